@@ -1,0 +1,6 @@
+namespace Gleamdash.LocalServer;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
