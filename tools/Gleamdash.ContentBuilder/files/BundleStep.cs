@@ -1,0 +1,50 @@
+using System.IO.Compression;
+
+namespace Gleamdash.ContentBuilder;
+
+/// <summary>
+/// Zips content/bundles/NAME/KIND/... into server/bundles/NAME.zip, for the game to download. A name may span several folders:
+/// it ends before the first kind folder.
+/// </summary>
+internal sealed class BundleStep : BuildStep
+{
+    private const string Folder = "bundles";
+
+    /// <summary>With a fixed date the same files always give the same bytes, and so the same bundle version.</summary>
+    private static readonly DateTimeOffset EntryDate = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    public override IEnumerable<string> Inputs => [Folder];
+
+    public override IEnumerable<string> Code => ["tools/Gleamdash.ContentBuilder/files"];
+
+    public override void Build(BuildContext context)
+    {
+        foreach (var bundle in context.Files(Folder).GroupBy(BundleName))
+            context.Produce($"server/{Folder}/{bundle.Key}.zip", bundle, () => Zip(context, bundle));
+    }
+
+    private static string BundleName(SourceFile file)
+    {
+        string[] folders = file.Path.Split('/')[1..^1];
+        int kind = folders.Length < 2 ? -1 : Array.FindIndex(folders, 1, PlainContent.Kinds.Contains);
+        if (kind < 0) throw file.Error(1, $"belongs in {Folder}/NAME/KIND/, KIND being one of {string.Join(", ", PlainContent.Kinds)}");
+        return string.Join('/', folders[..kind]);
+    }
+
+    private static byte[] Zip(BuildContext context, IGrouping<string, SourceFile> bundle)
+    {
+        using var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            foreach (SourceFile file in bundle)
+            {
+                ZipArchiveEntry entry = zip.CreateEntry(file.Path[$"{Folder}/{bundle.Key}/".Length..]);
+                entry.LastWriteTime = EntryDate;
+                using Stream stream = entry.Open();
+                context.Guard(file.Origin, () => stream.Write(PlainContent.ReadVerified(file)));
+            }
+        }
+
+        return bytes.ToArray();
+    }
+}
