@@ -1,0 +1,144 @@
+using System.IO.Compression;
+using System.Reflection;
+
+namespace Gleamdash.Runtime.Content;
+
+/// <summary>
+/// An index of content files, and the assets loaded from them: the built-in folder or a bundle. Names are only ever looked up,
+/// case-blind, and never joined to a folder, so no name can reach a file outside the pack.
+/// </summary>
+public sealed class ContentPack
+{
+    private const long MaxBundleBytes = 256L << 20;
+
+    private readonly Dictionary<string, List<ContentFile>> _index = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<(ContentFile File, Type Type), object> _loaded = [];
+    private readonly HashSet<(ContentFile File, Type Type)> _loading = [];
+    private readonly bool _isBundle;
+
+    private ContentPack(string source, bool isBundle) => (Source, _isBundle) = (source, isBundle);
+
+    public string Source { get; }
+
+    public IEnumerable<ContentFile> Files => _index.Values.SelectMany(files => files);
+
+    /// <summary>A folder that does not exist gives an empty pack.</summary>
+    public static ContentPack FromFolder(string folder, string source = "content")
+    {
+        var pack = new ContentPack(source, isBundle: false);
+        if (!Directory.Exists(folder)) return pack;
+        foreach (string file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            pack.Add(Path.GetRelativePath(folder, file).Replace('\\', '/'), () => File.ReadAllBytes(file));
+        }
+
+        return pack;
+    }
+
+    /// <summary>Reads a zip file whole; null when it is missing, damaged or unreasonably large.</summary>
+    public static ContentPack? OpenBundle(string path)
+    {
+        try
+        {
+            using var zip = ZipFile.OpenRead(path);
+            if (zip.Entries.Sum(entry => Math.Min(entry.Length, MaxBundleBytes + 1)) > MaxBundleBytes) return null;
+
+            var pack = new ContentPack($"content/bundles/{Path.GetFileName(path)}", isBundle: true);
+            foreach (var entry in zip.Entries.Where(entry => entry.Name.Length > 0))
+            {
+                byte[] bytes = new byte[entry.Length];
+                using var stream = entry.Open();
+                stream.ReadExactly(bytes);
+                pack.Add(entry.FullName, () => bytes);
+            }
+
+            return pack;
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>In a bundle a file also answers to its bare name.</summary>
+    public ContentFile? Find(string folder, string path, string? extension = null)
+    {
+        var files = _index.GetValueOrDefault($"{folder}/{path}")
+            ?? (_isBundle ? Files.Where(file => file.Folder == folder && file.Name.Equals(path, StringComparison.OrdinalIgnoreCase)) : []);
+        return files.FirstOrDefault(file => extension is null || file.Extension == extension);
+    }
+
+    /// <summary>
+    /// A template (<see cref="Node"/>), a component on a template's root or an asset (<see cref="ContentFolderAttribute"/>),
+    /// loaded once. Null when there is none; a broken file is logged and gives null too.
+    /// </summary>
+    public T? Load<T>(string? path) where T : class
+    {
+        try
+        {
+            return string.IsNullOrEmpty(path) ? null : (T?)Load(typeof(T), path);
+        }
+        catch (ContentException error)
+        {
+            Log.Exception(error);
+            return null;
+        }
+    }
+
+    /// <summary>Like <see cref="Load{T}"/>, but a broken file throws its <see cref="ContentException"/>.</summary>
+    public object? Load(Type type, string path)
+    {
+        if (type.IsAssignableTo(typeof(Component))) return ((Node?)Load(typeof(Node), path))?.Get(type);
+
+        var kind = type == typeof(Node) ? TemplateBuilder.Kind : type.GetCustomAttribute<ContentFolderAttribute>();
+        if (kind is null) throw new ArgumentException($"{type.Name} is no kind of asset.", nameof(type));
+        return Find(kind.Folder, path, kind.Extension) is { } file ? LoadOnce(file, type) : null;
+    }
+
+    /// <summary>What a file of this pack refers to: from this pack, or else built in.</summary>
+    public object? Resolve(Type type, string path) => Load(type, path) ?? (this == Resources.BuiltIn ? null : Resources.BuiltIn.Load(type, path));
+
+    /// <inheritdoc cref="Resolve"/>
+    public ContentFile? ResolveFile(string folder, string path, string? extension = null) =>
+        Find(folder, path, extension) ?? Resources.BuiltIn.Find(folder, path, extension);
+
+    /// <summary>Forgets what was loaded and, if asked, destroys it.</summary>
+    public void Unload(bool destroyLoaded)
+    {
+        if (destroyLoaded)
+        {
+            foreach (var asset in _loaded.Values.OfType<RuntimeObject>().ToArray()) asset.DestroyNow();
+        }
+
+        _loaded.Clear();
+    }
+
+    private void Add(string relativePath, Func<byte[]> read)
+    {
+        if (!relativePath.Contains('/')) return;
+        var file = new ContentFile(this, relativePath, read);
+        string key = $"{file.Folder}/{file.Path}";
+        if (!_index.TryGetValue(key, out var files)) _index[key] = files = [];
+        files.Add(file);
+    }
+
+    private object LoadOnce(ContentFile file, Type type)
+    {
+        var key = (file, type);
+        if (_loaded.TryGetValue(key, out object? asset) && asset is not RuntimeObject { IsDestroyed: true }) return asset;
+        if (!_loading.Add(key)) throw file.Error("refers to itself");
+
+        try
+        {
+            const BindingFlags constructor =
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DoNotWrapExceptions;
+            return _loaded[key] = type == typeof(Node)
+                ? TemplateBuilder.Build(file)
+                : Activator.CreateInstance(type, constructor, null, [file], null)!;
+        }
+        finally
+        {
+            _loading.Remove(key);
+        }
+    }
+}

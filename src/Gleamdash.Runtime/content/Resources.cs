@@ -1,0 +1,17 @@
+namespace Gleamdash.Runtime.Content;
+
+/// <summary>The content that ships with the game.</summary>
+public static class Resources
+{
+    public static ContentPack BuiltIn { get; set; } = ContentPack.FromFolder("");
+
+    /// <inheritdoc cref="ContentPack.Load{T}"/>
+    public static T? Load<T>(string? path) where T : class => BuiltIn.Load<T>(path);
+
+    /// <summary>An asset that every build has.</summary>
+    public static T Require<T>(string path) where T : class =>
+        (T?)BuiltIn.Load(typeof(T), path) ?? throw new ContentException(path, $"no such {typeof(T).Name}");
+
+    /// <summary>A fresh object filled from the YAML file at that path under config/, or null when there is none.</summary>
+    public static T? LoadData<T>(string path) where T : class => BuiltIn.Find("config", path)?.ReadYaml().As<T>();
+}

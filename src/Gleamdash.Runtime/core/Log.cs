@@ -1,0 +1,61 @@
+namespace Gleamdash.Runtime;
+
+public enum LogKind { Error, Assert, Warning, Info, Exception }
+
+public readonly record struct LogEntry(LogKind Kind, string Message, string StackTrace = "");
+
+/// <summary>The process's log stream. Any thread may write to it.</summary>
+public static class Log
+{
+    [ThreadStatic] private static bool _notifying;
+
+    /// <summary>Raised on the writing thread. What a listener itself logs reaches only the sink.</summary>
+    public static event Action<LogEntry>? Written;
+
+    /// <summary>Where entries end up; the console unless replaced.</summary>
+    public static Action<LogEntry> Sink { get; set; } = WriteToConsole;
+
+    public static void Info(string message) => Write(new LogEntry(LogKind.Info, message));
+
+    public static void Warning(string message) => Write(new LogEntry(LogKind.Warning, message));
+
+    public static void Error(string message) => Write(new LogEntry(LogKind.Error, message));
+
+    public static void Exception(Exception error) =>
+        Write(new LogEntry(LogKind.Exception, $"{error.GetType().Name}: {error.Message}", error.GetBaseException().StackTrace ?? ""));
+
+    /// <summary>Runs a callback whose failure must not stop its caller.</summary>
+    public static void Guard(Action? callback)
+    {
+        try
+        {
+            callback?.Invoke();
+        }
+        catch (Exception error)
+        {
+            Exception(error);
+        }
+    }
+
+    public static void Write(LogEntry entry)
+    {
+        Sink(entry);
+        if (_notifying) return;
+
+        _notifying = true;
+        try
+        {
+            Written?.Invoke(entry);
+        }
+        finally
+        {
+            _notifying = false;
+        }
+    }
+
+    private static void WriteToConsole(LogEntry entry)
+    {
+        var stream = entry.Kind == LogKind.Info ? Console.Out : Console.Error;
+        stream.WriteLine($"{entry.Message}\n{entry.StackTrace}".TrimEnd());
+    }
+}

@@ -1,0 +1,82 @@
+namespace Gleamdash.Runtime;
+
+/// <summary>
+/// The loaded scenes. A scene is the template "Scenes/NAME", whose children become top nodes; the config list "Scenes" numbers them.
+/// Loads and unloads take effect at the start of the next frame, in the order asked.
+/// </summary>
+public static class Scenes
+{
+    private static readonly List<Node> TopNodes = [];
+    private static readonly List<Scene> Loaded = [];
+    private static readonly Queue<Action> Changes = [];
+
+    public static event Action<Scene>? SceneLoaded;
+
+    public static IReadOnlyList<Node> Roots => TopNodes;
+
+    /// <summary>Where new top nodes go: the scene last loaded singly.</summary>
+    public static Scene Active { get; private set; } = new("") { IsLoaded = true };
+
+    internal static Scene Persistent { get; } = new("Persistent") { IsLoaded = true };
+
+    /// <summary>Wait on the result's <see cref="Scene.IsLoaded"/>.</summary>
+    public static Scene Load(string name, SceneMode mode = SceneMode.Single)
+    {
+        var template = Resources.Require<Node>($"Scenes/{name}");
+        var scene = new Scene(name);
+        Changes.Enqueue(() => Open(scene, template, mode));
+        return scene;
+    }
+
+    public static Scene Load(int index, SceneMode mode = SceneMode.Single) =>
+        Load(Resources.LoadData<List<string>>("Scenes")?[index] ?? throw new InvalidOperationException("There is no scene list."), mode);
+
+    public static void Unload(string name) => Changes.Enqueue(() => Close(scene => scene.Name == name));
+
+    public static bool IsLoaded(string name) => Loaded.Exists(scene => scene.Name == name);
+
+    /// <summary>The first active node of that name.</summary>
+    public static Node? Find(string name) => ActiveNodes().FirstOrDefault(node => node.Name == name);
+
+    public static Node? FindWithTag(string tag) => ActiveNodes().FirstOrDefault(node => node.Tag == tag);
+
+    public static T? FindComponent<T>() where T : class => FindComponents<T>().FirstOrDefault();
+
+    /// <summary>The components of a class or interface on all active nodes.</summary>
+    public static List<T> FindComponents<T>() where T : class => [.. ActiveNodes().SelectMany(node => node.Components.OfType<T>())];
+
+    internal static void AddRoot(Node node) => TopNodes.Add(node);
+
+    internal static void RemoveRoot(Node node) => TopNodes.Remove(node);
+
+    internal static void ApplyChanges()
+    {
+        for (int due = Changes.Count; due > 0; due--) Log.Guard(Changes.Dequeue());
+    }
+
+    internal static void CloseAll() => Close(_ => true);
+
+    private static IEnumerable<Node> ActiveNodes() =>
+        TopNodes.SelectMany(root => root.Descendants().Prepend(root)).Where(node => node.ActiveInTree);
+
+    private static void Open(Scene scene, Node template, SceneMode mode)
+    {
+        if (mode == SceneMode.Single)
+        {
+            Active = scene;
+            Close(other => other != Persistent && other != scene);
+        }
+
+        Loaded.Add(scene);
+        Cloner.Copy(template).MoveChildrenInto(scene);
+        scene.IsLoaded = true;
+        SceneLoaded?.Invoke(scene);
+    }
+
+    private static void Close(Predicate<Scene> goes)
+    {
+        foreach (var root in TopNodes.FindAll(root => goes(root.Scene!))) root.DestroyNow();
+        foreach (var scene in Loaded.FindAll(goes)) scene.IsLoaded = false;
+        Loaded.RemoveAll(goes);
+    }
+}

@@ -1,0 +1,94 @@
+namespace Gleamdash.Runtime.Hosting;
+
+/// <summary>The running application: its frame, its focus and its end.</summary>
+public static class App
+{
+    private static readonly MainThreadContext MainThread = new();
+    private static IHost? _host;
+    private static bool _quitAsked;
+
+    /// <summary>For services that are not components; raised before <see cref="Component.OnFocus"/>.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    /// <summary>Raised after <see cref="Component.OnQuit"/> and the last destruction hook.</summary>
+    public static event Action? Quitting;
+
+    public static IHost Host => _host ?? throw new InvalidOperationException("No host has been started.");
+
+    public static bool IsStarted => _host is not null;
+    public static bool HasQuit { get; private set; }
+    public static bool IsFocused { get; private set; } = true;
+    public static bool RunsUnfocused { get; set; }
+    public static int TargetFrameRate { get; set; } = 60;
+
+    public static string DataFolder => Host.DataFolder;
+    public static string CacheFolder => Directory.CreateDirectory(Path.Combine(DataFolder, "cache")).FullName;
+    public static string StreamingFolder => Path.Combine(Host.ContentFolder, "streaming");
+
+    public static void Start(IHost host)
+    {
+        _host = host;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        if (host.Seed is { } seed) Rng.Seed(seed);
+        Resources.BuiltIn = ContentPack.FromFolder(host.ContentFolder);
+        Time.DiscardGap();
+    }
+
+    /// <summary>Runs one frame, all but its drawing. While suspended it only honours a request to quit.</summary>
+    public static void Tick()
+    {
+        if (HasQuit) return;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        if (IsFocused || RunsUnfocused) RunFrame();
+        if (_quitAsked) Shutdown();
+    }
+
+    /// <summary>Ends the application at the end of the frame.</summary>
+    public static void Quit() => _quitAsked = true;
+
+    /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>
+    public static void Post(Action action) => MainThread.Enqueue(action);
+
+    public static void OpenUrl(string url) => Host.OpenUrl(url);
+
+    /// <summary>Losing focus suspends the game, and the time away is no frame time.</summary>
+    public static void SetFocus(bool focused)
+    {
+        if (focused == IsFocused || HasQuit) return;
+        IsFocused = focused;
+        Time.DiscardGap();
+        Input.Reset();
+        Log.Guard(() => FocusChanged?.Invoke(focused));
+        foreach (var component in Scenes.FindComponents<Component>())
+        {
+            if (component.IsAlive()) component.RunFocus(focused);
+        }
+    }
+
+    private static void RunFrame()
+    {
+        Time.BeginFrame();
+        Input.BeginFrame();
+        Scenes.ApplyChanges();
+        MainThread.RunQueued();
+        Time.CompleteDelays();
+        Scheduler.Start();
+
+        Scheduler.Update();
+        Routine.ResumeAll(endOfFrame: false);
+
+        Scheduler.Start();
+        Scheduler.LateUpdate();
+        Routine.ResumeAll(endOfFrame: true);
+        Scheduler.Start();
+        RuntimeObject.DestroyDue();
+    }
+
+    private static void Shutdown()
+    {
+        HasQuit = true;
+        foreach (var component in Scenes.FindComponents<Component>()) component.RunQuit();
+        Scenes.CloseAll();
+        Log.Guard(Quitting);
+    }
+}

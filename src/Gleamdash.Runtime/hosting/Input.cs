@@ -1,0 +1,142 @@
+namespace Gleamdash.Runtime.Hosting;
+
+/// <summary>
+/// The pointer and keyboard as they stand in this frame. A host feeds events between frames; a press and its release are never
+/// seen in the same frame, so the quickest click still counts.
+/// </summary>
+public static class Input
+{
+    private static readonly Queue<PointerEvent> PointerEvents = [];
+    private static readonly Queue<(Key Key, bool Down)> KeyEvents = [];
+    private static readonly List<Touch> CurrentTouches = [];
+    private static readonly HashSet<Key> Held = [];
+    private static readonly HashSet<Key> Pressed = [];
+    private static readonly List<Key> Strokes = [];
+    private static float _fedWheel;
+    private static string _fedText = "";
+
+    /// <summary>Pixels from the bottom left.</summary>
+    public static Vector2 Pointer { get; private set; }
+
+    public static bool PointerPressed => MousePhase == TouchPhase.Began;
+    public static bool PointerReleased => MousePhase == TouchPhase.Ended;
+    public static bool PointerHeld => MousePhase is not (null or TouchPhase.Ended);
+
+    public static IReadOnlyList<Touch> Touches => CurrentTouches;
+
+    /// <summary>Notches turned in this frame; positive is away from the player.</summary>
+    public static float Wheel { get; private set; }
+
+    public static string TypedText { get; private set; } = "";
+
+    /// <summary>What an input method has composed but not yet committed.</summary>
+    public static string Composition { get; private set; } = "";
+
+    /// <summary>This frame's key presses in order, the repeats of a held key included.</summary>
+    public static IReadOnlyList<Key> KeyStrokes => Strokes;
+
+    private static TouchPhase? MousePhase => IndexOfTouch(0) is >= 0 and var index ? CurrentTouches[index].Phase : null;
+
+    public static bool KeyPressed(Key key) => Pressed.Contains(key);
+
+    public static bool KeyHeld(Key key) => Held.Contains(key);
+
+    public static void FeedMove(Vector2 position, int id = 0) => PointerEvents.Enqueue(new PointerEvent(id, position, null));
+
+    public static void FeedButton(Vector2 position, bool down, int id = 0) => PointerEvents.Enqueue(new PointerEvent(id, position, down));
+
+    /// <summary>A further press of a key that is held is a repeat.</summary>
+    public static void FeedKey(Key key, bool down) => KeyEvents.Enqueue((key, down));
+
+    public static void FeedWheel(float notches) => _fedWheel += notches;
+
+    public static void FeedText(string text)
+    {
+        _fedText += text;
+        Composition = "";
+    }
+
+    public static void FeedComposition(string text) => Composition = text;
+
+    internal static void BeginFrame()
+    {
+        (Wheel, _fedWheel) = (_fedWheel, 0);
+        (TypedText, _fedText) = (_fedText, "");
+        ReadKeys();
+        ReadPointers();
+    }
+
+    /// <summary>Lets go of everything: the releases will go to another window.</summary>
+    internal static void Reset()
+    {
+        PointerEvents.Clear();
+        KeyEvents.Clear();
+        Held.Clear();
+        (_fedWheel, _fedText) = (0, "");
+        foreach (var touch in CurrentTouches) FeedButton(touch.Position, down: false, touch.Id);
+    }
+
+    private static void ReadKeys()
+    {
+        Pressed.Clear();
+        Strokes.Clear();
+        while (KeyEvents.TryPeek(out var next))
+        {
+            // Releases wait a frame, so that a modifier is still held when its shortcut is read.
+            if (!next.Down && Strokes.Count > 0) break;
+            KeyEvents.Dequeue();
+            if (!next.Down)
+            {
+                Held.Remove(next.Key);
+                continue;
+            }
+
+            Strokes.Add(next.Key);
+            if (Held.Add(next.Key)) Pressed.Add(next.Key);
+        }
+    }
+
+    private static void ReadPointers()
+    {
+        CurrentTouches.RemoveAll(static touch => touch.Phase == TouchPhase.Ended);
+        for (int i = 0; i < CurrentTouches.Count; i++)
+        {
+            CurrentTouches[i] = CurrentTouches[i] with { Phase = TouchPhase.Stationary, Delta = Vector2.Zero };
+        }
+
+        while (PointerEvents.TryPeek(out var next) && TryApply(next)) PointerEvents.Dequeue();
+    }
+
+    private static bool TryApply(PointerEvent next)
+    {
+        int index = IndexOfTouch(next.Id);
+        if (index >= 0)
+        {
+            var touch = CurrentTouches[index];
+            if (touch.Phase is TouchPhase.Began or TouchPhase.Ended) return false;
+
+            var delta = touch.Delta + next.Position - touch.Position;
+            var phase = next.Down == false ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            CurrentTouches[index] = new Touch(next.Id, next.Position, delta, phase);
+        }
+        else if (next.Down == true)
+        {
+            CurrentTouches.Add(new Touch(next.Id, next.Position, Vector2.Zero, TouchPhase.Began));
+        }
+
+        if (next.Id == 0) Pointer = next.Position;
+        return true;
+    }
+
+    private static int IndexOfTouch(int id)
+    {
+        for (int i = 0; i < CurrentTouches.Count; i++)
+        {
+            if (CurrentTouches[i].Id == id) return i;
+        }
+
+        return -1;
+    }
+
+    private readonly record struct PointerEvent(int Id, Vector2 Position, bool? Down);
+}
