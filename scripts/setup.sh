@@ -1,0 +1,33 @@
+# Shared by ./run, ./test and ./dev, which source it from the repository root.
+
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+GAME_PACKAGES=(fonts-quicksand fonts-noto-cjk libfontconfig1 libgl1 libxext6)
+WINDOW_TEST_PACKAGES=(xvfb xauth xdotool libgl1-mesa-dri)
+
+if ! command -v dotnet >/dev/null; then
+  echo "Gleamdash needs the .NET 10 SDK, and 'dotnet' is not on the PATH." >&2
+  exit 1
+fi
+
+# Installs those of the named Debian packages that are absent. Other systems bring their own fonts and libraries.
+install_missing() {
+  command -v apt-get >/dev/null || return 0
+  local package missing=() as_root=()
+  for package in "$@"; do
+    [[ "$(dpkg-query -W -f '${db:Status-Status}\n' "$package" 2>/dev/null)" == installed* ]] || missing+=("$package")
+  done
+  [ ${#missing[@]} -gt 0 ] || return 0
+
+  [ "$(id -u)" = 0 ] || as_root=(sudo)
+  echo "Installing ${missing[*]} ..." >&2
+  "${as_root[@]}" apt-get update -qq >&2 || true
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null ||
+    echo "Could not install ${missing[*]}; going on without." >&2
+}
+
+# build PROJECT CONFIGURATION: silent unless it fails.
+build() {
+  local output
+  output=$(dotnet build "$1" -c "$2" -v q -tl:off -nodeReuse:false -clp:NoSummary 2>&1) || { echo "$output" >&2; return 1; }
+}

@@ -1,0 +1,49 @@
+namespace Gleamdash.Desktop;
+
+/// <summary>
+/// Keeps a second copy of the game off a data folder, where the two would overwrite each other's saves.
+/// The lock is an open file, so it ends with the process however that ends.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    private readonly FileStream _file;
+
+    private DataFolderLock(FileStream file) => _file = file;
+
+    /// <exception cref="LaunchException">The folder cannot be written, or is in use.</exception>
+    public static DataFolderLock Take(string folder)
+    {
+        RequireWritable(folder);
+        try
+        {
+            return new DataFolderLock(File.Open(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+        }
+        catch (IOException)
+        {
+            throw new LaunchException($"Gleamdash is already running with the data folder \"{folder}\". Close it, or pass another --data-dir.");
+        }
+        catch (UnauthorizedAccessException exception)
+        {
+            throw Unwritable(folder, exception);
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    private static void RequireWritable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using var probe = File.Create(Path.Combine(folder, Path.GetRandomFileName()), bufferSize: 0, FileOptions.DeleteOnClose);
+            probe.WriteByte(0);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw Unwritable(folder, exception);
+        }
+    }
+
+    private static LaunchException Unwritable(string folder, Exception cause) =>
+        new($"Gleamdash cannot write to its data folder \"{folder}\": {cause.Message}");
+}

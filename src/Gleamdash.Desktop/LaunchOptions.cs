@@ -1,0 +1,59 @@
+namespace Gleamdash.Desktop;
+
+/// <summary>What the command line asks for.</summary>
+public sealed record LaunchOptions
+{
+    public const string Usage = """
+        Usage: ./run [OPTION]...
+
+          --data-dir DIR   keep saves and settings in DIR, not in the user's application data
+          --server URL     play against the game server at URL, not the embedded one
+          --deploy KIND    service (the default) or dev, which logs more and keeps readable file names
+          --help           show this text
+        """;
+
+    public string DataFolder { get; init; } = Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Gleamdash");
+
+    /// <summary>Null starts the embedded server.</summary>
+    public Uri? Server { get; init; }
+
+    public bool DevDeploy { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <exception cref="FormatException">An option is unknown, or its value is missing or wrong.</exception>
+    public static LaunchOptions Parse(IEnumerable<string> arguments)
+    {
+        var options = new LaunchOptions();
+        var rest = new Queue<string>(arguments);
+        while (rest.TryDequeue(out string? option))
+        {
+            options = option switch
+            {
+                "--data-dir" => options with { DataFolder = Path.GetFullPath(Value(option)) },
+                "--server" => options with { Server = ParseServer(Value(option)) },
+                "--deploy" => options with { DevDeploy = IsDev(Value(option)) },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new FormatException($"Unknown option \"{option}\"."),
+            };
+        }
+
+        return options;
+
+        string Value(string option) => rest.TryDequeue(out string? value) && value.Length > 0 && !value.StartsWith("--")
+            ? value
+            : throw new FormatException($"{option} needs a value.");
+    }
+
+    private static Uri ParseServer(string text) => Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https"
+        ? url
+        : throw new FormatException($"--server needs an address such as http://127.0.0.1:5000, not \"{text}\".");
+
+    private static bool IsDev(string deploy) => deploy switch
+    {
+        "dev" => true,
+        "service" => false,
+        _ => throw new FormatException($"--deploy is service or dev, not \"{deploy}\"."),
+    };
+}

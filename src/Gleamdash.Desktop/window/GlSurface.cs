@@ -1,0 +1,54 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Gleamdash.Desktop;
+
+/// <summary>Skia drawing through OpenGL, straight into the window's back buffer.</summary>
+internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext skia) : WindowSurface(window)
+{
+    private const int StencilBits = 8;
+
+    public static GlSurface? TryOpen(string title, SKSizeI size)
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        SDL_Window* window = CreateWindow(title, size, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        if (window is null) return null;
+
+        SDL_GLContextState* gl = SDL_GL_CreateContext(window);
+        if (gl is not null && GRGlInterface.Create(FindFunction) is { } functions && GRContext.CreateGl(functions) is { } skia)
+        {
+            SDL_GL_SetSwapInterval(1);
+            return new GlSurface(window, gl, skia);
+        }
+
+        if (gl is not null) SDL_GL_DestroyContext(gl);
+        SDL_DestroyWindow(window);
+        return null;
+    }
+
+    protected override SKSurface CreateSurface(SKSizeI size)
+    {
+        var backBuffer = new GRGlFramebufferInfo(0, SKColorType.Rgba8888.ToGlSizedFormat());
+        using var target = new GRBackendRenderTarget(size.Width, size.Height, sampleCount: 0, StencilBits, backBuffer);
+        return SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+    }
+
+    protected override void Present(SKSurface surface)
+    {
+        skia.Flush();
+        SDL_GL_SwapWindow(Window);
+    }
+
+    protected override void Release()
+    {
+        // Pictures that are finalised later must not reach for a context that is gone.
+        skia.AbandonContext(releaseResources: true);
+        skia.Dispose();
+        SDL_GL_DestroyContext(gl);
+    }
+
+    // GLX invents an address for any name, and Skia would call the EGL ones.
+    private static IntPtr FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+}

@@ -1,0 +1,61 @@
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Gleamdash.Desktop;
+
+/// <summary>A window with a Skia canvas that covers it pixel for pixel.</summary>
+internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
+{
+    private SKSurface? _surface;
+    private SKSizeI _surfaceSize;
+
+    public SDL_Window* Window { get; } = window;
+
+    public SKSizeI PixelSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(Window, &width, &height);
+            return new SKSizeI(Math.Max(width, 1), Math.Max(height, 1));
+        }
+    }
+
+    /// <summary>Opens the window on OpenGL, or with CPU drawing where that fails.</summary>
+    /// <exception cref="LaunchException">No window can be opened.</exception>
+    public static WindowSurface Open(string title, SKSizeI size) => (WindowSurface?)GlSurface.TryOpen(title, size) ?? CpuSurface.Open(title, size);
+
+    public SKCanvas BeginFrame(SKSizeI size)
+    {
+        if (_surface is null || size != _surfaceSize)
+        {
+            _surface?.Dispose();
+            (_surface, _surfaceSize) = (CreateSurface(size), size);
+        }
+
+        return _surface.Canvas;
+    }
+
+    public void EndFrame() => Present(_surface!);
+
+    public void Dispose()
+    {
+        _surface?.Dispose();
+        Release();
+        SDL_DestroyWindow(Window);
+    }
+
+    /// <summary>The window starts hidden, so that a failed attempt never flashes on screen.</summary>
+    protected static SDL_Window* CreateWindow(string title, SKSizeI size, SDL_WindowFlags flags) => SDL_CreateWindow(
+        title, size.Width, size.Height,
+        flags | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+
+    protected abstract SKSurface CreateSurface(SKSizeI size);
+
+    protected abstract void Present(SKSurface surface);
+
+    protected virtual void Release()
+    {
+    }
+}
