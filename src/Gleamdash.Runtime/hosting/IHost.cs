@@ -20,6 +20,9 @@ public interface IHost
     /// <summary>The drawing surface, in pixels.</summary>
     (int Width, int Height) ScreenSize { get; }
 
+    /// <summary>The system's language as a tag such as "en-US", "ja" or "zh-TW".</summary>
+    string Language => "en";
+
     string Clipboard { get; set; }
 
     /// <summary>Starts text entry with the caret's place in screen pixels, for the composition window; null ends it.</summary>

@@ -33,6 +33,7 @@ internal sealed class Crossing(AssemblyLoadContext destination)
         foreach (FieldInfo field in closure.GetType().GetFields(Fields))
         {
             object? value = field.GetValue(closure);
+            if (value is Delegate) continue;
             if (field.FieldType.IsDefined(typeof(CompilerGeneratedAttribute))) value = CarryClosure(value);
             else if (!TryCarry(value, out value)) continue;
             copy.GetType().GetField(field.Name, Fields)!.SetValue(copy, value);
@@ -48,6 +49,7 @@ internal sealed class Crossing(AssemblyLoadContext destination)
             null => null,
             Type type => Carry(type),
             Enum member => Enum.ToObject(Carry(member.GetType()), member),
+            Delegate lambda => Delegate.CreateDelegate(Carry(lambda.GetType()), CarryClosure(lambda.Target), Carry(lambda.Method)),
             _ when Carry(value.GetType()) == value.GetType() => value,
             Array array => CarryArray(array),
             _ => null,

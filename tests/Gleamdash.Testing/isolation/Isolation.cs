@@ -33,10 +33,10 @@ public static class Isolation
     /// Runs a further launch inside an isolated test: fresh statics, same data folder. The lambda may capture numbers, texts and other
     /// library types, which are copied in, but none of the game's objects.
     /// </summary>
-    public static void Launch(Action launch) => Launch((Delegate)launch);
+    public static void Launch(Action launch) => Launch(launch, []);
 
     /// <inheritdoc cref="Launch(Action)"/>
-    public static T Launch<T>(Func<T> launch) => (T)Launch((Delegate)launch)!;
+    public static T Launch<T>(Func<T> launch) => (T)Launch(launch, [])!;
 
     /// <summary>Calls a method in a fresh context with a new data folder, on a new instance of its class unless it is static.</summary>
     public static async Task<object?> RunAsync(string name, MethodInfo method, object?[] arguments, object?[]? constructorArguments = null)

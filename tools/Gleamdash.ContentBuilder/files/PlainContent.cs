@@ -1,5 +1,4 @@
 using System.Xml;
-using YamlDotNet.RepresentationModel;
 
 namespace Gleamdash.ContentBuilder;
 
@@ -13,7 +12,7 @@ internal static class PlainContent
     {
         byte[] bytes = file.ReadBytes();
         using var stream = new MemoryStream(bytes);
-        if (file.Extension == ".yaml") new YamlStream().Load(new StreamReader(stream));
+        if (file.Extension == ".yaml") file.ReadYaml();
         if (file.Extension == ".svg") ReadToEnd(XmlReader.Create(stream, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore }));
         return bytes;
     }

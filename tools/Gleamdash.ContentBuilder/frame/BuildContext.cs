@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text;
 using System.Xml;
-using YamlDotNet.Core;
+using Gleamdash.Runtime.Content;
 
 namespace Gleamdash.ContentBuilder;
 
@@ -58,6 +58,9 @@ public sealed class BuildContext
     /// <summary>Fails the build but lets the step go on to find more.</summary>
     public void Error(SourceFile file, int line, string reason) => Errors.Enqueue(file.Error(line, reason));
 
+    /// <inheritdoc cref="Error(SourceFile, int, string)"/>
+    public void Error(YamlValue at, string reason) => Errors.Enqueue(new BuildError(at.Location, reason));
+
     internal void Guard(string origin, Action work)
     {
         try
@@ -81,9 +84,9 @@ public sealed class BuildContext
         Errors.Enqueue(exception switch
         {
             BuildError error => error,
-            YamlException yaml => new BuildError(origin, (int)yaml.Start.Line, yaml.Message),
-            XmlException xml => new BuildError(origin, xml.LineNumber, xml.Message),
-            _ => new BuildError(origin, 1, exception.ToString()),
+            ContentException fault => new BuildError(fault.Location, fault.Reason),
+            XmlException xml => new BuildError($"{origin}({xml.LineNumber})", xml.Message),
+            _ => new BuildError($"{origin}(1)", exception.ToString()),
         });
     }
 

@@ -1,3 +1,5 @@
+using Gleamdash.Runtime.Content;
+
 namespace Gleamdash.ContentBuilder;
 
 /// <summary>A file under content/.</summary>
@@ -16,6 +18,8 @@ public sealed record SourceFile(string FullPath, string Path)
     public byte[] ReadBytes() => File.ReadAllBytes(FullPath);
 
     public string ReadText() => File.ReadAllText(FullPath);
+
+    public YamlValue ReadYaml() => YamlValue.Parse(ReadText(), Origin);
 
     /// <summary>An exception to throw; the build reports it as "file(line): reason".</summary>
     public BuildError Error(int line, string reason) => new(Origin, line, reason);

@@ -1,0 +1,4 @@
+global using System.Numerics;
+global using Gleamdash.Runtime;
+global using Gleamdash.Runtime.Content;
+global using Gleamdash.Runtime.Hosting;
