@@ -1,0 +1,34 @@
+namespace Gleamdash.Game.Foundation;
+
+/// <summary>Preferences written directly, without the local cache's suffix.</summary>
+public static class CPlayerPrefabKey
+{
+    public const string INIT_SESSION_TIME_KEY_FORMAT = "init_session_time_{0}";
+
+    public static string GetInitSessionTimeKey(string id) => StringHelper.Format(INIT_SESSION_TIME_KEY_FORMAT, id);
+
+    public static class PlayingGame
+    {
+        public static string KEY => $"game_playing_{Model.Instance.userInfo?.id}";
+
+        /// <summary>Marks a stage as being played, so that the next start can tell that it was abandoned.</summary>
+        public sealed class Value
+        {
+            public const string FLAG_FORMAT = "{0}:{1}:{2}:{3}";
+
+            public int stageKey;
+            public int season;
+            public bool isPlaying;
+            public bool isCurrentStage;
+
+            public static void Save(Value value) => Prefs.SetString(KEY, value.EncodeToJsonClass().ToString());
+
+            public static Value GetValue()
+            {
+                var value = new Value();
+                JsonNode.Parse(Prefs.GetString(KEY, "{}")).DecodeTo(value);
+                return value;
+            }
+        }
+    }
+}

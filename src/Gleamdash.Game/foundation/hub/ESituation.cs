@@ -1,0 +1,18 @@
+namespace Gleamdash.Game.Foundation;
+
+public enum ESituation
+{
+    Unknown,
+    LobbyEnterReady,
+    LobbyEnter,
+    LobbyLeft,
+    InGameStart,
+    InGameClear,
+    InGameFirstClear,
+    InGameFail,
+    InGameFinish,
+    EnterStart,
+    EnterEnd,
+    LeaveStart,
+    LeaveEnd,
+}

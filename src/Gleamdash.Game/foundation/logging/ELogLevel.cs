@@ -1,0 +1,9 @@
+namespace Gleamdash.Game.Foundation;
+
+public enum ELogLevel
+{
+    Verbose,
+    Warning,
+    Error,
+    ErrorToServer,
+}

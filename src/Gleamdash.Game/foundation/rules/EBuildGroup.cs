@@ -1,0 +1,9 @@
+namespace Gleamdash.Game.Foundation;
+
+public enum EBuildGroup
+{
+    KR,
+    JP,
+    GLOBAL,
+    EU,
+}

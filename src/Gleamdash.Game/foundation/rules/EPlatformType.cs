@@ -1,0 +1,9 @@
+namespace Gleamdash.Game.Foundation;
+
+public enum EPlatformType
+{
+    Unknown = -1,
+    Editor,
+    iOS,
+    Android,
+}
