@@ -39,7 +39,7 @@ public static partial class KIVCommon
     public static string cdnAssetbundlePath => $"{cdnPath}/assetbundles/{AssetBundleOSKey}";
 
     public static string streamingAssetPath =>
-        DevicePlatform.StreamingAssetsFolder is var folder && folder.Contains("://") ? folder : "file://" + folder;
+        App.StreamingFolder is var folder && folder.Contains("://") ? folder : "file://" + folder;
 
     public static string streamingAssetBundlePath => $"{streamingAssetPath}/{LocalDataAssetbundlePath}";
 
