@@ -9,7 +9,7 @@ public static class CPlayerPrefabKey
 
     public static class PlayingGame
     {
-        public static string KEY => $"game_playing_{Model.Instance.userInfo?.id}";
+        public static string KEY => $"game_playing_{Model.Instance.user_id}";
 
         /// <summary>Marks a stage as being played, so that the next start can tell that it was abandoned.</summary>
         public sealed class Value

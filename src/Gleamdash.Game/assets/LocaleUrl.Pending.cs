@@ -1,0 +1,8 @@
+namespace Gleamdash.Game.Assets;
+
+public sealed partial class LocaleUrl
+{
+    public static ELocaleCode SystemLanguageToLocalCode(SystemLanguage language, ELocaleCode defaultCode) => defaultCode;
+
+    public string GetText(string key, params object?[] args) => key;
+}

@@ -1,0 +1,8 @@
+namespace Gleamdash.Game.Shopping;
+
+public sealed partial class KivPaymentSettings
+{
+    public enum REGION { KR, JP, GLOBAL, EU }
+
+    public static REGION BuildGroup => REGION.KR;
+}
