@@ -13,14 +13,15 @@ internal sealed class BundleStep : BuildStep
     /// <summary>With a fixed date the same files always give the same bytes, and so the same bundle version.</summary>
     private static readonly DateTimeOffset EntryDate = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
 
-    public override IEnumerable<string> Inputs => [Folder];
+    public override IEnumerable<string> Inputs => [Folder, Palette.SourcePath];
 
     public override IEnumerable<string> Code => ["tools/Gleamdash.ContentBuilder/files"];
 
     public override void Build(BuildContext context)
     {
+        var palette = new Palette(context);
         foreach (var bundle in context.Files(Folder).GroupBy(BundleName))
-            context.Produce($"server/{Folder}/{bundle.Key}.zip", bundle, () => Zip(context, bundle));
+            context.Produce($"server/{Folder}/{bundle.Key}.zip", palette.With(bundle), () => Zip(context, palette, bundle));
     }
 
     private static string BundleName(SourceFile file)
@@ -31,7 +32,7 @@ internal sealed class BundleStep : BuildStep
         return string.Join('/', folders[..kind]);
     }
 
-    private static byte[] Zip(BuildContext context, IGrouping<string, SourceFile> bundle)
+    private static byte[] Zip(BuildContext context, Palette palette, IGrouping<string, SourceFile> bundle)
     {
         using var bytes = new MemoryStream();
         using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
@@ -41,7 +42,7 @@ internal sealed class BundleStep : BuildStep
                 ZipArchiveEntry entry = zip.CreateEntry(file.Path[$"{Folder}/{bundle.Key}/".Length..]);
                 entry.LastWriteTime = EntryDate;
                 using Stream stream = entry.Open();
-                context.Guard(file.Origin, () => stream.Write(PlainContent.ReadVerified(file)));
+                context.Guard(file.Origin, () => stream.Write(palette.Read(file)));
             }
         }
 

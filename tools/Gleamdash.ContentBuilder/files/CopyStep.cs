@@ -7,8 +7,11 @@ internal sealed class CopyStep : BuildStep
 
     public override IEnumerable<string> Code => ["tools/Gleamdash.ContentBuilder/files"];
 
-    public override void Build(BuildContext context) =>
+    public override void Build(BuildContext context)
+    {
+        var palette = new Palette(context);
         context.ForEach(
             Inputs.SelectMany(folder => context.Files(folder)),
-            file => context.Produce(file.Path, [file], () => PlainContent.ReadVerified(file)));
+            file => context.Produce(file.Path, palette.With(file), () => palette.Read(file)));
+    }
 }
