@@ -1,0 +1,8 @@
+namespace Gleamdash.Game.Data;
+
+/// <summary>The comma-separated country and market lists of table rows: any letter case, and "ALL" for everyone.</summary>
+internal static class Audience
+{
+    public static bool Includes(string list, string name) =>
+        KivExtensionMethod.CheckCountry(list.ToUpperInvariant().Replace(" ", "").Split(',').ToHashSet(), name.ToUpperInvariant());
+}

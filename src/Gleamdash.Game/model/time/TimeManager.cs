@@ -1,0 +1,49 @@
+namespace Gleamdash.Game.Data;
+
+/// <summary>The server's clock, which every rule of the game goes by: the last answer's stamp plus the time since it came.</summary>
+public static partial class TimeManager
+{
+    /// <summary>The start of the year 9999, which leaves room to add to any date that the server can name.</summary>
+    internal const double LastUnixTimeStamp = 253_370_764_800_000;
+
+    private static DateTime _markedAt;
+    private static double _markedSeconds;
+
+    /// <summary>Notes on both device clocks that a new stamp has arrived.</summary>
+    public static void OnServerTmChanged()
+    {
+        _markedSeconds = Time.Elapsed;
+        _markedAt = Time.UtcNow;
+    }
+
+    /// <summary>The server's time; the device's until an answer has brought a stamp.</summary>
+    public static DateTime GetUtcNow()
+    {
+        var stamp = Model.Instance._stm;
+        if (stamp == 0) return Time.UtcNow;
+
+        // The slower of the two clocks counts, so setting the device's forward earns nothing.
+        var byWallClock = (Time.UtcNow - _markedAt).TotalMilliseconds;
+        var byCounter = (Time.Elapsed - _markedSeconds) * TimeSpan.MillisecondsPerSecond;
+        return GetTimeFromUnixTimeStamp(stamp + Math.Max(0, Math.Min(byWallClock, byCounter)));
+    }
+
+    /// <summary>The server's time in whole Unix milliseconds.</summary>
+    public static double GetUnixTimeStampNow() => GetUnixTimeStamp(GetUtcNow());
+
+    /// <summary>Stamps come from outside, so one that no date can hold is clamped.</summary>
+    public static DateTime GetTimeFromUnixTimeStamp(double unixTimeStamp)
+    {
+        var milliseconds = Math.Clamp(Math.Round(unixTimeStamp, MidpointRounding.AwayFromZero), -FirstDateOffset, LastUnixTimeStamp);
+        return DateTime.UnixEpoch.AddTicks((long)milliseconds * TimeSpan.TicksPerMillisecond);
+    }
+
+    /// <summary>Whole milliseconds from 1970 to the date's reading as it stands; no zone is converted, local or not.</summary>
+    public static double GetUnixTimeStamp(DateTime time, bool isLocal = false) =>
+        time.Ticks / TimeSpan.TicksPerMillisecond - FirstDateOffset;
+
+    /// <summary>The device's local time, not the server's.</summary>
+    public static DateTime GetNow() => Time.Now;
+
+    private static long FirstDateOffset => DateTime.UnixEpoch.Ticks / TimeSpan.TicksPerMillisecond;
+}
