@@ -3,7 +3,7 @@ namespace Gleamdash.Game.Data;
 /// <summary>A file in the data folder that the game can do without: failing to use it costs a warning and no more.</summary>
 internal static class CacheFile
 {
-    public static string PathOf(string name) => $"{PathManager.GetDocumentsPath()}/{name}";
+    public static string PathOf(string name) => $"{App.DataFolder}/{name}";
 
     public static string? Read(string name)
     {

@@ -16,7 +16,7 @@ public sealed partial class Model
         var entries = new JsonObject();
         if (dataKey == FRIEND_SET)
         {
-            foreach (var (key, friend) in friend_set) entries[key] = KivExtensionMethod.EncodeToJsonClass(friend);
+            foreach (var (key, friend) in friend_set) entries[key] = friend.EncodeToJsonClass();
         }
 
         var document = new JsonObject { ["data"] = new JsonObject { [dataKey] = entries } };

@@ -7,7 +7,7 @@ internal static class RecordBinder
     public static object Create(Type type, JsonNode value)
     {
         var record = Activator.CreateInstance(type)!;
-        ExtensionMethod.DecodeTo(value.AsObject, record);
+        value.DecodeTo(record);
         return record;
     }
 

@@ -5,4 +5,8 @@ public sealed partial class KivPaymentSettings
     public enum REGION { KR, JP, GLOBAL, EU }
 
     public static REGION BuildGroup => REGION.KR;
+
+    public enum MARKET { GOOGLE, ONESTORE, MYCARD, GALAXY, APPLE }
+
+    public static MARKET Market => MARKET.GOOGLE;
 }

@@ -4,5 +4,5 @@ namespace Gleamdash.Game.Data;
 internal static class Audience
 {
     public static bool Includes(string list, string name) =>
-        KivExtensionMethod.CheckCountry(list.ToUpperInvariant().Replace(" ", "").Split(',').ToHashSet(), name.ToUpperInvariant());
+        list.ToUpperInvariant().Replace(" ", "").Split(',').CheckCountry(name.ToUpperInvariant());
 }

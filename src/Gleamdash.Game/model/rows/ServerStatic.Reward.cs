@@ -7,6 +7,6 @@ public static partial class ServerStatic
     {
         private List<RewardData>? _rewardData;
 
-        public List<RewardData> GetRewardData(string itemIds) => _rewardData ??= RewardData.ParseItemIDs(itemIds) ?? [];
+        public List<RewardData> GetRewardData(string itemIds) => _rewardData ??= [.. RewardData.ParseItemIDs(itemIds) ?? []];
     }
 }

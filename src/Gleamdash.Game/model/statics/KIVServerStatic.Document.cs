@@ -41,7 +41,7 @@ public partial class KIVServerStatic
     public void SaveToLocal()
     {
         if (_merged is null) KivDebug.LogWarning("There are no static tables to save.");
-        else CacheFile.Write(CacheName, AES.Encrypt(_merged.ToString(), PassPhrase));
+        else CacheFile.Write(CacheName, AES.Instance.Encrypt(_merged.ToString(), PassPhrase));
     }
 
     public string GetStaticLocalPath() => CacheFile.PathOf(CacheName);
@@ -84,7 +84,7 @@ public partial class KIVServerStatic
     }
 
     private static JsonObject? Decipher(string? text) =>
-        text.IsNullOrEmpty() ? null : JsonNode.Parse(AES.Decrypt(text, PassPhrase))?.AsObject;
+        text.IsNullOrEmpty() ? null : JsonNode.Parse(AES.Instance.Decrypt(text, PassPhrase))?.AsObject;
 
     /// <summary>False for a member whose data has the wrong shape. A missing "data" is an empty table.</summary>
     private bool TakeMember(string name, JsonObject member)

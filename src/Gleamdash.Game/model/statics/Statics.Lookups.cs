@@ -39,8 +39,8 @@ public sealed partial class Statics
     /// <summary>Reads a bare map data text into pages, without the special-tile overlay, and counts its tiles.</summary>
     public static int GenerateMapDisplayData(string? Data, out List<int[,,]> mapDisplayData)
     {
-        mapDisplayData = [];
-        return 0;
+        mapDisplayData = AMapData.ReadPages(Data);
+        return mapDisplayData.Sum(page => page.TileCells().Count());
     }
 
     public string GetSystemsValue(string key)

@@ -7,12 +7,12 @@ public static partial class TimeManager
     internal const double LastUnixTimeStamp = 253_370_764_800_000;
 
     private static DateTime _markedAt;
-    private static double _markedSeconds;
+    private static TimeSpan _markedElapsed;
 
     /// <summary>Notes on both device clocks that a new stamp has arrived.</summary>
     public static void OnServerTmChanged()
     {
-        _markedSeconds = Time.Elapsed;
+        _markedElapsed = Time.Elapsed;
         _markedAt = Time.UtcNow;
     }
 
@@ -24,7 +24,7 @@ public static partial class TimeManager
 
         // The slower of the two clocks counts, so setting the device's forward earns nothing.
         var byWallClock = (Time.UtcNow - _markedAt).TotalMilliseconds;
-        var byCounter = (Time.Elapsed - _markedSeconds) * TimeSpan.MillisecondsPerSecond;
+        var byCounter = (Time.Elapsed - _markedElapsed).TotalMilliseconds;
         return GetTimeFromUnixTimeStamp(stamp + Math.Max(0, Math.Min(byWallClock, byCounter)));
     }
 

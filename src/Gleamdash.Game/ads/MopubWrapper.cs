@@ -1,0 +1,28 @@
+namespace Gleamdash.Game.Advertising;
+
+/// <summary>The game's ad placements. Ads are switched off, so none is ever offered.</summary>
+public sealed partial class MopubWrapper
+{
+    public enum AdsType
+    {
+        None = 0,
+        Message = 1,
+        AddTime = 2,
+        AdsPae = 3,
+        HeartLack = 4,
+        CoinReward = 5,
+        PrevStageStart = 6,
+        RouletteBonus = 7,
+        ItemShop_AddTime = 8,
+        ItemShop_Hint = 9,
+        ItemShop_Hammer = 10,
+        Rainbow_Coin = 11,
+        StageClear = 101,
+        StageFail = 102,
+    }
+
+    public static MopubWrapper Instance { get; } = new();
+
+    /// <summary>Whether the inbox offers an ad.</summary>
+    public bool IsAdsMessage => false;
+}

@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Assets;
+
+public sealed partial class AssetBundleManager
+{
+    public static string GetFolderPath() => $"{App.DataFolder}/AssetBundles";
+}

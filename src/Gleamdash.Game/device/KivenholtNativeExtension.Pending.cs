@@ -1,0 +1,14 @@
+namespace Gleamdash.Game.Devices;
+
+public interface IDeviceData
+{
+    string Country { get; }
+    string? Carrier { get; }
+}
+
+public sealed partial class KivenholtNativeExtension
+{
+    public static KivenholtNativeExtension Instance { get; } = new();
+
+    public IDeviceData? DeviceData => null;
+}

@@ -1,0 +1,10 @@
+namespace Gleamdash.Game.Lobby;
+
+public sealed partial class GameMain : Component
+{
+    public static GameMain? Instance => null;
+
+    public void OnServerParsingComplete()
+    {
+    }
+}
