@@ -41,6 +41,7 @@ public static class App
         SynchronizationContext.SetSynchronizationContext(MainThread);
         if (IsFocused || RunsUnfocused) RunFrame();
         if (_quitAsked) Shutdown();
+        Prefs.Save();
     }
 
     /// <summary>Ends the application at the end of the frame.</summary>
@@ -56,6 +57,7 @@ public static class App
     {
         if (focused == IsFocused || HasQuit) return;
         IsFocused = focused;
+        Mixer.Suspended = !focused && !RunsUnfocused;
         Time.DiscardGap();
         Input.Reset();
         Log.Guard(() => FocusChanged?.Invoke(focused));
@@ -69,6 +71,7 @@ public static class App
     {
         Time.BeginFrame();
         Input.BeginFrame();
+        Mixer.Tick(Time.UnscaledDelta);
         Scenes.ApplyChanges();
         MainThread.RunQueued();
         Time.CompleteDelays();

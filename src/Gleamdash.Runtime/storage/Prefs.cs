@@ -6,9 +6,9 @@ namespace Gleamdash.Runtime.Storage;
 /// </summary>
 public static class Prefs
 {
-    private static PrefsFile? s_file;
+    private static PrefsFile? _file;
 
-    private static PrefsFile File => s_file ??= new PrefsFile(Path.Combine(App.DataFolder, "preferences.json"));
+    private static PrefsFile File => _file ??= new PrefsFile(Path.Combine(App.DataFolder, "preferences.json"));
 
     public static bool HasKey(string key) => File.Contains(key);
 
@@ -29,5 +29,5 @@ public static class Prefs
     public static void DeleteAll() => File.Clear();
 
     /// <summary>Writes the file if anything has changed.</summary>
-    public static void Save() => s_file?.Save();
+    public static void Save() => _file?.Save();
 }

@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using System.Net;
+
+namespace Gleamdash.Runtime.Net;
+
+/// <summary>The one HTTP client, and the map from logical host names to where they are served in this run.</summary>
+public static class Http
+{
+    private static readonly ConcurrentDictionary<string, Uri> Hosts = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly HttpClient Direct = CreateClient(useProxy: false);
+    private static readonly HttpClient Proxied = CreateClient(useProxy: true);
+
+    /// <summary>
+    /// Sends every request for <paramref name="logicalHost"/> to <paramref name="target"/>. Addresses end up in caches,
+    /// so they name a fixed host although the server's port changes from run to run.
+    /// </summary>
+    public static void MapHost(string logicalHost, Uri target) => Hosts[logicalHost] = target;
+
+    /// <summary>Where a request for the address really goes.</summary>
+    /// <exception cref="HttpRequestException">It is not an HTTP address.</exception>
+    public static Uri Resolve(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+            throw new HttpRequestException("Malformed URL");
+
+        return Hosts.TryGetValue(address.Host, out var target)
+            ? new Uri(target.GetLeftPart(UriPartial.Path).TrimEnd('/') + address.PathAndQuery)
+            : address;
+    }
+
+    internal static Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel) =>
+        (request.RequestUri!.IsLoopback ? Direct : Proxied).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+
+    internal static string StatusLine(HttpResponseMessage response) => $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
+
+    internal static bool IsError(HttpStatusCode status) => status >= HttpStatusCode.BadRequest;
+
+    // Callers keep their own time-outs.
+    private static HttpClient CreateClient(bool useProxy) =>
+        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
+}
