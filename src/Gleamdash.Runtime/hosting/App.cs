@@ -60,6 +60,7 @@ public static class App
         Mixer.Suspended = !focused && !RunsUnfocused;
         Time.DiscardGap();
         Input.Reset();
+        PointerRouter.Cancel();
         Log.Guard(() => FocusChanged?.Invoke(focused));
         foreach (var component in Scenes.FindComponents<Component>())
         {
@@ -76,11 +77,13 @@ public static class App
         MainThread.RunQueued();
         Time.CompleteDelays();
         Scheduler.Start();
+        PointerRouter.Update();
 
         Scheduler.Update();
         Routine.ResumeAll(endOfFrame: false);
 
         Scheduler.Start();
+        Layout.Settle();
         Scheduler.LateUpdate();
         Routine.ResumeAll(endOfFrame: true);
         Scheduler.Start();

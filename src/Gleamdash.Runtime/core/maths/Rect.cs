@@ -18,5 +18,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public bool Overlaps(Rect other) => other.Max.X > X && other.X < Max.X && other.Max.Y > Y && other.Y < Max.Y;
 
+    public Rect Grow(float margin) => new(X - margin, Y - margin, Width + margin * 2, Height + margin * 2);
+
     public Rect Shrink(Insets by) => new(X + by.Left, Y + by.Bottom, Width - by.Horizontal, Height - by.Vertical);
 }

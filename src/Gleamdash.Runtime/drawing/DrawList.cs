@@ -1,0 +1,190 @@
+using System.Runtime.InteropServices;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>Everything on the screen from back to front. Drawing and hit testing both read it, so they cannot disagree.</summary>
+internal sealed class DrawList
+{
+    private readonly List<Pass> _passes = [];
+    private readonly List<Scope> _scopes = [];
+    private readonly List<Item> _items = [];
+    private readonly List<SortKey> _keys = [];
+    private bool _forHits;
+    private int _sequence;
+
+    /// <summary>The running cameras by depth, then the overlay.</summary>
+    public ReadOnlySpan<Pass> Passes => CollectionsMarshal.AsSpan(_passes);
+
+    public ReadOnlySpan<Scope> Scopes => CollectionsMarshal.AsSpan(_scopes);
+    public ReadOnlySpan<Item> Items => CollectionsMarshal.AsSpan(_items);
+
+    /// <summary>Lists what draws or, with <paramref name="forHits"/>, what takes the pointer.</summary>
+    public void Collect(bool forHits)
+    {
+        _forHits = forHits;
+        _sequence = 0;
+        _items.Clear();
+        _keys.Clear();
+        _scopes.Clear();
+        _scopes.Add(new Scope(Parent: -1, Mask: null, Matrix4x4.Identity));
+        ListPasses();
+
+        var top = new Inherited { Layer = Camera.DefaultLayer, Opacity = 1, TakesHits = true };
+        var roots = Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], top);
+        CollectionsMarshal.AsSpan(_keys).Sort(CollectionsMarshal.AsSpan(_items));
+    }
+
+    private void ListPasses()
+    {
+        _passes.Clear();
+        foreach (var camera in Camera.Running)
+        {
+            var at = _passes.Count;
+            while (at > 0 && _passes[at - 1].Camera!.Depth > camera.Depth) at--;
+            _passes.Insert(at, new Pass(camera, camera.View));
+        }
+
+        _passes.Add(new Pass(null, View.Overlay));
+    }
+
+    private void Visit(Node node, in Inherited above)
+    {
+        if (!node.ActiveSelf || node.IsDestroyed) return;
+        var state = above;
+        if (node.Layer != Camera.DefaultLayer) state.Layer = node.Layer;
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Visual && !Inherit(components[i], ref state)) return;
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].Enabled && IsListed(components[i], state)) Add(components[i], state);
+        }
+
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], state);
+    }
+
+    /// <summary>Applies a component to its node and all below. False when it hides them.</summary>
+    private bool Inherit(Component component, ref Inherited state)
+    {
+        if (!component.Enabled) return component is not Canvas;
+        switch (component)
+        {
+            case Canvas canvas:
+                state.Canvas ??= canvas;
+                if (state.Canvas != canvas && !canvas.OverrideSorting) break;
+                state.CanvasRank = SortingLayers.RankOf(canvas.SortingLayer);
+                state.CanvasOrder = canvas.SortingOrder;
+                break;
+            case SortingGroup group:
+                if (state.OuterGroup is null) (state.OuterGroup, state.GroupSequence) = (group, ++_sequence);
+                else state.InnerGroup ??= group;
+                break;
+            case OpacityGroup group:
+                state.Opacity *= group.Alpha;
+                state.Greyscale = Math.Max(state.Greyscale, group.Greyscale);
+                state.TakesHits &= group.TakesHits;
+                return _forHits || state.Opacity > 0;
+            case Mask mask:
+                state.Scope = AddScope(new Scope(state.Scope, mask, _scopes[state.Scope].Squash));
+                break;
+            case Control control when !_forHits:
+                if (control.LooksDisabled) state.Greyscale = 1;
+                if (control.DrawnScale != 1)
+                    state.Scope = AddScope(new Scope(state.Scope, null, control.Squash * _scopes[state.Scope].Squash));
+                break;
+        }
+
+        return true;
+    }
+
+    private int AddScope(in Scope scope)
+    {
+        _scopes.Add(scope);
+        return _scopes.Count - 1;
+    }
+
+    private bool IsListed(Component component, in Inherited state) => _forHits
+        ? state.TakesHits && component is Graphic { TakesHits: true } or Control or ScrollArea
+        : component is Visual { Color.A: > 0 };
+
+    private void Add(Component component, in Inherited state)
+    {
+        var onScreen = state.Canvas is { Mode: not CanvasMode.World };
+        var canvasCamera = onScreen ? state.Canvas!.ViewCamera : null;
+        var passes = Passes;
+        for (var index = 0; index < passes.Length; index++)
+        {
+            ref readonly var pass = ref passes[index];
+            if (onScreen ? pass.Camera != canvasCamera : pass.Camera is null || !pass.Camera.Layers.Contains(state.Layer)) continue;
+
+            var own = component is Drawable drawable
+                ? PlaceOf(drawable.Node, drawable.SortingLayer, drawable.SortingOrder, state, pass)
+                : PlaceOf(component.Node, null, 0, state, pass);
+            _sequence++;
+            _keys.Add(state.OuterGroup is { } group
+                ? new SortKey(index, PlaceOf(group, state, pass), state.GroupSequence, InnerPlace(own, state, pass), _sequence)
+                : new SortKey(index, own, _sequence, default, 0));
+            _items.Add(new Item(component, index, state.Scope, state.Opacity, state.Greyscale));
+        }
+    }
+
+    private static Place InnerPlace(Place own, in Inherited state, in Pass pass) =>
+        state.InnerGroup is { } group ? PlaceOf(group, state, pass) : own;
+
+    private static Place PlaceOf(SortingGroup group, in Inherited state, in Pass pass) =>
+        PlaceOf(group.Node, group.SortingLayer, group.SortingOrder, state, pass);
+
+    private static Place PlaceOf(Node node, string? layer, int order, in Inherited state, in Pass pass)
+    {
+        // On a canvas only the tree breaks ties: a stray z must not reorder a screen.
+        var distance = Vector3.Dot((state.Canvas?.Node ?? node).Position - pass.View.Position, pass.Forward);
+        return state.Canvas is not null && string.IsNullOrEmpty(layer)
+            ? new Place(state.CanvasRank, state.CanvasOrder + order, distance)
+            : new Place(SortingLayers.RankOf(layer), order, distance);
+    }
+
+    /// <summary>One camera's turn to draw; the overlay has no camera.</summary>
+    public readonly record struct Pass(Camera? Camera, View View)
+    {
+        public Matrix4x4 WorldToSurface { get; } = View.WorldToSurface;
+        public Vector3 Forward { get; } = View.Forward;
+    }
+
+    /// <summary>A masked or squashed subtree. <paramref name="Squash"/> moves world points, and includes the parent scopes'.</summary>
+    public readonly record struct Scope(int Parent, Mask? Mask, Matrix4x4 Squash);
+
+    public readonly record struct Item(Component Component, int Pass, int Scope, float Opacity, float Greyscale);
+
+    private struct Inherited
+    {
+        public Canvas? Canvas;
+        public SortingGroup? OuterGroup, InnerGroup;
+        public int Layer, CanvasRank, CanvasOrder, GroupSequence, Scope;
+        public float Opacity, Greyscale;
+        public bool TakesHits;
+    }
+
+    private readonly record struct Place(int Rank, int Order, float Distance)
+    {
+        public int CompareTo(in Place other) =>
+            Rank != other.Rank ? Rank - other.Rank : Order != other.Order ? Order.CompareTo(other.Order) : other.Distance.CompareTo(Distance);
+    }
+
+    private readonly record struct SortKey(int Pass, Place Outer, int OuterSequence, Place Inner, int InnerSequence) : IComparable<SortKey>
+    {
+        public int CompareTo(SortKey other)
+        {
+            var order = Pass - other.Pass;
+            if (order == 0) order = Outer.CompareTo(other.Outer);
+            if (order == 0) order = OuterSequence - other.OuterSequence;
+            if (order == 0) order = Inner.CompareTo(other.Inner);
+            return order == 0 ? InnerSequence - other.InnerSequence : order;
+        }
+    }
+}

@@ -1,0 +1,163 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>Draws for one <see cref="Visual"/> at a time, in its node's space with y up, skipping what falls off the screen.</summary>
+public sealed partial class Painter
+{
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    private readonly SKPaint _paint = new();
+    private SKCanvas _canvas = null!;
+    private SKMatrix _surfaceMatrix;
+    private bool _surfaceIsPlain;
+    private Vector2 _surfaceSize;
+    private Matrix4x4 _worldToSurface;
+    private Matrix4x4 _nodeToSurface;
+    private Projection _projection;
+    private Color _color;
+    private float _greyscale;
+    private float _flash;
+    private bool _additive;
+
+    // Every change to the paint is a native call, so its state is mirrored here.
+    private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
+
+    internal Painter() { }
+
+    /// <summary>The rotation of the camera that is drawing, for pieces that turn to face it.</summary>
+    public Quaternion CameraRotation { get; private set; }
+
+    /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
+    public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
+
+    /// <summary>Makes what follows draw on a plane placed in the world, wherever the node is.</summary>
+    public void PlaceInWorld(in Matrix4x4 placement) => _projection = new Projection(placement * _worldToSurface);
+
+    /// <summary>Draws a sprite with its pivot at the origin of <paramref name="placement"/>, inside the node's space.</summary>
+    public void DrawSprite(Sprite sprite, in Matrix3x2 placement, Color tint, bool additive = false)
+    {
+        Place(placement);
+        DrawSprite(sprite, sprite.Bounds, tint, additive);
+    }
+
+    /// <summary>Stretches a sprite over an area.</summary>
+    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false)
+    {
+        if (!IsVisible(area)) return;
+        var scale = _projection.ScaleAt(area.Center) * area.Size / sprite.Rect.Size;
+        var image = ImageOf(sprite, Math.Max(scale.X, scale.Y), out var source);
+        UseTint(tint ?? Color.White, additive, softEdges: !_projection.IsUpright);
+        UseMatrix(flipY: true);
+        _canvas.DrawImage(image, source, Flipped(area), Smooth, _paint);
+    }
+
+    /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
+    public void DrawSliced(Sprite sprite, in Rect area, float borderScale = 1)
+    {
+        if (!sprite.HasBorder)
+        {
+            DrawSprite(sprite, area);
+            return;
+        }
+
+        if (!IsVisible(area)) return;
+        var border = sprite.Border;
+        var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
+        var unitsPerPixel = Math.Min(borderScale / sprite.PixelsPerUnit, room);
+        var scale = _projection.ScaleAt(area.Center) * unitsPerPixel;
+        var image = ImageOf(sprite, Math.Max(scale.X, scale.Y), out var source);
+        var target = Flipped(area);
+        var sourceScale = new Vector2(source.Width, source.Height) / sprite.Rect.Size;
+
+        // Soft edges would show as seams between the cells.
+        UseTint(Color.White, additive: false, softEdges: false);
+        UseMatrix(flipY: true);
+        for (var cell = 0; cell < 9; cell++)
+        {
+            var to = Cell(target, border, new Vector2(unitsPerPixel), cell);
+            if (to is { Width: > 0, Height: > 0 }) _canvas.DrawImage(image, Cell(source, border, sourceScale, cell), to, Smooth, _paint);
+        }
+    }
+
+    /// <summary>Fills an area, with round corners when a radius is given.</summary>
+    public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
+    {
+        if (!IsVisible(area)) return;
+        UseColor(color, additive, softEdges: radius > 0 || !_projection.IsUpright);
+        UseMatrix(flipY: false);
+        radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
+        if (radius > 0) _canvas.DrawRoundRect(area.ToSkia(), radius, radius, _paint);
+        else _canvas.DrawRect(area.ToSkia(), _paint);
+    }
+
+    internal bool IsVisible(in Rect area) => area is { Width: > 0, Height: > 0 } && _projection.Reaches(area, _surfaceSize);
+
+    internal void BeginSurface(SKCanvas canvas)
+    {
+        _canvas = canvas;
+        _surfaceMatrix = canvas.TotalMatrix;
+        _surfaceIsPlain = _surfaceMatrix.IsIdentity;
+        _surfaceSize = Screen.Size;
+    }
+
+    internal void Begin(Visual visual, in Matrix4x4 worldToSurface, Quaternion cameraRotation, float opacity, float greyscale)
+    {
+        _worldToSurface = worldToSurface;
+        _nodeToSurface = visual.Node.LocalToWorld * worldToSurface;
+        _projection = new Projection(_nodeToSurface);
+        _color = visual.Color.WithAlpha(visual.Color.A * opacity);
+        _greyscale = Math.Max(greyscale, visual.Greyscale);
+        _flash = visual.Flash;
+        _additive = visual.Additive;
+        CameraRotation = cameraRotation;
+    }
+
+    private static SKImage ImageOf(Sprite sprite, float density, out SKRect source)
+    {
+        var picture = sprite.Locate(out var area);
+        var image = picture.ImageAt(density);
+        float x = (float)image.Width / picture.Width, y = (float)image.Height / picture.Height;
+        source = SKRect.Create(area.X * x, (picture.Height - area.Max.Y) * y, area.Width * x, area.Height * y);
+        return image;
+    }
+
+    private static SKRect Cell(SKRect whole, in Insets border, Vector2 scale, int cell)
+    {
+        ReadOnlySpan<float> xs = [whole.Left, whole.Left + border.Left * scale.X, whole.Right - border.Right * scale.X, whole.Right];
+        ReadOnlySpan<float> ys = [whole.Top, whole.Top + border.Top * scale.Y, whole.Bottom - border.Bottom * scale.Y, whole.Bottom];
+        var (row, column) = Math.DivRem(cell, 3);
+        return new SKRect(xs[column], ys[row], xs[column + 1], ys[row + 1]);
+    }
+
+    private static SKRect Flipped(in Rect area) => SKRect.Create(area.X, -area.Max.Y, area.Width, area.Height);
+
+    /// <summary>Images and glyphs have y down, and are drawn in a mirrored copy of the space.</summary>
+    private void UseMatrix(bool flipY)
+    {
+        var matrix = _projection.Matrix;
+        if (flipY) (matrix.SkewX, matrix.ScaleY, matrix.Persp1) = (-matrix.SkewX, -matrix.ScaleY, -matrix.Persp1);
+        _canvas.SetMatrix(_surfaceIsPlain ? matrix : _surfaceMatrix.PreConcat(matrix));
+    }
+
+    private SKColor Tinted(Color color) => (color * _color).ToSkia();
+
+    private void UseTint(Color tint, bool additive, bool softEdges)
+    {
+        var color = Tinted(tint);
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), ColorFilters.For(color, _greyscale, _flash), additive, softEdges);
+    }
+
+    private void UseColor(Color color, bool additive, bool softEdges) =>
+        UsePaint(Tinted(color), ColorFilters.For(SKColors.White, _greyscale, _flash), additive, softEdges);
+
+    private void UsePaint(SKColor color, SKColorFilter? filter, bool additive, bool softEdges)
+    {
+        additive |= _additive;
+        if (color != _paintState.Color) _paint.Color = color;
+        if (filter != _paintState.Filter) _paint.ColorFilter = filter;
+        if (additive != _paintState.Additive) _paint.BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
+        if (softEdges != _paintState.SoftEdges) _paint.IsAntialias = softEdges;
+        _paintState = (color, filter, additive, softEdges);
+    }
+}

@@ -1,0 +1,93 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>Draws the scene: each camera in order of depth, then the overlay canvases.</summary>
+public static class Renderer
+{
+    private static readonly DrawList List = new();
+    private static readonly Painter Painter = new();
+
+    /// <summary>Draws one frame on a surface of the screen's size in pixels.</summary>
+    public static void Draw(SKCanvas canvas) => Draw(canvas, only: null);
+
+    /// <summary>A picture of the screen, or of an area of it in pixels from the bottom left, as all cameras or just one see it.</summary>
+    public static Texture Capture(Rect? area = null, Camera? camera = null)
+    {
+        var rect = area ?? new Rect(0, 0, Screen.Width, Screen.Height);
+        var info = new SKImageInfo(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Translate(-rect.X, rect.Y + info.Height - Screen.Height);
+        Draw(surface.Canvas, camera);
+        return new Texture(new BitmapPicture(surface.Snapshot()));
+    }
+
+    private static void Draw(SKCanvas canvas, Camera? only)
+    {
+        Layout.Settle();
+        List.Collect(forHits: false);
+        canvas.Clear(SKColors.Black);
+        Painter.BeginSurface(canvas);
+
+        var items = List.Items;
+        for (var pass = 0; pass < List.Passes.Length; pass++)
+        {
+            var count = 0;
+            while (count < items.Length && items[count].Pass == pass) count++;
+            if (only is null || only == List.Passes[pass].Camera) DrawPass(canvas, List.Passes[pass], items[..count]);
+            items = items[count..];
+        }
+
+        Raster.KeepToBudget();
+    }
+
+    private static void DrawPass(SKCanvas canvas, in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items)
+    {
+        if (pass.Camera is { ClearColor.A: > 0 } camera) canvas.DrawColor(camera.ClearColor.ToSkia(), SKBlendMode.SrcOver);
+
+        var unclipped = canvas.Save();
+        var scope = 0;
+        var worldToSurface = pass.WorldToSurface;
+        foreach (ref readonly var item in items)
+        {
+            if (item.Scope != scope)
+            {
+                scope = item.Scope;
+                canvas.RestoreToCount(unclipped);
+                canvas.Save();
+                ClipTo(scope, pass);
+                worldToSurface = List.Scopes[scope].Squash * pass.WorldToSurface;
+            }
+
+            var visual = (Visual)item.Component;
+            Painter.Begin(visual, worldToSurface, pass.View.Rotation, item.Opacity, item.Greyscale);
+            DrawOrSwitchOff(visual);
+        }
+
+        canvas.RestoreToCount(unclipped);
+    }
+
+    /// <summary>One broken visual must neither blank the screen nor fill the log.</summary>
+    private static void DrawOrSwitchOff(Visual visual)
+    {
+        try
+        {
+            visual.Draw(Painter);
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+            visual.Enabled = false;
+        }
+    }
+
+    private static void ClipTo(int scope, in DrawList.Pass pass)
+    {
+        for (; scope > 0; scope = List.Scopes[scope].Parent)
+        {
+            if (List.Scopes[scope].Mask is not { } mask) continue;
+            Painter.Place(new Projection(mask.Node.LocalToWorld * List.Scopes[scope].Squash * pass.WorldToSurface));
+            Painter.Clip(mask.Area, mask.Radius);
+        }
+    }
+}

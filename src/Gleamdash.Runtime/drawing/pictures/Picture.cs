@@ -1,0 +1,34 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>What a texture shows. Textures and atlases share pictures, so a picture outlives the texture it was loaded for.</summary>
+internal abstract class Picture
+{
+    public int Width { get; protected init; }
+    public int Height { get; protected init; }
+    public Insets Border { get; protected init; }
+    public Vector2 Pivot { get; protected init; } = new(0.5f);
+    public float PixelsPerUnit { get; protected init; } = 1;
+
+    /// <summary>An image of the whole picture that is sharp at <paramref name="density"/> screen pixels to a nominal pixel.</summary>
+    public abstract SKImage ImageAt(float density);
+
+    /// <summary>The picture that really holds <paramref name="area"/>, which is moved into that picture's coordinates.</summary>
+    public virtual Picture Locate(ref Rect area) => this;
+
+    /// <summary>Frees whatever can be made again.</summary>
+    public virtual void Trim() { }
+
+    /// <summary>Draws the picture at its nominal size, y down.</summary>
+    public virtual void Paint(SKCanvas canvas) =>
+        canvas.DrawImage(ImageAt(1), SKRect.Create(Width, Height), new SKSamplingOptions(SKFilterMode.Linear));
+
+    public SKImage Rasterize(int width, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.Scale((float)width / Width, (float)height / Height);
+        Paint(surface.Canvas);
+        return surface.Snapshot();
+    }
+}

@@ -1,0 +1,111 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.UI;
+
+public sealed partial class Label
+{
+    /// <summary>How far the baseline lies below a line's middle, so that capitals and digits sit centred.</summary>
+    private const float BaselineDrop = 0.35f;
+
+    private readonly List<(SKTextBlob Glyphs, Color? Color)> _runs = [];
+    private (Alignment Align, int Visible)? _built;
+
+    /// <summary>The thickness of the outline around the letters.</summary>
+    [Authored] public float Outline { get; set; }
+
+    [Authored] public Color OutlineColor { get; set; } = Ink;
+
+    /// <summary>The offset of a copy drawn behind, outline included.</summary>
+    [Authored] public Vector2 Shadow { get; set; }
+
+    [Authored] public Color ShadowColor { get; set; } = Ink;
+
+    /// <summary>Shows only so many characters, each where it will finally stand.</summary>
+    public int VisibleCharacters { get; set; } = int.MaxValue;
+
+    /// <summary>The area that the fitted lines take in the node's space.</summary>
+    private Rect TextArea
+    {
+        get
+        {
+            var size = new Vector2(_block.Width, _block.Height) * _shrink;
+            var corner = Node.Rect.Min + (Node.Rect.Size - size) * Align.Fractions();
+            return new Rect(corner.X - _scroll, corner.Y, size.X, size.Y);
+        }
+    }
+
+    protected internal override void Draw(Painter painter)
+    {
+        Fit();
+        if (Editing is { } editing) DrawEditing(painter, editing);
+        else DrawText(painter);
+    }
+
+    protected override void OnDestroy() => ClearRuns();
+
+    private void DrawText(Painter painter)
+    {
+        var area = TextArea;
+        var margin = Outline + Shadow.Length() + FontSize / 4;
+        var bounds = area.Grow(margin);
+        if (_block.Glyphs.Count == 0 || !painter.IsVisible(bounds)) return;
+        if (_built != (Align, VisibleCharacters)) BuildRuns();
+
+        var origin = new Vector2(area.X, area.Max.Y);
+        var outline = Outline * _shrink;
+        var shadowed = Shadow != Vector2.Zero;
+        painter.BeginGlyphs(bounds, overlapping: shadowed || outline > 0);
+        if (shadowed) DrawBehind(painter, origin + Shadow * _shrink, ShadowColor, outline);
+        if (outline > 0) DrawBehind(painter, origin, OutlineColor, outline);
+        foreach (var (glyphs, color) in _runs) painter.DrawGlyphs(glyphs, origin, color ?? Color.WithAlpha(1), 0);
+        painter.EndGlyphs();
+    }
+
+    private void DrawBehind(Painter painter, Vector2 origin, Color color, float outline)
+    {
+        foreach (var run in _runs) painter.DrawGlyphs(run.Glyphs, origin, color, outline);
+    }
+
+    /// <summary>Each glyph's pen position from the text area's top left, y down, on its line's middle.</summary>
+    private IEnumerable<(Glyph Glyph, Vector2 Pen, float LineSize)> PlacedGlyphs()
+    {
+        foreach (var line in _block.Lines)
+        {
+            var x = Indent(line);
+            for (var i = line.Start; i < line.End; i++)
+            {
+                yield return (_block.Glyphs[i], new Vector2(x, line.Middle) * _shrink, line.Size * _shrink);
+                x += _block.Glyphs[i].Width;
+            }
+        }
+    }
+
+    private float Indent(in TextBlock.Line line) => (_block.Width - line.Width) * Align.Fractions().X;
+
+    private void BuildRuns()
+    {
+        ClearRuns();
+        _built = (Align, VisibleCharacters);
+        var shown = PlacedGlyphs().Take(VisibleCharacters).Where(placed => !placed.Glyph.IsSpace);
+        foreach (var ofColor in shown.GroupBy(placed => placed.Glyph.Color))
+        {
+            using var builder = new SKTextBlobBuilder();
+            foreach (var run in ofColor.GroupBy(placed => (placed.Glyph.Shape.Face, placed.Glyph.Size)))
+            {
+                builder.AddPositionedRun(
+                    [.. run.Select(placed => placed.Glyph.Shape.Id)],
+                    run.Key.Face.AtSize(run.Key.Size * _shrink),
+                    [.. run.Select(placed => new SKPoint(placed.Pen.X, placed.Pen.Y + placed.LineSize * BaselineDrop))]);
+            }
+
+            if (builder.Build() is { } glyphs) _runs.Add((glyphs, ofColor.Key));
+        }
+    }
+
+    private void ClearRuns()
+    {
+        foreach (var run in _runs) run.Glyphs.Dispose();
+        _runs.Clear();
+        _built = null;
+    }
+}

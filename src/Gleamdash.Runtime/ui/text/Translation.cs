@@ -1,0 +1,22 @@
+namespace Gleamdash.Runtime.UI;
+
+/// <summary>Where labels get the texts of their keys. The game supplies the lookup.</summary>
+public static class Translation
+{
+    private static Func<string, string>? _lookup;
+
+    /// <summary>A language tag such as "ja" or "zh-TW", which chooses among the fallback fonts.</summary>
+    public static string Language { get; private set; } = "en";
+
+    internal static int Version { get; private set; }
+
+    /// <summary>Call whenever the language or its texts change: every label with a key follows at once.</summary>
+    public static void Use(string language, Func<string, string> lookup)
+    {
+        Language = language;
+        _lookup = lookup;
+        Version++;
+    }
+
+    internal static string TextOf(string key) => _lookup?.Invoke(key) ?? key;
+}
