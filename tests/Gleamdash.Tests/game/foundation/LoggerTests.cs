@@ -1,0 +1,44 @@
+using Gleamdash.Game.Foundation;
+
+namespace Gleamdash.Tests.Game.Foundation;
+
+public class LoggerTests
+{
+    [IsolatedTheory]
+    [InlineData(EPlatformType.Unknown, ELogLevel.Verbose, "")]
+    [InlineData(EPlatformType.Android, ELogLevel.Verbose, "[A.B.C] v|[A.B.C] w|[A.B.C] e")]
+    [InlineData(EPlatformType.Android, ELogLevel.Error, "[A.B.C] e")]
+    [InlineData(EPlatformType.Android, ELogLevel.ErrorToServer, "")]
+    [InlineData(EPlatformType.Editor, ELogLevel.Error, "<color=#88ff33>[A.B.C]</color> e")]
+    public void ServiceLinesAreFilteredByPlatformAndLevel(EPlatformType platform, ELogLevel level, string printed)
+    {
+        var driver = Driver.Start();
+        driver.Log.Tolerate("[A.B.C]");
+        (KivPluginLogger.PlatformType, KivPluginLogger.LogLevel) = (platform, level);
+        KivPluginLogger.RegisterColor("A", "88ff33aa");
+
+        KivPluginLogger.Verbose("A", "B", "C", "v");
+        KivPluginLogger.Warning("A", "B", "C", "w");
+        KivPluginLogger.Error("A", "B", "C", "e");
+
+        Assert.Equal(printed, string.Join('|', driver.Log.Entries.Select(entry => entry.Message)));
+    }
+
+    [IsolatedFact]
+    public void AnUnawaitedTaskLogsEachFailure()
+    {
+        var driver = Driver.Start();
+        driver.Log.Tolerate("[A.B.C]");
+        KivPluginLogger.PlatformType = EPlatformType.Android;
+        var failed = Task.WhenAll(Task.FromException(new IOException("one")), Task.FromException(new IOException("two")));
+
+        foreach (var task in new[] { Task.CompletedTask, failed, Task.FromCanceled(new CancellationToken(true)) })
+        {
+            driver.Await(task.RunWithExceptionHandling("A", "B", "C"));
+        }
+
+        Assert.Equal(
+            ["[A.B.C] System.IO.IOException: one", "[A.B.C] System.IO.IOException: two", "[A.B.C] Cancelled async task."],
+            driver.Log.Entries.Select(entry => entry.Message));
+    }
+}
