@@ -1,0 +1,103 @@
+namespace Gleamdash.Runtime.Animation;
+
+/// <summary>A cut-out rig and its animations, shared by every figure that shows it.</summary>
+[ContentFolder("skeletons")]
+public sealed class Skeleton : IChecked
+{
+    private static readonly string[] OwnKeys = ["art", "cast"];
+
+    private static readonly TrackProperty[] BoneProperties =
+    [
+        TrackProperty.X, TrackProperty.Y, TrackProperty.ScaleX, TrackProperty.ScaleY, TrackProperty.Rot,
+        TrackProperty.Color, TrackProperty.Alpha, TrackProperty.Picture, TrackProperty.Active,
+    ];
+
+    private readonly Dictionary<string, Skeleton> _cast = [];
+    private readonly Dictionary<Clip, (Bone Bone, Track Track)[]> _bound = [];
+    private readonly HashSet<Clip> _inherited = [];
+
+    public Skeleton(ContentFile file)
+    {
+        var yaml = file.ReadYaml();
+        var parents = KeySyntax.Split(yaml["use"]?.Text ?? "").Select(path => yaml["use"]!.WithText(path).As<Skeleton>()).ToArray();
+        foreach (var parent in parents)
+        {
+            foreach (var (name, member) in parent._cast) _cast[name] = member;
+            _inherited.UnionWith(parent.Animations.Clips);
+        }
+
+        var art = yaml["art"]?.As<RigArt>() ?? (RigArt?)file.Pack.Load(typeof(RigArt), file.Path);
+        var root = art?.Root ?? parents.LastOrDefault(parent => parent.HasBones)?.Root ?? new Bone("", Vector2.Zero, []);
+        foreach (var (name, member) in yaml["cast"]?.Entries.AsEnumerable() ?? []) root = Cast(root, name, member);
+
+        Name = file.Name;
+        Root = Number(root);
+        Animations = new ClipSet(yaml, OwnKeys, path => path.As<Skeleton>().Animations, path => _cast.GetValueOrDefault(path)?.Animations);
+    }
+
+    public string Name { get; }
+
+    public ClipSet Animations { get; }
+
+    internal Bone Root { get; }
+
+    internal int BoneCount { get; private set; }
+
+    // A body plan has animations only.
+    private bool HasBones => Root.Children.Length > 0;
+
+    public bool HasAnimation(string name) => Animations.Find(name) != null;
+
+    /// <summary>Seconds of an animation; 0 when there is none of that name.</summary>
+    public float DurationOf(string name) => Animations.Find(name)?.Length ?? 0;
+
+    public void Check(ContentReport report)
+    {
+        var tracks = Animations.Clips.Except(_inherited).SelectMany(clip => clip.Tracks).Where(track => !track.IsBorrowed);
+        foreach (var track in tracks.DistinctBy(track => (track.Source, track.Target.Path)))
+        {
+            if (FaultOf(track) is { } fault) report.Add(track.Source.Location, fault);
+        }
+    }
+
+    /// <summary>The tracks of a clip that this rig has bones for.</summary>
+    internal (Bone Bone, Track Track)[] Bind(Clip clip)
+    {
+        if (_bound.TryGetValue(clip, out var bound)) return bound;
+        return _bound[clip] =
+            [.. from track in clip.Tracks let bone = Root.Find(track.Target.Path) where bone != null select (bone, track)];
+    }
+
+    private string? FaultOf(Track track)
+    {
+        if (!BoneProperties.Contains(track.Target.Property)) return $"bones have no {track.Target.Property}";
+        if (!HasBones) return null;
+        if (Root.Find(track.Target.Path) is not { } bone) return $"there is no bone '{track.Target.Path}'";
+        if (track.Target.Property != TrackProperty.Picture) return null;
+
+        return track.Keys.Where(key => key.IsLiteral && key.Text != "none" && !bone.Children.Any(child => child.Name == key.Text))
+            .Select(key => $"there is no group '{key.Text}' in '{bone.Name}'").FirstOrDefault();
+    }
+
+    /// <summary>Stands another rig on the bone of that name or, without one, in front of everything.</summary>
+    private Bone Cast(Bone root, string name, YamlValue yaml)
+    {
+        if (yaml.IsMap) yaml.AllowOnly("rig", "pos", "scale", "active");
+        var member = _cast[name] = (yaml["rig"] ?? yaml).As<Skeleton>();
+        var offset = (yaml["pos"]?.As<Vector2>() ?? Vector2.Zero) * new Vector2(1, -1);
+        var scale = yaml["scale"]?.As<Vector2>() ?? Vector2.One;
+
+        var seat = root.Find(name);
+        var joint = (seat ?? root).Joint + offset;
+        var placement = Matrix3x2.CreateTranslation(-member.Root.Joint) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(joint);
+        var host = new Bone(name, joint, [.. seat?.Children ?? [], member.Root with { Placement = placement }])
+        {
+            IsHidden = yaml["active"]?.As<bool>() == false,
+        };
+        return seat == null ? root with { Children = [.. root.Children, host] } : Seat(root);
+
+        Bone Seat(Bone bone) => ReferenceEquals(bone, seat) ? host : bone with { Children = Array.ConvertAll(bone.Children, Seat) };
+    }
+
+    private Bone Number(Bone bone) => bone with { Index = BoneCount++, Children = Array.ConvertAll(bone.Children, Number) };
+}

@@ -1,0 +1,34 @@
+namespace Gleamdash.Runtime.Animation;
+
+/// <summary>What figures in the world and on a canvas have in common.</summary>
+public static class SkeletonViews
+{
+    /// <summary>Forgets all tracks and listeners and plays the starting animation from its beginning.</summary>
+    public static void Restart(this ISkeletonView view)
+    {
+        view.Player.Reset();
+        view.PlayStartingAnimation();
+    }
+
+    /// <summary>Leaves alone a figure that was told what to play before it woke.</summary>
+    internal static void PlayStartingAnimation(this ISkeletonView view)
+    {
+        if (view.Player.Current() == null && view is { Skeleton: not null, Animation.Length: > 0 }) view.Player.Play(view.Animation, view.Loop);
+    }
+
+    internal static void DrawRig(this ISkeletonView view, Painter painter)
+    {
+        if (view.Skeleton is not { Root: var root }) return;
+        var scale = new Vector2(view.FlipX ? -1 : 1, 1) / view.PixelsPerUnit;
+        painter.Place(Matrix3x2.CreateTranslation(-root.Joint.X, root.Joint.Y) * Matrix3x2.CreateScale(scale));
+        new RigDrawing(view.Player.Pose(), view.Skin).Draw(root, painter);
+    }
+
+    internal static void CheckRig(this ISkeletonView view, ContentReport report)
+    {
+        if (view is { Skeleton: { } rig, Animation: { Length: > 0 } name } && !rig.HasAnimation(name))
+        {
+            report.Add(view.Node, $"the rig '{rig.Name}' has no animation '{name}'");
+        }
+    }
+}
