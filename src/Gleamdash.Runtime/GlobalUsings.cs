@@ -10,7 +10,6 @@ global using Gleamdash.Runtime.Net;
 global using Gleamdash.Runtime.Storage;
 global using Gleamdash.Runtime.UI;
 
-namespace Gleamdash.Runtime.Animation { }
 namespace Gleamdash.Runtime.Audio { }
 namespace Gleamdash.Runtime.Content { }
 namespace Gleamdash.Runtime.Drawing { }

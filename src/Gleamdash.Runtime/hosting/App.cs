@@ -80,6 +80,7 @@ public static class App
         PointerRouter.Update();
 
         Scheduler.Update();
+        Tweens.Update();
         Routine.ResumeAll(endOfFrame: false);
 
         Scheduler.Start();

@@ -63,10 +63,8 @@ public sealed class SkeletonPlayer
         for (var track = 0; track < _lanes.Count; track++) ClearTrack(track);
     }
 
-    /// <summary>Back to the rest pose, with no animation and no listener.</summary>
-    public void Reset()
+    public void ForgetListeners()
     {
-        ClearTracks();
         Ended = null;
         EventRaised = null;
     }

@@ -6,7 +6,8 @@ public static class SkeletonViews
     /// <summary>Forgets all tracks and listeners and plays the starting animation from its beginning.</summary>
     public static void Restart(this ISkeletonView view)
     {
-        view.Player.Reset();
+        view.Player.ClearTracks();
+        view.Player.ForgetListeners();
         view.PlayStartingAnimation();
     }
 

@@ -36,6 +36,8 @@ internal sealed class AuthoredMember(MemberInfo member)
         .Select(type => type.GetNestedType(name, BindingFlags.Public | BindingFlags.NonPublic))
         .FirstOrDefault(type => type is { IsEnum: true });
 
+    public IEnumerable<T> Attributes<T>() where T : Attribute => member.GetCustomAttributes<T>();
+
     public object? Get(object target) => member is FieldInfo field ? field.GetValue(target) : ((PropertyInfo)member).GetValue(target);
 
     public void Set(object target, object? value)
