@@ -1,0 +1,8 @@
+namespace Gleamdash.Game.Assets;
+
+public enum SpriteSize
+{
+    small,
+    normal,
+    large,
+}
