@@ -2,7 +2,16 @@ namespace Gleamdash.Game.Assets;
 
 public sealed partial class LocaleUrl
 {
-    public static ELocaleCode SystemLanguageToLocalCode(SystemLanguage language, ELocaleCode defaultCode) => defaultCode;
+    public static ELocaleCode SystemLanguageToLocalCode(SystemLanguage language, ELocaleCode defaultCode) => language switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseTraditional => ELocaleCode.zh_trad,
+        SystemLanguage.ChineseSimplified => ELocaleCode.zh_simp,
+        SystemLanguage.English => ELocaleCode.en,
+        SystemLanguage.Japanese => ELocaleCode.ja,
+        SystemLanguage.Korean => ELocaleCode.ko,
+        SystemLanguage.Thai => ELocaleCode.th,
+        _ => defaultCode,
+    };
 
     public string GetText(string key, params object?[] args) => key;
 

@@ -10,7 +10,9 @@ public static class AsyncUtil
     /// <summary>Logs the failure of a task that nobody awaits.</summary>
     [return: NotNullIfNotNull(nameof(task))]
     public static Task? RunWithExceptionHandling(this Task? task, string pluginName, string className, string funcName) =>
-        task is null ? null : OnFailure(task, "Cancelled async task.", line => KivPluginLogger.Error(pluginName, className, funcName, line));
+        task is null
+            ? null
+            : OnFailure(task, "Cancelled async task.", line => KivPluginLogger.Error(pluginName, className, funcName, line));
 
     internal static Task OnFailure(Task task, string cancelledText, Action<string> report) => task.ContinueWith(
         ended =>

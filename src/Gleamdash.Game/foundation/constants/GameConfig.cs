@@ -56,7 +56,7 @@ public static class GameConfig
 
     public static bool HasUserLanguage() => Prefs.HasKey(LanguageKey);
 
-    /// <summary>The player's language. Until one is chosen the device's is taken if it is Japanese or Traditional Chinese, else English.</summary>
+    /// <summary>The player's language. At first it is the device's if that is Japanese or Traditional Chinese, else English.</summary>
     public static ELocaleCode GetLanguageCountryKey()
     {
         if (!HasUserLanguage())

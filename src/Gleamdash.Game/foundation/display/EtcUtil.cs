@@ -13,7 +13,8 @@ public static partial class EtcUtil
         if (image.IsAlive()) FitImageSize(image, sprite, fixWidth ? image.Node.SizeDelta.X : image.Node.SizeDelta.Y, fixWidth);
     }
 
-    public static void FitImageSize(Image? image, float fixedSize, bool fixWidth) => FitImageSize(image, image?.Sprite, fixedSize, fixWidth);
+    public static void FitImageSize(Image? image, float fixedSize, bool fixWidth) =>
+        FitImageSize(image, image?.Sprite, fixedSize, fixWidth);
 
     /// <summary>The proportions are those of the whole texture, also for a sprite cut from an atlas.</summary>
     public static void FitImageSize(Image? image, Sprite? sprite, float fixedSize, bool fixWidth)

@@ -51,8 +51,9 @@ public sealed partial class KivAppController
         _PublishSituation(EControllerStyle.SecondUpdatable, e => e.SecondUpdatable?.OnNewSecond());
 
         var now = getLocalTime();
-        if (now.Day != _lastUpdatedDateTime.Day) _PublishSituation(EControllerStyle.DailyUpdatable, e => e.DailyUpdatable?.OnNewDay());
-        if (now.Month != _lastUpdatedDateTime.Month) _PublishSituation(EControllerStyle.DailyUpdatable, e => e.DailyUpdatable?.OnNewMonth());
+        var last = _lastUpdatedDateTime;
+        if (now.Day != last.Day) _PublishSituation(EControllerStyle.DailyUpdatable, e => e.DailyUpdatable?.OnNewDay());
+        if (now.Month != last.Month) _PublishSituation(EControllerStyle.DailyUpdatable, e => e.DailyUpdatable?.OnNewMonth());
         _PublishSituation(EControllerStyle.Expirable, e =>
         {
             if (e.Expirable is { IsExpired: true } expired) expired.OnExpired();

@@ -34,12 +34,12 @@ public static partial class ExtensionMethod
         return null;
     }
 
-    /// <summary>Appends the descendants' components of a class, but none of widgets that hide with <see cref="AutoMappingAttribute"/>.</summary>
+    /// <summary>Appends the descendants' components of a class, skipping widgets hidden by <see cref="AutoMappingAttribute"/>.</summary>
     public static void SearchComponetsInChildren<T>(List<T> found, Node node) where T : Component
     {
         foreach (var child in node.Children)
         {
-            var visible = child.Components.TakeWhile(component => Mapping(component) is not { offAutoMappingEventFromParent: true }).ToList();
+            var visible = child.Components.TakeWhile(each => Mapping(each) is not { offAutoMappingEventFromParent: true }).ToList();
             found.AddRange(visible.OfType<T>());
             if (visible.Count == child.Components.Count) SearchComponetsInChildren(found, child);
         }

@@ -30,8 +30,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         var found = Scenes.FindComponents<T>();
         if (found.Count > 1)
         {
-            Log.Error(
-                "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");
+            Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! "
+                + "Reopening the scene might fix it.");
         }
         else if (found.Count == 1)
         {

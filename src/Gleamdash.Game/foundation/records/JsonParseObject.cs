@@ -30,5 +30,6 @@ public static class JsonParseObject
         }
     }
 
-    private static bool IsPlain(Type type) => type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(string);
+    private static bool IsPlain(Type type) =>
+        type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(string);
 }

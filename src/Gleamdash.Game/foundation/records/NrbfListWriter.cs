@@ -64,7 +64,8 @@ internal sealed class NrbfListWriter
     {
         const int modifications = 0;
         string[] members = ["_items", "_size", "_version"];
-        Put(SerializationRecordType.SystemClassWithMembersAndTypes, ListId, $"System.Collections.Generic.List`1[[{_className}, {LibraryName}]]");
+        var listName = $"System.Collections.Generic.List`1[[{_className}, {LibraryName}]]";
+        Put(SerializationRecordType.SystemClassWithMembersAndTypes, ListId, listName);
         Put([members.Length, .. members]);
         Put(BinaryType.Class, BinaryType.Primitive, BinaryType.Primitive);
         Put(_className + "[]", LibraryId, PrimitiveType.Int32, PrimitiveType.Int32);

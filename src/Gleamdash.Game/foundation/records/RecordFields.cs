@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Gleamdash.Game.Foundation;
 
-/// <summary>A record's public fields in declaration order, inherited ones first. Reflection promises no order; file formats need one.</summary>
+/// <summary>A record's public fields in declaration order, inherited ones first. File formats depend on that order.</summary>
 internal static class RecordFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> AllByType = new();

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 
 namespace Gleamdash.Game.Foundation;
 
-/// <summary>Preferences and JSON files under names that carry the application and deploy. Misuse is logged and answered neutrally.</summary>
+/// <summary>Preferences and JSON files under names that carry the application and deploy. Misuse is logged, never thrown.</summary>
 public class LocalCacheApp(string className)
 {
     private const string DateFormat = "yyyy-MM-dd HH:mm:ss";

@@ -15,8 +15,7 @@ public static class AppExtensionMethod
     ];
 
     /// <summary>Every character whose Korean reading ends in a vowel.</summary>
-    public static readonly string postposition =
-        DigitsEndingInVowel + string.Concat(Enumerable.Range('가', '힣' - '가' + 1).Select(code => (char)code).Where(Hangul.IsOpenSyllable));
+    public static readonly string postposition = DigitsEndingInVowel + string.Concat(Hangul.OpenSyllables());
 
     /// <summary>The stored text as it stands: an escaped line break stays escaped.</summary>
     public static string Locale(this string key) => Statics.Instance.locale?.GetText(key) ?? key;

@@ -11,4 +11,9 @@ internal static class Hangul
     public static bool IsSyllable(char c) => c is >= FirstSyllable and <= LastSyllable;
 
     public static bool IsOpenSyllable(char c) => IsSyllable(c) && (c - FirstSyllable) % FinalsPerVowel == 0;
+
+    public static IEnumerable<char> OpenSyllables()
+    {
+        for (int code = FirstSyllable; code <= LastSyllable; code += FinalsPerVowel) yield return (char)code;
+    }
 }

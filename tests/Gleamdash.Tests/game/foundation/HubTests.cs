@@ -7,7 +7,8 @@ public class HubTests
 {
     private static KivAppController Hub => KivAppController.Instance;
 
-    private static Driver StartAt(string time) => Driver.Start(new HeadlessHost { Clock = new(DateTime.Parse(time + "Z").ToUniversalTime()) });
+    private static Driver StartAt(string time) =>
+        Driver.Start(new HeadlessHost { Clock = new(DateTime.Parse(time + "Z").ToUniversalTime()) });
 
     private static Listener Listen()
     {

@@ -10,7 +10,8 @@ public class SerializerTests
     [InlineData(3)]
     public void AListComesBackEqual(int count)
     {
-        var cues = Enumerable.Range(0, count).Select(i => new Cue { text = i == 1 ? null : $"대사 {i}", x = -2.5f * i, on = i > 0, spot = i });
+        var cues = Enumerable.Range(0, count)
+            .Select(i => new Cue { text = i == 1 ? null : $"대사 {i}", x = -2.5f * i, on = i > 0, spot = i });
         Assert.Equal(cues, Serializer.Deserialize<List<Cue>>(Serializer.ObjectToStringSerialize([.. cues])));
     }
 

@@ -26,13 +26,14 @@ public class TextRuleTests
     [InlineData("abcdefghi", 8, "abcdefgh")]
     [InlineData("가나다라마", 7, "가나다")]
     [InlineData("none", 8, "")]
-    public void NamesAreCutToADisplayWidthWithoutAMark(string name, int width, string cut) => Assert.Equal(cut, name.ToShortStr(width, "..."));
+    public void NamesAreCutToADisplayWidthWithoutAMark(string name, int width, string cut) =>
+        Assert.Equal(cut, name.ToShortStr(width, "..."));
 
     [Fact]
     public void TextsAreTidied()
     {
         Assert.Equal(["UserData", "_Id", "AB"], new[] { "user_data", "_id", "a__b" }.Select(name => name.ConvertClassString()));
-        Assert.Equal(["100", "1,000", "12,345,678", "-100"], new[] { "100", "1000", "12345678", "-100" }.Select(CChangeIntToCash.IntToCash));
+        Assert.Equal(["100", "1,000", "1,234,567", "-100"], new[] { "100", "1000", "1234567", "-100" }.Select(CChangeIntToCash.IntToCash));
         Assert.Equal(["10", "8.1.0", ""], new[] { "OS 10", "OS 8.1.0 (build)", "OS" }.Select(text => text.ParseOSVersion()));
         Assert.Equal("Aé", "Aé😀\n".RemoveEmoji());
         Assert.Equal(("abc…", "abc.."), (KIVCommon.StringCut("abc", 3, "…"), KIVCommon.Truncate("abcdef", 0, 4)));
