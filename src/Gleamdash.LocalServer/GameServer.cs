@@ -1,0 +1,69 @@
+using System.Net;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>The game server and file host, inside the game's process or by itself.</summary>
+public sealed class GameServer : IDisposable, IAsyncDisposable
+{
+    private readonly Database _database;
+    private readonly Listener _listener;
+    private readonly ServerContent _content;
+
+    private GameServer(ServerOptions options, ServerContent content, Database database)
+    {
+        _content = content;
+        _database = database;
+        var dispatcher = new Dispatcher(database, content, options);
+        var router = new Router(content, dispatcher, database, Faults, options.Clock, call => CallReceived?.Invoke(call));
+        _listener = new Listener(options.EndPoint, router.Serve);
+    }
+
+    /// <summary>Raised on a server thread for each well-formed call, before it runs.</summary>
+    public event Action<ReceivedCall>? CallReceived;
+
+    /// <summary>The address to call, ending with "/".</summary>
+    public Uri Address => _listener.Address;
+
+    public FaultPlan Faults { get; } = new();
+
+    public StaticTables Tables => _content.Tables;
+
+    /// <exception cref="ServerStartException">The content is missing, the database is damaged or the port is taken.</exception>
+    public static GameServer Start(ServerOptions options)
+    {
+        if (!IPAddress.IsLoopback(options.EndPoint.Address))
+            throw new ServerStartException("The protocol proves nobody's identity, so the server listens on loopback only.");
+
+        var content = ServerContent.Load(options.ContentFolder);
+        var database = Database.Open(options.DataFolder);
+        try
+        {
+            return new GameServer(options, content, database);
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A copy of a player as stored now.</summary>
+    public Player ReadPlayer(long userId) => _database.Transact(store => Require(store, userId));
+
+    /// <summary>Changes a stored player the way an operator would: a ban, a gift, a jump to another stage.</summary>
+    public void EditPlayer(long userId, Action<Player> edit) => _database.Transact(store => edit(Require(store, userId)));
+
+    /// <summary>The client logs, beacons and error reports that have come in, oldest first.</summary>
+    public IReadOnlyList<LogEntry> ReadLog() => _database.Transact(store => store.Logs.ReadAll());
+
+    public void Dispose()
+    {
+        _listener.Dispose();
+        _database.Dispose();
+    }
+
+    public async ValueTask DisposeAsync() => await Task.Run(Dispose).ConfigureAwait(false);
+
+    private static Player Require(Store store, long userId) =>
+        store.Players.Find(userId) ?? throw new ArgumentException($"There is no player {userId}.", nameof(userId));
+}

@@ -1,0 +1,23 @@
+using System.Net;
+
+namespace Gleamdash.LocalServer;
+
+public sealed record ServerOptions
+{
+    /// <summary>Where the database lies. It is created when missing.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>The server's built content; see <see cref="ServerContent"/>.</summary>
+    public required string ContentFolder { get; init; }
+
+    /// <summary>A loopback address. Port 0 takes a free port.</summary>
+    public IPEndPoint EndPoint { get; init; } = new(IPAddress.Loopback, 0);
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Makes player ids and chest contents repeat from run to run.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Hears of the server's own failures, on any thread.</summary>
+    public Action<string>? Log { get; init; }
+}

@@ -1,0 +1,52 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>Bare Kestrel. A full web host starts slower, and would take the game's Ctrl+C for itself.</summary>
+internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
+{
+    private const int MaxBodyBytes = 4 << 20;
+
+    private readonly KestrelServer _kestrel;
+    private readonly RequestDelegate _serve;
+
+    public Listener(IPEndPoint endPoint, RequestDelegate serve)
+    {
+        _serve = serve;
+        var options = new KestrelServerOptions { AddServerHeader = false, Limits = { MaxRequestBodySize = MaxBodyBytes } };
+        options.Listen(endPoint);
+        var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
+        _kestrel = new KestrelServer(Options.Create(options), sockets, NullLoggerFactory.Instance);
+        try
+        {
+            // Off the caller's thread, whose synchronisation context may be the game loop that is waiting here.
+            Task.Run(() => _kestrel.StartAsync(this, CancellationToken.None)).GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is IOException or System.Net.Sockets.SocketException)
+        {
+            throw new ServerStartException($"The server cannot listen on {endPoint}: {failure.Message}", failure);
+        }
+
+        Address = new Uri(_kestrel.Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First());
+    }
+
+    public Uri Address { get; }
+
+    public HttpContext CreateContext(IFeatureCollection features) => new DefaultHttpContext(features);
+
+    public Task ProcessRequestAsync(HttpContext context) => _serve(context);
+
+    public void DisposeContext(HttpContext context, Exception? exception) { }
+
+    /// <summary>Drops open connections at once. A call is one transaction, so none is left half done.</summary>
+    public void Dispose() => Task.Run(_kestrel.Dispose).GetAwaiter().GetResult();
+}

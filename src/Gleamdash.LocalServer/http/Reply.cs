@@ -1,0 +1,21 @@
+using Microsoft.AspNetCore.Http;
+
+namespace Gleamdash.LocalServer;
+
+internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMemory<byte> Body = default, string? ContentRange = null)
+{
+    /// <summary>With <paramref name="cutAfterBytes"/> the whole length is promised, but the connection closes early.</summary>
+    public async Task Send(HttpContext http, int? cutAfterBytes)
+    {
+        var response = http.Response;
+        response.StatusCode = Status;
+        response.ContentType = ContentType;
+        response.ContentLength = Body.Length;
+        response.Headers.ContentRange = ContentRange;
+        if (!HttpMethods.IsPost(http.Request.Method)) response.Headers.AcceptRanges = "bytes";
+        if (HttpMethods.IsHead(http.Request.Method)) return;
+
+        await response.StartAsync();
+        await response.Body.WriteAsync(Body[..Math.Min(cutAfterBytes ?? Body.Length, Body.Length)]);
+    }
+}

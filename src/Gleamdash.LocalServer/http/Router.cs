@@ -1,0 +1,79 @@
+using System.IO.Compression;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>Tells the three kinds of request apart: a GET is for a file, a POST is a report or a call.</summary>
+internal sealed class Router(
+    ServerContent content, Dispatcher dispatcher, Database database, FaultPlan faults, TimeProvider clock, Action<ReceivedCall> announce)
+{
+    private const int CompressFromBytes = 1024;
+
+    /// <summary>Where the start-up beacons, the error monitor and the team chat post their plain forms.</summary>
+    private static readonly string[] ReportPaths = ["/users/step", "/prod/reportV1", "/reports"];
+
+    private readonly FileHost _files = new(content.FilesFolder);
+
+    public async Task Serve(HttpContext http)
+    {
+        var fault = faults.Take(http.Request.Path.Value ?? "");
+        var reply = fault?.HttpStatus is { } status ? new Reply(status) : await Answer(http.Request, fault);
+        if (fault != null) await fault.Stall(clock, http.RequestAborted);
+        await reply.Send(http, fault?.CutAfterBytes);
+    }
+
+    private async Task<Reply> Answer(HttpRequest request, Fault? fault)
+    {
+        if (HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method)) return await _files.Serve(request);
+        if (!HttpMethods.IsPost(request.Method)) return new Reply(StatusCodes.Status405MethodNotAllowed);
+
+        using var body = new MemoryStream();
+        try
+        {
+            await request.Body.CopyToAsync(body);
+        }
+        catch (BadHttpRequestException refused)
+        {
+            return new Reply(refused.StatusCode);
+        }
+
+        string form = Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length);
+        bool isReport = Array.Exists(ReportPaths, path => request.Path.StartsWithSegments(path));
+        return isReport ? KeepReport(request.Path.Value!, form) : RunCall(request, form, fault);
+    }
+
+    private Reply KeepReport(string path, string form)
+    {
+        database.Transact(store => store.Logs.Add(new LogEntry(clock.GetUtcNow(), null, path, Arguments.FromQuery(form).Values)));
+        return new Reply(StatusCodes.Status200OK, "application/json", "{}"u8.ToArray());
+    }
+
+    private Reply RunCall(HttpRequest request, string form, Fault? fault)
+    {
+        if (MethodTable.NameIn(request.Path.Value!) is not { } method) return new Reply(StatusCodes.Status404NotFound);
+
+        byte[] json;
+        try
+        {
+            var call = new ReceivedCall(method, Envelope.Open(form, content.ScrambleKeys), form);
+            announce(call);
+            json = fault?.ErrorCode is { } code ? dispatcher.Refuse(new Refusal((ErrorCode)code, "Injected.")) : dispatcher.Run(call);
+        }
+        catch (Refusal refusal)
+        {
+            json = dispatcher.Refuse(refusal);
+        }
+
+        if (fault?.Rewrite is { } rewrite) json = rewrite(json);
+        bool compress = json.Length >= CompressFromBytes && request.Headers["X-Custom-Compress"] == "gzip";
+        return new Reply(StatusCodes.Status200OK, compress ? "custom/gzip" : "application/json", compress ? Gzip(json) : json);
+    }
+
+    private static byte[] Gzip(byte[] bytes)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest)) gzip.Write(bytes);
+        return packed.ToArray();
+    }
+}

@@ -1,0 +1,83 @@
+namespace Gleamdash.LocalServer;
+
+/// <summary>Binds providers' accounts to players. No answer here may replace the records of the player who is logged in.</summary>
+internal static class IdentityMethods
+{
+    private const string GuestPlatform = "KIV_GUEST";
+
+    /// <summary>An unknown identity is no failure: the answer just lacks its entry.</summary>
+    [Method("ovk/platform", Anonymous = true)]
+    public static void Get(Call call) => Send(call, Named(call) is { } identity ? [identity] : []);
+
+    [Method("ovk/platform/list", Anonymous = true)]
+    public static void List(Call call) => Send(call, call.Store.Identities.OfPlayer(call.Args.Text("server_pid")));
+
+    [Method("ovk/platform/new", Anonymous = true)]
+    public static void CreatePlayer(Call call) => Send(call, [Named(call) ?? Bind(call, Enrolment.Create(call).Pid)]);
+
+    [Method("ovk/platform/add", Anonymous = true)]
+    public static void AddToPlayer(Call call)
+    {
+        var old = Find(call, call.Args.Text("platform_old"), call.Args.Text("platform_id_old")) ?? throw Unknown();
+        var identity = Named(call) ?? Bind(call, old.Pid);
+        if (identity.Pid != old.Pid) throw new Refusal(ErrorCode.IdentityTaken, "The account belongs to another player.");
+        Send(call, [identity]);
+    }
+
+    [Method("ovk/guest/del", Anonymous = true)]
+    public static void UnbindGuest(Call call)
+    {
+        if (call.Args.Text("platform") != GuestPlatform) throw Refusal.BadRequest("Only a guest account can be unbound.");
+        if (Named(call) is { } guest) call.Store.Identities.Remove(guest);
+    }
+
+    [Method("ovk/platform/userinfo", Anonymous = true)]
+    public static void DescribeOwner(Call call)
+    {
+        var identity = Named(call) ?? throw Unknown();
+        call.Answer.Put("exist_user", PlayerRecords.Info(Enrolment.Require(call, identity.Pid)));
+    }
+
+    [Method("ovk/server/pid", Anonymous = true)]
+    public static void FindPlayers(Call call)
+    {
+        string platform = call.Args.Text("platform");
+        var set = call.Answer.Set("server_platform_info_set");
+        foreach (string id in call.Args.List("platform_ids"))
+        {
+            if (Find(call, platform, id) is not { } identity) continue;
+
+            var player = Enrolment.Require(call, identity.Pid);
+            set[id] = Wire.Record(
+                ("server_pid", player.Pid), ("new_user", player.LastLogin == null), ("country", player.Country), ("status", (int)player.Status));
+        }
+    }
+
+    [Method("ovk/server/pid/info", Anonymous = true)]
+    public static void DescribePlayer(Call call)
+    {
+        var player = Enrolment.Require(call, call.Args.Text("server_pid"));
+        call.Answer.Put("old_attr", Wire.Record(("cash", player.Gems), ("coin", player.Coins)));
+    }
+
+    private static Identity? Named(Call call) => Find(call, call.Args.Text("platform"), call.Args.Text("platform_id"));
+
+    private static Identity? Find(Call call, string platform, string platformId) =>
+        call.Store.Identities.Find(platform, platformId) is { } identity && Enrolment.Find(call, identity.Pid) != null ? identity : null;
+
+    private static Identity Bind(Call call, string pid)
+    {
+        var identity = new Identity(call.Args.Text("platform"), call.Args.Text("platform_id"), pid, call.Now);
+        call.Store.Identities.Add(identity);
+        return identity;
+    }
+
+    private static void Send(Call call, List<Identity> identities)
+    {
+        var set = call.Answer.Set("ovk_platform_set");
+        foreach (var (platform, platformId, pid, created) in identities)
+            set[platformId] = Wire.Record(("platform", platform), ("platform_id", platformId), ("server_pid", pid), ("created", created));
+    }
+
+    private static Refusal Unknown() => new(ErrorCode.UnknownIdentity, "No player has this account.");
+}

@@ -1,0 +1,55 @@
+namespace Gleamdash.LocalServer;
+
+/// <summary>Logging in and leaving for good. "platform_id" is the server player id here.</summary>
+internal static class LoginMethods
+{
+    public static bool IsLogin(string method) => method is "init" or "init/session";
+
+    /// <summary>Without a player it answers with the tables alone, which is all that the editors need.</summary>
+    [Method("init", Anonymous = true)]
+    public static void Init(Call call)
+    {
+        if (!call.Args.Has("platform_id")) return;
+
+        call = LogIn(call);
+        var grants = call.Answer.Rewards = [];
+        if (call.Player.Status == PlayerStatus.Normal) AttendanceBoards.CheckIn(call);
+        call.Player.LoginGrants = [.. grants];
+    }
+
+    [Method("init/session", Anonymous = true)]
+    public static void RenewSession(Call call) => LogIn(call).Player.LoginGrants = [];
+
+    /// <summary>The player has confirmed a change of device, or changed their mind about the deletion.</summary>
+    [Method("init/re", Anonymous = true)]
+    public static void Rebind(Call call)
+    {
+        var player = Enrolment.Require(call, call.Args.Text("platform_id"));
+        player.DeviceId = call.Args.Text("device_id");
+        player.Updated = call.Now;
+        if (player.Status == PlayerStatus.DeletionPending) player.Status = PlayerStatus.Normal;
+        call.Answer.Include(player, Records.Info);
+    }
+
+    /// <summary>The answer must not tell the new status: the client would stop at it and never finish logging out.</summary>
+    [Method("register/un", Anonymous = true)]
+    public static void Unregister(Call call)
+    {
+        var player = Enrolment.Require(call, call.Args.Text("platform_id"));
+        if (player.Status == PlayerStatus.Banned) throw new Refusal(ErrorCode.Banned, "The player is banned.");
+        if (player.Status == PlayerStatus.Normal) (player.Status, player.Updated) = (PlayerStatus.DeletionPending, call.Now);
+    }
+
+    /// <summary>Another device is not bound here: the client sees the old id and asks the player first.</summary>
+    private static Call LogIn(Call call)
+    {
+        string pid = call.Args.Text("platform_id");
+        var player = Enrolment.Find(call, pid) ?? Enrolment.Create(call, pid);
+        if (player.DeviceId.Length == 0) player.DeviceId = call.Args.Optional("device_id");
+
+        call.Answer.Put("registered", player.LastLogin == null);
+        call.Answer.Include(player, Records.All);
+        player.LastLogin = call.Now;
+        return call with { Player = player };
+    }
+}

@@ -1,0 +1,38 @@
+namespace Gleamdash.LocalServer;
+
+/// <summary>Sells the packages of the table "item_package" for gems or coins.</summary>
+internal static class PackageMethods
+{
+    private const int MaxAtOnce = 999;
+
+    [Method("ppayment/package")]
+    public static void Buy(Call call)
+    {
+        int id = call.Args.Number("package_id");
+        int count = call.Args.Number("count", MaxAtOnce);
+        if (count == 0) throw Refusal.BadRequest("\"count\" is 0.");
+        if (call.Tables.Find("item_package", id) is not { } package || !IsOnSale(package, call.Now))
+            throw new Refusal(ErrorCode.NotOnSale, "The package is not on sale.");
+
+        var player = call.Player;
+        int bought = (player.Packages.GetValueOrDefault(id)?.Count ?? 0) + count;
+        if (package.Number("available_count") is > 0 and var limit && bought > limit)
+            throw new Refusal(ErrorCode.PurchaseLimit, "The package cannot be bought that often.");
+
+        player.Gems = Debit(player.Gems, package.Number("cash"), count, ErrorCode.NotEnoughGems);
+        player.Coins = Debit(player.Coins, package.Number("coin"), count, ErrorCode.NotEnoughCoins);
+        player.Packages[id] = new Purchases(bought, call.Now);
+        call.Pay(Reward.ParseList(package.Text("item_ids")).Select(reward => reward with { Count = reward.Count * count }));
+        call.Send(Records.Balances | Records.Packages);
+    }
+
+    /// <summary>A package without a price is the content of a store offer, not a gift.</summary>
+    private static bool IsOnSale(Row package, DateTimeOffset now) =>
+        (package.Number("cash") > 0 || package.Number("coin") > 0) && package.Spans(now, "started", "ended");
+
+    private static int Debit(int balance, int price, int count, ErrorCode shortage)
+    {
+        long total = (long)Math.Max(price, 0) * count;
+        return total <= balance ? balance - (int)total : throw new Refusal(shortage, "The player cannot pay for the package.");
+    }
+}

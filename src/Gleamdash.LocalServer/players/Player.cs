@@ -1,0 +1,52 @@
+namespace Gleamdash.LocalServer;
+
+public enum PlayerStatus
+{
+    Normal = 1,
+    DeletionPending = 6,
+    Banned = 9,
+}
+
+/// <summary>Everything the server keeps about one player. It is stored as JSON, so a renamed member loses its saved value.</summary>
+public sealed class Player
+{
+    /// <summary>The "user_id" of calls.</summary>
+    public long Id { get; set; }
+
+    /// <summary>The server player id, which identities are bound to and a login names.</summary>
+    public string Pid { get; set; } = "";
+
+    public PlayerStatus Status { get; set; } = PlayerStatus.Normal;
+    public string DeviceId { get; set; } = "";
+    public string Country { get; set; } = "";
+    public DateTimeOffset Created { get; set; }
+
+    /// <summary>When the status or the device last changed.</summary>
+    public DateTimeOffset Updated { get; set; }
+
+    public DateTimeOffset? LastLogin { get; set; }
+
+    public int Coins { get; set; }
+    public int Gems { get; set; }
+    public int Hearts { get; set; }
+
+    /// <summary>The last refill step, in milliseconds since 1970. The client counts the refills and reports them.</summary>
+    public long HeartStamp { get; set; }
+
+    public Dictionary<int, OwnedItem> Items { get; set; } = [];
+    public Progress Progress { get; set; } = new();
+    public Dictionary<int, ClearedStage> Stages { get; set; } = [];
+    public Dictionary<string, Flag> Flags { get; set; } = [];
+    public Profile Profile { get; set; } = new();
+    public PushSettings Push { get; set; } = new();
+    public Attendance Attendance { get; set; } = new();
+    public EventBoxTakings EventBoxes { get; set; } = new(default, 0, 0);
+    public Dictionary<int, Purchases> Packages { get; set; } = [];
+    public HashSet<string> UsedCoupons { get; set; } = [];
+
+    /// <summary>The digest of the last batch applied, by which a saved batch is known when it is sent again.</summary>
+    public string LastBatch { get; set; } = "";
+
+    /// <summary>What the last login granted, from that login until its first batch; null afterwards.</summary>
+    public List<Grant>? LoginGrants { get; set; }
+}

@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+using static Gleamdash.LocalServer.Wire;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>Writes a player as the records that the client's model decodes.</summary>
+internal static class PlayerRecords
+{
+    /// <summary>The one quest line. The client reads the first entry of a set that never shrinks, so there is never another.</summary>
+    public const int QuestId = 1;
+
+    public static void Write(Answer answer, Player player, Records records)
+    {
+        if (records.HasFlag(Records.Info)) answer.Put("user_info", Info(player));
+        if (records.HasFlag(Records.Balances)) answer.Put("user_attr", Balances(player));
+        if (records.HasFlag(Records.Data)) answer.Put("user_data", Data(player));
+        if (records.HasFlag(Records.Items)) WriteItems(answer.Set("item_set"), player);
+        if (records.HasFlag(Records.Progress)) WriteProgress(answer, player.Progress);
+        if (records.HasFlag(Records.Stages)) WriteStages(answer, player, player.Stages.Keys);
+        if (records.HasFlag(Records.Flags)) answer.Put("user_flag_list", List(player.Flags, flag => FlagRecord(flag.Key, flag.Value)));
+        if (records.HasFlag(Records.Profile)) answer.Put("user_profile", ProfileRecord(player));
+        if (records.HasFlag(Records.Packages)) answer.Put("package_status_list", List(player.Packages, Package));
+    }
+
+    public static JsonObject Info(Player player) => Record(
+        ("id", player.Id), ("platform_id", player.Pid), ("player_id", player.Pid), ("device_id", player.DeviceId),
+        ("status", (int)player.Status), ("created", player.Created), ("updated", player.Updated));
+
+    public static JsonObject FlagRecord(string key, Flag? flag) => Record(("key", key), ("value", flag?.Value), ("updated", flag?.Updated));
+
+    public static void WriteStages(Answer answer, Player player, IEnumerable<int> numbers)
+    {
+        var set = answer.Set("stage_set");
+        foreach (int number in numbers)
+        {
+            var stage = player.Stages[number];
+            set[$"{number}"] = Record(
+                ("stage_num", number), ("star_cnt", stage.Stars), ("cl_rwd_normal", 1), ("bonus_stage_reward_level", stage.GoalLevel),
+                ("last_played_time", stage.Time.ToUnixTimeMilliseconds()));
+        }
+    }
+
+    // Nothing is sold for money, so every coin and gem is a free one.
+    private static JsonObject Balances(Player player) => Record(
+        ("coin", player.Coins), ("cash", player.Gems), ("heart", player.Hearts), ("heart_last_changed", player.HeartStamp),
+        ("coin_free", player.Coins), ("coin_buy", 0), ("cash_google_free", player.Gems), ("cash_google_buy", 0),
+        ("pay_count", 0), ("pay_total", 0));
+
+    private static JsonObject Data(Player player) => Record(
+        ("sess_tm", player.LastLogin?.ToUnixTimeSeconds()), ("msg_blocked", player.Push.BlockedMessages),
+        ("push_disabled", player.Push.Disabled), ("invite_count", 0));
+
+    /// <summary>Spent items stay, with the count 0: the client never drops an entry of a set.</summary>
+    private static void WriteItems(JsonObject set, Player player)
+    {
+        foreach (var (id, item) in player.Items) set[$"{id}"] = Record(("item_id", id), ("count", item.Count), ("expire_at", item.ExpiresAt));
+    }
+
+    private static void WriteProgress(Answer answer, Progress progress)
+    {
+        answer.Set("current_rstage_set")[$"{QuestId}"] = Record(("stage_id", progress.Stage));
+        answer.Put("rstage_info", Record(
+            ("episode_id", progress.Episode), ("event_id", progress.Step), ("last_cleared_stage", progress.LastCleared),
+            ("star_cnt", progress.ChestStars), ("current_season", 1)));
+    }
+
+    /// <summary>The id stays empty until the first upload: that is how the client knows to make one.</summary>
+    private static JsonObject ProfileRecord(Player player)
+    {
+        var profile = player.Profile;
+        var record = Record(
+            ("id", profile.Updated == null ? null : player.Id), ("updated", profile.Updated),
+            ("age", profile.Age), ("birthday", profile.Birthday), ("age_updated", profile.AgeUpdated));
+        foreach (var (name, value) in profile.Fields) record[name] = value;
+        return record;
+    }
+
+    private static JsonObject Package(KeyValuePair<int, Purchases> package) =>
+        Record(("package_id", package.Key), ("cnt", package.Value.Count), ("tm", package.Value.Last.ToUnixTimeMilliseconds()));
+}

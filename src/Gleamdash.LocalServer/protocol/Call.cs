@@ -1,0 +1,21 @@
+namespace Gleamdash.LocalServer;
+
+/// <summary>What a handler works with. The entries of a batch share everything but their method and arguments.</summary>
+internal sealed record Call(string Method, Arguments Args, Store Store, ServerContent Content, DateTimeOffset Now, Random Random)
+{
+    private readonly Player? _player;
+
+    public Answer Answer { get; } = new();
+
+    public StaticTables Tables => Content.Tables;
+
+    /// <summary>The player named by "user_id". An anonymous method that has found its own goes on <c>with</c> it.</summary>
+    public Player Player
+    {
+        get => _player ?? throw new InvalidOperationException($"{Method} is anonymous and has no player.");
+        init => _player = value;
+    }
+
+    /// <summary>Has the answer carry these records of the player, as they stand when the whole call has run.</summary>
+    public void Send(Records records) => Answer.Include(Player, records);
+}

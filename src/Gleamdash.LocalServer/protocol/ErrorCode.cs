@@ -1,0 +1,21 @@
+namespace Gleamdash.LocalServer;
+
+/// <summary>The codes of error records. The table "error_msgs" tells the client how to react to each.</summary>
+public enum ErrorCode
+{
+    BadRequest = 100,
+    UnknownMethod = 101,
+    ServerFailure = 102,
+
+    UnknownPlayer = 200,
+    Banned = 201,
+    UnknownIdentity = 202,
+    IdentityTaken = 203,
+
+    StageLocked = 300,
+
+    NotOnSale = 400,
+    PurchaseLimit = 401,
+    NotEnoughGems = 402,
+    NotEnoughCoins = 403,
+}

@@ -1,0 +1,90 @@
+using Microsoft.Data.Sqlite;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>The SQLite file. One transaction runs at a time.</summary>
+internal sealed class Database : IDisposable
+{
+    public const string FileName = "players.db";
+
+    private const long SchemaVersion = 1;
+    private const string Schema = """
+        CREATE TABLE players (id INTEGER PRIMARY KEY AUTOINCREMENT, pid TEXT NOT NULL UNIQUE, document TEXT NOT NULL);
+        CREATE TABLE identities (
+            platform TEXT NOT NULL, platform_id TEXT NOT NULL, pid TEXT NOT NULL REFERENCES players (pid) ON DELETE CASCADE,
+            created INTEGER NOT NULL, PRIMARY KEY (platform, platform_id));
+        CREATE TABLE receipts (id INTEGER PRIMARY KEY, fingerprint TEXT NOT NULL UNIQUE, is_login INTEGER NOT NULL, data TEXT NOT NULL);
+        CREATE INDEX login_receipts ON receipts (is_login) WHERE is_login = 1;
+        CREATE TABLE logs (id INTEGER PRIMARY KEY, time INTEGER NOT NULL, user_id INTEGER, kind TEXT NOT NULL, fields TEXT NOT NULL);
+        INSERT INTO sqlite_sequence VALUES ('players', 100000);
+        """;
+
+    private readonly SqliteConnection _connection;
+    private readonly Lock _turn = new();
+
+    private Database(string file)
+    {
+        var settings = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, ForeignKeys = true };
+        _connection = new SqliteConnection(settings.ToString());
+    }
+
+    /// <summary>Opens or creates the file. One that cannot be trusted is left exactly as it is.</summary>
+    public static Database Open(string folder)
+    {
+        string file = Path.GetFullPath(Path.Combine(folder, FileName));
+        var database = new Database(file);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            database.Prepare();
+            return database;
+        }
+        catch (Exception failure) when (failure is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            database.Dispose();
+            throw new ServerStartException(
+                $"The saved games in {file} cannot be read ({failure.Message}). The file has not been changed. "
+                + "Restore it from a backup, or move it away to start afresh.", failure);
+        }
+    }
+
+    /// <summary>Commits what <paramref name="work"/> did, changes to the players it loaded included, unless it throws.</summary>
+    public T Transact<T>(Func<Store, T> work)
+    {
+        lock (_turn)
+        {
+            using var transaction = _connection.BeginTransaction();
+            var store = new Store(new Sql(_connection));
+            var result = work(store);
+            store.Players.SaveChanges();
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    public void Transact(Action<Store> work) => Transact(store =>
+    {
+        work(store);
+        return true;
+    });
+
+    public void Dispose()
+    {
+        lock (_turn) _connection.Dispose();
+    }
+
+    private void Prepare()
+    {
+        _connection.Open();
+        var sql = new Sql(_connection);
+        string verdict = sql.Query("PRAGMA quick_check(1)", row => row.GetString(0))[0];
+        if (verdict != "ok") throw new InvalidDataException(verdict);
+
+        bool isNew = sql.Number("SELECT count(*) FROM sqlite_schema") == 0;
+        if (!isNew && sql.Number("PRAGMA user_version") != SchemaVersion)
+            throw new InvalidDataException("another version of the game, or another program, wrote it");
+
+        sql.Execute("PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL");
+        if (isNew) sql.Execute($"BEGIN; {Schema} PRAGMA user_version = {SchemaVersion}; COMMIT");
+    }
+}

@@ -1,0 +1,26 @@
+using System.Text.Json;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>Something the client reported. <paramref name="Kind"/> is a log method ("plogs/stats") or a path ("/users/step").</summary>
+public sealed record LogEntry(DateTimeOffset Time, long? UserId, string Kind, IReadOnlyDictionary<string, string> Fields);
+
+/// <summary>The latest reports. Older ones make room, since this database lives on the player's own disk.</summary>
+internal sealed class LogStore(Sql sql)
+{
+    private const int Kept = 5000;
+
+    public void Add(LogEntry entry)
+    {
+        long id = sql.Number(
+            "INSERT INTO logs VALUES (NULL, $1, $2, $3, $4) RETURNING id",
+            entry.Time.ToUnixTimeMilliseconds(), entry.UserId, entry.Kind, JsonSerializer.Serialize(entry.Fields, StoredJson.Default.Fields));
+        sql.Execute("DELETE FROM logs WHERE id <= $1", id - Kept);
+    }
+
+    public List<LogEntry> ReadAll() => sql.Query("SELECT time, user_id, kind, fields FROM logs ORDER BY id", row => new LogEntry(
+        DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0)),
+        row.IsDBNull(1) ? null : row.GetInt64(1),
+        row.GetString(2),
+        JsonSerializer.Deserialize(row.GetString(3), StoredJson.Default.Fields)!));
+}

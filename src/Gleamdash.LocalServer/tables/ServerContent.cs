@@ -1,0 +1,28 @@
+using System.Text.Json;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>What the server reads from its content folder: the tables, the scramble keys, the coupons and the hosted files.</summary>
+internal sealed record ServerContent(StaticTables Tables, IReadOnlyList<string> ScrambleKeys, IReadOnlyList<Row> Coupons, string FilesFolder)
+{
+    public const string TablesFile = "statics.json";
+
+    public static ServerContent Load(string folder) => new(
+        Read(folder, TablesFile, document => new StaticTables(document)),
+        Read(folder, "scramble-keys.json", keys => keys.EnumerateArray().Select(key => key.ToString()).ToList()),
+        Read(folder, "coupons.json", coupons => coupons.EnumerateArray().Select(coupon => new Row(coupon)).ToList()),
+        Path.Combine(folder, "files"));
+
+    private static T Read<T>(string folder, string name, Func<JsonElement, T> read)
+    {
+        string file = Path.Combine(folder, name);
+        try
+        {
+            return read(JsonElement.Parse(File.ReadAllText(file)));
+        }
+        catch (Exception failure) when (failure is IOException or JsonException or InvalidOperationException)
+        {
+            throw new ServerStartException($"The server cannot read {file} ({failure.Message}). Build the game's content again.", failure);
+        }
+    }
+}
