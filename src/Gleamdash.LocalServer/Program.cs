@@ -10,7 +10,7 @@ internal static class Program
         Usage: Gleamdash.LocalServer [--urls http://127.0.0.1:PORT] --data-dir DIR [--content-dir DIR]
           --urls         where to listen: a loopback address (default: a free port)
           --data-dir     the folder of the players' database
-          --content-dir  the server's built content (default: artifacts/content/server of this checkout)
+          --content-dir  the built content (default: artifacts/content of this checkout)
         """;
 
     private static async Task<int> Main(string[] args)
@@ -64,7 +64,7 @@ internal static class Program
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
         {
-            string candidate = Path.Combine(folder.FullName, "content", "server");
+            string candidate = Path.Combine(folder.FullName, "content");
             if (File.Exists(Path.Combine(candidate, ServerContent.TablesFile))) return candidate;
         }
 

@@ -7,7 +7,7 @@ public sealed record ServerOptions
     /// <summary>Where the database lies. It is created when missing.</summary>
     public required string DataFolder { get; init; }
 
-    /// <summary>The server's built content; see <see cref="ServerContent"/>.</summary>
+    /// <summary>The built content: artifacts/content in a checkout.</summary>
     public required string ContentFolder { get; init; }
 
     /// <summary>A loopback address. Port 0 takes a free port.</summary>

@@ -11,4 +11,6 @@ public sealed partial class KivenholtNativeExtension
     public static KivenholtNativeExtension Instance { get; } = new();
 
     public IDeviceData? DeviceData => null;
+
+    public void GetNetworkStatus(Action<bool, string> responseCallback) => responseCallback(false, "");
 }

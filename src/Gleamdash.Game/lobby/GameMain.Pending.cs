@@ -7,4 +7,6 @@ public sealed partial class GameMain : Component
     public void OnServerParsingComplete()
     {
     }
+
+    public void Quit() => App.Quit();
 }

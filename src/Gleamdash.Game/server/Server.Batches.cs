@@ -5,7 +5,7 @@ namespace Gleamdash.Game.ServerClient;
 // Batches, and the one that is saved until its call has ended, so that a stage result outlives a crash.
 public sealed partial class Server
 {
-    private static string SavedBatchPath => Path.Combine(PathManager.GetDocumentsPath(), $"{"BATCH_SAVE_FN".MD5()}_{Config.Deploy}");
+    private static string SavedBatchPath => Path.Combine(App.DataFolder, $"{"BATCH_SAVE_FN".MD5()}_{Config.Deploy}");
 
     /// <summary>Sends the entries as one call, which succeeds or fails as a whole.</summary>
     public void batch(Callback? inCallback, JsonArray? batch_list) => SendBatch(inCallback, Text(batch_list));

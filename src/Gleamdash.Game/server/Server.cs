@@ -59,7 +59,8 @@ public sealed partial class Server : KIVServer
         return message_send(inCallback, [receiver_id], (int)m_type, data, isBatch);
     }
 
-    public Batch? message_send_rewards(Callback? inCallback, string receiver_id, EMessageType m_type, string item_ids, bool isBatch = false) =>
+    public Batch? message_send_rewards(
+        Callback? inCallback, string receiver_id, EMessageType m_type, string item_ids, bool isBatch = false) =>
         message_send(inCallback, [receiver_id], (int)m_type, new JsonObject { ["item_ids"] = item_ids }, isBatch);
 
     public void reward_sleepuser(Callback? inCallback, int reward_user_id) =>
@@ -69,7 +70,8 @@ public sealed partial class Server : KIVServer
         Call(inCallback, Method.USERATTR_SYNC, isBatch, UserId, (COIN, coin < 0 ? null : coin));
 
     public Batch? userProfile_update(Callback? inCallback, string? name, string? img_url, bool isBatch = false) =>
-        Call(inCallback, Method.USERPROFILE_UPDATE, isBatch, UserId, (NAME, name), (IMG_URL, img_url), (ETC, Model.Instance.user_profile?.etc));
+        Call(inCallback, Method.USERPROFILE_UPDATE, isBatch, UserId, (NAME, name), (IMG_URL, img_url),
+            (ETC, Model.Instance.user_profile?.etc));
 
     public Batch? userProfile_update_etc(Callback? inCallback, bool isBatch = false) => userProfile_update(inCallback, null, null, isBatch);
 

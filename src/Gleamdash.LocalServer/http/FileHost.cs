@@ -7,13 +7,15 @@ namespace Gleamdash.LocalServer;
 /// <summary>Serves the status document, skip lists, text tables, pictures and bundles. A download can resume by a byte range.</summary>
 internal sealed class FileHost(string folder)
 {
-    private static readonly FileExtensionContentTypeProvider ContentTypes = new();
+    private const string BundlesPath = "/pds";
 
-    private readonly string _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+    private static readonly FileExtensionContentTypeProvider ContentTypes = new();
 
     public async Task<Reply> Serve(HttpRequest request)
     {
-        if (Locate(request.Path.Value ?? "") is not { } file) return new Reply(StatusCodes.Status404NotFound);
+        string? file = request.Path.StartsWithSegments(BundlesPath, out var bundle) ? Locate("bundles", bundle.Value) : null;
+        file ??= Locate("files", request.Path.Value);
+        if (file == null) return new Reply(StatusCodes.Status404NotFound);
 
         byte[] bytes = await File.ReadAllBytesAsync(file);
         string type = ContentTypes.TryGetContentType(file, out string? known) ? known : "application/octet-stream";
@@ -21,11 +23,13 @@ internal sealed class FileHost(string folder)
         return ranges is { Count: 1 } ? Slice(bytes, type, ranges.First()) : new Reply(StatusCodes.Status200OK, type, bytes);
     }
 
-    private string? Locate(string path)
+    private string? Locate(string served, string? path)
     {
-        if (path.Contains('\0')) return null;
-        string file = Path.GetFullPath(Path.Join(_root, path));
-        return file.StartsWith(_root, StringComparison.Ordinal) && File.Exists(file) ? file : null;
+        if (path == null || path.Contains('\0')) return null;
+
+        string root = Path.GetFullPath(Path.Join(folder, served)) + Path.DirectorySeparatorChar;
+        string file = Path.GetFullPath(Path.Join(root, path));
+        return file.StartsWith(root, StringComparison.Ordinal) && File.Exists(file) ? file : null;
     }
 
     private static Reply Slice(byte[] bytes, string type, RangeItemHeaderValue range)

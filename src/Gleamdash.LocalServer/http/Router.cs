@@ -13,7 +13,7 @@ internal sealed class Router(
     /// <summary>Where the start-up beacons, the error monitor and the team chat post their plain forms.</summary>
     private static readonly string[] ReportPaths = ["/users/step", "/prod/reportV1", "/reports"];
 
-    private readonly FileHost _files = new(content.FilesFolder);
+    private readonly FileHost _files = new(content.Folder);
 
     public async Task Serve(HttpContext http)
     {

@@ -27,7 +27,8 @@ internal static class BatchMethod
     /// <summary>The lobby's batch is never saved, and may well be the same at two starts in a row.</summary>
     private static bool IsLobbyEntry(Call entry) => entry.Method == "rstage";
 
-    private static List<Call> ReadEntries(Call call, JsonElement list) => [.. list.EnumerateArray().Select(entry => ReadEntry(call, entry))];
+    private static List<Call> ReadEntries(Call call, JsonElement list) =>
+        [.. list.EnumerateArray().Select(entry => ReadEntry(call, entry))];
 
     private static Call ReadEntry(Call call, JsonElement entry)
     {

@@ -49,7 +49,8 @@ internal static class IdentityMethods
 
             var player = Enrolment.Require(call, identity.Pid);
             set[id] = Wire.Record(
-                ("server_pid", player.Pid), ("new_user", player.LastLogin == null), ("country", player.Country), ("status", (int)player.Status));
+                ("server_pid", player.Pid), ("new_user", player.LastLogin == null), ("country", player.Country),
+                ("status", (int)player.Status));
         }
     }
 

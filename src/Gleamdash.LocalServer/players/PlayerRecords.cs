@@ -26,7 +26,8 @@ internal static class PlayerRecords
         ("id", player.Id), ("platform_id", player.Pid), ("player_id", player.Pid), ("device_id", player.DeviceId),
         ("status", (int)player.Status), ("created", player.Created), ("updated", player.Updated));
 
-    public static JsonObject FlagRecord(string key, Flag? flag) => Record(("key", key), ("value", flag?.Value), ("updated", flag?.Updated));
+    public static JsonObject FlagRecord(string key, Flag? flag) =>
+        Record(("key", key), ("value", flag?.Value), ("updated", flag?.Updated));
 
     public static void WriteStages(Answer answer, Player player, IEnumerable<int> numbers)
     {
@@ -53,7 +54,8 @@ internal static class PlayerRecords
     /// <summary>Spent items stay, with the count 0: the client never drops an entry of a set.</summary>
     private static void WriteItems(JsonObject set, Player player)
     {
-        foreach (var (id, item) in player.Items) set[$"{id}"] = Record(("item_id", id), ("count", item.Count), ("expire_at", item.ExpiresAt));
+        foreach (var (id, item) in player.Items)
+            set[$"{id}"] = Record(("item_id", id), ("count", item.Count), ("expire_at", item.ExpiresAt));
     }
 
     private static void WriteProgress(Answer answer, Progress progress)

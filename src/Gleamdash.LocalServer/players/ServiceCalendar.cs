@@ -9,5 +9,6 @@ internal static class ServiceCalendar
 
     public static DateOnly DayOf(DateTimeOffset time) => DateOnly.FromDateTime(time.ToOffset(Zone).DateTime);
 
-    public static string WallClock(DateTimeOffset time) => time.ToOffset(Zone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+    public static string WallClock(DateTimeOffset time) =>
+        time.ToOffset(Zone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 }

@@ -26,7 +26,8 @@ internal sealed class Answer
     public string ToJson()
     {
         if (_player != null) PlayerRecords.Write(this, _player, _records);
-        if (Rewards != null) Put("reward_list", Wire.List(Rewards, grant => Wire.Record(("item_ids", grant.ItemIds), ("reason", grant.Reason))));
+        if (Rewards != null)
+            Put("reward_list", Wire.List(Rewards, grant => Wire.Record(("item_ids", grant.ItemIds), ("reason", grant.Reason))));
         return _data.ToJsonString();
     }
 }

@@ -14,7 +14,8 @@ internal sealed class LogStore(Sql sql)
     {
         long id = sql.Number(
             "INSERT INTO logs VALUES (NULL, $1, $2, $3, $4) RETURNING id",
-            entry.Time.ToUnixTimeMilliseconds(), entry.UserId, entry.Kind, JsonSerializer.Serialize(entry.Fields, StoredJson.Default.Fields));
+            entry.Time.ToUnixTimeMilliseconds(), entry.UserId, entry.Kind,
+            JsonSerializer.Serialize(entry.Fields, StoredJson.Default.Fields));
         sql.Execute("DELETE FROM logs WHERE id <= $1", id - Kept);
     }
 

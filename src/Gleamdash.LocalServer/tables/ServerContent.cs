@@ -2,16 +2,16 @@ using System.Text.Json;
 
 namespace Gleamdash.LocalServer;
 
-/// <summary>What the server reads from its content folder: the tables, the scramble keys, the coupons and the hosted files.</summary>
-internal sealed record ServerContent(StaticTables Tables, IReadOnlyList<string> ScrambleKeys, IReadOnlyList<Row> Coupons, string FilesFolder)
+/// <summary>What the server reads from the built content: the tables, the scramble keys, the coupons and the hosted files.</summary>
+internal sealed record ServerContent(StaticTables Tables, IReadOnlyList<string> ScrambleKeys, IReadOnlyList<Row> Coupons, string Folder)
 {
-    public const string TablesFile = "statics.json";
+    public const string TablesFile = "server/statics.json";
 
     public static ServerContent Load(string folder) => new(
         Read(folder, TablesFile, document => new StaticTables(document)),
-        Read(folder, "scramble-keys.json", keys => keys.EnumerateArray().Select(key => key.ToString()).ToList()),
-        Read(folder, "coupons.json", coupons => coupons.EnumerateArray().Select(coupon => new Row(coupon)).ToList()),
-        Path.Combine(folder, "files"));
+        Read(folder, "config/scramble-keys.json", keys => keys.EnumerateArray().Select(key => key.ToString()).ToList()),
+        Read(folder, "server/coupons.json", coupons => coupons.EnumerateArray().Select(coupon => new Row(coupon)).ToList()),
+        Path.Combine(folder, "server"));
 
     private static T Read<T>(string folder, string name, Func<JsonElement, T> read)
     {

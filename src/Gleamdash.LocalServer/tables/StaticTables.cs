@@ -8,7 +8,8 @@ public sealed class StaticTables
 {
     private volatile Table[] _tables;
 
-    internal StaticTables(JsonElement document) => _tables = [.. document.EnumerateObject().Select(member => new Table(member.Name, member.Value))];
+    internal StaticTables(JsonElement document) =>
+        _tables = [.. document.EnumerateObject().Select(member => new Table(member.Name, member.Value))];
 
     internal IReadOnlyList<Table> All => _tables;
 

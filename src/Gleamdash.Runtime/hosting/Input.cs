@@ -24,6 +24,9 @@ public static class Input
 
     public static IReadOnlyList<Touch> Touches => CurrentTouches;
 
+    /// <summary>While off, only touch 0 can begin.</summary>
+    public static bool MultiTouch { get; set; } = true;
+
     /// <summary>Notches turned in this frame; positive is away from the player.</summary>
     public static float Wheel { get; private set; }
 
@@ -43,7 +46,10 @@ public static class Input
 
     public static void FeedMove(Vector2 position, int id = 0) => PointerEvents.Enqueue(new PointerEvent(id, position, null));
 
-    public static void FeedButton(Vector2 position, bool down, int id = 0) => PointerEvents.Enqueue(new PointerEvent(id, position, down));
+    public static void FeedButton(Vector2 position, bool down, int id = 0)
+    {
+        if (MultiTouch || id == 0 || !down) PointerEvents.Enqueue(new PointerEvent(id, position, down));
+    }
 
     /// <summary>A further press of a key that is held is a repeat.</summary>
     public static void FeedKey(Key key, bool down) => KeyEvents.Enqueue((key, down));

@@ -32,7 +32,7 @@ public static partial class HeartManager
         var due = RefillUntil(held, now);
 
         // An answer on its way would overwrite the count; the next call finds the same hearts due again.
-        if (due.Hearts > held.Hearts && !ServerRequestManager.Instance.IsWaitingForServerResponse) Grant(player, due, now);
+        if (due.Hearts > held.Hearts && !ServerRequestManager.Instance.IsWaitingForServerResponse()) Grant(player, due, now);
 
         return due.Hearts >= CurrentMaxCount ? FullChargedStr.Locale() : Countdown(due.Stamp + CurrentInterval * Second - now);
     }

@@ -31,7 +31,7 @@ public static class ServerLog
 
     private static string? UserId => Model.Instance.user_id.IsNullOrEmpty() ? null : Model.Instance.user_id;
 
-    private static string FilePath => Path.Combine(PathManager.GetDocumentsPath(), KeyGenerate("SERVER_LOG"));
+    private static string FilePath => Path.Combine(App.DataFolder, KeyGenerate("SERVER_LOG"));
 
     /// <summary>Makes the queue the current player's. Records made before the login go to whoever logs in.</summary>
     public static void Init()
@@ -83,7 +83,8 @@ public static class ServerLog
     /// <summary>A record's message, or the empty text when its type is unknown.</summary>
     public static string GetMsg(JsonObject jc)
     {
-        if (!Enum.TryParse(jc[BaseLogData.LOGTYPE_KEY].Text, out LOG_TYPE type) || !BlankRecords.TryGetValue(type, out var blank)) return "";
+        if (!Enum.TryParse(jc[BaseLogData.LOGTYPE_KEY].Text, out LOG_TYPE type) || !BlankRecords.TryGetValue(type, out var blank))
+            return "";
 
         var record = blank();
         jc.DecodeTo(record);

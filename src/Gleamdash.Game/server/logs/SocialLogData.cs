@@ -1,7 +1,8 @@
 namespace Gleamdash.Game.ServerClient;
 
 /// <summary>A message sent to a friend, and from where.</summary>
-public sealed class SocialLogData(SocialLogData.TAG tag = default, SocialLogData.CATEGORY category = default, SocialLogData.PATH path = default)
+public sealed class SocialLogData(
+    SocialLogData.TAG tag = default, SocialLogData.CATEGORY category = default, SocialLogData.PATH path = default)
     : BaseLogData(LOG_TYPE.SOCIAL)
 {
     public string L_CATEGORY = $"{category}", L_TAG = $"{tag}", L_PATH = $"{path}", L_CDT = ILogData.Now;

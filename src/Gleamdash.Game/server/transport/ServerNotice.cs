@@ -13,7 +13,8 @@ internal sealed record ServerNotice(string Text)
 
     public void Show(Action<PopupCommonNotice>? created = null) => PopupManager.Instance.Show<PopupCommonNotice>(popup =>
     {
-        popup.SetInfo(Title, Text, Center?.Key.Locale(), Left?.Key.Locale(), Right?.Key.Locale(), Center?.Pressed, Left?.Pressed, Right?.Pressed);
+        popup.SetInfo(
+            Title, Text, Center?.Key.Locale(), Left?.Key.Locale(), Right?.Key.Locale(), Center?.Pressed, Left?.Pressed, Right?.Pressed);
         created?.Invoke(popup);
     }, null, null, true);
 
