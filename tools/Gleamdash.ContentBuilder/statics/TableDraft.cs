@@ -12,6 +12,8 @@ internal sealed class TableDraft(TableSchema schema)
 
     public JsonArray Rows { get; } = [];
 
+    private string ColumnNames => string.Join(", ", schema.Columns.Select(column => column.Name));
+
     public void Add(YamlValue row)
     {
         var cells = new JsonObject();
@@ -33,5 +35,5 @@ internal sealed class TableDraft(TableSchema schema)
     }
 
     private FieldInfo Column(string name, YamlValue value) => schema.Columns.FirstOrDefault(column => column.Name == name)
-        ?? throw value.Error($"{schema.Name} has no column '{name}'; it has {string.Join(", ", schema.Columns.Select(column => column.Name))}");
+        ?? throw value.Error($"{schema.Name} has no column '{name}'; it has {ColumnNames}");
 }

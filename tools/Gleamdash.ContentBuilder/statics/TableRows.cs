@@ -24,5 +24,6 @@ public static class TableRows
     }
 
     internal static IEnumerable<SourceFile> AddedFiles(BuildContext context) =>
-        Fingerprint.FilesAt(context.BuiltPath(Folder)).Select(path => new SourceFile(path, BuildFolders.Relative(context.Folders.Source, path)));
+        Fingerprint.FilesAt(context.BuiltPath(Folder))
+            .Select(path => new SourceFile(path, BuildFolders.Relative(context.Folders.Source, path)));
 }

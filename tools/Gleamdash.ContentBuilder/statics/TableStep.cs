@@ -5,7 +5,7 @@ using Gleamdash.Runtime.Json;
 
 namespace Gleamdash.ContentBuilder;
 
-/// <summary>Joins content/tables/ and the rows of other steps into the statics document, for the server and as the game's built-in copy.</summary>
+/// <summary>Joins content/tables/ and other steps' rows into the statics document: the server's and the built-in copy.</summary>
 internal sealed class TableStep : BuildStep
 {
     /// <summary>After every step that adds rows.</summary>

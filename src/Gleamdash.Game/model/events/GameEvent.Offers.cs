@@ -10,7 +10,7 @@ public sealed partial class GameEvent
 
     /// <summary>The event packs of a category that are on sale now.</summary>
     public static List<ItemPackage> GetAvailableDynamicEventList(ItemPackage.Category inItemCategory) =>
-        [.. OnSale(inItemCategory).Where(pack => (ItemPackage.Type)pack.type is ItemPackage.Type.EventPack or ItemPackage.Type.EventPack_timeOnly)];
+        [.. OnSale(inItemCategory).Where(pack => pack.type is (int)ItemPackage.Type.EventPack or (int)ItemPackage.Type.EventPack_timeOnly)];
 
     public static ItemPackage? GetAvailableDynamicEventData(ItemPackage.Category inItemCategory) =>
         EndingSoonest(GetAvailableDynamicEventList(inItemCategory), ItemPackage.GetEndedTime);
@@ -49,13 +49,15 @@ public sealed partial class GameEvent
     {
         const string AnyVersion = "0.0.0";
         var systems = Statics.Instance.systems;
-        return Config.CompareVersion(systems.ContainsKey("invite_ios_c_ver") ? systems.Get("invite_google_c_ver", AnyVersion) : AnyVersion) == 1;
+        var target = systems.ContainsKey("invite_ios_c_ver") ? systems.Get("invite_google_c_ver", AnyVersion) : AnyVersion;
+        return Config.CompareVersion(target) == 1;
     }
 
     private static IEnumerable<ItemPackage> OnSale(ItemPackage.Category category)
     {
         var now = TimeManager.GetUtcNow();
-        return Statics.Instance.item_package.Values.Where(pack => pack.category == (int)category && ItemPackage.IsAvailablePackage(pack.id, now));
+        return Statics.Instance.item_package.Values
+            .Where(pack => pack.category == (int)category && ItemPackage.IsAvailablePackage(pack.id, now));
     }
 
     private static T? EndingSoonest<T>(IEnumerable<T> offers, Func<T, DateTime> end)

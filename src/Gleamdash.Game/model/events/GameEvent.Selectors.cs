@@ -73,7 +73,8 @@ public sealed partial class GameEvent
 
         public bool IsConfirmRank(int id) => Prefs.GetInt(GetRankKey(id), 0) == 1;
 
-        private IEnumerable<GameEvent> GetValidEvents() => Running((int)ScheduleId, ValidityTime).OrderBy(run => run.EventEndTime).TakeLast(2);
+        private IEnumerable<GameEvent> GetValidEvents() =>
+            Running((int)ScheduleId, ValidityTime).OrderBy(run => run.EventEndTime).TakeLast(2);
 
         private string RankKeyOf(int campaignVersion) =>
             string.Format(KeyFormat, Model.Instance.rstage_info?.GetSeason() ?? 0, Model.Instance.user_id, campaignVersion);

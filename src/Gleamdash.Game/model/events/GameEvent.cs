@@ -52,7 +52,8 @@ public sealed partial class GameEvent
     public static GameEvent? IsWorldMapTouchEvent() => FirstRunning(ScheduleEventID.worldmap_touch_event);
 
     /// <summary>The event covers every item alike.</summary>
-    public static GameEvent? IsEventLimitedPassiveItemHotTime(int inTargetItemId) => FirstRunning(ScheduleEventID.limited_passive_item_hot_time);
+    public static GameEvent? IsEventLimitedPassiveItemHotTime(int inTargetItemId) =>
+        FirstRunning(ScheduleEventID.limited_passive_item_hot_time);
 
     public static GameEvent? IsComboTimeEvent() => FirstRunning(ScheduleEventID.combo_time_event);
 
@@ -72,7 +73,7 @@ public sealed partial class GameEvent
 
     public static string GetHeartChargeTimeEventRemainTimeString() => CommonEventRemainTimeString(GetHeartChargeTimeEvent_TimeSpan());
 
-    /// <summary>Days and hours from one day on, else a clock reading. There is one length, whatever <paramref name="isShort"/> says.</summary>
+    /// <summary>Days and hours from one day on, else a clock reading. <paramref name="isShort"/> changes nothing.</summary>
     public static string CommonEventRemainTimeString(TimeSpan timeSpan, bool isShort = false) => timeSpan.Days >= 1
         ? $"{DaysAndHours(timeSpan)} {"TIME_LEFT".Locale()}"
         : $"{timeSpan.Hours:00}:{timeSpan.Minutes:00}:{timeSpan.Seconds:00}";

@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Gleamdash.Game.Data;
 
-/// <summary>The shape of one static table, read from its field in <see cref="KIVServerStatic"/>. The content builder checks rows by it.</summary>
+/// <summary>The shape of a table, read from its field in <see cref="KIVServerStatic"/>. The builder checks rows by it.</summary>
 public sealed class TableSchema
 {
     private readonly FieldInfo _table;

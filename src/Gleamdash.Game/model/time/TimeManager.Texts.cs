@@ -9,7 +9,8 @@ public static partial class TimeManager
     public static string GetNowDateString() => GetNow().ToString("yyyy-MM-dd");
 
     /// <summary>"hh:mm:ss"; the hours do not wrap at a day.</summary>
-    public static string GetTimeString(int totalSec) => $"{Math.Max(0, totalSec) / TimeSpan.SecondsPerHour:00}:{GetTimeStringMmSs(totalSec)}";
+    public static string GetTimeString(int totalSec) =>
+        $"{Math.Max(0, totalSec) / TimeSpan.SecondsPerHour:00}:{GetTimeStringMmSs(totalSec)}";
 
     /// <summary>"mm:ss"; whole hours are dropped.</summary>
     public static string GetTimeStringMmSs(int totalSec) => TimeSpan.FromSeconds(Math.Max(0, totalSec)).ToString(@"mm\:ss");
