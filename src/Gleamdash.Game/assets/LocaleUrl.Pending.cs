@@ -1,5 +1,7 @@
 namespace Gleamdash.Game.Assets;
 
+public enum ELocaleBuiltInStyle { Resources, StreamingAssets }
+
 public sealed partial class LocaleUrl
 {
     public static ELocaleCode SystemLanguageToLocalCode(SystemLanguage language, ELocaleCode defaultCode) => language switch
@@ -14,6 +16,17 @@ public sealed partial class LocaleUrl
     };
 
     public string GetText(string key, params object?[] args) => key;
+
+    public void Init(
+        string appName, EDeploy deploy, EPlatformType platform, List<ELocaleCode> supported, ELocaleCode current, ELocaleCode fallback)
+    {
+    }
+
+    public void SetBuiltInConfig(ELocaleBuiltInStyle style, string path, bool autoSave)
+    {
+    }
+
+    public Task<bool> LoadFromLocalAsync() => Task.FromResult(false);
 
     public void DecodeUrls(JsonObject? json)
     {

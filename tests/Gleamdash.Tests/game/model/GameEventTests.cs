@@ -94,13 +94,22 @@ public sealed class GameEventTests
     /// <summary>The window is in minutes from now.</summary>
     internal static GameEvent Add(int id, int from, int until, int kind = Fever) => Statics.Instance.game_event[id] = new GameEvent
     {
-        id = id, event_static_id = kind, start_at_google = Date(from), end_at_google = Date(until), google_c_ver = "0.0.0", google_chk = 1,
+        id = id,
+        event_static_id = kind,
+        start_at_google = Date(from),
+        end_at_google = Date(until),
+        google_c_ver = "0.0.0",
+        google_chk = 1,
     };
 
     private static ItemPackage AddPack(int id, ItemPackage.Type type, int item, int endsIn) => Statics.Instance.item_package[id] = new()
     {
-        id = id, type = (int)type, category = (int)ItemPackage.Category.item, item_ids = $"3:{item}:1",
-        started = Date(-5), ended = Date(endsIn),
+        id = id,
+        type = (int)type,
+        category = (int)ItemPackage.Category.item,
+        item_ids = $"3:{item}:1",
+        started = Date(-5),
+        ended = Date(endsIn),
     };
 
     private static string Date(int minutesFromNow) => Time.UtcNow.AddMinutes(minutesFromNow).ToString("yyyy-MM-dd HH:mm:ss");

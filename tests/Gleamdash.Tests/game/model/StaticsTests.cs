@@ -80,8 +80,9 @@ public sealed class StaticsTests
     [IsolatedFact]
     public void OnlyBundlesOfferedToThisClientStayWhileTheCacheKeepsAll()
     {
-        Driver.Start(new HeadlessHost { Language = "ja" });
+        Driver.Start();
         LoadTables();
+        GameConfig.SetUserLanguage(ELocaleCode.ja);
         (string Column, string Value, bool Stays)[] cases =
         [
             ("include_country", "tw, ja", true), ("include_country", "", false), ("include_country", "en", false),
@@ -91,8 +92,13 @@ public sealed class StaticsTests
         ];
         var rows = cases.Select((change, id) => new JsonObject
         {
-            ["id"] = id, ["deploy_type"] = $"{KivBuildSettings.Deploy}", ["market"] = "ALL", ["include_country"] = "ALL",
-            ["min_ver"] = "0.0.0", ["max_ver"] = "9.0.0", [change.Column] = change.Value,
+            ["id"] = id,
+            ["deploy_type"] = $"{KivBuildSettings.Deploy}",
+            ["market"] = "ALL",
+            ["include_country"] = "ALL",
+            ["min_ver"] = "0.0.0",
+            ["max_ver"] = "9.0.0",
+            [change.Column] = change.Value,
         });
 
         Receive($$"""{"statics": {"assetbundle_url": {"data": [{{string.Join(',', rows)}}]} } }""");
@@ -119,7 +125,8 @@ public sealed class StaticsTests
     [InlineData("en", new[] { 2, 3 })]
     public void ANoticeIsListedForItsLanguageWindowAndVersion(string language, int[] listed)
     {
-        Driver.Start(new HeadlessHost { Language = language });
+        Driver.Start();
+        GameConfig.SetUserLanguage(Enum.Parse<ELocaleCode>(language));
         (string Column, string Value)[] changes =
         [
             ("country", "JA,KR"), ("country", "ETC"), ("end_at_google", $"{HeadlessHost.DefaultStart:s}"),
