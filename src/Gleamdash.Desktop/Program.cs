@@ -2,5 +2,47 @@ namespace Gleamdash.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private const int CannotStart = 1;
+    private const int BadUsage = 2;
+
+    private static int Main(string[] args)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+        }
+        catch (FormatException exception)
+        {
+            Console.Error.WriteLine($"{exception.Message}\n\n{LaunchOptions.Usage}");
+            return BadUsage;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            Play(options);
+            return 0;
+        }
+        catch (LaunchException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return CannotStart;
+        }
+    }
+
+    private static void Play(LaunchOptions options)
+    {
+        using var folderLock = DataFolderLock.Take(options.DataFolder);
+        using var host = WindowHost.Open(options.DataFolder);
+        App.Start(host);
+        using var composition = Composition.Install(options);
+        Composition.OpenFirstScene();
+        host.Run();
+    }
 }

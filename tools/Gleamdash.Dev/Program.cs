@@ -2,5 +2,23 @@ namespace Gleamdash.Dev;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static async Task<int> Main(string[] args)
+    {
+        IReadOnlyList<ICommand> commands = Discovery.Instances<ICommand>();
+        bool help = args.Contains("--help") || args.Contains("-h");
+        try
+        {
+            if (!help && commands.FirstOrDefault(command => command.Name == args.FirstOrDefault()) is { } chosen)
+                return await chosen.RunAsync(new Arguments(args[1..])) ? 0 : 1;
+        }
+        catch (UsageException exception)
+        {
+            Console.Error.WriteLine(exception.Message);
+        }
+
+        TextWriter output = help ? Console.Out : Console.Error;
+        output.WriteLine("Usage:");
+        foreach (ICommand command in commands) output.WriteLine($"  ./dev {command.Name} {command.Usage}\n      {command.Summary}");
+        return help ? 0 : 2;
+    }
 }

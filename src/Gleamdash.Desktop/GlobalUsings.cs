@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Gleamdash.Runtime;
+global using Gleamdash.Runtime.Hosting;

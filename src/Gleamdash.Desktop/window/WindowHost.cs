@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+using Gleamdash.Runtime.Drawing;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Gleamdash.Desktop;
+
+/// <summary>Runs the game in a desktop window, in real time.</summary>
+internal sealed unsafe partial class WindowHost : IHost, IDisposable
+{
+    private const int IdleWakeMilliseconds = 100;
+    private const int HighestFrameRate = 240;
+    private static readonly SKSizeI OpeningSize = new(1280, 720);
+    private static readonly SKSizeI SmallestSize = new(480, 288);
+
+    private readonly WindowSurface _surface;
+    private readonly Speaker? _speaker;
+    private SKSizeI _size;
+    private TimeSpan _nextFrame;
+    private bool _needsRepaint = true;
+    private volatile bool _signalled;
+
+    private WindowHost(string dataFolder, string contentFolder)
+    {
+        (DataFolder, ContentFolder) = (dataFolder, contentFolder);
+        _surface = WindowSurface.Open("Gleamdash", Display.Fit(OpeningSize));
+        _size = _surface.PixelSize;
+        _speaker = Speaker.TryOpen();
+        SDL_SetWindowMinimumSize(_surface.Window, SmallestSize.Width, SmallestSize.Height);
+    }
+
+    public IClock Clock { get; } = new SystemClock();
+    public int? Seed => null;
+    public string DataFolder { get; }
+    public string ContentFolder { get; }
+    public string Language { get; } = Display.PreferredLanguage();
+    public (int Width, int Height) ScreenSize => (_size.Width, _size.Height);
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value);
+    }
+
+    /// <summary>Pixels to one of the units that the system places windows and pointers in.</summary>
+    private float Density => SDL_GetWindowPixelDensity(_surface.Window) is > 0 and var density ? density : 1;
+
+    private static bool IsPlaying => App.IsFocused || App.RunsUnfocused;
+
+    /// <exception cref="LaunchException">There is no display or no content.</exception>
+    public static WindowHost Open(string dataFolder)
+    {
+        if (!Display.TryConnect()) throw new LaunchException("Gleamdash needs a display, and found none to open its window on.");
+        try
+        {
+            return new WindowHost(dataFolder, BuiltContent.Folder);
+        }
+        catch (DirectoryNotFoundException exception)
+        {
+            throw new LaunchException(exception.Message);
+        }
+    }
+
+    public void Run()
+    {
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        SDL_ShowWindow(_surface.Window);
+        while (true)
+        {
+            ReadEvents();
+            if (_signalled) App.Quit();
+            _size = _surface.PixelSize;
+            App.Tick();
+            if (App.HasQuit) return;
+
+            if (IsPlaying || _needsRepaint) Paint();
+            if (IsPlaying) WaitForNextFrame();
+            else SDL_WaitEventTimeout(null, IdleWakeMilliseconds);
+        }
+    }
+
+    public void SetTextInput(Rect? caret)
+    {
+        if (caret is not { } place)
+        {
+            SDL_StopTextInput(_surface.Window);
+            return;
+        }
+
+        Vector2 topLeft = new Vector2(place.X, _size.Height - place.Max.Y) / Density, size = place.Size / Density;
+        var area = new SDL_Rect { x = (int)topLeft.X, y = (int)topLeft.Y, w = (int)size.X, h = (int)size.Y };
+        SDL_SetTextInputArea(_surface.Window, &area, cursor: 0);
+        if (!SDL_TextInputActive(_surface.Window)) SDL_StartTextInput(_surface.Window);
+    }
+
+    /// <summary>Addresses come from the server, and the system would run a "file:" one as a program.</summary>
+    public void OpenUrl(string url)
+    {
+        bool isPage = Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
+        if (!isPage || !SDL_OpenURL(Runtime.Net.Http.Resolve(url).AbsoluteUri)) Log.Warning($"Cannot open \"{url}\".");
+    }
+
+    public void Dispose()
+    {
+        _speaker?.Dispose();
+        _surface.Dispose();
+        SDL_Quit();
+    }
+
+    /// <summary>Ctrl+C quits as the close button does, saving first. A second one is left to kill a game that hangs.</summary>
+    private void QuitOnSignal(PosixSignalContext signal) => (signal.Cancel, _signalled) = (!_signalled, true);
+
+    private void Paint()
+    {
+        _needsRepaint = false;
+        Renderer.Draw(_surface.BeginFrame(_size));
+        _surface.EndFrame();
+    }
+
+    /// <summary>Deadlines follow each other, so oversleeping one frame shortens the next; a late frame is never caught up.</summary>
+    private void WaitForNextFrame()
+    {
+        int rate = App.TargetFrameRate > 0 ? Math.Min(App.TargetFrameRate, HighestFrameRate) : HighestFrameRate;
+        _nextFrame += TimeSpan.FromSeconds(1.0 / rate);
+        TimeSpan early = _nextFrame - Clock.Elapsed;
+        if (early > TimeSpan.Zero) SDL_DelayNS((ulong)early.TotalNanoseconds);
+        else _nextFrame -= early;
+    }
+}
