@@ -18,10 +18,7 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
 
         SDL_GLContextState* gl = SDL_GL_CreateContext(window);
         if (gl is not null && GRGlInterface.Create(FindFunction) is { } functions && GRContext.CreateGl(functions) is { } skia)
-        {
-            SDL_GL_SetSwapInterval(1);
             return new GlSurface(window, gl, skia);
-        }
 
         if (gl is not null) SDL_GL_DestroyContext(gl);
         SDL_DestroyWindow(window);

@@ -66,7 +66,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
-        SDL_ShowWindow(_surface.Window);
+        _surface.Show(waitsForDisplay: true);
         while (true)
         {
             ReadEvents();

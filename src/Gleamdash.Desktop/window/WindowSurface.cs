@@ -26,6 +26,13 @@ internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
     /// <exception cref="LaunchException">No window can be opened.</exception>
     public static WindowSurface Open(string title, SKSizeI size) => (WindowSurface?)GlSurface.TryOpen(title, size) ?? CpuSurface.Open(title, size);
 
+    /// <param name="waitsForDisplay">Whether <see cref="EndFrame"/> keeps in step with the display, where the driver can.</param>
+    public void Show(bool waitsForDisplay)
+    {
+        SDL_ShowWindow(Window);
+        if (this is GlSurface) SDL_GL_SetSwapInterval(waitsForDisplay ? 1 : 0);
+    }
+
     public SKCanvas BeginFrame(SKSizeI size)
     {
         if (_surface is null || size != _surfaceSize)

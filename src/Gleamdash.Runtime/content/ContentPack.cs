@@ -36,14 +36,14 @@ public sealed class ContentPack
     }
 
     /// <summary>Reads a zip file whole; null when it is missing, damaged or unreasonably large.</summary>
-    public static ContentPack? OpenBundle(string path)
+    public static ContentPack? OpenBundle(string path, string? name = null)
     {
         try
         {
             using var zip = ZipFile.OpenRead(path);
             if (zip.Entries.Sum(entry => Math.Min(entry.Length, MaxBundleBytes + 1)) > MaxBundleBytes) return null;
 
-            var pack = new ContentPack($"content/bundles/{Path.GetFileName(path)}", isBundle: true);
+            var pack = new ContentPack($"content/bundles/{name ?? Path.GetFileName(path)}", isBundle: true);
             foreach (var entry in zip.Entries.Where(entry => entry.Name.Length > 0))
             {
                 byte[] bytes = new byte[entry.Length];

@@ -1,8 +1,30 @@
+using Gleamdash.Desktop;
+
 namespace Gleamdash.Testing;
 
 public sealed partial class Driver
 {
+    private Composition? _composition;
     private bool _ended;
+
+    /// <summary>The embedded server and the stand-ins, once <see cref="Install"/> has run.</summary>
+    public Composition Composition => _composition ?? throw new InvalidOperationException($"Call {nameof(Install)} first.");
+
+    /// <summary>Starts the server and installs the stand-ins as the real program does, but opens no scene.</summary>
+    public Driver Install(LaunchOptions? options = null)
+    {
+        _composition ??= Composition.Install((options ?? new LaunchOptions()) with { DataFolder = Host.DataFolder });
+        return this;
+    }
+
+    /// <summary>Starts the whole game, as the real program does.</summary>
+    public Driver Launch(LaunchOptions? options = null)
+    {
+        Install(options);
+        Composition.OpenFirstScene();
+        Step();
+        return this;
+    }
 
     /// <summary>
     /// Quits, and runs <paramref name="next"/> in a new launch with the same data folder and date. The lambda must use the driver it is
@@ -50,11 +72,13 @@ public sealed partial class Driver
     private void End()
     {
         _ended = true;
+        _composition?.Dispose();
     }
 
     private void KeepEvidence()
     {
         string path = Artifacts.NewFile("failures", Isolation.Name);
         File.WriteAllLines(path + ".log", Log.Entries.Select(entry => $"{entry.Kind}: {entry.Message}\n{entry.StackTrace}".TrimEnd()));
+        Runtime.Log.Guard(() => Screenshot($"failures/{Isolation.Name}"));
     }
 }

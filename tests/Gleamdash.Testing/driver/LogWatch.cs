@@ -11,6 +11,9 @@ public sealed class LogWatch
 
     public IReadOnlyCollection<LogEntry> Entries => _entries;
 
+    /// <summary>All errors and exceptions, tolerated or not.</summary>
+    public IEnumerable<LogEntry> Faults => _entries.Where(IsFault);
+
     /// <summary>Errors and exceptions containing this text no longer fail the test; "" lets all of them pass.</summary>
     public void Tolerate(string text) => _tolerated.Add(text);
 
@@ -19,7 +22,7 @@ public sealed class LogWatch
     internal void Add(LogEntry entry)
     {
         _entries.Enqueue(entry);
-        if (entry.Kind is not (LogKind.Info or LogKind.Warning)) _faults.Enqueue(entry);
+        if (IsFault(entry)) _faults.Enqueue(entry);
     }
 
     internal void ThrowOnFault()
@@ -30,6 +33,8 @@ public sealed class LogWatch
             throw new DriverException($"The game logged: {fault.Message}\n{fault.StackTrace}\n(If that is meant, use driver.Log.Tolerate.)");
         }
     }
+
+    private static bool IsFault(LogEntry entry) => entry.Kind is not (LogKind.Info or LogKind.Warning);
 
     private bool IsTolerated(string message) => _tolerated.Exists(message.Contains);
 }

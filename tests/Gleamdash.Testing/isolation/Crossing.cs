@@ -48,8 +48,10 @@ internal sealed class Crossing(AssemblyLoadContext destination)
         {
             null => null,
             Type type => Carry(type),
+            MethodInfo method => Carry(method),
             Enum member => Enum.ToObject(Carry(member.GetType()), member),
             Delegate lambda => Delegate.CreateDelegate(Carry(lambda.GetType()), CarryClosure(lambda.Target), Carry(lambda.Method)),
+            object[] items => CarryArray(items),
             _ when Carry(value.GetType()) == value.GetType() => value,
             Array array => CarryArray(array),
             _ => null,

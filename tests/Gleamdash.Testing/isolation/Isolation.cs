@@ -57,6 +57,20 @@ public static class Isolation
         }
     }
 
+    /// <summary>Calls a static method with a temporary data folder but no new context, for a process that does nothing else.</summary>
+    public static void RunHere(string name, MethodInfo method, params object?[] arguments)
+    {
+        DirectoryInfo data = Directory.CreateTempSubdirectory("gleamdash-");
+        try
+        {
+            RunInside(name, data.FullName, method, () => null, arguments);
+        }
+        finally
+        {
+            DeleteIfFree(data);
+        }
+    }
+
     internal static object? Launch(Delegate launch, params object?[] arguments) =>
         Start(Name, DataFolder, launch.Method, arguments, crossing => crossing.CarryClosure(launch.Target)).GetAwaiter().GetResult();
 

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Reflection;
+using Gleamdash.Desktop;
+using SkiaSharp;
+
+namespace Gleamdash.Dev;
+
+/// <summary>One measurement's launch. The game runs on the virtual clock, flat out, and its frames are timed on the real one.</summary>
+internal sealed class Bench : IDisposable
+{
+    private static readonly SKSizeI Size = new(1280, 720);
+
+    private readonly WindowSurface? _window;
+    private readonly SKSurface? _offscreen;
+
+    private Bench(bool cpu)
+    {
+        if (cpu || !Display.TryConnect())
+        {
+            _offscreen = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
+            return;
+        }
+
+        _window = WindowSurface.Open("Gleamdash bench", Size);
+        _window.Show(waitsForDisplay: false);
+    }
+
+    public Driver Driver => field ??= Driver.Start();
+
+    public static void Run(MethodInfo figure, bool cpu)
+    {
+        using var bench = new Bench(cpu);
+        Isolation.RunHere(figure.Name, figure, bench);
+    }
+
+    /// <param name="values">In any order.</param>
+    /// <param name="fraction">0.5 for the median, 0.99 for the 99th percentile.</param>
+    public static double Percentile(IEnumerable<double> values, double fraction)
+    {
+        double[] sorted = [.. values.Order()];
+        return sorted[(int)Math.Round(fraction * (sorted.Length - 1))];
+    }
+
+    public void Report(string name, double value) => Console.WriteLine($"{name}: {value:0.##}");
+
+    /// <summary>Runs and draws one frame of the game.</summary>
+    /// <returns>The milliseconds it took.</returns>
+    public double GameFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Driver.Step();
+        BareFrame(Renderer.Draw);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Draws and presents one frame without the game.</summary>
+    /// <returns>The milliseconds it took.</returns>
+    public double BareFrame(Action<SKCanvas> draw)
+    {
+        long start = Stopwatch.GetTimestamp();
+        draw(_window?.BeginFrame(Size) ?? _offscreen!.Canvas);
+        _window?.EndFrame();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>The median game frame over the median bare frame. They take turns, so a busy machine slows both alike.</summary>
+    public double FrameRatio(Action<SKCanvas> bare, int frames = 400)
+    {
+        var pairs = Enumerable.Range(0, frames * 2).Select(_ => (Game: GameFrame(), Bare: BareFrame(bare))).ToList()[frames..];
+        return Percentile(pairs.Select(pair => pair.Game), 0.5) / Percentile(pairs.Select(pair => pair.Bare), 0.5);
+    }
+
+    /// <summary>What the main thread allocates in a frame, drawing included.</summary>
+    public double BytesPerFrame(int frames = 600)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) GameFrame();
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+    }
+
+    public void Dispose()
+    {
+        _window?.Dispose();
+        _offscreen?.Dispose();
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Gleamdash.Dev;
+
+internal sealed class BenchCommand : ICommand
+{
+    public string Name => "bench";
+    public string Usage => "[--cpu] [NAME...]";
+    public string Summary => "Measures the game and prints one line a figure. Frames are drawn in a real window, or with --cpu without one.";
+
+    /// <summary>
+    /// Each measurement gets a process, not a load context: code in a context that can be unloaded is compiled less well
+    /// than the game's, and memory and start-up figures would count their neighbours.
+    /// </summary>
+    public async Task<bool> RunAsync(Arguments arguments)
+    {
+        bool cpu = arguments.Flag("--cpu");
+        if (arguments.Option("--here") is { } name)
+        {
+            Bench.Run(Discovery.Methods<FigureAttribute>().Single(method => NameOf(method) == name), cpu);
+            return true;
+        }
+
+        bool sound = true;
+        foreach (var method in Discovery.Methods<FigureAttribute>(arguments.Rest()))
+        {
+            ProcessStartInfo command = Programs.Command("Gleamdash.Dev", Name, "--here", NameOf(method));
+            if (cpu) command.ArgumentList.Add("--cpu");
+            using var child = Process.Start(command)!;
+            await child.WaitForExitAsync();
+            sound &= child.ExitCode == 0;
+        }
+
+        return sound;
+    }
+
+    private static string NameOf(MethodInfo method) => $"{method.DeclaringType!.Name}.{method.Name}";
+}

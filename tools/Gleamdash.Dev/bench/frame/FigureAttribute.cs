@@ -1,0 +1,5 @@
+namespace Gleamdash.Dev;
+
+/// <summary>Marks a static method that takes a <see cref="Bench"/>, measures something and reports one or more figures.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+internal sealed class FigureAttribute : Attribute;
