@@ -1,7 +1,6 @@
 using SDL;
 using static SDL.SDL_EventType;
 using static SDL.SDL_Keycode;
-using static SDL.SDL3;
 
 namespace Gleamdash.Desktop;
 
@@ -41,7 +40,7 @@ internal sealed unsafe partial class WindowHost
     private void ReadEvents()
     {
         SDL_Event next;
-        while (SDL_PollEvent(&next))
+        while (SDL3.SDL_PollEvent(&next))
         {
             HandleWindowEvent(next.Type);
             if (IsPlaying) HandleInput(next);

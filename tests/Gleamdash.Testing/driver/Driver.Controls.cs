@@ -111,7 +111,7 @@ public sealed partial class Driver
     public Vector2 CenterOf(Node node)
     {
         Layout.Settle();
-        return Canvas.ScreenCenterOf(node);
+        return Canvas.WorldToScreen(node, node.TransformPoint(new Vector3(node.Rect.Center, 0)));
     }
 
     private static bool Answers(Node node, string name) =>
