@@ -1,4 +1,5 @@
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.ServerClient;
 
 namespace Gleamdash.Tests.Game.Foundation;
 
@@ -22,6 +23,22 @@ public class LoggerTests
         KivPluginLogger.Error("A", "B", "C", "e");
 
         Assert.Equal(printed, string.Join('|', driver.Log.Entries.Select(entry => entry.Message)));
+    }
+
+    [IsolatedTheory]
+    [InlineData(Config.DEPLOY.STAGE, 3)]
+    [InlineData(Config.DEPLOY.SERVICE, 0)]
+    public void GameCodeIsSilentInAShippedBuild(Config.DEPLOY deploy, int lines)
+    {
+        var driver = Driver.Start();
+        driver.Log.Tolerate("game code");
+        Config.Instance.deploy = deploy;
+
+        KivDebug.Log("game code");
+        KivDebug.LogWarning("game code");
+        KivDebug.LogError("game code");
+
+        Assert.Equal(lines, driver.Log.Entries.Count);
     }
 
     [IsolatedFact]

@@ -44,6 +44,21 @@ public class SerializerTests
         }
     }
 
+    [Fact]
+    public void ADamagedByteIsEitherHarmlessOrRejected()
+    {
+        var sound = Convert.FromBase64String(ForeignStream(count: 2, slots: 4));
+        for (var at = 0; at < sound.Length; at++)
+        {
+            foreach (var damage in new byte[] { 0, 1, 3, 4, 5, 9, 10, 13, 16, 0x7F, 0xFF })
+            {
+                byte[] bytes = [.. sound[..at], damage, .. sound[(at + 1)..]];
+                var failure = Record.Exception(() => Serializer.Deserialize<List<Cue>>(Convert.ToBase64String(bytes)));
+                Assert.True(failure is null or SerializationException, $"Byte {at} set to {damage}: {failure}");
+            }
+        }
+    }
+
     /// <summary>Two records under a class name that must never be resolved; the second refers to the first one's class and text.</summary>
     private static string ForeignStream(int count, int slots)
     {
