@@ -1,0 +1,190 @@
+using System.Numerics;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Content;
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
+using static Gleamdash.Tests.RuntimeUI.TestScreen;
+
+namespace Gleamdash.Tests.RuntimeUI;
+
+public class DrawingTests
+{
+    [IsolatedFact]
+    public void SpritesSortByLayerThenOrderThenDistanceAndGroupsStayTogether()
+    {
+        var screen = new TestScreen("""
+            Camera: {size: 240}
+            children:
+              - {name: a, SpriteRenderer: {sprite: white, color: "#ff0000", sortingLayer: Front, sortingOrder: -9}}
+              - {name: b, pos: [0, 0, 50], SpriteRenderer: {sprite: white, color: "#00ff00", sortingOrder: 2}}
+              - name: c
+                SortingGroup: {sortingOrder: 1}
+                children:
+                  - {name: top, SpriteRenderer: {sprite: white, color: "#0000ff", sortingOrder: 99}}
+                  - {name: under, SpriteRenderer: {sprite: white, sortingOrder: 98}}
+              - {name: d, pos: [0, 0, -1], SpriteRenderer: {sprite: white, color: "#ffff00"}}
+              - {name: e, SpriteRenderer: {sprite: white, color: "#00ffff"}}
+            """);
+        SortingLayers.Register("Default", "Front");
+
+        foreach (var (name, color) in new[] { ("a", "ff0000"), ("b", "00ff00"), ("c", "0000ff"), ("d", "ffff00"), ("e", "00ffff") })
+        {
+            Assert.Equal(color, ColorAt(0, 0));
+            screen[name].SetActive(false);
+        }
+    }
+
+    [IsolatedFact]
+    public void CamerasCanvasesAndTheSpritesUnderThemCombine()
+    {
+        var screen = new TestScreen("""
+            children:
+              - {name: a, Canvas: {mode: overlay, sortingOrder: -99}, Image: {color: "#ff0000"}}
+              - {name: popupCamera, Camera: {depth: 98, layers: []}}
+              - {name: b, Canvas: {camera: popupCamera, sortingOrder: -99}, Image: {color: "#00ff00"}}
+              - {name: main, tag: MainCamera, Camera: {}}
+              - name: hud
+                Canvas: {sortingOrder: 10}
+                children:
+                  - {name: c, size: 40, Canvas: {sortingOrder: 11}, Image: {color: "#0000ff"}}
+                  - {name: f, size: 40, pos: [0, 0, -500], Image: {color: "#ff00ff"}}
+                  - {name: e, SpriteRenderer: {sprite: white, color: "#00ffff"}}
+                  - {name: d, size: 40, Image: {color: "#ffff00"}}
+              - {name: g, SpriteRenderer: {sprite: white, sortingOrder: 9}}
+              - {name: unseen, layer: 3, SpriteRenderer: {sprite: white, sortingOrder: 999}}
+            """);
+
+        string[] frontToBack = ["ff0000", "00ff00", "0000ff", "ffff00", "00ffff", "ff00ff", "ffffff"];
+        foreach (var (color, name) in frontToBack.Zip("abcdefg"))
+        {
+            Assert.Equal(color, ColorAt(0, 0));
+            screen[name.ToString()].SetActive(false);
+        }
+
+        Assert.Equal("000000", ColorAt(0, 0));
+    }
+
+    [IsolatedFact]
+    public void ImagesAreUprightSharpSlicedFilledMaskedAndTinted()
+    {
+        _ = new TestScreen("""
+            Canvas: {}
+            children:
+              - {pos: [-300, 100], size: 160, Image: {sprite: flag}}
+              - {pos: [0, 100], size: [300, 100], Image: {sprite: frame}}
+              - {pos: [-300, -100], size: 100, Image: {fillAmount: 0.25}}
+              - {pos: [-150, -100], size: 100, Image: {fillAmount: 0.25, fill: clockwise}}
+              - {pos: [0, -100], size: 100, Mask: {radius: 50}, children: [{size: 140, Image: {}}]}
+              - {pos: [150, -100], size: 100, Image: {sprite: flag, greyscale: 1}}
+              - {pos: [300, -100], OpacityGroup: {alpha: 0.4}, children: [{size: 100, Image: {sprite: flag, flash: 1}}]}
+            """);
+
+        (float X, float Y, string Color)[] expected =
+        [
+            (-303, 103, "ff0000"), (-297, 103, "0000ff"), (-303, 97, "0000ff"),
+            (-145, 100, "ff0000"), (-138, 100, "00ff00"), (0, 145, "ff0000"),
+            (-330, -100, "ffffff"), (-320, -100, "000000"),
+            (-130, -80, "ffffff"), (-170, -80, "000000"), (-130, -120, "000000"),
+            (45, -100, "ffffff"), (45, -55, "000000"), (60, -100, "000000"),
+            (125, -75, "4c4c4c"), (300, -100, "666666"),
+        ];
+        Assert.Equal(expected, expected.Select(point => point with { Color = ColorAt(point.X, point.Y) }));
+    }
+
+    [IsolatedFact]
+    public void ATiltedCameraDrawsAndHitsFlatPiecesWhereItProjectsThem()
+    {
+        var screen = new TestScreen("""
+            children:
+              - {name: camera, pos: [0, 40, -40], rotation: [45, 0, 0], Camera: {orthographic: false}}
+              - {name: ground, rotation: [90, 0, 0], SpriteRenderer: {sprite: white}, BoxCollider: {size: [40, 40, 0]}}
+              - {name: box, layer: 8, pos: [10, 0, 10], scale: [1, 1, 0], BoxCollider: {size: 4}}
+              - {name: behind, pos: [0, 80, -80], rotation: [45, 0, 0], SpriteRenderer: {sprite: flag, size: 500, sortingOrder: 1}}
+            """);
+        var camera = screen.Get<Camera>("camera");
+        Vector2 Seen(float x, float z) => camera.WorldToScreen(new Vector3(x, 0, z)).XY() - Screen.Size / 2;
+
+        AssertNear(Vector2.Zero, Seen(0, 0));
+        Assert.True(Seen(20, 20).X < Seen(20, -20).X);
+        foreach (var (point, color) in new[] { (Seen(19, 19), "ffffff"), (Seen(21, 19), "000000"), (Seen(-19, -19), "ffffff") })
+            Assert.Equal(color, ColorAt(point.X, point.Y));
+
+        var ray = camera.ScreenToRay(camera.WorldToScreen(new Vector3(10, -1, 10)).XY());
+        Assert.Equal("ground", ray.Cast()?.Node.Name);
+        Assert.Equal("box", ray.Cast(layer: 8)?.Node.Name);
+        screen.Get<BoxCollider>("box").Enabled = false;
+        Assert.Null(ray.Cast(layer: 8));
+    }
+
+    [IsolatedFact]
+    public void AnAtlasStaysSharpAfterItsSourcesAreGone()
+    {
+        var screen = new TestScreen("children: [{Camera: {size: 240}}, {name: tile, scale: 20, SpriteRenderer: {}}]");
+        Texture[] sources = [Resources.Require<Texture>("white"), Resources.Require<Texture>("flag"), Resources.Require<Texture>("frame")];
+        var atlas = new Texture(4, 4);
+        var areas = atlas.Pack(sources, padding: 1, maxSize: 64);
+        Array.ForEach(sources, source => source.DestroyNow());
+
+        Assert.DoesNotContain(areas, a => areas.Count(a.Overlaps) > 1);
+        screen.Get<SpriteRenderer>("tile").Sprite = new Sprite(atlas, areas[1]);
+        Assert.Equal(("ff0000", "0000ff"), (ColorAt(-3, 3), ColorAt(3, 3)));
+        Assert.Equal("ff0000", Hex(atlas.GetPixel((int)areas[1].X, (int)areas[1].Max.Y - 1)));
+    }
+
+    [IsolatedFact]
+    public void AMeshShowsItsTextureUpright()
+    {
+        var screen = new TestScreen("children: [{Camera: {size: 240}}, {name: mesh, MeshRenderer: {texture: flag}}]");
+        screen.Get<MeshRenderer>("mesh").SetMesh(
+            [new(-50, -50), new(50, -50), new(50, 50), new(-50, 50)], [new(0, 0), new(1, 0), new(1, 1), new(0, 1)], [0, 1, 2, 0, 2, 3]);
+        Assert.Equal(("ff0000", "0000ff", "000000"), (ColorAt(-25, 25), ColorAt(-25, -25), ColorAt(60, 0)));
+    }
+
+    [Fact]
+    public void PixelsSurviveEncodingAndDamagedFilesAreRefused()
+    {
+        Color[] pixels = [Color.Red, Color.Green, Color.Blue, Color.Clear];
+        var texture = new Texture(2, 2);
+        texture.SetPixels(pixels);
+        var png = texture.EncodePng();
+
+        Assert.Equal(pixels, Texture.Decode(png)!.GetPixels());
+        Assert.Null(Texture.Decode(png.AsSpan(0, png.Length - 24)));
+        Assert.Null(Texture.Decode("<html>Not found</html>"u8));
+        Assert.Null(Texture.Decode([]));
+    }
+
+    [IsolatedFact]
+    public void AnIdleScreenAllocatesNothing()
+    {
+        _ = new TestScreen("""
+            Canvas: {}
+            children:
+              - {tag: MainCamera, Camera: {}}
+              - {SpriteRenderer: {sprite: flag, color: "#ff8080"}}
+              - {size: 90, Image: {sprite: frame, fillAmount: 0.5, fill: clockwise}, Button: {interactable: false}}
+              - name: area
+                size: 200
+                Mask: {radius: 8}
+                ScrollArea: {content: list}
+                children:
+                  - name: list
+                    size: 200
+                    ColumnLayout: {fitChildren: true, stretchChildren: true}
+                    SizeFitter: {height: true}
+                    children: [{repeat: 3, Label: {text: Some words that need two lines, outline: 2}}]
+            """);
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(Screen.Width, Screen.Height));
+        var canvas = surface.Canvas;
+        long BytesOfAFrame()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            App.Tick();
+            Renderer.Draw(canvas);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, Enumerable.Range(0, 10).Min(_ => BytesOfAFrame()));
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Content;
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
+using static Gleamdash.Tests.RuntimeUI.TestScreen;
+
+namespace Gleamdash.Tests.RuntimeUI;
+
+public class PointerTests
+{
+    private const string List = """
+        Canvas: {}
+        children:
+          - name: list
+            size: 200
+            ScrollArea: {}
+            children:
+              - name: Viewport
+                inset: 0
+                Mask: {}
+                children:
+                  - {name: Content, anchor: stretch-top, pivot: top, size: [0, 1000], Button: {}}
+        """;
+
+    [IsolatedFact]
+    public void HitsFollowTheDrawOrderMasksAndGates()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: raised, pos: [-200, 0], size: 50, Canvas: {sortingOrder: 1}, Image: {}}
+              - {name: dimmer, inset: 0, Image: {color: "#00000000"}}
+              - {size: 100, Mask: {}, children: [{name: masked, size: 200, Image: {}}]}
+              - {name: turned, pos: [200, 0], size: [100, 10], rotation: 90, Button: {}}
+              - {name: gate, pos: [0, 200], OpacityGroup: {alpha: 0}, children: [{name: ghost, size: 50, Image: {}}]}
+              - {name: caption, inset: 0, Label: {text: Hello}}
+              - {name: collapsed, inset: 0, scale: 0, Image: {}}
+            """);
+
+        (float X, float Y, string? Name)[] expected =
+            [(-200, 0, "raised"), (40, 0, "masked"), (60, 0, "dimmer"), (200, 40, "turned"), (240, 0, "dimmer"), (0, 200, "ghost")];
+        Assert.Equal(expected, expected.Select(point => point with { Name = HitAt(point.X, point.Y) }));
+
+        screen.Get<OpacityGroup>("gate").TakesHits = false;
+        screen["dimmer"].SetActive(false);
+        Assert.Null(HitAt(0, 200));
+    }
+
+    [IsolatedFact]
+    public void AButtonClicksOnlyForAWholePressWhileInteractable()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            OpacityGroup: {}
+            children: [{name: ok, size: 100, Image: {color: "#ff0000"}, Button: {}, children: [{size: 20, Image: {}}]}]
+            """);
+        var (button, clicks) = (screen.Get<Button>("ok"), 0);
+        button.Clicked += () => clicks++;
+
+        screen.Press(0, 0);
+        screen.Driver.Step(5);
+        Assert.Equal("000000", ColorAt(48, 0));
+        screen.Move(48, 0);
+        screen.Release();
+        Assert.Equal(1, clicks);
+
+        screen.Press(0, 0);
+        screen.Move(80, 0);
+        screen.Release();
+
+        screen.Press(0, 0);
+        screen.Driver.Suspend(TimeSpan.FromSeconds(1));
+
+        screen.Root.Require<OpacityGroup>().Interactable = false;
+        screen.Click(0, 0);
+        screen.Root.Require<OpacityGroup>().Interactable = true;
+
+        button.Interactable = false;
+        screen.Click(0, 0);
+        Assert.Equal((1, "4c4c4c"), (clicks, ColorAt(48, 0)));
+    }
+
+    [IsolatedFact]
+    public void ADragScrollsCoastsAndCancelsTheClick()
+    {
+        var screen = new TestScreen(List);
+        var (content, clicks) = (screen["Content"], 0);
+        content.Require<Button>().Clicked += () => clicks++;
+
+        screen.Press(0, 0);
+        screen.Move(0, 3);
+        screen.Release();
+        Assert.Equal((1, 0), (clicks, content.AnchoredPosition.Y));
+
+        screen.Press(0, 0);
+        for (var y = 10; y <= 50; y += 10) screen.Move(y, y);
+        screen.Release();
+        screen.Driver.StepSeconds(5);
+        Assert.Equal((1, 0), (clicks, content.AnchoredPosition.X));
+        Assert.InRange(content.AnchoredPosition.Y, 100, 500);
+        Assert.Equal(Vector2.Zero, screen.Get<ScrollArea>("list").Velocity);
+    }
+
+    [IsolatedFact]
+    public void TheEndsAreElasticAndStopTheWheel()
+    {
+        var screen = new TestScreen(List);
+        var (area, content) = (screen.Get<ScrollArea>("list"), screen["Content"]);
+
+        screen.Press(0, 0);
+        screen.Move(0, -90);
+        Assert.InRange(content.AnchoredPosition.Y, -60, -20);
+        Assert.True(area.VerticalPosition > 1);
+        screen.Release();
+        screen.Driver.StepSeconds(2);
+        Assert.Equal(1, area.VerticalPosition, 0.001);
+
+        screen.Feed(() => Input.FeedWheel(-100));
+        Assert.Equal(800, content.AnchoredPosition.Y, 0.1);
+        area.VerticalPosition = 0.75f;
+        Assert.Equal(200, content.AnchoredPosition.Y, 0.1);
+
+        content.SizeDelta = new Vector2(0, 50);
+        screen.Driver.StepSeconds(2);
+        Assert.Equal(0, content.AnchoredPosition.Y, 0.1);
+    }
+
+    [IsolatedFact]
+    public void TogglesAndSlidersReportChangesFromThePlayerAndFromCode()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            ToggleGroup: {}
+            children:
+              - {name: a, pos: [-100, 100], size: 50, Toggle: {isOn: true, whenOn: mark}, children: [{name: mark}]}
+              - {name: b, pos: [100, 100], size: 50, Toggle: {}}
+              - name: slider
+                size: [200, 20]
+                Slider: {value: 5, max: 10, wholeNumbers: true, fill: fill}
+                children: [{name: fill, inset: 0}]
+            """);
+        var changes = new List<string>();
+        screen.Get<Toggle>("a").Changed += on => changes.Add($"a {on}");
+        screen.Get<Toggle>("b").Changed += on => changes.Add($"b {on}");
+        screen.Get<Slider>("slider").Changed += value => changes.Add($"slider {value}");
+        Assert.Equal(100, screen["fill"].Size.X);
+
+        screen.Click(100, 100);
+        screen.Click(100, 100);
+        Assert.False(screen["mark"].ActiveSelf);
+        screen.Get<Toggle>("a").IsOn = true;
+        screen.Press(-62, 0);
+        screen.Move(300, 0);
+        Assert.Equal(["a False", "b True", "b False", "a True", "slider 2", "slider 10"], changes);
+    }
+
+    [IsolatedFact]
+    public void AFieldEditsComposesPastesAndEndsOnce()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - name: field
+                size: [300, 40]
+                InputField: {label: text, placeholder: hint, maxLength: 6}
+                children: [{name: text, inset: 4, Label: {align: left}}, {name: hint}]
+            """);
+        var (field, ended) = (screen.Get<InputField>("field"), new List<string>());
+        field.EditEnded += ended.Add;
+
+        screen.Click(0, 0);
+        screen.Feed(() => Input.FeedText("a😀b"));
+        screen.Strike(Key.Left);
+        screen.Strike(Key.Backspace);
+        screen.Feed(() => Input.FeedComposition("か"));
+        screen.Strike(Key.Enter);
+        Assert.Equal(("ab", "aかb", false), (field.Text, field.Label!.Text, screen["hint"].ActiveSelf));
+
+        screen.Feed(() => Input.FeedText("火"));
+        screen.Driver.Host.Clipboard = "1\n2345";
+        screen.Strike(Key.Control, Key.V);
+        screen.Strike(Key.Enter);
+        screen.Click(0, 200);
+        Assert.Null(screen.Driver.Host.Caret);
+
+        field.Kind = InputKind.Integer;
+        screen.Click(0, 0);
+        screen.Strike(Key.Control, Key.A);
+        screen.Feed(() => Input.FeedText("-4x-2."));
+        screen.Click(-148, 0);
+        screen.Strike(Key.Delete);
+        screen.Click(0, 200);
+        Assert.Equal(["a火123b", "42"], ended);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Content;
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
+
+namespace Gleamdash.Tests.RuntimeUI;
+
+/// <summary>One template on an 800 x 480 screen, where a canvas unit is a pixel. Points count from the screen's middle.</summary>
+internal sealed class TestScreen
+{
+    private static readonly Dictionary<string, string> Pictures = new()
+    {
+        ["white"] = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><path d="M0 0h40v40H0z" fill="#fff"/></svg>""",
+        ["flag"] = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="8" height="8" viewBox="0 0 80 80">
+              <path d="M0 0h80v80H0z" fill="#00f"/><path d="M0 0h40v40H0z" fill="#f00"/>
+            </svg>
+            """,
+        ["frame"] = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="30" height="30" data-slice="10 10 10 10">
+              <path d="M0 0h30v30H0z" fill="#f00"/><path d="M8 8h14v14H8z" fill="#0f0"/>
+            </svg>
+            """,
+    };
+
+    public TestScreen(string template)
+    {
+        var content = Directory.CreateDirectory(Path.Combine(Isolation.DataFolder, "content"));
+        var art = content.CreateSubdirectory("art").FullName;
+        foreach (var (name, svg) in Pictures) File.WriteAllText(Path.Combine(art, name + ".svg"), svg);
+        File.WriteAllText(Path.Combine(content.CreateSubdirectory("templates").FullName, "screen.yaml"), template);
+        Driver = Driver.Start(new HeadlessHost { ContentFolder = content.FullName, ScreenSize = (800, 480) });
+        Root = Resources.Require<Node>("screen").Clone();
+        Driver.Step();
+    }
+
+    public Driver Driver { get; }
+    public Node Root { get; }
+
+    public Node this[string name] => Root.FindDescendant(name) ?? throw new ArgumentException($"No node is named {name}.");
+
+    public static Vector2 Pixel(float x, float y) => Screen.Size / 2 + new Vector2(x, y);
+
+    /// <summary>The colour drawn at a point, as "rrggbb".</summary>
+    public static string ColorAt(float x, float y) => Hex(Renderer.Capture(new Rect(Pixel(x, y), Vector2.One)).GetPixel(0, 0));
+
+    public static string Hex(Color color) => color.ToSkia().ToString()[3..];
+
+    public static string? HitAt(float x, float y) => PointerRouter.HitTest(Pixel(x, y))?.Name;
+
+    public static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.1f, $"Expected {expected}, found {actual}.");
+
+    public T Get<T>(string name) where T : class => this[name].Require<T>();
+
+    public void Press(float x, float y) => Feed(() => Input.FeedButton(Pixel(x, y), down: true));
+
+    public void Move(float x, float y) => Feed(() => Input.FeedMove(Pixel(x, y)));
+
+    public void Release() => Feed(() => Input.FeedButton(Input.Pointer, down: false));
+
+    public void Click(float x, float y)
+    {
+        Press(x, y);
+        Release();
+    }
+
+    public void Strike(params Key[] chord)
+    {
+        Feed(() => Array.ForEach(chord, key => Input.FeedKey(key, down: true)));
+        Feed(() => Array.ForEach(chord, key => Input.FeedKey(key, down: false)));
+    }
+
+    public void Feed(Action input)
+    {
+        input();
+        Driver.Step();
+    }
+}
