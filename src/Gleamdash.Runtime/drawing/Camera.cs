@@ -1,6 +1,6 @@
 namespace Gleamdash.Runtime.Drawing;
 
-/// <summary>Draws its canvases and the nodes of its layers, looking along its node's +z. Screen points are pixels from the bottom left.</summary>
+/// <summary>Draws its canvases and the nodes of its layers, looking along its +z. Screen points are pixels from the bottom left.</summary>
 public sealed class Camera : Component
 {
     public const string MainTag = "MainCamera";

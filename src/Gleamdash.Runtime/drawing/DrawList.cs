@@ -173,7 +173,9 @@ internal sealed class DrawList
     private readonly record struct Place(int Rank, int Order, float Distance)
     {
         public int CompareTo(in Place other) =>
-            Rank != other.Rank ? Rank - other.Rank : Order != other.Order ? Order.CompareTo(other.Order) : other.Distance.CompareTo(Distance);
+            Rank != other.Rank ? Rank - other.Rank
+            : Order != other.Order ? Order.CompareTo(other.Order)
+            : other.Distance.CompareTo(Distance);
     }
 
     private readonly record struct SortKey(int Pass, Place Outer, int OuterSequence, Place Inner, int InnerSequence) : IComparable<SortKey>

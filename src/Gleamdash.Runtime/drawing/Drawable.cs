@@ -3,7 +3,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>A visual that is sorted on its own: by sorting layer, then order, then distance, then its place in the tree.</summary>
 public abstract class Drawable : Visual
 {
-    /// <summary>When unset under a canvas, the drawable sorts among that canvas's graphics and its order counts from the canvas's.</summary>
+    /// <summary>When unset under a canvas, the drawable sorts among its graphics and counts its order from the canvas's.</summary>
     [Authored] public string? SortingLayer { get; set; }
 
     [Authored] public int SortingOrder { get; set; }

@@ -45,7 +45,7 @@ public sealed partial class Painter
     public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false)
     {
         if (!IsVisible(area)) return;
-        var scale = _projection.ScaleAt(area.Center) * area.Size / sprite.Rect.Size;
+        var scale = ScaleOf(area) * area.Size / sprite.Rect.Size;
         var image = ImageOf(sprite, Math.Max(scale.X, scale.Y), out var source);
         UseTint(tint ?? Color.White, additive, softEdges: !_projection.IsUpright);
         UseMatrix(flipY: true);
@@ -65,7 +65,7 @@ public sealed partial class Painter
         var border = sprite.Border;
         var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
         var unitsPerPixel = Math.Min(borderScale / sprite.PixelsPerUnit, room);
-        var scale = _projection.ScaleAt(area.Center) * unitsPerPixel;
+        var scale = ScaleOf(area) * unitsPerPixel;
         var image = ImageOf(sprite, Math.Max(scale.X, scale.Y), out var source);
         var target = Flipped(area);
         var sourceScale = new Vector2(source.Width, source.Height) / sprite.Rect.Size;
@@ -112,6 +112,12 @@ public sealed partial class Painter
         _additive = visual.Additive;
         CameraRotation = cameraRotation;
     }
+
+    /// <summary>In perspective a piece's scale varies; what counts is its part nearest the middle of the screen.</summary>
+    private Vector2 ScaleOf(in Rect area) => _projection.ScaleAt(
+        !_projection.IsAffine && _projection.TryUnmap(_surfaceSize / 2, out var middle)
+            ? Vector2.Clamp(middle, area.Min, area.Max)
+            : area.Center);
 
     private static SKImage ImageOf(Sprite sprite, float density, out SKRect source)
     {

@@ -1,6 +1,6 @@
 namespace Gleamdash.Runtime.Drawing;
 
-/// <summary>The order of the sorting layers. A layer that was never registered goes in front of those known when it is first drawn.</summary>
+/// <summary>The order of the sorting layers. An unregistered one goes in front of those known when it is first drawn.</summary>
 public static class SortingLayers
 {
     public const string Default = "Default";

@@ -30,7 +30,7 @@ public sealed class Canvas : Component
     [Authored]
     public CanvasMode Mode { get; set { field = value; Place(); } }
 
-    /// <summary>The camera of <see cref="CanvasMode.Camera"/>. Without a running one the main camera serves, or else the overlay.</summary>
+    /// <summary>The camera of <see cref="CanvasMode.Camera"/>. Without a running one, the main camera or the overlay serves.</summary>
     [Authored]
     public Camera? Camera { get; set { field = value; Place(); } }
 
@@ -66,7 +66,7 @@ public sealed class Canvas : Component
     public static Vector2? ScreenToLocal(Node node, Vector2 pixel) => ScreenToLocal(node, ViewOf(node).WorldToSurface, pixel);
 
     internal static Vector2? ScreenToLocal(Node node, in Matrix4x4 worldToSurface, Vector2 pixel) =>
-        new Projection(node.LocalToWorld * worldToSurface).TryUnmap(pixel with { Y = Screen.Height - pixel.Y }, out var point) ? point : null;
+        new Projection(node.LocalToWorld * worldToSurface).TryUnmap(pixel with { Y = Screen.Height - pixel.Y }, out var at) ? at : null;
 
     internal static void PlaceAll()
     {

@@ -5,7 +5,7 @@ namespace Gleamdash.Runtime.UI;
 /// <summary>The way an image is uncovered as its fill amount grows.</summary>
 public enum FillDirection { Right, Left, Up, Down, Clockwise, CounterClockwise }
 
-/// <summary>Shows a sprite over its node's rectangle, sliced when the sprite has a border. Without a sprite it is a plain colour.</summary>
+/// <summary>Shows a sprite over its node's rectangle, sliced if it has a border. Without a sprite it is a plain colour.</summary>
 public class Image : Graphic, IPreferredSize
 {
     private (Rect Area, float Sweep, SKPath? Path) _wedge;

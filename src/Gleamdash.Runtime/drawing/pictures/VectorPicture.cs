@@ -13,7 +13,6 @@ internal sealed class VectorPicture : Picture
     // A raster serves from slightly enlarged to halved: beyond that, linear filtering blurs or shimmers.
     private const float SoftestRatio = 0.94f;
     private const float FinestRatio = 1.9f;
-    private const int MaxRasters = 4;
 
     private readonly byte[] _source;
     private readonly List<Raster> _rasters = [];
@@ -68,7 +67,6 @@ internal sealed class VectorPicture : Picture
             if (raster.Density >= density * SoftestRatio && raster.Density <= density * FinestRatio) return raster.Use();
         }
 
-        if (_rasters.Count == MaxRasters) _rasters.MinBy(raster => raster.LastUse)!.Dispose();
         var step = Math.Min(StepAbove(density * SoftestRatio), limit);
         var image = Rasterize((int)MathF.Ceiling(Width * step), (int)MathF.Ceiling(Height * step));
         return new Raster(image, step, _rasters).Use();
@@ -99,7 +97,7 @@ internal sealed class VectorPicture : Picture
     {
         if (element.GetAttribute(attribute) is not { } text) return null;
         var words = text.Replace("px", "").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
-        var numbers = Array.ConvertAll(words, word => float.TryParse(word, CultureInfo.InvariantCulture, out var value) ? value : float.NaN);
+        var numbers = Array.ConvertAll(words, word => float.TryParse(word, CultureInfo.InvariantCulture, out var n) ? n : float.NaN);
         if (numbers.Length == count && numbers.All(float.IsFinite)) return numbers;
         throw new FormatException($"{attribute}=\"{text}\" should be {count} plain number(s)");
     }

@@ -3,7 +3,7 @@ namespace Gleamdash.Runtime.UI;
 /// <summary>What an <see cref="InputField"/> accepts.</summary>
 public enum InputKind { Text, Integer, Decimal, Alphanumeric }
 
-/// <summary>Editable text. Editing starts with a press and ends on Enter, on a press elsewhere or when the field is switched off.</summary>
+/// <summary>Editable text. Editing starts with a press and ends on Enter, a press elsewhere or the field's switching off.</summary>
 public partial class InputField : Control, IDragHandler, IChecked
 {
     private const float BlinkSeconds = 0.53f;

@@ -124,7 +124,11 @@ public class ScrollArea : Component, IPointerDownHandler, IDragHandler, IWheelHa
         if (Content is not { } content) return;
         var seconds = Time.UnscaledDelta;
         if (IsDragging && seconds > 0)
-            Velocity = Vector2.Lerp(Velocity, (content.AnchoredPosition - _lastPosition) / seconds, Maths.Clamp01(seconds * VelocitySmoothing));
+        {
+            var pull = (content.AnchoredPosition - _lastPosition) / seconds;
+            Velocity = Vector2.Lerp(Velocity, pull, Maths.Clamp01(seconds * VelocitySmoothing));
+        }
+
         for (var axis = 0; axis < 2; axis++)
         {
             if (!IsDragging && Scrolls(axis)) Coast(content, axis, seconds);

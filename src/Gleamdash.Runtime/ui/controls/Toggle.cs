@@ -29,9 +29,6 @@ public class Toggle : Control, IPointerClickHandler, IChecked
     /// <summary>The nearest group above.</summary>
     public ToggleGroup? Group => Node.GetInParent<ToggleGroup>();
 
-    // Templates and clones set IsOn before the toggle wakes; that is no change.
-    private bool IsAwake { get; set; }
-
     public void SetWithoutNotify(bool isOn) => Set(isOn, notify: false);
 
     public virtual void OnPointerClick(PointerEvent pointer)
@@ -41,25 +38,20 @@ public class Toggle : Control, IPointerClickHandler, IChecked
 
     public void Check(ContentReport report) => CheckHandler(report, OnChange);
 
-    protected override void Awake()
-    {
-        IsAwake = true;
-        Show();
-    }
+    protected override void Awake() => Show();
 
     private void Set(bool isOn, bool notify)
     {
         if (_isOn == isOn) return;
         _isOn = isOn;
-        if (IsAwake)
-        {
-            Show();
-            if (isOn) Group?.SwitchOffAllBut(this, notify);
-        }
 
+        // A template or clone that is still being filled in has not changed.
+        if (Node.IsTemplate) return;
+        Show();
+        if (isOn) Group?.SwitchOffAllBut(this, notify);
         if (!notify) return;
         Changed?.Invoke(isOn);
-        if (IsAwake) OnChange?.InvokeUpwards(Node, this);
+        OnChange?.InvokeUpwards(Node, this);
     }
 
     private void Show()

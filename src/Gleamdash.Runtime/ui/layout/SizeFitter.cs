@@ -13,7 +13,7 @@ public sealed class SizeFitter : Layout, IChecked
     public void Check(ContentReport report)
     {
         if (!Width && !Height) report.Add(Node, "a SizeFitter needs Width or Height switched on");
-        if (!Node.Components.Any(component => component is IPreferredSize)) report.Add(Node, "a SizeFitter needs a layout, label or image on its node");
+        if (Node.Get<IPreferredSize>() is null) report.Add(Node, "a SizeFitter needs a layout, label or image on its node");
     }
 
     protected override void Arrange()

@@ -53,7 +53,8 @@ public static class PointerRouter
         Release();
     }
 
-    private static PointerEvent EventOn(Node target) => new(Input.Pointer, _pressPosition, Input.Pointer - _lastPosition, Input.Wheel, target);
+    private static PointerEvent EventOn(Node target) =>
+        new(Input.Pointer, _pressPosition, Input.Pointer - _lastPosition, Input.Wheel, target);
 
     private static void Press()
     {
@@ -62,7 +63,8 @@ public static class PointerRouter
         _pressed = HandlerNode<IPointerHandler>(_target);
         _dragged = HandlerNode<IDragHandler>(_target);
         if (InputField.Focused is { } field && field.Node != _pressed) Log.Guard(field.EndEdit);
-        if (_target is not null) Send<IPointerDownHandler>(_pressed, EventOn(_target), (handler, pointer) => handler.OnPointerDown(pointer));
+        if (_target is null) return;
+        Send<IPointerDownHandler>(_pressed, EventOn(_target), (handler, pointer) => handler.OnPointerDown(pointer));
     }
 
     private static void Move()

@@ -41,7 +41,8 @@ public sealed class Font : RuntimeObject
             if (face.ShapeOf(codePoint) is { IsMissing: false } shape) return shape;
         }
 
-        if (SKFontManager.Default.MatchCharacter(null, style, [_language], codePoint) is not { } fallback) return faces[0].ShapeOf(codePoint);
+        if (SKFontManager.Default.MatchCharacter(null, style, [_language], codePoint) is not { } fallback)
+            return faces[0].ShapeOf(codePoint);
         faces.Add(new Typeface(fallback, thicken: false));
         return faces[^1].ShapeOf(codePoint);
     }

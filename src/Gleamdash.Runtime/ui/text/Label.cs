@@ -148,7 +148,8 @@ public sealed partial class Label : Graphic, IPreferredSize, IChecked
         {
             _shrink = size > 0 ? size / FontSize : 1;
             _block.Break(Wrap ? fitting.Room.X / _shrink : float.PositiveInfinity);
-            _overflows = _block.Width * _shrink > fitting.Room.X + FitTolerance || _block.InkHeight * _shrink > fitting.Room.Y + FitTolerance;
+            _overflows = _block.Width * _shrink > fitting.Room.X + FitTolerance
+                || _block.TightHeight * _shrink > fitting.Room.Y + FitTolerance;
             if (!(size > fitting.MinSize) || !(_overflows || _block.SplitsWord)) return _block;
         }
     }

@@ -5,7 +5,8 @@ internal sealed class TextBlock
 {
     private const float LineHeight = 1.2f;
     private const float Tolerance = 0.01f;
-    private const string NeverStartsLine = "、。，．・：；？！ー～…）」』】〕〉》”’々ぁぃぅぇぉっゃゅょァィゥェォッャュョ,.:;?!)]%";
+    private const string NeverStartsLine =
+        "、。，．・：；？！ー～…）」』】〕〉》”’々ぁぃぅぇぉっゃゅょァィゥェォッャュョ,.:;?!)]%";
     private const string NeverEndsLine = "（「『【〔〈《“‘([";
 
     private float _fontSize;
@@ -24,8 +25,8 @@ internal sealed class TextBlock
     /// <summary>Whether the last <see cref="Break"/> had to cut a word in two.</summary>
     public bool SplitsWord { get; private set; }
 
-    /// <summary>The height without the empty strips above the first line and below the last.</summary>
-    public float InkHeight => Height - Lines[0].Size * (LineHeight - 1);
+    /// <summary>The least height that holds the text: a single line can do without the strips above and below it.</summary>
+    public float TightHeight => Lines is [var only] ? only.Size : Height;
 
     public void Shape(string text, Font font, float size, bool bold, bool withTags, float lineSpacing)
     {
@@ -53,9 +54,11 @@ internal sealed class TextBlock
 
     /// <summary>Japanese and Chinese break between any two characters; Korean, like English, between words.</summary>
     private static bool BreaksAnywhere(int codePoint) =>
-        codePoint is (>= 0x2E80 and < 0x3130) or (>= 0x3190 and < 0xA000) or (>= 0xF900 and < 0xFB00) or (>= 0xFF00 and < 0xFFA0) or >= 0x20000;
+        codePoint is (>= 0x2E80 and < 0x3130) or (>= 0x3190 and < 0xA000)
+            or (>= 0xF900 and < 0xFB00) or (>= 0xFF00 and < 0xFFA0) or >= 0x20000;
 
-    private static bool IsOneOf(Glyph glyph, string characters) => glyph.CodePoint <= char.MaxValue && characters.Contains((char)glyph.CodePoint);
+    private static bool IsOneOf(Glyph glyph, string characters) =>
+        glyph.CodePoint <= char.MaxValue && characters.Contains((char)glyph.CodePoint);
 
     private static bool MayBreak(Glyph before, Glyph after)
     {
