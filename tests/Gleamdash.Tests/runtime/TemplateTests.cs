@@ -1,0 +1,72 @@
+using System.Numerics;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Content;
+
+namespace Gleamdash.Tests.Runtime;
+
+public class TemplateTests
+{
+    private const string Frame = """
+        params: {size: 10, title: title}
+        slot: Body
+        children:
+          - name: Body
+            size: $size
+            children: [{name: $title}, {name: close}]
+        """;
+
+    [IsolatedFact]
+    public void ATemplateInheritsRepeatsAndBindsByName()
+    {
+        var sheet = Load("""
+            use: FRAME
+            with: {size: [30, 20], title: heading}
+            TemplateSheet: {parts: {footer: star2}}
+            children:
+              - {name: close, remove: true}
+              - {name: heading, pos: [0, 7]}
+              - {name: star$n, repeat: 2, pos: [1, 0], step: [5, 0]}
+            """).Clone().Require<TemplateSheet>();
+
+        var body = sheet.Node.Find("Body")!;
+        Assert.Equal(["heading", "star1", "star2"], body.Children.Select(child => child.Name));
+        Assert.Equal(new Vector2(30, 20), body.Size);
+        Assert.Equal([1f, 6f], sheet.Star.Select(star => star.LocalPosition.X));
+        Assert.Equal([body.Children[0], body.Children[2]], sheet.Parts);
+        Assert.Equal(7, sheet.Parts[0].LocalPosition.Y);
+
+        Assert.True(MethodCall.Parse("Choose(PART.footer)").InvokeUpwards(body));
+        Assert.Equal(1, sheet.Chosen);
+    }
+
+    [IsolatedTheory]
+    [InlineData("size: 1\ncolour: red", "(2): unknown property 'colour'")]
+    [InlineData("children:\n  - Gadget: {}", "(2): unknown component 'Gadget'")]
+    [InlineData("size: 1\nImage: {sprite: nowhere}", "(2): missing Sprite 'nowhere'")]
+    [InlineData("size: 1\nTemplateSheet: {}", "(2): TemplateSheet.Star is unbound")]
+    [InlineData("use: frame\nwith: {width: 1}", "(2): 'frame' has no parameter 'width'")]
+    [InlineData("use: sheet", "(1): uses itself")]
+    public void AFaultIsToldWithItsFileAndLine(string yaml, string expected) =>
+        Assert.Contains($"content/templates/sheet.yaml{expected}", Assert.Throws<ContentException>(() => Load(yaml)).Message);
+
+    private static Node Load(string yaml)
+    {
+        string folder = Driver.Start().Host.DataFolder;
+        string templates = Directory.CreateDirectory(Path.Combine(folder, "templates")).FullName;
+        File.WriteAllText(Path.Combine(templates, "frame.yaml"), Frame);
+        File.WriteAllText(Path.Combine(templates, "sheet.yaml"), yaml);
+        return (Node)ContentPack.FromFolder(folder).Load(typeof(Node), "sheet")!;
+    }
+
+    private sealed class TemplateSheet : Component
+    {
+        private enum PART { heading, footer, Max }
+
+        [Bind] public Node[] Star { get; set; } = [];
+        [Elements(nameof(PART))] public Node[] Parts { get; set; } = [];
+
+        public int Chosen { get; private set; }
+
+        private void Choose(int part) => Chosen = part;
+    }
+}
