@@ -7,7 +7,6 @@ using Svg.Skia;
 namespace Gleamdash.Runtime.Animation;
 
 /// <summary>An SVG picture cut into bones: every group with an id is one, turning about its "data-joint" or else its parent's.</summary>
-[ContentFolder("art", Extension = ".svg")]
 internal sealed class RigArt
 {
     private readonly ContentFile _file;

@@ -26,8 +26,7 @@ public sealed class Skeleton : IChecked
             _inherited.UnionWith(parent.Animations.Clips);
         }
 
-        var art = yaml["art"]?.As<RigArt>() ?? (RigArt?)file.Pack.Load(typeof(RigArt), file.Path);
-        var root = art?.Root ?? parents.LastOrDefault(parent => parent.HasBones)?.Root ?? new Bone("", Vector2.Zero, []);
+        var root = OwnBones(file) ?? parents.LastOrDefault(parent => parent.HasBones)?.Root ?? new Bone("", Vector2.Zero, []);
         foreach (var (name, member) in yaml["cast"]?.Entries.AsEnumerable() ?? []) root = Cast(root, name, member);
 
         Name = file.Name;
@@ -43,8 +42,8 @@ public sealed class Skeleton : IChecked
 
     internal int BoneCount { get; private set; }
 
-    // A body plan has animations only.
-    private bool HasBones => Root.Children.Length > 0;
+    /// <summary>False for a body plan, which has animations only.</summary>
+    internal bool HasBones => Root.Children.Length > 0;
 
     public bool HasAnimation(string name) => Animations.Find(name) != null;
 
@@ -66,6 +65,14 @@ public sealed class Skeleton : IChecked
         if (_bound.TryGetValue(clip, out var bound)) return bound;
         return _bound[clip] =
             [.. from track in clip.Tracks let bone = Root.Find(track.Target.Path) where bone != null select (bone, track)];
+    }
+
+    private static Bone? OwnBones(ContentFile file)
+    {
+        var art = file.ReadYaml()["art"] is { } named
+            ? file.Pack.ResolveFile("art", named.Text, ".svg") ?? throw named.Error($"missing picture '{named.Text}'")
+            : file.Pack.Find("art", file.Path, ".svg");
+        return art == null ? null : new RigArt(art).Root;
     }
 
     private string? FaultOf(Track track)

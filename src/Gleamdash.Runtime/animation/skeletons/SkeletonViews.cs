@@ -27,6 +27,7 @@ public static class SkeletonViews
 
     internal static void CheckRig(this ISkeletonView view, ContentReport report)
     {
+        if (view.Skeleton is { HasBones: false } bare) report.Add(view.Node, $"the rig '{bare.Name}' has no picture");
         if (view is { Skeleton: { } rig, Animation: { Length: > 0 } name } && !rig.HasAnimation(name))
         {
             report.Add(view.Node, $"the rig '{rig.Name}' has no animation '{name}'");
