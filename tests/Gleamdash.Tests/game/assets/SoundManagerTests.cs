@@ -1,0 +1,142 @@
+using Gleamdash.Game.Assets;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Audio;
+using Gleamdash.Runtime.Content;
+using Gleamdash.Runtime.Storage;
+
+namespace Gleamdash.Tests.Game.Assets;
+
+public class SoundManagerTests
+{
+    private static List<AudioSource> Sources => [.. SoundManager.Instance.Node.GetAllInChildren<AudioSource>()];
+
+    [IsolatedFact]
+    public void EveryIdHasARowAndAClip()
+    {
+        Start();
+        var heard = Listen();
+        var ids = Enum.GetValues<ESoundID>()[..^1];
+
+        foreach (var id in ids) SoundManager.PlaySoundOneshot(id);
+
+        Assert.Equal(ids.Select(id => id.ToString()), heard.Where(sound => sound.Volume > 0).Select(sound => sound.Clip));
+    }
+
+    [IsolatedFact]
+    public void TheRowChoosesSourceVolumeAndLanguage()
+    {
+        Start();
+        SamplePlayer.ReplaceTable(
+            "sound",
+            """{"id": "common_bt", "mixer_group": "Button", "volume": 0.7, "country_code": "all"}""",
+            """{"id": "voice_kq", "mixer_group": "voice", "volume": 1, "country_code": ""}""",
+            """{"id": "voice_zq", "mixer_group": "Voice", "volume": 1, "country_code": "ja;en"}""");
+        SoundManager.Init(50);
+        var heard = Listen();
+
+        SoundManager.PlaySoundOneshot(ESoundID.common_bt);
+        SoundManager.PlaySoundOneshot(ESoundID.common_bt, true, 0.5f);
+        SoundManager.PlaySoundOneshot(ESoundID.voice_kq);
+        SoundManager.PlaySoundOneshot(ESoundID.tile_match);
+
+        Assert.Equal([("Button", "common_bt", 0.7f), ("Button", "common_bt", 0.5f), ("AudioFxSource", "voice_kq", 1f)], heard);
+        Assert.Equal(0, SoundManager.GetAudioVolume(ESoundID.voice_zq));
+    }
+
+    [IsolatedFact]
+    public void MutingMusicIsStoredAndOutlastsAPause()
+    {
+        var driver = Start();
+        SoundManager.Instance.bgmMute = true;
+        Assert.Equal(1, Prefs.GetInt("bgmMute"));
+        Assert.Equal(["AudioBGMSource", "Main", "Sub"], Sources.Where(source => source.Mute).Select(source => source.Name));
+
+        SoundManager.Instance.Paused();
+        Assert.Equal(13, Sources.Count(source => source.Mute));
+        SoundManager.Instance.Resume();
+        Assert.Equal(3, Sources.Count(source => source.Mute));
+
+        driver.Restart(_ => Assert.Equal((true, false), (SoundManager.Instance.bgmMute, SoundManager.Instance.sfxMute)));
+    }
+
+    [IsolatedFact]
+    public void MusicAskedForAgainGoesOnAtNormalPitch()
+    {
+        var driver = Start();
+        SoundManager.PlayBgm(ESoundBgmType.WorldMap_Normal);
+        var music = Sources.Single(source => source.IsPlaying);
+        SoundManager.SetBgmPitch(1.2f);
+        driver.StepSeconds(1);
+
+        SoundManager.PlayBgm(ESoundBgmType.WorldMap_Normal);
+        Assert.Equal(1.2f, music.Position, 0.02f);
+        Assert.Equal(1, music.Pitch);
+
+        SoundManager.PlayBgm((ESoundBgmType)99);
+        Assert.Equal("bgm_main", Sources.Single(source => source.IsPlaying).Clip!.Name);
+        SoundManager.StopSound();
+        Assert.DoesNotContain(Sources, source => source.IsPlaying);
+    }
+
+    [IsolatedFact]
+    public void ARepetitionKeepsItsBeatUntilItIsStopped()
+    {
+        var driver = Start();
+        var heard = Listen();
+
+        SoundManager.PlaySoundOneshotLoop(ESoundID.stage_siren, 3, 1);
+        Assert.Single(heard);
+        driver.StepSeconds(1.5);
+        SoundManager.StopLoopSound();
+        driver.StepSeconds(2);
+
+        Assert.Equal(2, heard.Count);
+    }
+
+    [IsolatedFact]
+    public void NothingPlaysBeforeThePlayerIsReadyAndASecondPlayerRemovesItself()
+    {
+        var driver = Driver.Start();
+        SamplePlayer.LoadTables();
+        var heard = Listen();
+        SoundManager.Init(50);
+        var first = SoundManager.Instance;
+        SoundManager.PlaySoundOneshot(ESoundID.common_bt);
+        SoundManager.PlayBgm(ESoundBgmType.MetaGame);
+        Assert.Empty(heard);
+
+        Resources.Require<SoundManager>("Prefabs/SoundManager").Clone();
+        driver.Step();
+        Assert.Equal([first], Scenes.FindComponents<SoundManager>());
+    }
+
+    [IsolatedFact]
+    public void ClearingKeepsTheMostPlayedAndTheRestLoadAgain()
+    {
+        Start(clipsToKeep: 1);
+        List<AudioClip> clips = [];
+        AudioSource.Started += (_, clip, _) => clips.Add(clip);
+        foreach (var id in new[] { ESoundID.combo_1, ESoundID.combo_2, ESoundID.combo_2 }) SoundManager.PlaySoundOneshot(id);
+
+        SoundManager.Clear();
+        SoundManager.PlaySoundOneshot(ESoundID.combo_1);
+
+        Assert.Equal([false, true, true, true], clips.Select(clip => clip.IsAlive()));
+    }
+
+    private static Driver Start(int clipsToKeep = 50)
+    {
+        var driver = Driver.Start();
+        SamplePlayer.LoadTables();
+        _ = SoundManager.Instance;
+        SoundManager.Init(clipsToKeep);
+        return driver;
+    }
+
+    private static List<(string Source, string Clip, float Volume)> Listen()
+    {
+        List<(string, string, float)> heard = [];
+        AudioSource.Started += (source, clip, volume) => heard.Add((source.Name, clip.Name, volume));
+        return heard;
+    }
+}
