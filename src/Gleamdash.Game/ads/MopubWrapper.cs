@@ -25,4 +25,7 @@ public sealed partial class MopubWrapper
 
     /// <summary>Whether the inbox offers an ad.</summary>
     public bool IsAdsMessage => false;
+
+    /// <summary>Whether a watched ad has earned the next stage a pair of ad tiles.</summary>
+    public bool IsAdsPaeActive { get; set; }
 }

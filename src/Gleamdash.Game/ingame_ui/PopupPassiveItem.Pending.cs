@@ -1,0 +1,8 @@
+namespace Gleamdash.Game.Hud;
+
+public sealed partial class PopupPassiveItem : Component
+{
+    public void Show() { }
+
+    public void SetInfoSkill() { }
+}

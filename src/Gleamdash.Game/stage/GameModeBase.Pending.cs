@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Stages;
+
+public abstract partial class GameModeBase
+{
+    public void SetupPlumo() { }
+}
