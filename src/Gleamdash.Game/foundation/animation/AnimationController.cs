@@ -26,13 +26,14 @@ public class AnimationController : Component
     public Clip? AnimationClip => animator.OrNull()?.Current;
 
     [MemberNotNullWhen(true, nameof(animator))]
-    public bool IsRuntimeAnimatorController() => Node is { IsDestroyed: false, ActiveInTree: true } && animator.OrNull()?.States is not null;
+    public bool IsRuntimeAnimatorController() =>
+        Node is { IsDestroyed: false, ActiveInTree: true } && animator.OrNull()?.States is not null;
 
     public bool IsPlaying() => animator.OrNull() is { Current: { } clip, Progress: var progress } && clip.Length > progress;
 
     public void Play(string state, Func1? endFunc = null, Hashtable? data = null) => Play(state, endFunc, null, data);
 
-    /// <summary>Does nothing on an inactive node. A null argument keeps what an earlier play gave; see <see cref="InitCallBack"/>.</summary>
+    /// <summary>Does nothing on an inactive node. A null argument keeps what an earlier play gave.</summary>
     public void Play(string state, Func1? endFunc, Func2? triggerFunc, Hashtable? data)
     {
         if (!IsRuntimeAnimatorController()) return;

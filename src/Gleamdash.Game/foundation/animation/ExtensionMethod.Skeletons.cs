@@ -64,7 +64,8 @@ public static partial class ExtensionMethod
 
     public static float GetGraphicAnimationDuration(this CanvasSkeleton figure, string name) => figure.Skeleton?.DurationOf(name) ?? 0;
 
-    private static List<string> AnimationNames(ISkeletonView figure) => [.. figure.Skeleton?.Animations.Clips.Select(clip => clip.Name) ?? []];
+    private static List<string> AnimationNames(ISkeletonView figure) =>
+        [.. figure.Skeleton?.Animations.Clips.Select(clip => clip.Name) ?? []];
 
     private static void Listen(SkeletonPlayer player, float timeScale, Action? onEnd, Action<ClipEvent>? onEvent)
     {

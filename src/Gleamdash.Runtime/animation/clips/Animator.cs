@@ -118,7 +118,8 @@ public sealed partial class Animator : Component
             Pose.Show(head, step);
             if (!RaiseEvents(head)) return;
 
-            var movesOn = head.TakeEnd() && head.Clip.Next != null;
+            // A state paused by its last event has ended already, and moves on when it is resumed.
+            var movesOn = (head.TakeEnd() || head.HasEnded) && head.Clip.Next != null;
             if (movesOn && IsRunning) Enter(States!.Find(head.Clip.Next)!);
 
             // States of no length may follow each other in a circle, so each takes a frame.

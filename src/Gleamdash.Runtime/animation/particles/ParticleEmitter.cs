@@ -98,7 +98,12 @@ public sealed class ParticleEmitter : Drawable, IChecked
     public void Emit(int count)
     {
         if (Sprites.Length == 0) return;
-        for (var i = 0; i < count && Count < MaxParticles; i++) _particles.Add(NewParticle());
+
+        // Each takes a slice of the directions, because pure chance makes a small burst lopsided.
+        for (var i = 0; i < count && Count < MaxParticles; i++)
+        {
+            _particles.Add(NewParticle(float.Lerp(Direction.Least, Direction.Most, (i + Dice.NextSingle()) / count)));
+        }
     }
 
     public void Check(ContentReport report)
@@ -119,7 +124,8 @@ public sealed class ParticleEmitter : Drawable, IChecked
             var heading = FacesMotion ? MathF.Atan2(particle.Velocity.Y, particle.Velocity.X) : 0;
             var placement = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(heading + float.DegreesToRadians(particle.Degrees));
             placement.Translation = particle.Position + (Trails ? Node.InverseTransformPoint(particle.Birthplace).XY() : Vector2.Zero);
-            painter.DrawSprite(particle.Sprite, placement, particle.Color.WithAlpha(particle.Color.A * (AlphaOverLife?.Evaluate(age) ?? 1)));
+            var alpha = particle.Color.A * (AlphaOverLife?.Evaluate(age) ?? 1);
+            painter.DrawSprite(particle.Sprite, placement, particle.Color.WithAlpha(alpha));
         }
     }
 
@@ -164,9 +170,9 @@ public sealed class ParticleEmitter : Drawable, IChecked
         else if (_time >= Duration) (_time, _hasBurst) = (_time - Duration, false);
     }
 
-    private Particle NewParticle()
+    private Particle NewParticle(float degrees)
     {
-        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(Direction.Pick(Dice)));
+        var (sin, cos) = MathF.SinCos(float.DegreesToRadians(degrees));
         var direction = new Vector2(cos, sin);
         return new Particle
         {

@@ -95,7 +95,8 @@ internal sealed class RigArt
         var numbers = Array.ConvertAll(
             text.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries),
             word => float.TryParse(word, CultureInfo.InvariantCulture, out var number) ? number : float.NaN);
-        return numbers.Length == count && numbers.All(float.IsFinite) ? numbers : throw Error(element, $"{attribute} needs {count} numbers");
+        if (numbers.Length != count || !numbers.All(float.IsFinite)) throw Error(element, $"{attribute} needs {count} numbers");
+        return numbers;
     }
 
     private ContentException Error(IXmlLineInfo element, string reason) => new($"{_file.Source}({element.LineNumber})", reason);

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Gleamdash.Runtime.Animation;
 
-/// <summary>Draws a posed rig as vectors, so it stays sharp at any size. Faded limbs go through a layer, or their overlaps would show.</summary>
+/// <summary>Draws a posed rig as vectors, sharp at any size. Faded limbs go through a layer, or their overlaps would show.</summary>
 internal readonly struct RigDrawing(BonePose[] pose, string? skin)
 {
     private static readonly SKPaint LayerPaint = new();

@@ -14,7 +14,8 @@ public static class SkeletonViews
     /// <summary>Leaves alone a figure that was told what to play before it woke.</summary>
     internal static void PlayStartingAnimation(this ISkeletonView view)
     {
-        if (view.Player.Current() == null && view is { Skeleton: not null, Animation.Length: > 0 }) view.Player.Play(view.Animation, view.Loop);
+        if (view.Player.Current() != null) return;
+        if (view is { Skeleton: not null, Animation.Length: > 0 }) view.Player.Play(view.Animation, view.Loop);
     }
 
     internal static void DrawRig(this ISkeletonView view, Painter painter)

@@ -19,7 +19,8 @@ public class AnimationOperationTests
         var seen = new List<string>();
 
         controller.Pause();
-        controller.Play("go", (_, data) => seen.Add($"end {data?["id"]}"), (_, state, _) => seen.Add($"{state}"), new Hashtable { ["id"] = 7 });
+        var given = new Hashtable { ["id"] = 7 };
+        controller.Play("go", (_, data) => seen.Add($"end {data?["id"]}"), (_, state, _) => seen.Add($"{state}"), given);
         driver.StepSeconds(0.2);
         node.SetActive(false);
         controller.Play("go", (_, _) => seen.Add("played while inactive"));

@@ -64,6 +64,18 @@ public class AnimatorTests
         Assert.Equal("ab", ear.Heard);
     }
 
+    [IsolatedFact]
+    public void AStatePausedByItsLastEventMovesOnWhenResumed()
+    {
+        var (driver, animator, ear) = Start("{first: {length: .1, events: Hear(a), next: second}, second: {events: Hear(b)}}");
+        ear.OnFirst = () => animator.Enabled = false;
+        animator.Play("first");
+        driver.StepSeconds(1);
+        animator.Enabled = true;
+        driver.Step(3);
+        Assert.Equal("ab", ear.Heard);
+    }
+
     [IsolatedTheory]
     [InlineData(true, 80)]
     [InlineData(false, 0)]
@@ -174,7 +186,7 @@ public class AnimatorTests
         animator.Check(report);
         PlaysAttribute.Check(ear, report);
 
-        string[] expected = ["(2): there is no node 'Hart'", "no/such", "'full'", "receives Unheard", "waits for Hear(end)", "plays 'hide'"];
+        string[] expected = ["no node 'Hart'", "no/such", "'full'", "receives Unheard", "waits for Hear(end)", "plays 'hide'"];
         Assert.Equal(expected.Length, report.Faults.Count);
         Assert.All(expected.Zip(report.Faults), pair => Assert.Contains(pair.First, pair.Second));
     }

@@ -123,7 +123,7 @@ public class SkeletonTests
         using var bitmap = new SKBitmap(Screen.Width, Screen.Height);
         using var canvas = new SKCanvas(bitmap);
         Renderer.Draw(canvas);
-        return Array.ConvertAll(points, point =>
-            bitmap.GetPixel(Screen.Width / 2 + (int)(point.X * Canvas.ScaleFactor), Screen.Height / 2 - (int)(point.Y * Canvas.ScaleFactor)));
+        return Array.ConvertAll(points, point => bitmap.GetPixel(
+            Screen.Width / 2 + (int)(point.X * Canvas.ScaleFactor), Screen.Height / 2 - (int)(point.Y * Canvas.ScaleFactor)));
     }
 }

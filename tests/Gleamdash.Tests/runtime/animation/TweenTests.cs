@@ -12,7 +12,7 @@ public class TweenTests
     {
         foreach (var ease in Enum.GetValues<Ease>().Where(ease => ease != Ease.Step))
         {
-            for (var i = 0; i < 1000; i++) Assert.True(MathF.Abs(ease.Apply((i + 1) / 1000f) - ease.Apply(i / 1000f)) < 0.03f, $"{ease} {i}");
+            for (var t = 0f; t < 1; t += 0.001f) Assert.True(MathF.Abs(ease.Apply(t + 0.001f) - ease.Apply(t)) < 0.03f, $"{ease} at {t}");
         }
         Assert.Equal((0.25f, 0.875f), (Ease.InQuad.Apply(0.5f), Ease.OutCubic.Apply(0.5f)));
         Assert.True(Ease.OutBack.Apply(0.7f) > 1);
