@@ -17,7 +17,7 @@ public class ScrollArea : Component, IPointerDownHandler, IDragHandler, IWheelHa
     public event Action<Vector2>? Scrolled;
 
     /// <summary>By default the node at "Viewport/Content".</summary>
-    [Authored] public Node? Content { get => field ?? Node.Find("Viewport/Content"); set; }
+    [Authored] public Node? Content { get => field ??= Node.Find("Viewport/Content"); set; }
 
     /// <summary>The content's parent.</summary>
     public Node Viewport => Content?.Parent ?? Node;
