@@ -15,6 +15,11 @@ internal static class Program
         {
             Console.Error.WriteLine(exception.Message);
         }
+        catch (Exception exception) when (exception is ContentException or Desktop.LaunchException)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
 
         TextWriter output = help ? Console.Out : Console.Error;
         output.WriteLine("Usage:");

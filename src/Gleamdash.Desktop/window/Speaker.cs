@@ -14,6 +14,8 @@ internal sealed unsafe class Speaker(SDL_AudioStream* stream) : IDisposable
     /// <summary>Null where there is no device; the game is then silent.</summary>
     public static Speaker? TryOpen()
     {
+        // Without a sound card ALSA fills the terminal with complaints; a sound server may still be reachable.
+        if (OperatingSystem.IsLinux() && !Directory.Exists("/dev/snd")) SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "pipewire,pulseaudio");
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return null;
 
         var format = new SDL_AudioSpec { format = SDL_AUDIO_F32, channels = Mixer.Channels, freq = Mixer.SampleRate };

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.Net;
+using Gleamdash.Runtime.UI;
 
 namespace Gleamdash.Tests.Tools;
 
@@ -38,6 +41,45 @@ public class DriverTests
         App.Post(() => throw new InvalidOperationException("out of the blue"));
         Assert.Contains("out of the blue", Assert.Throws<DriverException>(() => driver.Step()).Message);
         Assert.Contains("Time.Frame < 0", Assert.Throws<DriverException>(() => driver.WaitUntil(() => Time.Frame < 0)).Message);
+    }
+
+    [IsolatedFact]
+    public void ControlsAreOperatedOnlyWhereAPlayerCouldReachThem()
+    {
+        var driver = Driver.Start();
+        driver.Show("kit/controls");
+        int clicks = 0;
+        driver.Find<Button>("controls/red").Clicked += () => clicks++;
+
+        driver.Click("controls/red");
+        driver.ClickText("Give up");
+        driver.Click("InputField");
+        driver.Type("Pilka");
+        Assert.Equal(2, clicks);
+        Assert.Contains("Pilka", driver.Texts);
+
+        float before = driver.CenterOf(driver.Find("row4")).Y;
+        driver.Drag("list", new Vector2(0, 80));
+        Assert.True(driver.CenterOf(driver.Find("row4")).Y > before + 40);
+
+        driver.Show("kit/popup").GetInChildren<Canvas>()!.SortingOrder = 100;
+        Assert.Contains("lies under", Assert.Throws<DriverException>(() => driver.Click("controls/red", limit: 1)).Message);
+    }
+
+    [IsolatedFact]
+    public void TheGamesAddressesLeadToTheEmbeddedServerInEveryLaunch()
+    {
+        var driver = Driver.Start();
+        FetchStatus(driver);
+        driver.Restart(FetchStatus);
+
+        static void FetchStatus(Driver driver)
+        {
+            driver.Install();
+            var transfer = HttpTransfer.Get("http://gleamdash.localhost/status.json");
+            driver.Run(transfer);
+            Assert.Equal(200, transfer.StatusCode);
+        }
     }
 
     [IsolatedTheory]

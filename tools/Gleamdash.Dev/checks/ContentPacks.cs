@@ -15,6 +15,17 @@ internal static class ContentPacks
         return asset;
     }
 
+    /// <summary>A template from any pack. Unless <paramref name="live"/>, it loses the components that need a running game.</summary>
+    public static Node Template(string path, bool live)
+    {
+        Node template = All.Select(pack => (Node?)pack.Load(typeof(Node), path)).FirstOrDefault(found => found is not null)
+            ?? throw new ContentException(path, "no such template");
+        if (live) return template;
+
+        foreach (Component logic in template.GetAllInChildren<Component>(includeInactive: true).Where(IsGameLogic)) logic.DestroyNow();
+        return template;
+    }
+
     /// <summary>The components of every template that loads.</summary>
     public static IEnumerable<(ContentFile File, T Component)> Components<T>(ContentReport report) where T : class =>
         from file in Files("templates")
@@ -35,6 +46,8 @@ internal static class ContentPacks
             report.Add(exception as ContentException ?? file.Error(exception.ToString()));
         }
     }
+
+    private static bool IsGameLogic(Component component) => component is not Visual && component.GetType().Assembly != typeof(Node).Assembly;
 
     private static IEnumerable<ContentPack> OpenBundles()
     {

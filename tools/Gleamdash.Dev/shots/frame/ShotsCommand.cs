@@ -63,22 +63,12 @@ internal sealed class ShotsCommand : ICommand
 
     private static void PoseTemplate(Shot shot, string path, bool live, float seconds)
     {
-        ContentFile file = ContentPacks.Files("templates").FirstOrDefault(file => file.Path.Equals(path, StringComparison.OrdinalIgnoreCase))
-            ?? throw new ContentException(path, "no such template");
-        var template = (Node)file.Pack.Load(typeof(Node), file.Path)!;
-        if (!live)
-        {
-            // Clip events that were meant for the removed components find no handler.
-            template.GetAllInChildren<Component>(includeInactive: true).Where(IsGameLogic).ToList().ForEach(logic => logic.DestroyNow());
-            shot.Driver.Log.Tolerate("handler");
-        }
-
-        shot.Driver.Show(template);
+        // Clip events that were meant for the game's components find no handler without them.
+        if (!live) shot.Driver.Log.Tolerate("handler");
+        shot.Driver.Show(ContentPacks.Template(path, live));
         shot.Driver.StepSeconds(seconds);
-        shot.Take(file.Name);
+        shot.Take(Path.GetFileName(path));
     }
-
-    private static bool IsGameLogic(Component component) => component is not Visual && component.GetType().Assembly != typeof(Node).Assembly;
 
     private static string[] ParseLanguages(string text) => text switch
     {

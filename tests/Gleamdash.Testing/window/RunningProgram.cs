@@ -1,0 +1,70 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Gleamdash.Testing;
+
+/// <summary>A child process whose output is kept. It is killed when disposed.</summary>
+public sealed class RunningProgram : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    private readonly Process _process;
+    private readonly ConcurrentQueue<string> _output = new();
+    private readonly ConcurrentQueue<string> _errors = new();
+
+    public RunningProgram(ProcessStartInfo command)
+    {
+        command.RedirectStandardOutput = command.RedirectStandardError = true;
+        _process = Process.Start(command)!;
+        _process.OutputDataReceived += (_, line) => Keep(_output, line.Data);
+        _process.ErrorDataReceived += (_, line) => Keep(_errors, line.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public IReadOnlyCollection<string> Output => _output;
+
+    public IReadOnlyCollection<string> Errors => _errors;
+
+    /// <summary>Waits for a line of standard output that contains the text, and answers it.</summary>
+    public string WaitForLine(string text)
+    {
+        string? Line() => _output.FirstOrDefault(line => line.Contains(text));
+        SpinWait.SpinUntil(() => Line() is not null || _process.HasExited, Patience);
+        if (_process.HasExited) _process.WaitForExit();
+        return Line() ?? throw Failure($"never printed \"{text}\"");
+    }
+
+    /// <returns>The exit code.</returns>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(Patience)) throw Failure("did not end");
+
+        // Only the wait without a limit also waits for the last output.
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Asks it to end, as the system does when shutting down.</summary>
+    /// <returns>The exit code.</returns>
+    public int Terminate()
+    {
+        Process.Start("sh", ["-c", $"kill {_process.Id}"]).Dispose();
+        return WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+
+    private static void Keep(ConcurrentQueue<string> lines, string? line)
+    {
+        if (line is not null) lines.Enqueue(line);
+    }
+
+    private DriverException Failure(string what) =>
+        new($"{_process.StartInfo.FileName} {string.Join(' ', _process.StartInfo.ArgumentList)} {what}:\n{string.Join('\n', [.. _output, .. _errors])}");
+}

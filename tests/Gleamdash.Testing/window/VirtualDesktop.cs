@@ -1,0 +1,74 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Gleamdash.Testing;
+
+/// <summary>An X server of its own with a real mouse and keyboard, for running a program's real window.</summary>
+public sealed class VirtualDesktop : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gleamdash-");
+    private readonly RunningProgram _server;
+    private readonly string _display;
+
+    /// <param name="openGl">Without it the game has to draw on the CPU.</param>
+    public VirtualDesktop(bool openGl = true)
+    {
+        string[] arguments =
+            ["-displayfd", "1", "-screen", "0", "1280x720x24", "-noreset", "-fbdir", _folder.FullName, openGl ? "+extension" : "-extension", "GLX"];
+        _server = new RunningProgram(new ProcessStartInfo("Xvfb", arguments));
+        _display = ":" + _server.WaitForLine("");
+    }
+
+    /// <summary>A temporary folder for the game's --data-dir.</summary>
+    public string DataFolder => Path.Combine(_folder.FullName, "data");
+
+    /// <summary>Starts one of the solution's programs on this desktop.</summary>
+    public RunningProgram Start(string project, params IEnumerable<string> arguments) => Start(Programs.Command(project, arguments));
+
+    /// <summary>Waits for the game's window, which fills the desktop, and gives it the keyboard as a window manager would.</summary>
+    public void WaitForWindow() => Do("search", "--sync", "--onlyvisible", "--name", "Gleamdash", "windowfocus", "--sync");
+
+    /// <summary>Pixels count from the top left, as in a screenshot.</summary>
+    public void Click(int x, int y) => Do("mousemove", $"{x}", $"{y}", "click", "1");
+
+    public void Type(string text) => Do("type", text);
+
+    /// <param name="key">An X key name such as "Escape" or "ctrl+a".</param>
+    public void PressKey(string key) => Do("key", key);
+
+    /// <summary>What the desktop shows. The server keeps its screen in a file, as an XWD picture.</summary>
+    public SKBitmap Capture()
+    {
+        const int ColorEntryBytes = 12;
+        byte[] file = File.ReadAllBytes(Path.Combine(_folder.FullName, "Xvfb_screen0"));
+        int Field(int index) => BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(index * 4));
+        var (headerBytes, width, height, colorEntries) = (Field(0), Field(4), Field(5), Field(19));
+
+        Span<byte> pixels = file.AsSpan(headerBytes + colorEntries * ColorEntryBytes, width * height * 4);
+        for (int alpha = 3; alpha < pixels.Length; alpha += 4) pixels[alpha] = byte.MaxValue;
+        var picture = new SKBitmap(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        pixels.CopyTo(picture.GetPixelSpan());
+        return picture;
+    }
+
+    public void Dispose()
+    {
+        _server.Terminate();
+        _server.Dispose();
+        _folder.Delete(recursive: true);
+    }
+
+    private RunningProgram Start(ProcessStartInfo command)
+    {
+        command.Environment["DISPLAY"] = _display;
+        command.Environment["SDL_VIDEO_DRIVER"] = "x11";
+        return new RunningProgram(command);
+    }
+
+    private void Do(params string[] arguments)
+    {
+        using RunningProgram tool = Start(new ProcessStartInfo("xdotool", arguments));
+        if (tool.WaitForExit() != 0) throw new DriverException($"xdotool {arguments[0]} failed: {string.Join(' ', tool.Errors)}");
+    }
+}

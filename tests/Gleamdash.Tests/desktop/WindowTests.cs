@@ -1,0 +1,86 @@
+using Gleamdash.Desktop;
+
+namespace Gleamdash.Tests.Desktop;
+
+public class WindowTests
+{
+    private const string Game = "Gleamdash.Desktop";
+
+    [WindowFact]
+    public void RealClicksAndKeysReachTheControlsThroughOpenGl() => OperateControls(openGl: true);
+
+    [WindowFact]
+    public void RealClicksAndKeysReachTheControlsWithoutOpenGl() => OperateControls(openGl: false);
+
+    [WindowFact]
+    public void TheGameOpensRefusesASecondCopyAndQuitsCleanly()
+    {
+        using var desktop = new VirtualDesktop();
+        using var game = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        desktop.WaitForWindow();
+
+        using var second = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        Assert.Equal(1, second.WaitForExit());
+        Assert.Contains("already running", Assert.Single(second.Errors));
+
+        Assert.Equal(0, game.Terminate());
+        Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
+    }
+
+    [WindowFact]
+    public void WhatStopsTheLaunchIsSaidInOneLine()
+    {
+        DirectoryInfo data = Directory.CreateTempSubdirectory("gleamdash-");
+        var (code, errors) = RunWithoutDisplay("--data-dir", data.FullName);
+        Assert.Equal(1, code);
+        Assert.Contains("needs a display", Assert.Single(errors));
+
+        (code, errors) = RunWithoutDisplay("--data-dir", Path.Combine(data.FullName, "lock", "below-a-file"));
+        Assert.Equal(1, code);
+        Assert.Contains("cannot write", Assert.Single(errors));
+
+        (code, errors) = RunWithoutDisplay("--fullscreen");
+        Assert.Equal(2, code);
+        Assert.Contains(errors, line => line.StartsWith("Usage"));
+        data.Delete(recursive: true);
+    }
+
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "--help")]
+    [InlineData("--server", "localhost:5000")]
+    [InlineData("--deploy", "stage")]
+    public void AnOptionWithoutASoundValueIsRefused(params string[] arguments) =>
+        Assert.Throws<FormatException>(() => LaunchOptions.Parse(arguments));
+
+    private static void OperateControls(bool openGl)
+    {
+        using var desktop = new VirtualDesktop(openGl);
+        using var preview = desktop.Start("Gleamdash.Dev", "preview", "kit/controls");
+        desktop.WaitForWindow();
+        preview.WaitForLine("Ready");
+
+        desktop.Click(760, 180);
+        preview.WaitForLine("Clicked red");
+        using (var screen = desktop.Capture())
+            Assert.True(screen.GetPixel(180, 185) is { Red: < 150, Green: > 150, Blue: < 110 }, "The green button is not drawn.");
+
+        desktop.Click(880, 507);
+        preview.WaitForLine("Editing input");
+        desktop.Type("Pilka");
+        desktop.PressKey("Return");
+        preview.WaitForLine("Entered Pilka");
+
+        desktop.PressKey("Escape");
+        Assert.Equal(0, preview.WaitForExit());
+    }
+
+    private static (int Code, IReadOnlyCollection<string> Errors) RunWithoutDisplay(params string[] arguments)
+    {
+        var command = Programs.Command(Game, arguments);
+        command.Environment.Remove("DISPLAY");
+        command.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = new RunningProgram(command);
+        return (game.WaitForExit(), game.Errors);
+    }
+}
