@@ -26,7 +26,7 @@ public sealed class StaticsBuildTests : IDisposable
         var document = Document();
 
         Assert.Equal(
-            [(9, "007", ""), (1, "", StoryStep.Code1)],
+            [(9, "007", ""), (1, "", StoryStep.Encoded)],
             document["story"]["data"].Elements.Select(row => (row["id"].AsInt, row["name"].Text, row["data_code"].Text)));
         Assert.Equal(document.ToString(), AES.Instance.Decrypt(Read("data/Statics/Statics.txt"), "abc"));
 
@@ -89,10 +89,11 @@ public sealed class StaticsBuildTests : IDisposable
 
     private sealed class StoryStep : BuildStep
     {
-        public const string Code1 = "1;\"港\"\n+/=~ #: 🎈";
+        public const string Encoded = "1;\"港\"\n+/=~ #: 🎈";
 
         public override IEnumerable<string> Inputs => [];
 
-        public override void Build(BuildContext context) => context.AddRows("story", "generated", [new Story { id = 1, data_code = Code1 }]);
+        public override void Build(BuildContext context) =>
+            context.AddRows("story", "generated", [new Story { id = 1, data_code = Encoded }]);
     }
 }

@@ -69,13 +69,15 @@ public sealed class GameEventTests
         AddPack(2, ItemPackage.Type.EventPack, item: 5, endsIn: 30);
         AddPack(3, ItemPackage.Type.EventPack_timeOnly, item: 4, endsIn: 20);
         AddPack(4, ItemPackage.Type.EventPack, item: 3, endsIn: 10).available_count = 1;
-        Assert.Equal((4, 3), (GameEvent.GetAvailableDynamicEventData(ItemPackage.Category.item)?.id, GameEvent.GetItemShopEvent_ItemType()));
+        Assert.Equal((4, 3), (EndingSoonest(), GameEvent.GetItemShopEvent_ItemType()));
 
         Receive("""{"package_status_list": [{"package_id": 4, "cnt": 1}]}""");
 
-        Assert.Equal((3, 5), (GameEvent.GetAvailableDynamicEventData(ItemPackage.Category.item)?.id, GameEvent.GetItemShopEvent_ItemType()));
+        Assert.Equal((3, 5), (EndingSoonest(), GameEvent.GetItemShopEvent_ItemType()));
         Assert.Equal(2, GameEvent.GetAvailableDynamicEventData(ItemPackage.Category.item, 5)?.id);
         Assert.Equal(["4", "5"], new[] { "1", "3", "4", "5" }.Where(GameEvent.IsEventItem));
+
+        static int? EndingSoonest() => GameEvent.GetAvailableDynamicEventData(ItemPackage.Category.item)?.id;
     }
 
     [IsolatedFact]

@@ -1,10 +1,11 @@
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.ServerClient;
 using static Gleamdash.Testing.SamplePlayer;
 
 namespace Gleamdash.Tests.Game.Data;
 
-/// <summary>By the built-in tables: 5 hearts, one every 600 s; 10 hearts under the max potion, one every 180 s under the fever potion.</summary>
+/// <summary>The built-in tables give 5 hearts, one every 600 s; the max potion 10; the fever potion one every 180 s.</summary>
 public sealed class HeartTests
 {
     private const int MaxPotion = 201;
@@ -30,6 +31,19 @@ public sealed class HeartTests
 
         Assert.Equal(timer.Locale(), HeartManager.GetRemaindTime());
         Assert.Equal((hearts, $"{Stamp(TimeSpan.FromSeconds(-newAge))}"), (Player.GetHeart(), Player.heart_last_changed));
+    }
+
+    [IsolatedFact]
+    public void WhileACallIsOutTheCountdownGoesOnAndNothingIsWritten()
+    {
+        var clock = Start(hearts: 1, stampAge: 700);
+        HeartManager.GetRemaindTime();
+        Assert.True(ServerRequestManager.Instance.IsWaitingForServerResponse());
+        string reported = Player.heart_last_changed;
+
+        clock.Advance(TimeSpan.FromSeconds(630));
+
+        Assert.Equal(("07:50", 2, reported), (HeartManager.GetRemaindTime(), Player.GetHeart(), Player.heart_last_changed));
     }
 
     [IsolatedFact]

@@ -1,5 +1,6 @@
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Stages;
 using Gleamdash.Game.Startup;
 using Gleamdash.Runtime.Json;
 using static Gleamdash.Testing.SamplePlayer;
@@ -160,6 +161,19 @@ public sealed class StaticsTests
 
         Assert.False(Store.IsZodeAllowedCountry("jp"));
         Assert.Equal([new(1, 0, 0), new(4, 0, 6)], Store.GetWorldMapSpotPositions(LandMarkType.Interaction)!.OrderBy(spot => spot.X));
+    }
+
+    [IsolatedTheory]
+    [InlineData("face;1;0;0;quillet", "quillet")]
+    [InlineData("face;1;0;0", null)]
+    public void TheRunningStagesBossIsFoundThroughItsStageRecord(string figure, string? skeleton)
+    {
+        Driver.Start();
+        ReplaceTable("stage", $$"""{"id": {{InGameController.currentStageKey}}, "easy_mode": 5, "normal_mode": 6}""");
+        ReplaceTable("stage_data", """{"id": 5, "mission_condition": 2}""");
+        ReplaceTable("boss_data", $$"""{"id": 2, "spine_data": "{{figure}}"}""");
+
+        Assert.Equal(skeleton, Store.GetSpineNameWithBossId());
     }
 
     [Fact]
