@@ -1,5 +1,6 @@
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Audio;
+using Gleamdash.Runtime.Hosting;
 
 namespace Gleamdash.Tests.Runtime;
 
@@ -59,14 +60,15 @@ public class AudioTests
         Assert.Equal(heard.Max(), heard.Min(), 0.001f);
         Assert.Equal(0.5f, source.Position, 0.001f);
 
-        Gleamdash.Runtime.Hosting.App.SetFocus(false);
+        App.SetFocus(false);
         Assert.Equal(0, Listen(0.1f).Max());
     }
 
     private static AudioSource NewSource() => new Node("speaker").Add<AudioSource>();
 
     /// <summary>One second at one level.</summary>
-    private static AudioClip Steady(float level) => new("steady", new Wave([.. Enumerable.Repeat((short)(level * short.MaxValue), 8000)], 1, 8000));
+    private static AudioClip Steady(float level) =>
+        new("steady", new Wave([.. Enumerable.Repeat((short)(level * short.MaxValue), 8000)], 1, 8000));
 
     private static float[] Listen(float seconds)
     {

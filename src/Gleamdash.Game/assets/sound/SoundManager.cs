@@ -33,7 +33,8 @@ public sealed partial class SoundManager : Component
 
     private AudioSource[] MusicSources => [m_AudioBGMSource, m_Main, m_Sub];
 
-    private AudioSource[] EffectSources => [m_AudioFxSource, m_Button, m_Common, m_Touch, m_World, m_Direct, m_Special, m_Combo, m_Ingame, m_VOICE];
+    private AudioSource[] EffectSources =>
+        [m_AudioFxSource, m_Button, m_Common, m_Touch, m_World, m_Direct, m_Special, m_Combo, m_Ingame, m_VOICE];
 
     /// <summary>Layers the effect over whatever is playing, at the table's volume unless another is forced.</summary>
     public static void PlaySoundOneshot(ESoundID id, bool isForceVolume = false, float volume = 1f)

@@ -1,4 +1,5 @@
 using Gleamdash.Game.Assets;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Audio;
 using Gleamdash.Runtime.Content;
@@ -23,14 +24,13 @@ public class SoundManagerTests
     }
 
     [IsolatedFact]
-    public void TheRowChoosesSourceVolumeAndLanguage()
+    public void TheRowChoosesSourceAndVolume()
     {
         Start();
         SamplePlayer.ReplaceTable(
             "sound",
             """{"id": "common_bt", "mixer_group": "Button", "volume": 0.7, "country_code": "all"}""",
-            """{"id": "voice_kq", "mixer_group": "voice", "volume": 1, "country_code": ""}""",
-            """{"id": "voice_zq", "mixer_group": "Voice", "volume": 1, "country_code": "ja;en"}""");
+            """{"id": "voice_kq", "mixer_group": "voice", "volume": 1, "country_code": ""}""");
         SoundManager.Init(50);
         var heard = Listen();
 
@@ -40,6 +40,27 @@ public class SoundManagerTests
         SoundManager.PlaySoundOneshot(ESoundID.tile_match);
 
         Assert.Equal([("Button", "common_bt", 0.7f), ("Button", "common_bt", 0.5f), ("AudioFxSource", "voice_kq", 1f)], heard);
+    }
+
+    [IsolatedFact]
+    public void ALocalisedEffectIsEnglishInEveryLanguageButJapanese()
+    {
+        var driver = Start();
+        SamplePlayer.ReplaceTable("sound", """{"id": "voice_zq", "volume": 1, "country_code": "ja;en"}""");
+        string folder = Directory.CreateDirectory(Path.Combine(driver.Host.DataFolder, "pack/sounds", SoundManager.ClipFolder)).FullName;
+        foreach (string name in new[] { "voice_zq_ja.wav", "voice_zq_en.wav" })
+            File.WriteAllBytes(Path.Combine(folder, name), new Wave([1], 1, 8000).ToBytes());
+        Resources.BuiltIn = ContentPack.FromFolder(Path.Combine(driver.Host.DataFolder, "pack"));
+        SoundManager.Init(50);
+        var heard = Listen();
+
+        foreach (var language in new[] { ELocaleCode.ja, ELocaleCode.zh_trad })
+        {
+            GameConfig.SetUserLanguage(language);
+            SoundManager.PlaySoundOneshot(ESoundID.voice_zq);
+        }
+
+        Assert.Equal(["voice_zq_ja", "voice_zq_en"], heard.Select(sound => sound.Clip));
         Assert.Equal(0, SoundManager.GetAudioVolume(ESoundID.voice_zq));
     }
 

@@ -1,6 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Drawing;
@@ -18,10 +15,10 @@ public class WebRequestTests
     public void AFailureIsNullAndOneLine(string status, int missingBytes, string? text, string? error)
     {
         var driver = Start();
-        using var server = Listen(out var url);
-        AnswerOnce(server, status, "hello"u8.ToArray(), missingBytes);
+        using var server = new ScriptedHttpServer();
+        server.AnswerOnce(status, "hello"u8.ToArray(), missingBytes);
 
-        Assert.Equal(text, driver.Await(WebRequestHelper.GetData(url, 3000))?.text);
+        Assert.Equal(text, driver.Await(WebRequestHelper.GetData(server.Url, 3000))?.text);
         Assert.Equal(error is null ? 0 : 1, driver.Log.Entries.Count(entry => entry.Message.StartsWith(Tag + error)));
     }
 
@@ -31,9 +28,9 @@ public class WebRequestTests
         const int framesPerPoll = 2;
         var driver = Start();
         driver.Host.RunsThroughStalls = true;
-        using var server = Listen(out var url);
+        using var server = new ScriptedHttpServer();
 
-        Assert.Null(driver.Await(WebRequestHelper.GetData(url, 3000)));
+        Assert.Null(driver.Await(WebRequestHelper.GetData(server.Url, 3000)));
         Assert.Equal(91 * framesPerPoll, Time.Frame);
         Assert.Equal(Tag + "Timeout.", Assert.Single(driver.Log.Entries).Message);
     }
@@ -42,12 +39,12 @@ public class WebRequestTests
     public void OnlyAPictureIsDeliveredAsATexture()
     {
         var driver = Start();
-        using var server = Listen(out var url);
+        using var server = new ScriptedHttpServer();
 
-        AnswerOnce(server, "200 OK", new Texture(3, 2).EncodePng());
-        Assert.Equal(3, driver.Await(WebRequestHelper.GetTexture(url, 3000))?.Texture.Width);
-        AnswerOnce(server, "200 OK", "hello"u8.ToArray());
-        Assert.Null(driver.Await(WebRequestHelper.GetTexture(url, 3000)));
+        server.AnswerOnce("200 OK", new Texture(3, 2).EncodePng());
+        Assert.Equal(3, driver.Await(WebRequestHelper.GetTexture(server.Url, 3000))?.Texture.Width);
+        server.AnswerOnce("200 OK", "hello"u8.ToArray());
+        Assert.Null(driver.Await(WebRequestHelper.GetTexture(server.Url, 3000)));
     }
 
     private static Driver Start()
@@ -57,22 +54,4 @@ public class WebRequestTests
         KivPluginLogger.PlatformType = EPlatformType.Android;
         return driver;
     }
-
-    private static TcpListener Listen(out string url)
-    {
-        var server = new TcpListener(IPAddress.Loopback, 0);
-        server.Start();
-        url = $"http://{server.LocalEndpoint}/";
-        return server;
-    }
-
-    private static void AnswerOnce(TcpListener server, string status, byte[] body, int missingBytes = 0) => Task.Run(async () =>
-    {
-        using var client = await server.AcceptTcpClientAsync();
-        using var request = new StreamReader(client.GetStream());
-        while (await request.ReadLineAsync() is { Length: > 0 }) { }
-
-        var head = $"HTTP/1.1 {status}\r\nConnection: close\r\nContent-Length: {body.Length + missingBytes}\r\n\r\n";
-        await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes(head).Concat(body).ToArray());
-    });
 }

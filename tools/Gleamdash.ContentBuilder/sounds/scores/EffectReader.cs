@@ -3,22 +3,25 @@ using Gleamdash.Runtime.Content;
 
 namespace Gleamdash.ContentBuilder.Sounds;
 
-/// <summary>Reads a recipe. It makes a family of clips when its name has a "$" for its cast, or a range such as "1..15" to climb.</summary>
+/// <summary>Reads a recipe. A name with a "$" for its cast, or a range such as "1..15" to climb, makes a family of clips.</summary>
 internal static partial class EffectReader
 {
     private const string Role = "$";
     private const float DefaultStep = 0.1f;
 
     /// <param name="defaults">The file's settings for every recipe that has none of its own.</param>
-    public static IEnumerable<Score> Read(string name, YamlValue yaml, YamlValue? defaults, IReadOnlyDictionary<string, Instrument> instruments)
+    public static IEnumerable<Score> Read(
+        string name, YamlValue yaml, YamlValue? defaults, IReadOnlyDictionary<string, Instrument> instruments)
     {
         if (!yaml.IsList) yaml.AllowOnly("tracks", "room", "cast", "climb");
         var tracks = yaml.IsList ? yaml.Items : yaml["tracks"]?.Items ?? [];
         float room = (yaml["room"] ?? defaults?["room"])?.As<float>() ?? 0;
-        var cast = yaml["cast"] ?? defaults?["cast"];
+        var cast = name.Contains(Role)
+            ? Cast(name, yaml["cast"] ?? defaults?["cast"] ?? throw yaml.Error("'$' needs a 'cast'"), instruments)
+            : [(name, instruments)];
 
         return
-            from part in name.Contains(Role) ? Cast(name, cast ?? throw yaml.Error("'$' needs a 'cast'"), instruments) : [(name, instruments)]
+            from part in cast
             from rung in Climb(part.Name, yaml["climb"])
             let notes = tracks.SelectMany(track => new Track(track, part.Band, "at", "step").Read(read => NotesOf(read, rung.Semitones)))
             select new Score(rung.Name, yaml, [.. notes], room, LoopSeconds: null);

@@ -2,7 +2,7 @@ using Gleamdash.Runtime.Content;
 
 namespace Gleamdash.ContentBuilder.Sounds;
 
-/// <summary>Reads a piece: sections of chords, played in the order written, and tracks that repeat to fill the sections they are in.</summary>
+/// <summary>Reads a piece: sections of chords, in the order written, and tracks that repeat to fill the sections they are in.</summary>
 internal sealed class MusicReader
 {
     /// <summary>Notes differ a little in strength, as a player's would.</summary>

@@ -10,6 +10,3 @@ internal sealed record Score(string Name, YamlValue Source, IReadOnlyList<Note> 
 {
     public bool Loops => LoopSeconds is not null;
 }
-
-/// <summary>A tone placed in time, and between the left (-1) and right (1) speakers.</summary>
-internal readonly record struct Note(Tone Tone, double Start, float Gain, float Pan);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Gleamdash.ContentBuilder.Sounds;
 
-/// <summary>The mouth of a voice: it glides through the vowels of a syllable such as "yay", after a puff for a hard first letter.</summary>
+/// <summary>A voice's mouth, gliding through the vowels of a syllable such as "yay", after a puff for a hard first letter.</summary>
 internal sealed class Syllable
 {
     /// <summary>The first two resonances of the mouth, in hertz.</summary>
@@ -42,7 +42,7 @@ internal sealed class Syllable
 
     public float? Consonant { get; }
 
-    /// <summary>How much of a harmonic the mouth lets through. The peaks are broad, since a high voice has few harmonics to catch.</summary>
+    /// <summary>How much of a harmonic the mouth lets through. The peaks are broad: a high voice has few harmonics to catch.</summary>
     public static float Resonance(Vector2 formants, float frequency)
     {
         float chest = frequency < formants.X ? 0.25f : 0;
