@@ -53,6 +53,10 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     /// <summary>Changes a stored player the way an operator would: a ban, a gift, a jump to another stage.</summary>
     public void EditPlayer(long userId, Action<Player> edit) => _database.Transact(store => edit(Require(store, userId)));
 
+    /// <summary>The same by the server player id, which is known before the first login.</summary>
+    public void EditPlayer(string pid, Action<Player> edit) => _database.Transact(store =>
+        edit(store.Players.FindByPid(pid) ?? throw new ArgumentException($"There is no player {pid}.", nameof(pid))));
+
     /// <summary>The client logs, beacons and error reports that have come in, oldest first.</summary>
     public IReadOnlyList<LogEntry> ReadLog() => _database.Transact(store => store.Logs.ReadAll());
 
