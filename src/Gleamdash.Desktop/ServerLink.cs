@@ -1,4 +1,3 @@
-using Gleamdash.Game.ServerClient;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime.Net;
 
@@ -18,7 +17,9 @@ public sealed class ServerLink : IDisposable
             ContentFolder = App.Host.ContentFolder,
             Clock = new SteadyClock(App.Host.Clock),
             Seed = App.Host.Seed,
-            Log = message => App.Post(() => Log.Error(message)),
+
+            // The game's log listeners expect the main thread.
+            Log = message => App.Post(() => Log.Error($"Server: {message}")),
         };
 
         if (options.Server is { } address) LeadTo(address);
@@ -49,7 +50,7 @@ public sealed class ServerLink : IDisposable
 
     public void Dispose() => Stop();
 
-    private static void LeadTo(Uri address) => Http.MapHost(new Uri(Config.SERVER_URL).Host, address);
+    private static void LeadTo(Uri address) => Http.MapHost(Composition.LogicalHost, address);
 
     /// <summary>Reads the device's date once and counts on from there, so that changing the date during play refills no hearts.</summary>
     private sealed class SteadyClock(IClock clock) : TimeProvider

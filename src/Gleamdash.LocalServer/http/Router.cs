@@ -40,12 +40,15 @@ internal sealed class Router(
 
         string form = Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length);
         bool isReport = Array.Exists(ReportPaths, path => request.Path.StartsWithSegments(path));
-        return isReport ? KeepReport(request.Path.Value!, form) : RunCall(request, form, fault);
+        return isReport ? KeepReport(request, form) : RunCall(request, form, fault);
     }
 
-    private Reply KeepReport(string path, string form)
+    /// <summary>Of an upload, such as a screen capture, only the fact is kept.</summary>
+    private Reply KeepReport(HttpRequest request, string form)
     {
-        database.Transact(store => store.Logs.Add(new LogEntry(clock.GetUtcNow(), null, path, Arguments.FromQuery(form).Values)));
+        bool isUpload = request.ContentType?.StartsWith("multipart/", StringComparison.Ordinal) == true;
+        var entry = new LogEntry(clock.GetUtcNow(), null, request.Path.Value!, Arguments.FromQuery(isUpload ? "" : form).Values);
+        database.Transact(store => store.Logs.Add(entry));
         return new Reply(StatusCodes.Status200OK, "application/json", "{}"u8.ToArray());
     }
 

@@ -10,7 +10,8 @@ public sealed class AccountTests : ServerFixture
     [Fact]
     public void ANewPlayerStartsWithTheWelcomeGiftAndIsThereAfterARestart()
     {
-        string[] paths = ["registered", "user_attr.heart", "user_attr.cash", "item_set.3.count", "current_rstage_set.1.stage_id", "user_info.created"];
+        string[] paths =
+            ["registered", "user_attr.heart", "user_attr.cash", "item_set.3.count", "current_rstage_set.1.stage_id", "user_info.created"];
         Assert.Equal(["true", "5", "50", "2", "1", "2026-06-10 23:00:00"], paths.Select(path => At(FirstLogin, path)));
 
         Client.Call("userattr/sync", "coin=0&heart=3&heart_tm=1234");
@@ -35,7 +36,8 @@ public sealed class AccountTests : ServerFixture
         AssertRefused(ErrorCode.BadRequest, Client.Call("ovk/guest/del", Zode));
         Client.Call("ovk/guest/del", Guest);
 
-        Assert.Equal(["z"], Client.Call("ovk/platform/list", $"server_pid={pid}")["ovk_platform_set"]!.AsObject().Select(entry => entry.Key));
+        var bound = Client.Call("ovk/platform/list", $"server_pid={pid}");
+        Assert.Equal(["z"], bound["ovk_platform_set"]!.AsObject().Select(entry => entry.Key));
         Assert.Equal(pid, At(Client.Call("ovk/server/pid", "platform=ZODE&platform_ids=null,z"), "server_platform_info_set.z.server_pid"));
         Assert.Equal("50", At(Client.Call("ovk/server/pid/info", $"server_pid={pid}"), "old_attr.cash"));
         Assert.Null(Client.Call("ovk/platform/userinfo", Zode)["user_info"]);
@@ -79,7 +81,8 @@ public sealed class AccountTests : ServerFixture
         Assert.Equal("1/2", At(Client.Call("userflag/update", "key=seen&value=1/2"), "user_flag.value"));
         Client.Batch(
             ("userflag/update", "key=old&value=1"), ("userflag/del", "key_list=old,absent"), ("userprofile/update", "name=Anna&etc=x"),
-            ("userprofile/update", "name=アンナ"), ("register/pushtoken/disable", "disabled=True"), ("register/msg/block", "msg_blocked=2"));
+            ("userprofile/update", "name=アンナ"), ("register/pushtoken/disable", "disabled=True"),
+            ("register/msg/block", "msg_blocked=2"));
 
         var data = LogIn();
         Assert.Equal("seen", At(Assert.Single(data["user_flag_list"]!.AsArray()), "key"));

@@ -7,7 +7,10 @@ namespace Gleamdash.Tests.LocalServer;
 public sealed class ProtocolTests : ServerFixture
 {
     private static readonly (string, string)[] Result =
-        [("friend/list", ""), ("psocial/list", ""), ("message/stat", ""), ("rstage/clear", ClearOf(1)), ("item/use", """items_count_set={"3":"1"}""")];
+    [
+        ("friend/list", ""), ("psocial/list", ""), ("message/stat", ""), ("rstage/clear", ClearOf(1)),
+        ("item/use", """items_count_set={"3":"1"}"""),
+    ];
 
     [Fact]
     public void ARetryGetsItsFirstAnswerAndChangesNothingEvenAfterARestart()
@@ -73,7 +76,8 @@ public sealed class ProtocolTests : ServerFixture
         string before = PlayerAsStored, good = Client.Seal("item_id=3&count=1");
         string[] bodies =
         [
-            "", good.Replace("&_c=", "&_c=0"), good.Replace("v1_0", "v1_1"), good.Replace("v1_0", "v1_-1"), good.Replace("_data=", "_data=*"),
+            "", good.Replace("&_c=", "&_c=0"), good.Replace("v1_0", "v1_1"), good.Replace("v1_0", "v1_-1"),
+            good.Replace("_data=", "_data=*"),
             Client.Seal("item_id=3"), Client.Seal("item_id=3&count=x"), Client.Seal("item_id=3&count=-1"), Client.Seal("item_id=8&count=1"),
             Client.Seal("item_id=3&count=1&user_id=1 OR 1=1"),
         ];
@@ -135,7 +139,8 @@ public sealed class ProtocolTests : ServerFixture
     {
         Write("server/bundles/map.zip", "0123456789");
         Write("server/files/status.json", "{}");
-        using var response = Client.Send(HttpMethod.Get, path, request => request.Headers.Range = range is null ? null : RangeHeaderValue.Parse(range));
+        using var response = Client.Send(HttpMethod.Get, path, request =>
+            request.Headers.Range = range is null ? null : RangeHeaderValue.Parse(range));
 
         Assert.Equal((status, body), ((int)response.StatusCode, await response.Content.ReadAsStringAsync()));
         Assert.Equal(body.Length, response.Content.Headers.ContentLength);

@@ -9,7 +9,8 @@ public sealed class RewardTests : ServerFixture
     {
         AssertRefused(ErrorCode.StageLocked, Client.Call("rstage/unlock", "event_id=2"));
         var first = Client.Call("rstage/clear", ClearOf(1, stars: 2));
-        string[] paths = ["current_rstage_set.1.stage_id", "stage_set.1.star_cnt", "stage_set.1.cl_rwd_normal", "user_attr.coin", "user_attr.heart"];
+        string[] paths =
+            ["current_rstage_set.1.stage_id", "stage_set.1.star_cnt", "stage_set.1.cl_rwd_normal", "user_attr.coin", "user_attr.heart"];
         Assert.Equal(["2", "2", "1", "130", "6"], paths.Select(path => At(first, path)));
         Assert.Empty(Reasons(first)!);
 
@@ -72,7 +73,8 @@ public sealed class RewardTests : ServerFixture
     public void AttendanceStampsOneBoardEachDayOfTheServiceZone()
     {
         Assert.Equal(["attend/10/1"], Reasons(FirstLogin)!);
-        foreach (var (hours, reason) in new[] { (0.9, ""), (0.2, "attend/1/1"), (24, "attend/1/2"), (24, "attend/1/1"), (400, "attend/20/1") })
+        (double, string)[] visits = [(0.9, ""), (0.2, "attend/1/1"), (24, "attend/1/2"), (24, "attend/1/1"), (400, "attend/20/1")];
+        foreach (var (hours, reason) in visits)
         {
             Pass(TimeSpan.FromHours(hours));
             Assert.Equal(reason, string.Concat(Reasons(LogIn())!));
@@ -98,7 +100,8 @@ public sealed class RewardTests : ServerFixture
     public void ACouponPaysOnce()
     {
         string[] codes = ["gift", "GIFT", "OLD", "GUESS", " "];
-        Assert.Equal(["200", "502", "503", "501", "400"], codes.Select(code => At(Client.Call("coupon/use", $"coupon_code={code}"), "coupon_result.result")));
+        var results = codes.Select(code => At(Client.Call("coupon/use", $"coupon_code={code}"), "coupon_result.result")).ToList();
+        Assert.Equal(["200", "502", "503", "501", "400"], results);
         Assert.Equal(57, Player.Gems);
     }
 }

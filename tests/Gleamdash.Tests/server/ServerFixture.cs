@@ -44,7 +44,7 @@ public abstract class ServerFixture : IDisposable
         Write("server/statics.json", Tables);
         Write("config/scramble-keys.json", $"""["{Key}"]""");
         Write("server/coupons.json", $$"""[{"code": "GIFT", "item_ids": "1:0:7", {{Window}} }, {"code": "OLD", "ended": "2020-01-01"}]""");
-        Options = new ServerOptions { DataFolder = Path.Combine(Folder, "data"), ContentFolder = Folder, Clock = _clock, Log = _failures.Enqueue };
+        Options = new() { DataFolder = Path.Combine(Folder, "data"), ContentFolder = Folder, Clock = _clock, Log = _failures.Enqueue };
         Server = GameServer.Start(Options);
         Client = new WireClient(() => Server.Address, Key);
         FirstLogin = LogIn();

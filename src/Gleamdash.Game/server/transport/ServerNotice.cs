@@ -11,25 +11,27 @@ internal sealed record ServerNotice(string Text)
     public NoticeButton? Left { get; init; }
     public NoticeButton? Right { get; init; }
 
-    public void Show(Action<PopupCommonNotice>? created = null) => PopupManager.Instance.Show<PopupCommonNotice>(popup =>
-    {
-        popup.SetInfo(
-            Title, Text, Center?.Key.Locale(), Left?.Key.Locale(), Right?.Key.Locale(), Center?.Pressed, Left?.Pressed, Right?.Pressed);
-        created?.Invoke(popup);
-    }, null, null, true);
-
     /// <summary>
-    /// Shows the notice and acts on the player's choice once it has closed. Acting sooner could open the next notice above the closing
+    /// Shows the notice and acts on the player's choice once it has closed. Acting sooner could open the next popup above the closing
     /// one, which would take it along. A notice that goes away unanswered counts as dismissed, so nobody waits for ever.
     /// </summary>
-    public IEnumerator Ask()
+    public void Show() => ServerRequestManager.Instance.StartRoutine(Ask());
+
+    private IEnumerator Ask()
     {
         PopupCommonNotice? popup = null;
         var chosen = Center ?? Right ?? Left;
-        (this with { Center = Noting(Center), Left = Noting(Left), Right = Noting(Right) }).Show(created => popup = created);
+        PopupManager.Instance.Show<PopupCommonNotice>(Fill, null, null, true);
         yield return Wait.Until(() => popup is { IsDestroyed: true });
         chosen?.Pressed();
 
-        NoticeButton? Noting(NoticeButton? button) => button is null ? null : button with { Pressed = () => chosen = button };
+        void Fill(PopupCommonNotice created)
+        {
+            popup = created;
+            popup.SetInfo(
+                Title, Text, Center?.Key.Locale(), Left?.Key.Locale(), Right?.Key.Locale(), Choose(Center), Choose(Left), Choose(Right));
+        }
+
+        Action? Choose(NoticeButton? button) => button is null ? null : () => chosen = button;
     }
 }

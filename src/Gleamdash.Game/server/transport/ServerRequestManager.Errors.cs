@@ -54,7 +54,7 @@ public sealed partial class ServerRequestManager
     {
         var row = Statics.Instance.error_msgs.GetValueOrDefault(error.code.ToInt()) ?? new ErrorMsgs { msg = error.msg };
         if ((ErrorMsgs.Type)row.type == ErrorMsgs.Type.PASS) Finish(reqData, isSuccess: false);
-        else StartRoutine(ErrorNotice(reqData, (ErrorMsgs.Type)row.type, row.msg.Locale()).Ask());
+        else ErrorNotice(reqData, (ErrorMsgs.Type)row.type, row.msg.Locale()).Show();
     }
 
     private ServerNotice ErrorNotice(ServerRequestData reqData, ErrorMsgs.Type type, string text)
