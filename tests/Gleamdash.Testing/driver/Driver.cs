@@ -26,6 +26,9 @@ public sealed partial class Driver
         Runtime.Log.Sink = driver.Log.Add;
         Isolation.Await = task => driver.Await(task, limit: 3600);
         Isolation.Finish = driver.Finish;
+
+        // A launch may load a template before it has touched any class of the game.
+        ComponentTypes.Register(typeof(Game.Assets.SoundManager).Assembly);
         App.Start(driver.Host);
         return driver;
     }
