@@ -56,7 +56,7 @@ public sealed partial class Label : Graphic, IPreferredSize, IChecked
     /// <summary>Shrinks the text, no further than <see cref="MinFontSize"/>, until it fits the rectangle.</summary>
     [Authored] public bool BestFit { get; set; } = true;
 
-    [Authored] public float MinFontSize { get; set; } = 12;
+    [Authored] public float MinFontSize { get; set; } = 14;
 
     /// <summary>Reads b, color and size tags. Switch off for text that players wrote.</summary>
     [Authored] public bool RichText { get; set; } = true;
