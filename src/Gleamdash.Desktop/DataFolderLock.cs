@@ -20,7 +20,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (IOException)
         {
-            throw new LaunchException($"Gleamdash is already running with the data folder \"{folder}\". Close it, or pass another --data-dir.");
+            throw new LaunchException($"Gleamdash is already running with the data folder \"{folder}\". Close that copy first.");
         }
         catch (UnauthorizedAccessException exception)
         {

@@ -13,7 +13,8 @@ public sealed record LaunchOptions
         """;
 
     public string DataFolder { get; init; } = Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Gleamdash");
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Gleamdash");
 
     /// <summary>Null starts the embedded server.</summary>
     public Uri? Server { get; init; }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Drawing;
 using SDL;
 using SkiaSharp;
@@ -9,6 +10,7 @@ namespace Gleamdash.Desktop;
 /// <summary>Runs the game in a desktop window, in real time.</summary>
 internal sealed unsafe partial class WindowHost : IHost, IDisposable
 {
+    private const string Icon = "kit/icon/star";
     private const int IdleWakeMilliseconds = 100;
     private const int HighestFrameRate = 240;
     private static readonly SKSizeI OpeningSize = new(1280, 720);
@@ -66,6 +68,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     {
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
+        if (Resources.Load<Texture>(Icon) is { } icon) _surface.SetIcon(icon.EncodePng());
         _surface.Show(waitsForDisplay: true);
         while (true)
         {

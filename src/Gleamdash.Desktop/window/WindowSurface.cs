@@ -24,13 +24,24 @@ internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
 
     /// <summary>Opens the window on OpenGL, or with CPU drawing where that fails.</summary>
     /// <exception cref="LaunchException">No window can be opened.</exception>
-    public static WindowSurface Open(string title, SKSizeI size) => (WindowSurface?)GlSurface.TryOpen(title, size) ?? CpuSurface.Open(title, size);
+    public static WindowSurface Open(string title, SKSizeI size) =>
+        (WindowSurface?)GlSurface.TryOpen(title, size) ?? CpuSurface.Open(title, size);
 
     /// <param name="waitsForDisplay">Whether <see cref="EndFrame"/> keeps in step with the display, where the driver can.</param>
     public void Show(bool waitsForDisplay)
     {
         SDL_ShowWindow(Window);
         if (this is GlSurface) SDL_GL_SetSwapInterval(waitsForDisplay ? 1 : 0);
+    }
+
+    public void SetIcon(byte[] png)
+    {
+        SKImageInfo format = SKBitmap.DecodeBounds(png).WithColorType(SKColorType.Bgra8888).WithAlphaType(SKAlphaType.Unpremul);
+        using var pixels = SKBitmap.Decode(png, format);
+        SDL_Surface* icon = SDL_CreateSurfaceFrom(
+            pixels.Width, pixels.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, pixels.GetPixels(), pixels.RowBytes);
+        SDL_SetWindowIcon(Window, icon);
+        SDL_DestroySurface(icon);
     }
 
     public SKCanvas BeginFrame(SKSizeI size)

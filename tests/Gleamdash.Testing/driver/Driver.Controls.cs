@@ -13,7 +13,8 @@ public sealed partial class Driver
     private static readonly float[] Spots = [0.5f, 0.25f, 0.75f, 0.04f, 0.96f];
 
     /// <summary>The labels that are switched on and not faded out, whether or not something covers them.</summary>
-    public IEnumerable<Label> Labels => Scenes.FindComponents<Label>().Where(label => label is { IsRunning: true, Alpha: > 0 } && IsShown(label.Node));
+    public IEnumerable<Label> Labels =>
+        Scenes.FindComponents<Label>().Where(label => label is { IsRunning: true, Alpha: > 0 } && IsShown(label.Node));
 
     public IEnumerable<string> Texts => Labels.Select(label => label.Text);
 
@@ -117,8 +118,10 @@ public sealed partial class Driver
     private static bool Answers(Node node, string name) =>
         node.ActiveInTree && (node.Name == name || node.Name == name + "(Clone)" || node.Components.Any(c => c.GetType().Name == name));
 
-    private static bool IsShown(Node? node) =>
-        node is null || (node.Get<Canvas>() is not { Enabled: false } && node.Get<OpacityGroup>() is not { Alpha: <= 0 } && IsShown(node.Parent));
+    private static bool IsShown(Node node) =>
+        node.Get<Canvas>() is not { Enabled: false }
+        && node.Get<OpacityGroup>() is not { Alpha: <= 0 }
+        && (node.Parent is null || IsShown(node.Parent));
 
     private static Vector2? ReachablePoint(Node node)
     {
@@ -163,7 +166,7 @@ public sealed partial class Driver
         if (node is not { ActiveInTree: true }) return "there is no such active node";
         if (HandlerOf(node)?.Get<Control>() is { IsInteractable: false }) return $"{node.Path} is not interactable";
         if (!PointerRouter.Enabled) return "the pointer is switched off";
-        return PointerRouter.HitTest(CenterOf(node)) is { } cover ? $"it lies under {cover.Path}" : $"{node.Path} is hidden or off the screen";
+        return PointerRouter.HitTest(CenterOf(node)) is { } cover ? $"it lies under {cover.Path}" : $"{node.Path} is out of sight";
     }
 
     private void Button(Vector2 pixel, bool down)

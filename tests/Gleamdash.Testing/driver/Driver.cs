@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using Gleamdash.Game.Foundation;
 
 namespace Gleamdash.Testing;
 
@@ -24,6 +25,7 @@ public sealed partial class Driver
 
         var driver = new Driver(host ?? new HeadlessHost());
         Runtime.Log.Sink = driver.Log.Add;
+        KivDebug.SpeaksWhenShipped = true;
         Isolation.Await = task => driver.Await(task, limit: 3600);
         Isolation.Finish = driver.Finish;
 

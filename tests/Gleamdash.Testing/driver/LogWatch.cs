@@ -30,7 +30,7 @@ public sealed class LogWatch
         while (_faults.TryDequeue(out LogEntry fault))
         {
             if (IsTolerated(fault.Message)) continue;
-            throw new DriverException($"The game logged: {fault.Message}\n{fault.StackTrace}\n(If that is meant, use driver.Log.Tolerate.)");
+            throw new DriverException($"The game logged: {fault.Message}\n{fault.StackTrace}\n(If meant, use driver.Log.Tolerate.)");
         }
     }
 

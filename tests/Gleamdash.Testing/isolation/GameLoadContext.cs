@@ -3,7 +3,7 @@ using System.Runtime.Loader;
 
 namespace Gleamdash.Testing;
 
-/// <summary>Loads our assemblies afresh, and with them every static field. Libraries and the server keep no game state and are shared.</summary>
+/// <summary>Loads our assemblies afresh, and with them every static field. Libraries and the server are shared.</summary>
 internal sealed class GameLoadContext(string name) : AssemblyLoadContext(name, isCollectible: true)
 {
     protected override Assembly? Load(AssemblyName assembly) =>

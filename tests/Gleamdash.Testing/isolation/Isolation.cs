@@ -44,9 +44,7 @@ public static class Isolation
         DirectoryInfo data = Directory.CreateTempSubdirectory("gleamdash-");
         try
         {
-            return await Start(name, data.FullName, method, arguments, crossing => method.IsStatic
-                ? null
-                : Activator.CreateInstance(crossing.Carry(method.ReflectedType!), constructorArguments?.Select(crossing.CarryValue).ToArray()));
+            return await Start(name, data.FullName, method, arguments, crossing => method.IsStatic ? null : Instantiate(crossing));
         }
         finally
         {
@@ -55,6 +53,9 @@ public static class Isolation
             // A dead context holds native pictures and compiled code, whose weight the collector does not feel.
             if (Interlocked.Increment(ref _runs) % RunsPerCollection == 0) GC.Collect();
         }
+
+        object? Instantiate(Crossing crossing) =>
+            Activator.CreateInstance(crossing.Carry(method.ReflectedType!), constructorArguments?.Select(crossing.CarryValue).ToArray());
     }
 
     /// <summary>Calls a static method with a temporary data folder but no new context, for a process that does nothing else.</summary>
@@ -74,7 +75,8 @@ public static class Isolation
     internal static object? Launch(Delegate launch, params object?[] arguments) =>
         Start(Name, DataFolder, launch.Method, arguments, crossing => crossing.CarryClosure(launch.Target)).GetAwaiter().GetResult();
 
-    private static async Task<object?> Start(string name, string data, MethodInfo method, object?[] arguments, Func<Crossing, object?> target)
+    private static async Task<object?> Start(
+        string name, string data, MethodInfo method, object?[] arguments, Func<Crossing, object?> target)
     {
         var context = new GameLoadContext(name);
         var outcome = new TaskCompletionSource<object?>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -96,9 +98,10 @@ public static class Isolation
             {
                 using var scope = context.EnterContextualReflection();
                 var crossing = new Crossing(context);
-                MethodInfo inside = crossing.Carry(typeof(Isolation)).GetMethod(nameof(RunInside), BindingFlags.NonPublic | BindingFlags.Static)!;
+                MethodInfo inside = crossing.Carry(((Delegate)RunInside).Method);
                 Func<object?> create = () => target(crossing);
-                outcome.SetResult(Call(inside, null, [name, data, crossing.Carry(method), create, arguments.Select(crossing.CarryValue).ToArray()]));
+                object?[] carried = [.. arguments.Select(crossing.CarryValue)];
+                outcome.SetResult(Call(inside, null, [name, data, crossing.Carry(method), create, carried]));
             }
             catch (Exception exception)
             {

@@ -37,8 +37,8 @@ public sealed class IsolatedTestCase : XunitTestCase
     }
 
     public override Task<RunSummary> RunAsync(
-        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments, ExceptionAggregator errors, CancellationTokenSource stop) =>
-        new Runner(this, constructorArguments, bus, errors, stop).RunAsync();
+        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments, ExceptionAggregator errors,
+        CancellationTokenSource stop) => new Runner(this, constructorArguments, bus, errors, stop).RunAsync();
 
     private sealed class Runner(
         IsolatedTestCase test, object[] constructorArguments, IMessageBus bus, ExceptionAggregator errors, CancellationTokenSource stop)
@@ -65,8 +65,8 @@ public sealed class IsolatedTheoryTestCase : XunitTheoryTestCase
     }
 
     public override Task<RunSummary> RunAsync(
-        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments, ExceptionAggregator errors, CancellationTokenSource stop) =>
-        new Runner(this, constructorArguments, diagnostics, bus, errors, stop).RunAsync();
+        IMessageSink diagnostics, IMessageBus bus, object[] constructorArguments, ExceptionAggregator errors,
+        CancellationTokenSource stop) => new Runner(this, constructorArguments, diagnostics, bus, errors, stop).RunAsync();
 
     private sealed class Runner(
         IsolatedTheoryTestCase test, object[] constructorArguments, IMessageSink diagnostics, IMessageBus bus, ExceptionAggregator errors,

@@ -65,6 +65,9 @@ public sealed class RunningProgram : IDisposable
         if (line is not null) lines.Enqueue(line);
     }
 
-    private DriverException Failure(string what) =>
-        new($"{_process.StartInfo.FileName} {string.Join(' ', _process.StartInfo.ArgumentList)} {what}:\n{string.Join('\n', [.. _output, .. _errors])}");
+    private DriverException Failure(string what)
+    {
+        string command = string.Join(' ', [_process.StartInfo.FileName, .. _process.StartInfo.ArgumentList]);
+        return new DriverException(string.Join('\n', [$"{command} {what}:", .. _output, .. _errors]));
+    }
 }

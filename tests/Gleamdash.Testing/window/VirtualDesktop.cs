@@ -14,8 +14,8 @@ public sealed class VirtualDesktop : IDisposable
     /// <param name="openGl">Without it the game has to draw on the CPU.</param>
     public VirtualDesktop(bool openGl = true)
     {
-        string[] arguments =
-            ["-displayfd", "1", "-screen", "0", "1280x720x24", "-noreset", "-fbdir", _folder.FullName, openGl ? "+extension" : "-extension", "GLX"];
+        string glx = openGl ? "+extension" : "-extension";
+        string[] arguments = ["-displayfd", "1", "-screen", "0", "1280x720x24", "-noreset", "-fbdir", _folder.FullName, glx, "GLX"];
         _server = new RunningProgram(new ProcessStartInfo("Xvfb", arguments));
         _display = ":" + _server.WaitForLine("");
     }

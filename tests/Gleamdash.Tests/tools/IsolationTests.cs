@@ -17,6 +17,28 @@ public class IsolationTests
         Assert.IsType(type, colour);
     }
 
+    [Fact]
+    public async Task AFinishedLaunchLeavesMemory()
+    {
+        var context = (WeakReference)(await Isolation.RunAsync("Unloading", ((Delegate)Play).Method, []))!;
+
+        for (int tries = 0; tries < 100 && context.IsAlive; tries++)
+        {
+            GC.Collect();
+            await Task.Delay(100);
+        }
+
+        Assert.False(context.IsAlive);
+
+        static WeakReference Play()
+        {
+            var driver = Driver.Start().Launch();
+            driver.StepSeconds(1);
+            driver.Draw().Dispose();
+            return new WeakReference(AssemblyLoadContext.GetLoadContext(typeof(Driver).Assembly), trackResurrection: true);
+        }
+    }
+
     [IsolatedFact]
     public void ASecondLaunchKeepsTheDataFolderAndNothingElse()
     {

@@ -11,7 +11,8 @@ public sealed class BuildContext
     private readonly StepRecord _previous;
     private readonly string _code;
 
-    internal BuildContext(BuildFolders folders, StepRecord previous, string code) => (Folders, _previous, _code) = (folders, previous, code);
+    internal BuildContext(BuildFolders folders, StepRecord previous, string code) =>
+        (Folders, _previous, _code) = (folders, previous, code);
 
     public BuildFolders Folders { get; }
 

@@ -18,6 +18,7 @@ public sealed class ContentBuild(BuildFolders folders, IReadOnlyList<BuildStep> 
     {
         Directory.CreateDirectory(folders.Output);
         Directory.CreateDirectory(folders.State);
+        using FileStream turn = WaitForTurn();
         var writers = new Dictionary<string, BuildStep>(StringComparer.OrdinalIgnoreCase);
         foreach (var stage in steps.GroupBy(step => step.Order).OrderBy(stage => stage.Key))
         {
@@ -29,6 +30,23 @@ public sealed class ContentBuild(BuildFolders folders, IReadOnlyList<BuildStep> 
 
         RemoveStrays(writers.Keys);
         return [];
+    }
+
+    /// <summary>Debug and Release builds share the output, and may run at once.</summary>
+    private FileStream WaitForTurn()
+    {
+        string path = Path.Combine(folders.State, "lock");
+        while (true)
+        {
+            try
+            {
+                return File.Open(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                Thread.Sleep(100);
+            }
+        }
     }
 
     private StepResult RunStep(BuildStep step)
@@ -60,7 +78,8 @@ public sealed class ContentBuild(BuildFolders folders, IReadOnlyList<BuildStep> 
     [
         .. from output in result.Outputs
            where !writers.TryAdd(output, result.Step)
-           select new BuildError("content/" + output, 1, $"is written twice, by {writers[output].GetType().Name} and {result.Step.GetType().Name}"),
+           let both = $"{writers[output].GetType().Name} and {result.Step.GetType().Name}"
+           select new BuildError("content/" + output, 1, $"is written twice, by {both}"),
     ];
 
     private void RemoveStrays(IEnumerable<string> outputs)

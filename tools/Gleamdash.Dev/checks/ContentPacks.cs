@@ -47,7 +47,8 @@ internal static class ContentPacks
         }
     }
 
-    private static bool IsGameLogic(Component component) => component is not Visual && component.GetType().Assembly != typeof(Node).Assembly;
+    private static bool IsGameLogic(Component component) =>
+        component is not Visual && component.GetType().Assembly != typeof(Node).Assembly;
 
     private static IEnumerable<ContentPack> OpenBundles()
     {

@@ -23,8 +23,8 @@ internal sealed record ContactSheet(SKSizeI Cell, int Columns, int Rows)
     private string SavePage(string path, (string Caption, Func<SKImage> Load)[] page)
     {
         var pitch = new SKSizeI(Cell.Width + Gap, Cell.Height + CaptionHeight + Gap);
-        int rows = (page.Length + Columns - 1) / Columns;
-        using var surface = SKSurface.Create(new SKImageInfo(Math.Min(page.Length, Columns) * pitch.Width + Gap, rows * pitch.Height + Gap));
+        int columns = Math.Min(page.Length, Columns), rows = (page.Length + Columns - 1) / Columns;
+        using var surface = SKSurface.Create(new SKImageInfo(columns * pitch.Width + Gap, rows * pitch.Height + Gap));
         surface.Canvas.Clear(Paper);
         for (int i = 0; i < page.Length; i++)
         {

@@ -3,7 +3,10 @@ namespace Gleamdash.Game.Foundation;
 /// <summary>The game code's log. A shipped build prints none of it.</summary>
 public static class KivDebug
 {
-    private static bool IsSilent => Config.Deploy == Config.DEPLOY.SERVICE;
+    /// <summary>Tests play the shipped build, and must still hear of its errors.</summary>
+    internal static bool SpeaksWhenShipped { get; set; }
+
+    private static bool IsSilent => !SpeaksWhenShipped && Config.Deploy == Config.DEPLOY.SERVICE;
 
     public static void Log(object? message, RuntimeObject? context = null)
     {

@@ -7,7 +7,7 @@ internal sealed class BenchCommand : ICommand
 {
     public string Name => "bench";
     public string Usage => "[--cpu] [NAME...]";
-    public string Summary => "Measures the game and prints one line a figure. Frames are drawn in a real window, or with --cpu without one.";
+    public string Summary => "Measures the game and prints one line a figure. Draws in a real window, or with --cpu without one.";
 
     /// <summary>
     /// Each measurement gets a process, not a load context: code in a context that can be unloaded is compiled less well

@@ -24,7 +24,8 @@ internal sealed class ArtCommand : ICommand
     private static string[] Draw(string[] patterns, int cell)
     {
         Driver.Start();
-        ContentFile[] files = [.. ContentPacks.Files("art").Where(file => patterns.Length == 0 || patterns.Any(pattern => Matches(file, pattern)))];
+        ContentFile[] files =
+            [.. ContentPacks.Files("art").Where(file => patterns.DefaultIfEmpty("*").Any(pattern => Matches(file, pattern)))];
         if (cell == 0) cell = files.Length switch { <= 4 => 640, <= 20 => 320, _ => 160 };
 
         var sheet = new ContactSheet(new SKSizeI(cell, cell), Math.Max(1, SheetWidth / cell), Math.Max(1, SheetHeight / cell));

@@ -47,7 +47,8 @@ internal sealed class ShotsCommand : ICommand
             }
         });
 
-        var cells = pictures.Order().Select(file => (Path.GetFileNameWithoutExtension(file), (Func<SKImage>)(() => SKImage.FromEncodedData(file))));
+        var cells = pictures.Order()
+            .Select(file => (Path.GetFileNameWithoutExtension(file), (Func<SKImage>)(() => SKImage.FromEncodedData(file))));
         var sheets = pictures.Count > 1 ? Sheet.Save(Path.Combine(Artifacts.Folder, "shots", set), cells) : [];
         foreach (string line in pictures.Order().Concat(sheets).Concat(faults.Order())) Console.WriteLine(line);
         return faults.IsEmpty;
@@ -58,7 +59,9 @@ internal sealed class ShotsCommand : ICommand
         bool live = arguments.Flag("--live");
         if (!float.TryParse(arguments.Option("--at") ?? "1", out float seconds)) throw new UsageException("--at needs a number.");
         if (arguments.Rest().Count == 0) throw new UsageException("--template needs a path, such as kit/popup.");
-        return [.. arguments.Rest().Select(path => new Pose(Path.GetFileName(path), ((Delegate)PoseTemplate).Method, [path, live, seconds]))];
+
+        MethodInfo pose = ((Delegate)PoseTemplate).Method;
+        return [.. arguments.Rest().Select(path => new Pose(Path.GetFileName(path), pose, [path, live, seconds]))];
     }
 
     private static void PoseTemplate(Shot shot, string path, bool live, float seconds)
@@ -78,9 +81,11 @@ internal sealed class ShotsCommand : ICommand
     };
 
     private static (int, int) ParseSize(string text) =>
-        text.Split('x') is [var w, var h] && ushort.TryParse(w, out ushort width) && ushort.TryParse(h, out ushort height) && width * height > 0
+        text.Split('x') is [var w, var h] && Side(w) is { } width && Side(h) is { } height
             ? (width, height)
             : throw new UsageException($"--size is like 1024x768, not \"{text}\".");
+
+    private static int? Side(string text) => ushort.TryParse(text, out ushort pixels) && pixels > 0 ? pixels : null;
 
     private sealed record Pose(string Name, MethodInfo Method, object[] Arguments);
 }
