@@ -96,7 +96,6 @@ public static class Isolation
         {
             try
             {
-                using var scope = context.EnterContextualReflection();
                 var crossing = new Crossing(context);
                 MethodInfo inside = crossing.Carry(((Delegate)RunInside).Method);
                 Func<object?> create = () => target(crossing);

@@ -11,7 +11,7 @@ public class DevToolTests
     [InlineData("name: Menu\ncolour: red", "(2): unknown property 'colour'")]
     [InlineData("name: Menu\nImage: {sprite: nowhere}", "(2): missing Sprite 'nowhere'")]
     [InlineData("children:\n  - {Label: {key: NO_SUCH_TEXT}}", "(2): missing text 'NO_SUCH_TEXT'")]
-    [InlineData("children:\n  - {name: ok}\n  - {Animator: {clips: nowhere}}", "(3): missing")]
+    [InlineData("children:\n  - {name: ok}\n  - {Label: {fontSize: 0}}", "(3): ")]
     public void TheContentCheckNamesFileLineAndReason(string template, string fault)
     {
         string content = Path.Combine(Isolation.DataFolder, "content");

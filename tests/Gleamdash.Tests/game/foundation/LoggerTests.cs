@@ -34,6 +34,7 @@ public class LoggerTests
         driver.Log.Tolerate("game code");
         Config.Instance.deploy = deploy;
 
+        KivDebug.SpeaksWhenShipped = false;
         KivDebug.Log("game code");
         KivDebug.LogWarning("game code");
         KivDebug.LogError("game code");
