@@ -9,7 +9,8 @@ public sealed class LayerFeed(int[] sequence, int[]? repeats, int pageHeight)
     /// <summary>In a composition: a layer that is laid empty.</summary>
     public const int NoLayer = -1;
 
-    private const int EndOfFeed = -1;
+    /// <summary>In a sequence, or first among the repeats: nothing more is fed.</summary>
+    public const int EndOfFeed = -1;
 
     /// <summary>Without a sequence that fits, the page comes in one chunk.</summary>
     public int[] Sequence { get; } = sequence is [var first, ..] && first <= pageHeight ? sequence : [pageHeight];
