@@ -9,6 +9,9 @@ namespace Gleamdash.Game.Board;
 /// </summary>
 public sealed partial class Map
 {
+    /// <summary>How much nearer the viewer each layer is: more than its rows and columns can add up to.</summary>
+    public const float LayerDepth = 40;
+
     /// <summary>Each layer is drawn this far from the one beneath it, by the thickness of a tile.</summary>
     private static readonly Vector2 LayerShift = new(-10.8f, 11.2f);
 
@@ -34,7 +37,7 @@ public sealed partial class Map
         var left = shift is Block.SHIFT_TYPE.LEFT or Block.SHIFT_TYPE.LEFT_UP ? 0.5f : 0;
         var up = shift is Block.SHIFT_TYPE.UP or Block.SHIFT_TYPE.LEFT_UP ? 0.5f : 0;
         var inLayer = new Vector2((column - MAP_WIDTH_MID - left) * BLOCK_WIDTH, (MAP_HEIGHT / 2 - row + up) * BLOCK_HEIGHT);
-        var nearness = 40 * layer + 1.7f * row + 1.5f * column - 2 * up;
+        var nearness = LayerDepth * layer + 1.7f * row + 1.5f * column - 2 * up;
         return new Vector3(inLayer + LayerShift * layer, -nearness);
     }
 

@@ -4,7 +4,6 @@ namespace Gleamdash.Game.Board;
 
 public sealed partial class Block
 {
-    /// <summary>In front of every layer.</summary>
     private const float SelectedDepth = -300;
 
     public static readonly Color HALF_DARK = new(0.5f, 0.5f, 0.5f, 1);
@@ -99,7 +98,10 @@ public sealed partial class Block
     {
         if (animate) ShowHighlightEffect();
         m_SpriteRendererSelectMark.Enabled = true;
-        if (lift) Node.LocalPosition = initPosition with { Z = SelectedDepth };
+        if (!lift) return;
+
+        // The top layers of a tall stack rest nearer than the usual depth, and would hide a tile that went there.
+        Node.LocalPosition = initPosition with { Z = initPosition.Z > SelectedDepth ? SelectedDepth : initPosition.Z - Map.LayerDepth };
     }
 
     private void DimIfBlocked(Color dim)
