@@ -90,9 +90,16 @@ public sealed class ContentPack
     {
         if (type.IsAssignableTo(typeof(Component))) return ((Node?)Load(typeof(Node), path))?.Get(type);
 
-        var kind = type == typeof(Node) ? TemplateBuilder.Kind : type.GetCustomAttribute<ContentFolderAttribute>();
-        if (kind is null) throw new ArgumentException($"{type.Name} is no kind of asset.", nameof(type));
+        var kind = KindOf(type);
         return Find(kind.Folder, path, kind.Extension) is { } file ? LoadOnce(file, type) : null;
+    }
+
+    /// <summary>Every asset of one kind, or those whose file passes the filter, in the pack's order.</summary>
+    public List<T> LoadAll<T>(Func<ContentFile, bool>? filter = null) where T : class
+    {
+        var folder = KindOf(typeof(T).IsAssignableTo(typeof(Component)) ? typeof(Node) : typeof(T)).Folder;
+        var paths = Files.Where(file => file.Folder == folder && filter?.Invoke(file) != false).Select(file => file.Path).Distinct();
+        return [.. paths.Select(Load<T>).OfType<T>()];
     }
 
     /// <summary>What a file of this pack refers to: from this pack, or else built in.</summary>
@@ -112,6 +119,10 @@ public sealed class ContentPack
 
         _loaded.Clear();
     }
+
+    private static ContentFolderAttribute KindOf(Type type) =>
+        (type == typeof(Node) ? TemplateBuilder.Kind : type.GetCustomAttribute<ContentFolderAttribute>())
+        ?? throw new ArgumentException($"{type.Name} is no kind of asset.", nameof(type));
 
     private void Add(string relativePath, Func<byte[]> read)
     {

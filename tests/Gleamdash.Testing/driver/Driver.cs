@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Runtime.CompilerServices;
+using Gleamdash.Game.Assets;
 using Gleamdash.Game.Foundation;
 
 namespace Gleamdash.Testing;
@@ -26,11 +27,12 @@ public sealed partial class Driver
         var driver = new Driver(host ?? new HeadlessHost());
         Runtime.Log.Sink = driver.Log.Add;
         KivDebug.SpeaksWhenShipped = true;
+        AssetBundleManager.PlaceholderUsed += (kind, name) => Runtime.Log.Error($"Missing picture: {name} ({kind})");
         Isolation.Await = task => driver.Await(task, limit: 3600);
         Isolation.Finish = driver.Finish;
 
         // A launch may load a template before it has touched any class of the game.
-        ComponentTypes.Register(typeof(Game.Assets.SoundManager).Assembly);
+        ComponentTypes.Register(typeof(SoundManager).Assembly);
         App.Start(driver.Host);
         return driver;
     }

@@ -4,11 +4,15 @@ namespace Gleamdash.ContentBuilder;
 
 /// <summary>
 /// Zips content/bundles/NAME/KIND/... into server/bundles/NAME.zip, for the game to download. A name may span several folders:
-/// it ends before the first kind folder.
+/// it ends before the first kind folder. A bundle below streaming/ ships with the game instead, under its bare name.
 /// </summary>
 internal sealed class BundleStep : BuildStep
 {
+    public const string ServedFolder = $"server/{Folder}";
+    public const string Extension = ".zip";
+
     private const string Folder = "bundles";
+    private const string ShippedFolder = "streaming/";
 
     /// <summary>With a fixed date the same files always give the same bytes, and so the same bundle version.</summary>
     private static readonly DateTimeOffset EntryDate = new(2020, 1, 1, 0, 0, 0, TimeSpan.Zero);
@@ -21,8 +25,11 @@ internal sealed class BundleStep : BuildStep
     {
         var palette = new Palette(context);
         foreach (var bundle in context.Files(Folder).GroupBy(BundleName))
-            context.Produce($"server/{Folder}/{bundle.Key}.zip", palette.With(bundle), () => Zip(context, palette, bundle));
+            context.Produce(OutputOf(bundle.Key), palette.With(bundle), () => Zip(context, palette, bundle));
     }
+
+    private static string OutputOf(string name) =>
+        name.StartsWith(ShippedFolder, StringComparison.Ordinal) ? name : $"{ServedFolder}/{name}{Extension}";
 
     private static string BundleName(SourceFile file)
     {

@@ -6,7 +6,7 @@ public static class AssetbundleUrlExtension
     public static string? GetCdnDataPath(this IReadOnlyDictionary<int, AssetbundleUrl> inCdnUrls, string inFileKey)
     {
         if (inCdnUrls.Values.FirstOrDefault(row => row.file_name == inFileKey) is not { } bundle) return null;
-        if (IsPlainFileName(inFileKey)) return $"{AssetBundleManager.GetFolderPath()}/{inFileKey}_{bundle.cdn_version}";
+        if (AssetBundleManager.Instance.GetFilePath(inFileKey, bundle.cdn_version) is { } path) return path;
         Log.Warning($"The bundle name \"{inFileKey}\" would lead out of the bundle folder.");
         return null;
     }
