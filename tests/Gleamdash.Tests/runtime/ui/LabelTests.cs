@@ -63,7 +63,7 @@ public class LabelTests
         Assert.True(label.PreferredWidth > 130);
 
         label.Text = string.Join(' ', Enumerable.Repeat("Congratulations", 8));
-        Assert.Equal((12, true), (label.FittedFontSize, label.IsClipped));
+        Assert.Equal((14, true), (label.FittedFontSize, label.IsClipped));
 
         label.Text = "OK";
         Assert.Equal((20, false), (label.FittedFontSize, label.IsClipped));

@@ -20,6 +20,7 @@ internal sealed class PreviewCommand : ICommand
     private static void Preview(string path, bool live)
     {
         using var host = WindowHost.Open(Isolation.DataFolder);
+        ComponentTypes.Register(typeof(Game.Assets.SoundManager).Assembly);
         App.Start(host);
         TextCatalog.Use("en");
         Staging.Show(ContentPacks.Template(path, live));
