@@ -29,7 +29,9 @@ public class LevelTests
               - {faces: [1], card: [1], layers: ["1|o"]}
             """);
 
-        Assert.Equal(("69;70~1", "70,69;1", "1;[1,2]"), (level.Rules.block_type_list, level.Rules.mission_sub_value, level.Rules.stage_layer_sequence));
+        Assert.Equal(
+            ("69;70~1", "70,69;1", "1;[1,2]"),
+            (level.Rules.block_type_list, level.Rules.mission_sub_value, level.Rules.stage_layer_sequence));
         Assert.Equal((true, "[3,5]", 7), (level.Rules.IsFlipMode(), level.Stage.item_opt, level.Stage.easy_mode));
         level.Layout.GenerateMapDisplayData(out var pages);
         Assert.Equal(
@@ -44,7 +46,8 @@ public class LevelTests
     [InlineData("o o o", "starts with its row")]
     public void ABadDrawingNamesItsLine(string line, string reason)
     {
-        var fault = Assert.Throws<ContentException>(() => Read($"goal: BOSS\npages:\n- faces: [1]\n  layers:\n  - |\n    1| o\n    {line}\n"));
+        var fault = Assert.Throws<ContentException>(
+            () => Read($"goal: BOSS\npages:\n- faces: [1]\n  layers:\n  - |\n    1| o\n    {line}\n"));
         Assert.Equal("level.yaml(9)", fault.Location);
         Assert.Contains(reason, fault.Reason);
     }

@@ -13,9 +13,10 @@ public sealed record Level(ServerStatic.Stage Stage, StageData Rules, MapData La
     private static readonly int[] AllItems = [1, 2, 11, 3, 4, 5, 6, 14];
 
     /// <summary>The number that a level file's name starts with.</summary>
-    public static int? NumberOf(string fileName) => int.TryParse(fileName.Split('-', '.')[0], out int number) && number > 0 ? number : null;
+    public static int? NumberOf(string fileName) =>
+        int.TryParse(fileName.Split('-', '.')[0], out int number) && number > 0 ? number : null;
 
-    /// <exception cref="ContentException">The level is not well formed. Whether it plays soundly is for the level check to say.</exception>
+    /// <exception cref="ContentException">The level is not well formed. The level check says whether it plays soundly.</exception>
     public static Level Read(int number, YamlValue level)
     {
         level.AllowOnly(
@@ -43,7 +44,8 @@ public sealed record Level(ServerStatic.Stage Stage, StageData Rules, MapData La
     private static StageData ReadRules(int number, YamlValue level, IReadOnlyList<YamlValue> pages)
     {
         YamlValue stars = Required(level, "stars");
-        if (stars.As<int[]>() is not [var oneStar, var twoStars, var threeStars]) throw stars.Error("expected the seconds left for three stars");
+        if (stars.As<int[]>() is not [var oneStar, var twoStars, var threeStars])
+            throw stars.Error("expected the seconds left for three stars");
 
         return new StageData
         {
@@ -80,7 +82,8 @@ public sealed record Level(ServerStatic.Stage Stage, StageData Rules, MapData La
 
     private static string ReadSequence(YamlValue level) => string.Join(
         ';',
-        new[] { Join(';', level["sequence"]), level["repeat"] is { } repeat ? $"[{Join(',', repeat)}]" : "" }.Where(text => text.Length > 0));
+        new[] { Join(';', level["sequence"]), level["repeat"] is { } repeat ? $"[{Join(',', repeat)}]" : "" }
+            .Where(text => text.Length > 0));
 
     private static MapData ReadMap(int number, YamlValue level, IReadOnlyList<YamlValue> pages)
     {
@@ -109,7 +112,8 @@ public sealed record Level(ServerStatic.Stage Stage, StageData Rules, MapData La
                 catch (FormatException fault)
                 {
                     // A drawing starts on the line after its "- |".
-                    throw new ContentException($"{text.Location[..text.Location.LastIndexOf('(')]}({text.Line + 1 + index})", fault.Message);
+                    string file = text.Location[..text.Location.LastIndexOf('(')];
+                    throw new ContentException($"{file}({text.Line + 1 + index})", fault.Message);
                 }
             }
         }

@@ -16,7 +16,8 @@ internal sealed class LevelStep : BuildStep
         {
             context.Guard(file.Origin, () =>
             {
-                int number = Level.NumberOf(file.Name) ?? throw file.Error(1, "a level's name starts with its number, as in 007-anchor.yaml");
+                int number = Level.NumberOf(file.Name)
+                    ?? throw file.Error(1, "a level's name starts with its number, as in 007-anchor.yaml");
                 if (!levels.TryAdd(number, Level.Read(number, file.ReadYaml()))) throw file.Error(1, $"there is already a stage {number}");
             });
         }

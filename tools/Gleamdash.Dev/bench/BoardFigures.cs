@@ -17,7 +17,8 @@ internal static class BoardFigures
         var fullPage = new int[InGame.Config.MAP_RANK, InGame.Config.MAP_HEIGHT, InGame.Config.MAP_WIDTH];
         Map map = SampleBoard.Lay([fullPage], Enumerable.Range(1, FaceCount));
 
-        bench.Report("board_refresh_ms", Bench.Percentile(Enumerable.Range(0, Refreshes).Select(_ => Milliseconds(map.SetBlockState)), 0.5));
+        var times = Enumerable.Range(0, Refreshes).Select(_ => Milliseconds(map.SetBlockState));
+        bench.Report("board_refresh_ms", Bench.Percentile(times, 0.5));
     }
 
     private static double Milliseconds(Action action)

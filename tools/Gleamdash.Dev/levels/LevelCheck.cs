@@ -34,7 +34,8 @@ internal sealed class LevelCheck : IContentCheck
         foreach (var (folder, name) in new[] { ("Base", look?.Base?.Replace("{0}", "1")), ("Type", look?.Face), ("Base", look?.Upper) })
         {
             string path = $"AssetBundle/Texture/Block/{folder}/{name}";
-            if (name is not null && Resources.BuiltIn.Find("art", path) is null) report.Add($"content/tables/{table}.yaml(1)", $"no picture {path}");
+            if (name is not null && Resources.BuiltIn.Find("art", path) is null)
+                report.Add($"content/tables/{table}.yaml(1)", $"no picture {path}");
         }
     }
 

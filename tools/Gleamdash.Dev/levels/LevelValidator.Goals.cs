@@ -40,7 +40,9 @@ internal sealed partial class LevelValidator
 
     /// <summary>A pair of pieces makes one of the next stage.</summary>
     private void CheckPieces() => RequireSupply(
-        _stage.Mission_value, (Supply(MISSION_PIECE_BLOCK_1) / 2 + Supply(MISSION_PIECE_BLOCK_2)) / 2 + Supply(MISSION_PIECE_BLOCK_3), "pieces");
+        _stage.Mission_value,
+        (Supply(MISSION_PIECE_BLOCK_1) / 2 + Supply(MISSION_PIECE_BLOCK_2)) / 2 + Supply(MISSION_PIECE_BLOCK_3),
+        "pieces");
 
     private void CheckFindTargets()
     {
@@ -105,7 +107,7 @@ internal sealed partial class LevelValidator
     private void CheckGoalScore()
     {
         Require(_map.IsInfinite, "a goal-score stage must be endless");
-        Require(Statics.Instance.bonus_stage_reward_s2.ContainsKey(_stage.Id), "a goal-score stage needs its row in bonus_stage_reward_s2");
+        Require(Statics.Instance.bonus_stage_reward_s2.ContainsKey(_stage.Id), "the stage has no row in bonus_stage_reward_s2");
     }
 
     private void RequireSupply(int needed, double supplied, string what) =>
@@ -121,5 +123,6 @@ internal sealed partial class LevelValidator
         int CountIn(IEnumerable<int> layers) => _pages.Sum(page => layers.SelectMany(Cell.OfLayer).Count(cell => Is(page, cell, kind)));
     }
 
-    private static bool Is(int[,,] page, Cell cell, Block.SPECIAL_TYPE kind) => cell.IsOnBoard && Block.GetSpecialID(page.At(cell)) == kind;
+    private static bool Is(int[,,] page, Cell cell, Block.SPECIAL_TYPE kind) =>
+        cell.IsOnBoard && Block.GetSpecialID(page.At(cell)) == kind;
 }

@@ -50,7 +50,8 @@ internal sealed partial class LevelValidator
             CheckPlacement(name, page);
             foreach (Batch batch in Batches())
             {
-                CheckPairs($"{name}, {batch}", [.. batch.Layers.SelectMany(Cell.OfLayer).Where(page.HasTileAt).Select(cell => page.At(cell))]);
+                var cells = batch.Layers.SelectMany(Cell.OfLayer).Where(page.HasTileAt);
+                CheckPairs($"{name}, {batch}", [.. cells.Select(cell => page.At(cell))]);
                 CheckFit(name, page, batch);
             }
         }
@@ -76,7 +77,9 @@ internal sealed partial class LevelValidator
         return Require(FeedType == Map.LayerType.SEQUENCE || _pages.Count == 1, $"{FeedType} never reaches a second page")
             && Require(chunks.All(size => size > 0 && size <= _height), $"a chunk must have 1 to {_height} layers")
             && Require(FeedType == Map.LayerType.SEQUENCE || _sequence.Length <= 1, $"{FeedType} lays only one chunk")
-            && Require(usesUpPage || (goesOnFeeding && chunks.Length > 0), $"the sequence feeds {chunks.Sum()} layers, but a page has {_height}")
+            && Require(
+                usesUpPage || (goesOnFeeding && chunks.Length > 0),
+                $"the sequence feeds {chunks.Sum()} layers, but a page has {_height}")
             && Require((_repeats ?? []).All(layer => layer > 0 && layer <= _height), $"a repeated layer must be 1 to {_height}");
     }
 

@@ -11,10 +11,12 @@ internal sealed class LevelsCommand : ICommand
 
     public async Task<bool> RunAsync(Arguments arguments)
     {
-        int[] numbers =
-            [.. arguments.Rest().Select(word => int.TryParse(word, out int number) ? number : throw new UsageException($"\"{word}\" is no stage number."))];
+        int[] numbers = [.. arguments.Rest().Select(ParseNumber)];
         return (bool)(await Isolation.RunAsync(Name, ((Delegate)Validate).Method, [numbers]))!;
     }
+
+    private static int ParseNumber(string word) =>
+        int.TryParse(word, out int number) ? number : throw new UsageException($"\"{word}\" is no stage number.");
 
     private static bool Validate(int[] numbers)
     {
@@ -45,6 +47,7 @@ internal sealed class LevelsCommand : ICommand
     {
         List<int[,,]> pages = [];
         Statics.Instance.map_data.GetValueOrDefault(stage.map_id)?.GenerateMapDisplayData(out pages);
-        return $"{stage.id,4}  {stage.Goal,-22} pages: {pages.Count}  tiles: {pages.Sum(page => page.TileCells().Count()),4}  seconds: {stage.play_time}";
+        int tiles = pages.Sum(page => page.TileCells().Count());
+        return $"{stage.id,4}  {stage.Goal,-22} pages: {pages.Count}  tiles: {tiles,4}  seconds: {stage.play_time}";
     }
 }

@@ -27,7 +27,8 @@ public abstract partial class AMapData
         string.Join('~', pages.Select(page => string.Concat(page.Codes().Select(code => $"{code};"))));
 
     /// <summary>The tokens of each page, with runs written out.</summary>
-    public static List<string[]> SplitMapArray(string text) => [.. text.Split('~').Select(page => page.Split(';').SelectMany(Expand).ToArray())];
+    public static List<string[]> SplitMapArray(string text) =>
+        [.. text.Split('~').Select(page => page.Split(';').SelectMany(Expand).ToArray())];
 
     public static bool IsCompressMapData(string? text) => text?.StartsWith(COMPRESS, StringComparison.Ordinal) ?? false;
 

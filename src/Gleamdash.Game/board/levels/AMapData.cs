@@ -101,7 +101,8 @@ public abstract partial class AMapData
             // A four-digit id is a kind followed by a variant: 6201 is 620 + 1.
             var kind = id > 1000 ? id / 10 + id % 10 : id;
             page.At(cell) = kind * Block.SPECIAL_MASK + page.At(cell) % Block.SPECIAL_MASK;
-            if ((Block.SPECIAL_TYPE)id is not (Block.SPECIAL_TYPE.QUESTION or Block.SPECIAL_TYPE.ICE or Block.SPECIAL_TYPE.FROST)) faceless++;
+            var keepsFace = (Block.SPECIAL_TYPE)id is Block.SPECIAL_TYPE.QUESTION or Block.SPECIAL_TYPE.ICE or Block.SPECIAL_TYPE.FROST;
+            if (!keepsFace) faceless++;
         }
         return faceless;
     }

@@ -24,7 +24,8 @@ public abstract partial class AStageData
         EMissionType.DESTROY_ALL => [FaceTileCounts().FirstOrDefault()],
         EMissionType.DESTROY_MAP => FaceTileCounts(),
         EMissionType.BINGO => [GetBingoTypes(Mission_sub_value)?.Count ?? 0],
-        EMissionType.MULTI_TARGET_LANDMARK or EMissionType.MULTI_TARGET_FLAG => GetMultiTargetTypes(Mission_sub_value)?.Values.ToArray() ?? [],
+        EMissionType.MULTI_TARGET_LANDMARK or EMissionType.MULTI_TARGET_FLAG =>
+            GetMultiTargetTypes(Mission_sub_value)?.Values.ToArray() ?? [],
         _ => [Mission_value],
     };
 
@@ -48,7 +49,8 @@ public abstract partial class AStageData
         }
     }
 
-    private static ABossData? FindBoss(int bossId) => Statics.Instance.Boss_data.ContainsKey(bossId) ? Statics.Instance.Boss_data[bossId] : null;
+    private static ABossData? FindBoss(int bossId) =>
+        Statics.Instance.Boss_data.ContainsKey(bossId) ? Statics.Instance.Boss_data[bossId] : null;
 
     private int[] FaceTileCounts()
     {

@@ -9,7 +9,8 @@ public sealed partial class Map
 {
     private const int MostBonusTiles = 40;
 
-    private static readonly (string ItemId, Block.SPECIAL_TYPE Kind)[] HelperTiles = [("3", ITEM_ACTIVE_1), ("4", ITEM_ACTIVE_2), ("5", ITEM_ACTIVE_3)];
+    private static readonly (string ItemId, Block.SPECIAL_TYPE Kind)[] HelperTiles =
+        [("3", ITEM_ACTIVE_1), ("4", ITEM_ACTIVE_2), ("5", ITEM_ACTIVE_3)];
 
     private Dictionary<string, int>? _helperInfo;
 
@@ -50,9 +51,9 @@ public sealed partial class Map
 
     /// <summary>Every pair of replaceable tiles. The higher its tiles lie, the more it weighs.</summary>
     public List<(int Weight, TilePair Pair)> GetReplacableBlockWeightSet(params Block.SPECIAL_TYPE[] kinds) =>
-        [.. ReplaceablePairs(kinds).Select(pair => (pair.First.posRank * pair.First.posRank + pair.Second.posRank * pair.Second.posRank, pair))];
+        [.. ReplaceablePairs(kinds).Select(pair => (Weight(pair.First) + Weight(pair.Second), pair))];
 
-    /// <summary>Turns up to so many free plain tiles into a special kind, and redeals the others so that no face loses its partner.</summary>
+    /// <summary>Turns up to so many free plain tiles into a special kind, and redeals the rest to keep their faces paired.</summary>
     /// <returns>The changed tiles; null when there was nothing to do.</returns>
     public Block[]? PlaceSpecialBlock(Block.SPECIAL_TYPE kind, int count, float delay = 0)
     {
@@ -81,13 +82,16 @@ public sealed partial class Map
     /// <summary>Marks up to so many random tiles of the authored pages for an event to collect.</summary>
     public void PlaceEventCollectionBlock(int count)
     {
-        var places = mapDataList.SelectMany(page => Cell.All.Where(cell => IsAvailableTieBlock(page.At(cell))).Select(cell => (page, cell))).ToList();
+        var places = mapDataList
+            .SelectMany(page => Cell.All.Where(cell => IsAvailableTieBlock(page.At(cell))).Select(cell => (page, cell)))
+            .ToList();
         places.Shuffle();
         foreach (var (page, cell) in places.Take(count)) page.At(cell) += Block.EVENT_BLOCK_VALUE;
     }
 
     public bool IsAvailableTieBlock(int code) =>
-        !Block.IsBlankBlock(code) && Block.GetSpecialID(code) is var kind && (kind is NORMAL or QUESTION || (kind == ICE && engine.isCloverCollection));
+        !Block.IsBlankBlock(code) && Block.GetSpecialID(code) is var kind
+        && (kind is NORMAL or QUESTION || (kind == ICE && engine.isCloverCollection));
 
     /// <summary>The positions of so many random cells of the bottom layer, clear of the rim and the banners.</summary>
     public Vector3[] GetBonusBlockPos(int count)
@@ -95,7 +99,8 @@ public sealed partial class Map
         var cells = Cell.OfLayer(0).Where(IsClearOfBanners).ToList();
         var chosen = cells.ToList();
         chosen.Shuffle();
-        return [.. cells.Intersect(chosen.Take(count)).Select(cell => GetBlockPos(Block.SHIFT_TYPE.ORIGIN, 0, cell.Row, cell.Column) with { Z = 0 })];
+        cells.RemoveAll(chosen.Skip(count).Contains);
+        return [.. cells.Select(cell => GetBlockPos(Block.SHIFT_TYPE.ORIGIN, 0, cell.Row, cell.Column) with { Z = 0 })];
 
         static bool IsClearOfBanners(Cell cell) => cell is { Column: > 0 and < MAP_WIDTH - 1, Row: > 0 and < MAP_HEIGHT - 1 }
             and not { Column: >= 6 and <= 8, Row: <= 2 }
@@ -147,6 +152,8 @@ public sealed partial class Map
             .Where(second => AreTwins(first, second) || Faces.FormSet(first.TypeId, second.TypeId))
             .Select(second => (first, second)));
     }
+
+    private static int Weight(Block tile) => tile.posRank * tile.posRank;
 
     private bool IsReplaceable(Block tile) =>
         tile is { HasMoss: false, isAlphabetBlock: false, isLandMarkBlock: false, isFlagBlock: false, isFriendOrAdsPae: false }

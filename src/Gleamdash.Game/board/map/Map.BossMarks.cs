@@ -51,7 +51,8 @@ public sealed partial class Map
     }
 
     /// <summary>Whether every tile that the boss has marked is still on the board.</summary>
-    public bool CheckBossBlockStatus(int bossId) => _bossMarkBlocks.GetValueOrDefault(bossId)?.All(tile => tile.State != Block.STATE.NONE) ?? true;
+    public bool CheckBossBlockStatus(int bossId) =>
+        _bossMarkBlocks.GetValueOrDefault(bossId)?.All(tile => tile.State != Block.STATE.NONE) ?? true;
 
     private static void Unmark(List<Block> marked)
     {

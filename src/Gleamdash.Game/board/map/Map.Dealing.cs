@@ -61,5 +61,6 @@ public sealed partial class Map
 
     private static bool AwaitsFace(Block tile) => AwaitsFace(tile.Data);
 
-    private static bool AwaitsFace(int code) => !Block.IsBlankBlock(code) && Block.GetTypeId(code) == 0 && Block.GetSpecialID(code).CarriesFace();
+    private static bool AwaitsFace(int code) =>
+        !Block.IsBlankBlock(code) && Block.GetTypeId(code) == 0 && Block.GetSpecialID(code).CarriesFace();
 }

@@ -64,7 +64,7 @@ public sealed partial class Map
         return true;
     }
 
-    /// <summary>Lifts the board by one layer and lays a new one beneath. With none left, the board stays as it is, to be played out.</summary>
+    /// <summary>Lifts the board by one layer and lays a new one beneath. With none left, the board stays to be played out.</summary>
     public bool CreateBlocksStableLayer()
     {
         KivDebug.LogWarning("CreateBlocksStableLayer");
@@ -90,7 +90,8 @@ public sealed partial class Map
     {
         // A preview plans the whole page. Part of a shuffled plan would leave faces without partners, so a smaller chunk cannot use it.
         var tiles = Tiles.ToList();
-        if (plannedMapIndexes.Remove(_mapIndex, out var plan) && plan.Length == tiles.Count(AwaitsFace)) PlacePlannedMap(tiles, plan, skipShuffle);
+        plannedMapIndexes.Remove(_mapIndex, out var plan);
+        if (plan?.Length == tiles.Count(AwaitsFace)) PlacePlannedMap(tiles, plan, skipShuffle);
         else PlaceBlocksToLayer(tiles, skipShuffle, isPreview: false);
 
         engine.gameMode?.SetupPlumo();

@@ -9,7 +9,8 @@ public sealed partial class Map
     public bool IsClickableBlockType_BySpecialBlock(Kind kind) => kind.IsToolTarget();
 
     /// <summary>Whether, with this tile selected, the next tap may hit a tile that is not free.</summary>
-    public bool IsAvailableNonClickableBlock(Block? selected) => selected is not null && (selected.SpecialId.ActsAlone() || selected.SpecialId == HAMMER);
+    public bool IsAvailableNonClickableBlock(Block? selected) =>
+        selected is not null && (selected.SpecialId.ActsAlone() || selected.SpecialId == HAMMER);
 
     public bool IsMagneticOrBallonOrBomb(Kind kind) => kind.ActsAlone();
 
@@ -30,7 +31,7 @@ public sealed partial class Map
 
     public bool IsInitShuffleable(Kind kind) => kind == NORMAL;
 
-    /// <summary>Whether the board is re-checked as soon as such a pair is taken. Keys and firecrackers do it when their effect ends.</summary>
+    /// <summary>Whether such a pair re-checks the board at once. Keys and firecrackers do so when their effect ends.</summary>
     public bool CheckGameClearNow(Kind kind) => !kind.IsKey() && kind != ITEM_ACTIVE_6;
 
     /// <summary>The kinds that can be half of a pair, be it only after thawing.</summary>

@@ -16,7 +16,9 @@ public sealed partial class Map
 
     /// <summary>The hero's skill. One of a type that the game does not know counts as none.</summary>
     private CharacterSkill? HeroSkill =>
-        engine.characterSkillData?.SkillType() is GldSkillType.missile or GldSkillType.hammer or GldSkillType.freeze ? engine.characterSkillData : null;
+        engine.characterSkillData?.SkillType() is GldSkillType.missile or GldSkillType.hammer or GldSkillType.freeze
+            ? engine.characterSkillData
+            : null;
 
     /// <summary>Takes a pair.</summary>
     /// <param name="first">The tile that was selected first.</param>

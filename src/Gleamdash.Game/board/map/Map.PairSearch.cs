@@ -35,7 +35,8 @@ public sealed partial class Map
     /// <summary>Two of one group, or the two members of a set.</summary>
     public Block[]? FindMatchAvailableMatch2(int depth) => FindPair(
         tile => tile.SpecialId.PairsByFace(),
-        (a, b) => Faces.ShareGroup(a.TypeId, b.TypeId) && (!a.isSetPaeBlockType || !b.isSetPaeBlockType || Faces.FormSet(a.TypeId, b.TypeId)));
+        (a, b) => Faces.ShareGroup(a.TypeId, b.TypeId)
+            && (!a.isSetPaeBlockType || !b.isSetPaeBlockType || Faces.FormSet(a.TypeId, b.TypeId)));
 
     /// <summary>Two of the same special kind.</summary>
     public Block[]? FindMatchAvailableMatch3(int depth) => FindPair(

@@ -35,7 +35,7 @@ public sealed partial class Map
         return tile;
     }
 
-    /// <summary>Turns back to the first page at once, so that a refresh between two frames never judges its tiles by another page.</summary>
+    /// <summary>Turns back at once, so that a refresh between two frames never judges the real tiles by another page.</summary>
     private void DealPreview(int page, List<Block> tiles)
     {
         mapIndex = page;

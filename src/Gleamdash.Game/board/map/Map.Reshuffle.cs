@@ -58,7 +58,8 @@ public sealed partial class Map
     }
 
     /// <summary>The free tiles and then the others, each from the last to the first.</summary>
-    private static List<Block> FreeTilesFirst(IEnumerable<Block> tiles) => [.. tiles.Reverse().OrderBy(tile => tile.State != Block.STATE.CLICKABLE)];
+    private static List<Block> FreeTilesFirst(IEnumerable<Block> tiles) =>
+        [.. tiles.Reverse().OrderBy(tile => tile.State != Block.STATE.CLICKABLE)];
 
     private static List<int> Shuffled(IEnumerable<int> values)
     {

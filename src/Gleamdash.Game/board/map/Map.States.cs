@@ -42,7 +42,8 @@ public sealed partial class Map
     {
         // The selected tile is in the player's hand and is not counted.
         var pairable = free
-            .Where(tile => tile.State == Block.STATE.CLICKABLE && CheckPairBlockType(tile.SpecialId) && tile.SpecialId is not (ICE or FROST))
+            .Where(tile => tile.State == Block.STATE.CLICKABLE)
+            .Where(tile => CheckPairBlockType(tile.SpecialId) && tile.SpecialId is not (ICE or FROST))
             .ToLookup(tile => tile.isSetPaeBlockType);
 
         return free.Count(tile => tile.SpecialId.ActsAlone())
@@ -63,7 +64,8 @@ public sealed partial class Map
     private static int CountPairs(IEnumerable<int> values) => values.CountBy(value => value).Sum(same => same.Value / 2);
 
     /// <summary>Every way of making a set counts, even where two ways need the same tile.</summary>
-    private static int CountSets(List<int> faces) => faces.Select((face, index) => faces.Take(index).Count(other => Faces.FormSet(face, other))).Sum();
+    private static int CountSets(List<int> faces) =>
+        faces.Select((face, index) => faces.Take(index).Count(other => Faces.FormSet(face, other))).Sum();
 
     private static bool IsLeftover(Block.SPECIAL_TYPE kind) =>
         kind.ActsAlone() || kind.IsKey() || kind.IsItem() || (kind.IsObstacle() && !kind.CarriesFace()) || kind is HAMMER or WOOD_CRACK;

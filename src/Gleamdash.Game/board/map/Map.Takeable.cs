@@ -20,13 +20,15 @@ public sealed partial class Map
     }
 
     /// <summary>Items come from above, so they do not need a free side.</summary>
-    public bool IsBlockClickableByItem(Block? tile) => tile is not null && !tile.SpecialId.IsNeverTakeable() && mapDisplayData.IsUncovered(tile.Cell);
+    public bool IsBlockClickableByItem(Block? tile) =>
+        tile is not null && !tile.SpecialId.IsNeverTakeable() && mapDisplayData.IsUncovered(tile.Cell);
 
     /// <summary>Whether the cell is uncovered.</summary>
     public bool IsClickableBlock_UpperCheck(int layer, int row, int column) => IsUpperCheck(layer, row, column, gone: null);
 
     /// <summary>Whether the cell is uncovered once a tile is gone.</summary>
-    public bool IsUpperCheck(int layer, int row, int column, Block? gone) => mapDisplayData.IsUncovered(new Cell(layer, row, column), gone?.Cell);
+    public bool IsUpperCheck(int layer, int row, int column, Block? gone) =>
+        mapDisplayData.IsUncovered(new Cell(layer, row, column), gone?.Cell);
 
     /// <summary>Whether the cell's left or right edge is free.</summary>
     public bool IsClickableBlock_ArroundCheck(int layer, int row, int column) => mapDisplayData.HasFreeSide(new Cell(layer, row, column));
@@ -42,7 +44,8 @@ public sealed partial class Map
     public bool IsClosedBlock(Block a, Block b) => mapDisplayData.AreTouching(a.Cell, b.Cell);
 
     /// <summary>The tiles of its layer that touch this one, in reading order.</summary>
-    public Block[] GetClosedBlocks(Block tile) => [.. tile.Cell.Neighbours.Select(TileAt).OfType<Block>().Where(other => IsClosedBlock(tile, other))];
+    public Block[] GetClosedBlocks(Block tile) =>
+        [.. tile.Cell.Neighbours.Select(TileAt).OfType<Block>().Where(other => IsClosedBlock(tile, other))];
 
     /// <summary>Whether at least so many touching tiles are neither wall, ice nor frost.</summary>
     public bool HasMatchableBlock_ArroundCheck(Block tile, int count) =>

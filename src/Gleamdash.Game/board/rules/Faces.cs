@@ -24,5 +24,6 @@ public static class Faces
     public static bool IsAnimal(int face) => face is >= 35 and <= 40;
 
     /// <summary>The collection, friend, ad and guest faces, which events put on the board.</summary>
-    public static bool IsEvent(int face) => (Block.NORMAL_TYPE)face is >= Block.NORMAL_TYPE.COLLECTING_EVENT and <= Block.NORMAL_TYPE.FLY_NIBBO_GUEST;
+    public static bool IsEvent(int face) =>
+        (Block.NORMAL_TYPE)face is >= Block.NORMAL_TYPE.COLLECTING_EVENT and <= Block.NORMAL_TYPE.FLY_NIBBO_GUEST;
 }

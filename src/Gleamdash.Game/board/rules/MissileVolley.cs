@@ -36,7 +36,9 @@ internal sealed class MissileVolley
         if (Faces.IsSet(face)) return _piles.Keys.Where(other => Faces.FormSet(face, other)).Cast<int?>().FirstOrDefault();
         if (Faces.Group(face) == 0) return _piles[face].Count % 2 == 0 ? face : null;
 
-        var group = Statics.Instance.block_type_data.Keys.Where(other => _piles.ContainsKey(other) && Faces.ShareGroup(face, other)).ToList();
+        var group = Statics.Instance.block_type_data.Keys
+            .Where(other => _piles.ContainsKey(other) && Faces.ShareGroup(face, other))
+            .ToList();
         KivExtensionMethod.ShuffleIntList(group);
         return group[0] != face || _piles[face].Count >= 2 ? group[0] : null;
     }

@@ -67,7 +67,8 @@ internal sealed class PairOrder
 
     /// <summary>One pile a face, in the order in which the faces are met.</summary>
     private static Piles PileByFace(IEnumerable<int> codes, Func<int, bool>? only = null) =>
-        new(codes.GroupBy(Block.GetTypeId).Select(face => KeyValuePair.Create(face.Key, new Stack<int>(only is null ? face : face.Where(only)))));
+        new(codes.GroupBy(Block.GetTypeId)
+            .Select(face => KeyValuePair.Create(face.Key, new Stack<int>(only is null ? face : face.Where(only)))));
 
     private static bool IsSet(int code) => Faces.IsSet(Block.GetTypeId(code));
 

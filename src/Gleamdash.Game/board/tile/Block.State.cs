@@ -109,7 +109,8 @@ public sealed partial class Block
         if (State is STATE.DISABLED or STATE.NONE_CLICKABLE) Tint(DimsWhenBlocked ? dim : Color.White);
     }
 
-    private void Tint(Color color) => m_SpriteRendererBase.Color = m_SpriteRendererType.Color = m_SpriteRendererUpper.Color = OrBossMark(color);
+    private void Tint(Color color) =>
+        m_SpriteRendererBase.Color = m_SpriteRendererType.Color = m_SpriteRendererUpper.Color = OrBossMark(color);
 
     /// <summary>A boss's mark shows whatever else the tile is doing.</summary>
     private Color OrBossMark(Color color) => IsMarked ? BOSS_MARK : color;

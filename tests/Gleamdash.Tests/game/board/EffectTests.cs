@@ -139,7 +139,9 @@ public class EffectTests
         map.AssertConsistent();
 
         map = TestBoard.Lay("0| o o o o o o/2| o o o o");
-        Assert.All(map.PlaceSpecialBlock(ITEM_ACTIVE_1, 2)!, tile => Assert.Equal((3010000, Block.STATE.CLICKABLE), (tile.Data, tile.State)));
+        Assert.All(
+            map.PlaceSpecialBlock(ITEM_ACTIVE_1, 2)!,
+            tile => Assert.Equal((3010000, Block.STATE.CLICKABLE), (tile.Data, tile.State)));
         map.AssertConsistent();
         map.Remove(map.Tiles().Where(tile => tile.SpecialId == ITEM_ACTIVE_1));
         Assert.Equal(8, map.stageBlockList.Count);

@@ -14,7 +14,9 @@ public class FeedingTests
     public void ChunksComeFromTheTopOfThePage(int height, int[] sequence, int[]? repeats, string chunks)
     {
         var feed = new LayerFeed(sequence, repeats, height);
-        Assert.Equal(chunks, string.Join(' ', Enumerable.Range(0, 4).TakeWhile(_ => feed.TryFeedChunk()).Select(_ => string.Concat(feed.Composition))));
+        Assert.Equal(
+            chunks,
+            string.Join(' ', Enumerable.Range(0, 4).TakeWhile(_ => feed.TryFeedChunk()).Select(_ => string.Concat(feed.Composition))));
     }
 
     [IsolatedFact]
@@ -106,7 +108,9 @@ public class FeedingTests
     }
 
     /// <summary>Each layer has its tiles in the row of its own number, which shows where a laid layer came from.</summary>
-    private static int[,,] RowsByLayer(int layers) => TestBoard.Page([.. Enumerable.Range(0, layers).Select(row => $"{row}| o . o . o . o . o . o")]);
+    private static int[,,] RowsByLayer(int layers) =>
+        TestBoard.Page([.. Enumerable.Range(0, layers).Select(row => $"{row}| o . o . o . o . o . o")]);
 
-    private static string RowsOnBoard(Map map) => string.Concat(map.Tiles().OrderBy(tile => tile.posRank).Select(tile => tile.posHeight).Distinct());
+    private static string RowsOnBoard(Map map) =>
+        string.Concat(map.Tiles().OrderBy(tile => tile.posRank).Select(tile => tile.posHeight).Distinct());
 }

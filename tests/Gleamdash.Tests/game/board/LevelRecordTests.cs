@@ -62,7 +62,8 @@ public class LevelRecordTests
     [InlineData("id\ttype\tdata\tblock_cnt", "one\t0\t0;\t1")]
     [InlineData("id\ttype\tblock_cnt", "1\t0\t1")]
     [InlineData("id\tid\ttype\tdata\tblock_cnt", "1\t1\t0\t0;\t1")]
-    public void UnreadableRecordLinesFail(string names, string values) => Assert.Throws<FormatException>(() => new MapData([names, values]));
+    public void UnreadableRecordLinesFail(string names, string values) =>
+        Assert.Throws<FormatException>(() => new MapData([names, values]));
 
     [Theory]
     [InlineData("2;2;-1", new[] { 2, 2, -1 }, null)]
@@ -92,7 +93,9 @@ public class LevelRecordTests
     {
         TestBoard.Start();
         var stage = new StageData { block_type_list = "1;2;3;4;5;6;7;8;9;10;" };
-        Assert.Equal([8, 7, 8, 7, 10], new[] { (0.8f, 0), (0.5f, 0), (0, -2), (0, -5), (0, 3) }.Select(help => Kept(help.Item1, help.Item2).Count));
+        Assert.Equal(
+            [8, 7, 8, 7, 10],
+            new[] { (0.8f, 0), (0.5f, 0), (0, -2), (0, -5), (0, 3) }.Select(help => Kept(help.Item1, help.Item2).Count));
 
         stage.block_type_list = "1;2;3;4;5;6;7;8;61;10";
         (stage.mission_type, stage.mission_sub_value) = ((int)EMissionType.BINGO, "10,7;1");

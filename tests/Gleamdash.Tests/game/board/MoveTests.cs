@@ -12,7 +12,9 @@ public class MoveTests
         TestBoard.Start();
         Map map = TestBoard.Lay("0| o o o . o . # . S/3| o", "0| . . . .  o");
 
-        Assert.Equal([CLICKABLE, NONE_CLICKABLE, CLICKABLE, DISABLED, DISABLED, DISABLED, CLICKABLE, CLICKABLE], map.Tiles().Select(tile => tile.State));
+        Assert.Equal(
+            [CLICKABLE, NONE_CLICKABLE, CLICKABLE, DISABLED, DISABLED, DISABLED, CLICKABLE, CLICKABLE],
+            map.Tiles().Select(tile => tile.State));
         Assert.True(map.IsBlockClickableByItem(map.At(0, 0, 1)));
         Assert.False(map.IsNonClickableBlock_ByHalf(0, 0, 1));
         Assert.True(map.IsUpperCheck(0, 0, 4, gone: map.At(1, 0, 5)));
@@ -120,7 +122,9 @@ public class MoveTests
 
         Assert.Equal([20, 20, 10, 10, 30, 20], Sorted(map.SortByCnt, 10, 10, 20, 20, 20, 30));
         Assert.Equal([1420, 1410, 10, 10, 610, 620, 1410, 1430], Sorted(map.SortByCnt, 1410, 610, 1420, 10, 1410, 10, 620, 1430));
-        Assert.Equal([620, 610, hidden + 10, hidden + 10, 30], Sorted(map.SortByCntWithoutAbnormal, 610, hidden + 10, 30, hidden + 10, 620));
+        Assert.Equal(
+            [620, 610, hidden + 10, hidden + 10, 30],
+            Sorted(map.SortByCntWithoutAbnormal, 610, hidden + 10, 30, hidden + 10, 620));
 
         static List<int> Sorted(Action<List<int>> sort, params List<int> codes)
         {

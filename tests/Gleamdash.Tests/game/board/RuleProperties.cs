@@ -33,7 +33,8 @@ public class RuleProperties
             Assert.Equal(!covered, page.IsUncovered(cell));
             Assert.Equal(CanSlide(-0.1f) || CanSlide(0.1f), page.HasFreeSide(cell));
             Assert.All(layer, other => Assert.Equal(
-                RectangleF.Inflate(area, 0.1f, 0).IntersectsWith(other.Area) || RectangleF.Inflate(area, 0, 0.1f).IntersectsWith(other.Area),
+                RectangleF.Inflate(area, 0.1f, 0).IntersectsWith(other.Area)
+                    || RectangleF.Inflate(area, 0, 0.1f).IntersectsWith(other.Area),
                 page.AreTouching(cell, other.Cell)));
 
             bool CanSlide(float by) => !layer.Exists(other => other.Area.IntersectsWith(area with { X = area.X + by }));
@@ -45,12 +46,14 @@ public class RuleProperties
         Gen.Select(Gen.Int[0, 3], Gen.Int[0, 6], Gen.Int[0, 2], Gen.Int[0, 60]).Where((first, plain, sets, _) => first + plain + sets > 0)
             .Sample((first, plain, sets, count) =>
             {
-                var faces = new PageFaces([.. Enumerable.Range(1, first)], [.. Enumerable.Range(11, plain)], [.. Enumerable.Range(100, 2 * sets)]);
+                var faces = new PageFaces(
+                    [.. Enumerable.Range(1, first)], [.. Enumerable.Range(11, plain)], [.. Enumerable.Range(100, 2 * sets)]);
                 int[] plan = faces.Plan(count);
 
                 Assert.Equal(count, plan.Length);
                 Assert.Equal(faces.First.Take(count / 2), plan.Take(Math.Min(first, count / 2)));
-                for (int slot = 0; slot < count / 2; slot++) Assert.Equal(plan[slot] < 100 ? plan[slot] : plan[slot] + 1, plan[count / 2 + slot]);
+                for (int slot = 0; slot < count / 2; slot++)
+                    Assert.Equal(plan[slot] < 100 ? plan[slot] : plan[slot] + 1, plan[count / 2 + slot]);
             });
 
     [Fact]

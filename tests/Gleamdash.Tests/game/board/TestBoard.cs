@@ -67,7 +67,9 @@ internal static class TestBoard
     public static void AssertConsistent(this Map map)
     {
         Assert.Equal(map.mapDisplayData.TileCells().Select(cell => cell.Key).Order(), map.stageBlockList.Keys.Order());
-        Assert.All(map.stageBlockList, entry => Assert.Equal((entry.Key, map.mapDisplayData.At(entry.Value.Cell)), (entry.Value.Key, entry.Value.Data)));
+        Assert.All(
+            map.stageBlockList,
+            entry => Assert.Equal((entry.Key, map.mapDisplayData.At(entry.Value.Cell)), (entry.Value.Key, entry.Value.Data)));
         Assert.Equal(
             map.Tiles().Where(tile => tile.TypeId != 0).Select(tile => (tile.TypeId, tile.Key)).Order(),
             map.stageBlockListByType.Where(face => face.Key != 0).SelectMany(face => face.Value.Select(key => (face.Key, key))).Order());

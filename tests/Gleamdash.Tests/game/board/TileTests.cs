@@ -87,9 +87,14 @@ public class TileTests
         TestBoard.Start();
         Block tile = TestBoard.Lay("3| . . . . . . . d").At(0, 3, 7);
         (float X, float Y, bool Extended, bool Hit)[] cases =
-            [(-35, 45, false, true), (-35.1f, 0, false, false), (15.1f, 0, false, false), (0, -25.1f, false, false), (-52.5f, 0, true, true)];
+        [
+            (-35, 45, false, true), (-52.5f, 0, true, true),
+            (-35.1f, 0, false, false), (15.1f, 0, false, false), (0, -25.1f, false, false),
+        ];
 
-        Assert.All(cases, touch => Assert.Equal(touch.Hit, tile.Checkintersact(tile.Node.Position + new Vector3(touch.X, touch.Y, 50), touch.Extended)));
+        Assert.All(
+            cases,
+            touch => Assert.Equal(touch.Hit, tile.Checkintersact(tile.Node.Position + new Vector3(touch.X, touch.Y, 50), touch.Extended)));
     }
 
     [IsolatedFact]
