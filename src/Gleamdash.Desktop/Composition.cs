@@ -21,6 +21,7 @@ public sealed class Composition : IDisposable
     /// <exception cref="LaunchException">The embedded server cannot start.</exception>
     public static Composition Install(LaunchOptions options)
     {
+        Game.UI.Layers.Register();
         KivBuildSettings.Deploy = options.DevDeploy ? EDeploy.DEV : EDeploy.SERVICE;
         return new Composition(new ServerLink(options));
     }

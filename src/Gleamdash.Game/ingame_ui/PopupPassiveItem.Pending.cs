@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.Hud;
 
-public sealed partial class PopupPassiveItem : Component
+public sealed partial class PopupPassiveItem : KivPopup
 {
     public void Show() { }
 

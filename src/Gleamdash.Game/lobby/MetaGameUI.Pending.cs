@@ -4,6 +4,8 @@ public sealed partial class MetaGameUI : Component
 {
     public static MetaGameUI? Instance => null;
 
+    public Canvas m_Canvas { get; set; } = null!;
+
     public void UpdateHeartTextInfo(int heartCount)
     {
     }

@@ -1,0 +1,35 @@
+namespace Gleamdash.Game.UI;
+
+/// <summary>What is drawn over what: the sorting layers from back to front, the cameras' depths and the node layers.</summary>
+public static class Layers
+{
+    // Drawn by the stage camera.
+    public const string Backdrop = "Backdrop";
+    public const string Default = SortingLayers.Default;
+    public const string Effects = "Effects";
+    public const string Hud = "Hud";
+    public const string HudEffects = "HudEffects";
+
+    // Drawn by the popup camera; a canvas that is not a popup gets there with an OnPopupCamera.
+    public const string Story = "Story";
+    public const string Popup = "Popup";
+    public const string TopHud = "TopHud";
+    public const string Loading = "Loading";
+    public const string Blocker = "Blocker";
+
+    /// <summary>For what must be answered while the loading overlay or the blocker is up.</summary>
+    public const string Notice = "Notice";
+    public const string Toast = "Toast";
+
+    public const float WorldMapCameraDepth = -1;
+    public const float StageCameraDepth = 0;
+    public const float TitleCameraDepth = 10;
+    public const float PopupCameraDepth = 98;
+
+    public const int WorldMapNodes = 8;
+    public const int WorldMapRayCasts = 9;
+
+    /// <summary>Must have run before the first frame is drawn; running it again is harmless.</summary>
+    public static void Register() =>
+        SortingLayers.Register(Backdrop, Default, Effects, Hud, HudEffects, Story, Popup, TopHud, Loading, Blocker, Notice, Toast);
+}

@@ -1,0 +1,193 @@
+namespace Gleamdash.Game.UI;
+
+/// <summary>
+/// The base of every dialog. Its life: created on the stack, filled in by its opener, <see cref="PrevOpen"/>, grown,
+/// <see cref="PostOpen"/>, then once <see cref="PrevClose"/>, shrunk, <see cref="PostClose"/>, removed, and last the closed callback.
+/// </summary>
+public abstract class KivPopup : NativeBehaviour
+{
+    private const float OpenSeconds = 0.3f;
+    private const float CloseSeconds = 0.2f;
+
+    [Authored] protected bool _isDimmed = true;
+    [Authored] protected int _usableSortingLayerDepth = 50;
+    [Authored] protected string _sortingLayer = Layers.Popup;
+    [Authored] protected string _openSound = "popup_open@sfx_ui";
+    [Authored] protected string _closeSound = "popup_close@sfx_ui";
+    [Authored] protected Animator? _animator;
+
+    [Bind("Background")] protected Node _bg = null!;
+    [Bind("Dimmed")] protected Node _dimmed = null!;
+    [Bind(".")] protected Canvas _canvas = null!;
+
+    /// <summary>Gates all input to the popup.</summary>
+    [Bind("Background")] protected OpacityGroup _canvasGroup = null!;
+
+    protected Callback? _callback;
+
+    /// <summary>The opener's table, in which a popup may leave its results for the closed callback.</summary>
+    protected Hashtable _param = [];
+
+    protected bool _isOpend;
+    protected bool _isClosed;
+    protected bool _animating = true;
+
+    private Tween? _scaling;
+
+    public delegate void Callback(Hashtable param);
+
+    /// <summary>Which currency bars the world-map HUD shows while a popup is on top.</summary>
+    public enum TOP_HUD_TYPE { NONE, SHOW_ALL, SHOW_HEART, SHOW_COIN, SHOW_CHALLENGE_COIN, SHOW_NO_HEART, HIDE_ALL }
+
+    [Authored] public Node m_Transform { get => field ?? Node; set; }
+
+    public KivPopupManager? popupManager { get; set; }
+    public bool enableEventDispatch { get; set; }
+    public int usableSortingLayerDepth => _usableSortingLayerDepth;
+    public int sortingOrder { get => _canvas.SortingOrder; set => _canvas.SortingOrder = value; }
+    public string sortingLayer { get => _canvas.SortingLayer; set => _canvas.SortingLayer = value; }
+    public Camera? viewCamera { get => _canvas.Camera; set => _canvas.Camera = value; }
+
+    /// <summary>Fully grown and not yet closing.</summary>
+    public bool IsOpen => _isOpend && !_animating;
+
+    /// <summary>Closing or gone.</summary>
+    public bool IsClosed => _isClosed;
+
+    public virtual TOP_HUD_TYPE TopHudType => TOP_HUD_TYPE.HIDE_ALL;
+    public virtual bool IsShowHudForce => false;
+    public virtual bool IsShowSideHud => false;
+
+    public void Open(Callback? callback, Hashtable? param, bool animate)
+    {
+        if (_isOpend) return;
+        (_callback, _param) = (callback, param ?? []);
+
+        // A popup may close itself while it is being filled in, or in PrevOpen; it must not then grow again.
+        if (_isClosed) return;
+        _isOpend = true;
+        _canvasGroup.Interactable = false;
+        PrevOpen();
+        if (_isClosed) return;
+
+        if (animate)
+        {
+            _scaling = _bg.TweenScale(1, OpenSeconds).WithEase(Ease.InOutQuad).OnComplete(LastOpen);
+        }
+        else
+        {
+            _bg.LocalScale = Vector3.One;
+            LastOpen();
+        }
+
+        PlaySound(_openSound);
+    }
+
+    /// <summary>Closes once, and takes the popups above along.</summary>
+    /// <param name="cancelNext">Drops the popups reserved behind this one.</param>
+    public void Close(bool callback = true, bool animate = true, bool cancelNext = false)
+    {
+        if (_isClosed) return;
+        BeginClosing();
+        if (!callback) _callback = null;
+        PrevClose();
+
+        if (animate)
+        {
+            _scaling = _bg.TweenScale(0, CloseSeconds).WithEase(Ease.InBack).OnComplete(() => LastClose(cancelNext));
+        }
+        else
+        {
+            popupManager?.Remove(this, cancelNext);
+            PostClose();
+            ReportClosed();
+        }
+
+        PlaySound(_closeSound);
+    }
+
+    /// <summary>The end of the closing animation.</summary>
+    public void LastClose(bool cancelNext = false)
+    {
+        PostClose();
+        popupManager?.Remove(this, cancelNext);
+        ReportClosed();
+    }
+
+    public virtual void Exit() => Close();
+
+    public override bool IsActiveAndroidBackButton() => OnCloseBackButton();
+
+    /// <summary>True takes the popup off the back-key stack, so answer false to stay open and hear the next press.</summary>
+    public virtual bool OnCloseBackButton()
+    {
+        if (_animating) return false;
+        Exit();
+        RemoveFromBackKeyManager();
+        return true;
+    }
+
+    public override void OnButtonEvent(int buttonId) => PlayButtonSound();
+
+    public override void OnToggleEvent(Toggle toggle) => PlayButtonSound();
+
+    public virtual bool DispatchCloseEvent() => false;
+
+    public virtual void OnOtherPopupCreating() { }
+
+    public virtual void OnOtherPopupDestorying() { }
+
+    /// <param name="sound">"clip@group"</param>
+    public void PlaySound(string? sound)
+    {
+        if (sound?.Split('@') is [{ Length: > 0 } clip, { Length: > 0 } group]) PlaySound(clip, group);
+    }
+
+    /// <summary>Destroys the popup without hooks or callback, even if its animation would have ended in this very frame.</summary>
+    internal void Discard()
+    {
+        BeginClosing();
+        Node.Destroy();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _bg.LocalScale = Vector3.Zero;
+        _dimmed.SetActive(_isDimmed);
+        sortingLayer = _sortingLayer;
+    }
+
+    protected virtual void PrevOpen() { }
+
+    protected virtual void PostOpen() { }
+
+    protected virtual void LastOpen()
+    {
+        _canvasGroup.Interactable = true;
+        PostOpen();
+        _animating = _isClosed;
+        KivOVKAnalytics.SendSelectContent(GetType().Name, "");
+    }
+
+    protected virtual void PrevClose() { }
+
+    protected virtual void PostClose() { }
+
+    /// <summary>Silent on purpose: a popup that wants a sound plays its own.</summary>
+    protected virtual void PlaySound(string clipName, string groupName) { }
+
+    private void BeginClosing()
+    {
+        _scaling?.Kill();
+        _canvasGroup.Interactable = false;
+        (_animating, _isOpend, _isClosed) = (true, false, true);
+    }
+
+    private void ReportClosed()
+    {
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke(_param);
+    }
+}
