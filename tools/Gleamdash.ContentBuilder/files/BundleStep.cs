@@ -34,7 +34,8 @@ internal sealed class BundleStep : BuildStep
     private static string BundleName(SourceFile file)
     {
         string[] folders = file.Path.Split('/')[1..^1];
-        int kind = folders.Length < 2 ? -1 : Array.FindIndex(folders, 1, PlainContent.Kinds.Contains);
+        int shortestName = file.Path.StartsWith($"{Folder}/{ShippedFolder}", StringComparison.Ordinal) ? 2 : 1;
+        int kind = folders.Length <= shortestName ? -1 : Array.FindIndex(folders, shortestName, PlainContent.Kinds.Contains);
         if (kind < 0) throw file.Error(1, $"belongs in {Folder}/NAME/KIND/, KIND being one of {string.Join(", ", PlainContent.Kinds)}");
         return string.Join('/', folders[..kind]);
     }

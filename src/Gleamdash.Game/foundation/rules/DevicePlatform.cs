@@ -8,6 +8,9 @@ public static class DevicePlatform
 
     public static SystemLanguage Language => LanguageOf(App.Host.Language);
 
+    /// <summary>The embedded server needs no network, so this holds unless a host says otherwise.</summary>
+    public static bool IsNetworkReachable { get; set; } = true;
+
     /// <summary>Set by a host whose system backs files up and lets an application opt out.</summary>
     public static Action<string>? ExcludeFromBackup { get; set; }
 
