@@ -30,6 +30,9 @@ internal sealed record ServerNotice(string Text)
             popup = created;
             popup.SetInfo(
                 Title, Text, Center?.Key.Locale(), Left?.Key.Locale(), Right?.Key.Locale(), Choose(Center), Choose(Left), Choose(Right));
+
+            // The dialog shows left and right together, which would put a blank button beside a lone left one.
+            if (Right is null) popup.Btn(PopupCommonNotice.BTN.right).SetActive(false);
         }
 
         Action? Choose(NoticeButton? button) => button is null ? null : () => chosen = button;
