@@ -16,6 +16,9 @@ public sealed partial class Engine
     public bool isSkillHammerMode;
     public bool isSkillMissileMode;
     public bool isComboFreeHammer;
+    public bool isUsingItemMissile;
+    public bool isUsingSkill;
+    public Block? curSelectedBlock;
     public int matchCount;
     public int comboCnt;
     public int maxCombo;
@@ -38,16 +41,17 @@ public sealed partial class Engine
     public CharacterSkill? characterSkillData { get; set; }
     public Vector3 BLOCK_ROTATE { get; set; }
     public Color LOW_DARK { get; set; } = Color.White;
+    public bool isBossMission => false;
+    public int MapCount => _map.MapCount;
+    public int CurrentMapIndex => _map.mapIndex;
     public Node mTransform => _mono!.Node;
 
     public static Engine CreateInstance()
     {
         var engine = Instance ??= new Engine();
         engine._mono = engine._mono.OrNull() ?? new Node(nameof(InGameMono)).Add<InGameMono>();
-        return engine._map.engine = engine;
+        return engine._mono.engine = engine._map.engine = engine;
     }
-
-    public Sprite? GetBlockSprite(string? resourceName) => _mono?.GetBlockSprite(resourceName);
 
     public void ClearBlock(Block? blck, float delayReturnTime, bool isSkipFx, bool clearCollectionPae)
     {
@@ -79,5 +83,5 @@ public sealed partial class Engine
 
     public void EffectAddTimePae(Block block, float delay) { }
 
-    public void PlaySoundEffect_MatchBlock_Normal(float delay, bool isAnimal, bool force) { }
+    public IEnumerator CreateFakeMapAsync() => _map.CreateFakeBlocksAsync();
 }

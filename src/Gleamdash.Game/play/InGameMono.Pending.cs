@@ -1,19 +1,24 @@
 namespace Gleamdash.Game.Play;
 
-/// <summary>The node that the tiles hang on. It loads their pictures one by one, without an atlas.</summary>
+/// <summary>What the board's view needs of the node that the tiles hang on.</summary>
 public sealed partial class InGameMono : Component
 {
-    private const float PixelsPerUnit = 1.5f;
+    public static readonly Vector3 BurstOffset = new(-8, 20, 0);
 
-    private readonly Dictionary<string, Sprite?> _sprites = [];
+    public Engine engine = null!;
+    public Node? canvasT;
+    public bool createBlocks;
 
-    public Sprite? GetBlockSprite(string? name)
+    public bool isWoodAnimation { get; set; }
+
+    public T TakeEffect<T>(BlockEffect.Type type) where T : BlockEffect
     {
-        if (name is null) return null;
-        if (_sprites.TryGetValue(name, out var known)) return known;
-
-        var texture = Resources.Load<Texture>($"AssetBundle/Texture/Block/Base/{name}")
-            ?? Resources.Load<Texture>($"AssetBundle/Texture/Block/Type/{name}");
-        return _sprites[name] = texture is null ? null : new Sprite(texture, pixelsPerUnit: PixelsPerUnit);
+        var effect = BlockEffectPool.Take<T>(type);
+        effect.Node.SetParent(canvasT, false);
+        return effect;
     }
+
+    public void ClearToolPreviews() { }
+
+    public void clearHammerGuideEffect(bool isUse) { }
 }

@@ -50,9 +50,8 @@ public sealed partial class AssetBundleManager
         return LoadResource<Font>(FontBundlePath(countryKey), countryKey);
     }
 
-    /// <summary>The template that the class names in its <see cref="PrefabAttribute"/>.</summary>
-    public static T? LoadPrefab<T>() where T : class =>
-        LoadPrefab<T>(typeof(T).GetCustomAttributes<PrefabAttribute>(inherit: true).LastOrDefault()?.path ?? "");
+    /// <summary>The template that the class, or else its nearest base, names in its <see cref="PrefabAttribute"/>.</summary>
+    public static T? LoadPrefab<T>() where T : class => LoadPrefab<T>(PrefabPathOf(typeof(T)));
 
     public static T? LoadPrefab<T>(string path) where T : class
     {
@@ -73,6 +72,9 @@ public sealed partial class AssetBundleManager
         foreach (var (key, _) in audioPoolDict.Where(entry => entry.Value.autoDestroy).ToList()) audioPoolDict.Remove(key);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
+
+    private static string PrefabPathOf(Type? type) =>
+        type is null ? "" : type.GetCustomAttributes<PrefabAttribute>(inherit: false).LastOrDefault()?.path ?? PrefabPathOf(type.BaseType);
 
     private static string FontBundlePath(string countryKey) => $"{App.StreamingFolder}/fonts/{Config.osKey}/font_{countryKey}";
 
