@@ -19,6 +19,15 @@ internal static class NoticeShots
     }
 
     [Shot]
+    private static void NoticePanel(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        PopupCommonNoticeBackup.Show("ALERT_EXIT_GAME_TITLE".Locale(), "ALERT_EXIT_GAME_CONTENT".Locale(), "BT_OK".Locale());
+        shot.Driver.StepSeconds(1);
+        shot.Take("PopupCommonNoticeBackup");
+    }
+
+    [Shot]
     private static void Toast(Shot shot)
     {
         shot.Driver.OpenHarbour();

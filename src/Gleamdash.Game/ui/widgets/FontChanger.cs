@@ -7,6 +7,7 @@ public sealed class FontChanger : Component
     public const string PILKA_FONT_TAG = "pilka";
 
     private static readonly Dictionary<string, Font> _fontSet = [];
+    private static ContentPack? _fontAssetBundle;
 
     private static event Action<string>? Broadcast;
 
@@ -27,6 +28,19 @@ public sealed class FontChanger : Component
     }
 
     public static Font? GetFont(string key) => _fontSet.GetValueOrDefault(key).OrNull();
+
+    /// <summary>The fonts loaded from the previous bundle stay usable.</summary>
+    public static void SetFontAssetBundle(ContentPack? bundle)
+    {
+        if (bundle != _fontAssetBundle) UnloadFontAssetBundle(destroyLoaded: false);
+        _fontAssetBundle = bundle;
+    }
+
+    public static void UnloadFontAssetBundle(bool destroyLoaded)
+    {
+        _fontAssetBundle?.Unload(destroyLoaded);
+        _fontAssetBundle = null;
+    }
 
     public static void ChangeAllFonts() => Broadcast?.Invoke(CHANGE_FONTS);
 
