@@ -3,7 +3,7 @@ namespace Gleamdash.Dev;
 /// <summary>All built content, whether it ships with the game or is downloaded.</summary>
 internal static class ContentPacks
 {
-    public static IReadOnlyList<ContentPack> All => field ??= [Resources.BuiltIn, .. OpenBundles()];
+    public static IReadOnlyList<ContentPack> All => field ??= [Resources.BuiltIn, .. OpenBundles(), .. OpenShippedBundles()];
 
     public static IEnumerable<ContentFile> Files(string kind) => All.SelectMany(pack => pack.Files).Where(file => file.Folder == kind);
 
@@ -49,6 +49,12 @@ internal static class ContentPacks
 
     private static bool IsGameLogic(Component component) =>
         component is not Visual && component.GetType().Assembly != typeof(Node).Assembly;
+
+    /// <summary>They have no extension, and lie among other files.</summary>
+    private static IEnumerable<ContentPack> OpenShippedBundles() =>
+        (Directory.Exists(App.StreamingFolder) ? Directory.GetFiles(App.StreamingFolder, "*", SearchOption.AllDirectories) : [])
+            .Select(file => ContentPack.OpenBundle(file, Path.GetRelativePath(App.Host.ContentFolder, file).Replace('\\', '/')))
+            .OfType<ContentPack>();
 
     private static IEnumerable<ContentPack> OpenBundles()
     {
