@@ -45,7 +45,8 @@ public sealed class ResumableDownloader(string url, string path, string fileName
         Exception? failure = null;
         try
         {
-            if (!AssetbundleUrlExtension.IsPlainFileName(fileName)) throw new IOException("The name would lead out of the download folder.");
+            if (!AssetbundleUrlExtension.IsPlainFileName(fileName))
+                throw new IOException("The name would lead out of the download folder.");
             if (!File.Exists(_fullPath)) await Download(cancel);
         }
         catch (Exception error)

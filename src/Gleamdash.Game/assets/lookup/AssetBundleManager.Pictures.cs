@@ -43,7 +43,8 @@ public sealed partial class AssetBundleManager
         if (fileName.IsNullOrEmpty()) return null;
 
         var texture = BuiltInFolders.Load<Texture>(BuiltInFolders.Textures, type, fileName);
-        if (texture is null && !bundleName.IsNullOrEmpty() && !TryLoadDownloaded(bundleName, LastSegment(fileName), out texture)) return null;
+        if (texture is null && !bundleName.IsNullOrEmpty() && !TryLoadDownloaded(bundleName, LastSegment(fileName), out texture))
+            return null;
         return texture ?? Placeholder(type, fileName);
     }
 

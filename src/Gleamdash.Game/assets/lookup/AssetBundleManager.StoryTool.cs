@@ -46,7 +46,8 @@ public sealed partial class AssetBundleManager
             .ToArray();
 
     /// <summary>Null when the bundle does not open.</summary>
-    public static Node[]? LoadAllGameObject(BUNDLETYPE type) => LoadAllNamed<Node>(StoryTemplateNames.GetValueOrDefault(type, []))?.ToArray();
+    public static Node[]? LoadAllGameObject(BUNDLETYPE type) =>
+        LoadAllNamed<Node>(StoryTemplateNames.GetValueOrDefault(type, []))?.ToArray();
 
     public static Sprite? LoadSpriteFromStream(string? fileName)
     {
@@ -55,8 +56,11 @@ public sealed partial class AssetBundleManager
         return StoryToolBundle?.Load<Texture>(fileName) is { } texture ? Pool(fileName, texture, true, IconPixelsPerUnit) : null;
     }
 
-    public static Node? LoadGameObjectFromStream(string? fileName) =>
-        fileName.IsNullOrEmpty() || StoryToolBundle is not { } bundle ? null : WarnIfMissing(bundle.Load<Node>(LastSegment(fileName)), fileName);
+    public static Node? LoadGameObjectFromStream(string? fileName)
+    {
+        if (fileName.IsNullOrEmpty() || StoryToolBundle is not { } bundle) return null;
+        return WarnIfMissing(bundle.Load<Node>(LastSegment(fileName)), fileName);
+    }
 
     private static IEnumerable<T>? LoadAllNamed<T>(string[] nameParts) where T : class =>
         StoryToolBundle?.LoadAll<T>(file => nameParts.Any(file.Name.Contains));

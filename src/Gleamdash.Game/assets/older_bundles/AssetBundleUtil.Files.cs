@@ -43,7 +43,9 @@ public sealed partial class AssetBundleUtil
     }
 
     public bool SaveFile(string inUrl, byte[] inBytes) =>
-        GetFilePath(inUrl) is { } file && PrepareFolder() is not null && CacheFiles.Try(() => FileManager.FileWriteAllBytes(file, inBytes));
+        GetFilePath(inUrl) is { } file
+        && PrepareFolder() is not null
+        && CacheFiles.Try(() => FileManager.FileWriteAllBytes(file, inBytes));
 
     /// <summary>Deletes every version of the bundle last downloaded, unless it has no folder of its own.</summary>
     public void RemoveFiles()

@@ -68,7 +68,8 @@ public sealed partial class LocaleUrl
         if (text[0] != '[' || parsed is not JsonArray rows) return parsed?.AsObject;
 
         var table = new JsonObject();
-        foreach (var row in rows.Where(row => row.ContainsKey("key") && row.ContainsKey("data"))) table[row["key"].Text] = row["data"].Text;
+        foreach (var row in rows.Where(row => row.ContainsKey("key") && row.ContainsKey("data")))
+            table[row["key"].Text] = row["data"].Text;
         return table;
     }
 }

@@ -78,8 +78,10 @@ internal sealed class UrlImageCache
 
     private Texture? GetTextureFromStorage(string url)
     {
+        if (Index.GetResourceFileName(url, _timeNow) is not { } fileName) return null;
+
         // The folder also holds saves, which a damaged index must not get deleted as broken pictures.
-        if (Index.GetResourceFileName(url, _timeNow) is not { } fileName || !fileName.EndsWith(Extension, StringComparison.Ordinal)) return null;
+        if (!fileName.EndsWith(Extension, StringComparison.Ordinal)) return null;
 
         var path = GetPath(fileName);
         Texture? texture = null;

@@ -27,7 +27,8 @@ public abstract class UrlImageIndex
 
     public string SAVE_PATH { get; }
 
-    private IEnumerable<UrlAssetModelUrlCacheInfo> NewestFirst => _cacheDic.Values.OrderByDescending(access => access.accessTime.ToDouble());
+    private IEnumerable<UrlAssetModelUrlCacheInfo> NewestFirst =>
+        _cacheDic.Values.OrderByDescending(access => access.accessTime.ToDouble());
 
     /// <summary>The file of an unexpired picture, or null. Either way the address counts as looked up.</summary>
     public string? GetResourceFileName(string url, double today)

@@ -30,7 +30,8 @@ public sealed class UrlImageLoader : Component
     /// <summary>Loads the index and deletes expired and surplus pictures. Only the first call counts.</summary>
     /// <param name="saveFolder">Null for the data folder.</param>
     /// <param name="expiredTime">Milliseconds for which an unused picture stays on disk.</param>
-    public void Init(string? saveFolder, List<Color>? mask, Texture defaultTexture, double expiredTime, int memoryCapacity, int diskCapacity)
+    public void Init(
+        string? saveFolder, List<Color>? mask, Texture defaultTexture, double expiredTime, int memoryCapacity, int diskCapacity)
     {
         if (_cache is not null) return;
 

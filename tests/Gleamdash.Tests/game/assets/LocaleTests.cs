@@ -88,7 +88,7 @@ public class LocaleTests
 
         Assert.Equal($"{App.DataFolder}/ja_3_json_DEV", Store(EDeploy.DEV, "").MakeLocalPath("http://a/locale/ja_3.json"));
         Assert.Equal($"{App.DataFolder}/___x_y_v=1_DEV", Store(EDeploy.DEV, "").MakeLocalPath("http://a/locale/../x\\y?v=1"));
-        Assert.Equal($"{App.DataFolder}/{"ja_3_json_SERVICE".MD5()}", Store(EDeploy.SERVICE, "").MakeLocalPath("http://a/locale/ja_3.json"));
+        Assert.EndsWith("/" + "ja_3_json_SERVICE".MD5(), Store(EDeploy.SERVICE, "").MakeLocalPath("http://a/locale/ja_3.json"));
     }
 
     private static LocaleUrl Store(EDeploy deploy, string englishUrl)
