@@ -9,4 +9,6 @@ public sealed partial class MetaGameUI : Component
     public void UpdateHeartTextInfo(int heartCount)
     {
     }
+
+    public bool increaseMinusTime;
 }

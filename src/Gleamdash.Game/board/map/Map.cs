@@ -137,7 +137,7 @@ public sealed partial class Map
         tile.Data = cell;
     }
 
-    private void RemoveFromBlockTypeList(Block tile)
+    public void RemoveFromBlockTypeList(Block tile)
     {
         if (!stageBlockListByType.TryGetValue(tile.TypeId, out var keys)) return;
 

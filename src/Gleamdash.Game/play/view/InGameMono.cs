@@ -1,0 +1,106 @@
+namespace Gleamdash.Game.Play;
+
+/// <summary>
+/// The board as the player meets it: the node that the tiles hang on. It reads touches, runs the engine's timers and plays its effects.
+/// It lives for one stage, so its routines and counters never reach into the next.
+/// </summary>
+public sealed partial class InGameMono : NativeBehaviour
+{
+    /// <summary>Behind the effects and the HUD, with room for ten layers of tiles.</summary>
+    private const float BoardDepth = 400;
+
+    /// <summary>From a tile's position to where something bursts out of it.</summary>
+    public static readonly Vector3 BurstOffset = new(-8, 20, 0);
+
+    private readonly CoroutineStarter shuffleRoutine = new();
+    private readonly CoroutineStarter timerRoutine = new();
+    private readonly CoroutineStarter hintRoutine = new();
+    private readonly CoroutineStarter comboRoutine = new();
+    private readonly CoroutineStarter waitKeyAnimationRoutine = new();
+    private readonly CoroutineStarter hammberEffectRoutine = new();
+    private readonly CoroutineStarter waitStateSuccessRoutine = new();
+
+    /// <summary>A tool, key, piece or missile effect is running.</summary>
+    private bool _isPlayingAnimationEffect;
+
+    public Engine engine = null!;
+
+    /// <summary>The canvas that effects are shown on.</summary>
+    public Node canvasT = null!;
+    public Node? eventCanvasT;
+
+    /// <summary>Tiles have just been laid and are settling.</summary>
+    public bool createBlocks;
+    public bool isMouseDown;
+
+    public Node m_Transform => Node;
+
+    /// <summary>A boss attack is holding back the time-out and the hammer offer.</summary>
+    public bool bossAttackLock { get; set; }
+
+    /// <summary>Wood, gravel or frost is breaking.</summary>
+    public bool isWoodAnimation { get; set; }
+
+    private static InGameUI? Hud => InGameUI.Instance.OrNull();
+
+    public bool isPaeAnimationPlaying() => _isPlayingAnimationEffect;
+
+    public void EndAnimationEffect() => _isPlayingAnimationEffect = false;
+
+    /// <summary>Lets go of the stage's missiles and pictures.</summary>
+    public void Dispose()
+    {
+        ClearMissileEffect();
+        DisposeAtlas();
+    }
+
+    /// <summary>Ends the timers and waits of an attempt, for when the same board is set up again.</summary>
+    public void StopPlayRoutines()
+    {
+        CoroutineStarter[] slots =
+            [shuffleRoutine, timerRoutine, hintRoutine, comboRoutine, waitKeyAnimationRoutine, hammberEffectRoutine, waitStateSuccessRoutine];
+        foreach (var slot in slots) slot.Stop();
+
+        isShuffling = _isPlayingAnimationEffect = createBlocks = false;
+        SetMissileBlind(false);
+    }
+
+    /// <summary>Takes an effect from its pool and hangs it on the canvas.</summary>
+    public T TakeEffect<T>(BlockEffect.Type type) where T : BlockEffect
+    {
+        var effect = BlockEffectPool.Take<T>(type);
+        effect.Node.SetParent(canvasT, false);
+        return effect;
+    }
+
+    protected override void Start()
+    {
+        Node.Position = (Camera.Main?.Node.Position ?? Vector3.Zero) with { Z = BoardDepth };
+        Node.LocalScale = Vector3.One;
+    }
+
+    protected override void Update()
+    {
+        if (GameSystem.ASK_QUIT || engine.gameState != InGame.Config.STATE.PLAY) return;
+
+        if (Input.KeyPressed(Key.Escape) && !PopupManager.Instance.Has<PopupgamePausePopup>())
+        {
+            Hud?.OnPauseInGame?.Invoke();
+            return;
+        }
+
+        if (!engine.inputBlock) ReadTouches();
+        engine.CatchUpOnRecheck();
+    }
+
+    /// <summary>The mouse counts as a touch. Fingers that land in the same frame are separate taps.</summary>
+    private void ReadTouches()
+    {
+        if (Input.PointerPressed) engine.shuffleCnt = 0;
+
+        for (var index = 0; index < Input.Touches.Count; index++)
+        {
+            if (Input.Touches[index] is { Phase: TouchPhase.Began } touch) engine.CheckBlockMatch(engine.GetTouchedBlock(touch.Position), false);
+        }
+    }
+}
