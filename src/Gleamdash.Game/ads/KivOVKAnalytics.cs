@@ -4,4 +4,6 @@ namespace Gleamdash.Game.Advertising;
 public static partial class KivOVKAnalytics
 {
     public static void SendSelectContent(string contentType, string itemId) => KivDebug.Log($"select_content: {contentType} {itemId}");
+
+    public static void SendPresent(string item_ids) => KivDebug.Log($"present_offer: {item_ids}");
 }

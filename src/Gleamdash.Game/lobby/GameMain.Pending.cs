@@ -11,4 +11,14 @@ public sealed partial class GameMain : Component
     }
 
     public void Quit() => App.Quit();
+
+    public int GetEventCoin() => LocalCache.Instance.App.Get("eventBox_coin", 0);
+
+    public void SetEventCoin(int v) => LocalCache.Instance.App.Set("eventBox_coin", v);
+
+    public IEnumerator PROC_DOWNLOAD_ASSETS() { yield break; }
+
+    public IEnumerator Co_SpecialOffer() { yield break; }
+
+    public IEnumerator Co_ShowReview() { yield break; }
 }

@@ -11,4 +11,14 @@ public sealed partial class MetaGameUI : Component
     }
 
     public bool increaseMinusTime;
+
+    public enum E_HUD_TYPE
+    {
+        none, basic, showall, showheart, showcoin, showchallengecoin, showmoney, shownoheart,
+        hideall, hideheart, hidecoin, hidechallengecoin, hidemoney, hidenoheart,
+    }
+
+    public void SetTopHud(E_HUD_TYPE type, bool bShowHudForced, bool bShowSideHud) { }
+
+    public void ShowStarChest(bool show) { }
 }

@@ -71,5 +71,5 @@ public sealed class SimpleLoading : NativeBehaviour
     }
 
     /// <summary>The map is picked by ray casts, which no canvas stops.</summary>
-    private static void BlockWorldMap(bool blocked) => WorldMapManager.Instance?.touchCamera.collider.Enabled = blocked;
+    private static void BlockWorldMap(bool blocked) => WorldMapManager.instance?.touchCamera.collider.Enabled = blocked;
 }

@@ -28,6 +28,7 @@ public static class Layers
 
     public const int WorldMapNodes = 8;
     public const int WorldMapRayCasts = 9;
+    public const int WorldMapBlocker = 10;
 
     /// <summary>Must have run before the first frame is drawn; running it again is harmless.</summary>
     public static void Register() =>

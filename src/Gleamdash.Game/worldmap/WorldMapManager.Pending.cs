@@ -1,13 +1,16 @@
 namespace Gleamdash.Game.Overworld;
 
-public sealed partial class WorldMapManager : Component
+public sealed partial class WorldMapManager
 {
-    public static WorldMapManager? Instance => null;
+    public IEnumerator StoryScenePlay(bool isTutorial, string storyNum, bool bFadeOut, Action<bool>? storyFinished)
+    {
+        storyFinished?.Invoke(false);
+        yield break;
+    }
 
-    public TouchCamera touchCamera { get; set; } = null!;
-}
-
-public sealed partial class TouchCamera : Component
-{
-    public BoxCollider collider { get; set; } = null!;
+    public IEnumerator StoryScenePlayWithoutUserFlag(string storyNum, bool bFadeOut, Action? storyFinished)
+    {
+        storyFinished?.Invoke();
+        yield break;
+    }
 }

@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Hud;
+
+public sealed partial class PopupgameReadyPopup : KivPopup
+{
+    public void SetInfo(bool isRetry, int stageKey) { }
+}

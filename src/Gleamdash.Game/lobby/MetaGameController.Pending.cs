@@ -1,0 +1,8 @@
+namespace Gleamdash.Game.Lobby;
+
+public sealed partial class MetaGameController
+{
+    public static MetaGameController? instance => null;
+
+    public void RefreshUserInfo() { }
+}

@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Startup;
+
+public sealed partial class Loading
+{
+    public static bool isLoading => false;
+}

@@ -1,0 +1,41 @@
+namespace Gleamdash.Game.Overworld;
+
+/// <summary>The quarter's keeper, who marks the current spot. The episode row says who it is: "kind:name:animation:scale:shadow".</summary>
+public sealed class LandMarkBalloon : Component
+{
+    private const string FigureBundle = "story_talker";
+    private const int BrightarchSpot = 12;
+    private const float BrightarchScale = 0.45f;
+
+    [Bind] private Node _trans = null!;
+    [Bind] private Node _shadow = null!;
+
+    public void SetInfo()
+    {
+        if (AEpisode.GetNowEpisode() is not { } row || WorldMapManager.instance is not { } map) return;
+        if (row.current_character.Split(':') is not [var kind, var name, var animation, var scale, var shadowScale]) return;
+
+        foreach (var old in _trans.Children.Where(child => child != _shadow).ToList()) old.DestroyNow();
+        ShowFigure(kind, string.Join('_', ["land", .. name.Split('_')[1..]]), animation);
+
+        bool isBrightarch = row.quest_detail == BrightarchSpot;
+        _shadow.LocalScale = new Vector2(shadowScale.ToFloat()).WithZ(_shadow.LocalScale.Z);
+        _shadow.SetActive(!isBrightarch);
+
+        Node.SetParent(isBrightarch ? map.brightarchLandMarkTr : map.normalLandMarkTr, keepWorld: false);
+        Node.LocalScale = new Vector2(isBrightarch ? BrightarchScale : scale.ToFloat()).WithZ();
+        Node.LocalPosition = isBrightarch ? Vector3.Zero : AEpisode.WorldMapSpotPosition(row.quest_detail);
+    }
+
+    private void ShowFigure(string kind, string name, string animation)
+    {
+        if (AssetBundleManager.LoadGameObject(FigureBundle, name, BUNDLETYPE.LANDMARK)?.Clone(_trans) is not { } figure)
+        {
+            KivDebug.LogWarning($"There is no landmark figure {name}");
+            return;
+        }
+
+        if (kind == "Rigmo" && figure.GetInChildren<WorldSkeleton>(true) is { } rig) AnimationMethods.Play(rig, animation, loop: true);
+        if (kind == "Clipra") figure.GetInChildren<AnimationController>()?.Play(animation);
+    }
+}
