@@ -29,14 +29,14 @@ public class Image : Graphic, IPreferredSize
     [Authored] public FillDirection Fill { get; set; }
     [Authored] public float FillAmount { get; set => field = float.IsNaN(value) ? 0 : Maths.Clamp01(value); } = 1;
 
-    public Vector2 PreferredSize => Sprite.OrNull()?.Size ?? Node.Rect.Size;
+    public Vector2 PreferredSize => Sprite.IsAlive() ? Sprite.Size * Sprite.CanvasScale : Node.Rect.Size;
 
     /// <summary>Gives the node the sprite's own size.</summary>
     public void SetNativeSize()
     {
-        if (Sprite.OrNull() is not { } sprite) return;
+        if (!Sprite.IsAlive()) return;
         Node.AnchorMax = Node.AnchorMin;
-        Node.SizeDelta = sprite.Size;
+        Node.SizeDelta = PreferredSize;
     }
 
     protected internal override void Draw(Painter painter)
@@ -52,7 +52,7 @@ public class Image : Graphic, IPreferredSize
         }
 
         if (Sprite is null) painter.Fill(area, Color.White, Radius);
-        else painter.DrawSliced(Sprite, area, SliceScale);
+        else painter.DrawSliced(Sprite, area, SliceScale * Sprite.CanvasScale);
         if (clipped) painter.Restore();
     }
 

@@ -10,6 +10,9 @@ public sealed partial class AssetBundleManager
     public const string LIMIT_PACKAGE_HEART = "limit_package_heart";
     public const string LIMIT_PACKAGE_INFINITE_HEART = "limit_package_infinite_heart";
 
+    /// <summary>At 200 pixels to a unit, a picture's native size on a canvas is half its pixels.</summary>
+    internal const float CanvasUnitsPerUnit = 100;
+
     private const string PlaceholderPath = "AssetBundle/0";
     private const float IconPixelsPerUnit = 200;
 
@@ -99,7 +102,8 @@ public sealed partial class AssetBundleManager
         return sprite;
     }
 
-    private static Sprite CentredSprite(Texture texture, float pixelPer) => new(texture, new Vector2(0.5f), pixelPer);
+    private static Sprite CentredSprite(Texture texture, float pixelPer) =>
+        new(texture, new Vector2(0.5f), pixelPer) { CanvasScale = CanvasUnitsPerUnit };
 
     private static Texture? Placeholder(BUNDLETYPE type, string fileName)
     {

@@ -36,7 +36,7 @@ public sealed class UrlImageLoader : Component
         if (_cache is not null) return;
 
         defaultTex = defaultTexture;
-        defaultSp = new Sprite(defaultTexture, Vector2.Zero, pixelsPerUnit: 100);
+        defaultSp = new Sprite(defaultTexture, Vector2.Zero, pixelsPerUnit: 100) { CanvasScale = AssetBundleManager.CanvasUnitsPerUnit };
         saveFolder ??= App.DataFolder;
         _cache = new UrlImageCache(saveFolder, new UrlImageDataBase(saveFolder, expiredTime, diskCapacity), memoryCapacity);
     }

@@ -41,6 +41,9 @@ public sealed class Sprite : RuntimeObject
     /// <summary>The size in units.</summary>
     public Vector2 Size => Rect.Size / PixelsPerUnit;
 
+    /// <summary>Canvas units to one of the sprite's units: an image's native size and slices grow by it.</summary>
+    public float CanvasScale { get; init; } = 1;
+
     /// <summary>The area covered around the pivot, in units.</summary>
     public Rect Bounds => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
 

@@ -35,6 +35,10 @@ public class AssetLookupTests
         var coin = LoadSprite(null, BUNDLETYPE.ITEM, COIN, true, 200);
         var heart = LoadSprite(null, BUNDLETYPE.ITEM, HEART, false, 200);
         Assert.Same(coin, LoadSprite(null, BUNDLETYPE.BLOCK, COIN, false, 50));
+        var image = new Node().Add<Image>();
+        image.Sprite = coin;
+        image.SetNativeSize();
+        Assert.Equal(coin!.Texture.Width / 2f, image.Node.SizeDelta.X, precision: 2);
 
         Clean();
         driver.Step();
