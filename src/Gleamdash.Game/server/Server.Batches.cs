@@ -18,6 +18,17 @@ public sealed partial class Server
 
     public void CleanSavedBatchCall() => FileManager.FileDelete(SavedBatchPath);
 
+    /// <summary>
+    /// For the callback of a saved batch's call: deletes the copy if the server answered, even with an error, and says whether it did.
+    /// A batch that never got through stays for the next start.
+    /// </summary>
+    public bool SettleSavedBatchCall(bool isSuccess)
+    {
+        if (!isSuccess && ServerRequestManager.WentUnanswered) return false;
+        CleanSavedBatchCall();
+        return true;
+    }
+
     /// <summary>True when a saved batch was queued. Another player's stays where it is until they log in again.</summary>
     public bool SendSaveBatchCall(Callback? inCallback)
     {

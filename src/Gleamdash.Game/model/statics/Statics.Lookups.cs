@@ -57,7 +57,7 @@ public sealed partial class Statics
     /// <summary>The skeleton of the running stage's boss; null when the boss table names none.</summary>
     public string? GetSpineNameWithBossId()
     {
-        var stageData = Stage_data[Stage[InGameController.currentStageKey].GetStageID(AStageData.StageMode.NORMAL)];
+        var stageData = Stage_data[Stage[InGameController._playData.GetStage()].GetStageID(AStageData.StageMode.NORMAL)];
 
         // The first four fields describe the portrait.
         return AStageData.GetBossSpineData(stageData.Mission_condition).Split(';') is [_, _, _, _, var skeleton, ..] ? skeleton : null;

@@ -35,6 +35,9 @@ public sealed partial class ServerRequestManager : Component, IKivServerRequestM
 
     public static ServerRequestManager Instance => _instance.OrNull() ?? new Node(nameof(ServerRequestManager)).Add<ServerRequestManager>();
 
+    /// <summary>For the callback of a failed call: no answer of the server's arrived.</summary>
+    internal static bool WentUnanswered => Model.Instance.error?.code is TransferFailed or NoUsableAnswer;
+
     public int callQueueCnt => _serverCallQue.Count;
 
     public void Init(EDeploy deploy, EOSKey osKey, string deviceUniqueId) => Initialize();

@@ -169,7 +169,7 @@ public sealed class StaticsTests
     public void TheRunningStagesBossIsFoundThroughItsStageRecord(string figure, string? skeleton)
     {
         Driver.Start();
-        ReplaceTable("stage", $$"""{"id": {{InGameController.currentStageKey}}, "easy_mode": 5, "normal_mode": 6}""");
+        ReplaceTable("stage", $$"""{"id": {{InGameController._playData.GetStage()}}, "easy_mode": 5, "normal_mode": 6}""");
         ReplaceTable("stage_data", """{"id": 5, "mission_condition": 2}""");
         ReplaceTable("boss_data", $$"""{"id": 2, "spine_data": "{{figure}}"}""");
 
