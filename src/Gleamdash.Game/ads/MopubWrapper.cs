@@ -28,4 +28,10 @@ public sealed partial class MopubWrapper
 
     /// <summary>Whether a watched ad has earned the next stage a pair of ad tiles.</summary>
     public bool IsAdsPaeActive { get; set; }
+
+    /// <summary>Whether a watched ad has earned the next stage extra time.</summary>
+    public bool IsAdsPlusTimeActive { get; set; }
+
+    /// <summary>A stage has started. Some placements come round every few stages.</summary>
+    public void UpdateAdPlayCount() { }
 }

@@ -1,3 +1,6 @@
 namespace Gleamdash.Game.Hud;
 
-public sealed partial class PopupgamePausePopup : KivPopup;
+public sealed partial class PopupgamePausePopup : KivPopup
+{
+    public void SetInfo(int currentStageKey) { }
+}

@@ -21,4 +21,8 @@ public sealed partial class GameMain : Component
     public IEnumerator Co_SpecialOffer() { yield break; }
 
     public IEnumerator Co_ShowReview() { yield break; }
+
+    [Authored] public Node m_MainCanvasRT = null!;
+
+    public void ShowMetaGame(bool isCleared) { }
 }

@@ -21,4 +21,6 @@ public sealed partial class MetaGameUI : Component
     public void SetTopHud(E_HUD_TYPE type, bool bShowHudForced, bool bShowSideHud) { }
 
     public void ShowStarChest(bool show) { }
+
+    public void ShowBuyCoinButton(bool show) { }
 }

@@ -68,7 +68,7 @@ public sealed partial class Engine
             BOSS => new GameBossMode(this, _map, _mono, missionCondition),
             COLLECT_PIECE_PAE => new GameCollectPieceMode(this, _map, _mono, missionValue),
             ELECTRIC_CHARGE => new GameElectricChargeMode(this, _map, _mono, missionValue),
-            BINGO => new GameBingoMode(this, _map, _mono, subValue),
+            BINGO when GameBingoMode.CanPlay(subValue) => new GameBingoMode(this, _map, _mono, subValue),
             MULTI_TARGET_LANDMARK or MULTI_TARGET_FLAG => new GameMultiTargetMode(this, _map, _mono, subValue),
             GOAL_SCORE => new GameGoalScoreMode(this, _map, _mono, missionValue, subValue, _starCntRange),
             FIND_WHISTLE or FIND_CANDY or FIND_RAINBOW or FIND_TIARA => new GameStampMode(this, _map, _mono, missionType, missionValue),

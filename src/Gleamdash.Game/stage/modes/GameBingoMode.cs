@@ -23,8 +23,6 @@ public sealed class GameBingoMode : GameModeBase
 
     public GameBingoMode(Engine engine, Map map, InGameMono mono, string? missionSubValue) : base(engine, map, mono)
     {
-        if (FaultOf(missionSubValue) is { } fault) throw new ArgumentException(fault, nameof(missionSubValue));
-
         bingoData = AStageData.GetBingoTypes(missionSubValue)!.ConvertAll(faces => new BingoData([.. faces]));
         bingoCheckData = bingoData.ConvertAll(card => new BingoState[card.Length]);
         animationChecked = bingoData.ConvertAll(card => new bool[card.Length]);
@@ -53,14 +51,15 @@ public sealed class GameBingoMode : GameModeBase
 
     private bool IsLastCard => currentIndex == bingoData.Count - 1;
 
-    /// <summary>Why these cards cannot be played, or null when they can.</summary>
-    public static string? FaultOf(string? cards) => AStageData.GetBingoTypes(cards) switch
+    /// <summary>Whether the panel can show these cards. If not, it logs why.</summary>
+    public static bool CanPlay(string? cards)
     {
-        null or [] => "A bingo stage needs a card.",
-        var parsed when parsed.Any(card => card.Count is 0 or > GameBingoUI.maxCount) =>
-            $"A bingo card has 1 to {GameBingoUI.maxCount} cells.",
-        _ => null,
-    };
+        if (AStageData.GetBingoTypes(cards) is [_, ..] parsed && parsed.All(card => card.Count is > 0 and <= GameBingoUI.maxCount))
+            return true;
+
+        Log.Error($"A bingo stage needs at least one card, each of 1 to {GameBingoUI.maxCount} cells: \"{cards}\".");
+        return false;
+    }
 
     public override void UpdateUI() => GetUI<GameBingoUI>()?.UpdateUI(MissionRemained, CurrentBingo, CurrentCheckData, CurrentAnimationData);
 

@@ -48,7 +48,7 @@ public sealed class GameDestroyAllMode : GameModeBase
     {
         engine.RevertSelect(false);
         normalPaeCount -= 2;
-        mono.EndCombo();
+        mono.StopComboTimer(0);
         if (engine.PopPrvBlockMatches() is not { } pair) return;
 
         foreach (string tile in pair.Where(tile => !tile.IsNullOrEmpty()))

@@ -36,7 +36,7 @@ public sealed class GameGoalScoreMode : GameModeBase
     public static int LastRewardedLevel { get; private set; }
 
     /// <summary>Matches and combos, without the extras of a stage's end.</summary>
-    public static int Score => ScoreCalculator.Instance.GetScore(false, 0, 0, 0, 0);
+    public static int Score => ScoreCalculator.Instance.GetScore(inIsIncludeExtraScore: false);
 
     public bool IsMinGoalSucceed => Score >= GetMinSuccessScore();
     public override bool IsSucceed => false;

@@ -57,7 +57,7 @@ public abstract partial class GameModeBase
     /// <summary>Takes an effect from the pool and shows it over the panel.</summary>
     protected BlockEffect ShowFlier(BlockEffect.Type kind, Vector3 position, string state)
     {
-        var flier = BlockEffectPool.GetInstance(kind);
+        var flier = BlockEffectPool.Take(kind);
         flier.Node.SetParent(uiParent, keepWorld: false);
         flier.Show(position);
         flier.PlayAnimation(state);

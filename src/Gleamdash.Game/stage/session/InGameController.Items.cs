@@ -24,9 +24,9 @@ public sealed partial class InGameController
 
     public void OnUseActiveItem_Hint()
     {
-        if (!AreHandsFree || engine.IsHintMode || engine.isSkillMissileMode) return;
+        if (!AreHandsFree || engine.IsHintMode() || engine.isSkillMissileMode) return;
         if (!IsWithinLimit(ITEM_HINT) || !OwnsOrShops(ITEM_HINT)) return;
-        if (!engine.ShowHintBlocks(false) || !engine.IsHintMode) return;
+        if (engine.ShowHintBlocks(false) is null || !engine.IsHintMode()) return;
 
         Spend(ITEM_HINT);
         GLDAnalytics.AddUsedIngameItem(ITEM_HINT.ToInt());

@@ -59,15 +59,15 @@ public sealed partial class InGameController
         {
             bool isFirstClear = AppsFlyerBridge.IsFirstClear(currentStageKey, outcome.Stars);
             AppsFlyerBridge.Instance.SendLevel(currentStageKey, currentStageMode, true, isFirstClear);
-            GLDAnalytics.SendIngameClear(GLDAnalytics.EPlayedMode.STAGE, currentStageKey);
+            GLDAnalytics.SendIngameClear(GLDAnalytics.EIngameMode.STAGE, currentStageKey);
         }
         else if (outcome.IsQuit)
         {
-            GLDAnalytics.SendIngameCancelled(GLDAnalytics.EPlayedMode.STAGE, currentStageKey);
+            GLDAnalytics.SendIngameCancelled(GLDAnalytics.EIngameMode.STAGE, currentStageKey);
         }
         else
         {
-            GLDAnalytics.SendIngameFailure(GLDAnalytics.EPlayedMode.STAGE, currentStageKey);
+            GLDAnalytics.SendIngameFailure(GLDAnalytics.EIngameMode.STAGE, currentStageKey);
         }
     }
 }

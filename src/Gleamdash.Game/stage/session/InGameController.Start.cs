@@ -27,18 +27,16 @@ public sealed partial class InGameController
         MetaGameUI.Instance.OrNull()?.Node.SetActive(true);
         MopubWrapper.Instance.UpdateAdPlayCount();
         BeginAttempt(inEp, inStageKey, (StageMode)inStageMode);
-        if (FaultOf(PlayedData) is { } fault)
+        DecodeBoosters(inSelectedItemList, _selectedItemStatus);
+        DecodeBoosters(inSelectedLimitedEventItemList, _selectedLimitedEventItemStatus);
+        CreateEngineAndHud();
+        if (!LayStage(PlayedData))
         {
-            Log.Error($"Stage {inStageKey} cannot be played. {fault}");
             ExitInGame(isCleared: false);
             return;
         }
 
-        DecodeBoosters(inSelectedItemList, _selectedItemStatus);
-        DecodeBoosters(inSelectedLimitedEventItemList, _selectedLimitedEventItemStatus);
-        CreateEngineAndHud();
-        int timeLimit = LayStage(PlayedData);
-        SetUpHud(PlayedData, timeLimit);
+        SetUpHud(PlayedData);
         KivDebug.Log($"helper url : {helperPhotoUrl}");
         engine.PrepareDropDown();
 
@@ -50,13 +48,6 @@ public sealed partial class InGameController
         LogStart();
         GameMain.Instance!.StartRoutine(Co_ShowMissionGuide(inStageKey));
     }
-
-    private static string? FaultOf(AStageData data) => data.Goal switch
-    {
-        EMissionType.BINGO => GameBingoMode.FaultOf(data.Mission_sub_value),
-        var goal when goal is EMissionType.NONE or EMissionType.HUNGRY_NIBBO || !Enum.IsDefined(goal) => $"Goal {goal} has no game mode.",
-        _ => null,
-    };
 
     private static void DecodeBoosters(string[]? ids, bool[] chosen)
     {
@@ -95,8 +86,7 @@ public sealed partial class InGameController
         WireHudButtons();
     }
 
-    /// <returns>The time limit, with any seconds that a struggling player is given.</returns>
-    private int LayStage(AStageData data)
+    private bool LayStage(AStageData data)
     {
         var (bonusSeconds, fewerFaces) = DrawSupport();
         int timeLimit = data.Play_time + bonusSeconds;
@@ -107,7 +97,7 @@ public sealed partial class InGameController
         var layerSequence = data.GetLayerSequenceList(out var repeatLayer);
         float easyFactor = _selectedItemStatus[PlayData.PASSIVE_ITEM_1] ? 1 - ItemValue(CItem.ITEM_EASYMODE) / 100f : 0;
 
-        engine.SetStage(
+        bool isLaid = engine.SetStage(
             data.Mission_type, data.Mission_condition, data.Mission_value, timeLimit,
             [data.Star_1_time_sec, data.Star_2_time_sec, data.Star_3_time_sec],
             data.Stage_layer_type, layerSequence, repeatLayer, pages,
@@ -118,7 +108,7 @@ public sealed partial class InGameController
             missionSubValue: data.Mission_sub_value);
         engine.mTransform.Position = BoardPosition;
         engine.mTransform.LocalScale = Vector3.One;
-        return timeLimit;
+        return isLaid;
     }
 
     /// <summary>The booster's seconds, and those of a watched ad, which this uses up.</summary>
@@ -131,10 +121,10 @@ public sealed partial class InGameController
         return seconds + ItemValue(CItem.ITEM_ADS_ADDTIME);
     }
 
-    private void SetUpHud(AStageData data, int timeLimit)
+    private void SetUpHud(AStageData data)
     {
         hud.SetMissionImage(currentMissionType);
-        var (first, second, third) = StarMarks(data, timeLimit);
+        var (first, second, third) = StarMarks(data, _playData.GetLimitTime());
         hud.SetStarPosition(first, second, third);
         hud.Node.SetParent(GameMain.Instance!.m_MainCanvasRT, keepWorld: false);
         hud.Node.SetAsFirstSibling();

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Gleamdash.Game.Stages;
 
 /// <summary>The record of one attempt: its stage, its clock and the items it used. One record serves every attempt.</summary>

@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Hud;
+
+public sealed partial class PopupMissionGuide : KivPopup
+{
+    public void SetInfo(EMissionType missionType, int inStageKey) { }
+}

@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Hud;
+
+public sealed partial class PopupTimeExtension : KivPopup
+{
+    public bool StopTimer;
+}

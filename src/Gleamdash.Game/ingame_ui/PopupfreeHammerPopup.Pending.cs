@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Hud;
+
+public sealed partial class PopupfreeHammerPopup : KivPopup
+{
+    public void SetInfo(int currentStageKey, int remainMissionCnt) { }
+}

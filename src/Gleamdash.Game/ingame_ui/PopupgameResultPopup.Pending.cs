@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Hud;
+
+public sealed partial class PopupgameResultPopup : KivPopup
+{
+    public void SetInfo(int stageKey, int starCnt, int score, RewardData[]? rewardList) { }
+}
