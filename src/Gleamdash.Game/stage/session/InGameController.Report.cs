@@ -83,7 +83,7 @@ public sealed partial class InGameController
         yield return SendResultBatch(batch, outcome.IsClear);
 
         KivDebug.Log("<color=#ff0000>Stage status backup begin</color>");
-        if (WorldMapManager.Instance.OrNull() is { } worldMap)
+        if (WorldMapManager.instance.OrNull() is { } worldMap)
         {
             RememberForWorldMap(worldMap);
             if (worldMap.isEpisodeCleared) yield return OpenNextEvent(worldMap);
