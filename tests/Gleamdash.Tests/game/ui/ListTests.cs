@@ -1,0 +1,205 @@
+using System.Numerics;
+using Gleamdash.Game.UI;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.UI;
+using Gleamdash.Tests.RuntimeUI;
+
+namespace Gleamdash.Tests.Game.UI;
+
+public class ListTests
+{
+    [IsolatedFact]
+    public void AThousandItemsAreDraggedThroughOnSevenCellsWithoutAJump()
+    {
+        var (screen, list) = ShowList(1000, 1);
+        var cells = list.Node.GetAllInChildren<ItemCell>();
+        Assert.Equal(7, cells.Count);
+
+        screen.Press(0, -200);
+        for (int dragged = 250; dragged <= 99_500; dragged += 250)
+        {
+            screen.Move(0, dragged - 200);
+            Assert.All(cells, cell => Assert.Equal(250 + dragged - cell.Item * 100, Canvas.ScreenRectOf(cell.Node).Max.Y - 240, 0.5));
+            Assert.Superset(Enumerable.Range(dragged / 100, 5).ToHashSet(), cells.Select(cell => cell.Item).ToHashSet());
+        }
+
+        Assert.Equal(999, cells.Max(cell => cell.Item));
+    }
+
+    [IsolatedTheory]
+    [InlineData(3, 3)]
+    [InlineData(0, 1)]
+    public void TheWheelReachesARaggedEndAndComesBack(int columns, int perRow)
+    {
+        var (screen, list) = ShowList(31, columns);
+        foreach (var (notches, item) in new[] { (-100, 30), (100, 0) })
+        {
+            screen.Driver.Scroll("list", notches);
+            screen.Driver.Step();
+            var cells = list.Node.GetAllInChildren<ItemCell>();
+            Assert.Contains(cells, cell => cell.Item == item);
+            Assert.Distinct(cells.Select(cell => cell.Item));
+            Assert.All(cells, cell => Assert.Equal(new Vector2(cell.Item % perRow, -(cell.Item / perRow)) * 100, cell.Node.AnchoredPosition));
+        }
+    }
+
+    [IsolatedFact]
+    public void ARefreshWhileHiddenIsMadeUpFor()
+    {
+        var (screen, list) = ShowList(20, 1);
+        list.Node.SetActive(false);
+        list.DataSource = new Items(2);
+        list.RefreshScroll();
+        list.Node.SetActive(true);
+        screen.Driver.Step(3);
+
+        Assert.Equal([0, 1], list.Node.GetAllInChildren<ItemCell>().Select(cell => cell.Item));
+    }
+
+    [IsolatedTheory]
+    [InlineData("Vertical", "stretch-top", "top")]
+    [InlineData("Horizontal", "stretch-left", "left")]
+    public void ATableHasCellsOnlyForTheLinesInView(string axis, string anchor, string pivot)
+    {
+        var screen = new TestScreen($$"""
+            Canvas: {}
+            children:
+              - name: table
+                size: 300
+                ScrollArea: {}
+                KIV{{axis}}TableView: {templateCell: cell, cellCountPerLine: 0, frontGradation: shade}
+                children:
+                  - {name: Viewport, inset: 0, children: [{name: Content, anchor: {{anchor}}, pivot: {{pivot}}}]}
+                  - {name: cell, active: false, size: 100, KIV{{axis}}TableViewCell: {} }
+                  - {name: shade, size: 10, Image: {} }
+            """);
+        var table = screen.Get<KIVBaseTableView>("table");
+        table.SetCellCountInBlock(3);
+        table.SetTotalCellCount(31);
+        table.Refresh();
+        Assert.Equal(Enumerable.Range(0, 9), Shown());
+        Assert.Equal(0, screen.Get<Image>("shade").Alpha);
+        TestScreen.AssertNear(TestScreen.Pixel(-100, 100), screen.Driver.CenterOf(table.GetEnabledTableViewCell()[0][0].Node));
+
+        bool arrived = false;
+        table.LocateCell(2, KIVBaseTableView.ERangeAnchor.FRONT, 5, () => arrived = true);
+        table.LocateCell(99, KIVBaseTableView.ERangeAnchor.CENTER);
+        screen.Driver.Step();
+        Assert.True(arrived);
+        Assert.Equal(Enumerable.Range(24, 7), Shown());
+        Assert.Equal((9, 1), (screen["Content"].Children.Count, screen.Get<Image>("shade").Alpha));
+
+        IEnumerable<int> Shown() => screen.Root.GetAllInChildren<KIVBaseTableViewCell>().Select(cell => cell.cellIndex).Order();
+    }
+
+    [IsolatedFact]
+    public void AControllerShiftsItsViewsAlongWithTheScroll()
+    {
+        var screen = ShowScroller("ScrollViewController: {prefab: row}", "{name: row, active: false, size: [100, 125], ScrollView: {}}");
+        var controller = screen.Get<ScrollViewController>("list");
+        controller.Init(20, 5);
+        Assert.Equal([0, 1, 2, 3, 4], Shown());
+
+        screen.Driver.Scroll("list", -14);
+        screen.Driver.Step();
+        Assert.Equal([5, 6, 7, 8, 9], Shown());
+
+        controller.SetViewIndex(14);
+        screen.Driver.Step();
+        Assert.Equal([15, 16, 17, 18, 19], Shown());
+
+        IEnumerable<int> Shown() => screen.Root.GetAllInChildren<ScrollView>().Select(view => view.indexInTotalViews).Order();
+    }
+
+    [IsolatedFact]
+    public void AScrollableButtonForgivesAShortScroll()
+    {
+        var screen = ShowScroller("ScrollArea: {inertia: false}", "{name: button, size: 100, ScrollableButton: {vertical: true}}");
+        screen["Content"].SizeDelta = new Vector2(0, 700);
+        int clicks = 0;
+        screen.Get<Button>("button").Clicked += () => clicks++;
+
+        foreach (var (pixels, expected) in new[] { (0, 1), (20, 2), (60, 2) })
+        {
+            var start = screen.Driver.CenterOf(screen["button"]);
+            screen.Driver.Drag(start, start + new Vector2(0, pixels));
+            screen.Driver.Step();
+            Assert.Equal(expected, clicks);
+        }
+    }
+
+    [IsolatedFact]
+    public void SwipingTurnsPagesOnlyWithinTheList()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            SwipeViewController: {inputEnable: true, viewList: [page0, page1, page2]}
+            children:
+              - name: DraggingPlane
+                size: 0
+                children: [{name: page$i, repeat: 3, size: 400, Image: {}, SwipeView: {}}]
+            """);
+        screen.Root.Require<SwipeViewController>().SetViews(2);
+
+        foreach (var (pixels, page) in new[] { (200, 0), (-90, 0), (-200, 1), (-200, 1), (200, 0) })
+        {
+            screen.Driver.Drag(TestScreen.Pixel(0, 0), TestScreen.Pixel(pixels, 0));
+            screen.Driver.StepSeconds(0.3);
+            Assert.Equal(page, PointerRouter.HitTest(TestScreen.Pixel(0, 0))?.Require<SwipeView>().GetIndex());
+        }
+    }
+
+    [IsolatedFact]
+    public void APointerDrivenTableSpringsBackToItsLastRow()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - name: table
+                size: 300
+                anchor: top
+                pivot: top
+                TableViewController: {testUnit: row}
+                children: [{name: row, size: [300, 50], pivot: top, TableViewCell: {}}]
+            """);
+
+        screen.Driver.Drag(TestScreen.Pixel(0, 0), TestScreen.Pixel(0, 1500), seconds: 1);
+        screen.Driver.StepSeconds(0.5);
+
+        var rows = screen.Root.GetAllInChildren<TableViewCell>().OrderBy(row => row.indexintotalViews).ToList();
+        Assert.Equal(Enumerable.Range(21, 9), rows.Select(row => row.indexintotalViews));
+        Assert.Equal(-250, rows[^1].Node.LocalPosition.Y, 0.01);
+    }
+
+    private static TestScreen ShowScroller(string component, string child) => new($$"""
+        Canvas: {}
+        children:
+          - name: list
+            size: [300, 500]
+            {{component}}
+            children:
+              - {name: Viewport, inset: 0, children: [{name: Content, anchor: stretch-top, pivot: top, children: [{{child}}]}]}
+        """);
+
+    private static (TestScreen, RecyclableScrollRect) ShowList(int count, int columns)
+    {
+        var screen = ShowScroller($"RecyclableScrollRect: {{prototypeCell: row, verticalColumns: {columns} }}", "{name: row, size: 100, ItemCell: {}}");
+        var list = screen.Get<RecyclableScrollRect>("list");
+        list.DataSource = new Items(count);
+        list.RefreshScroll();
+        screen.Driver.Step(2);
+        return (screen, list);
+    }
+
+    private sealed class ItemCell : Component, ICell
+    {
+        public int Item { get; set; }
+    }
+
+    private sealed class Items(int count) : IRecyclableScrollRectDataSource
+    {
+        public int GetItemCount() => count;
+
+        public void SetCell(ICell cell, int index) => ((ItemCell)cell).Item = index;
+    }
+}
