@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.UI;
 
-/// <summary>Shifts a few views through a longer list: one that scrolls out at the start comes back at the end with the next item.</summary>
+/// <summary>Shifts a few views through a longer list: one that scrolls out comes back at the other end with a new item.</summary>
 public class ScrollViewController : ScrollArea
 {
     protected readonly List<ScrollView> _viewList = [];

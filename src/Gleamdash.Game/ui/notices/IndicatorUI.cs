@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.UI;
 
-/// <summary>The toast: short messages shown one after another over everything else. Requests before <see cref="CreateInstance"/> are ignored.</summary>
+/// <summary>The toast: short messages shown in turn over everything else, once <see cref="CreateInstance"/> has run.</summary>
 public sealed class IndicatorUI : UIMono
 {
     private const string TemplatePath = "Prefabs/IndicatorUI";
@@ -101,7 +101,8 @@ public sealed class IndicatorUI : UIMono
     private void SetText(string text)
     {
         Txt(TXT.indicator).Text = Txt(TXT.indicator_warning).Text = text;
-        Rt(RT.normal).SizeDelta = Rt(RT.warning).SizeDelta = new Vector2(Txt(TXT.indicator).PreferredWidth + imgWidth, Rt(RT.normal).Size.Y);
+        float width = Txt(TXT.indicator).PreferredWidth + imgWidth;
+        Rt(RT.normal).SizeDelta = Rt(RT.warning).SizeDelta = new Vector2(width, Rt(RT.normal).Size.Y);
     }
 
     public sealed record IndicatorData(string text, float stay_time, bool isWarning, string? iconName);

@@ -112,7 +112,9 @@ public abstract partial class KivPopupManager : Component
         {
             var (popups, loads) = (_popupList.Count, _pendingLoads);
             show();
-            var behind = _popupList.Count > popups ? ReservedBehind(_popupList[popups]) : _pendingLoads > loads ? _reservedBehindLoad : null;
+            var behind = _popupList.Count > popups ? ReservedBehind(_popupList[popups])
+                : _pendingLoads > loads ? _reservedBehindLoad
+                : null;
             if (behind is null) continue;
             behind.InsertRange(0, waiting.Skip(position + 1));
             return;

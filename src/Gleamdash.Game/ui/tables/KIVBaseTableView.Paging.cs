@@ -30,7 +30,8 @@ public abstract partial class KIVBaseTableView
             ERangeAnchor.BACK => front + currentCellsize + _backBorder - viewSize,
             _ => 0,
         };
-        var target = _contentRect.AnchoredPosition.WithElement(Axis, Math.Clamp(location, 0, Math.Max(0, contentSize - viewSize)) * Forward);
+        location = Math.Clamp(location, 0, Math.Max(0, contentSize - viewSize));
+        var target = _contentRect.AnchoredPosition.WithElement(Axis, location * Forward);
 
         _scrollRect.Inertia = false;
         if (time > 0) _contentRect.TweenAnchoredPosition(target, time).OnComplete(Arrive);

@@ -21,7 +21,11 @@ public sealed class KIVScrollBarHandler : Component, IPointerDownHandler, IPoint
     protected override void Awake()
     {
         if (_scrollBars.Count == 0 && Node.Get<ScrollArea>() is { } area)
-            _scrollBars = [.. new[] { area.VerticalBar, area.HorizontalBar }.OfType<ScrollBar>().Select(bar => bar.Node.GetOrAdd<OpacityGroup>())];
+        {
+            var bars = new[] { area.VerticalBar, area.HorizontalBar }.OfType<ScrollBar>();
+            _scrollBars = [.. bars.Select(bar => bar.Node.GetOrAdd<OpacityGroup>())];
+        }
+
         SetAlpha(_minAlpha);
     }
 

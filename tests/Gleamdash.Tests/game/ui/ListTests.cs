@@ -39,7 +39,8 @@ public class ListTests
             var cells = list.Node.GetAllInChildren<ItemCell>();
             Assert.Contains(cells, cell => cell.Item == item);
             Assert.Distinct(cells.Select(cell => cell.Item));
-            Assert.All(cells, cell => Assert.Equal(new Vector2(cell.Item % perRow, -(cell.Item / perRow)) * 100, cell.Node.AnchoredPosition));
+            Assert.All(cells, cell =>
+                Assert.Equal(new Vector2(cell.Item % perRow, -(cell.Item / perRow)) * 100, cell.Node.AnchoredPosition));
         }
     }
 
@@ -183,7 +184,8 @@ public class ListTests
 
     private static (TestScreen, RecyclableScrollRect) ShowList(int count, int columns)
     {
-        var screen = ShowScroller($"RecyclableScrollRect: {{prototypeCell: row, verticalColumns: {columns} }}", "{name: row, size: 100, ItemCell: {}}");
+        var screen = ShowScroller(
+            $"RecyclableScrollRect: {{prototypeCell: row, verticalColumns: {columns} }}", "{name: row, size: 100, ItemCell: {}}");
         var list = screen.Get<RecyclableScrollRect>("list");
         list.DataSource = new Items(count);
         list.RefreshScroll();

@@ -11,7 +11,8 @@ public class NoticeTests
     {
         var driver = Driver.Start().OpenHarbour();
         var (answers, closings) = (0, 0);
-        PopupManager.Instance.Show<PopupCommonNotice>(popup => popup.SetInfo("Title", "Text", "OK", center: () => answers++), _ => closings++);
+        PopupManager.Instance.Show<PopupCommonNotice>(
+            popup => popup.SetInfo("Title", "Text", "OK", center: () => answers++), _ => closings++);
         var notice = PopupManager.Instance.GetPopup<PopupCommonNotice>()!;
         var button = notice.Btn(PopupCommonNotice.BTN.center).Node;
 
@@ -35,7 +36,8 @@ public class NoticeTests
     {
         var driver = Driver.Start();
         var answers = new List<string>();
-        foreach (var press in new Action[] { driver.Escape, () => driver.Click("exit"), () => driver.ClickText("No"), () => driver.ClickText("Yes") })
+        Action[] presses = [driver.Escape, () => driver.Click("exit"), () => driver.ClickText("No"), () => driver.ClickText("Yes")];
+        foreach (var press in presses)
         {
             driver.OpenPopup<PopupCommonNotice>(popup =>
                 popup.SetInfo("", "Sure?", "none", "Yes", "No", left: () => answers.Add("yes"), right: () => answers.Add("no")));

@@ -44,8 +44,9 @@ public class WidgetTests
     public void TaggedTextsTakeTheDecorativeFontAndOthersTheLanguages()
     {
         var driver = Driver.Start().OpenHarbour();
-        var labels = driver.Show(TestTemplate.Parse("{FontChanger: {}, children: [{name: a, tag: pilka, Label: {}}, {name: b, active: false, Label: {}}]}"))
-            .GetAllInChildren<Label>(includeInactive: true);
+        var template = TestTemplate.Parse(
+            "{FontChanger: {}, children: [{name: a, tag: pilka, Label: {}}, {name: b, active: false, Label: {}}]}");
+        var labels = driver.Show(template).GetAllInChildren<Label>(includeInactive: true);
         Assert.NotNull(labels[0].Font);
         Assert.Null(labels[1].Font);
 
@@ -73,7 +74,8 @@ public class WidgetTests
     {
         Driver.Start();
         Texture? atlas = null;
-        var sprites = SpritePacker.Pack([new(8, 4) { Name = "a" }, null, new(6, 6) { Name = "a" }, new(2, 10) { Name = "b" }], ref atlas, 2);
+        var sprites = SpritePacker.Pack(
+            [new(8, 4) { Name = "a" }, null, new(6, 6) { Name = "a" }, new(2, 10) { Name = "b" }], ref atlas, 2);
 
         Assert.Equal([("a", 4, 2), ("b", 1, 5)], sprites.Select(pair => (pair.Key, pair.Value.Size.X, pair.Value.Size.Y)));
     }
