@@ -21,6 +21,7 @@ public sealed class EffectCharacterMatch : Component
         Node.SetActive(true);
         controller.InitCallBack();
         controller.Play(HeroClip, OnComplete);
+        Node.GetInChildren<WorldSkeleton>()?.Restart();
         Node.Position = currBlock.Node.Position with { Z = Node.Position.Z };
         Node.LocalScale = new Vector3(Rng.Range(0, 2) == 0 ? 1 : -1, 1, 1);
     }
