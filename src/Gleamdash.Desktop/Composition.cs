@@ -14,16 +14,22 @@ public sealed class Composition : IDisposable
 
     private const string FirstScene = "Showcase";
 
-    private Composition(ServerLink server) => Server = server;
+    private Composition(LaunchOptions options)
+    {
+        Server = new ServerLink(options);
+        Device = new DeviceStandIns(options);
+    }
 
     public ServerLink Server { get; }
+
+    public DeviceStandIns Device { get; }
 
     /// <exception cref="LaunchException">The embedded server cannot start.</exception>
     public static Composition Install(LaunchOptions options)
     {
         Game.UI.Layers.Register();
         KivBuildSettings.Deploy = options.DevDeploy ? EDeploy.DEV : EDeploy.SERVICE;
-        return new Composition(new ServerLink(options));
+        return new Composition(options);
     }
 
     public static void OpenFirstScene() => Scenes.Load(FirstScene);

@@ -9,6 +9,7 @@ public sealed record LaunchOptions
           --data-dir DIR   keep saves and settings in DIR, not in the user's application data
           --server URL     play against the game server at URL, not the embedded one
           --deploy KIND    service (the default) or dev, which logs more and keeps readable file names
+          --country CODE   the device's country, such as jp, in place of the system's
           --help           show this text
         """;
 
@@ -20,6 +21,9 @@ public sealed record LaunchOptions
     public Uri? Server { get; init; }
 
     public bool DevDeploy { get; init; }
+
+    /// <summary>Null takes the system's.</summary>
+    public string? Country { get; init; }
 
     public bool Help { get; init; }
 
@@ -35,6 +39,7 @@ public sealed record LaunchOptions
                 "--data-dir" => options with { DataFolder = Path.GetFullPath(Value(option)) },
                 "--server" => options with { Server = ParseServer(Value(option)) },
                 "--deploy" => options with { DevDeploy = IsDev(Value(option)) },
+                "--country" => options with { Country = ParseCountry(Value(option)) },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option \"{option}\"."),
             };
@@ -50,6 +55,10 @@ public sealed record LaunchOptions
     private static Uri ParseServer(string text) => Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https"
         ? url
         : throw new FormatException($"--server needs an address such as http://127.0.0.1:5000, not \"{text}\".");
+
+    private static string ParseCountry(string code) => code.Length == 2 && code.All(char.IsAsciiLetter)
+        ? code
+        : throw new FormatException($"--country needs two letters such as jp, not \"{code}\".");
 
     private static bool IsDev(string deploy) => deploy switch
     {

@@ -10,6 +10,8 @@ public sealed partial class GameMain : Component
     {
     }
 
+    public static int GetNowStageClearCount(int episodeNum) => 0;
+
     public void Quit() => App.Quit();
 
     public int GetEventCoin() => LocalCache.Instance.App.Get("eventBox_coin", 0);

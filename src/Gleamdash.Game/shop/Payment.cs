@@ -56,6 +56,9 @@ public sealed class Payment
         return [.. onSale.GroupBy(row => row.order).OrderBy(slot => slot.Key).Select(slot => slot.MaxBy(row => row.event_id)!)];
     }
 
+    /// <summary>Negative while no starter offer is shown, and the closed shop shows none.</summary>
+    public static TimeSpan GetCurrExposureStarterPackageRemainTime() => TimeSpan.FromSeconds(-1);
+
     private bool IsOnSale(DateTime now)
     {
         var language = GameConfig.GetLanguageCountryKey().ToString();

@@ -10,6 +10,10 @@ public sealed class JsonArray : JsonNode, IReadOnlyList<JsonNode>
 
     public override JsonNode this[int index] => index >= 0 && index < _elements.Count ? _elements[index] : Missing;
 
+    public static JsonArray Of(IEnumerable<JsonNode> elements) => [.. elements];
+
+    public static JsonArray Of(IEnumerable<string> texts) => [.. texts];
+
     public void Add(JsonNode? element) => _elements.Add(element is { Exists: true } ? element : JsonValue.Null);
 
     public void RemoveAt(int index) => _elements.RemoveAt(index);

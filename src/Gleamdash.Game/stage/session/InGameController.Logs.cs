@@ -58,7 +58,7 @@ public sealed partial class InGameController
         if (outcome.IsClear)
         {
             bool isFirstClear = AppsFlyerBridge.IsFirstClear(currentStageKey, outcome.Stars);
-            AppsFlyerBridge.Instance.SendLevel(currentStageKey, currentStageMode, true, isFirstClear);
+            AppsFlyerBridge.Instance?.SendLevel(currentStageKey, currentStageMode, true, isFirstClear);
             GLDAnalytics.SendIngameClear(GLDAnalytics.EIngameMode.STAGE, currentStageKey);
         }
         else if (outcome.IsQuit)

@@ -64,7 +64,7 @@ public sealed partial class InGameController
         SoundManager.StopSound();
         if (played)
         {
-            AppsFlyerBridge.Instance.SendRichEvent("af_tutorial_completion", new() { ["af_content_id"] = "Active tutorial" });
+            AppsFlyerBridge.TrackTutorialCompletion("Active tutorial");
             KivOVKAnalytics.SendTutorialComplete();
 
             // The story has handed over the item that it teaches.

@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+using Gleamdash.Game.Advertising;
+using Gleamdash.Game.Devices;
+
+namespace Gleamdash.Desktop;
+
+/// <summary>The phone's own services, and the SDKs that only listen. Creating it hands them to the game.</summary>
+public sealed class DeviceStandIns
+{
+    public DeviceStandIns(LaunchOptions options)
+    {
+        Plugin = new LocalDevicePlugin(options.Country, needsNetwork: options.Server is { IsLoopback: false });
+        DeviceServices.Plugin = Plugin;
+        DeviceServices.PushClient = Push;
+        DeviceServices.PushPlugin = Push;
+        DeviceServices.CrashReporter = Crashes;
+        DeviceServices.Facts = new DeviceFacts
+        {
+            Model = $"Desktop {RuntimeInformation.OSArchitecture}",
+            OperatingSystem = RuntimeInformation.OSDescription,
+            OsVersion = LocalDevicePlugin.OsVersion,
+            SystemMemoryMb = (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20),
+            Reachability = () => Plugin.Reachability,
+        };
+        AnalyticsServices.Analytics = Analytics;
+        AnalyticsServices.Zode = ZodeAnalytics;
+        AnalyticsServices.Attribution = Attribution;
+    }
+
+    public LocalDevicePlugin Plugin { get; }
+    public LocalPush Push { get; } = new();
+    public LocalCrashReporter Crashes { get; } = new();
+    public LocalAnalytics Analytics { get; } = new();
+    public LocalZodeAnalytics ZodeAnalytics { get; } = new();
+    public LocalAttribution Attribution { get; } = new();
+}

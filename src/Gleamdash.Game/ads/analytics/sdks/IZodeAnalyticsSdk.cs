@@ -1,0 +1,28 @@
+namespace Gleamdash.Game.Advertising;
+
+public enum ZodePhase { SANDBOX, ALPHA, REAL }
+
+public enum ZodeLoginType { ZODE = 0, GUEST = 1, FACEBOOK = 4, GAME_CENTER = 6 }
+
+public sealed record ZodePurchaseInfo(
+    string Store, string Status, string OrderNo, string ProductId, string ProductType, double Price, string Currency, string Title,
+    string Description, long PurchaseTime);
+
+public interface IZodeAnalyticsSdk
+{
+    void EnableDebuggingLog();
+
+    void Init(string appId, ZodePhase phase, bool trackAllUsers, bool trackPurchases);
+
+    void SetUserId(string userId, ZodeLoginType loginType);
+
+    void Start();
+
+    void Stop();
+
+    void TrackCustomEvent(string name, string json);
+
+    void FlushCustomEvents();
+
+    void TrackPurchase(ZodePurchaseInfo info);
+}

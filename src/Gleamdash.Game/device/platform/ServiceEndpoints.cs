@@ -1,0 +1,15 @@
+namespace Gleamdash.Game.Devices;
+
+/// <summary>Where the services beside the game server live; read from config/endpoints.yaml.</summary>
+public sealed class ServiceEndpoints
+{
+    private const string ResourcePath = "endpoints";
+
+    public static ServiceEndpoints Instance => field ??= Resources.Load<ServiceEndpoints>(ResourcePath) ?? new();
+
+    public string SkipList { get; set; } = "";
+    public string SkipListDev { get; set; } = "";
+    public string StepBeacon { get; set; } = "";
+    public string Monitor { get; set; } = "";
+    public string ChatUpload { get; set; } = "";
+}
