@@ -159,7 +159,7 @@ public sealed class GameBingoMode : GameModeBase
     private BlockEffect ShowLetter(int face, Vector3 position, string state)
     {
         var letter = (BlockEffectAlphabetPae)ShowFlier(BlockEffect.Type.ALPHABET, position, state);
-        ShowTileSprite(letter.m_img2, Statics.Instance.block_type_data.GetValueOrDefault(face)?.GetResourceIconName());
+        letter.m_img2.Sprite = engine.GetBlockSprite(Statics.Instance.block_type_data.GetValueOrDefault(face)?.GetResourceIconName());
         return letter;
     }
 

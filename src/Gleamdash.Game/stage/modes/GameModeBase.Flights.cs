@@ -64,14 +64,6 @@ public abstract partial class GameModeBase
         return flier;
     }
 
-    /// <summary>Shows a picture of the tile atlas on a flier, as large as it was on the board.</summary>
-    protected void ShowTileSprite(Image image, string? name)
-    {
-        image.Sprite = engine.GetBlockSprite(name);
-        image.SetNativeSize();
-        image.Node.SizeDelta /= uiParent.WorldScale.Y;
-    }
-
     protected Node Spawn(string template, Vector3 position)
     {
         var node = Resources.Require<Node>(template).Clone(mono.canvasT);

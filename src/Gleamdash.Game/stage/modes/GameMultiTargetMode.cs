@@ -51,8 +51,8 @@ public sealed partial class GameMultiTargetMode : GameModeBase
         var tile = (BlockEffectFryPae)ShowFlier(BlockEffect.Type.FRY_PAE, block.Node.Position, "Normal");
         if (Statics.Instance.block_type_data.TryGetValue(block.TypeId, out var face))
         {
-            ShowTileSprite(tile.m_img!, StringHelper.Format(face.GetResourceBase(), 1));
-            ShowTileSprite(tile.m_img2, face.GetResourceIconName());
+            tile.m_img!.Sprite = engine.GetBlockSprite(StringHelper.Format(face.GetResourceBase(), 1));
+            tile.m_img2.Sprite = engine.GetBlockSprite(face.GetResourceIconName());
         }
         tile.MoveTo(GetMissionFxPosition(idx), FlightSeconds, OnMissionGetMoveCallback, 0);
         CheckNextMapCondition(isTileLeaving: true);

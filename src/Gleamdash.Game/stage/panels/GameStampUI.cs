@@ -10,7 +10,7 @@ public sealed class GameStampUI : SingleGoalUI
     private static readonly EMissionType[] Missions =
         [EMissionType.FIND_WHISTLE, EMissionType.FIND_CANDY, EMissionType.FIND_RAINBOW, EMissionType.FIND_TIARA];
 
-    [Bind, Plays(Collect, Events = AnimationController.EndEvent)] private AnimationController _controller = null!;
+    [Authored, Plays(Collect, Events = AnimationController.EndEvent)] private AnimationController _controller = null!;
 
     public enum IMG { mission_whistle, mission_candy, mission_rainbow, mission_tiara, Max }
     public enum TXT { mission_desc, mission_count, Max }
