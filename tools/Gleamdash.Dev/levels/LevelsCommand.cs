@@ -1,46 +1,78 @@
+using System.Collections.Concurrent;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
+using Verdict = (string Text, int Faults, bool IsUnwinnable);
 
 namespace Gleamdash.Dev;
 
 internal sealed class LevelsCommand : ICommand
 {
+    private const int DefaultSeeds = 20;
+
     public string Name => "levels";
-    public string Usage => "[NUMBER...]";
-    public string Summary => "Validates every stage, or those named, and prints a line for each.";
+    public string Usage => "[--seeds N] [NUMBER...]";
+
+    public string Summary =>
+        $"Validates every stage, or those named, and plays each on {DefaultSeeds} seeds at a human and a fast pace. --seeds 0 only validates.";
 
     public async Task<bool> RunAsync(Arguments arguments)
     {
-        int[] numbers = [.. arguments.Rest().Select(ParseNumber)];
-        return (bool)(await Isolation.RunAsync(Name, ((Delegate)Validate).Method, [numbers]))!;
+        int seeds = arguments.Option("--seeds") is { } text ? ParseNumber(text) : DefaultSeeds;
+        int[] numbers = [.. arguments.Rest().Select(ParseNumber).Distinct()];
+        if (numbers.Length == 0) numbers = (int[])(await Isolation.RunAsync(Name, ((Delegate)AllStages).Method, []))!;
+
+        var verdicts = await JudgeAll(numbers, seeds);
+        foreach (int number in numbers) Console.WriteLine(verdicts[number].Text);
+
+        int faults = verdicts.Values.Sum(verdict => verdict.Faults);
+        int unwinnable = verdicts.Values.Count(verdict => verdict.IsUnwinnable);
+        if (faults > 0) Console.WriteLine($"faults: {faults}");
+        Console.WriteLine(seeds > 0 ? $"stages: {numbers.Length} unwinnable: {unwinnable}" : $"stages: {numbers.Length}, not played");
+        return faults + unwinnable == 0;
+    }
+
+    /// <summary>A launch costs more than a stage, so each core gets one, and takes stages from a shared queue, the late and long ones first.</summary>
+    internal static async Task<IReadOnlyDictionary<int, Verdict>> JudgeAll(int[] numbers, int seeds)
+    {
+        var waiting = new ConcurrentQueue<int>(numbers.OrderDescending());
+        var verdicts = new ConcurrentDictionary<int, Verdict>();
+        await Task.WhenAll(Enumerable.Range(0, Math.Min(Environment.ProcessorCount, numbers.Length))
+            .Select(worker => Isolation.RunAsync($"levels{worker}", ((Delegate)Work).Method, [waiting, verdicts, seeds])));
+        return verdicts;
     }
 
     private static int ParseNumber(string word) =>
-        int.TryParse(word, out int number) ? number : throw new UsageException($"\"{word}\" is no stage number.");
+        int.TryParse(word, out int number) && number >= 0 ? number : throw new UsageException($"\"{word}\" is no number.");
 
-    private static bool Validate(int[] numbers)
+    private static int[] AllStages()
     {
-        Driver.Start().Log.Tolerate("");
+        Driver.Start();
         SamplePlayer.LoadTables();
+        return [.. Statics.Instance.stage_data.Keys.Order()];
+    }
 
-        var stages = Statics.Instance.stage_data;
+    private static void Work(ConcurrentQueue<int> waiting, ConcurrentDictionary<int, Verdict> verdicts, int seeds)
+    {
+        var driver = Driver.Start();
+        driver.Log.Tolerate("");
+        SamplePlayer.Load();
+
+        var table = new BareStage(driver);
+        while (waiting.TryDequeue(out int number)) verdicts[number] = Judge(driver, table, number, seeds);
+    }
+
+    private static Verdict Judge(Driver driver, BareStage table, int number, int seeds)
+    {
+        if (!Statics.Instance.stage_data.TryGetValue(number, out StageData? stage)) return ($"{number,4}  there is no such stage", 1, false);
+
         var report = new ContentReport();
-        int[] chosen = numbers.Length > 0 ? numbers : [.. stages.Keys];
-        foreach (int number in chosen)
-        {
-            if (!stages.TryGetValue(number, out StageData? stage))
-            {
-                report.Add($"stage {number}", "there is no such stage");
-                continue;
-            }
+        LevelCheck.CheckStage(stage, report);
 
-            LevelCheck.CheckStage(stage, report);
-            Console.WriteLine(Describe(stage));
-        }
-
-        foreach (string fault in report.Faults) Console.WriteLine(fault);
-        Console.WriteLine($"stages: {chosen.Length} faults: {report.Faults.Count}");
-        return report.Faults.Count == 0;
+        driver.Log.Clear();
+        StageTrial? trial = report.Faults.Count == 0 && seeds > 0 ? StageTrial.Play(driver, table, stage, seeds) : null;
+        string[] faults = [.. report.Faults, .. driver.Log.Faults.Select(entry => entry.Message).Distinct()];
+        string text = string.Join("\n      ", [$"{Describe(stage)}  {trial}".TrimEnd(), .. faults]);
+        return (text, faults.Length, trial is { IsUnwinnable: true });
     }
 
     private static string Describe(StageData stage)
@@ -48,6 +80,6 @@ internal sealed class LevelsCommand : ICommand
         List<int[,,]> pages = [];
         Statics.Instance.map_data.GetValueOrDefault(stage.map_id)?.GenerateMapDisplayData(out pages);
         int tiles = pages.Sum(page => page.TileCells().Count());
-        return $"{stage.id,4}  {stage.Goal,-22} pages: {pages.Count}  tiles: {tiles,4}  seconds: {stage.play_time}";
+        return $"{stage.id,4}  {stage.Goal,-21}  tiles: {tiles,3}  limit: {stage.play_time,3} s";
     }
 }

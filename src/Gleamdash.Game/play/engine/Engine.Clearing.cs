@@ -23,6 +23,9 @@ public sealed partial class Engine
 
         // The mode must see the tile in its place and with its kind.
         if (clearCollectionPae || isStampMission) gameMode?.CheckMission(blck);
+
+        // Counting it may have finished the page, and the sweep has then cleared it.
+        if (!IsOnBoard(blck)) return;
         if (!isSkipFx) ShowClearEffect(blck, delayReturnTime);
 
         blck.SetSpecialTypeNone();
