@@ -19,6 +19,9 @@ public sealed class LogWatch
 
     public bool Contains(string text) => _entries.Any(entry => entry.Message.Contains(text));
 
+    /// <summary>Forgets the log so far, for a launch that runs long.</summary>
+    public void Clear() => _entries.Clear();
+
     internal void Add(LogEntry entry)
     {
         _entries.Enqueue(entry);

@@ -21,9 +21,8 @@ public sealed class BareStage
     public BareStage(Driver driver)
     {
         _driver = driver;
-        var camera = Staging.AddCamera();
-        _canvas = new Node("Canvas");
-        _canvas.Add<Canvas>().Camera = camera;
+        Staging.AddCamera();
+        _canvas = new Node("Canvas").Add<Canvas>().Node;
         var panels = new Node("Panels", _canvas) { Tag = GameModeBase.UIRootTag };
         panels.Stretch();
         Engine = Engine.CreateInstance();

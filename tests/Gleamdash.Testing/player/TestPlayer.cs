@@ -48,6 +48,8 @@ public sealed class TestPlayer(Driver driver, int seed = 1)
 
     private static Engine Engine => Engine.Instance ?? throw new DriverException("No stage is running.");
 
+    private static double Now => Time.Elapsed.TotalSeconds;
+
     private static bool IsListening => Engine is
     {
         gameState: STATE.PLAY, bPauseTime: false, inputBlock: false, isUsingItemMissile: false, curSelectedBlock: null,
@@ -66,12 +68,12 @@ public sealed class TestPlayer(Driver driver, int seed = 1)
     {
         driver.WaitUntil(() => Engine.Instance is { gameState: STATE.PLAY or STATE.UI_PAUSE or STATE.SUCCESS or STATE.FAIL });
 
-        var (progress, since) = (Progress(), Time.Now);
+        var (progress, since) = (Progress(), Now);
         while (Result is null)
         {
             if (!TryMove()) Idle();
-            if (Progress() != progress) (progress, since) = (Progress(), Time.Now);
-            else if (Time.Now - since > Patience) return Outcome.Stuck;
+            if (Progress() != progress) (progress, since) = (Progress(), Now);
+            else if (Now - since > Patience) return Outcome.Stuck;
         }
         return Result.Value;
     }
@@ -85,10 +87,10 @@ public sealed class TestPlayer(Driver driver, int seed = 1)
     /// <summary>Makes so many moves, or fewer if the stage is decided first.</summary>
     public void Move(int count = 1)
     {
-        for (float since = Time.Now; count > 0 && Result is null;)
+        for (double since = Now; count > 0 && Result is null;)
         {
-            if (TryMove()) (count, since) = (count - 1, Time.Now);
-            else if (Time.Now - since > Patience) throw new DriverException($"The test player found no move. {Describe()}");
+            if (TryMove()) (count, since) = (count - 1, Now);
+            else if (Now - since > Patience) throw new DriverException($"The test player found no move. {Describe()}");
             else Idle();
         }
     }
@@ -117,9 +119,12 @@ public sealed class TestPlayer(Driver driver, int seed = 1)
         Think(Pace * (1 + Unevenness * (2 * _random.NextSingle() - 1)));
         if (!IsListening || new MoveFinder(Engine, _random).Best() is not { } move) return false;
 
-        // A tool in hand would go off on the first tile tapped.
-        if (Engine.prvSelectedBlock is { } held && !move.Contains(held) && Engine.Map.IsAvailableNonClickableBlock(held)) Tap(held);
-        foreach (Block tile in move.OrderBy(tile => tile != Engine.prvSelectedBlock || move[0].SpecialId != tile.SpecialId).ToList())
+        // A tool in hand would go off on the first tile tapped, so it is put down. Any other tile in hand goes first.
+        Block? held = Engine.prvSelectedBlock;
+        if (held is not null && held != move[0] && Engine.Map.IsAvailableNonClickableBlock(held)) Tap(held);
+        if (held == move[^1] && !move[0].SpecialId.ActsAlone()) Array.Reverse(move);
+
+        foreach (Block tile in move)
         {
             if (tile.SpecialId is Block.SPECIAL_TYPE.QUESTION or Block.SPECIAL_TYPE.SIGNAL_Y) Think(Pace * PeekShare);
             if (tile != Engine.prvSelectedBlock && Engine.IsOnBoard(tile)) Tap(tile);
@@ -129,7 +134,7 @@ public sealed class TestPlayer(Driver driver, int seed = 1)
 
     private void Think(float seconds)
     {
-        for (float until = Time.Now + seconds; Time.Now < until && Result is null;) Step();
+        for (double until = Now + seconds; Now < until && Result is null;) Step();
     }
 
     private void Idle()

@@ -59,8 +59,8 @@ public sealed partial class Map
 
     private static bool IsHammerPartner(Block struck, Block tile)
     {
-        var areDifferentSetTiles = struck.TypeId != tile.TypeId && struck.isSetPaeBlockType && tile.isSetPaeBlockType;
-        if (areDifferentSetTiles) return Faces.FormSet(tile.TypeId, struck.TypeId);
+        // A set tile's twin would not pair with it, and the blow would count as a mistake.
+        if (struck.isSetPaeBlockType && tile.isSetPaeBlockType) return Faces.FormSet(tile.TypeId, struck.TypeId);
         if (Faces.ShareGroup(struck.TypeId, tile.TypeId)) return true;
         return struck.SpecialId == Block.SPECIAL_TYPE.INK_1 ? tile.SpecialId == struck.SpecialId : tile.TypeId == struck.TypeId;
     }

@@ -73,6 +73,9 @@ public sealed class GameBingoMode : GameModeBase
         return true;
     }
 
+    /// <summary>Whether the current card still has a cell for this face.</summary>
+    public bool Wants(int face) => OpenCellFor(face, currentIndex) >= 0;
+
     /// <summary>The glove leaves alone what any card still needs.</summary>
     public override bool CheckGoldFoot(Block block) => Enumerable.Range(0, bingoData.Count).All(card => OpenCellFor(block.TypeId, card) < 0);
 

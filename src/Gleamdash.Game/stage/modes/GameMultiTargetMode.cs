@@ -30,6 +30,10 @@ public sealed partial class GameMultiTargetMode : GameModeBase
         return true;
     }
 
+    /// <summary>Whether more tiles of this face are wanted.</summary>
+    public bool Wants(int face) =>
+        Array.IndexOf(_multiTargetData.multiTargetType, face) is >= 0 and var slot && _multiTargetData.multiTargetCount[slot] > 0;
+
     /// <summary>The glove leaves the wanted tiles to the player.</summary>
     public override bool CheckGoldFoot(Block block) =>
         !(block.IsNormalPae && _multiTargetData.CheckIncludeBlockType(block.TypeId)) && CheckMission(block);
