@@ -49,6 +49,9 @@ public sealed class GameBingoMode : GameModeBase
     public override int MissionTotal => bingoData.Count;
     public override int MissionCount => IsSucceed ? MissionTotal : currentIndex;
 
+    /// <summary>The next page can be in before its card is, and a pair taken meanwhile would be lost to that card.</summary>
+    public override bool IsWaitNextMap => base.IsWaitNextMap || (IsCurrentBingoSucceed && !IsLastCard);
+
     private bool IsLastCard => currentIndex == bingoData.Count - 1;
 
     /// <summary>Whether the panel can show these cards. If not, it logs why.</summary>

@@ -19,7 +19,7 @@ public abstract partial class GameModeBase(Engine engine, Map map, InGameMono mo
     public bool ShouldNextMap { get; set; }
 
     /// <summary>Taps are refused until the next page is in.</summary>
-    public bool IsWaitNextMap { get; set; }
+    public virtual bool IsWaitNextMap { get; set; }
 
     /// <summary>Holds back a reshuffle while a flight runs. Setting counts: true adds a flight and false ends one.</summary>
     public bool isUiAnimation
