@@ -67,7 +67,7 @@ public class ItemTests
     [IsolatedFact]
     public void AHammerTakesABlockedTileWithItsPartnerOrStripsMoss()
     {
-        var stage = Playing($"2| e u e . e u e/3| v . v/4| D . . d/{Spare}");
+        var stage = Playing($"2| e u e . e u e/3| v . v/0| D . . d/{Spare}");
 
         stage.Table.UseItem(CItem.ITEM_HAMMER);
         stage.Tap(2, 1);
@@ -75,9 +75,9 @@ public class ItemTests
         Assert.Null(stage.Engine.PopPrvBlockMatches());
 
         stage.Table.UseItem(CItem.ITEM_HAMMER);
-        stage.Tap(4, 0);
+        stage.Tap(0, 0);
         stage.Driver.StepSeconds(0.4);
-        Assert.Equal((10, false), (stage.At(4, 0).Data, stage.Engine.IsHammerArmed));
+        Assert.Equal((10, false), (stage.At(0, 0).Data, stage.Engine.IsHammerArmed));
     }
 
     [IsolatedFact]

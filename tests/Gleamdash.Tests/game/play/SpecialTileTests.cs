@@ -35,13 +35,13 @@ public class SpecialTileTests
     [IsolatedFact]
     public void AToolWithNothingToActOnGoesOffByItself()
     {
-        var stage = Playing("2| * . ^ . U . $ . $");
+        var stage = new TestStage().Start(Setup("2| * . ^ . U . M . M") with { Goal = EMissionType.MISSION_BLOCK, GoalValue = 2 });
         foreach (int column in (int[])[0, 2, 4])
         {
             stage.Tap(2, column);
             stage.Settle();
         }
-        Assert.Equal([COIN, COIN], stage.Map.Tiles().Select(tile => tile.SpecialId));
+        Assert.Equal([MISSON_BLOCK, MISSON_BLOCK], stage.Map.Tiles().Select(tile => tile.SpecialId));
     }
 
     [IsolatedFact]

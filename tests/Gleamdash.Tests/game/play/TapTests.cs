@@ -92,7 +92,7 @@ public class TapTests
         stage.Tap(2, 3, 6);
         Assert.Equal((1020531, QUESTION, false), (mossy.Data, mossy.SpecialId, mossy.m_SpriteRendererType.Enabled));
         stage.Tap(2, 4);
-        Assert.Equal(("pae_053", true), (mossy.typeResourceName, mossy.m_SpriteRendererType.Enabled));
+        Assert.Equal((53, true), (mossy.TypeId, mossy.m_SpriteRendererType.Enabled));
     }
 
     private static Vector2 Pixel(Vector3 point) => Camera.Main!.WorldToScreen(point).XY();

@@ -11,8 +11,8 @@ public class WholeStageTests
     private static readonly string[] EveryKind =
     [
         "1| . o o I o m o = = o F F o o/2| . o r y g o A B C o ? ? o o/3| . o R : : o o # o o I m r o/"
-            + "4| . 1 1 2 2 3 3 4 4 5 5 6 6 o/5| . o u v s t p p p p o o o/6| . o G G H H ! ! n n M M E E",
-        "2| . . a o a b o b c o c o/3| . . ^ o U o T o * o i i/4| . . o ? o * o U ? ^ o o",
+            + "4| . 1 1 2 2 3 3 4 4 5 5 6 6 o/5| . o u v s t p . p . p . p o/6| . o G H ! n M E E M n ! H G",
+        "2| . . a o b o c c o b o a/3| . . ^ o U o * o i i . T/4| . . o ? o * o U ? ^ o o",
     ];
 
     public static TheoryData<string> Feeds => ["once", "chunks", "rising", "pages"];
