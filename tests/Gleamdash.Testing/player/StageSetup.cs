@@ -6,6 +6,11 @@ namespace Gleamdash.Testing;
 /// <summary>What a <see cref="BareStage"/> plays: a stage of the tables, or pages made for a test.</summary>
 public sealed record StageSetup(List<int[,,]> Pages, List<List<int>> Faces)
 {
+    private const int FirstTrialStage = 9001;
+
+    /// <summary>The stages of the tables without the trials, which no episode reaches.</summary>
+    public static IEnumerable<StageData> Campaign => Statics.Instance.stage_data.Values.Where(stage => stage.id < FirstTrialStage);
+
     public EMissionType Goal { get; init; } = EMissionType.DESTROY_ALL;
     public int GoalCondition { get; init; }
     public int GoalValue { get; init; }

@@ -13,7 +13,7 @@ internal sealed class LevelsCommand : ICommand
     public string Usage => "[--seeds N] [NUMBER...]";
 
     public string Summary =>
-        $"Validates every stage, or those named, and plays each on {DefaultSeeds} seeds at a human and a fast pace. --seeds 0 only validates.";
+        $"Validates the campaign, or the stages named, and plays each on {DefaultSeeds} seeds at two paces. --seeds 0 only validates.";
 
     public async Task<bool> RunAsync(Arguments arguments)
     {
@@ -32,7 +32,7 @@ internal sealed class LevelsCommand : ICommand
     }
 
     /// <summary>A launch costs more than a stage, so each core gets one, and takes stages from a shared queue, the late and long ones first.</summary>
-    internal static async Task<IReadOnlyDictionary<int, Verdict>> JudgeAll(int[] numbers, int seeds)
+    private static async Task<IReadOnlyDictionary<int, Verdict>> JudgeAll(int[] numbers, int seeds)
     {
         var waiting = new ConcurrentQueue<int>(numbers.OrderDescending());
         var verdicts = new ConcurrentDictionary<int, Verdict>();
@@ -48,7 +48,7 @@ internal sealed class LevelsCommand : ICommand
     {
         Driver.Start();
         SamplePlayer.LoadTables();
-        return [.. Statics.Instance.stage_data.Keys.Order()];
+        return [.. StageSetup.Campaign.Select(stage => stage.id).Order()];
     }
 
     private static void Work(ConcurrentQueue<int> waiting, ConcurrentDictionary<int, Verdict> verdicts, int seeds)

@@ -36,30 +36,28 @@ public sealed partial class Engine
 
     private IEnumerator Co_ChangePage(Action createMap)
     {
-        if (gameMode is not { } mode) yield break;
-
         _map.IsNextMapLoading = true;
-        mode.ShouldNextMap = mode.IsWaitNextMap = false;
+        if (gameMode is { } mode) mode.ShouldNextMap = mode.IsWaitNextMap = false;
         DropStaleSelection();
         ResetSelectedBlock();
         gameState = STATE.UI_PAUSE;
 
-        if (mode is GameStampMode { LoadedStampCount: >= 1 }) yield return CoroutineStarter.WaitFor1000ms;
+        if (gameMode is GameStampMode { LoadedStampCount: >= 1 }) yield return CoroutineStarter.WaitFor1000ms;
         yield return CoroutineStarter.WaitFor500ms;
 
         // A goal flight may have landed meanwhile.
-        if (!mode.IsSucceed) yield return Co_DropPage(mode, createMap);
+        if (!IsGameClear()) yield return Co_DropPage(createMap);
 
         _map.IsNextMapLoading = false;
         if (gameState == STATE.UI_PAUSE) gameState = STATE.PLAY;
-        if (mode.IsSucceed) SetStateSuccess();
+        if (IsGameClear()) SetStateSuccess();
     }
 
-    private IEnumerator Co_DropPage(GameModeBase mode, Action createMap)
+    private IEnumerator Co_DropPage(Action createMap)
     {
         createMap();
         PrepareDropDown();
-        mode.UpdateUI();
+        gameMode?.UpdateUI();
 
         var hasLanded = false;
         DropDownBlocks(() =>

@@ -10,7 +10,7 @@ public class WholeStageTests
     /// <summary>Two layers that pair up each by itself, and between them hold every kind that a level can, find targets aside.</summary>
     private static readonly string[] EveryKind =
     [
-        "1| . o o I o m o = = o F F o o/2| . o r y g o A B C o ? ? o o/3| . o R : : o o # o o I m r o/"
+        "0| . p . p . p . p/1| . o o I o m o = = o F F o o/2| . o r y g o A B C o ? ? o o/3| . o R : : o o # o o I m r o/"
             + "4| . 1 1 2 2 3 3 4 4 5 5 6 6 o/5| . o u v s t p . p . p . p o/6| . o G H ! n M E E M n ! H G",
         "2| . . a o b o c c o b o a/3| . . ^ o U o * o i i . T/4| . . o ? o * o U ? ^ o o",
     ];
@@ -41,7 +41,7 @@ public class WholeStageTests
     public void AFastPlayerWinsEveryStageOfTheCampaign(int third)
     {
         var stage = new TestStage();
-        foreach (StageData level in Statics.Instance.stage_data.Values.Where(level => level.id % 3 == third))
+        foreach (StageData level in StageSetup.Campaign.Where(level => level.id % 3 == third))
         {
             stage.Start(StageSetup.Of(level));
             var outcome = new TestPlayer(stage.Driver) { UsesLongFrames = true }.Play();
