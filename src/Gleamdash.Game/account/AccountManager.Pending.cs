@@ -10,5 +10,7 @@ public sealed partial class AccountManager
 
     public string ServerPID { get; internal set; } = "";
 
+    public EAccountType AccountType { get; internal set; }
+
     public object? UserInfo => null;
 }

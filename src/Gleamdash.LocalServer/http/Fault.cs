@@ -24,7 +24,7 @@ public sealed record Fault
     /// <summary>The request runs, but the connection closes after this much of the body.</summary>
     public int? CutAfterBytes { get; init; }
 
-    /// <summary>The call runs, and its JSON answer is replaced by what this returns.</summary>
+    /// <summary>The request is served, and its JSON answer or file is replaced by what this returns.</summary>
     public Func<byte[], byte[]>? Rewrite { get; init; }
 
     internal async Task Stall(TimeProvider clock, CancellationToken aborted)

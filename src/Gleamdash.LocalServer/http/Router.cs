@@ -25,7 +25,7 @@ internal sealed class Router(
 
     private async Task<Reply> Answer(HttpRequest request, Fault? fault)
     {
-        if (HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method)) return await _files.Serve(request);
+        if (HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method)) return await ServeFile(request, fault);
         if (!HttpMethods.IsPost(request.Method)) return new Reply(StatusCodes.Status405MethodNotAllowed);
 
         using var body = new MemoryStream();
@@ -41,6 +41,12 @@ internal sealed class Router(
         string form = Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length);
         bool isReport = Array.Exists(ReportPaths, path => request.Path.StartsWithSegments(path));
         return isReport ? KeepReport(request, form) : RunCall(request, form, fault);
+    }
+
+    private async Task<Reply> ServeFile(HttpRequest request, Fault? fault)
+    {
+        var reply = await _files.Serve(request);
+        return fault?.Rewrite is { } rewrite ? reply with { Body = rewrite(reply.Body.ToArray()) } : reply;
     }
 
     /// <summary>Of an upload, such as a screen capture, only the fact is kept.</summary>

@@ -1,0 +1,3 @@
+namespace Gleamdash.Game.Accounts;
+
+public sealed partial class PopuploginPopup : KivPopup;
