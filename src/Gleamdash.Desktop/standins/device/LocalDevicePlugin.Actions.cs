@@ -60,7 +60,8 @@ public sealed partial class LocalDevicePlugin
 
     private static string SharedKey(JsonNode request) => $"shared:{request["key"].Text}";
 
-    private static JsonObject Grant(JsonNode permission) => new() { ["permission"] = permission, ["status"] = Granted, ["message"] = "empty" };
+    private static JsonObject Grant(JsonNode permission) =>
+        new() { ["permission"] = permission, ["status"] = Granted, ["message"] = "empty" };
 
     /// <summary>The game shows no native alerts, so one is only logged and confirmed.</summary>
     private static JsonObject ConfirmAlert(JsonNode request)

@@ -17,7 +17,8 @@ public sealed class AppsFlyerBridge : Component
 
     public static void TrackContentView(string contentId) => Track("af_content_view", new() { ["af_content_id"] = contentId });
 
-    public static void TrackTutorialCompletion(string contentId) => Track("af_tutorial_completion", new() { ["af_content_id"] = contentId });
+    public static void TrackTutorialCompletion(string contentId) =>
+        Track("af_tutorial_completion", new() { ["af_content_id"] = contentId });
 
     public void SendLevel(int stage, AStageData.StageMode stageMode, bool isClear, bool isFirstClear)
     {

@@ -6,7 +6,9 @@ namespace Gleamdash.Game.Advertising;
 
 public sealed partial class GLDAnalytics
 {
-    private static readonly ParamsName[] PlayerParams = [uid, cohort, lastdate, paidcash, season, lv, cash, country, created, loginpastdays];
+    private static readonly ParamsName[] PlayerParams =
+        [uid, cohort, lastdate, paidcash, season, lv, cash, country, created, loginpastdays];
+
     private static readonly ParamsName[] StageParams = [igplaytm, lefttm, playingseason, playinglv];
 
     public static GLDAnalytics CreatePaymentLog(EventName inEventName) => Create(inEventName, PCSHPOPN, PCOFRBUY)

@@ -96,12 +96,9 @@ public sealed partial class GLDAnalytics
         SetParam(playingseason, $"{InGameController.instance?.currentEpisode ?? 0}")
             .SetParam(playinglv, $"{InGameController.instance?.currentStageKey ?? 0}");
 
-    public GLDAnalytics SetUsedItems()
-    {
-        var counts = new JsonObject();
-        foreach (var uses in _ingameUsedItems.GroupBy(id => id)) counts[$"{uses.Key}"] = $"{uses.Count()}";
-        return counts.Count > 0 ? SetParam(useditems, counts.ToString()) : this;
-    }
+    public GLDAnalytics SetUsedItems() => _ingameUsedItems.Count == 0
+        ? this
+        : SetParam(useditems, AnalyticsJson.Write(_ingameUsedItems.GroupBy(id => id).Select(uses => ($"{uses.Key}", $"{uses.Count()}"))));
 
     public GLDAnalytics SetSocialFrom() => SetFrom(_socialFrom);
 

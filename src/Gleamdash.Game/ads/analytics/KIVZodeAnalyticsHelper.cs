@@ -58,9 +58,7 @@ public sealed class KIVZodeAnalyticsHelper : Component
 
     private static void Track(GameLog name, bool flush, params (GameColumn Column, string Value)[] columns)
     {
-        var json = new JsonObject();
-        foreach (var (column, value) in columns) json[$"{column}"] = value;
-        Sdk?.TrackCustomEvent($"{name}", json.ToString());
+        Sdk?.TrackCustomEvent($"{name}", AnalyticsJson.Write(columns.Select(cell => ($"{cell.Column}", cell.Value))));
         if (flush) Sdk?.FlushCustomEvents();
     }
 }

@@ -68,7 +68,6 @@ public sealed partial class KivenholtNativeExtension
 
     private bool CheckUpdateOffered([CallerMemberName] string operation = "")
     {
-        Logger.Verbose("Begin", operation);
         if (UpdateStatus is EInAppUpdate.Available or EInAppUpdate.Downloaded) return true;
 
         Log.Error(IsInited

@@ -84,10 +84,16 @@ public sealed partial class KivenholtNativeExtension : IKivenholtNativeExtension
 
     private static KivNativeCall<T> Call<T>(T data) where T : KivNativeCallData_Base => new(data);
 
-    // Only actions and outcomes are logged: the values may be tokens or key-chain secrets.
+    /// <summary>Only actions and outcomes are logged: the values may be tokens or key-chain secrets.</summary>
+    private static void LogCall(IKivNativeCall call, string operation)
+    {
+        Logger.Verbose("Begin", operation);
+        Logger.Verbose($"Call | {call.GetAction()}", operation);
+    }
+
     private static void Tell(IKivNativeCall call, Action<bool>? sent, [CallerMemberName] string operation = "")
     {
-        Logger.Verbose($"Call | {call.GetAction()}", operation);
+        LogCall(call, operation);
         Handler.SendRequest(call, handedOver =>
         {
             Logger.Verbose($"End. result: {handedOver}", operation);
@@ -98,7 +104,7 @@ public sealed partial class KivenholtNativeExtension : IKivenholtNativeExtension
     private static void Ask<TReply>(IKivNativeCall call, Action<TReply?> answered, [CallerMemberName] string operation = "")
         where TReply : KivNativeResult_Base, new()
     {
-        Logger.Verbose($"Call | {call.GetAction()}", operation);
+        LogCall(call, operation);
         Handler.SendRequest<TReply>(call, reply =>
         {
             Logger.Verbose(reply is null ? "End. result is null. FALSE" : $"End. result: {Succeeded(reply)}", operation);

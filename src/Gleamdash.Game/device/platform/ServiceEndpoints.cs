@@ -5,7 +5,7 @@ public sealed class ServiceEndpoints
 {
     private const string ResourcePath = "endpoints";
 
-    public static ServiceEndpoints Instance => field ??= Resources.Load<ServiceEndpoints>(ResourcePath) ?? new();
+    public static ServiceEndpoints Instance => field ??= Resources.LoadData<ServiceEndpoints>(ResourcePath) ?? new();
 
     public string SkipList { get; set; } = "";
     public string SkipListDev { get; set; } = "";

@@ -29,8 +29,8 @@ public sealed class KivFootPrint
         Func<double>? getUnixTimeNowFunc)
     {
         KivPluginLogger.RegisterColor(nameof(KivFootPrint), "#ffff00");
-        Logger.Verbose(
-            $"Begin. active: {active}, url: {url}, appId: {appId}, version: {appVersion}, country: {countryCode}, platform: {platformType}");
+        Logger.Verbose($"Begin. active: {active}, url: {url}, appId: {appId}, version: {appVersion}, "
+            + $"country: {countryCode}, platform: {platformType}");
         _sender = null;
         if (url.IsNullOrEmpty() || appId.IsNullOrEmpty() || appVersion.IsNullOrEmpty() || countryCode.IsNullOrEmpty()
             || getUnixTimeNowFunc is null || platformType == EPlatformType.Unknown)

@@ -53,8 +53,8 @@ public sealed class PlatformSkipController
     private void TryParsePlatformSkipList(JsonNode section)
     {
         _defaultSkipListDatas = TryParseSkipListData(section["default_skip_list"]);
-        _projectSkipListDatas =
-            [.. Projects(section["add_skip_list"], (name, json) => new ProjectPlatformSkipData(name, TryParseSkipListData(json["skip_list"])))];
+        _projectSkipListDatas = [.. Projects(
+            section["add_skip_list"], (name, json) => new ProjectPlatformSkipData(name, TryParseSkipListData(json["skip_list"])))];
     }
 
     private void TryParsePlatformWhiteList(JsonNode section)

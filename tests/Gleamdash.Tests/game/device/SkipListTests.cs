@@ -56,8 +56,8 @@ public class SkipListTests
         Serve(Document.Replace("\"default_white_list\": [", "\"default_white_list\": [\"text\", "));
         Assert.Equal((false, false), Download());
 
-        void Serve(string json) =>
-            driver.GameServer.Faults.Add(new Fault { Path = "skipping_platforms", Rewrite = _ => System.Text.Encoding.UTF8.GetBytes(json) });
+        void Serve(string json) => driver.GameServer.Faults.Add(
+            new Fault { Path = "skipping_platforms", Rewrite = _ => System.Text.Encoding.UTF8.GetBytes(json) });
 
         (bool Loaded, bool AdsSkipped) Download() => (
             driver.Await(ServerStatusChecker.Instance.InitAsync(EDeploy.SERVICE, EOSKey.a, "jp", "gld")),

@@ -5,7 +5,7 @@ public sealed class AnalyticsSettings
 {
     private const string ResourcePath = "analytics";
 
-    public static AnalyticsSettings Instance => field ??= Resources.Load<AnalyticsSettings>(ResourcePath) ?? new();
+    public static AnalyticsSettings Instance => field ??= Resources.LoadData<AnalyticsSettings>(ResourcePath) ?? new();
 
     public string ZodeAppId { get; set; } = "";
     public string AttributionDevKey { get; set; } = "";
