@@ -11,7 +11,8 @@ public sealed class Journal(string name)
     private readonly string _path = StateFile.PathOf($"{name}.jsonl");
 
     /// <summary>The entries since the last rollover, each with "time", "event" and "values".</summary>
-    public List<JsonNode> Read() => File.Exists(_path) ? [.. File.ReadLines(_path).Select(line => JsonNode.Parse(line)).OfType<JsonNode>()] : [];
+    public List<JsonNode> Read() =>
+        File.Exists(_path) ? [.. File.ReadLines(_path).Select(line => JsonNode.Parse(line)).OfType<JsonNode>()] : [];
 
     public void Write(string eventName, params IEnumerable<(string Name, string Value)> values)
     {
