@@ -30,7 +30,7 @@ public sealed partial class InGameMono
         if (!isBreak && !isReward && type is not (GOLDEN_GLOVE or ROCK)) return null;
 
         if (isBreak) StartRoutine(Co_OneShotDelayCall(_prvCallTime == Time.Delta ? CrowdedBreakDelay : BreakDelay, type, pos));
-        if (isReward && prvSelectedBlock.IsAlive()) StartRoutine(Co_OneShotDelayCall(0, type, prvSelectedBlock.Node.Position + BurstOffset));
+        if (isReward && prvSelectedBlock is { } first) StartRoutine(Co_OneShotDelayCall(0, type, first.Node.Position + BurstOffset));
         _prvCallTime = Time.Delta;
         return isBreak ? null : ShowOneShot(type, pos);
     }

@@ -129,6 +129,30 @@ public class TileEffectTests
     }
 
     [IsolatedFact]
+    public void AMoveEffectRunsItsEntriesSideBySideAndTellsItsListener()
+    {
+        var driver = Driver.Start();
+        var mover = new Node().Add<MoveEffect>();
+        var listener = new Node().Add<EndListener>();
+        mover.m_EffectTypes = [Entry(EffectType.Move, 4), Entry(EffectType.Scale, 2)];
+        mover.StartEffectAll();
+        driver.StepSeconds(0.7);
+        Assert.Equal((new Vector3(4), new Vector3(2)), (mover.Node.LocalPosition, mover.Node.LocalScale));
+        Assert.Equal([4, 2], listener.Ends);
+
+        LCEffect Entry(EffectType type, int end) => new()
+        {
+            m_EffectType = type,
+            m_LoopType = WrapMode.ClampForever,
+            m_Velocity = Curve.Linear(),
+            m_EffectTime = 0.5f,
+            m_EndValue = new Vector3(end),
+            m_EventListener = listener,
+            m_EventID = end,
+        };
+    }
+
+    [IsolatedFact]
     public void TheFlyingMarksArrive()
     {
         var driver = Driver.Start();
@@ -199,5 +223,12 @@ public class TileEffectTests
             salvo.SetData(salvo, (fx, _) => fx.SetState(BlockEffectMissile.STATE.Mid), _ => report(), [tile, other]);
             salvo.SetState(BlockEffectMissile.STATE.Start);
         }
+    }
+
+    private sealed class EndListener : Component
+    {
+        public List<int> Ends { get; } = [];
+
+        public void OnEffectEnd(int id) => Ends.Add(id);
     }
 }

@@ -68,7 +68,8 @@ public class BoardViewTests
         view.ShowCollectionMatchEffect(Vector3.Zero, 0);
         view.ShowInkPaeMatchEffect("play", Vector3.Zero, 0);
         foreach (string season in new[] { "spring", "summer", "fall", "winter" }) view.ShowSeasonPaeMatchEffect(season, Vector3.Zero, 0);
-        foreach (int face in Statics.Instance.block_type_data.Keys.Where(Faces.IsSet)) view.ShowSetPaeBlockMatchEffect(face, Vector3.Zero, 0);
+        var setFaces = Statics.Instance.block_type_data.Keys.Where(Faces.IsSet);
+        foreach (int face in setFaces) view.ShowSetPaeBlockMatchEffect(face, Vector3.Zero, 0);
         driver.Step(2);
 
         Node canvas = view.canvasT;
@@ -151,7 +152,8 @@ public class BoardViewTests
 
     private static List<(string Name, float At)> Listen()
     {
-        SoundManager.Instance.Init(50);
+        _ = SoundManager.Instance;
+        SoundManager.Init(50);
         List<(string, float)> heard = [];
         AudioSource.Started += (_, clip, _) => heard.Add((clip.Name, Time.Scaled));
         return heard;
