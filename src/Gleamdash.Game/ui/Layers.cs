@@ -32,5 +32,5 @@ public static class Layers
 
     /// <summary>Must have run before the first frame is drawn; running it again is harmless.</summary>
     public static void Register() =>
-        SortingLayers.Register(Backdrop, Default, Effects, Hud, HudEffects, Story, Popup, TopHud, Loading, Blocker, Notice, Toast);
+        SortingLayers.Register(Backdrop, Default, Effects, Hud, HudEffects, Popup, TopHud, Loading, Blocker, Story, Notice, Toast);
 }

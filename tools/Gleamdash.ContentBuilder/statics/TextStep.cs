@@ -12,9 +12,9 @@ internal sealed class TextStep : BuildStep
 
     private const string Folder = "texts";
 
-    private static readonly string[] Languages = ["en", "ja", "ko", "zh_trad"];
+    public static readonly string[] Languages = ["en", "ja", "ko", "zh_trad"];
 
-    public override IEnumerable<string> Inputs => [Folder];
+    public override IEnumerable<string> Inputs => [Folder, StoryScript.Folder];
 
     public override void Build(BuildContext context)
     {
@@ -37,6 +37,7 @@ internal sealed class TextStep : BuildStep
             CheckLanguages(text.Key, text.Value);
             if (!texts.TryAdd(text.Key, text.Value)) throw text.Value.Error($"'{text.Key}' is already in {texts[text.Key].Location}");
         });
+        foreach (var (key, translations) in StoryScript.ReadAll(context).SelectMany(script => script.Texts)) texts.Add(key, translations);
         return texts;
     }
 

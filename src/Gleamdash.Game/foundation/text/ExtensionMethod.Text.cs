@@ -7,6 +7,7 @@ namespace Gleamdash.Game.Foundation;
 public static partial class ExtensionMethod
 {
     private const int CopyBufferSize = 4096;
+    private const int MaxUnzippedBytes = 16 << 20;
 
     public static byte[] Zip(this string text)
     {
@@ -20,7 +21,13 @@ public static partial class ExtensionMethod
     {
         using var gzip = new GZipStream(new MemoryStream(bytes), CompressionMode.Decompress);
         using var plain = new MemoryStream();
-        CopyTo(gzip, plain);
+        byte[] buffer = new byte[CopyBufferSize];
+        for (int read; (read = gzip.Read(buffer)) > 0;)
+        {
+            plain.Write(buffer, 0, read);
+            if (plain.Length > MaxUnzippedBytes) throw new InvalidDataException("The packed text is unreasonably long.");
+        }
+
         return Encoding.UTF8.GetString(plain.ToArray());
     }
 
