@@ -87,7 +87,7 @@ internal sealed class StoryScript
         if (yaml["right"] is { } teacher) StandRight(scene, ReadTalker(teacher, "talk"));
     }
 
-    
+
     private void Converse(SceneData scene, string side, YamlValue yaml)
     {
         var speaker = ReadTalker(yaml[side]!, "talk");
