@@ -34,4 +34,7 @@ public sealed partial class MopubWrapper
 
     /// <summary>A stage has started. Some placements come round every few stages.</summary>
     public void UpdateAdPlayCount() { }
+
+    /// <summary>Where an ad is due, this logs its exposure, restarts its interval and shows it. None is ever due.</summary>
+    public void ShowInterstitialIfAvailable(AdsType placement) { }
 }

@@ -19,6 +19,9 @@ public sealed partial class InGameUI
 
     private static readonly Vector3 AboveBoss = new(0, 70, 0);
 
+    /// <summary>Inside the frame; it crops and scales a whole figure to a portrait.</summary>
+    [Bind] private Node _portraitWindow = null!;
+
     private CanvasSkeleton? bossSkeleton;
 
     /// <param name="bossT">Has no effect.</param>
@@ -32,7 +35,7 @@ public sealed partial class InGameUI
 
         float Number(int index) => parts.ElementAtOrDefault(index).ToFloat();
 
-        var portrait = template.Clone(Rt(RT.boss_thumb));
+        var portrait = template.Clone(_portraitWindow);
         portrait.LocalScale = new Vector3(Number(1), Number(1), 1);
         portrait.SizeDelta = new Vector2(PortraitSize);
         portrait.LocalPosition = new Vector3(Number(2), Number(3), 1);

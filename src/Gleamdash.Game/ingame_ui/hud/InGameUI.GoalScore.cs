@@ -14,7 +14,7 @@ public sealed partial class InGameUI
     /// <summary>Holds the score and the balloons.</summary>
     [Bind] private Node m_AddScore = null!;
 
-    [Authored] private float _hundredthsFontSize;
+    [Authored] private float _hundredthsFontSize = 18;
 
     public Label m_BonusStageGoalScore_1 => BonusScoreBalloon_1.GoalScore;
     public Label m_BonusStageGoalScore_2 => BonusScoreBalloon_2.GoalScore;

@@ -26,7 +26,7 @@ public sealed partial class InGameUI
         [IMG.item_easy_mode_highlight, IMG.item_add_time_highlight, IMG.item_helper_highlight];
 
     [Bind, Plays("Play")] private Animator hintIconAnimator = null!;
-    [Authored] private Node? m_ItemMissilePos;
+    [Bind("item_5")] private Node m_ItemMissilePos = null!;
 
     /// <summary>Which items this stage offers.</summary>
     public void SetItemEnable(bool item1, bool item2, bool item3, bool item4, bool item5)
@@ -66,7 +66,7 @@ public sealed partial class InGameUI
 
     public void ShowHintAnimation() => hintIconAnimator.SetTrigger("Play");
 
-    public Vector3 GetItemMissileStartPos() => m_ItemMissilePos?.Position ?? Vector3.Zero;
+    public Vector3 GetItemMissileStartPos() => m_ItemMissilePos.Position;
 
     public void ShowTutorialItemArrow(int storyNum)
     {

@@ -153,7 +153,7 @@ public sealed partial class InGameUI : UIMono
 
     private void ResetReadOuts()
     {
-        m_ComboTimer.Enabled = m_ComboCurTimer.Enabled = m_SignalCnt.Enabled = Config.Deploy != EDeploy.SERVICE;
+        m_ComboTimer.Enabled = m_ComboCurTimer.Enabled = m_SignalCnt.Enabled = Config.Deploy != Config.DEPLOY.SERVICE;
         m_ComboTimer.Text = m_ComboCurTimer.Text = $"{0:F4}";
         m_SignalCnt.Text = "0";
     }

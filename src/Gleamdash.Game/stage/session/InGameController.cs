@@ -37,7 +37,7 @@ public sealed partial class InGameController
     public bool isAlwaysTimeExtensionEventEnable { get; set; }
     public AStage? stageInfo { get; private set; }
     public string ingame_bg { get; private set; } = "";
-    public int successScore { get; private set; }
+    public int successScore { get; set; }
     public int currentStageNum => currentStageKey;
 
     public int currentStageKey

@@ -1,0 +1,3 @@
+namespace Gleamdash.Game.Hud;
+
+public sealed partial class PopupreadyGo : KivPopup;
