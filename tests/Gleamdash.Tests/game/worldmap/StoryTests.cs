@@ -1,0 +1,103 @@
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Overworld;
+using Gleamdash.Game.Startup;
+using Gleamdash.Game.UI;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.UI;
+
+namespace Gleamdash.Tests.Game.Overworld;
+
+public class StoryTests
+{
+    [IsolatedFact]
+    public void ATutorialGrantsItsItemOnceAndNeverPlaysAgain()
+    {
+        var driver = Driver.Start().LogIn();
+        int before = Helpers();
+        Assert.True(PlayTutorial(driver));
+        Assert.Equal((before + 1, TutorialMode.ReadyPopup), (Helpers(), WorldMapManager.instance!.tutorialMode));
+
+        driver.Restart(again =>
+        {
+            Assert.False(PlayTutorial(again.LogIn()));
+            Assert.Equal(before + 1, Helpers());
+        });
+
+        static int Helpers() => Model.Instance.item_set.GetValueOrDefault("11")?.count.ToInt() ?? 0;
+
+        static bool PlayTutorial(Driver driver)
+        {
+            SampleBundles.Install();
+            bool? played = null;
+            var map = Town.ShowMap();
+            map.StartRoutine(map.StoryScenePlay(true, "1000012", false, result => played = result));
+            while (!driver.TryWaitUntil(() => played is not null, 1)) driver.Click("DisplayScene/tap");
+            Assert.False(SimpleLoading.IsActive());
+            return played!.Value;
+        }
+    }
+
+    [IsolatedFact]
+    public void ALineIsTypedAndOneClickCompletesItAndTheNextGoesOn()
+    {
+        var driver = Driver.Start().OpenHarbour();
+        var line = new SceneData { dialogBgMode = "Left", dialogAniName = "pop", dialogText = "0123456789" };
+        var lostCutScene = new SceneData { bCutScene = true, bAutoScene = true, cutSceneClipName = "../gone", sfxName = "unknown" };
+        DisplayScene.ToolStory = new StoryCode(0, 0, [line, line, lostCutScene]);
+        Scenes.Load(DisplayScene.SceneName, SceneMode.Additive);
+        var player = driver.WaitFor<DisplayScene>();
+        var label = driver.Find<Label>("leftDialog");
+
+        driver.StepSeconds(1.1);
+        Assert.Equal("01234", label.Text.Split('<')[0]);
+        driver.Click("DisplayScene/tap");
+        Assert.Equal(("0123456789", 0), (label.Text, player.nowPlaySceneNum));
+        driver.Click("DisplayScene/tap");
+        driver.StepSeconds(2.2);
+        Assert.Equal(1, player.nowPlaySceneNum);
+
+        driver.Click("DisplayScene/tap");
+        driver.WaitUntil(() => player.IsDestroyed, 1);
+    }
+
+    [IsolatedFact]
+    public void AReplayCanBeSkippedAndEscapeSparesTheListBeneath()
+    {
+        var driver = Driver.Start();
+        var map = driver.OpenMap(stage: 25);
+        var list = driver.OpenPopup<PopupreStoryPopup>(popup => popup.SetInfo(2, "201:203"));
+        Assert.Equal(3, list.GetItemCount());
+
+        driver.Click("ReStoryPrefab/card");
+        driver.WaitFor<DisplayScene>();
+        driver.Escape();
+        driver.StepSeconds(0.5);
+        driver.Click("PopupSkipStory/exit");
+        driver.StepSeconds(0.5);
+
+        Assert.True(map.bStorySceneFinished);
+        Assert.Same(list, PopupManager.Instance.GetCurrentPopup());
+        Assert.True(driver.CanClick("PopupreStoryPopup/exit"));
+    }
+
+    [IsolatedFact]
+    public void ADamagedStoryIsRefusedAndLeavesInputFree()
+    {
+        var driver = Driver.Start();
+        var map = driver.OpenMap();
+        driver.Log.Tolerate("data code was refused");
+        string sound = Statics.Instance.story[101].data_code;
+        string[] codes = ["1;1", "1;1;???", sound[..(sound.Length / 8 * 4)], Packed("AAEAAAD/////"), Packed(new string('A', 20 << 20))];
+
+        foreach (string code in codes)
+        {
+            bool? played = null;
+            Statics.Instance.story[101].data_code = code;
+            driver.Run(map.StoryScenePlay(false, "101", true, result => played = result), limit: 1);
+            Assert.Equal((false, true, false), (played, map.bStorySceneFinished, SimpleLoading.IsActive()));
+        }
+
+        static string Packed(string text) => $"1;1;{Convert.ToBase64String(text.Zip())}";
+    }
+}
