@@ -5,6 +5,8 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>Draws for one <see cref="Visual"/> at a time, in its node's space with y up, skipping what falls off the screen.</summary>
 public sealed partial class Painter
 {
+    private const float PrepareStep = 0.98f;
+
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly SKPaint _paint = new();
@@ -78,6 +80,12 @@ public sealed partial class Painter
             var to = Cell(target, border, new Vector2(unitsPerPixel), cell);
             if (to is { Width: > 0, Height: > 0 }) _canvas.DrawImage(image, Cell(source, border, sourceScale, cell), to, Smooth, _paint);
         }
+    }
+
+    /// <summary>Rasterises a sprite for a range of screen pixels to a unit, so that no later frame has to stop for it.</summary>
+    public static void Prepare(Sprite sprite, float coarsest, float finest)
+    {
+        for (var scale = finest; scale > coarsest && scale > 0; scale *= PrepareStep) ImageOf(sprite, scale / sprite.PixelsPerUnit, out _);
     }
 
     /// <summary>Fills an area, with round corners when a radius is given.</summary>

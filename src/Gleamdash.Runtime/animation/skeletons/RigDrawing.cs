@@ -5,22 +5,55 @@ namespace Gleamdash.Runtime.Animation;
 /// <summary>Draws a posed rig as vectors, sharp at any size. Faded limbs go through a layer, or their overlaps would show.</summary>
 internal readonly struct RigDrawing(BonePose[] pose, string? skin)
 {
-    private static readonly SKPaint LayerPaint = new();
+    private const float MinDensity = 0.5f;
+    private const float MaxDensity = 4;
 
-    public void Draw(Bone root, Painter painter)
+    private static readonly SKPaint LayerPaint = new();
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    public void Draw(Bone root, Painter painter, bool rasterised)
     {
         if (painter.BeginFigure(BoundsInParent(root)) is not { } canvas) return;
-        Draw(root, canvas);
+        Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null);
         canvas.Restore();
     }
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
-    private void Draw(Bone bone, SKCanvas canvas)
+    /// <summary>Powers of two, so that a figure which grows or shrinks needs few rasters.</summary>
+    private static float DensityFor(in SKMatrix m) =>
+        Math.Clamp(MathF.Pow(2, MathF.Ceiling(MathF.Log2(new Vector2(m.ScaleX, m.SkewY).Length() / m.Persp2))), MinDensity, MaxDensity);
+
+    private static void DrawPixels(SKPicture shapes, List<Raster> rasters, float density, SKCanvas canvas)
+    {
+        if (shapes.CullRect.IsEmpty) return;
+
+        // A clear border keeps the edges of a turned limb smooth.
+        var area = SKRect.Inflate(shapes.CullRect, 1 / density, 1 / density);
+        Raster? raster = null;
+        foreach (var held in rasters)
+        {
+            if (held.Density == density) raster = held;
+        }
+
+        canvas.DrawImage((raster ?? new Raster(Rasterise(shapes, area, density), density, rasters)).Use(), area, Smooth);
+    }
+
+    private static SKImage Rasterise(SKPicture shapes, SKRect area, float density)
+    {
+        var info = new SKImageInfo((int)MathF.Ceiling(area.Width * density), (int)MathF.Ceiling(area.Height * density));
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Scale(info.Width / area.Width, info.Height / area.Height);
+        surface.Canvas.DrawPicture(shapes, -area.Left, -area.Top);
+        return surface.Snapshot();
+    }
+
+    private void Draw(Bone bone, SKCanvas canvas, float? density)
     {
         if (bone.Shapes != null)
         {
-            canvas.DrawPicture(bone.Shapes);
+            if (density is null) canvas.DrawPicture(bone.Shapes);
+            else DrawPixels(bone.Shapes, bone.Rasters, density.Value, canvas);
             return;
         }
 
@@ -39,7 +72,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         canvas.Concat(ToSkia(pose[bone.Index].MatrixOf(bone)));
         foreach (var child in bone.Children)
         {
-            if (Shows(bone, child)) Draw(child, canvas);
+            if (Shows(bone, child)) Draw(child, canvas, density);
         }
         canvas.Restore();
     }

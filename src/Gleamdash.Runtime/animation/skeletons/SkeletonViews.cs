@@ -18,12 +18,12 @@ public static class SkeletonViews
         if (view is { Skeleton: not null, Animation.Length: > 0 }) view.Player.Play(view.Animation, view.Loop);
     }
 
-    internal static void DrawRig(this ISkeletonView view, Painter painter)
+    internal static void DrawRig(this ISkeletonView view, Painter painter, bool rasterised = false)
     {
         if (view.Skeleton is not { Root: var root }) return;
         var scale = new Vector2(view.FlipX ? -1 : 1, 1) / view.PixelsPerUnit;
         painter.Place(Matrix3x2.CreateTranslation(-root.Joint.X, root.Joint.Y) * Matrix3x2.CreateScale(scale));
-        new RigDrawing(view.Player.Pose(), view.Skin).Draw(root, painter);
+        new RigDrawing(view.Player.Pose(), view.Skin).Draw(root, painter, rasterised);
     }
 
     internal static void CheckRig(this ISkeletonView view, ContentReport report)
