@@ -1,0 +1,125 @@
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.Play;
+using Gleamdash.Game.Shopping;
+using Gleamdash.Game.Stages;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.UI;
+using static Gleamdash.Game.Board.InGame.Config;
+
+namespace Gleamdash.Tests.Game.Stages;
+
+/// <summary>The trial stages through the real session, HUD and popups.</summary>
+public class SessionTests
+{
+    private const int ClearAll = 9001, MissionTiles = 9003, GoalScore = 9008;
+
+    public static TheoryData<int> Trials => [.. Enumerable.Range(9001, 13)];
+
+    private static Engine Engine => Engine.Instance!;
+
+    [IsolatedTheory]
+    [MemberData(nameof(Trials))]
+    public void EveryGoalPlaysToItsResultAndIsRecorded(int stage)
+    {
+        var driver = Driver.Start();
+        driver.StartStage(stage);
+        new TestPlayer(driver) { UsesLongFrames = true, Pace = stage == GoalScore ? TestPlayer.HumanPace : TestPlayer.FastPace }.Win();
+        driver.WaitFor<PopupgameResultPopup>();
+        Assert.Equal(stage == GoalScore ? 0 : 3, driver.StoredPlayer.Stages[stage].Stars);
+    }
+
+    [IsolatedFact]
+    public void AStageOpensWithGuideBoosterNoticeAndReadyGoAndOffersOnlyItsItems()
+    {
+        var driver = Driver.Start();
+        driver.EnterStage(ClearAll, ["2", "2", "77"]);
+        float start = Time.Scaled;
+        driver.WaitFor<PopupMissionGuide>();
+        Assert.True(Time.Scaled - start >= 1);
+        driver.WaitFor<PopupPassiveItem>();
+        Assert.False(driver.Has("PopupreadyGo"));
+        driver.Find("PopupreadyGo", limit: 15);
+        Assert.NotEqual(STATE.PLAY, Engine.gameState);
+
+        driver.WaitUntil(() => Engine.gameState == STATE.PLAY);
+        Assert.Equal(Statics.Instance.item[2].value, Engine.extraTimeValue, 0.1);
+        Assert.Equal([1, 3, 5], Enumerable.Range(1, 5).Where(slot => driver.Find<Button>($"InGameUI/item_{slot}").Enabled));
+    }
+
+    [IsolatedTheory]
+    [InlineData(AStageData.StageMode.NORMAL, 30)]
+    [InlineData(AStageData.StageMode.GOSU, 0)]
+    public void FailurePointsBuyTimeOnNormalStagesOnly(AStageData.StageMode mode, int bonusSeconds)
+    {
+        var driver = Driver.Start().LogInAt(ClearAll);
+        LocalCache.Instance.App.Set("support_rate", 500);
+        driver.EnterStage(ClearAll, mode: mode);
+        Assert.Equal(120 + bonusSeconds, Engine.playLimitTime);
+    }
+
+    [IsolatedFact]
+    public void AnItemIsSpentOnlyWhenItActs()
+    {
+        var driver = Driver.Start();
+        var session = driver.StartStage(ClearAll);
+
+        session.OnUseActiveItem_SqueakyHammer(false);
+        session.OnUseActiveItem_Hint();
+        session.OnUseActiveItem_SqueakyHammer(false);
+        Assert.Equal((false, "{}"), (Engine.isToyHammerMode, Uses()));
+
+        driver.Click("InGameUI/item_3");
+        new TestPlayer(driver).Move();
+        driver.WaitUntil(() => !Engine.IsHammerArmed && !Engine.IsBreakAnimation && !Engine.bPauseTime);
+        Assert.Equal("""{"5":"1"}""", Uses());
+
+        // With one tile left there is no pair to mark.
+        foreach (Block tile in Engine.Map.stageBlockList.Values.Skip(1).ToList()) Engine.Map.RemoveBlocks(tile);
+        session.OnUseActiveItem_Hint();
+        Assert.Equal(("""{"5":"1"}""", StageSession.Stock), (Uses(), Model.Instance.item_set["3"].GetItemCount()));
+    }
+
+    [IsolatedFact]
+    public void AGoalCompletedWhileTheShopIsOpenClearsTheStageWhenItCloses()
+    {
+        var driver = Driver.Start().LogInAt(MissionTiles, player => player.Items.Remove(3));
+        driver.StartStage(MissionTiles);
+        driver.Click("InGameUI/item_1");
+        Assert.Equal(PopupShop.TabType.ITEM_HINT, driver.WaitFor<PopupShop>().Tab);
+        foreach (Block tile in Engine.Map.stageBlockList.Values.ToList()) Engine.gameMode!.CheckMission(tile);
+        driver.StepSeconds(1);
+        Assert.Equal(STATE.UI_PAUSE, Engine.gameState);
+
+        driver.Click("PopupShop/ok");
+        driver.WaitUntil(() => Engine.gameState == STATE.SUCCESS, limit: 2);
+    }
+
+    [IsolatedTheory]
+    [InlineData(3000, false, true)]
+    [InlineData(1500, true, true)]
+    [InlineData(900, true, false)]
+    public void AGoalScoreStageIsDecidedByItsScoreAtTimeOut(int score, bool offersTime, bool wins)
+    {
+        var driver = Driver.Start();
+        var session = driver.StartStage(GoalScore);
+        Block tile = Engine.Map.stageBlockList.Values.First();
+        while (GameGoalScoreMode.Score < score) ScoreCalculator.Instance.AddBlockScore(tile);
+        Assert.Equal(score, GameGoalScoreMode.Score);
+        Engine.playTimer = Engine.playLimitTime;
+
+        if (offersTime)
+        {
+            var offer = driver.WaitFor<PopuptimeBuyPopup>();
+            driver.StepSeconds(2);
+            offer.OnClose();
+        }
+        driver.WaitUntil(() => !session.isPlaying || driver.Has(nameof(PopupgameResultPopup)));
+        Assert.Equal((wins, wins), (session.isPlaying, driver.StoredPlayer.Stages.ContainsKey(GoalScore)));
+        Assert.Equal(wins ? 0 : Statics.Instance.support_weight[1].weight, LocalCache.Instance.App.Get("support_rate", 0));
+    }
+
+    private static string Uses() => InGameController._playData.GetActiveItemUseCntsJson().ToString();
+}

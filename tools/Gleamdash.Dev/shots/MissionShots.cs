@@ -1,0 +1,36 @@
+using Gleamdash.Game.Play;
+
+namespace Gleamdash.Dev;
+
+/// <summary>Each goal's trial stage in mid-play.</summary>
+internal static class MissionShots
+{
+    [Shot] private static void MissionClearAll(Shot shot) => Play(shot, 9001, moves: 3);
+    [Shot] private static void MissionClearPages(Shot shot) => Play(shot, 9002, moves: 12);
+    [Shot] private static void MissionTiles(Shot shot) => Play(shot, 9003, moves: 2);
+    [Shot] private static void MissionPieces(Shot shot) => Play(shot, 9004, moves: 2);
+    [Shot] private static void MissionElectric(Shot shot) => PlayToHalf(shot, 9005);
+    [Shot] private static void MissionBingo(Shot shot) => Play(shot, 9006, moves: 2);
+    [Shot] private static void MissionLandmarks(Shot shot) => PlayToHalf(shot, 9007);
+    [Shot] private static void MissionGoalScore(Shot shot) => PlayToHalf(shot, 9008);
+    [Shot] private static void MissionFlags(Shot shot) => Play(shot, 9009, moves: 1);
+    [Shot] private static void MissionWhistles(Shot shot) => Play(shot, 9010, moves: 2);
+    [Shot] private static void MissionCandy(Shot shot) => Play(shot, 9011, moves: 2);
+    [Shot] private static void MissionRainbows(Shot shot) => Play(shot, 9012, moves: 2);
+    [Shot] private static void MissionTiaras(Shot shot) => PlayToHalf(shot, 9013, settleSeconds: 0.6);
+
+    private static void Play(Shot shot, int stage, int moves)
+    {
+        shot.Driver.StartStage(stage);
+        new TestPlayer(shot.Driver).Move(moves);
+        shot.Driver.StepSeconds(1);
+    }
+
+    private static void PlayToHalf(Shot shot, int stage, double settleSeconds = 1)
+    {
+        shot.Driver.StartStage(stage);
+        var (player, goal) = (new TestPlayer(shot.Driver), Engine.Instance!.gameMode!);
+        while (goal.MissionCount < goal.MissionTotal / 2) player.Move();
+        shot.Driver.StepSeconds(settleSeconds);
+    }
+}
