@@ -89,7 +89,9 @@ public sealed partial class Block
         ShadowTransform.LocalScale = new Vector3(1, isAd ? 0.9f : 1, 0);
         ShadowTransform.LocalPosition = new Vector3(3, isAd ? -7 : -2, 0.1f);
         m_SpriteRendererShadow.Sprite = m_SpriteRendererShadow.Sprite.OrNull() ?? FindSprite(R.SHADOW.STANDARD);
-        m_SpriteRendererShadow.Enabled = Data > 0;
+
+        // The cells of a find target are invisible, and must not darken the stamp under them.
+        m_SpriteRendererShadow.Enabled = Data > 0 && !SpecialId.IsFindTarget();
     }
 
     private Sprite? BaseSprite() => FindSprite(baseResourceName?.Replace("{0}", "1"));
