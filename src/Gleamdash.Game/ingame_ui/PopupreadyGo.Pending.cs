@@ -1,3 +1,7 @@
 namespace Gleamdash.Game.Hud;
 
-public sealed partial class PopupreadyGo : KivPopup;
+[Popup("Prefabs/Pending/PopupreadyGo")]
+public sealed partial class PopupreadyGo : KivPopup
+{
+    protected override void PostOpen() => CallLater(() => Close(animate: false), 0.1f);
+}

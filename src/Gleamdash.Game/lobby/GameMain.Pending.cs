@@ -4,7 +4,9 @@ public sealed partial class GameMain : Component
 {
     [Authored] public Image? m_IngameBg;
 
-    public static GameMain? Instance => null;
+    public static GameMain? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
 
     public void OnServerParsingComplete()
     {

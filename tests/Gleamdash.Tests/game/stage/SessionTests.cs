@@ -112,9 +112,9 @@ public class SessionTests
 
         if (offersTime)
         {
-            var offer = driver.WaitFor<PopuptimeBuyPopup>();
+            driver.WaitFor<PopuptimeBuyPopup>();
             driver.StepSeconds(2);
-            offer.OnClose();
+            driver.Escape();
         }
         driver.WaitUntil(() => !session.isPlaying || driver.Has(nameof(PopupgameResultPopup)));
         Assert.Equal((wins, wins), (session.isPlaying, driver.StoredPlayer.Stages.ContainsKey(GoalScore)));
