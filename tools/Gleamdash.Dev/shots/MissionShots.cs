@@ -19,6 +19,9 @@ internal static class MissionShots
     [Shot] private static void MissionRainbows(Shot shot) => Play(shot, 9012, moves: 2);
     [Shot] private static void MissionTiaras(Shot shot) => PlayToHalf(shot, 9013, settleSeconds: 0.6);
 
+    /// <summary>What an item button opens when the player has none of the item.</summary>
+    [Shot] private static void PopupShop(Shot shot) => shot.Driver.OpenPopup<Game.Shopping.PopupShop>();
+
     private static void Play(Shot shot, int stage, int moves)
     {
         shot.Driver.StartStage(stage);

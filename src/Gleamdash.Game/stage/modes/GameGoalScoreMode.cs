@@ -76,6 +76,6 @@ public sealed class GameGoalScoreMode : GameModeBase
 
         if (RewardData.ParseItemIDs(string.Join(',', _rewards_item_ids)) is not { Length: >= GoalCount } rewards) return;
         Image[] icons = [hud.m_BonusStageGoalReward_1, hud.m_BonusStageGoalReward_2, hud.m_BonusStageGoalReward_3];
-        foreach (var (icon, reward) in icons.Zip(rewards)) EtcUtil.FitImageSize(icon, reward.GetSprite2(), fixWidth: true);
+        foreach (var (icon, reward) in icons.Zip(rewards)) GameGoalScoreUI.ShowReward(icon, reward);
     }
 }

@@ -30,6 +30,13 @@ public sealed class GameGoalScoreUI : GameUIBase
         };
     }
 
+    public static void ShowReward(Image icon, RewardData reward)
+    {
+        if (reward.GetSprite2() is not { } picture) return;
+        icon.Sprite = picture;
+        EtcUtil.FitImageSize(icon, fixWidth: true);
+    }
+
     public void UpdateUI(int inMissionValue, string? inMissionSubValue, int[] inStarRange, int inMinSuccessRewardIndex)
     {
         var hud = InGameUI.Instance.OrNull();
@@ -65,7 +72,7 @@ public sealed class GameGoalScoreUI : GameUIBase
     private void SetEditorMode(RewardData reward, int inMissionValue)
     {
         Rt(RT.root).SetActive(true);
-        EtcUtil.FitImageSize(Img(IMG.mission_reward), reward.GetSprite2(), fixWidth: true);
+        ShowReward(Img(IMG.mission_reward), reward);
         Txt(TXT.goal_score).Text = $"{inMissionValue:#,##0}";
         Txt(TXT.current_score).Text = $"{GameGoalScoreMode.Score:#,##0}";
     }
