@@ -98,6 +98,7 @@ public sealed partial class GameBossMode : GameModeBase
     public override void DieAllBoss()
     {
         foreach (var boss in Bosses) boss.Die();
+        if (!InGameUI.Instance.IsAlive()) return;
         PopupManager.Instance.Show<InGameUIStageStatus>(
             banner => banner.SetInfo(InGameUIStageStatus.StageStatus.FinalAttackNew, 0), animate: false);
     }

@@ -1,0 +1,104 @@
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.Play;
+using Gleamdash.Game.Stages;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Audio;
+
+namespace Gleamdash.Tests.Game.Stages;
+
+public class BossTests
+{
+    private const int FirstBossStage = 10;
+
+    private static Engine Engine => Engine.Instance!;
+    private static Boss Boss => ((GameBossMode)Engine.gameMode!).bossList![0];
+
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FiveFlamesFellABossAndTheFinalAttackOpensOnce(bool pausedMidFlame)
+    {
+        var driver = Driver.Start();
+        driver.StartUnderHud(FirstBossStage, setup => setup with { Pages = [FlamePairs()] });
+        var player = new TestPlayer(driver);
+
+        for (int hit = 1; hit <= 4; hit++)
+        {
+            Assert.DoesNotContain(Scenes.FindComponents<AudioSource>(), source => source.Pitch > 1);
+            TakeFlames(player);
+            driver.StepSeconds(2.5);
+            Assert.Equal(100 - 20 * hit, Boss.hp);
+        }
+
+        Assert.Contains(Scenes.FindComponents<AudioSource>(), source => source.Pitch == 1.3f);
+        TakeFlames(player);
+        if (pausedMidFlame)
+        {
+            Engine.gameState = InGame.Config.STATE.UI_PAUSE;
+            driver.StepSeconds(5);
+            Engine.gameState = InGame.Config.STATE.PLAY;
+            Engine.CheckClear(false);
+        }
+
+        driver.WaitUntil(() => Engine.gameState == InGame.Config.STATE.SUCCESS, 5);
+        driver.StepSeconds(1);
+        Assert.Single(Scenes.FindComponents<InGameUIStageStatus>());
+    }
+
+    [IsolatedFact]
+    public void AnInkBossThrowsItsSplatsIntoDistinctCellsAfterWindingUp()
+    {
+        var driver = Driver.Start();
+        driver.StartUnderHud(FirstBossStage, setup => setup with { GoalCondition = 4 });
+        Provoke();
+
+        driver.StepSeconds(1.1);
+        Assert.Empty(Splats());
+        driver.StepSeconds(0.5);
+        Assert.Equal(8, Splats().DistinctBy(splat => splat.Node.Position).Count());
+        driver.StepSeconds(5);
+        Assert.Empty(Splats());
+
+        static IEnumerable<BossSkillindiaInk> Splats() => Scenes.FindComponents<BossSkillindiaInk>().Where(splat => !splat.IsIdle);
+    }
+
+    [IsolatedTheory]
+    [InlineData(2, Block.SPECIAL_TYPE.QUESTION)]
+    [InlineData(5, Block.SPECIAL_TYPE.ICE)]
+    public void ASpellChangesOneTileAndABossKilledMeanwhileStaysDown(int boss, Block.SPECIAL_TYPE kind)
+    {
+        var driver = Driver.Start();
+        driver.StartUnderHud(3, setup => setup with { Goal = EMissionType.BOSS, GoalCondition = boss });
+        Provoke();
+        Boss.state = Boss.STATE.DIE;
+
+        driver.StepSeconds(2.2);
+
+        Assert.Single(Engine.Map.stageBlockList.Values, tile => tile.SpecialId == kind);
+        Assert.Equal(Boss.STATE.DIE, Boss.state);
+    }
+
+    private static void Provoke()
+    {
+        Boss.DecreaseMovePoint(100);
+        Engine.gameMode!.MakeBossDecision();
+    }
+
+    private static void TakeFlames(TestPlayer player) =>
+        Array.ForEach([.. Engine.Map.stageBlockList.Values.Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.BOSS_ATTACK).Take(2)], player.Tap);
+
+    /// <summary>Each row has a free flame tile at either end and two plain tiles between.</summary>
+    private static int[,,] FlamePairs()
+    {
+        int[,,] page = new int[InGame.Config.MAP_RANK, InGame.Config.MAP_HEIGHT, InGame.Config.MAP_WIDTH];
+        System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref page[0, 0, 0], page.Length).Fill((int)Block.SHIFT_TYPE.BLANK);
+        for (int row = 1; row <= 5; row++)
+        {
+            page[0, row, 3] = page[0, row, 11] = (int)Block.SPECIAL_TYPE.BOSS_ATTACK * Block.SPECIAL_MASK;
+            page[0, row, 6] = page[0, row, 7] = 0;
+        }
+
+        return page;
+    }
+}
