@@ -58,7 +58,8 @@ internal static class WorldMapShots
 
     private static Vector3 Spot(int id) => Statics.Instance.worldmap_spot[id].Position;
 
-    private static void Zoom(WorldMapManager map, float height) => map.touchCameraTr.Position = map.touchCameraTr.Position with { Y = height };
+    private static void Zoom(WorldMapManager map, float height) =>
+        map.touchCameraTr.Position = map.touchCameraTr.Position with { Y = height };
 
     private static void Take(Shot shot, string name)
     {

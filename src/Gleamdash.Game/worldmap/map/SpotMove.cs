@@ -10,7 +10,8 @@ internal sealed record SpotMove(int FromSpot, int Building, int OpenType)
 
     /// <summary>The current row's move, if the player stands at its stage.</summary>
     public static SpotMove? Due() =>
-        AEpisode.NowOpts2().Split(':') is [var stage, var spot, var building, var kind] && stage == Model.Instance.CurrentStageId?.ToString()
+        AEpisode.NowOpts2().Split(':') is [var stage, var spot, var building, var kind]
+        && stage == Model.Instance.CurrentStageId?.ToString()
             ? new SpotMove(spot.ToInt(), building.ToInt(), kind.ToInt())
             : null;
 }

@@ -31,7 +31,7 @@ public sealed partial class WorldMapManager
 
     private static bool IsAtFirstStageOfRow => Model.Instance.CurrentStageId?.ToString() == AEpisode.NowQuest().Split(':')[0];
 
-    /// <summary>Shows or refreshes the current spot's episode box, or hides every one. Without any it opens the episode overview.</summary>
+    /// <summary>Shows or refreshes the current spot's episode box, or hides all. Without one it opens the episode overview.</summary>
     public IEnumerator WorldMapEpiBoxCtrl(WaitForSignal signal, EpiBoxControl control)
     {
         signal.Reset();

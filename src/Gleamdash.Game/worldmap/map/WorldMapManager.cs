@@ -125,6 +125,7 @@ public sealed partial class WorldMapManager : Component
     private void FlyToCurrentSpot(CameraZoom zoom)
     {
         TouchCameraOn(TouchCameraMode.MovingEventCamera);
-        StartRoutine(movingCamera.MoveCameraToLandMark(AEpisode.GetWorldMapSpotPosition(), zoom, CameraSpeed.Normal, WorldMapIntroCompleted));
+        var spot = AEpisode.GetWorldMapSpotPosition();
+        StartRoutine(movingCamera.MoveCameraToLandMark(spot, zoom, CameraSpeed.Normal, WorldMapIntroCompleted));
     }
 }

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.UI;
+using Gleamdash.Runtime.Animation;
 using static Gleamdash.Testing.SamplePlayer;
 
 namespace Gleamdash.Tests.Game.Overworld;

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Startup;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Hosting;
 
 namespace Gleamdash.Tests.Game.Overworld;
 
@@ -67,7 +70,8 @@ public sealed class MapCameraTests
         var (driver, rig) = OpenMap();
         int arrivals = 0;
         var camera = rig.Require<MovingEventCamera>();
-        driver.Run(camera.MoveCameraToLandMark(new Vector3(500, 0, 8), CameraZoom.maxZoom, CameraSpeed.Normal, () => arrivals++), limit: 2);
+        var outAtSea = new Vector3(500, 0, 8);
+        driver.Run(camera.MoveCameraToLandMark(outAtSea, CameraZoom.maxZoom, CameraSpeed.Normal, () => arrivals++), limit: 2);
         Assert.Equal((1, false), (arrivals, SimpleLoading.isLoading));
         Assert.InRange(rig.Position.X, 26, 27);
     }

@@ -1,13 +1,15 @@
+using System.Numerics;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
+using Gleamdash.Runtime;
 using EventBoxType = Gleamdash.Game.Overworld.WorldmapObjects.EventBoxType;
 
 namespace Gleamdash.Tests.Game.Overworld;
 
-/// <summary>The map against the real server, without stories.</summary>
+/// <summary>The map against the real server.</summary>
 public sealed class MapSequenceTests
 {
     [IsolatedFact]
@@ -77,12 +79,14 @@ public sealed class MapSequenceTests
     [IsolatedFact]
     public void StepsWithNothingToShowEndAtOnce()
     {
-        var (driver, map) = LogIn(row: 1, stage: 2);
+        var (driver, map) = LogIn(row: 1, stage: 2, hasStories: true);
         var row = AEpisode.GetNowEpisode()!;
         (row.current_character, row.quest_detail) = ("", 777);
-        map.bStorySceneFinished = false;
-
         driver.Run(map.ExclamationAnimation(new WaitForSignal()), limit: 0.2f);
+
+        // While one story plays, asking for another is never answered.
+        map.StartRoutine(map.StoryScenePlayWithoutUserFlag("102", false, null));
+        Assert.False(map.bStorySceneFinished);
         driver.Run(map.EpisodeFirstStory(new WaitForSignal()), limit: 0.2f);
     }
 
@@ -99,13 +103,13 @@ public sealed class MapSequenceTests
         Assert.Equal(opens, map.worldMapEventBoxList.Count == 0);
     }
 
-    private static (Driver Driver, WorldMapManager Map) LogIn(int row, int stage)
+    private static (Driver Driver, WorldMapManager Map) LogIn(int row, int stage, bool hasStories = false)
     {
         var driver = Driver.Start();
         var map = driver.OpenMap();
         Model.Dispose();
         driver.LogIn(player => (player.Progress.Step, player.Progress.Episode, player.Progress.Stage) = (row, (row + 1) / 2, stage));
-        Statics.Instance.story.Clear();
+        if (!hasStories) Statics.Instance.story.Clear();
         map.Init();
         return (driver, map);
     }

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Overworld;
+using Gleamdash.Runtime.Animation;
+using Gleamdash.Runtime.Drawing;
 using State = Gleamdash.Game.Overworld.GldCharacterWorldState;
 
 namespace Gleamdash.Tests.Game.Overworld;

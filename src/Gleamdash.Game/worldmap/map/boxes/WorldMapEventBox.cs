@@ -2,7 +2,7 @@ using EventBoxType = Gleamdash.Game.Overworld.WorldmapObjects.EventBoxType;
 
 namespace Gleamdash.Game.Overworld;
 
-/// <summary>Coins or a gift lying in the town, taken with a tap. Coins count at once and are reported later; a gift is asked for.</summary>
+/// <summary>Coins or a gift in the town, taken with a tap. Coins count at once and are reported later; a gift is asked for.</summary>
 public sealed class WorldMapEventBox : Component
 {
     private const string OpenState = "ani_event_box_open";
@@ -87,7 +87,8 @@ public sealed class WorldMapEventBox : Component
         }
 
         KivOVKAnalytics.SendPresent(gift.item_ids);
-        PopupManager.Instance.Show<PopupcommonReward>(popup => popup.SetInfo(gift.item_ids.Split(','), "EVENTBOX_ITEM_REWARD_DESC".Locale()));
+        string[] rewards = gift.item_ids.Split(',');
+        PopupManager.Instance.Show<PopupcommonReward>(popup => popup.SetInfo(rewards, "EVENTBOX_ITEM_REWARD_DESC".Locale()));
     }
 
     private void OnCoinComplete(AnimationController controller, Hashtable? data)

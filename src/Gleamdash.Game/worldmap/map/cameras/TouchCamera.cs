@@ -29,6 +29,8 @@ public sealed class TouchCamera : MapCamera
                 Lift();
                 break;
             case [var finger]:
+                // A press can follow a release without an empty frame between them, and must not continue its drag.
+                if (finger.Phase == TouchPhase.Began) Lift();
                 Drag(finger.Position);
                 break;
             case [var first, var second, ..]:
@@ -91,8 +93,11 @@ public sealed class TouchCamera : MapCamera
     }
 
     /// <summary>The bound camera is orthographic, so its field of view serves only as the scale of a drag.</summary>
-    private void Pan(Vector2 pixels) =>
-        Node.Position += Vector3.Transform((pixels * boundCamera.FieldOfView / boundCamera.PixelHeight).WithZ(), Node.Rotation) with { Y = 0 };
+    private void Pan(Vector2 pixels)
+    {
+        var units = pixels * boundCamera.FieldOfView / boundCamera.PixelHeight;
+        Node.Position += Vector3.Transform(units.WithZ(), Node.Rotation) with { Y = 0 };
+    }
 
     private void SetHeight(float height) => Node.Position = Node.Position with { Y = Math.Max(minZoom, Math.Min(height, maxZoom)) };
 

@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.Overworld;
 
-/// <summary>The quarter's keeper, who marks the current spot. The episode row says who it is: "kind:name:animation:scale:shadow".</summary>
+/// <summary>The quarter's keeper, who marks the current spot. The episode row gives "kind:name:animation:scale:shadow".</summary>
 public sealed class LandMarkBalloon : Component
 {
     private const string FigureBundle = "story_talker";

@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.Overworld;
 
-/// <summary>Stands many still pictures on the ground, facing the camera, so that a template needs no node for each house and tree.</summary>
+/// <summary>Stands many still pictures on the ground, facing the camera, sparing a template a node for each house and tree.</summary>
 public sealed class Scenery : Component
 {
     /// <summary>Degrees by which the map's camera looks down, and by which everything upright leans back to face it.</summary>

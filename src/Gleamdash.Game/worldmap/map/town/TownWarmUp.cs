@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.Overworld;
 
-/// <summary>Rasterises every picture below it for all zooms as the map is first drawn; otherwise each first sight would stall a drag.</summary>
+/// <summary>Rasterises the town's pictures for all zooms as the map is first drawn, or each first sight would stall a drag.</summary>
 public sealed class TownWarmUp : Drawable
 {
     // A unit as a share of the screen's height: at the far edge zoomed out, and at the near edge zoomed in.
@@ -18,7 +18,8 @@ public sealed class TownWarmUp : Drawable
         var upright = Node.GetAllInChildren<SpriteRenderer>(includeInactive: true).Where(piece => piece.Node.Parent != Node);
         foreach (var copies in upright.GroupBy(piece => piece.Sprite, piece => MathF.Abs(piece.Node.WorldScale.X) * Screen.Height))
         {
-            if (copies.Key is { PixelsPerUnit: > 1 } sprite) Painter.Prepare(sprite, copies.Min() * SmallestUnit, copies.Max() * LargestUnit);
+            if (copies.Key is { PixelsPerUnit: > 1 } sprite)
+                Painter.Prepare(sprite, copies.Min() * SmallestUnit, copies.Max() * LargestUnit);
         }
     }
 }
