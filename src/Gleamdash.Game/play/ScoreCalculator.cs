@@ -17,7 +17,8 @@ public sealed class ScoreCalculator
     public int GetBlockScore(Block? aBlock, Block? bBlock) => ScoreOf(aBlock) + ScoreOf(bBlock);
 
     /// <summary>What the running combo adds to a pair.</summary>
-    public int GetComboScore() => Engine.Instance is { comboCnt: >= 1 and var combo } ? Entry(CSystemID.INGAME_SCORE_COMBO, combo).ToInt() : 0;
+    public int GetComboScore() =>
+        Engine.Instance is { comboCnt: >= 1 and var combo } ? Entry(CSystemID.INGAME_SCORE_COMBO, combo).ToInt() : 0;
 
     /// <summary>The running score or, with extras, the final one: bonuses for the time and tiles left, times the stars' factor.</summary>
     public int GetScore(bool inIsIncludeExtraScore, int starCnt = 0, int remaindBlockCnt = 0, float playTimer = 0, float playLimitTime = 0)

@@ -43,13 +43,17 @@ internal sealed class MoveFinder
 
     public IEnumerable<Block[]> Moves()
     {
-        if (_engine.IsHammerArmed) return Uncovered.Where(IsWorthHammering).Select(tile => new[] { tile });
+        if (_engine.IsHammerArmed) return HammerMoves();
 
         var free = Uncovered.Where(tile => tile is { State: not Block.STATE.NONE_CLICKABLE, HasMoss: false }).ToList();
         return free.SelectMany((first, index) => first.SpecialId.ActsAlone() || first.SpecialId == HAMMER
             ? ToolMoves(first)
             : free.Skip(index + 1).Where(second => ArePair(first, second)).Select(second => new[] { first, second }));
     }
+
+    /// <summary>With nothing to hit, a tap on any tile puts the hammer away.</summary>
+    private IEnumerable<Block[]> HammerMoves() =>
+        (Uncovered.Any(IsWorthHammering) ? Uncovered.Where(IsWorthHammering) : Uncovered).Select(tile => new[] { tile });
 
     private IEnumerable<Block[]> ToolMoves(Block tool)
     {
@@ -65,7 +69,7 @@ internal sealed class MoveFinder
         : a.SpecialId == b.SpecialId && !a.SpecialId.IsObstacle() && _engine.Map.CheckPairBlockType(a.SpecialId);
 
     private bool IsWorthHammering(Block tile) =>
-        tile.HasMoss || (tile.SpecialId != SIGNAL_R && _engine.Map.GetRandomBlockWithMatched(tile, true, false) is not null);
+        tile.HasMoss || (tile.SpecialId != SIGNAL_R && _engine.FindHammerPartner(tile) is not null);
 
     private bool IsGoal(Block tile) => _engine.gameMode switch
     {
@@ -84,8 +88,8 @@ internal sealed class MoveFinder
         float worth = tile.posRank + Whim * _random.NextSingle() + _goals.Sum(goal => Obstruction(tile, goal));
         if (_goals.Contains(tile)) worth += GoalWorth;
         if (tile.SpecialId.IsKey() || tile.SpecialId is HAMMER or BOMB or ITEM_ACTIVE_4 or ITEM_ACTIVE_6) worth += HelpfulWorth;
-        if (_engine.Map.GetClosedBlocks(tile).Any(other => other.HasMoss || other.SpecialId is ICE or FROST or WOOD)) worth += ObstacleWorth;
-        return worth;
+        bool freesNeighbour = _engine.Map.GetClosedBlocks(tile).Any(other => other.HasMoss || other.SpecialId is ICE or FROST or WOOD);
+        return freesNeighbour ? worth + ObstacleWorth : worth;
     }
 
     /// <summary>How much a tile is in a goal tile's way: by lying on it, or by hemming it in.</summary>
@@ -94,7 +98,8 @@ internal sealed class MoveFinder
         int[,,] grid = _engine.Map.mapDisplayData;
         if (tile.posRank > goal.posRank)
         {
-            return Footprint.Of(grid, tile.Cell) is { } top && Footprint.Of(grid, goal.Cell) is { } below && top.Overlaps(below) ? CoverWorth : 0;
+            bool covers = Footprint.Of(grid, tile.Cell) is { } top && Footprint.Of(grid, goal.Cell) is { } below && top.Overlaps(below);
+            return covers ? CoverWorth : 0;
         }
 
         bool isInRow = tile != goal && tile.posRank == goal.posRank && tile.posHeight == goal.posHeight && !goal.SpecialId.IsFindTarget();

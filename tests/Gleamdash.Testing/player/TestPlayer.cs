@@ -1,5 +1,6 @@
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Play;
+using Gleamdash.Game.Stages;
 using static Gleamdash.Game.Board.InGame.Config;
 
 namespace Gleamdash.Testing;
@@ -25,7 +26,8 @@ public sealed class TestPlayer(Driver driver, int seed = 1)
     private static readonly TimeSpan LongFrameGap = TimeSpan.FromSeconds(5.0 / HeadlessHost.FramesPerSecond);
 
     /// <summary>The middle of a tile's top, and then its corners, one of which a neighbour may leave uncovered.</summary>
-    private static readonly Vector3[] Aims = [new(-10, 10, 0), new(0, 0, 0), new(-30, 40, 0), new(10, 40, 0), new(-30, -20, 0), new(10, -20, 0)];
+    private static readonly Vector3[] Aims =
+        [new(-10, 10, 0), new(0, 0, 0), new(-30, 40, 0), new(10, 40, 0), new(-30, -20, 0), new(10, -20, 0)];
 
     private readonly Random _random = new(seed);
 
@@ -81,7 +83,8 @@ public sealed class TestPlayer(Driver driver, int seed = 1)
     /// <summary>Plays to the end, and fails the test unless that is a clear.</summary>
     public void Win()
     {
-        if (Play() is var outcome and not Outcome.Cleared) throw new DriverException($"The test player did not win: {outcome}. {Describe()}");
+        Outcome outcome = Play();
+        if (outcome != Outcome.Cleared) throw new DriverException($"The test player did not win: {outcome}. {Describe()}");
     }
 
     /// <summary>Makes so many moves, or fewer if the stage is decided first.</summary>
@@ -106,10 +109,13 @@ public sealed class TestPlayer(Driver driver, int seed = 1)
     /// <summary>The engine's state and what is left on the board, for a failure's message.</summary>
     public static string Describe() =>
         $"State {Engine.gameState}, paused {Engine.bPauseTime}, blocked {Engine.inputBlock}, animating {Engine.IsBreakAnimation}, "
-        + $"hammer {Engine.IsHammerArmed}, pairs {Engine.Map.pairCnt}, {Engine.MissionRemained} of the goal and {Engine.SecondsLeft:0} s left. "
+        + $"hammer {Engine.IsHammerArmed}, pairs {Engine.Map.pairCnt}, {Engine.MissionRemained} to go, {Engine.SecondsLeft:0} s left. "
         + $"Tiles: {string.Join(' ', Engine.Map.stageBlockList.Values.Select(tile => $"{tile.Key}={tile.Data}"))}";
 
-    private static (int, int, int) Progress() => (Engine.matchCount, Engine.Map.stageBlockList.Count, Engine.MissionRemained);
+    /// <summary>A score stage is decided by its clock, so there the seconds count as progress too.</summary>
+    private static (int, int, int) Progress() => (
+        Engine.matchCount, Engine.Map.stageBlockList.Count,
+        Engine.gameMode is GameGoalScoreMode ? (int)Engine.playTimer : Engine.MissionRemained);
 
     private bool TryMove()
     {

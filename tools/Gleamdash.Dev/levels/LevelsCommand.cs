@@ -31,7 +31,7 @@ internal sealed class LevelsCommand : ICommand
         return faults + unwinnable == 0;
     }
 
-    /// <summary>A launch costs more than a stage, so each core gets one, and takes stages from a shared queue, the late and long ones first.</summary>
+    /// <summary>Launches are dear, so each core gets one and takes stages from a shared queue, the late and long ones first.</summary>
     private static async Task<IReadOnlyDictionary<int, Verdict>> JudgeAll(int[] numbers, int seeds)
     {
         var waiting = new ConcurrentQueue<int>(numbers.OrderDescending());
@@ -63,7 +63,7 @@ internal sealed class LevelsCommand : ICommand
 
     private static Verdict Judge(Driver driver, BareStage table, int number, int seeds)
     {
-        if (!Statics.Instance.stage_data.TryGetValue(number, out StageData? stage)) return ($"{number,4}  there is no such stage", 1, false);
+        if (!Statics.Instance.stage_data.TryGetValue(number, out StageData? stage)) return ($"{number,4}  no such stage", 1, false);
 
         var report = new ContentReport();
         LevelCheck.CheckStage(stage, report);

@@ -33,7 +33,8 @@ internal sealed class StageTrial
             + $"  reshuffles: {_human.Average(run => run.Reshuffles):0.0}";
 
         var losses = _fast.FindAll(run => !run.IsWon);
-        return losses.Count == 0 ? line : $"{line}\n      UNWINNABLE on seeds {string.Join(", ", losses.Select(run => run.Seed))}: {losses[0].Loss}";
+        string seeds = string.Join(", ", losses.Select(run => run.Seed));
+        return losses.Count == 0 ? line : $"{line}\n      UNWINNABLE on seeds {seeds}: {losses[0].Loss}";
     }
 
     private static Run PlayOnce(Driver driver, BareStage table, AStageData stage, int seed, float pace)

@@ -27,6 +27,8 @@ public static class TileKinds
 
     public static bool IsObstacle(this Block.SPECIAL_TYPE kind) => kind is >= WALL and <= FROST;
 
+    public static bool IsReward(this Block.SPECIAL_TYPE kind) => kind is COIN or CASH or HEART;
+
     public static bool IsKey(this Block.SPECIAL_TYPE kind) => kind is KEY_A or KEY_B or KEY_C;
 
     public static bool IsItem(this Block.SPECIAL_TYPE kind) => kind is >= ITEM_ACTIVE_1 and <= ITEM_ACTIVE_6;

@@ -9,8 +9,8 @@ public sealed partial class Engine
     /// <summary>How long a cleared tile stays in sight under its effect.</summary>
     private const float LingerSeconds = 0.2f;
 
-    private static readonly string[] SeasonAnimations = ["spring", "summer", "fall", "winter"];
-    private static readonly string[] CardAnimations = ["J", "Q", "K", "A"];
+    private static readonly string[] Seasons = ["spring", "summer", "fall", "winter"];
+    private static readonly string[] Cards = ["J", "Q", "K", "A"];
 
     /// <summary>Removes one tile. One that has already left the board is ignored.</summary>
     /// <param name="delayReturnTime">Seconds until its effect shows. The board forgets the tile at once.</param>
@@ -92,15 +92,16 @@ public sealed partial class Engine
         var (position, face) = (tile.Node.Position, (Block.NORMAL_TYPE)tile.TypeId);
         if (isUsingItemMissile || isUsingSkill)
         {
+            var isPilka = Statics.GetCurrentCharacter() == (int)GldCharacter.pilka;
             if (isUsingItemMissile) _mono.ShowBlockEffectFirecracker(position, delay);
-            if (isUsingSkill && Statics.GetCurrentCharacter() == (int)GldCharacter.pilka) _mono.ShowBlockEffectFirecrackerKQ(position, delay);
+            if (isUsingSkill && isPilka) _mono.ShowBlockEffectFirecrackerKQ(position, delay);
             if (face == COLLECTING_EVENT) _mono.ShowCollectionMatchEffect(position, delay);
         }
         else if (tile.isSetPaeBlockType) _mono.ShowSetPaeBlockMatchEffect(tile.TypeId, position, delay);
         else if (tile.SpecialId == LAST_BLOCK) _mono.ShowBlockBonusMatchEffect(position, delay);
         else if (tile.SpecialId == ELECTRIC_BLOCK) _mono.ShowElectricBlockMatchEffect(position, delay);
-        else if (face is >= SEASON_SPRING and <= SEASON_WINTER) _mono.ShowSeasonPaeMatchEffect(SeasonAnimations[face - SEASON_SPRING], position, delay);
-        else if (face is >= CARD_J and <= CARD_A) _mono.ShowCardPaeMatchEffect(CardAnimations[face - CARD_J], position, delay);
+        else if (Seasons.ElementAtOrDefault(face - SEASON_SPRING) is { } season) _mono.ShowSeasonPaeMatchEffect(season, position, delay);
+        else if (Cards.ElementAtOrDefault(face - CARD_J) is { } card) _mono.ShowCardPaeMatchEffect(card, position, delay);
         else
         {
             if (face == COLLECTING_EVENT) _mono.ShowCollectionMatchEffect(position, delay);

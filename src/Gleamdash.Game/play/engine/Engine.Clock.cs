@@ -110,7 +110,7 @@ public sealed partial class Engine
 
     /// <summary>Works out the seconds that a combo of this length earns.</summary>
     public void ApplyComboTimePre(int comboCnt) =>
-        _comboBonusIncreasedTime = comboCnt < 2 ? 0 : MathF.Min(COMBO_BONUS_TIME_ADD * (comboCnt / PairsPerTimeBonus), COMBO_BONUS_TIME_LIMIT);
+        _comboBonusIncreasedTime = MathF.Min(COMBO_BONUS_TIME_ADD * (comboCnt / PairsPerTimeBonus), COMBO_BONUS_TIME_LIMIT);
 
     /// <summary>Pays out what <see cref="ApplyComboTimePre"/> worked out.</summary>
     public void ApplyComboTime()

@@ -42,7 +42,7 @@ public sealed partial class Engine
     public void OnToyHammerEnd() => bPauseTime = false;
 
     /// <summary>Whether a hammer would have something to hit, now or on the next page.</summary>
-    public bool CanUseSpeedHammer() => TakeableTiles.Any(tile => tile.HasMoss) || CanItemReach(IsHammerable) || _map.IsExistNextMap();
+    public bool CanUseSpeedHammer() => HasHammerTarget() || _map.IsExistNextMap();
 
     /// <summary>Shows why the board is stuck, and then opens the offer.</summary>
     public void ShowPopupUseItemHammerForEffect(HammerPopupOpenDelegate OnOpenPopup) => _mono.ShowPopupUseItemHammerForEffect(OnOpenPopup);
@@ -57,6 +57,13 @@ public sealed partial class Engine
     }
 
     public void clearHammerGuideEffect(bool isUse) => _mono.OrNull()?.clearHammerGuideEffect(isUse);
+
+    /// <summary>No reshuffle moves a reward, so only a hammer parts two that lie on each other.</summary>
+    public Block? FindHammerPartner(Block struck) => struck.SpecialId.IsReward()
+        ? Tiles.LastOrDefault(tile => tile != struck && tile.SpecialId == struck.SpecialId)
+        : _map.GetRandomBlockWithMatched(struck, isToyHammerMode, isSkillHammerMode);
+
+    private bool HasHammerTarget() => TakeableTiles.Any(tile => tile.HasMoss) || CanItemReach(IsHammerable);
 
     private static bool IsHammerable(Block.SPECIAL_TYPE kind) => kind.IsToolTarget() || kind is ICE or FROST;
 
@@ -83,10 +90,12 @@ public sealed partial class Engine
             return false;
         }
 
-        if (IsHammerable(tile.SpecialId) || (tile.SpecialId is COIN or CASH or HEART && !isComboFreeHammer)) return true;
+        if (IsHammerable(tile.SpecialId) || (tile.SpecialId.IsReward() && !isComboFreeHammer)) return true;
 
         Refuse(InGameUI.IndicatorTxt.INGAME_INDICATOR_COMBO_HAMMER_CANCEL, ESoundID.combo_hammer_cancel);
-        if (!isComboFreeHammer) return false;
+
+        // A hammer with nothing to hit would keep the player from every other move.
+        if (!isComboFreeHammer && HasHammerTarget()) return false;
 
         _mono.StartComboTimer(true);
         PutHammersAway();
@@ -107,7 +116,7 @@ public sealed partial class Engine
 
     private bool SelectHammerPartner(Block tile)
     {
-        if (_map.GetRandomBlockWithMatched(tile, isToyHammerMode, isSkillHammerMode) is not { } partner)
+        if (FindHammerPartner(tile) is not { } partner)
         {
             KivDebug.LogError("The hammer found no partner for the tile.");
             RevertSelect(true);

@@ -134,5 +134,6 @@ public sealed partial class Engine
     private static bool SuitsGlove(Block tile) =>
         IsPlainAndBare(tile) && !tile.isFriendOrAdsPae && tile.TypeId != (int)Block.NORMAL_TYPE.FLY_NIBBO_GUEST;
 
-    private static bool IsPlainAndBare(Block tile) => tile is { SpecialId: NORMAL, EventId: not Block.EVENT_TYPE.CLOVER_OR_TICKET, HasMoss: false };
+    private static bool IsPlainAndBare(Block tile) =>
+        tile is { SpecialId: NORMAL, EventId: not Block.EVENT_TYPE.CLOVER_OR_TICKET, HasMoss: false };
 }

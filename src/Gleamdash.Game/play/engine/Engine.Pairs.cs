@@ -6,7 +6,7 @@ namespace Gleamdash.Game.Play;
 public sealed partial class Engine
 {
     private const string ItemEntryMark = "#";
-    private const char PairEntrySeparator = ';';
+    private const char PairSeparator = ';';
 
     /// <summary>The tile in hand.</summary>
     public Block? prvSelectedBlock;
@@ -62,8 +62,11 @@ public sealed partial class Engine
     /// <summary>Whether the faces are two different members of one set.</summary>
     public bool IsMatchableSetPaeBlock(int blockTypeIdA, int blockTypeIdB)
     {
-        if (Faces.Find(blockTypeIdA) is not { isSetPaeBlockType: true } a || Faces.Find(blockTypeIdB) is not { isSetPaeBlockType: true } b) return false;
-        if (a.SetPlace is null || b.SetPlace is null) KivDebug.Log("[InGameMap - IsMatchableSetPaeBlock] 세트패 문제시 BLOCK_SUB_DATA 확인");
+        if (!Faces.IsSet(blockTypeIdA) || !Faces.IsSet(blockTypeIdB)) return false;
+        if (Faces.Find(blockTypeIdA)?.SetPlace is null || Faces.Find(blockTypeIdB)?.SetPlace is null)
+        {
+            KivDebug.Log("[InGameMap - IsMatchableSetPaeBlock] 세트패 문제시 BLOCK_SUB_DATA 확인");
+        }
         return Faces.FormSet(blockTypeIdA, blockTypeIdB);
     }
 
@@ -75,7 +78,7 @@ public sealed partial class Engine
     /// <summary>Notes a pair or, without one, the use of an item.</summary>
     public void TrackBlockMatch(Block? blck1, Block? blck2, string? itemId)
     {
-        if (blck1 is not null && blck2 is not null) blockHistory.Add($"{blck1.Data}:{blck1.Key}{PairEntrySeparator}{blck2.Data}:{blck2.Key}");
+        if (blck1 is not null && blck2 is not null) blockHistory.Add($"{blck1.Data}:{blck1.Key}{PairSeparator}{blck2.Data}:{blck2.Key}");
         else if (itemId is not null) blockHistory.Add(ItemEntryMark + itemId);
 
         if (blockHistory.Count > InGame.Config.UNDO_HISTORY_CNT) blockHistory.RemoveAt(0);
@@ -84,7 +87,7 @@ public sealed partial class Engine
     /// <summary>Takes the last pair off the history, as two "code:key" texts. The use of an item cannot be taken back.</summary>
     public string[]? PopPrvBlockMatches()
     {
-        if (blockHistory.LastOrDefault()?.Split(PairEntrySeparator) is not [var first, var second, ..]) return null;
+        if (blockHistory.LastOrDefault()?.Split(PairSeparator) is not [var first, var second, ..]) return null;
 
         blockHistory.RemoveAt(blockHistory.Count - 1);
         return [first, second];
@@ -129,6 +132,8 @@ public sealed partial class Engine
         else if (IsHammerArmed) TrackBlockMatch(null, null, CItem.ITEM_HAMMER);
         else TrackBlockMatch(first, second, null);
 
+        // Only a hammer brings coins here.
+        if (first.SpecialId == COIN) IncreaseCoinValue?.Invoke();
         if (revealsFace || !IsHammerArmed) PlaySoundEffect_MatchBlock_Normal(0, false, false);
         MatchBlock(0, isComboFreeHammer);
     }
@@ -169,7 +174,7 @@ public sealed partial class Engine
         _map.SetBlockState();
     }
 
-    /// <summary>A sweep or a refill can take the tile out of the player's hand, and no tap would be heard while it counted as held.</summary>
+    /// <summary>A sweep or a refill can take the tile in hand, and no tap would be heard while it counted as held.</summary>
     private void DropStaleSelection()
     {
         if (prvSelectedBlock is not { State: not Block.STATE.SELECTED } || curSelectedBlock is not null) return;

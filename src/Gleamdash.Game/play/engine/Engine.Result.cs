@@ -65,7 +65,8 @@ public sealed partial class Engine
     }
 
     public GamePlayData GetGamePlayData() => new(
-        GetStarCnt(), [.. comboHistory], comboHammerCnt, matchCount, gameState == STATE.SUCCESS ? _remaindBlockCnt : _map.stageBlockList.Count,
+        GetStarCnt(), [.. comboHistory], comboHammerCnt, matchCount,
+        gameState == STATE.SUCCESS ? _remaindBlockCnt : _map.stageBlockList.Count,
         playTimer, playLimitTime, _missDecreasedTime, originPlayTime);
 
     /// <summary>The stars that a clear would earn now. Each needs strictly more seconds left than its mark.</summary>

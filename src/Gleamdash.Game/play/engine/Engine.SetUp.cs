@@ -58,7 +58,8 @@ public sealed partial class Engine
     }
 
     /// <summary>Creates the mode that counts the goal. A mission type that has none leaves <see cref="gameMode"/> null.</summary>
-    public void SetupGameMode(EMissionType missionType, int missionValue, int missionCondition, string? missionSubValue, List<int[,,]> pages)
+    public void SetupGameMode(
+        EMissionType missionType, int missionValue, int missionCondition, string? missionSubValue, List<int[,,]> pages)
     {
         var subValue = missionSubValue ?? "";
         gameMode = missionType switch
@@ -111,5 +112,6 @@ public sealed partial class Engine
     }
 
     private static bool IsTutorialStage() =>
-        InGameController.instance is not null && Statics.Instance.Stage.Get(Record.GetStage()) is { } stage && !stage.Tutorial_set_num.IsNullOrEmpty();
+        InGameController.instance is not null
+        && Statics.Instance.Stage.Get(Record.GetStage()) is { } stage && !stage.Tutorial_set_num.IsNullOrEmpty();
 }

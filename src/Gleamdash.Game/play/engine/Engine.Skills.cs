@@ -15,7 +15,8 @@ public sealed partial class Engine
     /// <summary>The current hero's skill; null when the table has none.</summary>
     public CharacterSkill? characterSkillData { get; set; }
 
-    public void SetGldCharacter() => characterSkillData = Statics.Instance.character_skill.GetValueOrDefault(Statics.GetCurrentCharacter() + 1);
+    public void SetGldCharacter() =>
+        characterSkillData = Statics.Instance.character_skill.GetValueOrDefault(Statics.GetCurrentCharacter() + 1);
 
     public bool CheckFreeComboHammer(int comboCount, Block? selectedBlock, bool isComboToyHammer) =>
         EarnsReward(comboCount, DefaultRewardCombo, selectedBlock, isComboToyHammer);

@@ -98,8 +98,9 @@ public sealed partial class Engine
             case BALLOON: Indicate(INGAME_INDICATOR_BALLOON_TOUCH); break;
             case INK_1 or SIGNAL_Y or SIGNAL_G: SoundManager.PlaySoundOneshot(ESoundID.tile_select); break;
             case KEY_A or KEY_B or KEY_C:
-                SoundManager.PlaySoundOneshot(prvSelectedBlock?.SpecialId == tile.SpecialId ? ESoundID.tile_key_select2 : ESoundID.tile_key_select1);
-                HideSpecialBlockEffect(prvSelectedBlock?.SpecialId ?? NORMAL);
+                var held = prvSelectedBlock?.SpecialId ?? NORMAL;
+                SoundManager.PlaySoundOneshot(held == tile.SpecialId ? ESoundID.tile_key_select2 : ESoundID.tile_key_select1);
+                HideSpecialBlockEffect(held);
                 break;
         }
     }

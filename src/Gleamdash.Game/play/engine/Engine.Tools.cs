@@ -43,7 +43,8 @@ public sealed partial class Engine
     public void ShowHammerTarget()
     {
         _rockList.Clear();
-        _rockList.AddRange(Tiles.Where(tile => tile is { SpecialId: ROCK, HasMoss: false, State: Block.STATE.CLICKABLE or Block.STATE.NONE_CLICKABLE }));
+        _rockList.AddRange(Tiles.Where(tile =>
+            tile is { SpecialId: ROCK, HasMoss: false, State: Block.STATE.CLICKABLE or Block.STATE.NONE_CLICKABLE }));
         _rockList.ForEach(rock => rock.ShowStonelightEffect());
     }
 

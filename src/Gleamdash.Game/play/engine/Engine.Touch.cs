@@ -19,7 +19,7 @@ public sealed partial class Engine
         return _clickTarget.Aggregate((best, tile) => order(tile, best) < 0 ? tile : best);
     }
 
-    /// <summary>Free tiles first, then a partner of the selected tile, then the higher tile while none is selected, then the nearer.</summary>
+    /// <summary>Free tiles first, then a partner of the tile in hand or, with none in hand, the higher tile, then the nearer.</summary>
     public int Compare(Block left, Block right)
     {
         var (isLeftFree, isRightFree) = (left.State == Block.STATE.CLICKABLE, right.State == Block.STATE.CLICKABLE);

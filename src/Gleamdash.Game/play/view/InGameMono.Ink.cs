@@ -21,11 +21,12 @@ public sealed partial class InGameMono
         yield return CoroutineStarter.WaitFor300ms;
 
         Block[] stained = [.. tilesBySource.Values.SelectMany(tiles => tiles).Distinct().Where(TakesInk)];
-        foreach (var tile in stained) TakeEffect<BlockEffect>(BlockEffect.Type.PAE_CHANGE_EFFECT).Show(tile.Node.Position).PlayAnimation("change");
+        foreach (var tile in stained) ShowOnCanvas(BlockEffect.Type.PAE_CHANGE_EFFECT, tile.Node.Position).PlayAnimation("change");
         yield return CoroutineStarter.WaitFor300ms;
 
         callback(stained);
     }
 
-    private bool TakesInk(Block tile) => engine.IsOnBoard(tile) && tile.SpecialId == Block.SPECIAL_TYPE.NORMAL && !Faces.IsEvent(tile.TypeId);
+    private bool TakesInk(Block tile) =>
+        engine.IsOnBoard(tile) && tile.SpecialId == Block.SPECIAL_TYPE.NORMAL && !Faces.IsEvent(tile.TypeId);
 }

@@ -122,8 +122,9 @@ public sealed partial class InGameMono
         targetBlock.SetState(targetBlock.SpecialId == QUESTION ? Block.STATE.CLICKABLE : Block.STATE.MATCHED);
 
         var isLeft = targetBlock.Node.Position.X < magnetTile.Node.Position.X;
+        var pull = isLeft ? BlockEffectMagnet.STATE.End_Pre_Left : BlockEffectMagnet.STATE.End_Pre_Right;
         BeginToolEffect(holdsPlay: true);
-        magnet.SetState(isLeft ? BlockEffectMagnet.STATE.End_Pre_Left : BlockEffectMagnet.STATE.End_Pre_Right, callback, targetBlock, magnetTile);
+        magnet.SetState(pull, callback, targetBlock, magnetTile);
         StartRoutine(ShowMagnetMoveAni(targetBlock, magnet.m_TargetParent));
     }
 

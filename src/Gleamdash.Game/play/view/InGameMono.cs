@@ -58,7 +58,9 @@ public sealed partial class InGameMono : NativeBehaviour
     public void StopPlayRoutines()
     {
         CoroutineStarter[] slots =
-            [shuffleRoutine, timerRoutine, hintRoutine, comboRoutine, waitKeyAnimationRoutine, hammberEffectRoutine, waitStateSuccessRoutine];
+        [
+            shuffleRoutine, timerRoutine, hintRoutine, comboRoutine, waitKeyAnimationRoutine, hammberEffectRoutine, waitStateSuccessRoutine,
+        ];
         foreach (var slot in slots) slot.Stop();
 
         isShuffling = _isPlayingAnimationEffect = createBlocks = false;
@@ -100,7 +102,8 @@ public sealed partial class InGameMono : NativeBehaviour
 
         for (var index = 0; index < Input.Touches.Count; index++)
         {
-            if (Input.Touches[index] is { Phase: TouchPhase.Began } touch) engine.CheckBlockMatch(engine.GetTouchedBlock(touch.Position), false);
+            var touch = Input.Touches[index];
+            if (touch.Phase == TouchPhase.Began) engine.CheckBlockMatch(engine.GetTouchedBlock(touch.Position), false);
         }
     }
 }

@@ -57,8 +57,8 @@ public class BoardFlowTests
     [IsolatedFact]
     public void AGoalMetWhileThePageChangesEndsTheStage()
     {
-        var setup = Setup([TestBoard.Page("2| d . d"), TestBoard.Page("2| M . M")]) with { Goal = EMissionType.MISSION_BLOCK, GoalValue = 1 };
-        var stage = new TestStage().Start(setup);
+        var setup = Setup([TestBoard.Page("2| d . d"), TestBoard.Page("2| M . M")]);
+        var stage = new TestStage().Start(setup with { Goal = EMissionType.MISSION_BLOCK, GoalValue = 1 });
         stage.Tap(2, 0, 2);
         Assert.Equal(STATE.UI_PAUSE, stage.Engine.gameState);
 

@@ -67,7 +67,7 @@ public class ItemTests
     [IsolatedFact]
     public void AHammerTakesABlockedTileWithItsPartnerOrStripsMoss()
     {
-        var stage = Playing($"2| e u e . e u e/3| v . v/0| D . . d/{Spare}");
+        var stage = Playing($"2| e u e . e u e/3| v . v/0| D . . d/5| . . . . . . . . $ $/{Spare}");
 
         stage.Table.UseItem(CItem.ITEM_HAMMER);
         stage.Tap(2, 1);
@@ -78,6 +78,12 @@ public class ItemTests
         stage.Tap(0, 0);
         stage.Driver.StepSeconds(0.4);
         Assert.Equal((10, false), (stage.At(0, 0).Data, stage.Engine.IsHammerArmed));
+
+        int paid = 0;
+        stage.Engine.IncreaseCoinValue = () => paid++;
+        stage.Table.UseItem(CItem.ITEM_HAMMER);
+        stage.Tap(5, 8);
+        Assert.Equal((1, 2), (paid, stage.Engine.matchCount));
     }
 
     [IsolatedFact]
@@ -107,7 +113,8 @@ public class ItemTests
             stage.Engine.IncreaseItemUseCnt(item);
         }
 
-        Assert.Equal((false, true), (stage.Engine.IsPossibleUseItemUtilizeLimitCnt("3"), stage.Engine.IsPossibleUseItemUtilizeLimitCnt("14")));
+        Assert.False(stage.Engine.IsPossibleUseItemUtilizeLimitCnt("3"));
+        Assert.True(stage.Engine.IsPossibleUseItemUtilizeLimitCnt("14"));
         Assert.True(stage.Start(Setup(Spare)).Engine.IsPossibleUseItemUtilizeLimitCnt("3"));
     }
 }

@@ -22,14 +22,16 @@ public class WholeStageTests
     public void BoardsOfEveryKindCanBeClearedEvenAfterRandomTapping(string feed)
     {
         var stage = new TestStage();
-        stage.Driver.Log.Tolerate("The hammer found no partner");
-        for (int seed = 0; seed < 8; seed++)
+
+        // A missile complains when it aims at one member of a set without the other, and takes the remaining pairs.
+        stage.Driver.Log.Tolerate("SendItemMissileSearchError");
+        for (int seed = 0; seed < 100; seed++)
         {
             Rng.Seed(seed);
             stage.Start(Setup(feed) with { Seconds = 3600 });
             stage.Engine.characterSkillData = Statics.Instance.character_skill.GetValueOrDefault(seed % 4);
 
-            new RandomTapper(stage.Driver, seed, stage.Table.Buttons).Run(actions: 20 * seed);
+            new RandomTapper(stage.Driver, seed, stage.Table.Buttons).Run(actions: 20 * (seed % 8));
             new TestPlayer(stage.Driver, seed).Win();
         }
     }
