@@ -85,6 +85,7 @@ public sealed partial class Engine
         RevertSelect(false);
         RevertUseHint(false);
         _mono.SetMissileBlind(true);
+        _mono.BeginAnimationEffect();
         bPauseTime = true;
         _map.ClearMissileMatchedBlocks();
         _missileEffectCount = 0;

@@ -9,6 +9,7 @@ public sealed partial class InGameMono
     private const float CrowdedBreakDelay = 0.22f;
 
     private float _prvCallTime;
+    private int _runningBreaks;
 
     public void ShowFrostDestroyEffect(List<Block> blockList) => StartRoutine(Co_DestroyFrost(blockList));
 
@@ -62,6 +63,7 @@ public sealed partial class InGameMono
 
     private IEnumerator Co_BreakInTurn(List<Block> tiles, BlockEffect.Type kind, ESoundID sound)
     {
+        _runningBreaks++;
         isWoodAnimation = true;
 
         for (var i = 0; i < tiles.Count; i++)
@@ -74,7 +76,7 @@ public sealed partial class InGameMono
             yield return CoroutineStarter.WaitFor50ms;
         }
 
-        isWoodAnimation = false;
+        isWoodAnimation = --_runningBreaks > 0;
         engine.CheckClear(false);
         tiles.Clear();
         if (engine.isBossMission) engine.gameMode?.CheckBossBlock();

@@ -33,7 +33,7 @@ public sealed partial class InGameMono
         foreach (var target in targets ?? [])
         {
             engine.keyAnimationCount++;
-            _isPlayingAnimationEffect = true;
+            BeginAnimationEffect();
 
             var key = ShowOn<BlockEffectKey>(keyTile, BlockEffect.Type.KEY_A + (sp - Block.SPECIAL_TYPE.KEY_A));
             key.m_TargetMark.LocalPosition = Vector3.Zero;
@@ -46,7 +46,7 @@ public sealed partial class InGameMono
     public void ShowMissionPieceEndEffect(Vector3 sPos, Block target, Event_UIBlockInfo? callback, int index)
     {
         target.SetSpecialTypePiecePaeChange();
-        _isPlayingAnimationEffect = true;
+        BeginAnimationEffect();
 
         var piece = TakeEffect<BlockEffectPiece>(BlockEffect.Type.MISSION_PIECE_PAE);
         piece.SetImage(index);
@@ -82,7 +82,6 @@ public sealed partial class InGameMono
     /// <summary>One shot: a small missile for each target.</summary>
     public void CreateMissileEffect(Block[] targets, BlockEffectMissile.Event_EndCallback callback)
     {
-        _isPlayingAnimationEffect = true;
         var shot = TakeEffect<BlockEffectMissile>(BlockEffect.Type.BLOCK_MISSLE);
         _missileFxs.Clear();
         _missileFxs.Enqueue(shot);

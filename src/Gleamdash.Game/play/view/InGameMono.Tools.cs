@@ -180,7 +180,7 @@ public sealed partial class InGameMono
     {
         engine.ResetSelectedBlock();
         engine.bPauseTime |= holdsPlay;
-        _isPlayingAnimationEffect = true;
+        BeginAnimationEffect();
     }
 
     private static void ThrowMiniBomb(Node mini, Block target)

@@ -20,8 +20,8 @@ public sealed partial class InGameMono : NativeBehaviour
     private readonly CoroutineStarter hammberEffectRoutine = new();
     private readonly CoroutineStarter waitStateSuccessRoutine = new();
 
-    /// <summary>A tool, key, piece or missile effect is running.</summary>
-    private bool _isPlayingAnimationEffect;
+    /// <summary>Tool, key, piece and missile effects that are running. They overlap, so the first to end must not speak for all.</summary>
+    private int _runningTileEffects;
 
     public Engine engine = null!;
 
@@ -43,9 +43,11 @@ public sealed partial class InGameMono : NativeBehaviour
 
     private static InGameUI? Hud => InGameUI.Instance.OrNull();
 
-    public bool isPaeAnimationPlaying() => _isPlayingAnimationEffect;
+    public bool isPaeAnimationPlaying() => _runningTileEffects > 0;
 
-    public void EndAnimationEffect() => _isPlayingAnimationEffect = false;
+    public void BeginAnimationEffect() => _runningTileEffects++;
+
+    public void EndAnimationEffect() => _runningTileEffects = Math.Max(0, _runningTileEffects - 1);
 
     /// <summary>Lets go of the stage's missiles and pictures.</summary>
     public void Dispose()
@@ -63,7 +65,8 @@ public sealed partial class InGameMono : NativeBehaviour
         ];
         foreach (var slot in slots) slot.Stop();
 
-        isShuffling = _isPlayingAnimationEffect = createBlocks = false;
+        isShuffling = createBlocks = false;
+        _runningTileEffects = 0;
         SetMissileBlind(false);
     }
 

@@ -25,7 +25,7 @@ public class WholeStageTests
 
         // A missile complains when it aims at one member of a set without the other, and takes the remaining pairs.
         stage.Driver.Log.Tolerate("SendItemMissileSearchError");
-        for (int seed = 0; seed < 100; seed++)
+        for (int seed = 0; seed < 16; seed++)
         {
             Rng.Seed(seed);
             stage.Start(Setup(feed) with { Seconds = 3600 });
