@@ -32,6 +32,10 @@ public sealed partial class MopubWrapper
     /// <summary>Whether a watched ad has earned the next stage extra time.</summary>
     public bool IsAdsPlusTimeActive { get; set; }
 
+    public bool IsOpenedRewardVideo => false;
+
+    public void Init(Action started) => started();
+
     /// <summary>A stage has started. Some placements come round every few stages.</summary>
     public void UpdateAdPlayCount() { }
 

@@ -9,6 +9,7 @@ namespace Gleamdash.Game.Assets;
 public sealed class UrlImageLoader : Component
 {
     private const float TimeoutSeconds = 15;
+    private const float PreloadSeconds = 5;
 
     private static UrlImageLoader? _instance;
 
@@ -53,6 +54,19 @@ public sealed class UrlImageLoader : Component
         KivDebug.Log($"<color=#ff0000>Download {inUrl}</color>");
         if (!_urlRequestQueue.Contains(inUrl)) _urlRequestQueue.Enqueue(inUrl);
         if (!_isDownloading) StartRoutine(DownloadQueued());
+    }
+
+    /// <summary>Waits until a picture is in the caches, its download has failed, or it has kept the player waiting too long.</summary>
+    public IEnumerator Preload(string url)
+    {
+        bool hasArrived = false;
+        GetImage(url, (_, _) =>
+        {
+            hasArrived = true;
+            ReturnToPool(url);
+        }, returnDefaultTex: false);
+
+        for (float waited = 0; !hasArrived && _isDownloading && waited < PreloadSeconds; waited += Time.Delta) yield return null;
     }
 
     public void ReturnToPool(string? inUrl)

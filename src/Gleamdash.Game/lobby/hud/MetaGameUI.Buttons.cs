@@ -1,0 +1,54 @@
+namespace Gleamdash.Game.Lobby;
+
+public sealed partial class MetaGameUI
+{
+    public Event_ButtonClickWithBool? OnClickSwitchSeason { get; set; }
+    public Event_ButtonClick? OnClickMinimapClick { get; set; }
+    public Event_ButtonClickWithInt? OnClickBuyShop { get; set; }
+
+    public override void OnButtonEvent(int buttonId)
+    {
+        // The bar shows over the hammer offer, whose countdown goes on.
+        if (PopupManager.Instance.Has<PopupUseItemHammer>()) return;
+
+        base.OnButtonEvent(buttonId);
+        ActionOf((BTN)buttonId)?.Invoke();
+    }
+
+    public void OpenHeartShop(PopupheartLackPopup.ParentType type)
+    {
+        var popups = PopupManager.Instance;
+        if (popups.Has<PopupheartLackPopup>()) return;
+        if (popups.Has<PopupgameResultPopup>()) type = PopupheartLackPopup.ParentType.result;
+        popups.Show<PopupheartLackPopup>(popup => popup.SetInfo(type));
+    }
+
+    /// <summary>The shop is switched off, so each of the bar's tabs only says so.</summary>
+    public void OpenPopupShop(PopupShop.TabType tabType)
+    {
+        if (tabType is PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL) IndicatorUI.ShowNotAvailable();
+    }
+
+    private Action? ActionOf(BTN button) => button switch
+    {
+        BTN.hud_bt_buy_heart => () => OpenHeartShop(PopupheartLackPopup.ParentType.hud),
+        BTN.hud_bt_buy_cash => () => OpenPopupShop(PopupShop.TabType.GEM),
+        BTN.hud_bt_buy_coin => () => OpenPopupShop(PopupShop.TabType.COIN),
+        BTN.hud_bt_shop => () => OpenPopupShop(PopupShop.TabType.SPECIAL),
+        BTN.hud_shop => () => OnClickBuyShop?.Invoke(0),
+        BTN.hud_bt_minimap => () => OnClickMinimapClick?.Invoke(),
+        BTN.hud_bt_go_season1 => () => SwitchSeason(1),
+        BTN.hud_bt_go_season2 => () => SwitchSeason(2),
+        BTN.hud_bt_set => () => PopupManager.Instance.Show<PopupoptionPopup>(popup => popup.SetInfo()),
+        BTN.hud_bt_message or BTN.hud_bt_social => IndicatorUI.ShowNotAvailable,
+        BTN.hud_bt_notice => () => StartRoutine(GameMain.Instance!.CheckNoticeList(checkDontShowAgain: false, showMetaGameUI: true)),
+        BTN.chest => () => PopupManager.Instance.Show<PopupStarChest>(popup => popup.SetInfo()),
+        _ => null,
+    };
+
+    private void SwitchSeason(int season)
+    {
+        OnClickSwitchSeason?.Invoke(season == 2);
+        CheckSeasonButton(season);
+    }
+}
