@@ -13,4 +13,6 @@ public sealed partial class AccountManager
     public EAccountType AccountType { get; internal set; }
 
     public object? UserInfo => null;
+
+    public void OnChangedFocus(bool isFocus, Action<ResultData>? doneCallback) => doneCallback?.Invoke(new ResultData());
 }

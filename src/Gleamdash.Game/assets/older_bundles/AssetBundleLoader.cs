@@ -55,7 +55,7 @@ public sealed class AssetBundleLoader : Component
 
     private static void QuitGame()
     {
-        if (GameMain.Instance.OrNull() is { } main) main.Quit();
+        if (GameMain.Instance is not null) GameMain.Quit();
         else App.Quit();
     }
 

@@ -16,7 +16,7 @@ public sealed partial class GameMain
     /// <summary>No popup is open, or only one that play goes on under.</summary>
     private static bool IsPlayUncovered => PopupManager.Instance is var popups && (popups.HasNoPopup
         || popups.Has<PopupPassiveItem>()
-        || popups.GetPopup<InGameUIStageStatus>() is { Status: InGameUIStageStatus.StageStatus.HurryUp });
+        || popups.GetPopup<InGameUIStageStatus>() is { stageStatus: InGameUIStageStatus.StageStatus.HurryUp });
 
     public static void Quit()
     {
@@ -39,7 +39,7 @@ public sealed partial class GameMain
     public void ResumeDelay()
     {
         if (Engine.Instance is not { gameState: InGame.Config.STATE.PLAY } || Scenes.IsLoaded(StorySceneName)) return;
-        if (IsPlayUncovered && PopupManager.Instance.HasNoLoadedPopup) InGameUI.Instance.OrNull()?.OnPauseInGame();
+        if (IsPlayUncovered && PopupManager.Instance.HasNoLoadedPopup) InGameUI.Instance.OrNull()?.OnPauseInGame?.Invoke();
     }
 
     protected override void OnFocus(bool focused)

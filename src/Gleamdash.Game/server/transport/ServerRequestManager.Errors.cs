@@ -39,7 +39,7 @@ public sealed partial class ServerRequestManager
     /// <summary>A call can fail before the main scene is there.</summary>
     private static void Quit()
     {
-        if (GameMain.Instance.OrNull() is { } main) main.Quit();
+        if (GameMain.Instance is not null) GameMain.Quit();
         else App.Quit();
     }
 

@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.Lobby;
+
+public sealed partial class PopupoptionPopup : KivPopup
+{
+    public void SetInfo() { }
+}

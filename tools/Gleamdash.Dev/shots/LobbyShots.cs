@@ -1,0 +1,69 @@
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Social;
+
+namespace Gleamdash.Dev;
+
+internal static class LobbyShots
+{
+    [Shot]
+    private static void MetaGameUI(Shot shot)
+    {
+        shot.Driver.EnterLobby(prepare: player => (player.Coins, player.Gems, player.Progress.ChestStars) = (12450, 48, 13));
+        shot.Driver.StepSeconds(1);
+    }
+
+    [Shot]
+    private static void PopupheartLackPopup(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        Model.Instance.user_attr!.heart = "0";
+        HeartManager.ResetHeartTM();
+        shot.Driver.OpenPopup<PopupheartLackPopup>(popup => popup.SetInfo(Game.Social.PopupheartLackPopup.ParentType.ready));
+    }
+
+    [Shot]
+    private static void PopupcommonReward(Shot shot) => shot.Driver.OpenPopup<PopupcommonReward>(
+        popup => popup.SetInfo(["2:0:1500", "1:0:20", "3:3:2"], "EVENTBOX_ITEM_REWARD_DESC".Locale()));
+
+    [Shot]
+    private static void PopupcouponPopup(Shot shot) => shot.Driver.OpenPopup<PopupcouponPopup>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopupbalancePopup(Shot shot) => shot.Driver.EnterLobby().OpenPopup<PopupbalancePopup>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopupStarChest(Shot shot) => shot.Driver.OpenPopup<PopupStarChest>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopupSwitchSeason(Shot shot) => shot.Driver.OpenPopup<PopupSwitchSeason>(popup => popup.SetInfo(2));
+
+    [Shot]
+    private static void PopupEventInputDone(Shot shot) => shot.Driver.OpenPopup<PopupEventInputDone>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopupEventInputUserInfo(Shot shot)
+    {
+        shot.Driver.OpenPopup<PopupEventInputUserInfo>(popup => popup.SetInfo("7", "summer"));
+        shot.Driver.Click("NameRow/InputField");
+        shot.Driver.Type("Pilka Foxglove");
+        shot.Driver.PressKey(Key.Enter);
+    }
+
+    [Shot]
+    private static void RewardCells(Shot shot)
+    {
+        var panel = shot.Driver.OpenHarbour().Show("kit/popup").Find("Background")!;
+        foreach (var (column, id) in new[] { "2:0:1500", "3:101:60", "3:4:3" }.Index())
+        {
+            var plain = SubRewardCell.CreateInstance(panel)!;
+            plain.SetInfo(new RewardData(id), null);
+            plain.Node.AnchoredPosition = new Vector2(column * 140 - 140, 50);
+
+            var titled = CommonRewardCell.CreateInstance(panel)!;
+            titled.SetInfo(new RewardData(id), column == 0 ? CommonRewardCell.TYPE.DEFAULT : CommonRewardCell.TYPE.WITH_NAME, -30, "", "3b2a55");
+            titled.Node.AnchoredPosition = new Vector2(column * 140 - 140, -60);
+        }
+    }
+}
