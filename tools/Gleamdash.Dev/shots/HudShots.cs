@@ -28,7 +28,7 @@ internal static class HudShots
     private static void HudGoalScore(Shot shot)
     {
         Start(shot, ScoreStage);
-        new TestPlayer(shot.Driver).Move(5);
+        new TestPlayer(shot.Driver).Move(4);
         shot.Driver.StepSeconds(1.3);
     }
 
@@ -45,6 +45,8 @@ internal static class HudShots
         Take(shot, "HudHammerShot", after: 0.35);
 
         shot.Driver.StepSeconds(5);
+        Engine.Instance!.isToyHammerMode = false;
+        hud.ShowSkillHammerReady();
         hud.ShowTornadoShuffle();
         hud.ShowSkillFreezeReady(4);
         hud.ShowTimeUpEffect(5);

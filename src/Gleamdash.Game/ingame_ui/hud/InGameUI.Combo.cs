@@ -81,7 +81,7 @@ public sealed partial class InGameUI
     public void SetCharacterEffectPosition(Block prevBlock, Block currBlock)
     {
         effectCharacterMatch.Show(prevBlock, currBlock);
-        if (!_isInReady) PlayHero("attack");
+        if (!_isInReady) PlayHero("jump");
     }
 
     /// <summary>The counter stands above the second tile, but stays on the screen.</summary>
