@@ -1,4 +1,5 @@
 using Gleamdash.Game.Assets;
+using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Play;
@@ -112,6 +113,42 @@ public class BannerTests
         string[] cues = ["sfx_quillet_dead", "sfx_last_atk", $"voice_{voice}_final", "guide_lastbonus", "guide_clear"];
         Assert.Equal(cues[..^1], _heard.Select(sound => sound.Clip).Where(cues.Contains).TakeLast(4));
         Assert.DoesNotContain(_heard, sound => sound.Clip == "guide_clear");
+    }
+
+    [IsolatedTheory]
+    [InlineData("../../kit/panel")]
+    [InlineData("/kit/panel")]
+    public void ABossNameCannotReachOutOfItsFolder(string name)
+    {
+        Start(BossStage, seconds: 5);
+        foreach (var boss in Statics.Instance.boss_data.Values) boss.spine_data = $"x;1;0;0;{name}";
+        PopupManager.Instance.Clear();
+
+        Show(StageStatus.FinalAttackNew);
+        Assert.Empty(Banner!.Rt(RT.finalVilleinAni_new).Children);
+    }
+
+    [IsolatedFact]
+    public void TheSessionRunsABossStageFromVersusToResult()
+    {
+        var driver = Driver.Start();
+        driver.LogInAt(BossStage);
+        SampleBundles.Install();
+        driver.EnterStage(BossStage);
+        driver.WaitUntil(() => Banner is { stageStatus: StageStatus.BossVs });
+        Assert.Single(Banner!.Rt(RT.vsVilleinAni).Children);
+
+        driver.WaitUntil(() => Engine.gameState == InGame.Config.STATE.PLAY);
+        driver.StepSeconds(1);
+        driver.Screenshot("/tmp/hudS");
+        var gauge = InGameUI.Instance!.Rt(InGameUI.RT.BossGauge);
+        Assert.Equal((true, InGameUI.HP_WIDTH), (gauge.ActiveInTree, gauge.SizeDelta.X));
+
+        new TestPlayer(driver).Win();
+        driver.WaitUntil(() => Banner is { stageStatus: StageStatus.FinalAttackNew });
+        driver.StepSeconds(2);
+        driver.Screenshot("/tmp/hudT");
+        driver.WaitFor<PopupgameResultPopup>();
     }
 
     private void Start(int stage, int seconds, GldCharacter hero = GldCharacter.pilka)

@@ -82,7 +82,8 @@ public sealed partial class InGameUIStageStatus
         SoundManager.PlaySoundOneshot(ESoundID.sfx_last_atk);
 
         string attack = $"{hero.Prefix}_attack";
-        AddFigure(Resources.Load<Node>(FinalAttackFolder + HeroFigure), RT.finalHero_new)?.PlaySkeletonGraphicAnimation(attack, loop: false);
+        AddFigure(Resources.Load<Node>(FinalAttackFolder + HeroFigure), RT.finalHero_new)
+            ?.PlaySkeletonGraphicAnimation(attack, loop: false);
         finalSkelLight.PlaySkeletonGraphicAnimation(attack, loop: false);
         finalBgNew.Play($"ani_bg_{hero.Figure}", ClearAnimationEnd, OnTriggerClearAnimationEnd, null);
     }

@@ -19,6 +19,7 @@ public sealed partial class InGameUIStageStatus : KivPopup
     [Bind("stageClear"), Plays("ANI_StageClear", Events = EndEvent)] private AnimationController stageClearAni = null!;
     [Bind("stageFailed"), Plays("ANI_StageFail", Events = EndEvent)] private AnimationController stageFailedAni = null!;
     [Bind("professor"), Plays("ANI_Professor_hurryup", Events = EndEvent)] private AnimationController professorAni = null!;
+    [Bind("skillHammer"), Plays("Fly", Events = EndEvent)] private AnimationController skillHammerAni = null!;
 
     public enum StageStatus { StageClear = 1, StageFailed, HurryUp, BossVs, FinalAttack, FinalAttackNew }
 
@@ -73,6 +74,13 @@ public sealed partial class InGameUIStageStatus : KivPopup
     {
         if (pause) professorAni.Pause();
         else professorAni.Resume();
+    }
+
+    /// <summary>Sends the skill hammer flying, and closes behind it.</summary>
+    public void OnSkillUse()
+    {
+        skillHammerAni.Node.SetActive(true);
+        skillHammerAni.Play("Fly", AnimationEnd);
     }
 
     public void OnClose() => Close(animate: false);

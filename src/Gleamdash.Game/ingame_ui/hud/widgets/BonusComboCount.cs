@@ -19,7 +19,10 @@ public sealed class BonusComboCount : UIMono
         foreach (var image in m_Img) image.Enabled = false;
 
         string digits = $"{Math.Clamp(score, 0, MostShown)}";
-        foreach (var (slot, digit) in Slots[digits.Length - 1].Zip(digits)) ShowDigit(Img(slot), score < 1 ? "num_0_disable" : $"num_{digit}");
+        foreach (var (slot, digit) in Slots[digits.Length - 1].Zip(digits))
+        {
+            ShowDigit(Img(slot), score < 1 ? "num_0_disable" : $"num_{digit}");
+        }
     }
 
     public void PlayHide()
