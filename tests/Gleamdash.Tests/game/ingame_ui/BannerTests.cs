@@ -140,14 +140,11 @@ public class BannerTests
 
         driver.WaitUntil(() => Engine.gameState == InGame.Config.STATE.PLAY);
         driver.StepSeconds(1);
-        driver.Screenshot("/tmp/hudS");
         var gauge = InGameUI.Instance!.Rt(InGameUI.RT.BossGauge);
         Assert.Equal((true, InGameUI.HP_WIDTH), (gauge.ActiveInTree, gauge.SizeDelta.X));
 
         new TestPlayer(driver).Win();
         driver.WaitUntil(() => Banner is { stageStatus: StageStatus.FinalAttackNew });
-        driver.StepSeconds(2);
-        driver.Screenshot("/tmp/hudT");
         driver.WaitFor<PopupgameResultPopup>();
     }
 

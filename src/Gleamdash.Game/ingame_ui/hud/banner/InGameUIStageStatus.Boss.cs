@@ -66,7 +66,8 @@ public sealed partial class InGameUIStageStatus
         }
 
         PopupManager.Instance.Show<PopupPassiveItem>(
-            notice => notice.SetInfo(stageKey, chosen[CItem.PASSIVE_EASYMODE], chosen[CItem.PASSIVE_ADDTIME], chosen[CItem.PASSIVE_HELPER]),
+            notice => notice.SetInfo(
+                stageKey, chosen[CItem.PASSIVE_EASYMODE], chosen[CItem.PASSIVE_ADDTIME], chosen[CItem.PASSIVE_HELPER]),
             animate: false);
     }
 
