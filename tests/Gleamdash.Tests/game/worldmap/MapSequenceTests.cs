@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
@@ -101,6 +102,21 @@ public sealed class MapSequenceTests
         driver.Drag(pixel, pixel + new Vector2(travel - 10, 10));
         driver.StepSeconds(1);
         Assert.Equal(opens, map.worldMapEventBoxList.Count == 0);
+    }
+
+    [IsolatedFact]
+    public void AGiftIsGrantedOnceHoweverOftenItIsTapped()
+    {
+        var (driver, map) = LogIn(row: 1, stage: 2);
+        driver.Arrive(map);
+        int before = driver.StoredPlayer.Items.Values.Sum(item => item.Count);
+        var pixel = PlaceBox(map, EventBoxType.item);
+        driver.ClickAt(pixel);
+        driver.ClickAt(pixel);
+
+        driver.WaitFor<PopupcommonReward>();
+        Assert.Empty(map.worldMapEventBoxList);
+        Assert.Equal(before + 1, driver.StoredPlayer.Items.Values.Sum(item => item.Count));
     }
 
     private static (Driver Driver, WorldMapManager Map) LogIn(int row, int stage, bool hasStories = false)
