@@ -64,7 +64,8 @@ public sealed class GameBingoMode : GameModeBase
         return false;
     }
 
-    public override void UpdateUI() => GetUI<GameBingoUI>()?.UpdateUI(MissionRemained, CurrentBingo, CurrentCheckData, CurrentAnimationData);
+    public override void UpdateUI() =>
+        GetUI<GameBingoUI>()?.UpdateUI(MissionRemained, CurrentBingo, CurrentCheckData, CurrentAnimationData);
 
     public override bool CheckMission(Block block)
     {
@@ -80,7 +81,8 @@ public sealed class GameBingoMode : GameModeBase
     public bool Wants(int face) => OpenCellFor(face, currentIndex) >= 0;
 
     /// <summary>The glove leaves alone what any card still needs.</summary>
-    public override bool CheckGoldFoot(Block block) => Enumerable.Range(0, bingoData.Count).All(card => OpenCellFor(block.TypeId, card) < 0);
+    public override bool CheckGoldFoot(Block block) =>
+        Enumerable.Range(0, bingoData.Count).All(card => OpenCellFor(block.TypeId, card) < 0);
 
     public override void GetMissionFx(Vector3 position, float scale, int idx) => FlySpark(SparkUnder, position, idx);
 
@@ -138,7 +140,7 @@ public sealed class GameBingoMode : GameModeBase
         {
             _panel.RemoveFx(cell);
             var letter = ShowLetter(face, _panel.GetSubMissionFxPosition(cell), "Out");
-            letter.MoveTo(_panel.GetRemoveFxPosition(card.Length, cell), SpreadSeconds, fx => fx.MoveTo(gathering, GatherSeconds, null, 0), 0);
+            letter.MoveTo(_panel.GetRemoveFxPosition(card.Length, cell), SpreadSeconds, fx => fx.MoveTo(gathering, GatherSeconds, null));
             letter.ReturnToPool(LeavingLetterLife);
         }
 

@@ -11,7 +11,8 @@ public abstract partial class GameModeBase(Engine engine, Map map, InGameMono mo
     protected readonly Engine engine = engine;
     protected readonly Map map = map;
     protected readonly InGameMono mono = mono;
-    protected readonly Node uiParent = Scenes.FindWithTag(UIRootTag) ?? throw new InvalidOperationException($"No node is tagged {UIRootTag}.");
+    protected readonly Node uiParent =
+        Scenes.FindWithTag(UIRootTag) ?? throw new InvalidOperationException($"No node is tagged {UIRootTag}.");
     protected GameUIBase? missionUI;
     protected int uiAnimationCount;
 

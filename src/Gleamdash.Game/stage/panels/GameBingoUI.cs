@@ -91,7 +91,8 @@ public sealed class GameBingoUI : GameUIBase
     }
 
     /// <summary>A full card's letters line up around the gathering point before they meet in it.</summary>
-    public Vector3 GetRemoveFxPosition(int total, int idx) => GetBingoPosition() + new Vector3((idx - (total - 1) / 2f) * GatherSpacing, 0, 0);
+    public Vector3 GetRemoveFxPosition(int total, int idx) =>
+        GetBingoPosition() + new Vector3((idx - (total - 1) / 2f) * GatherSpacing, 0, 0);
 
     public Vector3 GetBingoPosition() => Rt(RT.bingo).Position;
 

@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.Stages;
 
-/// <summary>The tiles left to clear: one count, or a road of pages with a count each. Of more than three pages it shows the first three.</summary>
+/// <summary>The tiles left to clear: one count, or a road of the first three pages with a count each.</summary>
 public sealed class GameDestroyUI : GameUIBase
 {
     private const int PageSlots = 3;

@@ -33,7 +33,8 @@ public sealed class GameMultiTargetUI : GameUIBase
         for (int slot = 0; slot < used; slot++)
         {
             int count = inMultiTargetData.multiTargetCount[slot];
-            if (Statics.Instance.block_type_data.TryGetValue(inMultiTargetData.multiTargetType[slot], out var face)) Show(slot, face, count);
+            if (Statics.Instance.block_type_data.TryGetValue(inMultiTargetData.multiTargetType[slot], out var face))
+                Show(slot, face, count);
             prevValue[slot] = count;
         }
     }

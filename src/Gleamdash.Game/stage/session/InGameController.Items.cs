@@ -82,7 +82,8 @@ public sealed partial class InGameController
             ITEM_HAMMER => (PopupShop.TabType.ITEM_HAMMER, "game/ingame/item_hammer"),
             _ => (PopupShop.TabType.ITEM_HINT, "game/ingame/item_hint"),
         };
-        PopupManager.Instance.Show<PopupShop>(shop => shop.SetInfo(tab, source), closed => CloseShopPopup(closed["useItemID"] as int? ?? 0));
+        PopupManager.Instance.Show<PopupShop>(
+            shop => shop.SetInfo(tab, source), closed => CloseShopPopup(closed["useItemID"] as int? ?? 0));
     }
 
     /// <param name="useItemID">The item that was bought to be used at once, or 0.</param>

@@ -51,9 +51,11 @@ public sealed partial class InGameController
         PopupManager.Instance.Show<PopupfreeHammerPopup>(offer => offer.SetInfo(currentStageKey, engine.MissionRemained));
     }
 
-    public void StopTimer_popupTimeExtension(bool bPauseTime) => PopupManager.Instance.GetPopup<PopupTimeExtension>()?.StopTimer = bPauseTime;
+    public void StopTimer_popupTimeExtension(bool bPauseTime) =>
+        PopupManager.Instance.GetPopup<PopupTimeExtension>()?.StopTimer = bPauseTime;
 
-    public void StopTimer_popupUseItemHammer(bool bPauseTime) => PopupManager.Instance.GetPopup<PopupUseItemHammer>()?.StopTimer = bPauseTime;
+    public void StopTimer_popupUseItemHammer(bool bPauseTime) =>
+        PopupManager.Instance.GetPopup<PopupUseItemHammer>()?.StopTimer = bPauseTime;
 
     public void ShowTornadoCount() => hud.ShowTornadoCount(engine.OnShuffleCountEnd);
 

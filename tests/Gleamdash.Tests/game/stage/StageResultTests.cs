@@ -72,7 +72,8 @@ public class StageResultTests
             again.LogIn();
             Assert.True(again.Call(done => Assert.True(Server.Instance.SendSaveBatchCall(done))));
             var player = again.StoredPlayer;
-            Assert.Equal((coins + earned, Stage + 1, StageSession.Stock - 1), (player.Coins, player.Progress.Stage, player.Items[Hint].Count));
+            Assert.Equal(
+                (coins + earned, Stage + 1, StageSession.Stock - 1), (player.Coins, player.Progress.Stage, player.Items[Hint].Count));
         });
     }
 
