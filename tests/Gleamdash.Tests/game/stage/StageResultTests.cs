@@ -5,6 +5,7 @@ using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.ServerClient;
 using Gleamdash.Game.Stages;
+using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime.Json;
 using Gleamdash.Tests.Game.ServerClient;
@@ -64,13 +65,16 @@ public class StageResultTests
         }
         else
         {
-            driver.WaitFor<Gleamdash.Game.UI.PopupCommonNotice>();
+            driver.WaitFor<PopupCommonNotice>();
         }
 
         driver.KillAndRestart(again =>
         {
-            again.LogIn();
-            Assert.True(again.Call(done => Assert.True(Server.Instance.SendSaveBatchCall(done))));
+            var main = again.LogIn().OpenMainScene();
+            main.StartRoutine(main.PROC_GAMEMAIN_INIT());
+            again.AnswerNotice(notice => notice.OnBtnCenter(), "ALERT_STAGE_DATA_REWRITE");
+            Assert.Null(Server.Instance.LoadUnCompleteBatchCall());
+
             var player = again.StoredPlayer;
             Assert.Equal(
                 (coins + earned, Stage + 1, StageSession.Stock - 1), (player.Coins, player.Progress.Stage, player.Items[Hint].Count));
