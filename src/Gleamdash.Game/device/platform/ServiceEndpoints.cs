@@ -12,4 +12,6 @@ public sealed class ServiceEndpoints
     public string StepBeacon { get; set; } = "";
     public string Monitor { get; set; } = "";
     public string ChatUpload { get; set; } = "";
+    public string FacebookGraph { get; set; } = "";
+    public string Website { get; set; } = "";
 }

@@ -111,7 +111,7 @@ public sealed class TransportTests
     public void APendingDeletionStopsTheLoginUntilThePlayerCancelsIt()
     {
         var driver = Driver.Start().LogIn();
-        AccountManager.Instance.ServerPID = driver.StoredPlayer.Pid;
+        driver.InitAccount();
         Assert.True(driver.Call(done => Server.Instance.register_un(done, AccountManager.Instance.ServerPID)));
 
         // The notice has to come even when the date of the request is unreadable.
@@ -130,7 +130,7 @@ public sealed class TransportTests
     public void ABannedPlayerCanOnlyQuit()
     {
         var driver = Driver.Start().LogIn();
-        AccountManager.Instance.ServerPID = driver.StoredPlayer.Pid;
+        driver.InitAccount();
         driver.GameServer.EditPlayer(driver.StoredPlayer.Id, player => player.Status = PlayerStatus.Banned);
         Server.Instance.init(_ => Log.Error("A stopped call must not call back."), null);
 

@@ -1,3 +1,0 @@
-namespace Gleamdash.Game.Accounts;
-
-public sealed partial class PopuploginPopup : KivPopup;

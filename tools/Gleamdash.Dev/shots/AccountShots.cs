@@ -1,0 +1,43 @@
+using Gleamdash.Game.Accounts;
+using Gleamdash.Game.Devices;
+using Gleamdash.Game.Foundation;
+
+namespace Gleamdash.Dev;
+
+internal static class AccountShots
+{
+    [Shot]
+    private static void PopuptitleLoginPopup(Shot shot)
+    {
+        var driver = shot.Driver.Install().OpenHarbour();
+        driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "main", EPlatformType.Android));
+        driver.OpenPopup<PopuptitleLoginPopup>(popup => popup.SetInfo(null));
+    }
+
+    [Shot]
+    private static void PopupPolicyAgreement(Shot shot)
+    {
+        shot.Driver.OpenPopup<PopupPolicyAgreement>();
+        shot.Driver.Click("termsToggle");
+        shot.Driver.StepSeconds(1);
+    }
+
+    [Shot]
+    private static void PopupPolicyAgree(Shot shot) => shot.Driver.OpenPopup<PopupPolicyAgree>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopupPolicyAgree2(Shot shot) => shot.Driver.OpenPopup<PopupPolicyAgree2>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopuploginPopup(Shot shot) => shot.Driver.OpenPopup<PopuploginPopup>();
+
+    [Shot]
+    private static void PopuplogoutPopup(Shot shot) => shot.Driver.OpenPopup<PopuplogoutPopup>();
+
+    [Shot]
+    private static void PopupLogout(Shot shot) =>
+        shot.Driver.OpenPopup<PopupLogout>(popup => popup.SetInfo("POPUP_LOGOUT_TITLE".Locale(), "POPUP_LOGOUT_DESC".Locale()));
+
+    [Shot]
+    private static void PopupcancelAccountPopup(Shot shot) => shot.Driver.OpenPopup<PopupcancelAccountPopup>(popup => popup.SetInfo());
+}
