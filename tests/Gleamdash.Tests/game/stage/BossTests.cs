@@ -64,6 +64,22 @@ public class BossTests
     }
 
     [IsolatedTheory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void ASplatOfAShortSkillStillFades(float skillSeconds)
+    {
+        var driver = Driver.Start();
+        driver.StartUnderHud(FirstBossStage);
+        var splat = BlockEffectPool.Take<BossSkillindiaInk>(BlockEffect.Type.BOSS_SKILL_INDIA_INK);
+        splat.SetImage(BossSkillindiaInk.Shape.Ink1);
+        bool isGone = false;
+        splat.FadeOutIndiaInk(skillSeconds, BossSkillindiaInk.Shape.Ink1, () => isGone = true);
+
+        // The splat stays up for at most 1.4 s, then fades for no longer than the skill lasts.
+        driver.WaitUntil(() => isGone, limit: 1.5f + MathF.Max(skillSeconds, 0.1f));
+    }
+
+    [IsolatedTheory]
     [InlineData(2, Block.SPECIAL_TYPE.QUESTION)]
     [InlineData(5, Block.SPECIAL_TYPE.ICE)]
     public void ASpellChangesOneTileAndABossKilledMeanwhileStaysDown(int boss, Block.SPECIAL_TYPE kind)
