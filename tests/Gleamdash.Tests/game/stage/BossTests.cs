@@ -1,9 +1,11 @@
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Stages;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Audio;
+using Gleamdash.LocalServer;
 
 namespace Gleamdash.Tests.Game.Stages;
 
@@ -44,6 +46,27 @@ public class BossTests
         driver.WaitUntil(() => Engine.gameState == InGame.Config.STATE.SUCCESS, 5);
         driver.StepSeconds(1);
         Assert.Single(Scenes.FindComponents<InGameUIStageStatus>());
+    }
+
+    [IsolatedFact]
+    public void ABossClearShowsItsResultOnlyOnceTheServerHasAnswered()
+    {
+        var driver = Driver.Start(new HeadlessHost { RunsThroughStalls = true });
+        driver.StartStage(FirstBossStage);
+        var answer = new TaskCompletionSource();
+        driver.GameServer.Faults.Add(new Fault { Path = "/batch/", HoldUntil = answer.Task });
+        Boss.DecreaseHP((int)Boss.hp);
+        Engine.CheckClear(false);
+
+        // The closing banner and its last bonus are over, but the transport has not yet given up on the answer.
+        driver.WaitUntil(() => !driver.Has(nameof(InGameUIStageStatus)), limit: 25);
+        driver.StepSeconds(1);
+        Assert.False(driver.Has(nameof(PopupgameResultPopup)));
+
+        driver.Host.RunsThroughStalls = false;
+        answer.SetResult();
+        driver.WaitFor<PopupgameResultPopup>();
+        Assert.Equal(FirstBossStage, WorldMapManager.instance!.lastStageNum);
     }
 
     [IsolatedFact]
