@@ -49,13 +49,20 @@ public class BossTests
     }
 
     [IsolatedFact]
-    public void ABossClearShowsItsResultOnlyOnceTheServerHasAnswered()
+    public void AFinalFlameLandingDuringAPauseReachesTheResultOnceTheServerHasAnswered()
     {
         var driver = Driver.Start(new HeadlessHost { RunsThroughStalls = true });
         driver.StartStage(FirstBossStage);
         var answer = new TaskCompletionSource();
         driver.GameServer.Faults.Add(new Fault { Path = "/batch/", HoldUntil = answer.Task });
-        Boss.DecreaseHP((int)Boss.hp);
+        Boss.DecreaseHP((int)Boss.hp - 20);
+
+        var takeable = Engine.Map.clickableBlockKeyList.Select(key => Engine.Map.stageBlockList[key]);
+        TakeFlames(new TestPlayer(driver), takeable);
+        Engine.gameState = InGame.Config.STATE.UI_PAUSE;
+        driver.StepSeconds(5);
+        Assert.True(Boss.IsBeaten);
+        Engine.gameState = InGame.Config.STATE.PLAY;
         Engine.CheckClear(false);
 
         // The closing banner and its last bonus are over, but the transport has not yet given up on the answer.
@@ -124,8 +131,8 @@ public class BossTests
         Engine.gameMode!.MakeBossDecision();
     }
 
-    private static void TakeFlames(TestPlayer player) =>
-        Array.ForEach([.. Engine.Map.stageBlockList.Values.Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.BOSS_ATTACK).Take(2)], player.Tap);
+    private static void TakeFlames(TestPlayer player, IEnumerable<Block>? among = null) => Array.ForEach(
+        [.. (among ?? Engine.Map.stageBlockList.Values).Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.BOSS_ATTACK).Take(2)], player.Tap);
 
     /// <summary>Each row has a free flame tile at either end and two plain tiles between.</summary>
     private static int[,,] FlamePairs()
