@@ -7,14 +7,6 @@ namespace Gleamdash.Tests.Tools;
 
 public sealed class StaticsBuildTests : IDisposable
 {
-    /// <summary>The system values that the game has no default for, one a line.</summary>
-    private static readonly (string Key, string Value)[] Rules =
-    [
-        ("heart_max", "5"), ("heart_time", "600"), ("heart_time_event", "300"), ("market_url_aos", "http://store"),
-        ("aos_new_map_version", "1.0.0"), ("cdn_dev_url", "http://files"), ("cdn_stage_url", "http://files"),
-        ("ingame_score_combo", "0;20"), ("ingame_score_special_block_default", "150"),
-    ];
-
     private readonly BuildFolders _folders = new(Directory.CreateTempSubdirectory("gleamdash-").FullName);
 
     public StaticsBuildTests()
@@ -22,7 +14,6 @@ public sealed class StaticsBuildTests : IDisposable
         Write("config/statics.yaml", "passPhrase: abc");
         Write("tables/systems/host.yaml", "- {key: cdn_service_url, value: \"http://files\"}");
         Write("texts/a.yaml", "HELLO: {en: \"Hi, {0}\", ja: やあ, ko: 안녕, zh_trad: \"\"}");
-        WriteRules();
     }
 
     public void Dispose() => Directory.Delete(_folders.Repository, recursive: true);
@@ -76,19 +67,6 @@ public sealed class StaticsBuildTests : IDisposable
         Assert.Contains(reason, message);
     }
 
-    [Theory]
-    [InlineData("heart_max", "", "content/tables/systems(1)", "'heart_max' is missing")]
-    [InlineData("heart_time", "0", "content/tables/systems/rules.yaml(2)", "above 0")]
-    [InlineData("heart_time_event", "soon", "content/tables/systems/rules.yaml(3)", "above 0")]
-    public void ARuleThatTheGameHasNoDefaultForMustBeThere(string key, string value, string location, string reason)
-    {
-        WriteRules((key, value));
-
-        string message = Assert.Single(Build()).Message;
-        Assert.StartsWith($"{location}: ", message);
-        Assert.Contains(reason, message);
-    }
-
     private static IEnumerable<string> Changed(JsonNode before, JsonNode after, Func<JsonNode, string> mark) =>
         after.Members.Where(member => mark(member.Value) != mark(before[member.Key])).Select(member => member.Key);
 
@@ -101,13 +79,6 @@ public sealed class StaticsBuildTests : IDisposable
     }
 
     private string Read(string output) => File.ReadAllText(Path.Combine(_folders.Output, output));
-
-    private void WriteRules(params (string Key, string Value)[] changes)
-    {
-        var values = Rules.ToDictionary(rule => rule.Key, rule => rule.Value);
-        foreach (var (key, value) in changes) values[key] = value;
-        Write("tables/systems/rules.yaml", string.Join('\n', values.Select(rule => $"- {{key: {rule.Key}, value: \"{rule.Value}\"}}")));
-    }
 
     private void Write(string path, string text)
     {

@@ -12,9 +12,6 @@ internal sealed class TableDraft(TableSchema schema)
 
     public JsonArray Rows { get; } = [];
 
-    /// <summary>Where the row of a key was written, as "file(line)"; null for a key that no row has.</summary>
-    public string? LocationOf(string key) => _keyLocations.GetValueOrDefault(key);
-
     private string ColumnNames => string.Join(", ", schema.Columns.Select(column => column.Name));
 
     public void Add(YamlValue row)

@@ -27,9 +27,6 @@ internal sealed class TableStep : BuildStep
         Gather(context, tables, context.Files(Folder), Path.Combine(context.Folders.Source, Folder));
         Gather(context, tables, TableRows.AddedFiles(context), context.BuiltPath(TableRows.Folder));
 
-        // A file that failed to read would show up again here as missing values.
-        if (context.Errors.IsEmpty) SystemValues.Check(tables[nameof(Statics.systems)]);
-
         // Empty tables go in too, so that a client holding rows that have since been removed drops them.
         var document = new JsonObject();
         foreach (var (name, table) in tables) document[name] = Versioned(table.Rows);
