@@ -3,7 +3,7 @@ namespace Gleamdash.Game.Overworld;
 // Plays stories, each once for a player unless replayed.
 public sealed partial class WorldMapManager
 {
-    private const string SeenStoriesFlag = "user_story_show";
+    private const string SeenStoriesFlag = AEpisode.SeenStoriesFlag;
     private const float CurtainSeconds = 1;
 
     /// <summary>The item that each tutorial teaches and grants.</summary>
@@ -79,8 +79,10 @@ public sealed partial class WorldMapManager
         Server.Instance.userflag_get(success => answered = success, SeenStoriesFlag);
         yield return Wait.Until(() => answered is not null);
 
-        // An answer without a flag leaves the model holding the last one read, which may be another.
-        string[] seen = Model.Instance.user_flag is { key: SeenStoriesFlag } flag ? flag.value.Split('/') : [];
+        // An answer without a flag leaves the model holding the last one read, which may be another. A flag never set reads as empty.
+        string[] seen = Model.Instance.user_flag is { key: SeenStoriesFlag } flag
+            ? flag.value.Split('/', StringSplitOptions.RemoveEmptyEntries)
+            : [];
         if (answered != true || seen.Contains(storyNum))
         {
             bStorySceneFinished = true;

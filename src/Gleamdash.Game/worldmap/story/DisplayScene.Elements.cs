@@ -101,7 +101,11 @@ public sealed partial class DisplayScene
             case "Left": TypeInto(TXT.leftDialog, SideLine); break;
             case "Right": TypeInto(TXT.rightDialog, SideLine); break;
             case "Solo": TypeInto(TXT.soloDialog, SoloLine); break;
-            default: dialogAniController.Play(NoBox); break;
+            default:
+                // No box to type into: a tap then only marks the scene as complete.
+                nowDialogText = null;
+                dialogAniController.Play(NoBox);
+                break;
         }
 
         Rt(RT.dialogLeft).SetActive(scene is { dialogBgMode: "Left", bCutScene: false });
