@@ -44,6 +44,17 @@ public sealed partial class WorldMapManager
         storyFinished?.Invoke(played);
     }
 
+    /// <summary>
+    /// For a caller that must go on either way, such as a tutorial that holds the stage: it hears false also when another story
+    /// held the screen, where <see cref="StoryScenePlay"/> would leave it waiting.
+    /// </summary>
+    public IEnumerator StoryScenePlayThen(bool isTutorial, string storyNum, bool bFadeOut, Action<bool> then)
+    {
+        bool played = false;
+        yield return StoryScenePlay(isTutorial, storyNum, bFadeOut, result => played = result);
+        then(played);
+    }
+
     /// <summary>Plays a story whether seen or not, and records nothing.</summary>
     public IEnumerator StoryScenePlayWithoutUserFlag(string storyNum, bool bFadeOut, Action? storyFinished)
     {

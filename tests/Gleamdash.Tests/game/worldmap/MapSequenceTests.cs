@@ -86,10 +86,13 @@ public sealed class MapSequenceTests
         (row.current_character, row.quest_detail) = ("", 777);
         driver.Run(map.ExclamationAnimation(new WaitForSignal()), limit: 0.2f);
 
-        // While one story plays, asking for another is never answered.
+        // While one story plays, asking for another is never answered; a caller that must go on hears that it did not play.
         map.StartRoutine(map.StoryScenePlayWithoutUserFlag("102", false, null));
         Assert.False(map.bStorySceneFinished);
         driver.Run(map.EpisodeFirstStory(new WaitForSignal()), limit: 0.2f);
+        bool? played = null;
+        driver.Run(map.StoryScenePlayThen(true, "1000012", false, result => played = result), limit: 0.2f);
+        Assert.False(played);
     }
 
     [IsolatedTheory]
