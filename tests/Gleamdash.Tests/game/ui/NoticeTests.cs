@@ -48,6 +48,23 @@ public class NoticeTests
         Assert.Equal(["no", "no", "no", "yes"], answers);
     }
 
+    [IsolatedTheory]
+    [InlineData("back center left", true, "back")]
+    [InlineData("right", true, "right")]
+    [InlineData("left right", false, "")]
+    [InlineData("", true, "")]
+    public void TheOlderPanelTakesTheBackKeyUnlessThePlayerHasARealChoice(string callbacks, bool accepted, string heard)
+    {
+        Driver.Start().OpenHarbour();
+        var answers = new List<string>();
+        UIMono.Event_ButtonClick? Answer(string name) => callbacks.Split(' ').Contains(name) ? () => answers.Add(name) : null;
+        PopupCommonNoticeBackup.Show(
+            "", "Sure?", null, "Yes", "No", Answer("center"), Answer("left"), Answer("right"), Answer("back"));
+
+        Assert.Equal(accepted, PopupCommonNoticeBackup.DispatchCloseEvent());
+        Assert.Equal((heard, !accepted), (string.Join(' ', answers), PopupCommonNoticeBackup.IsShowing));
+    }
+
     [IsolatedFact]
     public void ANoticeCanBeAnsweredOverTheBlocker()
     {
