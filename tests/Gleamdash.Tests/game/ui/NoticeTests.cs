@@ -1,3 +1,4 @@
+using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime.UI;
@@ -96,6 +97,19 @@ public class NoticeTests
         Assert.True(!SimpleLoading.isLoading && driver.CanClick("center"));
         driver.Escape();
         Assert.True(popup.IsClosed);
+    }
+
+    [IsolatedFact]
+    public void AToastInTheLobbyCoversTheHud()
+    {
+        var driver = Driver.Start().EnterLobby();
+        IndicatorUI.Show("INDICATOR_FULL_HEART");
+        driver.StepSeconds(0.5);
+
+        var hud = MetaGameUI.Instance!.m_Canvas;
+        var toast = IndicatorUI.Instance!.Node.Require<Canvas>();
+        Assert.Equal(hud.SortingOrder + 1, toast.SortingOrder);
+        Assert.Contains("Your hearts are full.", driver.Texts);
     }
 
     [IsolatedFact]
