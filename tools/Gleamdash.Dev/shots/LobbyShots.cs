@@ -2,6 +2,7 @@ using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Social;
+using Gleamdash.Game.UI;
 
 namespace Gleamdash.Dev;
 
@@ -65,5 +66,23 @@ internal static class LobbyShots
             titled.SetInfo(new RewardData(id), column == 0 ? CommonRewardCell.TYPE.DEFAULT : CommonRewardCell.TYPE.WITH_NAME, -30, "", "3b2a55");
             titled.Node.AnchoredPosition = new Vector2(column * 140 - 140, -60);
         }
+    }
+
+    [Shot]
+    private static void PopupnoticePopup(Shot shot)
+    {
+        var notice = shot.Driver.EnterLobby().OpenPopup<PopupnoticePopup>(
+            popup => popup.SetInfo(1, Statics.Instance.notice[1].image_link, "BT_VIEW_DETAIL", "BT_OK"));
+        shot.Driver.WaitUntil(() => notice.m_Img[0].Sprite?.Name == "loaded");
+    }
+
+    [Shot]
+    private static void PopupnoticeListPopup(Shot shot)
+    {
+        shot.Driver.EnterLobbyLater();
+        var board = shot.Driver.OpenPopup<PopupnoticeListPopup>(popup => popup.SetInfo(NoticeList.GetEnabledListNotice(), true));
+        shot.Driver.WaitUntil(() => board.GetData().All(entry => entry.noticeImage is not null));
+        board.Node.GetInChildren<RecyclableScrollRect>()!.RefreshScroll();
+        shot.Driver.StepSeconds(0.5);
     }
 }
