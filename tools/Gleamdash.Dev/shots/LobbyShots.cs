@@ -85,4 +85,20 @@ internal static class LobbyShots
         board.Node.GetInChildren<RecyclableScrollRect>()!.RefreshScroll();
         shot.Driver.StepSeconds(0.5);
     }
+
+    [Shot]
+    private static void PopupAttend(Shot shot)
+    {
+        var board = shot.Driver.OpenPopup<PopupAttend>(popup => popup.SetInfo((int)AttendType.normal, 3));
+        shot.Driver.WaitUntil(() => board.animationComplete);
+        shot.Driver.StepSeconds(0.3);
+    }
+
+    [Shot]
+    private static void PopupAttendSpecial(Shot shot)
+    {
+        var board = shot.Driver.OpenPopup<PopupAttendSpecial>(popup => popup.SetInfo((int)AttendType.special, 7));
+        shot.Driver.WaitUntil(() => board.animationComplete);
+        shot.Driver.StepSeconds(0.3);
+    }
 }
