@@ -101,4 +101,13 @@ internal static class LobbyShots
         shot.Driver.WaitUntil(() => board.animationComplete);
         shot.Driver.StepSeconds(0.3);
     }
+
+    [Shot]
+    private static void PopupQuit(Shot shot) => shot.Driver.OpenPopup<PopupQuit>(popup => popup.SetInfo(null, null));
+
+    [Shot]
+    private static void PopupReview(Shot shot) => shot.Driver.OpenPopup<PopupReview>(popup => popup.SetInfo(13));
+
+    [Shot]
+    private static void PopupserverFailedPopup(Shot shot) => shot.Driver.OpenPopup<PopupserverFailedPopup>(popup => popup.SetInfo());
 }
