@@ -110,4 +110,15 @@ internal static class LobbyShots
 
     [Shot]
     private static void PopupserverFailedPopup(Shot shot) => shot.Driver.OpenPopup<PopupserverFailedPopup>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopupDownloaderConfirm(Shot shot) => shot.Driver.OpenPopup<PopupDownloaderConfirm>(
+        popup => popup.SetInfo([new AssetbundleUrl { file_size = 1024 }, new AssetbundleUrl { file_size = 2048 }]));
+
+    [Shot]
+    private static void PopupDownloader(Shot shot)
+    {
+        var popup = shot.Driver.OpenPopup<PopupDownloader>(popup => popup.SetInfo([new AssetbundleUrl { file_size = 1024 }, new AssetbundleUrl { file_size = 2048 }]));
+        popup.OnProgress(1.9f * 1024 * 1024);
+    }
 }
