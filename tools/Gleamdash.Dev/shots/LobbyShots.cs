@@ -121,4 +121,17 @@ internal static class LobbyShots
         var popup = shot.Driver.OpenPopup<PopupDownloader>(popup => popup.SetInfo([new AssetbundleUrl { file_size = 1024 }, new AssetbundleUrl { file_size = 2048 }]));
         popup.OnProgress(1.9f * 1024 * 1024);
     }
+
+    [Shot]
+    private static void PopupoptionPopup(Shot shot) => shot.Driver.EnterLobby().OpenPopup<PopupoptionPopup>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopupLanguage(Shot shot) => shot.Driver.OpenPopup<PopupLanguage>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void PopupCredit(Shot shot)
+    {
+        shot.Driver.OpenPopup<PopupCredit>(popup => popup.SetInfo(null, null));
+        shot.Driver.StepSeconds(6);
+    }
 }
