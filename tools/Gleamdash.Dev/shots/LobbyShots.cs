@@ -134,4 +134,16 @@ internal static class LobbyShots
         shot.Driver.OpenPopup<PopupCredit>(popup => popup.SetInfo(null, null));
         shot.Driver.StepSeconds(6);
     }
+
+    [Shot]
+    private static void PopupNotice(Shot shot) => shot.Driver.OpenPopup<PopupNotice>(popup => popup.SetInfo(
+        3, null, "BT_VIEW_DETAIL", "BT_OK", "1:0:50", "Seven days in a row?\\nThe gems are yours!", 2, 3));
+
+    [Shot]
+    private static void PopupAssetBundleConfirm(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        Statics.Instance.systems["cdn_asset_bundle_size_aos"].value = "51200";
+        shot.Driver.OpenPopup<PopupAssetBundleConfirm>(popup => popup.SetInfo());
+    }
 }
