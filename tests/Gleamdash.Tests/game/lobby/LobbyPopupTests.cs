@@ -1,4 +1,8 @@
+using Gleamdash.Game.Accounts;
+using Gleamdash.Game.Assets;
 using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.ServerClient;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
@@ -87,4 +91,50 @@ public class LobbyPopupTests
     [InlineData("BT_LINK", null, NoticeAction.Kind.Nothing)]
     public void ANoticeButtonFollowsOnlyWhatItsLabelAndLinkAllow(string label, string? link, NoticeAction.Kind expected) =>
         Assert.Equal(expected, NoticeAction.Of(label, link).Action);
+}
+
+public class LobbySettingsTests
+{
+    [Theory]
+    [InlineData(EAccountType.FACEBOOK, Config.DEPLOY.DEV, "F_123_DEV")]
+    [InlineData(EAccountType.FACEBOOK, Config.DEPLOY.SERVICE, "F_123")]
+    [InlineData(EAccountType.ZODE, Config.DEPLOY.STAGE, "Z_123_STAGE")]
+    [InlineData(EAccountType.APPLE_LOGIN, Config.DEPLOY.SERVICE, "A_123")]
+    [InlineData(EAccountType.KIV_GUEST, Config.DEPLOY.SERVICE, "G_123")]
+    public void APlayerNumberNamesTheProviderAndAnyBuildButTheShippedOne(EAccountType account, Config.DEPLOY deploy, string expected) =>
+        Assert.Equal(expected, PopupoptionPopup.PlayerNumber(account, "123", deploy));
+
+    [Fact]
+    public void TheCreditsPutEachTitleOnItsFirstNameAndABlankLineAfterEachGroup()
+    {
+        var lines = PopupCredit.Lines("A;x;y,B;z,C").ToList();
+        (string, string)?[] expected = [("A", "x"), ("", "y"), ("", ""), ("B", "z"), ("", ""), ("", "")];
+        Assert.Equal(expected, lines);
+    }
+
+    [IsolatedFact]
+    public void MusicSwitchedOffInTheSettingsStaysOffAfterARestart()
+    {
+        var driver = Driver.Start().EnterLobby();
+        driver.Click("MetaGameUI/hud_bt_set");
+        driver.Click("PopupoptionPopup/bgmOn");
+        Assert.True(driver.Find("PopupoptionPopup/bgmOff")!.ActiveSelf);
+        driver.Restart(again =>
+        {
+            again.Install();
+            Assert.True(SoundManager.Instance.bgmMute);
+        });
+    }
+
+    [IsolatedFact]
+    public void ChoosingTheLanguageInUseChangesNothing()
+    {
+        var driver = Driver.Start().OpenHarbour();
+        bool closed = false;
+        var popup = driver.OpenPopup<PopupLanguage>(popup => popup.SetInfo(), _ => closed = true);
+        popup.ChangeLanguage(popup.currentKey);
+        popup.OnClose();
+        driver.WaitUntil(() => closed);
+        Assert.Equal(popup.currentKey, GameConfig.GetLanguageCountryKey());
+    }
 }
