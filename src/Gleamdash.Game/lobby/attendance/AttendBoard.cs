@@ -54,7 +54,9 @@ public abstract class AttendBoard : KivPopup
 
     public void OnClose()
     {
-        if (animationComplete) Leave();
+        if (!animationComplete) return;
+        PlayClosePopup();
+        Leave();
     }
 
     public override bool OnCloseBackButton()

@@ -79,7 +79,7 @@ public sealed class PopupnoticePopup : KivPopup
     {
         SetHandler(BTN.left, () => Press(LeftButtonClick));
         SetHandler(BTN.right, () => Press(RightButtonClick));
-        SetHandler(BTN.content, ImageButtonClick);
+        SetHandler(BTN.content, () => Press(ImageButtonClick));
         SetHandler(BTN.exit, OnClose);
     }
 
