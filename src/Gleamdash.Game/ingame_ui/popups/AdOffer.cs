@@ -20,14 +20,14 @@ internal sealed class AdOffer
     public static AdOffer Of<TBtn, TRt, TImg, TTxt>(
         ElementOwner popup, TBtn button, TRt seconds, TRt item, TImg picture, TTxt secondsText, TTxt itemText)
         where TBtn : struct, Enum where TRt : struct, Enum where TImg : struct, Enum where TTxt : struct, Enum => new()
-    {
-        _button = popup.Btn(button).Node,
-        _seconds = popup.Rt(seconds),
-        _item = popup.Rt(item),
-        _itemPicture = popup.Img(picture),
-        _secondsText = popup.Txt(secondsText),
-        _itemText = popup.Txt(itemText),
-    };
+        {
+            _button = popup.Btn(button).Node,
+            _seconds = popup.Rt(seconds),
+            _item = popup.Rt(item),
+            _itemPicture = popup.Img(picture),
+            _secondsText = popup.Txt(secondsText),
+            _itemText = popup.Txt(itemText),
+        };
 
     public static void ShowNotComplete() => Notice("VUNGLE_NOT_COMPLETE");
 
