@@ -33,17 +33,27 @@ public sealed class PopupfreeHammerPopup : KivPopup
     {
         if (_isTaken || Engine.Instance is not { } engine) return;
         _isTaken = true;
+        ArmHammer(engine);
+        Close();
+    }
+
+    /// <summary>
+    /// The board would take the same key press as a call for the pause once play runs again, so the hammer is armed a frame later.
+    /// </summary>
+    public override bool OnCloseBackButton()
+    {
+        if (_isTaken || Engine.Instance is not { } engine) return false;
+        _isTaken = true;
+        CallLater(() => ArmHammer(engine), 0);
+        return base.OnCloseBackButton();
+    }
+
+    private static void ArmHammer(Engine engine)
+    {
         engine.isFreeHammer = true;
         engine.ResumeTimer();
         engine.SetBlocksSpeedForkMode(true);
         InGameUI.Instance?.ShowToyHammerReady(false);
-        Close();
-    }
-
-    public override bool OnCloseBackButton()
-    {
-        OnUse();
-        return base.OnCloseBackButton();
     }
 
     protected override void PrevOpen()
