@@ -90,6 +90,15 @@ internal static class StagePopupShots
         Show<PopupStageFailReward>(shot, "PopupStageFailReward", popup => popup.SetInfo(new RewardData("2:0:150")), after: 0.5);
     }
 
+    [Shot]
+    private static void TutorialFocus(Shot shot)
+    {
+        shot.Driver.StartUnderHud(PlainStage);
+        var spot = Resources.Require<Node>("Prefabs/StagePopups/TutorialFocus").Clone();
+        spot.Find("focus")!.Position = InGameUI.Instance!.Btn(InGameUI.BTN.item_1).Node.Position;
+        shot.Driver.StepSeconds(0.4);
+    }
+
     private static void Show<T>(Shot shot, string name, Action<T> fill, double after) where T : KivPopup
     {
         PopupManager.Instance.Clear();

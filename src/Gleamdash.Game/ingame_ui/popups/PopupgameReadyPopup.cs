@@ -335,6 +335,27 @@ public sealed partial class PopupgameReadyPopup : KivPopup
         Controller?.StartInGame();
     }
 
+    public IEnumerator CheckInfiniteItem_EasyMode() => CountDownInfinite(CItem.ITEM_EASYMODE, TXT.itemEasyInfinite);
+
+    public IEnumerator CheckInfiniteItem_AddTime() => CountDownInfinite(CItem.ITEM_ADDTIME, TXT.itemAddTimeInfinite);
+
+    public IEnumerator CheckInfiniteItem_ItemHelper() => CountDownInfinite(CItem.ITEM_HELPER, TXT.itemHelpInfinite);
+
+    /// <summary>Shows how long a booster stays free, and redraws the boosters once it no longer is.</summary>
+    private IEnumerator CountDownInfinite(string boosterId, TXT text)
+    {
+        var infinite = InfiniteItemManager.GetInstance;
+        int id = boosterId.ToInt();
+        while (infinite.GetRemainTimeSeconds(id) >= 1)
+        {
+            Txt(text).Text = infinite.GetRemainTimeString(id);
+            yield return CoroutineStarter.WaitFor1000ms;
+        }
+
+        RefreshItemCnt(Model.GetUserItemCntList());
+        yield return null;
+    }
+
     /// <param name="CountSlot">Its place in <see cref="Model.GetUserItemCntList"/>.</param>
     private sealed record Booster(
         string Id, int CountSlot, PopupShop.TabType ShopTab, string ShopOrigin, string PreferenceKey,
