@@ -1,10 +1,12 @@
 using Gleamdash.Game.Assets;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.ServerClient;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Json;
 using Gleamdash.Runtime.UI;
 using Gleamdash.Tests.Game.ServerClient;
 using PlayingMarker = Gleamdash.Game.Foundation.CPlayerPrefabKey.PlayingGame.Value;
@@ -123,5 +125,19 @@ public class LobbyFaultTests
         driver.OpenPopup<PopupDownloader>(popup => popup.SetInfo([bundle]));
         Assert.Contains("POPUP_DOWNLOADER_ERROR".Locale(), driver.WaitFor<PopupCommonNotice>().Texts());
         Assert.False(File.Exists(Path.Join(folder, "../../escaped_1")));
+    }
+
+    [IsolatedFact]
+    public void ASavedResultWhoseResendNeverArrivesIsKeptForTheNextStart()
+    {
+        var driver = Driver.Start().LogIn();
+        var main = driver.OpenMainScene();
+        JsonArray saved = [Server.Instance.rstage_clear(null, 1, 8, 3, 40, null, true)!.PublishToJsonClass()];
+        Server.Instance.SaveBatchCall(saved.ToString());
+        driver.Composition.Server.Stop();
+
+        main.StartRoutine(main.PROC_GAMEMAIN_INIT());
+        driver.AnswerNotice(notice => notice.OnBtnRight(), "E_NETWORK");
+        Assert.NotNull(Server.Instance.LoadUnCompleteBatchCall());
     }
 }

@@ -3,6 +3,7 @@ using Gleamdash.Game.Assets;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.ServerClient;
+using Gleamdash.Runtime.UI;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
@@ -124,6 +125,23 @@ public class LobbySettingsTests
             again.Install();
             Assert.True(SoundManager.Instance.bgmMute);
         });
+    }
+
+    [IsolatedFact]
+    public void TheSettingsOpenTheirDoorsAboveThemselvesAndTheWebPagesSayTheyAreNotThere()
+    {
+        var driver = Driver.Start().EnterLobby();
+        driver.Click("MetaGameUI/hud_bt_set");
+        driver.Click("PopupoptionPopup/helpdesk");
+        Assert.Contains("TOAST_NOT_AVAILABLE".Locale(), driver.Find<Label>("IndicatorUI/indicator")!.Text);
+
+        foreach (string door in new[] { "language", "credit", "balance", "coupon" })
+        {
+            driver.Click($"PopupoptionPopup/{door}");
+            driver.WaitUntil(() => PopupManager.Instance.displayedPopupCount == 2 && PopupManager.Instance.topPopup!.IsOpen);
+            Assert.IsNotType<PopupoptionPopup>(PopupManager.Instance.topPopup);
+            while (!driver.TryWaitUntil(() => PopupManager.Instance.displayedPopupCount == 1, 1)) driver.Escape();
+        }
     }
 
     [IsolatedFact]
