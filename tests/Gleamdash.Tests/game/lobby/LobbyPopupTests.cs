@@ -32,6 +32,23 @@ public class LobbyPopupTests
     }
 
     [IsolatedFact]
+    public void TheSeventhSpecialDayTurnsTheWeekOverAndClosesOnlyAfterItsCeremony()
+    {
+        var driver = Driver.Start();
+        bool closed = false;
+        var board = driver.OpenHarbour().OpenPopup<PopupAttendSpecial>(popup => popup.SetInfo((int)AttendType.special, 7), _ => closed = true);
+        board.OnGet();
+        driver.Step(2);
+        Assert.False(closed || board.animationComplete);
+
+        driver.WaitUntil(() => board.animationComplete);
+        Assert.All(board.attendItems.SkipLast(1), day => Assert.False(day.Node.Find("check")!.ActiveSelf));
+        Assert.True(board.Rt(AttendBoard.RT.get).ActiveSelf);
+        board.OnGet();
+        driver.WaitUntil(() => closed);
+    }
+
+    [IsolatedFact]
     public void ABoardThatItsTableCannotFillStillLetsThePlayerThrough()
     {
         var driver = Driver.Start().OpenHarbour();
@@ -62,6 +79,25 @@ public class LobbyPopupTests
         var popup = Driver.Start().OpenHarbour().OpenPopup<PopupDownloader>(popup => popup.SetInfo([]));
         popup.OnProgress(5000);
         Assert.Equal(0, popup.m_Img[(int)PopupDownloader.IMG.gauge].FillAmount);
+    }
+
+    [IsolatedFact]
+    public void ABannerOfTheBoardOpensItsNoticeAboveTheBoardAndATickHidesTheBoardForTheDay()
+    {
+        var driver = Driver.Start();
+        driver.EnterLobbyLater();
+        var board = driver.OpenPopup<PopupnoticeListPopup>(popup => popup.SetInfo(NoticeList.GetEnabledListNotice(), true));
+        driver.Click("PopupnoticeListPopup/Cell 0/card");
+        var notice = driver.WaitFor<PopupnoticePopup>();
+        Assert.Equal(board.GetData()[0].notice.notice_id, notice.id);
+        Assert.Equal(2, PopupManager.Instance.displayedPopupCount);
+
+        notice.OnClose();
+        driver.Click("PopupnoticeListPopup/check");
+        driver.Click("PopupnoticeListPopup/close");
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        Assert.True(PopupnoticeListPopup.IsDontShowAgain());
+        Assert.False(PopupnoticeListPopup.IsNewNotice());
     }
 
     [Fact]
