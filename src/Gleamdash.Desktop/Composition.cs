@@ -17,7 +17,7 @@ public sealed class Composition : IDisposable
     private Composition(LaunchOptions options)
     {
         Server = new ServerLink(options);
-        Device = new DeviceStandIns(options);
+        Device = new DeviceStandIns(options, (platform, id) => Server.Embedded?.KnowsIdentity(platform, id) == true);
     }
 
     public ServerLink Server { get; }

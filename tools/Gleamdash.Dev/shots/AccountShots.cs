@@ -40,4 +40,31 @@ internal static class AccountShots
 
     [Shot]
     private static void PopupcancelAccountPopup(Shot shot) => shot.Driver.OpenPopup<PopupcancelAccountPopup>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void SignInSheet(Shot shot)
+    {
+        shot.Driver.Install().OpenHarbour();
+        Desktop.SignInSheet.Ask(Desktop.LocalZode.ProviderName, _ => { });
+        shot.Driver.WaitFor<Desktop.SignInSheet>();
+        shot.Driver.StepSeconds(1);
+    }
+
+    [Shot]
+    private static void PopuplinkAccountPopup(Shot shot)
+    {
+        var driver = shot.Driver.Install().OpenHarbour();
+        SamplePlayer.LoadTables();
+        driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "main", EPlatformType.Android));
+        driver.InitAccount();
+        driver.Call(done => Game.ServerClient.Server.Instance.ovk_platform_new(done, "ZODE", Desktop.LocalZode.UserKey(Desktop.LocalPerson.Signable[0]), "jp"));
+        string owner = Game.Data.Model.Instance.ovk_platform_set.Values.First().server_pid;
+        driver.GameServer.EditPlayer(owner, player => (player.Gems, player.Progress.Step, player.Progress.Episode) = (12345, 5, 3));
+
+        AccountHelper.Instance.TryLogin(EAccountType.ZODE);
+        driver.Click("SignInSheet/person0");
+        driver.WaitFor<PopuplinkAccountPopup>();
+        driver.WaitUntil(() => driver.Texts.Contains("X12345"));
+        driver.StepSeconds(1);
+    }
 }
