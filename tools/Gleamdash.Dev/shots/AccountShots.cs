@@ -57,9 +57,10 @@ internal static class AccountShots
         SamplePlayer.LoadTables();
         driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "main", EPlatformType.Android));
         driver.InitAccount();
-        driver.Call(done => Game.ServerClient.Server.Instance.ovk_platform_new(done, "ZODE", Desktop.LocalZode.UserKey(Desktop.LocalPerson.Signable[0]), "jp"));
-        string owner = Game.Data.Model.Instance.ovk_platform_set.Values.First().server_pid;
-        driver.GameServer.EditPlayer(owner, player => (player.Gems, player.Progress.Step, player.Progress.Episode) = (12345, 5, 3));
+        string marlo = Desktop.LocalZode.UserKey(Desktop.LocalPerson.Signable[0]);
+        driver.Call(done => Game.ServerClient.Server.Instance.ovk_platform_new(done, "ZODE", marlo, "jp"));
+        string owner = Game.Data.Model.Instance.ovk_platform_set[marlo].server_pid;
+        driver.GameServer.EditPlayer(owner, player => (player.Gems, player.Progress.Step, player.Progress.Episode, player.Progress.Stage) = (12345, 5, 3, 23));
 
         AccountHelper.Instance.TryLogin(EAccountType.ZODE);
         driver.Click("SignInSheet/person0");

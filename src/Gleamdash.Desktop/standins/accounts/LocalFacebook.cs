@@ -58,7 +58,9 @@ public sealed class LocalFacebook : IFacebookSdk
     public void Get(string path, Action<FacebookResult?> callback)
     {
         Requests.Add(path);
+        string kind = path.StartsWith(FriendsPath, StringComparison.Ordinal) ? "friends" : "profile";
         var reply = Account.SignedIn is not { } person ? new FacebookResult("{}", "An active access token must be used.")
+            : Account.Failing.Contains(kind) ? new FacebookResult("{}", "The service is unavailable.")
             : path.TrimStart('/') == "me" ? new FacebookResult(Profile(person).ToString())
             : path.StartsWith(FriendsPath, StringComparison.Ordinal) ? new FacebookResult(FriendsPage(path).ToString())
             : new FacebookResult("{}", $"Unknown path: {path}");

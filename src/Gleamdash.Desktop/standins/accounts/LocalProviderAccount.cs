@@ -17,6 +17,9 @@ public sealed class LocalProviderAccount(string provider, Func<string, string, b
     /// <summary>Whether a friend plays the game: whether the game server has a player for them.</summary>
     public Func<LocalPerson, bool> Plays { get; set; } = _ => false;
 
+    /// <summary>The requests that fail, as a provider's outage would: "profile" or "friends".</summary>
+    public HashSet<string> Failing { get; } = [];
+
     public LocalPerson? SignedIn =>
         _state["person"].Text is { Length: > 0 } key ? LocalPerson.Signable.FirstOrDefault(person => person.Key == key) : null;
 

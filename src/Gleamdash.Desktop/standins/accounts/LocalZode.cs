@@ -65,9 +65,14 @@ public sealed class LocalZode : IZodeSdk, IZodeAuthManager, IZodeGraphService
 
     public void SignOut() => Account.SignOut();
 
+    /// <summary>A session whose token can no longer be refreshed is over.</summary>
     public void Refresh(Action<ZodeAnswer> callback)
     {
-        if (Account.IsTokenExpired) Answer(callback, Expired);
+        if (Account.IsTokenExpired)
+        {
+            Account.SignOut();
+            Answer(callback, Expired);
+        }
         else
         {
             Account.Renew();
@@ -80,9 +85,9 @@ public sealed class LocalZode : IZodeSdk, IZodeAuthManager, IZodeGraphService
 
     public void GetProfile(Action<ZodeAnswer, ZodeProfile?> callback)
     {
-        var person = Account.SignedIn;
+        var person = Account.Failing.Contains("profile") ? null : Account.SignedIn;
         App.Post(() => callback(
-            person is null ? Failure(ZodeError.NotAuthorized, "Nobody is signed in.") : Success, person is null ? null : Profile(person)));
+            person is null ? Failure(ZodeError.NotAuthorized, "No profile.") : Success, person is null ? null : Profile(person)));
     }
 
     public void GetGameFriends(int offset, int pageSize, Action<ZodeAnswer, ZodeFriendPage?> callback) =>
@@ -118,9 +123,9 @@ public sealed class LocalZode : IZodeSdk, IZodeAuthManager, IZodeGraphService
     private void SendPage(bool playing, int offset, int pageSize, Action<ZodeAnswer, ZodeFriendPage?> callback)
     {
         PageRequests.Add((playing, offset));
-        if (!IsAuthorized)
+        if (!IsAuthorized || (offset > 0 && Account.Failing.Contains("friends")))
         {
-            App.Post(() => callback(Failure(ZodeError.NotAuthorized, "Nobody is signed in."), null));
+            App.Post(() => callback(Failure(ZodeError.NotAuthorized, "The friends are not available."), null));
             return;
         }
 
