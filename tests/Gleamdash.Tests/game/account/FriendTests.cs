@@ -1,5 +1,8 @@
 using Gleamdash.Desktop;
 using Gleamdash.Game.Accounts;
+using Gleamdash.Game.Devices;
+using Gleamdash.Game.Foundation;
+using Gleamdash.LocalServer;
 using static Gleamdash.Tests.Game.Accounts.Accounts;
 
 namespace Gleamdash.Tests.Game.Accounts;
@@ -77,6 +80,35 @@ public class FriendTests
             var started = again.InitUnasked();
             Assert.True(started is { IsSuccess: true, IsExpiredToken: true });
             Assert.False(HasLoginCache);
+        });
+    }
+
+    [IsolatedFact]
+    public void WithFacebookSwitchedOffTheCachedLoginBringsItsFriends()
+    {
+        var driver = Open();
+        driver.Init(EAccountType.KIV_GUEST);
+        driver.Composition.Device.Facebook.Account.Plays = _ => true;
+        driver.SignIn(EAccountType.FACEBOOK, "juniper");
+        driver.Await(AccountManager.Instance.LoadFriends());
+        string pid = AccountManager.Instance.ServerPID;
+
+        driver.Restart(again =>
+        {
+            Open(again);
+            const string Document = """
+                {"platform_skip_list": {"default_skip_list": [{"platform_name": "FACEBOOK", "os_keys": ["a"], "countries": ["all"]}]}}
+                """;
+            again.GameServer.Faults.Add(new Fault { Path = "skipping_platforms", Rewrite = _ => System.Text.Encoding.UTF8.GetBytes(Document) });
+            Assert.True(again.Await(ServerStatusChecker.Instance.InitAsync(EDeploy.SERVICE, EOSKey.a, "jp", "gld")));
+
+            Assert.True(again.InitUnasked().IsSuccess);
+            Assert.True(again.Await(AccountManager.Instance.LoadFriends()).IsSuccess);
+
+            Assert.False(again.Composition.Device.Facebook.IsInitialized);
+            Assert.True(AccountManager.Instance is { AccountType: EAccountType.FACEBOOK, IsLoggedIn: true });
+            Assert.Equal(pid, AccountManager.Instance.ServerPID);
+            Assert.Equal((2, 0), Counts());
         });
     }
 
