@@ -44,6 +44,11 @@ public class FriendTests
         Assert.Equal(3, facebook.Requests.Count);
         Assert.EndsWith("after=200", facebook.Requests[2]);
         Assert.Equal((230, 0), Counts());
+
+        facebook.Account.Failing.Add("friends");
+        driver.Log.Tolerate("Failed to load friends");
+        Assert.True(driver.Await(AccountManager.Instance.LoadFriends()).IsSuccess);
+        Assert.Equal((230, 0), Counts());
     }
 
     [IsolatedTheory]

@@ -2,6 +2,7 @@ using Gleamdash.Desktop;
 using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.ServerClient;
 using static Gleamdash.Tests.Game.Accounts.Accounts;
 
 namespace Gleamdash.Tests.Game.Accounts;
@@ -20,6 +21,9 @@ public class LinkTests
         string owner = driver.CreateOwner("ZODE", LocalZode.UserKey(LocalPerson.Signable[0]));
         driver.GameServer.EditPlayer(owner, player => (player.Gems, player.Progress.Step, player.Progress.Episode) = (12345, 5, 3));
 
+        // An earlier lookup leaves the guest in the set of found players, ahead of the owner.
+        Assert.True(driver.Call(done => Server.Instance.ovk_server_pid(done, "KIV_GUEST", [GuestId])));
+
         AccountHelper.Instance.TryLogin(EAccountType.ZODE);
         driver.Click("SignInSheet/person0");
         var popup = driver.WaitFor<PopuplinkAccountPopup>();
@@ -32,7 +36,7 @@ public class LinkTests
 
         Assert.Equal(goOn ? owner : guestPid, AccountManager.Instance.ServerPID);
         Assert.Equal(goOn ? EAccountType.ZODE : EAccountType.KIV_GUEST, AccountManager.Instance.AccountType);
-        Assert.Equal(goOn, driver.Log.Contains("Back to the title. Logout: False"));
+        Assert.Equal(goOn ? 1 : 0, driver.Log.Entries.Count(entry => entry.Message.Contains("Back to the title. Logout: False")));
         Assert.Equal(ownEpisode, Model.Instance.rstage_info!.event_id);
         Assert.True(driver.Knows("KIV_GUEST", GuestId));
     }
@@ -45,8 +49,9 @@ public class LinkTests
         driver.SignIn(EAccountType.ZODE, "marlo");
         string pid = AccountManager.Instance.ServerPID;
 
-        // Signing in again with the same identity while the player is bound finds it as their own.
+        // Signing in again with the same identity, which the server (not the model) knows as the player's own.
         driver.Composition.Device.Zode.SignOut();
+        Model.Instance.ClearServerPlatformInfoSet();
         var again = driver.SignIn(EAccountType.ZODE, "marlo");
 
         Assert.True(again.IsSuccess, $"{again}");

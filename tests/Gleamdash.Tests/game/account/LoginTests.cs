@@ -1,6 +1,8 @@
 using Gleamdash.Desktop;
 using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Data;
+using Gleamdash.Game.Devices;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Game.ServerClient;
 using Gleamdash.LocalServer;
 using static Gleamdash.Tests.Game.Accounts.Accounts;
@@ -58,6 +60,32 @@ public class LoginTests
             Assert.True(AccountManager.Instance is { AccountType: EAccountType.ZODE, IsLoggedIn: true });
             Assert.Equal(guestPid, AccountManager.Instance.ServerPID);
         });
+    }
+
+    [IsolatedFact]
+    public void SignInWithAppleBindsTheDevicesAppleAccountAndResumesIt()
+    {
+        var driver = Open();
+        AsIOS(driver);
+        driver.Init(EAccountType.KIV_GUEST);
+        string guestPid = AccountManager.Instance.ServerPID;
+
+        var result = driver.Await(AccountManager.Instance.Login(EAccountType.APPLE_LOGIN, useLoginCache: false));
+
+        Assert.True(result.IsSuccess, $"{result}");
+        Assert.Equal("Marlo Quay", AccountManager.Instance.UserInfo?.NickName);
+        Assert.Equal(guestPid, driver.OwnerOf("APPLE_LOGIN", AccountManager.Instance.UserInfo!.Id));
+        driver.Restart(again =>
+        {
+            AsIOS(Open(again));
+            Assert.True(again.InitUnasked().IsSuccess);
+            Assert.True(AccountManager.Instance is { AccountType: EAccountType.APPLE_LOGIN, IsLoggedIn: true });
+            Assert.Equal(guestPid, AccountManager.Instance.ServerPID);
+        });
+
+        // The plug-in of the first start stays, as on a phone.
+        static void AsIOS(Driver driver) =>
+            driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "", EPlatformType.iOS));
     }
 
     [IsolatedFact]
