@@ -34,5 +34,9 @@ public sealed class Composition : IDisposable
 
     public static void OpenFirstScene() => Scenes.Load(FirstScene);
 
-    public void Dispose() => Server.Dispose();
+    public void Dispose()
+    {
+        Device.Dispose();
+        Server.Dispose();
+    }
 }

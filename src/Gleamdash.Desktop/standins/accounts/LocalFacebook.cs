@@ -10,8 +10,11 @@ public sealed class LocalFacebook : IFacebookSdk
 
     private const string FriendsPath = "me/friends";
 
-    public LocalFacebook(Func<string, string, bool> knownToServer)
+    private readonly PeoplePictures _pictures;
+
+    public LocalFacebook(Func<string, string, bool> knownToServer, PeoplePictures pictures)
     {
+        _pictures = pictures;
         Account = new LocalProviderAccount("facebook", knownToServer);
         Account.Plays = friend => Account.KnownToServer(UserId(friend));
     }
@@ -74,7 +77,12 @@ public sealed class LocalFacebook : IFacebookSdk
     private static FacebookResult SignedIn(LocalPerson person) =>
         new(new JsonObject { ["user_id"] = UserId(person), ["granted_permissions"] = "public_profile,user_friends" }.ToString());
 
-    private static JsonObject Profile(LocalPerson person) => new() { ["id"] = UserId(person), ["name"] = person.Name };
+    private JsonObject Profile(LocalPerson person) => new()
+    {
+        ["id"] = UserId(person),
+        ["name"] = person.Name,
+        ["picture"] = new JsonObject { ["data"] = new JsonObject { ["url"] = _pictures.AddressOf("facebook", person) } },
+    };
 
     /// <summary>The friends who play, from the "after" of the path; a page links the next one while more are left.</summary>
     private JsonObject FriendsPage(string path)
@@ -88,7 +96,7 @@ public sealed class LocalFacebook : IFacebookSdk
         {
             ["id"] = UserId(friend),
             ["name"] = friend.Name,
-            ["picture"] = new JsonObject { ["data"] = new JsonObject { ["url"] = friend.PictureUrl("facebook") } },
+            ["picture"] = new JsonObject { ["data"] = new JsonObject { ["url"] = _pictures.AddressOf("facebook", friend) } },
         }));
         var reply = new JsonObject { ["data"] = data, ["summary"] = new JsonObject { ["total_count"] = total } };
         if (after + page.Count < total)

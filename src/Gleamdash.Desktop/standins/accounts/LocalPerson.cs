@@ -12,7 +12,4 @@ public sealed record LocalPerson(string Key, string Name, string Hero = "pilka")
         new("juniper", "Juniper Ashby", "tamsk"),
         new("odell", "Odell Finch", "vireen"),
     ];
-
-    /// <summary>A picture address on the game's own host, so it never leads off the machine.</summary>
-    public string PictureUrl(string provider) => $"http://{Composition.LogicalHost}/people/{provider}/{Key}.png";
 }

@@ -11,8 +11,11 @@ public sealed class LocalZode : IZodeSdk, IZodeAuthManager, IZodeGraphService
     private readonly Journal _messages = new("zode-messages");
     private bool _isInitialized;
 
-    public LocalZode(Func<string, string, bool> knownToServer)
+    private readonly PeoplePictures _pictures;
+
+    public LocalZode(Func<string, string, bool> knownToServer, PeoplePictures pictures)
     {
+        _pictures = pictures;
         Account = new LocalProviderAccount("zode", knownToServer);
         Account.Plays = friend => Account.KnownToServer(UserKey(friend));
     }
@@ -117,8 +120,8 @@ public sealed class LocalZode : IZodeSdk, IZodeAuthManager, IZodeGraphService
     private static void Answer(Action<ZodeAnswer> callback, ZodeAnswer answer) => App.Post(() => callback(answer));
 
     /// <summary>Only those who play have a user key; the others are known by their provider key.</summary>
-    private static ZodeProfile Profile(LocalPerson person, bool plays = true) => new(
-        plays ? UserKey(person) : "", person.Name, person.PictureUrl("zode"), ZodeProvider.Zode, person.Key);
+    private ZodeProfile Profile(LocalPerson person, bool plays = true) => new(
+        plays ? UserKey(person) : "", person.Name, _pictures.AddressOf("zode", person), ZodeProvider.Zode, person.Key);
 
     private void SendPage(bool playing, int offset, int pageSize, Action<ZodeAnswer, ZodeFriendPage?> callback)
     {

@@ -5,6 +5,9 @@ using Gleamdash.Game.Devices;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.ServerClient;
 using Gleamdash.LocalServer;
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.Net;
 using static Gleamdash.Tests.Game.Accounts.Accounts;
 
 namespace Gleamdash.Tests.Game.Accounts;
@@ -44,7 +47,12 @@ public class LoginTests
 
         var user = AccountManager.Instance.UserInfo!;
         Assert.Equal(("Juniper Ashby", "zode-juniper"), (user.NickName, user.Id));
-        Assert.EndsWith("/people/zode/juniper.png", user.Thumbnail);
+        Assert.Equal("http://people.gleamdash.localhost/zode/juniper.png", user.Thumbnail);
+        using (var client = new HttpClient())
+        {
+            var face = Texture.Decode(driver.Await(Background.Run(() => client.GetByteArrayAsync(Http.Resolve(user.Thumbnail)))));
+            Assert.Equal((128, 128), (face?.Width, face?.Height));
+        }
 
         // The guest's progress goes on under ZODE, and the device's guest is free for a new player.
         Assert.Equal(guestPid, AccountManager.Instance.ServerPID);
