@@ -1,0 +1,93 @@
+using Gleamdash.ContentBuilder;
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+
+namespace Gleamdash.Tests.Tools;
+
+/// <summary>
+/// The sixty stages are edited one by one, and nothing else would notice the last stage of a kind losing it, a boss
+/// nobody meets or a tutorial that no stage plays.
+/// </summary>
+public class CampaignTests
+{
+    private const int FirstStageSeconds = 60;
+    private const int LateEpisode = 6;
+    private const int LateStageTiles = 200;
+    private const int FirstTutorial = 1000008, LastTutorial = 1000013;
+
+    [IsolatedFact]
+    public void BetweenThemTheStagesHoldEveryTileGoalFeedBossAndSkill()
+    {
+        Driver.Start();
+        SamplePlayer.LoadTables();
+        var tables = Statics.Instance;
+        StageData[] campaign = [.. StageSetup.Campaign];
+
+        // Whatever a level's drawing can stand for, and whatever goal has a trial stage of its own.
+        var legend = new Legend();
+        var drawable = Enumerable.Range('!', '~' - '!' + 1).Select(symbol => legend.CodeOf((char)symbol)).OfType<int>().Select(KindOf);
+        var goals = tables.stage_data.Values.Except(campaign).Select(stage => stage.Goal);
+        var bosses = campaign.Where(stage => stage.Goal == EMissionType.BOSS).Select(stage => tables.boss_data[stage.mission_condition]).ToList();
+
+        Assert.Multiple(
+            () => Assert.Empty(drawable.Except(campaign.SelectMany(TilesOf).Select(KindOf))),
+            () => Assert.Empty(goals.Except(campaign.Select(stage => stage.Goal))),
+            () => Assert.Equal([Map.LayerType.SEQUENCE, Map.LayerType.SEQUENCE_STABILIZE], campaign.Select(stage => (Map.LayerType)stage.stage_layer_type).Distinct().Order()),
+            () => Assert.True(campaign.Count(stage => PagesOf(stage).Count > 1) >= 3, "Several stages turn pages"),
+            () => Assert.Empty(tables.boss_data.Values.Select(boss => boss.resource_id).Except(bosses.Select(boss => boss.resource_id))),
+            () => Assert.Empty(tables.boss_data.Values.Select(boss => boss.skill).Except(bosses.Select(boss => boss.skill))));
+    }
+
+    [IsolatedFact]
+    public void TheFirstStageIsShortAndTheLastEpisodeIsLarge()
+    {
+        Driver.Start();
+        SamplePlayer.LoadTables();
+        var lastEpisode = Statics.Instance.episode.Values.Where(step => step.episode == LateEpisode).SelectMany(StagesOf).ToHashSet();
+
+        Assert.InRange(Statics.Instance.stage_data[1].play_time, 1, FirstStageSeconds - 1);
+
+        // An endless bonus stage is as large as the player keeps it going.
+        var small = StageSetup.Campaign
+            .Where(stage => lastEpisode.Contains(stage.id) && !MapOf(stage).IsInfinite && TilesOf(stage).Count() < LateStageTiles);
+        Assert.Empty(small.Select(stage => stage.id));
+    }
+
+    /// <summary>1 plays them, despite their names.</summary>
+    [IsolatedFact]
+    public void TheIntroAndEveryTutorialArePlayedAndEachTutorialHasItsStage()
+    {
+        Driver.Start();
+        SamplePlayer.LoadTables();
+        var tables = Statics.Instance;
+
+        Assert.All(
+            [CSystemID.SKIP_INTRO_STORY, CSystemID.SKIP_PASSIVE_TUTORIAL, CSystemID.SKIP_INGAME_TUTORIAL],
+            key => Assert.Equal(1, tables.systems.Get(key, 0)));
+        Assert.True(tables.story.ContainsKey(tables.systems.Get(CSystemID.USER_FIRST_STORY, 50000)));
+
+        var taught = StageSetup.Campaign
+            .Select(stage => tables.stage[stage.id].tutorial_set_num)
+            .Where(setting => setting.Length > 0)
+            .Select(setting => setting.Split(':')[0].ToInt())
+            .ToList();
+        Assert.Equal(Enumerable.Range(FirstTutorial, LastTutorial - FirstTutorial + 1), taught.Order());
+        Assert.All(taught, story => Assert.True(tables.story.ContainsKey(story), $"Story {story}"));
+    }
+
+    private static IEnumerable<int> StagesOf(ServerStatic.Episode step) =>
+        step.quest.Split(':') is [var first, var last] ? Enumerable.Range(first.ToInt(), last.ToInt() - first.ToInt() + 1) : [];
+
+    private static MapData MapOf(StageData stage) => Statics.Instance.map_data[stage.map_id];
+
+    private static List<int[,,]> PagesOf(StageData stage)
+    {
+        MapOf(stage).GenerateMapDisplayData(out var pages);
+        return pages;
+    }
+
+    private static IEnumerable<int> TilesOf(StageData stage) => PagesOf(stage).SelectMany(page => page.TileCells().Select(cell => page.At(cell)));
+
+    private static (Block.SPECIAL_TYPE, Block.OPTION_TYPE) KindOf(int code) => (Block.GetSpecialID(code), Block.GetOptionID(code));
+}
