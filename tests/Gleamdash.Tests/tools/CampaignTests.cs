@@ -1,7 +1,10 @@
 using Gleamdash.ContentBuilder;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
+using Gleamdash.Game.Assets;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Overworld;
+using Gleamdash.Runtime.Drawing;
 
 namespace Gleamdash.Tests.Tools;
 
@@ -74,6 +77,31 @@ public class CampaignTests
             .ToList();
         Assert.Equal(Enumerable.Range(FirstTutorial, LastTutorial - FirstTutorial + 1), taught.Order());
         Assert.All(taught, story => Assert.True(tables.story.ContainsKey(story), $"Story {story}"));
+    }
+
+    /// <summary>So that a player meets the download popup, yet plays the first episodes before it.</summary>
+    [IsolatedFact]
+    public void TheLaterEpisodesPicturesComeFromTheServersBundles()
+    {
+        Driver.Start();
+        SamplePlayer.LoadTables();
+        int[] episodes = [.. Statics.Instance.episode.Values.Select(step => step.episode).Distinct()];
+        var bundled = episodes.Where(episode => Statics.Instance.assetbundle_url.Values.Any(row => row.file_name == StoryCode.BundleOf(episode))).ToList();
+        Assert.Equal(episodes[^3..], bundled);
+
+        Assert.All(episodes.Except(bundled), episode => Assert.NotNull(Backdrop(episode)));
+        Assert.All(bundled, episode => Assert.Null(Backdrop(episode)));
+        Assert.All(bundled, episode => Assert.Null(StoryBackdrop(episode)));
+
+        SampleBundles.Install();
+        Assert.All(bundled, episode => Assert.NotNull(Backdrop(episode)));
+        Assert.All(bundled, episode => Assert.NotNull(StoryBackdrop(episode)));
+
+        static Sprite? Backdrop(int episode) =>
+            AssetBundleManager.LoadSprite("ingame_bg_bundle", BUNDLETYPE.INGAME_BG, $"ingame_bg{episode}", false, 100);
+
+        static Sprite? StoryBackdrop(int episode) =>
+            AssetBundleManager.LoadSprite(StoryCode.BundleOf(episode), BUNDLETYPE.STORY_BACKGROUND, $"story_bg{episode}", false, 100);
     }
 
     private static IEnumerable<int> StagesOf(ServerStatic.Episode step) =>
