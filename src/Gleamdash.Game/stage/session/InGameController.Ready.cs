@@ -80,8 +80,15 @@ public sealed partial class InGameController
         engine.showMissionBlockGuideEffects();
         if (engine.isUsedHelperItem) engine.ShowNoneClickableBlockWithoutHintAni();
 
+        // The harder difficulties start their music before the clock.
+        if (!IsNormalMode) PlayStageMusic();
         engine.Play();
-        SoundManager.PlayBgm(currentMissionType == EMissionType.BOSS ? ESoundBgmType.InGame_Boss : ESoundBgmType.InGame_Normal);
-        if (IsNormalMode && IsGoalScore) engine.gameMode?.UpdateUI();
+        if (!IsNormalMode) return;
+
+        PlayStageMusic();
+        if (IsGoalScore) engine.gameMode?.UpdateUI();
     }
+
+    private void PlayStageMusic() =>
+        SoundManager.PlayBgm(currentMissionType == EMissionType.BOSS ? ESoundBgmType.InGame_Boss : ESoundBgmType.InGame_Normal);
 }
