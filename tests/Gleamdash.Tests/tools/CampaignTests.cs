@@ -57,6 +57,22 @@ public class CampaignTests
         Assert.Empty(small.Select(stage => stage.id));
     }
 
+    /// <summary>
+    /// Ice, frost and moss give way only when a tile beside them goes, and no free hammer is offered for them. So every
+    /// patch of them must touch a tile that can be taken; then the last such tile cannot go without setting the patch free.
+    /// </summary>
+    [IsolatedFact]
+    public void NoPatchOfIceFrostOrMossIsWalledOffFromTheTilesThatFreeIt()
+    {
+        Driver.Start();
+        SamplePlayer.LoadTables();
+
+        var stranded = StageSetup.Campaign.SelectMany(stage => PagesOf(stage).SelectMany(page =>
+            Patches(page).Where(patch => !patch.Any(cell => cell.Neighbours.Any(other => IsFreeing(page, other) && page.AreTouching(cell, other))))
+                .Select(patch => $"stage {stage.id}: {patch[0]}")));
+        Assert.Empty(stranded);
+    }
+
     /// <summary>1 plays them, despite their names.</summary>
     [IsolatedFact]
     public void TheIntroAndEveryTutorialArePlayedAndEachTutorialHasItsStage()
@@ -102,6 +118,32 @@ public class CampaignTests
 
         static Sprite? StoryBackdrop(int episode) =>
             AssetBundleManager.LoadSprite(StoryCode.BundleOf(episode), BUNDLETYPE.STORY_BACKGROUND, $"story_bg{episode}", false, 100);
+    }
+
+    private static bool IsFrozen(int[,,] page, Cell cell) =>
+        page.HasTileAt(cell) && (Block.GetSpecialID(page.At(cell)) is Block.SPECIAL_TYPE.ICE or Block.SPECIAL_TYPE.FROST
+            || Block.GetOptionID(page.At(cell)) == Block.OPTION_TYPE.MOSS);
+
+    /// <summary>A tile that a pair takes away: no obstacle, and nothing that only acts on others or never goes.</summary>
+    private static bool IsFreeing(int[,,] page, Cell cell) =>
+        page.HasTileAt(cell) && !IsFrozen(page, cell)
+        && Block.GetSpecialID(page.At(cell)) is var kind && !kind.IsObstacle() && !kind.IsNeverTakeable() && !kind.ActsAlone();
+
+    /// <summary>Frozen tiles that touch, each group from its first cell in reading order.</summary>
+    private static IEnumerable<List<Cell>> Patches(int[,,] page)
+    {
+        HashSet<Cell> seen = [];
+        foreach (Cell start in page.TileCells().Where(cell => IsFrozen(page, cell) && !seen.Contains(cell)))
+        {
+            List<Cell> patch = [start];
+            seen.Add(start);
+            for (int i = 0; i < patch.Count; i++)
+            {
+                foreach (Cell other in patch[i].Neighbours.Where(other => IsFrozen(page, other) && page.AreTouching(patch[i], other) && seen.Add(other)))
+                    patch.Add(other);
+            }
+            yield return patch;
+        }
     }
 
     private static IEnumerable<int> StagesOf(ServerStatic.Episode step) =>
