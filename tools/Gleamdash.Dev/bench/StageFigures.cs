@@ -124,9 +124,7 @@ internal static class StageFigures
         {
             driver.StartStage(stage);
             new TestPlayer(driver) { UsesLongFrames = true }.Play();
-            driver.WaitUntil(() => driver.Has(nameof(PopupgameResultPopup)) || InGameController.instance is { isPlaying: false });
-            if (driver.Has(nameof(PopupgameResultPopup))) driver.Escape();
-            driver.StepSeconds(1);
+            Leave(driver);
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             if (stage == first) afterFirst = SettledBytes();
         }
@@ -144,6 +142,19 @@ internal static class StageFigures
         bench.Driver.Launch();
         bench.GameFrame();
         bench.Report("first_frame_ms", Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    /// <summary>Through the result, or past the offer of more time to the failure.</summary>
+    private static void Leave(Driver driver)
+    {
+        for (int tries = 0; tries < 20 && InGameController.instance is { isPlaying: true }; tries++)
+        {
+            driver.StepSeconds(1);
+            driver.Escape();
+        }
+
+        if (InGameController.instance is { isPlaying: true } session) session.ExitInGame(isCleared: false);
+        driver.StepSeconds(1);
     }
 
     private static long SettledBytes()
