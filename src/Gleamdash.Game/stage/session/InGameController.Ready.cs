@@ -41,7 +41,7 @@ public sealed partial class InGameController
             if (Statics.Instance.Stage[inStageKey].Tutorial_set_num.Split(':') is [var story, var place, ..] && place.ToInt() == 0)
             {
                 GameMain.Instance!.StartRoutine(
-                    WorldMapManager.instance!.StoryScenePlay(true, story, false, played => AfterTutorial(story.ToInt(), played)));
+                    WorldMapManager.instance!.StoryScenePlayThen(true, story, false, played => AfterTutorial(story.ToInt(), played)));
                 return;
             }
         }
