@@ -73,7 +73,13 @@ public class LobbyEntryTests
     {
         var driver = Driver.Start().EnterLobby();
         driver.Escape();
-        driver.WaitFor<PopupQuit>();
+        var question = driver.WaitFor<PopupQuit>();
+        driver.WaitUntil(() => question.IsOpen);
         Assert.True(GameSystem.ASK_QUIT);
+
+        // A second press answers "keep playing".
+        driver.Escape();
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        Assert.False(GameSystem.ASK_QUIT);
     }
 }
