@@ -41,6 +41,12 @@ public class MonkeyTests
     private static void Act(Driver driver, Random random)
     {
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
+        if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen))
+        {
+            driver.Click("PopupQuit/Resume");
+            return;
+        }
+
         switch (random.Next(100))
         {
             // A click anywhere could land on the quit question's own button.
