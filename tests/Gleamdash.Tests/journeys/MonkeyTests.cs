@@ -2,6 +2,7 @@ using System.Numerics;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Play;
+using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.UI;
@@ -50,7 +51,8 @@ public class MonkeyTests
 
         switch (random.Next(100))
         {
-            case < 35:
+            // A click anywhere could land on the quit question's own button.
+            case < 35 when !PopupManager.Instance.Has<PopupQuit>():
                 driver.ClickAt(Anywhere());
                 break;
             case < 70 when Clickable(driver).ToList() is { Count: > 0 } buttons:
@@ -73,5 +75,6 @@ public class MonkeyTests
         Scenes.FindComponents<Button>().Where(button => button.IsRunning && !IsQuitting(button) && driver.CanClick(button.Node));
 
     /// <summary>Leaving the game would end the walk early.</summary>
-    private static bool IsQuitting(Button button) => button.Node.GetInParent<PopupQuit>() is not null;
+    private static bool IsQuitting(Button button) =>
+        button.Node.GetInParent<PopupQuit>() is not null && button.Node.Name == nameof(PopupQuit.BTN.Exit);
 }
