@@ -6,6 +6,7 @@ using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Storage;
+using Gleamdash.Runtime.UI;
 
 namespace Gleamdash.Tests.Game.Lobby;
 
@@ -40,5 +41,93 @@ public class OptionsTests
         driver.Click("PopupLanguage/ok");
         driver.Click("PopupoptionPopup/exit");
         driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+    }
+}
+
+public class CreditsTests
+{
+    [IsolatedFact]
+    public void TheRollEndsWithThanksAndBlankLinesAndRisesOnlyOnceOpenUntilClosedWithoutAReport()
+    {
+        var driver = Driver.Start().OpenHarbour();
+        bool reported = false;
+        var roll = driver.OpenPopup<PopupCredit>(popup => popup.SetInfo(null, null), _ => reported = true);
+        var content = roll.Rt(PopupCredit.RT.Content);
+        var lines = content.Children.Where(line => line.ActiveSelf).Select(line => line.Get<PopupCreditItem>()!).ToList();
+        int rolled = PopupCredit.Lines("POPUP_CREDIT_DESC".Locale()).Count();
+        Assert.Equal(rolled + 11, lines.Count);
+        Assert.Equal("SkiaSharp", Shown(lines[0], "txtName"));
+        Assert.Equal([true, false], new[] { lines[rolled + 1], lines[rolled + 3] }.Select(line => line.Node.Find("txtAnd")!.ActiveSelf));
+
+        float start = content.Position.Y;
+        driver.StepSeconds(2);
+        Assert.InRange(content.Position.Y - start, 95, 105);
+
+        driver.Escape();
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        Assert.False(reported);
+    }
+
+    private static string? Shown(PopupCreditItem line, string text) => line.Node.Find(text)?.Get<Label>()?.Text;
+}
+
+public class RichNoticeTests
+{
+    private const string Picture = "http://gleamdash.localhost/notices/festival.png";
+
+    [IsolatedFact]
+    public void APictureWinsOverTheRewardAndTheTextAndTheButtonsReportTheTickToTheOpener()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var reports = new List<string>();
+        var notice = driver.OpenPopup<PopupNotice>(popup =>
+        {
+            popup.SetInfo(7, Picture, "BT_VIEW_DETAIL", "BT_OK", "1:0:50", "Hello", 1, 2);
+            popup.OnBtnLeft += (id, again) => reports.Add($"left {id} {again}");
+            popup.OnBtnImage += (id, again) => reports.Add($"picture {id} {again}");
+            popup.OnBtnRight += (id, again) => reports.Add($"right {id} {again}");
+        });
+        Assert.False(notice.Rt(PopupNotice.RT.TextBack).ActiveSelf);
+        driver.WaitUntil(() => notice.Img(PopupNotice.IMG.Notice).Sprite?.Name == "loaded");
+
+        driver.Click("PopupNotice/left");
+        driver.Click("PopupNotice/check");
+        driver.Click("PopupNotice/img");
+        Assert.True(notice.IsOpen);
+        driver.Click("PopupNotice/right");
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        Assert.Equal(["left 7 False", "picture 7 True", "right 7 True"], reports);
+    }
+
+    [IsolatedTheory]
+    [InlineData("null", "1:0:50", PopupNotice.RT.ItemAndText, 2)]
+    [InlineData(null, "null", PopupNotice.RT.OnlyText, 0)]
+    public void WithoutAPictureTheRewardOrElseTheTextIsShownAndNoPagesHideTheBox(string? url, string items, PopupNotice.RT shown, int pages)
+    {
+        var driver = Driver.Start().OpenHarbour();
+        var notice = driver.OpenPopup<PopupNotice>(popup => popup.SetInfo(1, url, null, "BT_OK", items, "One\\nTwo", 1, pages));
+
+        var parts = new[] { PopupNotice.RT.OnlyText, PopupNotice.RT.ItemAndText }.Where(part => notice.Rt(part).ActiveSelf);
+        Assert.Equal([shown], parts);
+        var text = notice.Txt(shown == PopupNotice.RT.OnlyText ? PopupNotice.TXT.text : PopupNotice.TXT.textWithItem);
+        Assert.Equal("One\nTwo", text.Text);
+        Assert.Equal((pages > 0, $"1/{pages}"), (notice.Rt(PopupNotice.RT.CheckBox).ActiveSelf, notice.Txt(PopupNotice.TXT.count).Text));
+        Assert.False(notice.Btn(PopupNotice.BTN.left).Node.ActiveSelf);
+        if (shown == PopupNotice.RT.ItemAndText) Assert.EndsWith(" x50", notice.Txt(PopupNotice.TXT.itemName).Text);
+    }
+}
+
+public class ContentDownloadNoticeTests
+{
+    [IsolatedFact]
+    public void TheSizeIsTheSystemValueInWholeMegabytesAndOkCloses()
+    {
+        var driver = Driver.Start().OpenHarbour();
+        Statics.Instance.systems["cdn_asset_bundle_size_aos"].value = "2559";
+        bool closed = false;
+        var notice = driver.OpenPopup<PopupAssetBundleConfirm>(popup => popup.SetInfo(), _ => closed = true);
+        Assert.Equal("CDN_DOWNLOAD_DESC1".Locale(2), notice.Txt(PopupAssetBundleConfirm.TXT.desc1).Text);
+        driver.Click("PopupAssetBundleConfirm/confirm");
+        driver.WaitUntil(() => closed);
     }
 }
