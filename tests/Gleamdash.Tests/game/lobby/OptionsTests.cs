@@ -32,6 +32,29 @@ public class OptionsTests
         Assert.Equal(ELocaleCode.ja, GameConfig.GetLanguageCountryKey());
     }
 
+    [IsolatedTheory]
+    [InlineData(ELocaleCode.ja, "ja", true, "2.0.0")]
+    [InlineData(ELocaleCode.zh_trad, "cn", false, "2.0.0")]
+    [InlineData(ELocaleCode.ko, "en", true, null)]
+    public void AGuestSeesInvitingLabelsInTheirLanguageAndZodeOnlyWhereItIsOffered(
+        ELocaleCode language, string labels, bool offered, string? market)
+    {
+        var driver = Driver.Start().OpenHarbour();
+        GameConfig.SetUserLanguage(language);
+        Statics.Instance.systems["zode_allowed_country"].value = offered ? $"xx,{Statics.GetMyCountryCode()}" : "xx";
+        if (market is not null) Statics.Instance.systems["aos_market_version"].value = market;
+
+        var popup = driver.OpenPopup<PopupoptionPopup>(popup => popup.SetInfo());
+        var shown = popup.m_Img.Where(label => label.Node.ActiveSelf).Select(label => label.Node.Name);
+        Assert.Equal([$"zode_connect_{labels}", $"fb_connect_{labels}", $"apple_connect_{labels}"], shown);
+        bool zodeShown = popup.Btn(PopupoptionPopup.BTN.loginZode).Node.ActiveSelf;
+        Assert.Equal((offered, !offered), (zodeShown, popup.Node.FindDescendant("noneZode")!.ActiveSelf));
+        Assert.False(popup.Btn(PopupoptionPopup.BTN.loginApple).Node.ActiveSelf);
+
+        string latest = market ?? "POPUP_OPTION_INFO_LATEST_VERSION".Locale();
+        Assert.Equal("POPUP_OPTION_INFO_LATEST".Locale() + latest, popup.Txt(PopupoptionPopup.TXT.infoLatestNum).Text);
+    }
+
     private static void ChooseJapanese(Driver driver)
     {
         driver.Click("MetaGameUI/hud_bt_set");
