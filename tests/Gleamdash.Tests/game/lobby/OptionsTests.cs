@@ -21,6 +21,8 @@ public class OptionsTests
 
         ChooseJapanese(driver);
         driver.WaitUntil(() => driver.Log.Contains("Failed to change locale"));
+        driver.Click("PopupoptionPopup/exit");
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
         Assert.Equal((ELocaleCode.en, ELocaleCode.en), (GameConfig.GetLanguageCountryKey(), Statics.Locale!.CurrentCode));
         Assert.False(LocalCache.Instance.App.Has(LocaleUrl.KEY_CUR_CODE));
         Assert.Equal("OK", "BT_OK".Locale());
@@ -62,8 +64,6 @@ public class OptionsTests
         driver.Click("PopupLanguage/ja");
         Assert.True(driver.Find("PopupLanguage/ck_ja").ActiveSelf);
         driver.Click("PopupLanguage/ok");
-        driver.Click("PopupoptionPopup/exit");
-        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
     }
 }
 
