@@ -96,14 +96,20 @@ public class LoginTests
             driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "", EPlatformType.iOS));
     }
 
-    [IsolatedFact]
-    public void ClosingTheSignInPageCancelsAndLeavesThePlayerSignedOut()
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClosingTheSignInPageCancelsAndLeavesThePlayerSignedOut(bool byBackKey)
     {
         var driver = Open();
         driver.Init(EAccountType.KIV_GUEST);
         string guestPid = AccountManager.Instance.ServerPID;
 
-        var result = driver.SignIn(EAccountType.ZODE, person: null);
+        var login = AccountManager.Instance.Login(EAccountType.ZODE, useLoginCache: false);
+        driver.WaitFor<SignInSheet>();
+        if (byBackKey) driver.Escape();
+        else driver.Click("SignInSheet/cancel");
+        var result = driver.Await(login);
 
         Assert.Equal(EErrorCode.CANCELED, result.Error?.Code);
         Assert.False(driver.Composition.Device.Zode.IsAuthorized);
