@@ -40,6 +40,12 @@ public class MonkeyTests
     private static void Act(Driver driver, Random random)
     {
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
+        if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen))
+        {
+            driver.Click("PopupQuit/Resume");
+            return;
+        }
+
         switch (random.Next(100))
         {
             case < 35:

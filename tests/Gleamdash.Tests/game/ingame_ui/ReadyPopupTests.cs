@@ -117,8 +117,7 @@ public class ReadyPopupTests
         var driver = Enter(player =>
         {
             player.Items.Remove(11);
-            var seen = player.Flags[AEpisode.SeenStoriesFlag];
-            player.Flags[AEpisode.SeenStoriesFlag] = seen with { Value = string.Join('/', seen.Value.Split('/').Where(story => story != Story)) };
+            Unsee(player, Story);
         });
         Statics.Instance.systems[CSystemID.SKIP_PASSIVE_TUTORIAL].value = "1";
         Statics.Instance.stage[Stage].tutorial_set_num = $"{Story}:{mode}";
@@ -127,6 +126,13 @@ public class ReadyPopupTests
         while (!driver.TryWaitUntil(() => !ready.Img(IMG.touchBlock).Node.ActiveSelf, 1)) driver.Click("DisplayScene/tap");
         Assert.Equal(teaches, ready.Rt(RT.tutoHelp).ActiveSelf);
         Assert.Equal(teaches ? "1" : "0", ready.Txt(TXT.itemHelpCount).Text);
+    }
+
+    /// <summary>The lobby marks every story seen; this one is to play again.</summary>
+    internal static void Unsee(Player player, string story)
+    {
+        var seen = player.Flags[AEpisode.SeenStoriesFlag];
+        player.Flags[AEpisode.SeenStoriesFlag] = seen with { Value = string.Join('/', seen.Value.Split('/').Where(each => each != story)) };
     }
 
     private static Driver Enter(Action<Player>? prepare = null)
