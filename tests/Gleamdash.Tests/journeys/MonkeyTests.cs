@@ -23,6 +23,9 @@ public class MonkeyTests
     public void HalfAnHourOfRandomInputRaisesNothingAndNeverLocksTheScreen()
     {
         var driver = Driver.Start().EnterLobby(stage: 4);
+
+        // A sign-in page that the monkey closes again is logged as a failed login, as on a phone.
+        driver.Log.Tolerate("Failed to login Helper");
         var random = new Random(14);
         DateTime start = Time.UtcNow, answered = start;
         while (Time.UtcNow - start < PlayTime && !App.HasQuit)
