@@ -23,8 +23,7 @@ public class MonkeyTests
     public void HalfAnHourOfRandomInputRaisesNothingAndNeverLocksTheScreen()
     {
         var driver = Driver.Start().EnterLobby(stage: 4);
-
-        // A sign-in page that the monkey closes again is logged as a failed login, as on a phone.
+        // A sign-in sheet that the monkey dismisses is a failed login, which the account layer reports as an error.
         driver.Log.Tolerate("Failed to login Helper");
         var random = new Random(14);
         DateTime start = Time.UtcNow, answered = start;
@@ -43,7 +42,7 @@ public class MonkeyTests
     private static void Act(Driver driver, Random random)
     {
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
-        if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen))
+        if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen) && driver.CanClick("PopupQuit/Resume"))
         {
             driver.Click("PopupQuit/Resume");
             return;

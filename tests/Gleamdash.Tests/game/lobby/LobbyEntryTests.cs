@@ -69,9 +69,15 @@ public class LobbyEntryTests
     }
 
     [IsolatedFact]
-    public void EscapeOnTheMapAsksWhetherToQuit()
+    public void EscapeOnTheMapAsksWhetherToQuitAndAgainAfterStaying()
     {
         var driver = Driver.Start().EnterLobby();
+        driver.Escape();
+        driver.WaitFor<PopupQuit>();
+        Assert.True(GameSystem.ASK_QUIT);
+
+        driver.Click("PopupQuit/Resume");
+        driver.WaitUntil(() => !GameSystem.ASK_QUIT && !Scenes.FindComponents<PopupQuit>().Any());
         driver.Escape();
         driver.WaitFor<PopupQuit>();
         Assert.True(GameSystem.ASK_QUIT);

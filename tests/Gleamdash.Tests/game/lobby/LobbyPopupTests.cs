@@ -86,6 +86,7 @@ public class LobbyPopupTests
     {
         var driver = Driver.Start();
         driver.EnterLobbyLater();
+        driver.LowerLoading();
         var board = driver.OpenPopup<PopupnoticeListPopup>(popup => popup.SetInfo(NoticeList.GetEnabledListNotice(), true));
         driver.Click("PopupnoticeListPopup/Cell 0/card");
         var notice = driver.WaitFor<PopupnoticePopup>();
