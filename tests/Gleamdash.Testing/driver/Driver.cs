@@ -36,6 +36,7 @@ public sealed partial class Driver
 
         // A launch may load a template before it has touched any class of the game.
         ComponentTypes.Register(typeof(SoundManager).Assembly);
+        ComponentTypes.Register(typeof(Desktop.Composition).Assembly);
         App.Start(driver.Host);
         return driver;
     }

@@ -53,6 +53,12 @@ public class MonkeyTests
         }
 
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
+        if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen))
+        {
+            driver.Click("PopupQuit/Resume");
+            return;
+        }
+
         switch (random.Next(100))
         {
             case < 35:

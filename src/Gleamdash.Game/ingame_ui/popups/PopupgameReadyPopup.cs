@@ -16,6 +16,8 @@ public sealed partial class PopupgameReadyPopup : KivPopup
     private const string HeartUsePopup = "ANI_using_heart_popup";
     private const float HeartFlightSeconds = 0.35f;
 
+    private static readonly Color BackdropTint = new(0.7f, 0.68f, 0.8f);
+
     private static readonly Booster[] Boosters =
     [
         new(CItem.ITEM_EASYMODE, 0, PopupShop.TabType.ITEM_EASYMODE, "game/ready_popup/item_easymode", "ITEM_EASYMODE",
@@ -105,7 +107,7 @@ public sealed partial class PopupgameReadyPopup : KivPopup
         if (!isTestStage)
         {
             StartPassiveTutorial();
-            dimmed.Sprite = StageBackdrop();
+            ShowStageBackdrop();
             CheckAd();
         }
 
@@ -272,6 +274,15 @@ public sealed partial class PopupgameReadyPopup : KivPopup
             Btn(booster.Chosen).Node.SetActive(_itemStatus[booster.Id]);
             Img(booster.ChosenMark).Node.SetActive(_itemStatus[booster.Id]);
         }
+    }
+
+    /// <summary>The stage's own backdrop stands behind the popup, toned down so that the panel stays in front.</summary>
+    private void ShowStageBackdrop()
+    {
+        if (StageBackdrop() is not { } backdrop) return;
+        dimmed.Sprite = backdrop;
+        dimmed.Cover = true;
+        dimmed.Color = BackdropTint;
     }
 
     private static Sprite? StageBackdrop()

@@ -84,8 +84,7 @@ public sealed class AttendItem : UIMono
 
         Img(shown).Node.SetActive(true);
         Txt(TXT.normal_count).Text = shown == IMG.normal_coin ? $"{reward.reward_count:#,##0}" : $"+{reward.reward_count:#,##0}";
-        if (shown != IMG.normal_item) return;
-        Img(shown).Sprite = reward.GetSpriteNew(SpriteSize.normal);
-        Img(shown).SetNativeSize();
+        // The slot's frame sizes the icon, so that items stand as large as coins and gems beside them.
+        if (shown == IMG.normal_item) Img(shown).Sprite = reward.GetSpriteNew(SpriteSize.normal);
     }
 }

@@ -108,6 +108,33 @@ public class ReadyPopupTests
         Assert.True(ready.Rt(RT.vireen2).ActiveInTree);
     }
 
+    [IsolatedTheory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void AReadyTutorialTeachesItsBoosterAndPointsAtIt(int mode, bool teaches)
+    {
+        const string Story = "1000012";
+        var driver = Enter(player =>
+        {
+            player.Items.Remove(11);
+            Unsee(player, Story);
+        });
+        Statics.Instance.systems[CSystemID.SKIP_PASSIVE_TUTORIAL].value = "1";
+        Statics.Instance.stage[Stage].tutorial_set_num = $"{Story}:{mode}";
+
+        var ready = driver.OpenPopup<PopupgameReadyPopup>(popup => popup.SetInfo(false, 0));
+        while (!driver.TryWaitUntil(() => !ready.Img(IMG.touchBlock).Node.ActiveSelf, 1)) driver.Click("DisplayScene/tap");
+        Assert.Equal(teaches, ready.Rt(RT.tutoHelp).ActiveSelf);
+        Assert.Equal(teaches ? "1" : "0", ready.Txt(TXT.itemHelpCount).Text);
+    }
+
+    /// <summary>The lobby marks every story seen; this one is to play again.</summary>
+    internal static void Unsee(Player player, string story)
+    {
+        var seen = player.Flags[AEpisode.SeenStoriesFlag];
+        player.Flags[AEpisode.SeenStoriesFlag] = seen with { Value = string.Join('/', seen.Value.Split('/').Where(each => each != story)) };
+    }
+
     private static Driver Enter(Action<Player>? prepare = null)
     {
         var driver = Driver.Start();

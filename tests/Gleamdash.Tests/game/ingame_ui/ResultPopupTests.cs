@@ -1,6 +1,7 @@
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Overworld;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Audio;
@@ -84,6 +85,32 @@ public class ResultPopupTests
         Assert.Equal("X100", result.Txt(TXT.rewarditem_1_0).Text);
         driver.WaitUntil(() => result.IsReady, limit: 3);
         Assert.False(result.Rt(RT.chest).ActiveSelf);
+    }
+
+    /// <summary>Continue plays the story that follows the stage before it closes; the back key closes at once.</summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFollowingStoryPlaysBeforeContinueClosesButNotOnTheBackKey(bool continues)
+    {
+        const string Story = "102";
+        var driver = Driver.Start();
+        driver.EnterLobby(Stage, player => ReadyPopupTests.Unsee(player, Story));
+        SampleBundles.Install();
+        var map = WorldMapManager.instance!;
+        (map.hasLastStory, map.lastStoryKey) = (true, Story);
+        bool closed = false;
+        var result = driver.OpenPopup<PopupgameResultPopup>(
+            popup => popup.SetInfo(Stage, 2, 900, RewardData.ParseItemIDs("2:0:40")), _ => closed = true);
+        driver.WaitUntil(() => result.IsReady, limit: 5);
+
+        if (continues) driver.Click("PopupgameResultPopup/next");
+        else driver.Escape();
+        driver.StepSeconds(1.5);
+        Assert.Equal(!continues, closed);
+        Assert.Equal(continues, driver.Has("DisplayScene"));
+
+        while (!driver.TryWaitUntil(() => closed, 1)) driver.Click("DisplayScene/tap");
     }
 
     private static (Driver Driver, Func<int> Coins) Start(int seconds)

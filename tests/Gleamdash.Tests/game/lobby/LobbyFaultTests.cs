@@ -1,11 +1,14 @@
 using Gleamdash.Game.Assets;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.ServerClient;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Json;
 using Gleamdash.Runtime.UI;
+using Gleamdash.Tests.Game.Devices;
 using Gleamdash.Tests.Game.ServerClient;
 using PlayingMarker = Gleamdash.Game.Foundation.CPlayerPrefabKey.PlayingGame.Value;
 
@@ -123,5 +126,48 @@ public class LobbyFaultTests
         driver.OpenPopup<PopupDownloader>(popup => popup.SetInfo([bundle]));
         Assert.Contains("POPUP_DOWNLOADER_ERROR".Locale(), driver.WaitFor<PopupCommonNotice>().Texts());
         Assert.False(File.Exists(Path.Join(folder, "../../escaped_1")));
+    }
+
+    [IsolatedFact]
+    public void ASavedResultWhoseResendNeverArrivesIsKeptForTheNextStart()
+    {
+        var driver = Driver.Start().LogIn();
+        var main = driver.OpenMainScene();
+        JsonArray saved = [Server.Instance.rstage_clear(null, 1, 8, 3, 40, null, true)!.PublishToJsonClass()];
+        Server.Instance.SaveBatchCall(saved.ToString());
+        driver.Composition.Server.Stop();
+
+        main.StartRoutine(main.PROC_GAMEMAIN_INIT());
+        driver.AnswerNotice(notice => notice.OnBtnRight(), "E_NETWORK");
+        Assert.NotNull(Server.Instance.LoadUnCompleteBatchCall());
+    }
+
+    [IsolatedFact]
+    public void AnUpdateDownloadedFromANoticeIsInstalledOnceTheBridgeIsFree()
+    {
+        var driver = Phone.Start();
+        driver.Composition.Device.Plugin.OffersUpdate = true;
+        driver.Connect().OpenHarbour();
+        var sent = new List<string>();
+        driver.Composition.Device.Plugin.Received += request => sent.Add(request["action"].Text);
+        Statics.Instance.notice[99] = new Notice { id = 99, btn1 = NoticeAction.Link, bt_link = "inappupdate://download" };
+
+        var notice = driver.OpenPopup<PopupnoticePopup>(popup => popup.SetInfo(99, "", NoticeAction.Link, ""));
+        notice.LeftButtonClick();
+        driver.WaitUntil(() => sent.Count == 2);
+        Assert.Equal(["IN_APP_UPDATE_DOWNLOAD", "IN_APP_UPDATE_INSTALL_FLEXIBLE"], sent);
+    }
+
+    [IsolatedFact]
+    public void StartUpWithoutThePlayersFlagsGoesBackToTheTitleInsteadOfWaiting()
+    {
+        var driver = Driver.Start().LogIn();
+        var main = driver.OpenMainScene();
+        driver.GameServer.Faults.Add(new Fault { Path = "/userflag/", ErrorCode = FailingCode });
+
+        main.StartRoutine(main.PROC_GAMEMAIN_INIT());
+        driver.AnswerNotice(notice => notice.OnClose(), FailingText);
+        driver.WaitUntil(() => driver.Log.Contains("Logout: False"));
+        Assert.False(driver.Log.Contains("Logout: True"));
     }
 }

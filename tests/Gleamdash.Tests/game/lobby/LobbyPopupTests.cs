@@ -3,6 +3,7 @@ using Gleamdash.Game.Assets;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.ServerClient;
+using Gleamdash.Runtime.UI;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
@@ -26,6 +27,23 @@ public class LobbyPopupTests
 
         driver.WaitUntil(() => board.animationComplete);
         Assert.True(board.attendItems[2].Node.Find("check")!.ActiveSelf);
+        board.OnGet();
+        driver.WaitUntil(() => closed);
+    }
+
+    [IsolatedFact]
+    public void TheSeventhSpecialDayTurnsTheWeekOverAndClosesOnlyAfterItsCeremony()
+    {
+        var driver = Driver.Start();
+        bool closed = false;
+        var board = driver.OpenHarbour().OpenPopup<PopupAttendSpecial>(popup => popup.SetInfo((int)AttendType.special, 7), _ => closed = true);
+        board.OnGet();
+        driver.Step(2);
+        Assert.False(closed || board.animationComplete);
+
+        driver.WaitUntil(() => board.animationComplete);
+        Assert.All(board.attendItems.SkipLast(1), day => Assert.False(day.Node.Find("check")!.ActiveSelf));
+        Assert.True(board.Rt(AttendBoard.RT.get).ActiveSelf);
         board.OnGet();
         driver.WaitUntil(() => closed);
     }
@@ -61,6 +79,25 @@ public class LobbyPopupTests
         var popup = Driver.Start().OpenHarbour().OpenPopup<PopupDownloader>(popup => popup.SetInfo([]));
         popup.OnProgress(5000);
         Assert.Equal(0, popup.m_Img[(int)PopupDownloader.IMG.gauge].FillAmount);
+    }
+
+    [IsolatedFact]
+    public void ABannerOfTheBoardOpensItsNoticeAboveTheBoardAndATickHidesTheBoardForTheDay()
+    {
+        var driver = Driver.Start();
+        driver.EnterLobbyLater();
+        var board = driver.OpenPopup<PopupnoticeListPopup>(popup => popup.SetInfo(NoticeList.GetEnabledListNotice(), true));
+        driver.Click("PopupnoticeListPopup/Cell 0/card");
+        var notice = driver.WaitFor<PopupnoticePopup>();
+        Assert.Equal(board.GetData()[0].notice.notice_id, notice.id);
+        Assert.Equal(2, PopupManager.Instance.displayedPopupCount);
+
+        notice.OnClose();
+        driver.Click("PopupnoticeListPopup/check");
+        driver.Click("PopupnoticeListPopup/close");
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        Assert.True(PopupnoticeListPopup.IsDontShowAgain());
+        Assert.False(PopupnoticeListPopup.IsNewNotice());
     }
 
     [Fact]
@@ -124,6 +161,23 @@ public class LobbySettingsTests
             again.Install();
             Assert.True(SoundManager.Instance.bgmMute);
         });
+    }
+
+    [IsolatedFact]
+    public void TheSettingsOpenTheirDoorsAboveThemselvesAndTheWebPagesSayTheyAreNotThere()
+    {
+        var driver = Driver.Start().EnterLobby();
+        driver.Click("MetaGameUI/hud_bt_set");
+        driver.Click("PopupoptionPopup/helpdesk");
+        Assert.Contains("TOAST_NOT_AVAILABLE".Locale(), driver.Find<Label>("IndicatorUI/indicator")!.Text);
+
+        foreach (string door in new[] { "language", "credit", "balance", "coupon" })
+        {
+            driver.Click($"PopupoptionPopup/{door}");
+            driver.WaitUntil(() => PopupManager.Instance.displayedPopupCount == 2 && PopupManager.Instance.topPopup!.IsOpen);
+            Assert.IsNotType<PopupoptionPopup>(PopupManager.Instance.topPopup);
+            while (!driver.TryWaitUntil(() => PopupManager.Instance.displayedPopupCount == 1, 1)) driver.Escape();
+        }
     }
 
     [IsolatedFact]
