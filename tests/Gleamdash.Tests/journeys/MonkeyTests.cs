@@ -45,14 +45,9 @@ public class MonkeyTests
 
     private static void Act(Driver driver, Random random)
     {
-        // Leaving the game would end the walk early, so the offer to quit is always declined.
-        if (driver.Has(nameof(PopupQuit)))
-        {
-            driver.Escape();
-            return;
-        }
-
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
+
+        // Leaving the game would end the walk early, so the offer to quit is always declined.
         if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen))
         {
             driver.Click("PopupQuit/Resume");
