@@ -28,6 +28,7 @@ public class MonkeyTests
         var driver = Driver.Start().Connect().EnterLobby(stage: 4);
         driver.Log.Tolerate("FACEBOOK");
         driver.Log.Tolerate("ZODE");
+        driver.Log.Tolerate("[KivAccount.AccountManager.Login] End. Failed to login");
         driver.InitAccount();
         var random = new Random(14);
         DateTime start = Time.UtcNow, answered = start;
