@@ -12,7 +12,7 @@ public sealed class Composition : IDisposable
     /// <summary>The host that all of the game's addresses name.</summary>
     public const string LogicalHost = "gleamdash.localhost";
 
-    private const string FirstScene = "Showcase";
+    private const string FirstScene = Loader.SceneName;
 
     private Composition(LaunchOptions options)
     {

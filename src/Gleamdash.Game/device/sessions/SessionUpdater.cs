@@ -79,6 +79,14 @@ public sealed class SessionUpdater
         (_permissibleRange, _timeAtStart, _timeAtStop, _capacity) = (0, 0, 0, 0);
     }
 
+    /// <summary>Drops records that the server has taken, and keeps those that were added meanwhile.</summary>
+    public void RemoveData(IReadOnlyCollection<SessionData> uploaded)
+    {
+        _datas.RemoveAll(uploaded.Contains);
+        if (HasData) SaveCacheData();
+        else DeleteCacheFile();
+    }
+
     public void ClearData()
     {
         _datas.Clear();

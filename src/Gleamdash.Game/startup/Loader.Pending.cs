@@ -1,8 +1,0 @@
-namespace Gleamdash.Game.Startup;
-
-public sealed partial class Loader
-{
-    public static void LoadLoaderScene(bool isLogout) => Log.Info($"Back to the title. Logout: {isLogout}");
-
-    public static void Dispose() { }
-}

@@ -1,0 +1,104 @@
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Startup;
+using Gleamdash.Runtime;
+using static Gleamdash.Game.Startup.KivApplication;
+
+namespace Gleamdash.Tests.Game.Startup;
+
+/// <summary>The start-up's machinery by itself.</summary>
+public class CoordinatorTests
+{
+    [IsolatedFact]
+    public void AGroupEndsWhenAllItsStepsHaveAndAFailureStopsTheGroupsAfterIt()
+    {
+        var driver = Driver.Start();
+        var ran = new List<string>();
+        ProcFunc Step(string name, bool answer, int ms = 0) => async () =>
+        {
+            if (ms > 0) await Time.Delay(ms);
+            ran.Add(name);
+            return answer;
+        };
+        ProcFunc Throws = () => throw new InvalidOperationException("broken");
+        driver.Log.Tolerate("broken");
+
+        Assert.True(driver.Await(ProcessMachine_Init.ProcConcreteStep([])));
+        Assert.True(driver.Await(ProcessMachine_Init.ProcConcreteStep([[Step("a", true)], [Step("b", true, 50)]])));
+        Assert.False(driver.Await(ProcessMachine_Init.ProcConcreteStep(
+            [[Step("slow", true, 200), Step("fails", false), async () => await Throws()], [Step("never", true)]])));
+
+        Assert.Equal(["a", "b", "fails", "slow"], ran);
+    }
+
+    [IsolatedFact]
+    public void AWaiterCountsNoSignalsAndArmsItselfAgain()
+    {
+        var driver = Driver.Start();
+        var waiter = new TaskWaiter();
+        waiter.Signal();
+        waiter.Signal();
+        Assert.True(waiter.Wait().IsCompleted);
+
+        var second = waiter.Wait();
+        driver.StepSeconds(0.5);
+        Assert.False(second.IsCompleted);
+        Task.Run(waiter.Signal).Wait();
+        driver.Await(second);
+    }
+
+    [IsolatedTheory]
+    [InlineData(EDeploy.SERVICE, false)]
+    [InlineData(EDeploy.STAGE, true)]
+    [InlineData(EDeploy.DEV, true)]
+    public void AShippedBuildKeepsOnlyFaultsInTheLogWhileTheServicesAreUp(EDeploy deploy, bool speaks)
+    {
+        var driver = Driver.Start();
+        driver.Log.Tolerate("a fault");
+        KivDebugLogger.Instance.Init(deploy);
+        KivDebugLogger.Instance.Init(deploy);
+        Log.Info("a line");
+        Log.Warning("a warning");
+        Log.Error("a fault");
+        KivDebugLogger.Instance.Release();
+        Log.Info("after");
+
+        Assert.Equal(speaks, driver.Log.Contains("a line"));
+        Assert.Equal(speaks, driver.Log.Contains("a warning"));
+        Assert.Single(driver.Log.Entries, entry => entry.Message == "a fault");
+        Assert.True(driver.Log.Contains("after"));
+    }
+
+    [IsolatedFact]
+    public void TheBuildComparesVersionsPartByPart()
+    {
+        Driver.Start();
+        KivBuildSettings.Instance.ChangeClientVersionAndMarketVersion("1.12.3", 7);
+        KivBuildSettings.Deploy = EDeploy.STAGE;
+
+        Assert.Equal("1.12.3", KivBuildSettings.CLIENT_VERSION);
+        Assert.Equal(1, KivBuildSettings.BUILD_COUNT);
+        Assert.False(KivBuildSettings.INCLUDE_DEBUG_INFO);
+        Assert.Equal(-1, KivBuildSettings.CompareVersion("2.0.0"));
+        Assert.Equal(1, KivBuildSettings.CompareVersion("1.9.5"));
+        Assert.Equal(0, KivBuildSettings.CompareVersion("1.12.3.9"));
+        Assert.Equal(1, KivBuildSettings.CompareVersion(null));
+    }
+
+    [IsolatedFact]
+    public void AContextIsCheckedRuleByRuleAndABrokenOneStartsNothing()
+    {
+        var driver = Driver.Start();
+        driver.Log.Tolerate("Context is null");
+        driver.Log.Tolerate("Invalid context.");
+        KivPluginLogger.PlatformType = EPlatformType.Android;
+        List<ErrorCode>? codes = null;
+
+        Instance.Init(null, (_, answer) => codes = answer, null, null);
+        Assert.Equal([ErrorCode.CONTEXT_IS_NULL], codes);
+        Instance.Init(new Context { AppVersion = "1.0.0" }, (_, answer) => codes = answer, null, null);
+        Assert.Equal([ErrorCode.CONTEXT_INVALID_MEMBER], codes);
+        Assert.True(driver.Log.Contains("[KivApplication.KivApplication.CheckContext] AppName is null or empty."));
+        Assert.False(Instance.IsInited);
+        Assert.Equal("kr", KivApplication.Country);
+    }
+}
