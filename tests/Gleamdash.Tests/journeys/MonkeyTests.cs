@@ -2,10 +2,10 @@ using System.Numerics;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Play;
-using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.UI;
+using Gleamdash.Tests.Game.Devices;
 
 namespace Gleamdash.Tests.Journeys;
 
@@ -23,9 +23,13 @@ public class MonkeyTests
     [IsolatedFact]
     public void HalfAnHourOfRandomInputRaisesNothingAndNeverLocksTheScreen()
     {
-        var driver = Driver.Start().EnterLobby(stage: 4);
-        // A sign-in sheet that the monkey dismisses is a failed login, which the account layer reports as an error.
-        driver.Log.Tolerate("Failed to login Helper");
+        // The device bridge and the accounts come up as start-up brings them, since the options and the shop call them.
+        // Neither sign-in service has a stand-in yet, and the account layer reports as much when it starts and when asked to link one.
+        var driver = Driver.Start().Connect().EnterLobby(stage: 4);
+        driver.Log.Tolerate("FACEBOOK");
+        driver.Log.Tolerate("ZODE");
+        driver.Log.Tolerate("[KivAccount.AccountManager.Login] End. Failed to login");
+        driver.InitAccount();
         var random = new Random(14);
         DateTime start = Time.UtcNow, answered = start;
         while (Time.UtcNow - start < PlayTime && !App.HasQuit)
@@ -43,6 +47,8 @@ public class MonkeyTests
     private static void Act(Driver driver, Random random)
     {
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
+
+        // Leaving the game would end the walk early, so the offer to quit is always declined.
         if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen) && driver.CanClick("PopupQuit/Resume"))
         {
             driver.Click("PopupQuit/Resume");
@@ -51,8 +57,7 @@ public class MonkeyTests
 
         switch (random.Next(100))
         {
-            // A click anywhere could land on the quit question's own button.
-            case < 35 when !PopupManager.Instance.Has<PopupQuit>():
+            case < 35:
                 driver.ClickAt(Anywhere());
                 break;
             case < 70 when Clickable(driver).ToList() is { Count: > 0 } buttons:
@@ -72,9 +77,5 @@ public class MonkeyTests
         Engine.Instance is { gameState: InGame.Config.STATE.PLAY, inputBlock: false } || Clickable(driver).Any();
 
     private static IEnumerable<Button> Clickable(Driver driver) =>
-        Scenes.FindComponents<Button>().Where(button => button.IsRunning && !IsQuitting(button) && driver.CanClick(button.Node));
-
-    /// <summary>Leaving the game would end the walk early.</summary>
-    private static bool IsQuitting(Button button) =>
-        button.Node.GetInParent<PopupQuit>() is not null && button.Node.Name == nameof(PopupQuit.BTN.Exit);
+        Scenes.FindComponents<Button>().Where(button => button.IsRunning && driver.CanClick(button.Node));
 }
