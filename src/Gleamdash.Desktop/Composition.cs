@@ -17,7 +17,7 @@ public sealed class Composition : IDisposable
     private Composition(LaunchOptions options)
     {
         Server = new ServerLink(options);
-        Device = new DeviceStandIns(options);
+        Device = new DeviceStandIns(options, (platform, id) => Server.Embedded?.KnowsIdentity(platform, id) == true);
     }
 
     public ServerLink Server { get; }
@@ -34,5 +34,9 @@ public sealed class Composition : IDisposable
 
     public static void OpenFirstScene() => Scenes.Load(FirstScene);
 
-    public void Dispose() => Server.Dispose();
+    public void Dispose()
+    {
+        Device.Dispose();
+        Server.Dispose();
+    }
 }

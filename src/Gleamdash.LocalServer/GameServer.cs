@@ -57,6 +57,10 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     public void EditPlayer(string pid, Action<Player> edit) => _database.Transact(store =>
         edit(store.Players.FindByPid(pid) ?? throw new ArgumentException($"There is no player {pid}.", nameof(pid))));
 
+    /// <summary>Whether a provider's account leads to a player, as the providers' stand-ins ask to tell players from other friends.</summary>
+    public bool KnowsIdentity(string platform, string platformId) =>
+        _database.Transact(store => store.Identities.Find(platform, platformId) != null);
+
     /// <summary>The client logs, beacons and error reports that have come in, oldest first.</summary>
     public IReadOnlyList<LogEntry> ReadLog() => _database.Transact(store => store.Logs.ReadAll());
 

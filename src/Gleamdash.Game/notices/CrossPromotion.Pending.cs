@@ -1,25 +1,21 @@
 namespace Gleamdash.Game.Notices;
 
-/// <summary>The cross-promotion client. Nothing starts it, so every entry answers that there is no promotion.</summary>
+/// <summary>The client of other games' promotions. Nothing starts it, so it knows no promotion and opens no app.</summary>
 public static class CrossPromotion
 {
     public enum RequestType { None, Normal, Auto }
+
+    public sealed record Xpromo(int Id, int DestAppId);
 
     public static class Server
     {
         public enum Path { None, Auto, Lobby, Notice }
     }
 
-    public static class Static
-    {
-        public sealed class Xpromo
-        {
-            public int DestAppId { get; init; }
-        }
-    }
-
     public static class Manager
     {
+        public static bool IsStarted => false;
+
         public static void SetAge(int age) { }
 
         public static bool IsAvailableXPromotion_V2(int id) => false;
@@ -27,8 +23,11 @@ public static class CrossPromotion
         public static void RequestUserPromo(Action<bool>? inCallback, string xpromo_id, RequestType requestType, Server.Path path) =>
             inCallback?.Invoke(false);
 
-        public static Static.Xpromo? GetXpromo(int id) => null;
+        public static Xpromo? GetXpromo(int promotionId) => null;
 
-        public static void GoToApp(int appId) { }
+        public static void GoToApp(int appId)
+        {
+            if (!IsStarted) KivDebug.Log($"No promotion client runs to open app {appId}.");
+        }
     }
 }

@@ -54,11 +54,13 @@ internal static class IdentityMethods
         }
     }
 
+    /// <summary>How far the owner of a login has come, for the player deciding whether to switch to them.</summary>
     [Method("ovk/server/pid/info", Anonymous = true)]
     public static void DescribePlayer(Call call)
     {
         var player = Enrolment.Require(call, call.Args.Text("server_pid"));
         call.Answer.Put("old_attr", Wire.Record(("cash", player.Gems), ("coin", player.Coins)));
+        PlayerRecords.Write(call.Answer, player, Records.Progress);
     }
 
     private static Identity? Named(Call call) => Find(call, call.Args.Text("platform"), call.Args.Text("platform_id"));

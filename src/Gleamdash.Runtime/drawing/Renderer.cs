@@ -8,6 +8,9 @@ public static class Renderer
     private static readonly DrawList List = new();
     private static readonly Painter Painter = new();
 
+    /// <summary>The visuals that the last frame drew, for measuring what a frame costs against drawing by hand.</summary>
+    public static int DrawnLastFrame { get; private set; }
+
     /// <summary>Draws one frame on a surface of the screen's size in pixels.</summary>
     public static void Draw(SKCanvas canvas) => Draw(canvas, only: null);
 
@@ -30,6 +33,7 @@ public static class Renderer
         Painter.BeginSurface(canvas);
 
         var items = List.Items;
+        DrawnLastFrame = items.Length;
         for (var pass = 0; pass < List.Passes.Length; pass++)
         {
             var count = 0;

@@ -19,6 +19,9 @@ public sealed partial class Driver
 
     public LogWatch Log { get; } = new();
 
+    /// <summary>Runs each frame in its place, for a bench that times and draws them; null runs them plainly.</summary>
+    public Action<Action>? FrameRunner { get; set; }
+
     /// <summary>Starts the runtime with the built content and an empty scene. It is shut down when the test ends.</summary>
     public static Driver Start(HeadlessHost? host = null)
     {
@@ -33,6 +36,7 @@ public sealed partial class Driver
 
         // A launch may load a template before it has touched any class of the game.
         ComponentTypes.Register(typeof(SoundManager).Assembly);
+        ComponentTypes.Register(typeof(Desktop.Composition).Assembly);
         App.Start(driver.Host);
         return driver;
     }
@@ -41,7 +45,8 @@ public sealed partial class Driver
     {
         for (int i = 0; i < frames; i++)
         {
-            Host.RunFrame();
+            if (FrameRunner is { } runner) runner(Host.RunFrame);
+            else Host.RunFrame();
             Log.ThrowOnFault();
         }
     }

@@ -40,4 +40,32 @@ internal static class AccountShots
 
     [Shot]
     private static void PopupcancelAccountPopup(Shot shot) => shot.Driver.OpenPopup<PopupcancelAccountPopup>(popup => popup.SetInfo());
+
+    [Shot]
+    private static void SignInSheet(Shot shot)
+    {
+        shot.Driver.Install().OpenHarbour();
+        Desktop.SignInSheet.Ask(Desktop.LocalZode.ProviderName, _ => { });
+        shot.Driver.WaitFor<Desktop.SignInSheet>();
+        shot.Driver.StepSeconds(1);
+    }
+
+    [Shot]
+    private static void PopuplinkAccountPopup(Shot shot)
+    {
+        var driver = shot.Driver.Install().OpenHarbour();
+        SamplePlayer.LoadTables();
+        driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "main", EPlatformType.Android));
+        driver.InitAccount();
+        string marlo = Desktop.LocalZode.UserKey(Desktop.LocalPerson.Signable[0]);
+        driver.Call(done => Game.ServerClient.Server.Instance.ovk_platform_new(done, "ZODE", marlo, "jp"));
+        string owner = Game.Data.Model.Instance.ovk_platform_set[marlo].server_pid;
+        driver.GameServer.EditPlayer(owner, player => (player.Gems, player.Progress.Step, player.Progress.Episode, player.Progress.Stage) = (12345, 5, 3, 23));
+
+        AccountHelper.Instance.TryLogin(EAccountType.ZODE);
+        driver.Click("SignInSheet/person0");
+        driver.WaitFor<PopuplinkAccountPopup>();
+        driver.WaitUntil(() => driver.Texts.Contains("X12345"));
+        driver.StepSeconds(1);
+    }
 }

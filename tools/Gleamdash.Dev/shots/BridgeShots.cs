@@ -38,5 +38,13 @@ internal static class BridgeShots
     }
 
     [Shot]
+    private static void EpisodeClearHeartAni(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        shot.Driver.Show("bridge/clear_hearts");
+        shot.Driver.StepSeconds(2.2);
+    }
+
+    [Shot]
     private static void PopupnextEpisodePopup(Shot shot) => shot.Driver.OpenPopup<PopupnextEpisodePopup>(popup => popup.SetInfo());
 }

@@ -1,4 +1,5 @@
 using Gleamdash.Game.Play;
+using Gleamdash.Game.Stages;
 
 namespace Gleamdash.Dev;
 
@@ -19,6 +20,12 @@ internal static class MissionShots
     [Shot] private static void MissionRainbows(Shot shot) => Play(shot, 9012, moves: 2);
     [Shot] private static void MissionTiaras(Shot shot) => PlayToHalf(shot, 9013, settleSeconds: 0.6);
 
+    // Each boss in its first battle, a few pairs in, with its attack counter run down so that it is winding up or has just struck.
+    [Shot] private static void BossQuillet(Shot shot) => FightBoss(shot, 10, windUp: 1.6);
+    [Shot] private static void BossVessra(Shot shot) => FightBoss(shot, 20, windUp: 3);
+    [Shot] private static void BossGrimbolt(Shot shot) => FightBoss(shot, 30, windUp: 1.6);
+    [Shot] private static void BossVorl(Shot shot) => FightBoss(shot, 50, windUp: 3);
+
     /// <summary>What an item button opens when the player has none of the item.</summary>
     [Shot] private static void PopupShop(Shot shot) => shot.Driver.OpenPopup<Game.Shopping.PopupShop>();
 
@@ -27,6 +34,16 @@ internal static class MissionShots
         shot.Driver.StartStage(stage);
         new TestPlayer(shot.Driver).Move(moves);
         shot.Driver.StepSeconds(1);
+    }
+
+    private static void FightBoss(Shot shot, int stage, double windUp)
+    {
+        shot.Driver.StartStage(stage);
+        new TestPlayer(shot.Driver).Move(3);
+        var mode = Engine.Instance!.gameMode!;
+        foreach (var boss in ((GameBossMode)mode).bossList!) boss.DecreaseMovePoint(boss.bossData.Skill_value + 1);
+        mode.MakeBossDecision();
+        shot.Driver.StepSeconds(windUp);
     }
 
     private static void PlayToHalf(Shot shot, int stage, double settleSeconds = 1)

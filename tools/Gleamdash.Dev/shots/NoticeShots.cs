@@ -30,8 +30,7 @@ internal static class NoticeShots
     [Shot]
     private static void Toast(Shot shot)
     {
-        shot.Driver.OpenHarbour();
-        IndicatorUI.CreateInstance();
+        shot.Driver.EnterLobby();
         IndicatorUI.Show("INDICATOR_SEND_HEART_ZODE_MSG");
         shot.Driver.StepSeconds(1);
         shot.Take("IndicatorUI");

@@ -1,14 +1,20 @@
 using System.Runtime.InteropServices;
+using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Devices;
 
 namespace Gleamdash.Desktop;
 
 /// <summary>The phone's own services, and the SDKs that only listen. Creating it hands them to the game.</summary>
-public sealed class DeviceStandIns
+public sealed class DeviceStandIns : IDisposable
 {
-    public DeviceStandIns(LaunchOptions options)
+    /// <param name="knowsIdentity">Whether the game server has a player for a provider's account.</param>
+    public DeviceStandIns(LaunchOptions options, Func<string, string, bool> knowsIdentity)
     {
+        Zode = new LocalZode(knowsIdentity, Pictures);
+        Facebook = new LocalFacebook(knowsIdentity, Pictures);
+        AccountServices.Zode = Zode;
+        AccountServices.Facebook = Facebook;
         Plugin = new LocalDevicePlugin(options.Country, needsNetwork: options.Server is { IsLoopback: false });
         DeviceServices.Plugin = Plugin;
         DeviceServices.PushClient = Push;
@@ -33,4 +39,9 @@ public sealed class DeviceStandIns
     public LocalAnalytics Analytics { get; } = new();
     public LocalZodeAnalytics ZodeAnalytics { get; } = new();
     public LocalAttribution Attribution { get; } = new();
+    public PeoplePictures Pictures { get; } = new();
+    public LocalZode Zode { get; }
+    public LocalFacebook Facebook { get; }
+
+    public void Dispose() => Pictures.Dispose();
 }

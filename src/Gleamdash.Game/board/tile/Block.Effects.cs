@@ -9,6 +9,12 @@ public sealed partial class Block
     private const float SelectionFlashHeight = -6;
     private const float MistakeShakeWidth = 10;
 
+    // A clear's pop fits within the time that the tile stays in sight after it leaves the board.
+    private const float ClearSwellScale = 1.18f;
+    private const float ClearSwellSeconds = 0.08f;
+    private const float ClearShrinkScale = 0.35f;
+    private const float ClearShrinkSeconds = 0.12f;
+
     private static readonly Color FadeInStart = new(0.27f, 0.27f, 0.27f, 1);
 
     private readonly CoroutineStarter highLightRoutine = new();
@@ -24,6 +30,17 @@ public sealed partial class Block
         SetHighlight(R.HIGHLIGHT.FOCUS_LIGHT, SelectionFlashHeight);
         highLightRoutine.Start(this, Co_HighLight());
         m_SpriteRendererSelectMark.Enabled = true;
+    }
+
+    /// <summary>A cleared tile swells with its face still showing, then shrinks away under its burst.</summary>
+    /// <param name="delay">Seconds until its burst shows; the tile waits that long as it is.</param>
+    public void ShowClearPop(float delay)
+    {
+        Node.KillTweens();
+        new Sequence(Node)
+            .AppendWait(delay)
+            .Append(Node.TweenScale(ClearSwellScale, ClearSwellSeconds).WithEase(Ease.OutQuad))
+            .Append(Node.TweenScale(ClearShrinkScale, ClearShrinkSeconds).WithEase(Ease.InBack));
     }
 
     public void ShowMistakeEffect()

@@ -3,6 +3,10 @@ namespace Gleamdash.Game.Foundation;
 /// <summary>What a phone's system would say about the device.</summary>
 public static class DevicePlatform
 {
+    private const string IdentifierFile = "device-id";
+    private const string IdentifierCopyKey = "deviceIdCopy";
+    private const int IdentifierLength = 32;
+
     /// <summary>Made up at the first launch and kept outside the preferences, so that it outlives a reset of those.</summary>
     public static string UniqueIdentifier => field ??= ReadOrCreateIdentifier();
 
@@ -26,13 +30,26 @@ public static class DevicePlatform
         _ => SystemLanguage.Unknown,
     };
 
+    /// <summary>
+    /// The file comes first; the copy in the preferences answers when the file has been damaged, so that the guest who plays on
+    /// this device stays the same. Only a new device, or both copies gone, makes a new one.
+    /// </summary>
     private static string ReadOrCreateIdentifier()
     {
-        var path = Path.Combine(App.DataFolder, "device-id");
-        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } stored) return stored;
+        var path = Path.Combine(App.DataFolder, IdentifierFile);
+        var stored = File.Exists(path) ? File.ReadAllText(path).Trim() : "";
+        if (IsIdentifier(stored))
+        {
+            if (Prefs.GetString(IdentifierCopyKey) != stored) Prefs.SetString(IdentifierCopyKey, stored);
+            return stored;
+        }
 
-        var created = Guid.NewGuid().ToString("N");
-        AtomicFile.WriteAllText(path, created);
-        return created;
+        var copy = Prefs.GetString(IdentifierCopyKey);
+        var identifier = IsIdentifier(copy) ? copy : Guid.NewGuid().ToString("N");
+        AtomicFile.WriteAllText(path, identifier);
+        Prefs.SetString(IdentifierCopyKey, identifier);
+        return identifier;
     }
+
+    private static bool IsIdentifier(string text) => text.Length == IdentifierLength && text.All(char.IsAsciiHexDigitLower);
 }

@@ -80,7 +80,7 @@ public sealed partial class GameMain
     {
         int stage = CurrentStage;
         bool isListed = Statics.Instance.systems.Get(CSystemID.REVIEW_POPUP_STAGE_NUM, "").Split(',').Any(part => part.ToInt() == stage);
-        if (isListed && stage >= 1 && Prefs.GetInt($"SHOW_REVIEW_{stage}", 0) == 0)
+        if (isListed && stage >= 1 && Prefs.GetInt(PopupReview.KeyOf(stage), 0) == 0)
             yield return ShowUntilClosed<PopupReview>(popup => popup.SetInfo(stage));
     }
 

@@ -30,6 +30,7 @@ public sealed partial class Engine
 
         blck.SetSpecialTypeNone();
         blck.SetState(Block.STATE.MATCHED);
+        if (!isSkipFx) blck.ShowClearPop(delayReturnTime);
         CheckSpecialBlockEffectAroundBlock(blck);
         _map.RemoveBlocks(blck);
         blck.ReturnToPool(delayReturnTime + LingerSeconds);

@@ -5,6 +5,7 @@ namespace Gleamdash.Game.Stages;
 public sealed class BossSkillindiaInk : BlockEffect
 {
     private const float GrowSeconds = 0.2f;
+    private const float ShortestFadeSeconds = 0.1f;
 
     private static readonly Dictionary<Shape, (float Smallest, float Largest, bool Turns)> Looks = new()
     {
@@ -41,7 +42,7 @@ public sealed class BossSkillindiaInk : BlockEffect
         var slidePerFrame = Rng.Range(0.01f, 0.5f);
 
         // A short skill time can leave nothing for the fade, which would then run backwards for ever.
-        var seconds = MathF.Max(time - Rng.Range(0f, 2f), GrowSeconds);
+        var seconds = MathF.Max(time - Rng.Range(0f, 2f), ShortestFadeSeconds);
         yield return Wait.Seconds(Rng.Range(1.2f, 1.4f));
 
         for (var progress = 0f; progress <= 1;)

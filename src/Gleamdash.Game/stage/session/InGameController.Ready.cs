@@ -41,7 +41,7 @@ public sealed partial class InGameController
             if (Statics.Instance.Stage[inStageKey].Tutorial_set_num.Split(':') is [var story, var place, ..] && place.ToInt() == 0)
             {
                 GameMain.Instance!.StartRoutine(
-                    WorldMapManager.instance!.StoryScenePlay(true, story, false, played => AfterTutorial(story.ToInt(), played)));
+                    WorldMapManager.instance!.StoryScenePlayThen(true, story, false, played => AfterTutorial(story.ToInt(), played)));
                 return;
             }
         }
@@ -80,8 +80,15 @@ public sealed partial class InGameController
         engine.showMissionBlockGuideEffects();
         if (engine.isUsedHelperItem) engine.ShowNoneClickableBlockWithoutHintAni();
 
+        // The harder difficulties start their music before the clock.
+        if (!IsNormalMode) PlayStageMusic();
         engine.Play();
-        SoundManager.PlayBgm(currentMissionType == EMissionType.BOSS ? ESoundBgmType.InGame_Boss : ESoundBgmType.InGame_Normal);
-        if (IsNormalMode && IsGoalScore) engine.gameMode?.UpdateUI();
+        if (!IsNormalMode) return;
+
+        PlayStageMusic();
+        if (IsGoalScore) engine.gameMode?.UpdateUI();
     }
+
+    private void PlayStageMusic() =>
+        SoundManager.PlayBgm(currentMissionType == EMissionType.BOSS ? ESoundBgmType.InGame_Boss : ESoundBgmType.InGame_Normal);
 }

@@ -3,6 +3,9 @@ namespace Gleamdash.Game.Stages;
 // Reporting an attempt: one batch, saved before it is sent so that neither a crash nor a dead network loses a clear.
 public sealed partial class InGameController
 {
+    /// <summary>The result being reported, until the server has answered and the world map knows what to play.</summary>
+    private Routine? _report;
+
     private ServerData.Stage? StageRecord => Model.Instance.stage_set.GetValueOrDefault($"{currentStageKey}");
 
     /// <summary>Reports a clear, a failure or a give-up, and calls back when that is over, whether the server took it or not.</summary>
@@ -16,7 +19,7 @@ public sealed partial class InGameController
             remaindBlockCnt, playTimer, playLimitTime, originPlayTime);
 
         // On the main scene, because the HUD and the board may go first.
-        GameMain.Instance!.StartRoutine(SendToServerStageResultAsync(outcome, inCallback));
+        _report = GameMain.Instance!.StartRoutine(SendToServerStageResultAsync(outcome, inCallback));
     }
 
     private static IEnumerator Await(Action<ServerRequestManager.Callback> call)

@@ -80,8 +80,15 @@ public sealed partial class InGameController
         return IsGoalScore ? 0 : Math.Max(earned, 1);
     }
 
-    private void ShowSuccess(int starCnt)
+    private void ShowSuccess(int starCnt) => GameMain.Instance!.StartRoutine(Co_ShowSuccess(starCnt));
+
+    /// <summary>
+    /// A boss's closing banner runs beside the report and may end first. The result popup waits for the report, or closing it would
+    /// take the player to a world map that does not yet know what the clear opened.
+    /// </summary>
+    private IEnumerator Co_ShowSuccess(int starCnt)
     {
+        if (_report is { IsDone: false } report) yield return report;
         PutHudAway();
         SoundManager.StopSound();
         ShowGameResultPopup(Math.Max(starCnt, 1));

@@ -3,7 +3,7 @@ namespace Gleamdash.Game.Overworld;
 // Plays stories, each once for a player unless replayed.
 public sealed partial class WorldMapManager
 {
-    private const string SeenStoriesFlag = "user_story_show";
+    private const string SeenStoriesFlag = AEpisode.SeenStoriesFlag;
     private const float CurtainSeconds = 1;
 
     /// <summary>The item that each tutorial teaches and grants.</summary>
@@ -44,6 +44,17 @@ public sealed partial class WorldMapManager
         storyFinished?.Invoke(played);
     }
 
+    /// <summary>
+    /// For a caller that must go on either way, such as a tutorial that holds the stage: it hears false also when another story
+    /// held the screen, where <see cref="StoryScenePlay"/> would leave it waiting.
+    /// </summary>
+    public IEnumerator StoryScenePlayThen(bool isTutorial, string storyNum, bool bFadeOut, Action<bool> then)
+    {
+        bool played = false;
+        yield return StoryScenePlay(isTutorial, storyNum, bFadeOut, result => played = result);
+        then(played);
+    }
+
     /// <summary>Plays a story whether seen or not, and records nothing.</summary>
     public IEnumerator StoryScenePlayWithoutUserFlag(string storyNum, bool bFadeOut, Action? storyFinished)
     {
@@ -79,8 +90,10 @@ public sealed partial class WorldMapManager
         Server.Instance.userflag_get(success => answered = success, SeenStoriesFlag);
         yield return Wait.Until(() => answered is not null);
 
-        // An answer without a flag leaves the model holding the last one read, which may be another.
-        string[] seen = Model.Instance.user_flag is { key: SeenStoriesFlag } flag ? flag.value.Split('/') : [];
+        // An answer without a flag leaves the model holding the last one read, which may be another. A flag never set reads as empty.
+        string[] seen = Model.Instance.user_flag is { key: SeenStoriesFlag } flag
+            ? flag.value.Split('/', StringSplitOptions.RemoveEmptyEntries)
+            : [];
         if (answered != true || seen.Contains(storyNum))
         {
             bStorySceneFinished = true;

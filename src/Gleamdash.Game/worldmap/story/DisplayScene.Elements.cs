@@ -65,18 +65,35 @@ public sealed partial class DisplayScene
         if (scene.bTitleScene) Txt(TXT.titleText).Text = scene.titleText?.Locale() ?? "";
 
         SetUpCutScenes(scene);
-        ShowPicture(Img(IMG.backGround), StageBundle, BUNDLETYPE.STORY_BACKGROUND, scene.bgName);
+        CheckSelectResource(AllPrefabEnum.backGround, scene.bgName);
         Img(IMG.backGround).Alpha = 1;
         Img(IMG.defaultBg).Node.SetActive(scene.bUseDefaultBg);
         SetUpDialog(scene);
         skipBtn.Node.SetActive(ShowsSkipButton(scene));
         SetUpTalkers(scene);
-        ShowPicture(Img(IMG.shadowTop), CommonBundle, BUNDLETYPE.STORY_SHADOW, scene.topShadowName);
-        ShowPicture(Img(IMG.shadowBottom), CommonBundle, BUNDLETYPE.STORY_SHADOW, scene.bottomShadowName);
-        ShowPicture(Img(IMG.shadowFull), CommonBundle, BUNDLETYPE.STORY_SHADOW, scene.fullShadowName);
-        PlaySound(scene.sfxName);
+        CheckSelectResource(AllPrefabEnum.shadowTop, scene.topShadowName);
+        CheckSelectResource(AllPrefabEnum.shadowBottom, scene.bottomShadowName);
+        CheckSelectResource(AllPrefabEnum.shadowFull, scene.fullShadowName);
+        CheckSelectResource(AllPrefabEnum.sfx, scene.sfxName);
         if (scene.bTutorial) SetUpTutorial(scene);
     }
+
+    /// <summary>Sets up a picture or the sound of the scene from the name that the scene gives it.</summary>
+    private void CheckSelectResource(AllPrefabEnum kind, string? name)
+    {
+        if (kind == AllPrefabEnum.sfx) PlaySound(name);
+        else if (PictureOf(kind) is var (image, bundle, type)) ShowPicture(Img(image), bundle, type, name);
+    }
+
+    private (IMG Image, string? Bundle, BUNDLETYPE Type)? PictureOf(AllPrefabEnum kind) => kind switch
+    {
+        AllPrefabEnum.backGround => (IMG.backGround, StageBundle, BUNDLETYPE.STORY_BACKGROUND),
+        AllPrefabEnum.shadowTop => (IMG.shadowTop, CommonBundle, BUNDLETYPE.STORY_SHADOW),
+        AllPrefabEnum.shadowBottom => (IMG.shadowBottom, CommonBundle, BUNDLETYPE.STORY_SHADOW),
+        AllPrefabEnum.shadowFull => (IMG.shadowFull, CommonBundle, BUNDLETYPE.STORY_SHADOW),
+        AllPrefabEnum.tutorialImg => (IMG.tutorialImg, null, BUNDLETYPE.TUTORIAL_IMG),
+        _ => null,
+    };
 
     private string Words(string? key, string? plainText)
     {
@@ -101,7 +118,11 @@ public sealed partial class DisplayScene
             case "Left": TypeInto(TXT.leftDialog, SideLine); break;
             case "Right": TypeInto(TXT.rightDialog, SideLine); break;
             case "Solo": TypeInto(TXT.soloDialog, SoloLine); break;
-            default: dialogAniController.Play(NoBox); break;
+            default:
+                // No box to type into: a tap then only marks the scene as complete.
+                nowDialogText = null;
+                dialogAniController.Play(NoBox);
+                break;
         }
 
         Rt(RT.dialogLeft).SetActive(scene is { dialogBgMode: "Left", bCutScene: false });
@@ -127,7 +148,7 @@ public sealed partial class DisplayScene
     private void SetUpTutorial(SceneData scene)
     {
         if (!bStartByStoryTool) Btn(BTN.tutorialSkip).Node.SetActive(MaySkipTutorial);
-        ShowPicture(Img(IMG.tutorialImg), null, BUNDLETYPE.TUTORIAL_IMG, scene.tutorialImgName);
+        CheckSelectResource(AllPrefabEnum.tutorialImg, scene.tutorialImgName);
         Place(
             Img(IMG.tutorialImg).Node, new(scene.tutorialDefaultXPos, scene.tutorialDefaultYPos),
             new(scene.tutorialImgXPos, scene.tutorialImgYPos), new(scene.tutorialImgXScale, scene.tutorialImgYScale));

@@ -2,6 +2,7 @@ using System.Text;
 using Gleamdash.Game.Assets;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Hosting;
@@ -51,9 +52,20 @@ public class LocaleTests
 
         Assert.Equal((true, "ゲーム終了", "ja"), (changed, label.Text, Translation.Language));
         Assert.Equal(1, LocalCache.Instance.App.Get("locale_cur_code", -1));
+
+        // The language popup also keeps the game's own choice, which picks fonts and voices.
+        GameConfig.SetUserLanguage(ELocaleCode.ja);
+        Assert.Equal(1, Prefs.GetInt("USER_LANGUAGE"));
         driver.Restart(again =>
         {
+            // The sample player's tables set the device's language again, so the font is chosen before them, as start-up does.
             again.Install();
+            var language = $"{GameConfig.GetLanguageCountryKey()}";
+            FontChanger.SetFont(language, AssetBundleManager.GetFont(language));
+            var shown = new Node().Add<Label>();
+            shown.Node.Add<FontChanger>();
+            Assert.Equal(("ja", "ja"), (language, shown.Font?.Name));
+
             SamplePlayer.LoadTables();
             Assert.Equal("ゲーム終了", Key.Locale());
         });

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Gleamdash.Game.Board;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Play;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Drawing;
 using static Gleamdash.Game.Board.Block.SPECIAL_TYPE;
 
 namespace Gleamdash.Tests.Game.Board;
@@ -95,6 +98,20 @@ public class TileTests
         Assert.All(
             cases,
             touch => Assert.Equal(touch.Hit, tile.Checkintersact(tile.Node.Position + new Vector3(touch.X, touch.Y, 50), touch.Extended)));
+    }
+
+    /// <summary>A stage packs the pictures of its tiles into one atlas. Even all of them together must fit it, at their drawn sizes.</summary>
+    [IsolatedFact]
+    public void EveryTilePictureFitsOneAtlas()
+    {
+        TestBoard.Start();
+        var sprites = SampleBoard.CreateEngine().mTransform.Require<InGameMono>().blockSptires;
+        Texture atlas = sprites.Values.First().Texture;
+        Assert.All(sprites.Values, sprite => Assert.Same(atlas, sprite.Texture));
+        Assert.True(atlas.Width <= 2048 && atlas.Height <= 2048, $"{atlas.Width} x {atlas.Height}");
+
+        Assert.All(Statics.Instance.block_type_data.Values, face => Assert.Equal(new Vector2(52), sprites[face.resource_icon].Size));
+        Assert.Equal(new Vector2(76, 90), sprites[string.Format(Block.R.BASE.NORMAL, 1)].Size);
     }
 
     [IsolatedFact]

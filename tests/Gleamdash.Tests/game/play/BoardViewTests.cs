@@ -56,6 +56,27 @@ public class BoardViewTests
     }
 
     [IsolatedFact]
+    public void AClearedTileSwellsUnderItsBurstAndGoesBackToThePoolAtItsOwnSize()
+    {
+        var stage = TestStage.Playing($"2| d . d/{TestStage.Spare}");
+        Block[] pair = [stage.At(2, 0), stage.At(2, 2)];
+        stage.Tap(2, 0, 2);
+
+        float largest = 1, smallest = 1;
+        stage.Driver.WaitUntil(() =>
+        {
+            if (pair[0].Node.Position == Block.HIDE_POS) return true;
+
+            (largest, smallest) = (MathF.Max(largest, pair[0].Node.LocalScale.X), MathF.Min(smallest, pair[0].Node.LocalScale.X));
+            return false;
+        });
+        Assert.True(largest > 1.1f && smallest < 0.8f, $"From {largest} down to {smallest}");
+
+        stage.Driver.Step();
+        Assert.All(pair, tile => Assert.Equal((Block.HIDE_POS, Vector3.One), (tile.Node.Position, tile.Node.LocalScale)));
+    }
+
+    [IsolatedFact]
     public void MatchEffectsGoBackToTheirPoolsEvenWhenTheStageEndsUnderThem()
     {
         var driver = Driver.Start();

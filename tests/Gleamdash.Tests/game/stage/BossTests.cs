@@ -1,9 +1,11 @@
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Stages;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Audio;
+using Gleamdash.LocalServer;
 
 namespace Gleamdash.Tests.Game.Stages;
 
@@ -47,6 +49,34 @@ public class BossTests
     }
 
     [IsolatedFact]
+    public void AFinalFlameLandingDuringAPauseReachesTheResultOnceTheServerHasAnswered()
+    {
+        var driver = Driver.Start(new HeadlessHost { RunsThroughStalls = true });
+        driver.StartStage(FirstBossStage);
+        var answer = new TaskCompletionSource();
+        driver.GameServer.Faults.Add(new Fault { Path = "/batch/", HoldUntil = answer.Task });
+        Boss.DecreaseHP((int)Boss.hp - 20);
+
+        var takeable = Engine.Map.clickableBlockKeyList.Select(key => Engine.Map.stageBlockList[key]);
+        TakeFlames(new TestPlayer(driver), takeable);
+        Engine.gameState = InGame.Config.STATE.UI_PAUSE;
+        driver.StepSeconds(5);
+        Assert.True(Boss.IsBeaten);
+        Engine.gameState = InGame.Config.STATE.PLAY;
+        Engine.CheckClear(false);
+
+        // The closing banner and its last bonus are over, but the transport has not yet given up on the answer.
+        driver.WaitUntil(() => !driver.Has(nameof(InGameUIStageStatus)), limit: 25);
+        driver.StepSeconds(1);
+        Assert.False(driver.Has(nameof(PopupgameResultPopup)));
+
+        driver.Host.RunsThroughStalls = false;
+        answer.SetResult();
+        driver.WaitFor<PopupgameResultPopup>();
+        Assert.Equal(FirstBossStage, WorldMapManager.instance!.lastStageNum);
+    }
+
+    [IsolatedFact]
     public void AnInkBossThrowsItsSplatsIntoDistinctCellsAfterWindingUp()
     {
         var driver = Driver.Start();
@@ -61,6 +91,22 @@ public class BossTests
         Assert.Empty(Splats());
 
         static IEnumerable<BossSkillindiaInk> Splats() => Scenes.FindComponents<BossSkillindiaInk>().Where(splat => !splat.IsIdle);
+    }
+
+    [IsolatedTheory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void ASplatOfAShortSkillStillFades(float skillSeconds)
+    {
+        var driver = Driver.Start();
+        driver.StartUnderHud(FirstBossStage);
+        var splat = BlockEffectPool.Take<BossSkillindiaInk>(BlockEffect.Type.BOSS_SKILL_INDIA_INK);
+        splat.SetImage(BossSkillindiaInk.Shape.Ink1);
+        bool isGone = false;
+        splat.FadeOutIndiaInk(skillSeconds, BossSkillindiaInk.Shape.Ink1, () => isGone = true);
+
+        // The splat stays up for at most 1.4 s, then fades for no longer than the skill lasts.
+        driver.WaitUntil(() => isGone, limit: 1.5f + MathF.Max(skillSeconds, 0.1f));
     }
 
     [IsolatedTheory]
@@ -85,8 +131,8 @@ public class BossTests
         Engine.gameMode!.MakeBossDecision();
     }
 
-    private static void TakeFlames(TestPlayer player) =>
-        Array.ForEach([.. Engine.Map.stageBlockList.Values.Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.BOSS_ATTACK).Take(2)], player.Tap);
+    private static void TakeFlames(TestPlayer player, IEnumerable<Block>? among = null) => Array.ForEach(
+        [.. (among ?? Engine.Map.stageBlockList.Values).Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.BOSS_ATTACK).Take(2)], player.Tap);
 
     /// <summary>Each row has a free flame tile at either end and two plain tiles between.</summary>
     private static int[,,] FlamePairs()

@@ -31,6 +31,26 @@ public class SessionTests
         Assert.Equal(stage == GoalScore ? 0 : 3, driver.StoredPlayer.Stages[stage].Stars);
     }
 
+    public static TheoryData<int> TrialsAndABoss => [.. Enumerable.Range(9001, 13), 10];
+
+    [IsolatedTheory]
+    [MemberData(nameof(TrialsAndABoss))]
+    public void EveryGoalStillClearsAfterRandomTapsAndItems(int stage)
+    {
+        var driver = Driver.Start();
+        var session = driver.StartStage(stage);
+        driver.Log.Tolerate("SendItemMissileSearchError");
+        Action[] items =
+        [
+            session.OnUseActiveItem_Hint, session.OnUseActiveItem_Tornado, () => session.OnUseActiveItem_SqueakyHammer(false),
+            session.OnUseActiveItem_GoldenGlove, session.OnUseActiveItem_Missile,
+        ];
+
+        new RandomTapper(driver, seed: stage, items).Run(actions: 80);
+        new TestPlayer(driver, stage) { UsesLongFrames = true, Pace = stage == GoalScore ? TestPlayer.HumanPace : TestPlayer.FastPace }.Win();
+        driver.WaitFor<PopupgameResultPopup>();
+    }
+
     [IsolatedFact]
     public void AStageOpensWithGuideBoosterNoticeAndReadyGoAndOffersOnlyItsItems()
     {

@@ -1,5 +1,6 @@
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
@@ -133,6 +134,20 @@ public class StageResultTests
             """{"id": 2, "star_count": 1, "star_points": 10, "last_bonus_m_sec": 1000, "bonus_coin": 2}""",
             """{"id": 3, "star_count": 2, "star_points": 7, "last_bonus_m_sec": 0, "bonus_coin": 2}""");
         Assert.Equal([34, 7, 0], Enumerable.Range(1, 3).Select(stars => InGameController.ClearCoins(stars, secondsLeft: 12)));
+    }
+
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFirstClearAddsTheNormalRewardOnlyWhenTheTablesHaveOne(bool hasReward)
+    {
+        var driver = Driver.Start();
+        var session = driver.StartStage(Stage);
+        if (!hasReward) Statics.Instance.systems.Remove(CSystemID.STAGE_CLEAR_REWARD_NORMAL);
+
+        var rewards = session.GetStageSuccessRewardItemIds(3).Split(',');
+        Assert.Equal($"2:0:{InGameController.ClearCoins(3, Engine.Instance!.SetLastBonusBlockCnt())}", rewards[0]);
+        Assert.Equal(hasReward ? ["5:0:1"] : [], rewards[1..]);
     }
 
     private static void Win(Driver driver) => new TestPlayer(driver) { UsesLongFrames = true }.Win();

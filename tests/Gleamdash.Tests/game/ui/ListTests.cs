@@ -94,6 +94,32 @@ public class ListTests
     }
 
     [IsolatedFact]
+    public void ASwipeTurnsOneLineOnlyWhenItIsLongEnoughAndNeverPastAnEnd()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - name: table
+                size: 100
+                ScrollArea: {}
+                KIVHorizontalTableView: {templateCell: cell, isSwipeTable: true, swipeSensitivity: 0.2}
+                children:
+                  - {name: Viewport, inset: 0, children: [{name: Content, anchor: stretch-left, pivot: left}]}
+                  - {name: cell, active: false, size: 100, KIVHorizontalTableViewCell: {} }
+            """);
+        var table = screen.Get<KIVBaseTableView>("table");
+        table.SetTotalCellCount(3);
+        table.Refresh();
+
+        foreach (var (pixels, line) in new[] { (150, 0), (-70, 0), (-90, 1), (-150, 2), (-150, 2), (150, 1) })
+        {
+            screen.Driver.Drag(TestScreen.Pixel(0, 0), TestScreen.Pixel(pixels, 0));
+            screen.Driver.StepSeconds(0.5);
+            Assert.Equal(-100 * line, screen["Content"].AnchoredPosition.X, 0.01);
+        }
+    }
+
+    [IsolatedFact]
     public void AControllerShiftsItsViewsAlongWithTheScroll()
     {
         var screen = ShowScroller("ScrollViewController: {prefab: row}", "{name: row, active: false, size: [100, 125], ScrollView: {}}");

@@ -1,3 +1,4 @@
+using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime.UI;
@@ -48,6 +49,23 @@ public class NoticeTests
         Assert.Equal(["no", "no", "no", "yes"], answers);
     }
 
+    [IsolatedTheory]
+    [InlineData("back center left", true, "back")]
+    [InlineData("right", true, "right")]
+    [InlineData("left right", false, "")]
+    [InlineData("", true, "")]
+    public void TheOlderPanelTakesTheBackKeyUnlessThePlayerHasARealChoice(string callbacks, bool accepted, string heard)
+    {
+        Driver.Start().OpenHarbour();
+        var answers = new List<string>();
+        UIMono.Event_ButtonClick? Answer(string name) => callbacks.Split(' ').Contains(name) ? () => answers.Add(name) : null;
+        PopupCommonNoticeBackup.Show(
+            "", "Sure?", null, "Yes", "No", Answer("center"), Answer("left"), Answer("right"), Answer("back"));
+
+        Assert.Equal(accepted, PopupCommonNoticeBackup.DispatchCloseEvent());
+        Assert.Equal((heard, !accepted), (string.Join(' ', answers), PopupCommonNoticeBackup.IsShowing));
+    }
+
     [IsolatedFact]
     public void ANoticeCanBeAnsweredOverTheBlocker()
     {
@@ -79,6 +97,19 @@ public class NoticeTests
         Assert.True(!SimpleLoading.isLoading && driver.CanClick("center"));
         driver.Escape();
         Assert.True(popup.IsClosed);
+    }
+
+    [IsolatedFact]
+    public void AToastInTheLobbyCoversTheHud()
+    {
+        var driver = Driver.Start().EnterLobby();
+        IndicatorUI.Show("INDICATOR_FULL_HEART");
+        driver.StepSeconds(0.5);
+
+        var hud = MetaGameUI.Instance!.m_Canvas;
+        var toast = IndicatorUI.Instance!.Node.Require<Canvas>();
+        Assert.Equal(hud.SortingOrder + 1, toast.SortingOrder);
+        Assert.Contains("Your hearts are full.", driver.Texts);
     }
 
     [IsolatedFact]

@@ -1,5 +1,6 @@
 using System.Collections;
 using Gleamdash.Game.Assets;
+using Gleamdash.Game.Hud;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime.UI;
@@ -75,6 +76,24 @@ public class PopupStackTests
         }
 
         Assert.True(Popups is { HasNoPopup: true, HasNoLoadedPopup: true });
+    }
+
+    [IsolatedFact]
+    public void ABoosterNoticeLeavingFromBelowTakesNothingAlongAndLeavesTheQueueInPlace()
+    {
+        var driver = Start();
+        Popups.Show<PopupPassiveItem>(animate: false);
+        var booster = Popups.topPopup!;
+        Show("a");
+        Reserve("b");
+
+        booster.Close(animate: false);
+        driver.Step();
+        Assert.Equal(("a", 1), (Popups.topPopup?.Name, Popups.displayedPopupCount));
+
+        Popups.RemoveTopPopup();
+        driver.StepSeconds(1);
+        Assert.Equal(("b", 1), (Popups.topPopup?.Name, Popups.displayedPopupCount));
     }
 
     [IsolatedFact]

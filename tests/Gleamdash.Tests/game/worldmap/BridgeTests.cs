@@ -24,6 +24,8 @@ public class BridgeTests
 
         driver.StepSeconds(0.9);
         Assert.False(driver.Has("PopupEpisodeReward"));
+        driver.StepSeconds(0.2);
+        Assert.Equal(lastEpisode > 0, driver.Has("PopupEpisodeReward"));
         if (closesEarly) driver.WaitFor<PopupbridgePopup>().OnClose();
         else if (lastEpisode > 0) driver.Click("PopupEpisodeReward/ok");
         driver.StepSeconds(4);

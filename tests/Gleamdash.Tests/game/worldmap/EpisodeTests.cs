@@ -74,6 +74,10 @@ public sealed class EpisodeTests
             nextStage = stages[1] + 1;
             Assert.Equal($"{row.episode}", Statics.Instance.worldmap_spot[row.quest_detail].ingame_bg);
 
+            // A journey is only seen with a story option beside it, and without a keeper the heroes would stay hidden.
+            Assert.Equal(5, row.current_character.Split(':').Length);
+            if (!row.opts2.IsNullOrEmpty()) Assert.Equal((3, 4), (row.opts.Split(':').Length, row.opts2.Split(':').Length));
+
             StandAt(row.id, stages[0]);
             var spot = AEpisode.GetWorldMapSpotPosition();
             map.Init();
@@ -88,6 +92,9 @@ public sealed class EpisodeTests
         }
 
         Assert.Equal(61, nextStage);
+
+        // The overview turns its pages by episode number into backdrops.
+        Assert.All(Statics.Instance.bridge.Values, page => Assert.Equal(page.id, page.ingame_bg));
     }
 
     internal static void StandAt(int row, int stage) => Receive(

@@ -6,6 +6,7 @@ using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.UI;
 using EventBoxType = Gleamdash.Game.Overworld.WorldmapObjects.EventBoxType;
 
 namespace Gleamdash.Tests.Game.Overworld;
@@ -85,10 +86,13 @@ public sealed class MapSequenceTests
         (row.current_character, row.quest_detail) = ("", 777);
         driver.Run(map.ExclamationAnimation(new WaitForSignal()), limit: 0.2f);
 
-        // While one story plays, asking for another is never answered.
+        // While one story plays, asking for another is never answered; a caller that must go on hears that it did not play.
         map.StartRoutine(map.StoryScenePlayWithoutUserFlag("102", false, null));
         Assert.False(map.bStorySceneFinished);
         driver.Run(map.EpisodeFirstStory(new WaitForSignal()), limit: 0.2f);
+        bool? played = null;
+        driver.Run(map.StoryScenePlayThen(true, "1000012", false, result => played = result), limit: 0.2f);
+        Assert.False(played);
     }
 
     [IsolatedTheory]
@@ -102,6 +106,20 @@ public sealed class MapSequenceTests
         driver.Drag(pixel, pixel + new Vector2(travel - 10, 10));
         driver.StepSeconds(1);
         Assert.Equal(opens, map.worldMapEventBoxList.Count == 0);
+    }
+
+    [IsolatedFact]
+    public void ACoinBoxCountsAtOnceAndItsCoinsOutliveARestart()
+    {
+        var driver = Driver.Start().EnterLobby(stage: 2);
+        int before = ShownCoins(driver);
+        driver.ClickAt(PlaceBox(WorldMapManager.instance!, EventBoxType.coin));
+        driver.StepSeconds(0.6);
+        Assert.Equal(before + 30, ShownCoins(driver));
+
+        driver.Restart(again => Assert.Equal(before + 30, ShownCoins(again.EnterLobby(stage: 2))));
+
+        static int ShownCoins(Driver driver) => driver.Find<Label>("MetaGameUI/coin_cnt").Text.Replace(",", "").ToInt();
     }
 
     [IsolatedFact]

@@ -1,8 +1,11 @@
+using System.Text;
+using System.Text.Json.Nodes;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
+using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.UI;
 
@@ -17,6 +20,7 @@ public class StoryTests
         int before = Helpers();
         Assert.True(PlayTutorial(driver));
         Assert.Equal((before + 1, TutorialMode.ReadyPopup), (Helpers(), WorldMapManager.instance!.tutorialMode));
+        Assert.Equal("1000012", driver.StoredPlayer.Flags[AEpisode.SeenStoriesFlag].Value);
 
         driver.Restart(again =>
         {
@@ -39,23 +43,53 @@ public class StoryTests
     }
 
     [IsolatedFact]
+    public void AnAnswerWithoutTheSeenListIsNotReadFromAnotherFlag()
+    {
+        var driver = Driver.Start().LogIn();
+        var map = Town.ShowMap();
+        Model.Instance.user_flag = new UserFlag { key = "other", value = "101" };
+        driver.GameServer.Faults.Add(new Fault { Path = "userflag/get", Rewrite = WithoutFlag });
+
+        bool? played = null;
+        map.StartRoutine(map.StoryScenePlay(false, "101", false, result => played = result));
+        while (!driver.TryWaitUntil(() => played is not null, 1)) driver.Click("DisplayScene/tap");
+        Assert.True(played);
+        Assert.Equal("101", driver.StoredPlayer.Flags[AEpisode.SeenStoriesFlag].Value);
+
+        static byte[] WithoutFlag(byte[] json)
+        {
+            var answer = JsonNode.Parse(json)!.AsObject();
+            answer.Remove("user_flag");
+            return Encoding.UTF8.GetBytes(answer.ToJsonString());
+        }
+    }
+
+    [IsolatedFact]
     public void ALineIsTypedAndOneClickCompletesItAndTheNextGoesOn()
     {
         var driver = Driver.Start().OpenHarbour();
+        var title = new SceneData { bTitleScene = true, titleText = "EPISODE_NAME_1" };
         var line = new SceneData { dialogBgMode = "Left", dialogAniName = "pop", dialogText = "0123456789" };
         var lostCutScene = new SceneData { bCutScene = true, bAutoScene = true, cutSceneClipName = "../gone", sfxName = "unknown" };
-        DisplayScene.ToolStory = new StoryCode(0, 0, [line, line, lostCutScene]);
+        DisplayScene.ToolStory = new StoryCode(0, 0, [title, line, line, lostCutScene]);
         Scenes.Load(DisplayScene.SceneName, SceneMode.Additive);
         var player = driver.WaitFor<DisplayScene>();
+
+        // A title has no box to type into, and a tap does not shorten it.
+        driver.StepSeconds(1);
+        driver.Click("DisplayScene/tap");
+        driver.StepSeconds(1);
+        Assert.Equal(0, player.nowPlaySceneNum);
+        driver.WaitUntil(() => player.nowPlaySceneNum == 1, 1);
         var label = driver.Find<Label>("leftDialog");
 
         driver.StepSeconds(1.1);
         Assert.Equal("01234", label.Text.Split('<')[0]);
         driver.Click("DisplayScene/tap");
-        Assert.Equal(("0123456789", 0), (label.Text, player.nowPlaySceneNum));
+        Assert.Equal(("0123456789", 1), (label.Text, player.nowPlaySceneNum));
         driver.Click("DisplayScene/tap");
         driver.StepSeconds(2.2);
-        Assert.Equal(1, player.nowPlaySceneNum);
+        Assert.Equal(2, player.nowPlaySceneNum);
 
         driver.Click("DisplayScene/tap");
         driver.WaitUntil(() => player.IsDestroyed, 1);
@@ -66,6 +100,9 @@ public class StoryTests
     {
         var driver = Driver.Start();
         var map = driver.OpenMap(stage: 25);
+        Model.Dispose();
+        driver.LogIn(player => player.Flags[AEpisode.SeenStoriesFlag] = new Flag("101", player.Created));
+        map.Init();
         var list = driver.OpenPopup<PopupreStoryPopup>(popup => popup.SetInfo(2, "201:203"));
         Assert.Equal(3, list.GetItemCount());
 
@@ -78,6 +115,14 @@ public class StoryTests
 
         Assert.True(map.bStorySceneFinished);
         Assert.Same(list, PopupManager.Instance.GetCurrentPopup());
+        Assert.True(driver.CanClick("PopupreStoryPopup/exit"));
+        Assert.Equal("101", driver.StoredPlayer.Flags[AEpisode.SeenStoriesFlag].Value);
+
+        // A story that the table lacks plays nothing, and the list takes taps again.
+        list.SetInfo(2, "299");
+        driver.Click("ReStoryPrefab/card");
+        driver.StepSeconds(1);
+        Assert.False(SimpleLoading.IsActive());
         Assert.True(driver.CanClick("PopupreStoryPopup/exit"));
     }
 

@@ -45,10 +45,14 @@ internal sealed class Bench : IDisposable
 
     /// <summary>Runs and draws one frame of the game.</summary>
     /// <returns>The milliseconds it took.</returns>
-    public double GameFrame()
+    public double GameFrame() => DrawnFrame(() => Driver.Step());
+
+    /// <summary>Runs a frame, such as the one a <see cref="Testing.Driver.FrameRunner"/> is handed, and draws it.</summary>
+    /// <returns>The milliseconds it took.</returns>
+    public double DrawnFrame(Action frame)
     {
         long start = Stopwatch.GetTimestamp();
-        Driver.Step();
+        frame();
         BareFrame(Renderer.Draw);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

@@ -51,7 +51,8 @@ internal sealed partial class Shot
         _ => null,
     };
 
-    [GeneratedRegex(@"\b[A-Z][A-Z0-9]*(_[A-Z0-9]+)+\b")]
+    // A key begins with a word of two letters or more; a player's number such as "G_100001" is no key.
+    [GeneratedRegex(@"\b[A-Z][A-Z0-9]+(_[A-Z0-9]+)+\b")]
     private static partial Regex RawKey();
 
     [GeneratedRegex(@"\{\d\}")]

@@ -8,6 +8,9 @@ public sealed class LastBonus_fx : Component
 
     [Bind("spinningStar", Optional = true)] private Node[] m_star_effect = [];
 
+    /// <summary>The stars start by themselves whenever the presentation is shown.</summary>
+    public void PlayLastBonus() { }
+
     protected override void OnEnable()
     {
         foreach (var star in m_star_effect) star.TweenSpin(LapDegrees, LapSeconds).WithEase(Ease.Linear).Loop();

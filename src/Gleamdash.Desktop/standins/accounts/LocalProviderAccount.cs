@@ -1,0 +1,59 @@
+namespace Gleamdash.Desktop;
+
+/// <summary>
+/// What a provider remembers of its sign-in between launches: who, and the token with its date. The token is a secret, as a real one is:
+/// it stays in the state file and no log.
+/// </summary>
+public sealed class LocalProviderAccount(string provider, Func<string, string, bool> knownToServer)
+{
+    private readonly StateFile _state = new(provider);
+
+    /// <summary>How long a token lasts; a real provider's last for weeks.</summary>
+    public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>Everybody the signed-in person knows, players or not. The other people of this machine, unless a test says otherwise.</summary>
+    public List<LocalPerson> Friends { get; set; } = [];
+
+    /// <summary>Whether a friend plays the game: whether the game server has a player for them.</summary>
+    public Func<LocalPerson, bool> Plays { get; set; } = _ => false;
+
+    /// <summary>The requests that fail, as a provider's outage would: "profile" or "friends".</summary>
+    public HashSet<string> Failing { get; } = [];
+
+    public LocalPerson? SignedIn =>
+        _state["person"].Text is { Length: > 0 } key ? LocalPerson.Signable.FirstOrDefault(person => person.Key == key) : null;
+
+    public string Token => SignedIn is null ? "" : _state["token"].Text;
+
+    public bool IsTokenExpired =>
+        SignedIn is not null && new DateTime(_state["issued"].AsLong, DateTimeKind.Utc) + TokenLifetime <= Time.UtcNow;
+
+    internal string Provider => provider;
+
+    internal bool KnownToServer(string id) => knownToServer(provider.ToUpperInvariant(), id);
+
+    public void SignIn(LocalPerson person)
+    {
+        _state["person"] = person.Key;
+        Renew();
+        if (Friends.Count == 0) Friends = [.. LocalPerson.Signable.Where(other => other != person)];
+    }
+
+    public void SignOut() => _state["person"] = "";
+
+    /// <summary>A fresh token, from now.</summary>
+    public void Renew()
+    {
+        _state["token"] = Guid.NewGuid().ToString("N");
+        _state["issued"] = Time.UtcNow.Ticks;
+    }
+
+    /// <summary>Lets the token run out, as a long stay away would.</summary>
+    public void Expire() => _state["issued"] = (Time.UtcNow - TokenLifetime).Ticks;
+
+    public (List<LocalPerson> Page, int Total) FriendsPage(bool playing, int offset, int count)
+    {
+        var chosen = Friends.Where(friend => Plays(friend) == playing).ToList();
+        return ([.. chosen.Skip(offset).Take(count)], chosen.Count);
+    }
+}

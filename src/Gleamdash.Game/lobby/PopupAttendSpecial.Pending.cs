@@ -1,6 +1,0 @@
-namespace Gleamdash.Game.Lobby;
-
-public sealed partial class PopupAttendSpecial : KivPopup
-{
-    public void SetInfo(int attendType, int attendDay) { }
-}

@@ -1,6 +1,0 @@
-namespace Gleamdash.Game.Lobby;
-
-public sealed partial class PopupReview : KivPopup
-{
-    public void SetInfo(int stageNum) { }
-}

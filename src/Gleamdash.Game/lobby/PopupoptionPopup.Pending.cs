@@ -1,6 +1,0 @@
-namespace Gleamdash.Game.Lobby;
-
-public sealed partial class PopupoptionPopup : KivPopup
-{
-    public void SetInfo() { }
-}

@@ -1,6 +1,0 @@
-namespace Gleamdash.Game.Lobby;
-
-public sealed partial class PopupserverFailedPopup : KivPopup
-{
-    public void SetInfo() { }
-}

@@ -1,0 +1,45 @@
+namespace Gleamdash.Game.Lobby;
+
+/// <summary>Asks before the missing bundles are downloaded. Saying no goes back to the title, which asks again.</summary>
+[Popup("Prefabs/_gldPrefab/Popup_DownloaderConfirm")]
+public sealed class PopupDownloaderConfirm : KivPopup
+{
+    public enum TXT { title, desc, mb, wifi, ok, cancel, Max }
+    public enum RT { BG, BTN, Max }
+    public enum BTN { Ok, Cancel, Max }
+
+    public void SetInfo(List<AssetbundleUrl>? downloadList)
+    {
+        Txt(TXT.title).Text = "POPUP_DOWNLOADER_CONFIRM_TITLE".Locale();
+        Txt(TXT.ok).Text = "POPUP_DOWNLOADER_CONFIRM_OK".Locale();
+        Txt(TXT.cancel).Text = "BT_CANCEL".Locale();
+        Txt(TXT.desc).Text = "POPUP_DOWNLOADER_CONFIRM_DESC".Locale();
+        Txt(TXT.wifi).Text = "POPUP_DOWNLOADER_CONFIRM_WIFI".Locale();
+        Txt(TXT.mb).Text = $"{BundleDownloads.TotalMegabytes(downloadList):N1}MB";
+    }
+
+    public void OnClose()
+    {
+        PlayButtonSound();
+        Close();
+    }
+
+    public void OnCancel()
+    {
+        PlayButtonSound();
+        Loader.LoadLoaderScene(false);
+    }
+
+    public override bool OnCloseBackButton()
+    {
+        PlayClosePopup();
+        Loader.LoadLoaderScene(false);
+        return base.OnCloseBackButton();
+    }
+
+    protected override void PrevOpen()
+    {
+        SetHandler(BTN.Ok, OnClose);
+        SetHandler(BTN.Cancel, OnCancel);
+    }
+}

@@ -1,0 +1,127 @@
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.Overworld;
+using Gleamdash.Game.UI;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Audio;
+using static Gleamdash.Game.Hud.PopupgameResultPopup;
+using Episode = Gleamdash.Game.Data.ServerStatic.Episode;
+
+namespace Gleamdash.Tests.Game.Hud;
+
+public class ResultPopupTests
+{
+    private const int Stage = 9;
+
+    [Theory]
+    [InlineData("2:0:80,5:0:1", 1)]
+    [InlineData("2:0:80,5:0:1,2:0:4", 1)]
+    [InlineData("2:0:80,2:0:4", 0)]
+    [InlineData("2:0:80", 0)]
+    [InlineData(null, 0)]
+    public void TheHeartsAreThoseOfAFirstClearOrNone(string? rewards, int hearts) =>
+        Assert.Equal(hearts, HeartsOf(RewardData.ParseItemIDs(rewards)));
+
+    [Theory]
+    [InlineData(5, 8, new[] { 6, 7, 8 })]
+    [InlineData(18, 1, new[] { 19, 20 })]
+    [InlineData(4, 4, new int[0])]
+    public void TheStarGaugeCountsUpAndFillsToTheTopWhenAChestWasEarned(int before, int now, int[] steps) =>
+        Assert.Equal(steps, StarGaugeSteps(before, now));
+
+    [Theory]
+    [InlineData(10, 12, "9 10 11 12 ")]
+    [InlineData(12, 12, "11 12 POPUP_GAME_RESULT_GLD_COMPLETE  ")]
+    [InlineData(1, 8, " 1 2 3 4")]
+    public void TheRoadShowsTheStageBeforeAndUpToThreeAhead(int stage, int last, string steps) =>
+        Assert.Equal(steps, string.Join(' ', new EpisodeRoad(stage, last, null, null).StepTexts()));
+
+    [Fact]
+    public void AStoryThumbnailStandsWhereItsStoryPlays()
+    {
+        Episode Row(string opts, string thumbnail) => new() { opts = opts, result_thumbnail = thumbnail };
+
+        Assert.Equal((0, "a"), new EpisodeRoad(10, 12, Row("10:1:5", "a"), null).StoryThumb());
+        Assert.Equal((2, "b"), new EpisodeRoad(10, 12, Row("", ""), Row("13:0:6", "b")).StoryThumb());
+        Assert.Equal((0, "a"), new EpisodeRoad(12, 12, Row("12:1:5", "a"), Row("13:0:6", "b")).StoryThumb());
+        Assert.Null(new EpisodeRoad(10, 12, Row("2:1:5", "a"), null).StoryThumb());
+    }
+
+    /// <summary>Twenty seconds left pay 500 points each; continue waits until the five coins have reached the counter.</summary>
+    [IsolatedFact]
+    public void TheLastBonusShowsAndContinueWaitsForTheCoins()
+    {
+        var (driver, coins) = Start(seconds: 20);
+        bool closed = false;
+        var result = driver.OpenPopup<PopupgameResultPopup>(
+            popup => popup.SetInfo(Stage, 3, 54_321, RewardData.ParseItemIDs("2:0:80,5:0:1")), _ => closed = true);
+        Assert.Equal("<color=#2B658E>10,000</color>", result.Txt(TXT.lastBonus).Text);
+        Assert.Equal(("54,321", "x1", "x80"), (result.Txt(TXT.totalScore).Text, result.Txt(TXT.rewardHeart).Text, result.Txt(TXT.rewardCoin).Text));
+
+        while (coins() < 5)
+        {
+            result.OnNextStage();
+            driver.Escape();
+            driver.Step();
+            Assert.False(closed || result.IsClosed);
+        }
+        driver.WaitUntil(() => result.IsReady, limit: 0.2f);
+        driver.Click("PopupgameResultPopup/next");
+        driver.WaitUntil(() => closed);
+        Assert.Equal(5, coins());
+    }
+
+    /// <summary>A chest of more than three rewards opens like one of a single reward, and its OK lets the popup go on.</summary>
+    [IsolatedFact]
+    public void AChestOfFourRewardsOpensWithItsFirstAndWaitsForOk()
+    {
+        var (driver, _) = Start(seconds: 5);
+        Model.Instance.reward_list.Add(new ServerData.Reward { item_ids = "2:0:100,1:0:5,3:3:1,3:4:1", reason = "starchest/3" });
+        var result = driver.OpenPopup<PopupgameResultPopup>(popup => popup.SetInfo(Stage, 1, 900, RewardData.ParseItemIDs("2:0:21")));
+
+        driver.Click("PopupgameResultPopup/ok", limit: 5);
+        Assert.True(result.Rt(RT.rewarditem_1).ActiveSelf);
+        Assert.Equal("X100", result.Txt(TXT.rewarditem_1_0).Text);
+        driver.WaitUntil(() => result.IsReady, limit: 3);
+        Assert.False(result.Rt(RT.chest).ActiveSelf);
+    }
+
+    /// <summary>Continue plays the story that follows the stage before it closes; the back key closes at once.</summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFollowingStoryPlaysBeforeContinueClosesButNotOnTheBackKey(bool continues)
+    {
+        const string Story = "102";
+        var driver = Driver.Start();
+        driver.EnterLobby(Stage, player => ReadyPopupTests.Unsee(player, Story));
+        SampleBundles.Install();
+        var map = WorldMapManager.instance!;
+        (map.hasLastStory, map.lastStoryKey) = (true, Story);
+        bool closed = false;
+        var result = driver.OpenPopup<PopupgameResultPopup>(
+            popup => popup.SetInfo(Stage, 2, 900, RewardData.ParseItemIDs("2:0:40")), _ => closed = true);
+        driver.WaitUntil(() => result.IsReady, limit: 5);
+
+        if (continues) driver.Click("PopupgameResultPopup/next");
+        else driver.Escape();
+        driver.StepSeconds(1.5);
+        Assert.Equal(!continues, closed);
+        Assert.Equal(continues, driver.Has("DisplayScene"));
+
+        while (!driver.TryWaitUntil(() => closed, 1)) driver.Click("DisplayScene/tap");
+    }
+
+    private static (Driver Driver, Func<int> Coins) Start(int seconds)
+    {
+        var driver = Driver.Start();
+        driver.StartUnderHud(Stage, setup => setup with { Seconds = seconds });
+        var landed = 0;
+        AudioSource.Started += (_, clip, _) =>
+        {
+            if (Path.GetFileName(clip.Name) == "sfx_coin_match") landed++;
+        };
+        return (driver, () => landed);
+    }
+}

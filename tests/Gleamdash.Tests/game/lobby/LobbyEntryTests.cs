@@ -1,0 +1,85 @@
+using System.Collections.Concurrent;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Startup;
+using Gleamdash.Game.UI;
+using Gleamdash.Runtime;
+
+namespace Gleamdash.Tests.Game.Lobby;
+
+public class LobbyEntryTests
+{
+    [IsolatedFact]
+    public void TheLobbyShowsItsNoticesTheBoardAndTheAttendanceOneAfterAnotherEvenWithADeadPicture()
+    {
+        var driver = Driver.Start();
+        driver.Log.Tolerate("gone.png");
+        var main = driver.EnterLobbyLater();
+        Statics.Instance.notice[1].image_link = "http://gleamdash.localhost/notices/gone.png";
+        Assert.Contains(Model.Instance.reward_list, reward => reward.reason.StartsWith("attend/"));
+
+        var entry = main.StartInit();
+
+        for (int notice = 0; notice < 2; notice++)
+        {
+            driver.WaitUntil(() => PopupManager.Instance.topPopup is PopupnoticePopup { IsOpen: true }, 20);
+            Assert.Equal(1, PopupManager.Instance.displayedPopupCount);
+            ((PopupnoticePopup)PopupManager.Instance.topPopup!).OnClose();
+        }
+
+        driver.WaitUntil(() => PopupManager.Instance.topPopup is PopupnoticeListPopup { IsOpen: true });
+        Assert.Equal(1, PopupManager.Instance.displayedPopupCount);
+        ((PopupnoticeListPopup)PopupManager.Instance.topPopup!).OnClose();
+
+        var board = driver.WaitFor<PopupAttend>();
+        driver.WaitUntil(() => board.animationComplete);
+        Assert.Equal(1, PopupManager.Instance.displayedPopupCount);
+        driver.Click("PopupAttend/get");
+
+        // A newcomer's week and the special week run side by side.
+        var special = driver.WaitFor<PopupAttendSpecial>();
+        driver.WaitUntil(() => special.animationComplete && PopupManager.Instance.displayedPopupCount == 1);
+        special.OnGet();
+        driver.Await(entry, 30);
+    }
+
+    [IsolatedFact]
+    public void ThreeWrongCouponCodesLockTheEntryWithoutAskingTheServerAgain()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var calls = new ConcurrentQueue<string>();
+        driver.GameServer.CallReceived += call => calls.Enqueue(call.Method);
+
+        var popup = driver.OpenPopup<PopupcouponPopup>(popup => popup.SetInfo());
+        for (int guess = 0; guess < 3; guess++)
+        {
+            popup.m_If[0].Text = $"WRONG-{guess}";
+            popup.OnCheckCoupon();
+            driver.WaitUntil(() => calls.Count(method => method == "coupon/use") == guess + 1 && !SimpleLoading.IsActive());
+            driver.StepSeconds(0.5);
+        }
+
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        var again = driver.OpenPopup<PopupcouponPopup>(popup => popup.SetInfo());
+        again.OnCheckCoupon();
+        driver.StepSeconds(299);
+        again.OnCheckCoupon();
+        driver.StepSeconds(1);
+        Assert.Equal(3, calls.Count(method => method == "coupon/use"));
+    }
+
+    [IsolatedFact]
+    public void EscapeOnTheMapAsksWhetherToQuitAndAgainAfterStaying()
+    {
+        var driver = Driver.Start().EnterLobby();
+        driver.Escape();
+        driver.WaitFor<PopupQuit>();
+        Assert.True(GameSystem.ASK_QUIT);
+
+        driver.Click("PopupQuit/Resume");
+        driver.WaitUntil(() => !GameSystem.ASK_QUIT && !Scenes.FindComponents<PopupQuit>().Any());
+        driver.Escape();
+        driver.WaitFor<PopupQuit>();
+        Assert.True(GameSystem.ASK_QUIT);
+    }
+}

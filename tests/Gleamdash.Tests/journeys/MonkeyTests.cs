@@ -1,0 +1,77 @@
+using System.Numerics;
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Play;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
+
+namespace Gleamdash.Tests.Journeys;
+
+/// <summary>A player without a plan: clicks anywhere, on buttons, drags and goes back, for half an hour of game time.</summary>
+public class MonkeyTests
+{
+    private static readonly TimeSpan PlayTime = TimeSpan.FromMinutes(30);
+
+    /// <summary>Longer than any animation or wait for the server that the game puts between the player and the next control.</summary>
+    private static readonly TimeSpan LongestBlock = TimeSpan.FromSeconds(45);
+
+    /// <summary>Long frames, as the test player's, so that the half hour passes in well under a minute.</summary>
+    private static readonly TimeSpan Frame = TimeSpan.FromSeconds(5.0 / HeadlessHost.FramesPerSecond);
+
+    [IsolatedFact]
+    public void HalfAnHourOfRandomInputRaisesNothingAndNeverLocksTheScreen()
+    {
+        var driver = Driver.Start().EnterLobby(stage: 4);
+        // A sign-in sheet that the monkey dismisses is a failed login, which the account layer reports as an error.
+        driver.Log.Tolerate("Failed to login Helper");
+        var random = new Random(14);
+        DateTime start = Time.UtcNow, answered = start;
+        while (Time.UtcNow - start < PlayTime && !App.HasQuit)
+        {
+            Act(driver, random);
+            for (int rest = random.Next(1, 12); rest > 0; rest--) driver.Skip(Frame);
+
+            if (IsAnswering(driver)) answered = Time.UtcNow;
+            Assert.True(Time.UtcNow - answered < LongestBlock, $"Nothing could be clicked for {LongestBlock.TotalSeconds} s.");
+        }
+
+        Assert.False(App.HasQuit, $"The game quit after {Time.UtcNow - start}.");
+    }
+
+    private static void Act(Driver driver, Random random)
+    {
+        Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
+        if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen) && driver.CanClick("PopupQuit/Resume"))
+        {
+            driver.Click("PopupQuit/Resume");
+            return;
+        }
+
+        switch (random.Next(100))
+        {
+            case < 35:
+                driver.ClickAt(Anywhere());
+                break;
+            case < 70 when Clickable(driver).ToList() is { Count: > 0 } buttons:
+                driver.ClickAt(driver.CenterOf(buttons[random.Next(buttons.Count)].Node));
+                break;
+            case < 85:
+                driver.Drag(Anywhere(), Anywhere(), seconds: random.NextSingle());
+                break;
+            default:
+                driver.Escape();
+                break;
+        }
+    }
+
+    /// <summary>A button can be pressed, or a stage takes taps.</summary>
+    private static bool IsAnswering(Driver driver) =>
+        Engine.Instance is { gameState: InGame.Config.STATE.PLAY, inputBlock: false } || Clickable(driver).Any();
+
+    private static IEnumerable<Button> Clickable(Driver driver) =>
+        Scenes.FindComponents<Button>().Where(button => button.IsRunning && !IsQuitting(button) && driver.CanClick(button.Node));
+
+    /// <summary>Leaving the game would end the walk early.</summary>
+    private static bool IsQuitting(Button button) => button.Node.GetInParent<PopupQuit>() is not null;
+}

@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.Play;
+using Gleamdash.Game.Stages;
+using SkiaSharp;
+
+namespace Gleamdash.Dev;
+
+/// <summary>What a stage costs as a player meets it: through the real session and HUD, against the real server.</summary>
+internal static class StageFigures
+{
+    /// <summary>The final boss: among the fullest boards, with the boss's attacks and blows on top of the tiles' effects.</summary>
+    private const int BusiestStage = 60;
+
+    /// <summary>A calm board, where nothing but the answer to a press changes a tile's pixels.</summary>
+    private const int CalmStage = 12;
+
+    private const int Taps = 12;
+    private const int TapLimitFrames = 30;
+    private const int TapArea = 24;
+
+    /// <summary>From a tile's place to the middle of its face.</summary>
+    private static readonly Vector3 TileFace = new(-10, 10, 0);
+
+    [Figure]
+    private static void StageFrames(Bench bench)
+    {
+        var driver = bench.Driver;
+        driver.StartStage(BusiestStage, "1", "2");
+        using var loop = new SpriteLoop();
+        var frames = new List<(double Game, double Bare, long Bytes)>();
+        driver.FrameRunner = frame =>
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            double game = bench.DrawnFrame(frame);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            frames.Add((game, bench.BareFrame(canvas => loop.Draw(canvas, Renderer.DrawnLastFrame)), bytes));
+        };
+        new TestPlayer(driver).Play();
+        driver.FrameRunner = null;
+
+        var played = frames[Math.Min(frames.Count / 10, 300)..];
+        bench.Report("stage_frame_ratio", Bench.Percentile(played.Select(f => f.Game), 0.5) / Bench.Percentile(played.Select(f => f.Bare), 0.5));
+        bench.Report("stage_frame_p99_ms", Bench.Percentile(played.Select(f => f.Game), 0.99));
+        bench.Report("play_bytes_per_frame", played.Average(f => (double)f.Bytes));
+    }
+
+    /// <summary>
+    /// Frames from the one whose input holds a press to the first one drawn that shows its answer. A press is read at the start of
+    /// a frame, so 1 means that the frame which took the press already shows it.
+    /// </summary>
+    [Figure]
+    private static void TapFrames(Bench bench)
+    {
+        var driver = bench.Driver;
+        driver.StartStage(CalmStage);
+        var random = new Random(1);
+        var counts = new List<int>();
+        while (counts.Count < Taps)
+        {
+            var engine = Engine.Instance!;
+            Block[] free = [.. engine.Map.stageBlockList.Values.Where(tile => tile.State == Block.STATE.CLICKABLE)];
+            Block tile = free[random.Next(free.Length)];
+            Vector2 pixel = Camera.Main!.WorldToScreen(tile.Node.Position + TileFace).XY();
+            if (engine.GetTouchedBlock(pixel) != tile) continue;
+            var area = new Rect(pixel - new Vector2(TapArea / 2), new Vector2(TapArea));
+            Color[] before = [.. Renderer.Capture(area).GetPixels()];
+            bench.GameFrame();
+            if (!Renderer.Capture(area).GetPixels().SequenceEqual(before)) continue;
+
+            Input.FeedButton(pixel, down: true);
+            int frames = 1;
+            for (bench.GameFrame(); frames < TapLimitFrames && Renderer.Capture(area).GetPixels().SequenceEqual(before); frames++) bench.GameFrame();
+            counts.Add(frames);
+
+            // A second press puts the tile down again.
+            Input.FeedButton(pixel, down: false);
+            driver.Step();
+            driver.ClickAt(pixel);
+            driver.StepSeconds(0.5);
+        }
+
+        bench.Report("tap_frames", counts.Max());
+    }
+
+    /// <summary>From the session's hand-over to a laid board, without the seconds that the guide and the tiles' fall take to play.</summary>
+    [Figure]
+    private static void StageLoad(Bench bench)
+    {
+        var driver = bench.Driver;
+        driver.StartStage(CalmStage);
+        double steady = Bench.Percentile(Enumerable.Range(0, 120).Select(_ => bench.GameFrame()), 0.5);
+        new TestPlayer(driver) { UsesLongFrames = true }.Win();
+        driver.WaitFor<PopupgameResultPopup>();
+        driver.Escape();
+        driver.StepSeconds(2);
+
+        double loading = 0;
+        driver.FrameRunner = frame => loading += Math.Max(0, bench.DrawnFrame(frame) - steady);
+        long start = Stopwatch.GetTimestamp();
+        driver.EnterStage(BusiestStage);
+        loading += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        driver.WaitUntil(() => Engine.Instance is { gameState: InGame.Config.STATE.PLAY });
+        driver.FrameRunner = null;
+        bench.Report("stage_load_ms", loading);
+    }
+
+    /// <summary>Plays stage after stage as a fast player, and compares what the process holds after the first and after the last.</summary>
+    [Figure]
+    private static void StageMemory(Bench bench)
+    {
+        const int first = 10, last = 60, drawEvery = 6;
+        var driver = bench.Driver;
+        int frame = 0;
+        driver.FrameRunner = run =>
+        {
+            if (++frame % drawEvery == 0) bench.DrawnFrame(run);
+            else run();
+        };
+
+        long afterFirst = 0, peak = 0;
+        for (int stage = first; stage <= last; stage++)
+        {
+            driver.StartStage(stage);
+            new TestPlayer(driver) { UsesLongFrames = true }.Play();
+            Leave(driver);
+            peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
+            if (stage == first) afterFirst = SettledBytes();
+        }
+
+        long afterLast = SettledBytes();
+        bench.Report("peak_rss_mb", Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64) / 1048576.0);
+        bench.Report("rss_growth_percent", 100.0 * (afterLast - afterFirst) / afterFirst);
+    }
+
+    /// <summary>From an empty process to the first frame on screen, content and server included.</summary>
+    [Figure]
+    private static void FirstFrame(Bench bench)
+    {
+        long start = Stopwatch.GetTimestamp();
+        bench.Driver.Launch();
+        bench.GameFrame();
+        bench.Report("first_frame_ms", Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+    }
+
+    /// <summary>Through the result, or past the offer of more time to the failure.</summary>
+    private static void Leave(Driver driver)
+    {
+        for (int tries = 0; tries < 20 && InGameController.instance is { isPlaying: true }; tries++)
+        {
+            driver.StepSeconds(1);
+            driver.Escape();
+        }
+
+        if (InGameController.instance is { isPlaying: true } session) session.ExitInGame(isCleared: false);
+        driver.StepSeconds(1);
+    }
+
+    private static long SettledBytes()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64;
+    }
+
+    /// <summary>The bare loop: a stage's tile drawn by hand, as many times as the game drew visuals.</summary>
+    private sealed class SpriteLoop : IDisposable
+    {
+        private const int Columns = 30;
+
+        private readonly SKImage _image;
+        private readonly SKSamplingOptions _sampling = new(SKFilterMode.Linear);
+
+        public SpriteLoop()
+        {
+            var tile = Resources.Require<Sprite>("kit/tile");
+            float zoom = Screen.Height / (2 * Camera.DefaultSize);
+            _image = tile.Texture.Picture.Rasterize((int)(tile.Size.X * zoom), (int)(tile.Size.Y * zoom));
+        }
+
+        public void Draw(SKCanvas canvas, int count)
+        {
+            canvas.Clear(SKColors.SkyBlue);
+            float stepX = (Screen.Width - _image.Width) / (float)Columns, stepY = _image.Height / 3f;
+            for (int i = 0; i < count; i++)
+                canvas.DrawImage(_image, i % Columns * stepX, i / Columns % 20 * stepY, _sampling);
+        }
+
+        public void Dispose() => _image.Dispose();
+    }
+}
