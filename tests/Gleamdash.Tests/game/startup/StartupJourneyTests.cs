@@ -5,6 +5,7 @@ using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
+using Gleamdash.Game.Data;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.UI;
 using Gleamdash.Game.Devices;
@@ -91,6 +92,23 @@ public class StartupJourneyTests
         Assert.True(driver.CanClick("center"));
         Assert.False(driver.CanClick("left") || driver.CanClick("right"));
         Assert.Contains("BT_EXIT_GAME".Locale(), driver.Texts);
+    }
+
+    [IsolatedFact]
+    public void ABannedPlayerIsToldSoAndNeverReachesTheLobby()
+    {
+        var driver = Driver.Start();
+        LaunchTests.PlayIntoTheLobby(FirstStart(driver));
+        driver.GameServer.EditPlayer(long.Parse(Model.Instance.user_id!), player => player.Status = PlayerStatus.Banned);
+
+        driver.Restart(again =>
+        {
+            again.Launch(Dev);
+            again.WaitUntil(() => again.Texts.Any(text => text.StartsWith("E_USER_BANNED_DETAIL".Locale()[..12], StringComparison.Ordinal)));
+            again.StepSeconds(10);
+            Assert.False(GameMain.Instance is { isInitProgressDone: true });
+            Assert.NotNull(Loader.singletone);
+        });
     }
 
     private static Driver FirstStart(Driver driver)
