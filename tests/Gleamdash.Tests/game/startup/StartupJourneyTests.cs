@@ -5,6 +5,7 @@ using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
+using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Data;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.UI;
@@ -109,6 +110,25 @@ public class StartupJourneyTests
             Assert.False(GameMain.Instance is { isInitProgressDone: true });
             Assert.NotNull(Loader.singletone);
         });
+    }
+
+    [IsolatedFact]
+    public void CancellingTheProviderTwiceAsksAgainAndTheThirdSignInGoesOn()
+    {
+        var driver = Driver.Start().Launch(Dev);
+        driver.Click("skip", limit: 10);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        for (int attempt = 1; attempt <= 3; attempt++)
+        {
+            driver.Click("tapToStart", limit: 30);
+            driver.Click("PopuptitleLoginPopup/facebook");
+            driver.Click(attempt < 3 ? "SignInSheet/cancel" : "SignInSheet/person0");
+        }
+        LaunchTests.PlayIntoTheLobby(driver);
+
+        Assert.Equal(3, Lines(driver, "Login_Account] try login."));
+        Assert.False(driver.Log.Contains("Failed to login Account."));
+        Assert.Equal(EAccountType.FACEBOOK, AccountManager.Instance.AccountType);
     }
 
     private static Driver FirstStart(Driver driver)

@@ -71,6 +71,9 @@ public sealed class PlatformHelper_FACEBOOK : PlatformHelper_Base<UserInfo_FACEB
     {
         var reply = await KivAccount.AnswerTo<FacebookResult?>(done => sdk.LogInWithReadPermissions(Permissions, done));
         Logger.Verbose($"cancelled: {reply?.Cancelled}, facebookId: {reply?.ResultDictionary["user_id"].Text}");
+
+        // The start-up asks again after a cancel, and gives up on any other failure.
+        if (reply is { Cancelled: true }) return ResultData.Failure(EErrorCode.CANCELED, "Cancelled by the player.");
         return reply is { Error: null or "" } && reply.ResultDictionary.ContainsKey("user_id")
             ? ResultData.Success
             : ResultData.Failure(EErrorCode.ERROR_PLATFORM, reply?.Error ?? "UNKNOWN");
