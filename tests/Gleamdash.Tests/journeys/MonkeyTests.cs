@@ -5,6 +5,7 @@ using Gleamdash.Game.Play;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.UI;
+using Gleamdash.Tests.Game.Devices;
 
 namespace Gleamdash.Tests.Journeys;
 
@@ -22,9 +23,13 @@ public class MonkeyTests
     [IsolatedFact]
     public void HalfAnHourOfRandomInputRaisesNothingAndNeverLocksTheScreen()
     {
-        var driver = Driver.Start().EnterLobby(stage: 4);
-        // A sign-in sheet that the monkey dismisses is a failed login, which the account layer reports as an error.
-        driver.Log.Tolerate("Failed to login Helper");
+        // The device bridge and the accounts come up as start-up brings them, since the options and the shop call them.
+        // Neither sign-in service has a stand-in yet, and the account layer reports as much when it starts and when asked to link one.
+        var driver = Driver.Start().Connect().EnterLobby(stage: 4);
+        driver.Log.Tolerate("FACEBOOK");
+        driver.Log.Tolerate("ZODE");
+        driver.Log.Tolerate("[KivAccount.AccountManager.Login] End. Failed to login");
+        driver.InitAccount();
         var random = new Random(14);
         DateTime start = Time.UtcNow, answered = start;
         while (Time.UtcNow - start < PlayTime && !App.HasQuit)
@@ -42,6 +47,8 @@ public class MonkeyTests
     private static void Act(Driver driver, Random random)
     {
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
+
+        // Leaving the game would end the walk early, so the offer to quit is always declined.
         if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen) && driver.CanClick("PopupQuit/Resume"))
         {
             driver.Click("PopupQuit/Resume");
@@ -70,8 +77,5 @@ public class MonkeyTests
         Engine.Instance is { gameState: InGame.Config.STATE.PLAY, inputBlock: false } || Clickable(driver).Any();
 
     private static IEnumerable<Button> Clickable(Driver driver) =>
-        Scenes.FindComponents<Button>().Where(button => button.IsRunning && !IsQuitting(button) && driver.CanClick(button.Node));
-
-    /// <summary>Leaving the game would end the walk early.</summary>
-    private static bool IsQuitting(Button button) => button.Node.GetInParent<PopupQuit>() is not null;
+        Scenes.FindComponents<Button>().Where(button => button.IsRunning && driver.CanClick(button.Node));
 }

@@ -42,6 +42,7 @@ internal static class StageFigures
 
         var played = frames[Math.Min(frames.Count / 10, 300)..];
         bench.Report("stage_frame_ratio", Bench.Percentile(played.Select(f => f.Game), 0.5) / Bench.Percentile(played.Select(f => f.Bare), 0.5));
+        bench.Report("stage_frame_median_ms", Bench.Percentile(played.Select(f => f.Game), 0.5));
         bench.Report("stage_frame_p99_ms", Bench.Percentile(played.Select(f => f.Game), 0.99));
         bench.Report("play_bytes_per_frame", played.Average(f => (double)f.Bytes));
     }

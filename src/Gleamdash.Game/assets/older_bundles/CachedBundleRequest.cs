@@ -5,6 +5,7 @@ internal sealed class CachedBundleRequest
 {
     private readonly string _file;
     private readonly Transfer? _transfer;
+    private bool _abandoned;
 
     public CachedBundleRequest(string url, int version)
     {
@@ -21,7 +22,10 @@ internal sealed class CachedBundleRequest
     /// <summary>From 0 to 1.</summary>
     public float Progress => (_transfer?.Progress?.Progress ?? 0) / 100;
 
-    public string Error => _transfer?.Complete?.exception?.Message ?? (IsDone ? "The bundle does not open." : "The download stalled.");
+    /// <summary>An abandoned download may still end, cancelled, before this is read; it stalled all the same.</summary>
+    public string Error => _abandoned
+        ? "The download stalled."
+        : _transfer?.Complete?.exception?.Message ?? "The bundle does not open.";
 
     private static string Folder => $"{App.CacheFolder}/bundles";
 
@@ -32,8 +36,14 @@ internal sealed class CachedBundleRequest
     /// <summary>The bundle, or null and <see cref="Error"/>. A download that is still running is abandoned.</summary>
     public ContentPack? Finish()
     {
-        _transfer?.Downloader.CancelDownload();
-        return IsDone ? ContentPack.OpenBundle(_file) : null;
+        if (!IsDone)
+        {
+            _abandoned = true;
+            _transfer!.Downloader.CancelDownload();
+            return null;
+        }
+
+        return ContentPack.OpenBundle(_file);
     }
 
     private static string FileOf(string url, int version) => $"{Folder}/{url.MD5()}_{version}";

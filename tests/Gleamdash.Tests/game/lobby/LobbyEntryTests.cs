@@ -73,11 +73,16 @@ public class LobbyEntryTests
     {
         var driver = Driver.Start().EnterLobby();
         driver.Escape();
-        driver.WaitFor<PopupQuit>();
+        var question = driver.WaitFor<PopupQuit>();
+        driver.WaitUntil(() => question.IsOpen);
         Assert.True(GameSystem.ASK_QUIT);
 
-        driver.Click("PopupQuit/Resume");
-        driver.WaitUntil(() => !GameSystem.ASK_QUIT && !Scenes.FindComponents<PopupQuit>().Any());
+        // A second press answers "keep playing".
+        driver.Escape();
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        Assert.False(GameSystem.ASK_QUIT);
+
+        // And the question comes again once the player has stayed.
         driver.Escape();
         driver.WaitFor<PopupQuit>();
         Assert.True(GameSystem.ASK_QUIT);

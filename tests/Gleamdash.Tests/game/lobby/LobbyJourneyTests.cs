@@ -91,6 +91,7 @@ public class LobbyJourneyTests
         Assert.Equal(0, pauses);
         driver.StepSeconds(0.2);
         Assert.Equal(1, pauses);
+        driver.WaitFor<PopupgamePausePopup>(1);
     }
 
     [IsolatedFact]

@@ -1,0 +1,39 @@
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Overworld;
+using Gleamdash.LocalServer;
+
+namespace Gleamdash.Tests.Journeys;
+
+/// <summary>Coins picked up from a box on the map are granted once, however the launch that sends them ends.</summary>
+public class EventCoinTests
+{
+    private const int Coins = 7;
+
+    [IsolatedTheory]
+    [InlineData("killed before the answer is in")]
+    [InlineData("killed once it is granted")]
+    public void CoinsSentWhenTheLaunchDiesAreGrantedOnce(string mishap)
+    {
+        var driver = Driver.Start().EnterLobby();
+        var map = WorldMapManager.instance!;
+        map.ClearWorldMapEventBox();
+        map.CreateWorldMapEventBox(WorldmapObjects.EventBoxType.coin, Coins, Statics.Instance.GetWorldMapSpotPositions(LandMarkType.Interaction)![0]);
+        driver.WaitFor<WorldMapEventBox>().OnClick();
+        driver.StepSeconds(1);
+        var (stored, picked) = (driver.StoredPlayer.Coins, GameMain.Instance!.GetEventCoin());
+        Assert.True(picked >= Coins);
+
+        if (mishap == "killed before the answer is in") driver.GameServer.Faults.Add(new Fault { Path = "eventworldmaptouch", CutAfterBytes = 5 });
+        GameMain.Instance.StartRoutine(GameMain.Instance.Co_UpdateEventCoin());
+        driver.StepSeconds(2);
+
+        driver.KillAndRestart(again =>
+        {
+            again.Log.Tolerate("Server: ");
+            again.LogIn().EnterLobby();
+            again.Await(GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
+            Assert.Equal((stored + picked, 0), (again.StoredPlayer.Coins, GameMain.Instance.GetEventCoin()));
+        });
+    }
+}
