@@ -30,7 +30,8 @@ public sealed partial class InGameUI
     {
         Rt(RT.boss_thumb).SetActive(true);
         string[] parts = skeletonData?.Split(';') ?? [];
-        var template = AssetBundleManager.LoadGameObject(PortraitBundle, parts.FirstOrDefault(), BUNDLETYPE.ANY);
+        // Looked up as a talker, so the built-in figures serve the first episode's boss before any bundle is downloaded.
+        var template = AssetBundleManager.LoadGameObject(PortraitBundle, parts.FirstOrDefault(), BUNDLETYPE.STORY_TALKER);
         if (template?.GetInChildren<CanvasSkeleton>(includeInactive: true) is null) return;
 
         float Number(int index) => parts.ElementAtOrDefault(index).ToFloat();
