@@ -51,7 +51,10 @@ public sealed class KivApplicationExtensionProc(Loader loader) : KivApplication.
 
         if (!await NetworkHelper.IsOnline())
         {
-            GleamdashApplication.Notice("E_NETWORK_ERROR".Locale(), null);
+            // Answered once the notice has gone: the failure's own notice must not open above it and be closed with it.
+            var closed = new AsyncWaiter();
+            GleamdashApplication.Notice("E_NETWORK_ERROR".Locale(), null, closed.Signal);
+            await closed.Wait();
             return false;
         }
 

@@ -49,7 +49,7 @@ public class MonkeyTests
         Vector2 Anywhere() => new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size;
 
         // Leaving the game would end the walk early, so the offer to quit is always declined.
-        if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen))
+        if (Scenes.FindComponents<PopupQuit>().Any(quit => quit.IsOpen) && driver.CanClick("PopupQuit/Resume"))
         {
             driver.Click("PopupQuit/Resume");
             return;

@@ -80,6 +80,7 @@ internal static class LobbyShots
     private static void PopupnoticeListPopup(Shot shot)
     {
         shot.Driver.EnterLobbyLater();
+        shot.Driver.LowerLoading();
         var board = shot.Driver.OpenPopup<PopupnoticeListPopup>(popup => popup.SetInfo(NoticeList.GetEnabledListNotice(), true));
         shot.Driver.WaitUntil(() => board.GetData().All(entry => entry.noticeImage is not null));
         board.Node.GetInChildren<RecyclableScrollRect>()!.RefreshScroll();

@@ -30,11 +30,15 @@ public sealed class PopupDownloaderConfirm : KivPopup
         Loader.LoadLoaderScene(false);
     }
 
+    /// <summary>Goes back to the title as cancelling does. It closes without telling the opener, which would start the download.</summary>
     public override bool OnCloseBackButton()
     {
+        if (_animating) return false;
         PlayClosePopup();
         Loader.LoadLoaderScene(false);
-        return base.OnCloseBackButton();
+        Close(callback: false);
+        RemoveFromBackKeyManager();
+        return true;
     }
 
     protected override void PrevOpen()

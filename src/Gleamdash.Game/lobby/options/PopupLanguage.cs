@@ -27,7 +27,10 @@ public sealed class PopupLanguage : KivPopup
         this.selectKey = selectKey;
     }
 
-    /// <summary>Only a successful download changes the language; the game stays as it was otherwise.</summary>
+    /// <summary>
+    /// Only a table that is here or downloads now changes the language. The store would fall back on its built-in copy, which
+    /// may be older than the game's texts, so the download is asked for first and a failed one keeps the game as it was.
+    /// </summary>
     public void OnClose()
     {
         PlayButtonSound();
@@ -35,16 +38,10 @@ public sealed class PopupLanguage : KivPopup
         if (selectKey == currentKey || Statics.Locale is not { } locale) return;
 
         var chosen = selectKey;
-        locale.ChangeCurrentCode(chosen, true, isSuccess =>
+        locale.UpdateLocale(chosen, isDownloaded =>
         {
-            if (!isSuccess)
-            {
-                KivDebug.Log("[PopupLanguage.OnClose] Failed to change locale.");
-                return;
-            }
-
-            GameConfig.SetUserLanguage(chosen);
-            Loader.LoadLoaderScene(false);
+            if (isDownloaded) locale.ChangeCurrentCode(chosen, false, isChanged => OnLanguageChanged(chosen, isChanged));
+            else OnLanguageChanged(chosen, false);
         });
     }
 
@@ -65,6 +62,18 @@ public sealed class PopupLanguage : KivPopup
             PlayClosePopup();
             Close();
         });
+    }
+
+    private static void OnLanguageChanged(ELocaleCode chosen, bool isSuccess)
+    {
+        if (!isSuccess)
+        {
+            KivDebug.Log("[PopupLanguage.OnClose] Failed to change locale.");
+            return;
+        }
+
+        GameConfig.SetUserLanguage(chosen);
+        Loader.LoadLoaderScene(false);
     }
 
     private void Tick(ELocaleCode code)

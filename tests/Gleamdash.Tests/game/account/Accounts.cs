@@ -38,12 +38,12 @@ internal static class Accounts
     public static PlatformInitResult InitUnasked(this Driver driver) =>
         driver.Init(EAccountType.NONE, () => throw new InvalidOperationException("The player was asked how to sign in."));
 
-    /// <summary>Signs in with a provider as the title does; the sign-in page answers with the person of that name, or is closed.</summary>
-    public static ResultData SignIn(this Driver driver, EAccountType type, string? person)
+    /// <summary>Signs in with a provider as the title does; the sign-in page answers with the person of that key.</summary>
+    public static ResultData SignIn(this Driver driver, EAccountType type, string person)
     {
         var login = AccountManager.Instance.Login(type, useLoginCache: false);
         driver.WaitFor<SignInSheet>();
-        driver.Click(person is null ? "SignInSheet/cancel" : $"SignInSheet/person{LocalPerson.Signable.ToList().FindIndex(p => p.Key == person)}");
+        driver.Click($"SignInSheet/person{LocalPerson.Signable.ToList().FindIndex(signable => signable.Key == person)}");
         return driver.Await(login);
     }
 

@@ -27,6 +27,11 @@ public class FriendTests
         driver.Log.Tolerate("Failed to load friends");
         Assert.True(driver.Await(AccountManager.Instance.LoadFriends()).IsSuccess);
         Assert.Equal((301, 5), Counts());
+
+        Assert.True(driver.Await(AccountManager.Instance.SendGameMessage("heart_gift", "zode-friend7")).IsSuccess);
+        var message = Assert.Single(zode.Messages);
+        Assert.Equal("zode-friend7", message["values"]["receivers"].Text);
+        Assert.Contains("heart_gift", message["values"]["content"].Text);
     }
 
     [IsolatedFact]

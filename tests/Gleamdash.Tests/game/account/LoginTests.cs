@@ -7,6 +7,7 @@ using Gleamdash.Game.ServerClient;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.Json;
 using Gleamdash.Runtime.Net;
 using static Gleamdash.Tests.Game.Accounts.Accounts;
 
@@ -96,19 +97,41 @@ public class LoginTests
             driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "", EPlatformType.iOS));
     }
 
-    [IsolatedFact]
-    public void ClosingTheSignInPageCancelsAndLeavesThePlayerSignedOut()
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClosingTheSignInPageCancelsAndLeavesThePlayerSignedOut(bool byBackKey)
     {
         var driver = Open();
         driver.Init(EAccountType.KIV_GUEST);
         string guestPid = AccountManager.Instance.ServerPID;
 
-        var result = driver.SignIn(EAccountType.ZODE, person: null);
+        var login = AccountManager.Instance.Login(EAccountType.ZODE, useLoginCache: false);
+        driver.WaitFor<SignInSheet>();
+        if (byBackKey) driver.Escape();
+        else driver.Click("SignInSheet/cancel");
+        var result = driver.Await(login);
 
         Assert.Equal(EErrorCode.CANCELED, result.Error?.Code);
         Assert.False(driver.Composition.Device.Zode.IsAuthorized);
         Assert.True(AccountManager.Instance.IsGuest);
         Assert.Equal(guestPid, AccountManager.Instance.ServerPID);
+    }
+
+    [IsolatedTheory]
+    [InlineData("""{"server_pid": "1000", "act_type": 9, "helper": {"user_info": {"id": "x"}}}""")]
+    [InlineData("""{"server_pid": "1000", "act_type": 4, "helper": "x"}""")]
+    [InlineData("""{"server_pid": "1000", "helper": {"user_info": {"id": "x"}}}""")]
+    public void ADamagedLoginCacheIsDroppedAndThePlayerAsked(string cached)
+    {
+        var driver = Open();
+        Assert.True(LocalCache.Instance.App.SaveJson(AccountManager.LoginCache.FileKey, JsonNode.Parse(cached)!.AsObject, encrypt: true));
+        driver.Log.Tolerate("The cached file is corrupted");
+
+        int asked = 0;
+        Assert.True(driver.Init(EAccountType.KIV_GUEST, () => asked++).IsSuccess);
+        Assert.Equal(1, asked);
+        Assert.NotEqual("1000", AccountManager.Instance.ServerPID);
     }
 
     [IsolatedFact]

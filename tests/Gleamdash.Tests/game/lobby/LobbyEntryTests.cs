@@ -69,9 +69,20 @@ public class LobbyEntryTests
     }
 
     [IsolatedFact]
-    public void EscapeOnTheMapAsksWhetherToQuit()
+    public void EscapeOnTheMapAsksWhetherToQuitAndAgainAfterStaying()
     {
         var driver = Driver.Start().EnterLobby();
+        driver.Escape();
+        var question = driver.WaitFor<PopupQuit>();
+        driver.WaitUntil(() => question.IsOpen);
+        Assert.True(GameSystem.ASK_QUIT);
+
+        // A second press answers "keep playing".
+        driver.Escape();
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        Assert.False(GameSystem.ASK_QUIT);
+
+        // And the question comes again once the player has stayed.
         driver.Escape();
         driver.WaitFor<PopupQuit>();
         Assert.True(GameSystem.ASK_QUIT);

@@ -91,6 +91,7 @@ public class LobbyJourneyTests
         Assert.Equal(0, pauses);
         driver.StepSeconds(0.2);
         Assert.Equal(1, pauses);
+        driver.WaitFor<PopupgamePausePopup>(1);
     }
 
     [IsolatedFact]
@@ -98,6 +99,7 @@ public class LobbyJourneyTests
     {
         var driver = Driver.Start();
         var main = driver.EnterLobbyLater(stage: 24);
+        driver.LowerLoading();
         var bundles = Statics.Instance.assetbundle_url.Values.Take(2).ToList();
         (bundles[0].file_size, bundles[1].file_size) = (1024, 2048);
         foreach (var bundle in bundles) File.Delete(AssetBundleManager.Instance.GetFilePath(bundle.file_name, bundle.cdn_version)!);

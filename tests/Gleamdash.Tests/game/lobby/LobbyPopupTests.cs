@@ -74,6 +74,19 @@ public class LobbyPopupTests
     }
 
     [IsolatedFact]
+    public void TheBackKeyAtTheDownloadQuestionGoesBackToTheTitleWithoutStartingTheDownload()
+    {
+        var driver = Driver.Start().OpenHarbour();
+        bool answered = false;
+        driver.OpenPopup<PopupDownloaderConfirm>(popup => popup.SetInfo([]), _ => answered = true);
+        driver.Escape();
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        driver.StepSeconds(0.5);
+        Assert.False(answered);
+        Assert.True(driver.Log.Contains("Logout: False"));
+    }
+
+    [IsolatedFact]
     public void ADownloadOfBundlesThatWeighNothingShowsNoProgress()
     {
         var popup = Driver.Start().OpenHarbour().OpenPopup<PopupDownloader>(popup => popup.SetInfo([]));
@@ -86,6 +99,7 @@ public class LobbyPopupTests
     {
         var driver = Driver.Start();
         driver.EnterLobbyLater();
+        driver.LowerLoading();
         var board = driver.OpenPopup<PopupnoticeListPopup>(popup => popup.SetInfo(NoticeList.GetEnabledListNotice(), true));
         driver.Click("PopupnoticeListPopup/Cell 0/card");
         var notice = driver.WaitFor<PopupnoticePopup>();

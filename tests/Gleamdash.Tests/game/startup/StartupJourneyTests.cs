@@ -1,0 +1,132 @@
+using System.Text;
+using Gleamdash.Desktop;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Startup;
+using Gleamdash.Game.UI;
+using Gleamdash.LocalServer;
+using Gleamdash.Game.Data;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.UI;
+using Gleamdash.Game.Devices;
+
+namespace Gleamdash.Tests.Game.Startup;
+
+/// <summary>Start-ups that go wrong, and the way back to the title, against the real server.</summary>
+public class StartupJourneyTests
+{
+    private static readonly LaunchOptions Dev = new() { DevDeploy = true };
+
+    [IsolatedFact]
+    public void AStartRunsEighteenStepsSendsEachBeaconOnceAndShowsProgressToNine()
+    {
+        var driver = Driver.Start().Launch(Dev);
+        driver.Click("skip", limit: 10);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/doLater");
+        LaunchTests.PlayIntoTheLobby(driver);
+        var progress = driver.Log.Entries.Select(entry => entry.Message).Where(line => line.EndsWith("| ProcFunc</color>", StringComparison.Ordinal));
+
+        Assert.Equal(18, Lines(driver, "| ProcFunc | BEGIN"));
+        Assert.Equal(18, Lines(driver, "| ProcFunc | END"));
+        Assert.Equal([.. Enumerable.Range(1, 18).Select(step => $"<color=#5588ff>{Math.Min(step, 10):00} / 10 | ProcFunc</color>")], progress);
+        Assert.Equal([.. Enumerable.Range(1, 14).Select(step => $"{step}")], Beacons(driver));
+    }
+
+    [IsolatedFact]
+    public void OfflineTheTitleSaysSoFailsWithItsCodesAndOkReloadsIt()
+    {
+        var driver = Driver.Start().Install(Dev);
+        driver.Log.Tolerate("[GleamdashApp.Init] Failed.");
+        driver.Log.Tolerate("FAILED_CUSTOM_PROCESS_STEP_2");
+        driver.Composition.Device.Plugin.Reachability = NetworkReachability.NotReachable;
+        driver.Launch(Dev);
+
+        driver.WaitUntil(() => Notice() == "E_NETWORK_ERROR".Locale(), limit: 20);
+        driver.Click("PopupCommonNotice/center");
+        driver.WaitUntil(() => Notice() == "E_UNKNOWN".Locale());
+        Assert.True(driver.Log.Contains("    - FAILED_CUSTOM_PROCESS_STEP_2\n    - NETWORK_IS_OFFLINE"));
+        Assert.False(Scenes.IsLoaded(GameMain.SceneName));
+
+        driver.Click("PopupCommonNotice/center");
+        driver.WaitUntil(() => Loading.isLoading);
+        driver.WaitUntil(() => !Loading.isLoading && Loader.singletone is not null);
+        driver.WaitUntil(() => Notice() == "E_NETWORK_ERROR".Locale(), limit: 20);
+    }
+
+    [IsolatedFact]
+    public void ReturningToTheTitleReleasesAndStartsAgainAndTellsTheServerItRestarted()
+    {
+        var driver = Driver.Start();
+        LaunchTests.PlayIntoTheLobby(FirstStart(driver));
+        driver.Log.Clear();
+
+        Loader.LoadLoaderScene(true);
+        Assert.False(Loading.singletone!.Node.FindDescendant("tip_box")!.ActiveSelf);
+        driver.WaitUntil(() => Loader.singletone is not null);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/doLater");
+        LaunchTests.PlayIntoTheLobby(driver);
+
+        Assert.Equal(7, Lines(driver, " / 07 | ProcFunc | END"));
+        Assert.Equal(18, Lines(driver, " / 18 | ProcFunc | END"));
+        var statuses = driver.GameServer.ReadLog().Where(entry => entry.Kind == "init/app/status").Select(entry => entry.Fields.Values.Last());
+        Assert.Equal(["OnStart", "OnRestart"], statuses.Where(status => status.StartsWith("On", StringComparison.Ordinal)));
+    }
+
+    [IsolatedFact]
+    public void AStatusThatForbidsPlayOffersOnlyAQuitButton()
+    {
+        var driver = Driver.Start().Install(Dev);
+        driver.GameServer.Faults.Add(new Fault
+        {
+            Path = "/status.json",
+            Times = 10,
+            Rewrite = _ => Encoding.UTF8.GetBytes("""{"status": "ERROR", "enable_play": "NO", "msg": "MAINTENANCE_DESC", "label_exit_game": "BT_EXIT_GAME"}"""),
+        });
+        driver.Launch(Dev);
+        driver.Click("skip", limit: 10);
+
+        driver.WaitUntil(() => driver.Has("ServerNotice") || PopupManager.Instance.topPopup is { IsOpen: true }, limit: 20);
+        Assert.True(driver.CanClick("center"));
+        Assert.False(driver.CanClick("left") || driver.CanClick("right"));
+        Assert.Contains("BT_EXIT_GAME".Locale(), driver.Texts);
+    }
+
+    [IsolatedFact]
+    public void ABannedPlayerIsToldSoAndNeverReachesTheLobby()
+    {
+        var driver = Driver.Start();
+        LaunchTests.PlayIntoTheLobby(FirstStart(driver));
+        driver.GameServer.EditPlayer(long.Parse(Model.Instance.user_id!), player => player.Status = PlayerStatus.Banned);
+
+        driver.Restart(again =>
+        {
+            again.Launch(Dev);
+            again.WaitUntil(() => again.Texts.Any(text => text.StartsWith("E_USER_BANNED_DETAIL".Locale()[..12], StringComparison.Ordinal)));
+            again.StepSeconds(10);
+            Assert.False(GameMain.Instance is { isInitProgressDone: true });
+            Assert.NotNull(Loader.singletone);
+        });
+    }
+
+    private static Driver FirstStart(Driver driver)
+    {
+        driver.Launch(Dev);
+        driver.Click("skip", limit: 10);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/doLater");
+        return driver;
+    }
+
+    private static string? Notice() => PopupManager.Instance.GetPopup<PopupCommonNotice>() is { IsOpen: true } notice
+        ? notice.Txt(PopupCommonNotice.TXT.content).Text
+        : null;
+
+    private static int Lines(Driver driver, string text) => driver.Log.Entries.Count(entry => entry.Message.Contains(text));
+
+    private static IEnumerable<string> Beacons(Driver driver) =>
+        driver.GameServer.ReadLog().Where(entry => entry.Kind == "/users/step").Select(entry => entry.Fields["sno"]);
+}
