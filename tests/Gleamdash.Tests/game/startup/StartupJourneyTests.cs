@@ -10,6 +10,7 @@ using Gleamdash.Game.Data;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.UI;
 using Gleamdash.Game.Devices;
+using Gleamdash.Game.ServerClient;
 
 namespace Gleamdash.Tests.Game.Startup;
 
@@ -129,6 +130,52 @@ public class StartupJourneyTests
         Assert.Equal(3, Lines(driver, "Login_Account] try login."));
         Assert.False(driver.Log.Contains("Failed to login Account."));
         Assert.Equal(EAccountType.FACEBOOK, AccountManager.Instance.AccountType);
+    }
+
+    [IsolatedFact]
+    public void APlayerLastSeenOnAnotherDeviceIsAskedOnceYesMovesThemHereAndNoLogsThemOut()
+    {
+        var driver = Driver.Start().Launch(Dev);
+        driver.Click("skip", limit: 10);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/zode");
+        driver.Click("SignInSheet/person0");
+        LaunchTests.PlayIntoTheLobby(driver);
+        long userId = long.Parse(Model.Instance.user_id!);
+        driver.GameServer.EditPlayer(userId, player => player.DeviceId = "another-device");
+
+        driver.Restart(again =>
+        {
+            var calls = new List<string>();
+            again.Install(Dev).GameServer.CallReceived += call => { lock (calls) calls.Add(call.Method); };
+            again.Launch(Dev);
+            again.WaitUntil(() => Notice() == "E_CHANGED_DEVICE".Locale(), limit: 30);
+            again.Click("PopupCommonNotice/left");
+            LaunchTests.PlayIntoTheLobby(again);
+
+            Assert.Single(calls, method => method == "init/re");
+            Assert.Equal(1, Lines(again, "Request. client DeviceId"));
+            Assert.Equal(Server.DeviceID, again.GameServer.ReadPlayer(userId).DeviceId);
+            again.GameServer.EditPlayer(userId, player => player.DeviceId = "another-device");
+        });
+
+        driver.Restart(third =>
+        {
+            var calls = new List<string>();
+            third.Install(Dev).GameServer.CallReceived += call => { lock (calls) calls.Add(call.Method); };
+            third.Launch(Dev);
+            third.WaitUntil(() => Notice() == "E_CHANGED_DEVICE".Locale(), limit: 30);
+            third.Click("PopupCommonNotice/right");
+            third.WaitUntil(() => Loading.isLoading);
+            third.WaitUntil(() => !Loading.isLoading && Loader.singletone is not null);
+            third.StepSeconds(5);
+
+            Assert.DoesNotContain("init/re", calls);
+            Assert.False(AccountManager.Instance.IsLoggedIn);
+            Assert.False(Scenes.IsLoaded(GameMain.SceneName));
+            Assert.Equal("another-device", third.GameServer.ReadPlayer(userId).DeviceId);
+        });
     }
 
     private static Driver FirstStart(Driver driver)
