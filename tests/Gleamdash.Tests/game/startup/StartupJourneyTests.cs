@@ -78,6 +78,27 @@ public class StartupJourneyTests
     }
 
     [IsolatedFact]
+    public void AReleaseThatFailsIsLoggedAndTheTitleStartsAgainAnyway()
+    {
+        var driver = Driver.Start();
+        LaunchTests.PlayIntoTheLobby(FirstStart(driver));
+        driver.Log.Tolerate("The service would not stop.");
+        driver.Log.Tolerate("Failed to release KivApplication.");
+        KivAppController.Instance.Register(new Stubborn());
+        driver.Log.Clear();
+
+        Loader.LoadLoaderScene(true);
+        driver.WaitUntil(() => Loader.singletone is not null);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/doLater");
+        LaunchTests.PlayIntoTheLobby(driver);
+
+        Assert.True(driver.Log.Contains("[GleamdashApplication.AppReset] Failed to release KivApplication."));
+        Assert.Equal(1, Lines(driver, "02 / 07 | ProcFunc | CANCELLED"));
+        Assert.Equal(18, Lines(driver, " / 18 | ProcFunc | END"));
+    }
+
+    [IsolatedFact]
     public void AStatusThatForbidsPlayOffersOnlyAQuitButton()
     {
         var driver = Driver.Start().Install(Dev);
@@ -186,6 +207,21 @@ public class StartupJourneyTests
         driver.Click("tapToStart", limit: 30);
         driver.Click("PopuptitleLoginPopup/doLater");
         return driver;
+    }
+
+    /// <summary>A service whose release fails the first time.</summary>
+    private sealed class Stubborn : IControllable
+    {
+        private bool _failed;
+
+        public void Init() { }
+
+        public void Release()
+        {
+            if (_failed) return;
+            _failed = true;
+            throw new InvalidOperationException("The service would not stop.");
+        }
     }
 
     private static string? Notice() => PopupManager.Instance.GetPopup<PopupCommonNotice>() is { IsOpen: true } notice
