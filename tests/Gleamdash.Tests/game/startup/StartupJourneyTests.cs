@@ -10,6 +10,7 @@ using Gleamdash.Game.Data;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.UI;
 using Gleamdash.Game.Devices;
+using Gleamdash.Game.ServerClient;
 
 namespace Gleamdash.Tests.Game.Startup;
 
@@ -77,6 +78,27 @@ public class StartupJourneyTests
     }
 
     [IsolatedFact]
+    public void AReleaseThatFailsIsLoggedAndTheTitleStartsAgainAnyway()
+    {
+        var driver = Driver.Start();
+        LaunchTests.PlayIntoTheLobby(FirstStart(driver));
+        driver.Log.Tolerate("The service would not stop.");
+        driver.Log.Tolerate("Failed to release KivApplication.");
+        KivAppController.Instance.Register(new Stubborn());
+        driver.Log.Clear();
+
+        Loader.LoadLoaderScene(true);
+        driver.WaitUntil(() => Loader.singletone is not null);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/doLater");
+        LaunchTests.PlayIntoTheLobby(driver);
+
+        Assert.True(driver.Log.Contains("[GleamdashApplication.AppReset] Failed to release KivApplication."));
+        Assert.Equal(1, Lines(driver, "02 / 07 | ProcFunc | CANCELLED"));
+        Assert.Equal(18, Lines(driver, " / 18 | ProcFunc | END"));
+    }
+
+    [IsolatedFact]
     public void AStatusThatForbidsPlayOffersOnlyAQuitButton()
     {
         var driver = Driver.Start().Install(Dev);
@@ -131,6 +153,52 @@ public class StartupJourneyTests
         Assert.Equal(EAccountType.FACEBOOK, AccountManager.Instance.AccountType);
     }
 
+    [IsolatedFact]
+    public void APlayerLastSeenOnAnotherDeviceIsAskedOnceYesMovesThemHereAndNoLogsThemOut()
+    {
+        var driver = Driver.Start().Launch(Dev);
+        driver.Click("skip", limit: 10);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/zode");
+        driver.Click("SignInSheet/person0");
+        LaunchTests.PlayIntoTheLobby(driver);
+        long userId = long.Parse(Model.Instance.user_id!);
+        driver.GameServer.EditPlayer(userId, player => player.DeviceId = "another-device");
+
+        driver.Restart(again =>
+        {
+            var calls = new List<string>();
+            again.Install(Dev).GameServer.CallReceived += call => { lock (calls) calls.Add(call.Method); };
+            again.Launch(Dev);
+            again.WaitUntil(() => Notice() == "E_CHANGED_DEVICE".Locale(), limit: 30);
+            again.Click("PopupCommonNotice/left");
+            LaunchTests.PlayIntoTheLobby(again);
+
+            Assert.Single(calls, method => method == "init/re");
+            Assert.Equal(1, Lines(again, "Request. client DeviceId"));
+            Assert.Equal(Server.DeviceID, again.GameServer.ReadPlayer(userId).DeviceId);
+            again.GameServer.EditPlayer(userId, player => player.DeviceId = "another-device");
+        });
+
+        driver.Restart(third =>
+        {
+            var calls = new List<string>();
+            third.Install(Dev).GameServer.CallReceived += call => { lock (calls) calls.Add(call.Method); };
+            third.Launch(Dev);
+            third.WaitUntil(() => Notice() == "E_CHANGED_DEVICE".Locale(), limit: 30);
+            third.Click("PopupCommonNotice/right");
+            third.WaitUntil(() => Loading.isLoading);
+            third.WaitUntil(() => !Loading.isLoading && Loader.singletone is not null);
+            third.StepSeconds(5);
+
+            Assert.DoesNotContain("init/re", calls);
+            Assert.False(AccountManager.Instance.IsLoggedIn);
+            Assert.False(Scenes.IsLoaded(GameMain.SceneName));
+            Assert.Equal("another-device", third.GameServer.ReadPlayer(userId).DeviceId);
+        });
+    }
+
     private static Driver FirstStart(Driver driver)
     {
         driver.Launch(Dev);
@@ -139,6 +207,21 @@ public class StartupJourneyTests
         driver.Click("tapToStart", limit: 30);
         driver.Click("PopuptitleLoginPopup/doLater");
         return driver;
+    }
+
+    /// <summary>A service whose release fails the first time.</summary>
+    private sealed class Stubborn : IControllable
+    {
+        private bool _failed;
+
+        public void Init() { }
+
+        public void Release()
+        {
+            if (_failed) return;
+            _failed = true;
+            throw new InvalidOperationException("The service would not stop.");
+        }
     }
 
     private static string? Notice() => PopupManager.Instance.GetPopup<PopupCommonNotice>() is { IsOpen: true } notice
