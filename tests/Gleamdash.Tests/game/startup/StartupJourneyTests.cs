@@ -168,10 +168,7 @@ public class StartupJourneyTests
 
         driver.Restart(again =>
         {
-            var calls = new List<string>();
-            again.Install(Dev).GameServer.CallReceived += call => { lock (calls) calls.Add(call.Method); };
-            again.Launch(Dev);
-            again.WaitUntil(() => Notice() == "E_CHANGED_DEVICE".Locale(), limit: 30);
+            var calls = LaunchToTheDeviceQuestion(again);
             again.Click("PopupCommonNotice/left");
             LaunchTests.PlayIntoTheLobby(again);
 
@@ -183,10 +180,7 @@ public class StartupJourneyTests
 
         driver.Restart(third =>
         {
-            var calls = new List<string>();
-            third.Install(Dev).GameServer.CallReceived += call => { lock (calls) calls.Add(call.Method); };
-            third.Launch(Dev);
-            third.WaitUntil(() => Notice() == "E_CHANGED_DEVICE".Locale(), limit: 30);
+            var calls = LaunchToTheDeviceQuestion(third);
             third.Click("PopupCommonNotice/right");
             third.WaitUntil(() => Loading.isLoading);
             third.WaitUntil(() => !Loading.isLoading && Loader.singletone is not null);
@@ -197,6 +191,16 @@ public class StartupJourneyTests
             Assert.False(Scenes.IsLoaded(GameMain.SceneName));
             Assert.Equal("another-device", third.GameServer.ReadPlayer(userId).DeviceId);
         });
+    }
+
+    /// <summary>Starts the game again, noting the server's methods, until it asks about the other device.</summary>
+    private static List<string> LaunchToTheDeviceQuestion(Driver driver)
+    {
+        var calls = new List<string>();
+        driver.Install(Dev).GameServer.CallReceived += call => { lock (calls) calls.Add(call.Method); };
+        driver.Launch(Dev);
+        driver.WaitUntil(() => Notice() == "E_CHANGED_DEVICE".Locale(), limit: 30);
+        return calls;
     }
 
     private static Driver FirstStart(Driver driver)
