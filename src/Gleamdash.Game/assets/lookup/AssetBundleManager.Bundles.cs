@@ -57,7 +57,9 @@ public sealed partial class AssetBundleManager
     /// </summary>
     private static void ForgetDamaged(string path)
     {
-        if (File.Exists(path) && CacheFiles.Try(() => File.Delete(path))) KivDebug.LogWarning($"A damaged bundle was deleted: {path}");
+        if (!File.Exists(path)) return;
+        if (CacheFiles.Try(() => File.Delete(path), error => KivDebug.LogWarning($"A bundle that does not open stays: {error.Message}")))
+            KivDebug.LogWarning($"A damaged bundle was deleted: {path}");
     }
 
     /// <summary>Of two opens of one file that overlap, the first stays.</summary>
