@@ -112,7 +112,7 @@ public sealed partial class Boss : Component
 
     public void PlayHit() => Play(STATE.HIT);
 
-    /// <summary>For a figure whose throw carries its own sound cue.</summary>
+    /// <summary>A rig may time the sound of its throw with a cue of its own.</summary>
     public void OnAttackSound(ClipEvent cue)
     {
         if (cue is { Name: ThrowCue, Number: 1 }) SoundManager.PlaySoundOneshot(ESoundID.boss_effect_skill_throw);
@@ -145,7 +145,12 @@ public sealed partial class Boss : Component
 
     private string? WhenLow(string animation) => IsLowHP() && m_Character.HasAnimationName(animation) ? animation : null;
 
-    private void Play(STATE pose) => AnimationMethods.Play(m_Character, GetAnimationName(pose), loop: pose == STATE.IDLE);
+    /// <summary>A play drops the figure's listeners, so the throw cue is heard anew each time.</summary>
+    private void Play(STATE pose)
+    {
+        AnimationMethods.Play(m_Character, GetAnimationName(pose), loop: pose == STATE.IDLE);
+        m_Character.Player.EventRaised += OnAttackSound;
+    }
 
     private void OnHitEnd()
     {
