@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gleamdash.Desktop;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
@@ -9,6 +10,7 @@ using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Storage;
 using Gleamdash.Tests.Game.Startup;
+using SkiaSharp;
 
 namespace Gleamdash.Tests.Journeys;
 
@@ -16,7 +18,16 @@ namespace Gleamdash.Tests.Journeys;
 public class FirstLaunchTests
 {
     private const string StoryTap = "StoryCanvas/Player/tap";
+    private const string WindowStoryTap = "tap";
+    private const string EpisodeSign = "trans";
+    private const int ColoursOfAPicture = 8;
+
     private static readonly LaunchOptions Dev = new() { DevDeploy = true };
+    private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan JourneyLimit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan ReadoutGap = TimeSpan.FromMilliseconds(150);
+    private static readonly TimeSpan AnswerGap = TimeSpan.FromMilliseconds(500);
 
     [IsolatedFact]
     public void ANewPlayerGetsFromTheLogosThroughTheFirstStageToTheSecondAndFindsItAgain()
@@ -63,6 +74,116 @@ public class FirstLaunchTests
     private static bool IsReady() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>() is { IsOpen: true };
 
     private static string ReadyTitle() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>()!.Txt(PopupgameReadyPopup.TXT.titleText).Text;
+
+    /// <summary>The same journey against the built program in its real window, with real clicks where the game says its buttons are.</summary>
+    [WindowFact]
+    public void InTheRealWindowANewPlayerClicksFromTheLogosToTheSecondStageAndFindsItAgain()
+    {
+        using var desktop = new VirtualDesktop();
+        using (var game = StartGame(desktop))
+        {
+            Assert.True(ShowsAPicture(desktop), "No logo was drawn.");
+            ClickWhenShown(desktop, "skip");
+            ClickWhenShown(desktop, "AgreementAll", "PopupPolicyAgreement");
+            ClickWhenShown(desktop, "tapToStart");
+            ClickWhenShown(desktop, "doLater", "PopuptitleLoginPopup");
+            Assert.Contains(WindowStoryTap, PlayUntil(desktop, IsOnTheMap, "the map"));
+
+            ClickWhenShown(desktop, EpisodeSign);
+            ClickWhenShown(desktop, "start", "PopupbridgePopup");
+            ClickWhenShown(desktop, "start", "PopupgameReadyPopup");
+            WinWithClicks(desktop);
+            Assert.Equal(2, ClickWhenShown(desktop, "next", "PopupgameResultPopup").Stage);
+            PlayUntil(desktop, screen => screen.Popup == "PopupgameReadyPopup", "the second stage's ready popup");
+            CloseQuickly(desktop, game);
+        }
+
+        using (var again = StartGame(desktop))
+        {
+            var seen = PlayUntil(desktop, IsOnTheMap, "the map after a restart");
+            Assert.DoesNotContain("PopupPolicyAgreement", seen);
+            Assert.DoesNotContain("skip", seen);
+            Assert.Equal(2, desktop.Screen!.Stage);
+            CloseQuickly(desktop, again);
+        }
+    }
+
+    private static RunningProgram StartGame(VirtualDesktop desktop)
+    {
+        var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
+        desktop.WaitForWindow();
+        return game;
+    }
+
+    /// <summary>Looks for a few seconds for a picture with more than a handful of colours, as a logo has and a blank window has not.</summary>
+    private static bool ShowsAPicture(VirtualDesktop desktop)
+    {
+        for (var start = Stopwatch.StartNew(); start.Elapsed < TimeSpan.FromSeconds(4); Thread.Sleep(100))
+        {
+            using var screen = desktop.Capture();
+            var colours = new HashSet<SKColor>();
+            for (int x = 0; x < screen.Width; x += 40)
+                for (int y = 0; y < screen.Height; y += 40) colours.Add(screen.GetPixel(x, y));
+            if (colours.Count > ColoursOfAPicture) return true;
+        }
+        return false;
+    }
+
+    private static GameScreen ClickWhenShown(VirtualDesktop desktop, string button, string popup = GameScreen.NoPopup)
+    {
+        var screen = desktop.WaitForScreen(
+            screen => screen.Popup == popup && screen.Has(button), ScreenLimit, $"the button {button} with the popup {popup}");
+        desktop.Click(screen.Button(button)!.Value);
+        return screen;
+    }
+
+    /// <summary>Taps through stories, goes on from the title and closes popups with the back key, noting every popup and button seen.</summary>
+    private static HashSet<string> PlayUntil(VirtualDesktop desktop, Func<GameScreen, bool> arrived, string what)
+    {
+        var seen = new HashSet<string>();
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(ReadoutGap))
+        {
+            if (desktop.Screen is not { } screen) continue;
+            seen.UnionWith([screen.Popup, .. screen.Buttons.Select(button => button.Name)]);
+            if (arrived(screen)) return seen;
+
+            if (screen.Button(WindowStoryTap) is { } tap) desktop.Click(tap);
+            else if (screen is { Popup: "PopuptitleLoginPopup" } && screen.Button("doLater") is { } later) desktop.Click(later);
+            else if (!screen.HasPopup && screen.Button("tapToStart") is { } title) desktop.Click(title);
+            else if (!screen.HasPopup) continue;
+            else desktop.PressKey("Escape");
+
+            // The answer takes a moment to show, and a second press would land on what lies behind it.
+            Thread.Sleep(AnswerGap);
+        }
+        throw new DriverException($"Never reached {what}: the screen had {desktop.Screen}.");
+    }
+
+    private static void WinWithClicks(VirtualDesktop desktop)
+    {
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(ReadoutGap))
+        {
+            if (desktop.Screen is not { } screen) continue;
+            if (screen.Popup == "PopupgameResultPopup") return;
+            if (screen.Pair is not var (first, second)) continue;
+            desktop.Click(first);
+            desktop.Click(second);
+            Thread.Sleep(AnswerGap);
+        }
+        throw new DriverException($"The stage was not won: the screen had {desktop.Screen}.");
+    }
+
+    /// <summary>A real close request, as the window's close button sends; the game saves and goes without keeping the player waiting.</summary>
+    private static void CloseQuickly(VirtualDesktop desktop, RunningProgram game)
+    {
+        var asked = Stopwatch.StartNew();
+        desktop.CloseWindow();
+        Assert.True(game.WaitForExit(QuitLimit), $"Still running {asked.Elapsed.TotalSeconds:0.0} s after the close request.");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
+    }
+
+    private static bool IsOnTheMap(GameScreen screen) => screen is { HasPopup: false } && screen.Has(EpisodeSign);
 
     /// <summary>Taps through stories and closes whatever else opens, as a new player does.</summary>
     private static void TapUntil(Driver driver, Func<bool> arrived)
