@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Gleamdash.Desktop;
+using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
-using Gleamdash.Game.Hud;
-using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Hud;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
@@ -70,10 +70,6 @@ public class FirstLaunchTests
             Assert.Equal((2, stars), (Model.Instance.CurrentStageId, again.StoredPlayer.Stages[1].Stars));
         });
     }
-
-    private static bool IsReady() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>() is { IsOpen: true };
-
-    private static string ReadyTitle() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>()!.Txt(PopupgameReadyPopup.TXT.titleText).Text;
 
     /// <summary>The same journey against the built program in its real window, with real clicks where the game says its buttons are.</summary>
     [WindowFact]
@@ -184,6 +180,10 @@ public class FirstLaunchTests
     }
 
     private static bool IsOnTheMap(GameScreen screen) => screen is { HasPopup: false } && screen.Has(EpisodeSign);
+
+    private static bool IsReady() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>() is { IsOpen: true };
+
+    private static string ReadyTitle() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>()!.Txt(PopupgameReadyPopup.TXT.titleText).Text;
 
     /// <summary>Taps through stories and closes whatever else opens, as a new player does.</summary>
     private static void TapUntil(Driver driver, Func<bool> arrived)
