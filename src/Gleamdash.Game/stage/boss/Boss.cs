@@ -20,6 +20,8 @@ public sealed partial class Boss : Component
     public const float ANIM_PLAYTIME_DIE = 1.5f;
     public const float BOSS_LOW_HP = 0.2f;
 
+    private const string ThrowCue = "banana";
+
     /// <summary>Where flames fly to.</summary>
     [Bind] public Node m_SkeletonPlaceHolder = null!;
 
@@ -75,7 +77,9 @@ public sealed partial class Boss : Component
         state = STATE.ATTACK;
     }
 
-    /// <summary>A boss that is hit starts its count to the next attack again.</summary>
+    /// <summary>
+    /// A boss that is hit starts its count to the next attack again. The figure keeps its pose: the portrait on the HUD shows the hit.
+    /// </summary>
     public void Hit()
     {
         if (IsBeaten)
@@ -84,8 +88,7 @@ public sealed partial class Boss : Component
             return;
         }
 
-        _attackDamageCounter = bossData.Skill_value;
-        PlayHit();
+        if (state != STATE.DIE) _attackDamageCounter = bossData.Skill_value;
         CallLater(OnHitEnd, state == STATE.MOVING ? ANIM_PLAYTIME_HIT_MOVING : ANIM_PLAYTIME_HIT);
     }
 
@@ -108,6 +111,12 @@ public sealed partial class Boss : Component
     }
 
     public void PlayHit() => Play(STATE.HIT);
+
+    /// <summary>A rig may time the sound of its throw with a cue of its own.</summary>
+    public void OnAttackSound(ClipEvent cue)
+    {
+        if (cue is { Name: ThrowCue, Number: 1 }) SoundManager.PlaySoundOneshot(ESoundID.boss_effect_skill_throw);
+    }
 
     public void PlayDie()
     {
@@ -136,10 +145,16 @@ public sealed partial class Boss : Component
 
     private string? WhenLow(string animation) => IsLowHP() && m_Character.HasAnimationName(animation) ? animation : null;
 
-    private void Play(STATE pose) => AnimationMethods.Play(m_Character, GetAnimationName(pose), loop: pose == STATE.IDLE);
+    /// <summary>A play drops the figure's listeners, so the throw cue is heard anew each time.</summary>
+    private void Play(STATE pose)
+    {
+        AnimationMethods.Play(m_Character, GetAnimationName(pose), loop: pose == STATE.IDLE);
+        m_Character.Player.EventRaised += OnAttackSound;
+    }
 
     private void OnHitEnd()
     {
+        if (bossData is null) return;
         if (IsBeaten) Die();
         else Play(STATE.IDLE);
 

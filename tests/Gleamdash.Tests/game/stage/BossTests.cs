@@ -4,6 +4,7 @@ using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Stages;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Animation;
 using Gleamdash.Runtime.Audio;
 using Gleamdash.LocalServer;
 
@@ -15,6 +16,7 @@ public class BossTests
 
     private static Engine Engine => Engine.Instance!;
     private static Boss Boss => ((GameBossMode)Engine.gameMode!).bossList![0];
+    private static WorldSkeleton Figure => Boss.Node.GetInChildren<WorldSkeleton>()!;
 
     [IsolatedTheory]
     [InlineData(false)]
@@ -29,7 +31,11 @@ public class BossTests
         {
             Assert.DoesNotContain(Scenes.FindComponents<AudioSource>(), source => source.Pitch > 1);
             TakeFlames(player);
-            driver.StepSeconds(2.5);
+            for (int frame = 0; frame < 150; frame++)
+            {
+                driver.Step();
+                Assert.False(Figure.Player.Current()?.Name.StartsWith(Boss.ANIM_NAME_HIT), "a hit that leaves the boss standing keeps its pose");
+            }
             Assert.Equal(100 - 20 * hit, Boss.hp);
         }
 
