@@ -19,6 +19,10 @@ internal static class StageFigures
     private const int Taps = 12;
     private const int TapLimitFrames = 30;
     private const int TapArea = 24;
+    private const int SteadyFrames = 120;
+
+    /// <summary>Seconds a pair for the memory run, which only has to get through the stages.</summary>
+    private const float QuickPace = 0.25f;
 
     /// <summary>From a tile's place to the middle of its face.</summary>
     private static readonly Vector3 TileFace = new(-10, 10, 0);
@@ -85,34 +89,42 @@ internal static class StageFigures
         bench.Report("tap_frames", counts.Max());
     }
 
-    /// <summary>From the session's hand-over to a laid board, without the seconds that the guide and the tiles' fall take to play.</summary>
+    /// <summary>
+    /// From the session's hand-over to a laid board, without the seconds that the guide and the tiles' fall take to play: each frame
+    /// of the way counts only the main thread's work beyond that of a steady frame of the same stage, timed once play has begun.
+    /// </summary>
     [Figure]
     private static void StageLoad(Bench bench)
     {
         var driver = bench.Driver;
         driver.StartStage(CalmStage);
-        double steady = Bench.Percentile(Enumerable.Range(0, 120).Select(_ => bench.GameFrame()), 0.5);
         new TestPlayer(driver) { UsesLongFrames = true }.Win();
         driver.WaitFor<PopupgameResultPopup>();
         driver.Escape();
         driver.StepSeconds(2);
 
-        double loading = 0;
-        driver.FrameRunner = frame => loading += Math.Max(0, bench.DrawnFrame(frame) - steady);
+        var frames = new List<double>();
+        driver.FrameRunner = frame => frames.Add(bench.FrameWork(frame));
         long start = Stopwatch.GetTimestamp();
         driver.EnterStage(BusiestStage);
-        loading += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double handOver = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         driver.WaitUntil(() => Engine.Instance is { gameState: InGame.Config.STATE.PLAY });
         driver.FrameRunner = null;
-        bench.Report("stage_load_ms", loading);
+
+        double steady = Bench.Percentile(Enumerable.Range(0, SteadyFrames).Select(_ => bench.FrameWork(() => driver.Step())), 0.5);
+        bench.Report("stage_load_ms", handOver + frames.Sum(frame => Math.Max(0, frame - steady)));
+        bench.Report("stage_load_call_ms", handOver);
     }
 
     /// <summary>Plays stage after stage as a fast player, and compares what the process holds after the first and after the last.</summary>
     [Figure]
     private static void StageMemory(Bench bench)
     {
-        const int first = 10, last = 60, drawEvery = 6;
+        const int first = 10, last = 60, drawEvery = 30;
         var driver = bench.Driver;
+
+        // A volley of missiles that finds no more pairs gives up and says so; that is the game's rule, not a fault of the run.
+        driver.Log.Tolerate("SendItemMissileSearchError");
         int frame = 0;
         driver.FrameRunner = run =>
         {
@@ -124,10 +136,11 @@ internal static class StageFigures
         for (int stage = first; stage <= last; stage++)
         {
             driver.StartStage(stage);
-            new TestPlayer(driver) { UsesLongFrames = true }.Play();
+            new TestPlayer(driver) { UsesLongFrames = true, Pace = QuickPace }.Play();
             Leave(driver);
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
             if (stage == first) afterFirst = SettledBytes();
+            Console.Error.WriteLine($"stage {stage} played");
         }
 
         long afterLast = SettledBytes();

@@ -57,6 +57,21 @@ internal sealed class Bench : IDisposable
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>
+    /// Runs a frame and draws it, but times only the main thread's part: the frame and the recording of its drawing, where loading and
+    /// first sights of pictures fall. The GPU's filling of pixels, which is what a busy animation costs, is left out.
+    /// </summary>
+    /// <returns>The milliseconds it took.</returns>
+    public double FrameWork(Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        frame();
+        Renderer.Draw(_window?.BeginFrame(Size) ?? _offscreen!.Canvas);
+        double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        _window?.EndFrame();
+        return work;
+    }
+
     /// <summary>Draws and presents one frame without the game.</summary>
     /// <returns>The milliseconds it took.</returns>
     public double BareFrame(Action<SKCanvas> draw)
