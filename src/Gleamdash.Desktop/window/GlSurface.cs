@@ -9,6 +9,11 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
 {
     private const int StencilBits = 8;
 
+    // Skia keeps a texture for every picture it has drawn, up to the limit; without a GPU of its own that memory is the process's.
+    // A few screens' worth stays, and what no frame has drawn for a while goes, so a screen that is left does not stay behind.
+    private const long CacheLimitBytes = 96L << 20;
+    private const long UnusedMilliseconds = 5000;
+
     public static GlSurface? TryOpen(string title, SKSizeI size)
     {
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
@@ -18,7 +23,10 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
 
         SDL_GLContextState* gl = SDL_GL_CreateContext(window);
         if (gl is not null && GRGlInterface.Create(FindFunction) is { } functions && GRContext.CreateGl(functions) is { } skia)
+        {
+            skia.SetResourceCacheLimit(CacheLimitBytes);
             return new GlSurface(window, gl, skia);
+        }
 
         if (gl is not null) SDL_GL_DestroyContext(gl);
         SDL_DestroyWindow(window);
@@ -36,6 +44,7 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     {
         skia.Flush();
         SDL_GL_SwapWindow(Window);
+        skia.PurgeUnusedResources(UnusedMilliseconds);
     }
 
     protected override void Release()

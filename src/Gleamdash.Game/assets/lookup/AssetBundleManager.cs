@@ -60,7 +60,10 @@ public sealed partial class AssetBundleManager
         return template;
     }
 
-    /// <summary>Drops the sprites and clips that were asked for as short-lived. Runs between the world map and a stage.</summary>
+    /// <summary>
+    /// Drops the sprites and clips that were asked for as short-lived, and the pixels of pictures the screen left behind.
+    /// Runs between the world map and a stage.
+    /// </summary>
     public static void Clean()
     {
         foreach (var (key, pooled) in spritePoolDict.Where(entry => entry.Value.autoDestroy).ToList())
@@ -70,6 +73,7 @@ public sealed partial class AssetBundleManager
         }
 
         foreach (var (key, _) in audioPoolDict.Where(entry => entry.Value.autoDestroy).ToList()) audioPoolDict.Remove(key);
+        Texture.ReleaseUnseen();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
 

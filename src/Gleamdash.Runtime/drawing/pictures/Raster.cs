@@ -11,6 +11,7 @@ internal sealed class Raster : IDisposable
     private static long _bytesHeld;
     private static long _uses;
     private static long _usesBeforeFrame;
+    private static long _usesBeforeLastFrame;
 
     private readonly SKImage _image;
     private readonly List<Raster> _owner;
@@ -35,7 +36,16 @@ internal sealed class Raster : IDisposable
     {
         while (_bytesHeld > Budget && All.MinBy(raster => raster.LastUse) is { } oldest && oldest.LastUse <= _usesBeforeFrame)
             oldest.Dispose();
-        _usesBeforeFrame = _uses;
+        (_usesBeforeLastFrame, _usesBeforeFrame) = (_usesBeforeFrame, _uses);
+    }
+
+    /// <summary>
+    /// Frees every raster that the last frame did not draw, however far under the budget: between screens, what the screen left
+    /// behind would otherwise wait for the budget to push it out. Rasters made since that frame stay.
+    /// </summary>
+    public static void ReleaseUnseen()
+    {
+        foreach (var raster in All.Where(raster => raster.LastUse <= _usesBeforeLastFrame).ToArray()) raster.Dispose();
     }
 
     public SKImage Use()

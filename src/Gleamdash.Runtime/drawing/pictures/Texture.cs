@@ -36,6 +36,16 @@ public sealed class Texture : RuntimeObject, IChecked
     /// <summary>Decodes a PNG or JPEG file; null when the bytes are damaged, cut short or something else.</summary>
     public static Texture? Decode(ReadOnlySpan<byte> bytes) => BitmapPicture.Decode(bytes) is { } picture ? new Texture(picture) : null;
 
+    /// <summary>
+    /// Between screens: frees the pixels and parsed art of every picture that the last frame did not draw. Textures stay valid,
+    /// and a picture is made again from its file when it is next drawn.
+    /// </summary>
+    public static void ReleaseUnseen()
+    {
+        Raster.ReleaseUnseen();
+        VectorPicture.ReleaseIdle();
+    }
+
     public byte[] EncodePng()
     {
         using var image = Picture.Rasterize(Width, Height);

@@ -14,6 +14,9 @@ internal sealed class VectorPicture : Picture
     private const float SoftestRatio = 0.94f;
     private const float FinestRatio = 1.9f;
 
+    // The parsed art is held natively and dwarfs the file; it is only needed while rasters are made.
+    private static readonly HashSet<VectorPicture> Parsed = [];
+
     private readonly byte[] _source;
     private readonly List<Raster> _rasters = [];
     private SKSvg? _svg;
@@ -43,12 +46,19 @@ internal sealed class VectorPicture : Picture
             throw new FormatException("data-slice leaves no middle to stretch");
     }
 
+    /// <summary>Whether parsed art or pixels are held, which a release frees.</summary>
+    internal bool IsHeld => _svg is not null || _rasters.Count > 0;
+
     /// <exception cref="FormatException">The file is not well formed.</exception>
     public SKPicture Parse()
     {
         try
         {
-            _svg ??= SKSvg.CreateFromStream(new MemoryStream(_source));
+            if (_svg is null)
+            {
+                _svg = SKSvg.CreateFromStream(new MemoryStream(_source));
+                Parsed.Add(this);
+            }
         }
         catch (XmlException error)
         {
@@ -84,6 +94,20 @@ internal sealed class VectorPicture : Picture
     public override void Trim()
     {
         while (_rasters.Count > 0) _rasters[^1].Dispose();
+        ForgetParse();
+    }
+
+    /// <summary>Frees the parsed art of every picture that has no raster left; the file is parsed again when next drawn.</summary>
+    public static void ReleaseIdle()
+    {
+        foreach (var picture in Parsed.Where(picture => picture._rasters.Count == 0).ToArray()) picture.ForgetParse();
+    }
+
+    private void ForgetParse()
+    {
+        _svg?.Dispose();
+        _svg = null;
+        Parsed.Remove(this);
     }
 
     /// <summary>The steps are 1, 1.5, 2, 3, 4, 6 and so on, which the usual window sizes meet exactly.</summary>

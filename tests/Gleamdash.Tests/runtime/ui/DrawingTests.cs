@@ -134,6 +134,29 @@ public class DrawingTests
 
     /// <summary>A piece that an animation has shrunk to nothing once hung the map's first frame.</summary>
     [IsolatedFact]
+    public void APictureReleasedBetweenScreensDrawsAgainFromItsFile()
+    {
+        var screen = new TestScreen("""
+            children:
+              - {Camera: {size: 240}}
+              - {name: flag, pos: [-100, 0], scale: 20, SpriteRenderer: {sprite: flag}}
+              - {name: white, pos: [100, 0], scale: 2, SpriteRenderer: {sprite: white, color: "#00ff00"}}
+            """);
+        var flag = (VectorPicture)Resources.Require<Texture>("flag").Picture;
+        var white = (VectorPicture)Resources.Require<Texture>("white").Picture;
+        Renderer.Capture();
+        screen["flag"].SetActive(false);
+        Renderer.Capture();
+
+        Texture.ReleaseUnseen();
+
+        Assert.False(flag.IsHeld);
+        Assert.True(white.IsHeld);
+        screen["flag"].SetActive(true);
+        Assert.Equal(("ff0000", "0000ff", "00ff00"), (ColorAt(-140, 40), ColorAt(-60, -40), ColorAt(100, 0)));
+    }
+
+    [IsolatedFact]
     public void PreparingASpriteEndsForEveryRangeOfScales()
     {
         _ = new TestScreen("children: [{Camera: {size: 240}}]");
