@@ -11,6 +11,14 @@ internal sealed class StoryScript
 
     private const float TalkerScale = 1.45f;
     private const float OffScreen = 640;
+
+    // A talker on the left holds out a prop towards the box, and stands far enough out that the prop stops short of the words.
+    private const float LeftTalkerX = -295;
+    private const float RightTalkerX = 285;
+
+    // The lesson card keeps near the middle, and its teacher stands at its corner on the narrowest screen.
+    private const float LessonX = -60;
+    private const float TeacherX = 310;
     private const float TalkSpeed = 8;
 
     private static readonly (float Width, int Lines) SideBox = (21.5f, 3);
@@ -81,10 +89,12 @@ internal sealed class StoryScript
     private void Teach(SceneData scene, string picture, YamlValue yaml)
     {
         (scene.bTutorial, scene.tutorialImgName, scene.fullShadowName) = (true, picture, "shade_full");
-        scene.tutorialImgXPos = scene.tutorialDefaultXPos = scene.tutorialBgXPos = scene.tutorialBgDefaultXPos = -110;
+        scene.tutorialImgXPos = scene.tutorialDefaultXPos = scene.tutorialBgXPos = scene.tutorialBgDefaultXPos = LessonX;
         scene.tutorialImgYPos = scene.tutorialDefaultYPos = 48;
         scene.tutorialDialogCode = AddText("TUTORIAL_DIALOG", yaml, SideBox);
-        if (yaml["right"] is { } teacher) StandRight(scene, ReadTalker(teacher, "talk"));
+        if (yaml["right"] is not { } teacher) return;
+        StandRight(scene, ReadTalker(teacher, "talk"));
+        scene.rightTalkerXPos = TeacherX;
     }
 
 
@@ -103,16 +113,16 @@ internal sealed class StoryScript
     {
         (scene.leftTalkerName, scene.leftTalkerAni) = ($"talk_{talker.Name}", talker.Animation);
         scene.leftTalkerXScale = scene.leftTalkerYScale = TalkerScale;
-        scene.leftTalkerXPos = -285;
-        scene.leftTalkerDefaultXPos = _scenes.LastOrDefault()?.leftTalkerName == scene.leftTalkerName ? scene.leftTalkerXPos : -OffScreen;
+        scene.leftTalkerXPos = LeftTalkerX;
+        scene.leftTalkerDefaultXPos = _scenes.LastOrDefault() is { } last && last.leftTalkerName == scene.leftTalkerName ? last.leftTalkerXPos : -OffScreen;
     }
 
     private void StandRight(SceneData scene, (string Name, string Animation) talker)
     {
         (scene.rightTalkerName, scene.rightTalkerAni) = ($"talk_{talker.Name}", talker.Animation);
         (scene.rightTalkerXScale, scene.rightTalkerYScale) = (-TalkerScale, TalkerScale);
-        scene.rightTalkerXPos = 285;
-        scene.rightTalkerDefaultXPos = _scenes.LastOrDefault()?.rightTalkerName == scene.rightTalkerName ? scene.rightTalkerXPos : OffScreen;
+        scene.rightTalkerXPos = RightTalkerX;
+        scene.rightTalkerDefaultXPos = _scenes.LastOrDefault() is { } last && last.rightTalkerName == scene.rightTalkerName ? last.rightTalkerXPos : OffScreen;
     }
 
     private string AddText(string prefix, YamlValue scene, (float Width, int Lines) box)

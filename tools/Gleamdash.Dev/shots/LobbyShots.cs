@@ -55,7 +55,9 @@ internal static class LobbyShots
     [Shot]
     private static void RewardCells(Shot shot)
     {
-        var panel = shot.Driver.OpenHarbour().Show("kit/popup").Find("Background")!;
+        var popup = shot.Driver.OpenHarbour().Show("kit/popup");
+        popup.FindDescendant("title")!.Require<Label>().Text = "POPUP_REWARD_TITLE".Locale();
+        var panel = popup.Find("Background")!;
         foreach (var (column, id) in new[] { "2:0:1500", "3:101:60", "3:4:3" }.Index())
         {
             var plain = SubRewardCell.CreateInstance(panel)!;

@@ -79,7 +79,7 @@ public sealed partial class PopupgameResultPopup : KivPopup
         Txt(TXT.maxCombo_Desc).Text = "POPUP_GAME_RESULT_COMBO".Locale() + " ";
         Txt(TXT.maxCombo).Text = string.Format(Highlight, Engine.Instance?.maxCombo ?? 0);
         Txt(TXT.lastBonus_Desc).Text = "POPUP_GAME_RESULT_LAST".Locale() + " ";
-        Txt(TXT.lastBonus).Text = string.Format(Highlight, $"{secondsLeft * InGameUIStageStatus.PointsPerSecondLeft:#,###}");
+        Txt(TXT.lastBonus).Text = string.Format(Highlight, $"{InGameUIStageStatus.LastBonusPoints(secondsLeft):#,###}");
         Txt(TXT.totalScore_Desc).Text = "POPUP_GAME_RESULT_TOTAL".Locale();
         Txt(TXT.totalScore).Text = $"{score:#,###}";
         Txt(TXT.next).Text = "BT_CONTINUE_GAME".Locale();

@@ -72,6 +72,16 @@ public class ResultPopupTests
         Assert.Equal(5, coins());
     }
 
+    /// <summary>Too few seconds left for the last bonus to run pay nothing, so the popup shows none.</summary>
+    [IsolatedFact]
+    public void ALastBonusThatNeverRanShowsNoPoints()
+    {
+        var (driver, _) = Start(seconds: 5);
+        var result = driver.OpenPopup<PopupgameResultPopup>(
+            popup => popup.SetInfo(Stage, 1, 2_410, RewardData.ParseItemIDs("2:0:80")), _ => { });
+        Assert.Equal(("<color=#2B658E></color>", "2,410"), (result.Txt(TXT.lastBonus).Text, result.Txt(TXT.totalScore).Text));
+    }
+
     /// <summary>A chest of more than three rewards opens like one of a single reward, and its OK lets the popup go on.</summary>
     [IsolatedFact]
     public void AChestOfFourRewardsOpensWithItsFirstAndWaitsForOk()

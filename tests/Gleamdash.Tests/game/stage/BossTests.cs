@@ -1,4 +1,7 @@
+using System.Numerics;
 using Gleamdash.Game.Board;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
@@ -129,6 +132,42 @@ public class BossTests
 
         Assert.Single(Engine.Map.stageBlockList.Values, tile => tile.SpecialId == kind);
         Assert.Equal(Boss.STATE.DIE, Boss.state);
+    }
+
+    [IsolatedFact]
+    public void AJumpLandsOnItsTargetAndHandsBackToTheBattleButNeverRaisesTheFallen()
+    {
+        var driver = Driver.Start();
+        driver.StartUnderHud(FirstBossStage);
+        var target = new Node("target") { LocalPosition = Boss.Node.LocalPosition + new Vector3(120, -40, 5) };
+
+        Boss.Jump(target);
+        Assert.Equal(Boss.STATE.MOVING, Boss.state);
+        driver.WaitUntil(() => !Boss.isMoving, limit: 1);
+        driver.StepSeconds(0.2);
+        Assert.Equal(Boss.STATE.IDLE, Boss.state);
+        Assert.Equal(target.LocalPosition.X, Boss.Node.LocalPosition.X, 3);
+        Assert.NotEqual(target.LocalPosition.Z, Boss.Node.LocalPosition.Z);
+
+        Boss.state = Boss.STATE.DIE;
+        Boss.Jump(new Node("further"));
+        Assert.Equal(Boss.STATE.DIE, Boss.state);
+    }
+
+    [IsolatedTheory]
+    [InlineData(CBossRange.RANGE_3X2, 3, 2)]
+    [InlineData(CBossRange.RANGE_6X4, 6, 4)]
+    [InlineData(0, 0, 0)]
+    public void ABossAreaSpansItsTilesAroundWhereEffectsShow(int sizeRange, int columns, int rows)
+    {
+        Driver.Start().StartUnderHud(FirstBossStage);
+        Boss.Init(0, new BossData { hp = 100, size_range = sizeRange, spine_data = Boss.bossData.Spine_data });
+        var centre = new Vector3(100, 200, 0) + InGame.Config.EFFECT_OFFSET;
+        float halfWidth = columns * InGame.Config.BLOCK_WIDTH / 2, halfHeight = rows * InGame.Config.BLOCK_HEIGHT / 2;
+
+        Boss.GetBossRange(new Vector3(100, 200, 0));
+        float[] expected = columns == 0 ? [0, 0, 0, 0] : [centre.X - halfWidth, centre.X + halfWidth, centre.Y - halfHeight, centre.Y + halfHeight];
+        Assert.Equal(expected, Boss.collisionRange);
     }
 
     private static void Provoke()

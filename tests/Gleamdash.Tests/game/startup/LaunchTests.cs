@@ -22,6 +22,8 @@ public class LaunchTests
         driver.StepSeconds(2.1);
         Assert.True(driver.Find("studioLogo").Get<Image>()!.Enabled);
         driver.WaitUntil(() => driver.Has("film"), limit: 3);
+        driver.WaitUntil(() => driver.CanClick("skip"), limit: 3);
+        Assert.Equal("Skip", driver.Find("skip").GetInChildren<Label>()!.Text);
         driver.Click("skip", limit: 3);
 
         driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);

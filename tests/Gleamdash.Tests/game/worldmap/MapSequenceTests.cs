@@ -25,8 +25,9 @@ public sealed class MapSequenceTests
         driver.Await(login);
 
         Assert.Equal(18, map.touchCameraTr.Position.Y, 0.3f);
-        Assert.Equal(["EP. 1", "Fishers' Wharf", "0%"], driver.Texts);
+        Assert.Equal(["EP. 1", "Fishers' Wharf", "0%", "Play"], driver.Texts);
         Assert.True(driver.CanClick("Spot_Wharf_3/EpisodeBox/trans"));
+        Assert.True(driver.CanClick("Spot_Wharf_3/EpisodeBox/play"));
         AssertPlayerHasTheMap(map);
 
         login = map.StartRoutine(map.UserLoginWorldMap());
@@ -56,7 +57,7 @@ public sealed class MapSequenceTests
         Assert.Equal(15, Vector3.Distance(start, map.touchCameraTr.Position), 0.05f);
 
         driver.Await(sequence);
-        Assert.Equal(["EP. 2", "Lantern Market", "0%"], driver.Texts);
+        Assert.Equal(["EP. 2", "Lantern Market", "0%", "Play"], driver.Texts);
         Assert.Equal(AEpisode.GetWorldMapSpotPosition() + new Vector3(4, 1, 2), map.worldMapCharacterGroup.Node.Position);
         Assert.Equal(1, map.worldMapObjects.FindSpot(4)!.Greyscale);
         Assert.False(map.isEpisodeCleared);
@@ -70,7 +71,7 @@ public sealed class MapSequenceTests
         map.isEpisodeCleared = map.allEpisodeCleared = true;
         driver.Run(map.WorldMapGameClearedSequence());
 
-        Assert.Equal(["EP. ?", "Coming soon"], driver.Texts);
+        Assert.Equal(["EP. ?", "Coming soon", "Play"], driver.Texts);
         Assert.Equal(0, map.worldMapObjects.FindSpot(12)!.Greyscale);
         AssertPlayerHasTheMap(map);
 

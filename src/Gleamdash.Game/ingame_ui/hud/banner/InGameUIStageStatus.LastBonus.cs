@@ -35,6 +35,10 @@ public sealed partial class InGameUIStageStatus
 
     public void OnSkip() => LastBonusEndPlay();
 
+    /// <summary>The points the last bonus pays for the seconds left: none when too few are left for it to run.</summary>
+    public static int LastBonusPoints(int secondsLeft) =>
+        secondsLeft < FewestBonusSeconds ? 0 : secondsLeft * PointsPerSecondLeft;
+
     private static Node? LoadLastBonusPart(string name) =>
         AssetBundleManager.LoadGameObject(LastBonusBundle, name, BUNDLETYPE.INGAME_LASTBONUS);
 
@@ -52,7 +56,7 @@ public sealed partial class InGameUIStageStatus
 
         int remainTime = Engine.SetLastBonusBlockCnt();
         KivDebug.LogWarning($"** LastBonus remainTime : {remainTime}");
-        if (remainTime < FewestBonusSeconds) OnClose();
+        if (LastBonusPoints(remainTime) == 0) OnClose();
         else StartLastBonus(remainTime);
     }
 
@@ -101,7 +105,7 @@ public sealed partial class InGameUIStageStatus
 
         Rt(RT.highGauge).SizeDelta = Rt(RT.highGauge).SizeDelta with { X = 0 };
         Txt(TXT.remainTime).Text = default(ClockReading).Format(withHundredths: false);
-        InGameController.instance?.successScore += Engine.SetLastBonusBlockCnt() * PointsPerSecondLeft;
+        InGameController.instance?.successScore += LastBonusPoints(Engine.SetLastBonusBlockCnt());
 
         LoadLastBonusPart("FxBlue")?.Clone(Rt(RT.bluePivot));
         LoadLastBonusPart("FxPurple")?.Clone(Rt(RT.purplePivot));
