@@ -11,6 +11,10 @@ public static partial class BundleDownloads
     public static float TotalMegabytes(IReadOnlyCollection<AssetbundleUrl>? bundles) =>
         bundles is null ? 0 : bundles.Sum(bundle => (float)bundle.file_size) / KilobytesPerMegabyte;
 
+    /// <summary>"0.1MB" for a few kilobytes, never "0.0MB" for something that must still be fetched.</summary>
+    public static string MegabytesText(IReadOnlyCollection<AssetbundleUrl>? bundles) =>
+        $"{MathF.Ceiling(TotalMegabytes(bundles) * 10) / 10:N1}MB";
+
     /// <summary>
     /// Deletes the other versions of exactly this bundle, and their unfinished downloads. This version's unfinished download stays,
     /// to be resumed, and so do bundles whose names merely begin alike.

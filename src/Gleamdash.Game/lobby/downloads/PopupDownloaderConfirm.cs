@@ -15,7 +15,7 @@ public sealed class PopupDownloaderConfirm : KivPopup
         Txt(TXT.cancel).Text = "BT_CANCEL".Locale();
         Txt(TXT.desc).Text = "POPUP_DOWNLOADER_CONFIRM_DESC".Locale();
         Txt(TXT.wifi).Text = "POPUP_DOWNLOADER_CONFIRM_WIFI".Locale();
-        Txt(TXT.mb).Text = $"{BundleDownloads.TotalMegabytes(downloadList):N1}MB";
+        Txt(TXT.mb).Text = BundleDownloads.MegabytesText(downloadList);
     }
 
     public void OnClose()

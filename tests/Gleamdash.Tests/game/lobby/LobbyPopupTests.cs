@@ -158,6 +158,15 @@ public class LobbyPopupTests
     }
 
     [Theory]
+    [InlineData(new int[0], "0.0MB")]
+    [InlineData(new[] { 30 }, "0.1MB")]
+    [InlineData(new[] { 30, 12 }, "0.1MB")]
+    [InlineData(new[] { 1024 }, "1.0MB")]
+    [InlineData(new[] { 1024, 110 }, "1.2MB")]
+    public void TheDownloadQuestionNeverCallsBundlesStillToFetchNothing(int[] kilobytes, string expected) =>
+        Assert.Equal(expected, BundleDownloads.MegabytesText([.. kilobytes.Select(size => new AssetbundleUrl { file_size = size })]));
+
+    [Theory]
     [InlineData("BT_UPDATE", "https://x.example", NoticeAction.Kind.OpenStore)]
     [InlineData("BT_OK", "https://x.example", NoticeAction.Kind.Close)]
     [InlineData("BT_LINK", "https://x.example/news", NoticeAction.Kind.OpenPage)]
