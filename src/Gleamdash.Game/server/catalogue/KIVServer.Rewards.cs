@@ -108,8 +108,8 @@ public partial class KIVServer
     public Batch? eventworldmaptouch(Callback? inCallback, bool isBatch = false) =>
         Call(inCallback, Method.EVENTWORLDMAPTOUCH, isBatch, UserId);
 
-    public Batch? eventworldmaptouch_reward(Callback? inCallback, int type, string? count, bool isBatch = false) =>
-        Call(inCallback, Method.EVENTWORLDMAPTOUCH_REWARD, isBatch, UserId, (TYPE, type), (COUNT, count));
+    public Batch? eventworldmaptouch_reward(Callback? inCallback, int type, string? count, bool isBatch = false, string? requestKey = null) =>
+        Call(inCallback, Method.EVENTWORLDMAPTOUCH_REWARD, isBatch, UserId, (TYPE, type), (COUNT, count), (REQUEST_KEY, requestKey));
 
     public Batch? eventworldmaptouch_test_reset(Callback? inCallback, bool isBatch = false) =>
         Call(inCallback, Method.EVENTWORLDMAPTOUCH_TEST_RESET, isBatch, UserId);
