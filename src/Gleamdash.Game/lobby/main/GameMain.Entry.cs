@@ -93,7 +93,7 @@ public sealed partial class GameMain
         ];
         var grant = TakeEventCoins();
         if (grant is { } coins)
-            entries.Add(server.eventworldmaptouch_reward(null, CoinReward, $"{coins.Coins}", isBatch: true, coins.Key)!.PublishToJsonClass());
+            entries.Add(server.eventworldmaptouch_reward(null, CoinReward, $"{coins.Coins}", coins.Key, isBatch: true)!.PublishToJsonClass());
 
         yield return Call(done => server.batch(done, entries), isSuccess =>
         {

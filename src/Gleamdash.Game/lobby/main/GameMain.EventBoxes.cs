@@ -49,7 +49,7 @@ public sealed partial class GameMain
     {
         if (TakeEventCoins() is not { } grant) yield break;
         yield return Call(
-            done => Server.Instance.eventworldmaptouch_reward(done, CoinReward, $"{grant.Coins}", requestKey: grant.Key),
+            done => Server.Instance.eventworldmaptouch_reward(done, CoinReward, $"{grant.Coins}", grant.Key),
             isSuccess => SettleEventCoins(grant, isSuccess));
     }
 
