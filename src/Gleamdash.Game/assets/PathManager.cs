@@ -9,4 +9,7 @@ public static class PathManager
 
     /// <summary>Where the editors keep their files.</summary>
     public static string GetAppPath() => App.DataFolder;
+
+    /// <summary>Stores nothing: preferences go through the local cache.</summary>
+    public static void SetInt(string key) { }
 }

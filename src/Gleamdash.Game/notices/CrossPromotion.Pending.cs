@@ -18,6 +18,9 @@ public static class CrossPromotion
 
         public static void SetAge(int age) { }
 
+        /// <summary>A session counts only for a started client.</summary>
+        public static void StartSession() { }
+
         public static bool IsAvailableXPromotion_V2(int id) => false;
 
         public static void RequestUserPromo(Action<bool>? inCallback, string xpromo_id, RequestType requestType, Server.Path path) =>

@@ -7,6 +7,9 @@ public sealed partial class Painter
 {
     private const float PrepareStep = 0.98f;
 
+    // Screen pixels to a unit below which no picture is worth a raster of its own.
+    private const float CoarsestPrepared = 1;
+
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly SKPaint _paint = new();
@@ -85,7 +88,10 @@ public sealed partial class Painter
     /// <summary>Rasterises a sprite for a range of screen pixels to a unit, so that no later frame has to stop for it.</summary>
     public static void Prepare(Sprite sprite, float coarsest, float finest)
     {
-        for (var scale = finest; scale > coarsest && scale > 0; scale *= PrepareStep) ImageOf(sprite, scale / sprite.PixelsPerUnit, out _);
+        // A piece shrunk to nothing would walk down into the smallest floats, where a step no longer makes the scale smaller.
+        if (!float.IsFinite(finest)) return;
+        coarsest = Math.Max(coarsest, CoarsestPrepared);
+        for (var scale = finest; scale > coarsest; scale *= PrepareStep) ImageOf(sprite, scale / sprite.PixelsPerUnit, out _);
     }
 
     /// <summary>Fills an area, with round corners when a radius is given.</summary>

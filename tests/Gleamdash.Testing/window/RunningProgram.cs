@@ -45,6 +45,9 @@ public sealed class RunningProgram : IDisposable
         return _process.ExitCode;
     }
 
+    /// <returns>Whether it ended within the time.</returns>
+    public bool WaitForExit(TimeSpan limit) => _process.WaitForExit(limit);
+
     /// <summary>Asks it to end, as the system does when shutting down.</summary>
     /// <returns>The exit code.</returns>
     public int Terminate()

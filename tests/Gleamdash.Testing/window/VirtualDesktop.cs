@@ -23,14 +23,38 @@ public sealed class VirtualDesktop : IDisposable
     /// <summary>A temporary folder for the game's --data-dir.</summary>
     public string DataFolder => Path.Combine(_folder.FullName, "data");
 
+    /// <summary>What the game that runs here last said about its screen; null before it has said anything.</summary>
+    public GameScreen? Screen => GameScreen.Read(ReadoutFile);
+
+    private string ReadoutFile => Path.Combine(_folder.FullName, "screen.txt");
+
     /// <summary>Starts one of the solution's programs on this desktop.</summary>
-    public RunningProgram Start(string project, params IEnumerable<string> arguments) => Start(Programs.Command(project, arguments));
+    public RunningProgram Start(string project, params IEnumerable<string> arguments)
+    {
+        // What an earlier program said about its screen is not what this one shows.
+        File.Delete(ReadoutFile);
+        return Start(Programs.Command(project, arguments));
+    }
 
     /// <summary>Waits for the game's window, which fills the desktop, and gives it the keyboard as a window manager would.</summary>
     public void WaitForWindow() => Do("search", "--sync", "--onlyvisible", "--name", "Gleamdash", "windowfocus", "--sync");
 
     /// <summary>Pixels count from the top left, as in a screenshot.</summary>
     public void Click(int x, int y) => Do("mousemove", $"{x}", $"{y}", "click", "1");
+
+    public void Click(GameScreen.Point point) => Click(point.X, point.Y);
+
+    /// <summary>Waits, in real time, for the game to show a screen that answers the condition.</summary>
+    public GameScreen WaitForScreen(Func<GameScreen, bool> condition, TimeSpan limit, string what) =>
+        GameScreen.WaitFor(ReadoutFile, condition, limit, what);
+
+    /// <summary>Asks the game's window to close, as its close button does.</summary>
+    public void CloseWindow()
+    {
+        using RunningProgram search = Start(new ProcessStartInfo("xdotool", ["search", "--onlyvisible", "--name", "Gleamdash"]));
+        if (search.WaitForExit() != 0) throw new DriverException("There is no window to close.");
+        foreach (string window in search.Output) CloseRequest.Send(_display, ulong.Parse(window));
+    }
 
     public void Type(string text) => Do("type", text);
 
@@ -63,6 +87,7 @@ public sealed class VirtualDesktop : IDisposable
     {
         command.Environment["DISPLAY"] = _display;
         command.Environment["SDL_VIDEO_DRIVER"] = "x11";
+        command.Environment[GameScreen.Variable] = ReadoutFile;
         return new RunningProgram(command);
     }
 

@@ -35,4 +35,13 @@ internal static class StartupShots
         Game.Startup.Loading.Show("", isLogout: false);
         shot.Driver.StepSeconds(1.2);
     }
+
+    [Shot]
+    private static void ResourceLoading(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        Game.Startup.ResourceLoading.Show();
+        Game.Startup.ResourceLoading.SetProgress(0.62f);
+        shot.Driver.StepSeconds(1);
+    }
 }

@@ -51,6 +51,17 @@ public sealed partial class AssetBundleManager
     public static Task<T?> LoadResourceAsync<T>(string inBundlePath, string inDirectoryPath, string inFileName, string inExtension)
         where T : class => LoadResourceAsync<T>(inBundlePath, ConvertToPath(inDirectoryPath, inFileName, inExtension));
 
+    /// <summary>
+    /// A downloaded file that is there but does not open would count as downloaded for good, and its pictures would never show.
+    /// Without it the next check for missing bundles fetches it again.
+    /// </summary>
+    private static void ForgetDamaged(string path)
+    {
+        if (!File.Exists(path)) return;
+        if (CacheFiles.Try(() => File.Delete(path), error => KivDebug.LogWarning($"A bundle that does not open stays: {error.Message}")))
+            KivDebug.LogWarning($"A damaged bundle was deleted: {path}");
+    }
+
     /// <summary>Of two opens of one file that overlap, the first stays.</summary>
     private static ContentPack? Remember(string path, ContentPack? opened) =>
         opened is null || assetBundleDict.TryAdd(path, opened) ? opened : assetBundleDict[path];
@@ -60,7 +71,11 @@ public sealed partial class AssetBundleManager
     {
         asset = null;
         if (string.IsNullOrEmpty(bundleName) || Statics.Instance.assetbundle_url.GetCdnDataPath(bundleName) is not { } path) return true;
-        if (GetAssetBundle(path) is not { } bundle) return false;
+        if (GetAssetBundle(path) is not { } bundle)
+        {
+            ForgetDamaged(path);
+            return false;
+        }
 
         asset = bundle.Load<T>(assetName);
         return true;

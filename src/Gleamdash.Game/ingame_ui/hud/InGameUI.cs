@@ -128,6 +128,11 @@ public sealed partial class InGameUI : UIMono
         Engine.DestroyAllBlocks();
     }
 
+    // The developer buttons and the canvas carry no behaviour in a player's build.
+    public void CheatTouchCounting() { }
+    public void CheatGameClear() { }
+    public void OnCanvasScaleEnded() { }
+
     protected override void Awake()
     {
         if (Instance is { } first && first != this) Node.Destroy();

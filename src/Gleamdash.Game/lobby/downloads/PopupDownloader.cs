@@ -83,8 +83,9 @@ public sealed class PopupDownloader : KivPopup
             KivDebug.Log($"<color=#5588ff>download bytes: {bundle.path} : {manager.DownloadedBytes}</color>");
         }
 
+        // The files may weigh a little other than the table says; the last sight of the gauge is a full one.
+        OnProgress(_maxMB * BytesPerMegabyte);
         Img(IMG.gauge).FillAmount = 1;
-        OnProgress(totalDownloadedBytes);
         Exit();
     }
 

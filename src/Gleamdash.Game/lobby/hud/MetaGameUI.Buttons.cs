@@ -6,6 +6,14 @@ public sealed partial class MetaGameUI
     public Event_ButtonClick? OnClickMinimapClick { get; set; }
     public Event_ButtonClickWithInt? OnClickBuyShop { get; set; }
 
+    // No button of this map raises these; other maps may.
+    public Event_ButtonClick? OnClickFriends { get; set; }
+    public Event_ButtonClick? OnClickAnimals { get; set; }
+    public Event_ButtonClick? OnClickMoveMyPos { get; set; }
+    public Event_ButtonClick? OnClickHeart { get; set; }
+    public Event_ButtonClick? OnClickDailyChest { get; set; }
+    public Event_ButtonClick? OnClickXpromoBanner { get; set; }
+
     public override void OnButtonEvent(int buttonId)
     {
         // The bar shows over the hammer offer, whose countdown goes on.

@@ -22,6 +22,11 @@ public sealed partial class MetaGameUI : UIMono
 
     public bool increaseMinusTime;
 
+    /// <summary>Set where the bar keeps clear of a notch; never on this platform.</summary>
+    public bool isIPhoneXResolution { get; private set; }
+
+    public int selectStage { get; set; }
+
     public enum IMG
     {
         hud_ht, MyLocation, MyLocationInEventEp, shop_badge_new, hud_set_badge_new, hud_message_badge_new, hud_social_badge_new,
@@ -116,6 +121,14 @@ public sealed partial class MetaGameUI : UIMono
     }
 
     public void ShowBuyCoinButton(bool show) => Btn(BTN.hud_bt_buy_coin).Node.SetActive(show);
+
+    public Vector2 GetHeartHudPos() => isIPhoneXResolution ? new Vector2(54, -24) : new Vector2(24, -24);
+
+    public void SetWorldmapTypeUI(int type) => ShowSideHud();
+
+    public void CoinAnimationEnd()
+    {
+    }
 
     public void HudAnimation(string aniName, AnimationController.Func1? endFunc, Hashtable? data = null) =>
         m_hudAni.Play(aniName, endFunc, data);

@@ -57,6 +57,7 @@ public sealed partial class GameMain
         NotificationManager.CancelLocalNotificationAll();
         if (!MopubWrapper.Instance.IsOpenedRewardVideo) SoundManager.Instance.Resume();
         if (IsInStage) _pendingResume = CallLater(ResumeDelay, ResumeSeconds);
+        else if (isInitProgressDone) CrossPromotion.Manager.StartSession();
         KivDebug.Log($"AccountType:{AccountManager.Instance.AccountType}, IsLoggedIn:{AccountManager.Instance.IsLoggedIn}");
     }
 

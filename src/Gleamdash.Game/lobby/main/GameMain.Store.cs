@@ -32,4 +32,16 @@ public sealed partial class GameMain
         foreach (var product in Payment.GetAvailablePayment(Payment.Category.starter, isEventItemOnly: true))
             yield return ShowUntilClosed<PopupSpecialOffer>(popup => popup.SetInfo(offer, product));
     }
+
+    /// <summary>Waits while a payment-event offer is up; offers nothing itself.</summary>
+    public IEnumerator Co_CheckPaymentEventPopup()
+    {
+        if (Payment.GetAvailablePaymentStarterPackage(Payment.StarterPackageExposureType.login, 0) is null)
+        {
+            if (Payment.GetCurrExposureStarterPackage() is null) Payment.GetAvailableLimitPackageData(isLoginPopup: true);
+            yield break;
+        }
+
+        while (PopupManager.Instance.GetPopup<PopupEventPaymentItemNew>() is not null) yield return null;
+    }
 }

@@ -20,6 +20,12 @@ public sealed partial class Boss : Component
     public const float ANIM_PLAYTIME_DIE = 1.5f;
     public const float BOSS_LOW_HP = 0.2f;
 
+    /// <summary>The beat of the idle timer; no sound is tied to it yet.</summary>
+    public const float SOUND_IDLE_INTERVAL = 3;
+
+    private const string ThrowCue = "banana";
+    private const string IdleSoundRoutine = "play_idle_sound";
+
     /// <summary>Where flames fly to.</summary>
     [Bind] public Node m_SkeletonPlaceHolder = null!;
 
@@ -27,10 +33,20 @@ public sealed partial class Boss : Component
 
     [Bind("Shadow")] private Node m_T_Shadow = null!;
 
+    [Bind("Smog")] private WorldSkeleton m_Smog = null!;
+
+    /// <summary>Part of the figure's rig; nothing drives it.</summary>
+    [Bind("Impact")] public WorldSkeleton m_Impact = null!;
+
     [Bind, Plays(ANIM_NAME_IDLE, ANIM_NAME_LOW, ANIM_NAME_ATTACK, ANIM_NAME_JUMP, ANIM_NAME_HIT, ANIM_NAME_DIE)]
     private WorldSkeleton m_Character = null!;
 
     private int _attackDamageCounter;
+
+    /// <summary>Lowered by lost move points and refilled by a landing jump; nothing reads it yet.</summary>
+    private int _moveDamageCounter;
+
+    private bool _idle_sound;
 
     public enum STATE { IDLE, ATTACK, ATTACK_ONGOING, JUMP, MOVING, DIE, HIT }
 
@@ -44,14 +60,16 @@ public sealed partial class Boss : Component
     public float remaindHP => HpFraction * 100;
     public bool IsBeaten => hp <= 0;
     public bool IsStanding => !IsBeaten && state != STATE.DIE;
+    public Node CachedTransform => Node;
 
     /// <summary>The name of a row's rig and voice.</summary>
     public static string NameOf(ABossData row) => row.Spine_data.Split(';').ElementAtOrDefault(4) ?? "";
 
     public void Init(int index, ABossData row)
     {
-        (id, bossData, hp) = (index, row, row.Hp);
-        _attackDamageCounter = row.Skill_value;
+        (id, bossData, hp, state, bDieEnd) = (index, row, row.Hp, STATE.IDLE, false);
+        (_attackDamageCounter, _moveDamageCounter) = (row.Skill_value, row.Move_damage);
+        m_Smog.Node.SetActive(false);
         m_Character.Skeleton = Resources.Load<Skeleton>($"bosses/{NameOf(row)}") ?? m_Character.Skeleton;
         Play(STATE.IDLE);
     }
@@ -62,37 +80,56 @@ public sealed partial class Boss : Component
     public bool DecreaseHP(int damage)
     {
         if (IsBeaten) return false;
+        _attackDamageCounter -= damage;
         hp = MathF.Max(hp - damage, 0);
-        DecreaseMovePoint(damage);
+        ArmWhenReady();
         return true;
     }
 
+    /// <summary>Works on a fallen boss too; only an idle one is ever armed.</summary>
     public void DecreaseMovePoint(int points)
     {
         _attackDamageCounter -= points;
+        _moveDamageCounter -= points;
+        ArmWhenReady();
+    }
+
+    private void ArmWhenReady()
+    {
         if (state != STATE.IDLE || bossData.Skill < 1 || _attackDamageCounter >= 0) return;
         _attackDamageCounter = bossData.Skill_value;
         state = STATE.ATTACK;
     }
 
-    /// <summary>A boss that is hit starts its count to the next attack again.</summary>
+    /// <summary>
+    /// A boss that is hit starts its count to the next attack again. The figure keeps its pose: the portrait on the HUD shows the hit.
+    /// </summary>
     public void Hit()
     {
+        StopIdleSound();
         if (IsBeaten)
         {
             Die();
             return;
         }
 
-        _attackDamageCounter = bossData.Skill_value;
-        PlayHit();
+        if (state != STATE.DIE) _attackDamageCounter = bossData.Skill_value;
         CallLater(OnHitEnd, state == STATE.MOVING ? ANIM_PLAYTIME_HIT_MOVING : ANIM_PLAYTIME_HIT);
     }
 
     public void Die()
     {
-        if (Engine.Instance?.bPauseTime != true) state = STATE.DIE;
+        if (Engine.Instance?.bPauseTime == true || state == STATE.DIE) return;
+        StopIdleSound();
+        state = STATE.DIE;
     }
+
+    /// <summary>A boss never aims at tiles itself: its skills are the mode's.</summary>
+    public void Attack(IReadOnlyList<Block> targets) { }
+
+    // The figure carries its smog and impact in its own animations.
+    public void PlaySmog() { }
+    public void PlayImpact() { }
 
     /// <summary>Starts the wind-up and answers its seconds.</summary>
     public float UseSkill()
@@ -107,7 +144,31 @@ public sealed partial class Boss : Component
         if (state != STATE.DIE) OnHitEnd();
     }
 
+    private void RestartIdleSound()
+    {
+        StopIdleSound();
+        _idle_sound = true;
+        StartRoutine(PlayIdleSound(), IdleSoundRoutine);
+    }
+
+    private void StopIdleSound()
+    {
+        _idle_sound = false;
+        StopRoutine(IdleSoundRoutine);
+    }
+
+    private IEnumerator PlayIdleSound()
+    {
+        while (_idle_sound) yield return Wait.Seconds(SOUND_IDLE_INTERVAL);
+    }
+
     public void PlayHit() => Play(STATE.HIT);
+
+    /// <summary>A rig may time the sound of its throw with a cue of its own.</summary>
+    public void OnAttackSound(ClipEvent cue)
+    {
+        if (cue is { Name: ThrowCue, Number: 1 }) SoundManager.PlaySoundOneshot(ESoundID.boss_effect_skill_throw);
+    }
 
     public void PlayDie()
     {
@@ -136,16 +197,28 @@ public sealed partial class Boss : Component
 
     private string? WhenLow(string animation) => IsLowHP() && m_Character.HasAnimationName(animation) ? animation : null;
 
-    private void Play(STATE pose) => AnimationMethods.Play(m_Character, GetAnimationName(pose), loop: pose == STATE.IDLE);
+    /// <summary>A play drops the figure's listeners, so the throw cue is heard anew each time.</summary>
+    private void Play(STATE pose)
+    {
+        AnimationMethods.Play(m_Character, GetAnimationName(pose), loop: pose == STATE.IDLE);
+        m_Character.Player.EventRaised += OnAttackSound;
+    }
 
     private void OnHitEnd()
     {
+        if (bossData is null) return;
         if (IsBeaten) Die();
-        else Play(STATE.IDLE);
+        else StandIdle();
 
         // The counter may have run out while the boss was busy.
         DecreaseHP(0);
         Engine.Instance?.gameMode?.MakeBossDecision();
+    }
+
+    private void StandIdle()
+    {
+        Play(STATE.IDLE);
+        if (!IsLowHP()) RestartIdleSound();
     }
 
     private void OnDieEnd()

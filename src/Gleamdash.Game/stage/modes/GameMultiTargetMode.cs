@@ -46,6 +46,7 @@ public sealed partial class GameMultiTargetMode : GameModeBase
         CheckNextMapCondition(isTileLeaving: false);
         uiAnimationCount--;
         engine.CheckClear(false);
+        if (IsSucceed) GetUI<GameMultiTargetUI>()?.HideBlockPanel();
     }
 
     private void ShowMissionGetMoveFX(Block block, int idx)

@@ -16,13 +16,17 @@ public sealed class GameMultiTargetUI : GameUIBase
 
     public enum IMG { mission_pae_base_1, mission_pae_1, mission_pae_base_2, mission_pae_2, mission_pae_base_3, mission_pae_3, Max }
     public enum TXT { mission_count_1, mission_count_2, mission_count_3, Max }
-    public enum RT { root, target_1, target_2, target_3, Max }
+    public enum RT { root, target_1, target_2, target_3, panel, Max }
 
     public void Init()
     {
+        HideBlockPanel();
         origin = Rt(RT.root).AnchoredPosition;
         delta = (Rt(RT.target_2).AnchoredPosition.X - Rt(RT.target_1).AnchoredPosition.X) / 2;
     }
+
+    /// <summary>Nothing in this goal shows the panel of the tiles left, so it stays hidden.</summary>
+    public void HideBlockPanel() => Rt(RT.panel).SetActive(false);
 
     public void UpdateUI(GameMultiTargetMode.MultiTargetData inMultiTargetData)
     {

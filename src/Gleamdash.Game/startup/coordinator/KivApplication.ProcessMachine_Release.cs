@@ -18,26 +18,35 @@ public sealed partial class KivApplication
             ProcFunctions.Clear();
             ProcFunctions.AddRange(
             [
-                Released(SessionManager.Instance.Release),
-                Released(KivAppController.Instance.Release),
-                Released(AccountManager.Instance.Release),
-                Released(AES.Instance.Release),
-                Released(KivFootPrint.Instance.Release),
-                Released(ReleaseLocalCache),
-                Released(LogCollector.Instance.Release),
+                Release_OvkSessionManager, Release_AppController, Release_Account, Release_AES, Release_FootPrint, Release_LocalCache,
+                Release_LogCollector,
             ]);
         }
 
-        private static ProcFunc Released(Action release) => () =>
-        {
-            release();
-            return Task.FromResult(true);
-        };
+        public Task<bool> Release_OvkSessionManager() => Released(SessionManager.Instance.Release);
 
-        private void ReleaseLocalCache()
+        public Task<bool> Release_AppController() => Released(KivAppController.Instance.Release);
+
+        public Task<bool> Release_Account() => Released(AccountManager.Instance.Release);
+
+        public Task<bool> Release_AES() => Released(AES.Instance.Release);
+
+        public Task<bool> Release_FootPrint() => Released(KivFootPrint.Instance.Release);
+
+        /// <summary>Without a context or a locale store, the local cache alone.</summary>
+        public Task<bool> Release_LocalCache() => Released(() =>
         {
             if (Context?.GetLocaleUrl?.Invoke() is { } locale) locale.Release();
             LocalCache.Instance.Release();
+        });
+
+        public Task<bool> Release_LogCollector() => Released(LogCollector.Instance.Release);
+
+        /// <summary>A release that throws fails its step, and the runner logs why.</summary>
+        private static Task<bool> Released(Action release)
+        {
+            release();
+            return Task.FromResult(true);
         }
     }
 

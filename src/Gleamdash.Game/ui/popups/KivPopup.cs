@@ -36,6 +36,9 @@ public abstract class KivPopup : NativeBehaviour
 
     public delegate void Callback(Hashtable param);
 
+    /// <summary>A sound as a clip and its group, the two halves of "clip@group".</summary>
+    public sealed record SoundData(string clipName, string groupName);
+
     /// <summary>Which currency bars the world-map HUD shows while a popup is on top.</summary>
     public enum TOP_HUD_TYPE { NONE, SHOW_ALL, SHOW_HEART, SHOW_COIN, SHOW_CHALLENGE_COIN, SHOW_NO_HEART, HIDE_ALL }
 

@@ -77,7 +77,12 @@ public sealed class EpisodeCell : Component
     public void StoryPlayButton()
     {
         SoundManager.PlaySoundOneshot(ESoundID.common_bt);
-        if (Statics.Instance.bridge.GetValueOrDefault(episodeId) is not { } bridge) return;
+        if (Statics.Instance.bridge.GetValueOrDefault(episodeId) is not { } bridge)
+        {
+            KivDebug.Log("<color=#ff0000>EpisodeCell StoryPlayButton nowBridge is null error</color>");
+            return;
+        }
+
         PopupManager.Instance.Show<PopupreStoryPopup>(popup => popup.SetInfo(episodeId, bridge.story_range));
     }
 

@@ -6,6 +6,8 @@ public sealed class PopupEpisodeReward : KivPopup
 {
     private const int MostShown = 3;
 
+    private static readonly ESoundID[] CueSounds = [ESoundID.epi_reward_open, ESoundID.epi_reward_get];
+
     [Bind("rewardBox0"), Plays("Open1", "Open2", "Open3", Events = AnimationController.EndEvent)]
     private AnimationController controller = null!;
 
@@ -70,7 +72,11 @@ public sealed class PopupEpisodeReward : KivPopup
         controller.Play($"Open{shown}", (_, _) => OnOpened(shown), (_, cue, _) => OnCue(cue), null);
     }
 
-    private static void OnCue(int cue) => SoundManager.PlaySoundOneshot(cue == 0 ? ESoundID.epi_reward_open : ESoundID.epi_reward_get);
+    /// <summary>The lid opens at cue 0 and the rewards come out at cue 1; a rig's other cues are silent.</summary>
+    private static void OnCue(int cue)
+    {
+        if (cue >= 0 && cue < CueSounds.Length) SoundManager.PlaySoundOneshot(CueSounds[cue]);
+    }
 
     private void OnOpened(int shown)
     {

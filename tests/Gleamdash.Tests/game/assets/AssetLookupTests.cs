@@ -112,6 +112,28 @@ public class AssetLookupTests
         Assert.All(["../town", "a\\b", "/etc/x", "C:x"], name => Assert.Null(Instance.GetFilePath(name, 1)));
     }
 
+    [IsolatedTheory]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("cut")]
+    public void ADamagedBundleShowsNothingAndCountsAsMissingUntilItIsFetchedAgain(string damage)
+    {
+        var driver = Driver.Start();
+        SamplePlayer.LoadTables();
+        SampleBundles.Install();
+        var backdrops = Statics.Instance.assetbundle_url.Values.First(row => row.file_name == "ingame_bg_bundle");
+        string file = Instance.GetFilePath(backdrops.file_name, backdrops.cdn_version)!;
+        byte[] whole = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, damage switch { "garbage" => "not a bundle"u8.ToArray(), "empty" => [], _ => whole[..(whole.Length / 2)] });
+
+        Assert.Null(LoadSprite(backdrops.file_name, BUNDLETYPE.INGAME_BG, "ingame_bg5", true, 100));
+        Assert.False(Instance.HasAssetBundle(backdrops.file_name, backdrops.cdn_version));
+        driver.Step();
+
+        SampleBundles.Install();
+        Assert.Equal("ingame_bg5", LoadSprite(backdrops.file_name, BUNDLETYPE.INGAME_BG, "ingame_bg5", true, 100)?.Name);
+    }
+
     [IsolatedFact]
     public void TheStoryToolListsItsMaterialByName()
     {

@@ -107,6 +107,20 @@ public class FeedingTests
         Assert.True(driver.Log.Contains("page 2 has no faces"));
     }
 
+    [IsolatedTheory]
+    [InlineData(141, 142, false)]
+    [InlineData(1, 1, true)]
+    public void ASetFaceIsNeverCollectedForAnEvent(int face, int partner, bool isCollected)
+    {
+        TestBoard.Start();
+        int[,,] page = PageGrid.CreateEmpty();
+        page[0, 0, 0] = page[0, 0, 2] = Block.EVENT_BLOCK_VALUE;
+        Map map = SampleBoard.Lay([page], [face, partner]);
+
+        int[] codes = [map.At(0, 0, 0).Data, map.mapDisplayData[0, 0, 0], map.currentMapData[0, 0, 0]];
+        Assert.All(codes, code => Assert.Equal(isCollected, Block.GetEventID(code) == Block.EVENT_TYPE.CLOVER_OR_TICKET));
+    }
+
     /// <summary>Each layer has its tiles in the row of its own number, which shows where a laid layer came from.</summary>
     private static int[,,] RowsByLayer(int layers) =>
         TestBoard.Page([.. Enumerable.Range(0, layers).Select(row => $"{row}| o . o . o . o . o . o")]);

@@ -57,6 +57,19 @@ public class MoveTests
     }
 
     [IsolatedFact]
+    public void ARedSignalWithATwinIsTurnedToFindAPair()
+    {
+        TestBoard.Start();
+        Map map = TestBoard.Lay("0| S . d . e");
+        Assert.Equal("0,0,2 0,0,0", map.IsFindAvailableMatchBlock().Keys());
+        Assert.Equal((Block.SPECIAL_TYPE.SIGNAL_Y, 1), (map.At(0, 0, 0).SpecialId, map.pairCnt));
+
+        map = TestBoard.Lay("0| S . e . f");
+        Assert.Null(map.IsFindAvailableMatchBlock());
+        Assert.Equal(Block.SPECIAL_TYPE.SIGNAL_R, map.At(0, 0, 0).SpecialId);
+    }
+
+    [IsolatedFact]
     public void AHammerCountsARockThatWasJustUncovered()
     {
         TestBoard.Start();

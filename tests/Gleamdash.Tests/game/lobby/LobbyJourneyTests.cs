@@ -100,20 +100,23 @@ public class LobbyJourneyTests
         var driver = Driver.Start();
         var main = driver.EnterLobbyLater(stage: 24);
         driver.LowerLoading();
-        var bundles = Statics.Instance.assetbundle_url.Values.Take(2).ToList();
-        (bundles[0].file_size, bundles[1].file_size) = (1024, 2048);
+        var bundles = Statics.Instance.assetbundle_url.Values.Take(3).ToList();
+        (bundles[0].file_size, bundles[1].file_size, bundles[2].file_size) = (1024, 2048, 512);
         foreach (var bundle in bundles) File.Delete(AssetBundleManager.Instance.GetFilePath(bundle.file_name, bundle.cdn_version)!);
         Assert.NotEqual("1", Model.Instance.rstage_info!.event_id);
 
         var step = main.StartRoutine(main.PROC_DOWNLOAD_ASSETS());
         var question = driver.WaitFor<PopupDownloaderConfirm>();
-        Assert.Equal("3.0MB", question.m_Txt[(int)PopupDownloaderConfirm.TXT.mb].Text);
+        Assert.Equal("3.5MB", question.m_Txt[(int)PopupDownloaderConfirm.TXT.mb].Text);
         driver.Click("PopupDownloaderConfirm/Ok");
 
         var download = driver.WaitFor<PopupDownloader>();
         var gauge = download.m_Img[(int)PopupDownloader.IMG.gauge];
         driver.WaitUntil(() => gauge.FillAmount == 1 || step.IsDone);
         driver.Await(step);
+        // The sample files weigh far less than the sizes set above, and the gauge still ends full.
+        Assert.Equal(1, gauge.FillAmount);
+        Assert.Equal("3.5 MB / 3.5 MB", download.m_Txt[(int)PopupDownloader.TXT.progress].Text);
         Assert.All(bundles, bundle => Assert.True(AssetBundleManager.Instance.HasAssetBundle(bundle.file_name, bundle.cdn_version)));
     }
 

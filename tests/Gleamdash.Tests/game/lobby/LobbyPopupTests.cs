@@ -7,6 +7,7 @@ using Gleamdash.Runtime.UI;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Storage;
 
 namespace Gleamdash.Tests.Game.Lobby;
 
@@ -71,6 +72,34 @@ public class LobbyPopupTests
         PopupManager.Instance.Clear();
         driver.Step(2);
         Assert.False(GameSystem.ASK_QUIT);
+    }
+
+    [IsolatedFact]
+    public void TheReviewIsAskedOnceAtEachListedStageAndAYesOpensTheStore()
+    {
+        var driver = Driver.Start();
+        var main = driver.EnterLobbyLater(stage: 13, withLobbyPopups: false);
+        driver.Await(main.StartInit());
+
+        Ask("PopupReview/No");
+        driver.Await(main.StartRoutine(main.Co_ShowReview()));
+        Assert.True(PopupManager.Instance.HasNoPopup);
+        Assert.Empty(driver.Host.OpenedUrls);
+
+        // As if the stage had never been asked: a yes opens the store and ends the questions.
+        Prefs.DeleteKey(PopupReview.KeyOf(13));
+        Ask("PopupReview/ok");
+        Assert.Equal(1, Prefs.GetInt(PopupReview.SHOWED));
+        Assert.Equal([Statics.Instance.GetSystemsValue("market_url_aos")], driver.Host.OpenedUrls);
+
+        void Ask(string answer)
+        {
+            var asking = main.StartRoutine(main.Co_ShowReview());
+            var question = driver.WaitFor<PopupReview>();
+            driver.WaitUntil(() => question.IsOpen);
+            driver.Click(answer);
+            driver.Await(asking);
+        }
     }
 
     [IsolatedFact]

@@ -1,4 +1,5 @@
 using Gleamdash.Game.Board;
+using Gleamdash.Game.Hud;
 using Gleamdash.Tests.Game.Board;
 using static Gleamdash.Game.Board.Block.SPECIAL_TYPE;
 using static Gleamdash.Tests.Game.Play.TestStage;
@@ -30,6 +31,20 @@ public class SpecialTileTests
         stage.Settle();
         Assert.DoesNotContain(stage.Map.Tiles(), tile => tile.posHeight == 4);
         stage.Map.AssertConsistent();
+    }
+
+    [IsolatedFact]
+    public void AMagnetRefusesAGoalTileAndCanStillPullAFace()
+    {
+        var stage = Playing($"1| U . M . M . d/{Spare}");
+
+        stage.Tap(1, 0, 2);
+        Assert.Equal(InGameUI.IndicatorTxt.INGAME_INDICATOR_MAGNET_WRONG, stage.Messages[^1]);
+        Assert.Equal(MAGNETIC, stage.At(1, 0).SpecialId);
+
+        stage.Tap(1, 0, 6);
+        stage.Settle();
+        Assert.Equal((NORMAL, 1), (stage.At(1, 0).SpecialId, stage.At(1, 0).TypeId));
     }
 
     [IsolatedFact]

@@ -1,9 +1,13 @@
+using System.Numerics;
 using Gleamdash.Game.Board;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Stages;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Animation;
 using Gleamdash.Runtime.Audio;
 using Gleamdash.LocalServer;
 
@@ -15,6 +19,7 @@ public class BossTests
 
     private static Engine Engine => Engine.Instance!;
     private static Boss Boss => ((GameBossMode)Engine.gameMode!).bossList![0];
+    private static WorldSkeleton Figure => Boss.Node.GetInChildren<WorldSkeleton>()!;
 
     [IsolatedTheory]
     [InlineData(false)]
@@ -29,7 +34,11 @@ public class BossTests
         {
             Assert.DoesNotContain(Scenes.FindComponents<AudioSource>(), source => source.Pitch > 1);
             TakeFlames(player);
-            driver.StepSeconds(2.5);
+            for (int frame = 0; frame < 150; frame++)
+            {
+                driver.Step();
+                Assert.False(Figure.Player.Current()?.Name.StartsWith(Boss.ANIM_NAME_HIT), "a hit that leaves the boss standing keeps its pose");
+            }
             Assert.Equal(100 - 20 * hit, Boss.hp);
         }
 
@@ -123,6 +132,42 @@ public class BossTests
 
         Assert.Single(Engine.Map.stageBlockList.Values, tile => tile.SpecialId == kind);
         Assert.Equal(Boss.STATE.DIE, Boss.state);
+    }
+
+    [IsolatedFact]
+    public void AJumpLandsOnItsTargetAndHandsBackToTheBattleButNeverRaisesTheFallen()
+    {
+        var driver = Driver.Start();
+        driver.StartUnderHud(FirstBossStage);
+        var target = new Node("target") { LocalPosition = Boss.Node.LocalPosition + new Vector3(120, -40, 5) };
+
+        Boss.Jump(target);
+        Assert.Equal(Boss.STATE.MOVING, Boss.state);
+        driver.WaitUntil(() => !Boss.isMoving, limit: 1);
+        driver.StepSeconds(0.2);
+        Assert.Equal(Boss.STATE.IDLE, Boss.state);
+        Assert.Equal(target.LocalPosition.X, Boss.Node.LocalPosition.X, 3);
+        Assert.NotEqual(target.LocalPosition.Z, Boss.Node.LocalPosition.Z);
+
+        Boss.state = Boss.STATE.DIE;
+        Boss.Jump(new Node("further"));
+        Assert.Equal(Boss.STATE.DIE, Boss.state);
+    }
+
+    [IsolatedTheory]
+    [InlineData(CBossRange.RANGE_3X2, 3, 2)]
+    [InlineData(CBossRange.RANGE_6X4, 6, 4)]
+    [InlineData(0, 0, 0)]
+    public void ABossAreaSpansItsTilesAroundWhereEffectsShow(int sizeRange, int columns, int rows)
+    {
+        Driver.Start().StartUnderHud(FirstBossStage);
+        Boss.Init(0, new BossData { hp = 100, size_range = sizeRange, spine_data = Boss.bossData.Spine_data });
+        var centre = new Vector3(100, 200, 0) + InGame.Config.EFFECT_OFFSET;
+        float halfWidth = columns * InGame.Config.BLOCK_WIDTH / 2, halfHeight = rows * InGame.Config.BLOCK_HEIGHT / 2;
+
+        Boss.GetBossRange(new Vector3(100, 200, 0));
+        float[] expected = columns == 0 ? [0, 0, 0, 0] : [centre.X - halfWidth, centre.X + halfWidth, centre.Y - halfHeight, centre.Y + halfHeight];
+        Assert.Equal(expected, Boss.collisionRange);
     }
 
     private static void Provoke()

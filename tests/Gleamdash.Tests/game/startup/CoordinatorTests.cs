@@ -1,6 +1,7 @@
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Startup;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.UI;
 using static Gleamdash.Game.Startup.KivApplication;
 
 namespace Gleamdash.Tests.Game.Startup;
@@ -100,5 +101,25 @@ public class CoordinatorTests
         Assert.True(driver.Log.Contains("[KivApplication.KivApplication.CheckContext] AppName is null or empty."));
         Assert.False(Instance.IsInited);
         Assert.Equal("kr", KivApplication.Country);
+    }
+
+    [IsolatedFact]
+    public void TheDownloadOverlayFillsItsGaugeAndRoundsThePercentUp()
+    {
+        var driver = Driver.Start();
+        ResourceLoading.SetProgress(0.5f);
+        Assert.Null(ResourceLoading.singletone);
+
+        ResourceLoading.Show();
+        var fill = ResourceLoading.singletone!.Node.FindDescendant("fill")!;
+        float full = fill.Size.X;
+        ResourceLoading.SetProgress(0.331f);
+        driver.Step();
+
+        Assert.Equal($"{"LOADING_CDN_DOWNLOAD".Locale()} (34%)", ResourceLoading.singletone.Node.FindDescendant("info")!.Get<Label>()!.Text);
+        Assert.Equal(full * 0.331f, fill.Size.X, 0.01f);
+        ResourceLoading.Hide();
+        driver.Step();
+        Assert.Null(ResourceLoading.singletone);
     }
 }

@@ -135,6 +135,27 @@ public class StartupJourneyTests
     }
 
     [IsolatedFact]
+    public void APlayerWhoAskedToBeDeletedIsShownTheDayAndYesKeepsTheAccount()
+    {
+        var driver = Driver.Start();
+        LaunchTests.PlayIntoTheLobby(FirstStart(driver));
+        long userId = long.Parse(Model.Instance.user_id!);
+        var asked = Time.UtcNow.Date.AddDays(-2).AddHours(12);
+        driver.GameServer.EditPlayer(userId, player => (player.Status, player.Updated) = (PlayerStatus.DeletionPending, asked));
+        string day = $"{asked.Year}-{asked.Month:00}-{asked.Day:00}";
+
+        driver.Restart(again =>
+        {
+            again.Launch(Dev);
+            again.WaitUntil(() => Notice()?.Contains(day, StringComparison.Ordinal) == true, limit: 30);
+            again.Click("PopupCommonNotice/left");
+            LaunchTests.PlayIntoTheLobby(again);
+
+            Assert.Equal(PlayerStatus.Normal, again.GameServer.ReadPlayer(userId).Status);
+        });
+    }
+
+    [IsolatedFact]
     public void CancellingTheProviderTwiceAsksAgainAndTheThirdSignInGoesOn()
     {
         var driver = Driver.Start().Launch(Dev);

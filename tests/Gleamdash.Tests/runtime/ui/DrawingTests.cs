@@ -132,6 +132,16 @@ public class DrawingTests
         Assert.Equal("ff0000", Hex(atlas.GetPixel((int)areas[1].X, (int)areas[1].Max.Y - 1)));
     }
 
+    /// <summary>A piece that an animation has shrunk to nothing once hung the map's first frame.</summary>
+    [IsolatedFact]
+    public void PreparingASpriteEndsForEveryRangeOfScales()
+    {
+        _ = new TestScreen("children: [{Camera: {size: 240}}]");
+        var sprite = Resources.Require<Sprite>("flag");
+        foreach (var (coarsest, finest) in new[] { (0f, 72f), (0f, float.PositiveInfinity), (float.NaN, 72f), (72f, 0f) })
+            Assert.True(Task.Run(() => Painter.Prepare(sprite, coarsest, finest)).Wait(TimeSpan.FromSeconds(10)), $"{coarsest}..{finest}");
+    }
+
     [IsolatedFact]
     public void AMeshShowsItsTextureUpright()
     {

@@ -1,0 +1,106 @@
+using System.Text;
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Play;
+using Gleamdash.Game.UI;
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.UI;
+
+namespace Gleamdash.Desktop;
+
+/// <summary>
+/// Tells a window test what is on the screen, so that it can click like a player: a file that names the popup on top, every button that a
+/// click would reach and where, and a pair on the board when the stage takes taps. Points are window pixels from the top left.
+/// It only reads, and only runs when the environment names its file.
+/// </summary>
+internal sealed class ScreenReadout : Component
+{
+    public const string Variable = "GLEAMDASH_READOUT";
+
+    private const int FramesBetweenWrites = 6;
+
+    /// <summary>The middle of a tile's top, then its corners, one of which a neighbour may leave uncovered.</summary>
+    private static readonly Vector3[] TileAims =
+        [new(-10, 10, 0), new(0, 0, 0), new(-30, 40, 0), new(10, 40, 0), new(-30, -20, 0), new(10, -20, 0)];
+
+    private string _file = "";
+    private int _frames;
+
+    public static void InstallIfAsked()
+    {
+        if (Environment.GetEnvironmentVariable(Variable) is not { Length: > 0 } file) return;
+        var node = new Node(nameof(ScreenReadout));
+        node.KeepAcrossScenes();
+        node.Add<ScreenReadout>()._file = Path.GetFullPath(file);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (++_frames % FramesBetweenWrites != 0) return;
+        string temporary = _file + ".new";
+        File.WriteAllText(temporary, Describe());
+        File.Move(temporary, _file, overwrite: true);
+    }
+
+    private static string Describe()
+    {
+        var text = new StringBuilder();
+        text.AppendLine($"stage {Model.Instance.CurrentStageId ?? 0}");
+        text.AppendLine($"popup {(PopupManager.Instance?.topPopup is { IsOpen: true } popup ? popup.GetType().Name : "none")}");
+        foreach (var (name, pixel) in ReachableButtons()) text.AppendLine($"button {name} {Point(pixel)}");
+        if (PairToTap() is var (one, other)) text.AppendLine($"pair {Point(one)} {Point(other)}");
+        return text.ToString();
+    }
+
+    /// <summary>Two tiles that pair by face or group, where to touch each; null unless the stage is waiting for a tap.</summary>
+    private static (Vector2, Vector2)? PairToTap()
+    {
+        if (Engine.Instance is not { } engine || !TakesTaps(engine)) return null;
+        var board = engine.Map;
+        return (board.FindMatchAvailableMatch1(0) ?? board.FindMatchAvailableMatch2(0)) is [var first, var second]
+            && TapPoint(first, board) is { } one && TapPoint(second, board) is { } other
+            ? (one, other)
+            : null;
+    }
+
+    private static IEnumerable<(string Name, Vector2 Pixel)> ReachableButtons()
+    {
+        if (!PointerRouter.Enabled) yield break;
+        foreach (var button in Scenes.FindComponents<Button>())
+        {
+            if (!button.IsRunning || !button.IsInteractable || button.Node.Rect is not { Width: > 0, Height: > 0 } area) continue;
+            var node = button.Node;
+            var pixel = Canvas.WorldToScreen(node, node.TransformPoint(new Vector3(area.Center, 0)));
+            if (IsOnScreen(pixel) && PointerRouter.PressTargetAt(pixel) == node) yield return (node.Name, pixel);
+        }
+    }
+
+    private static bool TakesTaps(Engine engine) => engine is
+    {
+        gameState: InGame.Config.STATE.PLAY, bPauseTime: false, inputBlock: false, isUsingItemMissile: false, curSelectedBlock: null,
+        prvSelectedBlock: null, gameMode: { IsWaitNextMap: false, ShouldNextMap: false },
+    };
+
+    /// <summary>A spot where this tile alone lies under a touch and no control lies over it.</summary>
+    /// <remarks>The engine's own touch search is not asked, because on a boss stage it also shows the boss's health.</remarks>
+    private static Vector2? TapPoint(Block tile, Map board)
+    {
+        if (Camera.Main is not { } camera) return null;
+        foreach (var aim in TileAims)
+        {
+            var pixel = camera.WorldToScreen(tile.Node.Position + aim).XY();
+            if (IsOnScreen(pixel) && PointerRouter.HitTest(pixel) is null && IsAloneAt(tile, camera.ScreenToWorld(pixel), board)) return pixel;
+        }
+        return null;
+    }
+
+    private static bool IsAloneAt(Block tile, Vector3 point, Map board) =>
+        board.stageBlockList.Values.Where(other => IsUncovered(other) && other.Checkintersact(point, extended: false)).SequenceEqual([tile]);
+
+    private static bool IsUncovered(Block tile) => tile.State is Block.STATE.CLICKABLE or Block.STATE.NONE_CLICKABLE or Block.STATE.SELECTED;
+
+    private static bool IsOnScreen(Vector2 pixel) => pixel is { X: >= 0, Y: >= 0 } && pixel.X < Screen.Width && pixel.Y < Screen.Height;
+
+    private static string Point(Vector2 pixel) => $"{(int)MathF.Round(pixel.X)} {(int)MathF.Round(Screen.Height - pixel.Y)}";
+}

@@ -1,0 +1,199 @@
+using System.Diagnostics;
+using Gleamdash.Desktop;
+using Gleamdash.Game.Accounts;
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.Play;
+using Gleamdash.Game.UI;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Storage;
+using Gleamdash.Tests.Game.Startup;
+using SkiaSharp;
+
+namespace Gleamdash.Tests.Journeys;
+
+/// <summary>A new player's first minutes, from the logos to the second stage, and the same state after a restart.</summary>
+public class FirstLaunchTests
+{
+    private const string StoryTap = "StoryCanvas/Player/tap";
+    private const string WindowStoryTap = "tap";
+    private const string EpisodeSign = "trans";
+    private const int ColoursOfAPicture = 8;
+
+    private static readonly LaunchOptions Dev = new() { DevDeploy = true };
+    private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan JourneyLimit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan ReadoutGap = TimeSpan.FromMilliseconds(150);
+    private static readonly TimeSpan AnswerGap = TimeSpan.FromMilliseconds(500);
+
+    [IsolatedFact]
+    public void ANewPlayerGetsFromTheLogosThroughTheFirstStageToTheSecondAndFindsItAgain()
+    {
+        var driver = Driver.Start().Launch(Dev);
+        driver.Find("firstLogo");
+        driver.Find("film", limit: 8);
+        driver.Click("skip", limit: 8);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/doLater");
+        TapUntil(driver, () => driver.Has(StoryTap));
+        LaunchTests.PlayIntoTheLobby(driver);
+
+        // The map leaves the first step to the player: the episode's sign, its overview, then the stage.
+        driver.Click("WorldMapEpiBox/trans");
+        driver.Click("PopupbridgePopup/start");
+        driver.WaitUntil(IsReady);
+        Assert.Equal("POPUP_READY_TITLE".Locale(1), ReadyTitle());
+        driver.Click("PopupgameReadyPopup/start");
+        TapUntil(driver, () => Engine.Instance is { gameState: InGame.Config.STATE.PLAY });
+        new TestPlayer(driver) { UsesLongFrames = true }.Win();
+
+        driver.WaitFor<PopupgameResultPopup>(limit: 30);
+        Assert.Equal(2, Model.Instance.CurrentStageId);
+        int stars = driver.StoredPlayer.Stages[1].Stars;
+        Assert.InRange(stars, 1, 3);
+        driver.Click("PopupgameResultPopup/next");
+        TapUntil(driver, IsReady);
+        Assert.Equal("POPUP_READY_TITLE".Locale(2), ReadyTitle());
+
+        driver.Restart(again =>
+        {
+            again.Launch(Dev);
+            again.StepSeconds(4.1);
+            Assert.False(again.Has("film"));
+            LaunchTests.PlayIntoTheLobby(again);
+            Assert.False(PopupManager.Instance.Has<PopupPolicyAgreement>());
+            Assert.Equal(1, Prefs.GetInt("showed_video", 0));
+            Assert.Equal((2, stars), (Model.Instance.CurrentStageId, again.StoredPlayer.Stages[1].Stars));
+        });
+    }
+
+    /// <summary>The same journey against the built program in its real window, with real clicks where the game says its buttons are.</summary>
+    [WindowFact]
+    public void InTheRealWindowANewPlayerClicksFromTheLogosToTheSecondStageAndFindsItAgain()
+    {
+        using var desktop = new VirtualDesktop();
+        using (var game = StartGame(desktop))
+        {
+            Assert.True(ShowsAPicture(desktop), "No logo was drawn.");
+            ClickWhenShown(desktop, "skip");
+            ClickWhenShown(desktop, "AgreementAll", "PopupPolicyAgreement");
+            ClickWhenShown(desktop, "tapToStart");
+            ClickWhenShown(desktop, "doLater", "PopuptitleLoginPopup");
+            Assert.Contains(WindowStoryTap, PlayUntil(desktop, IsOnTheMap, "the map"));
+
+            ClickWhenShown(desktop, EpisodeSign);
+            ClickWhenShown(desktop, "start", "PopupbridgePopup");
+            ClickWhenShown(desktop, "start", "PopupgameReadyPopup");
+            WinWithClicks(desktop);
+            Assert.Equal(2, ClickWhenShown(desktop, "next", "PopupgameResultPopup").Stage);
+            PlayUntil(desktop, screen => screen.Popup == "PopupgameReadyPopup", "the second stage's ready popup");
+            CloseQuickly(desktop, game);
+        }
+
+        using (var again = StartGame(desktop))
+        {
+            var seen = PlayUntil(desktop, IsOnTheMap, "the map after a restart");
+            Assert.DoesNotContain("PopupPolicyAgreement", seen);
+            Assert.DoesNotContain("skip", seen);
+            Assert.Equal(2, desktop.Screen!.Stage);
+            CloseQuickly(desktop, again);
+        }
+    }
+
+    private static RunningProgram StartGame(VirtualDesktop desktop)
+    {
+        var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
+        desktop.WaitForWindow();
+        return game;
+    }
+
+    /// <summary>Looks for a few seconds for a picture with more than a handful of colours, as a logo has and a blank window has not.</summary>
+    private static bool ShowsAPicture(VirtualDesktop desktop)
+    {
+        for (var start = Stopwatch.StartNew(); start.Elapsed < TimeSpan.FromSeconds(4); Thread.Sleep(100))
+        {
+            using var screen = desktop.Capture();
+            var colours = new HashSet<SKColor>();
+            for (int x = 0; x < screen.Width; x += 40)
+                for (int y = 0; y < screen.Height; y += 40) colours.Add(screen.GetPixel(x, y));
+            if (colours.Count > ColoursOfAPicture) return true;
+        }
+        return false;
+    }
+
+    private static GameScreen ClickWhenShown(VirtualDesktop desktop, string button, string popup = GameScreen.NoPopup)
+    {
+        var screen = desktop.WaitForScreen(
+            screen => screen.Popup == popup && screen.Has(button), ScreenLimit, $"the button {button} with the popup {popup}");
+        desktop.Click(screen.Button(button)!.Value);
+        return screen;
+    }
+
+    /// <summary>Taps through stories, goes on from the title and closes popups with the back key, noting every popup and button seen.</summary>
+    private static HashSet<string> PlayUntil(VirtualDesktop desktop, Func<GameScreen, bool> arrived, string what)
+    {
+        var seen = new HashSet<string>();
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(ReadoutGap))
+        {
+            if (desktop.Screen is not { } screen) continue;
+            seen.UnionWith([screen.Popup, .. screen.Buttons.Select(button => button.Name)]);
+            if (arrived(screen)) return seen;
+
+            if (screen.Button(WindowStoryTap) is { } tap) desktop.Click(tap);
+            else if (screen is { Popup: "PopuptitleLoginPopup" } && screen.Button("doLater") is { } later) desktop.Click(later);
+            else if (!screen.HasPopup && screen.Button("tapToStart") is { } title) desktop.Click(title);
+            else if (!screen.HasPopup) continue;
+            else desktop.PressKey("Escape");
+
+            // The answer takes a moment to show, and a second press would land on what lies behind it.
+            Thread.Sleep(AnswerGap);
+        }
+        throw new DriverException($"Never reached {what}: the screen had {desktop.Screen}.");
+    }
+
+    private static void WinWithClicks(VirtualDesktop desktop)
+    {
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(ReadoutGap))
+        {
+            if (desktop.Screen is not { } screen) continue;
+            if (screen.Popup == "PopupgameResultPopup") return;
+            if (screen.Pair is not var (first, second)) continue;
+            desktop.Click(first);
+            desktop.Click(second);
+            Thread.Sleep(AnswerGap);
+        }
+        throw new DriverException($"The stage was not won: the screen had {desktop.Screen}.");
+    }
+
+    /// <summary>A real close request, as the window's close button sends; the game saves and goes without keeping the player waiting.</summary>
+    private static void CloseQuickly(VirtualDesktop desktop, RunningProgram game)
+    {
+        var asked = Stopwatch.StartNew();
+        desktop.CloseWindow();
+        Assert.True(game.WaitForExit(QuitLimit), $"Still running {asked.Elapsed.TotalSeconds:0.0} s after the close request.");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
+    }
+
+    private static bool IsOnTheMap(GameScreen screen) => screen is { HasPopup: false } && screen.Has(EpisodeSign);
+
+    private static bool IsReady() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>() is { IsOpen: true };
+
+    private static string ReadyTitle() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>()!.Txt(PopupgameReadyPopup.TXT.titleText).Text;
+
+    /// <summary>Taps through stories and closes whatever else opens, as a new player does.</summary>
+    private static void TapUntil(Driver driver, Func<bool> arrived)
+    {
+        for (int tries = 0; tries < 1200 && !arrived(); tries++)
+        {
+            if (driver.CanClick(StoryTap)) driver.Click(StoryTap);
+            else if (PopupManager.Instance.topPopup is { IsOpen: true } popup && popup is not PopupgameReadyPopup) driver.Escape();
+            driver.StepSeconds(0.1);
+        }
+        Assert.True(arrived());
+    }
+}
