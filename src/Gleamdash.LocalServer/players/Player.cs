@@ -44,6 +44,9 @@ public sealed class Player
     public Dictionary<int, Purchases> Packages { get; set; } = [];
     public HashSet<string> UsedCoupons { get; set; } = [];
 
+    /// <summary>The request keys of the latest coin grants from the map's boxes, oldest first, by which a grant sent again is known.</summary>
+    public List<string> EventCoinGrants { get; set; } = [];
+
     /// <summary>The digest of the last batch applied, by which a saved batch is known when it is sent again.</summary>
     public string LastBatch { get; set; } = "";
 

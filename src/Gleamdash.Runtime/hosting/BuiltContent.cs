@@ -7,9 +7,6 @@ public static class BuiltContent
 
     public static string Folder => field ??= Find();
 
-    /// <summary>What the local server reads and serves.</summary>
-    public static string ServerFolder => Path.Combine(Folder, "server");
-
     /// <summary>Files that the game opens by path and not through the resource index.</summary>
     public static string StreamingFolder => Path.Combine(Folder, "streaming");
 

@@ -26,8 +26,6 @@ public static class Prefs
 
     public static void DeleteKey(string key) => File.Remove(key);
 
-    public static void DeleteAll() => File.Clear();
-
     /// <summary>Writes the file if anything has changed.</summary>
     public static void Save() => _file?.Save();
 }

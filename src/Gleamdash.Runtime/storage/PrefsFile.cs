@@ -8,7 +8,7 @@ internal sealed class PrefsFile
     public const string TextType = "text";
 
     private readonly string _path;
-    private JsonObject _entries;
+    private readonly JsonObject _entries;
     private bool _changed;
 
     public PrefsFile(string path)
@@ -29,12 +29,6 @@ internal sealed class PrefsFile
     }
 
     public void Remove(string key) => _changed |= _entries.Remove(key);
-
-    public void Clear()
-    {
-        _entries = [];
-        _changed = true;
-    }
 
     /// <summary>A failed write is logged once; the next change tries again with everything.</summary>
     public void Save()

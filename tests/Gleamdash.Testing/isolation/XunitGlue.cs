@@ -10,18 +10,32 @@ namespace Gleamdash.Testing;
 public sealed class IsolatedFactDiscoverer(IMessageSink diagnostics) : FactDiscoverer(diagnostics)
 {
     protected override IXunitTestCase CreateTestCase(ITestFrameworkDiscoveryOptions options, ITestMethod method, IAttributeInfo fact) =>
-        new IsolatedTestCase(DiagnosticMessageSink, options, method, arguments: null);
+        new IsolatedTestCase(DiagnosticMessageSink, options, OwnCollection.Of(method), arguments: null);
 }
 
 public sealed class IsolatedTheoryDiscoverer(IMessageSink diagnostics) : TheoryDiscoverer(diagnostics)
 {
     protected override IEnumerable<IXunitTestCase> CreateTestCasesForDataRow(
         ITestFrameworkDiscoveryOptions options, ITestMethod method, IAttributeInfo theory, object[] row) =>
-        [new IsolatedTestCase(DiagnosticMessageSink, options, method, row)];
+        [new IsolatedTestCase(DiagnosticMessageSink, options, OwnCollection.Of(method), row)];
 
     protected override IEnumerable<IXunitTestCase> CreateTestCasesForTheory(
         ITestFrameworkDiscoveryOptions options, ITestMethod method, IAttributeInfo theory) =>
-        [new IsolatedTheoryTestCase(DiagnosticMessageSink, options, method)];
+        [new IsolatedTheoryTestCase(DiagnosticMessageSink, options, OwnCollection.Of(method))];
+}
+
+/// <summary>
+/// Puts a test in a collection by itself. xunit runs the tests of one collection one after another, and by default a class is one; an
+/// isolated test shares nothing with its neighbours, so a class of slow stages need not hold up the end of the run.
+/// </summary>
+internal static class OwnCollection
+{
+    public static ITestMethod Of(ITestMethod method)
+    {
+        var shared = method.TestClass;
+        var own = new TestCollection(shared.TestCollection.TestAssembly, collectionDefinition: null, $"{shared.Class.Name}.{method.Method.Name}");
+        return new TestMethod(new TestClass(own, shared.Class), method.Method);
+    }
 }
 
 public sealed class IsolatedTestCase : XunitTestCase

@@ -11,6 +11,7 @@ public class EventCoinTests
     private const int Coins = 7;
 
     [IsolatedTheory]
+    [InlineData("killed before the server has it")]
     [InlineData("killed before the answer is in")]
     [InlineData("killed once it is granted")]
     public void CoinsSentWhenTheLaunchDiesAreGrantedOnce(string mishap)
@@ -25,6 +26,12 @@ public class EventCoinTests
         Assert.True(picked >= Coins);
 
         if (mishap == "killed before the answer is in") driver.GameServer.Faults.Add(new Fault { Path = "eventworldmaptouch", CutAfterBytes = 5 });
+        if (mishap == "killed before the server has it")
+        {
+            driver.Composition.Server.Stop();
+            driver.Host.RunsThroughStalls = true;
+            driver.Log.Tolerate("");
+        }
         GameMain.Instance.StartRoutine(GameMain.Instance.Co_UpdateEventCoin());
         driver.StepSeconds(2);
 

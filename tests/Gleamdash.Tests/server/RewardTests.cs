@@ -96,6 +96,16 @@ public sealed class RewardTests : ServerFixture
         Assert.Equal("0", At(Client.Call("eventworldmaptouch"), "wmt_info.rewarded_coin"));
     }
 
+    /// <summary>A client that lost the answer sends the same key again, and must be told of the coins without being paid twice.</summary>
+    [Fact]
+    public void EventCoinsSentAgainUnderTheirKeyArePaidOnce()
+    {
+        string[] sends = ["request_key=a", "request_key=a", "request_key=b", "", ""];
+        var coins = sends.Select(send => At(Client.Call("eventworldmaptouch/reward", $"type=2&count=5&{send}"), "user_attr.coin"));
+        Assert.Equal(["105", "105", "110", "115", "120"], coins);
+        AssertRefused(ErrorCode.BadRequest, Client.Call("eventworldmaptouch/reward", $"type=2&count=5&request_key={new string('k', 65)}"));
+    }
+
     [Fact]
     public void ACouponPaysOnce()
     {

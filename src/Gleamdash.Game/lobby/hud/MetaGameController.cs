@@ -48,7 +48,7 @@ public sealed partial class MetaGameController
         var model = Model.Instance;
         if (MetaGameUI.Instance is { } hud && model.user_attr is { } player)
         {
-            hud.SetMoneyTextInfo(player.GetHeart(), player.GetCash(), player.GetCoin() + (GameMain.Instance?.GetEventCoin() ?? 0));
+            hud.SetMoneyTextInfo(player.GetHeart(), player.GetCash(), player.GetCoin() + (GameMain.Instance?.GetShownEventCoin() ?? 0));
             hud.SetNewMailCnt((model.message_stat?.unread_cnt.ToInt() ?? 0) + (HasAdMessage ? 1 : 0));
         }
 

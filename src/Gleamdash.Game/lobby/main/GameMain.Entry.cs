@@ -91,10 +91,14 @@ public sealed partial class GameMain
             server.rstage(null, isBatch: true)!.PublishToJsonClass(),
             server.friend_list(null, isBatch: true)!.PublishToJsonClass(),
         ];
-        int coins = TakeEventCoins();
-        if (coins > 0) entries.Add(server.eventworldmaptouch_reward(null, CoinReward, $"{coins}", isBatch: true)!.PublishToJsonClass());
+        var grant = TakeEventCoins();
+        if (grant is { } coins)
+            entries.Add(server.eventworldmaptouch_reward(null, CoinReward, $"{coins.Coins}", coins.Key, isBatch: true)!.PublishToJsonClass());
 
-        yield return Call(done => server.batch(done, entries), isSuccess => SettleEventCoins(coins, isSuccess));
+        yield return Call(done => server.batch(done, entries), isSuccess =>
+        {
+            if (grant is { } sent) SettleEventCoins(sent, isSuccess);
+        });
     }
 
     private static IEnumerator LowerOverlay()

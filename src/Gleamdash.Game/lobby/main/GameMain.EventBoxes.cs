@@ -4,9 +4,13 @@ namespace Gleamdash.Game.Lobby;
 public sealed partial class GameMain
 {
     private const string EventCoinKey = "eventBox_coin";
+    private const string EventCoinGrantKey = "eventBox_coin_grant";
     private const int CoinReward = (int)WorldmapObjects.EventBoxType.coin;
 
     private int? _eventCoin;
+
+    /// <summary>While the grant is with the server, its answer brings the coins into the player's count.</summary>
+    private bool _isGrantSent;
 
     public GameEvent? worldmapTouchEvent { get; private set; }
 
@@ -31,6 +35,10 @@ public sealed partial class GameMain
     /// <summary>Coins picked up and not yet sent. They outlive a restart.</summary>
     public int GetEventCoin() => _eventCoin ?? LocalCache.Instance.App.Get(EventCoinKey, 0);
 
+    /// <summary>The coins to add to the player's on the HUD: those not yet sent, and those of a grant owed but not under way.</summary>
+    public int GetShownEventCoin() =>
+        GetEventCoin() + (!_isGrantSent && OwedEventCoins is { } owed ? owed.Coins : 0);
+
     public void SetEventCoin(int v)
     {
         _eventCoin = v;
@@ -39,25 +47,60 @@ public sealed partial class GameMain
 
     public IEnumerator Co_UpdateEventCoin()
     {
-        int coins = TakeEventCoins();
-        if (coins < 1) yield break;
+        if (TakeEventCoins() is not { } grant) yield break;
         yield return Call(
-            done => Server.Instance.eventworldmaptouch_reward(done, CoinReward, $"{coins}"),
-            isSuccess => SettleEventCoins(coins, isSuccess));
+            done => Server.Instance.eventworldmaptouch_reward(done, CoinReward, $"{grant.Coins}", grant.Key),
+            isSuccess => SettleEventCoins(grant, isSuccess));
     }
 
-    /// <summary>Taken before the call, so that its answer does not count them twice on the HUD.</summary>
-    private int TakeEventCoins()
+    /// <summary>
+    /// A grant that the last launch left unanswered is sent again as it was: the server may have paid it, and knows it by its key.
+    /// Otherwise the coins move from the count into a new grant, which stays stored until the server has answered.
+    /// </summary>
+    private EventCoinGrant? TakeEventCoins()
+    {
+        var grant = OwedEventCoins ?? NewEventCoinGrant();
+        _isGrantSent = grant is not null;
+        return grant;
+    }
+
+    private static EventCoinGrant? OwedEventCoins => EventCoinGrant.Parse(LocalCache.Instance.App.Get(EventCoinGrantKey, ""));
+
+    private EventCoinGrant? NewEventCoinGrant()
     {
         int coins = GetEventCoin();
-        if (coins > 0) SetEventCoin(0);
-        return coins;
+        if (coins < 1) return null;
+
+        var grant = new EventCoinGrant($"{(long)TimeManager.GetUnixTimeStampNow():x}-{Rng.Range(0, int.MaxValue):x8}", coins);
+        // Both reach the disk together, at the end of the frame.
+        LocalCache.Instance.App.Set(EventCoinGrantKey, grant.ToString());
+        SetEventCoin(0);
+        return grant;
     }
 
-    private void SettleEventCoins(int coins, bool isSuccess)
+    /// <summary>
+    /// A refusal gives the coins back to the count. An answer that never came keeps the grant for the next try, since it may have been
+    /// paid, and its coins are shown again meanwhile.
+    /// </summary>
+    private void SettleEventCoins(EventCoinGrant grant, bool isSuccess)
     {
-        if (isSuccess || coins < 1) return;
-        SetEventCoin(GetEventCoin() + coins);
+        _isGrantSent = false;
+        if (isSuccess || !ServerRequestManager.WentUnanswered)
+        {
+            LocalCache.Instance.App.Set(EventCoinGrantKey, "");
+            if (!isSuccess) SetEventCoin(GetEventCoin() + grant.Coins);
+        }
         MetaGameController.instance?.RefreshUserInfo();
+    }
+
+    /// <summary>A grant under way, or owed from a launch that ended before its answer.</summary>
+    private readonly record struct EventCoinGrant(string Key, int Coins)
+    {
+        public override string ToString() => $"{Key}:{Coins}";
+
+        public static EventCoinGrant? Parse(string stored) =>
+            stored.Split(':') is [{ Length: > 0 } key, var coins] && int.TryParse(coins, out int count) && count > 0
+                ? new EventCoinGrant(key, count)
+                : null;
     }
 }

@@ -23,7 +23,7 @@ public sealed class PopupbalancePopup : KivPopup
         var player = isSuccess ? Model.Instance.user_attr : null;
         ShowLine(TXT.freeRuby, "POPUP_BALANCE_FREE_RUBY", player?.cash_google_free.ToInt());
         ShowLine(TXT.paidRuby, "POPUP_BALANCE_PAID_RUBY", player?.cash_google_buy.ToInt());
-        ShowLine(TXT.freeCoin, "POPUP_BALANCE_FREE_COIN", player?.coin_free.ToInt() + (GameMain.Instance?.GetEventCoin() ?? 0));
+        ShowLine(TXT.freeCoin, "POPUP_BALANCE_FREE_COIN", player?.coin_free.ToInt() + (GameMain.Instance?.GetShownEventCoin() ?? 0));
         ShowLine(TXT.paidCoin, "POPUP_BALANCE_PAID_COIN", player?.coin_buy.ToInt());
     }
 

@@ -19,6 +19,9 @@ public enum EServerRequestParameter
     GENDER, ETC, MY_WORD, FLAG, AGE, BIRTHDAY, CAMPAIGN_LIST, PROGRESS, EVENT_NUMBER, STEP, SUB_INFO, REWARD_ID, TIMES, START_DT,
     END_DT, EPISODE_ID, OPTIONAL_DATA, SEND_PUSH, QUEST_ID, EARN_STAR_CNT, EARN_COIN_CNT, EXTRA, STAR_CNT,
 
+    /// <summary>Names a grant, so that the server pays it once however often it is sent.</summary>
+    REQUEST_KEY,
+
     /// <summary>Names no parameter.</summary>
     MAX,
 }

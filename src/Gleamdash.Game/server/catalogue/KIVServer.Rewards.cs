@@ -108,8 +108,10 @@ public partial class KIVServer
     public Batch? eventworldmaptouch(Callback? inCallback, bool isBatch = false) =>
         Call(inCallback, Method.EVENTWORLDMAPTOUCH, isBatch, UserId);
 
-    public Batch? eventworldmaptouch_reward(Callback? inCallback, int type, string? count, bool isBatch = false) =>
-        Call(inCallback, Method.EVENTWORLDMAPTOUCH_REWARD, isBatch, UserId, (TYPE, type), (COUNT, count));
+    /// <param name="request_key">Names the grant, so that sending it again does not pay twice.</param>
+    public Batch? eventworldmaptouch_reward(
+        Callback? inCallback, int type, string? count, string? request_key = null, bool isBatch = false) =>
+        Call(inCallback, Method.EVENTWORLDMAPTOUCH_REWARD, isBatch, UserId, (TYPE, type), (COUNT, count), (REQUEST_KEY, request_key));
 
     public Batch? eventworldmaptouch_test_reset(Callback? inCallback, bool isBatch = false) =>
         Call(inCallback, Method.EVENTWORLDMAPTOUCH_TEST_RESET, isBatch, UserId);

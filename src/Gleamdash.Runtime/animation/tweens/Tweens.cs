@@ -20,10 +20,6 @@ public static class Tweens
         foreach (var tween in Running.FindAll(tween => Moves(tween, target))) tween.Complete();
     }
 
-    public static bool IsTweening(this RuntimeObject target) => Running.Exists(tween => Moves(tween, target));
-
-    public static void KillAll() => Running.ForEach(tween => tween.Kill());
-
     internal static void Add(Tween tween) => Running.Add(tween);
 
     internal static void Update()

@@ -29,8 +29,6 @@ public static class Maths
 
     public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2) - length);
 
-    public static bool Approximately(float a, float b) => MathF.Abs(a - b) <= 1e-6f * MathF.Max(1f, MathF.Max(MathF.Abs(a), MathF.Abs(b)));
-
     /// <summary>The rotation that turns by the given degrees about z, then x, then y.</summary>
     public static Quaternion FromEuler(Vector3 degrees)
     {

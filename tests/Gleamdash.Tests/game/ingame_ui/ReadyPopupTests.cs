@@ -21,8 +21,6 @@ public class ReadyPopupTests
 {
     private const int Stage = 12;
 
-    private static PopupgameReadyPopup? Ready => PopupManager.Instance.GetPopup<PopupgameReadyPopup>();
-
     [IsolatedFact]
     public void AStageWithoutExtraTimeLocksItAndAStartSpendsTheOtherTwoAndAHeartOnce()
     {
