@@ -27,10 +27,7 @@ public sealed partial class Driver
         string pid = Model.Instance.ovk_platform_set[guest].server_pid;
         if (prepare is not null) GameServer.EditPlayer(pid, prepare);
 
-        var versions = Runtime.Json.JsonNode.Parse(Statics.Instance.GetVersions())?.AsObject;
-        Require(done => Server.Instance.init(
-            done, versions, Config.CLIENT_VERSION, pid, null, null, null, null, Server.OS, Server.DeviceID, null, null, null, "jp", null,
-            push_agree: true, null, boot: true, null));
+        Require(done => SendLogIn(done, pid));
         LocalCache.Instance.User.SetUserId(Model.Instance.user_id!);
         return this;
 
@@ -38,6 +35,16 @@ public sealed partial class Driver
         {
             if (!Call(send)) throw new DriverException($"The login failed: {Model.Instance.error?.msg}");
         }
+    }
+
+    /// <summary>Sends the login of a player who has logged in before, and leaves the answer to <paramref name="done"/>.</summary>
+    public void SendLogIn(ServerRequestManager.Callback done, string? pid = null)
+    {
+        pid ??= Model.Instance.ovk_platform_set[$"KIV_{Server.DeviceID}"].server_pid;
+        var versions = Runtime.Json.JsonNode.Parse(Statics.Instance.GetVersions())?.AsObject;
+        Server.Instance.init(
+            done, versions, Config.CLIENT_VERSION, pid, null, null, null, null, Server.OS, Server.DeviceID, null, null, null, "jp", null,
+            push_agree: true, null, boot: true, null);
     }
 
     /// <summary>Makes a server call and waits for its callback: <c>driver.Call(done => Server.Instance.rstage(done))</c>.</summary>

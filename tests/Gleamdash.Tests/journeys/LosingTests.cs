@@ -60,7 +60,7 @@ public class LosingTests
         AssertAgree(driver, hearts: 0, gems: Gems - FirstExtension);
     }
 
-    private static void StartFromTheMap(Driver driver)
+    internal static void StartFromTheMap(Driver driver)
     {
         if (!PopupManager.Instance.Has<PopupgameReadyPopup>())
         {

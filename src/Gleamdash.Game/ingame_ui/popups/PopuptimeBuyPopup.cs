@@ -76,13 +76,16 @@ public sealed class PopuptimeBuyPopup : KivPopup
     public void OnTimeBuy()
     {
         if (_isBuying || IsClosed || addTimeItem is null) return;
-        if (_isPaid)
+        selectedAddTimeItemId = addTimeItem.id;
+
+        // An extension bought before (its use never reached the server, say the game died in between) is used before gems are asked.
+        if (_isPaid || HoldsOfferedTimeItem())
         {
+            _isPaid = true;
             UseTimeItem();
             return;
         }
 
-        selectedAddTimeItemId = addTimeItem.id;
         var package = Statics.Instance.item_package.GetValueOrDefault(addTimePackageId);
         var (cash, coin) = (package?.cash ?? 0, package?.coin ?? 0);
         var player = Model.Instance.user_attr;
@@ -104,9 +107,7 @@ public sealed class PopuptimeBuyPopup : KivPopup
 
     public void OnBuyTimeExtensionServerCallback(bool isSuccess)
     {
-        bool ownsSpare = selectedAddTimeItemId.ToString() == CItem.ITEM_ADDITIONALTIME15
-            && Model.Instance.item_set.GetValueOrDefault(CItem.ITEM_ADDITIONALTIME15)?.GetItemCount() > 0;
-        if (!isSuccess && !ownsSpare)
+        if (!isSuccess)
         {
             _isBuying = false;
             SimpleLoading.Hide();
@@ -114,7 +115,7 @@ public sealed class PopuptimeBuyPopup : KivPopup
             return;
         }
 
-        if (isSuccess) ReportSpending();
+        ReportSpending();
         _isPaid = true;
         SimpleLoading.Hide();
         UseTimeItem();
@@ -234,6 +235,9 @@ public sealed class PopuptimeBuyPopup : KivPopup
         if (InGameController.instance?.IsCompletedAds == true) return;
         if (_adOffer.Show(MopubWrapper.AdsType.AddTime)) adRewardTimeItem = _adOffer.TimeItem;
     }
+
+    private bool HoldsOfferedTimeItem() =>
+        Model.Instance.item_set.GetValueOrDefault(selectedAddTimeItemId.ToString())?.GetItemCount() > 0;
 
     private void ReportSpending()
     {

@@ -1,0 +1,63 @@
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.Play;
+using Gleamdash.LocalServer;
+using static Gleamdash.Game.Board.InGame.Config;
+
+namespace Gleamdash.Tests.Journeys;
+
+/// <summary>More time bought as the clock runs out is paid once, however the launch that bought it ends.</summary>
+public class BuyTimeTests
+{
+    private const int Stage = 12;
+    private const int Gems = 30;
+    private const int Price = 9;
+    private static readonly int TimeItem = CItem.ITEM_ADDITIONALTIME15.ToInt();
+
+    /// <summary>
+    /// <paramref name="paid"/>: gems the purchase cost before the launch died; <paramref name="held"/>: extensions bought and not yet
+    /// used, which the next offer must use before it asks for gems again.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("killed before the server has it", 0, 0)]
+    [InlineData("killed before the answer is in", Price, 1)]
+    [InlineData("killed once it is granted", Price, 0)]
+    public void TimeBoughtAsTheLaunchDiesIsPaidOnce(string mishap, int paid, int held)
+    {
+        var driver = Driver.Start().EnterLobby(Stage, player => (player.Hearts, player.Gems) = (3, Gems));
+        LosingTests.StartFromTheMap(driver);
+        driver.WaitFor<PopuptimeBuyPopup>(limit: 200);
+
+        if (mishap == "killed before the server has it")
+        {
+            driver.Composition.Server.Stop();
+            driver.Host.RunsThroughStalls = true;
+            driver.Log.Tolerate("");
+        }
+        if (mishap == "killed before the answer is in") driver.GameServer.Faults.Add(new Fault { Path = "ppayment", CutAfterBytes = 5 });
+        driver.Click("PopuptimeBuyPopup/ok");
+        if (mishap == "killed once it is granted") driver.WaitFor<PopupwaitCountingPopup>();
+        else driver.StepSeconds(2);
+
+        driver.KillAndRestart(again =>
+        {
+            again.Log.Tolerate("Server: ");
+            again.LogIn().EnterLobby();
+            Assert.Equal((Gems - paid, held), (again.StoredPlayer.Gems, Held(again)));
+            Assert.Equal(Gems - paid, Model.Instance.user_attr!.GetCash());
+
+            // The next offer bought pays at most once in all, and leaves nothing unused.
+            LosingTests.StartFromTheMap(again);
+            again.WaitFor<PopuptimeBuyPopup>(limit: 200);
+            again.Click("PopuptimeBuyPopup/ok");
+            again.WaitFor<PopupwaitCountingPopup>();
+            again.WaitUntil(() => Engine.Instance is { gameState: STATE.PLAY });
+            int spent = held > 0 ? paid : paid + Price;
+            Assert.Equal((Gems - spent, 0), (again.StoredPlayer.Gems, Held(again)));
+            Assert.Equal(Gems - spent, Model.Instance.user_attr!.GetCash());
+        });
+    }
+
+    private static int Held(Driver driver) => driver.StoredPlayer.Items.GetValueOrDefault(TimeItem)?.Count ?? 0;
+}
