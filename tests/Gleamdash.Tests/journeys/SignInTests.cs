@@ -3,7 +3,10 @@ using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Play;
+using Gleamdash.Game.UI;
+using Gleamdash.Tests.Game.ServerClient;
 using Gleamdash.Tests.Game.Startup;
 using static Gleamdash.Tests.Journeys.Lobby;
 
@@ -20,6 +23,16 @@ public class SignInTests
         var driver = IntoTheLobbyAsANewGuest();
         ClearTheFirstStage(driver);
         long player = Model.Instance.user_id.ToLong();
+
+        // Closing the sign-in page cancels, and the game says so once the options are closed.
+        OpenOptions(driver);
+        driver.Click("PopupoptionPopup/loginZode");
+        driver.Click("PopuploginPopup/ok");
+        driver.Click("SignInSheet/cancel");
+        driver.WaitUntil(() => PopupManager.Instance.topPopup is PopupoptionPopup { IsOpen: true });
+        driver.Escape();
+        driver.AnswerNotice(notice => notice.OnBtnCenter(), "POPUP_TITLE_LOGIN_CANCELED");
+        Assert.Equal((player, EAccountType.KIV_GUEST), (Model.Instance.user_id.ToLong(), AccountManager.Instance.AccountType));
 
         OpenOptions(driver);
         driver.Click("PopupoptionPopup/loginZode");
