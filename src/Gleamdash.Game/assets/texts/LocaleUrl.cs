@@ -155,7 +155,7 @@ public sealed partial class LocaleUrl
         return false;
     }
 
-    private static string LanguageTag(ELocaleCode code) => code switch
+    internal static string LanguageTag(ELocaleCode code) => code switch
     {
         ELocaleCode.zh_trad => "zh-TW",
         ELocaleCode.zh_simp => "zh-CN",

@@ -1,7 +1,7 @@
 namespace Gleamdash.Game.Startup;
 
 // Older ways into the game that the start-up no longer takes; kept for builds that still call them.
-public sealed partial class Loader
+public partial class Loader
 {
     private const float ServerStateLimitSeconds = 3;
     private const string PolicyNoticeKey = "policies_changed_noti_url";

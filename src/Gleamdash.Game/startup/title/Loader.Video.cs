@@ -1,7 +1,7 @@
 namespace Gleamdash.Game.Startup;
 
 // The opening film, once an install.
-public sealed partial class Loader
+public partial class Loader
 {
     private const string FilmShownKey = "showed_video";
     private const float SkipFromSeconds = 2;

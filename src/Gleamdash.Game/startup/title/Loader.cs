@@ -4,7 +4,7 @@ namespace Gleamdash.Game.Startup;
 /// The title scene: two logos, the opening film once an install, the title with its heroes, the progress of the start-up and the
 /// choice of how to sign in. It starts the start-up and hands over to the main scene when that succeeds.
 /// </summary>
-public sealed partial class Loader : NativeBehaviour
+public partial class Loader : NativeBehaviour
 {
     public const string SceneName = "0_Loader";
 
@@ -131,9 +131,17 @@ public sealed partial class Loader : NativeBehaviour
         particle_obj.SetActive(false);
 
         var language = GameConfig.GetLanguageCountryKey();
+        ShowBuiltInTextsUntilLoaded(language);
         support_en.SetActive(language == ELocaleCode.en);
         support_ja.SetActive(language == ELocaleCode.ja);
         support_cn.SetActive(language == ELocaleCode.zh_trad);
+    }
+
+    /// <summary>The game's texts load only once the start-up runs; until then the title speaks from the texts it ships with.</summary>
+    private static void ShowBuiltInTextsUntilLoaded(ELocaleCode language)
+    {
+        if (Translation.HasTexts || VideoPlayer.BuiltInTexts(language) is not { } texts) return;
+        Translation.Use(LocaleUrl.LanguageTag(language), key => texts[key] is { Exists: true } text ? text.Text.Replace("\\n", "\n") : key);
     }
 
     protected override void OnDestroy()

@@ -90,7 +90,8 @@ public sealed class VideoPlayer : Component
         if (label.Key is { } key && BuiltInTexts(FilmOf(url).Language)?[key] is { Exists: true } text) label.Text = text.Text;
     }
 
-    private static JsonObject? BuiltInTexts(ELocaleCode language) =>
+    /// <summary>The texts that ship with the game, in one language.</summary>
+    internal static JsonObject? BuiltInTexts(ELocaleCode language) =>
         Resources.Load<TextAsset>($"Statics/{language}")?.Text is { } stored
             ? JsonNode.Parse(AES.Instance.Decrypt(stored, KIVCommon.AppName))?.AsObject
             : null;

@@ -10,6 +10,9 @@ public static class Translation
 
     internal static int Version { get; private set; }
 
+    /// <summary>Whether any texts are in use yet; until then a key shows as it stands.</summary>
+    public static bool HasTexts => _lookup is not null;
+
     /// <summary>Call whenever the language or its texts change: every label with a key follows at once.</summary>
     public static void Use(string language, Func<string, string> lookup)
     {

@@ -35,6 +35,8 @@ public class LaunchTests
         driver.Restart(again =>
         {
             again.Launch(new LaunchOptions { DevDeploy = true });
+            // The start-up, which loads the game's texts, waits for the logos: the title must not show keys meanwhile.
+            Assert.Equal("Match the pairs and bring back the colour!", again.Find("tagline").GetInChildren<Label>(includeInactive: true)!.Text);
             again.StepSeconds(4.1);
             Assert.False(again.Has("film"));
             PlayIntoTheLobby(again);
