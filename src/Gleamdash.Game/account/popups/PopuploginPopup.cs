@@ -1,6 +1,9 @@
 namespace Gleamdash.Game.Accounts;
 
-/// <summary>Offers to sign in with ZODE. The login goes on after the popup has closed.</summary>
+/// <summary>
+/// Offers to sign in with ZODE. The login starts once the popup has gone: the sign-in page opens over the popups, and a popup that
+/// finishes closing takes those above it along.
+/// </summary>
 [Popup("Prefabs/_gldPrefab/Popup_loginPopup")]
 public sealed class PopuploginPopup : AccountQuestion
 {
@@ -18,7 +21,12 @@ public sealed class PopuploginPopup : AccountQuestion
     public void OnLoginZODE()
     {
         KivDebug.Log("PopuploginPopup::OnLoginZODE()->");
-        AccountHelper.Instance.TryLogin(EAccountType.ZODE);
+        var opener = _callback;
+        _callback = param =>
+        {
+            opener?.Invoke(param);
+            AccountHelper.Instance.TryLogin(EAccountType.ZODE);
+        };
         Close();
     }
 
