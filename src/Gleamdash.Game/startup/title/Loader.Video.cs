@@ -21,7 +21,6 @@ public partial class Loader
         float elapsed = 0;
         video.url = Path.Combine(App.StreamingFolder, file);
         video.Prepare();
-        if (BTN_skip.Node.GetInChildren<Label>(includeInactive: true) is { } skipLabel) video.SpeakIn(skipLabel);
 
         bool started = false;
         while (true)

@@ -81,15 +81,6 @@ public sealed class VideoPlayer : Component
         }
     }
 
-    /// <summary>
-    /// Gives a label beside the film its text in the film's language. The game's texts are loaded only after the film, so a key
-    /// would otherwise show as it stands.
-    /// </summary>
-    public void SpeakIn(Label label)
-    {
-        if (label.Key is { } key && BuiltInTexts(FilmOf(url).Language)?[key] is { Exists: true } text) label.Text = text.Text;
-    }
-
     /// <summary>The texts that ship with the game, in one language.</summary>
     internal static JsonObject? BuiltInTexts(ELocaleCode language) =>
         Resources.Load<TextAsset>($"Statics/{language}")?.Text is { } stored
