@@ -14,6 +14,8 @@ public sealed class Composition : IDisposable
 
     private const string FirstScene = Loader.SceneName;
 
+    private static ToolScene? _tool;
+
     private Composition(LaunchOptions options)
     {
         Server = new ServerLink(options);
@@ -29,10 +31,16 @@ public sealed class Composition : IDisposable
     {
         Game.UI.Layers.Register();
         KivBuildSettings.Deploy = options.DevDeploy ? EDeploy.DEV : EDeploy.SERVICE;
+        _tool = options.Tool;
         return new Composition(options);
     }
 
-    public static void OpenFirstScene() => Scenes.Load(FirstScene);
+    /// <summary>The title, or the tool scene that the launch options named.</summary>
+    public static void OpenFirstScene()
+    {
+        if (_tool is { } tool) tool.Open();
+        else Scenes.Load(FirstScene);
+    }
 
     public void Dispose()
     {
