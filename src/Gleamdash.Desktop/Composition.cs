@@ -1,4 +1,5 @@
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Settings;
 using Gleamdash.Game.Startup;
 
 namespace Gleamdash.Desktop;
@@ -32,6 +33,8 @@ public sealed class Composition : IDisposable
         Game.UI.Layers.Register();
         KivBuildSettings.Deploy = options.DevDeploy ? EDeploy.DEV : EDeploy.SERVICE;
         _tool = options.Tool;
+        // Before the server and the stand-ins, so the console holds their start too.
+        if (options.DevDeploy) DebugConsole.Install();
         return new Composition(options);
     }
 
