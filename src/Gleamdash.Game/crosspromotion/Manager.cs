@@ -149,7 +149,7 @@ public sealed partial class Manager
     public static UserPromo? GetUserPromoWithUserPromoId(string promoId) => _singleton?.model.GetUserPromo(promoId);
 
     public static string GetUIText(string key) =>
-        Client.statics.UiTextSet.TryGetValue(key, out var text) ? text.text : key;
+        Client.statics.UiTextSet.TryGetValue(key, out var text) ? text.text : key.Locale();
 
     public static Systems? GetSystemValue(string inKey) =>
         Client.statics.SystemSet is { Count: > 0 } table ? table.GetValueOrDefault(inKey) : null;

@@ -81,6 +81,9 @@ public abstract partial class BasePopupPublicNotification : PublicNotificationBa
         }
 
         (_visible, _data, _doneCallback, IsConfirmButtonClicked) = (true, data, doneCallback, false);
+
+        // Nothing takes a press while the notice grows; the end of the animation opens it to the player.
+        Lock();
         SetButtons();
         IMG_CheckMark.SetActive(false);
         Node.SetActive(true);
