@@ -20,6 +20,7 @@ public sealed class DeviceStandIns : IDisposable
         DeviceServices.PushClient = Push;
         DeviceServices.PushPlugin = Push;
         DeviceServices.CrashReporter = Crashes;
+        DeviceServices.Apps = Apps;
         DeviceServices.Facts = new DeviceFacts
         {
             Model = $"Desktop {RuntimeInformation.OSArchitecture}",
@@ -36,6 +37,7 @@ public sealed class DeviceStandIns : IDisposable
     public LocalDevicePlugin Plugin { get; }
     public LocalPush Push { get; } = new();
     public LocalCrashReporter Crashes { get; } = new();
+    public LocalApps Apps { get; } = new();
     public LocalAnalytics Analytics { get; } = new();
     public LocalZodeAnalytics ZodeAnalytics { get; } = new();
     public LocalAttribution Attribution { get; } = new();
