@@ -3,6 +3,7 @@ using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Social;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
+using Gleamdash.Runtime.UI;
 using Gleamdash.Tests.Game.ServerClient;
 
 namespace Gleamdash.Tests.Journeys;

@@ -50,7 +50,7 @@ public sealed partial class MetaGameUI
         BTN.hud_bt_go_season1 => () => SwitchSeason(1),
         BTN.hud_bt_go_season2 => () => SwitchSeason(2),
         BTN.hud_bt_set => () => PopupManager.Instance.Show<PopupoptionPopup>(popup => popup.SetInfo()),
-        BTN.hud_bt_message => IndicatorUI.ShowNotAvailable,
+        BTN.hud_bt_message => PopupmessagePopup.Open,
         BTN.hud_bt_social => () => OpenSocial(SocialTabType.Friend),
         BTN.hud_bt_notice => () => StartRoutine(GameMain.Instance!.CheckNoticeList(checkDontShowAgain: false, showMetaGameUI: true)),
         BTN.chest => () => PopupManager.Instance.Show<PopupStarChest>(popup => popup.SetInfo()),
