@@ -18,4 +18,9 @@ public enum ErrorCode
     PurchaseLimit = 401,
     NotEnoughGems = 402,
     NotEnoughCoins = 403,
+
+    NotAFriend = 500,
+    CoolingDown = 501,
+    DailyLimit = 502,
+    NothingWaiting = 503,
 }

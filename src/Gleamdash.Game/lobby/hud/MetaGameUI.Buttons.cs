@@ -31,6 +31,8 @@ public sealed partial class MetaGameUI
         popups.Show<PopupheartLackPopup>(popup => popup.SetInfo(type));
     }
 
+    public static void OpenSocial(SocialTabType tab) => PopupManager.Instance.Show<PopupsocialPopup>(popup => popup.SetInfo(tab));
+
     /// <summary>The shop is switched off, so each of the bar's tabs only says so.</summary>
     public void OpenPopupShop(PopupShop.TabType tabType)
     {
@@ -48,7 +50,8 @@ public sealed partial class MetaGameUI
         BTN.hud_bt_go_season1 => () => SwitchSeason(1),
         BTN.hud_bt_go_season2 => () => SwitchSeason(2),
         BTN.hud_bt_set => () => PopupManager.Instance.Show<PopupoptionPopup>(popup => popup.SetInfo()),
-        BTN.hud_bt_message or BTN.hud_bt_social => IndicatorUI.ShowNotAvailable,
+        BTN.hud_bt_message => PopupmessagePopup.Open,
+        BTN.hud_bt_social => () => OpenSocial(SocialTabType.Friend),
         BTN.hud_bt_notice => () => StartRoutine(GameMain.Instance!.CheckNoticeList(checkDontShowAgain: false, showMetaGameUI: true)),
         BTN.chest => () => PopupManager.Instance.Show<PopupStarChest>(popup => popup.SetInfo()),
         _ => null,
