@@ -32,7 +32,8 @@ public sealed class Composition : IDisposable
         return new Composition(options);
     }
 
-    public static void OpenFirstScene() => Scenes.Load(FirstScene);
+    public static void OpenFirstScene(LaunchOptions? options = null) =>
+        Scenes.Load(options?.MapEditor == true ? Game.Tools.MapEditor.SceneName : FirstScene);
 
     public void Dispose()
     {

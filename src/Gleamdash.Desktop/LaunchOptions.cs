@@ -10,6 +10,7 @@ public sealed record LaunchOptions
           --server URL     play against the game server at URL, not the embedded one
           --deploy KIND    service (the default) or dev, which logs more and keeps readable file names
           --country CODE   the device's country, such as jp, in place of the system's
+          --map-editor     open the level map editor instead of the game
           --help           show this text
         """;
 
@@ -27,6 +28,8 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    public bool MapEditor { get; init; }
+
     /// <exception cref="FormatException">An option is unknown, or its value is missing or wrong.</exception>
     public static LaunchOptions Parse(IEnumerable<string> arguments)
     {
@@ -40,6 +43,7 @@ public sealed record LaunchOptions
                 "--server" => options with { Server = ParseServer(Value(option)) },
                 "--deploy" => options with { DevDeploy = IsDev(Value(option)) },
                 "--country" => options with { Country = ParseCountry(Value(option)) },
+                "--map-editor" => options with { MapEditor = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option \"{option}\"."),
             };

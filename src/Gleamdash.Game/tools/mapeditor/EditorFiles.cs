@@ -117,9 +117,13 @@ public static class EditorFiles
 
     public static string BackupFolder(string appFolder) => $"{appFolder}/map_editor_storage";
 
+    /// <summary>Stands for the desktop where the system's must not be used, as in a test.</summary>
+    public static string? Desktop { get; set; }
+
     /// <summary>Where the batch test and the designer's files go: the desktop, or the home folder on a system without one.</summary>
     public static string DesktopFolder()
     {
+        if (Desktop is { } chosen) return chosen;
         var desktop = Environment.GetFolderPath(Environment.SpecialFolder.DesktopDirectory);
         return desktop.Length > 0 && FileManager.DirectoryExists(desktop)
             ? desktop
