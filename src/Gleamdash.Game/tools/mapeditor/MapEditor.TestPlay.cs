@@ -85,14 +85,15 @@ public sealed partial class MapEditor
             return;
         }
 
+        // The tiles drop in first; the clock and the automatic matcher start with play.
         engine.PrepareDropDown();
         engine.DropDownBlocks(() =>
         {
             engine.Play();
             engine.CheckClear(false);
+            if (isAuto && IsTestMode) _auto = StartRoutine(Co_Auto(autoPlayTerm));
         });
         _timer = StartRoutine(Co_Timer());
-        if (isAuto) _auto = StartRoutine(Co_Auto(autoPlayTerm));
     }
 
     private void WireTestPlay(Engine engine)
