@@ -43,7 +43,7 @@ internal static class Program
         App.Start(host);
         ScreenReadout.InstallIfAsked();
         using var composition = Composition.Install(options);
-        Composition.OpenFirstScene(options);
+        Composition.OpenFirstScene();
         host.Run();
     }
 }

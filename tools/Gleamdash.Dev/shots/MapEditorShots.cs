@@ -57,8 +57,7 @@ internal static class MapEditorShots
     {
         EditorFiles.Desktop = Directory.CreateDirectory(Path.Combine(App.DataFolder, "Desktop")).FullName;
         Directory.CreateDirectory(Path.Combine(EditorFiles.Desktop, "levels"));
-        shot.Driver.Install();
-        Composition.OpenFirstScene(new LaunchOptions { MapEditor = true });
+        shot.Driver.Launch(LaunchOptions.Parse(["--map-editor"]));
         shot.Driver.WaitUntil(() => Game.Tools.MapEditor.Instance is { IsReady: true });
         var editor = Game.Tools.MapEditor.Instance!;
         editor.SetChangeStage(ShippedStage);

@@ -171,7 +171,7 @@ public sealed partial class MapEditor
                 Txt(TXT.Info).Text = selected + mapInfo.Describe();
             }
             Txt(TXT.NoticeRandomOddNumber).Node.SetActive(mapInfo.countQuestion % 2 == 1);
-            Txt(TXT.NoticeOddNumber).Node.SetActive(mapInfo.Common % 2 == 1 && !Input.PointerHeld && !Input.KeyHeld(Key.SecondaryButton));
+            Txt(TXT.NoticeOddNumber).Node.SetActive(mapInfo.Common % 2 == 1 && !Input.PointerHeld && !Input.MouseHeld(MouseButton.Secondary));
             yield return Wait.RealSeconds(TextRefreshSeconds);
         }
     }

@@ -124,7 +124,7 @@ public sealed partial class MapEditor
     private void BrushCheck()
     {
         var left = Input.PointerHeld;
-        var right = Input.KeyHeld(Key.SecondaryButton);
+        var right = Input.MouseHeld(MouseButton.Secondary);
         if (!(left || right) || !PointerOverBoard || GetTouchedBlock(Input.Pointer) is not { Show: true } cell) return;
 
         cell.BlockOption = left && cell.IsCanBrushOption ? selectedOptionType : Block.OPTION_TYPE.NONE;
@@ -152,7 +152,7 @@ public sealed partial class MapEditor
         }
 
         // The first right press only drops a selection; holding it erases from the next frame on.
-        var right = Input.KeyHeld(Key.SecondaryButton);
+        var right = Input.MouseHeld(MouseButton.Secondary);
         if (right && _erasing && SelectedBlock is null && PointerOverBoard && GetTouchedBlock(Input.Pointer) is { } erased)
         {
             erased.BlockOption = Block.OPTION_TYPE.NONE;
@@ -241,8 +241,8 @@ public sealed partial class MapEditor
 
     private void PlainKeys()
     {
-        if (Input.KeyPressed(Key.Plus)) NextMapPage();
-        if (Input.KeyPressed(Key.Minus)) PrevMapPage();
+        if (Input.KeyPressed(Key.KeypadPlus) || Input.TypedText.Contains('+')) NextMapPage();
+        if (Input.KeyPressed(Key.KeypadMinus) || Input.TypedText.Contains('-')) PrevMapPage();
         for (var digit = 0; digit < NumberKeyEntries.Length; digit++)
         {
             if (Input.KeyPressed(Key.Digit1 + digit)) NumberKey(NumberKeyEntries[digit]);

@@ -21,7 +21,6 @@ public sealed partial class MapEditor : UIMono
 
     private readonly EditorBlock[] _blockObjects = new EditorBlock[CellCount];
     private bool _started;
-    private bool _tWasHeld;
 
     public enum IMG
     {
@@ -139,10 +138,7 @@ public sealed partial class MapEditor : UIMono
     {
         if (!_started) return;
 
-        // Ctrl and a release of T, so that the T of the shortcut is not also read by a field or the grid.
-        var tHeld = Input.KeyHeld(Key.T);
-        if (_tWasHeld && !tHeld && Input.KeyHeld(Key.Control)) autoTest.Switch();
-        _tWasHeld = tHeld;
+        if (Input.KeyHeld(Key.Control) && Input.KeyReleased(Key.T)) autoTest.Switch();
         if (autoTest.IsAutoTestMode) return;
         if (IsTestMode)
         {
@@ -156,7 +152,7 @@ public sealed partial class MapEditor : UIMono
             if (IsOptionBrushMode) BrushCheck();
             else if (IsBlockSelectMode) PaintCheck();
             else SelectCheck();
-            if (Input.KeyPressed(Key.SecondaryButton)) ResetSelectBlock();
+            if (Input.MousePressed(MouseButton.Secondary)) ResetSelectBlock();
         }
 
         // While a field has the keyboard, every key belongs to it; only the stage field's arrows step through stages.

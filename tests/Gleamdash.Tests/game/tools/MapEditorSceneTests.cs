@@ -15,8 +15,7 @@ public class MapEditorSceneTests
     internal static MapEditor Open(Driver driver)
     {
         EditorFiles.Desktop = Directory.CreateDirectory(Path.Combine(App.DataFolder, "Desktop")).FullName;
-        driver.Install();
-        Composition.OpenFirstScene(new LaunchOptions { MapEditor = true });
+        driver.Launch(LaunchOptions.Parse(["--map-editor"]));
         driver.WaitUntil(() => MapEditor.Instance is { IsReady: true });
         return MapEditor.Instance!;
     }
@@ -68,7 +67,7 @@ public class MapEditorEditingTests
 
         driver.Click("StageLayer");
         driver.Type("2;2");
-        driver.PressKey(Key.Minus);
+        driver.PressKey(Key.KeypadMinus);
         driver.Type("-1");
         driver.PressKey(Key.Delete);
         driver.PressKey(Key.Digit3);
