@@ -138,7 +138,8 @@ public sealed partial class MapEditor : UIMono
     {
         if (!_started) return;
 
-        if (Input.KeyHeld(Key.Control) && Input.KeyReleased(Key.T)) autoTest.Switch();
+        // A quick Ctrl+T lets go of both keys in one frame.
+        if (Input.KeyReleased(Key.T) && (Input.KeyHeld(Key.Control) || Input.KeyReleased(Key.Control))) autoTest.Switch();
         if (autoTest.IsAutoTestMode) return;
         if (IsTestMode)
         {
