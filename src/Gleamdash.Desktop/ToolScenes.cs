@@ -15,6 +15,7 @@ public static class ToolScenes
 {
     public static IReadOnlyList<ToolScene> All { get; } =
     [
+        ToolScene.Scene("--map-editor", "the level map editor: draw, test-play and batch-test stages", Game.Tools.MapEditor.SceneName),
     ];
 
     public static ToolScene? Find(string option) => All.FirstOrDefault(tool => tool.Option == option);
