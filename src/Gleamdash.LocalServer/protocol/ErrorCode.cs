@@ -18,4 +18,8 @@ public enum ErrorCode
     PurchaseLimit = 401,
     NotEnoughGems = 402,
     NotEnoughCoins = 403,
+
+    UnknownTicket = 410,
+    OrderRefused = 411,
+    NoStoreKey = 412,
 }
