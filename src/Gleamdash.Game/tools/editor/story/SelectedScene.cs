@@ -299,7 +299,9 @@ public sealed class SelectedScene : UIMono
                 scene.sfxName = name;
                 break;
             case AllPrefabEnum.tutorialImg:
-                Img(IMG.tutorialImg).Sprite = AssetBundleManager.LoadSprite(null, BUNDLETYPE.TUTORIAL_IMG, name, true, 200);
+                Img(IMG.tutorialImg).Sprite = named
+                    ? AssetBundleManager.LoadSpriteFromStream(name) ?? AssetBundleManager.LoadSprite(null, BUNDLETYPE.TUTORIAL_IMG, name, true, 200)
+                    : null;
                 scene.tutorialImgName = name;
                 break;
         }

@@ -46,7 +46,9 @@ public sealed partial class StoryManager : UIMono
         }
 
         instance = this;
-        Node.KeepAcrossScenes();
+        var top = Node;
+        while (top.Parent is { } parent) top = parent;
+        top.KeepAcrossScenes();
     }
 
     protected override void OnEnable()
