@@ -42,6 +42,7 @@ public static class Renderer
             items = items[count..];
         }
 
+        if (only is null) GuiCanvas.Draw(canvas);
         Raster.KeepToBudget();
     }
 
