@@ -32,6 +32,7 @@ public class StoryEditorTests
         Assert.Equal(("Scene#1", true), (button.autoName.Text, button.selected.ActiveSelf));
         Assert.Equal(new System.Numerics.Vector2(85, 80), strip.SizeDelta);
         driver.Screenshot("story-editor");
+        Assert.True(driver.CanClick(driver.Find("page1").Find("fileButtons/save")!), "The first page's buttons are covered.");
     }
 
     [IsolatedFact]
