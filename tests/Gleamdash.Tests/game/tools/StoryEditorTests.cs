@@ -256,6 +256,46 @@ public class StoryEditorTests
         Assert.False(scene.hasSkipBtn);
     }
 
+    [IsolatedFact]
+    public void TheLoadPopupTakesPastedOrLastTextsAndTheSaveDialogWritesOnlyWhenConfirmed()
+    {
+        var (driver, story) = Open();
+        var popup = story.loadPopup;
+        int loads = 0;
+        StoryEvents.loadAll += () => loads++;
+
+        popup.Node.SetActive(true);
+        popup.If(LoadPopup.IF.storyData).Text = "none";
+        popup.OnButtonEvent((int)LoadPopup.BTN.load);
+        Assert.Equal((0, false), (loads, popup.Node.ActiveSelf));
+
+        popup.Node.SetActive(true);
+        Assert.Equal("", popup.If(LoadPopup.IF.storyData).Text);
+        popup.OnButtonEvent((int)LoadPopup.BTN.recentlyLoad);
+        var result = driver.Find("loadResult").Require<LoadResultPopup>();
+        Assert.Equal((true, "저장된 데이터가 없습니다.", 1), (popup.Node.ActiveSelf, result.resultText.Text, loads));
+        driver.StepSeconds(2.5);
+        Assert.False(result.Node.ActiveSelf);
+
+        popup.If(LoadPopup.IF.dialogData).Text = "STORY_DIALOG_0_0\tsaid";
+        popup.OnButtonEvent((int)LoadPopup.BTN.load);
+        Assert.Equal(((string?)"", "STORY_DIALOG_0_0\tsaid", 2), (story.loadStoryCode, story.loadDialogCode, loads));
+
+        popup.Node.SetActive(true);
+        popup.OnButtonEvent((int)LoadPopup.BTN.recentlyLoad);
+        Assert.Equal((false, "데이터를 성공적으로 불러왔습니다.", 3), (popup.Node.ActiveSelf, result.resultText.Text, loads));
+
+        var dialog = story.saveDialog!;
+        story.SaveAllData();
+        Assert.True(dialog.Node.ActiveSelf);
+        dialog.Cancel();
+        Assert.False(dialog.Node.ActiveSelf);
+        story.SaveAllData();
+        dialog.path.Text = Path.Combine(Isolation.DataFolder, "chosen");
+        dialog.Confirm();
+        Assert.True(File.Exists(Path.Combine(Isolation.DataFolder, "chosen.txt")));
+    }
+
     /// <summary>A small gzip stream that unpacks to far more than any story.</summary>
     private static byte[] Bomb()
     {
