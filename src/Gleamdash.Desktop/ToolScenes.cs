@@ -1,3 +1,5 @@
+using Gleamdash.Game.DevTest;
+
 namespace Gleamdash.Desktop;
 
 /// <summary>A developer's scene that a launch option opens in place of the title. Nothing in the game opens one.</summary>
@@ -15,6 +17,7 @@ public static class ToolScenes
 {
     public static IReadOnlyList<ToolScene> All { get; } =
     [
+        ToolScene.Scene("--test-plugins", "the test of the device bridge, push, the social network and the store", TestPlugins.SceneName),
     ];
 
     public static ToolScene? Find(string option) => All.FirstOrDefault(tool => tool.Option == option);

@@ -1,4 +1,5 @@
 using Gleamdash.Desktop;
+using Gleamdash.Game.DevTest;
 using Gleamdash.Game.Settings;
 
 namespace Gleamdash.Dev;
@@ -33,5 +34,17 @@ internal static class ToolShots
             shot.Take($"ConsoleSystemInfo{page}");
             driver.PressKey(Key.Right);
         }
+    }
+
+    /// <summary>The platform services test scene with its Facebook tab chosen.</summary>
+    [Shot]
+    private static void TestPlugins(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--test-plugins") });
+        driver.StepSeconds(0.5);
+        ApiTestEditor.Instance!.OnClickTab("Facebook");
+        ApiTestEditor.Instance.Click("Init");
+        driver.StepSeconds(0.5);
     }
 }

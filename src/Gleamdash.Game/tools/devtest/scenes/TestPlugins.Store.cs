@@ -1,0 +1,6 @@
+namespace Gleamdash.Game.DevTest;
+
+public sealed partial class TestPlugins
+{
+    private void WriteStoreTab() { }
+}
