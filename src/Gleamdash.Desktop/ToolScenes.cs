@@ -18,6 +18,11 @@ public static class ToolScenes
     public static IReadOnlyList<ToolScene> All { get; } =
     [
         ToolScene.Scene("--test-plugins", "the test of the device bridge, push, the social network and the store", TestPlugins.SceneName),
+        new("--dev-popup", "the game, with the developer's popup over the lobby", () =>
+        {
+            PopupDevTestOpener.Install();
+            Composition.OpenTitle();
+        }),
     ];
 
     public static ToolScene? Find(string option) => All.FirstOrDefault(tool => tool.Option == option);

@@ -47,4 +47,7 @@ internal static class ToolShots
         ApiTestEditor.Instance.Click("Init");
         driver.StepSeconds(0.5);
     }
+
+    [Shot]
+    private static void PopupDevTest(Shot shot) => shot.Driver.OpenPopup<PopupDevTest>();
 }
