@@ -1,3 +1,4 @@
+using Gleamdash.Game.AWSUploader;
 using Gleamdash.Game.DevTest;
 
 namespace Gleamdash.Desktop;
@@ -18,6 +19,11 @@ public static class ToolScenes
     public static IReadOnlyList<ToolScene> All { get; } =
     [
         ToolScene.Scene("--test-plugins", "the test of the device bridge, push, the social network and the store", TestPlugins.SceneName),
+        new("--bundle-uploader", "the uploader of built bundles to their S3-compatible bucket", () =>
+        {
+            BundleStorage.Create = S3BundleStorage.Create;
+            Scenes.Load(AssetBundleUploader.SceneName);
+        }),
         new("--dev-popup", "the game, with the developer's popup over the lobby", () =>
         {
             PopupDevTestOpener.Install();

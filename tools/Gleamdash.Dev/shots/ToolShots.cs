@@ -50,4 +50,14 @@ internal static class ToolShots
 
     [Shot]
     private static void PopupDevTest(Shot shot) => shot.Driver.OpenPopup<PopupDevTest>();
+
+    /// <summary>The bundle uploader before its first comparison, without keys.</summary>
+    [Shot]
+    private static void BundleUploader(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Log.Tolerate("를 작성해주세요!");
+        driver.Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--bundle-uploader") });
+        driver.StepSeconds(0.5);
+    }
 }
