@@ -71,8 +71,8 @@ public class TestPanelTests
         var driver = Driver.Start().Launch(new LaunchOptions { Tool = ToolScenes.Find("--test-plugins") });
         driver.StepSeconds(0.2);
         var panel = ApiTestEditor.Instance!;
-        Assert.Equal(["FCM", "Facebook"], panel.Tabs.Select(tab => tab.Id));
-        Assert.Equal([4, 3], panel.Tabs.Select(tab => tab.GetActions().Count));
+        Assert.Equal(["FCM", "Facebook", "InApp"], panel.Tabs.Select(tab => tab.Id));
+        Assert.Equal([4, 3, 3], panel.Tabs.Select(tab => tab.GetActions().Count));
 
         driver.ClickAt(PixelOf(new Vector2(300, 40)));
         Assert.Equal("Facebook", panel.ShownTab?.Id);

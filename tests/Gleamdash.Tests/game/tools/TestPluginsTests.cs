@@ -1,3 +1,4 @@
+using Gleamdash.Desktop;
 using Gleamdash.Game.DevTest;
 using Gleamdash.Runtime.Json;
 
@@ -25,4 +26,31 @@ public class TestPluginsTests
     [Fact]
     public void AReplyWithoutFriendsOrPagingListsNoFriendAndNoNextPage() =>
         Assert.Equal(["page : null"], TestPlugins.DescribeFriends("{}"));
+
+    [IsolatedTheory]
+    [InlineData("buy")]
+    [InlineData("cancel")]
+    public void BuyingTheTestProductLogsTheResultWithThePurchase(string answer)
+    {
+        var driver = Driver.Start().Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--test-plugins") });
+        driver.Log.Tolerate("cancelled the purchase");
+        driver.StepSeconds(0.2);
+        var panel = ApiTestEditor.Instance!;
+        panel.OnClickTab("InApp");
+        panel.Click("InitPayment");
+        driver.StepSeconds(0.2);
+        panel.Click("Purchase");
+        driver.Click($"StorePurchaseSheet/{answer}");
+        driver.WaitUntil(() => panel.LogText.Contains("isSuccess"));
+
+        if (answer == "cancel")
+        {
+            Assert.Equal("\nisSuccess False\n<< purchase >>\n", panel.LogText);
+            return;
+        }
+
+        Assert.StartsWith("\nisSuccess True\n<< purchase >>\n{", panel.LogText);
+        var purchase = JsonNode.Parse(panel.LogText["\nisSuccess True\n<< purchase >>\n".Length..])!;
+        Assert.Equal(TestPlugins.TestProductId, purchase["purchaseData"]["productId"].Text);
+    }
 }
