@@ -1,8 +1,6 @@
-using System.Text.Json.Nodes;
-
 namespace Gleamdash.LocalServer;
 
-/// <summary>The lobby and the stage result ask about friends, the inbox and ads in any case. Until those exist, there are none.</summary>
+/// <summary>The lobby and the stage result ask about friends and the inbox in any case. Until those exist, there are none.</summary>
 internal static class SwitchedOffMethods
 {
     [Method("friend/list", "friend/list/update", "friend/attr/update")]
@@ -13,12 +11,4 @@ internal static class SwitchedOffMethods
 
     [Method("message/stat", "message/list")]
     public static void Inbox(Call call) => call.Answer.Put("message_stat", Wire.Record(("total_cnt", 0), ("unread_cnt", 0)));
-
-    [Method("padvertise")]
-    public static void AdViews(Call call)
-    {
-        call.Answer.Put("ad_user_info", Wire.Record(("tier", 1), ("last_updated", call.Player.Created)));
-        call.Answer.Put("ad_view_list", new JsonArray());
-        call.Answer.Put("ad_view_interstitial_list", new JsonArray());
-    }
 }

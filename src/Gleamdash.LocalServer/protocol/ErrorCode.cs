@@ -18,4 +18,6 @@ public enum ErrorCode
     PurchaseLimit = 401,
     NotEnoughGems = 402,
     NotEnoughCoins = 403,
+
+    AdLimit = 500,
 }

@@ -31,6 +31,11 @@ public sealed class DeviceStandIns : IDisposable
         AnalyticsServices.Analytics = Analytics;
         AnalyticsServices.Zode = ZodeAnalytics;
         AnalyticsServices.Attribution = Attribution;
+        Ads = new LocalAdNetwork(AdRevenue);
+        AdServices.Network = Ads;
+        AdServices.RevenueTracker = AdRevenue;
+        Web = new ChromiumEngine(options.DataFolder);
+        WebServices.Engine = Web;
     }
 
     public LocalDevicePlugin Plugin { get; }
@@ -39,9 +44,16 @@ public sealed class DeviceStandIns : IDisposable
     public LocalAnalytics Analytics { get; } = new();
     public LocalZodeAnalytics ZodeAnalytics { get; } = new();
     public LocalAttribution Attribution { get; } = new();
+    public LocalAdRevenueTracker AdRevenue { get; } = new();
+    public LocalAdNetwork Ads { get; }
+    public ChromiumEngine Web { get; }
     public PeoplePictures Pictures { get; } = new();
     public LocalZode Zode { get; }
     public LocalFacebook Facebook { get; }
 
-    public void Dispose() => Pictures.Dispose();
+    public void Dispose()
+    {
+        Web.Dispose();
+        Pictures.Dispose();
+    }
 }
