@@ -19,5 +19,14 @@ public enum ErrorCode
     NotEnoughGems = 402,
     NotEnoughCoins = 403,
 
-    AdLimit = 500,
+    UnknownTicket = 410,
+    OrderRefused = 411,
+    NoStoreKey = 412,
+
+    NotAFriend = 500,
+    CoolingDown = 501,
+    DailyLimit = 502,
+    NothingWaiting = 503,
+
+    AdLimit = 520,
 }
