@@ -43,6 +43,7 @@ public sealed class Player
     public EventBoxTakings EventBoxes { get; set; } = new(default, 0, 0);
     public Dictionary<int, Purchases> Packages { get; set; } = [];
     public HashSet<string> UsedCoupons { get; set; } = [];
+    public Social Social { get; set; } = new();
     public StoreAccount Store { get; set; } = new();
 
     /// <summary>The request keys of the latest package purchases, by which a purchase sent again is known and not charged twice.</summary>

@@ -57,7 +57,7 @@ internal static class PlayerRecords
 
     private static JsonObject Data(Player player) => Record(
         ("sess_tm", player.LastLogin?.ToUnixTimeSeconds()), ("msg_blocked", player.Push.BlockedMessages),
-        ("push_disabled", player.Push.Disabled), ("invite_count", 0));
+        ("push_disabled", player.Push.Disabled), ("invite_count", player.Social.InviteCount));
 
     /// <summary>Spent items stay, with the count 0: the client never drops an entry of a set.</summary>
     private static void WriteItems(JsonObject set, Player player)

@@ -22,4 +22,9 @@ public enum ErrorCode
     UnknownTicket = 410,
     OrderRefused = 411,
     NoStoreKey = 412,
+
+    NotAFriend = 500,
+    CoolingDown = 501,
+    DailyLimit = 502,
+    NothingWaiting = 503,
 }

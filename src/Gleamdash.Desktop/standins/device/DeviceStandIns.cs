@@ -21,6 +21,7 @@ public sealed class DeviceStandIns : IDisposable
         DeviceServices.PushClient = Push;
         DeviceServices.PushPlugin = Push;
         DeviceServices.CrashReporter = Crashes;
+        DeviceServices.Apps = Apps;
         DeviceServices.Facts = new DeviceFacts
         {
             Model = $"Desktop {RuntimeInformation.OSArchitecture}",
@@ -40,6 +41,7 @@ public sealed class DeviceStandIns : IDisposable
     public LocalStore Store { get; }
     public LocalPush Push { get; } = new();
     public LocalCrashReporter Crashes { get; } = new();
+    public LocalApps Apps { get; } = new();
     public LocalAnalytics Analytics { get; } = new();
     public LocalZodeAnalytics ZodeAnalytics { get; } = new();
     public LocalAttribution Attribution { get; } = new();

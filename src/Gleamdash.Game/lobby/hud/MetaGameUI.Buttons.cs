@@ -31,6 +31,8 @@ public sealed partial class MetaGameUI
         popups.Show<PopupheartLackPopup>(popup => popup.SetInfo(type));
     }
 
+    public static void OpenSocial(SocialTabType tab) => PopupManager.Instance.Show<PopupsocialPopup>(popup => popup.SetInfo(tab));
+
     /// <summary>Opens the shop at one of the bar's tabs, or only switches the tab of a payment shop that is already on top.</summary>
     public void OpenPopupShop(PopupShop.TabType tabType)
     {
@@ -55,7 +57,8 @@ public sealed partial class MetaGameUI
         BTN.hud_bt_go_season1 => () => SwitchSeason(1),
         BTN.hud_bt_go_season2 => () => SwitchSeason(2),
         BTN.hud_bt_set => () => PopupManager.Instance.Show<PopupoptionPopup>(popup => popup.SetInfo()),
-        BTN.hud_bt_message or BTN.hud_bt_social => IndicatorUI.ShowNotAvailable,
+        BTN.hud_bt_message => PopupmessagePopup.Open,
+        BTN.hud_bt_social => () => OpenSocial(SocialTabType.Friend),
         BTN.hud_bt_notice => () => StartRoutine(GameMain.Instance!.CheckNoticeList(checkDontShowAgain: false, showMetaGameUI: true)),
         BTN.chest => () => PopupManager.Instance.Show<PopupStarChest>(popup => popup.SetInfo()),
         _ => null,
