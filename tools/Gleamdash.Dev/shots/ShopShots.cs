@@ -69,6 +69,14 @@ internal static class ShopShots
     }
 
     [Shot]
+    private static void SpecialOffer(Shot shot)
+    {
+        shot.Driver.OpenPopup<PopupSpecialOffer>(popup => popup.SetInfo(Statics.Instance.game_event[5001], Statics.Instance.payment[101]));
+        shot.Driver.StepSeconds(1);
+        shot.Take("PopupSpecialOffer");
+    }
+
+    [Shot]
     private static void StoreSheet(Shot shot)
     {
         shot.Driver.OpenHarbour();

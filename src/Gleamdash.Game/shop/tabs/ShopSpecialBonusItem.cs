@@ -17,7 +17,9 @@ public sealed class ShopSpecialBonusItem : UIMono
     /// Lays a package's rewards out in an area, one clone of <paramref name="template"/> each: a lone reward centred in the smaller
     /// area, several from the left in the larger. Nothing for a package that is missing or holds nothing.
     /// </summary>
-    public static void Fill(Node area, ShopSpecialBonusItem template, GridLayout? layout, int packageId, Vector2 oneSize, Vector2 manySize)
+    public static void Fill(
+        Node area, ShopSpecialBonusItem template, GridLayout? layout, int packageId, Vector2 oneSize, Vector2 manySize,
+        SpriteSize size = SpriteSize.small)
     {
         if (!Statics.Instance.item_package.TryGetValue(packageId, out var package)) return;
         if (RewardData.ParseItemIDs(package.item_ids) is not { Length: > 0 } rewards) return;
@@ -29,7 +31,7 @@ public sealed class ShopSpecialBonusItem : UIMono
             var clone = template.Clone(area);
             clone.Node.SetActive(true);
             clone.Node.LocalScale = Vector3.One;
-            clone.SetInfo(reward, SpriteSize.small);
+            clone.SetInfo(reward, size);
         }
     }
 }

@@ -76,11 +76,50 @@ public class ShopJourneyTests
         Assert.Equal((76, 3), (driver.StoredPlayer.Gems, driver.StoredPlayer.Items[5].Count));
     }
 
+    /// <summary>The shipped starter event's condition is "5,1440": after stage 5 of a later episode, every 1440 minutes until bought.</summary>
+    [IsolatedFact]
+    public void TheStarterOfferReturnsAfterItsIntervalUntilItIsBoughtAndThenLeavesTheShop()
+    {
+        var driver = Driver.Start();
+        var main = driver.EnterLobbyLater(stage: 8, player => player.Gems = 0, withLobbyPopups: false, withStarterOffer: true);
+        StartStore();
+        var entry = main.StartInit();
+        driver.WaitFor<PopupSpecialOffer>();
+        driver.Click("PopupSpecialOffer/x");
+        driver.Await(entry);
+
+        driver.Skip(TimeSpan.FromMinutes(1439));
+        driver.Run(main.Co_SpecialOffer());
+        Assert.False(PopupManager.Instance.Has<PopupSpecialOffer>());
+
+        driver.Skip(TimeSpan.FromMinutes(2));
+        var offer = main.StartRoutine(main.Co_SpecialOffer());
+        Assert.Equal(101, driver.WaitFor<PopupSpecialOffer>().Payment?.id);
+        driver.StepSeconds(0.5);
+        driver.Click("PopupSpecialOffer/buy");
+        driver.Click("StorePurchaseSheet/buy");
+        driver.WaitFor<PopupShopReward>();
+        driver.StepSeconds(0.5);
+        driver.Click("PopupShopReward/ok");
+        driver.Await(offer);
+        Assert.Equal(60, driver.StoredPlayer.Gems);
+        Assert.EndsWith("/1", driver.StoredPlayer.Flags[PopupSpecialOffer.FLAG_KEY].Value);
+
+        MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.SPECIAL);
+        Cell<SubShopSpecialNormalCell>(driver, cell => cell.Payment is not null);
+        Assert.DoesNotContain(driver.FindAll("PopupShop/SubShopSpecialNormalCell"), cell => cell.Require<SubShopSpecialNormalCell>().Payment?.id == 101);
+    }
+
+    private static void StartStore()
+    {
+        AES.Instance.Init("shop-tests");
+        PaymentManager.Instance.Init(testMode: true);
+    }
+
     private static Driver Lobby(int gems)
     {
         var driver = Driver.Start().LogIn(player => player.Gems = gems);
-        AES.Instance.Init("shop-tests");
-        PaymentManager.Instance.Init(testMode: true);
+        StartStore();
         return driver.EnterLobby();
     }
 
