@@ -77,6 +77,30 @@ internal static class ShopShots
     }
 
     [Shot]
+    private static void ShortagePanel(Shot shot)
+    {
+        shot.Driver.OpenPopup<PopupNoCoin>(popup => popup.SetInfo(ERewardType.HEART));
+        shot.Driver.StepSeconds(1);
+        shot.Take("PopupNoCoin");
+    }
+
+    [Shot]
+    private static void LastHeartPackage(Shot shot)
+    {
+        var package = shot.Driver.OpenPopup<PopupItemPackageCommon>(popup => popup.SetInfo(PopupItemPackageCommon.TYPE.LAST_HEART));
+        shot.Driver.StepSeconds(1);
+        shot.Take("PopupItemPackageCommon");
+
+        package.OnBuy(package.Package);
+        var confirm = shot.Driver.WaitFor<PopupItemPackageConfirm>();
+        shot.Driver.StepSeconds(0.5);
+        shot.Take("PopupItemPackageConfirm");
+        confirm.OnBuyServerCallback(true);
+        shot.Driver.StepSeconds(0.5);
+        shot.Take("PopupItemPackageConfirm_Bought");
+    }
+
+    [Shot]
     private static void StoreSheet(Shot shot)
     {
         shot.Driver.OpenHarbour();
