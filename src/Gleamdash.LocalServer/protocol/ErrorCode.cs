@@ -19,6 +19,10 @@ public enum ErrorCode
     NotEnoughGems = 402,
     NotEnoughCoins = 403,
 
+    UnknownTicket = 410,
+    OrderRefused = 411,
+    NoStoreKey = 412,
+
     NotAFriend = 500,
     CoolingDown = 501,
     DailyLimit = 502,

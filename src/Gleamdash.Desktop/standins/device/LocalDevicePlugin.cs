@@ -42,6 +42,10 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
     /// <summary>A desktop has no store, so only a test offers an update.</summary>
     public bool OffersUpdate { get; set; }
 
+    public List<EKivNativeAction> UpdateInstalls { get; } = [];
+
+    private readonly Journal _updates = new("updates");
+
     public string GetNetworkStatus() => ENetworkType.From(Reachability);
 
     public void SendMessageToNative(string json)

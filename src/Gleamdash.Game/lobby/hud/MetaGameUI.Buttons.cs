@@ -33,10 +33,17 @@ public sealed partial class MetaGameUI
 
     public static void OpenSocial(SocialTabType tab) => PopupManager.Instance.Show<PopupsocialPopup>(popup => popup.SetInfo(tab));
 
-    /// <summary>The shop is switched off, so each of the bar's tabs only says so.</summary>
+    /// <summary>Opens the shop at one of the bar's tabs, or only switches the tab of a payment shop that is already on top.</summary>
     public void OpenPopupShop(PopupShop.TabType tabType)
     {
-        if (tabType is PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL) IndicatorUI.ShowNotAvailable();
+        if (tabType is not (PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL)) return;
+        if (PopupManager.Instance.GetCurrentPopup() is PopupShop { CurrTabType: PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL } shop)
+        {
+            shop.SetTab(tabType);
+            return;
+        }
+
+        PopupManager.Instance.Show<PopupShop>(popup => popup.SetInfo(tabType, $"game/top_ui/{tabType.ToString().ToLowerInvariant()}"));
     }
 
     private Action? ActionOf(BTN button) => button switch
