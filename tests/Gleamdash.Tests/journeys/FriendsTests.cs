@@ -1,5 +1,6 @@
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Social;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
@@ -65,6 +66,38 @@ public class FriendsTests
         driver.WaitUntil(() => !popup.livesTabList.Any(friend => friend is { userName: "Marlo Quay", haveReceiveHeart: true }));
         Assert.Equal(4, driver.StoredPlayer.Hearts);
         Assert.True(driver.GameServer.ReadPlayer(marlo).Social.Hearts[juniper].Waiting);
+    }
+
+    /// <summary>A quick answer would open the reward above the shrinking confirmation, which would take it along.</summary>
+    [IsolatedFact]
+    public void TheTenthInvitationOpensItsRewardWhichStaysOpen()
+    {
+        var driver = Driver.Start();
+        driver.EnterSignedIn();
+        driver.GameServer.EditPlayer(Model.Instance.user_id.ToLong(), player => player.Social.InviteCount = 9);
+        OpenFriends(driver);
+        driver.Click("PopupsocialPopup/inviteOff");
+        driver.StepSeconds(0.5);
+        driver.Click("FriendCell/inviteButton");
+        driver.Click("PopupcommonFriendPopup/ok");
+        var reward = driver.WaitFor<PopupcommonReward>();
+        driver.StepSeconds(2);
+        Assert.True(reward is { IsOpen: true, IsClosed: false });
+        Assert.Equal(1, LocalCache.Instance.User.Get(FriendCell.InviteTodayKey, 0));
+        Assert.Equal(10, driver.StoredPlayer.Social.InviteCount);
+    }
+
+    [IsolatedFact]
+    public void AGuestIsOfferedZodeAndNothingElse()
+    {
+        var driver = Driver.Start();
+        driver.EnterLobby();
+        var popup = OpenFriends(driver);
+        Assert.True(popup.Rt(PopupsocialPopup.RT.noZode).ActiveSelf);
+        Assert.False(popup.Rt(PopupsocialPopup.RT.friend).ActiveSelf);
+        Assert.Empty(popup.friendTabList);
+        driver.Click("PopupsocialPopup/NoZodeGroup/noZode");
+        driver.WaitFor<Gleamdash.Game.Accounts.PopuploginPopup>();
     }
 
     private static void SwitchTo(Driver driver, string person)

@@ -26,6 +26,13 @@ internal static class SocialShots
     }
 
     [Shot]
+    private static void PopupsocialPopup_Guest(Shot shot)
+    {
+        shot.Driver.EnterLobby();
+        Open(shot, SocialTabType.Friend);
+    }
+
+    [Shot]
     private static void PopupmessagePopup(Shot shot)
     {
         shot.Driver.EnterLobby(prepare: player => player.Hearts = 2);
