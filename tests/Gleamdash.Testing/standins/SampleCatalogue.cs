@@ -5,6 +5,26 @@ public static class SampleCatalogue
 {
     private const string Pictures = "http://xpromo-dev.gleamdash.localhost:8084/pictures/";
 
+    /// <summary>Adds a promotion from Harbour Lanterns towards this game, whose install this game reports.</summary>
+    public static void AddIncoming(System.Text.Json.Nodes.JsonObject catalogue) =>
+        catalogue["xpromo"]!["data"]!.AsArray().Add(new System.Text.Json.Nodes.JsonObject
+        {
+            ["id"] = 901,
+            ["name"] = "promo_901",
+            ["src_app_id"] = 7,
+            ["dest_app_id"] = 48,
+            ["rqre_key"] = "install",
+            ["rqre_value"] = 1,
+            ["enabled"] = 1,
+            ["reward_key"] = "lantern",
+            ["reward_value"] = "5",
+            ["started"] = "2026-01-01 00:00:00",
+            ["ended"] = "2027-12-31 23:59:59",
+            ["dest_google_c_ver"] = "1.0.0",
+            ["dest_google_chk"] = 1,
+            ["tiers"] = "",
+        });
+
     /// <summary>Turns special offers on for this game and adds one for Cloud Bakery, ending within a day of the server's clock.</summary>
     public static void AddOffer(System.Text.Json.Nodes.JsonObject catalogue)
     {
