@@ -15,6 +15,8 @@ public static class ToolScenes
 {
     public static IReadOnlyList<ToolScene> All { get; } =
     [
+        ToolScene.Scene("--map-editor", "the level map editor: draw, test-play and batch-test stages", Game.Tools.MapEditor.SceneName),
+        ToolScene.Scene("--story-editor", "the story editor: write a story's scenes, preview and save them", Game.Tools.Story.StoryManager.SceneName),
     ];
 
     public static ToolScene? Find(string option) => All.FirstOrDefault(tool => tool.Option == option);

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Devices;
+using Gleamdash.Game.Shopping;
 
 namespace Gleamdash.Desktop;
 
@@ -32,9 +33,12 @@ public sealed class DeviceStandIns : IDisposable
         AnalyticsServices.Analytics = Analytics;
         AnalyticsServices.Zode = ZodeAnalytics;
         AnalyticsServices.Attribution = Attribution;
+        Store = new LocalStore(() => Plugin.Country);
+        StoreServices.Plugin = Store;
     }
 
     public LocalDevicePlugin Plugin { get; }
+    public LocalStore Store { get; }
     public LocalPush Push { get; } = new();
     public LocalCrashReporter Crashes { get; } = new();
     public LocalApps Apps { get; } = new();

@@ -8,7 +8,21 @@ public sealed class PopupShop : KivPopup
 
     public enum BTN { ok, close, Max }
 
+    public const string POPUP_SHOW_KEY = "PopupShopShow_{0}";
+
     public TabType Tab { get; private set; } = TabType.NONE;
+
+    public TabType CurrTabType => Tab;
+
+    /// <summary>Whether the shop has been shown today, by the server clock's UTC date.</summary>
+    public static bool IsShown() => Prefs.GetInt(ShowKey, 0) == TimeManager.GetUtcNow().DayOfYear;
+
+    public static void SetShow() => Prefs.SetInt(ShowKey, TimeManager.GetUtcNow().DayOfYear);
+
+    private static string ShowKey =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, POPUP_SHOW_KEY, Model.Instance.user_info?.id);
+
+    public void SetTab(TabType tabType) => Tab = tabType;
 
     /// <param name="tabType">The tab to open at.</param>
     /// <param name="inForm">Where the player came from.</param>
