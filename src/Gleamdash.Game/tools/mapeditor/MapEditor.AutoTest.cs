@@ -114,11 +114,13 @@ public sealed partial class MapEditor
             App.RunsUnfocused = false;
         }
 
+        // The test play's bar goes with its buttons, so the panel stands alone.
         private void SetTestPlayControls(bool visible)
         {
             editor.Btn(BTN.TestPlay).Node.SetActive(visible);
             editor.Btn(BTN.AutoPlay).Node.SetActive(visible);
             editor.If(IF.autoPlayTerm).Node.SetActive(visible);
+            editor.Btn(BTN.TestPlay).Node.Parent?.SetActive(visible);
         }
 
         private IEnumerator TestRoutine(string caseList)
@@ -189,6 +191,7 @@ public sealed partial class MapEditor
                 sequence, repeat, pages, faces, stage.GetFirstBlockTypes(pages.Count), isNormalStage: true, inHelperInfo: null,
                 extraTimeValue: 0, inIsFlipMode: false, DarkenValue, Backdrop, inIsUsedHelerItem: false, map.IsInfinite,
                 stage.Mission_sub_value);
+            engine.characterSkillData = null;
             if (!playable)
             {
                 unitResult = UnitResult.X;

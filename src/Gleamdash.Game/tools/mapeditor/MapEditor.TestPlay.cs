@@ -78,6 +78,8 @@ public sealed partial class MapEditor
             sequence, repeat, Level.Pages, faces, stage.GetFirstBlockTypes(Level.Pages.Count), isNormalStage: true, inHelperInfo: null,
             extraTimeValue: 0, inIsFlipMode: false, DarkenValue, Backdrop, inIsUsedHelerItem: false, Level.Map.IsInfinite,
             stage.Mission_sub_value);
+        // A designer plays the stage itself: no hero's skill helps.
+        engine.characterSkillData = null;
         if (!playable)
         {
             StopTestMap();
