@@ -318,4 +318,25 @@ public class MapEditorBatchFaultTests
         Assert.Contains(editor.Batch.Skipped, skipped => skipped.Contains("\"..\""));
         Assert.Equal(1, Time.Scale);
     }
+
+    [IsolatedFact]
+    public void AGoalScoreRunTimingOutBetweenItsGoalsEndsCleared()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        var folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "score")).FullName;
+        var stage = (StageData)Statics.Instance.Stage_data[9008];
+        stage.play_time = 5;
+        (stage.star_1_time_sec, stage.star_2_time_sec, stage.star_3_time_sec) = (1, 2, 1_000_000);
+        File.WriteAllText($"{folder}/score_s.txt", stage.ToStringTab());
+        File.WriteAllText($"{folder}/score_m.txt", Statics.Instance.Map_data[stage.map_id].ToStringTab());
+
+        editor.Batch.Switch();
+        editor.If(MapEditor.IF.AutoTest).Text = $"{folder};1";
+        driver.Click("autotest_start");
+        driver.WaitUntil(() => !editor.Batch.IsRunning, limit: 120);
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(EditorFiles.Desktop!, "TestData_local"), "TEST_score_*.txt"));
+        Assert.StartsWith("\t000001\t\tO\t\t", File.ReadAllLines(file)[2]);
+    }
 }
