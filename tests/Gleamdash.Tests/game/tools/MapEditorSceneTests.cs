@@ -228,6 +228,21 @@ public class MapEditorTestPlayTests
     }
 
     [IsolatedFact]
+    public void AFeedTheBoardHasNoRuleForIsRefusedWithAWord()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(SmallStage);
+        driver.Click("DropBox_LayerType");
+        driver.Click("m_DRLayerType/2");
+
+        driver.Click("TestPlay");
+
+        Assert.Equal((3, false), (editor.Level.Stage.Stage_layer_type, editor.IsTestMode));
+        Assert.Contains("type 3", editor.Message);
+    }
+
+    [IsolatedFact]
     public void EscapeEndsATestPlayByHand()
     {
         var driver = Driver.Start();
