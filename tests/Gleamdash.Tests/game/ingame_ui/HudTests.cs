@@ -124,6 +124,25 @@ public class HudTests
         Assert.Matches($"^{sounds}$", string.Join(' ', heard));
     }
 
+    /// <summary>An armed hammer, the item's or the skill's, lights its own button, and the idle pointer leaves the hint button dark.</summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArmedHammerGlowsInPlaceOfTheHint(bool isSkill)
+    {
+        var driver = Driver.Start();
+        var hud = driver.StartUnderHud(PlainStage, hero: GldCharacter.tamSk);
+        if (isSkill) hud.ShowSkillHammerReady();
+        else hud.ShowToyHammerReady(false);
+        hud.ShowHintAnimation();
+        driver.StepSeconds(0.5);
+        Assert.Equal((true, false), (driver.Has("hammerHalo"), driver.Has("hintHalo")));
+
+        new TestPlayer(driver).Tap(Engine.Instance!.Map.stageBlockList[Engine.Instance.Map.clickableBlockKeyList[0]]);
+        driver.StepSeconds(2);
+        Assert.False(driver.Has("hammerHalo"));
+    }
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
