@@ -102,6 +102,7 @@ public sealed partial class InGameUI
         button.Enabled = isUsable;
         button.Image?.Enabled = isUsable;
         Img(slot.DimCover).Enabled = !isUsable;
+        Img(slot.DimCover).Node.Require<LockedPress>().Enabled = !isUsable;
     }
 
     private void SetItemCnt(ItemSlot slot, int count, bool isTutorial)

@@ -80,6 +80,8 @@ public class HudTests
         hud.SetItem2Cnt(4, false);
         Assert.False(driver.CanClick("InGameUI/item_2"));
         Assert.DoesNotContain("4", driver.Texts);
+        Assert.Equal(["sfx_locked"], SoundsOfAPressOn("InGameUI/item_2"));
+        Assert.Equal(["common_bt"], SoundsOfAPressOn("InGameUI/item_1"));
 
         hud.SetItem1Cnt(12, false);
         Assert.Equal((true, false, "12"), (IsShown(IMG.icon_badge_1), IsShown(IMG.item_1_count_buy), hud.Txt(TXT.item_1_count).Text));
@@ -91,6 +93,18 @@ public class HudTests
         Assert.Equal((true, false, false), (IsShown(IMG.item_1_dimd), IsShown(IMG.item_1_count_buy), hud.HintOn()));
 
         bool IsShown(IMG image) => hud.Img(image).IsRunning;
+
+        List<string> SoundsOfAPressOn(string path)
+        {
+            List<string> heard = [];
+            AudioSource.Started += (_, clip, _) => heard.Add(Path.GetFileName(clip.Name));
+            driver.StepSeconds(0.6);
+            driver.Press(driver.CenterOf(driver.FindAll(path).Single()));
+            driver.Step();
+            driver.Release(driver.CenterOf(driver.FindAll(path).Single()));
+            driver.Step();
+            return heard;
+        }
     }
 
     [IsolatedFact]

@@ -32,6 +32,10 @@ public class ReadyPopupTests
 
         Assert.True(ready.Img(IMG.addtime_off).Node.ActiveInTree);
         Assert.False(ready.Img(IMG.itemAddTimeOn).Node.ActiveInTree);
+        List<string> heard = [];
+        AudioSource.Started += (_, clip, _) => heard.Add(Path.GetFileName(clip.Name));
+        driver.ClickAt(driver.CenterOf(ready.Img(IMG.addtime_off).Node));
+        Assert.Equal(["sfx_locked"], heard);
         Assert.Equal(("2", "1"), (ready.Txt(TXT.itemEasyCount).Text, ready.Txt(TXT.itemHelpCount).Text));
         driver.Click("PopupgameReadyPopup/itemEasyAmount");
         driver.Click("PopupgameReadyPopup/itemHelpAmount");
