@@ -77,6 +77,7 @@ public static class App
         MainThread.RunQueued();
         Time.CompleteDelays();
         Scheduler.Start();
+        Gui.RunPass();
         PointerRouter.Update();
 
         Scheduler.Update();

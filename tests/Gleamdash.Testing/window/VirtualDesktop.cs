@@ -20,6 +20,9 @@ public sealed class VirtualDesktop : IDisposable
         _display = ":" + _server.WaitForLine("");
     }
 
+    /// <summary>Set for every program started here from now on.</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     /// <summary>A temporary folder for the game's --data-dir.</summary>
     public string DataFolder => Path.Combine(_folder.FullName, "data");
 
@@ -88,6 +91,7 @@ public sealed class VirtualDesktop : IDisposable
         command.Environment["DISPLAY"] = _display;
         command.Environment["SDL_VIDEO_DRIVER"] = "x11";
         command.Environment[GameScreen.Variable] = ReadoutFile;
+        foreach (var (name, value) in Environment) command.Environment[name] = value;
         return new RunningProgram(command);
     }
 

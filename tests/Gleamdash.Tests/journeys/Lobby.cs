@@ -51,6 +51,7 @@ internal static class Lobby
         {
             bool answered = true;
             if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
+            else if (driver.ClosePublicNotice()) answered = true;
             else if (driver.CanClick(StoryTap)) driver.Click(StoryTap);
             else answered = driver.Has("StoryCanvas");
             quiet = answered ? 0 : quiet + 0.1;

@@ -11,7 +11,7 @@ public sealed class LocalProviderAccount(string provider, Func<string, string, b
     /// <summary>How long a token lasts; a real provider's last for weeks.</summary>
     public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(30);
 
-    /// <summary>Everybody the signed-in person knows, players or not. The other people of this machine, unless a test says otherwise.</summary>
+    /// <summary>Everybody the signed-in person knows, players or not. The other people of this machine and the town, unless a test says otherwise.</summary>
     public List<LocalPerson> Friends { get; set; } = [];
 
     /// <summary>Whether a friend plays the game: whether the game server has a player for them.</summary>
@@ -36,7 +36,7 @@ public sealed class LocalProviderAccount(string provider, Func<string, string, b
     {
         _state["person"] = person.Key;
         Renew();
-        if (Friends.Count == 0) Friends = [.. LocalPerson.Signable.Where(other => other != person)];
+        if (Friends.Count == 0) Friends = LocalPerson.FriendsOf(person);
     }
 
     public void SignOut() => _state["person"] = "";

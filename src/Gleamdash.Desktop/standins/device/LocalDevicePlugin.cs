@@ -13,7 +13,7 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
     private const int ApiLevel = 33;
     private const int Unsupported = 1;
 
-    /// <summary>For a system whose language names no region.</summary>
+    /// <summary>A country where every sign-in and friends' feature is offered, whatever the computer's own region.</summary>
     private const string DefaultCountry = "JP";
 
     private readonly StateFile _state = new("device");
@@ -24,7 +24,7 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
 
     public NotificationSchedule Notifications { get; } = new();
 
-    public string Country => (country ?? RegionOf(App.Host.Language) ?? DefaultCountry).ToUpperInvariant();
+    public string Country => (country ?? DefaultCountry).ToUpperInvariant();
 
     /// <summary>Online whenever the server is on this machine. Setting it overrides that, and tells the game of the change.</summary>
     public NetworkReachability Reachability
@@ -42,6 +42,10 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
     /// <summary>A desktop has no store, so only a test offers an update.</summary>
     public bool OffersUpdate { get; set; }
 
+    public List<EKivNativeAction> UpdateInstalls { get; } = [];
+
+    private readonly Journal _updates = new("updates");
+
     public string GetNetworkStatus() => ENetworkType.From(Reachability);
 
     public void SendMessageToNative(string json)
@@ -53,9 +57,6 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
         var action = Enum.TryParse(name, out EKivNativeAction known) ? known : EKivNativeAction.UNKNOWN;
         if (!Obey(action, request)) Send(name, Answer(action, request));
     }
-
-    internal static string? RegionOf(string language) =>
-        language.Split('.')[0].Split('-', '_').Skip(1).FirstOrDefault(part => part.Length == 2 && part.All(char.IsAsciiLetter));
 
     private static void Send(string action, JsonObject? data)
     {

@@ -30,6 +30,9 @@ public sealed class PopuptimeBuyPopup : KivPopup
     /// <summary>The package has been paid for; only its use is still owed, and a retry must not pay again.</summary>
     private bool _isPaid;
 
+    /// <summary>Kept until the purchase succeeds, so a second press after a lost answer is charged once.</summary>
+    private string? _purchaseKey;
+
     /// <summary>A purchase or its use is with the server: leaving now would lose what the player pays.</summary>
     private bool _isBuying;
 
@@ -102,7 +105,8 @@ public sealed class PopuptimeBuyPopup : KivPopup
 
         _isBuying = true;
         SimpleLoading.Show(false, 0.5f);
-        Server.Instance.ppayment_package(OnBuyTimeExtensionServerCallback, addTimePackageId, ShopType, 1);
+        _purchaseKey ??= PurchaseKey.New();
+        Server.Instance.ppayment_package(OnBuyTimeExtensionServerCallback, addTimePackageId, ShopType, 1, _purchaseKey);
     }
 
     public void OnBuyTimeExtensionServerCallback(bool isSuccess)

@@ -50,7 +50,7 @@ public class LaunchTests
         for (int tries = 0; tries < 900 && !IsInLobby(); tries++)
         {
             if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
-            else if (driver.CanClick(StoryTap)) driver.Click(StoryTap);
+            else if (!driver.ClosePublicNotice() && driver.CanClick(StoryTap)) driver.Click(StoryTap);
             driver.StepSeconds(0.1);
         }
         Assert.True(IsInLobby());

@@ -1,0 +1,37 @@
+using Gleamdash.Desktop;
+using Gleamdash.Game.Settings;
+
+namespace Gleamdash.Dev;
+
+internal static class ToolShots
+{
+    /// <summary>The debug console over the title: the log, collapsed, and the system information.</summary>
+    [Shot]
+    private static void DebugConsole(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Log.Tolerate("Nothing answers");
+        driver.Launch(new LaunchOptions { DevDeploy = true });
+        driver.StepSeconds(3);
+        Log.Warning("Nothing answers at the other end, and this line is long enough to run past the edge of the table's row");
+        Log.Error("Nothing answers");
+        Log.Error("Nothing answers");
+        var console = Game.Settings.DebugConsole.Instance!;
+        console.Show();
+        console.Config.ShowTime = console.Config.ShowScene = true;
+        driver.Step();
+        driver.PressKey(Key.End);
+        driver.StepSeconds(0.2);
+        shot.Take("ConsoleLog");
+        driver.PressKey(Key.Space);
+        driver.StepSeconds(0.2);
+        shot.Take("ConsoleCollapsed");
+        driver.PressKey(Key.Digit2);
+        foreach (var page in new[] { "Home", "Device", "Graphics", "Application", "Supported" })
+        {
+            driver.StepSeconds(0.2);
+            shot.Take($"ConsoleSystemInfo{page}");
+            driver.PressKey(Key.Right);
+        }
+    }
+}
