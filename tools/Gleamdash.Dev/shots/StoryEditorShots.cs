@@ -24,7 +24,10 @@ internal static class StoryEditorShots
 
         story.sceneData.Add(new SceneData
         {
-            sceneName = "Hammer", bTutorial = true, tutorialImgName = "tutorial_hammer", tutorialDialogText = "Tap the hammer, then a tile.",
+            sceneName = "Hammer",
+            bTutorial = true,
+            tutorialImgName = "tutorial_hammer",
+            tutorialDialogText = "Tap the hammer, then a tile.",
         });
         Show(shot, story, 3, page: 4);
         shot.Take("StoryEditorTutorial");
