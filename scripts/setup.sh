@@ -2,7 +2,7 @@
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
-GAME_PACKAGES=(fonts-quicksand fonts-noto-cjk libfontconfig1 libgl1 libxext6)
+GAME_PACKAGES=(fonts-quicksand fonts-noto-cjk libfontconfig1 libgl1 libxext6 chromium)
 WINDOW_TEST_PACKAGES=(xvfb xauth xdotool libgl1-mesa-dri)
 STORAGE_TEST_PACKAGES=(nodejs npm)
 
