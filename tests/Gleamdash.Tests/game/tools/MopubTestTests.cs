@@ -6,6 +6,24 @@ namespace Gleamdash.Tests.Tools;
 public class MopubTestTests
 {
     [IsolatedFact]
+    public void TheSceneHasFiveTabsAndAWatchedRewardedAdIsShownWithSuccess()
+    {
+        var driver = Driver.Start().Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--sdk-test") });
+        var panel = ApiTestEditor.Instance!;
+        Assert.Equal(["리워드 비디오", "인터스티셜 광고", "Zode 로그인", "ZODE Analytics SDK", "Crash Reporter"], panel.Tabs.Select(tab => tab.Id));
+
+        panel.OnClickTab("리워드 비디오");
+        driver.StepSeconds(2);
+        panel.Click("광고 보기");
+        Gleamdash.Tests.Journeys.AdTests.WatchToTheEnd(driver).Close();
+        driver.WaitUntil(() => panel.LogText.Contains("inResult"));
+
+        Assert.Contains("[REWARD_VIDEO] inResult: SHOWN_SUCCESS", panel.LogText);
+        Assert.Contains("[REWARDED_VIDEO][SATISFY_CONDITION] placement_id: 1", panel.LogText);
+        Assert.Contains("[AdManager] inAdType => 1 | inAdEvt => r | inTier => 1 | inPlacementId => 1", panel.LogText);
+    }
+
+    [IsolatedFact]
     public void TheZodeTabSignsInVerifiesTheSessionAndSendsToEachReceiver()
     {
         var (driver, panel) = Open("Zode 로그인");

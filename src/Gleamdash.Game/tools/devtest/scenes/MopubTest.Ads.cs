@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.DevTest;
 
-// The ad set-up: the test units of the build's market.
+// The ad tabs: the test units of the build's market, a rewarded video and a full-screen ad, each event in the panel.
 public sealed partial class MopubTest
 {
     /// <summary>The market's test ad units and test device.</summary>
@@ -11,5 +11,39 @@ public sealed partial class MopubTest
         _ => throw new ArgumentOutOfRangeException(nameof(market), market, "The ad test knows the units of the GOOGLE and APPLE markets only."),
     };
 
-    private static void SetAdsUI() => AdUnits(KivPaymentSettings.Market);
+    private static void SetAdsUI()
+    {
+        var (rewarded, interstitial, testDevice) = AdUnits(KivPaymentSettings.Market);
+        KIVMoPubAdInfo[] units =
+        [
+            new(EMoPubAdType.REWARDED_VIDEO, [rewarded], Condition("REWARDED_VIDEO"), Hook("REWARDED_VIDEO", "RUN_BEFORE_SHOWN"), Hook("REWARDED_VIDEO", "RUN_AFTER_SHOWN")),
+            new(EMoPubAdType.INTERSTITIAL_AD, [interstitial], Condition("INTERSTITIAL_AD"), Hook("INTERSTITIAL_AD", "RUN_BEFORE_SHOWN"), Hook("INTERSTITIAL_AD", "RUN_AFTER_SHOWN")),
+        ];
+        KivSoomlaTracebackHelper.Initialize(KivSoomlaTracebackHelper.ApplicationKey, "TEST", inTest: true, _ =>
+            KivMopubManagerTest.Instance.Initialize(units, AdSettings.Instance.MediatedNetworks(testDevice), inDebugMode: true));
+
+        ApiTestEditor.Begin("리워드 비디오")
+            .SetDataAction("광고 보기", () => KivMopubManagerTest.Instance.ShowAd(EMoPubAdType.REWARDED_VIDEO, 1, 1, result => Panel($"[REWARD_VIDEO] inResult: {result}")))
+            .End();
+        ApiTestEditor.Begin("인터스티셜 광고")
+            .SetDataAction("광고 보기", () => KivMopubManagerTest.Instance.ShowAd(EMoPubAdType.INTERSTITIAL_AD, 2, 2, result => Panel($"[INTERSTITIAL_AD] inResult: {result}")))
+            .End();
+
+        static Func<int, bool> Condition(string kind) => placement =>
+        {
+            Panel($"[{kind}][SATISFY_CONDITION] placement_id: {placement}");
+            return true;
+        };
+
+        static Action<int> Hook(string kind, string when) => placement => Panel($"[{kind}][{when}] placement_id: {placement}");
+    }
+
+    /// <summary>The scene's own ad manager: its ad events go to the panel, never to the game server.</summary>
+    public sealed class KivMopubManagerTest : KivMoPubManagerBase
+    {
+        public static KivMopubManagerTest Instance { get; } = new();
+
+        protected override void SendAdLogToServer(int inAdType, string inAdEvt, int inPlacementId, int inTier, string? inMoPubImpressionData) =>
+            Panel($"[AdManager] inAdType => {inAdType} | inAdEvt => {inAdEvt} | inTier => {inTier} | inPlacementId => {inPlacementId} | impression => {inMoPubImpressionData ?? "null"}");
+    }
 }
