@@ -95,7 +95,7 @@ public sealed partial class PopupgameReadyPopup : KivPopup, IAdOfferPopup
     public void SetInfo(bool isTestStage, int testStage)
     {
         MetaGameUI.Instance?.IngameBgOff();
-        foreach (var arrow in TutorialArrows.Values) Rt(arrow).SetActive(false);
+        HideTutorialArrows();
         gldCharacter1 = [Rt(RT.pilka1), Rt(RT.tamSk1), Rt(RT.vireen1)];
         gldCharacter2 = [Rt(RT.pilka2), Rt(RT.tamSk2), Rt(RT.vireen2)];
         SimpleLoading.Hide();
@@ -250,6 +250,13 @@ public sealed partial class PopupgameReadyPopup : KivPopup, IAdOfferPopup
         Btn(booster.Chosen).Node.SetActive(isChosen);
         Img(booster.ChosenMark).Node.SetActive(isChosen);
         Prefs.SetInt(booster.PreferenceKey, isChosen ? 1 : 0);
+        if (isChosen) HideTutorialArrows();
+    }
+
+    /// <summary>An arrow points at a booster until one is chosen.</summary>
+    private void HideTutorialArrows()
+    {
+        foreach (var arrow in TutorialArrows.Values) Rt(arrow).SetActive(false);
     }
 
     private void InitItem()

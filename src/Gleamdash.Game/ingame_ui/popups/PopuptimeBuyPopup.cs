@@ -30,9 +30,6 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
     /// <summary>The package has been paid for; only its use is still owed, and a retry must not pay again.</summary>
     private bool _isPaid;
 
-    /// <summary>Kept until the purchase succeeds, so a second press after a lost answer is charged once.</summary>
-    private string? _purchaseKey;
-
     /// <summary>A purchase or its use is with the server: leaving now would lose what the player pays.</summary>
     private bool _isBuying;
 
@@ -105,8 +102,7 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
 
         _isBuying = true;
         SimpleLoading.Show(false, 0.5f);
-        _purchaseKey ??= PurchaseKey.New();
-        Server.Instance.ppayment_package(OnBuyTimeExtensionServerCallback, addTimePackageId, ShopType, 1, _purchaseKey);
+        Server.Instance.ppayment_package(OnBuyTimeExtensionServerCallback, addTimePackageId, ShopType, 1, PurchaseKey.For(addTimePackageId));
     }
 
     public void OnBuyTimeExtensionServerCallback(bool isSuccess)
@@ -119,6 +115,7 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
             return;
         }
 
+        PurchaseKey.Settle(addTimePackageId);
         ReportSpending();
         _isPaid = true;
         SimpleLoading.Hide();

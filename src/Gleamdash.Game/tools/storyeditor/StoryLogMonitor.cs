@@ -5,7 +5,8 @@ namespace Gleamdash.Game.Tools.Story;
 /// <summary>The last lines of the process's log, on screen. Lines may come from any thread; they are shown on the main one.</summary>
 public sealed class StoryLogMonitor : Component
 {
-    private const int Shown = 3;
+    private const int Shown = 2;
+    private const int LineLength = 90;
 
     [Authored] public Label lines = null!;
 
@@ -28,5 +29,9 @@ public sealed class StoryLogMonitor : Component
         lines.Text = string.Join('\n', _last);
     }
 
-    private void OnWritten(LogEntry entry) => _arrived.Enqueue(entry.Message.ReplaceLineEndings(" "));
+    private void OnWritten(LogEntry entry)
+    {
+        string line = entry.Message.ReplaceLineEndings(" ");
+        _arrived.Enqueue(line.Length > LineLength ? line[..(LineLength - 1)] + "…" : line);
+    }
 }

@@ -141,7 +141,8 @@ public sealed partial class StoryManager
 
     private void Refuse(string message)
     {
-        KivDebug.LogWarning(message);
+        // Said on the log in every build, so that the writer sees it in the editor's log monitor.
+        Log.Warning(message);
         Refused?.Invoke(message);
     }
 }
