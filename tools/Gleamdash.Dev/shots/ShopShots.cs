@@ -77,6 +77,17 @@ internal static class ShopShots
     }
 
     [Shot]
+    private static void CountDownOffer(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        Payment.StartExposureStarterPackage();
+        shot.Driver.Skip(TimeSpan.FromMinutes(90));
+        shot.Driver.OpenPopup<PopupEventPaymentItemNew>(popup => popup.SetInfo(Statics.Instance.payment[101]));
+        shot.Driver.StepSeconds(1);
+        shot.Take("PopupEventPaymentItemNew");
+    }
+
+    [Shot]
     private static void ShortagePanel(Shot shot)
     {
         shot.Driver.OpenPopup<PopupNoCoin>(popup => popup.SetInfo(ERewardType.HEART));

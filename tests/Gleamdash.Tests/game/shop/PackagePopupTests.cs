@@ -51,6 +51,27 @@ public class PackagePopupTests
     }
 
     [IsolatedFact]
+    public void TheCountDownOfferCountsTheStarterShowingDownAndTellsItsOpenerWhenItIsOver()
+    {
+        var driver = Driver.Start();
+        driver.OpenHarbour();
+        Payment.StartExposureStarterPackage();
+        driver.Skip(TimeSpan.FromMinutes(90));
+        bool over = false;
+        var offer = driver.OpenPopup<PopupEventPaymentItemNew>(popup =>
+        {
+            popup.OnExit = () => over = true;
+            popup.SetInfo(Statics.Instance.payment[101]);
+        });
+        Assert.StartsWith("22:29:", offer.Txt(PopupEventPaymentItemNew.TXT.remaining_time).Text);
+        Assert.Equal(4, driver.FindAll("PopupEventPaymentItemNew/PopupEventPaymentItemCell").Count(node => node.ActiveSelf));
+
+        driver.Skip(TimeSpan.FromMinutes(1350));
+        driver.StepSeconds(2);
+        Assert.True(over);
+    }
+
+    [IsolatedFact]
     public void TheShortagePanelReportsToItsOpenerAndLeavesClosingToIt()
     {
         var driver = Driver.Start();
