@@ -7,7 +7,7 @@ namespace Gleamdash.Game.Hud;
 /// ends the stage. The price rises with each extension of the attempt.
 /// </summary>
 [Popup("Prefabs/StagePopups/Popup_timeBuy")]
-public sealed class PopuptimeBuyPopup : KivPopup
+public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
 {
     private const string ShopType = "ingame";
     private const int HurryUpSeconds = 9;
