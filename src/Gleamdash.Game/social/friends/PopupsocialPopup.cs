@@ -59,7 +59,13 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
             Rt(RT.NoZodeGroup).SetActive(false);
         }
 
-        if (!bZodeLink && !bFbLink) return;
+        if (!bZodeLink && !bFbLink)
+        {
+            foreach (var panel in (RT[])[RT.invite, RT.friend, RT.lives, RT.noLives]) Rt(panel).SetActive(false);
+            RefreshTabButtons(tabType);
+            return;
+        }
+
         SocialDay.ResetCountersOnNewDay();
         RefreshUI();
     }
