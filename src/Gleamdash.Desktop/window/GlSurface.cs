@@ -8,6 +8,10 @@ namespace Gleamdash.Desktop;
 internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext skia) : WindowSurface(window)
 {
     private const int StencilBits = 8;
+    private const uint RendererName = 0x1F01;
+
+    // Drivers that fill GL's pixels on the CPU: Skia's own CPU drawing does the same work in a fraction of the time and memory.
+    private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "software rasterizer", "swiftshader"];
 
     // Skia keeps a texture for every picture it has drawn, up to the limit; without a GPU of its own that memory is the process's.
     // A few screens' worth stays, and what no frame has drawn for a while goes, so a screen that is left does not stay behind.
@@ -22,7 +26,7 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
         if (window is null) return null;
 
         SDL_GLContextState* gl = SDL_GL_CreateContext(window);
-        if (gl is not null && GRGlInterface.Create(FindFunction) is { } functions && GRContext.CreateGl(functions) is { } skia)
+        if (gl is not null && !IsSoftware() && GRGlInterface.Create(FindFunction) is { } functions && GRContext.CreateGl(functions) is { } skia)
         {
             skia.SetResourceCacheLimit(CacheLimitBytes);
             return new GlSurface(window, gl, skia);
@@ -40,6 +44,9 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
         return SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
     }
 
+    public override SKSurface CreateOffscreen(SKSizeI size) =>
+        SKSurface.Create(skia, budgeted: false, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+
     protected override void Present(SKSurface surface)
     {
         skia.Flush();
@@ -53,6 +60,18 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
         skia.AbandonContext(releaseResources: true);
         skia.Dispose();
         SDL_GL_DestroyContext(gl);
+    }
+
+    /// <summary>Set, it keeps OpenGL even on a driver that draws on the CPU, as a test of the OpenGL path needs.</summary>
+    public const string AnyDriverVariable = "GLEAMDASH_ANY_GL";
+
+    private static bool IsSoftware()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable(AnyDriverVariable))) return false;
+        var getString = (delegate* unmanaged<uint, byte*>)FindFunction("glGetString");
+        byte* name = getString is null ? null : getString(RendererName);
+        string renderer = name is null ? "" : PtrToStringUTF8(name) ?? "";
+        return SoftwareRenderers.Any(software => renderer.Contains(software, StringComparison.OrdinalIgnoreCase));
     }
 
     // GLX invents an address for any name, and Skia would call the EGL ones.

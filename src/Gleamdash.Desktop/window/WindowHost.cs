@@ -18,6 +18,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
 
     private readonly WindowSurface _surface;
     private readonly Speaker? _speaker;
+    private readonly RetainedFrame _frame;
     private SKSizeI _size;
     private TimeSpan _nextFrame;
     private bool _needsRepaint = true;
@@ -28,6 +29,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         (DataFolder, ContentFolder) = (dataFolder, contentFolder);
         _surface = WindowSurface.Open("Gleamdash", Display.Fit(OpeningSize));
         _size = _surface.PixelSize;
+        _frame = new RetainedFrame(_surface.CreateOffscreen);
         _speaker = Speaker.TryOpen();
         SDL_SetWindowMinimumSize(_surface.Window, SmallestSize.Width, SmallestSize.Height);
     }
@@ -102,12 +104,13 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     public void OpenUrl(string url)
     {
         bool isPage = Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
-        if (!isPage || !SDL_OpenURL(Runtime.Net.Http.Resolve(url).AbsoluteUri)) Log.Warning($"Cannot open \"{url}\".");
+        if (!isPage || !SystemBrowser.Open(Runtime.Net.Http.Resolve(url))) Log.Warning($"Cannot open \"{url}\".");
     }
 
     public void Dispose()
     {
         _speaker?.Dispose();
+        _frame.Dispose();
         _surface.Dispose();
         SDL_Quit();
     }
@@ -115,11 +118,13 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     /// <summary>Ctrl+C quits as the close button does, saving first. A second one is left to kill a game that hangs.</summary>
     private void QuitOnSignal(PosixSignalContext signal) => (signal.Cancel, _signalled) = (!_signalled, true);
 
+    /// <summary>Where no pixel changed, the window keeps showing the last frame, and nothing is drawn or presented.</summary>
     private void Paint()
     {
+        var drew = _frame.Update(_size);
+        if (!drew && !_needsRepaint) return;
+        _surface.Present(_frame, _size, _needsRepaint ? SKRectI.Create(_size) : _frame.Changed);
         _needsRepaint = false;
-        Renderer.Draw(_surface.BeginFrame(_size));
-        _surface.EndFrame();
     }
 
     /// <summary>Deadlines follow each other, so oversleeping one frame shortens the next; a late frame is never caught up.</summary>

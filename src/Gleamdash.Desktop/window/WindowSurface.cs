@@ -1,3 +1,4 @@
+using Gleamdash.Runtime.Drawing;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -57,6 +58,13 @@ internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
 
     public void EndFrame() => Present(_surface!);
 
+    /// <summary>Shows the kept frame; only <paramref name="area"/>, in pixels from the top left, differs from what the window shows.</summary>
+    public virtual void Present(RetainedFrame frame, SKSizeI size, SKRectI area)
+    {
+        frame.DrawTo(BeginFrame(size));
+        EndFrame();
+    }
+
     public void Dispose()
     {
         _surface?.Dispose();
@@ -68,6 +76,9 @@ internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
     protected static SDL_Window* CreateWindow(string title, SKSizeI size, SDL_WindowFlags flags) => SDL_CreateWindow(
         title, size.Width, size.Height,
         flags | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN);
+
+    /// <summary>A surface off the screen, drawn like the window's and cheap to copy into it.</summary>
+    public abstract SKSurface CreateOffscreen(SKSizeI size);
 
     protected abstract SKSurface CreateSurface(SKSizeI size);
 

@@ -64,6 +64,6 @@ public static class Log
     private static void WriteToConsole(LogEntry entry)
     {
         var stream = entry.Kind == LogKind.Info ? Console.Out : Console.Error;
-        stream.WriteLine($"{entry.Message}\n{entry.StackTrace}".TrimEnd());
+        stream.WriteLine(ConsoleText.Plain($"{entry.Message}\n{entry.StackTrace}".TrimEnd()));
     }
 }

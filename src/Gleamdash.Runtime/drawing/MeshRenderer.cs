@@ -9,6 +9,7 @@ public sealed class MeshRenderer : Drawable
     private SKPoint[] _uvs = [];
     private ushort[] _triangles = [];
     private SKVertices? _mesh;
+    private SKRect _bounds;
 
     [Authored] public Texture? Texture { get; set; }
 
@@ -27,11 +28,25 @@ public sealed class MeshRenderer : Drawable
         if (!changed) return;
         _mesh?.Dispose();
         _mesh = triangles.IsEmpty ? null : SKVertices.CreateCopy(SKVertexMode.Triangles, _positions, _uvs, null, _triangles);
+        _bounds = BoundsOf(_positions);
     }
 
     protected internal override void Draw(Painter painter)
     {
-        if (_mesh is not null) painter.DrawMesh(_mesh, Texture.OrNull());
+        if (_mesh is not null) painter.DrawMesh(_mesh, Texture.OrNull(), _bounds);
+    }
+
+    private static SKRect BoundsOf(ReadOnlySpan<SKPoint> points)
+    {
+        if (points.IsEmpty) return SKRect.Empty;
+        var bounds = new SKRect(points[0].X, points[0].Y, points[0].X, points[0].Y);
+        foreach (var point in points)
+        {
+            (bounds.Left, bounds.Top) = (Math.Min(bounds.Left, point.X), Math.Min(bounds.Top, point.Y));
+            (bounds.Right, bounds.Bottom) = (Math.Max(bounds.Right, point.X), Math.Max(bounds.Bottom, point.Y));
+        }
+
+        return bounds;
     }
 
     protected override void OnDestroy() => _mesh?.Dispose();

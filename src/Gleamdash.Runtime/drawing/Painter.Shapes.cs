@@ -14,37 +14,69 @@ public sealed partial class Painter
 
     internal void Place(in Projection projection) => _projection = projection;
 
-    internal void Save() => _canvas.Save();
+    internal int SaveLevel => _canvas.SaveCount;
 
-    internal void Restore() => _canvas.Restore();
+    internal void Save()
+    {
+        _canvas.Save();
+        _record?.Save();
+    }
+
+    internal void Restore()
+    {
+        _canvas.Restore();
+        _record?.Restore();
+    }
+
+    internal void RestoreTo(int level)
+    {
+        _record?.RestoreTo(_record.Level - (_canvas.SaveCount - level));
+        _canvas.RestoreToCount(level);
+    }
+
+    /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
+    internal void Cover(SKColor color, bool clears)
+    {
+        if (clears) _canvas.Clear(color);
+        else _canvas.DrawColor(color, SKBlendMode.SrcOver);
+        _record?.Cover(color, clears);
+    }
 
     internal void Clip(in Rect area, float radius = 0)
     {
         UseMatrix(flipY: false);
         if (radius <= 0)
         {
-            _canvas.ClipRect(area.ToSkia(), antialias: !_projection.IsUpright);
+            var soft = !_projection.IsUpright;
+            _canvas.ClipRect(area.ToSkia(), antialias: soft);
+            _record?.Enter(_matrix, area.ToSkia(), 0, null, soft);
             return;
         }
 
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         _roundClip.SetRect(area.ToSkia(), radius, radius);
         _canvas.ClipRoundRect(_roundClip, antialias: true);
+        _record?.Enter(_matrix, area.ToSkia(), radius, null, soft: true);
     }
 
+    /// <param name="path">Kept unchanged while the clip is, for the next frame to tell that it is the same.</param>
     internal void Clip(SKPath path)
     {
         UseMatrix(flipY: false);
         _canvas.ClipPath(path, antialias: true);
+        _record?.Enter(_matrix, default, 0, path, soft: true);
     }
 
-    internal void DrawMesh(SKVertices mesh, Texture? texture)
+    /// <param name="bounds">All that the mesh covers, in the node's space.</param>
+    internal void DrawMesh(SKVertices mesh, Texture? texture, SKRect bounds)
     {
         UseMatrix(flipY: false);
         UseTint(Color.White, additive: false, softEdges: false);
-        if (texture is not null) _paint.Shader = _meshShaders.GetValue(texture.Picture.ImageAt(MeshDensity), UnitSquareShader);
+        var image = texture?.Picture.ImageAt(MeshDensity);
+        if (image is not null) _paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
         _canvas.DrawVertices(mesh, SKBlendMode.Modulate, _paint);
         _paint.Shader = null;
+        Note(FrameRecord.CallKind.Mesh, mesh, default, default, 0, bounds, image);
     }
 
     /// <summary>Starts drawing glyphs. Their own colours are used as they stand; only the visual's opacity applies.</summary>
@@ -58,12 +90,14 @@ public sealed partial class Painter
         _color = Color.White.WithAlpha(asLayer ? 1 : alpha);
         if (!asLayer)
         {
-            _canvas.Save();
+            Save();
             return;
         }
 
-        _layerPaint.Color = Color.White.WithAlpha(alpha).ToSkia();
+        var fade = Color.White.WithAlpha(alpha).ToSkia();
+        _layerPaint.Color = fade;
         _canvas.SaveLayer(Flipped(bounds), _layerPaint);
+        _record?.Enter(_matrix, Flipped(bounds), 0, null, soft: false, layer: true, fade);
     }
 
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline)
@@ -78,9 +112,15 @@ public sealed partial class Painter
 
         _canvas.DrawText(glyphs, origin.X, -origin.Y, _paint);
         if (outline > 0) _paint.Style = SKPaintStyle.Fill;
+        if (_record is null) return;
+        var at = new SKPoint(origin.X, -origin.Y);
+        var covers = glyphs.Bounds;
+        covers.Offset(at);
+        covers.Inflate(outline * 2, outline * 2);
+        Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers);
     }
 
-    internal void EndGlyphs() => _canvas.Restore();
+    internal void EndGlyphs() => Restore();
 
     private static SKShader UnitSquareShader(SKImage image) =>
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));

@@ -14,6 +14,8 @@ public sealed partial class Painter
 
     private readonly SKPaint _paint = new();
     private SKCanvas _canvas = null!;
+    private FrameRecord? _record;
+    private SKMatrix _matrix;
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
     private Vector2 _surfaceSize;
@@ -54,7 +56,7 @@ public sealed partial class Painter
         var image = ImageOf(sprite, Math.Max(scale.X, scale.Y), out var source);
         UseTint(tint ?? Color.White, additive, softEdges: !_projection.IsUpright);
         UseMatrix(flipY: true);
-        _canvas.DrawImage(image, source, Flipped(area), Smooth, _paint);
+        DrawImage(image, source, Flipped(area));
     }
 
     /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
@@ -81,7 +83,7 @@ public sealed partial class Painter
         for (var cell = 0; cell < 9; cell++)
         {
             var to = Cell(target, border, new Vector2(unitsPerPixel), cell);
-            if (to is { Width: > 0, Height: > 0 }) _canvas.DrawImage(image, Cell(source, border, sourceScale, cell), to, Smooth, _paint);
+            if (to is { Width: > 0, Height: > 0 }) DrawImage(image, Cell(source, border, sourceScale, cell), to);
         }
     }
 
@@ -101,15 +103,20 @@ public sealed partial class Painter
         UseColor(color, additive, softEdges: radius > 0 || !_projection.IsUpright);
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
-        if (radius > 0) _canvas.DrawRoundRect(area.ToSkia(), radius, radius, _paint);
-        else _canvas.DrawRect(area.ToSkia(), _paint);
+        var rect = area.ToSkia();
+        if (radius > 0) _canvas.DrawRoundRect(rect, radius, radius, _paint);
+        else _canvas.DrawRect(rect, _paint);
+        Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
     }
 
     internal bool IsVisible(in Rect area) => area is { Width: > 0, Height: > 0 } && _projection.Reaches(area, _surfaceSize);
 
-    internal void BeginSurface(SKCanvas canvas)
+    /// <param name="record">Notes every call, for telling what the next frame changes; null to draw without.</param>
+    internal void BeginSurface(SKCanvas canvas, FrameRecord? record = null)
     {
         _canvas = canvas;
+        _record = record;
+        record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;
         _surfaceIsPlain = _surfaceMatrix.IsIdentity;
         _surfaceSize = Screen.Size;
@@ -157,7 +164,31 @@ public sealed partial class Painter
     {
         var matrix = _projection.Matrix;
         if (flipY) (matrix.SkewX, matrix.ScaleY, matrix.Persp1) = (-matrix.SkewX, -matrix.ScaleY, -matrix.Persp1);
-        _canvas.SetMatrix(_surfaceIsPlain ? matrix : _surfaceMatrix.PreConcat(matrix));
+        _matrix = _surfaceIsPlain ? matrix : _surfaceMatrix.PreConcat(matrix);
+        _canvas.SetMatrix(_matrix);
+    }
+
+    private void DrawImage(SKImage image, SKRect source, SKRect target)
+    {
+        _canvas.DrawImage(image, source, target, Smooth, _paint);
+        Note(FrameRecord.CallKind.Image, image, source, target, 0, target);
+    }
+
+    /// <summary>Records a call drawn straight on the surface, as the immediate GUI does, so that a kept frame repaints it.</summary>
+    internal void NoteDirect(FrameRecord.CallKind kind, object subject, in SKMatrix matrix, SKRect clip, SKRect target, SKColor color)
+    {
+        var covers = target;
+        if (!covers.IntersectsWith(clip)) return;
+        covers.Intersect(clip);
+        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, 0, 0, covers);
+    }
+
+    /// <summary>Records a call made with the current matrix and paint.</summary>
+    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect covers, object? extra = null)
+    {
+        if (_record is null) return;
+        var flags = (_paintState.Additive ? 1 : 0) | (_paintState.SoftEdges ? 2 : 0);
+        _record.Draw(kind, subject, extra, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, detail, covers);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();

@@ -12,7 +12,7 @@ public static class Renderer
     public static int DrawnLastFrame { get; private set; }
 
     /// <summary>Draws one frame on a surface of the screen's size in pixels.</summary>
-    public static void Draw(SKCanvas canvas) => Draw(canvas, only: null);
+    public static void Draw(SKCanvas canvas) => Draw(canvas, only: null, record: null);
 
     /// <summary>A picture of the screen, or of an area of it in pixels from the bottom left, as all cameras or just one see it.</summary>
     public static Texture Capture(Rect? area = null, Camera? camera = null)
@@ -21,16 +21,19 @@ public static class Renderer
         var info = new SKImageInfo(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
         using var surface = SKSurface.Create(info);
         surface.Canvas.Translate(-rect.X, rect.Y + info.Height - Screen.Height);
-        Draw(surface.Canvas, camera);
+        Draw(surface.Canvas, camera, record: null);
         return new Texture(new BitmapPicture(surface.Snapshot()));
     }
 
-    private static void Draw(SKCanvas canvas, Camera? only)
+    /// <summary>Draws one frame and notes each call, for telling what the next frame changes.</summary>
+    internal static void Draw(SKCanvas canvas, FrameRecord record) => Draw(canvas, only: null, record);
+
+    private static void Draw(SKCanvas canvas, Camera? only, FrameRecord? record)
     {
         Layout.Settle();
         List.Collect(forHits: false);
-        canvas.Clear(SKColors.Black);
-        Painter.BeginSurface(canvas);
+        Painter.BeginSurface(canvas, record);
+        Painter.Cover(SKColors.Black, clears: true);
 
         var items = List.Items;
         DrawnLastFrame = items.Length;
@@ -38,19 +41,20 @@ public static class Renderer
         {
             var count = 0;
             while (count < items.Length && items[count].Pass == pass) count++;
-            if (only is null || only == List.Passes[pass].Camera) DrawPass(canvas, List.Passes[pass], items[..count]);
+            if (only is null || only == List.Passes[pass].Camera) DrawPass(List.Passes[pass], items[..count]);
             items = items[count..];
         }
 
-        if (only is null) GuiCanvas.Draw(canvas);
+        if (only is null) GuiCanvas.Draw(canvas, Painter);
         Raster.KeepToBudget();
     }
 
-    private static void DrawPass(SKCanvas canvas, in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items)
+    private static void DrawPass(in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items)
     {
-        if (pass.Camera is { ClearColor.A: > 0 } camera) canvas.DrawColor(camera.ClearColor.ToSkia(), SKBlendMode.SrcOver);
+        if (pass.Camera is { ClearColor.A: > 0 } camera) Painter.Cover(camera.ClearColor.ToSkia(), clears: false);
 
-        var unclipped = canvas.Save();
+        var unclipped = Painter.SaveLevel;
+        Painter.Save();
         var scope = 0;
         var worldToSurface = pass.WorldToSurface;
         foreach (ref readonly var item in items)
@@ -58,8 +62,8 @@ public static class Renderer
             if (item.Scope != scope)
             {
                 scope = item.Scope;
-                canvas.RestoreToCount(unclipped);
-                canvas.Save();
+                Painter.RestoreTo(unclipped);
+                Painter.Save();
                 ClipTo(scope, pass);
                 worldToSurface = List.Scopes[scope].Squash * pass.WorldToSurface;
             }
@@ -69,7 +73,7 @@ public static class Renderer
             DrawOrSwitchOff(visual);
         }
 
-        canvas.RestoreToCount(unclipped);
+        Painter.RestoreTo(unclipped);
     }
 
     /// <summary>One broken visual must neither blank the screen nor fill the log.</summary>

@@ -26,6 +26,26 @@ public sealed class RunningProgram : IDisposable
 
     public IReadOnlyCollection<string> Errors => _errors;
 
+    /// <summary>The processor time that the program has used so far, on all its threads.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
+    /// <summary>The memory that the program holds now.</summary>
+    public long ResidentBytes
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.WorkingSet64;
+        }
+    }
+
     /// <summary>Waits for a line of standard output that contains the text, and answers it.</summary>
     public string WaitForLine(string text)
     {

@@ -20,6 +20,9 @@ public sealed class VirtualDesktop : IDisposable
         _display = ":" + _server.WaitForLine("");
     }
 
+    /// <summary>Set for every program started here from now on.</summary>
+    public Dictionary<string, string> Environment { get; } = [];
+
     /// <summary>A temporary folder for the game's --data-dir.</summary>
     public string DataFolder => Path.Combine(_folder.FullName, "data");
 
@@ -43,6 +46,15 @@ public sealed class VirtualDesktop : IDisposable
     public void Click(int x, int y) => Do("mousemove", $"{x}", $"{y}", "click", "1");
 
     public void Click(GameScreen.Point point) => Click(point.X, point.Y);
+
+    /// <summary>Holds the primary button down along a path, a short pause at each point so that the game sees every one.</summary>
+    public void Drag(IReadOnlyList<(int X, int Y)> path)
+    {
+        var steps = new List<string> { "mousemove", $"{path[0].X}", $"{path[0].Y}", "mousedown", "1" };
+        foreach (var (x, y) in path.Skip(1)) steps.AddRange(["sleep", "0.05", "mousemove", $"{x}", $"{y}"]);
+        steps.AddRange(["sleep", "0.05", "mouseup", "1"]);
+        Do([.. steps]);
+    }
 
     /// <summary>Waits, in real time, for the game to show a screen that answers the condition.</summary>
     public GameScreen WaitForScreen(Func<GameScreen, bool> condition, TimeSpan limit, string what) =>
@@ -88,6 +100,7 @@ public sealed class VirtualDesktop : IDisposable
         command.Environment["DISPLAY"] = _display;
         command.Environment["SDL_VIDEO_DRIVER"] = "x11";
         command.Environment[GameScreen.Variable] = ReadoutFile;
+        foreach (var (name, value) in Environment) command.Environment[name] = value;
         return new RunningProgram(command);
     }
 

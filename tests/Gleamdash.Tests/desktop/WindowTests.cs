@@ -56,6 +56,9 @@ public class WindowTests
     private static void OperateControls(bool openGl)
     {
         using var desktop = new VirtualDesktop(openGl);
+
+        // A desktop without a GPU has a driver that fills GL's pixels on the CPU, which the game passes over unless told otherwise.
+        if (openGl) desktop.Environment[GlSurface.AnyDriverVariable] = "1";
         using var preview = desktop.Start("Gleamdash.Dev", "preview", "kit/controls");
         desktop.WaitForWindow();
         preview.WaitForLine("Ready");

@@ -13,9 +13,29 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
 
     public void Draw(Bone root, Painter painter, bool rasterised)
     {
-        if (painter.BeginFigure(BoundsInParent(root)) is not { } canvas) return;
+        if (painter.BeginFigure(BoundsInParent(root), root, Look(rasterised)) is not { } canvas) return;
         Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null);
-        canvas.Restore();
+        painter.EndFigure();
+    }
+
+    /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
+    private long Look(bool rasterised)
+    {
+        var look = new HashCode();
+        var other = new HashCode();
+        look.Add(rasterised);
+        other.Add(skin);
+        foreach (ref readonly var bone in pose.AsSpan())
+        {
+            look.Add(bone.Offset);
+            look.Add(bone.Scale);
+            other.Add(bone.Degrees);
+            other.Add(bone.Tint);
+            look.Add(bone.IsShown);
+            other.Add(bone.Choice);
+        }
+
+        return ((long)look.ToHashCode() << 32) | (uint)other.ToHashCode();
     }
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);

@@ -30,10 +30,15 @@ internal sealed class BenchCommand : ICommand
             using var child = Process.Start(command)!;
             await child.WaitForExitAsync();
             sound &= child.ExitCode == 0;
+            if (LoadAverage() is { } load) Console.WriteLine($"load_average: {load}");
         }
 
         return sound;
     }
+
+    /// <summary>The system's load over the last minute, which says how far the times above can be trusted; null where it is not told.</summary>
+    private static string? LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : null;
 
     private static string NameOf(MethodInfo method) => $"{method.DeclaringType!.Name}.{method.Name}";
 }

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Gleamdash.Dev;
+
+/// <summary>What the game costs while a player only looks: the built program in a real window, in real time.</summary>
+internal static class IdleFigures
+{
+    private const string EpisodeSign = "trans";
+    private static readonly TimeSpan Measured = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan JourneyLimit = TimeSpan.FromSeconds(120);
+    private static readonly TimeSpan AnswerGap = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>
+    /// The process's processor time over half a minute, as a share of one core: on the first launch's welcome, where the title lives on
+    /// behind the popup, and on the map once the first stories are through.
+    /// </summary>
+    [Figure]
+    private static void IdleCpu(Bench bench)
+    {
+        using var desktop = new VirtualDesktop();
+        using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
+        desktop.WaitForWindow();
+
+        desktop.WaitForScreen(screen => screen.Popup == "PopupPolicyAgreement", ScreenLimit, "the welcome");
+        double welcome = CpuPercent(game);
+        bench.Report("idle_cpu_welcome_percent", welcome);
+        bench.Report("idle_welcome_rss_mb", game.ResidentBytes / 1048576.0);
+
+        IntoTheMap(desktop);
+        double map = CpuPercent(game);
+        bench.Report("idle_cpu_map_percent", map);
+        bench.Report("idle_map_rss_mb", game.ResidentBytes / 1048576.0);
+        bench.Report("idle_cpu_percent", Math.Max(welcome, map));
+    }
+
+    private static double CpuPercent(RunningProgram game)
+    {
+        Thread.Sleep(Settling);
+        TimeSpan before = game.ProcessorTime;
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(Measured);
+        return 100 * (game.ProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>As a new player goes: agrees, taps through the title and the stories, and closes what opens, until the map is quiet.</summary>
+    private static void IntoTheMap(VirtualDesktop desktop)
+    {
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(AnswerGap))
+        {
+            if (desktop.Screen is not { } screen) continue;
+            if (screen is { HasPopup: false } && screen.Has(EpisodeSign)) return;
+
+            if (screen.Button("AgreementAll") is { } agree) desktop.Click(agree);
+            else if (screen.Button("tap") is { } tap) desktop.Click(tap);
+            else if (screen.Button("doLater") is { } later) desktop.Click(later);
+            else if (!screen.HasPopup && screen.Button("tapToStart") is { } title) desktop.Click(title);
+            else if (screen.HasPopup) desktop.PressKey("Escape");
+        }
+
+        throw new InvalidOperationException($"Never reached the map: the screen had {desktop.Screen}.");
+    }
+}
