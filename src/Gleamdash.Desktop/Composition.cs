@@ -42,8 +42,10 @@ public sealed class Composition : IDisposable
     public static void OpenFirstScene()
     {
         if (_tool is { } tool) tool.Open();
-        else Scenes.Load(FirstScene);
+        else OpenTitle();
     }
+
+    public static void OpenTitle() => Scenes.Load(FirstScene);
 
     public void Dispose()
     {

@@ -9,7 +9,7 @@ public sealed record LaunchOptions
           --data-dir DIR   keep saves and settings in DIR, not in the user's application data
           --server URL     play against the game server at URL, not the embedded one
           --deploy KIND    service (the default) or dev, which logs more, keeps readable file names and has the debug console
-          --country CODE   the device's country, such as us, in place of jp
+          --country CODE   the device's country, such as us, in place of the system's or jp
           --help           show this text
         """;
 

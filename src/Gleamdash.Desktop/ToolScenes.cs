@@ -1,3 +1,6 @@
+using Gleamdash.Game.AWSUploader;
+using Gleamdash.Game.DevTest;
+
 namespace Gleamdash.Desktop;
 
 /// <summary>A developer's scene that a launch option opens in place of the title. Nothing in the game opens one.</summary>
@@ -15,6 +18,17 @@ public static class ToolScenes
 {
     public static IReadOnlyList<ToolScene> All { get; } =
     [
+        ToolScene.Scene("--test-plugins", "the test of the device bridge, push, the social network and the store", TestPlugins.SceneName),
+        new("--bundle-uploader", "the uploader of built bundles to their S3-compatible bucket", () =>
+        {
+            BundleStorage.Create = S3BundleStorage.Create;
+            Scenes.Load(AssetBundleUploader.SceneName);
+        }),
+        new("--dev-popup", "the game, with the developer's popup over the lobby", () =>
+        {
+            PopupDevTestOpener.Install();
+            Composition.OpenTitle();
+        }),
         ToolScene.Scene("--map-editor", "the level map editor: draw, test-play and batch-test stages", Game.Tools.MapEditor.SceneName),
         ToolScene.Scene("--story-editor", "the story editor: write a story's scenes, preview and save them", Game.Tools.Story.StoryManager.SceneName),
     ];

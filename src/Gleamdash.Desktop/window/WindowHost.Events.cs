@@ -64,6 +64,9 @@ internal sealed unsafe partial class WindowHost
                 App.SetFocus(type == SDL_EVENT_WINDOW_FOCUS_GAINED);
                 _needsRepaint = true;
                 break;
+            case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED:
+                App.SetMinimized(type == SDL_EVENT_WINDOW_MINIMIZED);
+                break;
             case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 _needsRepaint = true;
                 break;

@@ -108,7 +108,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     public void OpenUrl(string url)
     {
         bool isPage = Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
-        if (!isPage || !SDL_OpenURL(Runtime.Net.Http.Resolve(url).AbsoluteUri)) Log.Warning($"Cannot open \"{url}\".");
+        if (!isPage || !SystemBrowser.Open(Runtime.Net.Http.Resolve(url))) Log.Warning($"Cannot open \"{url}\".");
     }
 
     public void Dispose()

@@ -43,6 +43,7 @@ public sealed class Player
     public EventBoxTakings EventBoxes { get; set; } = new(default, 0, 0);
     public Dictionary<int, Purchases> Packages { get; set; } = [];
     public HashSet<string> UsedCoupons { get; set; } = [];
+    public AdViews Ads { get; set; } = new();
     public Social Social { get; set; } = new();
     public StoreAccount Store { get; set; } = new();
 

@@ -27,4 +27,6 @@ public enum ErrorCode
     CoolingDown = 501,
     DailyLimit = 502,
     NothingWaiting = 503,
+
+    AdLimit = 520,
 }

@@ -10,6 +10,9 @@ public static class App
     /// <summary>For services that are not components; raised before <see cref="Component.OnFocus"/>.</summary>
     public static event Action<bool>? FocusChanged;
 
+    /// <summary>The window was put away (true) or brought back: what a phone calls the application's pause.</summary>
+    public static event Action<bool>? MinimizedChanged;
+
     /// <summary>Raised after <see cref="Component.OnQuit"/> and the last destruction hook.</summary>
     public static event Action? Quitting;
 
@@ -51,6 +54,15 @@ public static class App
     public static void Post(Action action) => MainThread.Enqueue(action);
 
     public static void OpenUrl(string url) => Host.OpenUrl(url);
+
+    public static bool IsMinimized { get; private set; }
+
+    public static void SetMinimized(bool minimized)
+    {
+        if (minimized == IsMinimized || HasQuit) return;
+        IsMinimized = minimized;
+        Log.Guard(() => MinimizedChanged?.Invoke(minimized));
+    }
 
     /// <summary>Losing focus suspends the game, and the time away is no frame time.</summary>
     public static void SetFocus(bool focused)

@@ -53,6 +53,27 @@ public sealed class PromotionServer : IDisposable
 
     public IReadOnlyDictionary<string, JsonObject> Records => _records;
 
+    /// <summary>A promotion record the player already has, as another game of the maker made it.</summary>
+    public void Give(string platformId, int promotion, int status = 1)
+    {
+        lock (_records)
+        {
+            string id = $"{_nextRecord++}";
+            _records[id] = new JsonObject
+            {
+                ["id"] = id,
+                ["platform_id"] = platformId,
+                ["promo_id"] = promotion,
+                ["val"] = "0",
+                ["type"] = 1,
+                ["status"] = status,
+                ["added"] = 0,
+                ["created"] = "2026-01-01 00:00:00",
+                ["expired"] = "",
+            };
+        }
+    }
+
     public void Dispose()
     {
         _stop.Cancel();

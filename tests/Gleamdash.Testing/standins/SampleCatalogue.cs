@@ -3,6 +3,61 @@ namespace Gleamdash.Testing;
 /// <summary>The stand-in promotion server's catalogue: this game, three others, their promotions, order, banners and weights.</summary>
 public static class SampleCatalogue
 {
+    private const string Pictures = "http://xpromo-dev.gleamdash.localhost:8084/pictures/";
+
+    /// <summary>Adds a promotion from Harbour Lanterns towards this game, whose install this game reports.</summary>
+    public static void AddIncoming(System.Text.Json.Nodes.JsonObject catalogue) =>
+        catalogue["xpromo"]!["data"]!.AsArray().Add(new System.Text.Json.Nodes.JsonObject
+        {
+            ["id"] = 901,
+            ["name"] = "promo_901",
+            ["src_app_id"] = 7,
+            ["dest_app_id"] = 48,
+            ["rqre_key"] = "install",
+            ["rqre_value"] = 1,
+            ["enabled"] = 1,
+            ["reward_key"] = "lantern",
+            ["reward_value"] = "5",
+            ["started"] = "2026-01-01 00:00:00",
+            ["ended"] = "2027-12-31 23:59:59",
+            ["dest_google_c_ver"] = "1.0.0",
+            ["dest_google_chk"] = 1,
+            ["tiers"] = "",
+        });
+
+    /// <summary>Turns special offers on for this game and adds one for Cloud Bakery, ending within a day of the server's clock.</summary>
+    public static void AddOffer(System.Text.Json.Nodes.JsonObject catalogue)
+    {
+        foreach (var app in catalogue["app"]!["data"]!.AsArray())
+        {
+            if ((int)app!["id"]! == 48) app["special_offer_enabled"] = 1;
+        }
+        catalogue["special_offer"]!["data"]!.AsArray().Add(new System.Text.Json.Nodes.JsonObject
+        {
+            ["id"] = 1,
+            ["src_app_id"] = 48,
+            ["dest_app_id"] = 21,
+            ["related_xpromo_id"] = 301,
+            ["condition_type"] = 0,
+            ["condition_value"] = 0,
+            ["type"] = 1,
+            ["reward_item_ids"] = "3:1:150000",
+            ["reward_key"] = "gem",
+            ["started"] = "2026-01-01 00:00:00",
+            ["ended"] = "2026-05-29 18:00:00",
+            ["timer"] = 1,
+            ["speech_bubble"] = "A sweet deal this week!",
+            ["badge_label"] = 2,
+            ["banner_url"] = Pictures + "harbour_fair.png",
+            ["reward_icon"] = Pictures + "gem.png",
+            ["app_icon"] = Pictures + "lanterns_icon.png",
+            ["banner_text"] = "Bake three cakes\nin Cloud Bakery",
+            ["link_url"] = "",
+            ["google_c_ver"] = "1.0.0",
+            ["google_chk"] = 1,
+        });
+    }
+
     public const string Text = """
 {
  "system": {

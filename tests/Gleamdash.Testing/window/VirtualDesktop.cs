@@ -47,6 +47,15 @@ public sealed class VirtualDesktop : IDisposable
 
     public void Click(GameScreen.Point point) => Click(point.X, point.Y);
 
+    /// <summary>Holds the primary button down along a path, a short pause at each point so that the game sees every one.</summary>
+    public void Drag(IReadOnlyList<(int X, int Y)> path)
+    {
+        var steps = new List<string> { "mousemove", $"{path[0].X}", $"{path[0].Y}", "mousedown", "1" };
+        foreach (var (x, y) in path.Skip(1)) steps.AddRange(["sleep", "0.05", "mousemove", $"{x}", $"{y}"]);
+        steps.AddRange(["sleep", "0.05", "mouseup", "1"]);
+        Do([.. steps]);
+    }
+
     /// <summary>Waits, in real time, for the game to show a screen that answers the condition.</summary>
     public GameScreen WaitForScreen(Func<GameScreen, bool> condition, TimeSpan limit, string what) =>
         GameScreen.WaitFor(ReadoutFile, condition, limit, what);

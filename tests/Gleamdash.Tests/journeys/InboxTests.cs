@@ -38,6 +38,7 @@ public class InboxTests
 
         driver.KillAndRestart(again =>
         {
+            again.Install();
             var stored = again.GameServer.ReadPlayer(user);
             Assert.Equal(5, stored.Hearts);
             Assert.Single(stored.Social.Inbox);

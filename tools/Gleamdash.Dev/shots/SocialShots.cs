@@ -26,6 +26,13 @@ internal static class SocialShots
     }
 
     [Shot]
+    private static void PopupsocialPopup_Guest(Shot shot)
+    {
+        shot.Driver.EnterLobby();
+        Open(shot, SocialTabType.Friend);
+    }
+
+    [Shot]
     private static void PopupmessagePopup(Shot shot)
     {
         shot.Driver.EnterLobby(prepare: player => player.Hearts = 2);
@@ -39,6 +46,50 @@ internal static class SocialShots
         shot.Driver.Click("PopupmessagePopup/acceptAll");
         shot.Driver.StepSeconds(0.3);
         shot.Take("PopupmessagePopup_AcceptAll");
+    }
+
+    [Shot]
+    private static void PopupheartLackPopup(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        Game.Data.Model.Instance.user_attr!.heart = "0";
+        Game.Data.HeartManager.ResetHeartTM();
+        shot.Driver.OpenPopup<PopupheartLackPopup>(popup => popup.SetInfo(Game.Social.PopupheartLackPopup.ParentType.ready));
+        shot.Take("PopupheartLackPopup");
+        Game.UI.PopupManager.Instance.Clear();
+        Game.Data.Model.Instance.user_attr!.heart = "3";
+        shot.Driver.OpenPopup<PopupheartLackPopup>(popup => popup.SetInfo(Game.Social.PopupheartLackPopup.ParentType.hud));
+        shot.Take("PopupheartLackPopup_Play");
+    }
+
+    [Shot]
+    private static void PopupgetHeartPopup(Shot shot) => shot.Driver.OpenPopup<PopupgetHeartPopup>(popup =>
+        popup.SetInfo(Game.Data.Statics.Instance.item_package[Game.Social.PopupheartLackPopup.HeartPackageId]));
+
+    [Shot]
+    private static void PopupheartZodeLoginPopup(Shot shot) =>
+        shot.Driver.OpenPopup<PopupheartZodeLoginPopup>(popup => popup.SetInfo("POPUP_HEART_LOGIN_DESC"));
+
+    [Shot]
+    private static void PopupHeartLack(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        Game.Data.Model.Instance.user_attr!.heart = "0";
+        Game.Data.HeartManager.ResetHeartTM();
+        shot.Driver.OpenPopup<PopupHeartLack>(popup => popup.SetInfo());
+        shot.Driver.StepSeconds(1.2);
+    }
+
+    [Shot]
+    private static void PopuprequestLivesPopup(Shot shot)
+    {
+        shot.Driver.EnterSignedIn();
+        shot.Driver.Click("MetaGameUI/hud_bt_buy_heart");
+        shot.Driver.Click("PopupheartLackPopup/request");
+        shot.Driver.WaitFor<PopuprequestLivesPopup>();
+        shot.Driver.StepSeconds(0.6);
+        if (Game.UI.PopupManager.Instance.topPopup is Game.UI.PopupCommonNotice) shot.Driver.Escape();
+        shot.Driver.StepSeconds(0.6);
     }
 
     private static void Open(Shot shot, SocialTabType tab)

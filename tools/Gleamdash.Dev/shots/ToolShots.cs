@@ -1,4 +1,5 @@
 using Gleamdash.Desktop;
+using Gleamdash.Game.DevTest;
 using Gleamdash.Game.Settings;
 
 namespace Gleamdash.Dev;
@@ -33,5 +34,30 @@ internal static class ToolShots
             shot.Take($"ConsoleSystemInfo{page}");
             driver.PressKey(Key.Right);
         }
+    }
+
+    /// <summary>The platform services test scene with its Facebook tab chosen.</summary>
+    [Shot]
+    private static void TestPlugins(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--test-plugins") });
+        driver.StepSeconds(0.5);
+        ApiTestEditor.Instance!.OnClickTab("Facebook");
+        ApiTestEditor.Instance.Click("Init");
+        driver.StepSeconds(0.5);
+    }
+
+    [Shot]
+    private static void PopupDevTest(Shot shot) => shot.Driver.OpenPopup<PopupDevTest>();
+
+    /// <summary>The bundle uploader before its first comparison, without keys.</summary>
+    [Shot]
+    private static void BundleUploader(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Log.Tolerate("를 작성해주세요!");
+        driver.Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--bundle-uploader") });
+        driver.StepSeconds(0.5);
     }
 }

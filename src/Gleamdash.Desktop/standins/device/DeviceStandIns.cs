@@ -33,6 +33,11 @@ public sealed class DeviceStandIns : IDisposable
         AnalyticsServices.Analytics = Analytics;
         AnalyticsServices.Zode = ZodeAnalytics;
         AnalyticsServices.Attribution = Attribution;
+        Ads = new LocalAdNetwork(AdRevenue);
+        AdServices.Network = Ads;
+        AdServices.RevenueTracker = AdRevenue;
+        Web = new ChromiumEngine(options.DataFolder);
+        WebServices.Engine = Web;
         Store = new LocalStore(() => Plugin.Country);
         StoreServices.Plugin = Store;
     }
@@ -45,9 +50,16 @@ public sealed class DeviceStandIns : IDisposable
     public LocalAnalytics Analytics { get; } = new();
     public LocalZodeAnalytics ZodeAnalytics { get; } = new();
     public LocalAttribution Attribution { get; } = new();
+    public LocalAdRevenueTracker AdRevenue { get; } = new();
+    public LocalAdNetwork Ads { get; }
+    public ChromiumEngine Web { get; }
     public PeoplePictures Pictures { get; } = new();
     public LocalZode Zode { get; }
     public LocalFacebook Facebook { get; }
 
-    public void Dispose() => Pictures.Dispose();
+    public void Dispose()
+    {
+        Web.Dispose();
+        Pictures.Dispose();
+    }
 }

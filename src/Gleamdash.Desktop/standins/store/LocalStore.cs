@@ -30,7 +30,7 @@ public enum StoreFault
 /// the window, and signs each order with its key, as a real store does, so that the game server can tell a real order from a forged
 /// one. Orders stay on disk until the game clears them, so a purchase survives a kill.
 /// </summary>
-public sealed class LocalStore(Func<string> country) : IStorePlugin
+public sealed partial class LocalStore(Func<string> country) : IStorePlugin
 {
     private const string PackageName = "com.kivenholt.gleamdash";
     private const int UserCanceled = 1;
@@ -76,7 +76,7 @@ public sealed class LocalStore(Func<string> country) : IStorePlugin
     public (string Price, string Currency)? PriceOf(string productId) =>
         Product(productId) is { } row ? Price(row, country()) : null;
 
-    private static Payment? Product(string productId) => Payment.GetPaymentByProductId(productId);
+    private static Payment? Product(string productId) => Payment.GetPaymentByProductId(productId) ?? DeveloperProduct(productId);
 
     private static (string Price, string Currency) Price(Payment row, string country) => country switch
     {

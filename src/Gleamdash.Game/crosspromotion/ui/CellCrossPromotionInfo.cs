@@ -107,6 +107,9 @@ public class CellCrossPromotionInfo : UIMono
 
         unit.Text = label;
         var amount = RewardLabel;
+
+        // The unit label says the unit, so the amount shows the number alone.
+        amount.Text = amount.Text.Replace(label, "");
         float shift = unit.PreferredWidth / 2;
         RewardIcon.Node.LocalPosition = RewardIcon.Node.LocalPosition with { X = iconX - shift };
         amount.Node.LocalPosition = amount.Node.LocalPosition with { X = amount.Node.LocalPosition.X - shift };

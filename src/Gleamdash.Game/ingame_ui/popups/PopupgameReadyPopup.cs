@@ -7,7 +7,7 @@ namespace Gleamdash.Game.Hud;
 /// pays the boosters and a heart; once paid, the heart flies off, the hero leaves and the stage opens.
 /// </summary>
 [Popup("Prefabs/StagePopups/Popup_gameReady")]
-public sealed partial class PopupgameReadyPopup : KivPopup
+public sealed partial class PopupgameReadyPopup : KivPopup, IAdOfferPopup
 {
     private const string BackdropBundle = "ingame_bg_bundle";
     private const int FallbackBridge = 1;

@@ -7,7 +7,7 @@ namespace Gleamdash.Game.Hud;
 /// ends the stage. The price rises with each extension of the attempt.
 /// </summary>
 [Popup("Prefabs/StagePopups/Popup_timeBuy")]
-public sealed class PopuptimeBuyPopup : KivPopup
+public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
 {
     private const string ShopType = "ingame";
     private const int HurryUpSeconds = 9;
@@ -29,9 +29,6 @@ public sealed class PopuptimeBuyPopup : KivPopup
 
     /// <summary>The package has been paid for; only its use is still owed, and a retry must not pay again.</summary>
     private bool _isPaid;
-
-    /// <summary>Kept until the purchase succeeds, so a second press after a lost answer is charged once.</summary>
-    private string? _purchaseKey;
 
     /// <summary>A purchase or its use is with the server: leaving now would lose what the player pays.</summary>
     private bool _isBuying;
@@ -105,8 +102,7 @@ public sealed class PopuptimeBuyPopup : KivPopup
 
         _isBuying = true;
         SimpleLoading.Show(false, 0.5f);
-        _purchaseKey ??= PurchaseKey.New();
-        Server.Instance.ppayment_package(OnBuyTimeExtensionServerCallback, addTimePackageId, ShopType, 1, _purchaseKey);
+        Server.Instance.ppayment_package(OnBuyTimeExtensionServerCallback, addTimePackageId, ShopType, 1, PurchaseKey.For(addTimePackageId));
     }
 
     public void OnBuyTimeExtensionServerCallback(bool isSuccess)
@@ -119,6 +115,7 @@ public sealed class PopuptimeBuyPopup : KivPopup
             return;
         }
 
+        PurchaseKey.Settle(addTimePackageId);
         ReportSpending();
         _isPaid = true;
         SimpleLoading.Hide();

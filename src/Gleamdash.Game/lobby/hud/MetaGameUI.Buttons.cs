@@ -37,7 +37,7 @@ public sealed partial class MetaGameUI
     public void OpenPopupShop(PopupShop.TabType tabType)
     {
         if (tabType is not (PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL)) return;
-        if (PopupManager.Instance.GetCurrentPopup() is PopupShop { CurrTabType: PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL } shop)
+        if (PopupManager.Instance.topPopup is PopupShop { CurrTabType: PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL } shop)
         {
             shop.SetTab(tabType);
             return;

@@ -147,7 +147,7 @@ public sealed partial class MetaGameUI : UIMono
 
     public bool IsNewNoticeBadge() => PopupnoticeListPopup.IsNewNotice() || Config.CompareVersion(CSystemID.MarketVersion) < 0;
 
-    /// <summary>A badge must not lead to a shop that is closed.</summary>
+    /// <summary>A new starter offer that the shop has not been opened on today.</summary>
     public bool IsNewSpecialOffer() => GameEvent.IsNewSpecialOffer() && !PopupShop.IsShown();
 
     protected override void Awake()

@@ -137,8 +137,14 @@ public sealed partial class GameMain
 
         var status = new Friend
         {
-            msgBlocked = blocked.ToInt(), allowedMessage = friend.AllowedMessage, accountOvkId = sid, platformId = friend.Id,
-            userId = record.user_id, userImageUrl = friend.Thumbnail, userName = friend.Nickname, canSendHeart = true,
+            msgBlocked = blocked.ToInt(),
+            allowedMessage = friend.AllowedMessage,
+            accountOvkId = sid,
+            platformId = friend.Id,
+            userId = record.user_id,
+            userImageUrl = friend.Thumbnail,
+            userName = friend.Nickname,
+            canSendHeart = true,
         };
 
         int condition = Statics.Instance.systems.Get("wakeup_condition", DefaultWakeUpCondition).ToInt();
@@ -168,7 +174,10 @@ public sealed partial class GameMain
         var model = Model.Instance;
         var status = new Friend
         {
-            allowedMessage = friend.AllowedMessage, platformId = friend.Id, userImageUrl = friend.Thumbnail, userName = friend.Nickname,
+            allowedMessage = friend.AllowedMessage,
+            platformId = friend.Id,
+            userImageUrl = friend.Thumbnail,
+            userName = friend.Nickname,
             canInvite = true,
         };
         if (InviteCoolDownEnd(model.user_flag_list.FirstOrDefault(flag => flag.key == InviteFlag)?.value, friend.Id) is { } end && end != -1

@@ -7,6 +7,7 @@ public sealed class PopupcommonFriendPopup : KivPopup
     public const string ReflectKey = "IsReflectHeart";
 
     private Action? doCallback;
+    private bool _confirmed;
     private string _url = "";
 
     public enum IMG { userProfile, noneProfile, Max }
@@ -28,11 +29,15 @@ public sealed class PopupcommonFriendPopup : KivPopup
         Txt(TXT.userName).Text = userName.IsNullOrEmpty() ? "POPUP_SOCIAL_NAME_DEFAULT".Locale() : userName.RemoveEmoji();
     }
 
+    /// <summary>
+    /// The action runs once this popup has gone: a quick answer would otherwise open its notice or reward above the shrinking
+    /// confirmation, which would take it along.
+    /// </summary>
     public void OnDoCallback()
     {
         PlayButtonSound();
         _param[ReflectKey] = 1;
-        doCallback?.Invoke();
+        _confirmed = true;
         Close();
     }
 
@@ -62,5 +67,6 @@ public sealed class PopupcommonFriendPopup : KivPopup
     protected override void PostClose()
     {
         if (!_url.IsNullOrEmpty()) FriendPicture.Release(Img(IMG.userProfile), _url);
+        if (_confirmed && doCallback is { } confirmed) App.Post(confirmed);
     }
 }

@@ -59,7 +59,13 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
             Rt(RT.NoZodeGroup).SetActive(false);
         }
 
-        if (!bZodeLink && !bFbLink) return;
+        if (!bZodeLink && !bFbLink)
+        {
+            foreach (var panel in (RT[])[RT.invite, RT.friend, RT.lives, RT.noLives]) Rt(panel).SetActive(false);
+            RefreshTabButtons(tabType);
+            return;
+        }
+
         SocialDay.ResetCountersOnNewDay();
         RefreshUI();
     }
@@ -195,8 +201,11 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
         var model = Model.Instance;
         var own = new Friend
         {
-            bMySlot = true, accountOvkId = AccountManager.Instance.ServerPID, userId = model.user_id ?? "",
-            userImageUrl = model.user_profile?.img_url ?? "", userName = (model.user_profile?.name).RemoveEmoji(),
+            bMySlot = true,
+            accountOvkId = AccountManager.Instance.ServerPID,
+            userId = model.user_id ?? "",
+            userImageUrl = model.user_profile?.img_url ?? "",
+            userName = (model.user_profile?.name).RemoveEmoji(),
         };
         friendTabList = [own];
         if (WorldMapManager.instance is not { } map)
@@ -308,8 +317,13 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
 
     private static Friend LivesEntry(Friend friend) => new()
     {
-        msgBlocked = friend.msgBlocked, allowedMessage = friend.allowedMessage, accountOvkId = friend.accountOvkId,
-        platformId = friend.platformId, userId = friend.userId, userImageUrl = friend.userImageUrl, userName = friend.userName,
+        msgBlocked = friend.msgBlocked,
+        allowedMessage = friend.allowedMessage,
+        accountOvkId = friend.accountOvkId,
+        platformId = friend.platformId,
+        userId = friend.userId,
+        userImageUrl = friend.userImageUrl,
+        userName = friend.userName,
     };
 
     private static List<EventStepRewards> StepRows(GameEvent running)

@@ -6,7 +6,6 @@ namespace Gleamdash.Game.Tools;
 /// </summary>
 public sealed class DropDownBox : Component
 {
-    [Bind("background")] private Image m_Bg = null!;
     [Authored] private bool up = false;
 
     private readonly Stack<LabelButton> m_Items = [];
@@ -19,6 +18,9 @@ public sealed class DropDownBox : Component
 
     /// <summary>The header, whose label shows the choice, and the template of the items: the box's first labelled button.</summary>
     private LabelButton m_prefab => field ??= Node.Children.Select(child => child.Get<LabelButton>()).OfType<LabelButton>().First();
+
+    /// <summary>The list's background, grown to hold the open list.</summary>
+    private Image? m_Bg => field ??= Node.Find("background")?.Get<Image>();
 
     public int index { get; private set; } = -1;
 
@@ -72,16 +74,17 @@ public sealed class DropDownBox : Component
             item.Node.LocalPosition = m_prefab.Node.LocalPosition + new Vector3(0, (up ? k : -k) * _height, 0);
             k++;
         }
-        m_Bg.Node.SetActive(true);
-        m_Bg.Node.SizeDelta = m_Bg.Node.SizeDelta with { Y = _height * (m_Items.Count + 1) };
-        m_Bg.Node.LocalPosition = m_prefab.Node.LocalPosition + new Vector3(0, (up ? 1 : -1) * _height * m_Items.Count / 2, 0);
+        if (m_Bg is not { } background) return;
+        background.Node.SetActive(true);
+        background.Node.SizeDelta = background.Node.SizeDelta with { Y = _height * (m_Items.Count + 1) };
+        background.Node.LocalPosition = m_prefab.Node.LocalPosition + new Vector3(0, (up ? 1 : -1) * _height * m_Items.Count / 2, 0);
     }
 
     public void HideDownBox()
     {
         IsOpen = false;
         foreach (var item in m_Items) item.Node.SetActive(false);
-        m_Bg.Node.SetActive(false);
+        m_Bg?.Node.SetActive(false);
     }
 
     /// <summary>Chooses an item as the designer does: the header shows it, then the callback runs.</summary>

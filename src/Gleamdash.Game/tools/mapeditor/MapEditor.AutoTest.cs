@@ -114,11 +114,13 @@ public sealed partial class MapEditor
             App.RunsUnfocused = false;
         }
 
+        // The test play's bar goes with its buttons, so the panel stands alone.
         private void SetTestPlayControls(bool visible)
         {
             editor.Btn(BTN.TestPlay).Node.SetActive(visible);
             editor.Btn(BTN.AutoPlay).Node.SetActive(visible);
             editor.If(IF.autoPlayTerm).Node.SetActive(visible);
+            editor.Btn(BTN.TestPlay).Node.Parent?.SetActive(visible);
         }
 
         private IEnumerator TestRoutine(string caseList)
@@ -183,12 +185,13 @@ public sealed partial class MapEditor
             var faces = stage.GetBlockTypesInt();
             map.GenerateMapDisplayData(out var pages);
             (maybeFail, unitResult, unitShuffle, _matches, _clearTime) = (false, UnitResult.IsTesting, 0, 0, 0);
-            var playable = pages.Count > 0 && engine.SetStage(
+            var playable = pages.Count > 0 && IsPlayableFeed(stage.Stage_layer_type) && engine.SetStage(
                 stage.Mission_type, stage.Mission_condition, stage.Mission_value, stage.Play_time * 10,
                 [stage.Star_1_time_sec * 10, stage.Star_2_time_sec * 10, stage.Star_3_time_sec * 10], stage.Stage_layer_type,
                 sequence, repeat, pages, faces, stage.GetFirstBlockTypes(pages.Count), isNormalStage: true, inHelperInfo: null,
                 extraTimeValue: 0, inIsFlipMode: false, DarkenValue, Backdrop, inIsUsedHelerItem: false, map.IsInfinite,
                 stage.Mission_sub_value);
+            engine.characterSkillData = null;
             if (!playable)
             {
                 unitResult = UnitResult.X;

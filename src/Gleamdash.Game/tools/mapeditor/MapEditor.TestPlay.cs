@@ -56,8 +56,16 @@ public sealed partial class MapEditor
         PlayMap(true);
     }
 
+    /// <summary>The menu offers a third feed, which the board has no rule for.</summary>
+    public static bool IsPlayableFeed(int layerType) => Enum.IsDefined((Map.LayerType)layerType);
+
     public void PlayMap(bool isAuto)
     {
+        if (!IsPlayableFeed(Level.Stage.Stage_layer_type))
+        {
+            Report($"The board cannot feed layers of type {Level.Stage.Stage_layer_type}; choose another under Feed.");
+            return;
+        }
         HideMapEditorUI();
         IsTestMode = true;
         Img(IMG.Grid).Node.SetActive(false);
@@ -78,6 +86,8 @@ public sealed partial class MapEditor
             sequence, repeat, Level.Pages, faces, stage.GetFirstBlockTypes(Level.Pages.Count), isNormalStage: true, inHelperInfo: null,
             extraTimeValue: 0, inIsFlipMode: false, DarkenValue, Backdrop, inIsUsedHelerItem: false, Level.Map.IsInfinite,
             stage.Mission_sub_value);
+        // A designer plays the stage itself: no hero's skill helps.
+        engine.characterSkillData = null;
         if (!playable)
         {
             StopTestMap();

@@ -33,7 +33,15 @@ public static partial class Gui
     private static Vector2 _origin;
 
     /// <summary>The units the running host draws in; each host sets its own at the start of <see cref="IGuiHost.OnGui"/>.</summary>
-    public static GuiSpace Space { get; set; } = GuiSpace.Pixels;
+    public static GuiSpace Space
+    {
+        get;
+        set
+        {
+            field = value;
+            (_clip, _origin) = (Whole, Vector2.Zero);
+        }
+    } = GuiSpace.Pixels;
 
     /// <summary>The pointer in the running host's units, relative to the current group or scroll view.</summary>
     public static Vector2 Pointer => Space.FromScreen(Input.Pointer) - _origin;
@@ -102,6 +110,15 @@ public static partial class Gui
         return size;
     }
 
+    /// <summary>The height a style needs for content at a width, its text broken there when the style wraps.</summary>
+    public static float CalcHeight(GuiContent content, GuiStyle style, float width)
+    {
+        if (style.FixedHeight > 0) return style.FixedHeight;
+        if (!style.WordWrap || content.Text.Length == 0) return CalcSize(content, style).Y;
+        var text = GuiText.Get(content.Text, style.FontSize, style.Bold, width - style.Padding.Horizontal);
+        return Math.Max(text.Size.Y, content.Image?.Height ?? 0) + style.Padding.Vertical;
+    }
+
     /// <summary>Draws what follows clipped to <paramref name="area"/>, with its origin moved to <paramref name="area"/>'s corner less the scroll.</summary>
     public static void BeginClip(Rect area, Vector2 scroll = default)
     {
@@ -133,7 +150,7 @@ public static partial class Gui
         Running.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var host in Running)
         {
-            (Space, _clip, _origin) = (GuiSpace.Pixels, Whole, Vector2.Zero);
+            Space = GuiSpace.Pixels;
             Clips.Clear();
             GuiLayout.BeginHost(host);
             GuiCanvas.BeginHost();
@@ -233,7 +250,8 @@ public static partial class Gui
         }
 
         if (content.Text.Length == 0) return;
-        var text = GuiText.Get(content.Text, style.FontSize, style.Bold);
+        var text = style.WordWrap ? GuiText.Get(content.Text, style.FontSize, style.Bold, inner.Width) : GuiText.Get(content.Text, style.FontSize, style.Bold);
+        if (style.WordWrap) corner = inner.Min + (inner.Size - text.Size) * style.AlignFractions;
         if (content.Image is not null) corner.Y = inner.Y + (inner.Height - text.Size.Y) * style.AlignFractions.Y;
         GuiCanvas.Text(corner, clip, text, state.TextColor);
     }

@@ -30,28 +30,39 @@ internal static class GuiCanvas
     public static void Text(Vector2 corner, Rect clip, GuiText.Shaped text, Color color) =>
         Commands.Add(new Command(new Rect(corner, text.Size), clip, null, text, color, false));
 
-    /// <summary>Paints the hosts bottom first, on a canvas in screen pixels with y down.</summary>
-    public static void Draw(SKCanvas canvas)
+    /// <summary>Paints the hosts bottom first, on a canvas in screen pixels with y down, and tells the painter what it drew.</summary>
+    public static void Draw(SKCanvas canvas, Painter painter)
     {
         for (int segment = Segments.Count - 1; segment >= 0; segment--)
         {
             var (start, end, space) = Segments[segment];
             var outside = canvas.Save();
             canvas.Scale(space.ScaleX, space.ScaleY);
-            for (int i = start; i < end; i++) DrawCommand(canvas, Commands[i], space);
+            var matrix = SKMatrix.CreateScale(space.ScaleX, space.ScaleY);
+            for (int i = start; i < end; i++) DrawCommand(canvas, painter, Commands[i], space, matrix);
             canvas.RestoreToCount(outside);
         }
     }
 
-    private static void DrawCommand(SKCanvas canvas, in Command command, GuiSpace space)
+    // Glyphs reach a little past their advance box: accents above, descents below, slanted strokes aside.
+    private static SKRect InflatedForGlyphs(SKRect area)
+    {
+        area.Inflate(area.Height / 4, area.Height / 4);
+        return area;
+    }
+
+    private static void DrawCommand(SKCanvas canvas, Painter painter, in Command command, GuiSpace space, in SKMatrix matrix)
     {
         if (!command.Area.Overlaps(command.Clip)) return;
+        var clip = command.Clip.ToSkia();
+        var area = command.Area.ToSkia();
         canvas.Save();
-        canvas.ClipRect(SKRect.Create(command.Clip.X, command.Clip.Y, command.Clip.Width, command.Clip.Height));
+        canvas.ClipRect(clip);
         if (command.Picture is { } picture)
         {
             var image = picture.Picture.ImageAt(Math.Max(space.ScaleX, space.ScaleY));
-            canvas.DrawImage(image, SKRect.Create(command.Area.X, command.Area.Y, command.Area.Width, command.Area.Height), Sampling);
+            canvas.DrawImage(image, area, Sampling);
+            painter.NoteDirect(FrameRecord.CallKind.Image, image, matrix, clip, area, SKColors.White);
         }
         else if (command.Text is { } text)
         {
@@ -59,6 +70,7 @@ internal static class GuiCanvas
             {
                 Paint.Color = (color ?? command.Color).ToSkia();
                 canvas.DrawText(glyphs, command.Area.X, command.Area.Y, Paint);
+                painter.NoteDirect(FrameRecord.CallKind.Glyphs, glyphs, matrix, clip, InflatedForGlyphs(area), Paint.Color);
             }
         }
 

@@ -126,7 +126,14 @@ public static class GuiLayout
         if (size.Width > 0) wanted.X = size.Width;
         if (size.Height > 0) wanted.Y = size.Height;
         wanted.X = Math.Max(wanted.X, size.MinWidth);
-        return Place(wanted, style.Margin, stretch: size.Width <= 0 && style.FixedWidth <= 0);
+        bool stretch = size.Width <= 0 && style.FixedWidth <= 0;
+        if (style.WordWrap && size.Height <= 0 && stretch && !Current().Horizontal)
+        {
+            float width = Current().Area.Width - style.Margin.Horizontal;
+            wanted = new Vector2(Math.Min(wanted.X, width), Gui.CalcHeight(content, style, width));
+        }
+
+        return Place(wanted, style.Margin, stretch);
     }
 
     internal static void BeginHost()

@@ -36,6 +36,9 @@ public sealed class GuiStyle
     /// <summary>Cuts what overflows the control; without it text may run past the edges.</summary>
     public bool Clip { get; set; }
 
+    /// <summary>Breaks text at the control's width; the height it then needs comes from <see cref="Gui.CalcHeight"/>.</summary>
+    public bool WordWrap { get; set; }
+
     public GuiEdges Margin { get; set; }
     public GuiEdges Padding { get; set; }
 
@@ -56,6 +59,7 @@ public sealed class GuiStyle
         Bold = Bold,
         Alignment = Alignment,
         Clip = Clip,
+        WordWrap = WordWrap,
         Margin = Margin,
         Padding = Padding,
         FixedWidth = FixedWidth,

@@ -8,8 +8,8 @@ internal static class GuiText
     private const float BaselineDrop = 0.35f;
     private const int FramesKept = 120;
 
-    private static readonly Dictionary<(string Text, float Size, bool Bold), Shaped> Cache = [];
-    private static readonly List<(string, float, bool)> Stale = [];
+    private static readonly Dictionary<(string Text, float Size, bool Bold, float Width), Shaped> Cache = [];
+    private static readonly List<(string, float, bool, float)> Stale = [];
     private static readonly TextBlock Block = new();
 
     public sealed class Shaped(List<(SKTextBlob Glyphs, Color? Color)> runs, Vector2 size) : IDisposable
@@ -24,9 +24,12 @@ internal static class GuiText
         }
     }
 
-    public static Shaped Get(string text, float size, bool bold)
+    /// <param name="width">Where lines break; infinity breaks only at line ends.</param>
+    public static Shaped Get(string text, float size, bool bold, float width = float.PositiveInfinity)
     {
-        if (!Cache.TryGetValue((text, size, bold), out var shaped)) Cache[(text, size, bold)] = shaped = Shape(text, size, bold);
+        // Widths that differ by a fraction of a unit break alike; rounding keeps a resized area from filling the cache.
+        if (!float.IsPositiveInfinity(width)) width = MathF.Floor(width);
+        if (!Cache.TryGetValue((text, size, bold, width), out var shaped)) Cache[(text, size, bold, width)] = shaped = Shape(text, size, bold, width);
         shaped.LastUsed = Time.Frame;
         return shaped;
     }
@@ -49,10 +52,10 @@ internal static class GuiText
         Stale.Clear();
     }
 
-    private static Shaped Shape(string text, float size, bool bold)
+    private static Shaped Shape(string text, float size, bool bold, float width)
     {
         Block.Shape(text, Font.Default, size, bold, withTags: true, lineSpacing: 1);
-        Block.Break(float.PositiveInfinity);
+        Block.Break(width);
         var runs = new List<(SKTextBlob, Color?)>();
         var placed = new List<(Glyph Glyph, SKPoint Pen)>();
         foreach (var line in Block.Lines)

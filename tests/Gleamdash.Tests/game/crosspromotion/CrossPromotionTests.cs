@@ -82,6 +82,52 @@ public class CrossPromotionTests
     }
 
     [IsolatedFact]
+    public void AnInstallThisGameMeasuresIsReportedCompletedAndAnnouncedOnceOverARestart()
+    {
+        var driver = Driver.Start().Install().OpenHarbour();
+        var server = new PromotionServer(driver.Host.ContentFolder);
+        SampleCatalogue.AddIncoming(server.Catalogue);
+        server.Give(Platform, 901);
+        Start(driver);
+
+        int[]? announced = null;
+        Manager.AddListener_SessionCallback(_ => { });
+        Manager.AddListener_ShowCompletePopup(ids => announced = ids);
+        Manager.StartSession();
+        driver.WaitUntil(() => announced is not null);
+        Assert.Equal([901], announced!);
+        Assert.Equal(["updateUserPromoVals", "requestCompleteUserPromos"], server.Calls.Skip(3).Select(call => call.Api));
+        Assert.Equal(("1", "48"), (server.Calls[3].Parameters["vals"], server.Calls[4].Parameters["app_ids"]));
+        Assert.Equal(2, (int)server.Records.Values.Single()["status"]!);
+
+        driver.Restart(again =>
+        {
+            again.Install().OpenHarbour();
+            using var sameServer = new PromotionServer(again.Host.ContentFolder);
+            SampleCatalogue.AddIncoming(sameServer.Catalogue);
+            sameServer.Give(Platform, 901, status: 2);
+            Start(again);
+            int[]? announcedAgain = null;
+            Manager.AddListener_SessionCallback(_ => { });
+            Manager.AddListener_ShowCompletePopup(ids => announcedAgain = ids);
+            Manager.StartSession();
+            again.WaitUntil(() => announcedAgain is not null);
+            Assert.Empty(announcedAgain!);
+        });
+        server.Dispose();
+    }
+
+    [Theory]
+    [InlineData("1.2.10", "1.10.2", -1)]
+    [InlineData("2", "2.0.0", 0)]
+    [InlineData("1.4.0", "1.3.9", 1)]
+    [InlineData("", "", 0)]
+    [InlineData("", "1.0.0", -1)]
+    [InlineData("1.0.0", null, 1)]
+    [InlineData("1.x.3", "1.0.3", 0)]
+    public void VersionsCompareAsNumbersPartByPart(string? left, string? right, int order) => Assert.Equal(order, Manager.CompareVersion(left, right));
+
+    [IsolatedFact]
     public void ACallWithABadCheckIsRefusedAndASilentServerTimesOutAfterFifteenSeconds()
     {
         var driver = Driver.Start().Install().OpenHarbour();

@@ -237,14 +237,12 @@ public class LobbySettingsTests
     }
 
     [IsolatedFact]
-    public void TheSettingsOpenTheirDoorsAboveThemselvesAndTheWebPagesSayTheyAreNotThere()
+    public void TheSettingsOpenTheirDoorsAboveThemselves()
     {
         var driver = Driver.Start().EnterLobby();
         driver.Click("MetaGameUI/hud_bt_set");
-        driver.Click("PopupoptionPopup/helpdesk");
-        Assert.Contains("TOAST_NOT_AVAILABLE".Locale(), driver.Find<Label>("IndicatorUI/indicator")!.Text);
 
-        foreach (string door in new[] { "language", "credit", "balance", "coupon" })
+        foreach (string door in new[] { "helpdesk", "policy", "language", "credit", "balance", "coupon" })
         {
             driver.Click($"PopupoptionPopup/{door}");
             driver.WaitUntil(() => PopupManager.Instance.displayedPopupCount == 2 && PopupManager.Instance.topPopup!.IsOpen);

@@ -21,12 +21,22 @@ public class PublicNoticeTests
     [IsolatedFact]
     public void EachPlacementQueuesWhatPassesEveryFilterInAscendingOrder()
     {
-        var notices = Driver.Start().Install().OpenHarbour().LoadPublicNotices();
+        var driver = Driver.Start().Install().OpenHarbour();
+        var notices = driver.LoadPublicNotices();
 
         // Of placement 1: a gold tier, a Korean notice and an ended one are left out; the promotion and the web page are only refused by the popup.
         Assert.Equal([102, 101, 106, 110], Queue(notices, placement: 1));
         Assert.Equal([103, 104, 105], Queue(notices, placement: 2));
         Assert.Equal([102, 101, 106, 108, 110], Queue(notices, placement: 1, country: "KR"));
+
+        // A return to the title in the middle of a showing loads again; the next start-up's showing must not be taken for it.
+        notices.ShowPublicNotices(placement: 1);
+        driver.WaitForPublicNotice(102);
+        notices = driver.LoadPublicNotices();
+        var done = notices.ShowPublicNotices(placement: 1);
+        driver.WaitForPublicNotice(102);
+        Assert.Single(Scenes.FindComponents<PopupPublicNotification>());
+        Assert.False(done());
     }
 
     [IsolatedFact]

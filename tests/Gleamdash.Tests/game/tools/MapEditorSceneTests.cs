@@ -1,6 +1,7 @@
 using Gleamdash.Desktop;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Play;
+using Gleamdash.Game.Data;
 using Gleamdash.Game.Tools;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Hosting;
@@ -227,6 +228,21 @@ public class MapEditorTestPlayTests
     }
 
     [IsolatedFact]
+    public void AFeedTheBoardHasNoRuleForIsRefusedWithAWord()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(SmallStage);
+        driver.Click("DropBox_LayerType");
+        driver.Click("m_DRLayerType/2");
+
+        driver.Click("TestPlay");
+
+        Assert.Equal((3, false), (editor.Level.Stage.Stage_layer_type, editor.IsTestMode));
+        Assert.Contains("type 3", editor.Message);
+    }
+
+    [IsolatedFact]
     public void EscapeEndsATestPlayByHand()
     {
         var driver = Driver.Start();
@@ -266,5 +282,76 @@ public class MapEditorBatchTests
         Assert.Equal(1, Time.Scale);
         Assert.False(App.RunsUnfocused);
         Assert.Equal("1~3;2", Prefs.GetString(AutoTestCases.PrefsKey));
+    }
+}
+
+public class MapEditorStartTests
+{
+    [IsolatedFact]
+    public void AServerThatNeverAnswersHoldsTheEditorOnlyForTheTransportsTimeOut()
+    {
+        var driver = Driver.Start(new HeadlessHost { RunsThroughStalls = true });
+        driver.Log.Tolerate("");
+        using var silent = new ScriptedHttpServer();
+        EditorFiles.Desktop = Directory.CreateDirectory(Path.Combine(App.DataFolder, "Desktop")).FullName;
+
+        driver.Launch(LaunchOptions.Parse(["--map-editor", "--server", silent.Url.ToString()]));
+        driver.WaitUntil(() => MapEditor.Instance is { IsReady: true }, limit: 45);
+
+        Assert.InRange(Time.Real, 29, 35);
+        Assert.Equal(12, Statics.Instance.Stage_data[12].Id);
+    }
+}
+
+public class MapEditorBatchFaultTests
+{
+    [IsolatedFact]
+    public void ABoardWithoutPairsIsReshuffledAndAFailedRunLeavesItsPicture()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        var folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "tower")).FullName;
+        var page = PageGrid.CreateEmpty();
+        for (var layer = 0; layer < 4; layer++) page[layer, 3, 7] = 0;
+        var map = new MapData { id = 1 };
+        map.SetDisplayMapToData([page]);
+        File.WriteAllText($"{folder}/tower_s.txt", new StageData { id = 1, map_id = 1, play_time = 60, mission_type = 1, block_type_list = "1", stage_layer_type = 0 }.ToStringTab());
+        File.WriteAllText($"{folder}/tower_m.txt", map.ToStringTab());
+        File.WriteAllText($"{folder}/.._s.txt", new StageData { id = 2 }.ToStringTab());
+        File.WriteAllText($"{folder}/.._m.txt", map.ToStringTab());
+
+        editor.Batch.Switch();
+        editor.If(MapEditor.IF.AutoTest).Text = $"{folder};1";
+        driver.Click("autotest_start");
+        driver.WaitUntil(() => !editor.Batch.IsRunning, limit: 600);
+
+        var results = Path.Combine(EditorFiles.Desktop!, "TestData_local");
+        var row = File.ReadAllLines(Assert.Single(Directory.GetFiles(results, "TEST_*.txt")))[2].Split("\t\t");
+        Assert.Equal("X", row[1]);
+        Assert.True(row[2].ToInt() > 0, "The board was never reshuffled.");
+        Assert.True(File.Exists($"{results}/tower/tower_1_fail.png"));
+        Assert.Contains(editor.Batch.Skipped, skipped => skipped.Contains("\"..\""));
+        Assert.Equal(1, Time.Scale);
+    }
+
+    [IsolatedFact]
+    public void AGoalScoreRunTimingOutBetweenItsGoalsEndsCleared()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        var folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "score")).FullName;
+        var stage = (StageData)Statics.Instance.Stage_data[9008];
+        stage.play_time = 5;
+        (stage.star_1_time_sec, stage.star_2_time_sec, stage.star_3_time_sec) = (1, 2, 1_000_000);
+        File.WriteAllText($"{folder}/score_s.txt", stage.ToStringTab());
+        File.WriteAllText($"{folder}/score_m.txt", Statics.Instance.Map_data[stage.map_id].ToStringTab());
+
+        editor.Batch.Switch();
+        editor.If(MapEditor.IF.AutoTest).Text = $"{folder};1";
+        driver.Click("autotest_start");
+        driver.WaitUntil(() => !editor.Batch.IsRunning, limit: 120);
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(EditorFiles.Desktop!, "TestData_local"), "TEST_score_*.txt"));
+        Assert.StartsWith("\t000001\t\tO\t\t", File.ReadAllLines(file)[2]);
     }
 }
