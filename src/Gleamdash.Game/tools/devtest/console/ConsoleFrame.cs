@@ -23,12 +23,7 @@ public static class Helper
         return new Texture(2, 2);
     }
 
-    public static Texture Solid(uint color)
-    {
-        var texture = new Texture(1, 1);
-        texture.SetPixels([UintToColor(color)]);
-        return texture;
-    }
+    public static Texture Solid(uint color) => GuiStyleState.Solid(UintToColor(color));
 
     public static Color UintToColor(uint color) =>
         Color.FromBytes((int)(color >> 24) & 0xFF, (int)(color >> 16) & 0xFF, (int)(color >> 8) & 0xFF, (int)color & 0xFF);

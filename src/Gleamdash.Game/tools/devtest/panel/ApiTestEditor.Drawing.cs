@@ -9,11 +9,11 @@ public sealed partial class ApiTestEditor
     private const float RowHeight = 100;
     private const float LogTop = 530;
 
-    private static readonly Texture White = Solid(Color.White);
-    private static readonly Texture Grey = Solid(new Color(0.6f, 0.6f, 0.6f));
-    private static readonly Texture Ink = Solid(Color.Black);
-    private static readonly Texture Chosen = Solid(new Color(0.1f, 0.55f, 0.2f));
-    private static readonly Texture Bar = Solid(new Color(0.5f, 0.5f, 0.5f, 0.8f));
+    private static readonly Texture White = GuiStyleState.Solid(Color.White);
+    private static readonly Texture Grey = GuiStyleState.Solid(new Color(0.6f, 0.6f, 0.6f));
+    private static readonly Texture Ink = GuiStyleState.Solid(Color.Black);
+    private static readonly Texture Chosen = GuiStyleState.Solid(new Color(0.1f, 0.55f, 0.2f));
+    private static readonly Texture Bar = GuiStyleState.Solid(new Color(0.5f, 0.5f, 0.5f, 0.8f));
 
     private static readonly GuiStyle Back = new() { Normal = { Background = White } };
     private static readonly GuiStyle RowBack = new() { Normal = { Background = Grey } };
@@ -62,13 +62,6 @@ public sealed partial class ApiTestEditor
         DrawInputs(new Rect(0, 110, size.X, 200));
         DrawButtons(new Rect(0, 320, size.X, 200));
         DrawLog(new Rect(0, LogTop, size.X, size.Y - LogTop));
-    }
-
-    private static Texture Solid(Color color)
-    {
-        var texture = new Texture(1, 1);
-        texture.SetPixels([color]);
-        return texture;
     }
 
     /// <summary>The style at the largest whole size, down to <paramref name="least"/>, at which the text fits the width.</summary>
