@@ -42,7 +42,7 @@ public class LobbyEntryPressTests
 
         Assert.True(IsInLobby(), "the entry finished");
         Assert.NotEmpty(pressed);
-        while (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
+        driver.IntoQuietLobby();
         driver.Click("WorldMapEpiBox/trans");
         driver.WaitFor<Gleamdash.Game.Overworld.PopupbridgePopup>();
     }
