@@ -62,7 +62,12 @@ public class PublicNoticeJourneyTests
         driver.Click(SomeoneSigningIn);
 
         var signedIn = Time.Elapsed;
-        driver.WaitUntil(() => GameMain.Instance is { isInitProgressDone: true }, limit: 90);
+        driver.WaitUntil(() =>
+        {
+            // The age question comes before the notices; a player who declines it goes on.
+            if (Gleamdash.Game.Advertising.AgeGateManager.Instance.IsShownPopup) driver.Escape();
+            return GameMain.Instance is { isInitProgressDone: true };
+        }, limit: 90);
         Assert.InRange((Time.Elapsed - signedIn).TotalSeconds, 30, 75);
         Assert.Null(Scenes.FindComponent<PopupPublicNotification>());
         never.SetResult();
