@@ -52,8 +52,10 @@ public class LosingTests
         var lack = driver.WaitFor<PopupheartLackPopup>();
         Assert.Equal("0", lack.Txt(PopupheartLackPopup.TXT.count).Text);
         Assert.Equal((true, false), (lack.Btn(PopupheartLackPopup.BTN.purchase).Node.ActiveSelf, lack.Btn(PopupheartLackPopup.BTN.play).Node.ActiveSelf));
+        // The popup calls the server as it opens; an answer stamped before the jump would set the clock back again.
+        driver.WaitUntil(() => !Gleamdash.Game.ServerClient.ServerRequestManager.Instance.IsWaitingForServerResponse());
         driver.Skip(TimeSpan.FromSeconds(HeartManager.CurrentInterval));
-        driver.StepSeconds(0.5);
+        driver.WaitUntil(() => Model.Instance.user_attr?.GetHeart() >= 1, limit: 10);
         driver.Click("PopupheartLackPopup/close");
         driver.Click("PopupgameReadyPopup/start");
         driver.WaitUntil(() => Engine.Instance is { gameState: STATE.PLAY });

@@ -81,7 +81,7 @@ public static partial class Gui
 
     public static void Label(Rect area, GuiContent content, GuiStyle style) => Draw(area, content, style, hover: false);
 
-    public static void DrawTexture(Rect area, Texture texture) => GuiCanvas.Picture(Place(area), _clip, texture, keepShape: true);
+    public static void DrawTexture(Rect area, Texture texture) => GuiCanvas.Picture(Place(area), _clip, texture);
 
     /// <summary>A line of text to type in. A click gives it the keyboard; Enter, Escape or a click elsewhere takes it back.</summary>
     public static string TextField(Rect area, string text, GuiStyle style)
@@ -231,7 +231,7 @@ public static partial class Gui
         var placed = Place(area);
         if (!placed.Overlaps(_clip)) return;
         var state = hover && style.Hover.Background is not null ? style.Hover : style.Normal;
-        if (state.Background is { } background) GuiCanvas.Picture(placed, _clip, background, keepShape: false);
+        if (state.Background is { } background) GuiCanvas.Picture(placed, _clip, background);
 
         var inner = style.Padding.Inside(placed);
         var clip = style.Clip ? Intersect(_clip, inner) : _clip;
@@ -244,7 +244,7 @@ public static partial class Gui
             float fit = Math.Min(1, Math.Min(room.X / image.Width, room.Y / image.Height));
             var shown = image.Size * fit;
             var at = beside ? new Vector2(corner.X, inner.Y + (inner.Height - shown.Y) / 2) : inner.Min + (inner.Size - shown) * style.AlignFractions;
-            GuiCanvas.Picture(new Rect(at, shown), clip, image, keepShape: false);
+            GuiCanvas.Picture(new Rect(at, shown), clip, image);
             if (!beside) return;
             corner.X += shown.X;
         }

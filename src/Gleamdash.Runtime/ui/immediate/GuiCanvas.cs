@@ -12,7 +12,7 @@ internal static class GuiCanvas
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear);
     private static int _segmentStart;
 
-    private readonly record struct Command(Rect Area, Rect Clip, Texture? Picture, GuiText.Shaped? Text, Color Color, bool KeepShape);
+    private readonly record struct Command(Rect Area, Rect Clip, Texture? Picture, GuiText.Shaped? Text, Color Color);
 
     public static void Clear()
     {
@@ -24,11 +24,10 @@ internal static class GuiCanvas
 
     public static void EndHost(GuiSpace space) => Segments.Add((_segmentStart, Commands.Count, space));
 
-    public static void Picture(Rect area, Rect clip, Texture picture, bool keepShape) =>
-        Commands.Add(new Command(area, clip, picture, null, Color.White, keepShape));
+    public static void Picture(Rect area, Rect clip, Texture picture) => Commands.Add(new Command(area, clip, picture, null, Color.White));
 
     public static void Text(Vector2 corner, Rect clip, GuiText.Shaped text, Color color) =>
-        Commands.Add(new Command(new Rect(corner, text.Size), clip, null, text, color, false));
+        Commands.Add(new Command(new Rect(corner, text.Size), clip, null, text, color));
 
     /// <summary>Paints the hosts bottom first, on a canvas in screen pixels with y down, and tells the painter what it drew.</summary>
     public static void Draw(SKCanvas canvas, Painter painter)

@@ -18,6 +18,14 @@ public readonly record struct GuiEdges(float Left, float Right, float Top, float
 /// <summary>How a control looks in one state: its background, stretched over it, and its text colour.</summary>
 public sealed class GuiStyleState
 {
+    /// <summary>A background of one colour: a single pixel, stretched.</summary>
+    public static Texture Solid(Color color)
+    {
+        var texture = new Texture(1, 1);
+        texture.SetPixels([color]);
+        return texture;
+    }
+
     public Texture? Background { get; set; }
     public Color TextColor { get; set; } = Color.Black;
 

@@ -9,11 +9,11 @@ public sealed partial class ApiTestEditor
     private const float RowHeight = 100;
     private const float LogTop = 530;
 
-    private static readonly Texture White = Solid(Color.White);
-    private static readonly Texture Grey = Solid(new Color(0.6f, 0.6f, 0.6f));
-    private static readonly Texture Ink = Solid(Color.Black);
-    private static readonly Texture Chosen = Solid(new Color(0.1f, 0.55f, 0.2f));
-    private static readonly Texture Bar = Solid(new Color(0.5f, 0.5f, 0.5f, 0.8f));
+    private static readonly Texture White = GuiStyleState.Solid(Color.White);
+    private static readonly Texture Grey = GuiStyleState.Solid(new Color(0.6f, 0.6f, 0.6f));
+    private static readonly Texture Ink = GuiStyleState.Solid(Color.Black);
+    private static readonly Texture Chosen = GuiStyleState.Solid(new Color(0.1f, 0.55f, 0.2f));
+    private static readonly Texture Bar = GuiStyleState.Solid(new Color(0.5f, 0.5f, 0.5f, 0.8f));
 
     private static readonly GuiStyle Back = new() { Normal = { Background = White } };
     private static readonly GuiStyle RowBack = new() { Normal = { Background = Grey } };
@@ -49,6 +49,8 @@ public sealed partial class ApiTestEditor
 
     private static readonly GuiStyle HintStyle = new() { FontSize = 30, Clip = true, Padding = GuiEdges.All(5), Normal = { TextColor = Color.Grey } };
 
+    private static readonly Dictionary<(GuiStyle, int), GuiStyle> SmallerStyles = [];
+
     private static readonly GuiStyle LogStyle = new() { FontSize = 30, WordWrap = true, Normal = { TextColor = Color.Black } };
 
     public void OnGui()
@@ -62,11 +64,21 @@ public sealed partial class ApiTestEditor
         DrawLog(new Rect(0, LogTop, size.X, size.Y - LogTop));
     }
 
-    private static Texture Solid(Color color)
+    /// <summary>The style at the largest whole size, down to <paramref name="least"/>, at which the text fits the width.</summary>
+    private static GuiStyle Fitted(GuiStyle style, string text, float width, int least)
     {
-        var texture = new Texture(1, 1);
-        texture.SetPixels([color]);
-        return texture;
+        float room = width - style.Padding.Horizontal;
+        float wide = Gui.CalcSize(text, style).X - style.Padding.Horizontal;
+        if (wide <= room) return style;
+        int size = Math.Max(least, (int)(style.FontSize * room / wide));
+        if (!SmallerStyles.TryGetValue((style, size), out var smaller))
+        {
+            smaller = style.Copy();
+            smaller.FontSize = size;
+            SmallerStyles[(style, size)] = smaller;
+        }
+
+        return smaller;
     }
 
     private static GuiStyle Restyled(GuiStyle style, Texture background)
@@ -87,7 +99,7 @@ public sealed partial class ApiTestEditor
         {
             var tab = _tabDatas[i];
             var rect = new Rect(5 + i * TabWidth, 5, TabWidth - 5, view.Height - 10);
-            if (Gui.Button(rect, tab.Id, tab == _shownTab ? ChosenTabStyle : TabStyle)) OnClickTab(tab.Id);
+            if (Gui.Button(rect, tab.Id, Fitted(tab == _shownTab ? ChosenTabStyle : TabStyle, tab.Id, rect.Width, 10))) OnClickTab(tab.Id);
         }
 
         Gui.EndClip();
@@ -105,7 +117,7 @@ public sealed partial class ApiTestEditor
             var param = rows[i];
             var row = new Rect(5, 5 + i * RowHeight, area.Width - 20, RowHeight - 5);
             Gui.Box(row, "", RowBack);
-            Gui.Label(new Rect(row.X + 5, row.Y + 5, 100, row.Height - 10), param.Id, LabelStyle);
+            Gui.Label(new Rect(row.X + 5, row.Y + 5, 100, row.Height - 10), param.Id, Fitted(LabelStyle, param.Id, 100, 20));
             var field = new Rect(row.X + 120, row.Y + 5, row.Width - 125, row.Height - 10);
             string text = Gui.TextField(field, _inputFields.GetValueOrDefault(param.Id) ?? "", FieldStyle);
             _inputFields[param.Id] = text;

@@ -71,18 +71,11 @@ public sealed class AssetBundleUploaderPanel : Component, IGuiHost
     private static GuiStyle Styled(Color background, Color text, float size, Color? hover = null)
     {
         var style = new GuiStyle { FontSize = size, Alignment = GuiAlign.MiddleCenter, Clip = true, Padding = GuiEdges.All(6) };
-        style.Normal.Background = Solid(background);
+        style.Normal.Background = GuiStyleState.Solid(background);
         style.Normal.TextColor = text;
-        style.Hover.Background = Solid(hover ?? background);
+        style.Hover.Background = GuiStyleState.Solid(hover ?? background);
         style.Hover.TextColor = text;
         return style;
-    }
-
-    private static Texture Solid(Color color)
-    {
-        var texture = new Texture(1, 1);
-        texture.SetPixels([color]);
-        return texture;
     }
 
     private static IEnumerable<(string Key, string Why)> Offered(AssetBundleUploader uploader) =>
