@@ -23,7 +23,7 @@ public class HeartLackTests
         driver.WaitFor<PopupShop>();
         Assert.True(driver.Has("PopupheartLackPopup"));
         Assert.Equal(0, driver.StoredPlayer.Hearts);
-        driver.Click("PopupShop/close");
+        driver.Click("PopupShop/x");
         driver.WaitUntil(() => !PopupManager.Instance.Has<PopupShop>() && PopupManager.Instance.topPopup is PopupheartLackPopup { IsOpen: true });
 
         long user = Model.Instance.user_id.ToLong();
