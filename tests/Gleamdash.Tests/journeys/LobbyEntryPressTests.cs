@@ -42,7 +42,13 @@ public class LobbyEntryPressTests
 
         Assert.True(IsInLobby(), "the entry finished");
         Assert.NotEmpty(pressed);
-        while (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
+        // The lobby's own popups and the intro story may still follow the entry; each is dismissed once it is up.
+        driver.WaitUntil(() =>
+        {
+            if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
+            else if (!driver.ClosePublicNotice() && driver.CanClick(StoryTap)) driver.Click(StoryTap);
+            return PopupManager.Instance.topPopup is null && driver.CanClick("WorldMapEpiBox/trans");
+        });
         driver.Click("WorldMapEpiBox/trans");
         driver.WaitFor<Gleamdash.Game.Overworld.PopupbridgePopup>();
     }
