@@ -52,8 +52,8 @@ public class LosingTests
         var lack = driver.WaitFor<PopupheartLackPopup>();
         Assert.Equal("0", lack.Txt(PopupheartLackPopup.TXT.count).Text);
         Assert.Equal((true, false), (lack.Btn(PopupheartLackPopup.BTN.purchase).Node.ActiveSelf, lack.Btn(PopupheartLackPopup.BTN.play).Node.ActiveSelf));
-        driver.Skip(TimeSpan.FromSeconds(HeartManager.CurrentInterval));
-        driver.StepSeconds(0.5);
+        driver.StepSeconds(HeartManager.CurrentInterval + 1);
+        Assert.Equal(1, Model.Instance.user_attr!.GetHeart());
         driver.Click("PopupheartLackPopup/close");
         driver.Click("PopupgameReadyPopup/start");
         driver.WaitUntil(() => Engine.Instance is { gameState: STATE.PLAY });
