@@ -5,7 +5,7 @@ namespace Gleamdash.Game.Social;
 /// Every way out closes it; what follows is reserved, so that it opens once this one has gone.
 /// </summary>
 [Popup("Prefabs/_gldPrefab/Popup_HeartLack")]
-public sealed class PopupheartLackPopup : KivPopup
+public sealed class PopupheartLackPopup : KivPopup, IAdOfferPopup
 {
     public const int HeartPackageId = 2;
 
