@@ -25,6 +25,8 @@ public class PublicNoticeJourneyTests
         driver.Click("tapToStart", limit: 30);
         driver.Click("PopuptitleLoginPopup/zode");
         driver.Click(SomeoneSigningIn);
+        driver.WaitUntil(() => Gleamdash.Game.Advertising.AgeGateManager.Instance.IsShownPopup, limit: 30);
+        driver.Escape();
 
         var seen = new List<int>();
         while (seen.Count < 4)
