@@ -70,6 +70,9 @@ internal sealed unsafe partial class WindowHost
             case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 _needsRepaint = true;
                 break;
+            case SDL_EVENT_WINDOW_RESIZED:
+                KeepLandscape();
+                break;
         }
     }
 

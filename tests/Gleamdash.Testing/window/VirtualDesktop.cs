@@ -70,6 +70,20 @@ public sealed class VirtualDesktop : IDisposable
 
     public void Type(string text) => Do("type", text);
 
+    /// <summary>Resizes the game's window from outside, as a user dragging its corner would, with no window manager to hold it.</summary>
+    public void ResizeWindow(int width, int height) =>
+        Do("search", "--onlyvisible", "--name", "Gleamdash", "windowsize", "--sync", "%1", $"{width}", $"{height}");
+
+    /// <summary>The game's window's size in pixels.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        using RunningProgram geometry = Start(new ProcessStartInfo(
+            "xdotool", ["search", "--onlyvisible", "--name", "Gleamdash", "getwindowgeometry", "--shell", "%1"]));
+        if (geometry.WaitForExit() != 0) throw new DriverException("There is no window to measure.");
+        int Read(string name) => int.Parse(geometry.Output.Single(line => line.StartsWith($"{name}=")).Split('=')[1]);
+        return (Read("WIDTH"), Read("HEIGHT"));
+    }
+
     /// <param name="key">An X key name such as "Escape" or "ctrl+a".</param>
     public void PressKey(string key) => Do("key", key);
 

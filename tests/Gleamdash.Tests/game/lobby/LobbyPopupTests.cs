@@ -148,6 +148,13 @@ public class LobbyPopupTests
         Assert.Equal(board.GetData()[0].notice.notice_id, notice.id);
         Assert.Equal(2, PopupManager.Instance.displayedPopupCount);
 
+        // Banner and notice carry the notice's own words, not only its picture.
+        var row = Statics.Instance.notice[notice.id];
+        Assert.Equal($"{row.text}_TITLE".Locale(), driver.Find<Label>("PopupnoticeListPopup/Cell 0/title").Text);
+        Assert.Equal(($"{row.text}_TITLE".Locale(), row.text.Locale()),
+            (notice.Txt(PopupnoticePopup.TXT.title).Text, notice.Txt(PopupnoticePopup.TXT.words).Text));
+        Assert.All(Statics.Instance.notice.Values, each => Assert.True(TextCatalog.Has($"{each.text}_TITLE") && TextCatalog.Has(each.text)));
+
         notice.OnClose();
         driver.Click("PopupnoticeListPopup/check");
         driver.Click("PopupnoticeListPopup/close");
