@@ -2,8 +2,9 @@
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
-GAME_PACKAGES=(fonts-quicksand fonts-noto-cjk libfontconfig1 libgl1 libxext6)
+GAME_PACKAGES=(fonts-quicksand fonts-noto-cjk libfontconfig1 libgl1 libxext6 chromium)
 WINDOW_TEST_PACKAGES=(xvfb xauth xdotool libgl1-mesa-dri)
+STORAGE_TEST_PACKAGES=(nodejs npm)
 
 if ! command -v dotnet >/dev/null; then
   echo "Gleamdash needs the .NET 10 SDK, and 'dotnet' is not on the PATH." >&2
@@ -30,4 +31,18 @@ install_missing() {
 build() {
   local output
   output=$(dotnet build "$1" -c "$2" -v q -tl:off -nodeReuse:false -clp:NoSummary 2>&1) || { echo "$output" >&2; return 1; }
+}
+
+# The bundle uploader's tests talk to a real S3-compatible server on loopback, kept in artifacts/s3-server.
+install_s3_server() {
+  local folder=artifacts/s3-server
+  [ -f "$folder/node_modules/s3rver/bin/s3rver.js" ] && return 0
+  if ! command -v npm >/dev/null; then
+    echo "npm is missing, so the bundle uploader's tests will fail." >&2
+    return 0
+  fi
+  mkdir -p "$folder"
+  cp tools/s3-server/package.json "$folder/"
+  npm install --prefix "$folder" --no-audit --no-fund --loglevel=error >/dev/null ||
+    echo "Could not install the S3-compatible server; the bundle uploader's tests will fail." >&2
 }

@@ -1,4 +1,5 @@
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Settings;
 using Gleamdash.Game.Startup;
 
 namespace Gleamdash.Desktop;
@@ -13,6 +14,8 @@ public sealed class Composition : IDisposable
     public const string LogicalHost = "gleamdash.localhost";
 
     private const string FirstScene = Loader.SceneName;
+
+    private static ToolScene? _tool;
 
     private Composition(LaunchOptions options)
     {
@@ -29,10 +32,20 @@ public sealed class Composition : IDisposable
     {
         Game.UI.Layers.Register();
         KivBuildSettings.Deploy = options.DevDeploy ? EDeploy.DEV : EDeploy.SERVICE;
+        _tool = options.Tool;
+        // Before the server and the stand-ins, so the console holds their start too.
+        if (options.DevDeploy) DebugConsole.Install();
         return new Composition(options);
     }
 
-    public static void OpenFirstScene() => Scenes.Load(FirstScene);
+    /// <summary>The title, or the tool scene that the launch options named.</summary>
+    public static void OpenFirstScene()
+    {
+        if (_tool is { } tool) tool.Open();
+        else OpenTitle();
+    }
+
+    public static void OpenTitle() => Scenes.Load(FirstScene);
 
     public void Dispose()
     {

@@ -3,14 +3,22 @@ namespace Gleamdash.Desktop;
 /// <summary>What the command line asks for.</summary>
 public sealed record LaunchOptions
 {
-    public const string Usage = """
+    private const string OptionsUsage = """
         Usage: ./run [OPTION]...
 
           --data-dir DIR   keep saves and settings in DIR, not in the user's application data
           --server URL     play against the game server at URL, not the embedded one
-          --deploy KIND    service (the default) or dev, which logs more and keeps readable file names
-          --country CODE   the device's country, such as jp, in place of the system's
+          --deploy KIND    service (the default) or dev, which logs more, keeps readable file names and has the debug console
+          --country CODE   the device's country, such as us, in place of the system's or jp
           --help           show this text
+        """;
+
+    public static string Usage { get; } = ToolScenes.All.Count == 0 ? OptionsUsage : $"""
+        {OptionsUsage}
+
+        Instead of the game, open a developer's tool:
+
+        {string.Join('\n', ToolScenes.All.Select(tool => $"  {tool.Option,-20} {tool.Does}"))}
         """;
 
     public string DataFolder { get; init; } = Path.Combine(
@@ -27,6 +35,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Null opens the game.</summary>
+    public ToolScene? Tool { get; init; }
+
     /// <exception cref="FormatException">An option is unknown, or its value is missing or wrong.</exception>
     public static LaunchOptions Parse(IEnumerable<string> arguments)
     {
@@ -41,6 +52,7 @@ public sealed record LaunchOptions
                 "--deploy" => options with { DevDeploy = IsDev(Value(option)) },
                 "--country" => options with { Country = ParseCountry(Value(option)) },
                 "--help" or "-h" => options with { Help = true },
+                _ when ToolScenes.Find(option) is { } tool => options with { Tool = tool },
                 _ => throw new FormatException($"Unknown option \"{option}\"."),
             };
         }

@@ -17,6 +17,7 @@ public sealed class ServerLink : IDisposable
             ContentFolder = App.Host.ContentFolder,
             Clock = new SteadyClock(App.Host.Clock),
             Seed = App.Host.Seed,
+            StoreKey = StoreKeys.PublicPem(),
 
             // The game's log listeners expect the main thread.
             Log = message => App.Post(() => Log.Error($"Server: {message}")),

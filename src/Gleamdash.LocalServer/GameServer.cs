@@ -8,10 +8,12 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly Database _database;
     private readonly Listener _listener;
     private readonly ServerContent _content;
+    private readonly TimeProvider _clock;
 
     private GameServer(ServerOptions options, ServerContent content, Database database)
     {
         _content = content;
+        _clock = options.Clock;
         _database = database;
         var dispatcher = new Dispatcher(database, content, options);
         var router = new Router(content, dispatcher, database, Faults, options.Clock, call => CallReceived?.Invoke(call));
@@ -38,6 +40,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         var database = Database.Open(options.DataFolder);
         try
         {
+            database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
             return new GameServer(options, content, database);
         }
         catch
@@ -60,6 +63,15 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     /// <summary>Whether a provider's account leads to a player, as the providers' stand-ins ask to tell players from other friends.</summary>
     public bool KnowsIdentity(string platform, string platformId) =>
         _database.Transact(store => store.Identities.Find(platform, platformId) != null);
+
+    /// <summary>Has a neighbour among the player's friends take a turn now, as they would in their own time.</summary>
+    public void MakeNeighbourAct(long userId, string neighbourKey, NeighbourAct act) => _database.Transact(store =>
+    {
+        var neighbour = _content.Neighbours.Single(neighbour => neighbour.Key == neighbourKey);
+        var friend = store.Players.FindByPid(neighbour.Pid) ?? throw new ArgumentException($"{neighbourKey} does not play.");
+        var call = new Call("", new Arguments(), store, _content, _clock.GetUtcNow(), new Random(0)) { Player = Require(store, userId) };
+        neighbour.Act(call, friend, act);
+    });
 
     /// <summary>The client logs, beacons and error reports that have come in, oldest first.</summary>
     public IReadOnlyList<LogEntry> ReadLog() => _database.Transact(store => store.Logs.ReadAll());

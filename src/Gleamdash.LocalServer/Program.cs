@@ -7,10 +7,11 @@ namespace Gleamdash.LocalServer;
 internal static class Program
 {
     private const string Usage = """
-        Usage: Gleamdash.LocalServer [--urls http://127.0.0.1:PORT] --data-dir DIR [--content-dir DIR]
+        Usage: Gleamdash.LocalServer [--urls http://127.0.0.1:PORT] --data-dir DIR [--content-dir DIR] [--store-key FILE]
           --urls         where to listen: a loopback address (default: a free port)
           --data-dir     the folder of the players' database
           --content-dir  the built content (default: artifacts/content of this checkout)
+          --store-key    the store's public key (PEM), which signed orders are checked with; without it no store purchase is accepted
         """;
 
     private static async Task<int> Main(string[] args)
@@ -40,7 +41,7 @@ internal static class Program
         var values = new Dictionary<string, string>();
         foreach (var pair in args.Chunk(2))
         {
-            if (pair is not ["--urls" or "--data-dir" or "--content-dir", _]) throw new ServerStartException(Usage);
+            if (pair is not ["--urls" or "--data-dir" or "--content-dir" or "--store-key", _]) throw new ServerStartException(Usage);
             values[pair[0]] = pair[1];
         }
 
@@ -49,8 +50,21 @@ internal static class Program
             DataFolder = values.GetValueOrDefault("--data-dir") ?? throw new ServerStartException(Usage),
             ContentFolder = values.GetValueOrDefault("--content-dir") ?? FindBuiltContent(),
             EndPoint = ReadEndPoint(values.GetValueOrDefault("--urls", "http://127.0.0.1:0")),
+            StoreKey = values.GetValueOrDefault("--store-key") is { } keyFile ? ReadKey(keyFile) : null,
             Log = Console.Error.WriteLine,
         };
+    }
+
+    private static string ReadKey(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new ServerStartException($"The store key {path} cannot be read: {failure.Message}");
+        }
     }
 
     private static IPEndPoint ReadEndPoint(string text)

@@ -18,6 +18,9 @@ public sealed record ServerOptions
     /// <summary>Makes player ids and chest contents repeat from run to run.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The store's public key (PEM), by which signed orders are checked. Without it no store purchase is accepted.</summary>
+    public string? StoreKey { get; init; }
+
     /// <summary>Hears of the server's own failures, on any thread.</summary>
     public Action<string>? Log { get; init; }
 }

@@ -29,11 +29,17 @@ internal sealed unsafe partial class WindowHost
         [SDLK_RGUI] = Key.Control,
         [SDLK_LALT] = Key.Alt,
         [SDLK_RALT] = Key.Alt,
+        [SDLK_PAGEUP] = Key.PageUp,
+        [SDLK_PAGEDOWN] = Key.PageDown,
+        [SDLK_KP_PLUS] = Key.KeypadPlus,
+        [SDLK_KP_MINUS] = Key.KeypadMinus,
     };
 
     private static Key? KeyOf(SDL_Keycode code)
     {
         if (code is >= SDLK_A and <= SDLK_Z) return Key.A + (int)(code - SDLK_A);
+        if (code is >= SDLK_0 and <= SDLK_9) return Key.Digit0 + (int)(code - SDLK_0);
+        if (code is >= SDLK_F1 and <= SDLK_F11) return Key.F1 + (int)(code - SDLK_F1);
         return NamedKeys.TryGetValue(code, out Key key) ? key : null;
     }
 
@@ -58,8 +64,14 @@ internal sealed unsafe partial class WindowHost
                 App.SetFocus(type == SDL_EVENT_WINDOW_FOCUS_GAINED);
                 _needsRepaint = true;
                 break;
+            case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED:
+                App.SetMinimized(type == SDL_EVENT_WINDOW_MINIMIZED);
+                break;
             case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 _needsRepaint = true;
+                break;
+            case SDL_EVENT_WINDOW_RESIZED:
+                KeepLandscape();
                 break;
         }
     }
@@ -74,6 +86,9 @@ internal sealed unsafe partial class WindowHost
                 break;
             case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when input.button.Button == SDLButton.SDL_BUTTON_LEFT:
                 Input.FeedButton(ToPixels(input.button.x, input.button.y), input.button.down);
+                break;
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when input.button.Button == SDLButton.SDL_BUTTON_RIGHT:
+                Input.FeedSecondaryButton(input.button.down);
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
                 Input.FeedWheel(input.wheel.y != 0 ? input.wheel.y : -input.wheel.x);

@@ -16,6 +16,9 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     private static readonly SKSizeI OpeningSize = new(1280, 720);
     private static readonly SKSizeI SmallestSize = new(480, 288);
 
+    /// <summary>The game is laid out landscape: a window narrower than this would push the map's sign and buttons off the screen.</summary>
+    private const float NarrowestAspect = 4f / 3;
+
     private readonly WindowSurface _surface;
     private readonly Speaker? _speaker;
     private readonly RetainedFrame _frame;
@@ -32,6 +35,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         _frame = new RetainedFrame(_surface.CreateOffscreen);
         _speaker = Speaker.TryOpen();
         SDL_SetWindowMinimumSize(_surface.Window, SmallestSize.Width, SmallestSize.Height);
+        SDL_SetWindowAspectRatio(_surface.Window, NarrowestAspect, 0);
     }
 
     public IClock Clock { get; } = new SystemClock();
@@ -104,7 +108,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     public void OpenUrl(string url)
     {
         bool isPage = Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
-        if (!isPage || !SDL_OpenURL(Runtime.Net.Http.Resolve(url).AbsoluteUri)) Log.Warning($"Cannot open \"{url}\".");
+        if (!isPage || !SystemBrowser.Open(Runtime.Net.Http.Resolve(url))) Log.Warning($"Cannot open \"{url}\".");
     }
 
     public void Dispose()

@@ -41,6 +41,34 @@ public sealed class ItemPackage
         EventPack_timeOnly = 3,
     }
 
+    public enum BuyingStatus { Ok, NotEnoughCoin, NotEnoughCash }
+
+    /// <summary>
+    /// The packages on sale in display order, one a slot: an event pack takes a normal pack's slot, and a later event pack an earlier
+    /// one. It does not look at the player's purchases, so a sold-out package is still listed, and the server refuses it.
+    /// </summary>
+    /// <param name="itemSub">The item the packages are filed under; 0 for any.</param>
+    public static ItemPackage[] GetAvailablePackages(Category category, int itemSub, bool isEventItemOnly)
+    {
+        var now = TimeManager.GetUtcNow();
+        var slots = new Dictionary<int, ItemPackage>();
+        foreach (var package in Statics.Instance.item_package.Values)
+        {
+            if (package.category != (int)category || (itemSub > 0 && package.FirstItem != itemSub)) continue;
+            if (isEventItemOnly && package.type == (int)Type.NormalPack) continue;
+            if (!package.IsAvailableItem(now, baseTime: 0, buyCnt: 0)) continue;
+            if (!slots.ContainsKey(package.order) || package.type != (int)Type.NormalPack) slots[package.order] = package;
+        }
+
+        return [.. slots.OrderBy(slot => slot.Key).Select(slot => slot.Value)];
+    }
+
+    public BuyingStatus IsBuyingAvailable(int inCash, int inCoin) =>
+        cash >= 1 && cash > inCash ? BuyingStatus.NotEnoughCash
+        : coin >= 1 && coin > inCoin ? BuyingStatus.NotEnoughCoin
+        : cash == 0 && coin == 0 ? BuyingStatus.NotEnoughCash
+        : BuyingStatus.Ok;
+
     /// <summary>The item that the package is filed under; null for a package without contents.</summary>
     public int? FirstItem => item_ids.IsNullOrEmpty() ? null : RewardData.ParseItemIDs(item_ids)?[0].reward_sub;
 

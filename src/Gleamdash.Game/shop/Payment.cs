@@ -1,7 +1,7 @@
 namespace Gleamdash.Game.Shopping;
 
-/// <summary>A product of the store: a row of the payment table. The game ships none, so nothing is on sale.</summary>
-public sealed class Payment
+/// <summary>A product of the store: a row of the payment table.</summary>
+public sealed partial class Payment
 {
     public int id;
     public string market = "";
@@ -30,7 +30,42 @@ public sealed class Payment
     public string include_country = "";
     public string exclude_country = "";
 
+    public const int PAYMENT_ID_NONE = -1;
+    public const string POSTFIX_SERVICE = ".service";
+    public const string POSTFIX_STAGE = ".stage";
+    public const string POSTFIX_DEV = ".dev";
+
     private const string Store = "google";
+
+    /// <summary>The store's product id for this deploy: test deploys sell their own copies of each product.</summary>
+    public string ProductId => KivBuildSettings.Deploy switch
+    {
+        EDeploy.STAGE => market_item_id + POSTFIX_STAGE,
+        EDeploy.DEV => market_item_id + POSTFIX_DEV,
+        _ => market_item_id,
+    };
+
+    /// <summary>A product id in this deploy's form. Note that for a test deploy this suffixes an id that may have its suffix already.</summary>
+    public static string ConvertToDeployMaretItemId(string inMarketItemId) =>
+        KivPaymentSettings.Market == KivPaymentSettings.MARKET.ONESTORE || KivBuildSettings.Deploy is not (EDeploy.DEV or EDeploy.STAGE)
+            ? inMarketItemId
+            : $"{inMarketItemId}.{KivBuildSettings.Deploy.ToString().ToLowerInvariant()}";
+
+    /// <summary>The id without its deploy suffix, as the table's <c>market_item_id</c> holds it.</summary>
+    public static string GetMarketIdByProductId(string inProductId) =>
+        new[] { POSTFIX_DEV, POSTFIX_STAGE, POSTFIX_SERVICE }.FirstOrDefault(inProductId.Contains) is { } suffix
+            ? inProductId.Replace(suffix, "", StringComparison.Ordinal)
+            : inProductId;
+
+    public static Payment? GetPaymentByProductId(string? inProductId) =>
+        Statics.Instance.payment.Values.FirstOrDefault(row => row.ProductId == inProductId);
+
+    /// <summary>Every product of a market, once each, in table order: what the lobby asks the store about.</summary>
+    public static string[] GetProductIdListByMarket(string inMarketType) =>
+        [.. Statics.Instance.payment.Values.Where(row => row.market == inMarketType).Select(row => row.ProductId).Distinct()];
+
+    /// <summary>The bonus as a whole percentage of the gems; a row without gems has none.</summary>
+    public int BonusPercent => count == 0 ? 0 : (int)MathF.Round((float)count_bonus / count * 100f, MidpointRounding.ToEven);
 
     public enum Category
     {
@@ -55,27 +90,6 @@ public sealed class Payment
             .Where(row => row.category == (int)category && (row.event_id != 0 || !isEventItemOnly) && row.IsOnSale(now));
         return [.. onSale.GroupBy(row => row.order).OrderBy(slot => slot.Key).Select(slot => slot.MaxBy(row => row.event_id)!)];
     }
-
-    /// <summary>Where a starter package may be offered.</summary>
-    public enum StarterPackageExposureType
-    {
-        login = 0,
-        stage_success = 1,
-        stage_fail = 2,
-        heart = 3,
-    }
-
-    /// <summary>The starter package due at this exposure. The closed shop has none.</summary>
-    public static Payment? GetAvailablePaymentStarterPackage(StarterPackageExposureType exposure, int stage) => null;
-
-    /// <summary>The starter package being shown now. The closed shop shows none.</summary>
-    public static Payment? GetCurrExposureStarterPackage() => null;
-
-    /// <summary>The limited package to offer. The closed shop has none.</summary>
-    public static Payment? GetAvailableLimitPackageData(bool isLoginPopup) => null;
-
-    /// <summary>Negative while no starter offer is shown, and the closed shop shows none.</summary>
-    public static TimeSpan GetCurrExposureStarterPackageRemainTime() => TimeSpan.FromSeconds(-1);
 
     private bool IsOnSale(DateTime now)
     {

@@ -4,7 +4,7 @@ namespace Gleamdash.Game.Startup;
 /// The build's own settings: its deploy kind, its versions for each kind and a few ids, read from the resource "BuildSettings".
 /// A missing resource gives an empty record: a DEV build without versions.
 /// </summary>
-public sealed class KivBuildSettings
+public sealed partial class KivBuildSettings
 {
     public const string VERSION = "v2.0.1";
     public const string SettingsAssetName = "BuildSettings";
@@ -38,7 +38,7 @@ public sealed class KivBuildSettings
 
     private static KivBuildSettings? _instance;
 
-    public static KivBuildSettings Instance => _instance ??= Resources.LoadData<KivBuildSettings>(SettingsAssetName) ?? new KivBuildSettings();
+    public static KivBuildSettings Instance => _instance ??= Load() ?? new KivBuildSettings();
 
     /// <summary>The launch may choose another kind than the one built in.</summary>
     public static EDeploy Deploy
@@ -95,12 +95,6 @@ public sealed class KivBuildSettings
         }
     }
 
-    /// <summary>A build-time check of the Android manifest; a desktop build has none.</summary>
-    public static void CheckLibsAndroidManifest(
-        ISet<string> manifest_usesPermission, ISet<string> manifest_permissions, ISet<string> manifest_userFeature, ISet<string> manifest_app)
-    {
-    }
-
     public static void CheckMainActivity() { }
 
     public static void CheckAndroidManifest() { }
@@ -116,6 +110,20 @@ public sealed class KivBuildSettings
     public void Save() { }
 
     public void CheckValidation() { }
+
+    /// <summary>A damaged record reads as none: the build still starts, as a DEV build without versions.</summary>
+    private static KivBuildSettings? Load()
+    {
+        try
+        {
+            return Resources.LoadData<KivBuildSettings>(SettingsAssetName);
+        }
+        catch (Exception error) when (error is ContentException or FormatException or InvalidCastException or InvalidOperationException)
+        {
+            Log.Warning($"The build settings cannot be read: {error.Message}");
+            return null;
+        }
+    }
 
     private static T ByDeploy<T>(T dev, T stage, T service) => Deploy switch
     {

@@ -10,6 +10,9 @@ public sealed class Loading : UIMono
     private const string TipPrefix = "LOADING_TIP_";
     private const int TipCount = 14;
     private const float TipBoxPadding = 130;
+
+    /// <summary>What the screen's width keeps for "LOADING" and the margins beside the tip.</summary>
+    private const float TipBoxMargin = 300;
     private const float TextSeconds = 1;
     private const float OutroSpeed = 10;
     private const string OutroAnimation = "loading_outro";
@@ -88,13 +91,18 @@ public sealed class Loading : UIMono
         return overlay;
     }
 
-    private void ShowTip(string message, bool showsTip)
+    internal void ShowTip(string message, bool showsTip)
     {
         var box = Rt(RT.tip_box);
         box.SetActive(showsTip);
         var tip = Txt(TXT.tip);
         tip.Text = message.Length > 0 ? message : $"{TipPrefix}{Rng.Range(1, TipCount + 1)}".Locale();
-        box.SetSizeDeltaWidth(tip.PreferredSize.X + TipBoxPadding);
+
+        // A long tip breaks into two lines rather than reach under "LOADING".
+        tip.Wrap = false;
+        float wanted = tip.PreferredSize.X + TipBoxPadding, room = Canvas.ScreenSize.X - TipBoxMargin;
+        tip.Wrap = wanted > room;
+        box.SetSizeDeltaWidth(Math.Min(wanted, room));
     }
 
     private IEnumerator CycleText()

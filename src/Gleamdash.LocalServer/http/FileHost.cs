@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Net.Http.Headers;
@@ -19,8 +20,23 @@ internal sealed class FileHost(string folder)
 
         byte[] bytes = await File.ReadAllBytesAsync(file);
         string type = ContentTypes.TryGetContentType(file, out string? known) ? known : "application/octet-stream";
+        var validity = Validity(file, bytes, type);
         var ranges = request.GetTypedHeaders().Range?.Ranges;
-        return ranges is { Count: 1 } ? Slice(bytes, type, ranges.First()) : new Reply(StatusCodes.Status200OK, type, bytes);
+        if (ranges is { Count: 1 }) return Slice(bytes, type, ranges.First()) with { Validity = validity };
+        if (request.Headers.IfNoneMatch.Contains(validity.ETag)) return new Reply(StatusCodes.Status304NotModified) { Validity = validity };
+        return new Reply(StatusCodes.Status200OK, type, bytes) { Validity = validity };
+    }
+
+    /// <summary>
+    /// Documents are asked again each time (their version is what tells a client to fetch more); pictures and bundles change
+    /// only with their address, so a day's keeping is safe.
+    /// </summary>
+    private static FileValidity Validity(string file, byte[] bytes, string type)
+    {
+        bool isDocument = type.StartsWith("application/json", StringComparison.Ordinal) || type.StartsWith("text/", StringComparison.Ordinal);
+        string tag = $"\"{Convert.ToHexStringLower(SHA256.HashData(bytes))[..32]}\"";
+        var modified = new DateTimeOffset(File.GetLastWriteTimeUtc(file)).ToUniversalTime();
+        return new FileValidity(isDocument ? "no-cache" : "public, max-age=86400", tag, modified.AddTicks(-(modified.Ticks % TimeSpan.TicksPerSecond)));
     }
 
     private string? Locate(string served, string? path)

@@ -4,6 +4,9 @@ namespace Gleamdash.LocalServer;
 
 internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMemory<byte> Body = default, string? ContentRange = null)
 {
+    /// <summary>How long a file may be kept, and what identifies this copy of it.</summary>
+    public FileValidity? Validity { get; init; }
+
     /// <summary>With <paramref name="cutAfterBytes"/> the whole length is promised, but the connection closes early.</summary>
     public async Task Send(HttpContext http, int? cutAfterBytes)
     {
@@ -12,6 +15,12 @@ internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMem
         response.ContentType = ContentType;
         response.ContentLength = Body.Length;
         response.Headers.ContentRange = ContentRange;
+        if (Validity is { } validity)
+        {
+            response.Headers.CacheControl = validity.CacheControl;
+            response.Headers.ETag = validity.ETag;
+            response.Headers.LastModified = validity.LastModified.ToString("R");
+        }
         if (!HttpMethods.IsPost(http.Request.Method)) response.Headers.AcceptRanges = "bytes";
         if (HttpMethods.IsHead(http.Request.Method)) return;
 
@@ -19,3 +28,5 @@ internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMem
         await response.Body.WriteAsync(Body[..Math.Min(cutAfterBytes ?? Body.Length, Body.Length)]);
     }
 }
+
+internal sealed record FileValidity(string CacheControl, string ETag, DateTimeOffset LastModified);

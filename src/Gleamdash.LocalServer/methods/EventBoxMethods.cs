@@ -7,10 +7,6 @@ internal static class EventBoxMethods
 {
     private const int TouchEventKind = 2;
 
-    /// <summary>A client keeps one grant owed at a time, so a few keys are plenty.</summary>
-    private const int RememberedGrants = 16;
-    private const int LongestKey = 64;
-
     [Method("eventworldmaptouch")]
     public static void Get(Call call) => call.Answer.Put("wmt_info", Record(TakenToday(call)));
 
@@ -34,7 +30,7 @@ internal static class EventBoxMethods
     /// <summary>Coins are reported later than they are tapped, so an event that has ended since still pays them.</summary>
     private static EventBoxTakings CollectCoins(Call call, int count, EventBoxTakings taken)
     {
-        if (!IsNewGrant(call))
+        if (!RequestKeys.IsNew(call, call.Player.EventCoinGrants))
         {
             call.Send(Records.Balances);
             return call.Player.EventBoxes;
@@ -44,20 +40,6 @@ internal static class EventBoxMethods
         int coins = Math.Clamp(LimitsOf(touchEvent).Coins - taken.Coins, 0, count);
         call.Pay(new Reward(RewardType.Coins, 0, coins));
         return taken with { Coins = taken.Coins + coins };
-    }
-
-    /// <summary>Keeps the grant's key, if it has one; false when that key has been paid already.</summary>
-    private static bool IsNewGrant(Call call)
-    {
-        string key = call.Args.Optional("request_key");
-        var paid = call.Player.EventCoinGrants;
-        if (key.Length == 0) return true;
-        if (key.Length > LongestKey) throw Refusal.BadRequest("The request key is too long.");
-        if (paid.Contains(key)) return false;
-
-        paid.Add(key);
-        if (paid.Count > RememberedGrants) paid.RemoveRange(0, paid.Count - RememberedGrants);
-        return true;
     }
 
     private static EventBoxTakings OpenItemBox(Call call, EventBoxTakings taken)

@@ -4,10 +4,19 @@ namespace Gleamdash.LocalServer;
 internal static class PackageMethods
 {
     private const int MaxAtOnce = 999;
+    private static readonly string[] ShopTypes = ["hud", "stage_ready", "ingame"];
 
+    /// <summary>A purchase sent again under a request key that has been charged is answered as bought, and not charged twice.</summary>
     [Method("ppayment/package")]
     public static void Buy(Call call)
     {
+        if (call.Args.Has("shop_type") && !ShopTypes.Contains(call.Args.Text("shop_type"))) throw Refusal.BadRequest("\"shop_type\" names no shop.");
+        if (!RequestKeys.IsNew(call, call.Player.PackageRequests))
+        {
+            call.Send(Records.Balances | Records.Items | Records.Packages);
+            return;
+        }
+
         int id = call.Args.Number("package_id");
         int count = call.Args.Number("count", MaxAtOnce);
         if (count == 0) throw Refusal.BadRequest("\"count\" is 0.");

@@ -43,6 +43,12 @@ public sealed class Player
     public EventBoxTakings EventBoxes { get; set; } = new(default, 0, 0);
     public Dictionary<int, Purchases> Packages { get; set; } = [];
     public HashSet<string> UsedCoupons { get; set; } = [];
+    public AdViews Ads { get; set; } = new();
+    public Social Social { get; set; } = new();
+    public StoreAccount Store { get; set; } = new();
+
+    /// <summary>The request keys of the latest package purchases, by which a purchase sent again is known and not charged twice.</summary>
+    public List<string> PackageRequests { get; set; } = [];
 
     /// <summary>The request keys of the latest coin grants from the map's boxes, oldest first, by which a grant sent again is known.</summary>
     public List<string> EventCoinGrants { get; set; } = [];

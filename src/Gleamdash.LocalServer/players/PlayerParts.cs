@@ -59,3 +59,14 @@ public sealed class Attendance
     /// <summary>Days stamped so far, by board type.</summary>
     public Dictionary<int, int> Stamps { get; set; } = [];
 }
+
+/// <summary>The player's ad tier and today's ad views; the views start over each day.</summary>
+public sealed class AdViews
+{
+    public int Tier { get; set; } = 1;
+    public DateOnly Day { get; set; }
+    public List<AdViewRecord> Views { get; set; } = [];
+}
+
+/// <param name="Placement">The placement the view counted for, as the client's reward type.</param>
+public sealed record AdViewRecord(int Placement, int RewardId, DateTimeOffset Time);

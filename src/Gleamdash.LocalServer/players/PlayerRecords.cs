@@ -20,6 +20,7 @@ internal static class PlayerRecords
         if (records.HasFlag(Records.Flags)) answer.Put("user_flag_list", List(player.Flags, flag => FlagRecord(flag.Key, flag.Value)));
         if (records.HasFlag(Records.Profile)) answer.Put("user_profile", ProfileRecord(player));
         if (records.HasFlag(Records.Packages)) answer.Put("package_status_list", List(player.Packages, Package));
+        if (records.HasFlag(Records.Payments)) WritePayments(answer.Set("payment_stats_total_set"), player.Store);
     }
 
     public static JsonObject Info(Player player) => Record(
@@ -41,15 +42,22 @@ internal static class PlayerRecords
         }
     }
 
-    // Nothing is sold for money, so every coin and gem is a free one.
+    // Gems bought and gems given are spent alike, so the server keeps one balance and calls it free.
     private static JsonObject Balances(Player player) => Record(
         ("coin", player.Coins), ("cash", player.Gems), ("heart", player.Hearts), ("heart_last_changed", player.HeartStamp),
         ("coin_free", player.Coins), ("coin_buy", 0), ("cash_google_free", player.Gems), ("cash_google_buy", 0),
-        ("pay_count", 0), ("pay_total", 0));
+        ("pay_count", player.Store.Count), ("pay_total", player.Store.Total), ("last_paid", player.Store.LastPaid?.ToUnixTimeMilliseconds()));
+
+    /// <summary>Each product's purchases, with their times joined by commas on the service's wall clock.</summary>
+    private static void WritePayments(JsonObject set, StoreAccount store)
+    {
+        foreach (var (id, times) in store.Bought)
+            set[$"{id}"] = Record(("payment_id", id), ("cnt", times.Count), ("created", string.Join(',', times.Select(ServiceCalendar.WallClock))));
+    }
 
     private static JsonObject Data(Player player) => Record(
         ("sess_tm", player.LastLogin?.ToUnixTimeSeconds()), ("msg_blocked", player.Push.BlockedMessages),
-        ("push_disabled", player.Push.Disabled), ("invite_count", 0));
+        ("push_disabled", player.Push.Disabled), ("invite_count", player.Social.InviteCount));
 
     /// <summary>Spent items stay, with the count 0: the client never drops an entry of a set.</summary>
     private static void WriteItems(JsonObject set, Player player)

@@ -13,6 +13,7 @@ internal enum Records
     Flags = 1 << 6,
     Profile = 1 << 7,
     Packages = 1 << 8,
+    Payments = 1 << 9,
 
-    All = (1 << 9) - 1,
+    All = (1 << 10) - 1,
 }

@@ -9,6 +9,9 @@ internal sealed record Call(string Method, Arguments Args, Store Store, ServerCo
 
     public StaticTables Tables => Content.Tables;
 
+    /// <summary>The store's public key (PEM), if the server has been given one.</summary>
+    public string? StoreKey { get; init; }
+
     /// <summary>The player named by "user_id". An anonymous method that has found its own goes on <c>with</c> it.</summary>
     public Player Player
     {

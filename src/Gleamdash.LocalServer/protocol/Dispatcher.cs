@@ -42,7 +42,10 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         store.Receipts.ForgetLogins();
         long changesBefore = store.Changes;
         var handler = MethodTable.Find(received.Method);
-        var call = new Call(received.Method, received.Args, store, content, options.Clock.GetUtcNow(), _random);
+        var call = new Call(received.Method, received.Args, store, content, options.Clock.GetUtcNow(), _random)
+        {
+            StoreKey = options.StoreKey,
+        };
         handler.Run(handler.Anonymous ? call : call with { Player = Caller(call) });
 
         string data = call.Answer.ToJson();

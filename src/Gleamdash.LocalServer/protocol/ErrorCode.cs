@@ -18,4 +18,15 @@ public enum ErrorCode
     PurchaseLimit = 401,
     NotEnoughGems = 402,
     NotEnoughCoins = 403,
+
+    UnknownTicket = 410,
+    OrderRefused = 411,
+    NoStoreKey = 412,
+
+    NotAFriend = 500,
+    CoolingDown = 501,
+    DailyLimit = 502,
+    NothingWaiting = 503,
+
+    AdLimit = 520,
 }

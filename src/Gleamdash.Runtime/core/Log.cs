@@ -8,18 +8,26 @@ public readonly record struct LogEntry(LogKind Kind, string Message, string Stac
 public static class Log
 {
     [ThreadStatic] private static bool _notifying;
+    private static volatile Action<LogEntry> _sink = WriteToConsole;
 
     /// <summary>Raised on the writing thread. What a listener itself logs reaches only the sink.</summary>
     public static event Action<LogEntry>? Written;
 
-    /// <summary>Where entries end up; the console unless replaced.</summary>
-    public static Action<LogEntry> Sink { get; set; } = WriteToConsole;
+    /// <summary>Where entries end up; the console unless replaced. Any thread may replace it; a writer sees the old or the new one.</summary>
+    public static Action<LogEntry> Sink
+    {
+        get => _sink;
+        set => _sink = value;
+    }
 
     public static void Info(string message) => Write(new LogEntry(LogKind.Info, message));
 
     public static void Warning(string message) => Write(new LogEntry(LogKind.Warning, message));
 
     public static void Error(string message) => Write(new LogEntry(LogKind.Error, message));
+
+    /// <summary>A condition that must hold did not.</summary>
+    public static void Assert(string message) => Write(new LogEntry(LogKind.Assert, message));
 
     public static void Exception(Exception error) =>
         Write(new LogEntry(LogKind.Exception, $"{error.GetType().Name}: {error.Message}", error.GetBaseException().StackTrace ?? ""));
@@ -56,6 +64,6 @@ public static class Log
     private static void WriteToConsole(LogEntry entry)
     {
         var stream = entry.Kind == LogKind.Info ? Console.Out : Console.Error;
-        stream.WriteLine($"{entry.Message}\n{entry.StackTrace}".TrimEnd());
+        stream.WriteLine(ConsoleText.Plain($"{entry.Message}\n{entry.StackTrace}".TrimEnd()));
     }
 }

@@ -176,6 +176,15 @@ public sealed partial class Painter
         Note(FrameRecord.CallKind.Image, image, source, target, 0, target);
     }
 
+    /// <summary>Records a call drawn straight on the surface, as the immediate GUI does, so that a kept frame repaints it.</summary>
+    internal void NoteDirect(FrameRecord.CallKind kind, object subject, in SKMatrix matrix, SKRect clip, SKRect target, SKColor color)
+    {
+        var covers = target;
+        if (!covers.IntersectsWith(clip)) return;
+        covers.Intersect(clip);
+        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, 0, 0, covers);
+    }
+
     /// <summary>Records a call made with the current matrix and paint.</summary>
     private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect covers, object? extra = null)
     {

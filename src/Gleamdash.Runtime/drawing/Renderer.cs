@@ -45,6 +45,7 @@ public static class Renderer
             items = items[count..];
         }
 
+        if (only is null) GuiCanvas.Draw(canvas, Painter);
         Raster.KeepToBudget();
     }
 

@@ -10,6 +10,9 @@ public static class App
     /// <summary>For services that are not components; raised before <see cref="Component.OnFocus"/>.</summary>
     public static event Action<bool>? FocusChanged;
 
+    /// <summary>The window was put away (true) or brought back: what a phone calls the application's pause.</summary>
+    public static event Action<bool>? MinimizedChanged;
+
     /// <summary>Raised after <see cref="Component.OnQuit"/> and the last destruction hook.</summary>
     public static event Action? Quitting;
 
@@ -53,6 +56,15 @@ public static class App
 
     public static void OpenUrl(string url) => Host.OpenUrl(url);
 
+    public static bool IsMinimized { get; private set; }
+
+    public static void SetMinimized(bool minimized)
+    {
+        if (minimized == IsMinimized || HasQuit) return;
+        IsMinimized = minimized;
+        Log.Guard(() => MinimizedChanged?.Invoke(minimized));
+    }
+
     /// <summary>Losing focus suspends the game, and the time away is no frame time.</summary>
     public static void SetFocus(bool focused)
     {
@@ -78,6 +90,7 @@ public static class App
         MainThread.RunQueued();
         Time.CompleteDelays();
         Scheduler.Start();
+        Gui.RunPass();
         PointerRouter.Update();
 
         Scheduler.Update();

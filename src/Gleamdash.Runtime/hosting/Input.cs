@@ -4,13 +4,14 @@ namespace Gleamdash.Runtime.Hosting;
 /// The pointer and keyboard as they stand in this frame. A host feeds events between frames; a press and its release are never
 /// seen in the same frame, so the quickest click still counts.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     private static readonly Queue<PointerEvent> PointerEvents = [];
     private static readonly Queue<(Key Key, bool Down)> KeyEvents = [];
     private static readonly List<Touch> CurrentTouches = [];
     private static readonly HashSet<Key> Held = [];
     private static readonly HashSet<Key> Pressed = [];
+    private static readonly HashSet<Key> Released = [];
     private static readonly List<Key> Strokes = [];
     private static float _fedWheel;
     private static string _fedText = "";
@@ -44,6 +45,9 @@ public static class Input
 
     public static bool KeyHeld(Key key) => Held.Contains(key);
 
+    /// <summary>The key went up in this frame.</summary>
+    public static bool KeyReleased(Key key) => Released.Contains(key);
+
     public static void FeedMove(Vector2 position, int id = 0) => PointerEvents.Enqueue(new PointerEvent(id, position, null));
 
     public static void FeedButton(Vector2 position, bool down, int id = 0)
@@ -70,6 +74,7 @@ public static class Input
         (TypedText, _fedText) = (_fedText, "");
         ReadKeys();
         ReadPointers();
+        ReadMouseButtons();
     }
 
     /// <summary>Lets go of everything: the releases will go to another window.</summary>
@@ -78,6 +83,7 @@ public static class Input
         PointerEvents.Clear();
         KeyEvents.Clear();
         Held.Clear();
+        ResetMouseButtons();
         (_fedWheel, _fedText) = (0, "");
         foreach (var touch in CurrentTouches) FeedButton(touch.Position, down: false, touch.Id);
     }
@@ -85,6 +91,7 @@ public static class Input
     private static void ReadKeys()
     {
         Pressed.Clear();
+        Released.Clear();
         Strokes.Clear();
         while (KeyEvents.TryPeek(out var next))
         {
@@ -93,7 +100,7 @@ public static class Input
             KeyEvents.Dequeue();
             if (!next.Down)
             {
-                Held.Remove(next.Key);
+                if (Held.Remove(next.Key)) Released.Add(next.Key);
                 continue;
             }
 

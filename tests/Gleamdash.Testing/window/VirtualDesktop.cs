@@ -47,6 +47,15 @@ public sealed class VirtualDesktop : IDisposable
 
     public void Click(GameScreen.Point point) => Click(point.X, point.Y);
 
+    /// <summary>Holds the primary button down along a path, a short pause at each point so that the game sees every one.</summary>
+    public void Drag(IReadOnlyList<(int X, int Y)> path)
+    {
+        var steps = new List<string> { "mousemove", $"{path[0].X}", $"{path[0].Y}", "mousedown", "1" };
+        foreach (var (x, y) in path.Skip(1)) steps.AddRange(["sleep", "0.05", "mousemove", $"{x}", $"{y}"]);
+        steps.AddRange(["sleep", "0.05", "mouseup", "1"]);
+        Do([.. steps]);
+    }
+
     /// <summary>Waits, in real time, for the game to show a screen that answers the condition.</summary>
     public GameScreen WaitForScreen(Func<GameScreen, bool> condition, TimeSpan limit, string what) =>
         GameScreen.WaitFor(ReadoutFile, condition, limit, what);
@@ -60,6 +69,20 @@ public sealed class VirtualDesktop : IDisposable
     }
 
     public void Type(string text) => Do("type", text);
+
+    /// <summary>Resizes the game's window from outside, as a user dragging its corner would, with no window manager to hold it.</summary>
+    public void ResizeWindow(int width, int height) =>
+        Do("search", "--onlyvisible", "--name", "Gleamdash", "windowsize", "--sync", "%1", $"{width}", $"{height}");
+
+    /// <summary>The game's window's size in pixels.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        using RunningProgram geometry = Start(new ProcessStartInfo(
+            "xdotool", ["search", "--onlyvisible", "--name", "Gleamdash", "getwindowgeometry", "--shell", "%1"]));
+        if (geometry.WaitForExit() != 0) throw new DriverException("There is no window to measure.");
+        int Read(string name) => int.Parse(geometry.Output.Single(line => line.StartsWith($"{name}=")).Split('=')[1]);
+        return (Read("WIDTH"), Read("HEIGHT"));
+    }
 
     /// <param name="key">An X key name such as "Escape" or "ctrl+a".</param>
     public void PressKey(string key) => Do("key", key);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gleamdash.Desktop;
 
 namespace Gleamdash.Tests.Desktop;
@@ -25,6 +26,22 @@ public class WindowTests
 
         Assert.Equal(0, game.Terminate());
         Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
+    }
+
+    /// <summary>A tall, narrow window would push the map's sign and buttons off the screen, so the game keeps it landscape.</summary>
+    [WindowFact]
+    public void AResizedWindowStaysLandscape()
+    {
+        using var desktop = new VirtualDesktop();
+        using var game = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        desktop.WaitForWindow();
+
+        desktop.ResizeWindow(420, 700);
+        var size = desktop.WindowSize();
+        for (var start = Stopwatch.StartNew(); size.Width < size.Height * 4 / 3 && start.Elapsed < TimeSpan.FromSeconds(5); Thread.Sleep(100))
+            size = desktop.WindowSize();
+        Assert.True(size.Width * 3 >= size.Height * 4 && size.Width >= 480, $"{size.Width} x {size.Height}");
+        Assert.Equal(0, game.Terminate());
     }
 
     [WindowFact]

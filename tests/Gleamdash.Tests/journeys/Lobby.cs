@@ -50,7 +50,8 @@ internal static class Lobby
         for (double quiet = 0; quiet < QuietSeconds; driver.StepSeconds(0.1))
         {
             bool answered = true;
-            if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
+            if (PopupManager.Instance.topPopup is { IsOpen: true } || Gleamdash.Game.Advertising.AgeGateManager.Instance.IsShownPopup) driver.Escape();
+            else if (driver.ClosePublicNotice()) answered = true;
             else if (driver.CanClick(StoryTap)) driver.Click(StoryTap);
             else answered = driver.Has("StoryCanvas");
             quiet = answered ? 0 : quiet + 0.1;

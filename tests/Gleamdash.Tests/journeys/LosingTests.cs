@@ -51,10 +51,10 @@ public class LosingTests
         driver.Click("PopupgameReadyPopup/start");
         var lack = driver.WaitFor<PopupheartLackPopup>();
         Assert.Equal("0", lack.Txt(PopupheartLackPopup.TXT.count).Text);
+        Assert.Equal((true, false), (lack.Btn(PopupheartLackPopup.BTN.purchase).Node.ActiveSelf, lack.Btn(PopupheartLackPopup.BTN.play).Node.ActiveSelf));
         driver.Skip(TimeSpan.FromSeconds(HeartManager.CurrentInterval));
         driver.StepSeconds(0.5);
-        Assert.Equal("1", lack.Txt(PopupheartLackPopup.TXT.count).Text);
-        driver.Click("PopupheartLackPopup/ok");
+        driver.Click("PopupheartLackPopup/close");
         driver.Click("PopupgameReadyPopup/start");
         driver.WaitUntil(() => Engine.Instance is { gameState: STATE.PLAY });
         AssertAgree(driver, hearts: 0, gems: Gems - FirstExtension);

@@ -147,6 +147,25 @@ public sealed class ProtocolTests : ServerFixture
     }
 
     [Fact]
+    public async Task FilesCarryCacheHeadersAndAnUnchangedOneAnswersNotModified()
+    {
+        Write("server/files/public_notices/version.json", "{\"updated\":\"1\"}");
+        Write("server/files/public_notices/fair.png", "png");
+        using var document = Client.Send(HttpMethod.Get, "public_notices/version.json");
+        using var picture = Client.Send(HttpMethod.Get, "public_notices/fair.png");
+        Assert.Equal(("no-cache", "public, max-age=86400"), (document.Headers.CacheControl?.ToString(), picture.Headers.CacheControl?.ToString()));
+        Assert.NotNull(document.Content.Headers.LastModified);
+        var tag = document.Headers.ETag!;
+
+        using var again = Client.Send(HttpMethod.Get, "public_notices/version.json", request => request.Headers.IfNoneMatch.Add(tag));
+        Assert.Equal((HttpStatusCode.NotModified, ""), (again.StatusCode, await again.Content.ReadAsStringAsync()));
+
+        Write("server/files/public_notices/version.json", "{\"updated\":\"2\"}");
+        using var changed = Client.Send(HttpMethod.Get, "public_notices/version.json", request => request.Headers.IfNoneMatch.Add(tag));
+        Assert.Equal((HttpStatusCode.OK, "{\"updated\":\"2\"}"), (changed.StatusCode, await changed.Content.ReadAsStringAsync()));
+    }
+
+    [Fact]
     public void BeaconsAndErrorReportsAreKept()
     {
         Client.Send(HttpMethod.Post, "users/step", request => request.Content = new StringContent("sno=3&cc=jp")).EnsureSuccessStatusCode();

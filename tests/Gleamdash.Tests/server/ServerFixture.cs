@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Gleamdash.LocalServer;
@@ -25,6 +26,10 @@ public abstract class ServerFixture : IDisposable
             {"id": 3, "item_ids": "1:0:999", {{Window}} },
             {"id": 4, "item_ids": "3:7:1", "cash": 1, "started": "2020-01-01 00:00:00", "ended": "2020-02-01 00:00:00"},
             {"id": 5, "item_ids": "3:7:1", "cash": 1, "coin": 5000, {{Window}} }]},
+          "payment": {"version": 1, "data": [
+            {"id": 3, "market": "google", "market_item_id": "gems100", "price_US": "9.99", "count": 100, "count_bonus": 10, "item_package_id": 1},
+            {"id": 4, "market": "google", "market_item_id": "gems10", "price_US": "0.99", "count": 10},
+            {"id": 5, "market": "ios", "market_item_id": "gems10", "count": 10}]},
           "bonus_stage_reward_s2": {"version": 1, "data": [{"id": 1, "goal1_item_ids": "3:4:2", "goal2_item_ids": "1:0:9"}]},
           "attend": {"version": 1, "data": [
             {"id": 1, "attend_type": 10, "attend_count": 1, "item_ids": "3:9:1"},
@@ -44,11 +49,21 @@ public abstract class ServerFixture : IDisposable
         Write("server/statics.json", Tables);
         Write("config/scramble-keys.json", $"""["{Key}"]""");
         Write("server/coupons.json", $$"""[{"code": "GIFT", "item_ids": "1:0:7", {{Window}} }, {"code": "OLD", "ended": "2020-01-01"}]""");
-        Options = new() { DataFolder = Path.Combine(Folder, "data"), ContentFolder = Folder, Clock = _clock, Log = _failures.Enqueue };
+        Options = new()
+        {
+            DataFolder = Path.Combine(Folder, "data"),
+            ContentFolder = Folder,
+            Clock = _clock,
+            Log = _failures.Enqueue,
+            StoreKey = StoreKey.ExportSubjectPublicKeyInfoPem(),
+        };
         Server = GameServer.Start(Options);
         Client = new WireClient(() => Server.Address, Key);
         FirstLogin = LogIn();
     }
+
+    /// <summary>The store's key, which signs the orders that the server is shown.</summary>
+    protected ECDsa StoreKey { get; } = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("gleamdash-server-").FullName;
     protected ServerOptions Options { get; }
@@ -60,6 +75,7 @@ public abstract class ServerFixture : IDisposable
 
     public void Dispose()
     {
+        StoreKey.Dispose();
         Client.Dispose();
         Server.Dispose();
         Directory.Delete(Folder, recursive: true);

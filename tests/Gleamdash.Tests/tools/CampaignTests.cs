@@ -17,7 +17,7 @@ public class CampaignTests
     private const int FirstStageSeconds = 60;
     private const int LateEpisode = 6;
     private const int LateStageTiles = 200;
-    private const int FirstTutorial = 1000008, LastTutorial = 1000013;
+    private const int FirstTutorial = 1000008, LastTutorial = 1000014;
 
     [IsolatedFact]
     public void BetweenThemTheStagesHoldEveryTileGoalFeedBossAndSkill()

@@ -40,17 +40,21 @@ internal sealed class BundleStep : BuildStep
         return string.Join('/', folders[..kind]);
     }
 
-    private static byte[] Zip(BuildContext context, Palette palette, IGrouping<string, SourceFile> bundle)
+    private static byte[] Zip(BuildContext context, Palette palette, IGrouping<string, SourceFile> bundle) =>
+        Pack(context, bundle.Select(file => (file.Path[$"{Folder}/{bundle.Key}/".Length..], file.Origin, (Func<byte[]>)(() => palette.Read(file)))));
+
+    /// <summary>A zip of the given entries, each read by its own function; a fault is reported against the entry's origin.</summary>
+    internal static byte[] Pack(BuildContext context, IEnumerable<(string Entry, string Origin, Func<byte[]> Read)> entries)
     {
         using var bytes = new MemoryStream();
         using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
         {
-            foreach (SourceFile file in bundle)
+            foreach (var (name, origin, read) in entries)
             {
-                ZipArchiveEntry entry = zip.CreateEntry(file.Path[$"{Folder}/{bundle.Key}/".Length..]);
+                ZipArchiveEntry entry = zip.CreateEntry(name);
                 entry.LastWriteTime = EntryDate;
                 using Stream stream = entry.Open();
-                context.Guard(file.Origin, () => stream.Write(palette.Read(file)));
+                context.Guard(origin, () => stream.Write(read()));
             }
         }
 

@@ -16,15 +16,6 @@ internal static class LobbyShots
     }
 
     [Shot]
-    private static void PopupheartLackPopup(Shot shot)
-    {
-        shot.Driver.OpenHarbour();
-        Model.Instance.user_attr!.heart = "0";
-        HeartManager.ResetHeartTM();
-        shot.Driver.OpenPopup<PopupheartLackPopup>(popup => popup.SetInfo(Game.Social.PopupheartLackPopup.ParentType.ready));
-    }
-
-    [Shot]
     private static void PopupcommonReward(Shot shot) => shot.Driver.OpenPopup<PopupcommonReward>(
         popup => popup.SetInfo(["2:0:1500", "1:0:20", "3:3:2"], "EVENTBOX_ITEM_REWARD_DESC".Locale()));
 

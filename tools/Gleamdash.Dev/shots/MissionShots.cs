@@ -26,9 +26,6 @@ internal static class MissionShots
     [Shot] private static void BossGrimbolt(Shot shot) => FightBoss(shot, 30, windUp: 1.6);
     [Shot] private static void BossVorl(Shot shot) => FightBoss(shot, 50, windUp: 3);
 
-    /// <summary>What an item button opens when the player has none of the item.</summary>
-    [Shot] private static void PopupShop(Shot shot) => shot.Driver.OpenPopup<Game.Shopping.PopupShop>();
-
     private static void Play(Shot shot, int stage, int moves)
     {
         shot.Driver.StartStage(stage);

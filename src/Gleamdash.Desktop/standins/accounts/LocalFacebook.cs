@@ -29,7 +29,7 @@ public sealed class LocalFacebook : IFacebookSdk
     public List<string> Requests { get; } = [];
 
     /// <summary>Facebook's ids are numbers.</summary>
-    public static string UserId(LocalPerson person) => $"{(uint)StableHash(person.Key) % 900_000_000 + 100_000_000}";
+    public static string UserId(LocalPerson person) => person.FacebookId ?? $"{(uint)StableHash(person.Key) % 900_000_000 + 100_000_000}";
 
     public void Init(FacebookOptions options, Action onInitComplete)
     {

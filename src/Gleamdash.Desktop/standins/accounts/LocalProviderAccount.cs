@@ -7,12 +7,17 @@ namespace Gleamdash.Desktop;
 public sealed class LocalProviderAccount(string provider, Func<string, string, bool> knownToServer)
 {
     private readonly StateFile _state = new(provider);
+    private List<LocalPerson>? _friends;
 
     /// <summary>How long a token lasts; a real provider's last for weeks.</summary>
     public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(30);
 
-    /// <summary>Everybody the signed-in person knows, players or not. The other people of this machine, unless a test says otherwise.</summary>
-    public List<LocalPerson> Friends { get; set; } = [];
+    /// <summary>Everybody the signed-in person knows, players or not. The other people of this machine and the town, unless a test says otherwise.</summary>
+    public List<LocalPerson> Friends
+    {
+        get => _friends ?? (SignedIn is { } person ? LocalPerson.FriendsOf(person) : []);
+        set => _friends = value;
+    }
 
     /// <summary>Whether a friend plays the game: whether the game server has a player for them.</summary>
     public Func<LocalPerson, bool> Plays { get; set; } = _ => false;
@@ -36,7 +41,6 @@ public sealed class LocalProviderAccount(string provider, Func<string, string, b
     {
         _state["person"] = person.Key;
         Renew();
-        if (Friends.Count == 0) Friends = [.. LocalPerson.Signable.Where(other => other != person)];
     }
 
     public void SignOut() => _state["person"] = "";

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Devices;
+using Gleamdash.Game.Shopping;
 
 namespace Gleamdash.Desktop;
 
@@ -20,6 +21,7 @@ public sealed class DeviceStandIns : IDisposable
         DeviceServices.PushClient = Push;
         DeviceServices.PushPlugin = Push;
         DeviceServices.CrashReporter = Crashes;
+        DeviceServices.Apps = Apps;
         DeviceServices.Facts = new DeviceFacts
         {
             Model = $"Desktop {RuntimeInformation.OSArchitecture}",
@@ -31,17 +33,33 @@ public sealed class DeviceStandIns : IDisposable
         AnalyticsServices.Analytics = Analytics;
         AnalyticsServices.Zode = ZodeAnalytics;
         AnalyticsServices.Attribution = Attribution;
+        Ads = new LocalAdNetwork(AdRevenue);
+        AdServices.Network = Ads;
+        AdServices.RevenueTracker = AdRevenue;
+        Web = new ChromiumEngine(options.DataFolder);
+        WebServices.Engine = Web;
+        Store = new LocalStore(() => Plugin.Country);
+        StoreServices.Plugin = Store;
     }
 
     public LocalDevicePlugin Plugin { get; }
+    public LocalStore Store { get; }
     public LocalPush Push { get; } = new();
     public LocalCrashReporter Crashes { get; } = new();
+    public LocalApps Apps { get; } = new();
     public LocalAnalytics Analytics { get; } = new();
     public LocalZodeAnalytics ZodeAnalytics { get; } = new();
     public LocalAttribution Attribution { get; } = new();
+    public LocalAdRevenueTracker AdRevenue { get; } = new();
+    public LocalAdNetwork Ads { get; }
+    public ChromiumEngine Web { get; }
     public PeoplePictures Pictures { get; } = new();
     public LocalZode Zode { get; }
     public LocalFacebook Facebook { get; }
 
-    public void Dispose() => Pictures.Dispose();
+    public void Dispose()
+    {
+        Web.Dispose();
+        Pictures.Dispose();
+    }
 }

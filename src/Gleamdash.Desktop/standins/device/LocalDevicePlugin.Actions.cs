@@ -54,7 +54,7 @@ public sealed partial class LocalDevicePlugin
         INIT_APPLE_ACCOUNT => AppleAccount(),
         LOGIN_APPLE_ACCOUNT => SignInWithApple(),
         IN_APP_UPDATE_DOWNLOAD => new() { ["is_downloaded"] = OffersUpdate },
-        IN_APP_UPDATE_INSTALL_IMMEDIATE or IN_APP_UPDATE_INSTALL_FLEXIBLE when OffersUpdate => [],
+        IN_APP_UPDATE_INSTALL_IMMEDIATE or IN_APP_UPDATE_INSTALL_FLEXIBLE when OffersUpdate => InstallUpdate(action),
         _ => null,
     };
 
@@ -84,5 +84,13 @@ public sealed partial class LocalDevicePlugin
     {
         if (!_state[key].Exists) _state[key] = Guid.NewGuid().ToString("N");
         return _state[key].Text;
+    }
+
+    /// <summary>A desktop installs nothing; the request is kept, so a test can see that the game asked.</summary>
+    private JsonObject InstallUpdate(EKivNativeAction flow)
+    {
+        UpdateInstalls.Add(flow);
+        _updates.Write("install", ("flow", $"{flow}"));
+        return [];
     }
 }

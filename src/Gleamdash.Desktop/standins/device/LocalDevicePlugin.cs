@@ -13,8 +13,11 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
     private const int ApiLevel = 33;
     private const int Unsupported = 1;
 
-    /// <summary>For a system whose language names no region.</summary>
+    /// <summary>A country where every sign-in and friends' feature is offered, for a computer whose region has not all of them.</summary>
     private const string DefaultCountry = "JP";
+
+    /// <summary>The regions where the game offers every sign-in and friends' feature.</summary>
+    private static readonly string[] FullyServed = ["jp", "tw", "hk", "th", "sg", "my", "id", "mo"];
 
     private readonly StateFile _state = new("device");
     private NetworkReachability? _reachability;
@@ -24,7 +27,7 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
 
     public NotificationSchedule Notifications { get; } = new();
 
-    public string Country => (country ?? RegionOf(App.Host.Language) ?? DefaultCountry).ToUpperInvariant();
+    public string Country => (country ?? FullyServedRegionOf(App.Host.Language) ?? DefaultCountry).ToUpperInvariant();
 
     /// <summary>Online whenever the server is on this machine. Setting it overrides that, and tells the game of the change.</summary>
     public NetworkReachability Reachability
@@ -42,6 +45,10 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
     /// <summary>A desktop has no store, so only a test offers an update.</summary>
     public bool OffersUpdate { get; set; }
 
+    public List<EKivNativeAction> UpdateInstalls { get; } = [];
+
+    private readonly Journal _updates = new("updates");
+
     public string GetNetworkStatus() => ENetworkType.From(Reachability);
 
     public void SendMessageToNative(string json)
@@ -54,8 +61,9 @@ public sealed partial class LocalDevicePlugin(string? country, bool needsNetwork
         if (!Obey(action, request)) Send(name, Answer(action, request));
     }
 
-    internal static string? RegionOf(string language) =>
-        language.Split('.')[0].Split('-', '_').Skip(1).FirstOrDefault(part => part.Length == 2 && part.All(char.IsAsciiLetter));
+    internal static string? FullyServedRegionOf(string language) =>
+        language.Split('.')[0].Split('-', '_').Skip(1)
+            .FirstOrDefault(part => part.Length == 2 && FullyServed.Contains(part, StringComparer.OrdinalIgnoreCase));
 
     private static void Send(string action, JsonObject? data)
     {

@@ -56,5 +56,7 @@ public enum ESoundID
     voice_zw_hehe, voice_zq_sob, voice_kq_sob, voice_zw_sob, voice_zq_auch, voice_kq_auch, voice_zw_auch, voice_zq_argh,
     voice_kq_argh, voice_zw_argh,
 
+    sfx_locked,
+
     MAX,
 }

@@ -27,6 +27,9 @@ public sealed class BlockTypeData
     public (string Set, string Member)? SetPlace =>
         isSetPaeBlockType && block_type_sub.Split(':') is [_, var set, var member, ..] ? (set, member) : null;
 
+    /// <summary>What names a set tile's burst: its group and the second field of its sub data, which a member need not follow.</summary>
+    public string SetEffectKey => $"{block_type}_{(block_type_sub.Split(':') is [_, var set, ..] ? set : "")}";
+
     private Block.SUB_BLOCK_TYPE Family =>
         block_type_sub.IsNullOrEmpty() ? Block.SUB_BLOCK_TYPE.NONE : (Block.SUB_BLOCK_TYPE)block_type_sub.Split(':')[0].ToInt();
 

@@ -32,7 +32,9 @@ public sealed partial class Map
     public bool HasBlockType(Block.SPECIAL_TYPE kind) => kind.CarriesFace();
 
     /// <summary>Where a tile rests on the board. Higher layers, lower rows and columns further right are nearer the viewer.</summary>
-    public Vector3 GetBlockPos(Block.SHIFT_TYPE shift, int layer, int row, int column)
+    public Vector3 GetBlockPos(Block.SHIFT_TYPE shift, int layer, int row, int column) => PositionOf(shift, layer, row, column);
+
+    private static Vector3 PositionOf(Block.SHIFT_TYPE shift, int layer, int row, int column)
     {
         var left = shift is Block.SHIFT_TYPE.LEFT or Block.SHIFT_TYPE.LEFT_UP ? 0.5f : 0;
         var up = shift is Block.SHIFT_TYPE.UP or Block.SHIFT_TYPE.LEFT_UP ? 0.5f : 0;

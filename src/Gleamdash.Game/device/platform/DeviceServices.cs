@@ -11,5 +11,7 @@ public static class DeviceServices
 
     public static ICrashReporter? CrashReporter { get; set; }
 
+    public static IAppLauncher? Apps { get; set; }
+
     public static DeviceFacts Facts { get; set; } = new();
 }

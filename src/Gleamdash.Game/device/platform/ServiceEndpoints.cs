@@ -14,4 +14,7 @@ public sealed class ServiceEndpoints
     public string ChatUpload { get; set; } = "";
     public string FacebookGraph { get; set; } = "";
     public string Website { get; set; } = "";
+
+    /// <summary>The root of the public notices' documents, ending in "/".</summary>
+    public string PublicNotices { get; set; } = "";
 }

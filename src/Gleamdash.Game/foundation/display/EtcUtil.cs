@@ -39,7 +39,8 @@ public static partial class EtcUtil
     public static Color HexToColor(string hex)
     {
         var digits = hex.Replace("0x", "").Replace("#", "");
-        byte Channel(int index) => byte.Parse(digits.AsSpan(index * 2, 2), NumberStyles.HexNumber);
+        // Hex digits only: the wider number style would read a space as padding.
+        byte Channel(int index) => byte.Parse(digits.AsSpan(index * 2, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
         return Color.FromBytes(Channel(0), Channel(1), Channel(2), digits.Length == 8 ? Channel(3) : byte.MaxValue);
     }
 }

@@ -20,15 +20,23 @@ public static class DevicePlatform
 
     internal static SystemLanguage LanguageOf(string locale) => locale.ToLowerInvariant().Split('-', '_', '.') switch
     {
-        ["en", ..] => SystemLanguage.English,
-        ["ja", ..] => SystemLanguage.Japanese,
-        ["ko", ..] => SystemLanguage.Korean,
-        ["th", ..] => SystemLanguage.Thai,
         ["zh", "hant" or "tw" or "hk" or "mo", ..] => SystemLanguage.ChineseTraditional,
         ["zh", "hans" or "cn" or "sg", ..] => SystemLanguage.ChineseSimplified,
-        ["zh", ..] => SystemLanguage.Chinese,
+        [var code, ..] => Languages.GetValueOrDefault(code),
         _ => SystemLanguage.Unknown,
     };
+
+    /// <summary>By the two-letter code; a few languages answer to an older code too.</summary>
+    private static readonly Dictionary<string, SystemLanguage> Languages = new Dictionary<string, SystemLanguage>(
+        from pair in (
+            "af Afrikaans, ar Arabic, eu Basque, be Belarusian, bg Bulgarian, ca Catalan, zh Chinese, cs Czech, da Danish, nl Dutch, " +
+            "en English, et Estonian, fo Faroese, fi Finnish, fr French, de German, el Greek, he Hebrew, iw Hebrew, hi Hindi, " +
+            "hu Hungarian, is Icelandic, id Indonesian, in Indonesian, it Italian, ja Japanese, ko Korean, lv Latvian, " +
+            "lt Lithuanian, no Norwegian, nb Norwegian, nn Norwegian, pl Polish, pt Portuguese, ro Romanian, ru Russian, " +
+            "sh SerboCroatian, sr SerboCroatian, hr SerboCroatian, sk Slovak, sl Slovenian, es Spanish, sv Swedish, th Thai, " +
+            "tr Turkish, uk Ukrainian, vi Vietnamese").Split(", ")
+        let parts = pair.Split(' ')
+        select KeyValuePair.Create(parts[0], Enum.Parse<SystemLanguage>(parts[1])));
 
     /// <summary>
     /// The file comes first; the copy in the preferences answers when the file has been damaged, so that the guest who plays on

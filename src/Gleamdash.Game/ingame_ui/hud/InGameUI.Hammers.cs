@@ -69,6 +69,7 @@ public sealed partial class InGameUI
 
     public void HideSkillHammerReady()
     {
+        m_HammerIconAni.SetFlag(IconHidden, true);
         if (SkillHammerIdleAni.OrNull() is not { Node.ActiveSelf: true } hovering) return;
         hovering.Node.SetActive(false);
         SoundManager.StopLoopSound();
@@ -104,7 +105,8 @@ public sealed partial class InGameUI
                 [CreateOnCanvas<EffectToyHammer>("EffectToyHammer"), CreateOnCanvas<EffectToyComboHammer>("EffectToyComboHammer")];
         }
 
-        if (isComboToyHammer) m_HammerIconAni.SetFlag(IconHidden, false);
+        // The hammer's button glows while any hammer is armed: it is what the next tap uses.
+        m_HammerIconAni.SetFlag(IconHidden, false);
         _effectToyHammer = _effectToyHammer_instance[isComboToyHammer ? 1 : 0];
         if (_effectToyHammer.GetGameObject() is { } node) ShowInFront(node);
         return _effectToyHammer;
@@ -118,6 +120,7 @@ public sealed partial class InGameUI
 
     private void InitEffectSkillHammer()
     {
+        m_HammerIconAni.SetFlag(IconHidden, false);
         SkillHammerIdleAni = SkillHammerIdleAni.OrNull() ?? CreateOnCanvas<AnimationController>("EffectSkillHammerIdle");
         ShowInFront(SkillHammerIdleAni.Node);
         SkillHammerIdleAni.Play("Start", OnSkillHammerStartComplete);
@@ -141,6 +144,7 @@ public sealed partial class InGameUI
         if (skillHammers is not [var first, var second]) yield break;
 
         SkillHammerIdleAni.OrNull()?.Node.SetActive(false);
+        m_HammerIconAni.SetFlag(IconHidden, true);
         first.ShowHammerShot(posA, null);
         second.ShowHammerShot(posB, () => _callbackToyHammer?.Invoke());
         Engine.clearHammerGuideEffect(isUse: true);

@@ -64,7 +64,11 @@ public sealed partial class InGameUI
 
     public bool HintOn() => Btn(BTN.item_1).Enabled;
 
-    public void ShowHintAnimation() => hintIconAnimator.SetTrigger("Play");
+    /// <summary>Not while a hammer is armed: the player has chosen what the next tap does.</summary>
+    public void ShowHintAnimation()
+    {
+        if (!IsHammerArmed) hintIconAnimator.SetTrigger("Play");
+    }
 
     public Vector3 GetItemMissileStartPos() => m_ItemMissilePos.Position;
 
@@ -98,6 +102,7 @@ public sealed partial class InGameUI
         button.Enabled = isUsable;
         button.Image?.Enabled = isUsable;
         Img(slot.DimCover).Enabled = !isUsable;
+        Img(slot.DimCover).Node.Require<LockedPress>().Enabled = !isUsable;
     }
 
     private void SetItemCnt(ItemSlot slot, int count, bool isTutorial)

@@ -16,6 +16,7 @@ public sealed partial class InGameUI
         StopComboOutlineEffect();
         HideTimeWarning();
         RemoveFreezeEffects();
+        PopupPassiveItem.HideSkillNotice();
         Engine.RevertUseHint(isFail: false);
         _isInReady = true;
 

@@ -47,6 +47,7 @@ internal sealed class AdOffer
         if (!ads.IsAvailable(placement) || ads.GetMopubReward(placement) is not { } row) return false;
 
         var reward = new RewardData(row.item_ids);
+        MopubWrapper.LogExposure(placement);
         _button.SetActive(true);
         switch (reward.reward_type)
         {

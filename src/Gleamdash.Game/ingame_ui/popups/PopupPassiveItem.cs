@@ -40,6 +40,10 @@ public sealed class PopupPassiveItem : KivPopup
     public enum IMG { easy1_1, addTime1_1, helper1_1, easy2_1, addTime2_1, addTime2_2, helper2_2, easy3_1, addTime3_2, helper3_3, Max }
     public enum RT { professor, item1, item2, item3, gld_kq, gld_zx, gld_zq, Max }
 
+    /// <summary>A hero skill's banner is on the screen; it is part of the skill, which a pause must not cut short.</summary>
+    public static bool IsAnnouncingSkill =>
+        PopupManager.Instance.GetPopup<PopupPassiveItem>() is { bSkillInfo: true, IsClosed: false, Node.ActiveSelf: true };
+
     public override bool OnCloseBackButton() => false;
 
     public void SetInfo(int inStageKey, bool isItemEasy, bool isItemAddTime, bool isItemHelper)
@@ -88,6 +92,12 @@ public sealed class PopupPassiveItem : KivPopup
     }
 
     public void Hide() => Node.SetActive(false);
+
+    /// <summary>The stage's end banner takes the screen from a skill announced by the last pair.</summary>
+    public static void HideSkillNotice()
+    {
+        if (PopupManager.Instance.GetPopup<PopupPassiveItem>() is { bSkillInfo: true } notice) notice.Hide();
+    }
 
     public void AnimationTrigger(AnimationController controller, int state, Hashtable? data)
     {

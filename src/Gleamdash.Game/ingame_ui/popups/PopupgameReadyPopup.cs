@@ -7,7 +7,7 @@ namespace Gleamdash.Game.Hud;
 /// pays the boosters and a heart; once paid, the heart flies off, the hero leaves and the stage opens.
 /// </summary>
 [Popup("Prefabs/StagePopups/Popup_gameReady")]
-public sealed partial class PopupgameReadyPopup : KivPopup
+public sealed partial class PopupgameReadyPopup : KivPopup, IAdOfferPopup
 {
     private const string BackdropBundle = "ingame_bg_bundle";
     private const int FallbackBridge = 1;
@@ -95,7 +95,7 @@ public sealed partial class PopupgameReadyPopup : KivPopup
     public void SetInfo(bool isTestStage, int testStage)
     {
         MetaGameUI.Instance?.IngameBgOff();
-        foreach (var arrow in TutorialArrows.Values) Rt(arrow).SetActive(false);
+        HideTutorialArrows();
         gldCharacter1 = [Rt(RT.pilka1), Rt(RT.tamSk1), Rt(RT.vireen1)];
         gldCharacter2 = [Rt(RT.pilka2), Rt(RT.tamSk2), Rt(RT.vireen2)];
         SimpleLoading.Hide();
@@ -250,6 +250,13 @@ public sealed partial class PopupgameReadyPopup : KivPopup
         Btn(booster.Chosen).Node.SetActive(isChosen);
         Img(booster.ChosenMark).Node.SetActive(isChosen);
         Prefs.SetInt(booster.PreferenceKey, isChosen ? 1 : 0);
+        if (isChosen) HideTutorialArrows();
+    }
+
+    /// <summary>An arrow points at a booster until one is chosen.</summary>
+    private void HideTutorialArrows()
+    {
+        foreach (var arrow in TutorialArrows.Values) Rt(arrow).SetActive(false);
     }
 
     private void InitItem()

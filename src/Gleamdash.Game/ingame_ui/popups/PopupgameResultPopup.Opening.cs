@@ -140,8 +140,11 @@ public sealed partial class PopupgameResultPopup
             Txt(count).Text = $"X{reward.reward_count:#,##0}";
         }
 
-        m_ChestAni.Play($"starchest_open{shown}", null, OnOpenTrigger, null);
+        m_ChestAni.Play($"starchest_open{shown}", ChestOpenAnimationEnd, OnOpenTrigger, null);
     }
+
+    // Given explicitly: a null end would keep the plus animation's, which would open the chest again at every end.
+    private static void ChestOpenAnimationEnd(AnimationController controller, Hashtable? data) { }
 
     private static void OnOpenTrigger(AnimationController controller, int state, Hashtable? data)
     {

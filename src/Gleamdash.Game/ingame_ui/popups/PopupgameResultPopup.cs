@@ -7,7 +7,7 @@ namespace Gleamdash.Game.Hud;
 /// have landed; closing leaves the stage for the world map.
 /// </summary>
 [Popup("Prefabs/StagePopups/Popup_gameResult")]
-public sealed partial class PopupgameResultPopup : KivPopup
+public sealed partial class PopupgameResultPopup : KivPopup, IAdOfferPopup
 {
     private const string Highlight = "<color=#2B658E>{0}</color>";
     private const float ThumbPixelsPerUnit = 200;

@@ -7,7 +7,7 @@ namespace Gleamdash.Game.Hud;
 /// ends the stage. The price rises with each extension of the attempt.
 /// </summary>
 [Popup("Prefabs/StagePopups/Popup_timeBuy")]
-public sealed class PopuptimeBuyPopup : KivPopup
+public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
 {
     private const string ShopType = "ingame";
     private const int HurryUpSeconds = 9;
@@ -102,7 +102,7 @@ public sealed class PopuptimeBuyPopup : KivPopup
 
         _isBuying = true;
         SimpleLoading.Show(false, 0.5f);
-        Server.Instance.ppayment_package(OnBuyTimeExtensionServerCallback, addTimePackageId, ShopType, 1);
+        Server.Instance.ppayment_package(OnBuyTimeExtensionServerCallback, addTimePackageId, ShopType, 1, PurchaseKey.For(addTimePackageId));
     }
 
     public void OnBuyTimeExtensionServerCallback(bool isSuccess)
@@ -115,6 +115,7 @@ public sealed class PopuptimeBuyPopup : KivPopup
             return;
         }
 
+        PurchaseKey.Settle(addTimePackageId);
         ReportSpending();
         _isPaid = true;
         SimpleLoading.Hide();

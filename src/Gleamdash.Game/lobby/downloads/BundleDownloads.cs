@@ -11,9 +11,10 @@ public static partial class BundleDownloads
     public static float TotalMegabytes(IReadOnlyCollection<AssetbundleUrl>? bundles) =>
         bundles is null ? 0 : bundles.Sum(bundle => (float)bundle.file_size) / KilobytesPerMegabyte;
 
-    /// <summary>"0.1MB" for a few kilobytes, never "0.0MB" for something that must still be fetched.</summary>
-    public static string MegabytesText(IReadOnlyCollection<AssetbundleUrl>? bundles) =>
-        $"{MathF.Ceiling(TotalMegabytes(bundles) * 10) / 10:N1}MB";
+    public static string MegabytesText(IReadOnlyCollection<AssetbundleUrl>? bundles) => $"{Megabytes(TotalMegabytes(bundles))}MB";
+
+    /// <summary>With one decimal, as the question and the gauge both show sizes; a few kilobytes read "0.1", never "0.0".</summary>
+    public static string Megabytes(float megabytes) => $"{(megabytes is > 0 and < 0.05f ? 0.1f : megabytes):N1}";
 
     /// <summary>
     /// Deletes the other versions of exactly this bundle, and their unfinished downloads. This version's unfinished download stays,

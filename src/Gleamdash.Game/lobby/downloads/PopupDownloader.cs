@@ -36,7 +36,7 @@ public sealed class PopupDownloader : KivPopup
         float downloaded = Math.Min(_maxMB, inDownloadedByte / BytesPerMegabyte);
         float ratio = _maxMB > 0 ? Math.Clamp(downloaded / _maxMB, 0, 1) : 0;
         Img(IMG.gauge).FillAmount = ratio;
-        Txt(TXT.progress).Text = $"{downloaded:N1} MB / {_maxMB:N1} MB";
+        Txt(TXT.progress).Text = $"{BundleDownloads.Megabytes(downloaded)} MB / {BundleDownloads.Megabytes(_maxMB)} MB";
 
         // The rider is pinned to the gauge's left end.
         var rider = Img(IMG.rider).Node;

@@ -3,7 +3,7 @@ namespace Gleamdash.Game.Lobby;
 /// <summary>Runs what happens outside a stage: it feeds the world-map HUD and takes the price of a stage. It outlives the main scene.</summary>
 public sealed partial class MetaGameController
 {
-    private const string SeenAdMessageKey = "SeenAdMessage";
+    public const string SeenAdMessageKey = "SeenAdMessage";
 
     private readonly Dictionary<string, bool> _limitedHotTimeItemStatus = PlayData.PassiveItemIds.ToDictionary(id => id, _ => false);
 
@@ -14,7 +14,7 @@ public sealed partial class MetaGameController
     /// <summary>Kept here, so that closing the coupon popup or going back to the title does not lift it.</summary>
     public CouponLockout couponLockout { get; } = new();
 
-    /// <summary>Hearts accepted from the inbox.</summary>
+    /// <summary>Hearts taken by the inbox's accept-all whose acceptance the server has not confirmed yet.</summary>
     public int _acceptHeartMsgCnt { get; set; }
 
     private static MetaGameUI MapHud => MetaGameUI.Instance!;

@@ -31,10 +31,19 @@ public sealed partial class MetaGameUI
         popups.Show<PopupheartLackPopup>(popup => popup.SetInfo(type));
     }
 
-    /// <summary>The shop is switched off, so each of the bar's tabs only says so.</summary>
+    public static void OpenSocial(SocialTabType tab) => PopupManager.Instance.Show<PopupsocialPopup>(popup => popup.SetInfo(tab));
+
+    /// <summary>Opens the shop at one of the bar's tabs, or only switches the tab of a payment shop that is already on top.</summary>
     public void OpenPopupShop(PopupShop.TabType tabType)
     {
-        if (tabType is PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL) IndicatorUI.ShowNotAvailable();
+        if (tabType is not (PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL)) return;
+        if (PopupManager.Instance.topPopup is PopupShop { CurrTabType: PopupShop.TabType.COIN or PopupShop.TabType.GEM or PopupShop.TabType.SPECIAL } shop)
+        {
+            shop.SetTab(tabType);
+            return;
+        }
+
+        PopupManager.Instance.Show<PopupShop>(popup => popup.SetInfo(tabType, $"game/top_ui/{tabType.ToString().ToLowerInvariant()}"));
     }
 
     private Action? ActionOf(BTN button) => button switch
@@ -48,7 +57,8 @@ public sealed partial class MetaGameUI
         BTN.hud_bt_go_season1 => () => SwitchSeason(1),
         BTN.hud_bt_go_season2 => () => SwitchSeason(2),
         BTN.hud_bt_set => () => PopupManager.Instance.Show<PopupoptionPopup>(popup => popup.SetInfo()),
-        BTN.hud_bt_message or BTN.hud_bt_social => IndicatorUI.ShowNotAvailable,
+        BTN.hud_bt_message => PopupmessagePopup.Open,
+        BTN.hud_bt_social => () => OpenSocial(SocialTabType.Friend),
         BTN.hud_bt_notice => () => StartRoutine(GameMain.Instance!.CheckNoticeList(checkDontShowAgain: false, showMetaGameUI: true)),
         BTN.chest => () => PopupManager.Instance.Show<PopupStarChest>(popup => popup.SetInfo()),
         _ => null,

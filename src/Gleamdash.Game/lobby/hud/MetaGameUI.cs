@@ -147,8 +147,8 @@ public sealed partial class MetaGameUI : UIMono
 
     public bool IsNewNoticeBadge() => PopupnoticeListPopup.IsNewNotice() || Config.CompareVersion(CSystemID.MarketVersion) < 0;
 
-    /// <summary>A badge must not lead to a shop that is closed.</summary>
-    public bool IsNewSpecialOffer() => PaymentManager.Instance.IsAvailable && GameEvent.IsNewSpecialOffer();
+    /// <summary>A new starter offer that the shop has not been opened on today.</summary>
+    public bool IsNewSpecialOffer() => GameEvent.IsNewSpecialOffer() && !PopupShop.IsShown();
 
     protected override void Awake()
     {

@@ -7,17 +7,18 @@ public sealed partial class GameMain
     public IEnumerator Co_CheckUnfinishedPayment()
     {
         var answered = new WaitForSignal();
-        PaymentManager.Instance.GetProductInfo(answered.Signal);
+        string market = KivPaymentSettings.Market.ToString().ToLowerInvariant();
+        PaymentManager.Instance.GetProductInfo(answered.Signal, Payment.GetProductIdListByMarket(market));
         yield return answered.Wait();
 
-        PaymentManager.Instance.CheckUnfinishedPayment(showPopup: true, answered.Signal);
+        PaymentManager.Instance.CheckUnfinishedPayment(showPopup: true, _ => answered.Signal());
         yield return answered.Wait();
     }
 
     /// <summary>Shows the starter packages when their offer is due, once the server has noted that it was made.</summary>
     public IEnumerator Co_SpecialOffer()
     {
-        if (!PaymentManager.Instance.IsAvailable || IsInFirstEpisode) yield break;
+        if (IsInFirstEpisode) yield break;
         if (GameEvent.GetAvailablePaymentDynamicEventData(Payment.Category.starter) is not { } offer) yield break;
 
         long minute = (long)TimeManager.GetUnixTimeStampNow() / TimeSpan.MillisecondsPerMinute;

@@ -68,9 +68,8 @@ public sealed partial class GameMain : NativeBehaviour, IPopupEventListener
         _inGameController?.RefreshItemCnt();
     }
 
-    /// <summary>With the shop switched off there is nothing to offer, so the player is only told what they lack.</summary>
-    public void ShowPopupNoCoin(ERewardType rType) =>
-        IndicatorUI.Show(rType == ERewardType.CASH ? "TOAST_NOT_ENOUGH_GEMS" : "TOAST_NOT_ENOUGH_COINS", isWarning: true);
+    /// <summary>Tells the player which currency is short, and leads to the shop tab that sells it.</summary>
+    public void ShowPopupNoCoin(ERewardType rType) => PopupManager.Instance.Show<PopupShopNoCoin>(popup => popup.SetInfo(rType));
 
     public void StopTimer_popupTimeExtension(bool bPauseTime) => _inGameController?.StopTimer_popupTimeExtension(bPauseTime);
 

@@ -17,4 +17,8 @@ public static class StarterOffer
     }
 
     public static string MadeAt(GameEvent offer, long minute) => $"{offer.event_number}/{minute}/0";
+
+    /// <summary>The flag once the offer is bought: its event number, the minute of the purchase and 1.</summary>
+    public static string Bought(string? flag) =>
+        $"{(flag ?? "").Split('/')[0].ToInt()}/{(long)TimeManager.GetUnixTimeStampNow() / TimeSpan.MillisecondsPerMinute}/1";
 }

@@ -4,6 +4,7 @@ namespace Gleamdash.Game.Lobby;
 public sealed class NoticeListCell : Component, ICell
 {
     [Bind("banner")] private Image urlImage = null!;
+    [Bind] private Label title = null!;
 
     private Sprite? _templatePicture;
     private Routine? _opening;
@@ -14,6 +15,7 @@ public sealed class NoticeListCell : Component, ICell
     {
         this.inData = inData;
         urlImage.Sprite = inData.noticeImage ?? _templatePicture;
+        title.Text = inData.notice.Notice?.Title ?? "";
     }
 
     public void OnClickNotice()

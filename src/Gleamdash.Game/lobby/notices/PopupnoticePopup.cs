@@ -5,7 +5,8 @@ namespace Gleamdash.Game.Lobby;
 public sealed class PopupnoticePopup : KivPopup
 {
     public enum IMG { content, Max }
-    public enum TXT { left, right, Max }
+    public enum TXT { left, right, title, words, Max }
+    public enum RT { caption, Max }
     public enum BTN { content, left, right, exit, Max }
 
     public int id { get; private set; }
@@ -15,6 +16,11 @@ public sealed class PopupnoticePopup : KivPopup
     {
         (this.id, this.inUrl) = (id, inUrl);
         if (!inUrl.IsNullOrEmpty()) UrlImageLoader.it.GetImage(inUrl, OnUrlLoadComplete, returnDefaultTex: true);
+        // The picture has no words: the notice's own, in the player's language, go on the ribbon and a band across the picture.
+        var notice = Statics.Instance.notice.GetValueOrDefault(id);
+        Txt(TXT.title).Text = notice?.Title is { Length: > 0 } title ? title : "POPUP_NOTICE_TITLE".Locale();
+        Txt(TXT.words).Text = notice?.Words ?? "";
+        Rt(RT.caption).SetActive(notice?.Title is { Length: > 0 });
         ShowButton(BTN.left, TXT.left, txtBtnLeft);
         ShowButton(BTN.right, TXT.right, txtBtnRight);
     }

@@ -141,10 +141,26 @@ public sealed class PopupoptionPopup : KivPopup
         SetSoundInfo();
     }
 
-    /// <summary>Web pages are switched off in this game.</summary>
-    public void OnHelpdesk() => IndicatorUI.ShowNotAvailable();
+    /// <summary>The help desk of the player's language, with the form filled in.</summary>
+    public void OnHelpdesk() => OpenPage(CSystemID.SUPPORT_URL, PopupwebViewPopup.WebViewType.CS);
 
-    public void OnPolicy() => IndicatorUI.ShowNotAvailable();
+    public void OnPolicy() => OpenPage(CSystemID.TERMS_OF_USE_URL, PopupwebViewPopup.WebViewType.Normal);
+
+    /// <summary>The address of a page for the player's language, where the systems hold one; else the page itself.</summary>
+    public static string LanguagePage(string systemKey)
+    {
+        var systems = Statics.Instance.systems;
+        string suffix = GameConfig.GetLanguageCountryKey() switch
+        {
+            ELocaleCode.ja => "_ja",
+            ELocaleCode.zh_trad => "_zh_trad",
+            _ => "",
+        };
+        return systems.Get(systemKey + suffix, systems.Get(systemKey, ""));
+    }
+
+    private static void OpenPage(string systemKey, PopupwebViewPopup.WebViewType type) =>
+        PopupManager.Instance.Show<PopupwebViewPopup>(page => page.SetInfo(LanguagePage(systemKey), type));
 
     public void OnBalance() => Open<PopupbalancePopup>(popup => popup.SetInfo());
 

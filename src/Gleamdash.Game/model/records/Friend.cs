@@ -58,6 +58,13 @@ public sealed class Friend
         return extra_data = string.Join(',', _extras.Select(extra => $"{(int)extra.Key},{extra.Value}"));
     }
 
+    /// <summary>Puts back extra data that the server did not take.</summary>
+    public void RestoreExtraData(string text)
+    {
+        extra_data = text;
+        _extras = null;
+    }
+
     private string? Extra(ExtraFriendKey key) => (_extras ??= ReadExtras())?.GetValueOrDefault(key);
 
     /// <summary>Reads "key,value,key,value". With an odd number of parts none of the pairs can be trusted.</summary>

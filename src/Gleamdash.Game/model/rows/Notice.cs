@@ -26,6 +26,12 @@ public sealed class Notice
 
     private const string SeenVersionPref = "CachedNoticeVersion";
 
+    /// <summary>The notice's title in the player's language; empty when it has no words.</summary>
+    public string Title => text.IsNullOrEmpty() ? "" : $"{text}_TITLE".Locale();
+
+    /// <summary>The notice's words in the player's language; empty when it has none.</summary>
+    public string Words => text.IsNullOrEmpty() ? "" : text.Locale();
+
     public static string GetVersionKey() => "notice";
 
     /// <summary>The table's version when the player last looked at the notices.</summary>

@@ -47,6 +47,7 @@ public sealed partial class Engine
             return false;
         }
 
+        InGameMono.FitView(inMapDisplayData);
         LoadTilePictures(mode, inMapDisplayData, inBlockTypes);
         _mono.SetBG(bgName, false);
         if (_map.CreateBlocks(true)) _mono.DelayCall(RefillSeconds, OnCreateDummyEnd);

@@ -124,7 +124,7 @@ public sealed partial class InGameMono
 
     private float ShowSet(int face, Vector3 pos)
     {
-        var set = $"{Faces.Group(face)}_{Faces.Find(face)?.SetPlace?.Set}";
+        var set = Faces.Find(face)?.SetEffectKey ?? "0_";
         var effect = ShowOnCanvas(SETPAE_BLOCK, pos);
         effect.SetImage((int)BUNDLETYPE.SET_PAE_EFFECT_ASSET, $"set_{set}");
         effect.PlayAnimation($"effect_{set}");

@@ -72,8 +72,11 @@ public partial class KIVServer
     public Batch? ppayment_package_status(Callback? inCallback, bool isBatch = false) =>
         Call(inCallback, Method.PPAYMENT_PACKAGE_STATUS, isBatch, UserId);
 
-    public Batch? ppayment_package(Callback? inCallback, int package_id, string? shop_type, int count, bool isBatch = false) =>
-        Call(inCallback, Method.PPAYMENT_PACKAGE, isBatch, UserId, (PACKAGE_ID, package_id), (SHOP_TYPE, shop_type), (COUNT, count));
+    /// <param name="request_key">Names the purchase, so that sending it again after a lost answer does not charge twice.</param>
+    public Batch? ppayment_package(
+        Callback? inCallback, int package_id, string? shop_type, int count, string? request_key = null, bool isBatch = false) =>
+        Call(inCallback, Method.PPAYMENT_PACKAGE, isBatch, UserId, (PACKAGE_ID, package_id), (SHOP_TYPE, shop_type), (COUNT, count),
+            (REQUEST_KEY, request_key));
 
     public Batch? ppayment_roulette(Callback? inCallback, int roulette_id, bool isBatch = false) =>
         Call(inCallback, Method.PPAYMENT_ROULETTE, isBatch, UserId, (ROULETTE_ID, roulette_id));

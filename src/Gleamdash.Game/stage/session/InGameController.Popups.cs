@@ -8,7 +8,8 @@ public sealed partial class InGameController
     /// <summary>The pause button, the back key and a return of the focus all arrive here. The popup itself stops the engine.</summary>
     public void OnPauseInGame()
     {
-        if (!IsInPlay || _playData.GetPlayTime() >= _playData.GetLimitTime() || engine.isUsingItemMissile || engine.isUsingSkill) return;
+        if (!IsInPlay || _playData.GetPlayTime() >= _playData.GetLimitTime() || engine.isUsingItemMissile || engine.isUsingSkill ||
+            PopupPassiveItem.IsAnnouncingSkill) return;
 
         engine.RevertSelect(false);
         PauseFreezeSkills(true);

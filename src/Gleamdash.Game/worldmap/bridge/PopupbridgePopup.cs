@@ -49,8 +49,7 @@ public sealed class PopupbridgePopup : KivPopup
 
     public void OnClickGameStartBtn() => PopupManager.Instance.Show<PopupgameReadyPopup>(popup => popup.SetInfo(false, 0), animate: false);
 
-    /// <summary>Friends are switched off.</summary>
-    public void OnClickAddFriendBtn() => IndicatorUI.ShowNotAvailable();
+    public void OnClickAddFriendBtn() => MetaGameUI.OpenSocial(SocialTabType.Friend);
 
     public override void OnButtonEvent(int buttonId) => OnClose();
 

@@ -24,12 +24,12 @@ public sealed partial class DisplayScene
         if (!scene.cutSceneClipName.IsNullOrEmpty()) CutSceneClipAniStart(scene, _progress);
 
         DestroyActiveChildren(Rt(RT.cutSceneEffect));
-        AssetBundleManager.LoadGameObject(StageBundle, scene.cutSceneEffect, BUNDLETYPE.ANY)?.Clone(Rt(RT.cutSceneEffect));
+        Template(StageBundle, scene.cutSceneEffect, BUNDLETYPE.ANY)?.Clone(Rt(RT.cutSceneEffect));
     }
 
     private void CutSceneSkeletonAniStart(SceneData scene, Progress progress)
     {
-        var template = AssetBundleManager.LoadGameObject(StageBundle, scene.cutSceneSkeletonName, BUNDLETYPE.ANY);
+        var template = Template(StageBundle, scene.cutSceneSkeletonName, BUNDLETYPE.ANY);
         if (template?.Get<CanvasSkeleton>()?.Clone(Rt(RT.cutSceneSkeleton)) is not { } figure)
         {
             StartRoutine(SkipMissingCutScene(progress, isClip: false));
@@ -44,7 +44,7 @@ public sealed partial class DisplayScene
 
     private void CutSceneClipAniStart(SceneData scene, Progress progress)
     {
-        var template = AssetBundleManager.LoadGameObject(StageBundle, scene.cutSceneClipName, BUNDLETYPE.ANY)
+        var template = Template(StageBundle, scene.cutSceneClipName, BUNDLETYPE.ANY)
             ?? AssetBundleManager.LoadGameObject(CommonBundle, scene.cutSceneClipName, BUNDLETYPE.ANY);
         if (template?.Get<AnimationController>() is not { } source || source.GetAnimationClip(scene.cutSceneClipAni ?? "") is not { } clip)
         {

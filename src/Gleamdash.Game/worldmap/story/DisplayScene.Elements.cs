@@ -31,20 +31,25 @@ public sealed partial class DisplayScene
         foreach (var child in parent.Children.Where(child => child.ActiveSelf).ToArray()) child.DestroyNow();
     }
 
-    private static void ShowPicture(Image image, string? bundle, BUNDLETYPE type, string? name)
+    /// <summary>The story editor's names are those of its own bundle, which the game's lookups do not see.</summary>
+    private Node? Template(string? bundle, string? name, BUNDLETYPE type) =>
+        (bStartByStoryTool ? AssetBundleManager.LoadGameObjectFromStream(name) : null) ?? AssetBundleManager.LoadGameObject(bundle, name, type);
+
+    private void ShowPicture(Image image, string? bundle, BUNDLETYPE type, string? name)
     {
-        image.Sprite = AssetBundleManager.LoadSprite(bundle, type, name, true, PixelsPerUnit);
+        image.Sprite = (bStartByStoryTool ? AssetBundleManager.LoadSpriteFromStream(name) : null)
+            ?? AssetBundleManager.LoadSprite(bundle, type, name, true, PixelsPerUnit);
         image.Node.SetActive(image.Sprite is not null);
     }
 
-    private static void SetUpTalker(Node stand, string? name, string? animation)
+    private void SetUpTalker(Node stand, string? name, string? animation)
     {
         bool staysAsItIs = stand.Children is [var figure, ..] && figure.Name.Split('(')[0] == name
             && figure.Get<CanvasSkeleton>()?.Animation == animation;
         if (staysAsItIs) return;
 
         DestroyActiveChildren(stand);
-        var talker = AssetBundleManager.LoadGameObject(TalkerBundle, name, BUNDLETYPE.STORY_TALKER)?.Clone(stand);
+        var talker = Template(TalkerBundle, name, BUNDLETYPE.STORY_TALKER)?.Clone(stand);
         talker?.Get<CanvasSkeleton>()?.PlaySkeletonGraphicAnimation(animation.IsNullOrEmpty() ? "idle" : animation, loop: true);
     }
 

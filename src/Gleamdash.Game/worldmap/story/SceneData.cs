@@ -80,4 +80,17 @@ public sealed class SceneData
     public float tutorialBgYPos = -4.2f;
     public float tutorialBgDefaultXPos = -48.4f;
     public float tutorialBgDefaultYPos = -4.2f;
+
+    /// <summary>Every field, as a save's sheet copy and a restored deletion need.</summary>
+    public SceneData Copy() => (SceneData)MemberwiseClone();
+
+    /// <summary>What the story editor's copy takes over: everything but the fades and the camera move.</summary>
+    public void CloneFrom(SceneData cloneData)
+    {
+        var (fadeIn, fadeOut, inColour, outColour, inTime, outTime) = (bFadeIn, bFadeOut, fadeInColor, fadeOutColor, fadeInTime, fadeOutTime);
+        var (cameraMove, spot) = (bCameraMove, moveSpotNum);
+        foreach (var field in typeof(SceneData).GetFields()) field.SetValue(this, field.GetValue(cloneData));
+        (bFadeIn, bFadeOut, fadeInColor, fadeOutColor, fadeInTime, fadeOutTime) = (fadeIn, fadeOut, inColour, outColour, inTime, outTime);
+        (bCameraMove, moveSpotNum) = (cameraMove, spot);
+    }
 }

@@ -39,10 +39,10 @@ public static class PointerRouter
 
     internal static void Update()
     {
-        if (Input.PointerPressed && Enabled) Press();
+        if (Input.PointerPressed && Enabled && !Gui.TookPress) Press();
         if (_target is not null) Move();
         if (_target is not null && !Input.PointerHeld) Release();
-        if (Input.Wheel != 0 && Enabled) TurnWheel();
+        if (Input.Wheel != 0 && Enabled && !Gui.TookWheel) TurnWheel();
     }
 
     /// <summary>Ends the gesture without a click, as when the window loses the pointer.</summary>

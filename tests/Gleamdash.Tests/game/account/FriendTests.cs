@@ -118,7 +118,7 @@ public class FriendTests
             Assert.False(again.Composition.Device.Facebook.IsInitialized);
             Assert.True(AccountManager.Instance is { AccountType: EAccountType.FACEBOOK, IsLoggedIn: true });
             Assert.Equal(pid, AccountManager.Instance.ServerPID);
-            Assert.Equal((2, 0), Counts());
+            Assert.Equal((2 + LocalPerson.Town.Count, 0), Counts());
         });
     }
 

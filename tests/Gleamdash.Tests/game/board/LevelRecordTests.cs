@@ -5,6 +5,13 @@ namespace Gleamdash.Tests.Game.Board;
 
 public class LevelRecordTests
 {
+    [Theory]
+    [InlineData("1:G:3", "7_G")]
+    [InlineData("1:G", "7_G")]
+    [InlineData("1", "7_")]
+    public void ASetTilesBurstIsNamedByItsGroupAndSet(string sub, string key) =>
+        Assert.Equal(key, new BlockTypeData { block_type = 7, block_type_sub = sub }.SetEffectKey);
+
     [Fact]
     public void TwoPagesSurviveWritingAndCompressing()
     {

@@ -11,6 +11,7 @@ public class BridgeTests
     [IsolatedTheory]
     [InlineData("en", null, "jp")]
     [InlineData("zh-Hant-TW", null, "tw")]
+    [InlineData("en-US", null, "jp")]
     [InlineData("en-US", "kr", "kr")]
     public void TheCountryIsTheSettingsOrTheSystems(string language, string? setting, string expected)
     {

@@ -61,6 +61,8 @@ public class DisplayTests
         Assert.Equal(Color.FromBytes(0, 255, 0, 128), EtcUtil.HexToColor("0x00FF0080"));
         Assert.Equal(Color.FromBytes(255, 128, 0), EtcUtil.HexToColor("#FF8000"));
         Assert.Throws<FormatException>(() => EtcUtil.HexToColor("#GG0000"));
+        Assert.Throws<FormatException>(() => EtcUtil.HexToColor("# F8000"));
+        Assert.Throws<FormatException>(() => EtcUtil.HexToColor("FF80 0 "));
     }
 
     [IsolatedTheory]

@@ -4,6 +4,19 @@ namespace Gleamdash.Tests.Game.Foundation;
 
 public class TextRuleTests
 {
+    /// <summary>The login names the system's language, whichever it is; only a code that no language has is unknown.</summary>
+    [Theory]
+    [InlineData("fr-FR", "French")]
+    [InlineData("de", "German")]
+    [InlineData("pt_BR.UTF-8", "Portuguese")]
+    [InlineData("zh-Hant-TW", "ChineseTraditional")]
+    [InlineData("zh-CN", "ChineseSimplified")]
+    [InlineData("ja_JP", "Japanese")]
+    [InlineData("xx-YY", "Unknown")]
+    [InlineData("", "Unknown")]
+    public void TheSystemLanguageIsNamedWhateverItIs(string locale, string name) =>
+        Assert.Equal(name, $"{DevicePlatform.LanguageOf(locale)}");
+
     [Theory]
     [InlineData(null, true)]
     [InlineData("NULL", true)]

@@ -80,6 +80,8 @@ public class HudTests
         hud.SetItem2Cnt(4, false);
         Assert.False(driver.CanClick("InGameUI/item_2"));
         Assert.DoesNotContain("4", driver.Texts);
+        Assert.Equal(["sfx_locked"], SoundsOfAPressOn("InGameUI/item_2"));
+        Assert.Equal(["common_bt"], SoundsOfAPressOn("InGameUI/item_1"));
 
         hud.SetItem1Cnt(12, false);
         Assert.Equal((true, false, "12"), (IsShown(IMG.icon_badge_1), IsShown(IMG.item_1_count_buy), hud.Txt(TXT.item_1_count).Text));
@@ -91,6 +93,18 @@ public class HudTests
         Assert.Equal((true, false, false), (IsShown(IMG.item_1_dimd), IsShown(IMG.item_1_count_buy), hud.HintOn()));
 
         bool IsShown(IMG image) => hud.Img(image).IsRunning;
+
+        List<string> SoundsOfAPressOn(string path)
+        {
+            List<string> heard = [];
+            AudioSource.Started += (_, clip, _) => heard.Add(Path.GetFileName(clip.Name));
+            driver.StepSeconds(0.6);
+            driver.Press(driver.CenterOf(driver.FindAll(path).Single()));
+            driver.Step();
+            driver.Release(driver.CenterOf(driver.FindAll(path).Single()));
+            driver.Step();
+            return heard;
+        }
     }
 
     [IsolatedFact]
@@ -122,6 +136,25 @@ public class HudTests
 
         hud.ShowComboEffect(combo);
         Assert.Matches($"^{sounds}$", string.Join(' ', heard));
+    }
+
+    /// <summary>An armed hammer, the item's or the skill's, lights its own button, and the idle pointer leaves the hint button dark.</summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnArmedHammerGlowsInPlaceOfTheHint(bool isSkill)
+    {
+        var driver = Driver.Start();
+        var hud = driver.StartUnderHud(PlainStage, hero: GldCharacter.tamSk);
+        if (isSkill) hud.ShowSkillHammerReady();
+        else hud.ShowToyHammerReady(false);
+        hud.ShowHintAnimation();
+        driver.StepSeconds(0.5);
+        Assert.Equal((true, false), (driver.Has("hammerHalo"), driver.Has("hintHalo")));
+
+        new TestPlayer(driver).Tap(Engine.Instance!.Map.stageBlockList[Engine.Instance.Map.clickableBlockKeyList[0]]);
+        driver.StepSeconds(2);
+        Assert.False(driver.Has("hammerHalo"));
     }
 
     [IsolatedTheory]

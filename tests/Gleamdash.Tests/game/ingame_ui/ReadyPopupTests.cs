@@ -12,6 +12,7 @@ using Gleamdash.Runtime;
 using Gleamdash.Runtime.Animation;
 using Gleamdash.Runtime.Audio;
 using Gleamdash.Runtime.Storage;
+using Gleamdash.Runtime.UI;
 using static Gleamdash.Game.Hud.PopupgameReadyPopup;
 
 namespace Gleamdash.Tests.Game.Hud;
@@ -31,6 +32,10 @@ public class ReadyPopupTests
 
         Assert.True(ready.Img(IMG.addtime_off).Node.ActiveInTree);
         Assert.False(ready.Img(IMG.itemAddTimeOn).Node.ActiveInTree);
+        List<string> heard = [];
+        AudioSource.Started += (_, clip, _) => heard.Add(Path.GetFileName(clip.Name));
+        driver.ClickAt(driver.CenterOf(ready.Img(IMG.addtime_off).Node));
+        Assert.Equal(["sfx_locked"], heard);
         Assert.Equal(("2", "1"), (ready.Txt(TXT.itemEasyCount).Text, ready.Txt(TXT.itemHelpCount).Text));
         driver.Click("PopupgameReadyPopup/itemEasyAmount");
         driver.Click("PopupgameReadyPopup/itemHelpAmount");
@@ -124,6 +129,12 @@ public class ReadyPopupTests
         while (!driver.TryWaitUntil(() => !ready.Img(IMG.touchBlock).Node.ActiveSelf, 1)) driver.Click("DisplayScene/tap");
         Assert.Equal(teaches, ready.Rt(RT.tutoHelp).ActiveSelf);
         Assert.Equal(teaches ? "1" : "0", ready.Txt(TXT.itemHelpCount).Text);
+        if (!teaches) return;
+
+        // It points without covering the caption, and goes once the booster is chosen.
+        Assert.False(Canvas.ScreenRectOf(ready.Rt(RT.tutoHelp)).Overlaps(Canvas.ScreenRectOf(ready.Txt(TXT.boosters).Node)));
+        driver.Click("PopupgameReadyPopup/itemHelpAmount");
+        Assert.False(ready.Rt(RT.tutoHelp).ActiveSelf);
     }
 
     /// <summary>The lobby marks every story seen; this one is to play again.</summary>

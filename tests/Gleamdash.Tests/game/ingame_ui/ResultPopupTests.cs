@@ -5,6 +5,7 @@ using Gleamdash.Game.Overworld;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Audio;
+using Gleamdash.Runtime.UI;
 using static Gleamdash.Game.Hud.PopupgameResultPopup;
 using Episode = Gleamdash.Game.Data.ServerStatic.Episode;
 
@@ -82,19 +83,40 @@ public class ResultPopupTests
         Assert.Equal(("<color=#2B658E></color>", "2,410"), (result.Txt(TXT.lastBonus).Text, result.Txt(TXT.totalScore).Text));
     }
 
-    /// <summary>A chest of more than three rewards opens like one of a single reward, and its OK lets the popup go on.</summary>
-    [IsolatedFact]
-    public void AChestOfFourRewardsOpensWithItsFirstAndWaitsForOk()
+    /// <summary>
+    /// An opened chest lies over the road and the buttons with its title and every reward, opens once however long it waits,
+    /// and one OK lets the popup go on. More than three rewards open like one, showing the first.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("2:0:100,1:0:5", RT.rewarditem_2, "X100 X5")]
+    [InlineData("2:0:100,1:0:5,3:3:1,3:4:1", RT.rewarditem_1, "X100")]
+    public void AnOpenedChestShowsItsRewardsOnceOverThePopupAndClosesOnOneOk(string rewards, RT layout, string counts)
     {
         var (driver, _) = Start(seconds: 5);
-        Model.Instance.reward_list.Add(new ServerData.Reward { item_ids = "2:0:100,1:0:5,3:3:1,3:4:1", reason = "starchest/3" });
+        var opened = 0;
+        AudioSource.Started += (_, clip, _) =>
+        {
+            if (Path.GetFileName(clip.Name) == "sfx_starchest_start") opened++;
+        };
+        Model.Instance.reward_list.Add(new ServerData.Reward { item_ids = rewards, reason = "starchest/3" });
         var result = driver.OpenPopup<PopupgameResultPopup>(popup => popup.SetInfo(Stage, 1, 900, RewardData.ParseItemIDs("2:0:21")));
+        driver.WaitUntil(() => result.Rt(RT.chest).ActiveSelf, limit: 3);
+        driver.StepSeconds(4);
 
-        driver.Click("PopupgameResultPopup/ok", limit: 5);
-        Assert.True(result.Rt(RT.rewarditem_1).ActiveSelf);
-        Assert.Equal("X100", result.Txt(TXT.rewarditem_1_0).Text);
-        driver.WaitUntil(() => result.IsReady, limit: 3);
+        Assert.Equal(1, opened);
+        Assert.True(result.Rt(layout).ActiveSelf);
+        var shown = driver.Find("PopupgameResultPopup/prize").GetAllInChildren<Label>();
+        Assert.Equal(counts, string.Join(' ', shown.Select(label => label.Text)));
+        Assert.Equal("POPUP_RESULT_STARCHEST_OPENED".Locale(), driver.Find<Label>("chestTitle/chestTitle").Text);
+        Assert.False(driver.CanClick("PopupgameResultPopup/next"));
+
+        driver.Click("PopupgameResultPopup/ok");
+        driver.Step();
         Assert.False(result.Rt(RT.chest).ActiveSelf);
+        driver.WaitUntil(() => result.IsReady, limit: 3);
+        driver.StepSeconds(2);
+        Assert.False(result.Rt(RT.chest).ActiveSelf);
+        Assert.Equal(1, opened);
     }
 
     /// <summary>Continue plays the story that follows the stage before it closes; the back key closes at once.</summary>

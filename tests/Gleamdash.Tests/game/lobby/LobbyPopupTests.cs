@@ -123,6 +123,19 @@ public class LobbyPopupTests
         Assert.Equal(0, popup.m_Img[(int)PopupDownloader.IMG.gauge].FillAmount);
     }
 
+    /// <summary>A download of a few kilobytes reads "0.1" in the question and in the gauge, from nothing to the whole.</summary>
+    [IsolatedFact]
+    public void ASmallDownloadReadsTheSameSizeInTheQuestionAndTheGauge()
+    {
+        List<AssetbundleUrl> bundles = [new() { file_size = 30 }];
+        var popup = Driver.Start().OpenHarbour().OpenPopup<PopupDownloader>(popup => popup.SetInfo(bundles));
+        var progress = popup.m_Txt[(int)PopupDownloader.TXT.progress];
+        popup.OnProgress(0);
+        Assert.Equal("0.0 MB / 0.1 MB", progress.Text);
+        popup.OnProgress(30 * 1024);
+        Assert.Equal(("0.1 MB / 0.1 MB", "0.1MB"), (progress.Text, BundleDownloads.MegabytesText(bundles)));
+    }
+
     [IsolatedFact]
     public void ABannerOfTheBoardOpensItsNoticeAboveTheBoardAndATickHidesTheBoardForTheDay()
     {
@@ -134,6 +147,13 @@ public class LobbyPopupTests
         var notice = driver.WaitFor<PopupnoticePopup>();
         Assert.Equal(board.GetData()[0].notice.notice_id, notice.id);
         Assert.Equal(2, PopupManager.Instance.displayedPopupCount);
+
+        // Banner and notice carry the notice's own words, not only its picture.
+        var row = Statics.Instance.notice[notice.id];
+        Assert.Equal($"{row.text}_TITLE".Locale(), driver.Find<Label>("PopupnoticeListPopup/Cell 0/title").Text);
+        Assert.Equal(($"{row.text}_TITLE".Locale(), row.text.Locale()),
+            (notice.Txt(PopupnoticePopup.TXT.title).Text, notice.Txt(PopupnoticePopup.TXT.words).Text));
+        Assert.All(Statics.Instance.notice.Values, each => Assert.True(TextCatalog.Has($"{each.text}_TITLE") && TextCatalog.Has(each.text)));
 
         notice.OnClose();
         driver.Click("PopupnoticeListPopup/check");
@@ -162,7 +182,8 @@ public class LobbyPopupTests
     [InlineData(new[] { 30 }, "0.1MB")]
     [InlineData(new[] { 30, 12 }, "0.1MB")]
     [InlineData(new[] { 1024 }, "1.0MB")]
-    [InlineData(new[] { 1024, 110 }, "1.2MB")]
+    [InlineData(new[] { 1024, 110 }, "1.1MB")]
+    [InlineData(new[] { 1024, 2048, 512 }, "3.5MB")]
     public void TheDownloadQuestionNeverCallsBundlesStillToFetchNothing(int[] kilobytes, string expected) =>
         Assert.Equal(expected, BundleDownloads.MegabytesText([.. kilobytes.Select(size => new AssetbundleUrl { file_size = size })]));
 
@@ -216,14 +237,12 @@ public class LobbySettingsTests
     }
 
     [IsolatedFact]
-    public void TheSettingsOpenTheirDoorsAboveThemselvesAndTheWebPagesSayTheyAreNotThere()
+    public void TheSettingsOpenTheirDoorsAboveThemselves()
     {
         var driver = Driver.Start().EnterLobby();
         driver.Click("MetaGameUI/hud_bt_set");
-        driver.Click("PopupoptionPopup/helpdesk");
-        Assert.Contains("TOAST_NOT_AVAILABLE".Locale(), driver.Find<Label>("IndicatorUI/indicator")!.Text);
 
-        foreach (string door in new[] { "language", "credit", "balance", "coupon" })
+        foreach (string door in new[] { "helpdesk", "policy", "language", "credit", "balance", "coupon" })
         {
             driver.Click($"PopupoptionPopup/{door}");
             driver.WaitUntil(() => PopupManager.Instance.displayedPopupCount == 2 && PopupManager.Instance.topPopup!.IsOpen);

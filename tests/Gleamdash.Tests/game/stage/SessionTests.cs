@@ -113,7 +113,7 @@ public class SessionTests
         driver.StepSeconds(1);
         Assert.Equal(STATE.UI_PAUSE, Engine.gameState);
 
-        driver.Click("PopupShop/ok");
+        driver.Click("PopupShop/x");
         driver.WaitUntil(() => Engine.gameState == STATE.SUCCESS, limit: 2);
     }
 

@@ -73,16 +73,82 @@ public class CoordinatorTests
     public void TheBuildComparesVersionsPartByPart()
     {
         Driver.Start();
-        KivBuildSettings.Instance.ChangeClientVersionAndMarketVersion("1.12.3", 7);
-        KivBuildSettings.Deploy = EDeploy.STAGE;
+        var settings = KivBuildSettings.Instance;
+        settings.ChangeClientVersionAndMarketVersion("1.12.3", 7);
+        (settings.devVersion, settings.serviceAppleVersion, settings.includeDebugInfo, settings.stageBuildCount) = ("0.9.0", "3.0.0", true, 0);
 
-        Assert.Equal("1.12.3", KivBuildSettings.CLIENT_VERSION);
-        Assert.Equal(1, KivBuildSettings.BUILD_COUNT);
-        Assert.False(KivBuildSettings.INCLUDE_DEBUG_INFO);
+        (EDeploy, string, int, bool)[] expected =
+            [(EDeploy.DEV, "0.9.0", 0, true), (EDeploy.STAGE, "1.12.3", 1, false), (EDeploy.SERVICE, "1.12.3", 0, false)];
+        Assert.Equal(expected, expected.Select(row =>
+        {
+            KivBuildSettings.Deploy = row.Item1;
+            return (row.Item1, KivBuildSettings.CLIENT_VERSION, KivBuildSettings.BUILD_COUNT, KivBuildSettings.INCLUDE_DEBUG_INFO);
+        }));
+        settings.stageBuildCount = 4;
+        KivBuildSettings.Deploy = EDeploy.STAGE;
+        Assert.Equal(4, KivBuildSettings.BUILD_COUNT);
+
         Assert.Equal(-1, KivBuildSettings.CompareVersion("2.0.0"));
         Assert.Equal(1, KivBuildSettings.CompareVersion("1.9.5"));
         Assert.Equal(0, KivBuildSettings.CompareVersion("1.12.3.9"));
         Assert.Equal(1, KivBuildSettings.CompareVersion(null));
+    }
+
+    /// <summary>
+    /// Each extension's fragment is held against the manifest section by section; what is missing is logged once for the
+    /// extension, with every application line, and a fragment that the manifest holds logs nothing.
+    /// </summary>
+    [IsolatedFact]
+    public void TheManifestCheckLogsWhatAnExtensionsFragmentAddsAndTheManifestLacks()
+    {
+        var driver = Driver.Start();
+        string root = Directory.CreateTempSubdirectory().FullName;
+        string Write(string path, string text)
+        {
+            string full = Path.Combine(root, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, text);
+            return full;
+        }
+
+        string work = Path.Combine(root, "work"), libs = Path.Combine(root, "libs");
+        Assert.Throws<InvalidOperationException>(() => Check());
+        Write("work/build.config.d/config.json", """{"iOS": {}}""");
+        Assert.Contains("platform : Android", Assert.Throws<InvalidOperationException>(() => Check()).Message);
+        Write("work/build.config.d/config.json", """{"Android": {"extensions": ["push:1.2", "pay:3", "bare:1"]}}""");
+        Assert.Contains("is not exists", Assert.Throws<InvalidOperationException>(() => Check()).Message);
+
+        Write("libs/push/v1.2/android/AndroidManifest.txt", """
+            uses-permission :
+            <uses-permission android:name="a.WAKE" />
+            <uses-permission android:name="a.VIBRATE" />
+            permission :
+            a.C2D : <permission android:name="a.C2D" />
+            uses-feature :
+            camera : <uses-feature android:name="camera" />
+            application :
+            <service android:name = "x.Push" android:exported="false" />
+            <meta-data android:name="x.Key" />
+            """);
+        Write("libs/pay/v3/android/AndroidManifest.txt", "uses-permission :\n<uses-permission android:name=\"a.WAKE\" />\n");
+        Directory.CreateDirectory(Path.Combine(libs, "bare/v1/android"));
+        driver.Log.Tolerate("push:1.2");
+        Check();
+
+        var logged = Assert.Single(driver.Log.Entries, entry => entry.Kind == LogKind.Error).Message;
+        string[] expected =
+        [
+            "push:1.2", "-----------------------",
+            "application : ", "<service android:name = \"x.Push\" android:exported=\"false\" />", "<meta-data android:name=\"x.Key\" />", "",
+            "uses-permission : ", "<uses-permission android:name=\"a.VIBRATE\" />", "",
+            "uses-feature : ", "camera : <uses-feature android:name=\"camera\" />", "", "",
+        ];
+        Assert.Equal(expected, logged.Split('\n'));
+        Directory.Delete(root, recursive: true);
+
+        void Check() => KivBuildSettings.CheckLibsAndroidManifest(
+            work, libs, new HashSet<string> { "<uses-permission android:name=\"a.WAKE\" />" }, new HashSet<string> { "a.C2D" },
+            new HashSet<string>(), new HashSet<string>());
     }
 
     [IsolatedFact]

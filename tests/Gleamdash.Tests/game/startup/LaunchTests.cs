@@ -49,8 +49,8 @@ public class LaunchTests
     {
         for (int tries = 0; tries < 900 && !IsInLobby(); tries++)
         {
-            if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
-            else if (driver.CanClick(StoryTap)) driver.Click(StoryTap);
+            if (PopupManager.Instance.topPopup is { IsOpen: true } || Gleamdash.Game.Advertising.AgeGateManager.Instance.IsShownPopup) driver.Escape();
+            else if (!driver.ClosePublicNotice() && driver.CanClick(StoryTap)) driver.Click(StoryTap);
             driver.StepSeconds(0.1);
         }
         Assert.True(IsInLobby());

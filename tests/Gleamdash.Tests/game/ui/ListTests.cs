@@ -141,7 +141,7 @@ public class ListTests
     [IsolatedFact]
     public void AScrollableButtonForgivesAShortScroll()
     {
-        var screen = ShowScroller("ScrollArea: {inertia: false}", "{name: button, size: 100, ScrollableButton: {vertical: true}}");
+        var screen = ShowScroller("ScrollArea: {inertia: false}", "{name: button, size: 100, Game.UI.ScrollableButton: {vertical: true}}");
         screen["Content"].SizeDelta = new Vector2(0, 700);
         int clicks = 0;
         screen.Get<Button>("button").Clicked += () => clicks++;

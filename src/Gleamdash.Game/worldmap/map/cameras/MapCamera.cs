@@ -16,10 +16,22 @@ public abstract class MapCamera : Component
     private const float SquarishScreen = 0.65f;
     private const float SquarishMargin = 3;
 
+    // The base limits, as authored for the reference height.
     [Authored] private float _cameraMinX = -48;
     [Authored] private float _cameraMaxX = 48;
     [Authored] private float _cameraMinZ = -12;
     [Authored] private float _cameraMaxZ = 44;
+
+    public float cameraXBoundMin => _cameraMinX;
+    public float cameraXBoundMax => _cameraMaxX;
+    public float cameraZBoundMin => _cameraMinZ;
+    public float cameraZBoundMax => _cameraMaxZ;
+
+    /// <summary>The limits for the rig's height at the last clamp: the view's corners stay inside them.</summary>
+    public float cameraMinX { get; private set; }
+    public float cameraMaxX { get; private set; }
+    public float cameraMinZ { get; private set; }
+    public float cameraMaxZ { get; private set; }
 
     /// <summary>Looks straight down and draws nothing; its corners are what is held inside the limits.</summary>
     [Bind] protected Camera boundCamera { get; private set; } = null!;
@@ -43,10 +55,10 @@ public abstract class MapCamera : Component
         float inset = descent / 2 - (1 / Screen.Aspect > SquarishScreen ? SquarishMargin : 0);
         var topRight = boundCamera.ScreenToWorld(Screen.Size);
         var bottomLeft = boundCamera.ScreenToWorld(Vector2.Zero);
+        (cameraMinX, cameraMaxX) = (_cameraMinX + inset, _cameraMaxX - inset);
+        (cameraMinZ, cameraMaxZ) = (_cameraMinZ + descent / SouthLimitSlope, _cameraMaxZ + descent / 2);
         var push = new Vector3(
-            PushInside(bottomLeft.X, topRight.X, _cameraMinX + inset, _cameraMaxX - inset),
-            0,
-            PushInside(bottomLeft.Z, topRight.Z, _cameraMinZ + descent / SouthLimitSlope, _cameraMaxZ + descent / 2));
+            PushInside(bottomLeft.X, topRight.X, cameraMinX, cameraMaxX), 0, PushInside(bottomLeft.Z, topRight.Z, cameraMinZ, cameraMaxZ));
         if (push == Vector3.Zero) return false;
 
         Node.Position += push;

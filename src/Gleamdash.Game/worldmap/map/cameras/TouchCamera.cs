@@ -3,11 +3,13 @@ namespace Gleamdash.Game.Overworld;
 /// <summary>Lets the player drag the map, zoom it with two fingers or the wheel, and tap event boxes. The mouse is touch 0.</summary>
 public sealed class TouchCamera : MapCamera
 {
-    private const float ZoomStepSize = 0.3f;
     private const float DragSpeed = 0.6f;
 
     /// <summary>A press that travels fewer pixels than this, both axes added, is a tap.</summary>
     private const float TapTravel = 30;
+
+    /// <summary>The height of one notch of the wheel.</summary>
+    public readonly float zoomStepSize = 0.3f;
 
     [Bind] private Camera _worldCamera = null!;
 
@@ -42,7 +44,7 @@ public sealed class TouchCamera : MapCamera
     /// <summary>The wheel; the button already arrives as a touch.</summary>
     public void ProcessMouse()
     {
-        if (Input.Wheel != 0) SetHeight(Node.Position.Y - Input.Wheel * ZoomStepSize);
+        if (Input.Wheel != 0) SetHeight(Node.Position.Y - Input.Wheel * zoomStepSize);
     }
 
     protected override void Update()

@@ -1,0 +1,204 @@
+using static Gleamdash.Game.Board.InGame.Config;
+
+namespace Gleamdash.Game.Tools;
+
+// Test play: the stage as it stands in the editor, unsaved edits included, on the real engine. No stage flow, server call, heart or
+// reward takes part, and nothing is saved.
+public sealed partial class MapEditor
+{
+    private const float DarkenValue = 0.85f;
+    private const string Backdrop = "ingame_bg1";
+    private const float AutoPlayFirstWait = 1;
+    private const float HintMatchDelay = 0.5f;
+    private const float HammerEndDelay = 0.1f;
+
+    [Bind] private Node m_PlayCanvas = null!;
+
+    private Routine? _auto;
+    private Routine? _timer;
+    private Routine? _spaceBarMatch;
+
+    public bool IsAutoPlaying => _auto is { IsDone: false };
+
+    private void TestPlayKeys()
+    {
+        if (Input.KeyPressed(Key.Space))
+        {
+            _spaceBarMatch?.Stop();
+            _spaceBarMatch = StartRoutine(SpaceBarMatch());
+        }
+        if (Input.KeyPressed(Key.Escape)) StopTestMap();
+        else if (Input.PointerPressed) _auto?.Stop();
+    }
+
+    private void TestPlayButton()
+    {
+        if (IsTestMode)
+        {
+            Txt(TXT.possibleCnt).Node.SetActive(false);
+            StopTestMap();
+            return;
+        }
+        Txt(TXT.possibleCnt).Node.SetActive(true);
+        PlayMap(false);
+    }
+
+    private void AutoPlayButton()
+    {
+        if (If(IF.autoPlayTerm).Text.IsNullOrEmpty() || autoPlayTerm <= 0) return;
+        if (IsTestMode)
+        {
+            _auto?.Stop();
+            _auto = StartRoutine(Co_Auto(autoPlayTerm));
+            return;
+        }
+        Txt(TXT.possibleCnt).Node.SetActive(true);
+        PlayMap(true);
+    }
+
+    /// <summary>The menu offers a third feed, which the board has no rule for.</summary>
+    public static bool IsPlayableFeed(int layerType) => Enum.IsDefined((Map.LayerType)layerType);
+
+    public void PlayMap(bool isAuto)
+    {
+        if (!IsPlayableFeed(Level.Stage.Stage_layer_type))
+        {
+            Report($"The board cannot feed layers of type {Level.Stage.Stage_layer_type}; choose another under Feed.");
+            return;
+        }
+        HideMapEditorUI();
+        IsTestMode = true;
+        Img(IMG.Grid).Node.SetActive(false);
+        m_Board.SetActive(false);
+
+        var stage = Level.Stage;
+        var faces = stage.Block_type_list.IsNullOrEmpty() ? [[1]] : stage.GetBlockTypesInt();
+        var engine = Engine.CreateInstance();
+        engine.Init(m_PlayCanvas, null);
+        WireTestPlay(engine);
+
+        var sequence = stage.GetLayerSequenceList(out var repeat);
+        int[] stars = stage.Goal == EMissionType.GOAL_SCORE
+            ? [Level.Bonus.goal1_score, Level.Bonus.goal2_score, Level.Bonus.goal3_score]
+            : [stage.Star_1_time_sec, stage.Star_2_time_sec, stage.Star_3_time_sec];
+        var playable = engine.SetStage(
+            stage.Mission_type, stage.Mission_condition, stage.Mission_value, stage.Play_time, stars, stage.Stage_layer_type,
+            sequence, repeat, Level.Pages, faces, stage.GetFirstBlockTypes(Level.Pages.Count), isNormalStage: true, inHelperInfo: null,
+            extraTimeValue: 0, inIsFlipMode: false, DarkenValue, Backdrop, inIsUsedHelerItem: false, Level.Map.IsInfinite,
+            stage.Mission_sub_value);
+        // A designer plays the stage itself: no hero's skill helps.
+        engine.characterSkillData = null;
+        if (!playable)
+        {
+            StopTestMap();
+            Report("The engine cannot play this stage: see the log for why.");
+            return;
+        }
+
+        // The tiles drop in first; the clock and the automatic matcher start with play.
+        engine.PrepareDropDown();
+        engine.DropDownBlocks(() =>
+        {
+            engine.Play();
+            engine.CheckClear(false);
+            if (isAuto && IsTestMode) _auto = StartRoutine(Co_Auto(autoPlayTerm));
+        });
+        _timer = StartRoutine(Co_Timer());
+    }
+
+    private void WireTestPlay(Engine engine)
+    {
+        // The engine tells a clear only to the server pre-call and the banner, and a time-out only to the offer of more time; here
+        // both end the test play, once the engine's own call has returned.
+        engine.SendToServerStageClearPreCall = (_, _, _, _, _, _, _, _, _, _) => EndTestPlayLater();
+        engine.ShowPopupTimeExtension = EndTestPlayLater;
+        engine.ShowSuccess = engine.ShowFailCzNoMatch = engine.ShowFailCzTimeOut = (_, _, _, _, _, _, _, _, _, _) => EndTestPlayLater();
+        engine.SetPossibleBlockCnt_MapTool = SetPossibleCnt;
+        engine.SetMapPage = SetMapPage;
+        engine.ShowToyHammerShot = ShowToyHammerShot;
+        engine.ShowTornadoShuffle = ShowTornadoShuffle;
+        engine.IsShowPopupUseItemHammer = () => false;
+        engine.ShowPopupUseItemHammer = () => KivDebug.Log("====== AskToyShot ======");
+        engine.ShowStageResultNoti = _ => 0;
+    }
+
+    private void EndTestPlayLater() => StartRoutine(EndTestPlayNextFrame());
+
+    private IEnumerator EndTestPlayNextFrame()
+    {
+        yield return null;
+        if (IsTestMode) StopTestMap();
+    }
+
+    public void StopTestMap()
+    {
+        var engine = Engine.Instance;
+        engine?.ClearGameMode();
+        ShowMapEditorUI();
+        _auto?.Stop();
+        _timer?.Stop();
+        if (engine is not null)
+        {
+            engine.Clear();
+            engine.RevertUseHint(false);
+        }
+        m_Board.SetActive(true);
+        Img(IMG.Grid).Node.SetActive(true);
+        Txt(TXT.TestPlay).Text = "Test Play";
+        IsTestMode = false;
+        Txt(TXT.mapPage).Text = $"Map Page : {Level.CurrentPage + 1}/{Level.Pages.Count}";
+        Txt(TXT.BlockType).Text = Level.FacesOfPage(Level.CurrentPage);
+    }
+
+    private IEnumerator Co_Auto(float term)
+    {
+        yield return Wait.Seconds(AutoPlayFirstWait);
+        while (true)
+        {
+            if (Engine.Instance is { IsShuffling: false, IsBreakAnimation: false, inputBlock: false, bPauseTime: false } engine)
+            {
+                engine.AutoMatch(null, false);
+            }
+            yield return Wait.Seconds(term);
+        }
+    }
+
+    private IEnumerator SpaceBarMatch()
+    {
+        if (Engine.Instance is not { } engine) yield break;
+        engine.RevertUseHint(false);
+        var hint = engine.ShowHintBlocks(false);
+        yield return Wait.Seconds(HintMatchDelay);
+        engine.AutoMatch(hint, false);
+    }
+
+    private IEnumerator Co_Timer()
+    {
+        while (true)
+        {
+            if (Engine.Instance is { } engine)
+            {
+                var seconds = (int)engine.playTimer;
+                Txt(TXT.TestPlay).Text = engine.gameState == STATE.PLAY ? $"{seconds / 60:00}:{seconds % 60:00}" : "Pause";
+            }
+            yield return Wait.Seconds(1);
+        }
+    }
+
+    public void SetPossibleCnt(int cnt) => Txt(TXT.possibleCnt).Text = $"가능패 : {cnt}";
+
+    public void ShowToyHammerShot(Vector3 posA, Vector3 posB) => StartRoutine(HammerEndLater());
+
+    private IEnumerator HammerEndLater()
+    {
+        yield return Wait.Seconds(HammerEndDelay);
+        OnToyHammerEnd();
+    }
+
+    public void OnToyHammerEnd() => Engine.Instance?.OnToyHammerEnd();
+
+    public void ShowTornadoShuffle() { }
+
+    /// <summary>Reshuffles a board that has no pair left, which the test play otherwise leaves waiting.</summary>
+    public void ShowTornadoCount() => Engine.Instance?.OnShuffleCountEnd();
+}

@@ -1,0 +1,104 @@
+using System.Text.Json;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>The player's friends: who they are, what the client notes on them, invitations and wake-up calls.</summary>
+internal static class FriendMethods
+{
+    private const string InviteCampaignKey = "friend_invite_step_reward";
+    private const int InviteEventKind = 1;
+
+    [Method("friend/list")]
+    public static void List(Call call) => Friendship.SendFriends(call);
+
+    /// <summary>Players of the provider's friend list come and go. The answer is the whole set, which the client takes in place of its own.</summary>
+    [Method("friend/list/update")]
+    public static void Update(Call call)
+    {
+        var friends = call.Player.Social.Friends;
+        foreach (string pid in call.Args.List("friend_removed")) friends.Remove(pid);
+        foreach (string pid in call.Args.List("friend_added"))
+        {
+            if (pid != call.Player.Pid && Enrolment.Find(call, pid) is not null) friends.TryAdd(pid, "");
+        }
+
+        Friendship.SendFriends(call);
+    }
+
+    /// <summary>The client's own notes on each friend, kept as they came.</summary>
+    [Method("friend/attr/update")]
+    public static void UpdateNotes(Call call)
+    {
+        var friends = call.Player.Social.Friends;
+        var notes = call.Args.Has("friend_set")
+            ? call.Args.Json("friend_set", set => set.EnumerateObject().Select(friend => (friend.Name, Note(friend.Value))).ToList())
+            : [];
+        foreach (var (pid, note) in notes)
+        {
+            if (friends.ContainsKey(pid)) friends[pid] = note;
+        }
+
+        Friendship.SendFriends(call);
+    }
+
+    /// <summary>
+    /// An invitation to somebody who does not play yet. Each step of the invitation event pays once, when the count reaches it; the
+    /// answer always carries a reward list, so that the client never shows an older one again.
+    /// </summary>
+    [Method("friend/invite")]
+    public static void Invite(Call call)
+    {
+        var social = call.Player.Social;
+        string invitee = call.Args.Text("friend_platform_id");
+        long now = call.Seconds();
+        if (social.Invited.GetValueOrDefault(invitee) > now) throw new Refusal(ErrorCode.CoolingDown, "That friend was invited lately.");
+        if (social.Invites.On(call.Today()) >= call.Tables.Setting("invite_sender_default_reward_limit", 50))
+            throw new Refusal(ErrorCode.DailyLimit, "No more invitations today.");
+
+        social.Invited[invitee] = now + call.Tables.Setting("invite_cooltime", 604800);
+        social.Invites = social.Invites.Plus(call.Today());
+        social.InviteCount++;
+        call.Answer.Rewards ??= [];
+        if (InviteStep(call, social.InviteCount) is var (campaign, step))
+        {
+            var row = call.Tables.Rows("event_step_rewards").FirstOrDefault(row => row.Text("campaign") == campaign && row.Number("step") == step);
+            if (row is not null) call.Award(row.Text("item_ids"), $"{campaign}/{step}");
+        }
+
+        call.Send(Records.Data);
+    }
+
+    /// <summary>A call to a friend who has stayed away; it lands in their inbox with a small gift.</summary>
+    [Method("friend/wakeup")]
+    public static void WakeUp(Call call)
+    {
+        string pid = call.Args.Text("friend_platform_id");
+        var social = call.Player.Social;
+        if (!social.Friends.ContainsKey(pid) || Enrolment.Find(call, pid) is not { } friend)
+            throw new Refusal(ErrorCode.NotAFriend, "That player is not a friend.");
+
+        long now = call.Seconds();
+        long away = now - (friend.LastLogin?.ToUnixTimeSeconds() ?? 0);
+        if (away <= call.Tables.Setting("wakeup_condition", 1209600) || social.WokenUp.GetValueOrDefault(pid) > now)
+            throw new Refusal(ErrorCode.CoolingDown, "That friend cannot be woken up now.");
+
+        social.WokenUp[pid] = now + call.Tables.Setting("wakeup_cooltime", 604800);
+        friend.Social.Deliver((int)InboxType.WakeUp, call.Now.ToUnixTimeMilliseconds(), call.Tables.Setting("wakeup_item_ids", "5:0:1"),
+            call.Player.Pid);
+    }
+
+    private static string Note(JsonElement friend) =>
+        friend.ValueKind == JsonValueKind.Object && friend.TryGetProperty("extra_data", out var note) ? note.ToString() : "";
+
+    /// <summary>The campaign and step that this many invitations reach, while the invitation event runs.</summary>
+    private static (string Campaign, int Step)? InviteStep(Call call, int invitations)
+    {
+        var running = call.Tables.Rows("game_event").FirstOrDefault(row =>
+            row.Number("event_static_id") == InviteEventKind && row.Spans(call.Now, "start_at_google", "end_at_google"));
+        if (running is null || running.Text("item_ids").Split(':') is not [_, var campaign, ..]) return null;
+
+        int[] steps = Array.ConvertAll(running.Text("condition").Split(','), Row.ToNumber);
+        int step = Array.IndexOf(steps, invitations) + 1;
+        return step > 0 ? (campaign.Length > 0 ? campaign : InviteCampaignKey, step) : null;
+    }
+}

@@ -1,0 +1,89 @@
+namespace Gleamdash.LocalServer;
+
+/// <summary>The cool-downs of the hearts that friends send and ask for.</summary>
+internal static class HeartRules
+{
+    public static readonly TimeSpan SendCoolDown = TimeSpan.FromHours(24);
+    public static readonly TimeSpan AskCoolDown = TimeSpan.FromHours(24);
+
+    /// <summary>How long a friend's request for a heart stays open.</summary>
+    public static readonly TimeSpan RequestLifetime = TimeSpan.FromHours(48);
+}
+
+/// <summary>Hearts between friends. Each call names the friend by user id; sending and asking have cool-downs, asking a daily limit.</summary>
+internal static class HeartMethods
+{
+    private const string HeartReward = "5:0:1";
+
+    [Method("psocial/list")]
+    public static void List(Call call)
+    {
+        Neighbour.CatchUp(call);
+        Friendship.SendHearts(call);
+    }
+
+    [Method("psocial/send/heart")]
+    public static void Send(Call call)
+    {
+        var friend = call.RequireFriend("friend_id");
+        var mine = call.Player.Social.With(friend.Id);
+        long now = call.Seconds();
+        if (mine.SendAgainAt > now) throw new Refusal(ErrorCode.CoolingDown, "A heart went to that friend lately.");
+
+        mine.SendAgainAt = now + (long)HeartRules.SendCoolDown.TotalSeconds;
+        Give(call, friend);
+        Friendship.SendHearts(call, friend);
+    }
+
+    [Method("psocial/req/heart")]
+    public static void Ask(Call call)
+    {
+        var friend = call.RequireFriend("friend_id");
+        var social = call.Player.Social;
+        var mine = social.With(friend.Id);
+        long now = call.Seconds();
+        if (mine.AskAgainAt > now) throw new Refusal(ErrorCode.CoolingDown, "That friend was asked lately.");
+        if (social.Requests.On(call.Today()) >= call.Tables.Setting("friend_request_daily_limit", 10))
+            throw new Refusal(ErrorCode.DailyLimit, "No more requests today.");
+
+        mine.AskAgainAt = now + (long)HeartRules.AskCoolDown.TotalSeconds;
+        social.Requests = social.Requests.Plus(call.Today());
+        friend.Social.With(call.Player.Id).RequestEndsAt = now + (long)HeartRules.RequestLifetime.TotalSeconds;
+        Friendship.SendHearts(call, friend);
+    }
+
+    /// <summary>Answers a friend's open request with a heart; it has no cool-down of its own.</summary>
+    [Method("psocial/resp/heart/req")]
+    public static void Answer(Call call)
+    {
+        var friend = call.RequireFriend("friend_id");
+        var mine = call.Player.Social.With(friend.Id);
+        if (mine.RequestEndsAt <= call.Seconds()) throw new Refusal(ErrorCode.NothingWaiting, "That friend has not asked for a heart.");
+
+        mine.RequestEndsAt = 0;
+        Give(call, friend);
+        Friendship.SendHearts(call, friend);
+    }
+
+    /// <summary>Takes the heart that a friend sent: one heart, once.</summary>
+    [Method("psocial/recv/heart")]
+    public static void Receive(Call call)
+    {
+        var friend = call.RequireFriend("friend_id");
+        var mine = call.Player.Social.With(friend.Id);
+        if (!mine.Waiting) throw new Refusal(ErrorCode.NothingWaiting, "No heart from that friend waits.");
+
+        mine.Waiting = false;
+        mine.Received++;
+        call.Pay(Reward.ParseList(HeartReward));
+        Friendship.SendHearts(call, friend);
+    }
+
+    /// <summary>A friend holds one waiting heart from each sender; one more goes to their inbox, so that none is lost.</summary>
+    private static void Give(Call call, Player friend)
+    {
+        var theirs = friend.Social.With(call.Player.Id);
+        if (!theirs.Waiting) theirs.Waiting = true;
+        else friend.Social.Deliver((int)InboxType.Heart, call.Now.ToUnixTimeMilliseconds(), HeartReward, call.Player.Pid);
+    }
+}

@@ -1,0 +1,134 @@
+using Gleamdash.Game.Advertising;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.Startup;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Tests.Journeys;
+
+namespace Gleamdash.Tests.Game.Advertising;
+
+/// <summary>The age gate: what a profile means, what the popup accepts, and what an answer does to the ads.</summary>
+public class AgeTests
+{
+    [IsolatedTheory]
+    [InlineData(25, "", "2024-05-01 10:00:00", EAgeGateUserState.Passed)]
+    [InlineData(0, "20080615", "2024-05-01 10:00:00", EAgeGateUserState.Passed)]
+    [InlineData(0, "", "2024-05-01 10:00:00", EAgeGateUserState.Unsuccessful)]
+    [InlineData(0, "20080230", "2024-05-01 10:00:00", EAgeGateUserState.Unsuccessful)]
+    [InlineData(25, "20080615", "1999-12-31 10:00:00", EAgeGateUserState.Unasked)]
+    [InlineData(25, "20080615", null, EAgeGateUserState.Unasked)]
+    public void AProfileReadsAsItsState(int age, string birthday, string? updated, EAgeGateUserState state)
+    {
+        Driver.Start();
+        var gate = new AgeGateManager();
+        gate.ResetInfo(age, birthday, updated is null ? null : DateTime.Parse(updated, System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(state, gate.UserState);
+        Assert.Equal(state == EAgeGateUserState.Passed, gate.IsPassed);
+    }
+
+    [IsolatedFact]
+    public void AgesCountFromTheBirthdayAndThresholdsHaveTheirFallbacks()
+    {
+        var driver = Driver.Start(new HeadlessHost { Clock = new VirtualClock(new DateTime(2020, 6, 14, 12, 0, 0)) }).LogIn();
+        Assert.Equal(11, AgeGateManager.CalcAge(new DateTime(2008, 6, 15)));
+        driver.Skip(TimeSpan.FromDays(1));
+        Assert.Equal(12, AgeGateManager.CalcAge(new DateTime(2008, 6, 15)));
+
+        var gate = new AgeGateManager();
+        Assert.Equal((15, 18, 18), (gate.BasisAge, gate.NokAgeDiff, gate.AdultAge));
+        gate.SetRegulation(ERegulation.GDPR);
+        Assert.Equal((15, 15, 19), (gate.BasisAge, gate.NokAgeDiff, gate.AdultAge));
+        gate.SetRegulation(ERegulation.KR);
+        Assert.Equal((14, EAgeInputStyle.Age), (gate.BasisAge, gate.AgeInputStyle));
+        Assert.Null(AgeGateManager.TryParseBirthDay("2008615"));
+        Assert.Null(AgeGateManager.TryParseBirthDay("2008x615"));
+    }
+
+    /// <summary>OK is offered once an entry has ended with a valid age: 1 to the table's highest.</summary>
+    [IsolatedTheory]
+    [InlineData("99", true)]
+    [InlineData("1", true)]
+    [InlineData("100", false)]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    public void TheAgeEntryAcceptsOneToTheHighestAge(string typed, bool accepted)
+    {
+        var driver = Driver.Start().EnterLobby();
+        AdTests.StartAgeGate();
+        AgeGateManager.Instance.ShowPopup(_ => { }, default, null);
+        var input = driver.WaitFor<AgeGate_InputView>(limit: 2);
+        Assert.False(input.IsOkInteractable);
+        Type(driver, typed);
+        Assert.Equal(accepted, input.IsOkInteractable);
+    }
+
+    /// <summary>A guest is asked before their first rewarded ad: under the basis age the ad button goes, from it on the ad plays.</summary>
+    [IsolatedTheory]
+    [InlineData("14", false)]
+    [InlineData("15", true)]
+    public void AGuestsFirstRewardedAdAsksTheAge(string age, bool plays)
+    {
+        var driver = Driver.Start().EnterLobby();
+        AdTests.StartAgeGate();
+        driver.WaitUntil(() => KivMoPubManager.Instance.IsAdLoaded(EMoPubAdType.REWARDED_VIDEO), limit: 3);
+        var result = AdTests.OpenResult(driver);
+
+        driver.Click("PopupgameResultPopup/ad");
+        Answer(driver, age);
+        driver.WaitUntil(() => !AgeGateManager.Instance.IsShownPopup, limit: 2);
+        driver.StepSeconds(1);
+
+        Assert.Equal(plays, driver.Composition.Device.Ads.Showing is not null);
+        Assert.Equal(plays, result.Btn(PopupgameResultPopup.BTN.ad).Node.ActiveSelf);
+        Assert.Equal((age.ToInt(), true), (driver.StoredPlayer.Profile.Age, AgeGateManager.Instance.IsPassed));
+        Assert.False(SimpleLoading.isLoading);
+    }
+
+    [IsolatedFact]
+    public void AnAgeGivenOnTheTwentyNinthOfFebruaryKeepsABirthdayThatExists()
+    {
+        var driver = Driver.Start(new HeadlessHost { Clock = new VirtualClock(new DateTime(2024, 2, 29, 12, 0, 0)) }).EnterLobby();
+        AdTests.StartAgeGate();
+        bool? closed = null;
+        AgeGateManager.Instance.ShowPopup(shown => closed = shown, default, null);
+        Answer(driver, "30");
+        driver.WaitUntil(() => closed is not null, limit: 3);
+        Assert.Equal("19940228", driver.StoredPlayer.Profile.Birthday);
+    }
+
+    [IsolatedFact]
+    public void ClosingThePopupSavesNoAgeAndTheStartUpsFormAnswersUnsuccessful()
+    {
+        var driver = Driver.Start().EnterLobby();
+        AdTests.StartAgeGate();
+        (EAgeGateUserState, int)? hidden = null;
+        AgeGateManager.Instance.ShowPopup(null, (state, age) => hidden = (state, age), null);
+        driver.Click("IV_BTN_X", limit: 2);
+        driver.WaitUntil(() => hidden is not null, limit: 3);
+        Assert.Equal((EAgeGateUserState.Unsuccessful, 0), hidden);
+        Assert.Equal(EAgeGateUserState.Unsuccessful, AgeGateManager.Instance.UserState);
+        Assert.NotNull(driver.StoredPlayer.Profile.AgeUpdated);
+
+        AgeGateManager.Instance.Release();
+        AgeGateManager.Instance.ShowPopup(null, (state, age) => hidden = (state, age), null);
+        Assert.Equal((EAgeGateUserState.Unsuccessful, 0), hidden);
+        driver.Log.Tolerate("Must initialize");
+    }
+
+    /// <summary>Types into the age field, ends the entry and confirms.</summary>
+    internal static void Answer(Driver driver, string age)
+    {
+        driver.WaitFor<AgeGate_InputView>(limit: 3);
+        Type(driver, age);
+        driver.Click("IV_BTN_Ok");
+    }
+
+    private static void Type(Driver driver, string text)
+    {
+        driver.Click("IV_INP_Age", limit: 2);
+        driver.Type(text);
+        driver.PressKey(Key.Enter);
+        driver.Step();
+    }
+}

@@ -1,0 +1,137 @@
+using Gleamdash.Desktop;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Play;
+using Gleamdash.Game.Shopping;
+using Gleamdash.Game.Stages;
+using Gleamdash.Game.Startup;
+using Gleamdash.Game.UI;
+
+namespace Gleamdash.Tests.Game.Shopping;
+
+/// <summary>The shop, played through its real popups, the store stand-in and the server.</summary>
+public class ShopJourneyTests
+{
+    private const int GemPack100 = 3, CoinPack50Gems = 12, ThreeHammers = 30;
+    private const int ClearAll = 9001;
+
+    [IsolatedTheory]
+    [InlineData("buy")]
+    [InlineData("cancel")]
+    public void TheGemPackOfAHundredAndTenIsPaidOnlyWhenTheStoreSheetIsConfirmed(string choice)
+    {
+        var driver = Lobby(gems: 5);
+        MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.GEM);
+        var cell = Cell<SubShopGemNormalCell>(driver, cell => cell.Payment?.id == GemPack100);
+        Assert.Equal(("X 110", "+10%", "9.99"), (Text(cell, SubShopGemNormalCell.TXT.count), Text(cell, SubShopGemNormalCell.TXT.sale),
+            Text(cell, SubShopGemNormalCell.TXT.cost)));
+
+        driver.Click(cell.Node.FindDescendant("buy")!);
+        driver.Click($"StorePurchaseSheet/{choice}");
+        if (choice == "buy")
+        {
+            driver.WaitFor<PopupShopReward>();
+            Assert.Equal(115, driver.StoredPlayer.Gems);
+        }
+        else
+        {
+            var notice = driver.WaitFor<PopupCommonNotice>();
+            Assert.Equal("ALERT_BUY_ERROR_TITLE".Locale(), notice.Txt(PopupCommonNotice.TXT.title).Text);
+            Assert.Equal(5, driver.StoredPlayer.Gems);
+        }
+
+        driver.WaitUntil(() => !SimpleLoading.isLoading);
+    }
+
+    [IsolatedFact]
+    public void APackTheGemsDoNotReachLeadsToTheGemTab()
+    {
+        var driver = Lobby(gems: 49);
+        MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.COIN);
+        driver.Click(Cell<SubShopCoinNormalCell>(driver, cell => cell.Package?.id == CoinPack50Gems).Node.FindDescendant("buy")!);
+        Assert.Equal(ERewardType.CASH, driver.WaitFor<PopupShopNoCoin>().Type);
+
+        driver.Click("PopupShopNoCoin/go_to_shop");
+        driver.WaitUntil(() => PopupManager.Instance.topPopup is PopupShop { CurrTabType: PopupShop.TabType.GEM, IsOpen: true });
+        Assert.Equal(49, driver.StoredPlayer.Gems);
+    }
+
+    [IsolatedFact]
+    public void HammersBoughtInAStageCanBeUsedAtOnce()
+    {
+        var driver = Driver.Start().LogInAt(ClearAll, player => (player.Gems, player.Items) = (100, []));
+        var session = driver.StartStage(ClearAll);
+        session.ShowPopupItemBuy(CItem.ITEM_HAMMER);
+        Assert.Equal(PopupShop.TabType.ITEM_HAMMER, driver.WaitFor<PopupShop>().CurrTabType);
+
+        driver.Click(Cell<SubShopItemNormalCell>(driver, cell => cell.Package?.id == ThreeHammers).Node.FindDescendant("buy")!);
+        driver.Click("PopupShopConfirm/Buy");
+        driver.WaitFor<PopupShopReward>();
+        Assert.False(driver.CanClick("PopupShopReward/ok"));
+        driver.Click("PopupShopReward/use");
+
+        driver.WaitUntil(() => !PopupManager.Instance.Has<PopupShop>() && Engine.Instance!.isToyHammerMode);
+        Assert.Equal((76, 3), (driver.StoredPlayer.Gems, driver.StoredPlayer.Items[5].Count));
+    }
+
+    /// <summary>The shipped starter event's condition is "5,1440": after stage 5 of a later episode, every 1440 minutes until bought.</summary>
+    [IsolatedFact]
+    public void TheStarterOfferReturnsAfterItsIntervalUntilItIsBoughtAndThenLeavesTheShop()
+    {
+        var driver = Driver.Start();
+        var main = driver.EnterLobbyLater(stage: 8, player => player.Gems = 0, withLobbyPopups: false, withStarterOffer: true);
+        StartStore();
+        var entry = main.StartInit();
+        driver.WaitFor<PopupSpecialOffer>();
+        driver.Click("PopupSpecialOffer/x");
+        driver.Await(entry);
+
+        driver.Skip(TimeSpan.FromMinutes(1439));
+        driver.Run(main.Co_SpecialOffer());
+        Assert.False(PopupManager.Instance.Has<PopupSpecialOffer>());
+
+        driver.Skip(TimeSpan.FromMinutes(2));
+        var offer = main.StartRoutine(main.Co_SpecialOffer());
+        Assert.Equal(101, driver.WaitFor<PopupSpecialOffer>().Payment?.id);
+        driver.StepSeconds(0.5);
+        driver.Click("PopupSpecialOffer/buy");
+        driver.Click("StorePurchaseSheet/buy");
+        driver.WaitFor<PopupShopReward>();
+        driver.StepSeconds(0.5);
+        driver.Click("PopupShopReward/ok");
+        driver.Await(offer);
+        Assert.Equal(60, driver.StoredPlayer.Gems);
+        Assert.EndsWith("/1", driver.StoredPlayer.Flags[PopupSpecialOffer.FLAG_KEY].Value);
+
+        MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.SPECIAL);
+        Cell<SubShopSpecialNormalCell>(driver, cell => cell.Payment is not null);
+        Assert.DoesNotContain(driver.FindAll("PopupShop/SubShopSpecialNormalCell"), cell => cell.Require<SubShopSpecialNormalCell>().Payment?.id == 101);
+    }
+
+    private static void StartStore()
+    {
+        AES.Instance.Init("shop-tests");
+        PaymentManager.Instance.Init(testMode: true);
+    }
+
+    private static Driver Lobby(int gems)
+    {
+        var driver = Driver.Start().LogIn(player => player.Gems = gems);
+        StartStore();
+        return driver.EnterLobby();
+    }
+
+    /// <summary>Waits until the shop has opened and filled its tab, and finds one of its product cells.</summary>
+    private static T Cell<T>(Driver driver, Func<T, bool> which) where T : ShopProductCell
+    {
+        driver.WaitUntil(() => PopupManager.Instance.GetPopup<PopupShop>() is { IsOpen: true });
+        T? found = null;
+        driver.WaitUntil(() => (found = driver.FindAll($"PopupShop/{typeof(T).Name}").Select(node => node.Require<T>()).FirstOrDefault(which)) is not null);
+        driver.StepSeconds(0.5);
+        return found!;
+    }
+
+    private static string Text<TId>(ShopProductCell cell, TId id) where TId : struct, Enum => cell.Txt(id).Text;
+}

@@ -1,0 +1,357 @@
+using Gleamdash.Desktop;
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Play;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Tools;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
+using Gleamdash.Runtime.Storage;
+using Gleamdash.Game.Foundation;
+
+namespace Gleamdash.Tests.Game.Tools;
+
+public class MapEditorSceneTests
+{
+    internal static MapEditor Open(Driver driver)
+    {
+        EditorFiles.Desktop = Directory.CreateDirectory(Path.Combine(App.DataFolder, "Desktop")).FullName;
+        driver.Launch(LaunchOptions.Parse(["--map-editor"]));
+        driver.WaitUntil(() => MapEditor.Instance is { IsReady: true });
+        return MapEditor.Instance!;
+    }
+
+    [IsolatedFact]
+    public void TheEditorOpensOnOneBlankPageAndCountsWhatIsPainted()
+    {
+        var driver = Driver.Start();
+        var editor = Open(driver);
+
+        Assert.Equal("Map Page : 1/1", editor.Txt(MapEditor.TXT.mapPage).Text);
+        Assert.All(editor.Cells, cell => Assert.False(cell.Show));
+
+        driver.Click("BlockSpecial_0");
+        foreach (var column in Enumerable.Range(3, 7)) PaintAt(driver, editor, column, row: 3);
+
+        driver.StepSeconds(0.3f);
+        Assert.Contains("common 7 => random 7", editor.Txt(MapEditor.TXT.Info).Text);
+        Assert.True(editor.Txt(MapEditor.TXT.NoticeOddNumber).Node.ActiveInTree);
+        Assert.Equal(7, editor.Level.Page.Codes().Count(code => code == 0));
+    }
+
+    internal static void PaintAt(Driver driver, MapEditor editor, int column, int row, int layer = 0)
+    {
+        var cell = editor.Cells[MapEditor.CellIndex(layer, row, column)];
+        var pixel = Canvas.WorldToScreen(cell.Node, cell.Node.Position);
+        driver.Press(pixel);
+        driver.Step();
+        driver.Release(pixel);
+        driver.Step();
+    }
+}
+
+public class MapEditorEditingTests
+{
+    private static EditorFileDialog Dialog => Scenes.FindComponent<EditorFileDialog>()!;
+
+    [IsolatedFact]
+    public void WhileAFieldHasTheKeyboardTheGridKeysBelongToIt()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.AddMapPage();
+        driver.Click("BlockSpecial_0");
+        MapEditorSceneTests.PaintAt(driver, editor, 5, 2);
+        editor.ResetSelectBlock();
+        MapEditorSceneTests.PaintAt(driver, editor, 5, 2);
+        Assert.NotNull(editor.SelectedBlock);
+
+        driver.Click("StageLayer");
+        driver.Type("2;2");
+        driver.PressKey(Key.KeypadMinus);
+        driver.Type("-1");
+        driver.PressKey(Key.Delete);
+        driver.PressKey(Key.Digit3);
+
+        Assert.Equal((1, 0), (editor.Level.CurrentPage, editor.Level.Page[0, 2, 5]));
+        Assert.NotNull(editor.SelectedBlock);
+
+        driver.Click("Stage");
+        driver.PressKey(Key.Up);
+        Assert.Equal(10, editor.Level.Stage.Id);
+    }
+
+    [IsolatedFact]
+    public void ASavedStageReloadsFromTheRecentListAfterARestart()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(12);
+        var (stageText, codes) = (editor.Level.Stage.ToStringTab(), editor.Level.Page.Codes().ToArray());
+        var folder = Directory.CreateDirectory(Path.Combine(EditorFiles.Desktop!, "lv")).FullName;
+
+        foreach (var button in new[] { "StageLocalSave", "MapLocalSave" })
+        {
+            driver.Click(button);
+            Dialog.ShowFolder(folder);
+            Dialog.Choose("0101");
+            driver.StepSeconds(0.3);
+        }
+        Assert.True(File.Exists($"{folder}/0101_s.txt") && File.Exists($"{folder}/0101_m.txt"));
+
+        driver.Restart(again =>
+        {
+            var reopened = MapEditorSceneTests.Open(again);
+            Assert.DoesNotContain(reopened.Cells, cell => cell.Show);
+            again.Click("DropBox_FileList");
+            again.Click("0");
+            again.Click("DropBox_FileList");
+            again.Click("1");
+            Assert.Equal(stageText, reopened.Level.Stage.ToStringTab());
+            Assert.Equal(codes, reopened.Level.Page.Codes());
+        });
+    }
+
+    [IsolatedFact]
+    public void AFileThatCannotBeReadIsReportedAndTheEditorGoesOn()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(12);
+        var stage = editor.Level.Stage;
+        File.WriteAllText(Path.Combine(EditorFiles.Desktop!, "broken_m.txt"), "id\ttype\n1\n");
+
+        driver.Click("StageLocalLoad");
+        Dialog.Choose("missing_s.txt");
+        driver.StepSeconds(0.3);
+        Assert.Contains("no file", editor.Message);
+
+        driver.Click("MapLocalLoad");
+        Dialog.Choose("broken_m.txt");
+        driver.StepSeconds(0.3);
+        Assert.Contains("not such a record", editor.Message);
+
+        driver.Click("MapLocalLoad");
+        driver.Click("cancel");
+        driver.StepSeconds(0.3);
+
+        Assert.Same(stage, editor.Level.Stage);
+        Assert.False(editor.IsOpenedFileBrowser || editor.IsMouseEventLock);
+        driver.Click("NextPage");
+        driver.Click("InsertPage");
+        Assert.Equal(2, editor.Level.Pages.Count);
+    }
+
+    [IsolatedFact]
+    public void ShowingAStageNeverRewritesItsMission()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.Level.Stages[12].Mission_type = (int)EMissionType.FIND_CANDY;
+
+        editor.SetChangeStage(12);
+        editor.SetChangeStage(13);
+        editor.SetChangeStage(12);
+
+        Assert.Equal((int)EMissionType.FIND_CANDY, editor.Level.Stage.Mission_type);
+        driver.Click("DropBox_MissionType");
+        driver.Click("m_DRMissionType/4");
+        Assert.Equal((int)EMissionType.DESTROY_ALL, editor.Level.Stage.Mission_type);
+    }
+
+    [IsolatedFact]
+    public void BingoRowsStoreTheirFacesLeavingOutEmptyCells()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.Level.Stage.Mission_type = (int)EMissionType.BINGO;
+        MapEditor.BingoPopup.Show(editor);
+        MapEditor.BingoPopup.AddBingoUnit(editor, [3, 0, 4]);
+        MapEditor.BingoPopup.AddBingoUnit(editor, [0, 0, 9]);
+
+        driver.Click("BingoTypeClose");
+
+        Assert.Equal("3,4;9", editor.Level.Stage.Mission_sub_value);
+        MapEditor.BingoPopup.Show(editor);
+        Assert.Equal([[3, 4], [9]], MapEditor.BingoPopup.bingoObjects.Select(row => row.bingoData.Where(face => face > 0)));
+    }
+}
+
+public class MapEditorTestPlayTests
+{
+    private const int SmallStage = 9001;
+
+    [IsolatedFact]
+    public void AutoPlayMatchesAtItsPaceAndReturnsToEditingOnTheClear()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(SmallStage);
+        var codes = editor.Level.Page.Codes().ToArray();
+
+        driver.Click("AutoPlay");
+        Assert.True(editor.IsTestMode);
+        var engine = Engine.Instance!;
+        driver.WaitUntil(() => engine.gameState == InGame.Config.STATE.PLAY);
+        var startedAt = Time.Scaled;
+        driver.StepSeconds(0.9);
+        Assert.Equal(0, engine.matchCount);
+
+        var counts = new List<(float At, int Matches)>();
+        driver.WaitUntil(() =>
+        {
+            counts.Add((Time.Scaled - startedAt, engine.matchCount));
+            return !editor.IsTestMode;
+        }, limit: 120);
+
+        var first = counts.First(count => count.Matches > 0).At;
+        Assert.InRange(first, 0.95f, 1.3f);
+        Assert.All(counts, count => Assert.True(count.Matches <= 1 + (count.At - first) / 0.25f + 0.01f));
+        Assert.Equal(codes.Count(code => code != PageGrid.Empty) / 2, engine.matchCount);
+        Assert.Equal("Test Play", editor.Txt(MapEditor.TXT.TestPlay).Text);
+        Assert.Equal(codes, editor.Level.Page.Codes());
+    }
+
+    [IsolatedFact]
+    public void ATimeOutEndsTheTestPlayToo()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(SmallStage);
+        editor.Level.Stage.Play_time = 3;
+
+        driver.Click("TestPlay");
+        driver.WaitUntil(() => !editor.IsTestMode, limit: 20);
+
+        Assert.True(editor.Txt(MapEditor.TXT.possibleCnt).Node.ActiveInTree);
+        Assert.Equal("Map Page : 1/1", editor.Txt(MapEditor.TXT.mapPage).Text);
+    }
+
+    [IsolatedFact]
+    public void AFeedTheBoardHasNoRuleForIsRefusedWithAWord()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(SmallStage);
+        driver.Click("DropBox_LayerType");
+        driver.Click("m_DRLayerType/2");
+
+        driver.Click("TestPlay");
+
+        Assert.Equal((3, false), (editor.Level.Stage.Stage_layer_type, editor.IsTestMode));
+        Assert.Contains("type 3", editor.Message);
+    }
+
+    [IsolatedFact]
+    public void EscapeEndsATestPlayByHand()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(SmallStage);
+
+        driver.Click("TestPlay");
+        driver.StepSeconds(2);
+        driver.Escape();
+
+        Assert.False(editor.IsTestMode);
+        Assert.Equal(0, Engine.Instance!.matchCount);
+    }
+}
+
+public class MapEditorBatchTests
+{
+    [IsolatedFact]
+    public void CtrlTOpensTheBatchWhichWritesAResultTableForEachStage()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+
+        Input.FeedKey(Key.Control, down: true);
+        driver.PressKey(Key.T);
+        Input.FeedKey(Key.Control, down: false);
+        driver.Step();
+        Assert.True(editor.Batch.IsAutoTestMode);
+        editor.If(MapEditor.IF.AutoTest).Text = "1~3;2";
+        driver.Click("autotest_start");
+        Assert.Equal(MapEditor.AutoTest.TimeScale, Time.Scale);
+        driver.WaitUntil(() => !editor.Batch.IsRunning, limit: 600);
+
+        var files = Directory.GetFiles(Path.Combine(EditorFiles.Desktop!, "TestData"), "TEST_*.txt").Order().ToList();
+        Assert.Equal(["0000001", "0000002", "0000003"], files.Select(file => Path.GetFileName(file).Split('_')[1]));
+        Assert.All(files, file => Assert.Equal(2, File.ReadAllLines(file).Count(line => line.StartsWith("\t00000") && line.Contains("\tO\t"))));
+        Assert.Equal(1, Time.Scale);
+        Assert.False(App.RunsUnfocused);
+        Assert.Equal("1~3;2", Prefs.GetString(AutoTestCases.PrefsKey));
+    }
+}
+
+public class MapEditorStartTests
+{
+    [IsolatedFact]
+    public void AServerThatNeverAnswersHoldsTheEditorOnlyForTheTransportsTimeOut()
+    {
+        var driver = Driver.Start(new HeadlessHost { RunsThroughStalls = true });
+        driver.Log.Tolerate("");
+        using var silent = new ScriptedHttpServer();
+        EditorFiles.Desktop = Directory.CreateDirectory(Path.Combine(App.DataFolder, "Desktop")).FullName;
+
+        driver.Launch(LaunchOptions.Parse(["--map-editor", "--server", silent.Url.ToString()]));
+        driver.WaitUntil(() => MapEditor.Instance is { IsReady: true }, limit: 45);
+
+        Assert.InRange(Time.Real, 29, 35);
+        Assert.Equal(12, Statics.Instance.Stage_data[12].Id);
+    }
+}
+
+public class MapEditorBatchFaultTests
+{
+    [IsolatedFact]
+    public void ABoardWithoutPairsIsReshuffledAndAFailedRunLeavesItsPicture()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        var folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "tower")).FullName;
+        var page = PageGrid.CreateEmpty();
+        for (var layer = 0; layer < 4; layer++) page[layer, 3, 7] = 0;
+        var map = new MapData { id = 1 };
+        map.SetDisplayMapToData([page]);
+        File.WriteAllText($"{folder}/tower_s.txt", new StageData { id = 1, map_id = 1, play_time = 60, mission_type = 1, block_type_list = "1", stage_layer_type = 0 }.ToStringTab());
+        File.WriteAllText($"{folder}/tower_m.txt", map.ToStringTab());
+        File.WriteAllText($"{folder}/.._s.txt", new StageData { id = 2 }.ToStringTab());
+        File.WriteAllText($"{folder}/.._m.txt", map.ToStringTab());
+
+        editor.Batch.Switch();
+        editor.If(MapEditor.IF.AutoTest).Text = $"{folder};1";
+        driver.Click("autotest_start");
+        driver.WaitUntil(() => !editor.Batch.IsRunning, limit: 600);
+
+        var results = Path.Combine(EditorFiles.Desktop!, "TestData_local");
+        var row = File.ReadAllLines(Assert.Single(Directory.GetFiles(results, "TEST_*.txt")))[2].Split("\t\t");
+        Assert.Equal("X", row[1]);
+        Assert.True(row[2].ToInt() > 0, "The board was never reshuffled.");
+        Assert.True(File.Exists($"{results}/tower/tower_1_fail.png"));
+        Assert.Contains(editor.Batch.Skipped, skipped => skipped.Contains("\"..\""));
+        Assert.Equal(1, Time.Scale);
+    }
+
+    [IsolatedFact]
+    public void AGoalScoreRunTimingOutBetweenItsGoalsEndsCleared()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        var folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "score")).FullName;
+        var stage = (StageData)Statics.Instance.Stage_data[9008];
+        stage.play_time = 5;
+        (stage.star_1_time_sec, stage.star_2_time_sec, stage.star_3_time_sec) = (1, 2, 1_000_000);
+        File.WriteAllText($"{folder}/score_s.txt", stage.ToStringTab());
+        File.WriteAllText($"{folder}/score_m.txt", Statics.Instance.Map_data[stage.map_id].ToStringTab());
+
+        editor.Batch.Switch();
+        editor.If(MapEditor.IF.AutoTest).Text = $"{folder};1";
+        driver.Click("autotest_start");
+        driver.WaitUntil(() => !editor.Batch.IsRunning, limit: 120);
+
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(EditorFiles.Desktop!, "TestData_local"), "TEST_score_*.txt"));
+        Assert.StartsWith("\t000001\t\tO\t\t", File.ReadAllLines(file)[2]);
+    }
+}

@@ -1,0 +1,162 @@
+using Gleamdash.Desktop;
+using Gleamdash.Game.Advertising;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.ServerClient;
+using Gleamdash.Game.Startup;
+using Gleamdash.Game.Hud;
+using Gleamdash.Game.UI;
+using Gleamdash.LocalServer;
+using Gleamdash.Runtime;
+
+namespace Gleamdash.Tests.Journeys;
+
+/// <summary>Rewarded ads at the stage popups, through the real front, the machine's ad network and the local server.</summary>
+public class AdTests
+{
+    private const int CoinReward = 100;
+
+    [IsolatedFact]
+    public void AWatchedResultAdPaysItsCoinsOnceAndLogsEachStep()
+    {
+        var driver = Grown(Driver.Start().EnterLobby());
+        int coins = driver.StoredPlayer.Coins;
+        var result = OpenResult(driver);
+
+        driver.Click("PopupgameResultPopup/ad");
+        var spot = WatchToTheEnd(driver);
+        driver.Click(spot.Node.Find("close")!);
+        driver.WaitUntil(() => !result.Btn(PopupgameResultPopup.BTN.ad).Node.ActiveSelf, limit: 5);
+
+        Assert.Equal(coins + CoinReward, driver.StoredPlayer.Coins);
+        driver.StepSeconds(3);
+        Assert.Equal(coins + CoinReward, driver.StoredPlayer.Coins);
+        Assert.Equal(["p", "s", "r", "c"], AdLog(driver, place: 5));
+        Assert.False(SimpleLoading.isLoading);
+    }
+
+    [IsolatedFact]
+    public void ClosingTheVideoEarlySaysSoAndGrantsNothing()
+    {
+        var driver = Grown(Driver.Start().EnterLobby());
+        int coins = driver.StoredPlayer.Coins;
+        OpenResult(driver);
+
+        driver.Click("PopupgameResultPopup/ad");
+        var spot = driver.WaitFor<AdSpot>(limit: 3);
+        driver.StepSeconds(1);
+        driver.Click(spot.Node.Find("close")!);
+        driver.StepSeconds(1.5);
+        Assert.False(driver.Has("PopupCommonNotice"));
+        driver.WaitFor<PopupCommonNotice>(limit: 1);
+        Assert.Contains("VUNGLE_NOT_COMPLETE".Locale(), driver.Texts);
+        Assert.Equal(coins, driver.StoredPlayer.Coins);
+        Assert.DoesNotContain("r", AdLog(driver, place: 5));
+    }
+
+    [IsolatedFact]
+    public void TheDaysLimitHoldsAcrossARestart()
+    {
+        var driver = Driver.Start().EnterLobby();
+        driver.Restart(again =>
+        {
+            Grown(SetSystemValue(again.LogIn(), "advertise_daily_view_limit", "3").EnterLobby());
+            for (int view = 0; view < 3; view++)
+            {
+                Assert.True(MopubWrapper.Instance.IsAvailable(MopubWrapper.AdsType.CoinReward));
+                OpenResult(again);
+                again.Click("PopupgameResultPopup/ad");
+                again.Click(WatchToTheEnd(again).Node.Find("close")!);
+                again.WaitUntil(() => AdViewData.GetList().Count == view + 1, limit: 5);
+                again.Find<PopupgameResultPopup>("PopupgameResultPopup").Close(animate: false);
+                again.WaitUntil(() => KivMoPubManager.Instance.IsAdLoaded(EMoPubAdType.REWARDED_VIDEO), limit: 3);
+            }
+
+            Assert.False(MopubWrapper.Instance.IsAvailable(MopubWrapper.AdsType.CoinReward));
+            again.Restart(third =>
+            {
+                Grown(SetSystemValue(third.LogIn(), "advertise_daily_view_limit", "3").EnterLobby());
+                Assert.Equal(3, AdViewData.GetList().Count);
+                Assert.False(MopubWrapper.Instance.IsAvailable(MopubWrapper.AdsType.CoinReward));
+            });
+        });
+    }
+
+    /// <summary>A launch that dies with the spot on screen, or with the reward's answer still out, pays at most once and blocks nothing after.</summary>
+    [IsolatedTheory]
+    [InlineData("while the spot plays", 0)]
+    [InlineData("while the reward call is out", CoinReward)]
+    public void AnAdCutShortByTheLaunchDyingPaysAtMostOnce(string moment, int paid)
+    {
+        var driver = Grown(Driver.Start().EnterLobby());
+        int coins = driver.StoredPlayer.Coins;
+        OpenResult(driver);
+        driver.Click("PopupgameResultPopup/ad");
+        var spot = WatchToTheEnd(driver);
+        if (moment == "while the reward call is out")
+        {
+            driver.GameServer.Faults.Add(new Fault { Path = "/padvertise/reward", HoldUntil = new TaskCompletionSource().Task });
+            driver.Host.RunsThroughStalls = true;
+            driver.Click(spot.Node.Find("close")!);
+            driver.WaitUntil(() => driver.GameServer.ReadLog().Count > 0 && driver.StoredPlayer.Coins > coins, limit: 5);
+            Assert.True(SimpleLoading.isLoading);
+        }
+
+        driver.KillAndRestart(again =>
+        {
+            again.Log.Tolerate("Server: ");
+            Grown(again.LogIn().EnterLobby());
+            again.StepSeconds(3);
+            Assert.Equal(coins + paid, again.StoredPlayer.Coins);
+            Assert.False(SimpleLoading.isLoading);
+            Assert.False(MopubWrapper.Instance.IsOpenedRewardVideo);
+            Assert.True(MopubWrapper.Instance.IsAvailable(MopubWrapper.AdsType.CoinReward));
+        });
+    }
+
+    /// <summary>On the server and in the client's copy alike, for this launch.</summary>
+    internal static Driver SetSystemValue(Driver driver, string key, string value)
+    {
+        driver.GameServer.Tables.SetSystemValue(key, value);
+        Statics.Instance.systems[key] = new Systems { key = key, value = value };
+        return driver;
+    }
+
+    /// <summary>The age gate has the player's answer, and the ad network has loaded.</summary>
+    internal static Driver Grown(Driver driver, int age = 30)
+    {
+        driver.GameServer.EditPlayer(Model.Instance.user_id.ToLong(), player =>
+            (player.Profile.Age, player.Profile.AgeUpdated) = (age, DateTimeOffset.UtcNow));
+        driver.Call(done => Server.Instance.userProfile(done));
+        StartAgeGate();
+        driver.WaitUntil(() => KivMoPubManager.Instance.IsAdLoaded(EMoPubAdType.REWARDED_VIDEO), limit: 3);
+        return driver;
+    }
+
+    /// <summary>What the start-up does for the age gate.</summary>
+    internal static void StartAgeGate(ERegulation regulation = ERegulation.ETC)
+    {
+        AgeGateManager.Instance.Init(EScreenStyle.Landscape, 0, Model.Instance.user_id ?? "", true);
+        AgeGateManager.Instance.SetRegulation(regulation);
+    }
+
+    internal static AdSpot WatchToTheEnd(Driver driver)
+    {
+        var spot = driver.WaitFor<AdSpot>(limit: 3);
+        driver.StepSeconds(AdSpot.RewardedSeconds + 0.2);
+        Assert.True(spot.IsWatched);
+        return spot;
+    }
+
+    internal static PopupgameResultPopup OpenResult(Driver driver)
+    {
+        var result = driver.OpenPopup<PopupgameResultPopup>(popup => popup.SetInfo(9, 3, 12_345, RewardData.ParseItemIDs("2:0:80")));
+        driver.WaitUntil(() => result.Btn(PopupgameResultPopup.BTN.ad).Node.ActiveSelf, limit: 2);
+        return result;
+    }
+
+    /// <summary>The ad log's letters for a placement, in order.</summary>
+    internal static List<string> AdLog(Driver driver, int place) =>
+        [.. driver.GameServer.ReadLog().Where(entry => entry.Kind == "logs/ad" && entry.Fields.GetValueOrDefault("place") == $"{place}")
+            .Select(entry => entry.Fields["evt"])];
+}

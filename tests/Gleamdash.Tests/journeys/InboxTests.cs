@@ -1,0 +1,54 @@
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Social;
+using Gleamdash.Game.UI;
+using Gleamdash.LocalServer;
+
+namespace Gleamdash.Tests.Journeys;
+
+/// <summary>Hearts from friends in the inbox: taken together up to the maximum, and paid once by the server however the game ends.</summary>
+public class InboxTests
+{
+    [IsolatedFact]
+    public void AcceptAllStopsAtTheMaximumAndOneCallPaysOnceThoughTheGameDiesWhileItIsOut()
+    {
+        var driver = Driver.Start(new HeadlessHost { RunsThroughStalls = true });
+        driver.EnterLobby(prepare: player => player.Hearts = 3);
+        long user = Model.Instance.user_id.ToLong();
+        for (int heart = 0; heart < 4; heart++) driver.GameServer.MakeNeighbourAct(user, "bram", NeighbourAct.SendHeart);
+
+        driver.Click("MetaGameUI/hud_bt_message");
+        var inbox = driver.WaitFor<PopupmessagePopup>();
+        driver.StepSeconds(0.5);
+        Assert.Equal(3, inbox.msgList.Count);
+        Assert.All(inbox.msgList, entry => Assert.Equal(1, entry.GetHeartCount()));
+
+        driver.Click("PopupmessagePopup/acceptAll");
+        Assert.Equal(2, MetaGameController.instance!._acceptHeartMsgCnt);
+        Assert.Single(inbox.msgList);
+        Assert.Equal("INDICATOR_ACCEPT_ALL_MSG".Locale(), IndicatorUI.Instance!.Txt(IndicatorUI.TXT.indicator).Text);
+
+        var answer = new TaskCompletionSource();
+        int calls = 0;
+        driver.GameServer.CallReceived += call => calls += call.Method == "message/accept" ? 1 : 0;
+        driver.GameServer.Faults.Add(new Fault { Path = "/message/accept/", HoldUntil = answer.Task });
+        driver.Click("PopupmessagePopup/exit");
+        driver.WaitUntil(() => calls == 1);
+
+        driver.KillAndRestart(again =>
+        {
+            again.Install();
+            var stored = again.GameServer.ReadPlayer(user);
+            Assert.Equal(5, stored.Hearts);
+            Assert.Single(stored.Social.Inbox);
+
+            again.EnterLobby();
+            again.Click("MetaGameUI/hud_bt_message");
+            var reopened = again.WaitFor<PopupmessagePopup>();
+            again.StepSeconds(0.5);
+            Assert.Single(reopened.msgList);
+            Assert.Equal(5, again.StoredPlayer.Hearts);
+        });
+    }
+}

@@ -1,0 +1,79 @@
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Notices;
+using Gleamdash.LocalServer;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.Storage;
+using Gleamdash.Tests.Game.Startup;
+
+namespace Gleamdash.Tests.Journeys;
+
+/// <summary>The public notices as a player meets them: through the title, the real start-up and the real server.</summary>
+public class PublicNoticeJourneyTests
+{
+    private const string SomeoneSigningIn = "SignInSheet/person0";
+
+    [IsolatedFact]
+    public void ASignedInPlayerSeesPlacementOneThenTwoInOrderEachGrowingForAMomentAndNoPromotionIsAsked()
+    {
+        var driver = Driver.Start().Install(Lobby.DevLaunch);
+        using var promotions = new PromotionServer(driver.Host.ContentFolder);
+        driver.Launch(Lobby.DevLaunch);
+        driver.Click("skip", limit: 10);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/zode");
+        driver.Click(SomeoneSigningIn);
+        driver.WaitUntil(() => Gleamdash.Game.Advertising.AgeGateManager.Instance.IsShownPopup, limit: 30);
+        driver.Escape();
+
+        var seen = new List<int>();
+        while (seen.Count < 4)
+        {
+            driver.WaitUntil(() => Scenes.FindComponent<PopupPublicNotification>() is { IsVisible: true } popup && !seen.Contains(popup.Data!.id), limit: 60);
+            var popup = Scenes.FindComponent<PopupPublicNotification>()!;
+            seen.Add(popup.Data!.id);
+            var growing = Time.Elapsed;
+            driver.WaitUntil(() => !popup.IsLocked);
+            Assert.InRange((Time.Elapsed - growing).TotalSeconds, 0.14, 0.2);
+            driver.Click("BTN_Close");
+        }
+
+        Assert.Equal([102, 101, 104, 105], seen);
+        LaunchTests.PlayIntoTheLobby(driver);
+        App.SetFocus(false);
+        App.SetFocus(true);
+        driver.StepSeconds(2);
+        Assert.Empty(promotions.Calls);
+    }
+
+    [IsolatedFact]
+    public void ANoticeServerThatNeverAnswersHoldsTheStartUpForItsThirtySecondsOnly()
+    {
+        var driver = Driver.Start(new HeadlessHost { RunsThroughStalls = true }).Install(Lobby.DevLaunch);
+        var never = new TaskCompletionSource();
+        driver.GameServer.Faults.Add(new Fault { Path = "/public_notices/version_dev.json", HoldUntil = never.Task });
+        driver.Log.Tolerate("Failed to download version text.");
+        driver.Launch(Lobby.DevLaunch);
+        driver.Click("skip", limit: 10);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/zode");
+        driver.Click(SomeoneSigningIn);
+
+        var signedIn = Time.Elapsed;
+        driver.WaitUntil(() => GameMain.Instance is { isInitProgressDone: true }, limit: 90);
+        Assert.InRange((Time.Elapsed - signedIn).TotalSeconds, 30, 75);
+        Assert.Null(Scenes.FindComponent<PopupPublicNotification>());
+        never.SetResult();
+    }
+
+    [IsolatedFact]
+    public void AGuestFetchesAndSeesNoNotice()
+    {
+        var driver = Lobby.IntoTheLobbyAsANewGuest();
+        Assert.False(Prefs.HasKey(BasePublicNotificationManager.VERSION_KEY));
+        Assert.Null(Scenes.FindComponent<PopupPublicNotification>());
+        Assert.NotNull(GameMain.Instance);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Text.Json.Nodes;
+using Gleamdash.LocalServer;
+
+namespace Gleamdash.Tests.LocalServer;
+
+public sealed class SocialTests : ServerFixture
+{
+    private const string Neighbours = """
+        [{"key": "bram", "name": "Bram", "pid": "7000000001", "facebook_id": "700000001", "plays": true, "hearts": 3, "stage": 4,
+          "away_hours": 2, "msg_blocked": 1, "act_minutes": 30},
+         {"key": "tova", "name": "Tova", "pid": "7000000004", "plays": true, "away_hours": 500, "act_minutes": 30},
+         {"key": "sable", "name": "Sable"}]
+        """;
+
+    public SocialTests()
+    {
+        Write("server/neighbours.json", Neighbours);
+        Restart();
+        Server.Tables.Edit("game_event", rows => rows.Add(JsonNode.Parse("""
+            {"id": 9, "event_static_id": 1, "condition": "10,20,30,40", "item_ids": "0:friend_invite_step_reward",
+             "start_at_google": "2026-01-01 00:00:00", "end_at_google": "2026-12-31 00:00:00"}
+            """)));
+        Server.Tables.Edit("event_step_rewards", rows =>
+        {
+            for (int step = 1; step <= 4; step++)
+                rows.Add(new JsonObject { ["id"] = step, ["campaign"] = "friend_invite_step_reward", ["step"] = step, ["item_ids"] = $"1:0:{step * 5}" });
+        });
+        Server.Tables.Edit("message", rows => rows.Add(JsonNode.Parse("""{"id": 1, "expiry_date": 7}""")));
+    }
+
+    [Fact]
+    public void AHeartSentReachesTheFriendOnceAndTheSenderWaitsADay()
+    {
+        string ben = LogInAs("ben");
+        string anna = LogInAs("anna");
+        var friends = Client.Call("friend/list/update", "friend_added=ben,nobody,anna&friend_removed=&result_type=all");
+        Assert.Equal(["ben"], friends["friend_set"]!.AsObject().Select(friend => friend.Key));
+        Assert.Equal(ben, At(friends, "friend_set.ben.user_id"));
+        Assert.Equal("0", At(friends, "friend_set.ben.user_data.msg_blocked"));
+
+        var sent = Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False");
+        Assert.Equal($"{new DateTimeOffset(2026, 6, 11, 14, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds()}", At(sent, $"psocial_data_set.{ben}.refresh"));
+        AssertRefused(ErrorCode.CoolingDown, Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False"));
+        AssertRefused(ErrorCode.NotAFriend, Client.Call("psocial/send/heart", $"friend_id={anna}&send_push=False"));
+
+        LogInAs("ben");
+        Client.Call("friend/list/update", "friend_added=anna&friend_removed=&result_type=all");
+        Assert.Equal("1", At(Client.Call("psocial/list"), $"psocial_data_set.{anna}.recv"));
+        var received = Client.Call("psocial/recv/heart", $"friend_id={anna}");
+        Assert.Equal(("6", "0"), (At(received, "user_attr.heart"), At(received, $"psocial_data_set.{anna}.recv")));
+        AssertRefused(ErrorCode.NothingWaiting, Client.Call("psocial/recv/heart", $"friend_id={anna}"));
+
+        Pass(TimeSpan.FromHours(24));
+        LogInAs("anna");
+        Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False");
+    }
+
+    [Fact]
+    public void RequestsHaveACoolDownAndTenADayAndAnAnswerEndsThem()
+    {
+        var friends = Enumerable.Range(0, 11).Select(index => LogInAs($"f{index}")).ToList();
+        string anna = LogInAs("anna");
+        Client.Call("friend/list/update", $"friend_added={string.Join(',', Enumerable.Range(0, 11).Select(index => $"f{index}"))}&friend_removed=");
+        foreach (string friend in friends[..10]) Client.Call("psocial/req/heart", $"friend_id={friend}&send_push=False");
+        AssertRefused(ErrorCode.DailyLimit, Client.Call("psocial/req/heart", $"friend_id={friends[10]}&send_push=False"));
+
+        Pass(TimeSpan.FromHours(10));
+        Client.Call("psocial/req/heart", $"friend_id={friends[10]}&send_push=False");
+        AssertRefused(ErrorCode.CoolingDown, Client.Call("psocial/req/heart", $"friend_id={friends[0]}&send_push=False"));
+
+        LogInAs("f0");
+        Client.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        Assert.NotEqual("0", At(Client.Call("psocial/list"), $"psocial_data_set.{anna}.req_expire"));
+        Assert.Equal("0", At(Client.Call("psocial/resp/heart/req", $"friend_id={anna}"), $"psocial_data_set.{anna}.req_expire"));
+        AssertRefused(ErrorCode.NothingWaiting, Client.Call("psocial/resp/heart/req", $"friend_id={anna}"));
+        LogInAs("anna");
+        Assert.Equal("1", At(Client.Call("psocial/list"), $"psocial_data_set.{friends[0]}.recv"));
+    }
+
+    [Fact]
+    public void TheTenthInvitationPaysItsStepAndTheFiftyFirstOfADayIsRefused()
+    {
+        for (int invitation = 1; invitation <= 9; invitation++)
+            Assert.Empty(Client.Call("friend/invite", $"friend_platform_id=p{invitation}&episode=0")["reward_list"]!.AsArray());
+        var tenth = Client.Call("friend/invite", "friend_platform_id=p10&episode=0");
+        Assert.Equal(["friend_invite_step_reward/1"], Reasons(tenth)!);
+        Assert.Equal(("10", "55"), (At(tenth, "user_data.invite_count"), At(tenth, "user_attr.cash")));
+        AssertRefused(ErrorCode.CoolingDown, Client.Call("friend/invite", "friend_platform_id=p10&episode=0"));
+
+        for (int invitation = 11; invitation <= 50; invitation++) Client.Call("friend/invite", $"friend_platform_id=p{invitation}&episode=0");
+        AssertRefused(ErrorCode.DailyLimit, Client.Call("friend/invite", "friend_platform_id=p51&episode=0"));
+        Pass(TimeSpan.FromHours(10));
+        Assert.Equal("51", At(Client.Call("friend/invite", "friend_platform_id=p51&episode=0"), "user_data.invite_count"));
+    }
+
+    [Fact]
+    public void NeighboursPlayOnTheServersClockAndTheirGiftsPayOnce()
+    {
+        var found = Client.Call("ovk/server/pid", "platform=ZODE&platform_ids=null,zode-bram,zode-sable");
+        Assert.Equal(["zode-bram"], found["server_platform_info_set"]!.AsObject().Select(entry => entry.Key));
+        Assert.Equal("7000000001", At(Client.Call("ovk/server/pid", "platform=FACEBOOK&platform_ids=700000001"),
+            "server_platform_info_set.700000001.server_pid"));
+
+        var friends = Client.Call("friend/list/update", "friend_added=7000000001,7000000004&friend_removed=");
+        string bram = At(friends, "friend_set.7000000001.user_id")!;
+        string tova = At(friends, "friend_set.7000000004.user_id")!;
+        Assert.Equal("1", At(friends, "friend_set.7000000001.user_data.msg_blocked"));
+        long now = new DateTimeOffset(2026, 6, 10, 14, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+        Assert.Equal($"{now - 500 * 3600}", At(friends, "friend_set.7000000004.user_data.sess_tm"));
+
+        // Bram says hello at once; Tova, away for weeks, does nothing.
+        var hearts = Client.Call("psocial/list");
+        Assert.Equal("1", At(hearts, $"psocial_data_set.{bram}.recv"));
+        Assert.Equal("0", At(hearts, $"psocial_data_set.{tova}.recv"));
+        Pass(TimeSpan.FromMinutes(30));
+        Assert.NotEqual("0", At(Client.Call("psocial/list"), $"psocial_data_set.{bram}.req_expire"));
+
+        Server.MakeNeighbourAct(long.Parse(Client.UserId), "bram", NeighbourAct.SendHeart);
+        var inbox = Client.Call("message/list", "reset_stat=true&msg_tm=0");
+        string id = Assert.Single(inbox["message_set"]!.AsObject()).Key;
+        Assert.Equal(("1", "1", "0"), (At(inbox, $"message_set.{id}.m_type"), At(inbox, "message_stat.total_cnt"), At(inbox, "message_stat.unread_cnt")));
+
+        var accepted = Client.Call("message/accept", $"msg_id=1003,{id}&data=");
+        Assert.Equal(("6", "0"), (At(accepted, "user_attr.heart"), At(accepted, "message_stat.total_cnt")));
+        Assert.Equal("6", At(Client.Call("message/accept", $"msg_id={id}&data="), "user_attr.heart"));
+
+        // A heart's message lasts a week; a kind without a lifetime stays.
+        Server.MakeNeighbourAct(long.Parse(Client.UserId), "bram", NeighbourAct.SendHeart);
+        Server.MakeNeighbourAct(long.Parse(Client.UserId), "bram", NeighbourAct.SendGift);
+        var old = Client.Call("message/list", "reset_stat=true&msg_tm=0")["message_set"]!.AsObject().Select(message => message.Key).ToList();
+        Pass(TimeSpan.FromDays(8));
+        var kept = Client.Call("message/list", "reset_stat=true&msg_tm=0")["message_set"]!.AsObject().Select(message => message.Key);
+        Assert.Equal([old[1]], old.Intersect(kept));
+    }
+
+    private string LogInAs(string pid) => At(LogIn(pid), "user_info.id")!;
+}

@@ -1,0 +1,31 @@
+using Gleamdash.Game.Notices;
+
+namespace Gleamdash.Dev;
+
+internal static class PublicNoticeShots
+{
+    /// <summary>The layout the game loads, with a link notice, then an update notice with hide-today ticked.</summary>
+    [Shot]
+    private static void PopupPublicNotification_Vertical(Shot shot)
+    {
+        var notices = shot.Driver.Install().OpenHarbour().LoadPublicNotices();
+        notices.ShowPublicNotices(placement: 1);
+        var popup = shot.Driver.WaitForPublicNotice(102);
+        shot.Driver.WaitUntil(() => popup.HasPicture);
+        shot.Take("PopupPublicNotification_Vertical");
+
+        shot.Driver.Click("BTN_IgnoreToday");
+        shot.Driver.StepSeconds(0.1);
+        shot.Take("PopupPublicNotification_Vertical_HideToday");
+    }
+
+    [Shot]
+    private static void PopupPublicNotification_Horizontal(Shot shot)
+    {
+        var notices = shot.Driver.Install().OpenHarbour().LoadPublicNotices();
+        notices.ScreenOrientation = EScreenOrientation.Landscape;
+        notices.ShowPublicNotices(placement: 2);
+        var popup = shot.Driver.WaitForPublicNotice(104);
+        shot.Driver.WaitUntil(() => popup.HasPicture);
+    }
+}
