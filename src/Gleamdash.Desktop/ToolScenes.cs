@@ -19,6 +19,7 @@ public static class ToolScenes
     public static IReadOnlyList<ToolScene> All { get; } =
     [
         ToolScene.Scene("--test-plugins", "the test of the device bridge, push, the social network and the store", TestPlugins.SceneName),
+        ToolScene.Scene("--sdk-test", "the test of the ads, ZODE's game and analytics SDKs and the crash reporter", MopubTest.SceneName),
         new("--bundle-uploader", "the uploader of built bundles to their S3-compatible bucket", () =>
         {
             BundleStorage.Create = S3BundleStorage.Create;

@@ -62,10 +62,10 @@ public sealed partial class MopubWrapper
 
     public int MessageCoolTime => Systems.Get("advertise_message_cooltime", 30);
 
-    /// <summary>Whether the inbox offers an ad.</summary>
+    /// <summary>Whether the inbox offers an ad. Back at the title, with nobody's storage open, it offers none.</summary>
     public bool IsAdsMessage
     {
-        get => initialized && isAdsMessage && IsAvailable(AdsType.Message, true, true)
+        get => initialized && isAdsMessage && LocalCache.Instance.User.IsInited && IsAvailable(AdsType.Message, true, true)
             && (TimeManager.GetUtcNow() - adsMessageStartTime).TotalMinutes < DayMinutes;
         set
         {

@@ -1,7 +1,7 @@
 namespace Gleamdash.Game.Shopping;
 
 /// <summary>A product of the store: a row of the payment table.</summary>
-public sealed class Payment
+public sealed partial class Payment
 {
     public int id;
     public string market = "";
@@ -90,27 +90,6 @@ public sealed class Payment
             .Where(row => row.category == (int)category && (row.event_id != 0 || !isEventItemOnly) && row.IsOnSale(now));
         return [.. onSale.GroupBy(row => row.order).OrderBy(slot => slot.Key).Select(slot => slot.MaxBy(row => row.event_id)!)];
     }
-
-    /// <summary>Where a starter package may be offered.</summary>
-    public enum StarterPackageExposureType
-    {
-        login = 0,
-        stage_success = 1,
-        stage_fail = 2,
-        heart = 3,
-    }
-
-    /// <summary>The starter package due at this exposure. The closed shop has none.</summary>
-    public static Payment? GetAvailablePaymentStarterPackage(StarterPackageExposureType exposure, int stage) => null;
-
-    /// <summary>The starter package being shown now. The closed shop shows none.</summary>
-    public static Payment? GetCurrExposureStarterPackage() => null;
-
-    /// <summary>The limited package to offer. The closed shop has none.</summary>
-    public static Payment? GetAvailableLimitPackageData(bool isLoginPopup) => null;
-
-    /// <summary>Negative while no starter offer is shown, and the closed shop shows none.</summary>
-    public static TimeSpan GetCurrExposureStarterPackageRemainTime() => TimeSpan.FromSeconds(-1);
 
     private bool IsOnSale(DateTime now)
     {

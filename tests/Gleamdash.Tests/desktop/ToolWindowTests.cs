@@ -1,3 +1,4 @@
+using Gleamdash.Desktop;
 using SkiaSharp;
 
 namespace Gleamdash.Tests.Desktop;
@@ -5,6 +6,20 @@ namespace Gleamdash.Tests.Desktop;
 public class ToolWindowTests
 {
     private const string Game = "Gleamdash.Desktop";
+
+    [Fact]
+    public void EachToolSceneHasALaunchOptionThatTheUsageLists()
+    {
+        Assert.Null(LaunchOptions.Parse([]).Tool);
+        foreach (var tool in ToolScenes.All)
+        {
+            Assert.Same(tool, LaunchOptions.Parse(["--deploy", "dev", tool.Option]).Tool);
+            Assert.Contains($"  {tool.Option} ", LaunchOptions.Usage);
+        }
+
+        Assert.Equal(ToolScenes.All.Count, ToolScenes.All.Select(tool => tool.Option).Distinct().Count());
+        Assert.Contains(ToolScenes.All, tool => tool.Option == "--bundle-uploader");
+    }
 
     [WindowFact]
     public void ACircleDrawnWithTheRealMouseOpensTheConsoleAndItsCloseButtonClosesIt()

@@ -82,6 +82,38 @@ public class AdTests
         });
     }
 
+    /// <summary>A launch that dies with the spot on screen, or with the reward's answer still out, pays at most once and blocks nothing after.</summary>
+    [IsolatedTheory]
+    [InlineData("while the spot plays", 0)]
+    [InlineData("while the reward call is out", CoinReward)]
+    public void AnAdCutShortByTheLaunchDyingPaysAtMostOnce(string moment, int paid)
+    {
+        var driver = Grown(Driver.Start().EnterLobby());
+        int coins = driver.StoredPlayer.Coins;
+        OpenResult(driver);
+        driver.Click("PopupgameResultPopup/ad");
+        var spot = WatchToTheEnd(driver);
+        if (moment == "while the reward call is out")
+        {
+            driver.GameServer.Faults.Add(new Fault { Path = "/padvertise/reward", HoldUntil = new TaskCompletionSource().Task });
+            driver.Host.RunsThroughStalls = true;
+            driver.Click(spot.Node.Find("close")!);
+            driver.WaitUntil(() => driver.GameServer.ReadLog().Count > 0 && driver.StoredPlayer.Coins > coins, limit: 5);
+            Assert.True(SimpleLoading.isLoading);
+        }
+
+        driver.KillAndRestart(again =>
+        {
+            again.Log.Tolerate("Server: ");
+            Grown(again.LogIn().EnterLobby());
+            again.StepSeconds(3);
+            Assert.Equal(coins + paid, again.StoredPlayer.Coins);
+            Assert.False(SimpleLoading.isLoading);
+            Assert.False(MopubWrapper.Instance.IsOpenedRewardVideo);
+            Assert.True(MopubWrapper.Instance.IsAvailable(MopubWrapper.AdsType.CoinReward));
+        });
+    }
+
     /// <summary>On the server and in the client's copy alike, for this launch.</summary>
     internal static Driver SetSystemValue(Driver driver, string key, string value)
     {

@@ -91,11 +91,12 @@ public class FriendsTests
     public void AGuestIsOfferedZodeAndNothingElse()
     {
         var driver = Driver.Start();
-        driver.EnterLobby();
+        driver.EnterSignedIn(SignedInLobby.Guest);
         var popup = OpenFriends(driver);
         Assert.True(popup.Rt(PopupsocialPopup.RT.noZode).ActiveSelf);
         Assert.False(popup.Rt(PopupsocialPopup.RT.friend).ActiveSelf);
         Assert.Empty(popup.friendTabList);
+        Assert.True(popup.Rt(PopupsocialPopup.RT.NoZodeGroup).ActiveSelf);
         driver.Click("PopupsocialPopup/NoZodeGroup/noZode");
         driver.WaitFor<Gleamdash.Game.Accounts.PopuploginPopup>();
     }

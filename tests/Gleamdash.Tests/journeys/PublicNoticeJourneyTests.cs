@@ -1,5 +1,6 @@
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Notices;
+using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.Storage;
@@ -23,6 +24,8 @@ public class PublicNoticeJourneyTests
         driver.Click("tapToStart", limit: 30);
         driver.Click("PopuptitleLoginPopup/zode");
         driver.Click(SomeoneSigningIn);
+        driver.WaitUntil(() => Gleamdash.Game.Advertising.AgeGateManager.Instance.IsShownPopup, limit: 30);
+        driver.Escape();
 
         var seen = new List<int>();
         while (seen.Count < 4)
@@ -42,6 +45,27 @@ public class PublicNoticeJourneyTests
         App.SetFocus(true);
         driver.StepSeconds(2);
         Assert.Empty(promotions.Calls);
+    }
+
+    [IsolatedFact]
+    public void ANoticeServerThatNeverAnswersHoldsTheStartUpForItsThirtySecondsOnly()
+    {
+        var driver = Driver.Start(new HeadlessHost { RunsThroughStalls = true }).Install(Lobby.DevLaunch);
+        var never = new TaskCompletionSource();
+        driver.GameServer.Faults.Add(new Fault { Path = "/public_notices/version_dev.json", HoldUntil = never.Task });
+        driver.Log.Tolerate("Failed to download version text.");
+        driver.Launch(Lobby.DevLaunch);
+        driver.Click("skip", limit: 10);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/zode");
+        driver.Click(SomeoneSigningIn);
+
+        var signedIn = Time.Elapsed;
+        driver.WaitUntil(() => GameMain.Instance is { isInitProgressDone: true }, limit: 90);
+        Assert.InRange((Time.Elapsed - signedIn).TotalSeconds, 30, 75);
+        Assert.Null(Scenes.FindComponent<PopupPublicNotification>());
+        never.SetResult();
     }
 
     [IsolatedFact]

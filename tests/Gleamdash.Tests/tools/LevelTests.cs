@@ -1,6 +1,7 @@
 using Gleamdash.ContentBuilder;
 using Gleamdash.Dev;
 using Gleamdash.Game.Board;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Runtime.Content;
 
 namespace Gleamdash.Tests.Tools;
@@ -8,6 +9,24 @@ namespace Gleamdash.Tests.Tools;
 public class LevelTests
 {
     private const string Clock = "time: 100\nstars: [1, 20, 40]\n";
+
+    [Fact]
+    public void AStageDrawnInTheMapEditorBecomesTheRowsOfItsNumber()
+    {
+        var page = PageGrid.CreateEmpty();
+        page[0, 3, 6] = page[0, 3, 7] = 0;
+        var map = new MapData { id = 99, type = 1 };
+        map.SetDisplayMapToData([page]);
+        var stage = new StageData { id = 98, map_id = 99, mission_type = 1, play_time = 60, block_type_list = "1;2", stage_layer_sequence = "1" };
+
+        Level level = Level.FromEditor(7, stage.ToStringTab().Split('\n'), map.ToStringTab().Split('\n'));
+
+        Assert.Equal((7, 7, 7, 7), (level.Stage.easy_mode, level.Rules.id, level.Rules.map_id, level.Layout.id));
+        Assert.Equal(("1;2", 60, true), (level.Rules.block_type_list, level.Rules.play_time, level.Layout.IsInfinite));
+        level.Layout.GenerateMapDisplayData(out var pages);
+        Assert.Equal(page.Codes(), pages.Single().Codes());
+        Assert.Throws<FormatException>(() => Level.FromEditor(7, ["id"], map.ToStringTab().Split('\n')));
+    }
 
     [Fact]
     public void ALevelFileBecomesItsRows()

@@ -30,6 +30,24 @@ public sealed record Level(ServerStatic.Stage Stage, StageData Rules, MapData La
         return new Level(ReadStage(number, level), ReadRules(number, level, pages), ReadMap(number, level, pages));
     }
 
+    /// <summary>A stage drawn in the map editor: its stage and map files, numbered by the file's name like any level.</summary>
+    /// <exception cref="FormatException">A file is not such a record.</exception>
+    public static Level FromEditor(int number, string[] stageLines, string[] mapLines)
+    {
+        var rules = new StageData(stageLines) { id = number, map_id = number };
+        var layout = new MapData(mapLines) { id = number };
+        var stage = new ServerStatic.Stage
+        {
+            id = number,
+            easy_mode = number,
+            normal_mode = number,
+            hard_mode = number,
+            tutorial_set_num = "",
+            item_opt = $"[{string.Join(',', AllItems)}]",
+        };
+        return new Level(stage, rules, layout);
+    }
+
     private static ServerStatic.Stage ReadStage(int number, YamlValue level) => new()
     {
         id = number,

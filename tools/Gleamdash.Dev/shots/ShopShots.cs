@@ -77,6 +77,30 @@ internal static class ShopShots
     }
 
     [Shot]
+    private static void CountDownOffer(Shot shot)
+    {
+        shot.Driver.OpenHarbour();
+        Payment.StartExposureStarterPackage();
+        shot.Driver.Skip(TimeSpan.FromMinutes(90));
+        shot.Driver.OpenPopup<PopupEventPaymentItemNew>(popup => popup.SetInfo(Statics.Instance.payment[101]));
+        shot.Driver.StepSeconds(1);
+        shot.Take("PopupEventPaymentItemNew");
+    }
+
+    [Shot]
+    private static void ItemPurchasePopups(Shot shot)
+    {
+        var buy = shot.Driver.OpenPopup<PopupItemBuy>(popup => popup.SetInfo(155));
+        shot.Take("PopupItemBuy");
+        buy.Close(animate: false);
+        var result = shot.Driver.OpenPopup<PopupItemBuyResult>(popup => popup.SetInfo(30, true));
+        shot.Take("PopupItemBuyResult");
+        result.Close(animate: false);
+        shot.Driver.OpenPopup<PopupItemOffer>(popup => popup.SetInfo(155));
+        shot.Take("PopupItemOffer");
+    }
+
+    [Shot]
     private static void ShortagePanel(Shot shot)
     {
         shot.Driver.OpenPopup<PopupNoCoin>(popup => popup.SetInfo(ERewardType.HEART));

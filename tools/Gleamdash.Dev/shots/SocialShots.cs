@@ -26,9 +26,25 @@ internal static class SocialShots
     }
 
     [Shot]
+    private static void RankCell(Shot shot)
+    {
+        var popup = shot.Driver.OpenHarbour().Show("kit/popup");
+        popup.FindDescendant("title")!.Require<Gleamdash.Runtime.UI.Label>().Text = "POPUP_SOCIAL_TITLE".Locale();
+        var panel = popup.Find("Background")!;
+        string[] names = ["Pim Oakes", "Bram Tiller", "Wren Halloway"];
+        for (int place = 0; place < names.Length; place++)
+        {
+            var row = Gleamdash.Runtime.Content.Resources.Require<RankCell>("social/rank_cell").Clone(panel);
+            row.Node.AnchoredPosition = new System.Numerics.Vector2(0, 60 - place * 76);
+            row.SetInfo(names[place], $"0{place + 1}:2{place}", null);
+        }
+        shot.Driver.StepSeconds(0.2);
+    }
+
+    [Shot]
     private static void PopupsocialPopup_Guest(Shot shot)
     {
-        shot.Driver.EnterLobby();
+        shot.Driver.EnterSignedIn(SignedInLobby.Guest);
         Open(shot, SocialTabType.Friend);
     }
 

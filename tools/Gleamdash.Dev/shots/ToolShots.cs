@@ -60,4 +60,16 @@ internal static class ToolShots
         driver.Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--bundle-uploader") });
         driver.StepSeconds(0.5);
     }
+
+    /// <summary>The SDK test scene with its ZODE tab, started and asked for a profile before anyone signed in.</summary>
+    [Shot]
+    private static void SdkTest(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--sdk-test") });
+        driver.StepSeconds(0.5);
+        ApiTestEditor.Instance!.OnClickTab("Zode 로그인");
+        ApiTestEditor.Instance.Click("1 : ZODE SDK 초기화");
+        driver.StepSeconds(0.3);
+    }
 }

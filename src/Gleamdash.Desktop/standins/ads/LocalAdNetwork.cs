@@ -46,7 +46,12 @@ public sealed class LocalAdNetwork : IAdNetworkSdk
         });
     }
 
-    public void PreparePlugins(AdKind kind, IReadOnlyList<string> adUnitIds) => Journal.Write("prepare", ("kind", $"{kind}"), ("units", string.Join(",", adUnitIds)));
+    /// <summary>The first ad of each kind is at hand as soon as the network has started: the inbox looks for one a frame after.</summary>
+    public void PreparePlugins(AdKind kind, IReadOnlyList<string> adUnitIds)
+    {
+        Journal.Write("prepare", ("kind", $"{kind}"), ("units", string.Join(",", adUnitIds)));
+        if (FailingLoads == 0 && !NoFill) _loaded.Add(kind);
+    }
 
     public bool IsReady(AdKind kind, string adUnitId) => IsInitialized && _loaded.Contains(kind);
 

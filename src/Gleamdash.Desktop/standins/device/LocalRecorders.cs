@@ -44,6 +44,10 @@ public sealed class LocalZodeAnalytics : IZodeAnalyticsSdk
 
     public void TrackCustomEvent(string name, string json) => Journal.Write(name, ("json", json));
 
+    public void SendProfile(string json) => Journal.Write("profile", ("json", json));
+
+    public void TrackSequentialEvent(string name) => Journal.Write("sequence", ("name", name));
+
     public void TrackPurchase(ZodePurchaseInfo info) => Journal.Write(
         "purchase", ("order", info.OrderNo), ("product", info.ProductId), ("price", $"{info.Price}"), ("currency", info.Currency));
 }

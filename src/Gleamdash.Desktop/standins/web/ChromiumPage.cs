@@ -18,7 +18,8 @@ internal sealed class ChromiumPage : IWebPage
 
     /// <summary>The helper that every document gets: the message call, and window.close() asking the game to close the page.</summary>
     private const string Bridge =
-        "window.gleamdash={post:function(m){window." + Binding + "(String(m));}};window.close=function(){window." + Binding + "('" + CloseMessage + "');};";
+        "(function(){var send=window." + Binding + ";function post(m){send(JSON.stringify({message:String(m)}));}"
+        + "window.gleamdash={post:post};window.close=function(){post('" + CloseMessage + "');};})();";
 
     private readonly ConcurrentDictionary<int, string> _origins = new();
     private readonly ConcurrentDictionary<string, string> _logicalHosts = new(StringComparer.OrdinalIgnoreCase);
@@ -96,6 +97,13 @@ internal sealed class ChromiumPage : IWebPage
 
     public void Press(string key) => Enqueue(page => page.Keyboard.PressAsync(key));
 
+    /// <summary>A script's value as text, once the commands before it have run.</summary>
+    internal async Task<string> ReadAsync(string expression)
+    {
+        await _queue.ConfigureAwait(false);
+        return await _page.ConfigureAwait(false) is { } page ? await page.EvaluateExpressionAsync<string>(expression).ConfigureAwait(false) : "";
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -169,7 +177,8 @@ internal sealed class ChromiumPage : IWebPage
                 _origins.TryRemove(message.MessageData.GetProperty("executionContextId").GetInt32(), out _);
                 break;
             case "Runtime.bindingCalled" when message.MessageData.GetProperty("name").GetString() == Binding:
-                string payload = message.MessageData.GetProperty("payload").GetString() ?? "";
+                // The driver reads every binding's payload as JSON, so the text travels inside an object.
+                string payload = ReadPayload(message.MessageData.GetProperty("payload").GetString());
                 string from = Logical(_origins.GetValueOrDefault(message.MessageData.GetProperty("executionContextId").GetInt32(), ""));
                 if (payload == CloseMessage) Post(() => CloseRequested?.Invoke());
                 else Post(() => MessageReceived?.Invoke(payload, from));
@@ -177,6 +186,18 @@ internal sealed class ChromiumPage : IWebPage
             case "Page.screencastFrame":
                 OnFrame(sender as ICDPSession, message.MessageData);
                 break;
+        }
+    }
+
+    private static string ReadPayload(string? json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json ?? "").RootElement.GetProperty("message").GetString() ?? "";
+        }
+        catch (Exception failure) when (failure is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return "";
         }
     }
 

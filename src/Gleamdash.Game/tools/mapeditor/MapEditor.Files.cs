@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Gleamdash.Game.Tools;
 
 // The file buttons open the dialog; its answer leads to one operation. Every end of a dialog, whatever came of it, lets the
@@ -105,6 +107,9 @@ public sealed partial class MapEditor
         }
     }
 
+    private static string VectorText(Vector3 place) =>
+        string.Create(CultureInfo.InvariantCulture, $"({place.X:0.0}, {place.Y:0.0}, {place.Z:0.0})");
+
     public void OnCloseFileWindow() => StartRoutine(DelatedFlagOff());
 
     private IEnumerator DelatedFlagOff()
@@ -167,7 +172,7 @@ public sealed partial class MapEditor
             if (mapInfo != _prevInfo)
             {
                 _prevInfo = mapInfo;
-                var selected = SelectedBlock is { } cell ? $"{cell.blockMapPosition} {cell.blockState}\n" : "nothing\n";
+                var selected = SelectedBlock is { } cell ? $"{VectorText(cell.blockMapPosition)} {cell.blockState}\n" : "nothing\n";
                 Txt(TXT.Info).Text = selected + mapInfo.Describe();
             }
             Txt(TXT.NoticeRandomOddNumber).Node.SetActive(mapInfo.countQuestion % 2 == 1);

@@ -22,6 +22,11 @@ public sealed partial class MapEditor
         SIGNAL_G, FROST, ITEM_ACTIVE_1, HEART, ITEM_ACTIVE_4, ITEM_ACTIVE_5, ITEM_ACTIVE_6,
     ];
 
+    private static readonly Key[] Arrows = [Key.Down, Key.Up, Key.Left, Key.Right];
+
+    /// <summary>What F1 to F10 act on, and where the mark of each sits over the layer toggles' columns.</summary>
+    private static readonly (Key Mode, float X)[] ShortcutModes = [(Key.S, -7f), (Key.V, 13f), (Key.A, 33f)];
+
     /// <summary>The palette entries of the number keys 1 to 9.</summary>
     private static readonly int[] NumberKeyEntries = [0, 1, 2, 14, 13, 21, 16, 12, 18];
 
@@ -176,7 +181,7 @@ public sealed partial class MapEditor
         if (!cell.Show) return;
         if (Input.KeyPressed(Key.Space)) BlockPopup.Show(this, BlockChangePopupMode.SelectedBlockChange);
         if (Input.KeyHeld(Key.Alt) || Input.KeyHeld(Key.Control) || Input.KeyHeld(Key.Shift)) return;
-        foreach (var arrow in new[] { Key.Down, Key.Up, Key.Left, Key.Right })
+        foreach (var arrow in Arrows)
         {
             if (!Input.KeyPressed(arrow)) continue;
             cell.Move(arrow);
@@ -209,7 +214,7 @@ public sealed partial class MapEditor
 
     private void AltKeys()
     {
-        if (!Pressed(Key.Up, Key.Down, Key.Left, Key.Right, Key.PageUp, Key.PageDown)) return;
+        if (!Arrows.Any(Input.KeyPressed) && !Input.KeyPressed(Key.PageUp) && !Input.KeyPressed(Key.PageDown)) return;
         if (Input.KeyPressed(Key.Up)) Level.ShiftUp();
         if (Input.KeyPressed(Key.Down)) Level.ShiftDown();
         if (Input.KeyPressed(Key.Right)) Level.ShiftRight();
@@ -261,7 +266,7 @@ public sealed partial class MapEditor
                 foreach (var toggle in toggles.Skip(1)) toggle?.IsOn = first.IsOn;
             }
         }
-        foreach (var (mode, x) in new[] { (Key.S, -7f), (Key.V, 13f), (Key.A, 33f) })
+        foreach (var (mode, x) in ShortcutModes)
         {
             if (!Input.KeyPressed(mode)) continue;
             currentShortCutMode = mode;
@@ -271,8 +276,6 @@ public sealed partial class MapEditor
         if (Input.KeyPressed(Key.R)) RefreshMapData();
         if (Input.KeyPressed(Key.B) && OptionsToggle is { } brush) brush.IsOn = !brush.IsOn;
     }
-
-    private static bool Pressed(params Key[] keys) => keys.Any(Input.KeyPressed);
 
     private void FunctionKey(int layer)
     {

@@ -18,6 +18,7 @@ public sealed partial class MapEditor : UIMono
     [Bind] private Node m_MapEditorUI = null!;
     [Bind] private EditorFileDialog m_FileDialog = null!;
     [Bind] private Label m_Message = null!;
+    [Bind] private Node m_Loading = null!;
 
     private readonly EditorBlock[] _blockObjects = new EditorBlock[CellCount];
     private bool _started;
@@ -107,6 +108,7 @@ public sealed partial class MapEditor : UIMono
         CreateCells();
         RefreshMapData();
         InitDisplay();
+        m_Loading.SetActive(false);
         _started = true;
         StartRoutine(Co_MapTextRefresh());
     }

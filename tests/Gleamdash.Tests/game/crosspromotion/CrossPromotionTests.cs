@@ -117,6 +117,33 @@ public class CrossPromotionTests
         server.Dispose();
     }
 
+    [IsolatedFact]
+    public void AStageGoalIsOfferedOnlyOnceThePairsInstallIsCompleteAndACompletedOneShowsAsDone()
+    {
+        var driver = Driver.Start().Install().OpenHarbour();
+        using var server = new PromotionServer(driver.Host.ContentFolder);
+        server.Give(Platform, 101);
+        Start(driver);
+        Assert.Equal((true, false), (Manager.IsAvailableXPromotion_V2(101), Manager.IsAvailableXPromotion_V2(102)));
+
+        server.Give(Platform, 101, status: 2);
+        bool refreshed = false;
+        Manager.AddListener_SessionCallback(_ => refreshed = true);
+        Manager.StartSession();
+        driver.WaitUntil(() => refreshed);
+        Assert.Equal((false, true), (Manager.IsAvailableXPromotion_V2(101), Manager.IsAvailableXPromotion_V2(102)));
+
+        var banner = Manager.GetXPromotionBannerInfo(BannerInfo.Position.SHOP, 7)!;
+        Assert.Equal((102, "Harbour Lanterns"), (banner.promo_id, Manager.GetDestAppName(banner.app_id)));
+        Assert.Equal(201, Manager.GetXPromotionBannerInfo(BannerInfo.Position.SHOP, 12)!.promo_id);
+        Assert.Null(Manager.GetXPromotionBannerInfo(BannerInfo.Position.SHOP, 99));
+
+        var popup = Resources.Load<Node>("Prefabs/CrossPromotion/PopupCrossPromotion")!.Clone().Get<PopupCrossPromotion>()!;
+        popup.SetInfo();
+        Assert.Equal(["02", "03"], popup.Cells.Skip(1).Select(cell => cell.m_Txt[0].Text));
+        Assert.Equal("Clear stage 10 in Harbour Lanterns", popup.Cells[0].m_Txt[2].Text);
+    }
+
     [Theory]
     [InlineData("1.2.10", "1.10.2", -1)]
     [InlineData("2", "2.0.0", 0)]

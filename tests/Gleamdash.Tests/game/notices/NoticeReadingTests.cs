@@ -50,4 +50,8 @@ public class NoticeReadingTests
     [InlineData("http://gleamdash.localhost/\n--new-window", false)]
     [InlineData("", false)]
     public void OnlyAbsoluteAddressesThatAreNoFileAreOpened(string url, bool openable) => Assert.Equal(openable, ExternalUrl.IsOpenable(url));
+
+    [Fact]
+    public void TheWebPageFrameFollowsTheFourMarkersFromTheTopLeft() =>
+        Assert.Equal((200, 80, 1500, 900), PopupPublicNotification.WebFrame(new(950, 1000), new(950, 100), new(200, 550), new(1700, 550), 1080));
 }

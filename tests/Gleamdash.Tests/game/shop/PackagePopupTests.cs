@@ -51,6 +51,50 @@ public class PackagePopupTests
     }
 
     [IsolatedFact]
+    public void TheCountDownOfferCountsTheStarterShowingDownAndTellsItsOpenerWhenItIsOver()
+    {
+        var driver = Driver.Start();
+        driver.OpenHarbour();
+        Payment.StartExposureStarterPackage();
+        driver.Skip(TimeSpan.FromMinutes(90));
+        bool over = false;
+        var offer = driver.OpenPopup<PopupEventPaymentItemNew>(popup =>
+        {
+            popup.OnExit = () => over = true;
+            popup.SetInfo(Statics.Instance.payment[101]);
+        });
+        Assert.StartsWith("22:29:", offer.Txt(PopupEventPaymentItemNew.TXT.remaining_time).Text);
+        Assert.Equal(4, driver.FindAll("PopupEventPaymentItemNew/PopupEventPaymentItemCell").Count(node => node.ActiveSelf));
+
+        driver.Skip(TimeSpan.FromMinutes(1350));
+        driver.StepSeconds(2);
+        Assert.True(over);
+    }
+
+    [IsolatedTheory]
+    [InlineData("3:5:2,3:5:1", "3", 0)]
+    [InlineData("3:2:1,5:0:1", "1", 1)]
+    [InlineData("3:5:1,3:3:1,3:4:2,5:0:1", "1", 2)]
+    public void TheItemPurchasePopupCountsItsItemAndSortsTheRestIntoBonusKinds(string itemIds, string count, int bonusKinds)
+    {
+        var driver = Driver.Start();
+        driver.OpenHarbour();
+        Statics.Instance.item_package[999] = new ItemPackage { id = 999, item_ids = itemIds, cash = 1200 };
+        int? bought = null;
+        var popup = driver.OpenPopup<PopupItemBuy>(buy =>
+        {
+            buy.SetInfo(999);
+            buy.OnBuy = id => bought = id;
+        });
+        Assert.Equal(bonusKinds, popup.bonus_item_cnt);
+        Assert.Contains($"×{count}", popup.Txt(PopupItemBuy.TXT.intro).Text);
+        Assert.Equal(("1,200", -44f), (popup.Txt(PopupItemBuy.TXT.price).Text, popup.Img(PopupItemBuy.IMG.ruby).Node.AnchoredPosition.X + 16));
+
+        driver.Click("PopupItemBuy/buy");
+        Assert.Equal(999, bought);
+    }
+
+    [IsolatedFact]
     public void TheShortagePanelReportsToItsOpenerAndLeavesClosingToIt()
     {
         var driver = Driver.Start();

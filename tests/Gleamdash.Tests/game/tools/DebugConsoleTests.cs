@@ -3,6 +3,7 @@ using Gleamdash.Desktop;
 using Gleamdash.Game.Settings;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.Json;
 using SystemInfoView = Gleamdash.Game.Settings.Extension.SystemInfo.View;
 
 namespace Gleamdash.Tests.Tools;
@@ -28,6 +29,11 @@ public class DebugConsoleTests
         var rows = console.Watch.Stash.Organizer.FilterCollapsed(console.Config.Filter);
         Assert.Equal(3, Assert.Single(rows, row => row.Log.Message == "the same failure").Count);
         Assert.Contains(console.Watch.Stash.All(), line => line.Message == "from a worker");
+
+        driver.ClickAt(new Vector2(1130, 690));
+        driver.StepSeconds(1);
+        var sent = Assert.Single(driver.GameServer.ReadLog(), entry => entry.Kind == "/prod/reportV1");
+        Assert.Contains("[Error] the same failure", JsonNode.Parse(sent.Fields["message"])!["content"].Text);
 
         driver.ClickAt(new Vector2(1250, 690));
         Assert.False(console.IsShowing);

@@ -152,6 +152,26 @@ public class StoryEditorTests
         }
     }
 
+    [IsolatedFact]
+    public void TheSheetCodeOfASavedStoryPlaysInTheGameWithItsKeys()
+    {
+        var (driver, story) = Open();
+        story.inGameStageNum = 101;
+        (story.sceneData[0].dialogBgMode, story.sceneData[0].dialogText, story.sceneData[0].bAutoScene) = ("Solo", "only for the editor", true);
+        string path = Path.Combine(Isolation.DataFolder, "story");
+        story.SaveSceneDataToText(path);
+        string sheetCode = File.ReadAllText(path + ".txt").Split('★')[^1].Split("\n\n", 2)[1];
+
+        driver.LogIn();
+        var map = Town.ShowMap();
+        Gleamdash.Game.Data.Statics.Instance.story[101].data_code = sheetCode;
+        map.StartRoutine(map.StoryScenePlayWithoutUserFlag("101", false, null));
+        var player = driver.WaitFor<DisplayScene>();
+        var solo = player.Txt(DisplayScene.TXT.soloDialog);
+        driver.WaitUntil(() => solo.Text.Length > 0 && !solo.Text.Contains("editor"), limit: 10);
+        Assert.StartsWith(solo.Text, "STORY_DIALOG_101_0".Locale().Replace("<br>", "\n"));
+    }
+
     public static TheoryData<string, string> Refused => new()
     {
         { "not a code at all", "5;1;%%%" },

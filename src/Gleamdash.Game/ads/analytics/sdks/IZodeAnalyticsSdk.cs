@@ -25,4 +25,10 @@ public interface IZodeAnalyticsSdk
     void FlushCustomEvents();
 
     void TrackPurchase(ZodePurchaseInfo info);
+
+    /// <summary>Updates the player's profile with the JSON's members.</summary>
+    void SendProfile(string json);
+
+    /// <summary>Tracks one step of the sequence that every player goes through, such as the splash.</summary>
+    void TrackSequentialEvent(string name);
 }

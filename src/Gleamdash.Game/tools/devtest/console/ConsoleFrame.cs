@@ -167,6 +167,7 @@ public sealed class Drawer
     private readonly List<IView> _views = new(8);
     private readonly Table _toolbarTable = new(Table.Direction.Horizontal, 60, 0, Styles.ToolbarBG);
     private Rect _toolbarIconRect = new(0, 0, 60, 60);
+    private Action<int>? _drawIcon;
 
     public Action OnClose { get; set; } = () => { };
     public Action OnSendLog { get; set; } = () => { };
@@ -201,15 +202,17 @@ public sealed class Drawer
         Gui.Button(new Rect(0, 0, 1280, 660), "", GuiStyle.None);
     }
 
+    private void DrawIcon(int index)
+    {
+        var view = _views[index];
+        if (Gui.Toggle(_toolbarIconRect, view == Current, view.ToolbarIcon, Styles.ToolbarButtonOn, Styles.ToolbarButton)) Current = view;
+    }
+
     private void DrawToolbar(Rect band)
     {
         var strip = band with { Width = band.Width - 60 };
         _toolbarIconRect = new Rect(0, 0, 60, 60);
-        _toolbarTable.OnGUI(strip, _views.Count, index =>
-        {
-            var view = _views[index];
-            if (Gui.Toggle(_toolbarIconRect, view == Current, view.ToolbarIcon, Styles.ToolbarButtonOn, Styles.ToolbarButton)) Current = view;
-        });
+        _toolbarTable.OnGUI(strip, _views.Count, _drawIcon ??= DrawIcon);
         if (Gui.Button(new Rect(band.X + band.Width - 60, band.Y, 60, band.Height), Icons.Close, Styles.ToolbarButton)) OnClose();
         Styles.ToolbarButton.FontSize = 28;
         if (Gui.Button(new Rect(band.X + band.Width - 240, band.Y, 180, band.Height), "Send Log", Styles.ToolbarButton)) OnSendLog();

@@ -43,7 +43,8 @@ public struct RawLog(LogKind type, string message, string stacktrace, int cached
 /// <summary>When and where a line was moved into the console: real seconds since start-up and the active scene.</summary>
 public readonly record struct Sample(float Time, string Scene)
 {
-    public string TimeToDisplay => Time.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
+    // Written once, as the lines of a batch share their sample, rather than in every frame that shows them.
+    public string TimeToDisplay { get; } = Time.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
 }
 
 /// <summary>One stored line.</summary>

@@ -26,7 +26,13 @@ public sealed class View : IView
     private AbstractLogs _rows;
     private float _rowWidth;
 
-    public View(Config config, Organizer organizer) => (_config, _organizer) = (config, organizer);
+    private readonly Action<int> _drawRow;
+
+    public View(Config config, Organizer organizer)
+    {
+        (_config, _organizer) = (config, organizer);
+        _drawRow = DrawRow;
+    }
 
     public override string Title => "Log";
 
@@ -148,7 +154,7 @@ public sealed class View : IView
         }
 
         _rowWidth = area.Width;
-        _table.OnGUI(area, _rows.Count, DrawRow);
+        _table.OnGUI(area, _rows.Count, _drawRow);
     }
 
     private void DrawRow(int index)
@@ -176,10 +182,15 @@ public sealed class View : IView
             }
         }
 
-        if (line.Count is { } count and not 0) TextItem(count.ToString(System.Globalization.CultureInfo.InvariantCulture), Styles.CollapsedCountFont, ref x);
+        if (line.Count is { } count and not 0) TextItem(CountText(count), Styles.CollapsedCountFont, ref x);
         Gui.Box(new Rect(0, 0, _iconWidth, _rowHeight), KindIcon(line.Type), Styles.Icon);
         Gui.Label(new Rect(_iconWidth, 0, x - _iconWidth, _rowHeight), line.Message, font);
     }
+
+    private static readonly string[] SmallCounts = [.. Enumerable.Range(0, 1000).Select(count => count.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    private static string CountText(int count) =>
+        count < SmallCounts.Length ? SmallCounts[count] : count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void TextItem(string text, GuiStyle style, ref float x)
     {

@@ -49,6 +49,8 @@ public sealed partial class ApiTestEditor
 
     private static readonly GuiStyle HintStyle = new() { FontSize = 30, Clip = true, Padding = GuiEdges.All(5), Normal = { TextColor = Color.Grey } };
 
+    private static readonly Dictionary<(GuiStyle, int), GuiStyle> SmallerStyles = [];
+
     private static readonly GuiStyle LogStyle = new() { FontSize = 30, WordWrap = true, Normal = { TextColor = Color.Black } };
 
     public void OnGui()
@@ -69,6 +71,23 @@ public sealed partial class ApiTestEditor
         return texture;
     }
 
+    /// <summary>The style at the largest whole size, down to <paramref name="least"/>, at which the text fits the width.</summary>
+    private static GuiStyle Fitted(GuiStyle style, string text, float width, int least)
+    {
+        float room = width - style.Padding.Horizontal;
+        float wide = Gui.CalcSize(text, style).X - style.Padding.Horizontal;
+        if (wide <= room) return style;
+        int size = Math.Max(least, (int)(style.FontSize * room / wide));
+        if (!SmallerStyles.TryGetValue((style, size), out var smaller))
+        {
+            smaller = style.Copy();
+            smaller.FontSize = size;
+            SmallerStyles[(style, size)] = smaller;
+        }
+
+        return smaller;
+    }
+
     private static GuiStyle Restyled(GuiStyle style, Texture background)
     {
         var copy = style.Copy();
@@ -87,7 +106,7 @@ public sealed partial class ApiTestEditor
         {
             var tab = _tabDatas[i];
             var rect = new Rect(5 + i * TabWidth, 5, TabWidth - 5, view.Height - 10);
-            if (Gui.Button(rect, tab.Id, tab == _shownTab ? ChosenTabStyle : TabStyle)) OnClickTab(tab.Id);
+            if (Gui.Button(rect, tab.Id, Fitted(tab == _shownTab ? ChosenTabStyle : TabStyle, tab.Id, rect.Width, 10))) OnClickTab(tab.Id);
         }
 
         Gui.EndClip();
@@ -105,7 +124,7 @@ public sealed partial class ApiTestEditor
             var param = rows[i];
             var row = new Rect(5, 5 + i * RowHeight, area.Width - 20, RowHeight - 5);
             Gui.Box(row, "", RowBack);
-            Gui.Label(new Rect(row.X + 5, row.Y + 5, 100, row.Height - 10), param.Id, LabelStyle);
+            Gui.Label(new Rect(row.X + 5, row.Y + 5, 100, row.Height - 10), param.Id, Fitted(LabelStyle, param.Id, 100, 20));
             var field = new Rect(row.X + 120, row.Y + 5, row.Width - 125, row.Height - 10);
             string text = Gui.TextField(field, _inputFields.GetValueOrDefault(param.Id) ?? "", FieldStyle);
             _inputFields[param.Id] = text;

@@ -1,0 +1,127 @@
+using Gleamdash.Desktop;
+using Gleamdash.Game.Advertising;
+using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Devices;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.ServerClient;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Tests.Journeys;
+
+namespace Gleamdash.Tests.Game.Advertising;
+
+/// <summary>Web pages in the machine's Chromium: the help desk's form, and the guardian's answer, each believed only from its own site.</summary>
+public class WebPageTests
+{
+    [Theory]
+    [InlineData("http://a.test/agegate", "7", "http://a.test/agegate?game_id=3&user_id=7")]
+    [InlineData("http://a.test/agegate?x=1", "7", "http://a.test/agegate?x=1&game_id=3&user_id=7")]
+    [InlineData("http://a.test/agegate?", "a&b=c d", "http://a.test/agegate?game_id=3&user_id=a%26b%3Dc%20d")]
+    public void TheGuardianPageIsAskedAboutTheGameAndThePlayer(string page, string user, string address) =>
+        Assert.Equal(address, AgeGate_ConfirmView.PageAddress(page, 3, user));
+
+    [Theory]
+    [InlineData("//identityVerification?status=1&birthDay=19800101", true, "19800101")]
+    [InlineData("//identityVerification?birthDay=19800101&status=0", false, "19800101")]
+    [InlineData("//identityVerification?birthDay=19800101", false, "19800101")]
+    [InlineData("//identityVerification?status=0&status=1", true, "")]
+    [InlineData("status=1", false, "")]
+    [InlineData("", false, "")]
+    public void TheGuardiansAnswerIsReadFromItsQuery(string message, bool confirmed, string birthday) =>
+        Assert.Equal((confirmed, birthday), AgeGate_ConfirmView.ReadAnswer(message));
+
+    [Theory]
+    [InlineData("http://gleamdash.localhost", true)]
+    [InlineData("http://GLEAMDASH.localhost", true)]
+    [InlineData("http://gleamdash.localhost:8080", false)]
+    [InlineData("https://gleamdash.localhost", false)]
+    [InlineData("http://evil.test", false)]
+    [InlineData("", false)]
+    public void OnlyTheGuardianPagesOwnSiteIsBelieved(string origin, bool believed) =>
+        Assert.Equal(believed, AgeGate_ConfirmView.IsFromConfirmPage(origin, "http://gleamdash.localhost/pages/agegate.html"));
+
+    [Fact]
+    public void TheFormsTextsAreEscapedForAScriptString() =>
+        Assert.Equal("a\\'b\\\\c\\nd\\\"e\\u2028\\u0001", HelpDeskForm.Escape("a'b\\c\nd\"e\u2028\u0001"));
+
+    [Fact]
+    public void TheLobbyPageFillsAFixedShareOfTheScreen() => Assert.Equal((238, 106, 1126, 768), PopupwebViewPopup.FrameFor(1600, 960));
+
+    [Fact]
+    public void ChromiumRunsWithoutItsSandboxOnlyForRoot()
+    {
+        Assert.Contains("--no-sandbox", ChromiumEngine.Arguments(asRoot: true));
+        Assert.DoesNotContain("--no-sandbox", ChromiumEngine.Arguments(asRoot: false));
+        Assert.Contains("--disable-background-networking", ChromiumEngine.Arguments(asRoot: false));
+    }
+
+    /// <summary>The help desk is filled with who asks and on what; a page of another site is not, and texts with quotes arrive whole.</summary>
+    [IsolatedFact]
+    public void TheHelpDeskIsFilledInOnItsOwnSiteOnly()
+    {
+        var driver = Driver.Start().EnterLobby();
+        driver.Click("MetaGameUI/hud_bt_set");
+        driver.Click("PopupoptionPopup/helpdesk");
+        var popup = driver.WaitFor<PopupwebViewPopup>();
+        var page = Page(driver, popup.WebView!);
+        driver.WaitUntil(() => Read(driver, page, "document.getElementById('client_version').value") == Config.CLIENT_VERSION, limit: 20);
+        Assert.Equal(Model.Instance.user_info!.id, Read(driver, page, "document.getElementById('player_id').value"));
+        Assert.Equal(DeviceServices.Facts.Model, Read(driver, page, "document.getElementById('device_model').value"));
+
+        page.AddScript(HelpDeskForm.Script("o'brien\\\n\"x\"", "m", "v"));
+        page.Evaluate("applyParam()");
+        // A one-line field drops the line break itself; the rest arrives as it was.
+        Assert.Equal("o'brien\\\"x\"", Read(driver, page, "document.getElementById('player_id').value"));
+
+        popup.WebView!.Load(OtherSite("/pages/support.html"));
+        driver.WaitUntil(() => page.Url.Contains("localhost:"), limit: 20);
+        driver.WaitUntil(() => Read(driver, page, "document.readyState") == "complete", limit: 20);
+        driver.StepSeconds(0.5);
+        Assert.Equal("", Read(driver, page, "document.getElementById('player_id').value"));
+    }
+
+    /// <summary>Under the Korean rule a minor's guardian confirms on the guardian page; the same page served from elsewhere is not believed.</summary>
+    [IsolatedFact]
+    public void AMinorPassesThroughTheGuardianPageUnderKr()
+    {
+        var driver = Driver.Start().EnterLobby();
+        AdTests.StartAgeGate(ERegulation.KR);
+        bool? closed = null;
+        AgeGateManager.Instance.ShowPopup(shown => closed = shown, default, null);
+        AgeTests.Answer(driver, "12");
+        driver.Click("CFV_BTN_Ok", limit: 2);
+        var confirm = driver.Find<AgeGate_ConfirmView>("ConfirmView");
+        var page = Page(driver, confirm.WebView!);
+        driver.WaitUntil(() => Read(driver, page, "document.getElementById('player').textContent") == Model.Instance.user_id, limit: 20);
+
+        page.Load(OtherSite("/pages/agegate.html"));
+        driver.WaitUntil(() => Read(driver, page, "String(location.port !== '' && document.readyState === 'complete')") == "true", limit: 20);
+        Consent(driver, page);
+        Assert.Equal(AgeGate_ConfirmView.State.WebView, confirm.CurrentState);
+
+        confirm.WebView!.Load(AgeGateManager.Instance.ConfirmUrl);
+        driver.WaitUntil(() => Read(driver, page, "document.readyState") == "complete" && !page.Url.Contains("localhost:"), limit: 20);
+        Consent(driver, page);
+        driver.WaitUntil(() => closed is not null, limit: 10);
+        Assert.Equal((12, true), (AgeGateManager.Instance.Age, AgeGateManager.Instance.IsPassed));
+        Assert.Equal(12, driver.StoredPlayer.Profile.Age);
+    }
+
+    private static void Consent(Driver driver, IWebPage page)
+    {
+        page.Evaluate("document.getElementById('birthday').value = '1980-01-01'; document.getElementById('consent').requestSubmit();");
+        driver.StepSeconds(1);
+    }
+
+    private static IWebPage Page(Driver driver, WebViewFrame frame)
+    {
+        driver.WaitUntil(() => frame.BrowserPage is not null, limit: 5);
+        return frame.BrowserPage!;
+    }
+
+    private static string Read(Driver driver, IWebPage page, string expression) =>
+        driver.Await(Background.Run(() => ((ChromiumPage)page).ReadAsync(expression)), limit: 20);
+
+    /// <summary>The game's own pages, served from an address of another site.</summary>
+    private static string OtherSite(string path) => Gleamdash.Runtime.Net.Http.Resolve($"http://{Composition.LogicalHost}{path}").AbsoluteUri.Replace("127.0.0.1", "localhost");
+}
