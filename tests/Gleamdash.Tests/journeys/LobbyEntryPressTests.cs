@@ -10,6 +10,7 @@ namespace Gleamdash.Tests.Journeys;
 public class LobbyEntryPressTests
 {
     private const string StoryTap = "StoryCanvas/Player/tap";
+    private const string EpisodeBox = "WorldMapEpiBox/trans";
 
     private static readonly string[] HudButtons =
         ["hud_bt_set", "hud_bt_notice", "hud_bt_message", "hud_bt_social", "hud_bt_shop", "hud_bt_buy_coin", "hud_bt_present"];
@@ -42,8 +43,15 @@ public class LobbyEntryPressTests
 
         Assert.True(IsInLobby(), "the entry finished");
         Assert.NotEmpty(pressed);
-        while (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
-        driver.Click("WorldMapEpiBox/trans");
+        // The friends and the inbox open popups now, and the lobby's own popups and stories wait behind them: close whatever comes.
+        for (int tries = 0; tries < 600 && !driver.CanClick(EpisodeBox); tries++, driver.StepSeconds(0.1))
+        {
+            if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
+            else if (driver.CanClick(StoryTap)) driver.Click(StoryTap);
+            else if (driver.CanClick("skip")) driver.Click("skip");
+        }
+
+        driver.Click(EpisodeBox);
         driver.WaitFor<Gleamdash.Game.Overworld.PopupbridgePopup>();
     }
 
