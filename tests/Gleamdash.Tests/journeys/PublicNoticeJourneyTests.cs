@@ -62,6 +62,8 @@ public class PublicNoticeJourneyTests
         driver.Click(SomeoneSigningIn);
 
         var signedIn = Time.Elapsed;
+        driver.WaitUntil(() => Gleamdash.Game.Advertising.AgeGateManager.Instance.IsShownPopup, limit: 90);
+        driver.Escape();
         driver.WaitUntil(() => GameMain.Instance is { isInitProgressDone: true }, limit: 90);
         Assert.InRange((Time.Elapsed - signedIn).TotalSeconds, 30, 75);
         Assert.Null(Scenes.FindComponent<PopupPublicNotification>());
