@@ -11,7 +11,7 @@ public sealed class Shader
     /// <summary>Draws as if there were no material.</summary>
     public const string DefaultName = "Gleamdash/Default";
 
-    /// <summary>For story figures standing in the world: dark lines take the ink colour and light warms, so they sit in the scene.</summary>
+    /// <summary>For story figures standing in the world: their darkest lines take a warm ink and their light warms, so they sit in the scene.</summary>
     public const string TalkerName = "Gleamdash/Talker";
 
     private static readonly Dictionary<string, Shader> Registry = new(StringComparer.Ordinal)
@@ -22,13 +22,15 @@ public sealed class Shader
             uniform half4 _Ink;
             uniform half _Warmth;
 
+            // Only the darkest lines take the ink, so fills keep their colours.
             half4 main(half4 color) {
                 half4 c = unpremul(color);
-                half3 lit = mix(_Ink.rgb, half3(1), c.rgb) * half3(1 + _Warmth, 1, 1 - _Warmth);
+                half3 inked = mix(_Ink.rgb, c.rgb, smoothstep(0, 0.5, max(c.r, max(c.g, c.b))));
+                half3 lit = inked * half3(1 + _Warmth, 1, 1 - _Warmth);
                 return half4(saturate(lit) * c.a, c.a);
             }
             """,
-            new Dictionary<string, object> { ["_Ink"] = new Color(0.23f, 0.16f, 0.26f), ["_Warmth"] = 0.06f }),
+            new Dictionary<string, object> { ["_Ink"] = new Color(0.36f, 0.22f, 0.18f), ["_Warmth"] = 0.05f }),
     };
 
     private Shader(string name, string? source, IReadOnlyDictionary<string, object> defaults)

@@ -8,38 +8,38 @@ namespace Gleamdash.Tests.RuntimeUI;
 
 public class MaterialTests
 {
-    // The flag is red at its top left and blue elsewhere; each sprite is 40 pixels wide with its middle on the node.
+    // Each sprite is 40 pixels wide with its middle on the node: a flag (red at its top left, blue elsewhere) above a black square.
     private const string Flags = """
         Camera: {size: 240}
         children:
           - {name: plain, pos: [-150, 0], scale: 5, SpriteRenderer: {sprite: flag}}
           - {name: default, pos: [-50, 0], scale: 5, SpriteRenderer: {sprite: flag, material: Gleamdash/Default}}
-          - name: talker
-            pos: [50, 0]
-            scale: 5
-            SpriteRenderer: {sprite: flag, material: {shader: Gleamdash/Talker, _Ink: [0.2, 0.4, 0.6], _Warmth: 0}}
-          - {name: tinted, pos: [150, 0], scale: 5, SpriteRenderer: {sprite: flag, color: "#808080", material: Gleamdash/Talker}}
+          - {name: talker, pos: [50, 0], scale: 5, SpriteRenderer: {sprite: flag, material: Gleamdash/Talker}}
+          - {name: tinted, pos: [150, 0], SpriteRenderer: {sprite: white, color: "#808080", material: Gleamdash/Talker}}
+          - {name: plainInk, pos: [-150, -100], SpriteRenderer: {sprite: black}}
+          - {name: inky, pos: [50, -100], SpriteRenderer: {sprite: black, material: {shader: Gleamdash/Talker, _Ink: [0.2, 0.4, 0.6], _Warmth: 0.2}}}
         """;
 
     [IsolatedFact]
     public void ANamedShaderRecoloursWhatItDrawsBeforeTheTintAndTheDefaultLeavesItAlone()
     {
         var screen = new TestScreen(Flags);
+        var inky = screen.Get<SpriteRenderer>("inky").Material!;
+        screen.Get<SpriteRenderer>("talker").Material = inky;
 
-        Assert.Equal(("ff0000", "0000ff"), (ColorAt(-160, 10), ColorAt(-140, -10)));
+        Assert.Equal(("ff0000", "0000ff", "000000"), (ColorAt(-160, 10), ColorAt(-140, -10), ColorAt(-150, -100)));
         Assert.Equal(("ff0000", "0000ff"), (ColorAt(-60, 10), ColorAt(-40, -10)));
 
-        // Dark channels take the ink, full ones stay full.
-        AssertNear("ff6699", ColorAt(40, 10));
-        AssertNear("3366ff", ColorAt(60, -10));
+        // Black takes the ink and light colours keep theirs, and both are warmed: red gains a fifth, blue loses one.
+        AssertNear("3d667a", ColorAt(50, -100));
+        AssertNear("ff0000", ColorAt(40, 10));
+        AssertNear("0000cc", ColorAt(60, -10));
 
-        // The tint halves what the shader gave, so the ink shows through at half strength too.
-        var tinted = SKColor.Parse(ColorAt(140, 10));
-        Assert.InRange(tinted.Red, 126, 130);
-        Assert.InRange(tinted.Green, 15, 30);
+        // The tint comes after the shader: white is warmed and then halved, where grey warmed would keep more red.
+        AssertNear("807f78", ColorAt(150, 0));
 
-        screen.Get<SpriteRenderer>("talker").Material!.Shader = Shader.Default;
-        Assert.Equal("ff0000", ColorAt(40, 10));
+        inky.Shader = Shader.Default;
+        Assert.Equal(("000000", "0000ff"), (ColorAt(50, -100), ColorAt(60, -10)));
     }
 
     [IsolatedFact]
@@ -51,12 +51,13 @@ public class MaterialTests
         kept.Update(size);
         Assert.False(kept.Update(size));
 
-        var material = screen.Get<SpriteRenderer>("talker").Material!;
+        var material = screen.Get<SpriteRenderer>("inky").Material!;
         material.SetColor("_Ink", new Color(0.6f, 0.4f, 0.2f));
         Assert.True(kept.Update(size));
-        // The talker flag covers 430 to 470 across and 220 to 260 down; the plain flags beside it stay as they were.
-        Assert.True(kept.Changed.Contains(SKRectI.Create(430, 220, 40, 40)) && kept.Changed.Width < 50, $"{kept.Changed}");
-        AssertNear("ff6633", ColorAt(40, 10));
+        // The inked square covers 30 to 70 across and 80 to 120 below the middle; nothing else drawn changed.
+        Assert.True(kept.Changed.Contains(SKRectI.Create(430, 320, 40, 40)) && kept.Changed.Width < 50 && kept.Changed.Height < 50,
+            $"{kept.Changed}");
+        AssertNear("b86629", ColorAt(50, -100));
 
         material.SetColor("_Ink", new Color(0.6f, 0.4f, 0.2f));
         Assert.False(kept.Update(size));
@@ -72,7 +73,7 @@ public class MaterialTests
         var original = new Material(Shader.Find(Shader.TalkerName));
         var copy = new Material(original);
         copy.SetFloat("_Warmth", 0.5f);
-        Assert.Equal((0.06f, 0.5f), (original.GetFloat("_Warmth"), copy.GetFloat("_Warmth")));
+        Assert.Equal((0.05f, 0.5f), (original.GetFloat("_Warmth"), copy.GetFloat("_Warmth")));
     }
 
     private static void AssertNear(string expected, string actual)
