@@ -29,8 +29,11 @@ public class MapEditorWindowTests
             Assert.Equal(7, changed);
         }
 
+        // The keys go to the window that has the focus, which a loaded machine may have moved.
+        desktop.WaitForWindow();
         desktop.PressKey("ctrl+t");
         desktop.WaitForScreen(screen => screen.Has("autotest_start") && !screen.Has("BlockSpecial_0"), Patience, "the batch panel");
+        desktop.WaitForWindow();
         desktop.PressKey("ctrl+t");
         desktop.WaitForScreen(screen => screen.Has("BlockSpecial_0"), Patience, "the editor again");
 

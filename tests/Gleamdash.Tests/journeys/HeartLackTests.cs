@@ -20,7 +20,7 @@ public class HeartLackTests
         Assert.Equal((true, false), (lack.Btn(PopupheartLackPopup.BTN.purchase).Node.ActiveSelf, lack.Btn(PopupheartLackPopup.BTN.play).Node.ActiveSelf));
 
         driver.Click("PopupheartLackPopup/purchase");
-        driver.WaitFor<PopupShop>();
+        var shop = driver.WaitFor<PopupShop>();
         Assert.True(driver.Has("PopupheartLackPopup"));
         Assert.Equal(0, driver.StoredPlayer.Hearts);
         driver.Click("PopupShop/x");

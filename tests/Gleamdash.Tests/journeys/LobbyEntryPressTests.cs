@@ -10,6 +10,7 @@ namespace Gleamdash.Tests.Journeys;
 public class LobbyEntryPressTests
 {
     private const string StoryTap = "StoryCanvas/Player/tap";
+    private const string EpisodeSign = "WorldMapEpiBox/trans";
 
     private static readonly string[] HudButtons =
         ["hud_bt_set", "hud_bt_notice", "hud_bt_message", "hud_bt_social", "hud_bt_shop", "hud_bt_buy_coin", "hud_bt_present"];
@@ -35,16 +36,24 @@ public class LobbyEntryPressTests
                 }
             }
 
-            if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
-            else if (!driver.ClosePublicNotice() && driver.CanClick(StoryTap)) driver.Click(StoryTap);
-            driver.StepSeconds(0.1);
+            Answer(driver);
         }
 
         Assert.True(IsInLobby(), "the entry finished");
         Assert.NotEmpty(pressed);
-        while (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
-        driver.Click("WorldMapEpiBox/trans");
+
+        // What the presses opened, and the notices of the entry, close; the map's sign then answers.
+        for (int tries = 0; tries < 900 && !driver.CanClick(EpisodeSign); tries++) Answer(driver);
+        driver.Click(EpisodeSign);
         driver.WaitFor<Gleamdash.Game.Overworld.PopupbridgePopup>();
+    }
+
+    /// <summary>Closes what is open and taps the story on, as a player would.</summary>
+    private static void Answer(Driver driver)
+    {
+        if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
+        else if (!driver.ClosePublicNotice() && driver.CanClick(StoryTap)) driver.Click(StoryTap);
+        driver.StepSeconds(0.1);
     }
 
     private static bool IsInLobby() =>

@@ -1,3 +1,4 @@
+using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Notices;
 using Gleamdash.LocalServer;
@@ -30,7 +31,7 @@ public class PublicNoticeJourneyTests
         var seen = new List<int>();
         while (seen.Count < 4)
         {
-            driver.WaitUntil(() => Scenes.FindComponent<PopupPublicNotification>() is { IsVisible: true } popup && !seen.Contains(popup.Data!.id), limit: 60);
+            PastTheAgeGate(driver, () => Scenes.FindComponent<PopupPublicNotification>() is { IsVisible: true } popup && !seen.Contains(popup.Data!.id));
             var popup = Scenes.FindComponent<PopupPublicNotification>()!;
             seen.Add(popup.Data!.id);
             var growing = Time.Elapsed;
@@ -62,7 +63,7 @@ public class PublicNoticeJourneyTests
         driver.Click(SomeoneSigningIn);
 
         var signedIn = Time.Elapsed;
-        driver.WaitUntil(() => GameMain.Instance is { isInitProgressDone: true }, limit: 90);
+        PastTheAgeGate(driver, () => GameMain.Instance is { isInitProgressDone: true });
         Assert.InRange((Time.Elapsed - signedIn).TotalSeconds, 30, 75);
         Assert.Null(Scenes.FindComponent<PopupPublicNotification>());
         never.SetResult();
@@ -75,5 +76,17 @@ public class PublicNoticeJourneyTests
         Assert.False(Prefs.HasKey(BasePublicNotificationManager.VERSION_KEY));
         Assert.Null(Scenes.FindComponent<PopupPublicNotification>());
         Assert.NotNull(GameMain.Instance);
+    }
+
+    /// <summary>Start-up asks a signed-in player's age before the notices; the player leaves it unanswered.</summary>
+    private static void PastTheAgeGate(Driver driver, Func<bool> condition)
+    {
+        var start = Time.Elapsed;
+        while (!condition())
+        {
+            if ((Time.Elapsed - start).TotalSeconds > 90) throw new DriverException("Start-up did not get that far in 90 s.");
+            if (AgeGateManager.Instance.IsShownPopup) driver.Escape();
+            driver.Step();
+        }
     }
 }

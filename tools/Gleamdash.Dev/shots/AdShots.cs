@@ -70,8 +70,10 @@ internal static class AdShots
         var driver = shot.Driver.EnterLobby();
         var popup = driver.OpenPopup<Game.Advertising.PopupwebViewPopup>(page =>
             page.SetInfo(PopupoptionPopup.LanguagePage(CSystemID.SUPPORT_URL), Game.Advertising.PopupwebViewPopup.WebViewType.CS));
-        driver.WaitUntil(() => popup.WebView?.BrowserPage?.Frame.Version > 0, limit: 10);
-        driver.StepSeconds(1);
+        driver.WaitUntil(() => popup.WebView?.BrowserPage is not null, limit: 10);
+        var page = (ChromiumPage)popup.WebView!.BrowserPage!;
+        driver.WaitUntil(() => driver.Await(Background.Run(() => page.ReadAsync("document.getElementById('player_id').value"))).Length > 0, limit: 20);
+        Settle(driver, page);
     }
 
     [Shot]
@@ -79,8 +81,15 @@ internal static class AdShots
     {
         var driver = shot.Driver.EnterLobby();
         var popup = driver.OpenPopup<Game.Advertising.PopupWebView>(page => page.SetInfo(Statics.Instance.GetSystemsValue(CSystemID.WITHDRAWAL_URL), default));
-        driver.WaitUntil(() => popup.WebView?.BrowserPage?.Frame.Version > 0, limit: 10);
-        driver.StepSeconds(1);
+        driver.WaitUntil(() => popup.WebView?.BrowserPage is not null && !popup.IsLoading, limit: 20);
+        Settle(driver, (ChromiumPage)popup.WebView!.BrowserPage!);
+    }
+
+    /// <summary>Gives the browser real time to send the page's latest picture, and the game a frame to draw it.</summary>
+    private static void Settle(Testing.Driver driver, ChromiumPage page)
+    {
+        driver.Await(Background.Run(() => Task.Delay(600)));
+        driver.StepSeconds(0.5);
     }
 
     /// <summary>A lobby whose age gate runs under a regulation; with an age, the player has answered already.</summary>

@@ -4,7 +4,7 @@ namespace Gleamdash.Dev;
 
 internal static class PublicNoticeShots
 {
-    /// <summary>The layout the game loads, with a link notice, then an update notice with hide-today ticked.</summary>
+    /// <summary>The layout the game loads: a link notice, the same with hide-today ticked, then a notice without an action.</summary>
     [Shot]
     private static void PopupPublicNotification_Vertical(Shot shot)
     {
@@ -17,6 +17,10 @@ internal static class PublicNoticeShots
         shot.Driver.Click("BTN_IgnoreToday");
         shot.Driver.StepSeconds(0.1);
         shot.Take("PopupPublicNotification_Vertical_HideToday");
+
+        var plain = shot.Driver.WaitForPublicNotice(101);
+        shot.Driver.WaitUntil(() => plain.HasPicture);
+        shot.Take("PopupPublicNotification_Vertical_NoAction");
     }
 
     [Shot]

@@ -36,7 +36,8 @@ internal static class SocialShots
         {
             var row = Gleamdash.Runtime.Content.Resources.Require<RankCell>("social/rank_cell").Clone(panel);
             row.Node.AnchoredPosition = new System.Numerics.Vector2(0, 60 - place * 76);
-            row.SetInfo(names[place], $"0{place + 1}:2{place}", null);
+            var face = row.Node.FindDescendant("profile")!.Require<Gleamdash.Runtime.UI.Image>().Sprite;
+            row.SetInfo(names[place], $"0{place + 1}:2{place}", face);
         }
         shot.Driver.StepSeconds(0.2);
     }

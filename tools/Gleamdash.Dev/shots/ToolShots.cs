@@ -72,4 +72,14 @@ internal static class ToolShots
         ApiTestEditor.Instance.Click("1 : ZODE SDK 초기화");
         driver.StepSeconds(0.3);
     }
+
+    /// <summary>The ad network's consent dialog, which the SDK scene's consent step shows where its rules apply.</summary>
+    [Shot]
+    private static void SdkTestConsent(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Launch(new LaunchOptions { Country = "de", Tool = ToolScenes.Find("--sdk-test") });
+        driver.Run(driver.WaitFor<Game.DevTest.MopubTest>().InitializeGDPR(null));
+        driver.StepSeconds(0.5);
+    }
 }

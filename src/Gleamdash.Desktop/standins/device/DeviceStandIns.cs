@@ -36,6 +36,8 @@ public sealed class DeviceStandIns : IDisposable
         Ads = new LocalAdNetwork(AdRevenue);
         AdServices.Network = Ads;
         AdServices.RevenueTracker = AdRevenue;
+        Consent = new LocalAdConsent(() => Plugin.Country);
+        AdServices.Consent = Consent;
         Web = new ChromiumEngine(options.DataFolder);
         WebServices.Engine = Web;
         Store = new LocalStore(() => Plugin.Country);
@@ -52,6 +54,7 @@ public sealed class DeviceStandIns : IDisposable
     public LocalAttribution Attribution { get; } = new();
     public LocalAdRevenueTracker AdRevenue { get; } = new();
     public LocalAdNetwork Ads { get; }
+    public LocalAdConsent Consent { get; }
     public ChromiumEngine Web { get; }
     public PeoplePictures Pictures { get; } = new();
     public LocalZode Zode { get; }

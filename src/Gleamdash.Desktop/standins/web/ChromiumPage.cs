@@ -44,7 +44,13 @@ internal sealed class ChromiumPage : IWebPage
 
     public string Url { get; private set; } = "";
 
-    public void Resize(int width, int height) => Enqueue(page => page.SetViewportAsync(new ViewPortOptions { Width = width, Height = height }));
+    /// <summary>The screencast is started anew, since it keeps the size it began with.</summary>
+    public void Resize(int width, int height) => Enqueue(async page =>
+    {
+        await page.SetViewportAsync(new ViewPortOptions { Width = width, Height = height }).ConfigureAwait(false);
+        await page.Client.SendAsync("Page.stopScreencast").ConfigureAwait(false);
+        await StartScreencast(page).ConfigureAwait(false);
+    });
 
     public void Load(string url)
     {
@@ -161,9 +167,12 @@ internal sealed class ChromiumPage : IWebPage
         };
         await page.Client.SendAsync("Runtime.addBinding", new Dictionary<string, object> { ["name"] = Binding }).ConfigureAwait(false);
         await page.EvaluateExpressionOnNewDocumentAsync(Bridge).ConfigureAwait(false);
-        await page.Client.SendAsync("Page.startScreencast", new Dictionary<string, object> { ["format"] = "jpeg", ["quality"] = 85 }).ConfigureAwait(false);
+        await StartScreencast(page).ConfigureAwait(false);
         return page;
     }
+
+    private static Task StartScreencast(IPage page) =>
+        page.Client.SendAsync("Page.startScreencast", new Dictionary<string, object> { ["format"] = "jpeg", ["quality"] = 85 });
 
     private void OnProtocolMessage(object? sender, MessageEventArgs message)
     {

@@ -75,4 +75,6 @@ public static class AdServices
     public static IAdNetworkSdk? Network { get; set; }
 
     public static IAdRevenueTracker? RevenueTracker { get; set; }
+
+    public static IAdConsent? Consent { get; set; }
 }

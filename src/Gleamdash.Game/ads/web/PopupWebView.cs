@@ -89,6 +89,7 @@ public sealed class PopupWebView : KivPopup
     private void OnWebviewLoadComplete(int status, string url)
     {
         StopLoadingText();
+        Txt(TXT.loading).Text = "";
         if (WebView is not { } view) return;
         bool fill = _webViewType == Type.CS && HelpDeskForm.IsSameSite(url, _url);
         if (fill) view.AddScript(HelpDeskForm.Script(AccountManager.Instance.UserInfo?.Id ?? "", DeviceServices.Facts.Model, Config.CLIENT_VERSION));

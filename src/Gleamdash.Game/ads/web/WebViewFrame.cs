@@ -35,6 +35,9 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
 
     public bool IsShown => Node.ActiveSelf;
 
+    /// <summary>The page's size on screen, leaving out a popup's growing and shrinking.</summary>
+    private Vector2 PixelSize => Node.Rect.Size * Canvas.ScaleFactor;
+
     public static WebViewFrame? Create(Node parent, string name)
     {
         var frame = ObjectCreator.it.CreateObj<WebViewFrame>(parent, TemplatePath);
@@ -103,7 +106,7 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
     {
         if (_browserPage is not { } page) return;
 
-        var size = Canvas.ScreenRectOf(Node).Size;
+        var size = PixelSize;
         if (Vector2.Distance(size, _pixels) >= 1)
         {
             _pixels = size;
@@ -135,8 +138,7 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
         if (_opened) return _browserPage is not null;
         _opened = true;
 
-        var size = Canvas.ScreenRectOf(Node).Size;
-        _pixels = size;
+        var size = _pixels = PixelSize;
         _browserPage = WebServices.Engine?.Open(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y));
         _unavailable.SetActive(_browserPage is null);
         _page.Node.SetActive(_browserPage is not null);

@@ -5,6 +5,7 @@ namespace Gleamdash.Game.Shopping;
 public sealed class PopupShopReward : KivPopup
 {
     private const float TurnSeconds = 10;
+    private const float GemsBesideItems = -80;
     private static readonly int[] UsableAtOnce = [3, 4, 5, 6];
 
     [Bind] private ShopSpecialBonusItem bonus_item_obj = null!;
@@ -26,6 +27,7 @@ public sealed class PopupShopReward : KivPopup
         _package = package;
         ShowButtons(use: false);
         Rt(RT.items).SetActive(false);
+        CentreGems(0);
         Txt(TXT.count).Node.SetActive(false);
         Rt(RT.count_detail).SetActive(false);
 
@@ -65,9 +67,10 @@ public sealed class PopupShopReward : KivPopup
         Rt(RT.count_detail).SetActive(specialPackage ? payment.BonusPercent > 0 : payment.BonusPercent > 0);
         ShopPrice.ShowPicture(Img(IMG.item), payment.icon_image);
 
-        Rt(RT.items).SetActive(false);
-        if (!Statics.Instance.item_package.ContainsKey(payment.item_package_id)) return;
-        Rt(RT.items).SetActive(true);
+        bool hasItems = Statics.Instance.item_package.ContainsKey(payment.item_package_id);
+        Rt(RT.items).SetActive(hasItems);
+        CentreGems(hasItems ? GemsBesideItems : 0);
+        if (!hasItems) return;
         ShopSpecialBonusItem.Fill(Rt(RT.items), bonus_item_obj, itemLayoutGroup, payment.item_package_id, oneSize: new(125, 126), manySize: new(160, 126));
     }
 
@@ -105,6 +108,13 @@ public sealed class PopupShopReward : KivPopup
     }
 
     protected override void PostOpen() => Img(IMG.item_fx).Node.TweenSpin(-360, TurnSeconds).WithEase(Ease.Linear).Loop();
+
+    /// <summary>The gems stand in the middle, or to the left of the package's items.</summary>
+    private void CentreGems(float x)
+    {
+        foreach (var node in new[] { Rt(RT.item), Txt(TXT.count).Node, Rt(RT.count_detail), Img(IMG.item_fx).Node })
+            node.LocalPosition = node.LocalPosition with { X = x };
+    }
 
     private void ShowButtons(bool use)
     {

@@ -5,13 +5,13 @@ namespace Gleamdash.Game.Social;
 /// Every way out closes it; what follows is reserved, so that it opens once this one has gone.
 /// </summary>
 [Popup("Prefabs/_gldPrefab/Popup_HeartLack")]
-public sealed class PopupheartLackPopup : KivPopup
+public sealed class PopupheartLackPopup : KivPopup, IAdOfferPopup
 {
     public const int HeartPackageId = 2;
 
     public enum ParentType { hud, ready, result }
     public enum IMG { ad_bonus_item, Max }
-    public enum TXT { heartLack, heartDesc, play, purchase, ad, ad_bonus_sec, ad_bonus_item, receive, request, count, Max }
+    public enum TXT { heartLack, heartDesc, play, purchase, ad, ad_bonus_sec, ad_bonus_item, receive, request, count, timer, Max }
     public enum RT { buttons, ad_bonus_sec, ad_bonus_item, Max }
     public enum BTN { close, play, purchase, empty, ad, receive, request, Max }
 
@@ -40,6 +40,7 @@ public sealed class PopupheartLackPopup : KivPopup
         Txt(TXT.ad).Text = "POPUP_GAME_READY_AD_BONUS_GET".Locale();
         Txt(TXT.count).Text = $"{hearts}";
         CheckAd(hearts > 0);
+        StartRoutine(CountDown());
     }
 
     public void CheckAd(bool haveHeart)
@@ -178,6 +179,16 @@ public sealed class PopupheartLackPopup : KivPopup
         if (_animating) return false;
         PlayClosePopup();
         return base.OnCloseBackButton();
+    }
+
+    /// <summary>The next heart's countdown. Reading it also takes the hearts that the clock has brought into the player's count.</summary>
+    private IEnumerator CountDown()
+    {
+        while (true)
+        {
+            Txt(TXT.timer).Text = HeartManager.GetRemaindTime();
+            yield return CoroutineStarter.WaitFor250ms;
+        }
     }
 
     protected override void PrevOpen()

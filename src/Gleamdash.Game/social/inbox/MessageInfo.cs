@@ -5,6 +5,9 @@ namespace Gleamdash.Game.Social;
 /// <summary>One entry of the inbox, made from the server's message with its wording already in the player's language.</summary>
 public sealed class MessageInfo
 {
+    /// <summary>The id and kind of the ad offer's entry, which the client makes up.</summary>
+    public const string AdOfferId = "1003";
+
     private const int HeartType = 5;
 
     private static readonly HashSet<EMessageType> ActiveEventRewards =
@@ -48,6 +51,12 @@ public sealed class MessageInfo
             (messageText, messageTitle, btn1) = (row.msg.Locale(), row.title.Locale(), row.btn1);
         else
             messageText = "...";
+
+        if (msgType == EMessageType.ADVERTISE_REWARD && MopubWrapper.Instance.MessageReward is { } adReward)
+        {
+            string title = new RewardData(adReward.item_ids).GetItemTitle();
+            (messageText, messageTitle) = (messageText.Replace("[reward]", title), messageTitle.Replace("[reward]", title));
+        }
 
         if (statics.event_msg.TryGetValue(message.event_id.ToInt(), out var eventRow))
             (messageText, messageTitle, btn1) = (eventRow.msg.Locale(), eventRow.title.Locale(), eventRow.btn1);

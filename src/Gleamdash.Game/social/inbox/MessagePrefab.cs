@@ -36,8 +36,9 @@ public sealed class MessagePrefab : Component, ICell
         switch (info.msgType)
         {
             case EMessageType.EVENT_WIN:
+                return;
             case EMessageType.ADVERTISE_REWARD:
-                // The ad entry is the ad front's to play; it is not offered while that front offers no ads.
+                WatchAd();
                 return;
             case EMessageType.AWAKE_FRIEND_REWARD or EMessageType.LOGIN_REWARD or EMessageType.INBOX_LOGIN_REWARD:
                 if (HasReward(info) && ShowRewardPopup(info)) Accept();
@@ -144,6 +145,30 @@ public sealed class MessagePrefab : Component, ICell
     {
         ClearRewardImage();
         if (index < rewardImages.Length) rewardImages[index].Node.SetActive(true);
+    }
+
+    /// <summary>The ad front asks the server for the reward itself; the entry is accepted once the video was watched to its end.</summary>
+    private void WatchAd()
+    {
+        SimpleLoading.Show(false, 0.5f);
+        MopubWrapper.Instance.PlayRewardVideo(MopubWrapper.AdsType.Message, (completed, reward) =>
+        {
+            SimpleLoading.Hide();
+            if (!completed)
+            {
+                AdOffer.ShowNotComplete();
+                return;
+            }
+
+            AppsFlyerBridge.TrackContentView("Message popup ad watch");
+            Accept();
+            var granted = reward ?? default;
+            PopupManager.Instance.Show<PopupcommonReward>(popup => popup.SetInfo([granted.GetRewardItemId()], granted.GetDescriptionLong()));
+        }, () =>
+        {
+            SimpleLoading.Hide();
+            AdOffer.ShowLoadFailure();
+        });
     }
 
     private void Accept() => acceptCallback?.Invoke(msgNum, Node);

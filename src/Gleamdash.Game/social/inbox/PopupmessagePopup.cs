@@ -5,7 +5,7 @@ namespace Gleamdash.Game.Social;
 /// when the popup closes, and the rewards arrive with that call's answer.
 /// </summary>
 [Popup("Prefabs/_gldPrefab/Popup_Message")]
-public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSource
+public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSource, IAdOfferPopup
 {
     /// <summary>More than this many entries scroll, and a shade says so.</summary>
     private const int EntriesInView = 4;
@@ -67,6 +67,20 @@ public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSourc
             }
 
             msgList.Add(new MessageInfo(message));
+        }
+
+        // The ad offer stands in the list like a message of its own.
+        var ads = MopubWrapper.Instance;
+        if (ads.IsAdsMessage && ads.MessageReward is not null)
+        {
+            ads.SendServerLog("s", MopubWrapper.AdsType.Message);
+            var offer = new ServerData.Message
+            {
+                id = MessageInfo.AdOfferId,
+                m_type = MessageInfo.AdOfferId,
+                tm = $"{TimeManager.GetUnixTimeStamp(ads.AdsMessageStartTime):0}",
+            };
+            msgList.Insert(0, new MessageInfo(offer));
         }
 
         return msgList;

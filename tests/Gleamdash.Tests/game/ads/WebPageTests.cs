@@ -80,6 +80,19 @@ public class WebPageTests
         Assert.Equal("", Read(driver, page, "document.getElementById('player_id').value"));
     }
 
+    /// <summary>Without a browser engine the page says so in one line, and its button hands the address to the system's browser.</summary>
+    [IsolatedFact]
+    public void WithoutChromiumThePageOffersTheSystemsBrowser()
+    {
+        var driver = Driver.Start().EnterLobby();
+        WebServices.Engine = null;
+        var popup = driver.OpenPopup<PopupwebViewPopup>(page => page.SetInfo("http://gleamdash.localhost/pages/trade.html", PopupwebViewPopup.WebViewType.Normal));
+        Assert.False(popup.WebView!.IsAvailable);
+        Assert.Contains("WEBVIEW_NO_BROWSER".Locale(), driver.Texts);
+        driver.Click("openOutside");
+        Assert.Equal("http://gleamdash.localhost/pages/trade.html", driver.Host.OpenedUrls.Last());
+    }
+
     /// <summary>Under the Korean rule a minor's guardian confirms on the guardian page; the same page served from elsewhere is not believed.</summary>
     [IsolatedFact]
     public void AMinorPassesThroughTheGuardianPageUnderKr()

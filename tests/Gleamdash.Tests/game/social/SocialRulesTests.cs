@@ -87,4 +87,24 @@ public class SocialRulesTests
         Assert.Equal((false, true), (popup.Img(PopupsocialPopup.IMG.reward10).Node.ActiveSelf, popup.Img(PopupsocialPopup.IMG.complete10).Node.ActiveSelf));
         Assert.Equal((true, false), (popup.Img(PopupsocialPopup.IMG.reward20).Node.ActiveSelf, popup.Img(PopupsocialPopup.IMG.complete20).Node.ActiveSelf));
     }
+
+    /// <summary>Nothing calls the older sender; with this game's three scenes it refuses every note that it does not block.</summary>
+    [IsolatedFact]
+    public void TheOlderSenderBlocksRefusingFriendsAndRefusesTheRest()
+    {
+        var driver = Driver.Start().OpenHarbour();
+        Model.Instance.friend_set["blocker"] = new Friend { user_data = new UserData { msg_blocked = "1" } };
+        var answers = new List<(bool, string)>();
+
+        SnsMsgSender.OvertakeStage((isSuccess, id) => answers.Add((isSuccess, id)), "blocker", 12);
+        var notice = driver.WaitFor<Gleamdash.Game.UI.PopupCommonNotice>();
+        Assert.Contains("E_TAVI_MSG_MSG_BLOCKED".Locale(), notice.Node.GetAllInChildren<Gleamdash.Runtime.UI.Label>().Select(label => label.Text));
+        notice.OnBtnCenter();
+        driver.WaitUntil(() => notice.IsDestroyed);
+
+        SnsMsgSender.SendHeart((isSuccess, id) => answers.Add((isSuccess, id)), "someone");
+        notice = driver.WaitFor<Gleamdash.Game.UI.PopupCommonNotice>();
+        Assert.Contains("Can't send message with this version.", notice.Node.GetAllInChildren<Gleamdash.Runtime.UI.Label>().Select(label => label.Text));
+        Assert.Equal([(false, "blocker"), (false, "someone")], answers);
+    }
 }

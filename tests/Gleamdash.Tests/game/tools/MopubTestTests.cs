@@ -23,6 +23,32 @@ public class MopubTestTests
         Assert.Contains("[AdManager] inAdType => 1 | inAdEvt => r | inTier => 1 | inPlacementId => 1", panel.LogText);
     }
 
+    [IsolatedTheory]
+    [InlineData("jp", false)]
+    [InlineData("de", true)]
+    public void TheConsentDialogShowsWhereItsRulesApplyAndTheRoutineGoesOnWithoutWaitingForTheAnswer(string country, bool asks)
+    {
+        var driver = Driver.Start().Launch(new LaunchOptions { Country = country, Tool = ToolScenes.Find("--sdk-test") });
+        var scene = driver.WaitFor<MopubTest>();
+        var consent = driver.Composition.Device.Consent;
+
+        for (int round = 0; round < 2; round++)
+        {
+            int calls = 0;
+            driver.Run(scene.InitializeGDPR(() => calls++));
+            Assert.Equal(1, calls);
+            Assert.Equal(asks, driver.Has("AdConsentSheet"));
+            if (!asks) continue;
+
+            if (round == 0) driver.Click("AdConsentSheet/agree");
+            else driver.Click("AdConsentSheet/decline");
+            driver.WaitUntil(() => !driver.Has("AdConsentSheet"));
+        }
+
+        Assert.Equal(asks ? [true, false] : [], consent.Answers);
+        Assert.Equal(asks ? 2 : 0, consent.Journal.Read().Count);
+    }
+
     [IsolatedFact]
     public void TheZodeTabSignsInVerifiesTheSessionAndSendsToEachReceiver()
     {

@@ -38,6 +38,24 @@ public sealed partial class MopubTest
         static Action<int> Hook(string kind, string when) => placement => Panel($"[{kind}][{when}] placement_id: {placement}");
     }
 
+    /// <summary>
+    /// Shows the network's consent dialog where its rules apply, and calls back as soon as it is shown, not when the player has chosen.
+    /// Nothing in the scene starts it.
+    /// </summary>
+    public IEnumerator InitializeGDPR(Action? inCallback)
+    {
+        if (AdServices.Consent is not { RulesApply: true } consent)
+        {
+            inCallback?.Invoke();
+            yield break;
+        }
+
+        consent.LoadDialog();
+        while (!consent.IsDialogReady) yield return null;
+        consent.ShowDialog();
+        inCallback?.Invoke();
+    }
+
     /// <summary>The scene's own ad manager: its ad events go to the panel, never to the game server.</summary>
     public sealed class KivMopubManagerTest : KivMoPubManagerBase
     {
