@@ -27,6 +27,7 @@ public sealed partial class Painter
     private float _greyscale;
     private float _flash;
     private bool _additive;
+    private Material? _material;
 
     // Every change to the paint is a native call, so its state is mirrored here.
     private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
@@ -133,6 +134,7 @@ public sealed partial class Painter
         _greyscale = Math.Max(greyscale, visual.Greyscale);
         _flash = visual.Flash;
         _additive = visual.Additive;
+        _material = visual.Material;
         CameraRotation = cameraRotation;
     }
 
@@ -198,11 +200,13 @@ public sealed partial class Painter
     private void UseTint(Color tint, bool additive, bool softEdges)
     {
         var color = Tinted(tint);
-        UsePaint(SKColors.White.WithAlpha(color.Alpha), ColorFilters.For(color, _greyscale, _flash), additive, softEdges);
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), additive, softEdges);
     }
 
     private void UseColor(Color color, bool additive, bool softEdges) =>
-        UsePaint(Tinted(color), ColorFilters.For(SKColors.White, _greyscale, _flash), additive, softEdges);
+        UsePaint(Tinted(color), WithMaterial(ColorFilters.For(SKColors.White, _greyscale, _flash)), additive, softEdges);
+
+    private SKColorFilter? WithMaterial(SKColorFilter? filter) => _material is null ? filter : _material.FilterThen(filter);
 
     private void UsePaint(SKColor color, SKColorFilter? filter, bool additive, bool softEdges)
     {

@@ -15,6 +15,9 @@ public abstract class Visual : Component
     /// <summary>Adds light to what lies behind instead of covering it.</summary>
     [Authored] public bool Additive { get; set; }
 
+    /// <summary>Runs its shader on what is drawn, before the properties above; none draws colours as they are.</summary>
+    [Authored] public Material? Material { get; set; }
+
     public float Alpha
     {
         get => Color.A;

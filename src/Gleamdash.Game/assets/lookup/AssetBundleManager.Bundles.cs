@@ -39,7 +39,12 @@ public sealed partial class AssetBundleManager
         foreach (var bundle in open) bundle.Unload(inUnloadAllObjects);
     }
 
-    public static T? LoadResource<T>(string bundlePath, string address) where T : class => GetAssetBundle(bundlePath)?.Load<T>(address);
+    public static T? LoadResource<T>(string bundlePath, string address) where T : class
+    {
+        var resource = GetAssetBundle(bundlePath)?.Load<T>(address);
+        (resource as Node)?.ChangeShaders();
+        return resource;
+    }
 
     public static T? LoadResource<T>(string inBundlePath, string inDirectoryPath, string inFileName, string inExtension) where T : class =>
         LoadResource<T>(inBundlePath, ConvertToPath(inDirectoryPath, inFileName, inExtension));

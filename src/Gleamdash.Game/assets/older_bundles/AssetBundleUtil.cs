@@ -59,11 +59,11 @@ public sealed partial class AssetBundleUtil : Singleton<AssetBundleUtil>
         var asset = Find<T>(bundle, inUrl, inObjectName);
         if (asset is null && isDev)
             KivDebug.LogWarning($"[DEV ERROR LOG]\n({inUrl}) 에셋번들에 {inObjectName}({typeof(T).FullName})을 찾을 수 없습니다...");
-        return asset;
+        return Rebound(asset);
     }
 
     public T? TryNewbieGetObject<T>(string inUrl, string inObjectName) where T : RuntimeObject =>
-        NewbieAssetBundle is { } newbie ? newbie.Load<T>(inObjectName) : GetObject<T>(inUrl, inObjectName);
+        NewbieAssetBundle is { } newbie ? Rebound(newbie.Load<T>(inObjectName)) : GetObject<T>(inUrl, inObjectName);
 
     public void GetObjectAsync<T>(Action<T?> inCallback, string inUrl, string inObjectName) where T : RuntimeObject =>
         StartRoutine(Co_GetObjectAsync(inCallback, inUrl, inObjectName));
@@ -76,6 +76,25 @@ public sealed partial class AssetBundleUtil : Singleton<AssetBundleUtil>
         if (!_assetBundles.Remove(inUrl, out var bundle)) return;
         if (_keysByUrl.Remove(inUrl, out var keys)) keys.ForEach(key => _hashObjPairDic.Remove(key));
         bundle.Unload(destroyLoaded: true);
+    }
+
+    /// <summary>
+    /// Binds the materials of a node or a component's node, inactive parts included, to the runtime's shaders of the same names.
+    /// A name that the runtime lacks keeps the material's shader; anything that is not a node or a component is left alone.
+    /// </summary>
+    public static void RebindShader(object? inResultObj)
+    {
+        var node = inResultObj switch
+        {
+            Node each => each,
+            Component component => component.Node,
+            _ => null,
+        };
+        if (!node.IsAlive()) return;
+        foreach (var visual in node.GetAllInChildren<Visual>(includeInactive: true))
+        {
+            if (visual.Material is { } material && Shader.Find(material.Shader?.Name) is { } shader) material.Shader = shader;
+        }
     }
 
     public void EndOfNewbie()
@@ -101,6 +120,12 @@ public sealed partial class AssetBundleUtil : Singleton<AssetBundleUtil>
 
     private static IEnumerable<RuntimeObject> Everything(ContentPack bundle) =>
         [.. bundle.LoadAll<Texture>(), .. bundle.LoadAll<Node>(), .. bundle.LoadAll<Font>(), .. bundle.LoadAll<AudioClip>()];
+
+    private static T? Rebound<T>(T? asset)
+    {
+        RebindShader(asset);
+        return asset;
+    }
 
     private ContentPack? Open(string url, string fileUrl) =>
         GetFilePath(fileUrl) is { } file && ContentPack.OpenBundle(file) is { } bundle ? _assetBundles[url] = bundle : null;
@@ -133,6 +158,6 @@ public sealed partial class AssetBundleUtil : Singleton<AssetBundleUtil>
     {
         var bundle = LoadAssetBundle(url);
         if (bundle is not null && !_hashObjPairDic.ContainsKey(GetHashName(typeof(T), url, name))) yield return null;
-        callback(bundle is null ? null : Find<T>(bundle, url, name));
+        callback(bundle is null ? null : Rebound(Find<T>(bundle, url, name)));
     }
 }

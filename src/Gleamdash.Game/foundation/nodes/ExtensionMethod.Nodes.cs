@@ -17,6 +17,18 @@ public static partial class ExtensionMethod
         if (component.IsAlive()) component.Node.LocalScale = new Vector3(x, y, z);
     }
 
+    /// <summary>
+    /// Gives each material of the node and its active subtree the runtime's shader of its shader's name, as it comes: a name that
+    /// the runtime lacks leaves the material without a shader, drawing as the default.
+    /// </summary>
+    public static void ChangeShaders(this Node node)
+    {
+        foreach (var visual in node.Components.OfType<Visual>().Concat(node.GetAllInChildren<Visual>()))
+        {
+            if (visual.Material is { } material) material.Shader = Shader.Find(material.Shader?.Name);
+        }
+    }
+
     public static Node? GetChildWidth(this Node node, string name, bool ignoreCase) => node.SearchChildWith(name, ignoreCase);
 
     /// <summary>A depth-first search that stays out of widgets which hide from it with <see cref="AutoMappingAttribute"/>.</summary>

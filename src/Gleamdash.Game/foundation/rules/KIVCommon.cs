@@ -76,6 +76,9 @@ public static partial class KIVCommon
 
     public static void Swap<T>(ref T a, ref T b) => (a, b) = (b, a);
 
+    /// <summary>Binds the materials of the node and its active subtree to the runtime's shaders of their shaders' names.</summary>
+    public static void ChangeShaders(Node? node) => node?.ChangeShaders();
+
     [GeneratedRegex("(?<type>[0-9]+):(?<sub>[0-9]+):(?<count>[0-9]+)")]
     private static partial Regex ItemIdPattern();
 }

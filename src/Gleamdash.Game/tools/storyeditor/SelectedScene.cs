@@ -13,6 +13,9 @@ public sealed class SelectedScene : UIMono
     [Authored] public InputField inGameStageNumIF = null!;
     [Authored] public AnimationController dialogAniController = null!;
 
+    /// <summary>What every talker figure and skeletal cut scene that the view creates draws with.</summary>
+    [Authored] public Material? skeletonMaterial = null;
+
     public int selectedSceneNum;
     public string? selectedPrefabName;
     public AllPrefabEnum selectPrefabEnum, movePrefabEnum, scalePrefabEnum, talkerAniEnum, cutSceneSpineAniEnum, cutSceneClipAniEnum;
@@ -434,9 +437,11 @@ public sealed class SelectedScene : UIMono
         return template?.Clone(parent);
     }
 
-    private static void PlayLooping(Node figure, string? animation)
+    private void PlayLooping(Node figure, string? animation)
     {
-        if (figure.GetInChildren<CanvasSkeleton>(true) is { } skeleton) AnimationMethods.Play(skeleton, animation, loop: true);
+        if (figure.GetInChildren<CanvasSkeleton>(true) is not { } skeleton) return;
+        skeleton.Material = skeletonMaterial;
+        AnimationMethods.Play(skeleton, animation, loop: true);
     }
 
     private static void Restart(Node node)

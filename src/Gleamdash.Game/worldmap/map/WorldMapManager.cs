@@ -26,6 +26,9 @@ public sealed partial class WorldMapManager : Component
     [Bind("Heroes")] public WorldMapCharacterGroup worldMapCharacterGroup { get; private set; } = null!;
 
     public bool bBlockWorldMapTouchByPopup { get; set; }
+
+    /// <summary>What the landmark's skeletal figures draw with.</summary>
+    [Authored] public Shader? talkerShader { get; set; }
     public IReadOnlyList<WorldMapEventBox> worldMapEventBoxList => _eventBoxes;
     public List<Friend> noAppFriendList { get; set; } = [];
     public List<Friend> yesAppFriendList { get; set; } = [];

@@ -1,6 +1,8 @@
+using Gleamdash.Game.Assets;
 using System.Numerics;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Drawing;
 
 namespace Gleamdash.Tests.Game.Foundation;
 
@@ -33,6 +35,40 @@ public class NodeHelperTests
         Assert.Same(outside, root.SearchChildWith("title", ignoreCase: true));
         Assert.Null(root.SearchChildWith("ROOT", ignoreCase: true));
         Assert.Same(outside, Assert.Single(root.Add<AsignChange>().GetUIMonoComponentsInChildren<AsignChange>()).Node);
+    }
+
+    [IsolatedFact]
+    public void ShaderRebindingGivesMaterialsTheRuntimesShaderOfTheirShadersName()
+    {
+        Driver.Start();
+        var talker = Shader.Find(Shader.TalkerName)!;
+        (Node Root, Material Own, Material Unknown, Material Hidden) Tree()
+        {
+            var root = new Node("root");
+            var own = root.Add<SpriteRenderer>().Material = new Material(Shader.Unbound(Shader.TalkerName));
+            var unknown = new Node("unknown", root).Add<SpriteRenderer>().Material = new Material(Shader.Unbound("Gleamdash/Nowhere"));
+            var hidden = new Node("hidden", root);
+            var inside = hidden.Add<SpriteRenderer>().Material = new Material(Shader.Unbound(Shader.TalkerName));
+            hidden.SetActive(false);
+            new Node("plain", root).Add<SpriteRenderer>();
+            return (root, own, unknown, inside);
+        }
+
+        // The loader's rebinding takes the missing shader as it comes and leaves hidden parts alone.
+        var loaded = Tree();
+        KIVCommon.ChangeShaders(loaded.Root);
+        Assert.Same(talker, loaded.Own.Shader);
+        Assert.Null(loaded.Unknown.Shader);
+        Assert.False(loaded.Hidden.Shader!.IsBound);
+
+        // The bundle cache's reaches hidden parts too, from any component, and keeps a shader it cannot replace.
+        var cached = Tree();
+        AssetBundleUtil.RebindShader(cached.Root.Get<SpriteRenderer>());
+        Assert.Same(talker, cached.Own.Shader);
+        Assert.Same(talker, cached.Hidden.Shader);
+        Assert.Equal("Gleamdash/Nowhere", cached.Unknown.Shader!.Name);
+        AssetBundleUtil.RebindShader("not a node");
+        KIVCommon.ChangeShaders(null);
     }
 
     [IsolatedFact]

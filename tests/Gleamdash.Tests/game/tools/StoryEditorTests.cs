@@ -3,6 +3,7 @@ using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Tools.Story;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Animation;
 using Gleamdash.Runtime.Storage;
 using Gleamdash.Runtime.UI;
 
@@ -274,6 +275,11 @@ public class StoryEditorTests
         Assert.True(scene.hasSkipBtn && view.Btn(SelectedScene.BTN.skip).Node.ActiveSelf);
         StoryEvents.SelectResourceEventCall("yes", AllPrefabEnum.skip);
         Assert.False(scene.hasSkipBtn);
+
+        StoryEvents.SelectResourceEventCall("StoryTalker_otter", AllPrefabEnum.leftTalker);
+        var figure = Assert.Single(view.leftTalker.GetAllInChildren<CanvasSkeleton>());
+        Assert.Same(view.skeletonMaterial, figure.Material);
+        Assert.NotNull(figure.Material);
     }
 
     [IsolatedFact]

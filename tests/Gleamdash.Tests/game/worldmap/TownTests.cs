@@ -52,6 +52,32 @@ public sealed class TownTests
     }
 
     [IsolatedFact]
+    public void TheKeeperDrawsWithTheMapsTalkerShaderOnAMaterialOfItsOwn()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var map = WorldMapManager.instance!;
+        var keeper = Assert.Single(map.landMark.Node.GetAllInChildren<WorldSkeleton>());
+        Assert.Same(Shader.Find(Shader.TalkerName), map.talkerShader);
+        Assert.Same(map.talkerShader, keeper.Material!.Shader);
+        Assert.All(map.landMark.Node.GetAllInChildren<SpriteRenderer>(), shadow => Assert.Null(shadow.Material));
+
+        var shared = new Material(Shader.Default);
+        shared.SetFloat("_Warmth", 0.3f);
+        keeper.Material = shared;
+        LandMarkBalloon.ChangeShader(keeper, map.talkerShader);
+        Assert.NotSame(shared, keeper.Material);
+        Assert.Same(Shader.Default, shared.Shader);
+        Assert.Equal(0.3f, keeper.Material.GetFloat("_Warmth"));
+
+        // The shader shows on the map: the keeper's pixels differ from those the default draws.
+        var withTalker = Pixels(Renderer.Capture());
+        keeper.Material.Shader = Shader.Default;
+        Assert.NotEqual(withTalker, Pixels(Renderer.Capture()));
+    }
+
+    private static byte[] Pixels(Texture picture) => picture.EncodePng();
+
+    [IsolatedFact]
     public void AKeeperWithoutATemplateLeavesTheSpotEmpty()
     {
         var map = Driver.Start().OpenMap();

@@ -13,6 +13,7 @@ internal sealed class TestScreen
     private static readonly Dictionary<string, string> Pictures = new()
     {
         ["white"] = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><path d="M0 0h40v40H0z" fill="#fff"/></svg>""",
+        ["black"] = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><path d="M0 0h40v40H0z" fill="#000"/></svg>""",
         ["flag"] = """
             <svg xmlns="http://www.w3.org/2000/svg" width="8" height="8" viewBox="0 0 80 80">
               <path d="M0 0h80v80H0z" fill="#00f"/><path d="M0 0h40v40H0z" fill="#f00"/>

@@ -16,7 +16,7 @@ public sealed class LandMarkBalloon : Component
         if (row.current_character.Split(':') is not [var kind, var name, var animation, var scale, var shadowScale]) return;
 
         foreach (var old in _trans.Children.Where(child => child != _shadow).ToList()) old.DestroyNow();
-        ShowFigure(kind, string.Join('_', ["land", .. name.Split('_')[1..]]), animation);
+        ShowFigure(kind, string.Join('_', ["land", .. name.Split('_')[1..]]), animation, map.talkerShader);
 
         bool isBrightarch = row.quest_detail == BrightarchSpot;
         _shadow.LocalScale = new Vector2(shadowScale.ToFloat()).WithZ(_shadow.LocalScale.Z);
@@ -27,7 +27,14 @@ public sealed class LandMarkBalloon : Component
         Node.LocalPosition = isBrightarch ? Vector3.Zero : AEpisode.WorldMapSpotPosition(row.quest_detail);
     }
 
-    private void ShowFigure(string kind, string name, string animation)
+    /// <summary>
+    /// Gives the figure a copy of its material, or of the default one, with <paramref name="shader"/>: other figures of the same
+    /// template keep theirs.
+    /// </summary>
+    public static void ChangeShader(WorldSkeleton skeletonAnimation, Shader? shader) =>
+        skeletonAnimation.Material = new Material(skeletonAnimation.Material ?? new Material(Shader.Default)) { Shader = shader };
+
+    private void ShowFigure(string kind, string name, string animation, Shader? talkerShader)
     {
         if (AssetBundleManager.LoadGameObject(FigureBundle, name, BUNDLETYPE.LANDMARK)?.Clone(_trans) is not { } figure)
         {
@@ -35,7 +42,11 @@ public sealed class LandMarkBalloon : Component
             return;
         }
 
-        if (kind == "Rigmo" && figure.GetInChildren<WorldSkeleton>(true) is { } rig) AnimationMethods.Play(rig, animation, loop: true);
+        if (kind == "Rigmo" && figure.GetInChildren<WorldSkeleton>(true) is { } rig)
+        {
+            ChangeShader(rig, talkerShader);
+            AnimationMethods.Play(rig, animation, loop: true);
+        }
         if (kind == "Clipra") figure.GetInChildren<AnimationController>()?.Play(animation);
     }
 }
