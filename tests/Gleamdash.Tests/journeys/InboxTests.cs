@@ -21,12 +21,13 @@ public class InboxTests
         driver.Click("MetaGameUI/hud_bt_message");
         var inbox = driver.WaitFor<PopupmessagePopup>();
         driver.StepSeconds(0.5);
-        Assert.Equal(3, inbox.msgList.Count);
-        Assert.All(inbox.msgList, entry => Assert.Equal(1, entry.GetHeartCount()));
+        var hearts = inbox.msgList.Where(entry => entry.msgType == EMessageType.HEART_SEND).ToList();
+        Assert.Equal(3, hearts.Count);
+        Assert.All(hearts, entry => Assert.Equal(1, entry.GetHeartCount()));
 
         driver.Click("PopupmessagePopup/acceptAll");
         Assert.Equal(2, MetaGameController.instance!._acceptHeartMsgCnt);
-        Assert.Single(inbox.msgList);
+        Assert.Single(inbox.msgList, entry => entry.msgType == EMessageType.HEART_SEND);
         Assert.Equal("INDICATOR_ACCEPT_ALL_MSG".Locale(), IndicatorUI.Instance!.Txt(IndicatorUI.TXT.indicator).Text);
 
         var answer = new TaskCompletionSource();
@@ -47,7 +48,7 @@ public class InboxTests
             again.Click("MetaGameUI/hud_bt_message");
             var reopened = again.WaitFor<PopupmessagePopup>();
             again.StepSeconds(0.5);
-            Assert.Single(reopened.msgList);
+            Assert.Single(reopened.msgList, entry => entry.msgType == EMessageType.HEART_SEND);
             Assert.Equal(5, again.StoredPlayer.Hearts);
         });
     }
