@@ -23,7 +23,7 @@ public sealed class PopupPublicNotification : BasePopupPublicNotification
         static (int X, int Y) Whole(Vector2 point) => ((int)point.X, (int)point.Y);
     }
 
-    /// <summary>The page's frame in screen pixels, or none before a web page notice has shown.</summary>
+    /// <summary>The web view over the page frame, made when the popup is set up; none when its template could not be made.</summary>
     public WebViewFrame? WebView => _webView.OrNull();
 
     protected override bool InitWebView()
