@@ -14,6 +14,7 @@ public static class KIVOVK
         public string PopupComponentName { get; set; } = nameof(PopupPublicNotification);
         public Node? CustomPrefab { get; set; }
         public Vector2 AnchoredPosition { get; set; }
+        public Camera? CustomCamera { get; set; }
         public string LayerName { get; set; } = "";
         public string SortingLayerName { get; set; } = "";
         public int? SortingOrder { get; set; }

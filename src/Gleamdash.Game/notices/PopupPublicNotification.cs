@@ -1,14 +1,14 @@
 namespace Gleamdash.Game.Notices;
 
 /// <summary>
-/// The game's notice popup: pictures come through the service's cache. Web pages need an embedded web view node under
-/// <c>_webView</c>; a template without one has none set up, so the service skips web page notices.
+/// The game's notice popup: pictures come through the service's cache, web pages show in a web view over the template's page frame.
+/// Without a browser engine the web view offers to open the page in the system's browser.
 /// </summary>
 public sealed class PopupPublicNotification : BasePopupPublicNotification
 {
     private const int PictureTimeoutSeconds = 15;
 
-    [Bind(Optional = true)] private Node? _webView { get; set; }
+    private WebViewFrame? _webView;
     [Bind] private Node RT_Top { get; set; } = null!;
     [Bind] private Node RT_Bottom { get; set; } = null!;
     [Bind] private Node RT_Left { get; set; } = null!;
@@ -23,13 +23,34 @@ public sealed class PopupPublicNotification : BasePopupPublicNotification
         static (int X, int Y) Whole(Vector2 point) => ((int)point.X, (int)point.Y);
     }
 
-    protected override bool InitWebView() => _webView.IsAlive();
+    /// <summary>The web view over the page frame, made when the popup is set up; none when its template could not be made.</summary>
+    public WebViewFrame? WebView => _webView.OrNull();
+
+    protected override bool InitWebView()
+    {
+        _webView = WebViewFrame.Create(RT_AlignBox, nameof(_webView));
+        if (_webView is not { } view) return false;
+        view.Hide();
+        view.Finished += (status, _) => KivDebug.Log($"[PopupPublicNotification.SetViewWith_WebView] statusCode: {status}");
+        view.Failed += (code, message) =>
+        {
+            KivDebug.LogError($"[PopupPublicNotification.SetViewWith_WebView]\n{code}\n{message}");
+            Hide(true);
+        };
+        view.ShouldClose += () => true;
+        return true;
+    }
 
     protected override bool SetViewWith_WebView()
     {
-        if (!_webView.IsAlive() || Data is not { viewUrl.Length: > 0 }) return false;
-        _webView.SetActive(true);
+        if (WebView is not { } view || Data is not { viewUrl.Length: > 0 } data) return false;
+        var (x, y, width, height) = WebFrame(Marker(RT_Top), Marker(RT_Bottom), Marker(RT_Left), Marker(RT_Right), Screen.Height);
+        view.SetFrame(x, y, width, height);
+        view.Show();
+        view.Load(data.viewUrl);
         return true;
+
+        static Vector2 Marker(Node marker) => Canvas.WorldToScreen(marker, marker.TransformPoint(Vector3.Zero));
     }
 
     protected override bool SetViewWith_Image()
@@ -53,7 +74,7 @@ public sealed class PopupPublicNotification : BasePopupPublicNotification
 
     protected override void _BeforeHide()
     {
-        if (_webView.IsAlive()) _webView.SetActive(false);
+        WebView?.Hide();
     }
 
     protected override void _AfterHide() { }

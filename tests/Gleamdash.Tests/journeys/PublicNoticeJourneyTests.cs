@@ -29,7 +29,7 @@ public class PublicNoticeJourneyTests
         driver.Escape();
 
         var seen = new List<int>();
-        while (seen.Count < 4)
+        while (seen.Count < 5)
         {
             PastTheAgeGate(driver, () => Scenes.FindComponent<PopupPublicNotification>() is { IsVisible: true } popup && !seen.Contains(popup.Data!.id));
             var popup = Scenes.FindComponent<PopupPublicNotification>()!;
@@ -37,10 +37,11 @@ public class PublicNoticeJourneyTests
             var growing = Time.Elapsed;
             driver.WaitUntil(() => !popup.IsLocked);
             Assert.InRange((Time.Elapsed - growing).TotalSeconds, 0.14, 0.2);
+            Assert.Equal(popup.Data.viewType == EViewType.WEB_PAGE, popup.WebView is { IsShown: true });
             driver.Click("BTN_Close");
         }
 
-        Assert.Equal([102, 101, 104, 105], seen);
+        Assert.Equal([102, 101, 110, 104, 105], seen);
         LaunchTests.PlayIntoTheLobby(driver);
         App.SetFocus(false);
         App.SetFocus(true);

@@ -4,7 +4,7 @@ namespace Gleamdash.Dev;
 
 internal static class PublicNoticeShots
 {
-    /// <summary>The layout the game loads: a link notice, the same with hide-today ticked, then a notice without an action.</summary>
+    /// <summary>The layout the game loads: a link notice, the same with hide-today ticked, a notice without an action, then a web page.</summary>
     [Shot]
     private static void PopupPublicNotification_Vertical(Shot shot)
     {
@@ -21,6 +21,16 @@ internal static class PublicNoticeShots
         var plain = shot.Driver.WaitForPublicNotice(101);
         shot.Driver.WaitUntil(() => plain.HasPicture);
         shot.Take("PopupPublicNotification_Vertical_NoAction");
+
+        shot.Driver.ClosePublicNotice();
+        var page = shot.Driver.WaitForPublicNotice(110);
+        // The engine draws in real time: give it a moment after the page has come.
+        for (int step = 0; step < 30; step++)
+        {
+            Thread.Sleep(100);
+            shot.Driver.StepSeconds(0.1);
+        }
+        shot.Take("PopupPublicNotification_Vertical_WebPage");
     }
 
     [Shot]

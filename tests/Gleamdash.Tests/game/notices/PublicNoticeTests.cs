@@ -1,4 +1,5 @@
 using System.Text;
+using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Devices;
 using Gleamdash.Game.Notices;
 using Gleamdash.LocalServer;
@@ -24,7 +25,7 @@ public class PublicNoticeTests
         var driver = Driver.Start().Install().OpenHarbour();
         var notices = driver.LoadPublicNotices();
 
-        // Of placement 1: a gold tier, a Korean notice and an ended one are left out; the promotion and the web page are only refused by the popup.
+        // Of placement 1: a gold tier, a Korean notice and an ended one are left out; the promotion is only refused by the popup.
         Assert.Equal([102, 101, 106, 110], Queue(notices, placement: 1));
         Assert.Equal([103, 104, 105], Queue(notices, placement: 2));
         Assert.Equal([102, 101, 106, 108, 110], Queue(notices, placement: 1, country: "KR"));
@@ -176,6 +177,8 @@ public class PublicNoticeTests
         Assert.True(popup.IsVisible);
         driver.WaitForPublicNotice(101);
         driver.ClosePublicNotice();
+        driver.WaitForPublicNotice(110);
+        driver.ClosePublicNotice();
         driver.WaitUntil(done);
 
         driver.Restart(again =>
@@ -259,6 +262,99 @@ public class PublicNoticeTests
         driver.Click("BTN_Action");
         driver.WaitUntil(() => driver.Host.OpenedUrls.Count == 1);
         Assert.Equal("http://gleamdash.localhost/public_notices/sister_game.html", driver.Host.OpenedUrls[0]);
+    }
+
+    /// <summary>A web page notice shows its page in the frame and hides when the page fails; without an engine it offers the system's browser.</summary>
+    [IsolatedFact]
+    public void AWebPageNoticeShowsItsPageInTheFrameOrOffersTheSystemsBrowser()
+    {
+        var driver = Driver.Start().Install().OpenHarbour();
+        var engine = new RecordingWebEngine();
+        WebServices.Engine = engine;
+        Serve(driver, "v1", Row(1, order: 1, extra: new() { ["view_type"] = "WEB_PAGE", ["view_url"] = Fair }), Row(2, order: 2, extra: new() { ["view_type"] = "WEB_PAGE", ["view_url"] = Fair }));
+        var done = driver.LoadPublicNotices().ShowPublicNotices(placement: 1);
+
+        var popup = driver.WaitForPublicNotice(1);
+        Assert.True(popup.WebView is { IsShown: true, IsAvailable: true });
+        Assert.Equal([Fair], engine.Loaded);
+        Assert.Equal((true, false, false), (Active(popup, "RT_AlignBox"), Active(popup, "IMG_Content"), Active(popup, "BTN_FullScreen")));
+        var page = Canvas.ScreenRectOf(popup.Node.FindDescendant("RT_AlignBox")!);
+        var (x, y, width, height) = popup.WebView!.Frame;
+        Assert.Equal(((int)page.X, Screen.Height - (int)page.Max.Y, (int)page.Width, (int)page.Height), (x, y, width, height), new FrameNear());
+        Assert.True(width > 0 && height > 0);
+
+        driver.Log.Tolerate("[PopupPublicNotification.SetViewWith_WebView]");
+        engine.Page!.Fail(-2, "unreachable");
+        driver.WaitForPublicNotice(2);
+        Assert.Equal([Fair, Fair], engine.Loaded);
+        driver.ClosePublicNotice();
+        driver.WaitUntil(done);
+        Assert.False(popup.IsAlive());
+
+        WebServices.Engine = null;
+        done = driver.LoadPublicNotices().ShowPublicNotices(placement: 1);
+        driver.WaitForPublicNotice(1);
+        Assert.Contains("WEBVIEW_NO_BROWSER".Locale(), driver.Texts);
+        driver.Click("openOutside");
+        Assert.Equal(Fair, driver.Host.OpenedUrls.Last());
+        driver.Click("BTN_IgnoreToday");
+        driver.WaitForPublicNotice(2);
+        driver.ClosePublicNotice();
+        driver.WaitUntil(done);
+        Assert.Equal([2], Queue(driver.LoadPublicNotices(), placement: 1));
+    }
+
+    private static bool Active(Component popup, string name) => popup.Node.FindDescendant(name)!.ActiveInTree;
+
+    /// <summary>Whole pixels may differ by one where the markers and the frame are rounded apart.</summary>
+    private sealed class FrameNear : IEqualityComparer<(int, int, int, int)>
+    {
+        public bool Equals((int, int, int, int) a, (int, int, int, int) b) =>
+            Math.Abs(a.Item1 - b.Item1) <= 1 && Math.Abs(a.Item2 - b.Item2) <= 1 && Math.Abs(a.Item3 - b.Item3) <= 1 && Math.Abs(a.Item4 - b.Item4) <= 1;
+
+        public int GetHashCode((int, int, int, int) frame) => 0;
+    }
+
+    /// <summary>An engine that records what it was asked to load and fails a page on demand.</summary>
+    private sealed class RecordingWebEngine : IWebEngine
+    {
+        public List<string> Loaded { get; } = [];
+
+        public RecordingPage? Page { get; private set; }
+
+        public string WhyUnavailable => "";
+
+        public IWebPage Open(int width, int height) => Page = new RecordingPage(Loaded);
+    }
+
+    private sealed class RecordingPage(List<string> loaded) : IWebPage
+    {
+        public event Action<int, string>? Finished;
+        public event Action<int, string>? Failed;
+        public event Action? CloseRequested { add { } remove { } }
+        public event Action<string, string>? MessageReceived { add { } remove { } }
+
+        public (Texture? Picture, int Version) Frame => (null, 0);
+
+        public string Url { get; private set; } = "";
+
+        public void Fail(int code, string message) => Failed?.Invoke(code, message);
+
+        public void Load(string url)
+        {
+            loaded.Add(Url = url);
+            Finished?.Invoke(200, url);
+        }
+
+        public void Resize(int width, int height) { }
+        public void CleanCache() { }
+        public void AddScript(string script) { }
+        public void Evaluate(string script) { }
+        public void Pointer(WebPointer kind, float x, float y) { }
+        public void Wheel(float x, float y, float deltaY) { }
+        public void Type(string text) { }
+        public void Press(string key) { }
+        public void Dispose() { }
     }
 
     private static List<int> Queue(PublicNotificationManager notices, int placement, string version = "1.4.0", string country = "jp")
