@@ -41,13 +41,11 @@ public class FriendsTests
         SendHeartTo(driver, "Juniper Ashby");
         driver.AnswerNotice(notice => notice.OnBtnCenter(), "E_SOCIAL_COOLING_DOWN");
         driver.WaitUntil(() => !SimpleLoadingShown());
-        driver.Escape();
-        driver.WaitUntil(() => !driver.Has("PopupsocialPopup"));
-        popup = OpenFriends(driver);
         Assert.True(juniperRow.canSendHeart);
         Assert.Equal(notes, Model.Instance.friend_set[juniperRow.accountOvkId].extra_data);
         Assert.NotEqual("INDICATOR_SEND_HEART_ZODE_MSG".Locale(), Toast());
 
+        // The same popup answers again once the refusal is dismissed.
         SendHeartTo(driver, "Juniper Ashby");
         driver.WaitUntil(() => Toast() == "INDICATOR_SEND_HEART_ZODE_MSG".Locale());
         Assert.Equal(TimeSpan.FromHours(24), juniperRow.remainSendTime);

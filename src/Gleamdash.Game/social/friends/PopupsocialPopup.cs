@@ -95,7 +95,12 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
         return base.OnCloseBackButton();
     }
 
-    public void RefreshUI()
+    public void RefreshUI() => RefreshUI(keepPlace: false);
+
+    /// <summary>A row's action keeps the list where it is: it would otherwise jump back to the top while the rows are made anew.</summary>
+    public void RefreshRows() => RefreshUI(keepPlace: true);
+
+    private void RefreshUI(bool keepPlace)
     {
         MetaGameController.instance?.RefreshUserInfo();
         bool anyLink = bZodeLink || bFbLink;
@@ -109,17 +114,17 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
         if (bZodeLink && tabType == SocialTabType.Invite)
         {
             RefreshInviteTab();
-            inviteScroll.RefreshScroll();
+            Refresh(inviteScroll, keepPlace);
         }
         else if (anyLink && tabType == SocialTabType.Friend)
         {
             RefreshFriendTab();
-            friendScroll.RefreshScroll();
+            Refresh(friendScroll, keepPlace);
         }
         else if (anyLink && tabType == SocialTabType.Lives)
         {
             RefreshLivesTab();
-            if (Rt(RT.lives).ActiveSelf) livesScroll.RefreshScroll();
+            if (Rt(RT.lives).ActiveSelf) Refresh(livesScroll, keepPlace);
         }
         else
         {
@@ -128,6 +133,12 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
 
         Rt(RT.noZode).SetActive(!built);
         if (!ZodeAllowed) Rt(RT.NoZodeGroup).SetActive(false);
+    }
+
+    private static void Refresh(RecyclableScrollRect list, bool keepPlace)
+    {
+        if (keepPlace) list.RefreshCells();
+        else list.RefreshScroll();
     }
 
     public void RefreshTabButtons(SocialTabType shown)
@@ -280,13 +291,13 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
         {
             case SocialTabType.Lives:
                 var entry = livesTabList[index];
-                row.SetInfo(SocialTabType.Lives, entry, livesTabList, RefreshUI, isRequest: entry.haveRequest);
+                row.SetInfo(SocialTabType.Lives, entry, livesTabList, RefreshRows, isRequest: entry.haveRequest);
                 break;
             case SocialTabType.Invite:
-                row.SetInfo(SocialTabType.Invite, inviteTabList[index], inviteTabList, RefreshUI, isRequest: false);
+                row.SetInfo(SocialTabType.Invite, inviteTabList[index], inviteTabList, RefreshRows, isRequest: false);
                 break;
             default:
-                row.SetInfo(SocialTabType.Friend, friendTabList[index], friendTabList, RefreshUI, isRequest: false);
+                row.SetInfo(SocialTabType.Friend, friendTabList[index], friendTabList, RefreshRows, isRequest: false);
                 break;
         }
     }

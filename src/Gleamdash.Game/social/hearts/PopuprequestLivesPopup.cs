@@ -70,17 +70,23 @@ public sealed class PopuprequestLivesPopup : KivPopup, IRecyclableScrollRectData
         RefreshUI();
     }
 
-    public void RefreshUI()
+    public void RefreshUI() => RefreshUI(keepPlace: false);
+
+    /// <summary>A row's action keeps the list where it is, and its rows pressable.</summary>
+    public void RefreshRows() => RefreshUI(keepPlace: true);
+
+    private void RefreshUI(bool keepPlace)
     {
         MetaGameController.instance?.RefreshUserInfo();
         FriendOrder.SortStable(requestFriendList, (a, b) => a.canRequest != b.canRequest ? (a.canRequest ? -1 : 1) : FriendOrder.ByName(a, b));
-        requestScroll.RefreshScroll();
+        if (keepPlace) requestScroll.RefreshCells();
+        else requestScroll.RefreshScroll();
     }
 
     public int GetItemCount() => requestFriendList.Count;
 
     public void SetCell(ICell cell, int index) =>
-        ((FriendCell)cell).SetInfo(SocialTabType.RequestLives, requestFriendList[index], requestFriendList, RefreshUI, isRequest: false);
+        ((FriendCell)cell).SetInfo(SocialTabType.RequestLives, requestFriendList[index], requestFriendList, RefreshRows, isRequest: false);
 
     public void OnClose()
     {

@@ -20,6 +20,7 @@ public class RecyclableScrollRect : ScrollArea
     private Vector2 _cellSize;
     private float _lead;
     private int _firstLine;
+    private int _builtItemCount;
     private bool _isBuilt;
 
     public enum ScrollDirection { Vertical, Horizontal }
@@ -49,6 +50,22 @@ public class RecyclableScrollRect : ScrollArea
         Scrolled -= OnValueChangedlistener;
         StopRoutine(nameof(Initialize));
         if (IsRunning) StartRoutine(Initialize(), nameof(Initialize));
+    }
+
+    /// <summary>
+    /// Fills the cells again where they stand, at once, so that the list keeps its place and a press meanwhile still finds its row.
+    /// A list whose length changed is made anew.
+    /// </summary>
+    public void RefreshCells()
+    {
+        if (!_isBuilt || ItemCount != _builtItemCount)
+        {
+            RefreshScroll();
+            return;
+        }
+
+        foreach (var cell in _cellPool) cell.Item = -1;
+        FillCells();
     }
 
     public void OnValueChangedlistener(Vector2 args)
@@ -94,6 +111,7 @@ public class RecyclableScrollRect : ScrollArea
 
         _cellSize = prototype.Size;
         _lead = IsVertical ? -prototype.AnchoredPosition.Y : prototype.AnchoredPosition.X;
+        _builtItemCount = ItemCount;
         content.SizeDelta = (_cellSize * CellsPerLine).WithElement(Axis, _lead + _cellSize[Axis] * LinesOf(ItemCount));
         CreateCellPool(prototype);
         Scrolled += OnValueChangedlistener;
