@@ -24,6 +24,8 @@ public class ListTests
         }
 
         Assert.Equal(999, cells.Max(cell => cell.Item));
+        Assert.Equal(cells.Min(cell => cell.Item), cells[list.topMostCellIndex].Item);
+        Assert.Equal(999, cells[list.bottomMostCellIndex].Item);
     }
 
     [IsolatedTheory]
