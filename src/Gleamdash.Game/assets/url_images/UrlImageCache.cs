@@ -50,10 +50,13 @@ internal sealed class UrlImageCache
     /// <summary>Delivers the picture from memory or disk; false when it has to be downloaded.</summary>
     public bool TryDeliver(string url)
     {
-        if ((_pool.GetTextureFromPool(url) ?? GetTextureFromStorage(url)) is not { } texture) return false;
+        if (GetTextureFromMemoryOrDatabase(url) is not { } texture) return false;
         ReturnImagePath(url, texture);
         return true;
     }
+
+    /// <summary>The pooled picture, or the one on disk, which is then pooled.</summary>
+    public Texture? GetTextureFromMemoryOrDatabase(string url) => _pool.GetTextureFromPool(url) ?? GetTextureFromStorage(url);
 
     public void DeliverDownload(string url, Texture texture)
     {

@@ -12,6 +12,9 @@ public sealed class WorldMapCharacterGroup : Component
     private const float FormationSeconds = 0.15f;
     private const float CallbackDelay = 0.1f;
 
+    /// <summary>How long the take-off and the landing each last.</summary>
+    public const float flyAniTime = HeroFlight.LandingSeconds;
+
     // Local places of the centre, left and right figure for each way of flying.
     public static IReadOnlyList<Vector3> originPos { get; } =
         [new(0, 0.037f, 0.064f), new(-0.3f, -0.083f, -0.15f), new(0.3f, -0.083f, -0.15f)];
@@ -125,7 +128,7 @@ public sealed class WorldMapCharacterGroup : Component
         _callback = null;
 
         var flight = new Sequence(Node).Append(Node.TweenPosition(targetPosition, plan.Seconds));
-        if (plan.State == State.start) flight.InsertCall(plan.Seconds - HeroFlight.LandingSeconds, () => SetAni(State.stop, State.stand));
+        if (plan.State == State.start) flight.InsertCall(plan.Seconds - flyAniTime, () => SetAni(State.stop, State.stand));
         _flight = flight.OnComplete(() => Land(callback));
 
         SetMoveformation(plan.State, plan.Direction, init: false);
