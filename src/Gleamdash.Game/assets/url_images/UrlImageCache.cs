@@ -41,7 +41,7 @@ internal sealed class UrlImageCache
     public string GetPathFromUrl(string url) => GetPath(GetFileNameFromUrl(url));
 
     /// <param name="isWaiting">Asked at delivery; a listener that answers false is passed over.</param>
-    public void Listen(string url, Action<Texture> receive, Func<bool>? isWaiting = null)
+    public void RegistListener(string url, Action<Texture> receive, Func<bool>? isWaiting = null)
     {
         if (!_listeners.TryGetValue(url, out var waiting)) _listeners[url] = waiting = [];
         waiting.Add(new Listener(receive, isWaiting));
@@ -50,22 +50,25 @@ internal sealed class UrlImageCache
     /// <summary>Delivers the picture from memory or disk; false when it has to be downloaded.</summary>
     public bool TryDeliver(string url)
     {
-        if ((_pool.Find(url) ?? GetTextureFromStorage(url)) is not { } texture) return false;
-        Deliver(url, texture);
+        if (GetTextureFromMemoryOrDatabase(url) is not { } texture) return false;
+        ReturnImagePath(url, texture);
         return true;
     }
+
+    /// <summary>The pooled picture, or the one on disk, which is then pooled.</summary>
+    public Texture? GetTextureFromMemoryOrDatabase(string url) => _pool.GetTextureFromPool(url) ?? GetTextureFromStorage(url);
 
     public void DeliverDownload(string url, Texture texture)
     {
         WriteFile(url, texture);
-        Deliver(url, _pool.Add(url, texture));
+        ReturnImagePath(url, _pool.RegistTextureToPool(url, texture));
     }
 
     public void WriteFile(string url, Texture texture) =>
         CacheFiles.Try(() => FileManager.FileWriteAllBytes(GetPathFromUrl(url), texture.EncodePng()));
 
-    /// <inheritdoc cref="TexturePool.Return"/>
-    public bool Return(string url) => _pool.Return(url);
+    /// <inheritdoc cref="TexturePool.ReturnToPool"/>
+    public bool ReturnToPool(string url) => _pool.ReturnToPool(url);
 
     private static void Delete(string path) => CacheFiles.Try(() => FileManager.FileDelete(path));
 
@@ -86,13 +89,13 @@ internal sealed class UrlImageCache
         var path = GetPath(fileName);
         Texture? texture = null;
         if (FileManager.FileExists(path)) CacheFiles.Try(() => texture = Texture.Decode(FileManager.FileReadAllBytes(path)));
-        if (texture is not null) return _pool.Add(url, texture);
+        if (texture is not null) return _pool.RegistTextureToPool(url, texture);
 
         Delete(path);
         return null;
     }
 
-    private void Deliver(string url, Texture texture)
+    private void ReturnImagePath(string url, Texture texture)
     {
         Index.RegistResource(url, GetFileNameFromUrl(url), _timeNow);
 
@@ -101,7 +104,7 @@ internal sealed class UrlImageCache
         _pool.Lend(url, waiting.Count);
         foreach (var listener in waiting)
         {
-            if (listener.IsWaiting?.Invoke() == false) _pool.Return(url);
+            if (listener.IsWaiting?.Invoke() == false) _pool.ReturnToPool(url);
             else Log.Guard(() => listener.Receive(texture));
         }
     }

@@ -48,12 +48,12 @@ public sealed class UrlImageLoader : Component
         if (returnDefaultTex) callback(inUrl ?? "", defaultTex);
         if (string.IsNullOrEmpty(inUrl)) return;
 
-        Cache.Listen(inUrl, texture => callback(inUrl, texture));
+        Cache.RegistListener(inUrl, texture => callback(inUrl, texture));
         if (Cache.TryDeliver(inUrl)) return;
 
         KivDebug.Log($"<color=#ff0000>Download {inUrl}</color>");
-        if (!_urlRequestQueue.Contains(inUrl)) _urlRequestQueue.Enqueue(inUrl);
-        if (!_isDownloading) StartRoutine(DownloadQueued());
+        RegistDownloadUrl(inUrl);
+        DownloadNext();
     }
 
     /// <summary>Waits until a picture is in the caches, its download has failed, or it has kept the player waiting too long.</summary>
@@ -71,7 +71,7 @@ public sealed class UrlImageLoader : Component
 
     public void ReturnToPool(string? inUrl)
     {
-        if (string.IsNullOrEmpty(inUrl) || _cache?.Return(inUrl) != true) KivDebug.Log("[UrlImageLoader] not contained " + inUrl);
+        if (string.IsNullOrEmpty(inUrl) || _cache?.ReturnToPool(inUrl) != true) KivDebug.Log("[UrlImageLoader] not contained " + inUrl);
     }
 
     public string GetPath(string fn) => Cache.GetPath(fn);
@@ -96,6 +96,17 @@ public sealed class UrlImageLoader : Component
     }
 
     protected override void OnQuit() => _cache?.Index.SaveAsFile();
+
+    private void RegistDownloadUrl(string url)
+    {
+        if (!_urlRequestQueue.Contains(url)) _urlRequestQueue.Enqueue(url);
+    }
+
+    /// <summary>Starts the queue's downloads unless they are running already.</summary>
+    private void DownloadNext()
+    {
+        if (!_isDownloading) StartRoutine(DownloadQueued());
+    }
 
     private IEnumerator DownloadQueued()
     {

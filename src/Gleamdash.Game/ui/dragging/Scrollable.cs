@@ -8,8 +8,6 @@ public sealed class Scrollable : Component
     /// <summary>Marks an end of the dragged content, from which the lowest y is worked out.</summary>
     [Authored] private Node? m_Y_Pivot = null;
 
-    private Vector2 _previous;
-
     /// <summary>The lowest and the highest x.</summary>
     [Authored] public Vector2 scrollRangeX { get; set; }
 
@@ -32,13 +30,22 @@ public sealed class Scrollable : Component
 
     protected override void Update()
     {
-        if (Input.PointerHeld && !Input.PointerPressed)
+        if (Input.PointerPressed)
         {
-            var wanted = Dragged.AnchoredPosition + (Input.Pointer - _previous) / Canvas.ScaleFactor;
+            StopRoutine(nameof(Co_TrackMouse));
+            StartRoutine(Co_TrackMouse(), nameof(Co_TrackMouse));
+        }
+        else if (!Input.PointerHeld) StopRoutine(nameof(Co_TrackMouse));
+    }
+
+    private IEnumerator Co_TrackMouse()
+    {
+        for (var previous = Input.Pointer; ; previous = Input.Pointer)
+        {
+            yield return null;
+            var wanted = Dragged.AnchoredPosition + (Input.Pointer - previous) / Canvas.ScaleFactor;
             Dragged.AnchoredPosition = new Vector2(Limit(wanted.X, scrollRangeX), Limit(wanted.Y, scrollRangeY));
         }
-
-        _previous = Input.Pointer;
     }
 
     private static float Limit(float value, Vector2 range) => value < range.X ? range.X : Math.Min(value, range.Y);

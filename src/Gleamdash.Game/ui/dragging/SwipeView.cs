@@ -25,5 +25,7 @@ public class SwipeView : UIMono
 
     public float GetPastRefreshTime() => Time.Scaled - freshTime;
 
+    public int GetIndexintotalViews() => indexInTotalViews;
+
     public int GetIndex() => indexInTotalViews;
 }

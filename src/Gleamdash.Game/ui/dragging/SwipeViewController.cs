@@ -60,6 +60,7 @@ public class SwipeViewController : Component, IDragHandler
     {
         if (isMoving || !inputEnable) return;
         m_DraggingPlane.AnchoredPosition = dragPos + new Vector2((pointer.Position.X - prvX) / Canvas.ScaleFactor, 0);
+        OnDragging(pointer);
     }
 
     public virtual void OnEndDrag(PointerEvent pointer)
@@ -72,6 +73,9 @@ public class SwipeViewController : Component, IDragHandler
     }
 
     protected virtual void OnViewShiftEnd() { }
+
+    /// <summary>Called after the plane has followed the pointer.</summary>
+    protected virtual void OnDragging(PointerEvent pointer) { }
 
     /// <summary>Called whenever the pages have come to rest.</summary>
     protected virtual void OnCompleteMethod() { }

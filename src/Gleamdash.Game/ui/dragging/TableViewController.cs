@@ -104,7 +104,7 @@ public class TableViewController : Component
 
     private IEnumerator Co_viewMove(float speed)
     {
-        while (speed > 0 ? _offset < EndOffset : speed < 0 && _offset > 0)
+        while (CanMove(speed))
         {
             MoveTo(_offset + speed * Time.Delta);
             speed = Maths.MoveTowards(speed, 0, dragAc * Time.Delta);
@@ -113,6 +113,9 @@ public class TableViewController : Component
 
         yield return Co_MoveBack();
     }
+
+    /// <summary>Whether the rows can go on in this direction without passing an end of the list.</summary>
+    private bool CanMove(float direction) => direction > 0 ? _offset < EndOffset : direction < 0 && _offset > 0;
 
     private IEnumerator Co_MoveBack()
     {

@@ -16,6 +16,9 @@ public class RecyclableScrollRect : ScrollArea
     /// <summary>The share of the viewport's length, beyond each of its ends, in which cells are kept filled.</summary>
     [Authored] private float _threshold = 0;
 
+    /// <summary>The lines, from the first to one past the last, that the viewport and its margins cover.</summary>
+    private (int First, int End) _recyclableViewBounds;
+
     private Node? _listContainer;
     private Vector2 _cellSize;
     private float _lead;
@@ -36,6 +39,12 @@ public class RecyclableScrollRect : ScrollArea
 
     /// <summary>One past the last item that has a cell.</summary>
     public int currentItemCount => Math.Min(ItemCount, _firstLine * CellsPerLine + _cellPool.Count);
+
+    /// <summary>The pool index of the cell with the lowest item.</summary>
+    public int topMostCellIndex => _cellPool.Count == 0 ? 0 : _firstLine * CellsPerLine % _cellPool.Count;
+
+    /// <summary>The pool index of the cell with the highest item; the cell before the top-most one in the ring.</summary>
+    public int bottomMostCellIndex => _cellPool.Count == 0 ? -1 : Math.Max(currentItemCount - 1, 0) % _cellPool.Count;
 
     private bool IsVertical => ScrollType == ScrollDirection.Vertical;
     private int Axis => IsVertical ? 1 : 0;
@@ -72,13 +81,10 @@ public class RecyclableScrollRect : ScrollArea
     {
         if (_cellPool.Count == 0 || Content is not { } content) return;
 
-        float scrolled = (IsVertical ? content.AnchoredPosition.Y : -content.AnchoredPosition.X) - _lead;
-        float margin = _threshold * ViewLength;
-        int firstInView = (int)MathF.Floor((scrolled - margin) / _cellSize[Axis]);
-        int endOfView = (int)MathF.Ceiling((scrolled + ViewLength + margin) / _cellSize[Axis]);
+        SetRecyclingBounds(content);
         int poolLines = LinesOf(_cellPool.Count);
 
-        _firstLine = Math.Min(Math.Max(_firstLine, endOfView - poolLines), firstInView);
+        _firstLine = Math.Min(Math.Max(_firstLine, _recyclableViewBounds.End - poolLines), _recyclableViewBounds.First);
         _firstLine = Math.Clamp(_firstLine, 0, Math.Max(0, LinesOf(ItemCount) - poolLines));
         FillCells();
     }
@@ -155,6 +161,15 @@ public class RecyclableScrollRect : ScrollArea
                 : new Vector2(_lead + _cellSize.X * line, -_cellSize.Y * place);
             DataSource?.SetCell(cell.View, item);
         }
+    }
+
+    private void SetRecyclingBounds(Node content)
+    {
+        float scrolled = (IsVertical ? content.AnchoredPosition.Y : -content.AnchoredPosition.X) - _lead;
+        float margin = _threshold * ViewLength;
+        _recyclableViewBounds = (
+            (int)MathF.Floor((scrolled - margin) / _cellSize[Axis]),
+            (int)MathF.Ceiling((scrolled + ViewLength + margin) / _cellSize[Axis]));
     }
 
     private int LinesOf(int cells) => (cells + CellsPerLine - 1) / CellsPerLine;

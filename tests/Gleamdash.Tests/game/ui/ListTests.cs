@@ -24,6 +24,8 @@ public class ListTests
         }
 
         Assert.Equal(999, cells.Max(cell => cell.Item));
+        Assert.Equal(cells.Min(cell => cell.Item), cells[list.topMostCellIndex].Item);
+        Assert.Equal(999, cells[list.bottomMostCellIndex].Item);
     }
 
     [IsolatedTheory]
@@ -174,6 +176,30 @@ public class ListTests
             screen.Driver.StepSeconds(0.3);
             Assert.Equal(page, PointerRouter.HitTest(TestScreen.Pixel(0, 0))?.Require<SwipeView>().GetIndex());
         }
+    }
+
+    [IsolatedFact]
+    public void AScrollableFollowsThePointerWithinItsRangeAndStopsOnRelease()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            Scrollable: {m_Transform: sheet, scrollRangeX: [-50, 50], scrollRangeY: [0, 200]}
+            children: [{name: sheet, size: 100}]
+            """);
+        var sheet = screen["sheet"];
+
+        screen.Press(0, 0);
+        // Each step is limited on its own, so the way back starts from the limit.
+        var steps = new[] { (30, 40, new Vector2(30, 40)), (90, 300, new Vector2(50, 200)), (-90, 0, new Vector2(-50, 0)) };
+        foreach (var (x, y, expected) in steps)
+        {
+            screen.Move(x, y);
+            Assert.Equal(expected, sheet.AnchoredPosition);
+        }
+
+        screen.Release();
+        screen.Move(0, 0);
+        Assert.Equal(new Vector2(-50, 0), sheet.AnchoredPosition);
     }
 
     [IsolatedFact]

@@ -44,11 +44,14 @@ public sealed class TownTests
         driver.StepSeconds(2);
         Assert.Equal(["second"], landed);
         Assert.Equal(new Vector3(-20, 1, 4), heroes.Node.Position);
+        Assert.Equal(heroes.targetPosition, heroes.Node.Position);
+        Assert.Equal(WorldMapCharacterGroup.originPos, heroes.Figures.Select(figure => figure.Node.LocalPosition));
         Assert.Equal(["zq_stand", "kq_stand", "zx_stand"], heroes.Figures.Select(figure => figure.ani.CurrentAnimationName()));
 
         Statics.SetCurrentCharacter((int)GldCharacter.pilka);
         heroes.SetCharacter();
         Assert.Equal(["kq_stand", "zx_stand", "zq_stand"], heroes.Figures.Select(figure => figure.ani.CurrentAnimationName()));
+        Assert.Equal([GldCharacter.pilka, GldCharacter.tamSk, GldCharacter.vireen], [heroes.centerChar, heroes.leftChar, heroes.rightChar]);
     }
 
     [IsolatedFact]

@@ -57,7 +57,7 @@ public sealed class UrlImageLoader
     {
         if (!Accepts(inUrl)) return;
 
-        Cache.Listen(
+        Cache.RegistListener(
             inUrl,
             texture => inCallback?.Invoke(inUrl, texture),
             () => inCallback is not null && inTarget is not (null or RuntimeObject { IsDestroyed: true }));
@@ -70,18 +70,23 @@ public sealed class UrlImageLoader
             return;
         }
 
-        if (!_urlRequestQueue.Contains(inUrl)) _urlRequestQueue.Enqueue(inUrl);
+        RegistDownloadUrl(inUrl);
         _DownloadImage().RunWithExceptionHandling(PluginName, nameof(UrlImageLoader), "GetImage._DownloadImage");
     }
 
     public void ReturnToPool(string? inUrl)
     {
-        if (Accepts(inUrl) && !Cache.Return(inUrl)) Logger.Warning($"Not contained. url: {inUrl}");
+        if (Accepts(inUrl) && !Cache.ReturnToPool(inUrl)) Logger.Warning($"Not contained. url: {inUrl}");
     }
 
     public string GetPath(string fn) => Cache.GetPath(fn);
 
     public string GetPathFromUrl(string url) => Cache.GetPathFromUrl(url);
+
+    private void RegistDownloadUrl(string url)
+    {
+        if (!_urlRequestQueue.Contains(url)) _urlRequestQueue.Enqueue(url);
+    }
 
     private bool Accepts([NotNullWhen(true)] string? url) => IsLoaderInited && url is not (null or "" or "null");
 

@@ -12,18 +12,33 @@ public sealed class WorldMapCharacterGroup : Component
     private const float FormationSeconds = 0.15f;
     private const float CallbackDelay = 0.1f;
 
-    /// <summary>Local places of the centre, left and right figure.</summary>
-    private static readonly Dictionary<DirectionType, Vector3[]> Formations = new()
+    /// <summary>How long the take-off and the landing each last.</summary>
+    public const float flyAniTime = HeroFlight.LandingSeconds;
+
+    // Local places of the centre, left and right figure for each way of flying.
+    public static IReadOnlyList<Vector3> originPos { get; } =
+        [new(0, 0.037f, 0.064f), new(-0.3f, -0.083f, -0.15f), new(0.3f, -0.083f, -0.15f)];
+    public static IReadOnlyList<Vector3> leftPos { get; } = [new(0.5f, 0, 0), new(0, -0.23f, 0), new(0, 0.23f, 0)];
+    public static IReadOnlyList<Vector3> rightPos { get; } = [new(-0.5f, 0, 0), new(0, -0.23f, 0), new(0, 0.23f, 0)];
+    public static IReadOnlyList<Vector3> leftDownPos { get; } = [new(0.5f, 0, 0), new(-0.1f, 0, 0), new(0.2f, 0.5f, 0)];
+    public static IReadOnlyList<Vector3> rightDownPos { get; } = [new(-0.5f, 0, 0), new(0.1f, 0, 0), new(-0.2f, 0.5f, 0)];
+    public static IReadOnlyList<Vector3> leftUpPos { get; } = [new(0.5f, 0, 0), new(-0.1f, 0, 0), new(0.2f, -0.5f, 0)];
+    public static IReadOnlyList<Vector3> rightUpPos { get; } = [new(-0.5f, 0, 0), new(0.1f, 0, 0), new(-0.2f, -0.5f, 0)];
+    public static IReadOnlyList<Vector3> upPos => originPos;
+    public static IReadOnlyList<Vector3> downPos { get; } =
+        [new(0, -0.177f, -0.306f), new(-0.3f, -0.083f, -0.15f), new(0.3f, -0.083f, -0.15f)];
+
+    private static readonly Dictionary<DirectionType, IReadOnlyList<Vector3>> Formations = new()
     {
-        [center] = [new(0, 0.037f, 0.064f), new(-0.3f, -0.083f, -0.15f), new(0.3f, -0.083f, -0.15f)],
-        [left] = [new(0.5f, 0, 0), new(0, -0.23f, 0), new(0, 0.23f, 0)],
-        [right] = [new(-0.5f, 0, 0), new(0, -0.23f, 0), new(0, 0.23f, 0)],
-        [leftDown] = [new(0.5f, 0, 0), new(-0.1f, 0, 0), new(0.2f, 0.5f, 0)],
-        [rightDown] = [new(-0.5f, 0, 0), new(0.1f, 0, 0), new(-0.2f, 0.5f, 0)],
-        [leftUp] = [new(0.5f, 0, 0), new(-0.1f, 0, 0), new(0.2f, -0.5f, 0)],
-        [rightUp] = [new(-0.5f, 0, 0), new(0.1f, 0, 0), new(-0.2f, -0.5f, 0)],
-        [up] = [new(0, 0.037f, 0.064f), new(-0.3f, -0.083f, -0.15f), new(0.3f, -0.083f, -0.15f)],
-        [down] = [new(0, -0.177f, -0.306f), new(-0.3f, -0.083f, -0.15f), new(0.3f, -0.083f, -0.15f)],
+        [center] = originPos,
+        [left] = leftPos,
+        [right] = rightPos,
+        [leftDown] = leftDownPos,
+        [rightDown] = rightDownPos,
+        [leftUp] = leftUpPos,
+        [rightUp] = rightUpPos,
+        [up] = upPos,
+        [down] = downPos,
     };
 
     [Bind] private WorldMapCharacter _centerCharacter = null!;
@@ -32,11 +47,27 @@ public sealed class WorldMapCharacterGroup : Component
     [Bind] private WorldMapCharacter _gldIn = null!;
 
     private GldCharacter[] _heroes = [GldCharacter.vireen, GldCharacter.pilka, GldCharacter.tamSk];
-    private Vector3 _targetPosition;
     private Tween? _flight;
     private Action? _callback;
 
     public State state { get; private set; } = State.stand;
+
+    /// <summary>The state before the last change of formation.</summary>
+    public State beforeState { get; private set; } = State.stand;
+
+    /// <summary>Where the current or last flight goes.</summary>
+    public Vector3 targetPosition { get; private set; }
+
+    public WorldMapCharacter centerCharacter => _centerCharacter;
+    public WorldMapCharacter leftCharacter => _leftCharacter;
+    public WorldMapCharacter rightCharacter => _rightCharacter;
+
+    /// <summary>The figure that slips into a building after a cleared stage.</summary>
+    public WorldMapCharacter gldIn => _gldIn;
+
+    public GldCharacter centerChar => _heroes[0];
+    public GldCharacter leftChar => _heroes[1];
+    public GldCharacter rightChar => _heroes[2];
 
     /// <summary>Centre, left and right.</summary>
     public IReadOnlyList<WorldMapCharacter> Figures => field ??= [_centerCharacter, _leftCharacter, _rightCharacter];
@@ -74,8 +105,9 @@ public sealed class WorldMapCharacterGroup : Component
     /// <param name="init">Takes the places at once.</param>
     public void SetMoveformation(State state, DirectionType type, bool init)
     {
-        KivDebug.Log($"<color=#ff0000>beforeState ======== {this.state} / afterState ====== {state}</color>");
-        SetAni(state, this.state);
+        beforeState = this.state;
+        KivDebug.Log($"<color=#ff0000>beforeState ======== {beforeState} / afterState ====== {state}</color>");
+        SetAni(state, beforeState);
         StopFigures();
         if (!Formations.TryGetValue(type, out var places)) return;
 
@@ -90,13 +122,13 @@ public sealed class WorldMapCharacterGroup : Component
     /// <param name="isBuildingOpenAnimation">Ignored.</param>
     public void MoveTargetPosition(Vector3 targetPos, Action? callback, bool isBuildingOpenAnimation)
     {
-        _targetPosition = targetPos with { Y = Height };
-        var plan = HeroFlight.Plan(Node.Position, _targetPosition);
+        targetPosition = targetPos with { Y = Height };
+        var plan = HeroFlight.Plan(Node.Position, targetPosition);
         _flight?.Kill();
         _callback = null;
 
-        var flight = new Sequence(Node).Append(Node.TweenPosition(_targetPosition, plan.Seconds));
-        if (plan.State == State.start) flight.InsertCall(plan.Seconds - HeroFlight.LandingSeconds, () => SetAni(State.stop, State.stand));
+        var flight = new Sequence(Node).Append(Node.TweenPosition(targetPosition, plan.Seconds));
+        if (plan.State == State.start) flight.InsertCall(plan.Seconds - flyAniTime, () => SetAni(State.stop, State.stand));
         _flight = flight.OnComplete(() => Land(callback));
 
         SetMoveformation(plan.State, plan.Direction, init: false);
@@ -146,7 +178,7 @@ public sealed class WorldMapCharacterGroup : Component
     private float Heading(DirectionType type)
     {
         if (type is center or up or down) return 0;
-        var way = (_targetPosition - Node.Position) * (IsLeftward(type) ? 1 : -1);
+        var way = (targetPosition - Node.Position) * (IsLeftward(type) ? 1 : -1);
         return float.RadiansToDegrees(MathF.Atan2(way.Z, way.X));
     }
 
