@@ -304,6 +304,7 @@ public class MapEditorStartTests
         Assert.InRange(Time.Real, 29, 35);
         Assert.Equal(12, Statics.Instance.Stage_data[12].Id);
         Assert.False(AccountManager.Instance.IsLoggedIn);
+        Assert.True(driver.Log.Contains("the server did not answer"));
     }
 
     [IsolatedFact]
@@ -317,6 +318,7 @@ public class MapEditorStartTests
         Assert.Equal(EAccountType.KIV_GUEST, account.AccountType);
         Assert.Equal(("900000001", "Tool Tester"), (account.UserInfo!.Id, account.UserInfo.NickName));
         Assert.NotEmpty(account.ServerPID);
+        Assert.False(driver.Log.Contains("the server did not answer"));
     }
 
     [IsolatedFact]
