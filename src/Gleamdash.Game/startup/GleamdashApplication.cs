@@ -12,10 +12,10 @@ public sealed partial class GleamdashApplication
     private const int MostProgressShown = 10;
     private const double SessionSavePermissibleRange = 1800.0;
     private const int SessionCacheCapacity = 50;
-    private const string ZodeScheme = "GLDAPP";
-    private const string ServicePushSenderId = "483920117245";
-    private const string DevPushSenderId = "483920117246";
-    private const string FacebookAppId = "318804471102945";
+    internal const string ZodeScheme = "GLDAPP";
+    internal const string ServicePushSenderId = "483920117245";
+    internal const string DevPushSenderId = "483920117246";
+    internal const string FacebookAppId = "318804471102945";
 
     private static readonly ELocaleCode[] SupportedLocales = [ELocaleCode.ko, ELocaleCode.ja, ELocaleCode.en, ELocaleCode.zh_trad];
 

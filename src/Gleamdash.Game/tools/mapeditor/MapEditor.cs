@@ -97,11 +97,16 @@ public sealed partial class MapEditor : UIMono
         autoTest = new AutoTest(this);
         autoTest.HideUI();
 
-        // The editor never logs in, so the server answers its init with the tables alone. A server that never answers must not
-        // keep the editor waiting: after the transport's own time-out it goes on with the local tables.
+        // A server that never answers must not keep the editor waiting: after the transport's own time-out it goes on with the local
+        // tables, whether the login or the init is still out (a failed call waits for the designer's answer to the retry notice).
+        var giveUpAt = Time.Real + ServerWaitSeconds;
+        var loggedIn = false;
+        StartRoutine(LogIn());
+        while (!loggedIn && Time.Real < giveUpAt) yield return null;
+
+        // The init names no player, so the server answers it with the tables alone.
         var serverAnswered = false;
         Server.Instance.Init(_ => serverAnswered = true, Statics.Instance.GetLocalSavedVersions());
-        var giveUpAt = Time.Real + ServerWaitSeconds;
         while (!serverAnswered && Time.Real < giveUpAt) yield return null;
         KivDebug.Log(serverAnswered ? "OnStart Load" : "OnStart Load: the server did not answer; the local tables serve");
 
@@ -111,6 +116,12 @@ public sealed partial class MapEditor : UIMono
         m_Loading.SetActive(false);
         _started = true;
         StartRoutine(Co_MapTextRefresh());
+
+        IEnumerator LogIn()
+        {
+            yield return EditorAccountHelper.InitAccount();
+            loggedIn = true;
+        }
     }
 
     private void CreateCells()

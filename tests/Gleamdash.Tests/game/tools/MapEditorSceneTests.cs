@@ -1,4 +1,7 @@
 using Gleamdash.Desktop;
+using Gleamdash.Game.Accounts;
+using Gleamdash.LocalServer;
+using Gleamdash.Tests.Game.ServerClient;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Data;
@@ -300,6 +303,40 @@ public class MapEditorStartTests
 
         Assert.InRange(Time.Real, 29, 35);
         Assert.Equal(12, Statics.Instance.Stage_data[12].Id);
+        Assert.False(AccountManager.Instance.IsLoggedIn);
+        Assert.True(driver.Log.Contains("the server did not answer"));
+    }
+
+    [IsolatedFact]
+    public void TheEditorSignsInAsAGuestWithTheTestAccountsIdentity()
+    {
+        var driver = Driver.Start();
+        MapEditorSceneTests.Open(driver);
+
+        var account = AccountManager.Instance;
+        Assert.True(account.IsLoggedIn);
+        Assert.Equal(EAccountType.KIV_GUEST, account.AccountType);
+        Assert.Equal(("900000001", "Tool Tester"), (account.UserInfo!.Id, account.UserInfo.NickName));
+        Assert.NotEmpty(account.ServerPID);
+        Assert.False(driver.Log.Contains("the server did not answer"));
+    }
+
+    [IsolatedFact]
+    public void ARefusedLoginLeavesTheEditorWorking()
+    {
+        var driver = Driver.Start();
+        driver.Log.Tolerate("");
+        EditorFiles.Desktop = Directory.CreateDirectory(Path.Combine(App.DataFolder, "Desktop")).FullName;
+        var options = LaunchOptions.Parse(["--map-editor"]);
+        driver.Install(options).GameServer.Faults.Add(new Fault { Path = "ovk/", HttpStatus = 500 });
+        driver.Launch(options);
+        driver.AnswerNotice(notice => notice.OnBtnRight());
+        driver.WaitUntil(() => MapEditor.Instance is { IsReady: true }, limit: 5);
+        var editor = MapEditor.Instance!;
+
+        Assert.False(AccountManager.Instance.IsLoggedIn);
+        editor.SetChangeStage(12);
+        Assert.Equal(12, editor.Level.Stage.Id);
     }
 }
 
