@@ -24,40 +24,30 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : WindowSurface(wind
     protected override void Present(SKSurface surface)
     {
         using SKPixmap drawn = surface.PeekPixels();
-        Present(drawn, [SKRectI.Create(drawn.Width, drawn.Height)]);
+        Present(drawn, SKRectI.Create(drawn.Width, drawn.Height));
     }
 
     /// <summary>The kept frame is already CPU pixels: only the area that changed is copied to the window.</summary>
-    public override void Present(RetainedFrame frame, SKSizeI size, IReadOnlyList<SKRectI> areas)
+    public override void Present(RetainedFrame frame, SKSizeI size, SKRectI area)
     {
         using SKPixmap? drawn = frame.PeekPixels();
-        if (drawn is not null) Present(drawn, areas);
+        if (drawn is not null) Present(drawn, area);
     }
 
-    private void Present(SKPixmap drawn, IReadOnlyList<SKRectI> areas)
+    private void Present(SKPixmap drawn, SKRectI area)
     {
-        const int pixelBytes = 4;
         SDL_Surface* target = SDL_GetWindowSurface(Window);
         if (target is null) return;
 
         // In the middle of a resize the two may differ in size.
-        var both = SKRectI.Create(Math.Min(drawn.Width, target->w), Math.Min(drawn.Height, target->h));
-        Span<SDL_Rect> rects = stackalloc SDL_Rect[areas.Count];
-        var count = 0;
-        foreach (var changed in areas)
-        {
-            var area = SKRectI.Intersect(changed, both);
-            if (area.IsEmpty) continue;
-            SDL_ConvertPixels(
-                area.Width, area.Height,
-                SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, drawn.GetPixels() + area.Top * drawn.RowBytes + area.Left * pixelBytes, drawn.RowBytes,
-                target->format, (IntPtr)((byte*)target->pixels + area.Top * target->pitch + area.Left * pixelBytes), target->pitch);
-            rects[count++] = new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
-        }
-
-        fixed (SDL_Rect* first = rects)
-        {
-            if (count > 0) SDL_UpdateWindowSurfaceRects(Window, first, count);
-        }
+        area.Intersect(SKRectI.Create(Math.Min(drawn.Width, target->w), Math.Min(drawn.Height, target->h)));
+        if (area.IsEmpty) return;
+        const int pixelBytes = 4;
+        SDL_ConvertPixels(
+            area.Width, area.Height,
+            SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, drawn.GetPixels() + area.Top * drawn.RowBytes + area.Left * pixelBytes, drawn.RowBytes,
+            target->format, (IntPtr)((byte*)target->pixels + area.Top * target->pitch + area.Left * pixelBytes), target->pitch);
+        var rect = new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
+        SDL_UpdateWindowSurfaceRects(Window, &rect, 1);
     }
 }

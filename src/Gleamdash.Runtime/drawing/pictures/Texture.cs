@@ -44,7 +44,6 @@ public sealed class Texture : RuntimeObject, IChecked
     {
         Raster.ReleaseUnseen();
         VectorPicture.ReleaseIdle();
-        NativeHeap.GiveBack();
     }
 
     public byte[] EncodePng()
