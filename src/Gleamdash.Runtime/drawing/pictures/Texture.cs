@@ -44,6 +44,7 @@ public sealed class Texture : RuntimeObject, IChecked
     {
         Raster.ReleaseUnseen();
         VectorPicture.ReleaseIdle();
+        NativeHeap.GiveBack();
     }
 
     public byte[] EncodePng()
