@@ -65,9 +65,6 @@ public sealed class IndicatorUI : UIMono
         if (toast._showLoop is not { IsDone: false }) toast._showLoop = toast.StartRoutine(toast.ShowQueued());
     }
 
-    /// <summary>The answer of every button whose service is switched off.</summary>
-    public static void ShowNotAvailable() => Show("TOAST_NOT_AVAILABLE");
-
     public static void ClearAllIndicator()
     {
         if (Instance is not { IsRunning: true } toast) return;
