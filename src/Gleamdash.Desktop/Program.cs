@@ -41,6 +41,7 @@ internal static class Program
         using var folderLock = DataFolderLock.Take(options.DataFolder);
         using var host = WindowHost.Open(options.DataFolder);
         App.Start(host);
+        if (options.Tool is null) host.ShowFirstFrame(Game.Startup.Loader.StudioSceneName);
         ScreenReadout.InstallIfAsked();
         using var composition = Composition.Install(options);
         Composition.OpenFirstScene();

@@ -11,6 +11,14 @@ namespace Gleamdash.Desktop;
 internal sealed unsafe partial class WindowHost : IHost, IDisposable
 {
     private const string Icon = "kit/icon/star";
+
+    /// <summary>Set, the window says on the standard output when it has shown its first frame, and the first of the set-up game.</summary>
+    public const string FrameSignalVariable = "GLEAMDASH_FRAME_SIGNALS";
+
+    /// <summary>The line before each signal's name.</summary>
+    public const string FrameSignalPrefix = "gleamdash frame shown: ";
+
+    private static readonly bool FrameSignals = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FrameSignalVariable));
     private const int IdleWakeMilliseconds = 100;
     private const int HighestFrameRate = 240;
     private static readonly SKSizeI OpeningSize = new(1280, 720);
@@ -22,9 +30,12 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     private readonly WindowSurface _surface;
     private readonly Speaker? _speaker;
     private readonly RetainedFrame _frame;
+    private readonly PosixSignalRegistration[] _quitSignals;
     private SKSizeI _size;
     private TimeSpan _nextFrame;
     private bool _needsRepaint = true;
+    private bool _shown;
+    private string? _nextSignal = FrameSignals ? "first" : null;
     private volatile bool _signalled;
 
     private WindowHost(string dataFolder, string contentFolder)
@@ -36,6 +47,9 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         _speaker = Speaker.TryOpen();
         SDL_SetWindowMinimumSize(_surface.Window, SmallestSize.Width, SmallestSize.Height);
         SDL_SetWindowAspectRatio(_surface.Window, NarrowestAspect, 0);
+
+        // From the start: the window shows while the game is still setting up, and a quit asked then waits for the first loop.
+        _quitSignals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(signal => PosixSignalRegistration.Create(signal, QuitOnSignal))];
     }
 
     public IClock Clock { get; } = new SystemClock();
@@ -72,10 +86,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
 
     public void Run()
     {
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
-        if (Resources.Load<Texture>(Icon) is { } icon) _surface.SetIcon(icon.EncodePng());
-        _surface.Show(waitsForDisplay: true);
+        if (FrameSignals) _nextSignal = "running";
         while (true)
         {
             ReadEvents();
@@ -88,6 +99,14 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
             if (IsPlaying) WaitForNextFrame();
             else SDL_WaitEventTimeout(null, IdleWakeMilliseconds);
         }
+    }
+
+    /// <summary>Draws and shows one frame of the scene, so that the window has something to show while the game sets up behind it.</summary>
+    public void ShowFirstFrame(string scene)
+    {
+        Scenes.Load(scene);
+        App.Tick();
+        Paint();
     }
 
     public void SetTextInput(Rect? caret)
@@ -113,6 +132,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
 
     public void Dispose()
     {
+        foreach (var registration in _quitSignals) registration.Dispose();
         _speaker?.Dispose();
         _frame.Dispose();
         _surface.Dispose();
@@ -126,9 +146,21 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     private void Paint()
     {
         var drew = _frame.Update(_size);
+        if (!_shown) Show();
         if (!drew && !_needsRepaint) return;
         _surface.Present(_frame, _size, _needsRepaint ? SKRectI.Create(_size) : _frame.Changed);
         _needsRepaint = false;
+        if (_nextSignal is { } signal) Console.WriteLine(FrameSignalPrefix + signal);
+        _nextSignal = null;
+    }
+
+    /// <summary>The window appears only once its first frame is drawn: until then it would show black, or whatever was under it.</summary>
+    private void Show()
+    {
+        _surface.Show(waitsForDisplay: true);
+        SDL_SyncWindow(_surface.Window);
+        _shown = _needsRepaint = true;
+        if (Resources.Load<Texture>(Icon) is { } icon) _surface.SetIcon(icon.EncodePng());
     }
 
     /// <summary>Deadlines follow each other, so oversleeping one frame shortens the next; a late frame is never caught up.</summary>

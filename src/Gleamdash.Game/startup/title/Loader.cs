@@ -8,6 +8,9 @@ public partial class Loader : NativeBehaviour
 {
     public const string SceneName = "0_Loader";
 
+    /// <summary>The first logo alone, which a launch can show before the title has loaded: the title opens on the same picture.</summary>
+    public const string StudioSceneName = "0_Studio";
+
     private const float LogoSeconds = 2;
     private const float SecondLaunchPause = 0.25f;
     private const float GaugeSpeed = 2;
