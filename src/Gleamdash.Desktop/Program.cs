@@ -43,8 +43,9 @@ internal static class Program
         App.Start(host);
         if (options.Tool is null) host.ShowFirstFrame(Game.Startup.Loader.StudioSceneName);
         ScreenReadout.InstallIfAsked();
-        using var composition = Composition.Install(options);
+        using var composition = Composition.Install(options, startsServerAside: true);
         Composition.OpenFirstScene();
+        composition.Server.WaitUntilStarted();
         host.Run();
     }
 }
