@@ -67,7 +67,10 @@ internal sealed unsafe partial class WindowHost
             case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED:
                 App.SetMinimized(type == SDL_EVENT_WINDOW_MINIMIZED);
                 break;
-            case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EVENT_WINDOW_EXPOSED:
+                _needsRepaint = _exposed = true;
+                break;
+            case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 _needsRepaint = true;
                 break;
             case SDL_EVENT_WINDOW_RESIZED:

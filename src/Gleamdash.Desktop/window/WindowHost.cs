@@ -20,6 +20,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
 
     private static readonly bool FrameSignals = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FrameSignalVariable));
     private const int IdleWakeMilliseconds = 100;
+    private const int ExposeWaitMilliseconds = 250;
     private const int HighestFrameRate = 240;
     private static readonly SKSizeI OpeningSize = new(1280, 720);
     private static readonly SKSizeI SmallestSize = new(480, 288);
@@ -35,6 +36,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     private TimeSpan _nextFrame;
     private bool _needsRepaint = true;
     private bool _shown;
+    private bool _exposed;
     private string? _nextSignal = FrameSignals ? "first" : null;
     private volatile bool _signalled;
 
@@ -107,6 +109,15 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         Scenes.Load(scene);
         App.Tick();
         Paint();
+
+        // What reaches the window before the system has mapped it is lost; the system says when it shows it, and the frame goes again.
+        for (long until = Environment.TickCount64 + ExposeWaitMilliseconds; !_exposed && Environment.TickCount64 < until;)
+        {
+            SDL_WaitEventTimeout(null, 10);
+            ReadEvents();
+        }
+
+        if (_needsRepaint) Paint();
     }
 
     public void SetTextInput(Rect? caret)
@@ -150,7 +161,8 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         if (!drew && !_needsRepaint) return;
         _surface.Present(_frame, _size, _needsRepaint ? SKRectI.Create(_size) : _frame.Changed);
         _needsRepaint = false;
-        if (_nextSignal is { } signal) Console.WriteLine(FrameSignalPrefix + signal);
+        if (!_exposed || _nextSignal is not { } signal) return;
+        Console.WriteLine(FrameSignalPrefix + signal);
         _nextSignal = null;
     }
 
