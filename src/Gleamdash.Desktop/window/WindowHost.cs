@@ -157,7 +157,13 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     private void Paint()
     {
         var drew = _frame.Update(_size);
-        if (!_shown) Show();
+        if (!_shown)
+        {
+            // Presented once while hidden, so that the driver's deferred work (on OpenGL, its shaders) is done before the window shows.
+            _surface.Present(_frame, _size, SKRectI.Create(_size));
+            Show();
+        }
+
         if (!drew && !_needsRepaint) return;
         _surface.Present(_frame, _size, _needsRepaint ? SKRectI.Create(_size) : _frame.Changed);
         _needsRepaint = false;
@@ -169,10 +175,10 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     /// <summary>The window appears only once its first frame is drawn: until then it would show black, or whatever was under it.</summary>
     private void Show()
     {
+        if (Resources.Load<Texture>(Icon) is { } icon) _surface.SetIcon(icon.EncodePng());
         _surface.Show(waitsForDisplay: true);
         SDL_SyncWindow(_surface.Window);
         _shown = _needsRepaint = true;
-        if (Resources.Load<Texture>(Icon) is { } icon) _surface.SetIcon(icon.EncodePng());
     }
 
     /// <summary>Deadlines follow each other, so oversleeping one frame shortens the next; a late frame is never caught up.</summary>
