@@ -41,17 +41,16 @@ game_program() { echo "$1/artifacts/publish/Gleamdash.Desktop/release/Gleamdash.
 # publish_game ROOT: publishes the game again unless nothing it is built from has changed since the last time; silent unless it
 # fails. Checking the files' times takes milliseconds, where even a build with nothing to do takes seconds.
 publish_game() {
-  local root=$1 output
-  local stamp
+  local root=$1 output stamp
   stamp=$(dirname "$(game_program "$root")")/.published
   if [ -f "$stamp" ] && [ -f "$(game_program "$root")" ] && [ -z "$(find "$root/src" "$root/content" "$root/tools/Gleamdash.ContentBuilder" \
     "$root/scripts" "$root"/Directory.*.props -newer "$stamp" -print -quit)" ]; then
     return 0
   fi
 
-  [ -f "$stamp" ] || echo "Building Gleamdash; the first time takes a few minutes ..." >&2
+  [ -f "$stamp" ] || echo "Building Gleamdash; the first time takes a minute or two ..." >&2
   # Taken before the build, so that a file saved during it is not missed next time.
-  touch "$root/artifacts/.publishing" 2>/dev/null || { mkdir -p "$root/artifacts" && touch "$root/artifacts/.publishing"; }
+  mkdir -p "$root/artifacts" && touch "$root/artifacts/.publishing"
   output=$(dotnet publish "$root/src/Gleamdash.Desktop" -c Release -v q -tl:off -nodeReuse:false -clp:NoSummary 2>&1) ||
     { echo "$output" >&2; return 1; }
   mv "$root/artifacts/.publishing" "$stamp"

@@ -10,18 +10,17 @@ namespace Gleamdash.Desktop;
 /// <summary>Runs the game in a desktop window, in real time.</summary>
 internal sealed unsafe partial class WindowHost : IHost, IDisposable
 {
-    private const string Icon = "kit/icon/star";
-
     /// <summary>Set, the window says on the standard output when it has shown its first frame, and the first of the set-up game.</summary>
     public const string FrameSignalVariable = "GLEAMDASH_FRAME_SIGNALS";
 
     /// <summary>The line before each signal's name.</summary>
     public const string FrameSignalPrefix = "gleamdash frame shown: ";
 
-    private static readonly bool FrameSignals = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FrameSignalVariable));
+    private const string Icon = "kit/icon/star";
     private const int IdleWakeMilliseconds = 100;
     private const int ExposeWaitMilliseconds = 250;
     private const int HighestFrameRate = 240;
+    private static readonly bool FrameSignals = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FrameSignalVariable));
     private static readonly SKSizeI OpeningSize = new(1280, 720);
     private static readonly SKSizeI SmallestSize = new(480, 288);
 
@@ -51,7 +50,11 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         SDL_SetWindowAspectRatio(_surface.Window, NarrowestAspect, 0);
 
         // From the start: the window shows while the game is still setting up, and a quit asked then waits for the first loop.
-        _quitSignals = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM }.Select(signal => PosixSignalRegistration.Create(signal, QuitOnSignal))];
+        _quitSignals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal),
+        ];
     }
 
     public IClock Clock { get; } = new SystemClock();
