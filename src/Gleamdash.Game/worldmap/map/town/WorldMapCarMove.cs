@@ -19,6 +19,11 @@ public sealed class WorldMapCarMove : Component
     [Authored] public Node? leftSmoke { get; private set; }
     [Authored] public Node? rightSmoke { get; private set; }
 
+    /// <summary>The vehicle's picture, turned round at each end of a back-and-forth path.</summary>
+    public SpriteRenderer? renderer { get; private set; }
+
+    protected override void Awake() => renderer = Node.Get<SpriteRenderer>();
+
     protected override void Start()
     {
         if (path.Length > 1 && parentTransform is { } vehicle) StartRoutine(Travel(vehicle));
@@ -50,7 +55,7 @@ public sealed class WorldMapCarMove : Component
 
     private Wait TurnAndRest(bool isReturning)
     {
-        if (Node.Get<SpriteRenderer>() is { } picture) picture.FlipX = !picture.FlipX;
+        if (renderer is { } picture) picture.FlipX = !picture.FlipX;
         leftSmoke?.SetActive(!isReturning);
         rightSmoke?.SetActive(isReturning);
         return Wait.Seconds(RestSeconds);
