@@ -2,6 +2,7 @@ using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Social;
 using Gleamdash.Game.Startup;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Tests.Journeys;
@@ -82,6 +83,43 @@ public class AgeTests
         Assert.Equal(plays, driver.Composition.Device.Ads.Showing is not null);
         Assert.Equal(plays, result.Btn(PopupgameResultPopup.BTN.ad).Node.ActiveSelf);
         Assert.Equal((age.ToInt(), true), (driver.StoredPlayer.Profile.Age, AgeGateManager.Instance.IsPassed));
+        Assert.False(SimpleLoading.isLoading);
+    }
+
+    /// <summary>An age under the basis takes the offer from the heart shortage popup and the inbox too, not only from the stage popups.</summary>
+    [IsolatedTheory]
+    [InlineData(MopubWrapper.AdsType.HeartLack)]
+    [InlineData(MopubWrapper.AdsType.Message)]
+    public void AnAgeUnderTheBasisTakesTheOfferFromEveryPopupThatMadeIt(MopubWrapper.AdsType placement)
+    {
+        var driver = Driver.Start().EnterLobby(prepare: player => player.Hearts = 0);
+        AdTests.StartAgeGate();
+        driver.WaitUntil(() => KivMoPubManager.Instance.IsAdLoaded(EMoPubAdType.REWARDED_VIDEO), limit: 3);
+        Func<bool> offered;
+        if (placement == MopubWrapper.AdsType.HeartLack)
+        {
+            var lack = driver.OpenPopup<PopupheartLackPopup>(popup => popup.SetInfo(PopupheartLackPopup.ParentType.hud));
+            offered = () => lack.Btn(PopupheartLackPopup.BTN.ad).Node.ActiveSelf;
+            Assert.True(offered());
+            driver.Click("PopupheartLackPopup/ad");
+        }
+        else
+        {
+            driver.Click("MetaGameUI/hud_bt_message");
+            var inbox = driver.WaitFor<PopupmessagePopup>();
+            offered = () => inbox.msgList.Any(entry => entry.msgType == EMessageType.ADVERTISE_REWARD);
+            Assert.True(offered());
+            driver.StepSeconds(0.5);
+            var cell = driver.FindAll("MessagePrefab").First(node => node.Get<MessagePrefab>()?.msgInfo?.msgType == EMessageType.ADVERTISE_REWARD);
+            driver.Click(cell.Find("accept")!);
+        }
+
+        Answer(driver, "14");
+        driver.WaitUntil(() => !AgeGateManager.Instance.IsShownPopup, limit: 2);
+        driver.StepSeconds(1);
+
+        Assert.False(offered());
+        Assert.Null(driver.Composition.Device.Ads.Showing);
         Assert.False(SimpleLoading.isLoading);
     }
 
