@@ -1,10 +1,12 @@
 using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Data;
+using Gleamdash.Game.Devices;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Social;
 using Gleamdash.Game.Startup;
 using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
 using Gleamdash.Tests.Journeys;
 
 namespace Gleamdash.Tests.Game.Advertising;
@@ -121,6 +123,59 @@ public class AgeTests
         Assert.False(offered());
         Assert.Null(driver.Composition.Device.Ads.Showing);
         Assert.False(SimpleLoading.isLoading);
+    }
+
+    /// <summary>
+    /// A keyboard that has stood still over the field raises the view just clear of it, with the margin; one not shown, or still
+    /// moving, raises nothing; a new entry stops a raise to come, and the entry's end puts the view back.
+    /// </summary>
+    [IsolatedFact]
+    public void TheEntryRisesAboveAKeyboardThatCoversItAndComesBackWhenTheEntryEnds()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var keyboard = new StubKeyboard { DecorHeight = 24 };
+        DeviceServices.Keyboard = keyboard;
+        AdTests.StartAgeGate();
+        AgeGateManager.Instance.ShowPopup(_ => { }, default, null);
+        var input = driver.WaitFor<AgeGate_InputView>(limit: 2);
+        var field = input.Node.FindDescendant("IV_INP_Age")!.Get<InputField>()!;
+        driver.Click("IV_INP_Age", limit: 2);
+        var start = input.Node.Position;
+        int covered = Screen.Height * 3 / 5;
+
+        keyboard.VisibleFrameHeight = Screen.Height - covered;
+        input.AvoidKeyboard(field);
+        driver.Step(40);
+        Assert.False(input.IsMoved);
+
+        keyboard.IsVisible = true;
+        input.AvoidKeyboard(field);
+        driver.Step(SteadyFrames - 1);
+        keyboard.VisibleFrameHeight -= 10;
+        driver.Step(SteadyFrames);
+        Assert.False(input.IsMoved);
+        driver.Step(2);
+        Assert.True(input.IsMoved);
+        Assert.Equal(keyboard.DecorHeight + covered + 10 + 20, Canvas.WorldToScreen(field.Node, field.Node.Position).Y, 1f);
+        Assert.Equal((start.X, start.Z), (input.Node.Position.X, input.Node.Position.Z));
+
+        driver.PressKey(Key.Enter);
+        driver.Step();
+        Assert.Equal((false, start), (input.IsMoved, input.Node.Position));
+
+        input.AvoidKeyboard(field);
+        driver.Click("IV_INP_Age");
+        driver.Step(SteadyFrames * 2);
+        Assert.False(input.IsMoved);
+    }
+
+    private const int SteadyFrames = 15;
+
+    private sealed class StubKeyboard : IScreenKeyboard
+    {
+        public bool IsVisible { get; set; }
+        public int? VisibleFrameHeight { get; set; }
+        public int DecorHeight { get; set; }
     }
 
     [IsolatedFact]
