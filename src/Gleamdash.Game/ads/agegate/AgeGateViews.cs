@@ -49,8 +49,10 @@ public sealed class AgeGate_MainView : NativeBehaviour
         if (customParam is not null)
         {
             AnchoredPosition = customParam.AnchoredPosition;
+            Layers.MoveToNodeLayer(Node, customParam.LayerName);
             if (Node.Get<Canvas>() is { } canvas)
             {
+                if (customParam.Camera is { } camera) OnPopupCamera.UseCamera(canvas, camera);
                 if (customParam.SortingLayerName.Length > 0) canvas.SortingLayer = customParam.SortingLayerName;
                 if (customParam.SortingOrder is { } order) canvas.SortingOrder = order;
             }

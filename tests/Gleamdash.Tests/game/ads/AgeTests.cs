@@ -4,7 +4,10 @@ using Gleamdash.Game.Devices;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Social;
+using Gleamdash.Game.UI;
 using Gleamdash.Game.Startup;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.UI;
 using Gleamdash.Tests.Journeys;
@@ -123,6 +126,26 @@ public class AgeTests
         Assert.False(offered());
         Assert.Null(driver.Composition.Device.Ads.Showing);
         Assert.False(SimpleLoading.isLoading);
+    }
+
+    /// <summary>The caller's settings place the popup: camera, node layer and sorting; an unknown layer name keeps the template's.</summary>
+    [IsolatedTheory]
+    [InlineData("WorldMapNodes", Layers.WorldMapNodes)]
+    [InlineData("", Camera.DefaultLayer)]
+    [InlineData("Clouds", Camera.DefaultLayer)]
+    public void TheCallersSettingsPlaceThePopup(string layerName, int layer)
+    {
+        var driver = Driver.Start().EnterLobby();
+        if (layerName == "Clouds") driver.Log.Tolerate("no node layer named \"Clouds\"");
+        AdTests.StartAgeGate();
+        var camera = new Node("AgeCamera").Add<Camera>();
+        Node? shown = null;
+        AgeGateManager.Instance.ShowPopup((_, popup) => shown = popup, null,
+            new PopupCustomParam { Camera = camera, LayerName = layerName, SortingLayerName = Layers.Notice, SortingOrder = 7 });
+        driver.Step(2);
+        var canvas = shown!.Get<Canvas>()!;
+        Assert.Equal((camera, layer, Layers.Notice, 7), (canvas.Camera, shown.Layer, canvas.SortingLayer, canvas.SortingOrder));
+        camera.Node.Destroy();
     }
 
     /// <summary>
