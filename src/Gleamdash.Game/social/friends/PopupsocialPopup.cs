@@ -88,12 +88,7 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
         Close();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     public void RefreshUI() => RefreshUI(keepPlace: false);
 
