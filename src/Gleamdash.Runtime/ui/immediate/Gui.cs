@@ -32,6 +32,7 @@ public static partial class Gui
     private static Rect _clip;
     private static Vector2 _origin;
     private static (float Pointer, float Position) _grab;
+    private static int _covers;
 
     /// <summary>The units the running host draws in; each host sets its own at the start of <see cref="IGuiHost.OnGui"/>.</summary>
     public static GuiSpace Space
@@ -53,6 +54,25 @@ public static partial class Gui
     public static bool TookWheel => _wheelTaken;
 
     public static bool HasHosts => Hosts.Count > 0;
+
+    /// <summary>Whether a sheet of the platform's own stands over the whole window, above the tools' GUI.</summary>
+    public static bool IsCovered => _covers > 0;
+
+    /// <summary>
+    /// Puts a sheet of the platform's own, such as a consent dialog, above the GUI: until the answer is called the hosts neither draw
+    /// nor take the pointer. Calling it again does nothing.
+    /// </summary>
+    public static Action Cover()
+    {
+        _covers++;
+        bool lifted = false;
+        return () =>
+        {
+            if (lifted) return;
+            lifted = true;
+            _covers--;
+        };
+    }
 
     public static void Add(IGuiHost host)
     {
@@ -167,7 +187,7 @@ public static partial class Gui
     {
         (_pressTaken, _wheelTaken) = (false, false);
         GuiCanvas.Clear();
-        if (Hosts.Count == 0)
+        if (Hosts.Count == 0 || IsCovered)
         {
             _hot = 0;
             return;
