@@ -128,6 +128,36 @@ public class AgeTests
         Assert.False(SimpleLoading.isLoading);
     }
 
+    /// <summary>A held button grows, shrinks back when the pointer leaves it and grows again when the pointer returns.</summary>
+    [IsolatedFact]
+    public void AHeldButtonFollowsThePointerInAndOut()
+    {
+        var driver = Driver.Start().EnterLobby();
+        AdTests.StartAgeGate();
+        AgeGateManager.Instance.ShowPopup(_ => { }, default, null);
+        driver.WaitFor<AgeGate_InputView>(limit: 2);
+        Type(driver, "20");
+        var ok = driver.Find("IV_BTN_Ok");
+        var centre = driver.CenterOf(ok);
+        var scales = new List<float>();
+        void Settle()
+        {
+            driver.StepSeconds(0.2);
+            scales.Add(MathF.Round(ok.LocalScale.X, 2));
+        }
+
+        driver.Press(centre);
+        Settle();
+        Input.FeedMove(new System.Numerics.Vector2(5, 5));
+        Settle();
+        Input.FeedMove(centre);
+        Settle();
+        driver.Release(new System.Numerics.Vector2(5, 5));
+        Settle();
+
+        Assert.Equal([1.1f, 1f, 1.1f, 1f], scales);
+    }
+
     /// <summary>The caller's settings place the popup: camera, node layer and sorting; an unknown layer name keeps the template's.</summary>
     [IsolatedTheory]
     [InlineData("WorldMapNodes", Layers.WorldMapNodes)]
