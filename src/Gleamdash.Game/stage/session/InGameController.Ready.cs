@@ -53,6 +53,7 @@ public sealed partial class InGameController
     private IEnumerator Co_ShowMissionGuide(int inStageKey)
     {
         yield return CoroutineStarter.WaitFor1000ms;
+        PictureWarmUp.End();
         Loading.Hide(false);
         while (Loading.isLoading) yield return null;
         SimpleLoading.Hide(forceHide: true);
