@@ -73,6 +73,7 @@ internal sealed class VectorPicture : Picture
 
     /// <summary>The pictures with rasters on their way, which <see cref="TakeAllComing"/> takes in.</summary>
     private static readonly List<VectorPicture> WithComing = [];
+    private static int _takenInFrame = -1;
 
     /// <summary>Whether a drawing, pixels or pixels on their way are held, which a release frees.</summary>
     internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0;
@@ -95,6 +96,7 @@ internal sealed class VectorPicture : Picture
 
     public override SKImage ImageAt(float density)
     {
+        if (WithComing.Count > 0) TakeFinished();
         density = Limited(density);
         foreach (var raster in _rasters)
         {
@@ -129,6 +131,21 @@ internal sealed class VectorPicture : Picture
         var step = StepFor(density);
         if (_coming.Count == 0) WithComing.Add(this);
         _coming.Add((step, Task.Run(() => RasterAt(step))));
+    }
+
+    /// <summary>Once a frame, rasters done on workers join the others, and so their budget, whether drawn yet or not.</summary>
+    private static void TakeFinished()
+    {
+        if (_takenInFrame == Time.Frame) return;
+        _takenInFrame = Time.Frame;
+        for (var i = WithComing.Count - 1; i >= 0; i--)
+        {
+            var picture = WithComing[i];
+            foreach (var (step, image) in picture._coming.Where(coming => coming.Image.IsCompletedSuccessfully))
+                _ = new Raster(image.Result, step, picture._rasters);
+            picture._coming.RemoveAll(coming => coming.Image.IsCompletedSuccessfully);
+            if (picture._coming.Count == 0) WithComing.RemoveAt(i);
+        }
     }
 
     /// <summary>Takes in every raster made on a worker, waiting for those not done yet.</summary>
