@@ -53,7 +53,6 @@ public sealed partial class InGameController
     private IEnumerator Co_ShowMissionGuide(int inStageKey)
     {
         yield return CoroutineStarter.WaitFor1000ms;
-        PictureWarmUp.End();
         Loading.Hide(false);
         while (Loading.isLoading) yield return null;
         SimpleLoading.Hide(forceHide: true);

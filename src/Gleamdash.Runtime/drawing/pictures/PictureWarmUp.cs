@@ -12,7 +12,7 @@ public static class PictureWarmUp
     public static void Begin()
     {
         using var canvas = new SKNoDrawCanvas((int)Screen.Width, (int)Screen.Height);
-        VectorPicture.IsGathering = true;
+        VectorPicture.IsScreenCovered = VectorPicture.IsGathering = true;
         try
         {
             Renderer.Draw(canvas);
@@ -21,14 +21,8 @@ public static class PictureWarmUp
         {
             VectorPicture.IsGathering = false;
         }
-
-        VectorPicture.IsScreenCovered = true;
     }
 
-    /// <summary>Before the screen is uncovered: waits for the rasters still on their way.</summary>
-    public static void End()
-    {
-        VectorPicture.IsScreenCovered = false;
-        VectorPicture.TakeAllComing();
-    }
+    /// <summary>As the screen is uncovered: a picture whose raster is still on its way waits for it when it is drawn.</summary>
+    public static void End() => VectorPicture.IsScreenCovered = false;
 }

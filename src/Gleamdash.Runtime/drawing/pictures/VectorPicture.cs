@@ -24,6 +24,10 @@ internal sealed class VectorPicture : Picture
     private static readonly Lazy<SKImage> Nothing =
         new(() => SKImage.FromPixelCopy(new SKImageInfo(1, 1, SKImageInfo.PlatformColorType, SKAlphaType.Premul), new byte[4]));
 
+    // The pictures with rasters on their way, which join the others once done.
+    private static readonly List<VectorPicture> WithComing = [];
+    private static int _takenInFrame = -1;
+
     private readonly byte[]? _svg;
     private readonly ArraySegment<byte> _recorded;
     private readonly List<Raster> _rasters = [];
@@ -70,10 +74,6 @@ internal sealed class VectorPicture : Picture
 
     /// <summary>While set, a picture without a raster for what is asked starts one on a worker and draws nothing.</summary>
     internal static bool IsGathering { get; set; }
-
-    /// <summary>The pictures with rasters on their way, which <see cref="TakeAllComing"/> takes in.</summary>
-    private static readonly List<VectorPicture> WithComing = [];
-    private static int _takenInFrame = -1;
 
     /// <summary>Whether a drawing, pixels or pixels on their way are held, which a release frees.</summary>
     internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0;
@@ -146,18 +146,6 @@ internal sealed class VectorPicture : Picture
             picture._coming.RemoveAll(coming => coming.Image.IsCompletedSuccessfully);
             if (picture._coming.Count == 0) WithComing.RemoveAt(i);
         }
-    }
-
-    /// <summary>Takes in every raster made on a worker, waiting for those not done yet.</summary>
-    public static void TakeAllComing()
-    {
-        foreach (var picture in WithComing)
-        {
-            foreach (var (step, image) in picture._coming) _ = new Raster(image.GetAwaiter().GetResult(), step, picture._rasters);
-            picture._coming.Clear();
-        }
-
-        WithComing.Clear();
     }
 
     public override void Paint(SKCanvas canvas)
