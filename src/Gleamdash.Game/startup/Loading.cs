@@ -64,6 +64,9 @@ public sealed class Loading : UIMono
     {
         if (singletone is not { } overlay) return;
 
+        // From here on the screen shows what the overlay covered, so every picture waits for its raster.
+        PictureWarmUp.End();
+
         overlay.whiteOut.SetActive(true);
         overlay.Rt(RT.tip_box).SetActive(false);
         // Heard once, and only for the outro: the intro ends too.

@@ -88,13 +88,21 @@ public sealed partial class Painter
         }
     }
 
-    /// <summary>Rasterises a sprite for a range of screen pixels to a unit, so that no later frame has to stop for it.</summary>
+    /// <summary>
+    /// Rasterises a sprite for a range of screen pixels to a unit, so that no later frame has to stop for it. Vector pictures are
+    /// rasterised on worker threads: a frame that needs one before it is done waits for that one alone.
+    /// </summary>
     public static void Prepare(Sprite sprite, float coarsest, float finest)
     {
         // A piece shrunk to nothing would walk down into the smallest floats, where a step no longer makes the scale smaller.
         if (!float.IsFinite(finest)) return;
         coarsest = Math.Max(coarsest, CoarsestPrepared);
-        for (var scale = finest; scale > coarsest; scale *= PrepareStep) ImageOf(sprite, scale / sprite.PixelsPerUnit, out _);
+        var picture = sprite.Locate(out _);
+        for (var scale = finest; scale > coarsest; scale *= PrepareStep)
+        {
+            if (picture is VectorPicture vector) vector.Prepare(scale / sprite.PixelsPerUnit);
+            else ImageOf(sprite, scale / sprite.PixelsPerUnit, out _);
+        }
     }
 
     /// <summary>Fills an area, with round corners when a radius is given.</summary>

@@ -40,6 +40,9 @@ public sealed partial class InGameController
         KivDebug.Log($"helper url : {helperPhotoUrl}");
         engine.PrepareDropDown();
 
+        // The loading screen still covers the stage: its pictures are made behind it, not on first sight in play.
+        PictureWarmUp.Begin();
+
         // Nothing that laying the board did counts as play.
         _playData.Clear();
         ResetIncreaseCoinValue();

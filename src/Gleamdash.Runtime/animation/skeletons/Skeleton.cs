@@ -72,7 +72,21 @@ public sealed class Skeleton : IChecked
         var art = file.ReadYaml()["art"] is { } named
             ? file.Pack.ResolveFile("art", named.Text, ".svg") ?? throw named.Error($"missing picture '{named.Text}'")
             : file.Pack.Find("art", file.Path, ".svg");
-        return art == null ? null : new RigArt(art).Root;
+        return art == null ? null : PreparedBones(art) ?? new RigArt(art).Root;
+    }
+
+    /// <summary>The build's prepared form of a rig's picture loads without parsing it; a bundle's rig has none.</summary>
+    private static Bone? PreparedBones(ContentFile art)
+    {
+        if (art.Pack.Find(RigFile.Folder, art.Path, RigFile.Extension) is not { } prepared) return null;
+        try
+        {
+            return RigFile.Read(prepared.ReadBytes());
+        }
+        catch (FormatException error)
+        {
+            throw prepared.Error(error.Message);
+        }
     }
 
     private string? FaultOf(Track track)

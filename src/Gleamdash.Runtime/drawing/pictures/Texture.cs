@@ -109,9 +109,13 @@ public sealed class Texture : RuntimeObject, IChecked
 
     private static Picture Read(ContentFile file)
     {
-        var bytes = file.ReadBytes();
         try
         {
+            // The build's prepared form of an SVG loads without parsing it; downloaded art has none.
+            if (file.Extension == ".svg" && file.Pack.Find(PictureFile.Folder, file.Path, PictureFile.Extension) is { } prepared)
+                return PictureFile.Read(prepared.ReadBytes());
+
+            var bytes = file.ReadBytes();
             return BitmapPicture.Decode(bytes) ?? (Picture)new VectorPicture(bytes);
         }
         catch (FormatException error)

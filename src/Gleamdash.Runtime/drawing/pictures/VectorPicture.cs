@@ -5,7 +5,10 @@ using Svg.Skia;
 
 namespace Gleamdash.Runtime.Drawing;
 
-/// <summary>An SVG picture. Only its root element is read until it is first drawn.</summary>
+/// <summary>
+/// A picture drawn from vectors: a prepared picture file from the content build, or an SVG (downloaded art) parsed as it stands.
+/// Only its measures are read until it is first drawn. Its rasters may be made on worker threads; everything else is the main thread's.
+/// </summary>
 internal sealed class VectorPicture : Picture
 {
     private const float MinDensity = 0.125f;
@@ -14,20 +17,33 @@ internal sealed class VectorPicture : Picture
     private const float SoftestRatio = 0.94f;
     private const float FinestRatio = 1.9f;
 
-    // The parsed art is held natively and dwarfs the file; it is only needed while rasters are made.
-    private static readonly HashSet<VectorPicture> Parsed = [];
+    // The loaded drawing is held natively and dwarfs the file; it is only needed while rasters are made.
+    private static readonly HashSet<VectorPicture> Loaded = [];
 
-    private readonly byte[] _source;
+    // What a picture whose raster is still being made draws while the screen is covered.
+    private static readonly Lazy<SKImage> Nothing =
+        new(() => SKImage.FromPixelCopy(new SKImageInfo(1, 1, SKImageInfo.PlatformColorType, SKAlphaType.Premul), new byte[4]));
+
+    // The pictures with rasters on their way, which join the others once done.
+    private static readonly List<VectorPicture> WithComing = [];
+    private static int _takenInFrame = -1;
+
+    private readonly byte[]? _svg;
+    private readonly ArraySegment<byte> _recorded;
     private readonly List<Raster> _rasters = [];
-    private SKSvg? _svg;
+    private readonly List<(float Density, Task<SKImage> Image)> _coming = [];
+    private readonly Lock _drawingLock = new();
+    private SKPicture? _drawing;
+    private SKSvg? _parsed;
 
+    /// <summary>An SVG picture, of which only the root element is read now.</summary>
     /// <exception cref="FormatException">The root element is not that of a usable picture.</exception>
-    public VectorPicture(byte[] source)
+    public VectorPicture(byte[] svg)
     {
-        _source = source;
+        _svg = svg;
         try
         {
-            using var root = XmlReader.Create(new MemoryStream(source), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
+            using var root = XmlReader.Create(new MemoryStream(svg), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
             root.MoveToContent();
             Width = (int)MathF.Round(Numbers(root, "width", 1)?[0] ?? Numbers(root, "viewBox", 4)?[2] ?? 0);
             Height = (int)MathF.Round(Numbers(root, "height", 1)?[0] ?? Numbers(root, "viewBox", 4)?[3] ?? 0);
@@ -46,40 +62,90 @@ internal sealed class VectorPicture : Picture
             throw new FormatException("data-slice leaves no middle to stretch");
     }
 
-    /// <summary>Whether parsed art or pixels are held, which a release frees.</summary>
-    internal bool IsHeld => _svg is not null || _rasters.Count > 0;
+    /// <summary>A prepared picture, whose measures were checked when it was made.</summary>
+    public VectorPicture(int width, int height, Insets border, Vector2 pivot, float pixelsPerUnit, ArraySegment<byte> recorded)
+    {
+        (Width, Height, Border, Pivot, PixelsPerUnit, _recorded) = (width, height, border, pivot, pixelsPerUnit, recorded);
+        if (Width <= 0 || Height <= 0 || PixelsPerUnit <= 0) throw new FormatException("the prepared picture has no size");
+    }
 
+    /// <summary>While set, a picture whose raster is still being made draws nothing instead of waiting for it.</summary>
+    internal static bool IsScreenCovered { get; set; }
+
+    /// <summary>While set, a picture without a raster for what is asked starts one on a worker and draws nothing.</summary>
+    internal static bool IsGathering { get; set; }
+
+    /// <summary>Whether a drawing, pixels or pixels on their way are held, which a release frees.</summary>
+    internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0;
+
+    /// <summary>The drawing, loaded on first use. Safe from any thread.</summary>
     /// <exception cref="FormatException">The file is not well formed.</exception>
     public SKPicture Parse()
     {
-        try
+        lock (_drawingLock)
         {
-            if (_svg is null)
+            if (_drawing is null)
             {
-                _svg = SKSvg.CreateFromStream(new MemoryStream(_source));
-                Parsed.Add(this);
+                _drawing = Load();
+                lock (Loaded) Loaded.Add(this);
             }
-        }
-        catch (XmlException error)
-        {
-            throw new FormatException(error.Message, error);
-        }
 
-        return _svg.Picture ?? throw new FormatException("the picture cannot be drawn");
+            return _drawing;
+        }
     }
 
     public override SKImage ImageAt(float density)
     {
-        var limit = MaxSide / Math.Max(Width, Height);
-        density = Math.Min(Math.Max(density, MinDensity), limit);
+        if (WithComing.Count > 0) TakeFinished();
+        density = Limited(density);
         foreach (var raster in _rasters)
         {
-            if (raster.Density >= density * SoftestRatio && raster.Density <= density * FinestRatio) return raster.Use();
+            if (Serves(raster.Density, density)) return raster.Use();
         }
 
-        var step = Math.Min(StepAbove(density * SoftestRatio), limit);
-        var image = Rasterize((int)MathF.Ceiling(Width * step), (int)MathF.Ceiling(Height * step));
-        return new Raster(image, step, _rasters).Use();
+        for (var i = 0; i < _coming.Count; i++)
+        {
+            var (step, image) = _coming[i];
+            if (!Serves(step, density)) continue;
+            if (!image.IsCompleted && IsScreenCovered) return Nothing.Value;
+            _coming.RemoveAt(i);
+            if (_coming.Count == 0) WithComing.Remove(this);
+            return new Raster(image.GetAwaiter().GetResult(), step, _rasters).Use();
+        }
+
+        if (IsGathering)
+        {
+            Prepare(density);
+            return Nothing.Value;
+        }
+
+        var made = StepFor(density);
+        return new Raster(RasterAt(made), made, _rasters).Use();
+    }
+
+    /// <summary>Starts making on a worker thread the raster that <see cref="ImageAt"/> would need, unless one is held or coming.</summary>
+    public void Prepare(float density)
+    {
+        density = Limited(density);
+        if (_rasters.Any(raster => Serves(raster.Density, density)) || _coming.Any(coming => Serves(coming.Density, density))) return;
+        var step = StepFor(density);
+        if (_coming.Count == 0) WithComing.Add(this);
+        _coming.Add((step, Task.Run(() => RasterAt(step))));
+    }
+
+    /// <summary>Once a frame, rasters done on workers join the others, and so their budget, whether drawn yet or not.</summary>
+    private static void TakeFinished()
+    {
+        if (_takenInFrame == Time.Frame) return;
+        _takenInFrame = Time.Frame;
+        for (var i = WithComing.Count - 1; i >= 0; i--)
+        {
+            var picture = WithComing[i];
+            foreach (var (step, image) in picture._coming.Where(coming => coming.Image.IsCompletedSuccessfully))
+                _ = new Raster(image.Result, step, picture._rasters);
+            picture._coming.RemoveAll(coming => coming.Image.IsCompletedSuccessfully);
+            if (picture._coming.Count == 0) WithComing.RemoveAt(i);
+        }
     }
 
     public override void Paint(SKCanvas canvas)
@@ -93,22 +159,67 @@ internal sealed class VectorPicture : Picture
 
     public override void Trim()
     {
+        foreach (var (_, image) in _coming) ForgetComing(image);
+        _coming.Clear();
+        WithComing.Remove(this);
         while (_rasters.Count > 0) _rasters[^1].Dispose();
-        ForgetParse();
+        ForgetDrawing();
     }
 
-    /// <summary>Frees the parsed art of every picture that has no raster left; the file is parsed again when next drawn.</summary>
+    /// <summary>Frees the drawing of every picture that has no raster left; it is loaded again when next drawn.</summary>
     public static void ReleaseIdle()
     {
-        foreach (var picture in Parsed.Where(picture => picture._rasters.Count == 0).ToArray()) picture.ForgetParse();
+        VectorPicture[] idle;
+        lock (Loaded) idle = [.. Loaded.Where(picture => picture._rasters.Count == 0 && picture._coming.Count == 0)];
+        foreach (var picture in idle) picture.ForgetDrawing();
     }
 
-    private void ForgetParse()
+    private static void ForgetComing(Task<SKImage> image)
     {
-        _svg?.Dispose();
-        _svg = null;
-        Parsed.Remove(this);
+        try
+        {
+            image.GetAwaiter().GetResult().Dispose();
+        }
+        catch (FormatException)
+        {
+            // Whoever draws it again hears of the fault then.
+        }
     }
+
+    private SKPicture Load()
+    {
+        if (_svg is null) return PictureFile.Drawing(_recorded);
+        try
+        {
+            _parsed?.Dispose();
+            _parsed = SKSvg.CreateFromStream(new MemoryStream(_svg));
+            return _parsed.Picture ?? throw new FormatException("the picture cannot be drawn");
+        }
+        catch (XmlException error)
+        {
+            throw new FormatException(error.Message, error);
+        }
+    }
+
+    private void ForgetDrawing()
+    {
+        lock (_drawingLock)
+        {
+            if (_parsed is not null) _parsed.Dispose();
+            else _drawing?.Dispose();
+            (_parsed, _drawing) = (null, null);
+        }
+
+        lock (Loaded) Loaded.Remove(this);
+    }
+
+    private float Limited(float density) => Math.Min(Math.Max(density, MinDensity), MaxSide / Math.Max(Width, Height));
+
+    private static bool Serves(float made, float density) => made >= density * SoftestRatio && made <= density * FinestRatio;
+
+    private float StepFor(float density) => Math.Min(StepAbove(density * SoftestRatio), MaxSide / Math.Max(Width, Height));
+
+    private SKImage RasterAt(float step) => Rasterize((int)MathF.Ceiling(Width * step), (int)MathF.Ceiling(Height * step));
 
     /// <summary>The steps are 1, 1.5, 2, 3, 4, 6 and so on, which the usual window sizes meet exactly.</summary>
     private static float StepAbove(float density)

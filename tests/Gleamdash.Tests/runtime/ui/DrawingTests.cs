@@ -157,6 +157,26 @@ public class DrawingTests
     }
 
     [IsolatedFact]
+    public void AWarmUpMakesWhatTheSceneDrawsAndTheFirstFrameAfterItShowsThat()
+    {
+        _ = new TestScreen("""
+            children:
+              - {Camera: {size: 240}}
+              - {name: flag, pos: [-100, 0], scale: 20, SpriteRenderer: {sprite: flag}}
+              - {name: white, active: false, SpriteRenderer: {sprite: white}}
+            """);
+        var flag = (VectorPicture)Resources.Require<Texture>("flag").Picture;
+        var white = (VectorPicture)Resources.Require<Texture>("white").Picture;
+
+        PictureWarmUp.Begin();
+        Assert.True(flag.IsHeld);
+        Assert.False(white.IsHeld);
+        PictureWarmUp.End();
+
+        Assert.Equal(("ff0000", "0000ff"), (ColorAt(-140, 40), ColorAt(-60, -40)));
+    }
+
+    [IsolatedFact]
     public void PreparingASpriteEndsForEveryRangeOfScales()
     {
         _ = new TestScreen("children: [{Camera: {size: 240}}]");
