@@ -52,4 +52,28 @@ public class InboxTests
             Assert.Equal(5, again.StoredPlayer.Hearts);
         });
     }
+
+    /// <summary>A refused accept leaves the messages where they were, and their hearts no longer count as on their way.</summary>
+    [IsolatedFact]
+    public void ARefusedAcceptForgetsTheHeartsOnTheirWay()
+    {
+        var driver = Driver.Start();
+        driver.EnterLobby(prepare: player => player.Hearts = 3);
+        long user = Model.Instance.user_id.ToLong();
+        // The first heart waits on the friend's row; the next two go to the inbox.
+        for (int heart = 0; heart < 3; heart++) driver.GameServer.MakeNeighbourAct(user, "bram", NeighbourAct.SendHeart);
+
+        driver.Click("MetaGameUI/hud_bt_message");
+        driver.WaitFor<PopupmessagePopup>();
+        driver.StepSeconds(0.5);
+        driver.Click("PopupmessagePopup/acceptAll");
+        var controller = MetaGameController.instance!;
+        Assert.Equal(2, controller._acceptHeartMsgCnt);
+
+        driver.GameServer.Faults.Add(new Fault { Path = "/message/accept/", ErrorCode = (int)ErrorCode.ServerFailure });
+        driver.Click("PopupmessagePopup/exit");
+        driver.WaitUntil(() => controller._acceptHeartMsgCnt == 0);
+        Assert.Equal(2, driver.GameServer.ReadPlayer(user).Social.Inbox.Count);
+        Assert.Equal(3, driver.StoredPlayer.Hearts);
+    }
 }

@@ -197,10 +197,10 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
     [Bind] private Node IV_OBJ_Style2 = null!;
     [Bind("IV_BTN_Ok")] private AgeGateUI_IndexableColors IV_ICS_BtnOk = null!;
     [Bind("IV_TXT_BtnOkCaption")] private AgeGateUI_IndexableColors IV_ICS_BtnOkCaption = null!;
-    [Bind] private InputField IV_INP_Age = null!;
-    [Bind] private InputField IV_INP_Year = null!;
-    [Bind] private InputField IV_INP_Month = null!;
-    [Bind] private InputField IV_INP_Day = null!;
+    [Bind] private AgeGateUI_InputField IV_INP_Age = null!;
+    [Bind] private AgeGateUI_InputField IV_INP_Year = null!;
+    [Bind] private AgeGateUI_InputField IV_INP_Month = null!;
+    [Bind] private AgeGateUI_InputField IV_INP_Day = null!;
 
     private Action<bool, int, DateTime?>? _doneCallback;
     private Camera? _camera;
@@ -321,7 +321,7 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
         Caption(IV_TXT_BtnOkCaption, "POPUP_INPUT_CAPTION_BTN_OK");
     }
 
-    private IEnumerable<InputField> InputFields => [IV_INP_Age, IV_INP_Year, IV_INP_Month, IV_INP_Day];
+    private IEnumerable<AgeGateUI_InputField> InputFields => [IV_INP_Age, IV_INP_Year, IV_INP_Month, IV_INP_Day];
 
     private void Wire()
     {
@@ -331,7 +331,7 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
         IV_BTN_Ok.Clicked += OnOk;
         foreach (var field in InputFields)
         {
-            field.EditStarted += StopMoving;
+            field.onStartEdit += StopMoving;
             field.EditEnded += text =>
             {
                 SetOkButtonInteractable(IsAvailableInputValues(out _, out _));

@@ -70,6 +70,18 @@ public sealed class AgeGateUI_ButtonScaler : Component, IPointerDownHandler, IPo
     }
 }
 
+/// <summary>The age popup's entry field: it tells when it is chosen, before it takes the keyboard.</summary>
+public sealed class AgeGateUI_InputField : InputField
+{
+    public event Action? onStartEdit;
+
+    public override void BeginEdit()
+    {
+        if (!IsFocused && IsInteractable) onStartEdit?.Invoke();
+        base.BeginEdit();
+    }
+}
+
 /// <summary>Gives its targets one colour of a list: the OK button's looks, 0 disabled and 1 enabled.</summary>
 public sealed class AgeGateUI_IndexableColors : Component
 {
