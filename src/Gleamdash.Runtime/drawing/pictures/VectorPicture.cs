@@ -14,17 +14,20 @@ internal sealed class VectorPicture : Picture
     private const float SoftestRatio = 0.94f;
     private const float FinestRatio = 1.9f;
 
-    // The parsed art is held natively and dwarfs the file; it is only needed while rasters are made.
-    private static readonly HashSet<VectorPicture> Parsed = [];
+    // The parsed art dwarfs the file, and is only needed while rasters are made: it is held under the memory budget, counted as
+    // its recording plus a guess at the parsed document beside it.
+    private const int DocumentBytesPerSourceByte = 8;
 
     private readonly byte[] _source;
     private readonly List<Raster> _rasters = [];
+    private readonly ParsedArt _parsed;
     private SKSvg? _svg;
 
     /// <exception cref="FormatException">The root element is not that of a usable picture.</exception>
     public VectorPicture(byte[] source)
     {
         _source = source;
+        _parsed = new ParsedArt(this);
         try
         {
             using var root = XmlReader.Create(new MemoryStream(source), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
@@ -54,18 +57,16 @@ internal sealed class VectorPicture : Picture
     {
         try
         {
-            if (_svg is null)
-            {
-                _svg = SKSvg.CreateFromStream(new MemoryStream(_source));
-                Parsed.Add(this);
-            }
+            _svg ??= SKSvg.CreateFromStream(new MemoryStream(_source));
         }
         catch (XmlException error)
         {
             throw new FormatException(error.Message, error);
         }
 
-        return _svg.Picture ?? throw new FormatException("the picture cannot be drawn");
+        var picture = _svg.Picture ?? throw new FormatException("the picture cannot be drawn");
+        _parsed.Use(picture.ApproximateBytesUsed + (long)_source.Length * DocumentBytesPerSourceByte);
+        return picture;
     }
 
     public override SKImage ImageAt(float density)
@@ -94,20 +95,7 @@ internal sealed class VectorPicture : Picture
     public override void Trim()
     {
         while (_rasters.Count > 0) _rasters[^1].Dispose();
-        ForgetParse();
-    }
-
-    /// <summary>Frees the parsed art of every picture that has no raster left; the file is parsed again when next drawn.</summary>
-    public static void ReleaseIdle()
-    {
-        foreach (var picture in Parsed.Where(picture => picture._rasters.Count == 0).ToArray()) picture.ForgetParse();
-    }
-
-    private void ForgetParse()
-    {
-        _svg?.Dispose();
-        _svg = null;
-        Parsed.Remove(this);
+        _parsed.Release();
     }
 
     /// <summary>The steps are 1, 1.5, 2, 3, 4, 6 and so on, which the usual window sizes meet exactly.</summary>
@@ -124,5 +112,17 @@ internal sealed class VectorPicture : Picture
         var numbers = Array.ConvertAll(words, word => float.TryParse(word, CultureInfo.InvariantCulture, out var n) ? n : float.NaN);
         if (numbers.Length == count && numbers.All(float.IsFinite)) return numbers;
         throw new FormatException($"{attribute}=\"{text}\" should be {count} plain number(s)");
+    }
+
+    /// <summary>The parsed art's place in the memory budget; the file is parsed again when next drawn.</summary>
+    private sealed class ParsedArt(VectorPicture owner) : PictureMemory
+    {
+        public void Use(long bytes) => Hold(bytes);
+
+        protected override void Free()
+        {
+            owner._svg?.Dispose();
+            owner._svg = null;
+        }
     }
 }
