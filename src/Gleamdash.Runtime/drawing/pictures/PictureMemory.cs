@@ -7,7 +7,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// </summary>
 internal abstract class PictureMemory
 {
-    public const long DefaultBudget = 160L << 20;
+    public const long DefaultBudget = 96L << 20;
 
     private static readonly HashSet<PictureMemory> All = [];
     private static long _uses;
