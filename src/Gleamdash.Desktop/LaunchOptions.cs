@@ -10,7 +10,7 @@ public sealed record LaunchOptions
           --server URL     play against the game server at URL, not the embedded one
           --deploy KIND    service (the default) or dev, which logs more, keeps readable file names and has the debug console
           --country CODE   the device's country, such as us, in place of the system's or jp
-          --picture-memory MB  hold at most MB of pictures' pixels and parsed art, the longest unused let go first (96)
+          --picture-memory MB  hold at most MB of pictures' pixels and parsed art, the longest unused let go first; 96 by default
           --help           show this text
         """;
 

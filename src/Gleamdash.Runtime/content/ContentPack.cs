@@ -11,12 +11,15 @@ public sealed class ContentPack
 {
     private const long MaxBundleBytes = 256L << 20;
 
+    // Files are parsed on other threads too, so the scope and what it forgot are reached under this lock.
+    private static readonly Lock ScopeLock = new();
+    private static Scope? _scope;
+
     private readonly Dictionary<string, List<ContentFile>> _index = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(ContentFile File, Type Type), object> _loaded = [];
     private readonly HashSet<(ContentFile File, Type Type)> _loading = [];
     private readonly HashSet<object> _forgotten = [];
     private readonly bool _isBundle;
-    private static Scope? _scope;
 
     private ContentPack(string source, bool isBundle) => (Source, _isBundle) = (source, isBundle);
 
@@ -115,7 +118,10 @@ public sealed class ContentPack
     /// Opens a passing scope, such as a stage, if none is open: what any pack first loads or parses from now on is forgotten when
     /// it closes. What a later scope needs again, as every stage needs the HUD and the tiles, stays from then on.
     /// </summary>
-    public static void BeginScope() => Interlocked.CompareExchange(ref _scope, new Scope(), null);
+    public static void BeginScope()
+    {
+        lock (ScopeLock) _scope ??= new Scope();
+    }
 
     /// <summary>
     /// Closes the open scope and forgets what it loaded, and the parsed text of the files it read, so that the memory goes once
@@ -125,9 +131,10 @@ public sealed class ContentPack
     /// <returns>How many assets were forgotten.</returns>
     public static int EndScope()
     {
-        if (Interlocked.Exchange(ref _scope, null) is not { } scope) return 0;
-        lock (scope)
+        lock (ScopeLock)
         {
+            if (_scope is not { } scope) return 0;
+            _scope = null;
             int forgotten = 0;
             foreach (var key in scope.Loaded)
             {
@@ -183,7 +190,11 @@ public sealed class ContentPack
             var loaded = _loaded[key] = type == typeof(Node)
                 ? TemplateBuilder.Build(file)
                 : Activator.CreateInstance(type, constructor, null, [file], null)!;
-            if (_scope is { } scope && !_forgotten.Contains(key)) lock (scope) scope.Loaded.Add(key);
+            lock (ScopeLock)
+            {
+                if (_scope is { } scope && !_forgotten.Contains(key)) scope.Loaded.Add(key);
+            }
+
             return loaded;
         }
         finally
@@ -195,7 +206,10 @@ public sealed class ContentPack
     /// <summary>Called when a file's text is first parsed.</summary>
     internal void NoteParsed(ContentFile file)
     {
-        if (_scope is { } scope && !_forgotten.Contains(file)) lock (scope) scope.Parsed.Add(file);
+        lock (ScopeLock)
+        {
+            if (_scope is { } scope && !_forgotten.Contains(file)) scope.Parsed.Add(file);
+        }
     }
 
     private sealed class Scope
