@@ -33,6 +33,9 @@ internal sealed unsafe partial class WindowHost
         [SDLK_PAGEDOWN] = Key.PageDown,
         [SDLK_KP_PLUS] = Key.KeypadPlus,
         [SDLK_KP_MINUS] = Key.KeypadMinus,
+        [SDLK_PLUS] = Key.Plus,
+        [SDLK_EQUALS] = Key.Plus,
+        [SDLK_MINUS] = Key.Minus,
     };
 
     private static Key? KeyOf(SDL_Keycode code)
