@@ -34,6 +34,7 @@ public sealed class Composition : IDisposable
         Game.UI.Layers.Register();
         KivBuildSettings.Deploy = options.DevDeploy ? EDeploy.DEV : EDeploy.SERVICE;
         _tool = options.Tool;
+        if (options.PictureMemoryMegabytes is { } megabytes) Runtime.Drawing.Texture.MemoryBudget = megabytes * (1L << 20);
         // Before the server and the stand-ins, so the console holds their start too.
         if (options.DevDeploy) DebugConsole.Install();
         return new Composition(options, startsServerAside);

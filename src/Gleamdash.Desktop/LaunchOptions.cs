@@ -10,6 +10,7 @@ public sealed record LaunchOptions
           --server URL     play against the game server at URL, not the embedded one
           --deploy KIND    service (the default) or dev, which logs more, keeps readable file names and has the debug console
           --country CODE   the device's country, such as us, in place of the system's or jp
+          --picture-memory MB  hold at most MB of pictures' pixels and parsed art, the longest unused let go first; 96 by default
           --help           show this text
         """;
 
@@ -35,6 +36,9 @@ public sealed record LaunchOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Null keeps the runtime's default.</summary>
+    public int? PictureMemoryMegabytes { get; init; }
+
     /// <summary>Null opens the game.</summary>
     public ToolScene? Tool { get; init; }
 
@@ -51,6 +55,7 @@ public sealed record LaunchOptions
                 "--server" => options with { Server = ParseServer(Value(option)) },
                 "--deploy" => options with { DevDeploy = IsDev(Value(option)) },
                 "--country" => options with { Country = ParseCountry(Value(option)) },
+                "--picture-memory" => options with { PictureMemoryMegabytes = ParseMegabytes(option, Value(option)) },
                 "--help" or "-h" => options with { Help = true },
                 _ when ToolScenes.Find(option) is { } tool => options with { Tool = tool },
                 _ => throw new FormatException($"Unknown option \"{option}\"."),
@@ -71,6 +76,10 @@ public sealed record LaunchOptions
     private static string ParseCountry(string code) => code.Length == 2 && code.All(char.IsAsciiLetter)
         ? code
         : throw new FormatException($"--country needs two letters such as jp, not \"{code}\".");
+
+    private static int ParseMegabytes(string option, string text) => int.TryParse(text, out int megabytes) && megabytes is > 0 and <= 65536
+        ? megabytes
+        : throw new FormatException($"{option} needs a number of megabytes such as 160, not \"{text}\".");
 
     private static bool IsDev(string deploy) => deploy switch
     {

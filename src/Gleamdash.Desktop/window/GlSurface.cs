@@ -20,6 +20,7 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
 
     public static GlSurface? TryOpen(string title, SKSizeI size)
     {
+        if (!MayHaveGraphicsDevice()) return null;
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
         SDL_Window* window = CreateWindow(title, size, SDL_WindowFlags.SDL_WINDOW_OPENGL);
@@ -64,6 +65,16 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
 
     /// <summary>Set, it keeps OpenGL even on a driver that draws on the CPU, as a test of the OpenGL path needs.</summary>
     public const string AnyDriverVariable = "GLEAMDASH_ANY_GL";
+
+    /// <summary>
+    /// Without a graphics device, OpenGL can only be a driver that draws on the CPU, and loading it merely to learn that costs the
+    /// process some 50 MB of driver code for good.
+    /// </summary>
+    private static bool MayHaveGraphicsDevice() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(AnyDriverVariable))
+        || (Directory.Exists("/dev/dri") && Directory.EnumerateFileSystemEntries("/dev/dri").Any())
+        || File.Exists("/dev/nvidia0");
 
     private static bool IsSoftware()
     {

@@ -37,7 +37,15 @@ public sealed class ContentFile
 
     public string ReadText() => Encoding.UTF8.GetString(ReadBytes()).TrimStart('\uFEFF');
 
-    public YamlValue ReadYaml() => _yaml ??= YamlValue.Parse(ReadText(), Source, Pack);
+    public YamlValue ReadYaml()
+    {
+        if (_yaml is { } parsed) return parsed;
+        _yaml = YamlValue.Parse(ReadText(), Source, Pack);
+        Pack.NoteParsed(this);
+        return _yaml;
+    }
+
+    internal void ForgetYaml() => _yaml = null;
 
     public ContentException Error(string reason) => new($"{Source}(1)", reason);
 }

@@ -11,9 +11,14 @@ public sealed class ContentPack
 {
     private const long MaxBundleBytes = 256L << 20;
 
+    // Files are parsed on other threads too, so the scope and what it forgot are reached under this lock.
+    private static readonly Lock ScopeLock = new();
+    private static Scope? _scope;
+
     private readonly Dictionary<string, List<ContentFile>> _index = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(ContentFile File, Type Type), object> _loaded = [];
     private readonly HashSet<(ContentFile File, Type Type)> _loading = [];
+    private readonly HashSet<object> _forgotten = [];
     private readonly bool _isBundle;
 
     private ContentPack(string source, bool isBundle) => (Source, _isBundle) = (source, isBundle);
@@ -109,6 +114,45 @@ public sealed class ContentPack
     public ContentFile? ResolveFile(string folder, string path, string? extension = null) =>
         Find(folder, path, extension) ?? Resources.BuiltIn.Find(folder, path, extension);
 
+    /// <summary>
+    /// Opens a passing scope, such as a stage, if none is open: what any pack first loads or parses from now on is forgotten when
+    /// it closes. What a later scope needs again, as every stage needs the HUD and the tiles, stays from then on.
+    /// </summary>
+    public static void BeginScope()
+    {
+        lock (ScopeLock) _scope ??= new Scope();
+    }
+
+    /// <summary>
+    /// Closes the open scope and forgets what it loaded, and the parsed text of the files it read, so that the memory goes once
+    /// nothing else holds it. Nothing is destroyed: live copies and whoever kept an asset are untouched, and what is asked for
+    /// again is read again from its file.
+    /// </summary>
+    /// <returns>How many assets were forgotten.</returns>
+    public static int EndScope()
+    {
+        lock (ScopeLock)
+        {
+            if (_scope is not { } scope) return 0;
+            _scope = null;
+            int forgotten = 0;
+            foreach (var key in scope.Loaded)
+            {
+                var pack = key.File.Pack;
+                if (pack._loaded.Remove(key)) forgotten++;
+                pack._forgotten.Add(key);
+            }
+
+            foreach (var file in scope.Parsed)
+            {
+                file.ForgetYaml();
+                file.Pack._forgotten.Add(file);
+            }
+
+            return forgotten;
+        }
+    }
+
     /// <summary>Forgets what was loaded and, if asked, destroys it.</summary>
     public void Unload(bool destroyLoaded)
     {
@@ -143,13 +187,34 @@ public sealed class ContentPack
         {
             const BindingFlags constructor =
                 BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DoNotWrapExceptions;
-            return _loaded[key] = type == typeof(Node)
+            var loaded = _loaded[key] = type == typeof(Node)
                 ? TemplateBuilder.Build(file)
                 : Activator.CreateInstance(type, constructor, null, [file], null)!;
+            lock (ScopeLock)
+            {
+                if (_scope is { } scope && !_forgotten.Contains(key)) scope.Loaded.Add(key);
+            }
+
+            return loaded;
         }
         finally
         {
             _loading.Remove(key);
         }
+    }
+
+    /// <summary>Called when a file's text is first parsed.</summary>
+    internal void NoteParsed(ContentFile file)
+    {
+        lock (ScopeLock)
+        {
+            if (_scope is { } scope && !_forgotten.Contains(file)) scope.Parsed.Add(file);
+        }
+    }
+
+    private sealed class Scope
+    {
+        public HashSet<(ContentFile File, Type Type)> Loaded { get; } = [];
+        public HashSet<ContentFile> Parsed { get; } = [];
     }
 }

@@ -46,7 +46,7 @@ public static class Renderer
         }
 
         if (only is null) GuiCanvas.Draw(canvas, Painter);
-        Raster.KeepToBudget();
+        PictureMemory.KeepToBudget();
     }
 
     private static void DrawPass(in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items)

@@ -94,6 +94,8 @@ public class WindowTests
     [InlineData("--data-dir", "--help")]
     [InlineData("--server", "localhost:5000")]
     [InlineData("--deploy", "stage")]
+    [InlineData("--picture-memory", "0")]
+    [InlineData("--picture-memory", "lots")]
     public void AnOptionWithoutASoundValueIsRefused(params string[] arguments) =>
         Assert.Throws<FormatException>(() => LaunchOptions.Parse(arguments));
 

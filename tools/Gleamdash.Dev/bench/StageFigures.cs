@@ -140,13 +140,26 @@ internal static class StageFigures
             new TestPlayer(driver) { UsesLongFrames = true, Pace = QuickPace }.Play();
             Leave(driver);
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
-            if (stage == first) afterFirst = SettledBytes();
-            Console.Error.WriteLine($"stage {stage} played");
+            long settled = SettledBytes();
+            if (stage == first) afterFirst = settled;
+            Console.Error.WriteLine($"stage {stage} played: {settled / 1048576.0:0} MB resident, {Held()}");
         }
 
         long afterLast = SettledBytes();
         bench.Report("peak_rss_mb", Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64) / 1048576.0);
         bench.Report("rss_growth_percent", 100.0 * (afterLast - afterFirst) / afterFirst);
+        var memory = GC.GetGCMemoryInfo();
+        bench.Report("managed_heap_mb", memory.HeapSizeBytes / 1048576.0);
+        bench.Report("managed_committed_mb", memory.TotalCommittedBytes / 1048576.0);
+        bench.Report("picture_memory_mb", Texture.MemoryHeld / 1048576.0);
+    }
+
+    /// <summary>Where the resident memory sits: the managed heap, pictures' pixels and parsed art, and the rest.</summary>
+    private static string Held()
+    {
+        var memory = GC.GetGCMemoryInfo();
+        return $"managed heap {memory.HeapSizeBytes / 1048576.0:0} MB ({memory.TotalCommittedBytes / 1048576.0:0} committed), " +
+            $"pictures {Texture.MemoryHeld / 1048576.0:0} MB";
     }
 
     /// <summary>

@@ -77,6 +77,24 @@ public sealed partial class AssetBundleManager
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
     }
 
+    /// <summary>From now until <see cref="ReleaseStage"/>, what is first loaded belongs to the stage. Runs on the way into a stage.</summary>
+    public static void BeginStage() => ContentPack.BeginScope();
+
+    /// <summary>
+    /// Lets go of what the stage alone loaded (its templates, boss rig, backdrop and sounds) and gives the freed memory back to the
+    /// system; the map's and what every stage shares stay. Runs on the way back to the map, under the loading overlay.
+    /// </summary>
+    public static void ReleaseStage()
+    {
+        audioPoolDict.Clear();
+        ContentPack.EndScope();
+        // Pictures and rigs free their native memory as they are finalised, which must come before the heap is trimmed.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Clean();
+    }
+
     private static string PrefabPathOf(Type? type) =>
         type is null ? "" : type.GetCustomAttributes<PrefabAttribute>(inherit: false).LastOrDefault()?.path ?? PrefabPathOf(type.BaseType);
 

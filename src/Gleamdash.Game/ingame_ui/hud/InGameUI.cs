@@ -146,7 +146,12 @@ public sealed partial class InGameUI : UIMono
     }
 
     /// <summary>The effects stand outside the HUD's tree, and the return to the title skips <see cref="Dispose"/>.</summary>
-    protected override void OnDestroy() => DestroyEffects();
+    protected override void OnDestroy()
+    {
+        DestroyEffects();
+        // The map keeps nothing of the stage's HUD.
+        if (Instance == this) Instance = null;
+    }
 
     private void EndReady()
     {

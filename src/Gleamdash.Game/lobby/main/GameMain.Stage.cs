@@ -71,7 +71,7 @@ public sealed partial class GameMain
         PopupManager.Instance.Clear();
         yield return null;
 
-        AssetBundleManager.Clean();
+        AssetBundleManager.ReleaseStage();
         yield return null;
 
         MetaGameController.instance?.ShowMetaGame();

@@ -140,7 +140,17 @@ public sealed partial class Engine
         gameMode = null;
     }
 
-    public void Dispose() => _mono.OrNull()?.Node.DestroyNow();
+    /// <summary>
+    /// Destroys the board and lets go of it and of the HUD's callbacks, so that the map holds nothing of the stage; the next stage
+    /// makes a new board and wires its callbacks again.
+    /// </summary>
+    public void Dispose()
+    {
+        _mono.OrNull()?.Node.DestroyNow();
+        _mono = null!;
+        ResetCallbacks();
+        (ShowHintAnimation, ShowComboTimeUpEffect) = (null, null);
+    }
 
     /// <summary>Whether a stage is on screen.</summary>
     public bool IsAlive() => _mono.IsAlive() && _mono.Node.ActiveSelf;

@@ -24,6 +24,7 @@ public sealed partial class InGameController
         string? helperPhotoUrl)
     {
         Config.SetupFrameRate(Config.INGAME_FPS, multiTouchOnOff: true);
+        AssetBundleManager.BeginStage();
         MetaGameUI.Instance.OrNull()?.Node.SetActive(true);
         MopubWrapper.Instance.UpdateAdPlayCount();
         BeginAttempt(inEp, inStageKey, (StageMode)inStageMode);

@@ -9,7 +9,7 @@ internal sealed class AtlasPicture : Picture
     private const float Tolerance = 0.5f;
 
     private readonly Picture?[] _members;
-    private SKImage? _flattened;
+    private readonly Flattened _flattened = new();
 
     public AtlasPicture(Picture?[] members, int padding, int shelfWidth)
     {
@@ -43,7 +43,7 @@ internal sealed class AtlasPicture : Picture
         return this;
     }
 
-    public override SKImage ImageAt(float density) => _flattened ??= Rasterize(Width, Height);
+    public override SKImage ImageAt(float density) => _flattened.Use(this);
 
     public override void Paint(SKCanvas canvas)
     {
@@ -56,9 +56,24 @@ internal sealed class AtlasPicture : Picture
         }
     }
 
-    public override void Trim()
+    public override void Trim() => _flattened.Release();
+
+    /// <summary>The whole atlas in one image, made on demand and held under the memory budget.</summary>
+    private sealed class Flattened : PictureMemory
     {
-        _flattened?.Dispose();
-        _flattened = null;
+        private SKImage? _image;
+
+        public SKImage Use(AtlasPicture atlas)
+        {
+            _image ??= atlas.Rasterize(atlas.Width, atlas.Height);
+            Hold(_image.Info.BytesSize64);
+            return _image;
+        }
+
+        protected override void Free()
+        {
+            _image?.Dispose();
+            _image = null;
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Xml;
 using SkiaSharp;
 
@@ -8,7 +7,8 @@ namespace Gleamdash.Runtime.Drawing;
 [ContentFolder("art")]
 public sealed class Texture : RuntimeObject, IChecked
 {
-    private static readonly ConditionalWeakTable<ContentFile, Picture> Loaded = [];
+    // Textures of one file share its picture while any of them lives; a file whose textures are all gone is read again.
+    private static readonly Dictionary<ContentFile, WeakReference<Picture>> Loaded = [];
 
     private readonly ContentFile? _file;
     private Color[]? _pixels;
@@ -17,7 +17,7 @@ public sealed class Texture : RuntimeObject, IChecked
     {
         _file = file;
         Name = file.Name;
-        Picture = Loaded.GetValue(file, Read);
+        Picture = Shared(file);
     }
 
     /// <summary>A clear texture.</summary>
@@ -36,14 +36,28 @@ public sealed class Texture : RuntimeObject, IChecked
     /// <summary>Decodes a PNG or JPEG file; null when the bytes are damaged, cut short or something else.</summary>
     public static Texture? Decode(ReadOnlySpan<byte> bytes) => BitmapPicture.Decode(bytes) is { } picture ? new Texture(picture) : null;
 
+    /// <summary>The most that pictures may hold of pixels and parsed art, in bytes; the longest unused are let go beyond it.</summary>
+    public static long MemoryBudget
+    {
+        get => PictureMemory.Budget;
+        set => PictureMemory.Budget = Math.Max(0, value);
+    }
+
+    /// <summary>What pictures hold now of pixels and parsed art, in bytes.</summary>
+    public static long MemoryHeld => PictureMemory.BytesHeld;
+
     /// <summary>
-    /// Between screens: frees the pixels and parsed art of every picture that the last frame did not draw. Textures stay valid,
-    /// and a picture is made again from its file when it is next drawn.
+    /// Between screens: frees the pixels and parsed art of every picture that the last frame did not draw, and gives the freed heap
+    /// back to the system. Textures stay valid, and a picture is made again from its file when it is next drawn.
     /// </summary>
     public static void ReleaseUnseen()
     {
-        Raster.ReleaseUnseen();
-        VectorPicture.ReleaseIdle();
+        PictureMemory.ReleaseUnseen();
+        lock (Loaded)
+        {
+            foreach (var file in Loaded.Where(entry => !entry.Value.TryGetTarget(out _)).Select(entry => entry.Key).ToArray()) Loaded.Remove(file);
+        }
+
         NativeHeap.GiveBack();
     }
 
@@ -107,6 +121,17 @@ public sealed class Texture : RuntimeObject, IChecked
         Picture.Trim();
     }
 
+    private static Picture Shared(ContentFile file)
+    {
+        lock (Loaded)
+        {
+            if (Loaded.TryGetValue(file, out var held) && held.TryGetTarget(out var picture)) return picture;
+            picture = Read(file);
+            Loaded[file] = new WeakReference<Picture>(picture);
+            return picture;
+        }
+    }
+
     private static Picture Read(ContentFile file)
     {
         try
@@ -116,7 +141,7 @@ public sealed class Texture : RuntimeObject, IChecked
                 return PictureFile.Read(prepared.ReadBytes());
 
             var bytes = file.ReadBytes();
-            return BitmapPicture.Decode(bytes) ?? (Picture)new VectorPicture(bytes);
+            return BitmapPicture.Decode(bytes, file.ReadBytes) ?? (Picture)new VectorPicture(bytes);
         }
         catch (FormatException error)
         {

@@ -17,8 +17,9 @@ internal sealed class VectorPicture : Picture
     private const float SoftestRatio = 0.94f;
     private const float FinestRatio = 1.9f;
 
-    // The loaded drawing is held natively and dwarfs the file; it is only needed while rasters are made.
-    private static readonly HashSet<VectorPicture> Loaded = [];
+    // The loaded drawing is held natively and dwarfs the file, and is only needed while rasters are made: it is held under the memory
+    // budget, counted as its recording plus, for an SVG, a guess at the parsed document beside it.
+    private const int DocumentBytesPerSourceByte = 8;
 
     // What a picture whose raster is still being made draws while the screen is covered.
     private static readonly Lazy<SKImage> Nothing =
@@ -35,6 +36,7 @@ internal sealed class VectorPicture : Picture
     private readonly Lock _drawingLock = new();
     private SKPicture? _drawing;
     private SKSvg? _parsed;
+    private ParsedArt? _held;
 
     /// <summary>An SVG picture, of which only the root element is read now.</summary>
     /// <exception cref="FormatException">The root element is not that of a usable picture.</exception>
@@ -82,16 +84,12 @@ internal sealed class VectorPicture : Picture
     /// <exception cref="FormatException">The file is not well formed.</exception>
     public SKPicture Parse()
     {
-        lock (_drawingLock)
-        {
-            if (_drawing is null)
-            {
-                _drawing = Load();
-                lock (Loaded) Loaded.Add(this);
-            }
+        SKPicture drawing;
+        lock (_drawingLock) drawing = _drawing ??= Load();
 
-            return _drawing;
-        }
+        // Counted outside the drawing's lock: the budget may free this picture's drawing while it holds its own lock.
+        (_held ??= new ParsedArt(this)).Use(drawing.ApproximateBytesUsed + (long)(_svg?.Length ?? 0) * DocumentBytesPerSourceByte);
+        return drawing;
     }
 
     public override SKImage ImageAt(float density)
@@ -163,15 +161,8 @@ internal sealed class VectorPicture : Picture
         _coming.Clear();
         WithComing.Remove(this);
         while (_rasters.Count > 0) _rasters[^1].Dispose();
-        ForgetDrawing();
-    }
-
-    /// <summary>Frees the drawing of every picture that has no raster left; it is loaded again when next drawn.</summary>
-    public static void ReleaseIdle()
-    {
-        VectorPicture[] idle;
-        lock (Loaded) idle = [.. Loaded.Where(picture => picture._rasters.Count == 0 && picture._coming.Count == 0)];
-        foreach (var picture in idle) picture.ForgetDrawing();
+        if (_held is { } held) held.Release();
+        else ForgetDrawing();
     }
 
     private static void ForgetComing(Task<SKImage> image)
@@ -209,8 +200,6 @@ internal sealed class VectorPicture : Picture
             else _drawing?.Dispose();
             (_parsed, _drawing) = (null, null);
         }
-
-        lock (Loaded) Loaded.Remove(this);
     }
 
     private float Limited(float density) => Math.Min(Math.Max(density, MinDensity), MaxSide / Math.Max(Width, Height));
@@ -235,5 +224,20 @@ internal sealed class VectorPicture : Picture
         var numbers = Array.ConvertAll(words, word => float.TryParse(word, CultureInfo.InvariantCulture, out var n) ? n : float.NaN);
         if (numbers.Length == count && numbers.All(float.IsFinite)) return numbers;
         throw new FormatException($"{attribute}=\"{text}\" should be {count} plain number(s)");
+    }
+
+    /// <summary>The drawing's place in the memory budget; it is loaded again when next drawn.</summary>
+    private sealed class ParsedArt(VectorPicture owner) : PictureMemory
+    {
+        private long _bytes;
+
+        public void Use(long bytes) => Hold(_bytes = bytes);
+
+        // Releases come on the main thread; a raster still being made on a worker draws from the drawing, which then stays counted.
+        protected override void Free()
+        {
+            if (owner._coming.Count > 0) Hold(_bytes);
+            else owner.ForgetDrawing();
+        }
     }
 }

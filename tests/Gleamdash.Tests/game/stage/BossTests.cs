@@ -21,6 +21,10 @@ public class BossTests
     private static Boss Boss => ((GameBossMode)Engine.gameMode!).bossList![0];
     private static WorldSkeleton Figure => Boss.Node.GetInChildren<WorldSkeleton>()!;
 
+    // Apart, so that no local of the test holds the rig.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Skeleton> WeakRig() => new(Figure.Skeleton!);
+
     [IsolatedTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -55,6 +59,25 @@ public class BossTests
         driver.WaitUntil(() => Engine.gameState == InGame.Config.STATE.SUCCESS, 5);
         driver.StepSeconds(1);
         Assert.Single(Scenes.FindComponents<InGameUIStageStatus>());
+    }
+
+    /// <summary>The boss's rig and art belong to its stage: the map does not keep them, and the next visit loads them again.</summary>
+    [IsolatedFact]
+    public void ABossRigIsLetGoOnTheWayBackToTheMapAndComesBackWithTheStage()
+    {
+        var driver = Driver.Start();
+        var session = driver.StartStage(FirstBossStage);
+        var rig = WeakRig();
+
+        session.ExitInGame(isCleared: false);
+        driver.StepSeconds(3);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(rig.TryGetTarget(out _), "the map still holds the boss's rig");
+
+        driver.StartStage(FirstBossStage);
+        Assert.True(Figure.Skeleton!.HasAnimation(Boss.ANIM_NAME_IDLE));
+        Gleamdash.Runtime.Drawing.Renderer.Capture();
     }
 
     [IsolatedFact]
