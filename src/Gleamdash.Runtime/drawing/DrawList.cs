@@ -35,6 +35,15 @@ internal sealed class DrawList
         CollectionsMarshal.AsSpan(_keys).Sort(CollectionsMarshal.AsSpan(_items));
     }
 
+    /// <summary>Lets go of what the last collection listed, so that nothing it drew outlives its scene.</summary>
+    public void Forget()
+    {
+        _items.Clear();
+        _keys.Clear();
+        _scopes.Clear();
+        _passes.Clear();
+    }
+
     private void ListPasses()
     {
         _passes.Clear();

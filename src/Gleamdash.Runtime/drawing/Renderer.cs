@@ -47,6 +47,7 @@ public static class Renderer
 
         if (only is null) GuiCanvas.Draw(canvas, Painter);
         PictureMemory.KeepToBudget();
+        List.Forget();
     }
 
     private static void DrawPass(in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items)
