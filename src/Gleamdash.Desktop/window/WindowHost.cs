@@ -127,7 +127,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     {
         var drew = _frame.Update(_size);
         if (!drew && !_needsRepaint) return;
-        _surface.Present(_frame, _size, _needsRepaint ? SKRectI.Create(_size) : _frame.Changed);
+        _surface.Present(_frame, _size, _needsRepaint ? [SKRectI.Create(_size)] : _frame.Changed.Areas);
         _needsRepaint = false;
     }
 
