@@ -43,9 +43,9 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : WindowSurface(wind
         var both = SKRectI.Create(Math.Min(drawn.Width, target->w), Math.Min(drawn.Height, target->h));
         Span<SDL_Rect> rects = stackalloc SDL_Rect[areas.Count];
         var count = 0;
-        foreach (var changed in areas)
+        for (var i = 0; i < areas.Count; i++)
         {
-            var area = SKRectI.Intersect(changed, both);
+            var area = SKRectI.Intersect(areas[i], both);
             if (area.Width <= 0 || area.Height <= 0) continue;
             Copy(drawn, (IntPtr)target->pixels, target->pitch, target->format, area, both.Width);
             rects[count++] = new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height };

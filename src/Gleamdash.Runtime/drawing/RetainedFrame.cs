@@ -22,7 +22,7 @@ public sealed class RetainedFrame : IDisposable
 
     private readonly Func<SKSizeI, SKSurface> _createSurface;
     private readonly SKPictureRecorder _recorder = new();
-    private readonly List<SKPicture> _pieces = [];
+    private readonly List<RecordedPiece> _pieces = [];
     private FrameRecord _last = new(), _next = new();
     private SKSurface? _kept, _beginning;
     private SKSizeI _size;
@@ -58,12 +58,12 @@ public sealed class RetainedFrame : IDisposable
             var start = Stopwatch.GetTimestamp();
             var canvas = _recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
             Renderer.Draw(canvas, _next);
-            _pieces.Add(_recorder.EndRecording());
+            _pieces.Add(RecordedPiece.End(_recorder));
             return Paint(size, start);
         }
         finally
         {
-            foreach (var piece in _pieces) piece.Dispose();
+            foreach (var piece in _pieces) piece.Release();
             _pieces.Clear();
             (_last, _next, _stale) = (_next, _last, false);
         }
@@ -87,7 +87,7 @@ public sealed class RetainedFrame : IDisposable
 
     private SKCanvas NextPiece()
     {
-        _pieces.Add(_recorder.EndRecording());
+        _pieces.Add(RecordedPiece.End(_recorder));
         return _recorder.BeginRecording(SKRect.Create(_size.Width, _size.Height));
     }
 
@@ -120,12 +120,13 @@ public sealed class RetainedFrame : IDisposable
 
         // One area at a time: under a clip of several rectangles, Skia fills some shapes' edges differently than under one.
         var target = _kept!.Canvas;
-        foreach (var area in Changed.Areas)
+        var areas = Changed.Areas;
+        for (var a = 0; a < areas.Count; a++)
         {
             target.Save();
-            target.ClipRect(area);
+            target.ClipRect(areas[a]);
             if (keptPieces > 0) _beginning!.Draw(target, SKPoint.Empty, Nearest, Copy);
-            for (var i = keptPieces; i < _pieces.Count; i++) target.DrawPicture(_pieces[i]);
+            for (var i = keptPieces; i < _pieces.Count; i++) _pieces[i].DrawOn(target);
             target.Restore();
         }
 
@@ -149,7 +150,7 @@ public sealed class RetainedFrame : IDisposable
         _beginning ??= _createSurface(_size);
         var canvas = _beginning.Canvas;
         canvas.Clear(SKColors.Transparent);
-        for (var i = 0; i < pieces; i++) canvas.DrawPicture(_pieces[i]);
+        for (var i = 0; i < pieces; i++) _pieces[i].DrawOn(canvas);
         _keptCalls = cuts[pieces - 1];
         return pieces;
     }

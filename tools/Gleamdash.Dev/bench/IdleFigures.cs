@@ -46,8 +46,12 @@ internal static class IdleFigures
         driver.Click("skip", limit: 8);
         driver.Find("PopupPolicyAgreement/AgreementAll", limit: 30);
         ReportFrames(bench, "welcome");
+    }
 
-        driver.Arrive(driver.OpenMap(stage: 25));
+    [Figure]
+    private static void IdleMapFrames(Bench bench)
+    {
+        bench.Driver.Arrive(bench.Driver.OpenMap(stage: 25));
         ReportFrames(bench, "map");
     }
 
