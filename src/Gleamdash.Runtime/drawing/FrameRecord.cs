@@ -31,7 +31,14 @@ internal sealed class FrameRecord
     private readonly List<bool> _changed = [];
     private readonly List<SKRectI> _covers = [];
     private SKRectI _surface;
-    private int _lastCut;
+    private int _lastCut, _planned;
+
+    // Where the recording could be cut, and where the next frame's is to be cut: before each large opaque picture, so that painting
+    // an area that one of them hides can begin there.
+    private readonly List<int> _openings = [];
+    private readonly List<int> _plan = [];
+    private readonly List<(int Call, SKRectI Area)> _hiders = [];
+    private const int SmallestHider = 96;
 
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
@@ -45,7 +52,9 @@ internal sealed class FrameRecord
     {
         _calls.Clear();
         Cuts.Clear();
-        _lastCut = 0;
+        (_lastCut, _planned) = (0, 0);
+        _openings.Clear();
+        _hiders.Clear();
         _scopes.Clear();
         _surface = SKRectI.Create(size);
         _scopes.Add(new Scope(-1, default, default, default, 0, null, false, default, _surface));
@@ -57,7 +66,11 @@ internal sealed class FrameRecord
     /// <returns>The canvas to draw on from here; null where it stays.</returns>
     public SKCanvas? Cut()
     {
-        if (Cutter is null || _levels[^1] != 0 || _calls.Count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
+        if (Cutter is null || _levels[^1] != 0 || _calls.Count == _lastCut) return null;
+        _openings.Add(_calls.Count);
+        var planned = false;
+        while (_planned < _plan.Count && _plan[_planned] <= _calls.Count) planned |= _plan[_planned++] == _calls.Count;
+        if (!planned && _calls.Count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
         _lastCut = _calls.Count;
         Cuts.Add(_lastCut);
         return Cutter();
@@ -197,6 +210,45 @@ internal sealed class FrameRecord
         }
 
         return area.IsEmpty ? SKRectI.Empty : area;
+    }
+
+    /// <summary>
+    /// Finds the large opaque pictures drawn straight on the surface, and plans <paramref name="next"/>'s cuts before each, where this
+    /// frame could be cut.
+    /// </summary>
+    public void FindHiders(FrameRecord next)
+    {
+        _hiders.Clear();
+        next._plan.Clear();
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        var opening = 0;
+        for (var k = 0; k < calls.Length; k++)
+        {
+            if (calls[k].Filter is not null || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
+            _hiders.Add((k, area));
+            while (opening + 1 < _openings.Count && _openings[opening + 1] <= k) opening++;
+            if (opening < _openings.Count && _openings[opening] <= k && (next._plan.Count == 0 || next._plan[^1] != _openings[opening]))
+            {
+                next._plan.Add(_openings[opening]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The last call of the frame whose opaque picture hides part of <paramref name="area"/>: where it does, nothing drawn before it
+    /// shows, and painting there can begin with it.
+    /// </summary>
+    /// <returns>The call, or -1 where none hides any of the area.</returns>
+    public int LastHider(SKRectI area, out SKRectI hidden)
+    {
+        for (var i = _hiders.Count - 1; i >= 0; i--)
+        {
+            hidden = SKRectI.Intersect(_hiders[i].Area, area);
+            if (hidden.Width >= SmallestCover && hidden.Height >= SmallestCover) return _hiders[i].Call;
+        }
+
+        hidden = SKRectI.Empty;
+        return -1;
     }
 
     /// <summary>Pixels that a call surely paints over whole: an opaque part of a picture, upright, unclipped and fully shown.</summary>

@@ -99,6 +99,7 @@ public sealed class RetainedFrame : IDisposable
         {
             same = _stale ? 0 : _next.SameBeginning(_last);
             _next.ChangedSince(_last, Changed);
+            _next.FindHiders(_last);
         }
         catch (Exception error)
         {
@@ -123,15 +124,43 @@ public sealed class RetainedFrame : IDisposable
         var areas = Changed.Areas;
         for (var a = 0; a < areas.Count; a++)
         {
-            target.Save();
-            target.ClipRect(areas[a]);
-            if (keptPieces > 0) _beginning!.Draw(target, SKPoint.Empty, Nearest, Copy);
-            for (var i = keptPieces; i < _pieces.Count; i++) _pieces[i].DrawOn(target);
-            target.Restore();
+            var area = areas[a];
+            var hider = _next.LastHider(area, out var hidden);
+            if (hider < 0)
+            {
+                PaintArea(target, area, keptPieces, 0);
+                continue;
+            }
+
+            PaintArea(target, hidden, keptPieces, PieceHolding(hider));
+            PaintArea(target, new SKRectI(area.Left, area.Top, area.Right, hidden.Top), keptPieces, 0);
+            PaintArea(target, new SKRectI(area.Left, hidden.Bottom, area.Right, area.Bottom), keptPieces, 0);
+            PaintArea(target, new SKRectI(area.Left, hidden.Top, hidden.Left, hidden.Bottom), keptPieces, 0);
+            PaintArea(target, new SKRectI(hidden.Right, hidden.Top, area.Right, hidden.Bottom), keptPieces, 0);
         }
 
         Cost = Cost with { Paint = Stopwatch.GetElapsedTime(compared) };
         return true;
+    }
+
+    /// <summary>Paints an area from the pieces from <paramref name="first"/> on, the kept beginning standing for those it holds.</summary>
+    private void PaintArea(SKCanvas target, SKRectI area, int keptPieces, int first)
+    {
+        if (area.Width <= 0 || area.Height <= 0) return;
+        target.Save();
+        target.ClipRect(area);
+        if (keptPieces > first) _beginning!.Draw(target, SKPoint.Empty, Nearest, Copy);
+        for (var i = Math.Max(keptPieces, first); i < _pieces.Count; i++) _pieces[i].DrawOn(target);
+        target.Restore();
+    }
+
+    /// <summary>The piece that holds a call.</summary>
+    private int PieceHolding(int call)
+    {
+        var cuts = _next.Cuts;
+        var piece = 0;
+        while (piece < cuts.Count && cuts[piece] <= call) piece++;
+        return piece;
     }
 
     /// <summary>Keeps, or makes again, the pixels of the pieces that lie wholly in the frame's unchanged beginning.</summary>

@@ -7,12 +7,13 @@ namespace Gleamdash.Tests.RuntimeUI;
 
 /// <summary>
 /// A frame that repaints only what changed shows what a frame drawn whole would. A colour may differ by a few steps in 255, and only on
-/// smoothed edges (pictures drawn at a slant, round clips): Skia works out their coverage a little differently under a clip.
+/// smoothed edges (pictures drawn at a slant, round clips, text): Skia works out their coverage a little differently under a clip, and
+/// an area that an opaque popup hides is painted under a clip of its own, from the popup on.
 /// </summary>
 public class RetainedFrameTests
 {
     private const int ComparedFrames = 240;
-    private const int Tolerance = 12;
+    private const int Tolerance = 16;
 
     [IsolatedFact]
     public void TheWelcomeOverTheLivelyTitleMatchesWholeFrames()
@@ -80,10 +81,12 @@ public class RetainedFrameTests
                 wrong = wrong.IsEmpty ? at : SKRectI.Union(wrong, at);
             }
 
-            if (!wrong.IsEmpty) _mismatches.Add($"frame {_frame}: {wrong} differs; changed {string.Join(' ', _retained.Changed.Areas)}");
+            var worst = 0;
+            for (var i = 0; i < a.Length; i++) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
+            if (!wrong.IsEmpty) _mismatches.Add($"frame {_frame}: {wrong} differs by up to {worst}; changed {string.Join(' ', _retained.Changed.Areas)}");
         }
 
-        public void AssertMatched() => Assert.Empty(_mismatches);
+        public void AssertMatched() => Assert.True(_mismatches.Count == 0, string.Join("\n", _mismatches));
 
         public void Dispose()
         {
