@@ -14,9 +14,11 @@ fi
 # Installs those of the named Debian packages that are absent. Other systems bring their own fonts and libraries.
 install_missing() {
   command -v apt-get >/dev/null || return 0
-  local package missing=() as_root=()
+  local package missing=() as_root=() installed
+  # One query for all: ./run asks on every launch.
+  installed=" $(dpkg-query -W -f ' ${db:Status-Status}:${Package}' "$@" 2>/dev/null | grep -o ' installed:[^ ]*' | cut -d: -f2 | tr '\n' ' ') "
   for package in "$@"; do
-    [[ "$(dpkg-query -W -f '${db:Status-Status}\n' "$package" 2>/dev/null)" == installed* ]] || missing+=("$package")
+    [[ "$installed" == *" $package "* ]] || missing+=("$package")
   done
   [ ${#missing[@]} -gt 0 ] || return 0
 
@@ -31,6 +33,27 @@ install_missing() {
 build() {
   local output
   output=$(dotnet build "$1" -c "$2" -v q -tl:off -nodeReuse:false -clp:NoSummary 2>&1) || { echo "$output" >&2; return 1; }
+}
+
+# The game as ./run starts it, published under ROOT/artifacts/publish/ with its code compiled ahead of time.
+game_program() { echo "$1/artifacts/publish/Gleamdash.Desktop/release/Gleamdash.Desktop.dll"; }
+
+# publish_game ROOT: publishes the game again unless nothing it is built from has changed since the last time; silent unless it
+# fails. Checking the files' times takes milliseconds, where even a build with nothing to do takes seconds.
+publish_game() {
+  local root=$1 output stamp
+  stamp=$(dirname "$(game_program "$root")")/.published
+  if [ -f "$stamp" ] && [ -f "$(game_program "$root")" ] && [ -z "$(find "$root/src" "$root/content" "$root/tools/Gleamdash.ContentBuilder" \
+    "$root/scripts" "$root"/Directory.*.props -newer "$stamp" -print -quit)" ]; then
+    return 0
+  fi
+
+  [ -f "$stamp" ] || echo "Building Gleamdash; the first time takes a minute or two ..." >&2
+  # Taken before the build, so that a file saved during it is not missed next time.
+  mkdir -p "$root/artifacts" && touch "$root/artifacts/.publishing"
+  output=$(dotnet publish "$root/src/Gleamdash.Desktop" -c Release -v q -tl:off -nodeReuse:false -clp:NoSummary 2>&1) ||
+    { echo "$output" >&2; return 1; }
+  mv "$root/artifacts/.publishing" "$stamp"
 }
 
 # The bundle uploader's tests talk to a real S3-compatible server on loopback, kept in artifacts/s3-server.

@@ -17,9 +17,9 @@ public sealed class Composition : IDisposable
 
     private static ToolScene? _tool;
 
-    private Composition(LaunchOptions options)
+    private Composition(LaunchOptions options, bool startsServerAside)
     {
-        Server = new ServerLink(options);
+        Server = new ServerLink(options, startsServerAside);
         Device = new DeviceStandIns(options, (platform, id) => Server.Embedded?.KnowsIdentity(platform, id) == true);
     }
 
@@ -27,15 +27,16 @@ public sealed class Composition : IDisposable
 
     public DeviceStandIns Device { get; }
 
+    /// <param name="startsServerAside">See <see cref="ServerLink(LaunchOptions, bool)"/>.</param>
     /// <exception cref="LaunchException">The embedded server cannot start.</exception>
-    public static Composition Install(LaunchOptions options)
+    public static Composition Install(LaunchOptions options, bool startsServerAside = false)
     {
         Game.UI.Layers.Register();
         KivBuildSettings.Deploy = options.DevDeploy ? EDeploy.DEV : EDeploy.SERVICE;
         _tool = options.Tool;
         // Before the server and the stand-ins, so the console holds their start too.
         if (options.DevDeploy) DebugConsole.Install();
-        return new Composition(options);
+        return new Composition(options, startsServerAside);
     }
 
     /// <summary>The title, or the tool scene that the launch options named.</summary>

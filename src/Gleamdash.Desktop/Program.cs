@@ -41,9 +41,11 @@ internal static class Program
         using var folderLock = DataFolderLock.Take(options.DataFolder);
         using var host = WindowHost.Open(options.DataFolder);
         App.Start(host);
+        if (options.Tool is null) host.ShowFirstFrame(Game.Startup.Loader.StudioSceneName);
         ScreenReadout.InstallIfAsked();
-        using var composition = Composition.Install(options);
+        using var composition = Composition.Install(options, startsServerAside: true);
         Composition.OpenFirstScene();
+        composition.Server.WaitUntilStarted();
         host.Run();
     }
 }

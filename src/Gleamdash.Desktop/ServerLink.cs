@@ -8,8 +8,14 @@ public sealed class ServerLink : IDisposable
 {
     private readonly ServerOptions _options;
 
+    private GameServer? _embedded;
+    private Task<GameServer>? _starting;
+
+    /// <param name="startsAside">
+    /// Starts the embedded server on another thread, while the game sets up; <see cref="WaitUntilStarted"/> then says whether it failed.
+    /// </param>
     /// <exception cref="LaunchException">The embedded server cannot start.</exception>
-    public ServerLink(LaunchOptions options)
+    public ServerLink(LaunchOptions options, bool startsAside = false)
     {
         _options = new ServerOptions
         {
@@ -24,18 +30,43 @@ public sealed class ServerLink : IDisposable
         };
 
         if (options.Server is { } address) LeadTo(address);
+        else if (startsAside) _starting = Task.Run(() => GameServer.Start(_options));
         else Start();
     }
 
-    /// <summary>Null with a server of the command line, and while stopped.</summary>
-    public GameServer? Embedded { get; private set; }
+    /// <summary>Null with a server of the command line, and while stopped. A start under way is waited for.</summary>
+    public GameServer? Embedded
+    {
+        get
+        {
+            WaitUntilStarted();
+            return _embedded;
+        }
+    }
+
+    /// <summary>Until this returns, no request reaches the embedded server of a start aside.</summary>
+    /// <exception cref="LaunchException">The embedded server cannot start.</exception>
+    public void WaitUntilStarted()
+    {
+        if (Interlocked.Exchange(ref _starting, null) is not { } starting) return;
+        try
+        {
+            _embedded = starting.GetAwaiter().GetResult();
+            LeadTo(_embedded.Address);
+        }
+        catch (ServerStartException failure)
+        {
+            throw new LaunchException(failure.Message);
+        }
+    }
 
     public void Start()
     {
+        WaitUntilStarted();
         try
         {
-            Embedded ??= GameServer.Start(_options);
-            LeadTo(Embedded.Address);
+            _embedded ??= GameServer.Start(_options);
+            LeadTo(_embedded.Address);
         }
         catch (ServerStartException failure)
         {
@@ -45,8 +76,17 @@ public sealed class ServerLink : IDisposable
 
     public void Stop()
     {
-        Embedded?.Dispose();
-        Embedded = null;
+        try
+        {
+            WaitUntilStarted();
+        }
+        catch (LaunchException)
+        {
+            // A server that could not start has nothing to stop.
+        }
+
+        _embedded?.Dispose();
+        _embedded = null;
     }
 
     public void Dispose() => Stop();

@@ -33,6 +33,9 @@ internal sealed unsafe partial class WindowHost
         [SDLK_PAGEDOWN] = Key.PageDown,
         [SDLK_KP_PLUS] = Key.KeypadPlus,
         [SDLK_KP_MINUS] = Key.KeypadMinus,
+        [SDLK_PLUS] = Key.Plus,
+        [SDLK_EQUALS] = Key.Plus,
+        [SDLK_MINUS] = Key.Minus,
     };
 
     private static Key? KeyOf(SDL_Keycode code)
@@ -67,7 +70,10 @@ internal sealed unsafe partial class WindowHost
             case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED:
                 App.SetMinimized(type == SDL_EVENT_WINDOW_MINIMIZED);
                 break;
-            case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EVENT_WINDOW_EXPOSED:
+                _needsRepaint = _exposed = true;
+                break;
+            case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
                 _needsRepaint = true;
                 break;
             case SDL_EVENT_WINDOW_RESIZED:

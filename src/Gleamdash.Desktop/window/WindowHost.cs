@@ -10,9 +10,17 @@ namespace Gleamdash.Desktop;
 /// <summary>Runs the game in a desktop window, in real time.</summary>
 internal sealed unsafe partial class WindowHost : IHost, IDisposable
 {
+    /// <summary>Set, the window says on the standard output when it has shown its first frame, and the first of the set-up game.</summary>
+    public const string FrameSignalVariable = "GLEAMDASH_FRAME_SIGNALS";
+
+    /// <summary>The line before each signal's name.</summary>
+    public const string FrameSignalPrefix = "gleamdash frame shown: ";
+
     private const string Icon = "kit/icon/star";
     private const int IdleWakeMilliseconds = 100;
+    private const int ExposeWaitMilliseconds = 250;
     private const int HighestFrameRate = 240;
+    private static readonly bool FrameSignals = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(FrameSignalVariable));
     private static readonly SKSizeI OpeningSize = new(1280, 720);
     private static readonly SKSizeI SmallestSize = new(480, 288);
 
@@ -22,9 +30,13 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     private readonly WindowSurface _surface;
     private readonly Speaker? _speaker;
     private readonly RetainedFrame _frame;
+    private readonly PosixSignalRegistration[] _quitSignals;
     private SKSizeI _size;
     private TimeSpan _nextFrame;
     private bool _needsRepaint = true;
+    private bool _shown;
+    private bool _exposed;
+    private string? _nextSignal = FrameSignals ? "first" : null;
     private volatile bool _signalled;
 
     private WindowHost(string dataFolder, string contentFolder)
@@ -36,6 +48,13 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         _speaker = Speaker.TryOpen();
         SDL_SetWindowMinimumSize(_surface.Window, SmallestSize.Width, SmallestSize.Height);
         SDL_SetWindowAspectRatio(_surface.Window, NarrowestAspect, 0);
+
+        // From the start: the window shows while the game is still setting up, and a quit asked then waits for the first loop.
+        _quitSignals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal),
+        ];
     }
 
     public IClock Clock { get; } = new SystemClock();
@@ -72,10 +91,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
 
     public void Run()
     {
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
-        if (Resources.Load<Texture>(Icon) is { } icon) _surface.SetIcon(icon.EncodePng());
-        _surface.Show(waitsForDisplay: true);
+        if (FrameSignals) _nextSignal = "running";
         while (true)
         {
             ReadEvents();
@@ -88,6 +104,23 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
             if (IsPlaying) WaitForNextFrame();
             else SDL_WaitEventTimeout(null, IdleWakeMilliseconds);
         }
+    }
+
+    /// <summary>Draws and shows one frame of the scene, so that the window has something to show while the game sets up behind it.</summary>
+    public void ShowFirstFrame(string scene)
+    {
+        Scenes.Load(scene);
+        App.Tick();
+        Paint();
+
+        // What reaches the window before the system has mapped it is lost; the system says when it shows it, and the frame goes again.
+        for (long until = Environment.TickCount64 + ExposeWaitMilliseconds; !_exposed && Environment.TickCount64 < until;)
+        {
+            SDL_WaitEventTimeout(null, 10);
+            ReadEvents();
+        }
+
+        if (_needsRepaint) Paint();
     }
 
     public void SetTextInput(Rect? caret)
@@ -113,6 +146,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
 
     public void Dispose()
     {
+        foreach (var registration in _quitSignals) registration.Dispose();
         _speaker?.Dispose();
         _frame.Dispose();
         _surface.Dispose();
@@ -126,9 +160,28 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     private void Paint()
     {
         var drew = _frame.Update(_size);
+        if (!_shown)
+        {
+            // Presented once while hidden, so that the driver's deferred work (on OpenGL, its shaders) is done before the window shows.
+            _surface.Present(_frame, _size, [SKRectI.Create(_size)]);
+            Show();
+        }
+
         if (!drew && !_needsRepaint) return;
         _surface.Present(_frame, _size, _needsRepaint ? [SKRectI.Create(_size)] : _frame.Changed.Areas);
         _needsRepaint = false;
+        if (!_exposed || _nextSignal is not { } signal) return;
+        Console.WriteLine(FrameSignalPrefix + signal);
+        _nextSignal = null;
+    }
+
+    /// <summary>The window appears only once its first frame is drawn: until then it would show black, or whatever was under it.</summary>
+    private void Show()
+    {
+        if (Resources.Load<Texture>(Icon) is { } icon) _surface.SetIcon(icon.EncodePng());
+        _surface.Show(waitsForDisplay: true);
+        SDL_SyncWindow(_surface.Window);
+        _shown = _needsRepaint = true;
     }
 
     /// <summary>Deadlines follow each other, so oversleeping one frame shortens the next; a late frame is never caught up.</summary>

@@ -88,12 +88,17 @@ public abstract class KIVMoPubBase : IDisposable
     private KIVMoPubAdInfo? _kivMoPubAdInfo;
     private int _adRequestFailedCount;
     private Action<EResult>? _callback;
+    private readonly ELogState _playedState;
+    private readonly ELogState _failedState;
 
-    protected KIVMoPubBase(IAdNetworkSdk? network, AdKind kind)
+    /// <param name="playedState">What the ad log records as a show is handed to the network.</param>
+    /// <param name="failedState">What it records for a failed load, which every kind retries alike.</param>
+    protected KIVMoPubBase(IAdNetworkSdk? network, AdKind kind, ELogState playedState, ELogState failedState)
     {
         Network = network;
         Kind = kind;
-        Network?.AdEventRaised += OnAdEvent;
+        (_playedState, _failedState) = (playedState, failedState);
+        Network?.AdEventRaised += OnNetworkEvent;
     }
 
     public static bool IsDebugMode { get; set; }
@@ -179,7 +184,7 @@ public abstract class KIVMoPubBase : IDisposable
     public virtual void Dispose()
     {
         Swap(_ => []);
-        Network?.AdEventRaised -= OnAdEvent;
+        Network?.AdEventRaised -= OnNetworkEvent;
         GC.SuppressFinalize(this);
     }
 
@@ -198,8 +203,13 @@ public abstract class KIVMoPubBase : IDisposable
 
     public abstract void RequestAd();
 
-    public abstract bool ShowAd();
+    public bool ShowAd()
+    {
+        SendAdLogToServer(_playedState);
+        return Show();
+    }
 
+    /// <summary>An event of this kind other than a failed load.</summary>
     protected abstract void OnAdEvent(AdEvent adEvent);
 
     protected void Load()
@@ -276,8 +286,23 @@ public abstract class KIVMoPubBase : IDisposable
         if (IsDebugMode) Runtime.Log.Error($"[{GetType().Namespace}.{GetType().Name}] {text}");
     }
 
-    protected void LogEvent(AdEvent adEvent) =>
+    private void LogEvent(AdEvent adEvent) =>
         Log($"[{adEvent.What}] {adEvent.AdUnitId}{(adEvent.Error.Length > 0 ? $" {adEvent.Error}" : "")}");
+
+    private void OnNetworkEvent(AdEvent adEvent)
+    {
+        if (adEvent.Kind != Kind) return;
+
+        LogEvent(adEvent);
+        if (adEvent.What != AdEventKind.LoadFailed)
+        {
+            OnAdEvent(adEvent);
+            return;
+        }
+
+        SendAdLogToServer(_failedState);
+        RequestAd(false, ShortDelaySeconds);
+    }
 
     private void Finish(EResult result)
     {
@@ -299,7 +324,8 @@ public abstract class KIVMoPubBase : IDisposable
     }
 }
 
-public sealed class KIVMoPubRewardedVideo(IAdNetworkSdk? network) : KIVMoPubBase(network, AdKind.RewardedVideo)
+public sealed class KIVMoPubRewardedVideo(IAdNetworkSdk? network)
+    : KIVMoPubBase(network, AdKind.RewardedVideo, ELogState.REWARDED_VIDEO_PLAYED, ELogState.REWARDED_VIDEO_FAILED)
 {
     public override void RequestAd()
     {
@@ -313,23 +339,10 @@ public sealed class KIVMoPubRewardedVideo(IAdNetworkSdk? network) : KIVMoPubBase
         Load();
     }
 
-    public override bool ShowAd()
-    {
-        SendAdLogToServer(ELogState.REWARDED_VIDEO_PLAYED);
-        return Show();
-    }
-
     protected override void OnAdEvent(AdEvent adEvent)
     {
-        if (adEvent.Kind != Kind) return;
-
-        LogEvent(adEvent);
         switch (adEvent.What)
         {
-            case AdEventKind.LoadFailed:
-                SendAdLogToServer(ELogState.REWARDED_VIDEO_FAILED);
-                RequestAd(false, ShortDelaySeconds);
-                break;
             case AdEventKind.Expired:
                 AdRewarded = false;
                 break;
@@ -351,7 +364,8 @@ public sealed class KIVMoPubRewardedVideo(IAdNetworkSdk? network) : KIVMoPubBase
     }
 }
 
-public sealed class KIVMoPubInterstitialAd(IAdNetworkSdk? network) : KIVMoPubBase(network, AdKind.Interstitial)
+public sealed class KIVMoPubInterstitialAd(IAdNetworkSdk? network)
+    : KIVMoPubBase(network, AdKind.Interstitial, ELogState.INTERSTITIAL_AD_PLAYED, ELogState.INTERSTITIAL_AD_FAILED)
 {
     public override void RequestAd()
     {
@@ -359,24 +373,11 @@ public sealed class KIVMoPubInterstitialAd(IAdNetworkSdk? network) : KIVMoPubBas
         Load();
     }
 
-    public override bool ShowAd()
-    {
-        SendAdLogToServer(ELogState.INTERSTITIAL_AD_PLAYED);
-        return Show();
-    }
-
     /// <summary>The show is over shortly after the ad appears; its dismissal later only logs and reloads.</summary>
     protected override void OnAdEvent(AdEvent adEvent)
     {
-        if (adEvent.Kind != Kind) return;
-
-        LogEvent(adEvent);
         switch (adEvent.What)
         {
-            case AdEventKind.LoadFailed:
-                SendAdLogToServer(ELogState.INTERSTITIAL_AD_FAILED);
-                RequestAd(false, ShortDelaySeconds);
-                break;
             case AdEventKind.Dismissed:
                 SendAdLogToServer(ELogState.INTERSTITIAL_AD_DISMISSED);
                 RequestAd(true, ShortDelaySeconds);

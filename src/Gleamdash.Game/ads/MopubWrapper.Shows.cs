@@ -25,6 +25,7 @@ public sealed partial class MopubWrapper
 
     private static readonly Dictionary<AdsType, Type> AdOfferPopups = new()
     {
+        [AdsType.Message] = typeof(PopupmessagePopup),
         [AdsType.AddTime] = typeof(PopuptimeBuyPopup),
         [AdsType.HeartLack] = typeof(PopupheartLackPopup),
         [AdsType.CoinReward] = typeof(PopupgameResultPopup),

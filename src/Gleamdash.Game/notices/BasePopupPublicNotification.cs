@@ -65,7 +65,8 @@ public abstract partial class BasePopupPublicNotification : PublicNotificationBa
         (_isAvailableXpromoFunc, _openXpromoAction, _openAppAction, _setIgnoreVisibleToday) = (isAvailableXpromo, openXpromo, openApp, setIgnoreVisibleToday);
         (_playButtonSfx, _playPopupSfx) = (playButtonSfx, playPopupSfx);
         Node.AnchoredPosition = param.AnchoredPosition;
-        if (param.CustomCamera is { } camera) _canvas.Camera = camera;
+        if (param.CustomCamera is { } camera) OnPopupCamera.UseCamera(_canvas, camera);
+        Layers.MoveToNodeLayer(Node, param.LayerName);
         if (param.SortingLayerName.Length > 0) _canvas.SortingLayer = param.SortingLayerName;
         if (param.SortingOrder is { } order) _canvas.SortingOrder = order;
         Node.SetActive(false);

@@ -30,6 +30,25 @@ public static class Layers
     public const int WorldMapRayCasts = 9;
     public const int WorldMapBlocker = 10;
 
+    private static readonly Dictionary<string, int> NodeLayers = new()
+    {
+        [Default] = Camera.DefaultLayer,
+        [nameof(WorldMapNodes)] = WorldMapNodes,
+        [nameof(WorldMapRayCasts)] = WorldMapRayCasts,
+        [nameof(WorldMapBlocker)] = WorldMapBlocker,
+    };
+
+    /// <summary>A node layer by the name that a setting gives; null for a name that is no layer.</summary>
+    public static int? NodeLayerNamed(string name) => NodeLayers.TryGetValue(name, out int layer) ? layer : null;
+
+    /// <summary>Moves a node, and so what it holds, to the named node layer; an empty name keeps its layer, an unknown one is reported.</summary>
+    public static void MoveToNodeLayer(Node node, string name)
+    {
+        if (name.Length == 0) return;
+        if (NodeLayerNamed(name) is { } layer) node.Layer = layer;
+        else Runtime.Log.Warning($"There is no node layer named \"{name}\"; {node.Name} stays on layer {node.Layer}.");
+    }
+
     /// <summary>Must have run before the first frame is drawn; running it again is harmless.</summary>
     public static void Register() =>
         SortingLayers.Register(Backdrop, Default, Effects, Hud, HudEffects, Popup, TopHud, Loading, Blocker, Story, Notice, Toast);

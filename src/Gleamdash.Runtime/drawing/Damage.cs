@@ -45,7 +45,7 @@ public sealed class Damage
 
     public void Add(SKRectI area)
     {
-        if (area.IsEmpty) return;
+        if (area.Width <= 0 || area.Height <= 0) return;
         for (var i = 0; i < _areas.Count; i++)
         {
             if (!Touch(_areas[i], area)) continue;

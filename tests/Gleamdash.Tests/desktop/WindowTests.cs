@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Gleamdash.Desktop;
+using SkiaSharp;
 
 namespace Gleamdash.Tests.Desktop;
 
@@ -27,6 +28,32 @@ public class WindowTests
         Assert.Equal(0, game.Terminate());
         Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
     }
+
+    /// <summary>
+    /// The window appears with the studio's logo already drawn, not black while the game sets up, and the title takes over on the very
+    /// same picture once the server and its scene are ready.
+    /// </summary>
+    [WindowFact]
+    public void TheWindowOpensOnTheLogoWhichTheTitleTakesOverUnchanged()
+    {
+        using var desktop = new VirtualDesktop();
+        desktop.Environment[WindowHost.FrameSignalVariable] = "1";
+        using var game = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        game.WaitForLine(WindowHost.FrameSignalPrefix + "first");
+        using var logo = desktop.Capture();
+        game.WaitForLine(WindowHost.FrameSignalPrefix + "running");
+        using var title = desktop.Capture();
+        Assert.Equal(0, game.Terminate());
+
+        var pixels = logo.Pixels;
+        Assert.True(pixels.Count(pixel => pixel == SKColors.White) > pixels.Length * 3 / 4, "The logo's white ground is missing.");
+        Assert.Contains(pixels, pixel => pixel.Blue > 150 && pixel.Red < 120);
+        int changed = pixels.Zip(title.Pixels).Count(pair => Distance(pair.First, pair.Second) > 8);
+        Assert.True(changed < pixels.Length / 1000, $"{changed} pixels change when the title takes over.");
+    }
+
+    private static int Distance(SKColor one, SKColor other) =>
+        Math.Max(Math.Abs(one.Red - other.Red), Math.Max(Math.Abs(one.Green - other.Green), Math.Abs(one.Blue - other.Blue)));
 
     /// <summary>A tall, narrow window would push the map's sign and buttons off the screen, so the game keeps it landscape.</summary>
     [WindowFact]

@@ -56,6 +56,11 @@ public class KeptFileTests
         {
             var refusal = Assert.Throws<LaunchException>(() => again.Install());
             Assert.Contains(database, refusal.Message);
+
+            // The window's launch starts the server beside the title's loading, and learns of the failure once it waits for it.
+            using var aside = new ServerLink(new LaunchOptions { DataFolder = again.Host.DataFolder }, startsAside: true);
+            Assert.Contains(database, Assert.Throws<LaunchException>(aside.WaitUntilStarted).Message);
+            aside.Stop();
             Assert.Equal(damaged, File.ReadAllBytes(database));
             Assert.False(File.Exists(database + "-wal"));
         });

@@ -95,6 +95,25 @@ public class CampaignTests
         Assert.All(taught, story => Assert.True(tables.story.ContainsKey(story), $"Story {story}"));
     }
 
+    /// <summary>Faces that pair with others than their twin surprise a player unless the first stage with them says so.</summary>
+    [IsolatedFact]
+    public void TheFirstStageWithEachFamilyOfFacesTeachesIt()
+    {
+        Driver.Start();
+        SamplePlayer.LoadTables();
+        var tables = Statics.Instance;
+        var lessons = new Dictionary<int, string> { [10] = "seasons", [20] = "cards", [30] = "sets" };
+        Assert.Equal(lessons.Keys.Order(), tables.block_type_data.Values.Select(face => face.block_type).Where(group => group != 0).Distinct().Order());
+
+        foreach (var (group, lesson) in lessons)
+        {
+            var first = StageSetup.Campaign.First(stage => stage.GetBlockTypesInt().SelectMany(page => page).Any(face => Faces.Group(face) == group));
+            string story = tables.stage[first.id].tutorial_set_num.Split(':')[0];
+            var scenes = tables.story.GetValueOrDefault(story.ToInt()) is { } row ? StoryCode.Parse(row.data_code)?.Scenes : null;
+            Assert.True(scenes?.Any(scene => scene.tutorialImgName == lesson), $"stage {first.id} teaches {lesson}");
+        }
+    }
+
     /// <summary>So that a player meets the download popup, yet plays the first episodes before it.</summary>
     [IsolatedFact]
     public void TheLaterEpisodesPicturesComeFromTheServersBundles()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gleamdash.Desktop;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Play;
@@ -157,14 +158,60 @@ internal static class StageFigures
         bench.Report("rss_growth_percent", 100.0 * (afterLast - afterFirst) / afterFirst);
     }
 
-    /// <summary>From an empty process to the first frame on screen, content and server included.</summary>
+    /// <summary>
+    /// From starting the game's program, as ./run does, to its window's first frame on screen, and to the first frame of the set-up
+    /// game behind it. The first launch meets an empty data folder, as a new player's does; the figures are the median of the launches
+    /// that follow on the same folder, as every later one does.
+    /// </summary>
     [Figure]
     private static void FirstFrame(Bench bench)
     {
+        const int launches = 3;
+        string data = Directory.CreateTempSubdirectory("gleamdash-launch-").FullName;
+        try
+        {
+            var (newFirst, newRunning) = Launch(data);
+            bench.Report("first_frame_new_player_ms", newFirst);
+            bench.Report("running_frame_new_player_ms", newRunning);
+
+            var later = Enumerable.Range(0, launches).Select(_ => Launch(data)).ToList();
+            bench.Report("first_frame_ms", Bench.Percentile(later.Select(launch => launch.First), 0.5));
+            bench.Report("running_frame_ms", Bench.Percentile(later.Select(launch => launch.Running), 0.5));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <returns>Milliseconds from the start of the process to its first frame, and to the first of the running game.</returns>
+    private static (double First, double Running) Launch(string data)
+    {
+        var command = new ProcessStartInfo(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [PublishedGame(), "--data-dir", data]);
+        command.Environment[WindowHost.FrameSignalVariable] = "1";
         long start = Stopwatch.GetTimestamp();
-        bench.Driver.Launch();
-        bench.GameFrame();
-        bench.Report("first_frame_ms", Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        using var game = new RunningProgram(command);
+        game.WaitForLine(WindowHost.FrameSignalPrefix + "first");
+        double first = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        game.WaitForLine(WindowHost.FrameSignalPrefix + "running");
+        double running = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+
+        // Quits as a player does, so that the next launch finds the folder free and its saves written.
+        if (game.Terminate() != 0) throw new InvalidOperationException(string.Join('\n', game.Errors));
+        return (first, running);
+    }
+
+    /// <summary>The program that ./run starts, which ./dev publishes before a bench.</summary>
+    private static string PublishedGame()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            string game = Path.Combine(folder.FullName, "publish", "Gleamdash.Desktop", "release", "Gleamdash.Desktop.dll");
+            if (folder.Name == "artifacts" && File.Exists(game)) return game;
+        }
+
+        throw new FileNotFoundException("The published game is missing: ./dev bench publishes it, as ./run does.");
     }
 
     /// <summary>Through the result, or past the offer of more time to the failure.</summary>

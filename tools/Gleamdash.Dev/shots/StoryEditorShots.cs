@@ -47,7 +47,7 @@ internal static class StoryEditorShots
         shot.Take("StoryEditorLoad");
         story.loadPopup.Node.SetActive(false);
 
-        story.saveResultPopup.SetInfo(Path.Combine(SaveDialog.StartFolder, "story_12.txt"));
+        story.saveResultPopup.SetInfo(Path.Combine(Gleamdash.Game.Tools.EditorFiles.DesktopFolder(), "story_12.txt"));
         shot.Driver.StepSeconds(0.3);
         shot.Take("StoryEditorSaved");
         story.saveResultPopup.Close();

@@ -1,4 +1,6 @@
 using Gleamdash.Game.Advertising;
+using Gleamdash.Game.Assets;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.UI;
@@ -47,7 +49,7 @@ public sealed class LocalAdConsent(Func<string> country) : IAdConsent
     }
 }
 
-/// <summary>The network's consent dialog: agree or decline, answered once. The back key declines.</summary>
+/// <summary>The network's consent dialog: agree or decline, answered once. The back key declines. Like the network's own, it stands above the developers' panels.</summary>
 [Popup("standins/ad_consent_sheet")]
 public sealed class AdConsentSheet : KivPopup
 {
@@ -55,6 +57,7 @@ public sealed class AdConsentSheet : KivPopup
     [Bind] private Button _decline = null!;
 
     private Action<bool>? _answer;
+    private Action? _uncover;
 
     public static void Ask(Action<bool> answer)
     {
@@ -64,6 +67,8 @@ public sealed class AdConsentSheet : KivPopup
             return;
         }
 
+        // A tool scene loads none of the game's texts.
+        LocaleUrl.UseBuiltInTextsUntilLoaded(GameConfig.GetLanguageCountryKey());
         popups.Show<AdConsentSheet>(sheet => sheet.Offer(answer));
     }
 
@@ -77,11 +82,13 @@ public sealed class AdConsentSheet : KivPopup
     {
         base.OnDestroy();
         Choose(false);
+        _uncover?.Invoke();
     }
 
     private void Offer(Action<bool> answer)
     {
         _answer = answer;
+        _uncover = Gui.Cover();
         _agree.Clicked += () => Choose(true);
         _decline.Clicked += () => Choose(false);
     }

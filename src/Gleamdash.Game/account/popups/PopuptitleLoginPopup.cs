@@ -57,13 +57,10 @@ public sealed class PopuptitleLoginPopup : KivPopup
     protected override void PrevOpen()
     {
         SetLocale();
-        SetHandler(BTN.zode, OnZodeLogin);
-        SetHandler(BTN.zodeIos, OnZodeLogin);
-        SetHandler(BTN.facebook, OnFacebookLogin);
-        SetHandler(BTN.facebookIos, OnFacebookLogin);
+        SetHandler(OnZodeLogin, BTN.zode, BTN.zodeIos);
+        SetHandler(OnFacebookLogin, BTN.facebook, BTN.facebookIos);
         SetHandler(BTN.appleIos, OnAppleLogin);
-        SetHandler(BTN.doLater, OnDoLater);
-        SetHandler(BTN.doLaterIos, OnDoLater);
+        SetHandler(OnDoLater, BTN.doLater, BTN.doLaterIos);
     }
 
     private void Answer(EAccountType type)

@@ -49,8 +49,10 @@ public sealed class AgeGate_MainView : NativeBehaviour
         if (customParam is not null)
         {
             AnchoredPosition = customParam.AnchoredPosition;
+            Layers.MoveToNodeLayer(Node, customParam.LayerName);
             if (Node.Get<Canvas>() is { } canvas)
             {
+                if (customParam.Camera is { } camera) OnPopupCamera.UseCamera(canvas, camera);
                 if (customParam.SortingLayerName.Length > 0) canvas.SortingLayer = customParam.SortingLayerName;
                 if (customParam.SortingOrder is { } order) canvas.SortingOrder = order;
             }
@@ -127,7 +129,7 @@ public sealed class AgeGate_MainView : NativeBehaviour
     private void ShowInputView()
     {
         Activate(_inputView);
-        _inputView.SetView(OnInputDone);
+        _inputView.SetView(Node.Get<Canvas>()?.Camera, OnInputDone);
     }
 
     private void ShowConfirmView()
@@ -177,6 +179,11 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
     private const int DefaultMaxAge = 99;
     private const float AgeGroupSpacing = 11;
 
+    // A keyboard shorter than this share of the screen is still sliding in, or is no keyboard at all.
+    private const float KeyboardScreenShare = 0.333f;
+    private const int SteadyKeyboardFrames = 15;
+    private const float KeyboardMargin = 20;
+
     [Bind] private Label IV_TXT_Message = null!;
     [Bind] private Label IV_TXT_CaptionMan = null!;
     [Bind] private Label IV_TXT_CaptionAge = null!;
@@ -196,13 +203,19 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
     [Bind] private InputField IV_INP_Day = null!;
 
     private Action<bool, int, DateTime?>? _doneCallback;
+    private Camera? _camera;
     private bool _wired;
+    private bool _isMoved;
+    private Routine? _moveCo;
+    private Vector3 _orgPos;
 
     public bool IsOkInteractable => IV_BTN_Ok.Interactable;
 
-    public void SetView(Action<bool, int, DateTime?> doneCallback)
+    public bool IsMoved => _isMoved;
+
+    public void SetView(Camera? camera, Action<bool, int, DateTime?> doneCallback)
     {
-        _doneCallback = doneCallback;
+        (_camera, _doneCallback) = (camera, doneCallback);
         Wire();
         SetOkButtonInteractable(false);
         foreach (var field in InputFields) field.Text = "";
@@ -273,6 +286,31 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
         }
     }
 
+    /// <summary>
+    /// Raises the view clear of an on-screen keyboard that covers the field, once the keyboard has stood still for a moment.
+    /// The entry's end puts the view back; a new entry stops a raise that has not happened yet.
+    /// </summary>
+    public void AvoidKeyboard(InputField field)
+    {
+        StopRoutine(_moveCo);
+        _moveCo = StartRoutine(MoveAboveKeyboard(field));
+    }
+
+    public void MoveToOrgPos()
+    {
+        if (!_isMoved) return;
+        _isMoved = false;
+        KivDebug.Log("[AgeGate] Called MoveToOrgPos");
+        StopMoving();
+        Node.Position = _orgPos;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        _orgPos = Node.Position;
+    }
+
     protected override void SetCaptions()
     {
         Caption(IV_TXT_CaptionMan, "POPUP_INPUT_CAPTION_MAN");
@@ -291,8 +329,61 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
         _wired = true;
         IV_BTN_X.Clicked += () => Answer(false, -1, null);
         IV_BTN_Ok.Clicked += OnOk;
-        foreach (var field in InputFields) field.EditEnded += typed => SetOkButtonInteractable(IsAvailableInputValues(out _, out _));
+        foreach (var field in InputFields)
+        {
+            field.EditStarted += StopMoving;
+            field.EditEnded += text =>
+            {
+                SetOkButtonInteractable(IsAvailableInputValues(out _, out _));
+                MoveToOrgPos();
+            };
+        }
     }
+
+    private void StopMoving()
+    {
+        StopRoutine(_moveCo);
+        _moveCo = null;
+    }
+
+    private IEnumerator MoveAboveKeyboard(InputField field)
+    {
+        var keyboard = DeviceServices.Keyboard;
+        int steadyHeight = 0, steadyFrames = 0;
+        while (true)
+        {
+            yield return null;
+            int height = keyboard.VisibleFrameHeight is { } visible ? Screen.Height - visible : 0;
+            if (height < Screen.Height * KeyboardScreenShare || height != steadyHeight)
+            {
+                (steadyHeight, steadyFrames) = (height, 0);
+                continue;
+            }
+
+            if (++steadyFrames < SteadyKeyboardFrames) continue;
+            if (!keyboard.IsVisible)
+            {
+                steadyFrames = 0;
+                continue;
+            }
+
+            float overlap = keyboard.DecorHeight + height + KeyboardMargin - ToScreen(field.Node.Position).Y;
+            if (overlap <= 0) break;
+
+            // Screen pixels to world units along the view's own up, through the camera that draws it.
+            float pixelsPerUnit = ToScreen(Node.Position + Vector3.UnitY).Y - ToScreen(Node.Position).Y;
+            if (pixelsPerUnit <= 0) break;
+            float raisedY = Node.Position.Y + overlap / pixelsPerUnit;
+            yield return null;
+            Node.Position = new Vector3(_orgPos.X, raisedY, _orgPos.Z);
+            _isMoved = true;
+            break;
+        }
+
+        _moveCo = null;
+    }
+
+    private Vector2 ToScreen(Vector3 world) => _camera is { } camera ? camera.WorldToScreen(world).XY() : Canvas.WorldToScreen(Node, world);
 
     private void OnOk()
     {

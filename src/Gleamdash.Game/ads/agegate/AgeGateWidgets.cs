@@ -1,6 +1,9 @@
 namespace Gleamdash.Game.Advertising;
 
-/// <summary>Grows its button while it is held, and back when it is let go; only an interactable button does.</summary>
+/// <summary>
+/// Grows its button while it is held, back when the pointer leaves it or lets go, and again when the held pointer returns; only an
+/// interactable button does.
+/// </summary>
 public sealed class AgeGateUI_ButtonScaler : Component, IPointerDownHandler, IPointerUpHandler
 {
     [Authored] private Button? _button;
@@ -10,6 +13,7 @@ public sealed class AgeGateUI_ButtonScaler : Component, IPointerDownHandler, IPo
 
     private Vector3 _orgScale;
     private bool _isPressed;
+    private bool _isOver;
     private Routine? _aniCo;
 
     protected override void Awake()
@@ -21,7 +25,7 @@ public sealed class AgeGateUI_ButtonScaler : Component, IPointerDownHandler, IPo
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        _isPressed = true;
+        (_isPressed, _isOver) = (true, true);
         Play(1, _scale);
     }
 
@@ -29,6 +33,21 @@ public sealed class AgeGateUI_ButtonScaler : Component, IPointerDownHandler, IPo
     {
         Play(_scale, 1);
         _isPressed = false;
+    }
+
+    public void OnPointerEnter() => Play(1, _scale);
+
+    public void OnPointerExit() => Play(_scale, 1);
+
+    /// <summary>The pointer is followed only while it holds the button, the one time its coming and going shows.</summary>
+    protected override void Update()
+    {
+        if (!_isPressed || _button is null) return;
+        bool over = Canvas.ScreenToLocal(_button.Node, Input.Pointer) is { } local && _button.Node.Rect.Contains(local);
+        if (over == _isOver) return;
+        _isOver = over;
+        if (over) OnPointerEnter();
+        else OnPointerExit();
     }
 
     private void Play(float from, float to)

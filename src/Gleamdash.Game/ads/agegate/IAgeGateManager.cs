@@ -19,6 +19,7 @@ public sealed class PopupCustomParam
 {
     public string PrefabPath { get; set; } = "";
     public Vector2 AnchoredPosition { get; set; }
+    public Camera? Camera { get; set; }
     public string LayerName { get; set; } = "";
     public string SortingLayerName { get; set; } = "";
     public int? SortingOrder { get; set; }

@@ -169,6 +169,13 @@ public sealed partial class LocaleUrl
         return Enum.IsDefined(stored) ? stored : _defaultCode;
     }
 
+    /// <summary>Until texts are in use, labels speak from the texts the game ships with: for what shows before the download, or without it.</summary>
+    public static void UseBuiltInTextsUntilLoaded(ELocaleCode language)
+    {
+        if (Translation.HasTexts || Startup.VideoPlayer.BuiltInTexts(language) is not { } texts) return;
+        Translation.Use(LanguageTag(language), key => texts[key] is { Exists: true } text ? text.Text.Replace("\\n", "\n") : key);
+    }
+
     /// <summary>Makes a table the loaded one; every label with a key follows at once.</summary>
     private bool TryUse(JsonObject? table, ELocaleCode code)
     {

@@ -19,32 +19,27 @@ public class CellCrossPromotionInfo : UIMono
     protected string _rewardIconUrl = "";
     protected Vector2 reward_icon_defalut_pos = new(-38, 2);
 
+    // The special-offer cell numbers its elements otherwise, so the steps both share find theirs by name.
+    [Bind("index")] private Label _indexLabel = null!;
+    [Bind("target_name")] private Label _nameLabel = null!;
+    [Bind("reward_label")] private Label _rewardLabel = null!;
+    [Bind("reward_label_won")] private Label _unitLabel = null!;
+    [Bind("reward_icon")] private Image _rewardIcon = null!;
+
     public virtual float width => 185;
     public virtual float height => 225;
-
-    // The special-offer cell numbers its elements otherwise, so the shared steps reach them through these.
-    protected virtual Label IndexLabel => Txt(TXT.index);
-    protected virtual Label NameLabel => Txt(TXT.target_name);
-    protected virtual Label RewardLabel => Txt(TXT.reward_label);
-    protected virtual Label UnitLabel => Txt(TXT.reward_label_won);
-    protected virtual Image RewardIcon => Img(IMG.reward_icon);
-    protected virtual Image Banner => Img(IMG.banner);
-    protected virtual Image ConfirmImage => Img(IMG.confirm);
 
     public void Reset() => index = -1;
 
     public virtual void SetInfo(
         int idx, string? bannerUrl, string? rewardIcon, string? infoText, string? rewardValue, string? buttonLabel, Status status, int inDestAppId)
     {
-        (index, _bannerUrl, _rewardIconUrl) = (idx, bannerUrl ?? "", rewardIcon ?? "");
-        SetNumberAndName(idx, inDestAppId);
+        SetNumberAndName(idx, bannerUrl, rewardIcon, inDestAppId);
         if (infoText is not null) Txt(TXT.info).Text = infoText;
         if (rewardValue is not null) Txt(TXT.reward_label).Text = rewardValue;
         if (buttonLabel is not null) Txt(TXT.confirm_label).Text = buttonLabel.Locale();
         Txt(TXT.info).Node.SetActive(infoText is not null);
-        Txt(TXT.reward_label).Node.SetActive(rewardValue is not null);
-        Util.FitIconTextPositionX(Img(IMG.reward_icon).Node, Txt(TXT.reward_label), 0, RewardGap);
-        PlaceUnitLabel(rewardValue, Img(IMG.reward_icon).Node.LocalPosition.X);
+        PlaceReward(rewardValue, iconX: null);
 
         Img(IMG.doing).Node.SetActive(status == Status.Doing);
         Img(IMG.confirm).Node.SetActive(status == Status.Done);
@@ -86,18 +81,28 @@ public class CellCrossPromotionInfo : UIMono
         UrlImageLoader.it.ReturnToPool(_rewardIconUrl);
     }
 
-    protected void SetNumberAndName(int idx, int destAppId)
+    /// <summary>Takes the cell's place in the list and its pictures' addresses, and shows its number and the app's name.</summary>
+    protected void SetNumberAndName(int idx, string? bannerUrl, string? rewardIcon, int destAppId)
     {
-        IndexLabel.Text = $"{idx + 1:00}";
-        var name = NameLabel;
-        name.Text = Manager.GetDestAppName(destAppId);
-        name.Node.SizeDelta = name.Node.SizeDelta with { X = name.PreferredWidth + NameMargin };
+        (index, _bannerUrl, _rewardIconUrl) = (idx, bannerUrl ?? "", rewardIcon ?? "");
+        _indexLabel.Text = $"{idx + 1:00}";
+        _nameLabel.Text = Manager.GetDestAppName(destAppId);
+        _nameLabel.Node.SizeDelta = _nameLabel.Node.SizeDelta with { X = _nameLabel.PreferredWidth + NameMargin };
+    }
+
+    /// <summary>Shows the amount, when there is one, beside its icon, which stands at <paramref name="iconX"/> or where the fit put it.</summary>
+    /// <returns>Whether the amount carries its unit as a label of its own.</returns>
+    protected bool PlaceReward(string? rewardValue, float? iconX)
+    {
+        _rewardLabel.Node.SetActive(rewardValue is not null);
+        Util.FitIconTextPositionX(_rewardIcon.Node, _rewardLabel, 0, RewardGap);
+        return PlaceUnitLabel(rewardValue, iconX ?? _rewardIcon.Node.LocalPosition.X);
     }
 
     /// <summary>A large amount carries its unit as a label of its own, set after the number.</summary>
-    protected bool PlaceUnitLabel(string? rewardValue, float iconX)
+    private bool PlaceUnitLabel(string? rewardValue, float iconX)
     {
-        var unit = UnitLabel;
+        var unit = _unitLabel;
         string? label = rewardValue is null ? null
             : rewardValue.Contains(Manager.GetUIText("XP_MILLION")) ? Manager.GetUIText("XP_MILLION")
             : rewardValue.Contains(Manager.GetUIText("XP_HUNDRED_MILLION")) ? Manager.GetUIText("XP_HUNDRED_MILLION")
@@ -106,12 +111,12 @@ public class CellCrossPromotionInfo : UIMono
         if (label is null) return false;
 
         unit.Text = label;
-        var amount = RewardLabel;
+        var amount = _rewardLabel;
 
         // The unit label says the unit, so the amount shows the number alone.
         amount.Text = amount.Text.Replace(label, "");
         float shift = unit.PreferredWidth / 2;
-        RewardIcon.Node.LocalPosition = RewardIcon.Node.LocalPosition with { X = iconX - shift };
+        _rewardIcon.Node.LocalPosition = _rewardIcon.Node.LocalPosition with { X = iconX - shift };
         amount.Node.LocalPosition = amount.Node.LocalPosition with { X = amount.Node.LocalPosition.X - shift };
         unit.Node.AnchoredPosition = new Vector2(amount.Node.LocalPosition.X + amount.PreferredWidth, 0);
         return true;

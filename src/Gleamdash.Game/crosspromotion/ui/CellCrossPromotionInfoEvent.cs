@@ -24,14 +24,6 @@ public sealed class CellCrossPromotionInfoEvent : CellCrossPromotionInfo
     private bool _timerUpdate;
     private Routine? _counter;
 
-    protected override Label IndexLabel => Txt(TXT.index);
-    protected override Label NameLabel => Txt(TXT.target_name);
-    protected override Label RewardLabel => Txt(TXT.reward_label);
-    protected override Label UnitLabel => Txt(TXT.reward_label_won);
-    protected override Image RewardIcon => Img(IMG.reward_icon);
-    protected override Image Banner => Img(IMG.banner);
-    protected override Image ConfirmImage => Img(IMG.confirm);
-
     public void SetInfo(
         int idx, string? bannerUrl, string? rewardIcon, string? infoText, string? rewardValue, string? buttonLabel, int badge_label,
         bool isProgressing, int inDestAppId)
@@ -45,15 +37,12 @@ public sealed class CellCrossPromotionInfoEvent : CellCrossPromotionInfo
             eventImage.SetNativeSize();
         }
 
-        (index, _bannerUrl, _rewardIconUrl) = (idx, bannerUrl ?? "", rewardIcon ?? "");
-        SetNumberAndName(idx, inDestAppId);
+        SetNumberAndName(idx, bannerUrl, rewardIcon, inDestAppId);
         Img(IMG.doing).Node.SetActive(isProgressing);
         Txt(TXT.info).Text = infoText ?? "";
         Txt(TXT.info).Node.SetActive(!Util.IsNullOrEmpty(infoText));
         Txt(TXT.reward_label).Text = rewardValue ?? "";
-        Txt(TXT.reward_label).Node.SetActive(rewardValue is not null);
-        Util.FitIconTextPositionX(Img(IMG.reward_icon).Node, Txt(TXT.reward_label), 0, 10);
-        if (PlaceUnitLabel(rewardValue, reward_icon_pos.X)) Img(IMG.reward_icon).Node.LocalPosition = new Vector3(reward_icon_pos.X - UnitShift, reward_icon_pos.Y, 0);
+        if (PlaceReward(rewardValue, reward_icon_pos.X)) Img(IMG.reward_icon).Node.LocalPosition = new Vector3(reward_icon_pos.X - UnitShift, reward_icon_pos.Y, 0);
 
         StopRoutine(_counter);
         var timeBack = Img(IMG.TimeBack).Node;

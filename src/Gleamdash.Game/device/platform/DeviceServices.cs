@@ -14,4 +14,6 @@ public static class DeviceServices
     public static IAppLauncher? Apps { get; set; }
 
     public static DeviceFacts Facts { get; set; } = new();
+
+    public static IScreenKeyboard Keyboard { get; set; } = new NoScreenKeyboard();
 }

@@ -32,20 +32,44 @@ internal static class ItemPictures
     }
 }
 
+/// <summary>Offers one package: its buy button hands the package on, and every other button and the back key leave.</summary>
+public abstract class PackageOfferPopup : KivPopup
+{
+    protected int _package_id;
+
+    public Action? OnExit { get; set; }
+    public Action<int>? OnBuy { get; set; }
+
+    protected abstract int BuyButtonId { get; }
+
+    public override void OnButtonEvent(int buttonId)
+    {
+        base.OnButtonEvent(buttonId);
+        if (buttonId == BuyButtonId) OnBuy?.Invoke(_package_id);
+        else OnExit?.Invoke();
+    }
+
+    public override bool OnCloseBackButton()
+    {
+        if (_animating) return false;
+        PlayButtonSound();
+        OnExit?.Invoke();
+        return false;
+    }
+}
+
 /// <summary>Confirms the purchase of a package: its item, the items that come with it, and its price. It reports to its opener only.</summary>
 [Popup("Prefabs/Shop/PopupItemBuy")]
-public sealed class PopupItemBuy : KivPopup
+public sealed class PopupItemBuy : PackageOfferPopup
 {
     private Sprite?[] m_Sprites = [];
-    private int _package_id;
 
     public enum BTN { exit, buy, Max }
     public enum IMG { item_frame, item, item2, item3_up, item3_down, ruby, coin, Max }
     public enum TXT { bonus_item_cnt_2, bonus_item_cnt_up, bonus_item_cnt_down, price, intro, Max }
     public enum RT { popup_base, popup_box_2, bonus_box_1, bonus_box_2, Max }
 
-    public Action? OnExit { get; set; }
-    public Action<int>? OnBuy { get; set; }
+    protected override int BuyButtonId => (int)BTN.buy;
 
     /// <summary>0 without bonus items, 1 with one kind, 2 with more.</summary>
     public int bonus_item_cnt { get; private set; }
@@ -95,20 +119,6 @@ public sealed class PopupItemBuy : KivPopup
         Btn(BTN.buy).Node.SetLocalPositionY(buyY);
         Rt(RT.popup_base).SizeDelta = baseSize;
         Rt(RT.popup_box_2).SizeDelta = boxSize;
-    }
-
-    public override void OnButtonEvent(int buttonId)
-    {
-        base.OnButtonEvent(buttonId);
-        if ((BTN)buttonId == BTN.buy) OnBuy?.Invoke(_package_id);
-        else OnExit?.Invoke();
-    }
-
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        OnButtonEvent((int)BTN.exit);
-        return false;
     }
 
     /// <summary>Shows what the package is of, and answers its name.</summary>
@@ -190,20 +200,17 @@ public sealed class PopupItemBuyResult : KivPopup
 
 /// <summary>A two-item offer with its discount and price. It reports to its opener only.</summary>
 [Popup("Prefabs/Shop/PopupItemOffer")]
-public sealed class PopupItemOffer : KivPopup
+public sealed class PopupItemOffer : PackageOfferPopup
 {
-    private int _package_id;
-
     public enum BTN { exit, buy, Max }
     public enum IMG { plus, item_base_l, item_base_r, item_l, item_r, ruby, coin, sale_box, Max }
     public enum TXT { price, percent, item_l, item_r, itemoffer_intro, Max }
 
-    public Action? OnExit { get; set; }
-    public Action<int>? OnBuy { get; set; }
-
     public override TOP_HUD_TYPE TopHudType => TOP_HUD_TYPE.SHOW_ALL;
 
     public override bool IsShowHudForce => true;
+
+    protected override int BuyButtonId => (int)BTN.buy;
 
     /// <summary>Resets the callbacks, so the opener sets its own after this.</summary>
     public void SetInfo(int pid)
@@ -232,19 +239,5 @@ public sealed class PopupItemOffer : KivPopup
 
         Txt(TXT.price).Text = price.ToString("#,##0");
         ItemPictures.PlaceIcons(Img(IMG.ruby), Img(IMG.coin), price, digits => new(1 - 3 * (digits / 4) - 10 * digits, 1.5f));
-    }
-
-    public override void OnButtonEvent(int buttonId)
-    {
-        base.OnButtonEvent(buttonId);
-        if ((BTN)buttonId == BTN.buy) OnBuy?.Invoke(_package_id);
-        else OnExit?.Invoke();
-    }
-
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        OnButtonEvent((int)BTN.exit);
-        return false;
     }
 }

@@ -18,16 +18,7 @@ public sealed partial class PopupShop
 
     public void OnPurchaseCallBack(bool isSuccess, int paymentId)
     {
-        MetaGameController.instance?.RefreshUserInfo();
-        SimpleLoading.Hide();
-        if (!isSuccess)
-        {
-            PopupManager.Instance.Show<PopupCommonNotice>(notice => notice.SetInfo(
-                "ALERT_BUY_ERROR_TITLE".Locale(), "ALERT_ITEM_BUY_FAIL_CONTENT".Locale().Replace("[item_name]", " "), "BT_OK".Locale()));
-            return;
-        }
-
-        if (!Statics.Instance.payment.TryGetValue(paymentId, out var payment)) return;
+        if (EndPurchase(isSuccess, paymentId) is not { } payment) return;
         if (selectSpecial)
         {
             GLDAnalytics.SendOfferPaid(paymentId);
@@ -39,6 +30,19 @@ public sealed partial class PopupShop
         }
 
         PopupManager.Instance.Show<PopupShopReward>(popup => popup.SetInfo(payment, selectSpecial));
+    }
+
+    /// <summary>What every store purchase does as it ends: the counts fetched anew, the blocker gone and a notice if it failed.</summary>
+    /// <returns>The row bought; null when the purchase failed or the row is unknown.</returns>
+    internal static Payment? EndPurchase(bool isSuccess, int paymentId)
+    {
+        MetaGameController.instance?.RefreshUserInfo();
+        SimpleLoading.Hide();
+        if (isSuccess) return Statics.Instance.payment.GetValueOrDefault(paymentId);
+
+        PopupManager.Instance.Show<PopupCommonNotice>(notice => notice.SetInfo(
+            "ALERT_BUY_ERROR_TITLE".Locale(), "ALERT_ITEM_BUY_FAIL_CONTENT".Locale().Replace("[item_name]", " "), "BT_OK".Locale()));
+        return null;
     }
 
     /// <summary>A package of the coin or an item tab: the shortage popup when the player cannot pay, else the confirmation.</summary>

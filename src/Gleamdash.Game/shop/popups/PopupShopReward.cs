@@ -92,12 +92,7 @@ public sealed class PopupShopReward : KivPopup
         else if (MetaGameController.instance is null) OnOk();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     protected override void PrevOpen()
     {

@@ -59,16 +59,7 @@ public sealed class PopupSpecialOffer : KivPopup
 
     public void OnPurchaseCallBack(bool isSuccess, int paymentId)
     {
-        MetaGameController.instance?.RefreshUserInfo();
-        SimpleLoading.Hide();
-        if (!isSuccess)
-        {
-            PopupManager.Instance.Show<PopupCommonNotice>(notice => notice.SetInfo(
-                "ALERT_BUY_ERROR_TITLE".Locale(), "ALERT_ITEM_BUY_FAIL_CONTENT".Locale().Replace("[item_name]", " "), "BT_OK".Locale()));
-            return;
-        }
-
-        if (!Statics.Instance.payment.TryGetValue(paymentId, out var payment)) return;
+        if (PopupShop.EndPurchase(isSuccess, paymentId) is not { } payment) return;
 
         string flag = StarterOffer.Bought($"{_gameEvent?.event_number ?? 0}");
         Server.Instance.userflag_update(_ => GLDAnalytics.SendOfferPaid(paymentId), FLAG_KEY, flag);
@@ -85,12 +76,7 @@ public sealed class PopupSpecialOffer : KivPopup
         Close();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     protected override void PrevOpen()
     {

@@ -88,12 +88,7 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
         Close();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     public void RefreshUI() => RefreshUI(keepPlace: false);
 
@@ -309,12 +304,9 @@ public sealed class PopupsocialPopup : KivPopup, IRecyclableScrollRectDataSource
         Txt(TXT.livesOn).Text = Txt(TXT.livesOff).Text = "POPUP_SOCIAL_TAB_LIVES".Locale();
         Txt(TXT.noZodeDesc).Text = "POPUP_SOCIAL_NO_ZODE".Locale();
         Txt(TXT.noLivesDesc).Text = "POPUP_SOCIAL_NO_LIVES".Locale();
-        SetHandler(BTN.inviteOn, OnInviteTab);
-        SetHandler(BTN.inviteOff, OnInviteTab);
-        SetHandler(BTN.friendOn, OnFriendTab);
-        SetHandler(BTN.friendOff, OnFriendTab);
-        SetHandler(BTN.livesOn, OnLivesTab);
-        SetHandler(BTN.livesOff, OnLivesTab);
+        SetHandler(OnInviteTab, BTN.inviteOn, BTN.inviteOff);
+        SetHandler(OnFriendTab, BTN.friendOn, BTN.friendOff);
+        SetHandler(OnLivesTab, BTN.livesOn, BTN.livesOff);
         SetHandler(BTN.noZode, OnNoZode);
         SetHandler(BTN.exit, OnClose);
     }

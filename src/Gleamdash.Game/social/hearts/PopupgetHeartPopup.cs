@@ -26,12 +26,7 @@ public sealed class PopupgetHeartPopup : KivPopup
         Close();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     protected override void PrevOpen()
     {

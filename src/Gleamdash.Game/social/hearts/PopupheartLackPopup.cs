@@ -174,12 +174,7 @@ public sealed class PopupheartLackPopup : KivPopup, IAdOfferPopup
         Close();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     /// <summary>The next heart's countdown. Reading it also takes the hearts that the clock has brought into the player's count.</summary>
     private IEnumerator CountDown()

@@ -22,12 +22,7 @@ public sealed class PopupheartZodeLoginPopup : KivPopup
         Close();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     protected override void PrevOpen()
     {

@@ -94,12 +94,7 @@ public sealed class PopuprequestLivesPopup : KivPopup, IRecyclableScrollRectData
         Close();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     protected override void PrevOpen()
     {

@@ -165,12 +165,7 @@ public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSourc
         Close();
     }
 
-    public override bool OnCloseBackButton()
-    {
-        if (_animating) return false;
-        PlayClosePopup();
-        return base.OnCloseBackButton();
-    }
+    protected override bool PlaysCloseSoundOnBack => true;
 
     public int GetItemCount() => msgList.Count;
 

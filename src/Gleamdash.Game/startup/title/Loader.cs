@@ -8,6 +8,9 @@ public partial class Loader : NativeBehaviour
 {
     public const string SceneName = "0_Loader";
 
+    /// <summary>The first logo alone, which a launch can show before the title has loaded: the title opens on the same picture.</summary>
+    public const string StudioSceneName = "0_Studio";
+
     private const float LogoSeconds = 2;
     private const float SecondLaunchPause = 0.25f;
     private const float GaugeSpeed = 2;
@@ -131,17 +134,10 @@ public partial class Loader : NativeBehaviour
         particle_obj.SetActive(false);
 
         var language = GameConfig.GetLanguageCountryKey();
-        ShowBuiltInTextsUntilLoaded(language);
+        LocaleUrl.UseBuiltInTextsUntilLoaded(language);
         support_en.SetActive(language == ELocaleCode.en);
         support_ja.SetActive(language == ELocaleCode.ja);
         support_cn.SetActive(language == ELocaleCode.zh_trad);
-    }
-
-    /// <summary>The game's texts load only once the start-up runs; until then the title speaks from the texts it ships with.</summary>
-    private static void ShowBuiltInTextsUntilLoaded(ELocaleCode language)
-    {
-        if (Translation.HasTexts || VideoPlayer.BuiltInTexts(language) is not { } texts) return;
-        Translation.Use(LocaleUrl.LanguageTag(language), key => texts[key] is { Exists: true } text ? text.Text.Replace("\\n", "\n") : key);
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,7 @@
 namespace Gleamdash.Game.Tools;
 
 /// <summary>
-/// The map editor's open and save dialog, drawn in the window: the folders and files of one folder, a name field, and a confirm and
+/// The editors' open and save dialog, drawn in the window: the folders and files of one folder, a name field, and a confirm and
 /// a cancel button. It answers once, with the chosen path or with null for a cancel.
 /// </summary>
 public sealed class EditorFileDialog : Component
@@ -57,8 +57,7 @@ public sealed class EditorFileDialog : Component
 
     public void Open(Purpose purpose, string startFolder, Action<string?> answer)
     {
-        (Current, _answer) = (purpose, answer);
-        title.Text = purpose switch
+        string titleText = purpose switch
         {
             Purpose.StageLoad => "Open a stage",
             Purpose.MapLoad => "Open a map",
@@ -70,8 +69,18 @@ public sealed class EditorFileDialog : Component
             Purpose.ScreenShot => "Save a picture of the screen",
             _ => "Save the clipboard's maps compressed",
         };
-        confirm.Label.Text = IsLoad(purpose) ? "Open" : "Save";
-        fileName.Text = "";
+        Open(titleText, IsLoad(purpose) ? "Open" : "Save", startFolder, "", answer);
+        Current = purpose;
+    }
+
+    /// <param name="startFolder">Where the dialog starts; the desktop, or the home folder, when it is not a folder.</param>
+    /// <param name="suggestedName">The name the field starts with.</param>
+    public void Open(string titleText, string confirmText, string startFolder, string suggestedName, Action<string?> answer)
+    {
+        _answer = answer;
+        title.Text = titleText;
+        confirm.Label.Text = confirmText;
+        fileName.Text = suggestedName;
         Node.SetActive(true);
         ShowFolder(Directory.Exists(startFolder) ? startFolder : EditorFiles.DesktopFolder());
     }

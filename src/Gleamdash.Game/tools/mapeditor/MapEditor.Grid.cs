@@ -246,8 +246,8 @@ public sealed partial class MapEditor
 
     private void PlainKeys()
     {
-        if (Input.KeyPressed(Key.KeypadPlus) || Input.TypedText.Contains('+')) NextMapPage();
-        if (Input.KeyPressed(Key.KeypadMinus) || Input.TypedText.Contains('-')) PrevMapPage();
+        if (Input.KeyPressed(Key.Plus) || Input.KeyPressed(Key.KeypadPlus)) NextMapPage();
+        if (Input.KeyPressed(Key.Minus) || Input.KeyPressed(Key.KeypadMinus)) PrevMapPage();
         for (var digit = 0; digit < NumberKeyEntries.Length; digit++)
         {
             if (Input.KeyPressed(Key.Digit1 + digit)) NumberKey(NumberKeyEntries[digit]);

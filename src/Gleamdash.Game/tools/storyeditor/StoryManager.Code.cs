@@ -20,7 +20,10 @@ public sealed partial class StoryManager
 
     public void SaveAllData()
     {
-        if (saveDialog.IsAlive()) saveDialog.Open("Save", "Save", SaveSceneDataToText);
+        if (saveDialog.IsAlive()) saveDialog.Open("Save", "Save", startFolder: "", "story", path =>
+        {
+            if (path is not null) SaveSceneDataToText(path);
+        });
         else KivDebug.LogError("The story editor has no save dialog.");
     }
 

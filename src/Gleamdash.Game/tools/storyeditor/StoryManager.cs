@@ -31,7 +31,7 @@ public sealed partial class StoryManager : UIMono
     [Authored] public InputField selectFromIF = null!;
     [Authored] public InputField selectToIF = null!;
     [Authored] public Node? logMonitor;
-    [Authored] public SaveDialog? saveDialog;
+    [Authored] public EditorFileDialog? saveDialog;
 
     public int loadNavigationNum;
 

@@ -52,6 +52,12 @@ public abstract partial class ElementOwner : Component
         Btn(id).Clicked += handler;
     }
 
+    /// <summary>One handler for several buttons, such as the two faces of a tab or a button's versions for each platform.</summary>
+    protected void SetHandler<TId>(Action handler, params ReadOnlySpan<TId> ids) where TId : struct, Enum
+    {
+        foreach (var id in ids) SetHandler(id, handler);
+    }
+
     private static int IndexOf<TId>(TId id, string enumeration) where TId : struct, Enum => typeof(TId).Name == enumeration
         ? Unsafe.BitCast<TId, int>(id)
         : throw new ArgumentException($"{typeof(TId).Name}.{id} is not a member of {enumeration}.", nameof(id));

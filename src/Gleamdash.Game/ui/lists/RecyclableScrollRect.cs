@@ -2,12 +2,13 @@ namespace Gleamdash.Game.UI;
 
 /// <summary>
 /// A list of any length with only enough cells to cover its viewport. The owner sets <see cref="DataSource"/> and calls
-/// <see cref="RefreshScroll"/> after each change of its items. The content is as long as the whole list, so the wheel, flings and
-/// scroll bars know nothing of the recycling.
+/// <see cref="RefreshScroll"/> after each change of its items. As the player scrolls, the cells that left the view at one end move
+/// to the other end and are filled again. The content is as long as the whole list, so the wheel, flings and scroll bars know
+/// nothing of the recycling.
 /// </summary>
 public class RecyclableScrollRect : ScrollArea
 {
-    /// <summary>A ring: item k is shown by the cell at k modulo the number of cells.</summary>
+    /// <summary>A ring in list order, from <see cref="topMostCellIndex"/> to <see cref="bottomMostCellIndex"/>.</summary>
     private readonly List<PooledCell> _cellPool = [];
 
     /// <summary>The cells cover this multiple of the viewport.</summary>
@@ -16,15 +17,17 @@ public class RecyclableScrollRect : ScrollArea
     /// <summary>The share of the viewport's length, beyond each of its ends, in which cells are kept filled.</summary>
     [Authored] private float _threshold = 0;
 
-    /// <summary>The lines, from the first to one past the last, that the viewport and its margins cover.</summary>
-    private (int First, int End) _recyclableViewBounds;
+    /// <summary>The viewport in world space, widened along the axis by the threshold; cells wholly outside it are recycled.</summary>
+    private Rect _recyclableViewBounds;
 
     private Node? _listContainer;
     private Vector2 _cellSize;
     private float _lead;
-    private int _firstLine;
     private int _builtItemCount;
     private bool _isBuilt;
+
+    /// <summary>A pass is moving cells; the scroll changes it causes are not looked at.</summary>
+    private bool _recycling;
 
     public enum ScrollDirection { Vertical, Horizontal }
 
@@ -37,20 +40,23 @@ public class RecyclableScrollRect : ScrollArea
     /// <summary>Copied for every cell. Its size includes the gap to the next cell.</summary>
     [Authored] public Node? PrototypeCell { get; set; }
 
-    /// <summary>One past the last item that has a cell.</summary>
-    public int currentItemCount => Math.Min(ItemCount, _firstLine * CellsPerLine + _cellPool.Count);
+    /// <summary>One past the item of the bottom-most cell; the top-most cell shows this less the number of cells.</summary>
+    public int currentItemCount { get; private set; }
 
     /// <summary>The pool index of the cell with the lowest item.</summary>
-    public int topMostCellIndex => _cellPool.Count == 0 ? 0 : _firstLine * CellsPerLine % _cellPool.Count;
+    public int topMostCellIndex { get; private set; }
 
     /// <summary>The pool index of the cell with the highest item; the cell before the top-most one in the ring.</summary>
-    public int bottomMostCellIndex => _cellPool.Count == 0 ? -1 : Math.Max(currentItemCount - 1, 0) % _cellPool.Count;
+    public int bottomMostCellIndex { get; private set; } = -1;
 
     private bool IsVertical => ScrollType == ScrollDirection.Vertical;
     private int Axis => IsVertical ? 1 : 0;
     private int CellsPerLine => Math.Max(1, IsVertical ? VerticalColumns : HorizontalRows);
     private int ItemCount => DataSource?.GetItemCount() ?? 0;
     private float ViewLength => Viewport.Size[Axis];
+    private int TopItem => currentItemCount - _cellPool.Count;
+    private Node TopMost => _cellPool[topMostCellIndex].Node;
+    private Node BottomMost => _cellPool[bottomMostCellIndex].Node;
 
     /// <summary>Goes back to the start and makes the cells anew in the next frame, once the layout has settled.</summary>
     public void RefreshScroll()
@@ -73,20 +79,19 @@ public class RecyclableScrollRect : ScrollArea
             return;
         }
 
-        foreach (var cell in _cellPool) cell.Item = -1;
-        FillCells();
+        foreach (var cell in _cellPool) DataSource?.SetCell(cell.View, cell.Item);
     }
 
     public void OnValueChangedlistener(Vector2 args)
     {
-        if (_cellPool.Count == 0 || Content is not { } content) return;
+        if (_recycling || _cellPool.Count == 0) return;
 
-        SetRecyclingBounds(content);
-        int poolLines = LinesOf(_cellPool.Count);
-
-        _firstLine = Math.Min(Math.Max(_firstLine, _recyclableViewBounds.End - poolLines), _recyclableViewBounds.First);
-        _firstLine = Math.Clamp(_firstLine, 0, Math.Max(0, LinesOf(ItemCount) - poolLines));
-        FillCells();
+        SetRecyclingBounds();
+        var box = _recyclableViewBounds;
+        if (IsVertical && BottomMost.minY() > box.Min.Y) VerticalRecycleTopToBottom();
+        else if (IsVertical && TopMost.minY() < box.Max.Y) VerticalRecycleBottomToTop();
+        else if (!IsVertical && BottomMost.maxX() < box.Max.X) HorizontalRecycleTopToBottom();
+        else if (!IsVertical && TopMost.maxX() > box.Min.X) HorizontalRecycleBottomToTop();
     }
 
     public override void Check(ContentReport report)
@@ -128,7 +133,7 @@ public class RecyclableScrollRect : ScrollArea
     {
         foreach (var old in _cellPool) old.Node.Destroy();
         _cellPool.Clear();
-        _firstLine = 0;
+        (topMostCellIndex, bottomMostCellIndex, currentItemCount) = (0, -1, 0);
         if (ViewLength <= 0 || _cellSize[Axis] <= 0) return;
 
         // Large cells need more than the coverage: a line can be cut off at each end at once.
@@ -141,41 +146,115 @@ public class RecyclableScrollRect : ScrollArea
             node.Pin(Anchors.TopLeft);
             node.SizeDelta = _cellSize;
             node.SetActive(true);
-            _cellPool.Add(new PooledCell(node, node.Require<ICell>()));
+            var cell = new PooledCell(node, node.Require<ICell>());
+            _cellPool.Add(cell);
+            Show(cell, _cellPool.Count - 1);
         }
 
-        FillCells();
+        (bottomMostCellIndex, currentItemCount) = (_cellPool.Count - 1, _cellPool.Count);
     }
 
-    private void FillCells()
+    private int VerticalRecycleTopToBottom() => MoveStartToEnd(static (cell, box) => cell.minY() > box.Max.Y);
+
+    private int HorizontalRecycleTopToBottom() => MoveStartToEnd(static (cell, box) => cell.maxX() < box.Min.X);
+
+    private int VerticalRecycleBottomToTop() => MoveEndToStart(static (cell, box) => cell.maxY() < box.Min.Y);
+
+    private int HorizontalRecycleBottomToTop() => MoveEndToStart(static (cell, box) => cell.minX() > box.Max.X);
+
+    /// <summary>Moves the lines that lie wholly before the box to after the last one, however many a fling passed.</summary>
+    private int MoveStartToEnd(Func<Node, Rect, bool> isBeyondStart)
     {
-        for (int item = _firstLine * CellsPerLine; item < currentItemCount; item++)
+        _recycling = true;
+        int moved = 0;
+        while (currentItemCount < ItemCount && isBeyondStart(TopMost, _recyclableViewBounds))
         {
-            var cell = _cellPool[item % _cellPool.Count];
-            if (cell.Item == item) continue;
+            // A whole line at a time, so that a line is never left half empty while in view.
+            int line = TopItem / CellsPerLine;
+            do
+            {
+                var cell = _cellPool[topMostCellIndex];
+                Place(cell, currentItemCount);
+                (bottomMostCellIndex, topMostCellIndex) = (topMostCellIndex, (topMostCellIndex + 1) % _cellPool.Count);
+                currentItemCount++;
+                moved++;
+            }
+            while (currentItemCount < ItemCount && TopItem / CellsPerLine == line);
+        }
 
-            var (line, place) = Math.DivRem(item, CellsPerLine);
-            cell.Item = item;
-            cell.Node.AnchoredPosition = IsVertical
-                ? new Vector2(_cellSize.X * place, -_lead - _cellSize.Y * line)
-                : new Vector2(_lead + _cellSize.X * line, -_cellSize.Y * place);
-            DataSource?.SetCell(cell.View, item);
+        FillMoved(moved);
+        _recycling = false;
+        return moved;
+    }
+
+    /// <summary>Moves the lines that lie wholly after the box to before the first one.</summary>
+    private int MoveEndToStart(Func<Node, Rect, bool> isBeyondEnd)
+    {
+        _recycling = true;
+        int moved = 0;
+        while (TopItem > 0 && isBeyondEnd(BottomMost, _recyclableViewBounds))
+        {
+            int line = (currentItemCount - 1) / CellsPerLine;
+            do
+            {
+                var cell = _cellPool[bottomMostCellIndex];
+                Place(cell, TopItem - 1);
+                (topMostCellIndex, bottomMostCellIndex) = (bottomMostCellIndex, (bottomMostCellIndex + _cellPool.Count - 1) % _cellPool.Count);
+                currentItemCount--;
+                moved++;
+            }
+            while (TopItem > 0 && (currentItemCount - 1) / CellsPerLine == line);
+        }
+
+        FillMoved(moved);
+        _recycling = false;
+        return moved;
+    }
+
+    /// <summary>Fills each moved cell once, with the item it ended on, though a fast fling may have moved it several times.</summary>
+    private void FillMoved(int moved)
+    {
+        if (moved == 0) return;
+        foreach (var cell in _cellPool)
+        {
+            if (cell.Filled == cell.Item) continue;
+            cell.Filled = cell.Item;
+            DataSource?.SetCell(cell.View, cell.Item);
         }
     }
 
-    private void SetRecyclingBounds(Node content)
+    private void Show(PooledCell cell, int item)
     {
-        float scrolled = (IsVertical ? content.AnchoredPosition.Y : -content.AnchoredPosition.X) - _lead;
-        float margin = _threshold * ViewLength;
-        _recyclableViewBounds = (
-            (int)MathF.Floor((scrolled - margin) / _cellSize[Axis]),
-            (int)MathF.Ceiling((scrolled + ViewLength + margin) / _cellSize[Axis]));
+        Place(cell, item);
+        cell.Filled = item;
+        DataSource?.SetCell(cell.View, item);
+    }
+
+    private void Place(PooledCell cell, int item)
+    {
+        var (line, place) = Math.DivRem(item, CellsPerLine);
+        cell.Item = item;
+        cell.Node.AnchoredPosition = IsVertical
+            ? new Vector2(_cellSize.X * place, -_lead - _cellSize.Y * line)
+            : new Vector2(_lead + _cellSize.X * line, -_cellSize.Y * place);
+    }
+
+    private void SetRecyclingBounds()
+    {
+        var view = Viewport.WorldRect;
+        float margin = _threshold * view.Size[Axis];
+        _recyclableViewBounds = IsVertical ? new Rect(view.X, view.Y - margin, view.Width, view.Height + 2 * margin)
+            : new Rect(view.X - margin, view.Y, view.Width + 2 * margin, view.Height);
     }
 
     private int LinesOf(int cells) => (cells + CellsPerLine - 1) / CellsPerLine;
 
     private sealed record PooledCell(Node Node, ICell View)
     {
+        /// <summary>Where the cell stands.</summary>
         public int Item { get; set; } = -1;
+
+        /// <summary>What its data source last filled it with.</summary>
+        public int Filled { get; set; } = -1;
     }
 }

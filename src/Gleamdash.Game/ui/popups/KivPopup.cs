@@ -121,10 +121,14 @@ public abstract class KivPopup : NativeBehaviour
 
     public override bool IsActiveAndroidBackButton() => OnCloseBackButton();
 
+    /// <summary>Whether the back key closes with the close sound, as the popup's own close button does.</summary>
+    protected virtual bool PlaysCloseSoundOnBack => false;
+
     /// <summary>True takes the popup off the back-key stack, so answer false to stay open and hear the next press.</summary>
     public virtual bool OnCloseBackButton()
     {
         if (_animating) return false;
+        if (PlaysCloseSoundOnBack) PlayClosePopup();
         Exit();
         RemoveFromBackKeyManager();
         return true;

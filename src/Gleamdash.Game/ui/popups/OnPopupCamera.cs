@@ -5,6 +5,13 @@ public sealed class OnPopupCamera : Component
 {
     [Bind(".")] private Canvas _canvas = null!;
 
+    /// <summary>Gives a canvas a camera of the caller's choosing, which the popup camera no longer takes the place of.</summary>
+    public static void UseCamera(Canvas canvas, Camera camera)
+    {
+        if (canvas.Node.Get<OnPopupCamera>() is { } follower) follower.Enabled = false;
+        canvas.Camera = camera;
+    }
+
     protected override void OnEnable() => LateUpdate();
 
     /// <summary>Start-up replaces the camera while the loading overlay is still showing.</summary>

@@ -45,6 +45,8 @@ public sealed partial class WorldMapManager
                 EpiBoxControl.show when spot.id == spotId => box.ShowWorldMapEpiBox,
                 EpiBoxControl.hide when box.trans.ActiveInTree => box.HideWorldMapEpiBox,
                 EpiBoxControl.refresh when spot.id == spotId => box.RefreshEpiBox,
+                // The sign still on screen belongs to the episode just left, which the model has already moved past.
+                EpiBoxControl.refresh when box.trans.ActiveInTree => box.RefreshAsLastCleared,
                 _ => null,
             };
             order?.Invoke(signal);

@@ -31,6 +31,8 @@ public static partial class Gui
     private static bool _wheelTaken;
     private static Rect _clip;
     private static Vector2 _origin;
+    private static (float Pointer, float Position) _grab;
+    private static int _covers;
 
     /// <summary>The units the running host draws in; each host sets its own at the start of <see cref="IGuiHost.OnGui"/>.</summary>
     public static GuiSpace Space
@@ -53,6 +55,25 @@ public static partial class Gui
 
     public static bool HasHosts => Hosts.Count > 0;
 
+    /// <summary>Whether a sheet of the platform's own stands over the whole window, above the tools' GUI.</summary>
+    public static bool IsCovered => _covers > 0;
+
+    /// <summary>
+    /// Puts a sheet of the platform's own, such as a consent dialog, above the GUI: until the answer is called the hosts neither draw
+    /// nor take the pointer. Calling it again does nothing.
+    /// </summary>
+    public static Action Cover()
+    {
+        _covers++;
+        bool lifted = false;
+        return () =>
+        {
+            if (lifted) return;
+            lifted = true;
+            _covers--;
+        };
+    }
+
     public static void Add(IGuiHost host)
     {
         if (!Hosts.Contains(host)) Hosts.Add(host);
@@ -68,7 +89,7 @@ public static partial class Gui
     public static bool Button(Rect area, GuiContent content, GuiStyle style)
     {
         var (clicked, hover) = Press(area);
-        Draw(area, content, style, hover);
+        Draw(area, content, style, hover, held: hover && IsHeld(_nextId));
         return clicked;
     }
 
@@ -77,11 +98,39 @@ public static partial class Gui
         value ^ Button(area, content, value ? on : off);
 
     /// <summary>Shows content without taking presses.</summary>
-    public static void Box(Rect area, GuiContent content, GuiStyle style) => Draw(area, content, style, hover: false);
+    public static void Box(Rect area, GuiContent content, GuiStyle style) => Draw(area, content, style, hover: false, held: false);
 
-    public static void Label(Rect area, GuiContent content, GuiStyle style) => Draw(area, content, style, hover: false);
+    public static void Label(Rect area, GuiContent content, GuiStyle style) => Draw(area, content, style, hover: false, held: false);
 
     public static void DrawTexture(Rect area, Texture texture) => GuiCanvas.Picture(Place(area), _clip, texture);
+
+    /// <summary>
+    /// A bar along <paramref name="track"/> whose handle shows which part of <paramref name="content"/> a view of <paramref name="view"/>
+    /// shows, and drags it. Answers the scroll position, from 0 to content less view; without anything to scroll it draws nothing.
+    /// </summary>
+    public static float ScrollBar(Rect track, float position, float content, float view, bool horizontal, Texture handle)
+    {
+        float length = horizontal ? track.Width : track.Height;
+        float range = content - view;
+        if (range <= 0) return 0;
+
+        float handleLength = length * view / content;
+        float along = (horizontal ? Pointer.X : Pointer.Y);
+        float start = (length - handleLength) * Math.Clamp(position / range, 0, 1);
+        var bar = horizontal ? track with { X = track.X + start, Width = handleLength } : track with { Y = track.Y + start, Height = handleLength };
+        Press(bar);
+        int id = _nextId;
+        if (Input.PointerPressed && _hot == id) _grab = (along, position);
+        if (IsHeld(id) && length > handleLength)
+        {
+            position = Math.Clamp(_grab.Position + (along - _grab.Pointer) * range / (length - handleLength), 0, range);
+            start = (length - handleLength) * position / range;
+            bar = horizontal ? bar with { X = track.X + start } : bar with { Y = track.Y + start };
+        }
+
+        DrawTexture(bar, handle);
+        return position;
+    }
 
     /// <summary>A line of text to type in. A click gives it the keyboard; Enter, Escape or a click elsewhere takes it back.</summary>
     public static string TextField(Rect area, string text, GuiStyle style)
@@ -97,7 +146,7 @@ public static partial class Gui
             if (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Escape)) Focus(0, area);
         }
 
-        Draw(area, _focused == id ? new GuiContent(text + "|") : text, style, hover);
+        Draw(area, _focused == id ? new GuiContent(text + "|") : text, style, hover, held: false);
         return text;
     }
 
@@ -138,7 +187,7 @@ public static partial class Gui
     {
         (_pressTaken, _wheelTaken) = (false, false);
         GuiCanvas.Clear();
-        if (Hosts.Count == 0)
+        if (Hosts.Count == 0 || IsCovered)
         {
             _hot = 0;
             return;
@@ -183,6 +232,9 @@ public static partial class Gui
         return (clicked, over && (_hot == 0 || _hot == id));
     }
 
+    /// <summary>The press that began on this control is still down.</summary>
+    private static bool IsHeld(int id) => _hot == id && Input.PointerHeld;
+
     /// <summary>Takes this frame's wheel turn when the pointer is over the area.</summary>
     internal static float TakeWheel(Rect placed)
     {
@@ -226,11 +278,13 @@ public static partial class Gui
             : image.Size;
     }
 
-    private static void Draw(Rect area, GuiContent content, GuiStyle style, bool hover)
+    private static void Draw(Rect area, GuiContent content, GuiStyle style, bool hover, bool held)
     {
         var placed = Place(area);
         if (!placed.Overlaps(_clip)) return;
-        var state = hover && style.Hover.Background is not null ? style.Hover : style.Normal;
+        var state = held && style.Active.Background is not null ? style.Active
+            : hover && style.Hover.Background is not null ? style.Hover
+            : style.Normal;
         if (state.Background is { } background) GuiCanvas.Picture(placed, _clip, background);
 
         var inner = style.Padding.Inside(placed);

@@ -32,7 +32,10 @@ public sealed class GuiStyleState
     public GuiStyleState Copy() => new() { Background = Background, TextColor = TextColor };
 }
 
-/// <summary>The look and measure of an immediate-mode control. Hover applies while the pointer is over it.</summary>
+/// <summary>
+/// The look and measure of an immediate-mode control. Hover applies while the pointer is over it, Active while a press that began
+/// on it is held over it; a state without a background keeps the one below it.
+/// </summary>
 public sealed class GuiStyle
 {
     public static GuiStyle None { get; } = new();
@@ -60,6 +63,7 @@ public sealed class GuiStyle
 
     public GuiStyleState Normal { get; set; } = new();
     public GuiStyleState Hover { get; set; } = new();
+    public GuiStyleState Active { get; set; } = new();
 
     public GuiStyle Copy() => new()
     {
@@ -75,6 +79,7 @@ public sealed class GuiStyle
         ImageLeft = ImageLeft,
         Normal = Normal.Copy(),
         Hover = Hover.Copy(),
+        Active = Active.Copy(),
     };
 
     internal Vector2 AlignFractions => Alignment switch

@@ -2,6 +2,7 @@ using System.Text;
 using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Devices;
 using Gleamdash.Game.Notices;
+using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Runtime;
@@ -38,6 +39,26 @@ public class PublicNoticeTests
         driver.WaitForPublicNotice(102);
         Assert.Single(Scenes.FindComponents<PopupPublicNotification>());
         Assert.False(done());
+    }
+
+    /// <summary>The caller's settings place the popup: camera, node layer and sorting.</summary>
+    [IsolatedFact]
+    public void TheCallersSettingsPlaceThePopup()
+    {
+        var driver = Driver.Start().Install().OpenHarbour();
+        var notices = driver.LoadPublicNotices();
+        notices.Reset(KIVOVK.EMarket.GOOGLE, "1.4.0", [""], 20, PublicNotices.AppId, 1, "jp");
+        var camera = new Node("NoticeCamera").Add<Camera>();
+        notices.ShowNotification(null, new KIVOVK.PopupCustomParam
+        {
+            CustomCamera = camera,
+            LayerName = nameof(Layers.WorldMapNodes),
+            SortingLayerName = Layers.Notice,
+            SortingOrder = 7,
+        });
+        var popup = driver.WaitForPublicNotice(102);
+        var canvas = popup.Node.GetInChildren<Canvas>()!;
+        Assert.Equal((camera, Layers.WorldMapNodes, Layers.Notice, 7), (canvas.Camera, popup.Node.Layer, canvas.SortingLayer, canvas.SortingOrder));
     }
 
     [IsolatedFact]

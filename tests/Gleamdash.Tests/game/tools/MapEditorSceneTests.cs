@@ -84,6 +84,25 @@ public class MapEditorEditingTests
         Assert.Equal(10, editor.Level.Stage.Id);
     }
 
+    /// <summary>The page keys work on the main keyboard as on the keypad: + (or the = key under it) and -.</summary>
+    [IsolatedFact]
+    public void PlusAndMinusTurnTheMapPagesFromEitherKeyboard()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.AddMapPage();
+        editor.AddMapPage();
+        editor.Level.ShowPage(0);
+        var pages = new List<int>();
+        foreach (var key in new[] { Key.Plus, Key.KeypadPlus, Key.Plus, Key.Minus, Key.KeypadMinus, Key.Minus })
+        {
+            driver.PressKey(key);
+            pages.Add(editor.Level.CurrentPage);
+        }
+
+        Assert.Equal([1, 2, 2, 1, 0, 0], pages);
+    }
+
     [IsolatedFact]
     public void ASavedStageReloadsFromTheRecentListAfterARestart()
     {

@@ -40,13 +40,28 @@ public class MopubTestTests
             Assert.Equal(asks, driver.Has("AdConsentSheet"));
             if (!asks) continue;
 
+            // The network's dialog stands above the developers' panel, which comes back once it has gone.
+            driver.StepSeconds(0.5);
+            Assert.False(ShowsPanelTab(driver));
             if (round == 0) driver.Click("AdConsentSheet/agree");
             else driver.Click("AdConsentSheet/decline");
             driver.WaitUntil(() => !driver.Has("AdConsentSheet"));
+            driver.Step();
+            Assert.True(ShowsPanelTab(driver));
         }
 
         Assert.Equal(asks ? [true, false] : [], consent.Answers);
         Assert.Equal(asks ? 2 : 0, consent.Journal.Read().Count);
+    }
+
+    /// <summary>Whether the panel's first tab, black, is on screen.</summary>
+    private static bool ShowsPanelTab(Driver driver)
+    {
+        var space = Gleamdash.Runtime.UI.GuiSpace.Expanded(640, 960);
+        using var image = driver.Draw();
+        using var bitmap = SkiaSharp.SKBitmap.FromImage(image);
+        var pixel = bitmap.GetPixel((int)(20 * space.ScaleX), (int)(20 * space.ScaleY));
+        return pixel.Red + pixel.Green + pixel.Blue < 30;
     }
 
     [IsolatedFact]

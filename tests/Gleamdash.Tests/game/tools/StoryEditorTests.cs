@@ -313,12 +313,12 @@ public class StoryEditorTests
 
         var dialog = story.saveDialog!;
         story.SaveAllData();
-        Assert.True(dialog.Node.ActiveSelf);
-        dialog.Cancel();
-        Assert.False(dialog.Node.ActiveSelf);
+        Assert.True(dialog.IsOpen);
+        driver.Click("saveDialog/cancel");
+        Assert.False(dialog.IsOpen);
         story.SaveAllData();
-        dialog.path.Text = Path.Combine(Isolation.DataFolder, "chosen");
-        dialog.Confirm();
+        dialog.ShowFolder(Isolation.DataFolder);
+        dialog.Choose("chosen");
         Assert.True(File.Exists(Path.Combine(Isolation.DataFolder, "chosen.txt")));
     }
 

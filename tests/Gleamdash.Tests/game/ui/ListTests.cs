@@ -46,6 +46,34 @@ public class ListTests
         }
     }
 
+    [IsolatedTheory]
+    [InlineData("Vertical", 3)]
+    [InlineData("Horizontal", 2)]
+    public void AJumpAcrossTheListFillsEachCellOnceAndKeepsEveryItemInItsPlace(string axis, int perLine)
+    {
+        var (screen, list) = ShowList(1001, perLine, axis);
+        var cells = list.Node.GetAllInChildren<ItemCell>();
+        bool isVertical = axis == "Vertical";
+        foreach (float position in new[] { 0.5f, 0.51f, 1, 0, 0.999f })
+        {
+            int fills = cells.Sum(cell => cell.Fills);
+            if (isVertical) list.VerticalPosition = 1 - position;
+            else list.HorizontalPosition = position;
+            screen.Driver.Step();
+
+            Assert.InRange(cells.Sum(cell => cell.Fills) - fills, 0, cells.Count);
+            Assert.Distinct(cells.Select(cell => cell.Item));
+            Assert.All(cells, cell => Assert.Equal(isVertical
+                ? new Vector2(cell.Item % perLine, -(cell.Item / perLine)) * 100
+                : new Vector2(cell.Item / perLine, -(cell.Item % perLine)) * 100, cell.Node.AnchoredPosition));
+            var view = list.Viewport.WorldRect;
+            var inView = cells.Where(cell => cell.Node.WorldRect.Overlaps(view)).Select(cell => cell.Item).Order().ToList();
+            Assert.Equal(Enumerable.Range(inView[0], inView.Count), inView);
+        }
+
+        Assert.Equal(1000, cells[list.bottomMostCellIndex].Item);
+    }
+
     [IsolatedFact]
     public void ARefreshWhileHiddenIsMadeUpFor()
     {
@@ -234,10 +262,11 @@ public class ListTests
               - {name: Viewport, inset: 0, children: [{name: Content, anchor: stretch-top, pivot: top, children: [{{child}}]}]}
         """);
 
-    private static (TestScreen, RecyclableScrollRect) ShowList(int count, int columns)
+    private static (TestScreen, RecyclableScrollRect) ShowList(int count, int perLine, string axis = "Vertical")
     {
         var screen = ShowScroller(
-            $"RecyclableScrollRect: {{prototypeCell: row, verticalColumns: {columns} }}", "{name: row, size: 100, ItemCell: {}}");
+            $"RecyclableScrollRect: {{prototypeCell: row, scrollType: {axis}, verticalColumns: {perLine}, horizontalRows: {perLine} }}",
+            "{name: row, size: 100, ItemCell: {}}");
         var list = screen.Get<RecyclableScrollRect>("list");
         list.DataSource = new Items(count);
         list.RefreshScroll();
@@ -248,12 +277,17 @@ public class ListTests
     private sealed class ItemCell : Component, ICell
     {
         public int Item { get; set; }
+        public int Fills { get; set; }
     }
 
     private sealed class Items(int count) : IRecyclableScrollRectDataSource
     {
         public int GetItemCount() => count;
 
-        public void SetCell(ICell cell, int index) => ((ItemCell)cell).Item = index;
+        public void SetCell(ICell cell, int index)
+        {
+            var shown = (ItemCell)cell;
+            (shown.Item, shown.Fills) = (index, shown.Fills + 1);
+        }
     }
 }

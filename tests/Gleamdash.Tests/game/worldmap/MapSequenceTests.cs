@@ -65,6 +65,21 @@ public sealed class MapSequenceTests
     }
 
     [IsolatedFact]
+    public void TheSignOfAFinishedEpisodeReadsAsFullAsItsCard()
+    {
+        var (driver, map) = ArriveAndAdvance(from: (2, 10), to: (3, 11));
+        const string Sign = "Spot_Wharf_3/EpisodeBox/percentText";
+        Assert.Equal("90%", driver.Find<Label>(Sign).Text);
+
+        (map.lastEventNum, map.lastEpisodeNum, map.lastStageNum) = (2, 1, 10);
+        map.isEpisodeCleared = true;
+        var sequence = map.StartRoutine(map.WorldMapGameClearedSequence());
+        driver.WaitUntil(() => driver.Has("NewEpisode/Ribbon"));
+        Assert.Equal("100%", driver.Find<Label>(Sign).Text);
+        driver.Await(sequence);
+    }
+
+    [IsolatedFact]
     public void WinningTheLastEpisodeLightsTheBrightarchForGood()
     {
         var (driver, map) = ArriveAndAdvance(from: (12, 60), to: (12, 99999));

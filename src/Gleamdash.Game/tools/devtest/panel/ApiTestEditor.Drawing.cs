@@ -18,6 +18,7 @@ public sealed partial class ApiTestEditor
     private static readonly GuiStyle Back = new() { Normal = { Background = White } };
     private static readonly GuiStyle RowBack = new() { Normal = { Background = Grey } };
 
+    // A tab lights up under the pointer and while pressed; a button only while pressed.
     private static readonly GuiStyle TabStyle = new()
     {
         FontSize = 30,
@@ -26,10 +27,11 @@ public sealed partial class ApiTestEditor
         Padding = GuiEdges.All(5),
         Normal = { Background = Ink, TextColor = Color.White },
         Hover = { Background = Chosen, TextColor = Color.White },
+        Active = { Background = Chosen, TextColor = Color.White },
     };
 
     private static readonly GuiStyle ChosenTabStyle = Restyled(TabStyle, Chosen);
-    private static readonly GuiStyle ButtonStyle = Restyled(TabStyle, Ink);
+    private static readonly GuiStyle ButtonStyle = Unlit(TabStyle);
 
     private static readonly GuiStyle LabelStyle = new()
     {
@@ -88,6 +90,13 @@ public sealed partial class ApiTestEditor
         return copy;
     }
 
+    private static GuiStyle Unlit(GuiStyle style)
+    {
+        var copy = style.Copy();
+        copy.Hover.Background = copy.Normal.Background;
+        return copy;
+    }
+
     private void DrawTabs(Rect area)
     {
         Gui.Box(area, "", Back);
@@ -103,7 +112,7 @@ public sealed partial class ApiTestEditor
         }
 
         Gui.EndClip();
-        ScrollBar(area with { Y = area.Y + area.Height - 10, Height = 10 }, _tabScroll.X, content, view.Width, horizontal: true);
+        _tabScroll.X = Gui.ScrollBar(area with { Y = area.Y + area.Height - 10, Height = 10 }, _tabScroll.X, content, view.Width, horizontal: true, Bar);
     }
 
     private void DrawInputs(Rect area)
@@ -125,7 +134,7 @@ public sealed partial class ApiTestEditor
         }
 
         Gui.EndClip();
-        ScrollBar(area with { X = area.X + area.Width - 10, Width = 10 }, _inputScroll.Y, RowHeight * rows.Count, area.Height, horizontal: false);
+        _inputScroll.Y = VerticalBar(area, _inputScroll.Y, RowHeight * rows.Count);
     }
 
     private void DrawButtons(Rect area)
@@ -142,7 +151,7 @@ public sealed partial class ApiTestEditor
         }
 
         Gui.EndClip();
-        ScrollBar(area with { X = area.X + area.Width - 10, Width = 10 }, _buttonScroll.Y, RowHeight * actions.Count, area.Height, horizontal: false);
+        _buttonScroll.Y = VerticalBar(area, _buttonScroll.Y, RowHeight * actions.Count);
         if (clicked is not null) Run(clicked);
     }
 
@@ -155,18 +164,12 @@ public sealed partial class ApiTestEditor
         Gui.BeginClip(area, _outputScroll);
         Gui.Label(text with { Height = content - 10 }, _log, LogStyle);
         Gui.EndClip();
-        ScrollBar(area with { X = area.X + area.Width - 10, Width = 10 }, _outputScroll.Y, content, area.Height, horizontal: false);
+        _outputScroll.Y = VerticalBar(area, _outputScroll.Y, content);
     }
 
     private static float Scroll(Rect area, float position, float content) =>
         Math.Clamp(position - Gui.WheelOver(area), 0, Math.Max(0, content - area.Height));
 
-    private static void ScrollBar(Rect track, float position, float content, float view, bool horizontal)
-    {
-        if (content <= view) return;
-        float length = (horizontal ? track.Width : track.Height) * view / content;
-        float start = ((horizontal ? track.Width : track.Height) - length) * position / (content - view);
-        var handle = horizontal ? track with { X = track.X + start, Width = length } : track with { Y = track.Y + start, Height = length };
-        Gui.DrawTexture(handle, Bar);
-    }
+    private static float VerticalBar(Rect area, float position, float content) =>
+        Gui.ScrollBar(area with { X = area.X + area.Width - 10, Width = 10 }, position, content, area.Height, horizontal: false, Bar);
 }

@@ -33,10 +33,19 @@ public sealed class WorldMapEpiBox : Component
         }
     }
 
-    public void SetProgressPercent()
+    public void SetProgressPercent() => ShowProgress(AEpisode.ProgressData(false));
+
+    /// <summary>Shows the progress as of the stage just cleared, as the episode card does.</summary>
+    public void RefreshAsLastCleared(WaitForSignal signal)
+    {
+        if (AEpisode.ProgressData(true) is { } progress) ShowProgress(progress);
+        signal.Signal();
+    }
+
+    private void ShowProgress(Tuple<float, List<EpisodeProgress>>? progress)
     {
         ShowBadge(true);
-        progressData = AEpisode.ProgressData(false);
+        progressData = progress;
 
         // As a decimal, because in floats 0.59 x 100 falls just short of 59.
         _percentText.Text = $"{(int)((decimal)(progressData?.data1 ?? 0) * 100)}%";

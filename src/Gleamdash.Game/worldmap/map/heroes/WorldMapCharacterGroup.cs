@@ -41,13 +41,15 @@ public sealed class WorldMapCharacterGroup : Component
         [down] = downPos,
     };
 
-    [Bind] private WorldMapCharacter _centerCharacter = null!;
-    [Bind] private WorldMapCharacter _leftCharacter = null!;
-    [Bind] private WorldMapCharacter _rightCharacter = null!;
-    [Bind] private WorldMapCharacter _gldIn = null!;
+    [Bind] public WorldMapCharacter centerCharacter { get; private set; } = null!;
+    [Bind] public WorldMapCharacter leftCharacter { get; private set; } = null!;
+    [Bind] public WorldMapCharacter rightCharacter { get; private set; } = null!;
+
+    /// <summary>The figure that slips into a building after a cleared stage.</summary>
+    [Bind] public WorldMapCharacter gldIn { get; private set; } = null!;
 
     private GldCharacter[] _heroes = [GldCharacter.vireen, GldCharacter.pilka, GldCharacter.tamSk];
-    private Tween? _flight;
+    private Tween? seq;
     private Action? _callback;
 
     public State state { get; private set; } = State.stand;
@@ -58,19 +60,12 @@ public sealed class WorldMapCharacterGroup : Component
     /// <summary>Where the current or last flight goes.</summary>
     public Vector3 targetPosition { get; private set; }
 
-    public WorldMapCharacter centerCharacter => _centerCharacter;
-    public WorldMapCharacter leftCharacter => _leftCharacter;
-    public WorldMapCharacter rightCharacter => _rightCharacter;
-
-    /// <summary>The figure that slips into a building after a cleared stage.</summary>
-    public WorldMapCharacter gldIn => _gldIn;
-
     public GldCharacter centerChar => _heroes[0];
     public GldCharacter leftChar => _heroes[1];
     public GldCharacter rightChar => _heroes[2];
 
     /// <summary>Centre, left and right.</summary>
-    public IReadOnlyList<WorldMapCharacter> Figures => field ??= [_centerCharacter, _leftCharacter, _rightCharacter];
+    public IReadOnlyList<WorldMapCharacter> Figures => field ??= [centerCharacter, leftCharacter, rightCharacter];
 
     /// <summary>Puts the hero chosen in the ready popup in the centre.</summary>
     public void SetCharacter()
@@ -124,12 +119,12 @@ public sealed class WorldMapCharacterGroup : Component
     {
         targetPosition = targetPos with { Y = Height };
         var plan = HeroFlight.Plan(Node.Position, targetPosition);
-        _flight?.Kill();
+        seq?.Kill();
         _callback = null;
 
         var flight = new Sequence(Node).Append(Node.TweenPosition(targetPosition, plan.Seconds));
         if (plan.State == State.start) flight.InsertCall(plan.Seconds - flyAniTime, () => SetAni(State.stop, State.stand));
-        _flight = flight.OnComplete(() => Land(callback));
+        seq = flight.OnComplete(() => Land(callback));
 
         SetMoveformation(plan.State, plan.Direction, init: false);
         foreach (var figure in Figures) figure.Node.LocalScale = new Vector3(IsLeftward(plan.Direction) ? -1 : 1, 1, 1);
@@ -147,13 +142,13 @@ public sealed class WorldMapCharacterGroup : Component
     {
         StopFigures();
         foreach (var figure in Figures) figure.Show(false);
-        _gldIn.Show(true);
-        AnimationMethods.Play(_gldIn.ani, "gld_in", loop: false);
+        gldIn.Show(true);
+        AnimationMethods.Play(gldIn.ani, "gld_in", loop: false);
         SoundManager.PlaySoundOneshot(ESoundID.sfx_gld_entry_1);
         yield return CoroutineStarter.WaitFor600ms;
         SoundManager.PlaySoundOneshot(ESoundID.sfx_gld_entry_2);
         yield return CoroutineStarter.WaitFor1000ms;
-        _gldIn.Show(false);
+        gldIn.Show(false);
     }
 
     public IEnumerator GldNewOpenInAnimation()
@@ -186,7 +181,7 @@ public sealed class WorldMapCharacterGroup : Component
     {
         _callback = callback;
         SetMoveformation(State.stand, center, init: false);
-        _flight = Tween.After(CallbackDelay, OnCallBack).WithTarget(Node);
+        seq = Tween.After(CallbackDelay, OnCallBack).WithTarget(Node);
         KivDebug.Log("gld character move end");
     }
 

@@ -6,8 +6,8 @@ public sealed class InteractionObject : Component
     private const float WobbleSeconds = 0.5f;
     private const int MostClicksToFind = 3;
 
-    [Authored, Plays("Action", Events = AnimationController.EndEvent)] private AnimationController? _controller = null;
-    [Authored] private float _shakeStrenth = 0.3f;
+    [Authored, Plays("Action", Events = AnimationController.EndEvent)] public AnimationController? controller { get; private set; }
+    [Authored] public float shakeStrenth { get; private set; } = 0.3f;
 
     [Authored] public int id { get; private set; }
     public bool showAnimation { get; private set; }
@@ -18,8 +18,8 @@ public sealed class InteractionObject : Component
     {
         if (showAnimation) return;
         showAnimation = true;
-        if (_controller is null) Node.PunchScale(new Vector3(_shakeStrenth), WobbleSeconds).OnComplete(OnClickComplete);
-        else _controller.Play("Action", (_, _) => OnClickComplete());
+        if (controller is null) Node.PunchScale(new Vector3(shakeStrenth), WobbleSeconds).OnComplete(OnClickComplete);
+        else controller.Play("Action", (_, _) => OnClickComplete());
     }
 
     public void SetEasterEgg() => targetClickCount = Rng.Range(1, MostClicksToFind + 1);

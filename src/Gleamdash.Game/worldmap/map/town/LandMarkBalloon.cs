@@ -7,20 +7,20 @@ public sealed class LandMarkBalloon : Component
     private const int BrightarchSpot = 12;
     private const float BrightarchScale = 0.45f;
 
-    [Bind] private Node _trans = null!;
-    [Bind] private Node _shadow = null!;
+    [Bind] public Node trans { get; private set; } = null!;
+    [Bind] public Node shadow { get; private set; } = null!;
 
     public void SetInfo()
     {
         if (AEpisode.GetNowEpisode() is not { } row || WorldMapManager.instance is not { } map) return;
         if (row.current_character.Split(':') is not [var kind, var name, var animation, var scale, var shadowScale]) return;
 
-        foreach (var old in _trans.Children.Where(child => child != _shadow).ToList()) old.DestroyNow();
+        foreach (var old in trans.Children.Where(child => child != shadow).ToList()) old.DestroyNow();
         ShowFigure(kind, string.Join('_', ["land", .. name.Split('_')[1..]]), animation, map.talkerShader);
 
         bool isBrightarch = row.quest_detail == BrightarchSpot;
-        _shadow.LocalScale = new Vector2(shadowScale.ToFloat()).WithZ(_shadow.LocalScale.Z);
-        _shadow.SetActive(!isBrightarch);
+        shadow.LocalScale = new Vector2(shadowScale.ToFloat()).WithZ(shadow.LocalScale.Z);
+        shadow.SetActive(!isBrightarch);
 
         Node.SetParent(isBrightarch ? map.brightarchLandMarkTr : map.normalLandMarkTr, keepWorld: false);
         Node.LocalScale = new Vector2(isBrightarch ? BrightarchScale : scale.ToFloat()).WithZ();
@@ -36,7 +36,7 @@ public sealed class LandMarkBalloon : Component
 
     private void ShowFigure(string kind, string name, string animation, Shader? talkerShader)
     {
-        if (AssetBundleManager.LoadGameObject(FigureBundle, name, BUNDLETYPE.LANDMARK)?.Clone(_trans) is not { } figure)
+        if (AssetBundleManager.LoadGameObject(FigureBundle, name, BUNDLETYPE.LANDMARK)?.Clone(trans) is not { } figure)
         {
             KivDebug.LogWarning($"There is no landmark figure {name}");
             return;

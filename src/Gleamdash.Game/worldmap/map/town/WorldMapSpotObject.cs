@@ -7,11 +7,11 @@ public sealed class WorldMapSpotObject : Component
     private const string MainAnimatorName = "animator";
     private const float InFxSeconds = 2;
 
-    [Bind("Quarter", Optional = true)] private OpacityGroup? _material = null;
-    [Authored, Plays("off", Idle)] private AnimationController[] _controllers = [];
-    [Authored] private Node[] _particles = [];
-    [Bind("InFx")] private Node _gld_in_fx = null!;
-    [Bind(Optional = true)] private WorldMapUnlockEffect? _unlockEffect = null;
+    [Bind("Quarter", Optional = true)] public OpacityGroup? material { get; private set; }
+    [Authored, Plays("off", Idle)] public AnimationController[] controllers { get; private set; } = [];
+    [Authored] public Node[] particles { get; private set; } = [];
+    [Bind("InFx")] public Node gld_in_fx { get; private set; } = null!;
+    [Bind(Optional = true)] public WorldMapUnlockEffect? unlockEffect { get; private set; }
 
     [Bind("EpisodeBox")] public WorldMapEpiBox worldMapEpiBox { get; private set; } = null!;
 
@@ -24,8 +24,8 @@ public sealed class WorldMapSpotObject : Component
     /// <summary>From 0, full colour, to 1.</summary>
     public float Greyscale
     {
-        get => _material?.Greyscale ?? 0;
-        private set => _material?.Greyscale = value;
+        get => material?.Greyscale ?? 0;
+        private set => material?.Greyscale = value;
     }
 
     public void SetInfo(WorldmapObjects worldMapObjects)
@@ -45,7 +45,7 @@ public sealed class WorldMapSpotObject : Component
 
     public void ActionGray(float dstValue, float duration, Action? callback)
     {
-        if (_material is null) Finish();
+        if (material is null) Finish();
         else this.TweenNumber(() => Greyscale, value => Greyscale = value, dstValue, duration).WithEase(Ease.InOutSine).OnComplete(Finish);
 
         void Finish()
@@ -57,7 +57,7 @@ public sealed class WorldMapSpotObject : Component
 
     public void PlayIdle()
     {
-        foreach (var controller in _controllers)
+        foreach (var controller in controllers)
         {
             if (controller.Name == MainAnimatorName && controller.GetAnimationClip(Idle) is not null) controller.Play(Idle);
         }
@@ -65,17 +65,17 @@ public sealed class WorldMapSpotObject : Component
 
     public void OnInFx()
     {
-        _gld_in_fx.SetActive(true);
+        gld_in_fx.SetActive(true);
         CallLater(OffInFx, InFxSeconds);
     }
 
-    public void OffInFx() => _gld_in_fx.SetActive(false);
+    public void OffInFx() => gld_in_fx.SetActive(false);
 
-    public void OnUnlockEffect() => _unlockEffect?.Show();
+    public void OnUnlockEffect() => unlockEffect?.Show();
 
-    public void OffUnlockEffect() => _unlockEffect?.Node.SetActive(false);
+    public void OffUnlockEffect() => unlockEffect?.Node.SetActive(false);
 
-    public void InitUnlockEffect() => _unlockEffect?.Init();
+    public void InitUnlockEffect() => unlockEffect?.Init();
 
     protected override void Awake()
     {
@@ -85,7 +85,7 @@ public sealed class WorldMapSpotObject : Component
 
     private void SetLively(bool isLively)
     {
-        foreach (var controller in _controllers) controller.Play(isLively ? Idle : "off");
-        foreach (var particle in _particles) particle.SetActive(isLively);
+        foreach (var controller in controllers) controller.Play(isLively ? Idle : "off");
+        foreach (var particle in particles) particle.SetActive(isLively);
     }
 }

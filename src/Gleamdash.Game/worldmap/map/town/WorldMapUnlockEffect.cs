@@ -3,18 +3,18 @@ namespace Gleamdash.Game.Overworld;
 /// <summary>The light and confetti over a building while its colour returns.</summary>
 public sealed class WorldMapUnlockEffect : Component
 {
-    [Bind(".")] private Canvas _canvas = null!;
+    [Bind(".")] public Canvas canvas { get; private set; } = null!;
 
     /// <summary>The first one sets the pace.</summary>
-    [Authored, Plays("idle", "end", Events = AnimationController.EndEvent)] private AnimationController[] _controllers = [];
-    [Authored] private ParticleEmitter[] _backParticles = [];
-    [Authored] private ParticleEmitter[] _frontParticles = [];
+    [Authored, Plays("idle", "end", Events = AnimationController.EndEvent)] public AnimationController[] controllers { get; private set; } = [];
+    [Authored] public ParticleEmitter[] backParticles { get; private set; } = [];
+    [Authored] public ParticleEmitter[] frontParticles { get; private set; } = [];
 
     public void Show()
     {
         Node.SetActive(true);
         SoundManager.PlaySoundOneshot(ESoundID.sfx_w_unlock_1);
-        foreach (var controller in _controllers)
+        foreach (var controller in controllers)
         {
             controller.InitCallBack();
             controller.Stop();
@@ -26,13 +26,13 @@ public sealed class WorldMapUnlockEffect : Component
     /// <summary>Sorts the particles behind and in front of the canvas by their own values.</summary>
     public void Init()
     {
-        foreach (var emitter in _backParticles) Shift(emitter, -_canvas.SortingOrder);
-        foreach (var emitter in _frontParticles) Shift(emitter, _canvas.SortingOrder);
+        foreach (var emitter in backParticles) Shift(emitter, -canvas.SortingOrder);
+        foreach (var emitter in frontParticles) Shift(emitter, canvas.SortingOrder);
     }
 
     private void Shift(ParticleEmitter emitter, int orders)
     {
-        emitter.SortingLayer = _canvas.SortingLayer;
+        emitter.SortingLayer = canvas.SortingLayer;
         emitter.SortingOrder += orders;
     }
 
@@ -46,6 +46,6 @@ public sealed class WorldMapUnlockEffect : Component
 
     private void PlayAll(string state, AnimationController.Func1 onEnd)
     {
-        foreach (var (index, controller) in _controllers.Index()) controller.Play(state, index == 0 ? onEnd : null);
+        foreach (var (index, controller) in controllers.Index()) controller.Play(state, index == 0 ? onEnd : null);
     }
 }

@@ -5,10 +5,10 @@ public sealed class WorldObjectSorter : Component
 {
     private const float OrdersPerUnit = 10;
 
-    [Bind(".", Optional = true)] private SortingGroup? _sortingGroup = null;
+    [Bind(".", Optional = true)] public SortingGroup? sortingGroup { get; private set; }
 
     /// <summary>For pieces that move: sorts again every frame.</summary>
-    [Authored] private bool _activeObject = false;
+    [Authored] public bool ActiveObject { get; set; }
 
     /// <summary>The piece's footprint, when that is not its own node.</summary>
     [Authored] public Node? pivot_obj { get; private set; }
@@ -22,13 +22,13 @@ public sealed class WorldObjectSorter : Component
     public void SetSortingOrderInChild()
     {
         int order = OrderAt((pivot_obj ?? Node).Position);
-        _sortingGroup?.SortingOrder = order;
+        sortingGroup?.SortingOrder = order;
         for (int i = 0; i < Sprites.Count; i++) Sprites[i].SortingOrder = order + i;
         for (int i = 0; i < Meshes.Count; i++) Meshes[i].SortingOrder = order + i;
     }
 
     protected override void Update()
     {
-        if (_activeObject) SetSortingOrderInChild();
+        if (ActiveObject) SetSortingOrderInChild();
     }
 }

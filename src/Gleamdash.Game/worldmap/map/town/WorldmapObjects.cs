@@ -3,7 +3,7 @@ namespace Gleamdash.Game.Overworld;
 /// <summary>The root of the town: knows every spot's building and lays out event boxes.</summary>
 public sealed class WorldmapObjects : Component
 {
-    [Authored] private Node _eventBox_obj = null!;
+    [Authored] public Node eventBox_obj { get; private set; } = null!;
 
     public enum EventBoxType
     {
@@ -29,7 +29,7 @@ public sealed class WorldmapObjects : Component
     public WorldMapEventBox? CreateWorldMapEventBox(EventBoxType type, int amount, Vector3 pos)
     {
         KivDebug.Log($"EventBoxType = {type} amount = {amount}");
-        if (_eventBox_obj.OrNull()?.Clone(Node) is not { } copy) return null;
+        if (eventBox_obj.OrNull()?.Clone(Node) is not { } copy) return null;
 
         copy.SetActive(true);
         copy.LocalPosition = pos;
