@@ -163,12 +163,12 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         if (!_shown)
         {
             // Presented once while hidden, so that the driver's deferred work (on OpenGL, its shaders) is done before the window shows.
-            _surface.Present(_frame, _size, SKRectI.Create(_size));
+            _surface.Present(_frame, _size, [SKRectI.Create(_size)]);
             Show();
         }
 
         if (!drew && !_needsRepaint) return;
-        _surface.Present(_frame, _size, _needsRepaint ? SKRectI.Create(_size) : _frame.Changed);
+        _surface.Present(_frame, _size, _needsRepaint ? [SKRectI.Create(_size)] : _frame.Changed.Areas);
         _needsRepaint = false;
         if (!_exposed || _nextSignal is not { } signal) return;
         Console.WriteLine(FrameSignalPrefix + signal);

@@ -58,8 +58,8 @@ internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
 
     public void EndFrame() => Present(_surface!);
 
-    /// <summary>Shows the kept frame; only <paramref name="area"/>, in pixels from the top left, differs from what the window shows.</summary>
-    public virtual void Present(RetainedFrame frame, SKSizeI size, SKRectI area)
+    /// <summary>Shows the kept frame; only <paramref name="areas"/>, in pixels from the top left, differ from what the window shows.</summary>
+    public virtual void Present(RetainedFrame frame, SKSizeI size, IReadOnlyList<SKRectI> areas)
     {
         frame.DrawTo(BeginFrame(size));
         EndFrame();

@@ -18,24 +18,75 @@ internal sealed class FrameRecord
 
     private const float NearestDepth = 1e-4f;
 
+    // Covers smaller than this hide too little to be worth looking for, and only so many are looked at.
+    private const int SmallestCover = 48;
+    private const int MostCovers = 16;
+
+    // Pieces double in length, so that an unchanged beginning of any length is nearly all kept, and a frame has few pieces.
+    private const int LongestPiece = 128;
+
     private readonly List<Call> _calls = [];
     private readonly List<Scope> _scopes = [];
     private readonly List<int> _levels = [];
+    private readonly List<bool> _changed = [];
+    private readonly List<SKRectI> _covers = [];
     private SKRectI _surface;
+    private int _lastCut, _planned;
+
+    // Where the recording could be cut, and where the next frame's is to be cut: before each large opaque picture, so that painting
+    // an area that one of them hides can begin there.
+    private readonly List<int> _openings = [];
+    private readonly List<int> _plan = [];
+    private readonly List<(int Call, SKRectI Area)> _hiders = [];
+    private const int SmallestHider = 96;
+
+    /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
+    public Func<SKCanvas>? Cutter { get; set; }
+
+    /// <summary>Where the pieces of the recording begin, by call.</summary>
+    public List<int> Cuts { get; } = [];
 
     public int Count => _calls.Count;
-
-    /// <summary>The save level, as <see cref="RestoreTo"/> takes it.</summary>
-    public int Level => _levels.Count;
 
     public void Begin(SKSizeI size)
     {
         _calls.Clear();
+        Cuts.Clear();
+        (_lastCut, _planned) = (0, 0);
+        _openings.Clear();
+        _hiders.Clear();
         _scopes.Clear();
-        _scopes.Add(new Scope(-1, default, default, default, 0, null, false, default));
+        _surface = SKRectI.Create(size);
+        _scopes.Add(new Scope(-1, default, default, default, 0, null, false, default, _surface));
         _levels.Clear();
         _levels.Add(0);
-        _surface = SKRectI.Create(size);
+    }
+
+    /// <summary>Cuts the recording where no clip or layer is open and the piece has grown long enough.</summary>
+    /// <returns>The canvas to draw on from here; null where it stays.</returns>
+    public SKCanvas? Cut()
+    {
+        if (Cutter is null || _levels[^1] != 0 || _calls.Count == _lastCut) return null;
+        _openings.Add(_calls.Count);
+        var planned = false;
+        while (_planned < _plan.Count && _plan[_planned] <= _calls.Count) planned |= _plan[_planned++] == _calls.Count;
+        if (!planned && _calls.Count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
+        _lastCut = _calls.Count;
+        Cuts.Add(_lastCut);
+        return Cutter();
+    }
+
+    /// <summary>How many of the first calls are those of <paramref name="earlier"/>, in the same places.</summary>
+    public int SameBeginning(FrameRecord earlier)
+    {
+        var length = Math.Min(_calls.Count, earlier._calls.Count);
+        if (earlier._surface != _surface) return 0;
+        for (var i = 0; i < length; i++)
+        {
+            if (!Same(earlier, i, i)) return i;
+        }
+
+        return length;
     }
 
     public void Save() => _levels.Add(_levels[^1]);
@@ -45,22 +96,23 @@ internal sealed class FrameRecord
         if (_levels.Count > 1) _levels.RemoveAt(_levels.Count - 1);
     }
 
-    public void RestoreTo(int level)
-    {
-        while (_levels.Count > Math.Max(level, 1)) _levels.RemoveAt(_levels.Count - 1);
-    }
-
     /// <summary>A clip, or with <paramref name="layer"/> a layer whose paint is <paramref name="color"/> and <paramref name="filter"/>.</summary>
+    /// <param name="area">What the clip or layer bounds, in the space of <paramref name="matrix"/>.</param>
     public void Enter(in SKMatrix matrix, SKRect area, float radius, object? shape, bool soft, bool layer = false, SKColor color = default,
         SKColorFilter? filter = null)
     {
-        _scopes.Add(new Scope(_levels[^1], matrix, area, color, radius, shape ?? filter, soft, layer ? ScopeKind.Layer : ScopeKind.Clip));
+        var parent = _levels[^1];
+        var bounds = OnSurface(matrix, area);
+        bounds.Intersect(_scopes[parent].Bounds);
+        _scopes.Add(new Scope(parent, matrix, area, color, radius, shape ?? filter, soft, layer ? ScopeKind.Layer : ScopeKind.Clip, bounds));
         if (layer) _levels.Add(_scopes.Count - 1);
         else _levels[^1] = _scopes.Count - 1;
     }
 
     public void Cover(SKColor color, bool clears) =>
-        _calls.Add(new Call(clears ? CallKind.Clear : CallKind.Color, null, null, null, SKMatrix.Identity, default, default, color, 0, 0, _levels[^1], _surface));
+        _calls.Add(new Call(
+            clears ? CallKind.Clear : CallKind.Color, null, null, null, SKMatrix.Identity, default, default, color, 0, 0, _levels[^1],
+            _scopes[_levels[^1]].Bounds));
 
     /// <param name="subject">What is drawn, compared by identity: an image, glyphs, a mesh or a figure's rig.</param>
     /// <param name="detail">A number that says the rest, such as a figure's pose.</param>
@@ -68,16 +120,25 @@ internal sealed class FrameRecord
     public void Draw(CallKind kind, object? subject, object? extra, SKColorFilter? filter, in SKMatrix matrix, SKRect source, SKRect target,
         SKColor color, int flags, long detail, SKRect covers)
     {
-        _calls.Add(new Call(
-            kind, subject, extra, filter, matrix, source, target, color, flags, detail, _levels[^1], OnSurface(matrix, covers)));
+        var scope = _levels[^1];
+        var bounds = OnSurface(matrix, covers);
+        bounds.Intersect(_scopes[scope].Bounds);
+        _calls.Add(new Call(kind, subject, extra, filter, matrix, source, target, color, flags, detail, scope, bounds));
     }
 
-    /// <summary>The smallest area, in surface pixels, outside which this frame's pixels are those of <paramref name="earlier"/>.</summary>
-    public SKRectI ChangedSince(FrameRecord earlier)
+    /// <summary>Gathers the areas, in surface pixels, outside which this frame's pixels are those of <paramref name="earlier"/>.</summary>
+    public void ChangedSince(FrameRecord earlier, Damage changed)
     {
-        if (earlier._surface != _surface) return _surface;
-        var changed = SKRectI.Empty;
+        changed.Clear();
+        if (earlier._surface != _surface)
+        {
+            changed.Add(_surface);
+            return;
+        }
+
         ReadOnlySpan<Call> before = CollectionsMarshal.AsSpan(earlier._calls), now = CollectionsMarshal.AsSpan(_calls);
+        earlier.ResetChanged();
+        ResetChanged();
         int i = 0, j = 0;
         while (i < before.Length && j < now.Length)
         {
@@ -89,16 +150,124 @@ internal sealed class FrameRecord
             }
 
             var (skipBefore, skipNow) = Realign(earlier, i, j);
-            for (var k = 0; k < skipBefore; k++) Add(ref changed, before[i + k].Bounds);
-            for (var k = 0; k < skipNow; k++) Add(ref changed, now[j + k].Bounds);
+            for (var k = 0; k < skipBefore; k++) earlier._changed[i + k] = true;
+            for (var k = 0; k < skipNow; k++) _changed[j + k] = true;
             (i, j) = (i + skipBefore, j + skipNow);
         }
 
-        for (; i < before.Length; i++) Add(ref changed, before[i].Bounds);
-        for (; j < now.Length; j++) Add(ref changed, now[j].Bounds);
-        return changed;
+        for (; i < before.Length; i++) earlier._changed[i] = true;
+        for (; j < now.Length; j++) _changed[j] = true;
+        earlier.AddUncovered(changed);
+        AddUncovered(changed);
     }
 
+    private void ResetChanged()
+    {
+        CollectionsMarshal.SetCount(_changed, _calls.Count);
+        CollectionsMarshal.AsSpan(_changed).Clear();
+    }
+
+    /// <summary>
+    /// Adds the areas of the changed calls, less what an unchanged opaque picture drawn later covers: there the later picture decides
+    /// every pixel, as it did before.
+    /// </summary>
+    private void AddUncovered(Damage changed)
+    {
+        _covers.Clear();
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        for (var k = calls.Length - 1; k >= 0; k--)
+        {
+            ref readonly var call = ref calls[k];
+            if (!_changed[k])
+            {
+                if (_covers.Count < MostCovers && OpaqueArea(call) is { IsEmpty: false } cover) _covers.Add(cover);
+                continue;
+            }
+
+            var area = call.Bounds;
+            foreach (var cover in _covers)
+            {
+                area = Uncovered(area, cover);
+                if (area.IsEmpty) break;
+            }
+
+            changed.Add(area);
+        }
+    }
+
+    /// <summary>The part of an area that a cover leaves, where that is one rectangle; the whole area where it is not.</summary>
+    private static SKRectI Uncovered(SKRectI area, SKRectI cover)
+    {
+        if (cover.Left <= area.Left && cover.Right >= area.Right)
+        {
+            if (cover.Top <= area.Top && cover.Bottom > area.Top) area.Top = Math.Min(cover.Bottom, area.Bottom);
+            if (cover.Bottom >= area.Bottom && cover.Top < area.Bottom) area.Bottom = Math.Max(cover.Top, area.Top);
+        }
+        else if (cover.Top <= area.Top && cover.Bottom >= area.Bottom)
+        {
+            if (cover.Left <= area.Left && cover.Right > area.Left) area.Left = Math.Min(cover.Right, area.Right);
+            if (cover.Right >= area.Right && cover.Left < area.Right) area.Right = Math.Max(cover.Left, area.Left);
+        }
+
+        return area.IsEmpty ? SKRectI.Empty : area;
+    }
+
+    /// <summary>
+    /// Finds the large opaque pictures drawn straight on the surface, and plans <paramref name="next"/>'s cuts before each, where this
+    /// frame could be cut.
+    /// </summary>
+    public void FindHiders(FrameRecord next)
+    {
+        _hiders.Clear();
+        next._plan.Clear();
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        var opening = 0;
+        for (var k = 0; k < calls.Length; k++)
+        {
+            if (calls[k].Filter is not null || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
+            _hiders.Add((k, area));
+            while (opening + 1 < _openings.Count && _openings[opening + 1] <= k) opening++;
+            if (opening < _openings.Count && _openings[opening] <= k && (next._plan.Count == 0 || next._plan[^1] != _openings[opening]))
+            {
+                next._plan.Add(_openings[opening]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The last call of the frame whose opaque picture hides part of <paramref name="area"/>: where it does, nothing drawn before it
+    /// shows, and painting there can begin with it.
+    /// </summary>
+    /// <returns>The call, or -1 where none hides any of the area.</returns>
+    public int LastHider(SKRectI area, out SKRectI hidden)
+    {
+        for (var i = _hiders.Count - 1; i >= 0; i--)
+        {
+            hidden = SKRectI.Intersect(_hiders[i].Area, area);
+            if (hidden.Width >= SmallestCover && hidden.Height >= SmallestCover) return _hiders[i].Call;
+        }
+
+        hidden = SKRectI.Empty;
+        return -1;
+    }
+
+    /// <summary>Pixels that a call surely paints over whole: an opaque part of a picture, upright, unclipped and fully shown.</summary>
+    private static SKRectI OpaqueArea(in Call call)
+    {
+        var m = call.Matrix;
+        if (call is not { Kind: CallKind.Image, Scope: 0, Flags: 0, Color.Alpha: byte.MaxValue, Subject: SKImage image }
+            || m is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 }) return SKRectI.Empty;
+
+        float x0 = m.ScaleX * call.Target.Left + m.TransX, x1 = m.ScaleX * call.Target.Right + m.TransX;
+        float y0 = m.ScaleY * call.Target.Top + m.TransY, y1 = m.ScaleY * call.Target.Bottom + m.TransY;
+
+        // Filtering blends the edge pixels with what lies beside them.
+        var inner = new SKRectI(
+            (int)MathF.Ceiling(Math.Min(x0, x1)) + Fringe, (int)MathF.Ceiling(Math.Min(y0, y1)) + Fringe,
+            (int)MathF.Floor(Math.Max(x0, x1)) - Fringe, (int)MathF.Floor(Math.Max(y0, y1)) - Fringe);
+        if (inner.Width < SmallestCover || inner.Height < SmallestCover || !Opacity.IsOpaque(image, call.Source)) return SKRectI.Empty;
+        return inner;
+    }
     /// <summary>How many calls of each frame to pass over before they agree again; a call each when they never do within reach.</summary>
     private (int Before, int Now) Realign(FrameRecord earlier, int i, int j)
     {
@@ -135,12 +304,6 @@ internal sealed class FrameRecord
         }
     }
 
-    private static void Add(ref SKRectI changed, SKRectI area)
-    {
-        if (area.IsEmpty) return;
-        changed = changed.IsEmpty ? area : SKRectI.Union(changed, area);
-    }
-
     /// <summary>Where an area falls on the surface, whole pixels and a fringe; the whole surface when part of it lies behind the eye.</summary>
     private SKRectI OnSurface(in SKMatrix m, SKRect area)
     {
@@ -174,7 +337,7 @@ internal sealed class FrameRecord
 
     /// <summary>A clip or a layer, inside its parent. The bare surface is scope 0.</summary>
     private readonly record struct Scope(
-        int Parent, SKMatrix Matrix, SKRect Area, SKColor Color, float Radius, object? Shape, bool Soft, ScopeKind Kind)
+        int Parent, SKMatrix Matrix, SKRect Area, SKColor Color, float Radius, object? Shape, bool Soft, ScopeKind Kind, SKRectI Bounds)
     {
         public bool Matches(in Scope other) => Kind == other.Kind && Matrix == other.Matrix && Area == other.Area && Color == other.Color
             && Radius == other.Radius && ReferenceEquals(Shape, other.Shape) && Soft == other.Soft;

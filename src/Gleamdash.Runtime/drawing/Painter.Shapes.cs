@@ -14,24 +14,36 @@ public sealed partial class Painter
 
     internal void Place(in Projection projection) => _projection = projection;
 
-    internal int SaveLevel => _canvas.SaveCount;
+    /// <summary>The saves still open, counted by the painter, since a recording may go on on a fresh canvas.</summary>
+    internal int SaveLevel => _saves;
 
     internal void Save()
     {
         _canvas.Save();
         _record?.Save();
+        _saves++;
     }
 
     internal void Restore()
     {
+        if (_saves == 0) return;
         _canvas.Restore();
         _record?.Restore();
+        _saves--;
     }
 
     internal void RestoreTo(int level)
     {
-        _record?.RestoreTo(_record.Level - (_canvas.SaveCount - level));
-        _canvas.RestoreToCount(level);
+        while (_saves > level) Restore();
+    }
+
+    /// <summary>
+    /// Between visuals: where no clip or layer is open, lets a recording end its piece and go on in a new one, so that an unchanged
+    /// beginning of the frame can be kept as pixels.
+    /// </summary>
+    internal void MayCut()
+    {
+        if (_record?.Cut() is { } canvas) _canvas = canvas;
     }
 
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
@@ -64,7 +76,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         _canvas.ClipPath(path, antialias: true);
-        _record?.Enter(_matrix, default, 0, path, soft: true);
+        _record?.Enter(_matrix, path.Bounds, 0, path, soft: true);
     }
 
     /// <param name="bounds">All that the mesh covers, in the node's space.</param>
@@ -98,6 +110,7 @@ public sealed partial class Painter
         _layerPaint.Color = fade;
         _canvas.SaveLayer(Flipped(bounds), _layerPaint);
         _record?.Enter(_matrix, Flipped(bounds), 0, null, soft: false, layer: true, fade);
+        _saves++;
     }
 
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline)

@@ -15,6 +15,7 @@ public sealed partial class Painter
     private readonly SKPaint _paint = new();
     private SKCanvas _canvas = null!;
     private FrameRecord? _record;
+    private int _saves;
     private SKMatrix _matrix;
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
@@ -125,6 +126,7 @@ public sealed partial class Painter
     {
         _canvas = canvas;
         _record = record;
+        _saves = 0;
         record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;
         _surfaceIsPlain = _surfaceMatrix.IsIdentity;

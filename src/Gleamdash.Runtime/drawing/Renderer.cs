@@ -69,6 +69,7 @@ public static class Renderer
                 worldToSurface = List.Scopes[scope].Squash * pass.WorldToSurface;
             }
 
+            if (scope == 0) Painter.MayCut();
             var visual = (Visual)item.Component;
             Painter.Begin(visual, worldToSurface, pass.View.Rotation, item.Opacity, item.Greyscale);
             DrawOrSwitchOff(visual);

@@ -1,25 +1,47 @@
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// The screen's pixels, kept from frame to frame. Each frame is recorded, and only the area whose drawing changed is painted again, so a
-/// screen where little moves costs little and one where nothing moves costs nothing. The game does not take part: what changed is found
-/// by comparing what each frame draws.
+/// The screen's pixels, kept from frame to frame. Each frame is recorded, and only the areas whose drawing changed are painted again, so a
+/// screen where little moves costs little and one where nothing moves costs nothing. The beginning of a frame that has stood unchanged,
+/// such as a backdrop and the scenery drawn before anything that moves, is also kept as pixels and copied instead of drawn. The game
+/// does not take part: what changed is found by comparing what each frame draws.
 /// </summary>
-public sealed class RetainedFrame(Func<SKSizeI, SKSurface> createSurface) : IDisposable
+public sealed class RetainedFrame : IDisposable
 {
     // Past this share of the screen, painting the whole costs no more than a part.
     private const float WholeShare = 0.7f;
 
+    // A beginning is kept once it has stood this many frames, so that a moving screen does not pay for keeping what changes next.
+    private const int SteadyFrames = 2;
+
+    private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
+    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
+
+    private readonly Func<SKSizeI, SKSurface> _createSurface;
     private readonly SKPictureRecorder _recorder = new();
+    private readonly List<RecordedPiece> _pieces = [];
     private FrameRecord _last = new(), _next = new();
-    private SKSurface? _kept;
+    private SKSurface? _kept, _beginning;
     private SKSizeI _size;
     private bool _stale = true;
 
+    // How many calls the kept beginning holds, and for how many frames the beginning has stood.
+    private int _keptCalls, _steady;
+
+    public RetainedFrame(Func<SKSizeI, SKSurface> createSurface)
+    {
+        _createSurface = createSurface;
+        _next.Cutter = _last.Cutter = NextPiece;
+    }
+
     /// <summary>The pixels painted by the last <see cref="Update"/>, from the top left; empty when it left the screen as it was.</summary>
-    public SKRectI Changed { get; private set; }
+    public Damage Changed { get; } = new();
+
+    /// <summary>Where the last <see cref="Update"/>'s time went.</summary>
+    public FrameCost Cost { get; private set; }
 
     /// <summary>Draws the frame, and answers whether any pixel of it differs from the last.</summary>
     public bool Update(SKSizeI size)
@@ -27,24 +49,24 @@ public sealed class RetainedFrame(Func<SKSizeI, SKSurface> createSurface) : IDis
         if (_kept is null || size != _size)
         {
             _kept?.Dispose();
-            (_kept, _size, _stale) = (createSurface(size), size, true);
+            _beginning?.Dispose();
+            (_kept, _beginning, _size, _stale, _keptCalls) = (_createSurface(size), null, size, true, 0);
         }
 
-        var canvas = _recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
-        Renderer.Draw(canvas, _next);
-        using var picture = _recorder.EndRecording();
-        var changed = _stale ? SKRectI.Create(size) : _next.ChangedSince(_last);
-        (_last, _next, _stale) = (_next, _last, false);
-        if ((long)changed.Width * changed.Height > WholeShare * size.Width * size.Height) changed = SKRectI.Create(size);
-
-        Changed = changed;
-        if (changed.IsEmpty) return false;
-        var target = _kept.Canvas;
-        target.Save();
-        target.ClipRect(changed);
-        target.DrawPicture(picture);
-        target.Restore();
-        return true;
+        try
+        {
+            var start = Stopwatch.GetTimestamp();
+            var canvas = _recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+            Renderer.Draw(canvas, _next);
+            _pieces.Add(RecordedPiece.End(_recorder));
+            return Paint(size, start);
+        }
+        finally
+        {
+            foreach (var piece in _pieces) piece.Release();
+            _pieces.Clear();
+            (_last, _next, _stale) = (_next, _last, false);
+        }
     }
 
     /// <summary>Makes the next update paint everything, as after the surface's pixels were lost.</summary>
@@ -54,11 +76,114 @@ public sealed class RetainedFrame(Func<SKSizeI, SKSurface> createSurface) : IDis
     public SKPixmap? PeekPixels() => _kept?.PeekPixels();
 
     /// <summary>Copies the kept pixels onto a canvas of the same size.</summary>
-    public void DrawTo(SKCanvas canvas) => _kept?.Draw(canvas, SKPoint.Empty, new SKSamplingOptions(SKFilterMode.Nearest), null);
+    public void DrawTo(SKCanvas canvas) => _kept?.Draw(canvas, SKPoint.Empty, Nearest, null);
 
     public void Dispose()
     {
         _kept?.Dispose();
+        _beginning?.Dispose();
         _recorder.Dispose();
     }
+
+    private SKCanvas NextPiece()
+    {
+        _pieces.Add(RecordedPiece.End(_recorder));
+        return _recorder.BeginRecording(SKRect.Create(_size.Width, _size.Height));
+    }
+
+    private bool Paint(SKSizeI size, long start)
+    {
+        var recorded = Stopwatch.GetTimestamp();
+        var same = 0;
+        try
+        {
+            same = _stale ? 0 : _next.SameBeginning(_last);
+            _next.ChangedSince(_last, Changed);
+            _next.FindHiders(_last);
+        }
+        catch (Exception error)
+        {
+            // A fault in telling what changed must not freeze the screen: this frame is painted whole.
+            Log.Exception(error);
+            _stale = true;
+        }
+
+        if (_stale || Changed.Pixels > WholeShare * size.Width * size.Height)
+        {
+            Changed.Clear();
+            Changed.Add(SKRectI.Create(size));
+        }
+
+        var keptPieces = KeepBeginning(same);
+        var compared = Stopwatch.GetTimestamp();
+        Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
+        if (Changed.IsEmpty) return false;
+
+        // One area at a time: under a clip of several rectangles, Skia fills some shapes' edges differently than under one.
+        var target = _kept!.Canvas;
+        var areas = Changed.Areas;
+        for (var a = 0; a < areas.Count; a++)
+        {
+            var area = areas[a];
+            var hider = _next.LastHider(area, out var hidden);
+            if (hider < 0)
+            {
+                PaintArea(target, area, keptPieces, 0);
+                continue;
+            }
+
+            PaintArea(target, hidden, keptPieces, PieceHolding(hider));
+            PaintArea(target, new SKRectI(area.Left, area.Top, area.Right, hidden.Top), keptPieces, 0);
+            PaintArea(target, new SKRectI(area.Left, hidden.Bottom, area.Right, area.Bottom), keptPieces, 0);
+            PaintArea(target, new SKRectI(area.Left, hidden.Top, hidden.Left, hidden.Bottom), keptPieces, 0);
+            PaintArea(target, new SKRectI(hidden.Right, hidden.Top, area.Right, hidden.Bottom), keptPieces, 0);
+        }
+
+        Cost = Cost with { Paint = Stopwatch.GetElapsedTime(compared) };
+        return true;
+    }
+
+    /// <summary>Paints an area from the pieces from <paramref name="first"/> on, the kept beginning standing for those it holds.</summary>
+    private void PaintArea(SKCanvas target, SKRectI area, int keptPieces, int first)
+    {
+        if (area.Width <= 0 || area.Height <= 0) return;
+        target.Save();
+        target.ClipRect(area);
+        if (keptPieces > first) _beginning!.Draw(target, SKPoint.Empty, Nearest, Copy);
+        for (var i = Math.Max(keptPieces, first); i < _pieces.Count; i++) _pieces[i].DrawOn(target);
+        target.Restore();
+    }
+
+    /// <summary>The piece that holds a call.</summary>
+    private int PieceHolding(int call)
+    {
+        var cuts = _next.Cuts;
+        var piece = 0;
+        while (piece < cuts.Count && cuts[piece] <= call) piece++;
+        return piece;
+    }
+
+    /// <summary>Keeps, or makes again, the pixels of the pieces that lie wholly in the frame's unchanged beginning.</summary>
+    /// <returns>How many pieces the kept pixels stand for.</returns>
+    private int KeepBeginning(int sameCalls)
+    {
+        var cuts = _next.Cuts;
+        if (_keptCalls > 0 && sameCalls >= _keptCalls) return cuts.IndexOf(_keptCalls) + 1;
+
+        _keptCalls = 0;
+        _steady = sameCalls > 0 ? _steady + 1 : 0;
+        var pieces = 0;
+        while (pieces < cuts.Count && cuts[pieces] <= sameCalls) pieces++;
+        if (pieces == 0 || _steady < SteadyFrames) return 0;
+
+        _beginning ??= _createSurface(_size);
+        var canvas = _beginning.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        for (var i = 0; i < pieces; i++) _pieces[i].DrawOn(canvas);
+        _keptCalls = cuts[pieces - 1];
+        return pieces;
+    }
 }
+
+/// <summary>A kept frame's time: drawing it into a recording, telling what changed (and keeping an unchanged beginning), and painting that.</summary>
+public readonly record struct FrameCost(TimeSpan Record, TimeSpan Compare, TimeSpan Paint);

@@ -35,6 +35,39 @@ internal static class IdleFigures
         bench.Report("idle_cpu_percent", Math.Max(welcome, map));
     }
 
+    /// <summary>
+    /// Where an idle frame's time goes, in this process on the virtual clock: the welcome over the lively title, and the map. Beside
+    /// <see cref="IdleCpu"/>, it tells what of a core the drawing takes at sixty frames a second.
+    /// </summary>
+    [Figure]
+    private static void IdleFrames(Bench bench)
+    {
+        var driver = bench.Driver.Launch(new Desktop.LaunchOptions { DevDeploy = true });
+        driver.Click("skip", limit: 8);
+        driver.Find("PopupPolicyAgreement/AgreementAll", limit: 30);
+        ReportFrames(bench, "welcome");
+    }
+
+    [Figure]
+    private static void IdleMapFrames(Bench bench)
+    {
+        bench.Driver.Arrive(bench.Driver.OpenMap(stage: 25));
+        ReportFrames(bench, "map");
+    }
+
+    private static void ReportFrames(Bench bench, string screen)
+    {
+        const int warmUp = 60, frames = 300;
+        for (var i = 0; i < warmUp; i++) bench.GameFrame();
+        var costs = Enumerable.Range(0, frames).Select(_ => (Frame: bench.GameFrame(), Cost: bench.LastCost, Share: bench.LastChangedShare)).ToList();
+        bench.Report($"idle_{screen}_frame_median_ms", Bench.Percentile(costs.Select(c => c.Frame), 0.5));
+        bench.Report($"idle_{screen}_record_median_ms", Bench.Percentile(costs.Select(c => c.Cost.Kept.Record.TotalMilliseconds), 0.5));
+        bench.Report($"idle_{screen}_compare_median_ms", Bench.Percentile(costs.Select(c => c.Cost.Kept.Compare.TotalMilliseconds), 0.5));
+        bench.Report($"idle_{screen}_paint_median_ms", Bench.Percentile(costs.Select(c => c.Cost.Kept.Paint.TotalMilliseconds), 0.5));
+        bench.Report($"idle_{screen}_present_median_ms", Bench.Percentile(costs.Select(c => c.Cost.Present.TotalMilliseconds), 0.5));
+        bench.Report($"idle_{screen}_repainted_percent", 100 * costs.Average(c => c.Share));
+    }
+
     private static double CpuPercent(RunningProgram game)
     {
         Thread.Sleep(Settling);

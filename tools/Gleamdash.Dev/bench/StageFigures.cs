@@ -34,13 +34,15 @@ internal static class StageFigures
         var driver = bench.Driver;
         driver.StartStage(BusiestStage, "1", "2");
         using var loop = new SpriteLoop();
-        var frames = new List<(double Game, double Bare, long Bytes)>();
+        var frames = new List<(double Game, double Bare, long Bytes, FrameCost Cost, TimeSpan Present, double Share)>();
         driver.FrameRunner = frame =>
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             double game = bench.DrawnFrame(frame);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            frames.Add((game, bench.BareFrame(canvas => loop.Draw(canvas, Renderer.DrawnLastFrame)), bytes));
+            var (cost, present) = bench.LastCost;
+            double share = bench.LastChangedShare;
+            frames.Add((game, bench.BareFrame(canvas => loop.Draw(canvas, Renderer.DrawnLastFrame)), bytes, cost, present, share));
         };
         new TestPlayer(driver).Play();
         driver.FrameRunner = null;
@@ -49,7 +51,14 @@ internal static class StageFigures
         bench.Report("stage_frame_ratio", Bench.Percentile(played.Select(f => f.Game), 0.5) / Bench.Percentile(played.Select(f => f.Bare), 0.5));
         bench.Report("stage_frame_median_ms", Bench.Percentile(played.Select(f => f.Game), 0.5));
         bench.Report("stage_frame_p99_ms", Bench.Percentile(played.Select(f => f.Game), 0.99));
+        bench.Report("stage_bare_frame_median_ms", Bench.Percentile(played.Select(f => f.Bare), 0.5));
+        bench.Report("stage_record_median_ms", Bench.Percentile(played.Select(f => f.Cost.Record.TotalMilliseconds), 0.5));
+        bench.Report("stage_compare_median_ms", Bench.Percentile(played.Select(f => f.Cost.Compare.TotalMilliseconds), 0.5));
+        bench.Report("stage_paint_median_ms", Bench.Percentile(played.Select(f => f.Cost.Paint.TotalMilliseconds), 0.5));
+        bench.Report("stage_present_median_ms", Bench.Percentile(played.Select(f => f.Present.TotalMilliseconds), 0.5));
+        bench.Report("stage_repainted_percent", 100 * played.Average(f => f.Share));
         bench.Report("play_bytes_per_frame", played.Average(f => (double)f.Bytes));
+        bench.Report("full_screen_blit_ms", bench.FullScreenBlit());
     }
 
     /// <summary>

@@ -55,7 +55,7 @@ public class MaterialTests
         material.SetColor("_Ink", new Color(0.6f, 0.4f, 0.2f));
         Assert.True(kept.Update(size));
         // The inked square covers 30 to 70 across and 80 to 120 below the middle; nothing else drawn changed.
-        var changed = kept.Changed;
+        var changed = kept.Changed.Bounds;
         Assert.True(changed.Contains(SKRectI.Create(430, 320, 40, 40)) && changed.Width < 50 && changed.Height < 50,
             $"{changed}");
         AssertNear("b86629", ColorAt(50, -100));

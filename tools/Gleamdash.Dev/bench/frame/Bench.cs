@@ -12,18 +12,24 @@ internal sealed class Bench : IDisposable
 
     private readonly WindowSurface? _window;
     private readonly SKSurface? _offscreen;
+    private readonly RetainedFrame _kept;
 
     private Bench(bool cpu)
     {
         if (cpu || !Display.TryConnect())
         {
             _offscreen = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
+            _kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
             return;
         }
 
         _window = WindowSurface.Open("Gleamdash bench", Size);
         _window.Show(waitsForDisplay: false);
+        _kept = new RetainedFrame(_window.CreateOffscreen);
     }
+
+    /// <summary>Where the last <see cref="DrawnFrame"/>'s time went, its present last.</summary>
+    public (FrameCost Kept, TimeSpan Present) LastCost { get; private set; }
 
     public Driver Driver => field ??= Driver.Start();
 
@@ -47,15 +53,29 @@ internal sealed class Bench : IDisposable
     /// <returns>The milliseconds it took.</returns>
     public double GameFrame() => DrawnFrame(() => Driver.Step());
 
-    /// <summary>Runs a frame, such as the one a <see cref="Testing.Driver.FrameRunner"/> is handed, and draws it.</summary>
+    /// <summary>
+    /// Runs a frame, such as the one a <see cref="Testing.Driver.FrameRunner"/> is handed, and shows it as the game's window does: the
+    /// kept frame repaints what changed and presents only that, and a frame where nothing changed is neither painted nor presented.
+    /// </summary>
     /// <returns>The milliseconds it took.</returns>
     public double DrawnFrame(Action frame)
     {
         long start = Stopwatch.GetTimestamp();
         frame();
-        BareFrame(Renderer.Draw);
+        var kept = TimeSpan.Zero;
+        if (_kept.Update(Size))
+        {
+            long painted = Stopwatch.GetTimestamp();
+            _window?.Present(_kept, Size, _kept.Changed.Areas);
+            kept = Stopwatch.GetElapsedTime(painted);
+        }
+
+        LastCost = (_kept.Cost, kept);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
+
+    /// <summary>The share of the screen that the last <see cref="DrawnFrame"/> painted again.</summary>
+    public double LastChangedShare => (double)_kept.Changed.Pixels / (Size.Width * Size.Height);
 
     /// <summary>
     /// Runs a frame and draws it, but times only the main thread's part: the frame and the recording of its drawing, where loading and
@@ -82,6 +102,18 @@ internal sealed class Bench : IDisposable
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>
+    /// The least that a frame which changes every pixel costs on this machine: one picture of the screen's size copied onto it and
+    /// presented, as the median of many.
+    /// </summary>
+    public double FullScreenBlit(int frames = 120)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
+        surface.Canvas.Clear(SKColors.SkyBlue);
+        using var image = surface.Snapshot();
+        return Percentile(Enumerable.Range(0, frames).Select(_ => BareFrame(canvas => canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest)))), 0.5);
+    }
+
     /// <summary>The median game frame over the median bare frame. They take turns, so a busy machine slows both alike.</summary>
     public double FrameRatio(Action<SKCanvas> bare, int frames = 400)
     {
@@ -99,6 +131,7 @@ internal sealed class Bench : IDisposable
 
     public void Dispose()
     {
+        _kept.Dispose();
         _window?.Dispose();
         _offscreen?.Dispose();
     }

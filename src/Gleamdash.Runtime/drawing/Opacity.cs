@@ -1,0 +1,44 @@
+using System.Runtime.CompilerServices;
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>Whether parts of images are wholly opaque, worked out once for each part and kept with the image.</summary>
+internal static class Opacity
+{
+    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, bool>> Known = [];
+
+    /// <summary>Whether all that filtering reads for an area of the image is opaque. False also where the pixels cannot be read.</summary>
+    /// <remarks>An image of an earlier frame may have been freed since, and then counts as not opaque.</remarks>
+    public static bool IsOpaque(SKImage image, SKRect source)
+    {
+        if (image.Handle == IntPtr.Zero) return false;
+        var read = SKRectI.Ceiling(source, outwards: true);
+        read.Inflate(1, 1);
+        var area = SKRectI.Intersect(read, SKRectI.Create(image.Width, image.Height));
+        if (area.IsEmpty) return false;
+        var known = Known.GetValue(image, _ => []);
+        if (known.TryGetValue(area, out var opaque)) return opaque;
+        return known[area] = Scan(image, area);
+    }
+
+    private static bool Scan(SKImage image, SKRectI area)
+    {
+        if (image.AlphaType == SKAlphaType.Opaque) return true;
+        using var pixels = image.PeekPixels();
+        if (pixels is null || pixels.BytesPerPixel != 4) return false;
+        var bytes = pixels.GetPixelSpan();
+        var alpha = pixels.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888 ? 3 : -1;
+        if (alpha < 0) return false;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            var row = bytes.Slice(y * pixels.RowBytes + area.Left * 4, area.Width * 4);
+            for (var x = alpha; x < row.Length; x += 4)
+            {
+                if (row[x] != byte.MaxValue) return false;
+            }
+        }
+
+        return true;
+    }
+}
