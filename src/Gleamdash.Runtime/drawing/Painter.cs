@@ -13,6 +13,9 @@ public sealed partial class Painter
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly SKPaint _paint = new();
+    // Marks a call drawn straight on the surface, whose clip the record does not hold, so that it never counts as covering what lies below.
+    private const int DrawnDirectly = 4;
+
     private SKCanvas _canvas = null!;
     private FrameRecord? _record;
     private int _saves;
@@ -121,6 +124,9 @@ public sealed partial class Painter
 
     internal bool IsVisible(in Rect area) => area is { Width: > 0, Height: > 0 } && _projection.Reaches(area, _surfaceSize);
 
+    /// <summary>The canvas drawn on now: a recording may have gone on to a new piece since the frame began.</summary>
+    internal SKCanvas Canvas => _canvas;
+
     /// <param name="record">Notes every call, for telling what the next frame changes; null to draw without.</param>
     internal void BeginSurface(SKCanvas canvas, FrameRecord? record = null)
     {
@@ -192,7 +198,7 @@ public sealed partial class Painter
         var covers = target;
         if (!covers.IntersectsWith(clip)) return;
         covers.Intersect(clip);
-        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, 0, 0, covers);
+        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, DrawnDirectly, 0, covers);
     }
 
     /// <summary>Records a call made with the current matrix and paint.</summary>

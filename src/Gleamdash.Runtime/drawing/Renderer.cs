@@ -45,7 +45,7 @@ public static class Renderer
             items = items[count..];
         }
 
-        if (only is null) GuiCanvas.Draw(canvas, Painter);
+        if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
         PictureMemory.KeepToBudget();
         List.Forget();
     }
