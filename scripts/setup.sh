@@ -16,7 +16,8 @@ install_missing() {
   command -v apt-get >/dev/null || return 0
   local package missing=() as_root=() installed
   # One query for all: ./run asks on every launch.
-  installed=" $(dpkg-query -W -f ' ${db:Status-Status}:${Package}' "$@" 2>/dev/null | grep -o ' installed:[^ ]*' | cut -d: -f2 | tr '\n' ' ') "
+  # dpkg-query fails for a package it has never heard of, and grep when none is installed: both only mean "missing".
+  installed=" $(dpkg-query -W -f ' ${db:Status-Status}:${Package}' "$@" 2>/dev/null | grep -o ' installed:[^ ]*' | cut -d: -f2 | tr '\n' ' ' || true) "
   for package in "$@"; do
     [[ "$installed" == *" $package "* ]] || missing+=("$package")
   done

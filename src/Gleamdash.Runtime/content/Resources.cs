@@ -12,6 +12,17 @@ public static class Resources
     public static T Require<T>(string path) where T : class =>
         (T?)BuiltIn.Load(typeof(T), path) ?? throw new ContentException(path, $"no such {typeof(T).Name}");
 
-    /// <summary>A fresh object filled from the YAML file at that path under config/, or null when there is none.</summary>
-    public static T? LoadData<T>(string path) where T : class => BuiltIn.Find("config", path)?.ReadYaml().As<T>();
+    /// <summary>A fresh object filled from the YAML file at that path under config/; null when there is none, or when it is broken, which is logged.</summary>
+    public static T? LoadData<T>(string path) where T : class
+    {
+        try
+        {
+            return BuiltIn.Find("config", path)?.ReadYaml().As<T>();
+        }
+        catch (ContentException error)
+        {
+            Log.Exception(error);
+            return null;
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using Gleamdash.Game.Accounts;
 using Gleamdash.Game.DevTest;
+using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Json;
 
 namespace Gleamdash.Tests.Tools;
@@ -24,6 +25,19 @@ public class TestUserTests
 
         user.AllFriends!.Clear();
         Assert.Equal(3, user.AllFriends!.Count);
+    }
+
+    [IsolatedFact]
+    public void ABrokenStoredAccountIsLoggedAndLeavesTheToolsWithoutOne()
+    {
+        var driver = Driver.Start();
+        var config = Directory.CreateDirectory(Path.Combine(driver.Host.DataFolder, "pack", "config", "TestData")).FullName;
+        File.WriteAllText(Path.Combine(config, "TestUser.yaml"), "enabled: [true\nnickname: Ann");
+        Resources.BuiltIn = ContentPack.FromFolder(Path.Combine(driver.Host.DataFolder, "pack"));
+        driver.Log.Tolerate("TestUser.yaml");
+
+        Assert.False(TestUser.Instance.Enabled);
+        Assert.Equal("", TestUser.Instance.NickName);
     }
 
     [Fact]
