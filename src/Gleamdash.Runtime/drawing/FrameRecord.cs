@@ -224,7 +224,7 @@ internal sealed class FrameRecord
         var opening = 0;
         for (var k = 0; k < calls.Length; k++)
         {
-            if (calls[k].Filter is not null || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
+            if (calls[k].Filter is not null || calls[k].Scope != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
             _hiders.Add((k, area));
             while (opening + 1 < _openings.Count && _openings[opening + 1] <= k) opening++;
             if (opening < _openings.Count && _openings[opening] <= k && (next._plan.Count == 0 || next._plan[^1] != _openings[opening]))
@@ -251,11 +251,11 @@ internal sealed class FrameRecord
         return -1;
     }
 
-    /// <summary>Pixels that a call surely paints over whole: an opaque part of a picture, upright, unclipped and fully shown.</summary>
-    private static SKRectI OpaqueArea(in Call call)
+    /// <summary>Pixels that a call surely paints over whole: an opaque part of a picture, upright, fully shown, inside its clips.</summary>
+    private SKRectI OpaqueArea(in Call call)
     {
         var m = call.Matrix;
-        if (call is not { Kind: CallKind.Image, Scope: 0, Flags: 0, Color.Alpha: byte.MaxValue, Subject: SKImage image }
+        if (call is not { Kind: CallKind.Image, Flags: 0, Color.Alpha: byte.MaxValue, Subject: SKImage image }
             || m is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 }) return SKRectI.Empty;
 
         float x0 = m.ScaleX * call.Target.Left + m.TransX, x1 = m.ScaleX * call.Target.Right + m.TransX;
@@ -265,9 +265,29 @@ internal sealed class FrameRecord
         var inner = new SKRectI(
             (int)MathF.Ceiling(Math.Min(x0, x1)) + Fringe, (int)MathF.Ceiling(Math.Min(y0, y1)) + Fringe,
             (int)MathF.Floor(Math.Max(x0, x1)) - Fringe, (int)MathF.Floor(Math.Max(y0, y1)) - Fringe);
+        inner = WithinClips(call.Scope, inner);
         if (inner.Width < SmallestCover || inner.Height < SmallestCover || !Opacity.IsOpaque(image, call.Source)) return SKRectI.Empty;
         return inner;
     }
+
+    /// <summary>
+    /// The part of an area that the clips a call is drawn in surely let through: empty where one of them is a layer, or not an upright
+    /// rectangle, whose smooth or curved edge lets only part of a pixel through.
+    /// </summary>
+    private SKRectI WithinClips(int scope, SKRectI area)
+    {
+        for (; scope != 0 && !area.IsEmpty; scope = _scopes[scope].Parent)
+        {
+            var clip = _scopes[scope];
+            if (clip is not { Kind: ScopeKind.Clip, Radius: 0, Shape: null, Soft: false }) return SKRectI.Empty;
+
+            // A scope's bounds take whole pixels and a fringe outwards.
+            area = SKRectI.Intersect(area, SKRectI.Inflate(clip.Bounds, -(Fringe + 1), -(Fringe + 1)));
+        }
+
+        return area.IsEmpty ? SKRectI.Empty : area;
+    }
+
     /// <summary>How many calls of each frame to pass over before they agree again; a call each when they never do within reach.</summary>
     private (int Before, int Now) Realign(FrameRecord earlier, int i, int j)
     {
