@@ -224,6 +224,8 @@ internal sealed class FrameRecord
         var opening = 0;
         for (var k = 0; k < calls.Length; k++)
         {
+            // Painting from a picture inside a clip would part areas across what is drawn over it, and smooth edges fill differently
+            // under each part.
             if (calls[k].Filter is not null || calls[k].Scope != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
             _hiders.Add((k, area));
             while (opening + 1 < _openings.Count && _openings[opening + 1] <= k) opening++;
