@@ -40,6 +40,9 @@ internal sealed class FrameRecord
     private readonly List<(int Call, SKRectI Area)> _hiders = [];
     private const int SmallestHider = 96;
 
+    // The painter's flags: blending by adding light, and drawing straight on the surface.
+    private const int Additive = 1, Direct = 4;
+
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
 
@@ -235,6 +238,61 @@ internal sealed class FrameRecord
             }
         }
     }
+
+    /// <summary>Whether the calls from <paramref name="from"/> to <paramref name="to"/> are those of <paramref name="earlier"/>, in the same places.</summary>
+    public bool SameRun(FrameRecord earlier, int from, int to)
+    {
+        if (earlier._surface != _surface || to > _calls.Count || to > earlier._calls.Count) return false;
+        for (var i = from; i < to; i++)
+        {
+            if (!Same(earlier, i, i)) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The run of unchanged calls between two places where the recording could be cut, after <paramref name="after"/>, that paints most
+    /// within the changed areas, and that can be kept as a layer of its own: its calls blend as source over, and no large opaque picture
+    /// among them is painted from. Empty where there is none.
+    /// </summary>
+    public (int From, int To) SteadiestRun(int after, Damage changed)
+    {
+        var (best, bestFrom, bestTo) = (0L, 0, 0);
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        if (_changed.Count != calls.Length) return default;
+        var hider = 0;
+        for (var o = 0; o < _openings.Count; o++)
+        {
+            var from = _openings[o];
+            if (from < after) continue;
+            long painted = 0;
+            for (var k = from; k < calls.Length; k++)
+            {
+                if (_changed[k] || !BlendsOver(calls[k])) break;
+                while (hider < _hiders.Count && _hiders[hider].Call < k) hider++;
+                if (hider < _hiders.Count && _hiders[hider].Call == k) break;
+                for (var a = 0; a < changed.Areas.Count; a++) painted += Size(SKRectI.Intersect(changed.Areas[a], calls[k].Bounds));
+                if (painted > best && (k + 1 == calls.Length || _openings.BinarySearch(k + 1) >= 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
+            }
+
+            hider = 0;
+        }
+
+        return (bestFrom, bestTo);
+    }
+
+    /// <summary>Plans a cut of the next frame's recording before a call, where this frame could be cut.</summary>
+    public void PlanCut(FrameRecord next, int call)
+    {
+        var at = next._plan.BinarySearch(call);
+        if (at < 0) next._plan.Insert(~at, call);
+    }
+
+    // Drawn in a clear layer and then over what lies below, such calls give the same pixels, up to rounding.
+    private static bool BlendsOver(in Call call) => call.Kind != CallKind.Clear && (call.Flags & (Additive | Direct)) == 0;
+
+    private static long Size(SKRectI area) => (long)area.Width * area.Height;
 
     /// <summary>
     /// The last call of the frame whose opaque picture hides part of <paramref name="area"/>: where it does, nothing drawn before it
