@@ -4,7 +4,8 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// The areas of the screen to paint again: a few rectangles, so that two small changes far apart do not repaint everything between.
-/// Areas that touch or lie close are joined, since painting a little more costs less than painting the same calls twice.
+/// Areas that overlap are joined, and so are areas that lie close where their union adds few pixels: painting a little more costs less
+/// than painting the same calls twice, but joining all that lie near each other, one after another, would repaint all between them.
 /// </summary>
 public sealed class Damage
 {
@@ -12,6 +13,10 @@ public sealed class Damage
 
     // Joining two areas costs no more than this many pixels of their gap.
     private const int CloseEnough = 24;
+
+    // Two areas are joined where their union paints at most this share more than the two do alone, or only a few pixels more.
+    private const float JoinedWaste = 0.25f;
+    private const int SmallWaste = 48 * 48;
 
     private readonly List<SKRectI> _areas = [];
 
@@ -48,7 +53,7 @@ public sealed class Damage
         if (area.Width <= 0 || area.Height <= 0) return;
         for (var i = 0; i < _areas.Count; i++)
         {
-            if (!Touch(_areas[i], area)) continue;
+            if (!Joins(_areas[i], area)) continue;
             area = SKRectI.Union(_areas[i], area);
             _areas.RemoveAt(i);
             i = -1;
@@ -58,8 +63,19 @@ public sealed class Damage
         if (_areas.Count > MostAreas) JoinCheapestPair();
     }
 
-    private static bool Touch(SKRectI a, SKRectI b) =>
-        a.Left <= b.Right + CloseEnough && b.Left <= a.Right + CloseEnough && a.Top <= b.Bottom + CloseEnough && b.Top <= a.Bottom + CloseEnough;
+    private static bool Joins(SKRectI a, SKRectI b)
+    {
+        if (a.Left > b.Right + CloseEnough || b.Left > a.Right + CloseEnough || a.Top > b.Bottom + CloseEnough || b.Top > a.Bottom + CloseEnough)
+        {
+            return false;
+        }
+
+        // Painted apart, the pixels where they overlap would come from two clips, and smooth edges fill differently under each.
+        if (a.IntersectsWith(b)) return true;
+        var alone = Size(a) + Size(b);
+        var waste = Size(SKRectI.Union(a, b)) - alone;
+        return waste <= Math.Max(SmallWaste, JoinedWaste * alone);
+    }
 
     private void JoinCheapestPair()
     {

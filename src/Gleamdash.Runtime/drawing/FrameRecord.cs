@@ -40,6 +40,9 @@ internal sealed class FrameRecord
     private readonly List<(int Call, SKRectI Area)> _hiders = [];
     private const int SmallestHider = 96;
 
+    // The painter's flags: blending by adding light, and drawing straight on the surface.
+    private const int Additive = 1, Direct = 4;
+
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
 
@@ -224,7 +227,9 @@ internal sealed class FrameRecord
         var opening = 0;
         for (var k = 0; k < calls.Length; k++)
         {
-            if (calls[k].Filter is not null || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
+            // Painting from a picture inside a clip would part areas across what is drawn over it, and smooth edges fill differently
+            // under each part.
+            if (calls[k].Filter is not null || calls[k].Scope != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
             _hiders.Add((k, area));
             while (opening + 1 < _openings.Count && _openings[opening + 1] <= k) opening++;
             if (opening < _openings.Count && _openings[opening] <= k && (next._plan.Count == 0 || next._plan[^1] != _openings[opening]))
@@ -233,6 +238,61 @@ internal sealed class FrameRecord
             }
         }
     }
+
+    /// <summary>Whether the calls from <paramref name="from"/> to <paramref name="to"/> are those of <paramref name="earlier"/>, in the same places.</summary>
+    public bool SameRun(FrameRecord earlier, int from, int to)
+    {
+        if (earlier._surface != _surface || to > _calls.Count || to > earlier._calls.Count) return false;
+        for (var i = from; i < to; i++)
+        {
+            if (!Same(earlier, i, i)) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The run of unchanged calls between two places where the recording could be cut, after <paramref name="after"/>, that paints most
+    /// within the changed areas, and that can be kept as a layer of its own: its calls blend as source over, and no large opaque picture
+    /// among them is painted from. Empty where there is none.
+    /// </summary>
+    public (int From, int To) SteadiestRun(int after, Damage changed)
+    {
+        var (best, bestFrom, bestTo) = (0L, 0, 0);
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        if (_changed.Count != calls.Length) return default;
+        var hider = 0;
+        for (var o = 0; o < _openings.Count; o++)
+        {
+            var from = _openings[o];
+            if (from < after) continue;
+            long painted = 0;
+            for (var k = from; k < calls.Length; k++)
+            {
+                if (_changed[k] || !BlendsOver(calls[k])) break;
+                while (hider < _hiders.Count && _hiders[hider].Call < k) hider++;
+                if (hider < _hiders.Count && _hiders[hider].Call == k) break;
+                for (var a = 0; a < changed.Areas.Count; a++) painted += Size(SKRectI.Intersect(changed.Areas[a], calls[k].Bounds));
+                if (painted > best && (k + 1 == calls.Length || _openings.BinarySearch(k + 1) >= 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
+            }
+
+            hider = 0;
+        }
+
+        return (bestFrom, bestTo);
+    }
+
+    /// <summary>Plans a cut of the next frame's recording before a call, where this frame could be cut.</summary>
+    public void PlanCut(FrameRecord next, int call)
+    {
+        var at = next._plan.BinarySearch(call);
+        if (at < 0) next._plan.Insert(~at, call);
+    }
+
+    // Drawn in a clear layer and then over what lies below, such calls give the same pixels, up to rounding.
+    private static bool BlendsOver(in Call call) => call.Kind != CallKind.Clear && (call.Flags & (Additive | Direct)) == 0;
+
+    private static long Size(SKRectI area) => (long)area.Width * area.Height;
 
     /// <summary>
     /// The last call of the frame whose opaque picture hides part of <paramref name="area"/>: where it does, nothing drawn before it
@@ -251,11 +311,11 @@ internal sealed class FrameRecord
         return -1;
     }
 
-    /// <summary>Pixels that a call surely paints over whole: an opaque part of a picture, upright, unclipped and fully shown.</summary>
-    private static SKRectI OpaqueArea(in Call call)
+    /// <summary>Pixels that a call surely paints over whole: an opaque part of a picture, upright, fully shown, inside its clips.</summary>
+    private SKRectI OpaqueArea(in Call call)
     {
         var m = call.Matrix;
-        if (call is not { Kind: CallKind.Image, Scope: 0, Flags: 0, Color.Alpha: byte.MaxValue, Subject: SKImage image }
+        if (call is not { Kind: CallKind.Image, Flags: 0, Color.Alpha: byte.MaxValue, Subject: SKImage image }
             || m is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 }) return SKRectI.Empty;
 
         float x0 = m.ScaleX * call.Target.Left + m.TransX, x1 = m.ScaleX * call.Target.Right + m.TransX;
@@ -265,9 +325,29 @@ internal sealed class FrameRecord
         var inner = new SKRectI(
             (int)MathF.Ceiling(Math.Min(x0, x1)) + Fringe, (int)MathF.Ceiling(Math.Min(y0, y1)) + Fringe,
             (int)MathF.Floor(Math.Max(x0, x1)) - Fringe, (int)MathF.Floor(Math.Max(y0, y1)) - Fringe);
+        inner = WithinClips(call.Scope, inner);
         if (inner.Width < SmallestCover || inner.Height < SmallestCover || !Opacity.IsOpaque(image, call.Source)) return SKRectI.Empty;
         return inner;
     }
+
+    /// <summary>
+    /// The part of an area that the clips a call is drawn in surely let through: empty where one of them is a layer, or not an upright
+    /// rectangle, whose smooth or curved edge lets only part of a pixel through.
+    /// </summary>
+    private SKRectI WithinClips(int scope, SKRectI area)
+    {
+        for (; scope != 0 && !area.IsEmpty; scope = _scopes[scope].Parent)
+        {
+            var clip = _scopes[scope];
+            if (clip is not { Kind: ScopeKind.Clip, Radius: 0, Shape: null, Soft: false }) return SKRectI.Empty;
+
+            // A scope's bounds take whole pixels and a fringe outwards.
+            area = SKRectI.Intersect(area, SKRectI.Inflate(clip.Bounds, -(Fringe + 1), -(Fringe + 1)));
+        }
+
+        return area.IsEmpty ? SKRectI.Empty : area;
+    }
+
     /// <summary>How many calls of each frame to pass over before they agree again; a call each when they never do within reach.</summary>
     private (int Before, int Now) Realign(FrameRecord earlier, int i, int j)
     {

@@ -24,12 +24,18 @@ public sealed class RetainedFrame : IDisposable
     private readonly SKPictureRecorder _recorder = new();
     private readonly List<RecordedPiece> _pieces = [];
     private FrameRecord _last = new(), _next = new();
-    private SKSurface? _kept, _beginning;
+    private SKSurface? _kept, _beginning, _run;
+    private SKImage? _runPixels;
     private SKSizeI _size;
     private bool _stale = true;
 
     // How many calls the kept beginning holds, and for how many frames the beginning has stood.
     private int _keptCalls, _steady;
+
+    // An unchanged run of calls between changing ones, kept as a clear layer once it has stood as long as a beginning.
+    private (int From, int To) _runCalls;
+    private int _runSteady;
+    private bool _runKept;
 
     public RetainedFrame(Func<SKSizeI, SKSurface> createSurface)
     {
@@ -50,7 +56,8 @@ public sealed class RetainedFrame : IDisposable
         {
             _kept?.Dispose();
             _beginning?.Dispose();
-            (_kept, _beginning, _size, _stale, _keptCalls) = (_createSurface(size), null, size, true, 0);
+            _run?.Dispose();
+            (_kept, _beginning, _run, _size, _stale, _keptCalls) = (_createSurface(size), null, null, size, true, 0);
         }
 
         try
@@ -82,6 +89,8 @@ public sealed class RetainedFrame : IDisposable
     {
         _kept?.Dispose();
         _beginning?.Dispose();
+        _run?.Dispose();
+        _runPixels?.Dispose();
         _recorder.Dispose();
     }
 
@@ -115,6 +124,7 @@ public sealed class RetainedFrame : IDisposable
         }
 
         var keptPieces = KeepBeginning(same);
+        KeepRun(keptPieces);
         var compared = Stopwatch.GetTimestamp();
         Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
         if (Changed.IsEmpty) return false;
@@ -182,6 +192,60 @@ public sealed class RetainedFrame : IDisposable
         for (var i = 0; i < pieces; i++) _pieces[i].DrawOn(canvas);
         _keptCalls = cuts[pieces - 1];
         return pieces;
+    }
+
+    /// <summary>
+    /// Keeps an unchanged run of calls that lies between changing ones as a clear layer of pixels, drawn over what lies below in place
+    /// of the run's pieces, and has the next frame's recording cut where the run begins and ends.
+    /// </summary>
+    private void KeepRun(int keptPieces)
+    {
+        var (first, end) = (PieceStarting(_runCalls.From), PieceStarting(_runCalls.To));
+        var stands = !_stale && _runCalls.To > _runCalls.From && first >= Math.Max(keptPieces, 1) && end > first
+            && _next.SameRun(_last, _runCalls.From, _runCalls.To);
+        if (!stands)
+        {
+            (_runSteady, _runKept) = (0, false);
+            _runCalls = _stale ? default : _next.SteadiestRun(keptPieces == 0 ? 0 : _next.Cuts[keptPieces - 1], Changed);
+        }
+        else if (++_runSteady >= SteadyFrames)
+        {
+            if (!_runKept) KeepRunPixels(first, end);
+
+            // The run's first piece draws the layer and the others nothing, so that pieces keep their places.
+            for (var i = first; i < end; i++)
+            {
+                _pieces[i].Release();
+                _pieces[i] = default;
+            }
+
+            var canvas = _recorder.BeginRecording(SKRect.Create(_size.Width, _size.Height));
+            canvas.DrawImage(_runPixels, SKPoint.Empty, Nearest);
+            _pieces[first] = RecordedPiece.End(_recorder);
+        }
+
+        if (_runCalls.To <= _runCalls.From) return;
+        _next.PlanCut(_last, _runCalls.From);
+        _next.PlanCut(_last, _runCalls.To);
+    }
+
+    private void KeepRunPixels(int first, int end)
+    {
+        _runPixels?.Dispose();
+        _run ??= _createSurface(_size);
+        var canvas = _run.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        for (var i = first; i < end; i++) _pieces[i].DrawOn(canvas);
+        _runPixels = _run.Snapshot();
+        _runKept = true;
+    }
+
+    /// <summary>The piece that begins with a call, or the count of pieces for the frame's end; -1 where no piece begins there.</summary>
+    private int PieceStarting(int call)
+    {
+        if (call == _next.Count) return _pieces.Count;
+        var cut = _next.Cuts.IndexOf(call);
+        return cut < 0 ? -1 : cut + 1;
     }
 }
 

@@ -7,6 +7,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
 {
     private const float MinDensity = 0.5f;
     private const float MaxDensity = 4;
+    private const int ClearMargin = 2;
 
     private static readonly SKPaint LayerPaint = new();
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
@@ -47,25 +48,64 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     private static void DrawPixels(SKPicture shapes, List<Raster> rasters, float density, SKCanvas canvas)
     {
         if (shapes.CullRect.IsEmpty) return;
-
-        // A clear border keeps the edges of a turned limb smooth.
-        var area = SKRect.Inflate(shapes.CullRect, 1 / density, 1 / density);
         Raster? raster = null;
         foreach (var held in rasters)
         {
             if (held.Density == density) raster = held;
         }
 
-        canvas.DrawImage((raster ?? new Raster(Rasterise(shapes, area, density), density, rasters)).Use(), area, Smooth);
+        raster ??= Rasterise(shapes, density, rasters);
+        if (!raster.Area.IsEmpty) canvas.DrawImage(raster.Use(), raster.Area, Smooth);
     }
 
-    private static SKImage Rasterise(SKPicture shapes, SKRect area, float density)
+    /// <summary>
+    /// A limb's pixels, cut to what its shapes cover: a limb's picture spans the whole rig, and filling its clear rest every frame
+    /// cost more than all the limbs' own pixels.
+    /// </summary>
+    private static Raster Rasterise(SKPicture shapes, float density, List<Raster> rasters)
     {
+        // A clear border keeps the edges of a turned limb smooth.
+        var area = SKRect.Inflate(shapes.CullRect, 1 / density, 1 / density);
         var info = new SKImageInfo((int)MathF.Ceiling(area.Width * density), (int)MathF.Ceiling(area.Height * density));
         using var surface = SKSurface.Create(info);
         surface.Canvas.Scale(info.Width / area.Width, info.Height / area.Height);
         surface.Canvas.DrawPicture(shapes, -area.Left, -area.Top);
-        return surface.Snapshot();
+
+        var drawn = DrawnPixels(surface.PeekPixels());
+        if (drawn.IsEmpty) return new Raster(surface.Snapshot(SKRectI.Create(1, 1)), density, rasters) { Area = SKRect.Empty };
+
+        // Filtering reads a pixel beyond the shapes: the margin keeps it clear, as it was in the whole picture.
+        drawn = SKRectI.Intersect(SKRectI.Inflate(drawn, ClearMargin, ClearMargin), SKRectI.Create(info.Size));
+        float x = area.Width / info.Width, y = area.Height / info.Height;
+        var placed = new SKRect(area.Left + drawn.Left * x, area.Top + drawn.Top * y, area.Left + drawn.Right * x, area.Top + drawn.Bottom * y);
+        return new Raster(surface.Snapshot(drawn), density, rasters) { Area = placed };
+    }
+
+    /// <summary>The pixels that are not wholly clear; empty where none is.</summary>
+    private static SKRectI DrawnPixels(SKPixmap pixels)
+    {
+        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888) || !BitConverter.IsLittleEndian)
+        {
+            return SKRectI.Create(pixels.Width, pixels.Height);
+        }
+
+        const int shift = 24;
+        var alpha = pixels.GetPixelSpan<uint>();
+        int width = pixels.Width, stride = pixels.RowBytes / 4;
+        int left = width, top = -1, right = 0, bottom = 0;
+        for (var row = 0; row < pixels.Height; row++)
+        {
+            var line = alpha.Slice(row * stride, width);
+            var first = 0;
+            while (first < width && (line[first] >> shift & 0xFF) == 0) first++;
+            if (first == width) continue;
+            var last = width - 1;
+            while ((line[last] >> shift & 0xFF) == 0) last--;
+            (left, right, bottom) = (Math.Min(left, first), Math.Max(right, last + 1), row + 1);
+            if (top < 0) top = row;
+        }
+
+        return top < 0 ? SKRectI.Empty : new SKRectI(left, top, right, bottom);
     }
 
     private void Draw(Bone bone, SKCanvas canvas, float? density)

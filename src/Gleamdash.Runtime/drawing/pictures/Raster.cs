@@ -19,6 +19,9 @@ internal sealed class Raster : PictureMemory, IDisposable
 
     public float Density { get; }
 
+    /// <summary>Where the pixels lie in the picture's own space, for a raster that holds only part of it.</summary>
+    public SKRect Area { get; init; }
+
     public SKImage Use()
     {
         Touch();

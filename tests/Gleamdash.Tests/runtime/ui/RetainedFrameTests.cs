@@ -32,6 +32,22 @@ public class RetainedFrameTests
     }
 
     [IsolatedFact]
+    public void TheIdleMapMatchesWholeFrames()
+    {
+        var driver = Driver.Start();
+        driver.Arrive(driver.OpenMap(stage: 25));
+        using var check = new Comparison();
+        for (var i = 0; i < ComparedFrames; i++)
+        {
+            driver.Step();
+            check.Frame();
+        }
+
+        check.AssertMatched();
+        Assert.True(check.Partial > ComparedFrames / 2, "The map was mostly drawn whole.");
+    }
+
+    [IsolatedFact]
     public void AStageBeingPlayedAndPausedMatchesWholeFrames()
     {
         var driver = Driver.Start();
