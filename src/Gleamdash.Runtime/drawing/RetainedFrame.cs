@@ -29,8 +29,8 @@ public sealed class RetainedFrame : IDisposable
     private SKSizeI _size;
     private bool _stale = true;
 
-    // How many calls the kept beginning holds, and for how many frames the beginning has stood.
-    private int _keptCalls, _steady;
+    // How many calls the kept beginning holds, for how many frames the beginning has stood, and for how many a longer one has.
+    private int _keptCalls, _steady, _longerSteady;
 
     // An unchanged run of calls between changing ones, kept as a clear layer once it has stood as long as a beginning.
     private (int From, int To) _runCalls;
@@ -173,12 +173,40 @@ public sealed class RetainedFrame : IDisposable
         return piece;
     }
 
+    /// <summary>
+    /// The kept beginning, grown by the pieces after it once they too have stood unchanged: a beginning kept while a busy screen
+    /// began to change early would otherwise stay that short, and every later frame draw again what has long stood still.
+    /// </summary>
+    /// <returns>How many pieces the kept pixels stand for.</returns>
+    private int KeptOrLonger(int sameCalls)
+    {
+        var cuts = _next.Cuts;
+        var kept = cuts.IndexOf(_keptCalls) + 1;
+        if (kept == 0)
+        {
+            // This frame was cut elsewhere, as before a popup's body: the beginning is kept again from its own pieces.
+            _keptCalls = 0;
+            return KeepBeginning(sameCalls);
+        }
+
+        var longer = kept;
+        while (longer < cuts.Count && cuts[longer] <= sameCalls) longer++;
+        _longerSteady = longer > kept ? _longerSteady + 1 : 0;
+        if (_longerSteady < SteadyFrames) return kept;
+
+        // The kept pixels are those of the pieces before: the next ones go on top, as they would in a whole frame.
+        var canvas = _beginning!.Canvas;
+        for (var i = kept; i < longer; i++) _pieces[i].DrawOn(canvas);
+        (_keptCalls, _longerSteady) = (cuts[longer - 1], 0);
+        return longer;
+    }
+
     /// <summary>Keeps, or makes again, the pixels of the pieces that lie wholly in the frame's unchanged beginning.</summary>
     /// <returns>How many pieces the kept pixels stand for.</returns>
     private int KeepBeginning(int sameCalls)
     {
         var cuts = _next.Cuts;
-        if (_keptCalls > 0 && sameCalls >= _keptCalls) return cuts.IndexOf(_keptCalls) + 1;
+        if (_keptCalls > 0 && sameCalls >= _keptCalls) return KeptOrLonger(sameCalls);
 
         _keptCalls = 0;
         _steady = sameCalls > 0 ? _steady + 1 : 0;

@@ -2,8 +2,11 @@ using System.Diagnostics;
 using Gleamdash.Desktop;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Stages;
+using Gleamdash.Game.UI;
 using SkiaSharp;
 
 namespace Gleamdash.Dev;
@@ -101,7 +104,9 @@ internal static class StageFigures
 
     /// <summary>
     /// From the session's hand-over to a laid board, without the seconds that the guide and the tiles' fall take to play: each frame
-    /// of the way counts only the main thread's work beyond that of a steady frame of the same stage, timed once play has begun.
+    /// of the way counts only the main thread's work beyond that of a steady frame of the same stage, timed once play has begun. On
+    /// the CPU that work includes filling each frame's pixels; the work without it, where loading and the first sights of pictures
+    /// fall, is a figure of its own.
     /// </summary>
     [Figure]
     private static void StageLoad(Bench bench)
@@ -110,10 +115,16 @@ internal static class StageFigures
         driver.StartStage(CalmStage);
         new TestPlayer(driver) { UsesLongFrames = true }.Win();
         driver.WaitFor<PopupgameResultPopup>();
-        driver.Escape();
+        Leave(driver);
         driver.StepSeconds(2);
 
-        var frames = new List<double>();
+        // The map's start button hides the map and its popups before the hand-over; left there, they would be drawn under the stage.
+        WorldMapManager.instance!.WorldMapCameraOn(false);
+        PopupManager.Instance.Clear();
+        MetaGameUI.Instance!.Node.SetActive(false);
+        driver.Step();
+
+        var frames = new List<(double Work, double Drawn)>();
         driver.FrameRunner = frame => frames.Add(bench.FrameWork(frame));
         long start = Stopwatch.GetTimestamp();
         driver.EnterStage(BusiestStage);
@@ -121,8 +132,11 @@ internal static class StageFigures
         driver.WaitUntil(() => Engine.Instance is { gameState: InGame.Config.STATE.PLAY });
         driver.FrameRunner = null;
 
-        double steady = Bench.Percentile(Enumerable.Range(0, SteadyFrames).Select(_ => bench.FrameWork(() => driver.Step())), 0.5);
-        bench.Report("stage_load_ms", handOver + frames.Sum(frame => Math.Max(0, frame - steady)));
+        var steady = Enumerable.Range(0, SteadyFrames).Select(_ => bench.FrameWork(() => driver.Step())).ToList();
+        double steadyDrawn = Bench.Percentile(steady.Select(frame => frame.Drawn), 0.5);
+        double steadyWork = Bench.Percentile(steady.Select(frame => frame.Work), 0.5);
+        bench.Report("stage_load_ms", handOver + frames.Sum(frame => Math.Max(0, frame.Drawn - steadyDrawn)));
+        bench.Report("stage_load_work_ms", handOver + frames.Sum(frame => Math.Max(0, frame.Work - steadyWork)));
         bench.Report("stage_load_call_ms", handOver);
     }
 

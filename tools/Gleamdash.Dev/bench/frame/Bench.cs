@@ -13,6 +13,7 @@ internal sealed class Bench : IDisposable
     private readonly WindowSurface? _window;
     private readonly SKSurface? _offscreen;
     private readonly RetainedFrame _kept;
+    private readonly SKPictureRecorder _recorder = new();
 
     private Bench(bool cpu)
     {
@@ -78,18 +79,22 @@ internal sealed class Bench : IDisposable
     public double LastChangedShare => (double)_kept.Changed.Pixels / (Size.Width * Size.Height);
 
     /// <summary>
-    /// Runs a frame and draws it, but times only the main thread's part: the frame and the recording of its drawing, where loading and
-    /// first sights of pictures fall. The GPU's filling of pixels, which is what a busy animation costs, is left out.
+    /// Runs and draws a frame whole, timing the main thread's part: the frame and the recording of its drawing, where loading and
+    /// the first sights of pictures fall, and then, on the CPU, the filling of its pixels. On a GPU the filling, which is what a busy
+    /// animation costs, would not be the main thread's; here it is, so it is timed apart.
     /// </summary>
-    /// <returns>The milliseconds it took.</returns>
-    public double FrameWork(Action frame)
+    /// <returns>The milliseconds of the frame and its recording, and with the filling.</returns>
+    public (double Work, double Drawn) FrameWork(Action frame)
     {
         long start = Stopwatch.GetTimestamp();
         frame();
-        Renderer.Draw(_window?.BeginFrame(Size) ?? _offscreen!.Canvas);
+        Renderer.Draw(_recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)));
+        using var picture = _recorder.EndRecording();
         double work = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        (_window?.BeginFrame(Size) ?? _offscreen!.Canvas).DrawPicture(picture);
+        double drawn = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _window?.EndFrame();
-        return work;
+        return (work, drawn);
     }
 
     /// <summary>Draws and presents one frame without the game.</summary>
@@ -132,6 +137,7 @@ internal sealed class Bench : IDisposable
     public void Dispose()
     {
         _kept.Dispose();
+        _recorder.Dispose();
         _window?.Dispose();
         _offscreen?.Dispose();
     }
