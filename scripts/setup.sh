@@ -4,7 +4,9 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 GAME_PACKAGES=(fonts-quicksand fonts-noto-cjk libfontconfig1 libgl1 libxext6 chromium)
 WINDOW_TEST_PACKAGES=(xvfb xauth xdotool libgl1-mesa-dri)
-STORAGE_TEST_PACKAGES=(nodejs npm)
+STORAGE_TEST_PACKAGES=(nodejs)
+# Some builds of nodejs bring npm along, and conflict with the package of its own.
+command -v npm >/dev/null || STORAGE_TEST_PACKAGES+=(npm)
 
 if ! command -v dotnet >/dev/null; then
   echo "Gleamdash needs the .NET 10 SDK, and 'dotnet' is not on the PATH." >&2
