@@ -23,7 +23,8 @@ internal sealed class BenchCommand : ICommand
         }
 
         bool sound = true;
-        foreach (var method in Discovery.Methods<FigureAttribute>(arguments.Rest()))
+        var names = arguments.Rest();
+        foreach (var method in Discovery.Methods<FigureAttribute>(names).Where(method => names.Count > 0 || !IsLong(method)))
         {
             ProcessStartInfo command = Programs.Command("Gleamdash.Dev", Name, "--here", NameOf(method));
             if (cpu) command.ArgumentList.Add("--cpu");
@@ -39,6 +40,8 @@ internal sealed class BenchCommand : ICommand
     /// <summary>The system's load over the last minute, which says how far the times above can be trusted; null where it is not told.</summary>
     private static string? LoadAverage() =>
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : null;
+
+    private static bool IsLong(MethodInfo method) => method.GetCustomAttribute<FigureAttribute>()!.IsLong;
 
     private static string NameOf(MethodInfo method) => $"{method.DeclaringType!.Name}.{method.Name}";
 }
