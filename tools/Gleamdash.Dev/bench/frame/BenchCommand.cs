@@ -23,8 +23,7 @@ internal sealed class BenchCommand : ICommand
         }
 
         bool sound = true;
-        var names = arguments.Rest();
-        foreach (var method in Discovery.Methods<FigureAttribute>(names).Where(method => names.Count > 0 || !IsLong(method)))
+        foreach (var method in Chosen(arguments.Rest()))
         {
             ProcessStartInfo command = Programs.Command("Gleamdash.Dev", Name, "--here", NameOf(method));
             if (cpu) command.ArgumentList.Add("--cpu");
@@ -41,7 +40,9 @@ internal sealed class BenchCommand : ICommand
     private static string? LoadAverage() =>
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : null;
 
-    private static bool IsLong(MethodInfo method) => method.GetCustomAttribute<FigureAttribute>()!.IsLong;
+    /// <summary>The figures that the words name; no word names all but the long ones.</summary>
+    internal static IEnumerable<MethodInfo> Chosen(IReadOnlyList<string> names) =>
+        Discovery.Methods<FigureAttribute>(names).Where(method => names.Count > 0 || !method.GetCustomAttribute<FigureAttribute>()!.IsLong);
 
     private static string NameOf(MethodInfo method) => $"{method.DeclaringType!.Name}.{method.Name}";
 }
