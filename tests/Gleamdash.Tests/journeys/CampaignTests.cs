@@ -1,16 +1,6 @@
 using Gleamdash.Game.Assets;
-using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
-using Gleamdash.Game.Hud;
-using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Overworld;
-using Gleamdash.Game.Play;
-using Gleamdash.Game.Social;
-using Gleamdash.Game.Stages;
-using Gleamdash.Game.Startup;
-using Gleamdash.Game.UI;
-using Gleamdash.Runtime;
-using static Gleamdash.Game.Board.InGame.Config;
 
 namespace Gleamdash.Tests.Journeys;
 
