@@ -36,4 +36,13 @@ public class DevToolTests
         static void Pose(Shot shot, string text) =>
             new Node(parent: new Node().Add<Canvas>().Node) { SizeDelta = new Vector2(120, 24) }.Add<Label>().Text = text;
     }
+
+    [Fact]
+    public void AnHourLongFigureRunsOnlyWhenNamed()
+    {
+        string[] all = [.. BenchCommand.Chosen([]).Select(method => method.Name)];
+        Assert.Contains("StageMemory", all);
+        Assert.DoesNotContain("HourPlay", all);
+        Assert.Equal("HourPlay", Assert.Single(BenchCommand.Chosen(["HourPlay"])).Name);
+    }
 }

@@ -23,7 +23,7 @@ internal sealed class BenchCommand : ICommand
         }
 
         bool sound = true;
-        foreach (var method in Discovery.Methods<FigureAttribute>(arguments.Rest()))
+        foreach (var method in Chosen(arguments.Rest()))
         {
             ProcessStartInfo command = Programs.Command("Gleamdash.Dev", Name, "--here", NameOf(method));
             if (cpu) command.ArgumentList.Add("--cpu");
@@ -39,6 +39,10 @@ internal sealed class BenchCommand : ICommand
     /// <summary>The system's load over the last minute, which says how far the times above can be trusted; null where it is not told.</summary>
     private static string? LoadAverage() =>
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : null;
+
+    /// <summary>The figures that the words name; no word names all but the long ones.</summary>
+    internal static IEnumerable<MethodInfo> Chosen(IReadOnlyList<string> names) =>
+        Discovery.Methods<FigureAttribute>(names).Where(method => names.Count > 0 || !method.GetCustomAttribute<FigureAttribute>()!.IsLong);
 
     private static string NameOf(MethodInfo method) => $"{method.DeclaringType!.Name}.{method.Name}";
 }
