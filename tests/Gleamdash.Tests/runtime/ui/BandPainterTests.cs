@@ -1,0 +1,96 @@
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Hosting;
+using SkiaSharp;
+
+namespace Gleamdash.Tests.RuntimeUI;
+
+/// <summary>Painting in bands on several threads gives the very pixels that one thread painting everything does.</summary>
+public class BandPainterTests
+{
+    private static readonly SKSizeI Size = new(Screen.Width, Screen.Height);
+
+    [IsolatedFact]
+    public void BandsPaintAStageAsOneThreadDoes()
+    {
+        var driver = Driver.Start();
+        driver.StartStage(60, "1", "2");
+        using var serial = new BandPainter(bands: 1);
+        using var banded = new BandPainter(bands: 8);
+        using var one = Surface(Size);
+        using var many = Surface(Size);
+        using var beginning = Surface(Size);
+        using var recorder = new SKPictureRecorder();
+        SKRectI[] areas =
+        [
+            SKRectI.Create(Size), new(0, 0, Size.Width, 3), new(100, 50, 900, 700), new(0, Size.Height - 1, Size.Width, Size.Height),
+        ];
+
+        var split = 0;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            driver.StepSeconds(0.1);
+            var pieces = new List<RecordedPiece>();
+            var record = new FrameRecord();
+            Renderer.Draw(recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)), record);
+            pieces.Add(RecordedPiece.End(recorder));
+            Renderer.Draw(beginning.Canvas);
+            beginning.Canvas.DrawColor(new SKColor(0, 0, 255, 60), SKBlendMode.SrcOver);
+            try
+            {
+                var area = areas[frame % areas.Length];
+                foreach (var (painter, target) in new[] { (serial, one), (banded, many) })
+                {
+                    target.Canvas.Clear(SKColors.Magenta);
+                    painter.Begin(target, pieces, beginning, record);
+                    painter.Add(area, first: frame % 2, fromBeginning: frame % 2 == 1);
+                    painter.Add(new SKRectI(area.Left, area.Top, area.Left + 200, area.Top + 300), first: 0, fromBeginning: false);
+                    painter.Paint();
+                }
+
+                AssertSamePixels(one, many, $"frame {frame}, {area}");
+                split += banded.LastBands > 1 ? 1 : 0;
+            }
+            finally
+            {
+                foreach (var piece in pieces) piece.Release();
+            }
+        }
+
+        Assert.True(split >= 20, $"Only {split} of the 20 frames with large areas were painted in bands.");
+    }
+
+    [Fact]
+    public void ANewTargetOfAnotherSizeIsPaintedWhole()
+    {
+        using var banded = new BandPainter(bands: 4);
+        using var recorder = new SKPictureRecorder();
+        foreach (var size in new SKSizeI[] { new(1280, 720), new(640, 1000), new(1600, 900) })
+        {
+            using var target = Surface(size);
+            var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+            canvas.Clear(SKColors.Teal);
+            canvas.DrawCircle(size.Width / 2f, size.Height / 2f, size.Height / 3f, new SKPaint { Color = SKColors.Orange, IsAntialias = true });
+            List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+            banded.Begin(target, pieces, beginning: null, record: null);
+            banded.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+            banded.Paint();
+            pieces[0].Release();
+            Assert.Equal(4, banded.LastBands);
+
+            using var pixels = target.PeekPixels();
+            Assert.Equal(SKColors.Teal, pixels.GetPixelColor(1, size.Height - 1));
+            Assert.Equal(SKColors.Orange, pixels.GetPixelColor(size.Width / 2, size.Height / 2));
+        }
+    }
+
+    private static SKSurface Surface(SKSizeI size) => SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+
+    private static void AssertSamePixels(SKSurface expected, SKSurface actual, string what)
+    {
+        using var a = expected.PeekPixels();
+        using var b = actual.PeekPixels();
+        ReadOnlySpan<byte> x = a.GetPixelSpan(), y = b.GetPixelSpan();
+        var first = x.CommonPrefixLength(y);
+        Assert.True(first == x.Length, $"{what}: the bands differ first at pixel {first / 4 % Size.Width}, {first / 4 / Size.Width}");
+    }
+}
