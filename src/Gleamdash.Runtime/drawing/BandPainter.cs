@@ -4,31 +4,37 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// Paints a frame's changed areas from its recorded pieces, and where they are large, on several threads at once: each paints a band
-/// of whole rows onto the same CPU pixels through a canvas of its own, so that no pixel is written by two. A picture's playback only
-/// reads it, and the kept beginning is drawn from one snapshot taken before the bands start. The caller's thread paints a band
-/// itself and waits for the rest; the others sleep between frames.
+/// Paints a frame's changed areas from its recorded pieces, and where they are large, on several threads at once: each area is cut
+/// into bands of whole rows, and each band is painted onto the same CPU pixels through the canvas of the thread that takes it, so
+/// that no pixel is written by two. A picture's playback only reads it, and the kept beginning is drawn from one snapshot taken
+/// before the bands start. The caller's thread paints bands too and waits for the rest; the others sleep between frames.
 /// </summary>
 internal sealed unsafe partial class BandPainter : IDisposable
 {
     private const string Skia = "libSkiaSharp";
 
-    // A band smaller than this costs more to hand over and to play every piece's calls for again than it saves.
-    private const int SmallestBand = 96 * 1024;
+    // A band smaller than this costs more to hand over, and to play every piece's calls for again, than it saves.
+    private const int SmallestBand = 32 * 1024;
 
-    // The pixels are filled as fast as the memory allows well before every core paints.
-    private const int MostBands = 8;
+    // Beyond this many, painters mostly wait for the memory the pixels lie in.
+    private const int MostPainters = 8;
+
+    // Bands a painter, so that one that takes longer is made up for by the others.
+    private const int BandsPerPainter = 2;
 
     private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
     private readonly List<Job> _jobs = [];
-    private readonly Band[] _bands;
-    private Thread[] _threads = [];
+    private readonly List<Band> _bands = [];
+    private readonly List<SKRectI> _shapes = [];
+    private readonly SKCanvas?[] _canvases;
+    private readonly SKSurface?[] _surfaces;
     private readonly AutoResetEvent[] _go;
     private readonly AutoResetEvent _done = new(false);
     private readonly IntPtr _peek = PixmapNew();
-    private int[] _rowPixels = [], _shapeRows = [];
-    private int _pending, _used;
+    private Thread[] _threads = [];
+    private int[] _blocked = [];
+    private int _pending, _taken;
     private volatile bool _stopping;
 
     private SKSurface? _target, _aimed;
@@ -37,21 +43,21 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private SKSurface? _beginning;
     private IntPtr _beginningImage, _pixels;
 
-    /// <param name="bands">At most this many bands a frame; 1 paints on the caller's thread alone.</param>
-    public BandPainter(int bands = 0)
+    /// <param name="painters">How many threads paint at most, the caller's among them; 1 paints on the caller's thread alone.</param>
+    public BandPainter(int painters = 0)
     {
-        if (bands <= 0) bands = Math.Clamp(Environment.ProcessorCount, 1, MostBands);
-        _bands = new Band[bands];
-        _go = new AutoResetEvent[bands - 1];
-        for (var i = 0; i < _bands.Length; i++) _bands[i] = new Band();
+        if (painters <= 0) painters = Math.Clamp(Environment.ProcessorCount, 1, MostPainters);
+        _canvases = new SKCanvas?[painters];
+        _surfaces = new SKSurface?[painters];
+        _go = new AutoResetEvent[painters - 1];
         for (var i = 0; i < _go.Length; i++) _go[i] = new AutoResetEvent(false);
     }
 
     /// <summary>How many bands the last frame was painted in.</summary>
-    public int LastBands => _used;
+    public int LastBands { get; private set; }
 
     /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/> and a kept beginning.</summary>
-    /// <param name="record">What the pieces draw, which tells where bands may be cut; without it, anywhere.</param>
+    /// <param name="record">What the pieces draw, which tells where areas may be cut; without it, anywhere.</param>
     public void Begin(SKSurface target, List<RecordedPiece> pieces, SKSurface? beginning, FrameRecord? record)
     {
         _jobs.Clear();
@@ -73,23 +79,23 @@ internal sealed unsafe partial class BandPainter : IDisposable
         {
             foreach (var job in _jobs)
             {
-                if (!job.FromBeginning || _beginningImage != IntPtr.Zero) continue;
-                _beginningImage = SurfaceSnapshot(_beginning!.Handle);
+                if (job.FromBeginning && _beginningImage == IntPtr.Zero) _beginningImage = SurfaceSnapshot(_beginning!.Handle);
             }
 
-            var bands = Split();
-            if (bands <= 1)
+            LastBands = Cut();
+            if (LastBands == 0)
             {
-                _used = 1;
-                PaintRows(_target.Canvas, 0, int.MaxValue);
+                LastBands = _jobs.Count;
+                foreach (var job in _jobs) PaintArea(_target.Canvas, job, job.Area);
                 return;
             }
 
             StartThreads();
-            _pending = bands - 1;
-            for (var i = 1; i < bands; i++) _go[i - 1].Set();
-            PaintBand(0);
-            _done.WaitOne();
+            var helpers = Math.Min(_go.Length, _bands.Count - 1);
+            (_taken, _pending) = (0, helpers);
+            for (var i = 0; i < helpers; i++) _go[i].Set();
+            PaintBands(0);
+            if (helpers > 0) _done.WaitOne();
         }
         finally
         {
@@ -104,149 +110,174 @@ internal sealed unsafe partial class BandPainter : IDisposable
         foreach (var go in _go) go.Set();
         foreach (var thread in _threads) thread.Join();
         foreach (var go in _go) go.Dispose();
-        foreach (var band in _bands) band.Dispose();
+        foreach (var surface in _surfaces) surface?.Dispose();
         _done.Dispose();
         PixmapDestroy(_peek);
     }
 
-    /// <summary>Cuts the areas' rows into bands of about equal pixels, and points each band's canvas at the target's pixels.</summary>
-    /// <returns>How many bands there are; 1 where the target's pixels are not in memory or the areas are small.</returns>
-    private int Split()
+    /// <summary>Cuts the areas into bands of about equal pixels, each cut between smoothed shapes, and aims the canvases at the pixels.</summary>
+    /// <returns>How many bands there are; 0 to paint on the caller's thread, where the target's pixels are not in memory or the areas are small.</returns>
+    private int Cut()
     {
         long total = 0;
-        foreach (var job in _jobs) total += (long)job.Area.Width * job.Area.Height;
-        var bands = (int)Math.Min(_bands.Length, total / SmallestBand);
-        if (bands <= 1 || !SurfacePeekPixels(_target!.Handle, _peek)) return 1;
+        for (var j = 0; j < _jobs.Count; j++)
+        {
+            total += Pixels(_jobs[j].Area);
+
+            // Areas painted at once must not share a pixel.
+            for (var k = 0; k < j; k++)
+            {
+                if (_jobs[j].Area.IntersectsWith(_jobs[k].Area)) return 0;
+            }
+        }
+
+        var wanted = (int)Math.Min(_canvases.Length * BandsPerPainter, total / SmallestBand);
+        if (_canvases.Length == 1 || wanted <= 1 || !SurfacePeekPixels(_target!.Handle, _peek)) return 0;
 
         // A new surface can be given the memory of the last one, in another size.
         var pixels = PixmapAddress(_peek);
         if (pixels != _pixels || _target != _aimed) AimAt(_target, pixels);
 
-        var height = _bands[0].Height;
-        if (_rowPixels.Length < height) (_rowPixels, _shapeRows) = (new int[height], new int[height]);
-        Span<int> rows = _rowPixels.AsSpan(0, height), shapes = _shapeRows.AsSpan(0, height);
-        rows.Clear();
-        foreach (var job in _jobs)
-        {
-            var area = SKRectI.Intersect(job.Area, SKRectI.Create(_bands[0].Width, height));
-            for (var y = area.Top; y < area.Bottom; y++) rows[y] += area.Width;
-        }
+        if (_record is null) _shapes.Clear();
+        else _record.FindSmoothedShapes(_shapes);
 
-        if (_record is null) shapes.Clear();
-        else _record.CountShapesAcrossRows(shapes);
-
-        // Each cut goes to the row free of shapes nearest to where the pixels above it make its share.
-        long above = 0, aboveLastFree = 0;
-        int band = 0, lastFree = 0;
-        _bands[0].Top = 0;
-        for (var y = 1; y < height && band < bands - 1; y++)
+        _bands.Clear();
+        for (var j = 0; j < _jobs.Count; j++) _bands.Add(new Band(_jobs[j].Area, j, Splits: true));
+        while (_bands.Count < wanted)
         {
-            above += rows[y - 1];
-            if (shapes[y] > 0) continue;
-            var share = total * (band + 1) / bands;
-            if (above >= share)
+            var largest = -1;
+            for (var t = 0; t < _bands.Count; t++)
             {
-                var cut = lastFree > _bands[band].Top && share - aboveLastFree < above - share ? lastFree : y;
-                _bands[band].Bottom = cut;
-                _bands[++band].Top = cut;
+                if (_bands[t].Splits && (largest < 0 || Pixels(_bands[t].Area) > Pixels(_bands[largest].Area))) largest = t;
             }
 
-            (lastFree, aboveLastFree) = (y, above);
+            if (largest < 0 || Pixels(_bands[largest].Area) < 2 * SmallestBand) break;
+            var band = _bands[largest];
+            if (Split(band.Area, out var first, out var second))
+            {
+                _bands[largest] = band with { Area = first };
+                _bands.Add(band with { Area = second });
+            }
+            else
+            {
+                _bands[largest] = band with { Splits = false };
+            }
         }
 
-        _bands[band].Bottom = height;
-        _used = band + 1;
-        return _used;
+        // The largest first, so that the last to be taken are small.
+        _bands.Sort((a, b) => Pixels(b.Area).CompareTo(Pixels(a.Area)));
+        return _bands.Count;
     }
 
-    /// <summary>Makes each band's canvas draw into the target's pixels, after they were first seen or moved.</summary>
+    /// <summary>
+    /// Cuts an area in two at the row nearest its middle that no smoothed shape in the area reaches across. Only rows: an upright
+    /// picture's filtering steps along each row from where the row's run of pixels begins, so a cut between columns shifts it.
+    /// </summary>
+    private bool Split(SKRectI area, out SKRectI first, out SKRectI second)
+    {
+        var length = area.Height;
+        if (_blocked.Length < length + 1) _blocked = new int[length + 1];
+        var blocked = _blocked.AsSpan(0, length + 1);
+        blocked.Clear();
+        foreach (var shape in CollectionsMarshal.AsSpan(_shapes))
+        {
+            if (SKRectI.Intersect(shape, area).IsEmpty) continue;
+            int from = Math.Max(shape.Top - area.Top + 1, 0), to = Math.Min(shape.Bottom - area.Top, length);
+            if (from >= to) continue;
+            blocked[from]++;
+            blocked[to]--;
+        }
+
+        for (var i = 1; i <= length; i++) blocked[i] += blocked[i - 1];
+        for (int step = 0, middle = length / 2; step <= length * 3 / 8; step++)
+        {
+            foreach (var at in (ReadOnlySpan<int>)[middle - step, middle + step])
+            {
+                if (at <= 0 || at >= length || blocked[at] != 0) continue;
+                first = new SKRectI(area.Left, area.Top, area.Right, area.Top + at);
+                second = new SKRectI(area.Left, area.Top + at, area.Right, area.Bottom);
+                return true;
+            }
+        }
+
+        (first, second) = (SKRectI.Empty, SKRectI.Empty);
+        return false;
+    }
+
+    private static long Pixels(SKRectI area) => (long)area.Width * area.Height;
+
+    /// <summary>Makes each painter's canvas draw into the target's pixels, after they were first seen or moved.</summary>
     private void AimAt(SKSurface target, IntPtr pixels)
     {
         using var pixmap = target.PeekPixels();
         var properties = target.SurfaceProperties;
-        foreach (var band in _bands) band.Aim(pixmap.Info, pixels, pixmap.RowBytes, properties);
+        for (var i = 0; i < _surfaces.Length; i++)
+        {
+            _surfaces[i]?.Dispose();
+            _surfaces[i] = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes, properties);
+            _canvases[i] = _surfaces[i]!.Canvas;
+        }
+
         (_pixels, _aimed) = (pixels, target);
     }
 
     /// <summary>Starts the painters on the first frame that needs them: a window drawn on a GPU never does.</summary>
     private void StartThreads()
     {
-        if (_threads.Length > 0) return;
+        if (_threads.Length > 0 || _go.Length == 0) return;
         _threads = new Thread[_go.Length];
         for (var i = 0; i < _threads.Length; i++)
         {
-            var index = i + 1;
-            _threads[i] = new Thread(() => Serve(index)) { IsBackground = true, Name = $"Band painter {index}" };
+            var painter = i + 1;
+            _threads[i] = new Thread(() => Serve(painter)) { IsBackground = true, Name = $"Painter {painter}" };
             _threads[i].Start();
         }
     }
 
-    private void Serve(int index)
+    private void Serve(int painter)
     {
         while (true)
         {
-            _go[index - 1].WaitOne();
+            _go[painter - 1].WaitOne();
             if (_stopping) return;
-            PaintBand(index);
+            PaintBands(painter);
             if (Interlocked.Decrement(ref _pending) == 0) _done.Set();
         }
     }
 
-    private void PaintBand(int index)
+    /// <summary>Paints bands until none is left to take.</summary>
+    private void PaintBands(int painter)
     {
-        // A fault here must not leave the caller waiting for this band for ever.
-        try
+        var canvas = _canvases[painter]!;
+        for (var t = Interlocked.Increment(ref _taken) - 1; t < _bands.Count; t = Interlocked.Increment(ref _taken) - 1)
         {
-            if (index < _used) PaintRows(_bands[index].Canvas!, _bands[index].Top, _bands[index].Bottom);
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
+            // A fault here must not leave the caller waiting for this painter for ever.
+            try
+            {
+                PaintArea(canvas, _jobs[_bands[t].Job], _bands[t].Area);
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+            }
         }
     }
 
-    /// <summary>Paints the part of each area that lies in the rows from <paramref name="top"/> to <paramref name="bottom"/>.</summary>
-    private void PaintRows(SKCanvas canvas, int top, int bottom)
+    /// <summary>Paints the part <paramref name="area"/> of a job's area.</summary>
+    private void PaintArea(SKCanvas canvas, in Job job, SKRectI area)
     {
+        // One rectangle at a time: under a clip of several, Skia fills some shapes' edges differently than under one.
         var sampling = new SKSamplingOptions(SKFilterMode.Nearest);
-        foreach (var job in CollectionsMarshal.AsSpan(_jobs))
-        {
-            var area = new SKRectI(job.Area.Left, Math.Max(job.Area.Top, top), job.Area.Right, Math.Min(job.Area.Bottom, bottom));
-            if (area.Height <= 0) continue;
-
-            // One area at a time: under a clip of several rectangles, Skia fills some shapes' edges differently than under one.
-            canvas.Save();
-            canvas.ClipRect(area);
-            if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
-            for (var i = job.First; i < _pieces.Count; i++) _pieces[i].DrawOn(canvas);
-            canvas.Restore();
-        }
+        canvas.Save();
+        canvas.ClipRect(area);
+        if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
+        for (var i = job.First; i < _pieces.Count; i++) _pieces[i].DrawOn(canvas);
+        canvas.Restore();
     }
 
     private readonly record struct Job(SKRectI Area, int First, bool FromBeginning);
 
-    /// <summary>A band's rows and the canvas that paints them.</summary>
-    private sealed class Band : IDisposable
-    {
-        private SKSurface? _surface;
-
-        public int Top, Bottom;
-
-        public SKCanvas? Canvas => _surface?.Canvas;
-
-        public int Width { get; private set; }
-
-        public int Height { get; private set; }
-
-        public void Aim(SKImageInfo info, IntPtr pixels, int rowBytes, SKSurfaceProperties properties)
-        {
-            _surface?.Dispose();
-            _surface = SKSurface.Create(info, pixels, rowBytes, properties);
-            (Width, Height) = (info.Width, info.Height);
-        }
-
-        public void Dispose() => _surface?.Dispose();
-    }
+    private readonly record struct Band(SKRectI Area, int Job, bool Splits);
 
     [LibraryImport(Skia, EntryPoint = "sk_surface_new_image_snapshot")]
     private static partial IntPtr SurfaceSnapshot(IntPtr surface);

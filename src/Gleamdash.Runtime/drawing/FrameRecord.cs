@@ -328,33 +328,24 @@ internal sealed class FrameRecord
     }
 
     /// <summary>
-    /// Counts for each row the smoothed shapes that reach across its top edge: figures, text, meshes, round rectangles, slanted
-    /// pictures, and anything under a clip that is not an upright rectangle. Skia fills the edges of a shape that a clip cuts a
-    /// little differently than those of a whole one, so a frame is painted in bands only between them.
+    /// Gathers where the frame draws smoothed shapes: figures, text, meshes, round rectangles, slanted pictures, and anything under a
+    /// clip that is not an upright rectangle. Skia fills the edges of a shape that a clip cuts a little differently than those of a
+    /// whole one, so painting is split only between them.
     /// </summary>
-    public void CountShapesAcrossRows(Span<int> rows)
+    public void FindSmoothedShapes(List<SKRectI> shapes)
     {
-        rows.Clear();
+        shapes.Clear();
         foreach (ref readonly var call in CollectionsMarshal.AsSpan(_calls))
         {
-            int top = Math.Max(call.Bounds.Top + 1, 0), bottom = Math.Min(call.Bounds.Bottom, rows.Length);
-            if (top >= bottom || !IsSmoothed(call)) continue;
-            rows[top]++;
-            if (bottom < rows.Length) rows[bottom]--;
+            if (call.Bounds.IsEmpty) continue;
+            if (call.Kind is not (CallKind.Clear or CallKind.Color or CallKind.Image or CallKind.Rect) || !IsUpright(call.Matrix)) shapes.Add(call.Bounds);
         }
 
-        for (var y = 1; y < rows.Length; y++) rows[y] += rows[y - 1];
-    }
-
-    private bool IsSmoothed(in Call call)
-    {
-        if (call.Kind is not (CallKind.Clear or CallKind.Color or CallKind.Image or CallKind.Rect) || !IsUpright(call.Matrix)) return true;
-        for (var scope = call.Scope; scope > 0; scope = _scopes[scope].Parent)
+        // The smoothed edge of a clip is worked out whole, for all that it holds.
+        foreach (var scope in CollectionsMarshal.AsSpan(_scopes))
         {
-            if (_scopes[scope] is { Kind: ScopeKind.Clip } clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !IsUpright(clip.Matrix))) return true;
+            if (scope is { Kind: ScopeKind.Clip, Bounds.IsEmpty: false } && (scope.Radius > 0 || scope.Shape is not null || scope.Soft || !IsUpright(scope.Matrix))) shapes.Add(scope.Bounds);
         }
-
-        return false;
     }
 
     private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 };

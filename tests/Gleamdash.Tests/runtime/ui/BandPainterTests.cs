@@ -14,15 +14,18 @@ public class BandPainterTests
     {
         var driver = Driver.Start();
         driver.StartStage(60, "1", "2");
-        using var serial = new BandPainter(bands: 1);
-        using var banded = new BandPainter(bands: 8);
+        using var serial = new BandPainter(painters: 1);
+        using var banded = new BandPainter(painters: 8);
         using var one = Surface(Size);
         using var many = Surface(Size);
         using var beginning = Surface(Size);
         using var recorder = new SKPictureRecorder();
-        SKRectI[] areas =
+        SKRectI[][] frames =
         [
-            SKRectI.Create(Size), new(0, 0, Size.Width, 3), new(100, 50, 900, 700), new(0, Size.Height - 1, Size.Width, Size.Height),
+            [SKRectI.Create(Size)],
+            [new(0, 0, Size.Width, 3), new(0, Size.Height - 1, Size.Width, Size.Height)],
+            [new(100, 50, 900, 700), new(950, 0, Size.Width, 400)],
+            [new(0, 0, 640, Size.Height), new(700, 300, Size.Width, Size.Height)],
         ];
 
         var split = 0;
@@ -37,17 +40,16 @@ public class BandPainterTests
             beginning.Canvas.DrawColor(new SKColor(0, 0, 255, 60), SKBlendMode.SrcOver);
             try
             {
-                var area = areas[frame % areas.Length];
+                var areas = frames[frame % frames.Length];
                 foreach (var (painter, target) in new[] { (serial, one), (banded, many) })
                 {
                     target.Canvas.Clear(SKColors.Magenta);
                     painter.Begin(target, pieces, beginning, record);
-                    painter.Add(area, first: frame % 2, fromBeginning: frame % 2 == 1);
-                    painter.Add(new SKRectI(area.Left, area.Top, area.Left + 200, area.Top + 300), first: 0, fromBeginning: false);
+                    foreach (var area in areas) painter.Add(area, first: frame % 2, fromBeginning: frame % 2 == 1);
                     painter.Paint();
                 }
 
-                AssertSamePixels(one, many, $"frame {frame}, {area}");
+                AssertSamePixels(one, many, $"frame {frame}, {string.Join(' ', areas)}");
                 split += banded.LastBands > 1 ? 1 : 0;
             }
             finally
@@ -56,13 +58,13 @@ public class BandPainterTests
             }
         }
 
-        Assert.True(split >= 20, $"Only {split} of the 20 frames with large areas were painted in bands.");
+        Assert.True(split >= 30, $"Only {split} of the 30 frames with large areas were painted in bands.");
     }
 
     [Fact]
     public void ANewTargetOfAnotherSizeIsPaintedWhole()
     {
-        using var banded = new BandPainter(bands: 4);
+        using var banded = new BandPainter(painters: 4);
         using var recorder = new SKPictureRecorder();
         foreach (var size in new SKSizeI[] { new(1280, 720), new(640, 1000), new(1600, 900) })
         {
@@ -75,7 +77,7 @@ public class BandPainterTests
             banded.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
             banded.Paint();
             pieces[0].Release();
-            Assert.Equal(4, banded.LastBands);
+            Assert.True(banded.LastBands > 1);
 
             using var pixels = target.PeekPixels();
             Assert.Equal(SKColors.Teal, pixels.GetPixelColor(1, size.Height - 1));
