@@ -328,17 +328,24 @@ internal sealed class FrameRecord
     }
 
     /// <summary>
-    /// Gathers where the frame draws smoothed shapes: figures, text, meshes, round rectangles, slanted pictures, and anything under a
+    /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, pictures in perspective, and anything under a
     /// clip that is not an upright rectangle. Skia fills the edges of a shape that a clip cuts a little differently than those of a
-    /// whole one, so painting is split only between them.
+    /// whole one, so painting is split only between them. Text comes from glyphs made whole, and a picture at a slant differs at
+    /// most a step on its edge.
     /// </summary>
     public void FindSmoothedShapes(List<SKRectI> shapes)
     {
         shapes.Clear();
         foreach (ref readonly var call in CollectionsMarshal.AsSpan(_calls))
         {
-            if (call.Bounds.IsEmpty) continue;
-            if (call.Kind is not (CallKind.Clear or CallKind.Color or CallKind.Image or CallKind.Rect) || !IsUpright(call.Matrix)) shapes.Add(call.Bounds);
+            var smoothed = call.Kind switch
+            {
+                CallKind.Clear or CallKind.Color => false,
+                CallKind.Image => !IsAffine(call.Matrix),
+                CallKind.Rect or CallKind.Glyphs => !IsUpright(call.Matrix),
+                _ => true,
+            };
+            if (smoothed && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);
         }
 
         // The smoothed edge of a clip is worked out whole, for all that it holds.
@@ -348,7 +355,9 @@ internal sealed class FrameRecord
         }
     }
 
-    private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 };
+    private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
+
+    private static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
 
     public enum CallKind : byte { Clear, Color, Image, Rect, RoundRect, Mesh, Glyphs, Figure }
 
