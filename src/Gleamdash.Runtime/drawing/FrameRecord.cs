@@ -328,10 +328,10 @@ internal sealed class FrameRecord
     }
 
     /// <summary>
-    /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, pictures in perspective, and anything under a
-    /// clip that is not an upright rectangle. Skia fills the edges of a shape that a clip cuts a little differently than those of a
-    /// whole one, so painting is split only between them. Text comes from glyphs made whole, and a picture at a slant differs at
-    /// most a step on its edge.
+    /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, and anything under a clip that is not an
+    /// upright rectangle. Skia fills the edges of a shape that a clip cuts a little differently than those of a whole one, so
+    /// painting is split only between them. Text comes from glyphs made whole, and the edge of a picture at a slant or in
+    /// perspective comes out at most a step or two apart.
     /// </summary>
     public void FindSmoothedShapes(List<SKRectI> shapes)
     {
@@ -341,7 +341,7 @@ internal sealed class FrameRecord
             var smoothed = call.Kind switch
             {
                 CallKind.Clear or CallKind.Color => false,
-                CallKind.Image => !IsAffine(call.Matrix),
+                CallKind.Image => false,
                 CallKind.Rect or CallKind.Glyphs => !IsUpright(call.Matrix),
                 _ => true,
             };

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
 using SkiaSharp;
@@ -19,55 +20,33 @@ public class BandPainterTests
     {
         var driver = Driver.Start();
         driver.StartStage(60, "1", "2");
-        using var serial = new BandPainter(painters: 1);
-        using var banded = new BandPainter(painters: 8);
-        using var one = Surface(Size);
-        using var many = Surface(Size);
-        using var beginning = Surface(Size);
-        using var recorder = new SKPictureRecorder();
-        SKRectI[][] frames =
-        [
-            [SKRectI.Create(Size)],
-            [new(0, 0, Size.Width, 3), new(0, Size.Height - 1, Size.Width, Size.Height)],
-            [new(100, 50, 900, 700), new(950, 0, Size.Width, 400)],
-            [new(0, 0, 640, Size.Height), new(700, 300, Size.Width, Size.Height)],
-        ];
-
-        var split = 0;
+        using var check = new Comparison();
         var frame = 0;
         driver.FrameRunner = run =>
         {
             run();
-            if (frame++ % 5 != 0) return;
-            var pieces = new List<RecordedPiece>();
-            var record = new FrameRecord();
-            Renderer.Draw(recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)), record);
-            pieces.Add(RecordedPiece.End(recorder));
-            Renderer.Draw(beginning.Canvas);
-            beginning.Canvas.DrawColor(new SKColor(0, 0, 255, 60), SKBlendMode.SrcOver);
-            try
-            {
-                var areas = frames[frame / 5 % frames.Length];
-                foreach (var (painter, target) in new[] { (serial, one), (banded, many) })
-                {
-                    target.Canvas.Clear(SKColors.Magenta);
-                    painter.Begin(target, pieces, beginning, record);
-                    foreach (var area in areas) painter.Add(area, first: frame % 2, fromBeginning: frame % 2 == 1);
-                    painter.Paint();
-                }
-
-                AssertClose(one, many, $"frame {frame}, {string.Join(' ', areas)}");
-                split += banded.LastBands > 1 ? 1 : 0;
-            }
-            finally
-            {
-                foreach (var piece in pieces) piece.Release();
-            }
+            if (frame++ % 5 == 0) check.Frame();
         };
         new TestPlayer(driver).Move(12);
         driver.FrameRunner = null;
+        Assert.True(check.Banded >= 30, $"Only {check.Banded} frames were painted in bands.");
+    }
 
-        Assert.True(split >= 30, $"Only {split} frames were painted in bands.");
+    [IsolatedFact]
+    public void BandsPaintTheMapCircledAsOneThreadDoes()
+    {
+        var driver = Driver.Start();
+        var map = driver.Arrive(driver.OpenMap(stage: 25));
+        using var check = new Comparison();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var turn = MathF.Tau * frame / 40;
+            map.touchCameraTr.Position = new Vector3(-24 * MathF.Sin(turn), 21 - 6 * MathF.Sin(3 * turn), 29 + 19 * MathF.Cos(turn));
+            driver.Step();
+            check.Frame();
+        }
+
+        Assert.True(check.Banded >= 20, $"Only {check.Banded} frames were painted in bands.");
     }
 
     [Fact]
@@ -95,6 +74,61 @@ public class BandPainterTests
     }
 
     private static SKSurface Surface(SKSizeI size) => SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+
+    /// <summary>Paints each frame's areas on one thread and in bands, over a kept beginning every other frame, and compares.</summary>
+    private sealed class Comparison : IDisposable
+    {
+        private readonly BandPainter _serial = new(painters: 1), _banded = new(painters: 8);
+        private readonly SKSurface _one = Surface(Size), _many = Surface(Size), _beginning = Surface(Size);
+        private readonly SKPictureRecorder _recorder = new();
+        private readonly SKRectI[][] _layouts =
+        [
+            [SKRectI.Create(Size)],
+            [new(0, 0, Size.Width, 3), new(0, Size.Height - 1, Size.Width, Size.Height)],
+            [new(100, 50, 900, 700), new(950, 0, Size.Width, 400)],
+            [new(0, 0, 640, Size.Height), new(700, 300, Size.Width, Size.Height)],
+        ];
+
+        private int _frame;
+
+        public int Banded { get; private set; }
+
+        public void Frame()
+        {
+            var record = new FrameRecord();
+            Renderer.Draw(_recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)), record);
+            List<RecordedPiece> pieces = [RecordedPiece.End(_recorder)];
+            Renderer.Draw(_beginning.Canvas);
+            _beginning.Canvas.DrawColor(new SKColor(0, 0, 255, 60), SKBlendMode.SrcOver);
+            try
+            {
+                var areas = _layouts[_frame % _layouts.Length];
+                var kept = _frame++ % 2 == 1;
+                foreach (var (painter, target) in new[] { (_serial, _one), (_banded, _many) })
+                {
+                    target.Canvas.Clear(SKColors.Magenta);
+                    painter.Begin(target, pieces, _beginning, record);
+                    foreach (var area in areas) painter.Add(area, first: kept ? 1 : 0, fromBeginning: kept);
+                    painter.Paint();
+                }
+
+                AssertClose(_one, _many, $"frame {_frame}, {string.Join(' ', areas)}");
+                Banded += _banded.LastBands > 1 ? 1 : 0;
+            }
+            finally
+            {
+                pieces[0].Release();
+            }
+        }
+
+        public void Dispose()
+        {
+            _serial.Dispose();
+            _banded.Dispose();
+            foreach (var surface in (SKSurface[])[_one, _many, _beginning]) surface.Dispose();
+            _recorder.Dispose();
+        }
+    }
 
     private static void AssertClose(SKSurface expected, SKSurface actual, string what)
     {
