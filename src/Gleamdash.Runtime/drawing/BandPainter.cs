@@ -170,8 +170,8 @@ internal sealed unsafe partial class BandPainter : IDisposable
     }
 
     /// <summary>
-    /// Cuts an area in two at the row nearest its middle that no smoothed shape in the area reaches across. Only rows: an upright
-    /// picture's filtering steps along each row from where the row's run of pixels begins, so a cut between columns shifts it.
+    /// Cuts an area in two at the row nearest its middle that no smoothed shape in the area reaches across. Only rows: across a cut
+    /// between columns, even an upright picture's filtered pixels come out a few steps apart.
     /// </summary>
     private bool Split(SKRectI area, out SKRectI first, out SKRectI second)
     {
