@@ -16,7 +16,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
     // A band smaller than this costs more to hand over, and to play every piece's calls for again, than it saves.
     private const int SmallestBand = 32 * 1024;
 
-    // Beyond this many, painters mostly wait for the memory the pixels lie in.
+    // More painters than this measured no faster.
     private const int MostPainters = 8;
 
     // Bands a painter, so that one that takes longer is made up for by the others.
