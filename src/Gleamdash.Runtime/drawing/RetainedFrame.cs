@@ -145,7 +145,7 @@ public sealed class RetainedFrame : IDisposable
         return true;
     }
 
-    /// <summary>Paints an area from the pieces from <paramref name="first"/> on, the kept beginning standing for those it holds.</summary>
+    /// <summary>Has an area painted from the pieces from <paramref name="first"/> on, the kept beginning standing for those it holds.</summary>
     private void PaintArea(SKRectI area, int keptPieces, int first) => _bands.Add(area, Math.Max(keptPieces, first), keptPieces > first);
 
     /// <summary>The piece that holds a call.</summary>
