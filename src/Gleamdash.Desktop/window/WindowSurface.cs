@@ -45,7 +45,10 @@ internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
         SDL_DestroySurface(icon);
     }
 
-    public SKCanvas BeginFrame(SKSizeI size)
+    public SKCanvas BeginFrame(SKSizeI size) => BeginSurface(size).Canvas;
+
+    /// <summary>The surface that the frame is drawn on, for drawing that needs more than its canvas.</summary>
+    public SKSurface BeginSurface(SKSizeI size)
     {
         if (_surface is null || size != _surfaceSize)
         {
@@ -53,7 +56,7 @@ internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
             (_surface, _surfaceSize) = (CreateSurface(size), size);
         }
 
-        return _surface.Canvas;
+        return _surface;
     }
 
     public void EndFrame() => Present(_surface!);

@@ -407,6 +407,38 @@ internal sealed class FrameRecord
         return pixels.IsEmpty ? SKRectI.Empty : pixels;
     }
 
+    /// <summary>
+    /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, and anything under a clip that is not an
+    /// upright rectangle. Skia fills the edges of a shape that a clip cuts a little differently than those of a whole one, so
+    /// painting is split only between them. Text comes from glyphs made whole, and the edge of a picture at a slant or in
+    /// perspective comes out at most a step or two apart.
+    /// </summary>
+    public void FindSmoothedShapes(List<SKRectI> shapes)
+    {
+        shapes.Clear();
+        foreach (ref readonly var call in CollectionsMarshal.AsSpan(_calls))
+        {
+            var smoothed = call.Kind switch
+            {
+                CallKind.Clear or CallKind.Color => false,
+                CallKind.Image => false,
+                CallKind.Rect or CallKind.Glyphs => !IsUpright(call.Matrix),
+                _ => true,
+            };
+            if (smoothed && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);
+        }
+
+        // The smoothed edge of a clip is worked out whole, for all that it holds.
+        foreach (var scope in CollectionsMarshal.AsSpan(_scopes))
+        {
+            if (scope is { Kind: ScopeKind.Clip, Bounds.IsEmpty: false } && (scope.Radius > 0 || scope.Shape is not null || scope.Soft || !IsUpright(scope.Matrix))) shapes.Add(scope.Bounds);
+        }
+    }
+
+    private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
+
+    private static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
+
     public enum CallKind : byte { Clear, Color, Image, Rect, RoundRect, Mesh, Glyphs, Figure }
 
     private enum ScopeKind : byte { Surface, Clip, Layer }

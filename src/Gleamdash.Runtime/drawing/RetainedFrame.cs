@@ -17,12 +17,12 @@ public sealed class RetainedFrame : IDisposable
     // A beginning is kept once it has stood this many frames, so that a moving screen does not pay for keeping what changes next.
     private const int SteadyFrames = 2;
 
-    private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
 
     private readonly Func<SKSizeI, SKSurface> _createSurface;
     private readonly SKPictureRecorder _recorder = new();
     private readonly List<RecordedPiece> _pieces = [];
+    private readonly BandPainter _bands = new();
     private FrameRecord _last = new(), _next = new();
     private SKSurface? _kept, _beginning, _run;
     private SKImage? _runPixels;
@@ -92,6 +92,7 @@ public sealed class RetainedFrame : IDisposable
         _run?.Dispose();
         _runPixels?.Dispose();
         _recorder.Dispose();
+        _bands.Dispose();
     }
 
     private SKCanvas NextPiece()
@@ -129,8 +130,7 @@ public sealed class RetainedFrame : IDisposable
         Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
         if (Changed.IsEmpty) return false;
 
-        // One area at a time: under a clip of several rectangles, Skia fills some shapes' edges differently than under one.
-        var target = _kept!.Canvas;
+        _bands.Begin(_kept!, _pieces, _beginning, _next);
         var areas = Changed.Areas;
         for (var a = 0; a < areas.Count; a++)
         {
@@ -138,31 +138,25 @@ public sealed class RetainedFrame : IDisposable
             var hider = _next.LastHider(area, out var hidden);
             if (hider < 0)
             {
-                PaintArea(target, area, keptPieces, 0);
+                PaintArea(area, keptPieces, 0);
                 continue;
             }
 
-            PaintArea(target, hidden, keptPieces, PieceHolding(hider));
-            PaintArea(target, new SKRectI(area.Left, area.Top, area.Right, hidden.Top), keptPieces, 0);
-            PaintArea(target, new SKRectI(area.Left, hidden.Bottom, area.Right, area.Bottom), keptPieces, 0);
-            PaintArea(target, new SKRectI(area.Left, hidden.Top, hidden.Left, hidden.Bottom), keptPieces, 0);
-            PaintArea(target, new SKRectI(hidden.Right, hidden.Top, area.Right, hidden.Bottom), keptPieces, 0);
+            PaintArea(hidden, keptPieces, PieceHolding(hider));
+            PaintArea(new SKRectI(area.Left, area.Top, area.Right, hidden.Top), keptPieces, 0);
+            PaintArea(new SKRectI(area.Left, hidden.Bottom, area.Right, area.Bottom), keptPieces, 0);
+            PaintArea(new SKRectI(area.Left, hidden.Top, hidden.Left, hidden.Bottom), keptPieces, 0);
+            PaintArea(new SKRectI(hidden.Right, hidden.Top, area.Right, hidden.Bottom), keptPieces, 0);
         }
+
+        _bands.Paint();
 
         Cost = Cost with { Paint = Stopwatch.GetElapsedTime(compared) };
         return true;
     }
 
-    /// <summary>Paints an area from the pieces from <paramref name="first"/> on, the kept beginning standing for those it holds.</summary>
-    private void PaintArea(SKCanvas target, SKRectI area, int keptPieces, int first)
-    {
-        if (area.Width <= 0 || area.Height <= 0) return;
-        target.Save();
-        target.ClipRect(area);
-        if (keptPieces > first) _beginning!.Draw(target, SKPoint.Empty, Nearest, Copy);
-        for (var i = Math.Max(keptPieces, first); i < _pieces.Count; i++) _pieces[i].DrawOn(target);
-        target.Restore();
-    }
+    /// <summary>Has an area painted from the pieces from <paramref name="first"/> on, the kept beginning standing for those it holds.</summary>
+    private void PaintArea(SKRectI area, int keptPieces, int first) => _bands.Add(area, Math.Max(keptPieces, first), keptPieces > first);
 
     /// <summary>The piece that holds a call.</summary>
     private int PieceHolding(int call)

@@ -13,7 +13,9 @@ internal sealed class Bench : IDisposable
     private readonly WindowSurface? _window;
     private readonly SKSurface? _offscreen;
     private readonly RetainedFrame _kept;
+    private readonly BandPainter _bands = new();
     private readonly SKPictureRecorder _recorder = new();
+    private readonly List<RecordedPiece> _barePieces = [];
 
     private Bench(bool cpu)
     {
@@ -97,12 +99,31 @@ internal sealed class Bench : IDisposable
         return (work, drawn);
     }
 
-    /// <summary>Draws and presents one frame without the game.</summary>
+    /// <summary>
+    /// Draws and presents one frame without the game. Its drawing is recorded and painted whole in bands on as many threads as the
+    /// kept frame paints on, so that a comparison with the game's frames weighs what is drawn, not how many cores draw it.
+    /// </summary>
+    /// <param name="inBands">False to draw straight onto the window on this thread alone.</param>
     /// <returns>The milliseconds it took.</returns>
-    public double BareFrame(Action<SKCanvas> draw)
+    public double BareFrame(Action<SKCanvas> draw, bool inBands = true)
     {
         long start = Stopwatch.GetTimestamp();
-        draw(_window?.BeginFrame(Size) ?? _offscreen!.Canvas);
+        var surface = _window?.BeginSurface(Size) ?? _offscreen!;
+        if (inBands)
+        {
+            draw(_recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)));
+            _barePieces.Add(RecordedPiece.End(_recorder));
+            _bands.Begin(surface, _barePieces, beginning: null, record: null);
+            _bands.Add(SKRectI.Create(Size), first: 0, fromBeginning: false);
+            _bands.Paint();
+            _barePieces[0].Release();
+            _barePieces.Clear();
+        }
+        else
+        {
+            draw(surface.Canvas);
+        }
+
         _window?.EndFrame();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -116,7 +137,9 @@ internal sealed class Bench : IDisposable
         using var surface = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
         surface.Canvas.Clear(SKColors.SkyBlue);
         using var image = surface.Snapshot();
-        return Percentile(Enumerable.Range(0, frames).Select(_ => BareFrame(canvas => canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest)))), 0.5);
+        return Percentile(
+            Enumerable.Range(0, frames).Select(_ => BareFrame(canvas => canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest)), inBands: false)),
+            0.5);
     }
 
     /// <summary>The median game frame over the median bare frame. They take turns, so a busy machine slows both alike.</summary>
@@ -137,6 +160,7 @@ internal sealed class Bench : IDisposable
     public void Dispose()
     {
         _kept.Dispose();
+        _bands.Dispose();
         _recorder.Dispose();
         _window?.Dispose();
         _offscreen?.Dispose();

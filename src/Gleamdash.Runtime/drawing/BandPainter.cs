@@ -1,0 +1,303 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// Paints a frame's changed areas from its recorded pieces, and where they are large, on several threads at once: each area is cut
+/// into bands of whole rows, and each band is painted onto the same CPU pixels through the canvas of the thread that takes it, so
+/// that no pixel is written by two. A picture's playback only reads it, and the kept beginning is drawn from one snapshot taken
+/// before the bands start. The caller's thread paints bands too and waits for the rest; the others sleep between frames.
+/// </summary>
+internal sealed unsafe partial class BandPainter : IDisposable
+{
+    private const string Skia = "libSkiaSharp";
+
+    // A band smaller than this costs more to hand over, and to play every piece's calls for again, than it saves.
+    private const int SmallestBand = 32 * 1024;
+
+    // More painters than this measured no faster.
+    private const int MostPainters = 8;
+
+    // Bands a painter, so that one that takes longer is made up for by the others.
+    private const int BandsPerPainter = 2;
+
+    private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
+
+    private readonly List<Job> _jobs = [];
+    private readonly List<Band> _bands = [];
+    private readonly List<SKRectI> _shapes = [];
+    private readonly SKCanvas?[] _canvases;
+    private readonly SKSurface?[] _surfaces;
+    private readonly AutoResetEvent[] _go;
+    private readonly AutoResetEvent _done = new(false);
+    private readonly IntPtr _peek = PixmapNew();
+    private Thread[] _threads = [];
+    private int[] _blocked = [];
+    private int _pending, _taken;
+    private volatile bool _stopping;
+
+    private SKSurface? _target, _aimed;
+    private List<RecordedPiece> _pieces = [];
+    private FrameRecord? _record;
+    private SKSurface? _beginning;
+    private IntPtr _beginningImage, _pixels;
+
+    /// <param name="painters">How many threads paint at most, the caller's among them; 1 paints on the caller's thread alone.</param>
+    public BandPainter(int painters = 0)
+    {
+        if (painters <= 0) painters = Math.Clamp(Environment.ProcessorCount, 1, MostPainters);
+        _canvases = new SKCanvas?[painters];
+        _surfaces = new SKSurface?[painters];
+        _go = new AutoResetEvent[painters - 1];
+        for (var i = 0; i < _go.Length; i++) _go[i] = new AutoResetEvent(false);
+    }
+
+    /// <summary>How many bands the last frame was painted in.</summary>
+    public int LastBands { get; private set; }
+
+    /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/> and a kept beginning.</summary>
+    /// <param name="record">What the pieces draw, which tells where areas may be cut; without it, anywhere.</param>
+    public void Begin(SKSurface target, List<RecordedPiece> pieces, SKSurface? beginning, FrameRecord? record)
+    {
+        _jobs.Clear();
+        (_target, _pieces, _beginning, _record) = (target, pieces, beginning, record);
+    }
+
+    /// <summary>Adds an area to paint from the piece <paramref name="first"/> on, over the kept beginning when <paramref name="fromBeginning"/>.</summary>
+    public void Add(SKRectI area, int first, bool fromBeginning)
+    {
+        if (area.Width <= 0 || area.Height <= 0) return;
+        _jobs.Add(new Job(area, first, fromBeginning));
+    }
+
+    /// <summary>Paints the areas added since <see cref="Begin"/>, and returns when every band is done.</summary>
+    public void Paint()
+    {
+        if (_jobs.Count == 0 || _target is null) return;
+        try
+        {
+            foreach (var job in _jobs)
+            {
+                if (job.FromBeginning && _beginningImage == IntPtr.Zero) _beginningImage = SurfaceSnapshot(_beginning!.Handle);
+            }
+
+            LastBands = Cut();
+            if (LastBands == 0)
+            {
+                LastBands = _jobs.Count;
+                foreach (var job in _jobs) PaintArea(_target.Canvas, job, job.Area);
+                return;
+            }
+
+            StartThreads();
+            var helpers = Math.Min(_go.Length, _bands.Count - 1);
+            (_taken, _pending) = (0, helpers);
+            for (var i = 0; i < helpers; i++) _go[i].Set();
+            PaintBands(0);
+            if (helpers > 0) _done.WaitOne();
+        }
+        finally
+        {
+            if (_beginningImage != IntPtr.Zero) ImageUnref(_beginningImage);
+            (_beginningImage, _target, _beginning, _record) = (IntPtr.Zero, null, null, null);
+        }
+    }
+
+    public void Dispose()
+    {
+        _stopping = true;
+        foreach (var go in _go) go.Set();
+        foreach (var thread in _threads) thread.Join();
+        foreach (var go in _go) go.Dispose();
+        foreach (var surface in _surfaces) surface?.Dispose();
+        _done.Dispose();
+        PixmapDestroy(_peek);
+    }
+
+    /// <summary>Cuts the areas into bands of about equal pixels, each cut between smoothed shapes, and aims the canvases at the pixels.</summary>
+    /// <returns>How many bands there are; 0 to paint on the caller's thread, where the target's pixels are not in memory or the areas are small.</returns>
+    private int Cut()
+    {
+        long total = 0;
+        for (var j = 0; j < _jobs.Count; j++)
+        {
+            total += Pixels(_jobs[j].Area);
+
+            // Areas painted at once must not share a pixel.
+            for (var k = 0; k < j; k++)
+            {
+                if (_jobs[j].Area.IntersectsWith(_jobs[k].Area)) return 0;
+            }
+        }
+
+        var wanted = (int)Math.Min(_canvases.Length * BandsPerPainter, total / SmallestBand);
+        if (_canvases.Length == 1 || wanted <= 1 || !SurfacePeekPixels(_target!.Handle, _peek)) return 0;
+
+        // A new surface can be given the memory of the last one, in another size.
+        var pixels = PixmapAddress(_peek);
+        if (pixels != _pixels || _target != _aimed) AimAt(_target, pixels);
+
+        if (_record is null) _shapes.Clear();
+        else _record.FindSmoothedShapes(_shapes);
+
+        _bands.Clear();
+        for (var j = 0; j < _jobs.Count; j++) _bands.Add(new Band(_jobs[j].Area, j, Splits: true));
+        while (_bands.Count < wanted)
+        {
+            var largest = -1;
+            for (var t = 0; t < _bands.Count; t++)
+            {
+                if (_bands[t].Splits && (largest < 0 || Pixels(_bands[t].Area) > Pixels(_bands[largest].Area))) largest = t;
+            }
+
+            if (largest < 0 || Pixels(_bands[largest].Area) < 2 * SmallestBand) break;
+            var band = _bands[largest];
+            if (Split(band.Area, out var first, out var second))
+            {
+                _bands[largest] = band with { Area = first };
+                _bands.Add(band with { Area = second });
+            }
+            else
+            {
+                _bands[largest] = band with { Splits = false };
+            }
+        }
+
+        // The largest first, so that the last to be taken are small.
+        _bands.Sort((a, b) => Pixels(b.Area).CompareTo(Pixels(a.Area)));
+        return _bands.Count;
+    }
+
+    /// <summary>
+    /// Cuts an area in two at the row nearest its middle that no smoothed shape in the area reaches across. Only rows: across a cut
+    /// between columns, even an upright picture's filtered pixels come out a few steps apart.
+    /// </summary>
+    private bool Split(SKRectI area, out SKRectI first, out SKRectI second)
+    {
+        var length = area.Height;
+        if (_blocked.Length < length + 1) _blocked = new int[length + 1];
+        var blocked = _blocked.AsSpan(0, length + 1);
+        blocked.Clear();
+        foreach (var shape in CollectionsMarshal.AsSpan(_shapes))
+        {
+            if (SKRectI.Intersect(shape, area).IsEmpty) continue;
+            int from = Math.Max(shape.Top - area.Top + 1, 0), to = Math.Min(shape.Bottom - area.Top, length);
+            if (from >= to) continue;
+            blocked[from]++;
+            blocked[to]--;
+        }
+
+        for (var i = 1; i <= length; i++) blocked[i] += blocked[i - 1];
+        for (int step = 0, middle = length / 2; step <= length * 3 / 8; step++)
+        {
+            foreach (var at in (ReadOnlySpan<int>)[middle - step, middle + step])
+            {
+                if (at <= 0 || at >= length || blocked[at] != 0) continue;
+                first = new SKRectI(area.Left, area.Top, area.Right, area.Top + at);
+                second = new SKRectI(area.Left, area.Top + at, area.Right, area.Bottom);
+                return true;
+            }
+        }
+
+        (first, second) = (SKRectI.Empty, SKRectI.Empty);
+        return false;
+    }
+
+    private static long Pixels(SKRectI area) => (long)area.Width * area.Height;
+
+    /// <summary>Makes each painter's canvas draw into the target's pixels, after they were first seen or moved.</summary>
+    private void AimAt(SKSurface target, IntPtr pixels)
+    {
+        using var pixmap = target.PeekPixels();
+        var properties = target.SurfaceProperties;
+        for (var i = 0; i < _surfaces.Length; i++)
+        {
+            _surfaces[i]?.Dispose();
+            _surfaces[i] = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes, properties);
+            _canvases[i] = _surfaces[i]!.Canvas;
+        }
+
+        (_pixels, _aimed) = (pixels, target);
+    }
+
+    /// <summary>Starts the painters on the first frame that needs them: a window drawn on a GPU never does.</summary>
+    private void StartThreads()
+    {
+        if (_threads.Length > 0 || _go.Length == 0) return;
+        _threads = new Thread[_go.Length];
+        for (var i = 0; i < _threads.Length; i++)
+        {
+            var painter = i + 1;
+            _threads[i] = new Thread(() => Serve(painter)) { IsBackground = true, Name = $"Painter {painter}" };
+            _threads[i].Start();
+        }
+    }
+
+    private void Serve(int painter)
+    {
+        while (true)
+        {
+            _go[painter - 1].WaitOne();
+            if (_stopping) return;
+            PaintBands(painter);
+            if (Interlocked.Decrement(ref _pending) == 0) _done.Set();
+        }
+    }
+
+    /// <summary>Paints bands until none is left to take.</summary>
+    private void PaintBands(int painter)
+    {
+        var canvas = _canvases[painter]!;
+        for (var t = Interlocked.Increment(ref _taken) - 1; t < _bands.Count; t = Interlocked.Increment(ref _taken) - 1)
+        {
+            // A fault here must not leave the caller waiting for this painter for ever.
+            try
+            {
+                PaintArea(canvas, _jobs[_bands[t].Job], _bands[t].Area);
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+            }
+        }
+    }
+
+    /// <summary>Paints the part <paramref name="area"/> of a job's area.</summary>
+    private void PaintArea(SKCanvas canvas, in Job job, SKRectI area)
+    {
+        // One rectangle at a time: under a clip of several, Skia fills some shapes' edges differently than under one.
+        var sampling = new SKSamplingOptions(SKFilterMode.Nearest);
+        canvas.Save();
+        canvas.ClipRect(area);
+        if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
+        for (var i = job.First; i < _pieces.Count; i++) _pieces[i].DrawOn(canvas);
+        canvas.Restore();
+    }
+
+    private readonly record struct Job(SKRectI Area, int First, bool FromBeginning);
+
+    private readonly record struct Band(SKRectI Area, int Job, bool Splits);
+
+    [LibraryImport(Skia, EntryPoint = "sk_surface_new_image_snapshot")]
+    private static partial IntPtr SurfaceSnapshot(IntPtr surface);
+
+    [LibraryImport(Skia, EntryPoint = "sk_image_unref")]
+    private static partial void ImageUnref(IntPtr image);
+
+    [LibraryImport(Skia, EntryPoint = "sk_canvas_draw_image")]
+    private static partial void DrawImage(IntPtr canvas, IntPtr image, float x, float y, SKSamplingOptions* sampling, IntPtr paint);
+
+    [LibraryImport(Skia, EntryPoint = "sk_surface_peek_pixels")]
+    [return: MarshalAs(UnmanagedType.U1)]
+    private static partial bool SurfacePeekPixels(IntPtr surface, IntPtr pixmap);
+
+    [LibraryImport(Skia, EntryPoint = "sk_pixmap_new")]
+    private static partial IntPtr PixmapNew();
+
+    [LibraryImport(Skia, EntryPoint = "sk_pixmap_destructor")]
+    private static partial void PixmapDestroy(IntPtr pixmap);
+
+    [LibraryImport(Skia, EntryPoint = "sk_pixmap_get_writable_addr")]
+    private static partial IntPtr PixmapAddress(IntPtr pixmap);
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Hosting;
+using SkiaSharp;
+
+namespace Gleamdash.Tests.RuntimeUI;
+
+/// <summary>
+/// Painting in bands on several threads gives the pixels that one thread painting everything does. The edge of a picture drawn at a
+/// slant that a band cuts may come out a step or two in 255 apart; every other pixel is the same.
+/// </summary>
+public class BandPainterTests
+{
+    private const int Tolerance = 3;
+
+    private static readonly SKSizeI Size = new(Screen.Width, Screen.Height);
+
+    [IsolatedFact]
+    public void BandsPaintAStageAsOneThreadDoes()
+    {
+        var driver = Driver.Start();
+        driver.StartStage(60, "1", "2");
+        using var check = new Comparison();
+        var frame = 0;
+        driver.FrameRunner = run =>
+        {
+            run();
+            if (frame++ % 5 == 0) check.Frame();
+        };
+        new TestPlayer(driver).Move(12);
+        driver.FrameRunner = null;
+        Assert.True(check.Banded >= 30, $"Only {check.Banded} frames were painted in bands.");
+    }
+
+    [IsolatedFact]
+    public void BandsPaintTheMapCircledAsOneThreadDoes()
+    {
+        var driver = Driver.Start();
+        var map = driver.Arrive(driver.OpenMap(stage: 25));
+        using var check = new Comparison();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            var turn = MathF.Tau * frame / 40;
+            map.touchCameraTr.Position = new Vector3(-24 * MathF.Sin(turn), 21 - 6 * MathF.Sin(3 * turn), 29 + 19 * MathF.Cos(turn));
+            driver.Step();
+            check.Frame();
+        }
+
+        Assert.True(check.Banded >= 20, $"Only {check.Banded} frames were painted in bands.");
+    }
+
+    [Fact]
+    public void ANewTargetOfAnotherSizeIsPaintedWhole()
+    {
+        using var banded = new BandPainter(painters: 4);
+        using var recorder = new SKPictureRecorder();
+        foreach (var size in new SKSizeI[] { new(1280, 720), new(640, 1000), new(1600, 900) })
+        {
+            using var target = Surface(size);
+            var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+            canvas.Clear(SKColors.Teal);
+            canvas.DrawCircle(size.Width / 2f, size.Height / 2f, size.Height / 3f, new SKPaint { Color = SKColors.Orange, IsAntialias = true });
+            List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+            banded.Begin(target, pieces, beginning: null, record: null);
+            banded.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+            banded.Paint();
+            pieces[0].Release();
+            Assert.True(banded.LastBands > 1);
+
+            using var pixels = target.PeekPixels();
+            Assert.Equal(SKColors.Teal, pixels.GetPixelColor(1, size.Height - 1));
+            Assert.Equal(SKColors.Orange, pixels.GetPixelColor(size.Width / 2, size.Height / 2));
+        }
+    }
+
+    private static SKSurface Surface(SKSizeI size) => SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+
+    /// <summary>Paints each frame's areas on one thread and in bands, over a kept beginning every other frame, and compares.</summary>
+    private sealed class Comparison : IDisposable
+    {
+        private readonly BandPainter _serial = new(painters: 1), _banded = new(painters: 8);
+        private readonly SKSurface _one = Surface(Size), _many = Surface(Size), _beginning = Surface(Size);
+        private readonly SKPictureRecorder _recorder = new();
+        private readonly SKRectI[][] _layouts =
+        [
+            [SKRectI.Create(Size)],
+            [new(0, 0, Size.Width, 3), new(0, Size.Height - 1, Size.Width, Size.Height)],
+            [new(100, 50, 900, 700), new(950, 0, Size.Width, 400)],
+            [new(0, 0, 640, Size.Height), new(700, 300, Size.Width, Size.Height)],
+        ];
+
+        private int _frame;
+
+        public int Banded { get; private set; }
+
+        public void Frame()
+        {
+            var record = new FrameRecord();
+            Renderer.Draw(_recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)), record);
+            List<RecordedPiece> pieces = [RecordedPiece.End(_recorder)];
+            Renderer.Draw(_beginning.Canvas);
+            _beginning.Canvas.DrawColor(new SKColor(0, 0, 255, 60), SKBlendMode.SrcOver);
+            try
+            {
+                var areas = _layouts[_frame % _layouts.Length];
+                var kept = _frame++ % 2 == 1;
+                foreach (var (painter, target) in new[] { (_serial, _one), (_banded, _many) })
+                {
+                    target.Canvas.Clear(SKColors.Magenta);
+                    painter.Begin(target, pieces, _beginning, record);
+                    foreach (var area in areas) painter.Add(area, first: kept ? 1 : 0, fromBeginning: kept);
+                    painter.Paint();
+                }
+
+                AssertClose(_one, _many, $"frame {_frame}, {string.Join(' ', areas)}");
+                Banded += _banded.LastBands > 1 ? 1 : 0;
+            }
+            finally
+            {
+                pieces[0].Release();
+            }
+        }
+
+        public void Dispose()
+        {
+            _serial.Dispose();
+            _banded.Dispose();
+            foreach (var surface in (SKSurface[])[_one, _many, _beginning]) surface.Dispose();
+            _recorder.Dispose();
+        }
+    }
+
+    private static void AssertClose(SKSurface expected, SKSurface actual, string what)
+    {
+        using var a = expected.PeekPixels();
+        using var b = actual.PeekPixels();
+        ReadOnlySpan<byte> x = a.GetPixelSpan(), y = b.GetPixelSpan();
+        for (var i = 0; i < x.Length; i++)
+        {
+            if (Math.Abs(x[i] - y[i]) > Tolerance) Assert.Fail($"{what}: the bands differ at pixel {i / 4 % Size.Width}, {i / 4 / Size.Width} by {Math.Abs(x[i] - y[i])}");
+        }
+    }
+}
