@@ -45,7 +45,7 @@ internal sealed class PictureTiles
         return new Rect(left, bottom, Math.Min(left + Side, _picture.Width) - left, Math.Min(bottom + Side, _picture.Height) - bottom);
     }
 
-    /// <summary>Once a frame: what workers finished joins the budget, whether drawn yet or not.</summary>
+    /// <summary>Before the tiles are drawn: what workers finished joins the budget, whether it is drawn now or not.</summary>
     public void TakeFinished(bool keepsOverview)
     {
         if (_coming > 0)
