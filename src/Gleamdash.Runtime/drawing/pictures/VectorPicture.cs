@@ -112,13 +112,8 @@ internal sealed class VectorPicture : Picture
 
     public override SKImage ImageAt(float density)
     {
-        if (WithComing.Count > 0) TakeFinished();
+        if (HeldImage(density) is { } held) return held;
         density = Limited(density);
-        foreach (var raster in _rasters)
-        {
-            if (Serves(raster.Density, density)) return raster.Use();
-        }
-
         for (var i = 0; i < _coming.Count; i++)
         {
             var (step, image) = _coming[i];
