@@ -45,6 +45,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         _surface = WindowSurface.Open("Gleamdash", Display.Fit(OpeningSize));
         _size = _surface.PixelSize;
         _frame = new RetainedFrame(_surface.CreateOffscreen);
+        Texture.ShowsCoarserMeanwhile = true;
         _speaker = Speaker.TryOpen();
         SDL_SetWindowMinimumSize(_surface.Window, SmallestSize.Width, SmallestSize.Height);
         SDL_SetWindowAspectRatio(_surface.Window, NarrowestAspect, 0);

@@ -58,10 +58,61 @@ public sealed partial class Painter
     {
         if (!IsVisible(area)) return;
         var scale = ScaleOf(area) * area.Size / sprite.Rect.Size;
-        var image = ImageOf(sprite, Math.Max(scale.X, scale.Y), out var source);
+        var density = Math.Max(scale.X, scale.Y);
+        if (sprite.Locate(out var part) is VectorPicture picture && picture.TilesAt(density, _surfaceSize) is { } tiles)
+        {
+            DrawTiles(tiles, part, area, tint ?? Color.White, additive);
+            return;
+        }
+
+        var image = ImageOf(sprite, density, out var source);
         UseTint(tint ?? Color.White, additive, softEdges: !_projection.IsUpright);
         UseMatrix(flipY: true);
         DrawImage(image, source, Flipped(area));
+    }
+
+    /// <summary>
+    /// Draws the tiles of a large picture that fall on the screen, each at the scale its own part is shown at. The workers start on
+    /// every missing one before the first is drawn. Edges are hard, or each seam would let what lies below show through twice.
+    /// </summary>
+    private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
+    {
+        var standsIn = VectorPicture.StandsIn;
+        tiles.TakeFinished(keepsOverview: standsIn);
+        int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
+        int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
+        UseTint(tint, additive, softEdges: false);
+        UseMatrix(flipY: true);
+        var k = area.Size / part.Size;
+        for (var drawing = 0; drawing < 2; drawing++)
+        {
+            for (var row = firstRow; row <= lastRow; row++)
+            {
+                for (var column = firstColumn; column <= lastColumn; column++)
+                {
+                    var shown = tiles.AreaOf(column, row).Intersect(part);
+                    if (shown is not { Width: > 0, Height: > 0 }) continue;
+
+                    // Edges come from the picture's own coordinates, so that neighbours meet on exactly the same line.
+                    float left = area.X + (shown.X - part.X) * k.X, right = area.X + (shown.Max.X - part.X) * k.X;
+                    float bottom = area.Y + (shown.Y - part.Y) * k.Y, top = area.Y + (shown.Max.Y - part.Y) * k.Y;
+                    var there = new Rect(left, bottom, right - left, top - bottom);
+                    if (!IsVisible(there)) continue;
+                    var scale = ScaleOf(there) * k;
+                    var density = Math.Max(scale.X, scale.Y);
+                    if (drawing == 0)
+                    {
+                        tiles.Prepare(column, row, density);
+                        continue;
+                    }
+
+                    var image = tiles.ImageOf(column, row, shown, density, standsIn, out var source);
+                    DrawImage(image, source, new SKRect(left, -top, right, -bottom));
+                }
+            }
+
+            if (VectorPicture.IsGathering) return;
+        }
     }
 
     /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>

@@ -177,12 +177,40 @@ internal static class StageFigures
         bench.Report("picture_memory_mb", Texture.MemoryHeld / 1048576.0);
     }
 
-    /// <summary>Where the resident memory sits: the managed heap, pictures' pixels and parsed art, and the rest.</summary>
+    /// <summary>Where the resident memory sits: the managed heap, pictures' pixels and parsed art, Skia's caches, and the rest.</summary>
     private static string Held()
     {
         var memory = GC.GetGCMemoryInfo();
-        return $"managed heap {memory.HeapSizeBytes / 1048576.0:0} MB ({memory.TotalCommittedBytes / 1048576.0:0} committed), " +
-            $"pictures {Texture.MemoryHeld / 1048576.0:0} MB";
+        return $"managed heap {memory.HeapSizeBytes / 1048576.0:0} MB ({memory.TotalCommittedBytes / 1048576.0:0} committed, " +
+            $"{memory.FragmentedBytes / 1048576.0:0} fragmented), pictures {Texture.MemoryHeld / 1048576.0:0} MB, " +
+            $"glyphs {SKGraphics.GetFontCacheUsed() / 1048576.0:0} MB, Skia's resources {SKGraphics.GetResourceCacheTotalBytesUsed() / 1048576.0:0} MB, " +
+            $"compiled {System.Runtime.JitInfo.GetCompiledMethodCount()} methods; {Mapped()}";
+    }
+
+    /// <summary>The resident memory by kind of mapping, as the system counts it.</summary>
+    private static string Mapped()
+    {
+        if (!File.Exists("/proc/self/smaps")) return "";
+        var kinds = new Dictionary<string, long>();
+        string kind = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words[0] == "Rss:") kinds[kind] = kinds.GetValueOrDefault(kind) + long.Parse(words[1]);
+            else if (words[0].Contains('-') && words.Length >= 5) kind = KindOf(words.Length > 5 ? words[5] : "", words[1]);
+        }
+
+        return string.Join(", ", kinds.OrderByDescending(entry => entry.Value).Select(entry => $"{entry.Key} {entry.Value / 1024.0:0}"));
+
+        static string KindOf(string path, string access) => path switch
+        {
+            "" => access.Contains('x') ? "anonymous code" : "anonymous",
+            "[heap]" => "C heap",
+            _ when path.Contains("doublemapper") => "compiled code",
+            _ when path.EndsWith(".dll") => "assemblies",
+            _ when path.Contains(".so") => access.Contains('x') ? "native code" : "native libraries",
+            _ => "other files",
+        };
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime;
 
 namespace Gleamdash.Game.Assets;
 
@@ -88,10 +89,12 @@ public sealed partial class AssetBundleManager
     {
         audioPoolDict.Clear();
         ContentPack.EndScope();
-        // Pictures and rigs free their native memory as they are finalised, which must come before the heap is trimmed.
+        // Pictures and rigs free their native memory as they are finalised, which must come before the heap is trimmed. The stage's
+        // sounds and files leave holes among what stays, the large ones too, which only a compacting collection gives back.
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Clean();
     }
 

@@ -43,6 +43,16 @@ public sealed class Texture : RuntimeObject, IChecked
         set => PictureMemory.Budget = Math.Max(0, value);
     }
 
+    /// <summary>
+    /// Whether a large picture drawn in tiles shows a coarser raster of a tile while the one for the scale shown is made on a worker,
+    /// rather than holding the frame for it: a window wants the pace, a test or a shot the same pixels on every run.
+    /// </summary>
+    public static bool ShowsCoarserMeanwhile
+    {
+        get => VectorPicture.StandsIn;
+        set => VectorPicture.StandsIn = value;
+    }
+
     /// <summary>What pictures hold now of pixels and parsed art, in bytes.</summary>
     public static long MemoryHeld => PictureMemory.BytesHeld;
 

@@ -17,6 +17,9 @@ internal sealed class VectorPicture : Picture
     private const float SoftestRatio = 0.94f;
     private const float FinestRatio = 1.9f;
 
+    // A whole raster beyond this many screens of pixels is drawn in tiles instead, each only where and as finely as it is seen.
+    private const float TiledAboveScreens = 2;
+
     // The loaded drawing is held natively and dwarfs the file, and is only needed while rasters are made: it is held under the memory
     // budget, counted as its recording plus, for an SVG, a guess at the parsed document beside it.
     private const int DocumentBytesPerSourceByte = 8;
@@ -37,6 +40,7 @@ internal sealed class VectorPicture : Picture
     private SKPicture? _drawing;
     private SKSvg? _parsed;
     private ParsedArt? _held;
+    private PictureTiles? _tiles;
 
     /// <summary>An SVG picture, of which only the root element is read now.</summary>
     /// <exception cref="FormatException">The root element is not that of a usable picture.</exception>
@@ -78,7 +82,21 @@ internal sealed class VectorPicture : Picture
     internal static bool IsGathering { get; set; }
 
     /// <summary>Whether a drawing, pixels or pixels on their way are held, which a release frees.</summary>
-    internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0;
+    internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0 || _tiles is { IsHeld: true };
+
+    /// <summary>
+    /// While set, a tile whose raster for the scale shown is still being made draws from a coarser one meanwhile, rather than holding
+    /// the frame. The window sets it; tests and shots leave it, so that what they draw never depends on the workers' pace.
+    /// </summary>
+    internal static bool StandsIn { get; set; }
+
+    /// <summary>The picture's tiles, when a whole raster of it at <paramref name="density"/> would be far larger than the screen.</summary>
+    public PictureTiles? TilesAt(float density, Vector2 screen)
+    {
+        density = Limited(density);
+        if ((double)Width * Height * density * density <= TiledAboveScreens * screen.X * screen.Y) return null;
+        return _tiles ??= new PictureTiles(this);
+    }
 
     /// <summary>The drawing, loaded on first use. Safe from any thread.</summary>
     /// <exception cref="FormatException">The file is not well formed.</exception>
@@ -94,13 +112,8 @@ internal sealed class VectorPicture : Picture
 
     public override SKImage ImageAt(float density)
     {
-        if (WithComing.Count > 0) TakeFinished();
+        if (HeldImage(density) is { } held) return held;
         density = Limited(density);
-        foreach (var raster in _rasters)
-        {
-            if (Serves(raster.Density, density)) return raster.Use();
-        }
-
         for (var i = 0; i < _coming.Count; i++)
         {
             var (step, image) = _coming[i];
@@ -119,6 +132,29 @@ internal sealed class VectorPicture : Picture
 
         var made = StepFor(density);
         return new Raster(RasterAt(made), made, _rasters).Use();
+    }
+
+    /// <summary>A raster held for <paramref name="density"/>, without making one.</summary>
+    public SKImage? HeldImage(float density)
+    {
+        if (WithComing.Count > 0) TakeFinished();
+        density = Limited(density);
+        foreach (var raster in _rasters)
+        {
+            if (Serves(raster.Density, density)) return raster.Use();
+        }
+
+        return null;
+    }
+
+    /// <summary>Pixels of the picture at <paramref name="step"/>, in that raster's pixels from its top left. Safe from any thread.</summary>
+    public SKImage RasterOf(SKRectI pixels, float step)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.Translate(-pixels.Left, -pixels.Top);
+        surface.Canvas.Scale(step);
+        Paint(surface.Canvas);
+        return surface.Snapshot();
     }
 
     /// <summary>Starts making on a worker thread the raster that <see cref="ImageAt"/> would need, unless one is held or coming.</summary>
@@ -161,6 +197,7 @@ internal sealed class VectorPicture : Picture
         _coming.Clear();
         WithComing.Remove(this);
         while (_rasters.Count > 0) _rasters[^1].Dispose();
+        _tiles?.Trim();
         if (_held is { } held) held.Release();
         else ForgetDrawing();
     }
@@ -202,11 +239,11 @@ internal sealed class VectorPicture : Picture
         }
     }
 
-    private float Limited(float density) => Math.Min(Math.Max(density, MinDensity), MaxSide / Math.Max(Width, Height));
+    internal float Limited(float density) => Math.Min(Math.Max(density, MinDensity), MaxSide / Math.Max(Width, Height));
 
-    private static bool Serves(float made, float density) => made >= density * SoftestRatio && made <= density * FinestRatio;
+    internal static bool Serves(float made, float density) => made >= density * SoftestRatio && made <= density * FinestRatio;
 
-    private float StepFor(float density) => Math.Min(StepAbove(density * SoftestRatio), MaxSide / Math.Max(Width, Height));
+    internal float StepFor(float density) => Math.Min(StepAbove(density * SoftestRatio), MaxSide / Math.Max(Width, Height));
 
     private SKImage RasterAt(float step) => Rasterize((int)MathF.Ceiling(Width * step), (int)MathF.Ceiling(Height * step));
 
@@ -236,7 +273,7 @@ internal sealed class VectorPicture : Picture
         // Releases come on the main thread; a raster still being made on a worker draws from the drawing, which then stays counted.
         protected override void Free()
         {
-            if (owner._coming.Count > 0) Hold(_bytes);
+            if (owner._coming.Count > 0 || owner._tiles is { HasComing: true }) Hold(_bytes);
             else owner.ForgetDrawing();
         }
     }

@@ -173,7 +173,7 @@ public static partial class Gui
     {
         Clips.Push((_clip, _origin));
         var placed = Place(area);
-        _clip = Intersect(_clip, placed);
+        _clip = _clip.Intersect(placed);
         _origin = placed.Min - scroll;
     }
 
@@ -245,13 +245,6 @@ public static partial class Gui
 
     private static Rect Whole => new(0, 0, Space.Size.X, Space.Size.Y);
 
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        var min = Vector2.Max(a.Min, b.Min);
-        var max = Vector2.Min(a.Max, b.Max);
-        return new Rect(min, Vector2.Max(max - min, Vector2.Zero));
-    }
-
     private static void Focus(int id, Rect area)
     {
         _focused = id;
@@ -288,7 +281,7 @@ public static partial class Gui
         if (state.Background is { } background) GuiCanvas.Picture(placed, _clip, background);
 
         var inner = style.Padding.Inside(placed);
-        var clip = style.Clip ? Intersect(_clip, inner) : _clip;
+        var clip = style.Clip ? _clip.Intersect(inner) : _clip;
         var size = ContentSize(content, style);
         var corner = inner.Min + (inner.Size - size) * style.AlignFractions;
         if (content.Image is { } image)

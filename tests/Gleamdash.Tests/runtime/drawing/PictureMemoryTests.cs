@@ -2,6 +2,7 @@ using Gleamdash.Runtime;
 using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Tests.RuntimeUI;
+using SkiaSharp;
 using static Gleamdash.Tests.RuntimeUI.TestScreen;
 
 namespace Gleamdash.Tests.RuntimeDrawing;
@@ -63,6 +64,33 @@ public class PictureMemoryTests
         screen["flag"].SetActive(true);
         Assert.Equal(before, Renderer.Capture(area).GetPixels());
         Assert.True(flag.IsHeld);
+    }
+
+    [IsolatedFact]
+    public void AFieldFarLargerThanTheScreenIsDrawnInTilesOnlyWhereSeenAndWithoutSeams()
+    {
+        var screen = new TestScreen("""
+            children:
+              - {name: camera, pos: [0, 30, -60], rotation: [30, 0, 0], Camera: {orthographic: false}}
+              - {name: field, rotation: [90, 0, 0], SpriteRenderer: {sprite: field}}
+            """);
+        var field = (VectorPicture)Resources.Require<Texture>("field").Picture;
+        var shot = Renderer.Capture();
+
+        // Red meets green, and the field meets the black beyond it: filtering or soft edges at a seam would mix black in.
+        var pixels = shot.GetPixels().Select(pixel => pixel.ToSkia()).ToArray();
+        Assert.Contains(pixels, pixel => pixel == SKColors.Black);
+        Assert.All(pixels, pixel => Assert.True(pixel == SKColors.Black || pixel.Red + pixel.Green == 255 && pixel.Blue == 0, $"{pixel}"));
+        var whole = 4L * 4000 * 4000 * MathF.Pow(field.Limited(1), 2);
+        Assert.InRange(Texture.MemoryHeld, 1, whole / 4);
+
+        // Its tiles are memory as any raster is: let go between screens, and made again as before.
+        screen["field"].SetActive(false);
+        Renderer.Capture();
+        Texture.ReleaseUnseen();
+        Assert.False(field.IsHeld);
+        screen["field"].SetActive(true);
+        Assert.Equal(shot.GetPixels(), Renderer.Capture().GetPixels());
     }
 
     private sealed class Entry(string name, List<string> released) : PictureMemory

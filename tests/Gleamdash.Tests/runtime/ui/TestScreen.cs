@@ -19,6 +19,11 @@ internal sealed class TestScreen
               <path d="M0 0h80v80H0z" fill="#00f"/><path d="M0 0h40v40H0z" fill="#f00"/>
             </svg>
             """,
+        ["field"] = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="4000" height="4000" data-ppu="10">
+              <path d="M0 0h4000v4000H0z" fill="#0f0"/><path d="M0 0h2000v2000H0z" fill="#f00"/>
+            </svg>
+            """,
         ["frame"] = """
             <svg xmlns="http://www.w3.org/2000/svg" width="30" height="30" data-slice="10 10 10 10">
               <path d="M0 0h30v30H0z" fill="#f00"/><path d="M8 8h14v14H8z" fill="#0f0"/>

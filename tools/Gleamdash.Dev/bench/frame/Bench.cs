@@ -34,12 +34,20 @@ internal sealed class Bench : IDisposable
     /// <summary>Where the last <see cref="DrawnFrame"/>'s time went, its present last.</summary>
     public (FrameCost Kept, TimeSpan Present) LastCost { get; private set; }
 
-    public Driver Driver => field ??= Driver.Start();
+    public Driver Driver => field ??= Started();
 
     public static void Run(MethodInfo figure, bool cpu)
     {
         using var bench = new Bench(cpu);
         Isolation.RunHere(figure.Name, figure, bench);
+    }
+
+    /// <summary>The game, drawing as its window does.</summary>
+    private static Driver Started()
+    {
+        var driver = Driver.Start();
+        Texture.ShowsCoarserMeanwhile = true;
+        return driver;
     }
 
     /// <param name="values">In any order.</param>

@@ -1,0 +1,194 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// A large vector picture cut into squares, each rasterised at the density that its own part of the screen shows it at, and only
+/// while it is seen: a flat map in perspective needs its far edge at a fraction of its near edge's pixels, and a screen shows a
+/// small part of it. Each square's pixels are held under the pictures' budget as any raster is, and are made on worker threads.
+/// </summary>
+internal sealed class PictureTiles
+{
+    /// <summary>A square's side in the picture's nominal pixels.</summary>
+    public const int Side = 256;
+
+    // Rasters reach past their square so that filtering at a seam reads the neighbour's pixels, not an edge.
+    private const int Bleed = 2;
+
+    // The whole picture, coarse, stands in for a square that has no pixels yet while the screen moves.
+    private const float OverviewDensity = 0.25f;
+
+    private readonly VectorPicture _picture;
+    private readonly Tile[] _tiles;
+    private int _coming;
+
+    public PictureTiles(VectorPicture picture)
+    {
+        _picture = picture;
+        Columns = (picture.Width + Side - 1) / Side;
+        Rows = (picture.Height + Side - 1) / Side;
+        _tiles = new Tile[Columns * Rows];
+        for (var i = 0; i < _tiles.Length; i++) _tiles[i] = new Tile();
+    }
+
+    public int Columns { get; }
+    public int Rows { get; }
+
+    public bool HasComing => _coming > 0;
+
+    public bool IsHeld => _coming > 0 || Array.Exists(_tiles, tile => tile.Rasters.Count > 0);
+
+    /// <summary>A square's area in the picture's nominal pixels, y up from the bottom as a sprite's area is.</summary>
+    public Rect AreaOf(int column, int row)
+    {
+        float left = column * Side, bottom = row * Side;
+        return new Rect(left, bottom, Math.Min(left + Side, _picture.Width) - left, Math.Min(bottom + Side, _picture.Height) - bottom);
+    }
+
+    /// <summary>Before the tiles are drawn: what workers finished joins the budget, whether it is drawn now or not.</summary>
+    public void TakeFinished(bool keepsOverview)
+    {
+        if (_coming > 0)
+        {
+            foreach (var tile in _tiles)
+            {
+                if (tile.Coming is { Image.IsCompletedSuccessfully: true } coming) Take(tile, coming);
+            }
+        }
+
+        if (keepsOverview && _picture.HeldImage(OverviewDensity) is null) _picture.Prepare(OverviewDensity);
+    }
+
+    /// <summary>
+    /// Starts on a worker the square's raster for <paramref name="density"/>, unless one that serves it is held or coming. A square
+    /// makes one raster at a time: while another is on its way, the new one waits for a later frame.
+    /// </summary>
+    public void Prepare(int column, int row, float density)
+    {
+        var tile = _tiles[row * Columns + column];
+        density = _picture.Limited(density);
+        if (tile.Coming is { } coming && Take(tile, coming) is null || Serving(tile, density) is not null) return;
+
+        var step = _picture.StepFor(density);
+        var pixels = PixelsOf(column, row, step);
+        tile.Coming = (step, Task.Run(() => _picture.RasterOf(pixels, step)));
+        _coming++;
+    }
+
+    /// <summary>
+    /// The image to draw <paramref name="part"/> of the square from, and where in it that part lies. Without pixels for
+    /// <paramref name="density"/> yet, it draws another of the square's rasters or the coarse whole while <paramref name="standsIn"/>,
+    /// and otherwise waits for them.
+    /// </summary>
+    public SKImage ImageOf(int column, int row, in Rect part, float density, bool standsIn, out SKRect source)
+    {
+        var tile = _tiles[row * Columns + column];
+        density = _picture.Limited(density);
+        if (Serving(tile, density) is not { } raster)
+        {
+            if (tile.Coming is { } other && !VectorPicture.Serves(other.Step, density))
+            {
+                if (standsIn && !other.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;
+                Take(tile, other, waits: true);
+            }
+
+            Prepare(column, row, density);
+            if (tile.Coming is { } coming)
+            {
+                if (standsIn && !coming.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;
+                Take(tile, coming, waits: true);
+            }
+
+            raster = Serving(tile, density)!;
+        }
+
+        source = SourceIn(part, raster.Density, PixelsOf(column, row, raster.Density));
+        return raster.Use();
+    }
+
+    /// <summary>Frees every square's pixels, and those the workers are still making.</summary>
+    public void Trim()
+    {
+        foreach (var tile in _tiles)
+        {
+            if (tile.Coming is { } coming)
+            {
+                try
+                {
+                    Take(tile, coming, waits: true)?.Dispose();
+                }
+                catch (FormatException)
+                {
+                    // Whoever draws it again hears of the fault then.
+                }
+            }
+
+            while (tile.Rasters.Count > 0) tile.Rasters[^1].Dispose();
+        }
+    }
+
+    private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
+    {
+        if (tile.Rasters.Count > 0)
+        {
+            var finest = tile.Rasters[0];
+            foreach (var raster in tile.Rasters)
+            {
+                if (raster.Density > finest.Density) finest = raster;
+            }
+
+            source = SourceIn(part, finest.Density, PixelsOf(column, row, finest.Density));
+            return finest.Use();
+        }
+
+        if (_picture.HeldImage(OverviewDensity) is { } whole)
+        {
+            source = SourceIn(part, (float)whole.Width / _picture.Width, default);
+            return whole;
+        }
+
+        source = default;
+        return null;
+    }
+
+    /// <returns>The raster made; null when it is not done and <paramref name="waits"/> is not set.</returns>
+    private Raster? Take(Tile tile, (float Step, Task<SKImage> Image) coming, bool waits = false)
+    {
+        if (!waits && !coming.Image.IsCompletedSuccessfully) return null;
+        tile.Coming = null;
+        _coming--;
+        return new Raster(coming.Image.GetAwaiter().GetResult(), coming.Step, tile.Rasters);
+    }
+
+    private static Raster? Serving(Tile tile, float density)
+    {
+        foreach (var raster in tile.Rasters)
+        {
+            if (VectorPicture.Serves(raster.Density, density)) return raster;
+        }
+
+        return null;
+    }
+
+    /// <summary>The square's pixels at a step, in the whole raster's pixels at that step (y down), with the bleed.</summary>
+    private SKRectI PixelsOf(int column, int row, float step)
+    {
+        var area = AreaOf(column, row);
+        float top = _picture.Height - area.Max.Y;
+        return new SKRectI(
+            Math.Max(0, (int)MathF.Floor(area.X * step) - Bleed),
+            Math.Max(0, (int)MathF.Floor(top * step) - Bleed),
+            Math.Min((int)MathF.Ceiling(_picture.Width * step), (int)MathF.Ceiling(area.Max.X * step) + Bleed),
+            Math.Min((int)MathF.Ceiling(_picture.Height * step), (int)MathF.Ceiling((top + area.Height) * step) + Bleed));
+    }
+
+    /// <summary>Where a part of the picture lies in a raster at <paramref name="scale"/> that begins at <paramref name="pixels"/>.</summary>
+    private SKRect SourceIn(in Rect part, float scale, SKRectI pixels) => SKRect.Create(
+        part.X * scale - pixels.Left, (_picture.Height - part.Max.Y) * scale - pixels.Top, part.Width * scale, part.Height * scale);
+
+    private sealed class Tile
+    {
+        public readonly List<Raster> Rasters = [];
+        public (float Step, Task<SKImage> Image)? Coming;
+    }
+}
