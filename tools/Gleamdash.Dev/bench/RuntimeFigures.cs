@@ -23,7 +23,7 @@ internal static class RuntimeFigures
         using var stroke = new SKPaint { IsStroke = true, StrokeWidth = 2 * Outline * Canvas.ScaleFactor, IsAntialias = true };
         SKTextBlob[] texts = [.. Enumerable.Range(0, LabelCount).Select(i => SKTextBlob.Create(LabelText(i), font)!)];
 
-        bench.Report("sprites_frame_ratio", bench.FrameRatio(canvas =>
+        void DrawByHand(SKCanvas canvas)
         {
             canvas.Clear(SKColors.SkyBlue);
             for (int i = 0; i < SpriteCount; i++)
@@ -38,7 +38,10 @@ internal static class RuntimeFigures
                 canvas.DrawText(texts[i], at.X, at.Y, stroke);
                 canvas.DrawText(texts[i], at.X, at.Y, fill);
             }
-        }));
+        }
+
+        bench.Report("sprites_frame_ratio", bench.FrameRatio(DrawByHand));
+        bench.Report("sprites_frame_ratio_one_thread", bench.FrameRatio(DrawByHand, inBands: false));
     }
 
     [Figure]

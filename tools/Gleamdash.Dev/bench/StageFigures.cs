@@ -37,7 +37,7 @@ internal static class StageFigures
         var driver = bench.Driver;
         driver.StartStage(BusiestStage, "1", "2");
         using var loop = new SpriteLoop();
-        var frames = new List<(double Game, double Bare, long Bytes, FrameCost Cost, TimeSpan Present, double Share)>();
+        var frames = new List<(double Game, double Bare, double OneThread, long Bytes, FrameCost Cost, TimeSpan Present, double Share)>();
         driver.FrameRunner = frame =>
         {
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -45,13 +45,17 @@ internal static class StageFigures
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             var (cost, present) = bench.LastCost;
             double share = bench.LastChangedShare;
-            frames.Add((game, bench.BareFrame(canvas => loop.Draw(canvas, Renderer.DrawnLastFrame)), bytes, cost, present, share));
+            int sprites = Renderer.DrawnLastFrame;
+            double bare = bench.BareFrame(canvas => loop.Draw(canvas, sprites));
+            frames.Add((game, bare, bench.BareFrame(canvas => loop.Draw(canvas, sprites), inBands: false), bytes, cost, present, share));
         };
         new TestPlayer(driver).Play();
         driver.FrameRunner = null;
 
         var played = frames[Math.Min(frames.Count / 10, 300)..];
         bench.Report("stage_frame_ratio", Bench.Percentile(played.Select(f => f.Game), 0.5) / Bench.Percentile(played.Select(f => f.Bare), 0.5));
+        bench.Report("stage_frame_ratio_one_thread",
+            Bench.Percentile(played.Select(f => f.Game), 0.5) / Bench.Percentile(played.Select(f => f.OneThread), 0.5));
         bench.Report("stage_frame_median_ms", Bench.Percentile(played.Select(f => f.Game), 0.5));
         bench.Report("stage_frame_p99_ms", Bench.Percentile(played.Select(f => f.Game), 0.99));
         bench.Report("stage_bare_frame_median_ms", Bench.Percentile(played.Select(f => f.Bare), 0.5));

@@ -151,9 +151,10 @@ internal sealed class Bench : IDisposable
     }
 
     /// <summary>The median game frame over the median bare frame. They take turns, so a busy machine slows both alike.</summary>
-    public double FrameRatio(Action<SKCanvas> bare, int frames = 400)
+    /// <param name="inBands">False to set the game against the bare loop drawn on one thread.</param>
+    public double FrameRatio(Action<SKCanvas> bare, int frames = 400, bool inBands = true)
     {
-        var pairs = Enumerable.Range(0, frames * 2).Select(_ => (Game: GameFrame(), Bare: BareFrame(bare))).ToList()[frames..];
+        var pairs = Enumerable.Range(0, frames * 2).Select(_ => (Game: GameFrame(), Bare: BareFrame(bare, inBands))).ToList()[frames..];
         return Percentile(pairs.Select(pair => pair.Game), 0.5) / Percentile(pairs.Select(pair => pair.Bare), 0.5);
     }
 
