@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -22,6 +23,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
     // Bands a painter, so that one that takes longer is made up for by the others.
     private const int BandsPerPainter = 2;
 
+    // How much of the last frames' cost a frame's own weighs in the estimate of the next.
+    private const double Weight = 0.25;
+
     private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
     private readonly List<Job> _jobs = [];
@@ -34,7 +38,11 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private readonly IntPtr _peek = PixmapNew();
     private Thread[] _threads = [];
     private int[] _blocked = [];
-    private int _pending, _taken;
+    private int _pending, _taken, _painters;
+
+    // Processor time spent painting, in timestamp ticks, and what a painted pixel has cost of late.
+    private long _spent;
+    private double _ticksPerPixel;
     private volatile bool _stopping;
 
     private SKSurface? _target, _aimed;
@@ -55,6 +63,12 @@ internal sealed unsafe partial class BandPainter : IDisposable
 
     /// <summary>How many bands the last frame was painted in.</summary>
     public int LastBands { get; private set; }
+
+    /// <summary>
+    /// The painting time that one thread may take before a frame is spread over more: every further thread costs processor time of
+    /// its own, for the pieces it plays again, so a screen that paints in time on one stays on one. Zero spreads whatever is large.
+    /// </summary>
+    public TimeSpan Budget { get; init; } = TimeSpan.FromMilliseconds(10);
 
     /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/> and a kept beginning.</summary>
     /// <param name="record">What the pieces draw, which tells where areas may be cut; without it, anywhere.</param>
@@ -82,20 +96,23 @@ internal sealed unsafe partial class BandPainter : IDisposable
                 if (job.FromBeginning && _beginningImage == IntPtr.Zero) _beginningImage = SurfaceSnapshot(_beginning!.Handle);
             }
 
-            LastBands = Cut();
+            _spent = 0;
+            LastBands = Cut(out var total);
             if (LastBands == 0)
             {
                 LastBands = _jobs.Count;
                 foreach (var job in _jobs) PaintArea(_target.Canvas, job, job.Area);
+                Learn(total);
                 return;
             }
 
             StartThreads();
-            var helpers = Math.Min(_go.Length, _bands.Count - 1);
+            var helpers = Math.Min(_painters - 1, _bands.Count - 1);
             (_taken, _pending) = (0, helpers);
             for (var i = 0; i < helpers; i++) _go[i].Set();
             PaintBands(0);
             if (helpers > 0) _done.WaitOne();
+            Learn(total);
         }
         finally
         {
@@ -116,10 +133,10 @@ internal sealed unsafe partial class BandPainter : IDisposable
     }
 
     /// <summary>Cuts the areas into bands of about equal pixels, each cut between smoothed shapes, and aims the canvases at the pixels.</summary>
-    /// <returns>How many bands there are; 0 to paint on the caller's thread, where the target's pixels are not in memory or the areas are small.</returns>
-    private int Cut()
+    /// <returns>How many bands there are; 0 to paint on the caller's thread, where the target's pixels are not in memory, or the areas are small or paint in time on one.</returns>
+    private int Cut(out long total)
     {
-        long total = 0;
+        total = 0;
         for (var j = 0; j < _jobs.Count; j++)
         {
             total += Pixels(_jobs[j].Area);
@@ -131,8 +148,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
             }
         }
 
-        var wanted = (int)Math.Min(_canvases.Length * BandsPerPainter, total / SmallestBand);
-        if (_canvases.Length == 1 || wanted <= 1 || !SurfacePeekPixels(_target!.Handle, _peek)) return 0;
+        _painters = PaintersFor(total);
+        var wanted = (int)Math.Min(_painters * BandsPerPainter, total / SmallestBand);
+        if (_painters == 1 || wanted <= 1 || !SurfacePeekPixels(_target!.Handle, _peek)) return 0;
 
         // A new surface can be given the memory of the last one, in another size.
         var pixels = PixmapAddress(_peek);
@@ -206,6 +224,23 @@ internal sealed unsafe partial class BandPainter : IDisposable
 
     private static long Pixels(SKRectI area) => (long)area.Width * area.Height;
 
+    /// <summary>As many painters as paint that many pixels within the budget, by what pixels have cost of late.</summary>
+    private int PaintersFor(long pixels)
+    {
+        if (Budget <= TimeSpan.Zero || _ticksPerPixel <= 0) return _canvases.Length;
+        var ticks = _ticksPerPixel * pixels;
+        var budget = Budget.TotalSeconds * Stopwatch.Frequency;
+        return (int)Math.Clamp(Math.Ceiling(ticks / budget), 1, _canvases.Length);
+    }
+
+    /// <summary>Weighs the frame's painting time into what a pixel costs.</summary>
+    private void Learn(long pixels)
+    {
+        if (pixels <= 0) return;
+        var cost = (double)Interlocked.Read(ref _spent) / pixels;
+        _ticksPerPixel = _ticksPerPixel <= 0 ? cost : _ticksPerPixel + Weight * (cost - _ticksPerPixel);
+    }
+
     /// <summary>Makes each painter's canvas draw into the target's pixels, after they were first seen or moved.</summary>
     private void AimAt(SKSurface target, IntPtr pixels)
     {
@@ -267,12 +302,14 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private void PaintArea(SKCanvas canvas, in Job job, SKRectI area)
     {
         // One rectangle at a time: under a clip of several, Skia fills some shapes' edges differently than under one.
+        var start = Stopwatch.GetTimestamp();
         var sampling = new SKSamplingOptions(SKFilterMode.Nearest);
         canvas.Save();
         canvas.ClipRect(area);
         if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
         for (var i = job.First; i < _pieces.Count; i++) _pieces[i].DrawOn(canvas);
         canvas.Restore();
+        Interlocked.Add(ref _spent, Stopwatch.GetTimestamp() - start);
     }
 
     private readonly record struct Job(SKRectI Area, int First, bool FromBeginning);

@@ -54,7 +54,7 @@ public class BandPainterTests
     [Fact]
     public void ANewTargetOfAnotherSizeIsPaintedWhole()
     {
-        using var banded = new BandPainter(painters: 4);
+        using var banded = new BandPainter(painters: 4) { Budget = TimeSpan.Zero };
         using var recorder = new SKPictureRecorder();
         foreach (var size in new SKSizeI[] { new(1280, 720), new(640, 1000), new(1600, 900) })
         {
@@ -75,12 +75,41 @@ public class BandPainterTests
         }
     }
 
+    [Fact]
+    public void AScreenThatPaintsInTimeOnOneThreadStaysOnOneAndOneThatDoesNotIsSpread()
+    {
+        var size = new SKSizeI(1280, 720);
+        using var target = Surface(size);
+        using var recorder = new SKPictureRecorder();
+        using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
+        int BandsOver(TimeSpan budget, int frames)
+        {
+            using var painter = new BandPainter(painters: 4) { Budget = budget };
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+                canvas.Clear(SKColors.Teal);
+                for (var i = 0; i < 40; i++) canvas.DrawRect(SKRect.Create(31 * i, 17 * i, 300, 200), paint);
+                List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+                painter.Begin(target, pieces, beginning: null, record: null);
+                painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+                painter.Paint();
+                pieces[0].Release();
+            }
+
+            return painter.LastBands;
+        }
+
+        Assert.Equal(1, BandsOver(TimeSpan.FromHours(1), frames: 3));
+        Assert.True(BandsOver(TimeSpan.FromTicks(1), frames: 3) > 1);
+    }
+
     private static SKSurface Surface(SKSizeI size) => SKSurface.Create(new SKImageInfo(size.Width, size.Height));
 
     /// <summary>Paints each frame's areas on one thread and in bands, over a kept beginning every other frame, and compares.</summary>
     private sealed class Comparison : IDisposable
     {
-        private readonly BandPainter _serial = new(painters: 1), _banded = new(painters: 8);
+        private readonly BandPainter _serial = new(painters: 1), _banded = new(painters: 8) { Budget = TimeSpan.Zero };
         private readonly SKSurface _one = Surface(Size), _many = Surface(Size), _beginning = Surface(Size);
         private readonly SKPictureRecorder _recorder = new();
         private readonly SKRectI[][] _layouts =
