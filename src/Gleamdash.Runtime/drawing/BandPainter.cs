@@ -107,11 +107,11 @@ internal sealed unsafe partial class BandPainter : IDisposable
             }
 
             StartThreads();
-            var helpers = Math.Min(_painters - 1, _bands.Count - 1);
-            (_taken, _pending) = (0, helpers);
-            for (var i = 0; i < helpers; i++) _go[i].Set();
+            var others = Math.Min(_painters - 1, _bands.Count - 1);
+            (_taken, _pending) = (0, others);
+            for (var i = 0; i < others; i++) _go[i].Set();
             PaintBands(0);
-            if (helpers > 0) _done.WaitOne();
+            if (others > 0) _done.WaitOne();
             Learn(total);
         }
         finally
