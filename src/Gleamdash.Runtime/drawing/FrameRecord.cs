@@ -40,8 +40,9 @@ internal sealed class FrameRecord
     private readonly List<(int Call, SKRectI Area)> _hiders = [];
     private const int SmallestHider = 96;
 
-    // The painter's flags: blending by adding light, and drawing straight on the surface.
-    private const int Additive = 1, Direct = 4;
+    // A call's flags: blending by adding light, smoothed edges, and drawing straight on the surface, whose clip the record does not
+    // hold, so that such a call never counts as covering what lies below.
+    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4;
 
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
@@ -290,7 +291,7 @@ internal sealed class FrameRecord
     }
 
     // Drawn in a clear layer and then over what lies below, such calls give the same pixels, up to rounding.
-    private static bool BlendsOver(in Call call) => call.Kind != CallKind.Clear && (call.Flags & (Additive | Direct)) == 0;
+    private static bool BlendsOver(in Call call) => call.Kind != CallKind.Clear && (call.Flags & (Additive | DrawnDirectly)) == 0;
 
     private static long Size(SKRectI area) => (long)area.Width * area.Height;
 

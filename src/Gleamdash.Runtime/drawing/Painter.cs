@@ -13,8 +13,6 @@ public sealed partial class Painter
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     private readonly SKPaint _paint = new();
-    // Marks a call drawn straight on the surface, whose clip the record does not hold, so that it never counts as covering what lies below.
-    private const int DrawnDirectly = 4;
 
     private SKCanvas _canvas = null!;
     private FrameRecord? _record;
@@ -249,14 +247,14 @@ public sealed partial class Painter
         var covers = target;
         if (!covers.IntersectsWith(clip)) return;
         covers.Intersect(clip);
-        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, DrawnDirectly, 0, covers);
+        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly, 0, covers);
     }
 
     /// <summary>Records a call made with the current matrix and paint.</summary>
     private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect covers, object? extra = null)
     {
         if (_record is null) return;
-        var flags = (_paintState.Additive ? 1 : 0) | (_paintState.SoftEdges ? 2 : 0);
+        var flags = (_paintState.Additive ? FrameRecord.Additive : 0) | (_paintState.SoftEdges ? FrameRecord.SoftEdges : 0);
         _record.Draw(kind, subject, extra, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, detail, covers);
     }
 
