@@ -29,6 +29,7 @@ internal static class PackageMethods
             throw new Refusal(ErrorCode.PurchaseLimit, "The package cannot be bought that often.");
 
         player.Gems = Debit(player.Gems, package.Number("cash"), count, ErrorCode.NotEnoughGems);
+        player.PaidGems = Math.Min(player.PaidGems, player.Gems);
         player.Coins = Debit(player.Coins, package.Number("coin"), count, ErrorCode.NotEnoughCoins);
         player.Packages[id] = new Purchases(bought, call.Now);
         call.Pay(Reward.ParseList(package.Text("item_ids")).Select(reward => reward with { Count = reward.Count * count }));

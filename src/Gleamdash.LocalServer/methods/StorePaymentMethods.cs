@@ -64,6 +64,8 @@ internal static class StorePaymentMethods
         var store = call.Player.Store;
         int id = product.Number("id");
         call.Pay(new Reward(RewardType.Gems, 0, (long)product.Number("count") + product.Number("count_bonus")));
+        // The bonus is a gift: only the gems paid for count as paid.
+        call.Player.PaidGems = Math.Min(call.Player.PaidGems + product.Number("count"), call.Player.Gems);
         if (call.Tables.Find("item_package", product.Number("item_package_id")) is { } package)
         {
             call.Pay(Reward.ParseList(package.Text("item_ids")));

@@ -28,6 +28,9 @@ public sealed class Player
 
     public int Coins { get; set; }
     public int Gems { get; set; }
+
+    /// <summary>The part of <see cref="Gems"/> that was bought in the store. Free gems are spent first, so these go last.</summary>
+    public int PaidGems { get; set; }
     public int Hearts { get; set; }
 
     /// <summary>The last refill step, in milliseconds since 1970. The client counts the refills and reports them.</summary>

@@ -42,11 +42,13 @@ internal static class PlayerRecords
         }
     }
 
-    // Gems bought and gems given are spent alike, so the server keeps one balance and calls it free.
+    // Coins are never sold for money, so all of them are free.
     private static JsonObject Balances(Player player) => Record(
         ("coin", player.Coins), ("cash", player.Gems), ("heart", player.Hearts), ("heart_last_changed", player.HeartStamp),
-        ("coin_free", player.Coins), ("coin_buy", 0), ("cash_google_free", player.Gems), ("cash_google_buy", 0),
+        ("coin_free", player.Coins), ("coin_buy", 0), ("cash_google_free", player.Gems - PaidGems(player)), ("cash_google_buy", PaidGems(player)),
         ("pay_count", player.Store.Count), ("pay_total", player.Store.Total), ("last_paid", player.Store.LastPaid?.ToUnixTimeMilliseconds()));
+
+    private static int PaidGems(Player player) => Math.Clamp(player.PaidGems, 0, player.Gems);
 
     /// <summary>Each product's purchases, with their times joined by commas on the service's wall clock.</summary>
     private static void WritePayments(JsonObject set, StoreAccount store)

@@ -8,6 +8,7 @@ using Gleamdash.Game.Shopping;
 using Gleamdash.Game.Stages;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
+using static Gleamdash.Tests.Journeys.Lobby;
 
 namespace Gleamdash.Tests.Game.Shopping;
 
@@ -43,6 +44,47 @@ public class ShopJourneyTests
         }
 
         driver.WaitUntil(() => !SimpleLoading.isLoading);
+    }
+
+    /// <summary>The pack's bonus is a gift, and what the player spends comes out of the free gems first.</summary>
+    [IsolatedFact]
+    public void TheBalanceCountsTheGemsBoughtInTheStoreAsPaidAndSpendsTheFreeOnesFirst()
+    {
+        var driver = Lobby(gems: 5);
+        MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.GEM);
+        driver.Click(Cell<SubShopGemNormalCell>(driver, cell => cell.Payment?.id == GemPack100).Node.FindDescendant("buy")!);
+        driver.Click("StorePurchaseSheet/buy");
+        driver.Click("PopupShopReward/ok");
+        Assert.Equal(("Free gems: 15", "Paid gems: 100"), Balance(driver));
+
+        MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.COIN);
+        driver.Click(Cell<SubShopCoinNormalCell>(driver, cell => cell.Package?.id == CoinPack50Gems).Node.FindDescendant("buy")!);
+        driver.Click("PopupShopConfirm/Buy");
+        driver.Click("PopupShopReward/ok");
+        Assert.Equal(("Free gems: 0", "Paid gems: 65"), Balance(driver));
+    }
+
+    /// <summary>Closes the shop and reads the gem lines of the balance in the settings.</summary>
+    private static (string Free, string Paid) Balance(Driver driver)
+    {
+        CloseAll(driver);
+        OpenOptions(driver);
+        driver.Click("PopupoptionPopup/balance");
+        var balance = driver.WaitFor<PopupbalancePopup>();
+        driver.WaitUntil(() => !SimpleLoading.isLoading);
+        var lines = (balance.Txt(PopupbalancePopup.TXT.freeRuby).Text, balance.Txt(PopupbalancePopup.TXT.paidRuby).Text);
+        CloseAll(driver);
+        return lines;
+    }
+
+    private static void CloseAll(Driver driver)
+    {
+        while (PopupManager.Instance.topPopup is not null)
+        {
+            driver.WaitUntil(() => PopupManager.Instance.topPopup is null or { IsOpen: true });
+            driver.Escape();
+            driver.StepSeconds(0.5);
+        }
     }
 
     [IsolatedFact]
