@@ -40,7 +40,7 @@ public sealed class DeviceStandIns : IDisposable
         AdServices.Consent = Consent;
         Web = new ChromiumEngine(options.DataFolder);
         WebServices.Engine = Web;
-        Store = new LocalStore(() => Plugin.Country);
+        Store = new LocalStore();
         StoreServices.Plugin = Store;
     }
 

@@ -26,11 +26,11 @@ public enum StoreFault
 }
 
 /// <summary>
-/// The phone's store. It sells the products of the payment table at the prices of the player's country, asks on a purchase sheet in
-/// the window, and signs each order with its key, as a real store does, so that the game server can tell a real order from a forged
-/// one. Orders stay on disk until the game clears them, so a purchase survives a kill.
+/// The phone's store. It sells the products of the payment table at the prices that the shop shows for the player's language, asks
+/// on a purchase sheet in the window, and signs each order with its key, as a real store does, so that the game server can tell a
+/// real order from a forged one. Orders stay on disk until the game clears them, so a purchase survives a kill.
 /// </summary>
-public sealed partial class LocalStore(Func<string> country) : IStorePlugin
+public sealed partial class LocalStore : IStorePlugin
 {
     private const string PackageName = "com.kivenholt.gleamdash";
     private const int UserCanceled = 1;
@@ -72,20 +72,32 @@ public sealed partial class LocalStore(Func<string> country) : IStorePlugin
         }
     }
 
-    /// <summary>The product's display price in the player's currency, as "$1.99" or "¥240".</summary>
-    public (string Price, string Currency)? PriceOf(string productId) =>
-        Product(productId) is { } row ? Price(row, country()) : null;
+    /// <summary>The product's display price, as "$1.99" or "¥240", with its currency code.</summary>
+    public (string Price, string Currency)? PriceOf(string productId) => Product(productId) is { } row ? Price(row) : null;
 
     private static Payment? Product(string productId) => Payment.GetPaymentByProductId(productId) ?? DeveloperProduct(productId);
 
-    private static (string Price, string Currency) Price(Payment row, string country) => country switch
+    /// <summary>
+    /// The price in the currency of the field that the shop's cells show for the player's language, so that the sheet asks what
+    /// the cell said. The table keeps yuan in price_TW and Taiwan dollars in price_CN.
+    /// </summary>
+    private static (string Price, string Currency) Price(Payment row)
     {
-        "JP" => ($"¥{row.price_JP.ToString("#,##0", CultureInfo.InvariantCulture)}", "JPY"),
-        "KR" => ($"₩{row.price.ToString("#,##0", CultureInfo.InvariantCulture)}", "KRW"),
-        "TW" => ($"NT${row.price_TW.ToString("#,##0.##", CultureInfo.InvariantCulture)}", "TWD"),
-        "TH" => ($"฿{row.price_TH.ToString("#,##0.##", CultureInfo.InvariantCulture)}", "THB"),
-        _ => ($"${row.price_US.ToString("0.00", CultureInfo.InvariantCulture)}", "USD"),
-    };
+        var (amount, _, _) = ShopPrice.Of(row);
+        return GameConfig.GetLanguageCountryKey() switch
+        {
+            ELocaleCode.ko => ($"₩{Whole(amount)}", "KRW"),
+            ELocaleCode.ja => ($"¥{Whole(amount)}", "JPY"),
+            ELocaleCode.zh_simp => ($"CN¥{Cents(amount)}", "CNY"),
+            ELocaleCode.zh_trad => ($"NT${Cents(amount)}", "TWD"),
+            ELocaleCode.th => ($"฿{Cents(amount)}", "THB"),
+            _ => ($"${amount.ToString("0.00", CultureInfo.InvariantCulture)}", "USD"),
+        };
+    }
+
+    private static string Whole(float amount) => amount.ToString("#,##0", CultureInfo.InvariantCulture);
+
+    private static string Cents(float amount) => amount.ToString("#,##0.##", CultureInfo.InvariantCulture);
 
     private JsonObject ProductInfo(IEnumerable<string> productIds)
     {
@@ -93,7 +105,7 @@ public sealed partial class LocalStore(Func<string> country) : IStorePlugin
         foreach (string id in productIds)
         {
             if (Product(id) is not { } row) continue;
-            var (price, currency) = Price(row, country());
+            var (price, currency) = Price(row);
             products.Add(new JsonObject
             {
                 ["productId"] = id,

@@ -8,6 +8,7 @@ using Gleamdash.Game.Shopping;
 using Gleamdash.Game.Stages;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
+using Gleamdash.Runtime.UI;
 using static Gleamdash.Tests.Journeys.Lobby;
 
 namespace Gleamdash.Tests.Game.Shopping;
@@ -44,6 +45,23 @@ public class ShopJourneyTests
         }
 
         driver.WaitUntil(() => !SimpleLoading.isLoading);
+    }
+
+    /// <summary>The store's sheet asks, in the cell's currency, the price that the cell shows for the player's language.</summary>
+    [IsolatedTheory]
+    [InlineData("en", "9.99", "$9.99")]
+    [InlineData("ja", "1,600", "¥1,600")]
+    [InlineData("zh_trad", "300", "NT$300")]
+    public void TheStoreSheetAsksThePriceTheGemCellShows(string language, string cellPrice, string sheetPrice)
+    {
+        var driver = Lobby(gems: 5, new HeadlessHost { Language = language });
+        MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.GEM);
+        var cell = Cell<SubShopGemNormalCell>(driver, cell => cell.Payment?.id == GemPack100);
+        Assert.Equal(cellPrice, Text(cell, SubShopGemNormalCell.TXT.cost));
+
+        driver.Click(cell.Node.FindDescendant("buy")!);
+        driver.WaitFor<StorePurchaseSheet>();
+        Assert.Equal(sheetPrice, driver.Find<Label>("StorePurchaseSheet/price").Text);
     }
 
     /// <summary>The pack's bonus is a gift, and what the player spends comes out of the free gems first.</summary>
@@ -158,9 +176,9 @@ public class ShopJourneyTests
         PaymentManager.Instance.Init(testMode: true);
     }
 
-    private static Driver Lobby(int gems)
+    private static Driver Lobby(int gems, HeadlessHost? host = null)
     {
-        var driver = Driver.Start().LogIn(player => player.Gems = gems);
+        var driver = Driver.Start(host).LogIn(player => player.Gems = gems);
         StartStore();
         return driver.EnterLobby();
     }
