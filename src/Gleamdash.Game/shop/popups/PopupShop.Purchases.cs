@@ -38,10 +38,12 @@ public sealed partial class PopupShop
     {
         MetaGameController.instance?.RefreshUserInfo();
         SimpleLoading.Hide();
-        if (isSuccess) return Statics.Instance.payment.GetValueOrDefault(paymentId);
+        var row = Statics.Instance.payment.GetValueOrDefault(paymentId);
+        if (isSuccess) return row;
 
-        PopupManager.Instance.Show<PopupCommonNotice>(notice => notice.SetInfo(
-            "ALERT_BUY_ERROR_TITLE".Locale(), "ALERT_ITEM_BUY_FAIL_CONTENT".Locale().Replace("[item_name]", " "), "BT_OK".Locale()));
+        // The notice names the product that was not bought.
+        string content = "ALERT_ITEM_BUY_FAIL_CONTENT".Locale().Replace("[item_name]", row?.name.Locale() ?? "");
+        PopupManager.Instance.Show<PopupCommonNotice>(notice => notice.SetInfo("ALERT_BUY_ERROR_TITLE".Locale(), content, "BT_OK".Locale()));
         return null;
     }
 

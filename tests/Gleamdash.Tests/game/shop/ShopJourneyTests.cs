@@ -40,7 +40,8 @@ public class ShopJourneyTests
         else
         {
             var notice = driver.WaitFor<PopupCommonNotice>();
-            Assert.Equal("ALERT_BUY_ERROR_TITLE".Locale(), notice.Txt(PopupCommonNotice.TXT.title).Text);
+            Assert.Equal(("ALERT_BUY_ERROR_TITLE".Locale(), "The purchase of Bowl of Gems did not go through.\nNothing was charged."),
+                (notice.Txt(PopupCommonNotice.TXT.title).Text, notice.Txt(PopupCommonNotice.TXT.content).Text));
             Assert.Equal(5, driver.StoredPlayer.Gems);
         }
 
