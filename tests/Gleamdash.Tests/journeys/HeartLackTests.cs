@@ -1,9 +1,11 @@
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.Hud;
 using Gleamdash.Game.Shopping;
 using Gleamdash.Game.Social;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime.UI;
+using Gleamdash.Tests.Game.ServerClient;
 
 namespace Gleamdash.Tests.Journeys;
 
@@ -34,6 +36,36 @@ public class HeartLackTests
         Assert.False(driver.Has("PopupheartLackPopup"));
         Assert.Equal("x5", obtained.Txt(PopupgetHeartPopup.TXT.heartCount).Text);
         Assert.Equal((5, 0), (driver.StoredPlayer.Hearts, driver.StoredPlayer.Gems));
+    }
+
+    /// <summary>
+    /// A guest with no heart asks friends from the stage card. The provider's sheet comes at once above the popups that asked for it,
+    /// and is not taken away when the login offer beneath it closes.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("request")]
+    [InlineData("receive")]
+    public void SigningInToZodeFromTheHeartShortageShowsTheSheetAtOnceAboveTheStageCard(string button)
+    {
+        var driver = Lobby.IntoTheLobbyAsANewGuest();
+        driver.GameServer.EditPlayer(Model.Instance.user_id.ToLong(), player => player.Hearts = 0);
+        Model.Instance.user_attr!.heart = "0";
+        driver.Click("WorldMapEpiBox/trans");
+        driver.Click($"cell {Model.Instance.rstage_info!.episode_id}/start");
+        driver.Click("PopupgameReadyPopup/start");
+        driver.Click($"PopupheartLackPopup/{button}");
+        driver.Click("PopupheartZodeLoginPopup/zode");
+
+        driver.WaitUntil(() => PopupManager.Instance.topPopup?.GetType().Name == "SignInSheet", limit: 1);
+        driver.StepSeconds(1);
+        Assert.Equal("SignInSheet", PopupManager.Instance.topPopup?.GetType().Name);
+        Assert.True(driver.CanClick("SignInSheet/cancel"));
+
+        // The cancelled notice waits for the popups above it, as it does in the options.
+        driver.Click("SignInSheet/cancel");
+        driver.WaitUntil(() => PopupManager.Instance.topPopup is PopupgameReadyPopup { IsOpen: true });
+        driver.Escape();
+        driver.AnswerNotice(notice => notice.OnBtnCenter(), "POPUP_TITLE_LOGIN_CANCELED");
     }
 
     /// <summary>Only the friends popup used to start the day's counters again, so a player who asks from here was refused for good.</summary>

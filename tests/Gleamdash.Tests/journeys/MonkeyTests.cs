@@ -55,6 +55,13 @@ public class MonkeyTests
             return;
         }
 
+        // A sign-in goes back through the title, which a lobby entered without the start-up cannot take, so the sheet is closed.
+        if (driver.CanClick("SignInSheet/cancel"))
+        {
+            driver.Click("SignInSheet/cancel");
+            return;
+        }
+
         switch (random.Next(100))
         {
             case < 35:

@@ -31,6 +31,8 @@ public sealed class SignInSheet : KivPopup
         popups.Show<SignInSheet>(sheet => (shown = sheet).Offer(providerName, answer), closed: _ => shown?.Deliver());
     }
 
+    public override bool ClosesWithPopupBelow => false;
+
     public override bool OnCloseBackButton()
     {
         Choose(null);

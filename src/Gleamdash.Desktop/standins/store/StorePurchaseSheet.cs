@@ -31,6 +31,8 @@ public sealed class StorePurchaseSheet : KivPopup
         popups.Show<StorePurchaseSheet>(sheet => (shown = sheet).Offer(product, price, answer), closed: _ => shown?.Deliver());
     }
 
+    public override bool ClosesWithPopupBelow => false;
+
     public override bool OnCloseBackButton()
     {
         Choose(false);

@@ -61,6 +61,12 @@ public abstract class KivPopup : NativeBehaviour
     public virtual bool IsShowHudForce => false;
     public virtual bool IsShowSideHud => false;
 
+    /// <summary>
+    /// False for a sheet of the platform's own, such as a sign-in page or a store's purchase sheet: the game's popup that asked for
+    /// it closes as the sheet opens, and must not take the sheet along.
+    /// </summary>
+    public virtual bool ClosesWithPopupBelow => true;
+
     public void Open(Callback? callback, Hashtable? param, bool animate)
     {
         if (_isOpend) return;

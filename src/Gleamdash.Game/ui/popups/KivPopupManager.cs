@@ -100,6 +100,7 @@ public abstract partial class KivPopupManager : Component
     {
         for (int i = index + 1; i < _popupList.Count; i++)
         {
+            if (!_popupList[i].ClosesWithPopupBelow) continue;
             _popupList[i].Close(animate: false);
             if (i < _popupList.Count) _reservedPopupDataDic.Remove(_popupList[i]);
         }
