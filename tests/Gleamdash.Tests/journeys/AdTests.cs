@@ -5,6 +5,7 @@ using Gleamdash.Game.Foundation;
 using Gleamdash.Game.ServerClient;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Lobby;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
@@ -34,6 +35,44 @@ public class AdTests
         Assert.Equal(["p", "s", "r", "c"], AdLog(driver, place: 5));
         Assert.False(SimpleLoading.isLoading);
     }
+
+    /// <summary>
+    /// The ad network answers a second after the close, and the front reads the reward flag again a second later: the rest of the
+    /// way, from the server's grant to the HUD's number and the popup that says what came, takes no wait of its own.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("coins")]
+    [InlineData("hearts")]
+    public void TheHudShowsAnAdsRewardTheMomentTheServerGrantsIt(string reward)
+    {
+        var driver = Grown(Driver.Start().EnterLobby(prepare: player => player.Hearts = 0));
+        var (button, counter) = reward == "coins"
+            ? ("PopupgameResultPopup/ad", MetaGameUI.TXT.coin_cnt)
+            : ("PopupheartLackPopup/ad", MetaGameUI.TXT.heart_cnt);
+        if (reward == "coins") OpenResult(driver);
+        else driver.Click("MetaGameUI/hud_bt_buy_heart");
+        var label = MetaGameUI.Instance!.Txt(counter);
+        string before = label.Text;
+        int held = Held(reward);
+
+        driver.Click(button);
+        driver.Click(WatchToTheEnd(driver).Node.Find("close")!);
+        int closed = Time.Frame;
+        driver.WaitUntil(() => Held(reward) > held, limit: 3);
+        int granted = Time.Frame;
+        driver.WaitUntil(() => label.Text != before, limit: 1);
+
+        Assert.InRange(granted - closed, 2 * 60, 2 * 60 + 10);
+        Assert.InRange(Time.Frame - granted, 0, 3);
+        if (reward == "hearts")
+        {
+            driver.WaitFor<Gleamdash.Game.Social.PopupgetHeartPopup>(limit: 0.5f);
+            Assert.Equal("1", label.Text);
+        }
+    }
+
+    /// <summary>What the client holds, as the server's answers have told it.</summary>
+    private static int Held(string reward) => reward == "coins" ? Model.Instance.user_attr!.GetCoin() : Model.Instance.user_attr!.GetHeart();
 
     [IsolatedFact]
     public void ClosingTheVideoEarlySaysSoAndGrantsNothing()
