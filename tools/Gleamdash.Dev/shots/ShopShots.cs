@@ -53,9 +53,13 @@ internal static class ShopShots
         shot.Driver.StepSeconds(0.5);
         shot.Take("PopupShopReward");
         reward.Close(animate: false);
-        shot.Driver.OpenPopup<PopupShopReward>(popup => popup.SetInfo(Statics.Instance.payment[111], true));
+        reward = shot.Driver.OpenPopup<PopupShopReward>(popup => popup.SetInfo(Statics.Instance.payment[111], true));
         shot.Driver.StepSeconds(0.5);
         shot.Take("PopupShopReward_Offer");
+        reward.Close(animate: false);
+        shot.Driver.OpenPopup<PopupShopReward>(popup => popup.SetInfo(Statics.Instance.item_package[12]));
+        shot.Driver.StepSeconds(0.5);
+        shot.Take("PopupShopReward_Coins");
     }
 
     [Shot]
