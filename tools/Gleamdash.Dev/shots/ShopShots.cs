@@ -132,7 +132,8 @@ internal static class ShopShots
     private static void StoreSheet(Shot shot)
     {
         shot.Driver.OpenHarbour();
-        Desktop.StorePurchaseSheet.Ask("PAYMENT_NAME_GEMS_100".Locale(), "$9.99", _ => { });
+        var row = Statics.Instance.payment[3];
+        Desktop.StorePurchaseSheet.Ask(row.name.Locale(), Desktop.LocalStore.PriceOf(row).Price, _ => { });
         shot.Driver.StepSeconds(1);
         shot.Take("StorePurchaseSheet");
     }

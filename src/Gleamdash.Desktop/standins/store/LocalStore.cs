@@ -73,7 +73,7 @@ public sealed partial class LocalStore : IStorePlugin
     }
 
     /// <summary>The product's display price, as "$1.99" or "¥240", with its currency code.</summary>
-    public (string Price, string Currency)? PriceOf(string productId) => Product(productId) is { } row ? Price(row) : null;
+    public (string Price, string Currency)? PriceOf(string productId) => Product(productId) is { } row ? PriceOf(row) : null;
 
     private static Payment? Product(string productId) => Payment.GetPaymentByProductId(productId) ?? DeveloperProduct(productId);
 
@@ -81,7 +81,7 @@ public sealed partial class LocalStore : IStorePlugin
     /// The price in the currency of the field that the shop's cells show for the player's language, so that the sheet asks what
     /// the cell said. The table keeps yuan in price_TW and Taiwan dollars in price_CN.
     /// </summary>
-    private static (string Price, string Currency) Price(Payment row)
+    public static (string Price, string Currency) PriceOf(Payment row)
     {
         var (amount, _, _) = ShopPrice.Of(row);
         return GameConfig.GetLanguageCountryKey() switch
@@ -105,7 +105,7 @@ public sealed partial class LocalStore : IStorePlugin
         foreach (string id in productIds)
         {
             if (Product(id) is not { } row) continue;
-            var (price, currency) = Price(row);
+            var (price, currency) = PriceOf(row);
             products.Add(new JsonObject
             {
                 ["productId"] = id,
