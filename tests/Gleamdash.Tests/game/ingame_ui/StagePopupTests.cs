@@ -10,6 +10,7 @@ using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Audio;
+using Gleamdash.Runtime.UI;
 using static Gleamdash.Game.Board.InGame.Config;
 
 namespace Gleamdash.Tests.Game.Hud;
@@ -189,10 +190,13 @@ public class StagePopupTests
         driver.Click("PopupgamePausePopup/quit");
         var giveUp = driver.WaitFor<PopupgiveupPopup>();
         driver.StepSeconds(0.5);
+        // The pause stays open beneath the question, unseen, so that its ribbon does not show behind it.
+        var paused = Open<PopupgamePausePopup>()!;
+        Assert.Equal(0, paused.Node.FindDescendant("Background")!.Require<OpacityGroup>().Alpha);
         driver.Escape();
         driver.WaitUntil(() => giveUp.IsDestroyed);
         driver.StepSeconds(0.2);
-        Assert.NotNull(Open<PopupgamePausePopup>());
+        Assert.Equal(1, paused.Node.FindDescendant("Background")!.Require<OpacityGroup>().Alpha);
         Assert.Equal(STATE.UI_PAUSE, Engine.gameState);
 
         driver.StepSeconds(0.5);
