@@ -7,14 +7,18 @@ namespace Gleamdash.Runtime.Hosting;
 public static partial class Input
 {
     private static readonly Queue<PointerEvent> PointerEvents = [];
-    private static readonly Queue<(Key Key, bool Down)> KeyEvents = [];
+    private static readonly Queue<(Key Key, bool Down, long TextMark)> KeyEvents = [];
     private static readonly List<Touch> CurrentTouches = [];
     private static readonly HashSet<Key> Held = [];
     private static readonly HashSet<Key> Pressed = [];
     private static readonly HashSet<Key> Released = [];
     private static readonly List<Key> Strokes = [];
+    private static readonly List<int> StrokeTextMarks = [];
     private static float _fedWheel;
     private static string _fedText = "";
+
+    // Letters fed since the start, so that each key knows how much of the text came before it.
+    private static long _textFed;
 
     /// <summary>Pixels from the bottom left.</summary>
     public static Vector2 Pointer { get; private set; }
@@ -39,6 +43,9 @@ public static partial class Input
     /// <summary>This frame's key presses in order, the repeats of a held key included.</summary>
     public static IReadOnlyList<Key> KeyStrokes => Strokes;
 
+    /// <summary>How much of <see cref="TypedText"/> came before the key stroke of that index, so that an editor applies them in turn.</summary>
+    public static int TypedBefore(int stroke) => StrokeTextMarks[stroke];
+
     private static TouchPhase? MousePhase => IndexOfTouch(0) is >= 0 and var index ? CurrentTouches[index].Phase : null;
 
     public static bool KeyPressed(Key key) => Pressed.Contains(key);
@@ -56,13 +63,14 @@ public static partial class Input
     }
 
     /// <summary>A further press of a key that is held is a repeat.</summary>
-    public static void FeedKey(Key key, bool down) => KeyEvents.Enqueue((key, down));
+    public static void FeedKey(Key key, bool down) => KeyEvents.Enqueue((key, down, _textFed));
 
     public static void FeedWheel(float notches) => _fedWheel += notches;
 
     public static void FeedText(string text)
     {
         _fedText += text;
+        _textFed += text.Length;
         Composition = "";
     }
 
@@ -93,6 +101,8 @@ public static partial class Input
         Pressed.Clear();
         Released.Clear();
         Strokes.Clear();
+        StrokeTextMarks.Clear();
+        long typedFrom = _textFed - TypedText.Length;
         while (KeyEvents.TryPeek(out var next))
         {
             // Releases wait a frame, so that a modifier is still held when its shortcut is read.
@@ -105,6 +115,7 @@ public static partial class Input
             }
 
             Strokes.Add(next.Key);
+            StrokeTextMarks.Add((int)Math.Clamp(next.TextMark - typedFrom, 0, TypedText.Length));
             if (Held.Add(next.Key)) Pressed.Add(next.Key);
         }
     }

@@ -13,6 +13,14 @@ internal static class SocialShots
         shot.Driver.EnterSignedIn();
         Open(shot, SocialTabType.Friend);
         shot.Take("PopupsocialPopup");
+        shot.Driver.Click("FriendCell/sendButton");
+        shot.Driver.WaitFor<PopupcommonFriendPopup>();
+        shot.Driver.StepSeconds(0.5);
+        shot.Take("PopupsocialPopup_SendHeart");
+        shot.Driver.Click("PopupcommonFriendPopup/ok");
+        shot.Driver.StepSeconds(0.8);
+        shot.Take("PopupsocialPopup_HeartSent");
+        shot.Driver.StepSeconds(2);
         shot.Driver.Click("PopupsocialPopup/livesOff");
         shot.Driver.StepSeconds(0.5);
         shot.Take("PopupsocialPopup_Lives");

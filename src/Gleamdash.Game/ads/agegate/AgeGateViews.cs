@@ -43,6 +43,18 @@ public sealed class AgeGate_MainView : NativeBehaviour
         set => _background.AnchoredPosition = value;
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        PopupManager.Existing?.SetCoveredBy(this, true);
+    }
+
+    protected override void OnDisable()
+    {
+        PopupManager.Existing?.SetCoveredBy(this, false);
+        base.OnDisable();
+    }
+
     public void Show(Action<bool> doneCallback, PopupCustomParam? customParam)
     {
         (_doneCallback, _age, _birthDay) = (doneCallback, -1, null);

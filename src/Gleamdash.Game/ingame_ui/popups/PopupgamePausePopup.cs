@@ -48,6 +48,14 @@ public sealed class PopupgamePausePopup : KivPopup
         HurryUp?.PauseProfessorAni(false);
     }
 
+    /// <summary>The give-up question takes the pause's place on screen: the pause stays open beneath it, unseen, until it is on top again.</summary>
+    public override void OnOtherPopupCreating() => _canvasGroup.Alpha = 0;
+
+    public override void OnOtherPopupDestorying()
+    {
+        if (popupManager?.topPopup == this) _canvasGroup.Alpha = 1;
+    }
+
     public void OnGiveup() => PopupManager.Instance.Show<PopupgiveupPopup>(giveUp => giveUp.SetInfo(currentStageKey), animate: false);
 
     public override void OnButtonEvent(int buttonId)

@@ -22,6 +22,8 @@ public sealed partial class InGameMono : NativeBehaviour
 
     /// <summary>Tool, key, piece and missile effects that are running. They overlap, so the first to end must not speak for all.</summary>
     private int _runningTileEffects;
+    private bool _opening;
+    private bool _pauseOwed;
 
     public Engine engine = null!;
 
@@ -78,6 +80,17 @@ public sealed partial class InGameMono : NativeBehaviour
         return effect;
     }
 
+    /// <summary>
+    /// The stage's opening (loading, drop-in, "ready, go") takes no back key, so one pressed meanwhile pauses the stage as soon as
+    /// play begins, unless a popup of the opening answered it.
+    /// </summary>
+    private void NoteBackKeyBeforePlay()
+    {
+        if (engine.gameState is InGame.Config.STATE.NONE or InGame.Config.STATE.READY) _opening = true;
+        if (!_opening || !Input.KeyPressed(Key.Escape)) return;
+        if (PopupManager.Instance.topPopup is null or PopupreadyGo or PopupPassiveItem) _pauseOwed = true;
+    }
+
     protected override void Start()
     {
         Node.Position = (Camera.Main?.Node.Position ?? Vector3.Zero) with { Z = BoardDepth };
@@ -86,9 +99,17 @@ public sealed partial class InGameMono : NativeBehaviour
 
     protected override void Update()
     {
-        if (GameSystem.ASK_QUIT || engine.gameState != InGame.Config.STATE.PLAY) return;
+        if (GameSystem.ASK_QUIT) return;
+        if (engine.gameState != InGame.Config.STATE.PLAY)
+        {
+            NoteBackKeyBeforePlay();
+            return;
+        }
 
-        if (Input.KeyPressed(Key.Escape) && !PopupManager.Instance.Has<PopupgamePausePopup>())
+        _opening = false;
+        bool back = Input.KeyPressed(Key.Escape) || _pauseOwed;
+        _pauseOwed = false;
+        if (back && !PopupManager.Instance.Has<PopupgamePausePopup>())
         {
             Hud?.OnPauseInGame?.Invoke();
             return;

@@ -10,6 +10,7 @@ public sealed class MessagePrefab : Component, ICell
     [Bind] private Label descText = null!;
     [Bind] private Label timerText = null!;
     [Bind] private Label acceptText = null!;
+    [Bind] private Node clock = null!;
 
     private Action<int, Node>? acceptCallback;
 
@@ -137,6 +138,8 @@ public sealed class MessagePrefab : Component, ICell
         if (!Statics.Instance.message.TryGetValue((int)info.msgType, out var row)) return;
         timerText.Text = row.expiry_date == 0 ? ""
             : ConvertTimeString(TimeManager.GetTimeFromUnixTimeStamp(info.tm).AddDays(row.expiry_date) - TimeManager.GetUtcNow());
+        // A message that never runs out shows no clock beside its empty time.
+        clock.SetActive(row.expiry_date != 0);
     }
 
     public static string ConvertTimeString(TimeSpan span) => FriendCell.ConvertTimeString(span);

@@ -8,6 +8,7 @@ public abstract class KivPopup : NativeBehaviour
 {
     private const float OpenSeconds = 0.3f;
     private const float CloseSeconds = 0.2f;
+    private const string CloseButtonTag = "PopupClose";
 
     [Authored] protected bool _isDimmed = true;
     [Authored] protected int _usableSortingLayerDepth = 50;
@@ -33,6 +34,7 @@ public abstract class KivPopup : NativeBehaviour
     protected bool _animating = true;
 
     private Tween? _scaling;
+    private readonly List<Node> _closesHidden = [];
 
     public delegate void Callback(Hashtable param);
 
@@ -154,6 +156,23 @@ public abstract class KivPopup : NativeBehaviour
     public void PlaySound(string? sound)
     {
         if (sound?.Split('@') is [{ Length: > 0 } clip, { Length: > 0 } group]) PlaySound(clip, group);
+    }
+
+    public bool IsDimmed => _isDimmed;
+
+    /// <summary>Hides the close buttons that are shown (the kit's carry the tag), and brings back only those it hid.</summary>
+    internal void HideCloseButtons(bool hide)
+    {
+        if (!hide)
+        {
+            foreach (var close in _closesHidden.Where(close => close.IsAlive())) close.SetActive(true);
+            _closesHidden.Clear();
+        }
+        else if (_closesHidden.Count == 0)
+        {
+            _closesHidden.AddRange(Node.Descendants().Where(node => node.Tag == CloseButtonTag && node.ActiveSelf));
+            foreach (var close in _closesHidden) close.SetActive(false);
+        }
     }
 
     /// <summary>Destroys the popup without hooks or callback, even if its animation would have ended in this very frame.</summary>

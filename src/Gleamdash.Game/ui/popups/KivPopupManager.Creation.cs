@@ -98,6 +98,7 @@ public abstract partial class KivPopupManager
         popup.AddComponent<CanvasSortingOrderOverrider>();
         SetSortingOrder(popup);
         _popupList.Add(popup);
+        HideClosesUnderDim();
         open(popup);
     }
 

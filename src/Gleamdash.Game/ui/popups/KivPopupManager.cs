@@ -12,6 +12,7 @@ public abstract partial class KivPopupManager : Component
     private readonly Dictionary<KivPopup, List<Action>> _reservedPopupDataDic = [];
     private readonly List<Action> _reservedBehindLoad = [];
     private readonly List<IPopupEventListener> _popupEventListenerList = [];
+    private readonly HashSet<object> _coversAbove = [];
 
     /// <summary>While false, requests for popups are ignored.</summary>
     public static bool enabledPopup { get; set; } = true;
@@ -67,8 +68,31 @@ public abstract partial class KivPopupManager : Component
 
         popup.Node.Destroy();
         _popupList.Remove(popup);
+        HideClosesUnderDim();
         foreach (var other in _popupList.ToArray()) other.OnOtherPopupDestorying();
         if (popup.enableEventDispatch) Announce(listener => listener.OnDestroyPopup());
+    }
+
+    /// <summary>A dimmed panel that is no popup of the stack, such as the age question, lies over every popup while it is shown.</summary>
+    public void SetCoveredBy(object cover, bool covers)
+    {
+        if (covers ? _coversAbove.Add(cover) : _coversAbove.Remove(cover)) HideClosesUnderDim();
+    }
+
+    /// <summary>
+    /// A popup under a dimmed one can no longer be closed by its own button, which would stand beside the top one's; it shows it
+    /// again once it is on top.
+    /// </summary>
+    internal void HideClosesUnderDim()
+    {
+        bool covered = _coversAbove.Count > 0;
+        for (int index = _popupList.Count - 1; index >= 0; index--)
+        {
+            var popup = _popupList[index];
+            if (!popup.IsAlive()) continue;
+            popup.HideCloseButtons(covered);
+            covered |= popup.IsDimmed;
+        }
     }
 
     public void RemoveTopPopup(bool cancelNext = false) => topPopup?.Close(cancelNext: cancelNext);

@@ -11,6 +11,9 @@ public sealed class PopupManager : KivPopupManager
 
     public static PopupManager Instance => _instance = _instance.OrNull() ?? CreateInstance();
 
+    /// <summary>The stack, where one has been made.</summary>
+    public static PopupManager? Existing => _instance.OrNull();
+
     /// <summary>Replaces the popup camera by a fresh one.</summary>
     public void Init()
     {

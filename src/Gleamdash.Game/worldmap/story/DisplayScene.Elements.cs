@@ -110,6 +110,7 @@ public sealed partial class DisplayScene
     {
         nowDialogText = Txt(target);
         nowDialogText.Text = "";
+        nowDialogText.VisibleCharacters = int.MaxValue;
         nowDialogText.Node.SizeDelta = line with { Y = line.Y * (endDialogText.Count('\n') + 1) };
     }
 

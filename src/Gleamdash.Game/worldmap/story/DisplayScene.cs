@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Gleamdash.Game.Overworld;
 
 /// <summary>
@@ -177,13 +179,29 @@ public sealed partial class DisplayScene : UIMono
         var progress = _progress;
         float seconds = nowPlaySceneData.talkSpeed > 0 ? talkSpeedDefault / nowPlaySceneData.talkSpeed * endDialogText.Length : 0;
         _typing?.Kill();
-        nowDialogText?.Text = "";
-        _typing = nowDialogText?.TweenText(endDialogText, seconds).WithEase(Ease.Linear).OnComplete(() => progress.IsTyped = true);
+        _typing = nowDialogText is { } label ? TypeOut(label, endDialogText, seconds).OnComplete(() => progress.IsTyped = true) : null;
         progress.IsTyped = _typing is null;
 
         yield return Wait.Until(() => progress.IsTyped);
         progress.HasEnded |= nowPlaySceneData.bAutoScene && progress.HasSkeletonFinished;
     }
+
+    /// <summary>
+    /// The whole line is laid out from the start and shown letter by letter, so that its words never jump to the next line as it
+    /// grows.
+    /// </summary>
+    private static Tween TypeOut(Label label, string text, float seconds)
+    {
+        label.Text = text;
+        label.VisibleCharacters = 0;
+        int letters = MarkupTag().Replace(text, "").Count(letter => letter is not ('\n' or '\r'));
+        return Tween.Number(0, letters, seconds, shown => label.VisibleCharacters = (int)shown)
+            .WithEase(Ease.Linear)
+            .OnComplete(() => label.VisibleCharacters = int.MaxValue);
+    }
+
+    [GeneratedRegex("</?(b|i|color|size)(=[^<>]*)?>")]
+    private static partial Regex MarkupTag();
 
     private bool HasContentFinished()
     {
@@ -196,6 +214,7 @@ public sealed partial class DisplayScene : UIMono
     {
         _typing?.Kill();
         nowDialogText?.Text = endDialogText;
+        nowDialogText?.VisibleCharacters = int.MaxValue;
         _progress.IsTyped = _progress.HasClipFinished = _progress.WasCompletedByTap = true;
     }
 

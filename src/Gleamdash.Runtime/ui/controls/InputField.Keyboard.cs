@@ -16,9 +16,24 @@ public partial class InputField
         // While an input method composes, and as it commits, the keys are its own.
         var composing = _composition.Length > 0 || Input.Composition.Length > 0;
         _composition = Input.Composition;
-        if (Input.TypedText.Length > 0) Type(Input.TypedText);
-        if (composing) return;
-        for (var i = 0; i < Input.KeyStrokes.Count && IsFocused; i++) Strike(Input.KeyStrokes[i]);
+        var typed = Input.TypedText;
+        if (composing)
+        {
+            if (typed.Length > 0) Type(typed);
+            return;
+        }
+
+        // Letters and keys in the order they came: a quick backspace then "2" must not take the 2 away.
+        var done = 0;
+        for (var i = 0; i < Input.KeyStrokes.Count && IsFocused; i++)
+        {
+            var before = Input.TypedBefore(i);
+            if (before > done) Type(typed[done..before]);
+            done = Math.Max(done, before);
+            Strike(Input.KeyStrokes[i]);
+        }
+
+        if (done < typed.Length && IsFocused) Type(typed[done..]);
     }
 
     private void Strike(Key key)

@@ -10,6 +10,7 @@ using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Audio;
+using Gleamdash.Runtime.UI;
 using static Gleamdash.Game.Board.InGame.Config;
 
 namespace Gleamdash.Tests.Game.Hud;
@@ -189,16 +190,41 @@ public class StagePopupTests
         driver.Click("PopupgamePausePopup/quit");
         var giveUp = driver.WaitFor<PopupgiveupPopup>();
         driver.StepSeconds(0.5);
+        // The pause stays open beneath the question, unseen, so that its ribbon does not show behind it.
+        var paused = Open<PopupgamePausePopup>()!;
+        Assert.Equal(0, paused.Node.FindDescendant("Background")!.Require<OpacityGroup>().Alpha);
         driver.Escape();
         driver.WaitUntil(() => giveUp.IsDestroyed);
         driver.StepSeconds(0.2);
-        Assert.NotNull(Open<PopupgamePausePopup>());
+        Assert.Equal(1, paused.Node.FindDescendant("Background")!.Require<OpacityGroup>().Alpha);
         Assert.Equal(STATE.UI_PAUSE, Engine.gameState);
 
         driver.StepSeconds(0.5);
         driver.Escape();
         driver.WaitUntil(() => Open<PopupgamePausePopup>() is null);
         Assert.Equal(STATE.PLAY, Engine.gameState);
+    }
+
+    /// <summary>The opening takes no back key; one pressed during "ready, go" pauses the stage on the first frame of play.</summary>
+    [IsolatedFact]
+    public void TheBackKeyPressedDuringTheOpeningPausesAsSoonAsPlayBegins()
+    {
+        var driver = Driver.Start();
+        driver.EnterLobby(CampaignStage, player => player.Hearts = 5);
+        driver.OpenPopup<PopupgameReadyPopup>(popup => popup.SetInfo(false, 0));
+        driver.Click("PopupgameReadyPopup/start");
+        driver.WaitUntil(() => Open<PopupreadyGo>() is not null, 30);
+        driver.Escape();
+        driver.WaitUntil(() => Engine.Instance is { gameState: STATE.PLAY } || Open<PopupgamePausePopup>() is not null, 10);
+        driver.Step(2);
+        Assert.NotNull(PopupManager.Instance.GetPopup<PopupgamePausePopup>());
+
+        // Once answered it is spent: going on plays on.
+        driver.StepSeconds(0.5);
+        driver.Escape();
+        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup && Engine.gameState == STATE.PLAY);
+        driver.StepSeconds(1);
+        Assert.Null(PopupManager.Instance.GetPopup<PopupgamePausePopup>());
     }
 
     /// <summary>A second yes, a no or the back key after the first yes would report twice or go back to a stage already given up.</summary>

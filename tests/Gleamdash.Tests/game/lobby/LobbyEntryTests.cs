@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using Gleamdash.Game.Data;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Lobby;
+using Gleamdash.Game.ServerClient;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
@@ -20,15 +22,16 @@ public class LobbyEntryTests
 
         var entry = main.StartInit();
 
-        for (int notice = 0; notice < 2; notice++)
-        {
-            driver.WaitUntil(() => PopupManager.Instance.topPopup is PopupnoticePopup { IsOpen: true }, 20);
-            Assert.Equal(1, PopupManager.Instance.displayedPopupCount);
-            ((PopupnoticePopup)PopupManager.Instance.topPopup!).OnClose();
-        }
+        // The call to update goes only to a client older than the store's version, and this one is the store's.
+        driver.WaitUntil(() => PopupManager.Instance.topPopup is PopupnoticePopup { IsOpen: true }, 20);
+        Assert.Equal(1, PopupManager.Instance.displayedPopupCount);
+        Assert.Equal(1, ((PopupnoticePopup)PopupManager.Instance.topPopup!).id);
+        ((PopupnoticePopup)PopupManager.Instance.topPopup!).OnClose();
 
         driver.WaitUntil(() => PopupManager.Instance.topPopup is PopupnoticeListPopup { IsOpen: true });
         Assert.Equal(1, PopupManager.Instance.displayedPopupCount);
+        Assert.Equal(0, Config.CompareVersion(CSystemID.MarketVersion));
+        Assert.Equal([1, 3], NoticeList.GetEnabledListNotice().Select(entry => entry.notice_id).Order());
         ((PopupnoticeListPopup)PopupManager.Instance.topPopup!).OnClose();
 
         var board = driver.WaitFor<PopupAttend>();

@@ -216,6 +216,30 @@ public class PublicNoticeTests
         });
     }
 
+    [IsolatedTheory]
+    [InlineData(EScreenOrientation.Portrait)]
+    [InlineData(EScreenOrientation.Landscape)]
+    public void TheCloseButtonShrinksWithTheNoticeAndANoticeWithoutActionOffersNoButton(EScreenOrientation orientation)
+    {
+        var driver = Driver.Start().Install().OpenHarbour();
+        var notices = driver.LoadPublicNotices();
+        notices.ScreenOrientation = orientation;
+        notices.ShowPublicNotices(placement: 1);
+        driver.WaitForPublicNotice(102);
+        driver.ClosePublicNotice();
+
+        var plain = driver.WaitForPublicNotice(101);
+        var body = plain.Node.FindDescendant("OBJ_Contents")!;
+        Assert.Equal(["BTN_Close", "BTN_IgnoreToday"], Buttons(plain));
+
+        driver.Click("BTN_Close");
+        driver.WaitUntil(() => body.WorldScale.X is > 0.2f and < 0.8f);
+        Assert.Equal(body.WorldScale.X, plain.Node.FindDescendant("BTN_Close")!.WorldScale.X, 3);
+
+        static string[] Buttons(BasePopupPublicNotification notice) =>
+            [.. notice.Node.Descendants().Where(node => node.ActiveInTree && node.Get<Button>() is not null).Select(node => node.Name).Order()];
+    }
+
     [IsolatedFact]
     public void ALinkOpensOnceAndTheNoticeClosesOnReturnWhileOneThatOpensNothingStaysClosable()
     {

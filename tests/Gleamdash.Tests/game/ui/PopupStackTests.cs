@@ -29,6 +29,31 @@ public class PopupStackTests
         Assert.True(Popups.HasNoPopup);
     }
 
+    [IsolatedFact]
+    public void OnlyTheTopPopupShowsItsCloseButtonAndOneHiddenByItsPopupStaysHidden()
+    {
+        var driver = Start();
+        List<ProbePopup> stack = [Show("a"), Show("b")];
+        stack[1].Node.FindDescendant("close")!.SetActive(false);
+        stack.Add(Show("c"));
+        Assert.Equal([false, false, true], Closes());
+
+        Popups.topPopup!.Close(animate: false);
+        driver.Step();
+        Assert.Equal([false, false], Closes());
+
+        // The age question is no popup of the stack, yet it lies over all of them.
+        var cover = new object();
+        Popups.SetCoveredBy(cover, true);
+        Popups.topPopup!.Close(animate: false);
+        driver.Step();
+        Assert.Equal([false], Closes());
+        Popups.SetCoveredBy(cover, false);
+        Assert.Equal([true], Closes());
+
+        bool[] Closes() => [.. stack.Where(popup => !popup.IsClosed).Select(popup => popup.Node.FindDescendant("close")!.ActiveSelf)];
+    }
+
     [IsolatedTheory]
     [InlineData(true, "a ends on the stack")]
     [InlineData(false, "a ends off the stack")]

@@ -69,9 +69,11 @@ public class StoryTests
     {
         var driver = Driver.Start().OpenHarbour();
         var title = new SceneData { bTitleScene = true, titleText = "EPISODE_NAME_1" };
-        var line = new SceneData { dialogBgMode = "Left", dialogAniName = "pop", dialogText = "0123456789" };
+        const string Words = "01234 harbour lights\ncarry every boat home";
+        var line = new SceneData { dialogBgMode = "Solo", dialogAniName = "pop", dialogText = Words };
+        var shortLine = new SceneData { dialogBgMode = "Left", dialogAniName = "pop", dialogText = "0123456789" };
         var lostCutScene = new SceneData { bCutScene = true, bAutoScene = true, cutSceneClipName = "../gone", sfxName = "unknown" };
-        DisplayScene.ToolStory = new StoryCode(0, 0, [title, line, line, lostCutScene]);
+        DisplayScene.ToolStory = new StoryCode(0, 0, [title, line, shortLine, lostCutScene]);
         Scenes.Load(DisplayScene.SceneName, SceneMode.Additive);
         var player = driver.WaitFor<DisplayScene>();
 
@@ -81,12 +83,15 @@ public class StoryTests
         driver.StepSeconds(1);
         Assert.Equal(0, player.nowPlaySceneNum);
         driver.WaitUntil(() => player.nowPlaySceneNum == 1, 1);
-        var label = driver.Find<Label>("leftDialog");
+        var label = driver.Find<Label>("soloDialog");
 
+        // The whole line is laid out from the first letter, so its words stay on their lines as it types out.
         driver.StepSeconds(1.1);
-        Assert.Equal("01234", label.Text.Split('<')[0]);
+        Assert.Equal((Words, 5), (label.Text, label.VisibleCharacters));
+        int lines = label.LineCount;
+        Assert.Equal(2, lines);
         driver.Click("DisplayScene/tap");
-        Assert.Equal(("0123456789", 1), (label.Text, player.nowPlaySceneNum));
+        Assert.Equal((Words, int.MaxValue, lines, 1), (label.Text, label.VisibleCharacters, label.LineCount, player.nowPlaySceneNum));
         driver.Click("DisplayScene/tap");
         driver.StepSeconds(2.2);
         Assert.Equal(2, player.nowPlaySceneNum);

@@ -194,4 +194,32 @@ public class PointerTests
         screen.Click(0, 200);
         Assert.Equal(["a火123b", "42"], ended);
     }
+
+    [IsolatedFact]
+    public void KeysAndLettersOfOneFrameApplyInTheOrderTheyCame()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - name: field
+                size: [300, 40]
+                InputField: {label: text, maxLength: 3}
+                children: [{name: text, inset: 4, Label: {align: left}}]
+            """);
+        var field = screen.Get<InputField>("field");
+        screen.Click(0, 0);
+        screen.Feed(() => Input.FeedText("12"));
+
+        // Quick hands: both backspaces and the new age reach the game between two frames.
+        screen.Feed(() =>
+        {
+            Input.FeedKey(Key.Backspace, true);
+            Input.FeedKey(Key.Backspace, true);
+            Input.FeedText("2");
+            Input.FeedText("5");
+            Input.FeedKey(Key.Backspace, false);
+        });
+        screen.Strike(Key.Enter);
+        Assert.Equal("25", field.Text);
+    }
 }
