@@ -43,7 +43,12 @@ public sealed class Composition : IDisposable
     /// <summary>The title, or the tool scene that the launch options named.</summary>
     public static void OpenFirstScene()
     {
-        if (_tool is { } tool) tool.Open();
+        if (_tool is { } tool)
+        {
+            // A tool opens no title, which is where the game takes up its texts; its own labels speak them too.
+            Game.Assets.LocaleUrl.UseBuiltInTextsUntilLoaded(GameConfig.GetLanguageCountryKey());
+            tool.Open();
+        }
         else OpenTitle();
     }
 
