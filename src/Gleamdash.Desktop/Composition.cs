@@ -37,6 +37,7 @@ public sealed class Composition : IDisposable
         if (options.PictureMemoryMegabytes is { } megabytes) Runtime.Drawing.Texture.MemoryBudget = megabytes * (1L << 20);
         // Before the server and the stand-ins, so the console holds their start too.
         if (options.DevDeploy) DebugConsole.Install();
+        Game.DevTest.ApiTestEditor.IsCoveredByGame = () => Scenes.FindComponents<AdSpot>().Any();
         return new Composition(options, startsServerAside);
     }
 

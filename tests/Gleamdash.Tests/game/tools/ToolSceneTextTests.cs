@@ -12,7 +12,7 @@ namespace Gleamdash.Tests.Tools;
 public class ToolSceneTextTests
 {
     [IsolatedFact]
-    public void TheStorePurchaseSheetOfTheTestScenePlainlyNamesTheTestProduct()
+    public void TheStorePurchaseSheetOfTheTestSceneNamesTheTestProductAndThePanelGivesWayToIt()
     {
         var driver = Launch("--test-plugins");
         var panel = ApiTestEditor.Instance!;
@@ -25,10 +25,14 @@ public class ToolSceneTextTests
         AssertNoKeyShows(driver);
         Assert.Contains("Confirm purchase", driver.Texts);
         Assert.Contains(driver.Texts, text => text.Contains("Developer test product"));
+        Assert.False(panel.IsUncovered);
+
+        driver.Click("StorePurchaseSheet/cancel");
+        driver.WaitUntil(() => panel.IsUncovered);
     }
 
     [IsolatedFact]
-    public void TheAdOfTheSdkSceneSpeaksTheGamesTexts()
+    public void TheAdOfTheSdkSceneSpeaksTheGamesTextsAndThePanelGivesWayToIt()
     {
         var driver = Launch("--sdk-test");
         var panel = ApiTestEditor.Instance!;
@@ -40,6 +44,7 @@ public class ToolSceneTextTests
 
         AssertNoKeyShows(driver);
         Assert.Contains("AD", driver.Texts);
+        Assert.False(panel.IsUncovered);
     }
 
     [IsolatedFact]
