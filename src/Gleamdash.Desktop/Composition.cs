@@ -37,13 +37,19 @@ public sealed class Composition : IDisposable
         if (options.PictureMemoryMegabytes is { } megabytes) Runtime.Drawing.Texture.MemoryBudget = megabytes * (1L << 20);
         // Before the server and the stand-ins, so the console holds their start too.
         if (options.DevDeploy) DebugConsole.Install();
+        Game.DevTest.ApiTestEditor.IsCoveredByGame = () => Scenes.FindComponents<AdSpot>().Any();
         return new Composition(options, startsServerAside);
     }
 
     /// <summary>The title, or the tool scene that the launch options named.</summary>
     public static void OpenFirstScene()
     {
-        if (_tool is { } tool) tool.Open();
+        if (_tool is { } tool)
+        {
+            // A tool opens no title, which is where the game takes up its texts; its own labels speak them too.
+            Game.Assets.LocaleUrl.UseBuiltInTextsUntilLoaded(GameConfig.GetLanguageCountryKey());
+            tool.Open();
+        }
         else OpenTitle();
     }
 

@@ -176,6 +176,9 @@ public sealed partial class Painter
     /// <summary>The canvas drawn on now: a recording may have gone on to a new piece since the frame began.</summary>
     internal SKCanvas Canvas => _canvas;
 
+    /// <summary>The canvas's matrix when the frame began; each piece drawn since has left its own on the canvas.</summary>
+    internal SKMatrix SurfaceMatrix => _surfaceMatrix;
+
     /// <param name="record">Notes every call, for telling what the next frame changes; null to draw without.</param>
     internal void BeginSurface(SKCanvas canvas, FrameRecord? record = null)
     {

@@ -23,9 +23,16 @@ public class MapEditorWindowTests
         {
             desktop.Click(first);
             foreach (var column in Enumerable.Range(4, 7)) desktop.Click(Cell(column, 3).X, Cell(column, 3).Y);
-            Thread.Sleep(500);
-            using var after = desktop.Capture();
-            var changed = Enumerable.Range(4, 7).Count(column => before.GetPixel(Cell(column, 3).X, Cell(column, 3).Y) != after.GetPixel(Cell(column, 3).X, Cell(column, 3).Y));
+            // A loaded machine may take a while to draw the frame that shows them, but not forever.
+            var deadline = DateTime.UtcNow + Patience;
+            int changed;
+            do
+            {
+                Thread.Sleep(250);
+                using var after = desktop.Capture();
+                changed = Enumerable.Range(4, 7).Count(column => before.GetPixel(Cell(column, 3).X, Cell(column, 3).Y) != after.GetPixel(Cell(column, 3).X, Cell(column, 3).Y));
+            }
+            while (changed < 7 && DateTime.UtcNow < deadline);
             Assert.Equal(7, changed);
         }
 

@@ -35,4 +35,39 @@ public class StoryEditorWindowTests
         void Click(string button) =>
             desktop.Click(desktop.WaitForScreen(screen => screen.Has(button), Limit, $"the button {button}").Button(button)!.Value);
     }
+
+    /// <summary>The box that says where the story went stands over the editor: a play cannot start under it, and OK or Enter closes it.</summary>
+    [WindowFact]
+    public void TheSavedPathBoxClosesWithItsButtonOrEnterAndHoldsThePlayButtonsBack()
+    {
+        using var desktop = new VirtualDesktop();
+        using var editor = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--story-editor");
+        desktop.WaitForWindow();
+
+        var play = Wait("firstPlay").Button("firstPlay")!.Value;
+        Save();
+        desktop.Click(play);
+        Thread.Sleep(1500);
+        var screen = Wait("savedOk");
+        Assert.False(screen.Has("skipBtn"), "A story began to play under the box.");
+        Assert.DoesNotContain(screen.Buttons, button => button.Name == "firstPlay");
+        desktop.Click(screen.Button("savedOk")!.Value);
+        desktop.WaitForScreen(now => !now.Has("savedOk") && now.Has("firstPlay"), Limit, "the box to close");
+
+        Save();
+        Wait("savedOk");
+        desktop.PressKey("Return");
+        desktop.WaitForScreen(now => !now.Has("savedOk"), Limit, "Enter to close the box");
+
+        Assert.Equal(0, editor.Terminate());
+        Assert.DoesNotContain(editor.Errors, line => line.Contains("Exception"));
+
+        void Save()
+        {
+            desktop.Click(Wait("save").Button("save")!.Value);
+            desktop.Click(Wait("confirm").Button("confirm")!.Value);
+        }
+
+        GameScreen Wait(string button) => desktop.WaitForScreen(now => now.Has(button), Limit, $"the button {button}");
+    }
 }

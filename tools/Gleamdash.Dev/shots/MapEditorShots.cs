@@ -53,6 +53,15 @@ internal static class MapEditorShots
         shot.Driver.StepSeconds(0.5f);
     }
 
+    /// <summary>The stage played in the editor, with the bar of its controls above the board.</summary>
+    [Shot]
+    private static void MapEditorTestPlay(Shot shot)
+    {
+        Open(shot);
+        shot.Driver.Click("TestPlay");
+        shot.Driver.StepSeconds(3);
+    }
+
     private static MapEditor Open(Shot shot)
     {
         EditorFiles.Desktop = Directory.CreateDirectory(Path.Combine(App.DataFolder, "Desktop")).FullName;

@@ -65,6 +65,11 @@ internal static class StoryEditorShots
         story.FirstScenePlay();
         shot.Driver.WaitFor<DisplayScene>();
         shot.Driver.StepSeconds(3);
+        shot.Take("StoryEditorPreview");
+
+        shot.Driver.PressKey(Key.Escape);
+        shot.Driver.StepSeconds(1);
+        shot.Take("StoryEditorPreviewSkip");
     }
 
     private static StoryManager Open(Shot shot)

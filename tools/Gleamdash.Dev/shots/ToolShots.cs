@@ -48,6 +48,21 @@ internal static class ToolShots
         driver.StepSeconds(0.5);
     }
 
+    /// <summary>The store's sheet over the platform services test scene, asking for the test product.</summary>
+    [Shot]
+    private static void TestPluginsStoreSheet(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--test-plugins") });
+        driver.StepSeconds(0.5);
+        ApiTestEditor.Instance!.OnClickTab("InApp");
+        ApiTestEditor.Instance.Click("InitPayment");
+        driver.StepSeconds(0.3);
+        ApiTestEditor.Instance.Click("Purchase");
+        driver.Find("StorePurchaseSheet/buy");
+        driver.StepSeconds(1);
+    }
+
     [Shot]
     private static void PopupDevTest(Shot shot) => shot.Driver.OpenPopup<PopupDevTest>();
 
@@ -71,6 +86,19 @@ internal static class ToolShots
         ApiTestEditor.Instance!.OnClickTab("Zode 로그인");
         ApiTestEditor.Instance.Click("1 : ZODE SDK 초기화");
         driver.StepSeconds(0.3);
+    }
+
+    /// <summary>The game's own rewarded spot, as the SDK test scene's first tab shows it.</summary>
+    [Shot]
+    private static void SdkTestAd(Shot shot)
+    {
+        var driver = shot.Driver;
+        driver.Launch(new LaunchOptions { DevDeploy = true, Tool = ToolScenes.Find("--sdk-test") });
+        ApiTestEditor.Instance!.OnClickTab("리워드 비디오");
+        driver.StepSeconds(2);
+        ApiTestEditor.Instance.Click("광고 보기");
+        driver.WaitFor<AdSpot>(limit: 3);
+        driver.StepSeconds(1);
     }
 
     /// <summary>The ad network's consent dialog, which the SDK scene's consent step shows where its rules apply.</summary>

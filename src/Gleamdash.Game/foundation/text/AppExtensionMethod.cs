@@ -17,8 +17,12 @@ public static class AppExtensionMethod
     /// <summary>Every character whose Korean reading ends in a vowel.</summary>
     public static readonly string postposition = DigitsEndingInVowel + string.Concat(Hangul.OpenSyllables());
 
-    /// <summary>The stored text as it stands: an escaped line break stays escaped.</summary>
-    public static string Locale(this string key) => Statics.Instance.locale?.GetText(key) ?? key;
+    /// <summary>
+    /// The stored text as it stands: an escaped line break stays escaped. Until the game's table is loaded, as in a tool that opens
+    /// no title, the texts that labels speak answer.
+    /// </summary>
+    public static string Locale(this string key) =>
+        Statics.Instance.locale?.GetText(key) is { } text && text != key ? text : Translation.TextOf(key);
 
     /// <summary>The text with its escaped line breaks made real and the arguments filled in.</summary>
     public static string Locale(this string key, params object?[]? args)

@@ -60,6 +60,7 @@ public sealed partial class MapEditor
 
         public void ShowUI()
         {
+            editor.ClearNote();
             editor.Rt(RT.autotest_root).SetActive(true);
             if (Cases.Text.IsNullOrEmpty()) Cases.Text = Prefs.GetString(AutoTestCases.PrefsKey);
             ChangeUI(UiStatus.Settings);

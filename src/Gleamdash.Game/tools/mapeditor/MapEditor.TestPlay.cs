@@ -11,8 +11,12 @@ public sealed partial class MapEditor
     private const float AutoPlayFirstWait = 1;
     private const float HintMatchDelay = 0.5f;
     private const float HammerEndDelay = 0.1f;
+    private static readonly Vector2 TestBarInset = new(-140, 21);
+    private static readonly Vector2 PairCountBesideBar = new(-384, 21);
+    private static readonly Vector2 PairCountAboveGrid = new(-92, -76);
 
     [Bind] private Node m_PlayCanvas = null!;
+    [Bind] private Node testBar = null!;
 
     private Routine? _auto;
     private Routine? _timer;
@@ -35,6 +39,7 @@ public sealed partial class MapEditor
     {
         if (IsTestMode)
         {
+            // Only this button hides the count of free pairs: after Escape or the engine's end it stays, on the editor's top edge.
             Txt(TXT.possibleCnt).Node.SetActive(false);
             StopTestMap();
             return;
@@ -67,6 +72,8 @@ public sealed partial class MapEditor
             return;
         }
         HideMapEditorUI();
+        ClearNote();
+        PlaceTestBar(playing: true);
         IsTestMode = true;
         Img(IMG.Grid).Node.SetActive(false);
         m_Board.SetActive(false);
@@ -144,10 +151,27 @@ public sealed partial class MapEditor
         }
         m_Board.SetActive(true);
         Img(IMG.Grid).Node.SetActive(true);
+        PlaceTestBar(playing: false);
         Txt(TXT.TestPlay).Text = "Test Play";
         IsTestMode = false;
         Txt(TXT.mapPage).Text = $"Map Page : {Level.CurrentPage + 1}/{Level.Pages.Count}";
         Txt(TXT.BlockType).Text = Level.FacesOfPage(Level.CurrentPage);
+    }
+
+    /// <summary>
+    /// The bar sits in the top corner while editing and in the bottom one while playing, clear of the stage's goal and clock, with
+    /// the count of free pairs beside it; while editing the count sits above the grid.
+    /// </summary>
+    private void PlaceTestBar(bool playing)
+    {
+        var corner = new Vector2(1, playing ? 0 : 1);
+        (testBar.AnchorMin, testBar.AnchorMax) = (corner, corner);
+        testBar.AnchoredPosition = new Vector2(TestBarInset.X, playing ? TestBarInset.Y : -TestBarInset.Y);
+
+        var count = Txt(TXT.possibleCnt).Node;
+        var anchor = playing ? Vector2.UnitX : new Vector2(0.5f, 1);
+        (count.AnchorMin, count.AnchorMax) = (anchor, anchor);
+        count.AnchoredPosition = playing ? PairCountBesideBar : PairCountAboveGrid;
     }
 
     private IEnumerator Co_Auto(float term)

@@ -13,11 +13,17 @@ public sealed partial class MapEditor : UIMono
     private const float ServerWaitSeconds = 30;
     private const int CellCount = MAP_RANK * MAP_RANK_BLOCK_CNT;
 
+    /// <summary>How long a note of what went well stays under the grid; a fault stays longer, and both are in the log.</summary>
+    public const float NoteSeconds = 4;
+    public const float FaultNoteSeconds = 10;
+
     [Bind] private Node m_Board = null!;
     [Bind] private EditorBlock m_BlockUnit = null!;
     [Bind] private Node m_MapEditorUI = null!;
     [Bind] private EditorFileDialog m_FileDialog = null!;
     [Bind] private Label m_Message = null!;
+
+    private Routine? _noteClearing;
     [Bind] private Node m_Loading = null!;
 
     private readonly EditorBlock[] _blockObjects = new EditorBlock[CellCount];
@@ -198,11 +204,24 @@ public sealed partial class MapEditor : UIMono
     }
 
     /// <summary>Tells the designer what happened; a fault is also logged as a warning.</summary>
+    /// <summary>Shows a note under the grid: a fault for <see cref="FaultNoteSeconds"/>, a success for <see cref="NoteSeconds"/>.</summary>
     public void Report(string? fault, string? success = null)
     {
         if (fault is not null) KivDebug.LogWarning(fault);
         m_Message.Text = fault ?? success ?? "";
         m_Message.Color = fault is null ? Label.Ink : new Color(0.8f, 0.15f, 0.2f, 1);
+        _noteClearing?.Stop();
+        if (m_Message.Text.Length > 0) _noteClearing = StartRoutine(ClearNoteAfter(fault is null ? NoteSeconds : FaultNoteSeconds));
+    }
+
+    /// <summary>Takes the note away, as a test play or the batch test begins.</summary>
+    public void ClearNote() => Report(null);
+
+    // Real seconds: the batch test runs the game's clock a hundred times faster.
+    private IEnumerator ClearNoteAfter(float seconds)
+    {
+        yield return Wait.RealSeconds(seconds);
+        m_Message.Text = "";
     }
 
     public void ShowMapEditorUI() => m_MapEditorUI.SetActive(true);

@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.Tools.Story;
 
-/// <summary>Where the story was written. Its own button closes it.</summary>
+/// <summary>Where the story was written. It covers the editor until its own button, or Enter, closes it.</summary>
 public sealed class SaveResultPopup : Component
 {
     [Authored] public Label filePath = null!;
@@ -12,4 +12,9 @@ public sealed class SaveResultPopup : Component
     }
 
     public void Close() => Node.SetActive(false);
+
+    protected override void Update()
+    {
+        if (Input.KeyPressed(Key.Enter)) Close();
+    }
 }

@@ -36,6 +36,8 @@ internal static class GuiCanvas
         {
             var (start, end, space) = Segments[segment];
             var outside = canvas.Save();
+            // From the surface's own matrix, not from whatever the scene's last piece left, which may be turned or mirrored.
+            canvas.SetMatrix(painter.SurfaceMatrix);
             canvas.Scale(space.ScaleX, space.ScaleY);
             var matrix = SKMatrix.CreateScale(space.ScaleX, space.ScaleY);
             for (int i = start; i < end; i++) DrawCommand(canvas, painter, Commands[i], space, matrix);

@@ -21,5 +21,6 @@ public static class Translation
         Version++;
     }
 
-    internal static string TextOf(string key) => _lookup?.Invoke(key) ?? key;
+    /// <summary>The text of a key in the language in use; the key itself while no texts are in use.</summary>
+    public static string TextOf(string key) => _lookup?.Invoke(key) ?? key;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gleamdash.Desktop;
 using Gleamdash.Game.Accounts;
 using Gleamdash.LocalServer;
@@ -232,6 +233,38 @@ public class MapEditorTestPlayTests
         Assert.Equal(codes.Count(code => code != PageGrid.Empty) / 2, engine.matchCount);
         Assert.Equal("Test Play", editor.Txt(MapEditor.TXT.TestPlay).Text);
         Assert.Equal(codes, editor.Level.Page.Codes());
+    }
+
+    [IsolatedFact]
+    public void ANoteGoesAfterAWhileAndATestPlayClearsItAndKeepsItsBarOffTheGoal()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        editor.SetChangeStage(SmallStage);
+        editor.Report(null, "Saved edit1");
+        driver.StepSeconds(MapEditor.NoteSeconds - 0.5f);
+        Assert.Equal("Saved edit1", editor.Message);
+        driver.StepSeconds(1);
+        Assert.Equal("", editor.Message);
+
+        editor.Report("The file could not be read.");
+        driver.Click("TestPlay");
+        Assert.Equal("", editor.Message);
+        driver.StepSeconds(2);
+        var goal = driver.Labels.First(label => label.Key == "MISSION_PANEL_TILES").Node.Parent!;
+        foreach (var control in new[] { "TestPlay", "AutoPlay", "autoPlayTerm" })
+        {
+            var bar = driver.Find(control);
+            Assert.False(ScreenRect(bar).Overlaps(ScreenRect(goal)), $"{control} covers the stage's goal.");
+        }
+
+        Assert.False(ScreenRect(editor.Txt(MapEditor.TXT.possibleCnt).Node).Overlaps(ScreenRect(driver.Find("testBar"))));
+    }
+
+    private static Rect ScreenRect(Node node)
+    {
+        Vector2 Corner(Vector2 corner) => Canvas.WorldToScreen(node, node.TransformPoint(new Vector3(corner, 0)));
+        return Rect.FromCorners(Corner(node.Rect.Min), Corner(node.Rect.Max));
     }
 
     [IsolatedFact]

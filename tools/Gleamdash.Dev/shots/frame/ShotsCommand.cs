@@ -23,35 +23,26 @@ internal sealed class ShotsCommand : ICommand
             ? TemplatePoses(arguments)
             : [.. Discovery.Methods<ShotAttribute>(arguments.Rest()).Select(method => new Pose(method.Name, method, []))];
 
-        bool sound = true;
-        foreach (string language in languages) sound &= await TakeAll(poses, language, size);
-        return sound;
-    }
-
-    private static async Task<bool> TakeAll(Pose[] poses, string language, (int Width, int Height) size)
-    {
-        string set = size == DefaultSize ? language : $"{language}_{size.Width}x{size.Height}";
-        ConcurrentBag<string> pictures = [], faults = [];
-        await Parallel.ForEachAsync(poses, async (pose, _) =>
+        // Languages are drawn side by side, as their poses are: one language at a time would leave most cores idle at its tail.
+        var sets = languages.Select(language => new Set(language, size)).ToArray();
+        await Parallel.ForEachAsync(sets.SelectMany(set => poses.Select(pose => (set, pose))), async (take, _) =>
         {
+            var (set, pose) = take;
             try
             {
-                object?[] arguments = [pose.Method, pose.Arguments, language, size, $"shots/{set}"];
+                object?[] arguments = [pose.Method, pose.Arguments, set.Language, size, $"shots/{set.Name}"];
                 var (taken, found) = ((string[], string[]))(await Isolation.RunAsync(pose.Name, ((Delegate)Shot.Run).Method, arguments))!;
-                Array.ForEach(taken, pictures.Add);
-                Array.ForEach(found, faults.Add);
+                Array.ForEach(taken, set.Pictures.Add);
+                Array.ForEach(found, set.Faults.Add);
             }
             catch (Exception exception)
             {
-                faults.Add($"{pose.Name} failed; see artifacts/failures/. {exception}");
+                set.Faults.Add($"{pose.Name} failed; see artifacts/failures/. {exception}");
             }
         });
 
-        var cells = pictures.Order()
-            .Select(file => (Path.GetFileNameWithoutExtension(file), (Func<SKImage>)(() => SKImage.FromEncodedData(file))));
-        var sheets = pictures.Count > 1 ? Sheet.Save(Path.Combine(Artifacts.Folder, "shots", set), cells) : [];
-        foreach (string line in pictures.Order().Concat(sheets).Concat(faults.Order())) Console.WriteLine(line);
-        return faults.IsEmpty;
+        foreach (var set in sets) set.Report(languages.Length > 1);
+        return sets.All(set => set.Faults.IsEmpty);
     }
 
     private static Pose[] TemplatePoses(Arguments arguments)
@@ -88,4 +79,23 @@ internal sealed class ShotsCommand : ICommand
     private static int? Side(string text) => ushort.TryParse(text, out ushort pixels) && pixels > 0 ? pixels : null;
 
     private sealed record Pose(string Name, MethodInfo Method, object[] Arguments);
+
+    /// <summary>The pictures of one language at one size, and what was wrong in them.</summary>
+    private sealed class Set(string language, (int Width, int Height) size)
+    {
+        public string Language => language;
+        public string Name { get; } = size == DefaultSize ? language : $"{language}_{size.Width}x{size.Height}";
+        public ConcurrentBag<string> Pictures { get; } = [];
+        public ConcurrentBag<string> Faults { get; } = [];
+
+        /// <summary>Prints the pictures, the contact sheets and the faults; with several languages each fault names its own.</summary>
+        public void Report(bool namesLanguage)
+        {
+            var cells = Pictures.Order()
+                .Select(file => (Path.GetFileNameWithoutExtension(file), (Func<SKImage>)(() => SKImage.FromEncodedData(file))));
+            var sheets = Pictures.Count > 1 ? Sheet.Save(Path.Combine(Artifacts.Folder, "shots", Name), cells) : [];
+            foreach (string line in Pictures.Order().Concat(sheets)) Console.WriteLine(line);
+            foreach (string fault in Faults.Order()) Console.WriteLine(namesLanguage ? $"{Name}: {fault}" : fault);
+        }
+    }
 }

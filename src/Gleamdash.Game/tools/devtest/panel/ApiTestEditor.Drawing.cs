@@ -57,7 +57,7 @@ public sealed partial class ApiTestEditor
 
     public void OnGui()
     {
-        if (!_shown) return;
+        if (!_shown || !IsUncovered) return;
         Gui.Space = GuiSpace.Expanded(Width, Height);
         var size = Gui.Space.Size;
         DrawTabs(new Rect(0, 0, size.X, RowHeight));

@@ -30,6 +30,15 @@ public sealed partial class ApiTestEditor : IGuiHost
 
     public int Depth => 0;
 
+    /// <summary>
+    /// Whether the game shows something over the panel that is not a popup, such as an ad. The panel is drawn over the scene, so
+    /// it gives way meanwhile: otherwise its tabs and buttons would cover that and take its presses.
+    /// </summary>
+    public static Func<bool> IsCoveredByGame { get; set; } = () => false;
+
+    /// <summary>False while a popup or what <see cref="IsCoveredByGame"/> names is over the panel.</summary>
+    public bool IsUncovered => PopupManager.Instance.HasNoPopup && !IsCoveredByGame();
+
     public IReadOnlyList<TabData> Tabs => _tabDatas;
 
     /// <summary>The tab whose inputs and buttons show; none until one is chosen.</summary>
