@@ -9,10 +9,10 @@ namespace Gleamdash.Desktop;
 /// What the game shows its server with every request: the secret, the session its last login was handed, and the identities it is
 /// signed in as, each signed as the providers' stand-ins sign them.
 /// </summary>
-internal sealed class ServerCredentials(string secret, string guestId, IReadOnlyList<LocalProviderAccount> providers) : IHostCredentials, IDisposable
+/// <param name="own">The identities that are this game's whoever signs in: the device's guest, the authoring tools' test account.</param>
+internal sealed class ServerCredentials(string secret, IReadOnlyList<(string Platform, string Id)> own, IReadOnlyList<ISignedInAccount> providers)
+    : IHostCredentials, IDisposable
 {
-    private const string GuestPlatform = "KIV_GUEST";
-
     private readonly ECDsa _key = SigningKeys.Accounts.Load();
     private readonly ConcurrentDictionary<(string, string), string> _signed = new();
     private volatile string? _session;
@@ -23,8 +23,8 @@ internal sealed class ServerCredentials(string secret, string guestId, IReadOnly
         if (_session is { } session) request.Headers.TryAddWithoutValidation(Credentials.SessionHeader, session);
         if (request.Method != HttpMethod.Post) return;
 
-        IEnumerable<(string, string)> identities = [(GuestPlatform, guestId), .. providers.Where(account => account.SignedInId != null)
-            .Select(account => (account.Platform, account.SignedInId!))];
+        IEnumerable<(string, string)> identities =
+            [.. own, .. providers.Where(account => account.SignedInId != null).Select(account => (account.Platform, account.SignedInId!))];
         string proofs = string.Join(',', identities.Select(identity => _signed.GetOrAdd(identity, Signed)));
         request.Headers.TryAddWithoutValidation(Credentials.IdentityHeader, proofs);
     }

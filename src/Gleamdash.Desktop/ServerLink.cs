@@ -1,4 +1,5 @@
 using Gleamdash.LocalServer;
+using Gleamdash.Game.DevTest;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Runtime.Net;
 
@@ -8,7 +9,7 @@ namespace Gleamdash.Desktop;
 public sealed class ServerLink : IDisposable
 {
     private readonly ServerOptions _options;
-    private readonly IReadOnlyList<LocalProviderAccount> _providers;
+    private readonly IReadOnlyList<ISignedInAccount> _providers;
     private ServerCredentials? _credentials;
 
     private GameServer? _embedded;
@@ -19,7 +20,7 @@ public sealed class ServerLink : IDisposable
     /// </param>
     /// <exception cref="LaunchException">The embedded server cannot start.</exception>
     /// <param name="providers">The stand-in providers, whose sign-ins the game proves to the server.</param>
-    public ServerLink(LaunchOptions options, bool startsAside = false, IReadOnlyList<LocalProviderAccount>? providers = null)
+    public ServerLink(LaunchOptions options, bool startsAside = false, IReadOnlyList<ISignedInAccount>? providers = null)
     {
         _providers = providers ?? [];
         _options = new ServerOptions
@@ -105,9 +106,19 @@ public sealed class ServerLink : IDisposable
     private void LeadTo(Uri address, string secret)
     {
         var old = _credentials;
-        _credentials = new ServerCredentials(secret, $"KIV_{DevicePlatform.UniqueIdentifier}", _providers);
+        _credentials = new ServerCredentials(secret, OwnIdentities(), _providers);
         Http.MapHost(Composition.LogicalHost, address, _credentials);
         old?.Dispose();
+    }
+
+    /// <summary>The device's guest, and the test account that the authoring tools sign in with instead of a provider.</summary>
+    private static List<(string, string)> OwnIdentities()
+    {
+        const string Guest = "KIV_GUEST";
+        List<(string, string)> own = [(Guest, $"KIV_{DevicePlatform.UniqueIdentifier}")];
+        if (TestUser.Instance is { Enabled: true, PlatformID.Length: > 0 } tester)
+            own.AddRange([(Guest, tester.PlatformID), ($"{tester.AccountType}", tester.PlatformID)]);
+        return own;
     }
 
     /// <exception cref="LaunchException">The file cannot be read.</exception>

@@ -88,6 +88,17 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     public void EditPlayer(string pid, Action<Player> edit) => _database.Transact(store =>
         edit(store.Players.FindByPid(pid) ?? throw new ArgumentException($"There is no player {pid}.", nameof(pid))));
 
+    /// <summary>Makes a player for a provider's account, as its owner would have on another device; returns the server player id.</summary>
+    public string CreatePlayer(string platform, string platformId) => _database.Transact(store =>
+    {
+        if (store.Identities.Find(platform, platformId) is { } known) return known.Pid;
+
+        var call = new Call("", new Arguments(), store, _content, _clock.GetUtcNow(), new Random(0));
+        var player = Enrolment.Create(call);
+        store.Identities.Add(new Identity(platform, platformId, player.Pid, call.Now));
+        return player.Pid;
+    });
+
     /// <summary>Whether a provider's account leads to a player, as the providers' stand-ins ask to tell players from other friends.</summary>
     public bool KnowsIdentity(string platform, string platformId) =>
         _database.Transact(store => store.Identities.Find(platform, platformId) != null);

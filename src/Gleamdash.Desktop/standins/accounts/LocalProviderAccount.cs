@@ -4,7 +4,7 @@ namespace Gleamdash.Desktop;
 /// What a provider remembers of its sign-in between launches: who, and the token with its date. The token is a secret, as a real one is:
 /// it stays in the state file and no log.
 /// </summary>
-public sealed class LocalProviderAccount
+public sealed class LocalProviderAccount : ISignedInAccount
 {
     private readonly string provider;
     private readonly Func<string, string, bool> knownToServer;
