@@ -13,7 +13,7 @@ internal static class Program
           --content-dir   the built content (default: artifacts/content of this checkout)
           --store-key     the store's public key (PEM), which signed orders are checked with; without it no store purchase is accepted
           --accounts-key  a game's accounts key (PEM; device/accounts-public.pem in its data folder), by which its providers' sign-ins are
-                          checked; once for each game. Without one, only guests can log in.
+                          checked; once for each game. Without one, only players of no account (test accounts) log in.
         """;
 
     private static async Task<int> Main(string[] args)

@@ -36,17 +36,37 @@ public sealed class SigningKeys(string privateFile, string publicFile)
         lock (_creating)
         {
             string path = StateFile.PathOf(privateFile);
-            if (File.Exists(path) && File.Exists(StateFile.PathOf(publicFile)))
+            if (ReadPair(path, StateFile.PathOf(publicFile)) is { } kept)
             {
                 OwnerOnly(path);
-                return File.ReadAllText(path);
+                return kept;
             }
+
+            // A damaged pair is made anew, as a provider or store would issue new keys: what the old one signed is no longer believed.
 
             using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
             string pem = key.ExportPkcs8PrivateKeyPem();
             Runtime.Storage.AtomicFile.WriteAllText(StateFile.PathOf(publicFile), key.ExportSubjectPublicKeyInfoPem());
             WriteOwnerOnly(path, pem);
             return pem;
+        }
+    }
+
+    /// <summary>The private key's text, when both halves are there and read as keys.</summary>
+    private static string? ReadPair(string privatePath, string publicPath)
+    {
+        if (!File.Exists(privatePath) || !File.Exists(publicPath)) return null;
+        try
+        {
+            string pem = File.ReadAllText(privatePath);
+            using var key = ECDsa.Create();
+            key.ImportFromPem(pem);
+            key.ImportFromPem(File.ReadAllText(publicPath));
+            return pem;
+        }
+        catch (Exception failure) when (failure is ArgumentException or CryptographicException or IOException)
+        {
+            return null;
         }
     }
 

@@ -47,7 +47,6 @@ internal sealed class Router(
 
         string form = Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length);
         bool isReport = Array.Exists(ReportPaths, path => request.Path.StartsWithSegments(path));
-        if (isReport && form.Length > LogStore.LongestEntry) return new Reply(StatusCodes.Status413PayloadTooLarge);
         return isReport ? KeepReport(request, form) : RunCall(request, form, fault);
     }
 
@@ -61,6 +60,7 @@ internal sealed class Router(
     private Reply KeepReport(HttpRequest request, string form)
     {
         bool isUpload = request.ContentType?.StartsWith("multipart/", StringComparison.Ordinal) == true;
+        if (!isUpload && form.Length > LogStore.LongestEntry) return new Reply(StatusCodes.Status413PayloadTooLarge);
         var entry = new LogEntry(clock.GetUtcNow(), null, request.Path.Value!, Arguments.FromQuery(isUpload ? "" : form).Values);
         database.Transact(store => store.Logs.Add(entry));
         return new Reply(StatusCodes.Status200OK, "application/json", "{}"u8.ToArray());

@@ -5,9 +5,6 @@ internal static class LoginMethods
 {
     public static bool IsLogin(string method) => method is "init" or "init/session" or "init/re";
 
-    /// <summary>Renewing a session names its player, and must hold that player's session.</summary>
-    public static bool NamesPlayer(string method) => method == "init/session";
-
     /// <summary>Without a player it answers with the tables alone, which is all that the editors need.</summary>
     [Method("init", Anonymous = true)]
     public static void Init(Call call)
@@ -20,14 +17,9 @@ internal static class LoginMethods
         call.Player.LoginGrants = [.. grants];
     }
 
-    /// <summary>It names its player, so the dispatcher has held it to that player's session already.</summary>
+    /// <summary>The game renews its login on coming back; it keeps the session that it holds.</summary>
     [Method("init/session", Anonymous = true)]
-    public static void RenewSession(Call call)
-    {
-        var player = LogIn(call).Player;
-        if (player.Id != call.Args.Long("user_id")) throw Refusal.BadRequest("\"user_id\" is another player's.");
-        player.LoginGrants = [];
-    }
+    public static void RenewSession(Call call) => LogIn(call).Player.LoginGrants = [];
 
     /// <summary>The player has confirmed a change of device, or changed their mind about the deletion.</summary>
     [Method("init/re", Anonymous = true)]

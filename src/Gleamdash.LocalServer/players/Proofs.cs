@@ -1,8 +1,9 @@
 namespace Gleamdash.LocalServer;
 
 /// <summary>
-/// Who may act on an account. A provider's identity is proved by the provider's signature; a guest's by its device, whose id is
-/// the device's own and which no answer tells another player; a player by their session or a proved identity bound to them.
+/// Who may act on an account. An identity is proved by the signature of the game's providers; a device's guest also by the call's
+/// "device_id", a random number of the device's own that no answer tells another player; a player by their session or a proved
+/// identity bound to them.
 /// </summary>
 internal static class Proofs
 {

@@ -38,8 +38,8 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
     private (string Data, string? Session) RunOnce(ReceivedCall received, Store store)
     {
         var handler = MethodTable.Find(received.Method);
-        // An anonymous method finds its own player; of those only the session's renewal names one.
-        var named = handler.Anonymous && !LoginMethods.NamesPlayer(received.Method) ? null : Caller(store, received);
+        // An anonymous method finds its own player, and proves its right to.
+        var named = handler.Anonymous ? null : Caller(store, received);
         if (named != null) Sessions.Require(named, received.Session);
 
         string fingerprint = received.Fingerprint;

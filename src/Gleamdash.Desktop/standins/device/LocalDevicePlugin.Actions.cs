@@ -24,11 +24,7 @@ public sealed partial class LocalDevicePlugin
             SET_TEXT_TO_SYSTEM_CLIPBOARD => () => App.Host.Clipboard = request["text"].Text,
             SET_KEYCHAIN_VALUE => () => _state[KeychainKey] = request["value"],
             SET_SHARED_VALUE => () => _state[SharedKey(request)] = request["value"],
-            LOGOUT_APPLE_ACCOUNT => () =>
-            {
-                _state[AppleSignedInKey] = false;
-                NoteAppleAccount();
-            },
+            LOGOUT_APPLE_ACCOUNT => SignOutOfApple,
 
             // A desktop has nothing behind these.
             APNS_NOTIFICATION_REGIST or START_DEVICE_LOADING or STOP_DEVICE_LOADING or CLEAR_INSTALL_REFERRER or CLEAR_SCHEME_DATA
@@ -79,6 +75,12 @@ public sealed partial class LocalDevicePlugin
     private JsonObject AppleAccount() => _state[AppleSignedInKey].AsBool
         ? new() { ["status"] = (int)EAppleAccountStatus.LoggedIn, ["id"] = RandomId("apple_id"), ["user_full_name"] = "Marlo Quay" }
         : new() { ["status"] = (int)EAppleAccountStatus.CredentialNotFound };
+
+    private void SignOutOfApple()
+    {
+        _state[AppleSignedInKey] = false;
+        NoteAppleAccount();
+    }
 
     private JsonObject SignInWithApple()
     {
