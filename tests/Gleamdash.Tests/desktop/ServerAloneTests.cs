@@ -21,7 +21,10 @@ public class ServerAloneTests
         File.WriteAllText(secretFile, secret);
         var options = new ServerOptions
         {
-            DataFolder = folder, ContentFolder = App.Host.ContentFolder, Secret = secret, AccountKeys = [SigningKeys.Accounts.PublicPem()],
+            DataFolder = folder,
+            ContentFolder = App.Host.ContentFolder,
+            Secret = secret,
+            AccountKeys = [SigningKeys.Accounts.PublicPem()],
         };
         using var server = GameServer.Start(options);
 
