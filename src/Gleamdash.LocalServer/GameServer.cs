@@ -12,16 +12,18 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly TimeProvider _clock;
 
     private readonly ECDsa[] _accountKeys;
+    private readonly KeyFiles _keyFiles;
 
     private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys)
     {
+        _keyFiles = new KeyFiles(options.AccountKeyFiles);
         _content = content;
         _clock = options.Clock;
         _database = database;
         _accountKeys = accountKeys;
         Secret = options.Secret ?? Credentials.NewSecret();
         var dispatcher = new Dispatcher(database, content, options);
-        var gate = new Gate(Secret, accountKeys);
+        var gate = new Gate(Secret, () => [.. accountKeys, .. _keyFiles.Current()]);
         var router = new Router(content, dispatcher, database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
         _listener = new Listener(options.EndPoint, router.Serve);
     }
@@ -46,6 +48,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             throw new ServerStartException("The server is the game's own and listens on loopback only.");
 
         if (options.StoreKey is { } storeKey) ReadKey(storeKey, "store key").Dispose();
+        new KeyFiles(options.AccountKeyFiles).Check();
         var accountKeys = options.AccountKeys.Select(key => ReadKey(key, "accounts key")).ToArray();
         var content = ServerContent.Load(options.ContentFolder);
         var database = Database.Open(options.DataFolder);
@@ -120,6 +123,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         _listener.Dispose();
         _database.Dispose();
         foreach (var key in _accountKeys) key.Dispose();
+        _keyFiles.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await Task.Run(Dispose).ConfigureAwait(false);

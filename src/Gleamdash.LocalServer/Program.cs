@@ -13,7 +13,7 @@ internal static class Program
           --content-dir   the built content (default: artifacts/content of this checkout)
           --store-key     the store's public key (PEM), which signed orders are checked with; without it no store purchase is accepted
           --accounts-key  a game's accounts key (PEM; device/accounts-public.pem in its data folder), by which its providers' sign-ins are
-                          checked; once for each game. Without one, only players of no account (test accounts) log in.
+                          checked; once for each game. It is read when the game has made it, and again when it changes.
         """;
 
     private static async Task<int> Main(string[] args)
@@ -30,7 +30,7 @@ internal static class Program
             string secretFile = Path.Combine(options.DataFolder, Credentials.SecretFile);
             await using var server = GameServer.Start(options with { Secret = ReadOrCreateSecret(secretFile) });
             Console.WriteLine($"Listening on {server.Address}");
-            Console.WriteLine($"The game's secret is in {Path.GetFullPath(secretFile)}: ./run --server {server.Address} --server-secret FILE");
+            Console.WriteLine($"The game's secret is in {Path.GetFullPath(secretFile)}: ./run --server {server.Address} --server-secret {Path.GetFullPath(secretFile)}");
             await Interrupted();
             return 0;
         }
@@ -47,7 +47,7 @@ internal static class Program
         var accountKeys = new List<string>();
         foreach (var pair in args.Chunk(2))
         {
-            if (pair is ["--accounts-key", var file]) accountKeys.Add(ReadKey(file));
+            if (pair is ["--accounts-key", var file]) accountKeys.Add(Path.GetFullPath(file));
             else if (pair is ["--urls" or "--data-dir" or "--content-dir" or "--store-key", _]) values[pair[0]] = pair[1];
             else throw new ServerStartException(Usage);
         }
@@ -58,7 +58,7 @@ internal static class Program
             ContentFolder = values.GetValueOrDefault("--content-dir") ?? FindBuiltContent(),
             EndPoint = ReadEndPoint(values.GetValueOrDefault("--urls", "http://127.0.0.1:0")),
             StoreKey = values.GetValueOrDefault("--store-key") is { } keyFile ? ReadKey(keyFile) : null,
-            AccountKeys = accountKeys,
+            AccountKeyFiles = accountKeys,
             Log = Console.Error.WriteLine,
         };
     }

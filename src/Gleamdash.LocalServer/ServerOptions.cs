@@ -27,6 +27,9 @@ public sealed record ServerOptions
     /// <summary>The public keys (PEM) by which the game's providers sign the identities they sign players in as.</summary>
     public IReadOnlyList<string> AccountKeys { get; init; } = [];
 
+    /// <summary>Files of such keys, read when they appear and again when they change: a game makes its key at its first launch.</summary>
+    public IReadOnlyList<string> AccountKeyFiles { get; init; } = [];
+
     /// <summary>Hears of the server's own failures, on any thread.</summary>
     public Action<string>? Log { get; init; }
 }

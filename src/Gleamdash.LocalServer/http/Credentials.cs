@@ -40,7 +40,7 @@ public static class Credentials
             {
                 var (name, id) = (Decode(platform), Decode(platformId));
                 byte[] signed = Convert.FromBase64String(signature);
-                if (keys.Any(key => key.VerifyData(Statement(name, id), signed, HashAlgorithmName.SHA256))) proved.Add((name, id));
+                if (keys.Any(key => Verifies(key, Statement(name, id), signed))) proved.Add((name, id));
             }
             catch (FormatException)
             {
@@ -49,6 +49,12 @@ public static class Credentials
         }
 
         return proved;
+    }
+
+    /// <summary>A key may be asked by several requests at once.</summary>
+    private static bool Verifies(ECDsa key, byte[] statement, byte[] signature)
+    {
+        lock (key) return key.VerifyData(statement, signature, HashAlgorithmName.SHA256);
     }
 
     /// <summary>Compares in a time that does not tell how much of the secret was right.</summary>

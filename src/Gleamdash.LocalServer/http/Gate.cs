@@ -9,7 +9,7 @@ namespace Gleamdash.LocalServer;
 /// refused before its body is read; a call or report without the game's secret too. The files are the game's public content, which
 /// its pages load in a browser that cannot hold the secret, so they need none.
 /// </summary>
-internal sealed class Gate(string secret, IReadOnlyList<ECDsa> accountKeys)
+internal sealed class Gate(string secret, Func<IReadOnlyList<ECDsa>> accountKeys)
 {
     public int? Refusal(HttpContext http)
     {
@@ -22,8 +22,13 @@ internal sealed class Gate(string secret, IReadOnlyList<ECDsa> accountKeys)
     }
 
     /// <summary>The player's session and the identities that the request proves.</summary>
-    public (string Session, HashSet<(string Platform, string PlatformId)> Identities) Holder(HttpRequest request) =>
-        (request.Headers[Credentials.SessionHeader].ToString(), Credentials.ReadIdentities(request.Headers[Credentials.IdentityHeader], accountKeys));
+    public (string Session, HashSet<(string Platform, string PlatformId)> Identities) Holder(HttpRequest request)
+    {
+        string? proofs = request.Headers[Credentials.IdentityHeader];
+        return (request.Headers[Credentials.SessionHeader].ToString(), Credentials.ReadIdentities(proofs, Keys(proofs)));
+    }
+
+    private IReadOnlyList<ECDsa> Keys(string? header) => string.IsNullOrEmpty(header) ? [] : accountKeys();
 
     /// <summary>The address the server listens on, by its number or as "localhost", at its port.</summary>
     private static bool IsOwnHost(HttpContext http)

@@ -105,7 +105,9 @@ public abstract class ServerFixture : IDisposable
     }
 
     /// <summary>Another game on this server, holding the secret too.</summary>
-    private protected WireClient NewClient() => new(() => Server.Address, Key, () => Server.Secret, AccountsKey);
+    private protected WireClient NewClient() => ClientOf(() => Server);
+
+    private protected WireClient ClientOf(Func<GameServer> server) => new(() => server().Address, Key, () => server().Secret, AccountsKey);
 
     protected void Edit(Action<Player> edit) => Server.EditPlayer(long.Parse(Client.UserId), edit);
 

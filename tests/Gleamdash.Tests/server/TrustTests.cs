@@ -172,6 +172,19 @@ public sealed class TrustTests : ServerFixture
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
     }
 
+    [Fact]
+    public void AnAccountsKeyFileIsReadOnceTheGameHasMadeIt()
+    {
+        string file = Path.Combine(Folder, "accounts-public.pem");
+        using var later = GameServer.Start(Options with { DataFolder = Path.Combine(Folder, "later"), AccountKeys = [], AccountKeyFiles = [file] });
+        using var client = ClientOf(() => later);
+        client.Vouches.Add(("ZODE", "zode-a"));
+        AssertRefused(ErrorCode.NotProved, client.Call("ovk/platform/new", "platform=ZODE&platform_id=zode-a"));
+
+        File.WriteAllText(file, AccountsKey.ExportSubjectPublicKeyInfoPem());
+        Assert.NotNull(At(client.Call("ovk/platform/new", "platform=ZODE&platform_id=zode-a"), "ovk_platform_set.zode-a.server_pid"));
+    }
+
     [Theory]
     [InlineData("store")]
     [InlineData("accounts")]
