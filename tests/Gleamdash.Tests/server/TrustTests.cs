@@ -185,6 +185,30 @@ public sealed class TrustTests : ServerFixture
         Assert.NotNull(At(client.Call("ovk/platform/new", "platform=ZODE&platform_id=zode-a"), "ovk_platform_set.zode-a.server_pid"));
     }
 
+    [Fact]
+    public void ADatabaseOfTheFirstVersionKeepsItsPlayersAndBecomesTheOwnersAlone()
+    {
+        string file = Path.Combine(Options.DataFolder, "players.db");
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = """
+                DROP TABLE receipts;
+                CREATE TABLE receipts (id INTEGER PRIMARY KEY, fingerprint TEXT NOT NULL UNIQUE, is_login INTEGER NOT NULL, data TEXT NOT NULL);
+                INSERT INTO receipts VALUES (1, 'old', 0, '{}');
+                PRAGMA user_version = 1;
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, (UnixFileMode)0b110_100_100);
+        Restart();
+
+        Assert.Equal("50", At(Client.Call("userattr"), "user_attr.cash"));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+    }
+
     [Theory]
     [InlineData("store")]
     [InlineData("accounts")]
