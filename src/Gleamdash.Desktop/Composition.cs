@@ -19,15 +19,15 @@ public sealed class Composition : IDisposable
 
     private Composition(LaunchOptions options, bool startsServerAside)
     {
-        Server = new ServerLink(options, startsServerAside);
-        Device = new DeviceStandIns(options, (platform, id) => Server.Embedded?.KnowsIdentity(platform, id) == true);
+        Device = new DeviceStandIns(options, (platform, id) => Server?.Embedded?.KnowsIdentity(platform, id) == true);
+        Server = new ServerLink(options, startsServerAside, [Device.Zode.Account, Device.Facebook.Account, new AppleSignIn(Device.Plugin)]);
     }
 
     public ServerLink Server { get; }
 
     public DeviceStandIns Device { get; }
 
-    /// <param name="startsServerAside">See <see cref="ServerLink(LaunchOptions, bool)"/>.</param>
+    /// <param name="startsServerAside">See <see cref="ServerLink(LaunchOptions, bool, IReadOnlyList{ISignedInAccount})"/>.</param>
     /// <exception cref="LaunchException">The embedded server cannot start.</exception>
     public static Composition Install(LaunchOptions options, bool startsServerAside = false)
     {

@@ -8,6 +8,7 @@ public sealed record LaunchOptions
 
           --data-dir DIR   keep saves and settings in DIR, not in the user's application data
           --server URL     play against the game server at URL, not the embedded one
+          --server-secret FILE  the secret that server keeps in its data folder, which it prints at its start
           --deploy KIND    service (the default) or dev, which logs more, keeps readable file names and has the debug console
           --country CODE   the device's country, such as us, in place of the system's or jp
           --picture-memory MB  hold at most MB of pictures' pixels and parsed art, the longest unused let go first; 96 by default
@@ -28,6 +29,9 @@ public sealed record LaunchOptions
 
     /// <summary>Null starts the embedded server.</summary>
     public Uri? Server { get; init; }
+
+    /// <summary>The file of the secret that a server of the command line asks for.</summary>
+    public string? ServerSecretFile { get; init; }
 
     public bool DevDeploy { get; init; }
 
@@ -53,6 +57,7 @@ public sealed record LaunchOptions
             {
                 "--data-dir" => options with { DataFolder = Path.GetFullPath(Value(option)) },
                 "--server" => options with { Server = ParseServer(Value(option)) },
+                "--server-secret" => options with { ServerSecretFile = Path.GetFullPath(Value(option)) },
                 "--deploy" => options with { DevDeploy = IsDev(Value(option)) },
                 "--country" => options with { Country = ParseCountry(Value(option)) },
                 "--picture-memory" => options with { PictureMemoryMegabytes = ParseMegabytes(option, Value(option)) },

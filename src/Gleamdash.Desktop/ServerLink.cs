@@ -1,4 +1,6 @@
 using Gleamdash.LocalServer;
+using Gleamdash.Game.DevTest;
+using Gleamdash.Game.Foundation;
 using Gleamdash.Runtime.Net;
 
 namespace Gleamdash.Desktop;
@@ -7,6 +9,8 @@ namespace Gleamdash.Desktop;
 public sealed class ServerLink : IDisposable
 {
     private readonly ServerOptions _options;
+    private readonly IReadOnlyList<ISignedInAccount> _providers;
+    private ServerCredentials? _credentials;
 
     private GameServer? _embedded;
     private Task<GameServer>? _starting;
@@ -15,21 +19,24 @@ public sealed class ServerLink : IDisposable
     /// Starts the embedded server on another thread, while the game sets up; <see cref="WaitUntilStarted"/> then says whether it failed.
     /// </param>
     /// <exception cref="LaunchException">The embedded server cannot start.</exception>
-    public ServerLink(LaunchOptions options, bool startsAside = false)
+    /// <param name="providers">The stand-in providers, whose sign-ins the game proves to the server.</param>
+    public ServerLink(LaunchOptions options, bool startsAside = false, IReadOnlyList<ISignedInAccount>? providers = null)
     {
+        _providers = providers ?? [];
         _options = new ServerOptions
         {
             DataFolder = Path.Combine(options.DataFolder, "server"),
             ContentFolder = App.Host.ContentFolder,
             Clock = new SteadyClock(App.Host.Clock),
             Seed = App.Host.Seed,
-            StoreKey = StoreKeys.PublicPem(),
+            StoreKey = SigningKeys.Store.PublicPem(),
+            AccountKeys = [SigningKeys.Accounts.PublicPem()],
 
             // The game's log listeners expect the main thread.
             Log = message => App.Post(() => Log.Error($"Server: {message}")),
         };
 
-        if (options.Server is { } address) LeadTo(address);
+        if (options.Server is { } address) LeadTo(address, ReadSecret(options.ServerSecretFile));
         else if (startsAside) _starting = Task.Run(() => GameServer.Start(_options));
         else Start();
     }
@@ -52,7 +59,7 @@ public sealed class ServerLink : IDisposable
         try
         {
             _embedded = starting.GetAwaiter().GetResult();
-            LeadTo(_embedded.Address);
+            LeadTo(_embedded.Address, _embedded.Secret);
         }
         catch (ServerStartException failure)
         {
@@ -66,7 +73,7 @@ public sealed class ServerLink : IDisposable
         try
         {
             _embedded ??= GameServer.Start(_options);
-            LeadTo(_embedded.Address);
+            LeadTo(_embedded.Address, _embedded.Secret);
         }
         catch (ServerStartException failure)
         {
@@ -89,9 +96,49 @@ public sealed class ServerLink : IDisposable
         _embedded = null;
     }
 
-    public void Dispose() => Stop();
+    public void Dispose()
+    {
+        Stop();
+        _credentials?.Dispose();
+    }
 
-    private static void LeadTo(Uri address) => Http.MapHost(Composition.LogicalHost, address);
+    /// <summary>The embedded server hands its secret over in this process; one run alone keeps it in a file of its data folder.</summary>
+    private void LeadTo(Uri address, string secret)
+    {
+        var old = _credentials;
+        _credentials = new ServerCredentials(secret, OwnIdentities(), _providers);
+        Http.MapHost(Composition.LogicalHost, address, _credentials);
+        old?.Dispose();
+    }
+
+    /// <summary>The device's guest, and the test account that the authoring tools sign in with instead of a provider.</summary>
+    private static List<(string, string)> OwnIdentities()
+    {
+        const string Guest = "KIV_GUEST";
+        List<(string, string)> own = [(Guest, $"KIV_{DevicePlatform.UniqueIdentifier}")];
+        if (TestUser.Instance is { Enabled: true, PlatformID.Length: > 0 } tester)
+            own.AddRange([(Guest, tester.PlatformID), ($"{tester.AccountType}", tester.PlatformID)]);
+        return own;
+    }
+
+    /// <exception cref="LaunchException">The file cannot be read.</exception>
+    private static string ReadSecret(string? file)
+    {
+        if (file == null)
+        {
+            Log.Warning("Without --server-secret the server refuses every call.");
+            return "";
+        }
+
+        try
+        {
+            return File.ReadAllText(file).Trim();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"The server's secret {file} cannot be read: {failure.Message}");
+        }
+    }
 
     /// <summary>Reads the device's date once and counts on from there, so that changing the date during play refills no hearts.</summary>
     private sealed class SteadyClock(IClock clock) : TimeProvider

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Security.Cryptography;
 
 namespace Gleamdash.LocalServer;
 
@@ -10,15 +11,25 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly ServerContent _content;
     private readonly TimeProvider _clock;
 
-    private GameServer(ServerOptions options, ServerContent content, Database database)
+    private readonly ECDsa[] _accountKeys;
+    private readonly KeyFiles _keyFiles;
+
+    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys)
     {
+        _keyFiles = new KeyFiles(options.AccountKeyFiles);
         _content = content;
         _clock = options.Clock;
         _database = database;
+        _accountKeys = accountKeys;
+        Secret = options.Secret ?? Credentials.NewSecret();
         var dispatcher = new Dispatcher(database, content, options);
-        var router = new Router(content, dispatcher, database, Faults, options.Clock, call => CallReceived?.Invoke(call));
+        var gate = new Gate(Secret, () => [.. accountKeys, .. _keyFiles.Current()]);
+        var router = new Router(content, dispatcher, database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
         _listener = new Listener(options.EndPoint, router.Serve);
     }
+
+    /// <summary>What the game hands in <see cref="Credentials.SecretHeader"/> with every call.</summary>
+    public string Secret { get; }
 
     /// <summary>Raised on a server thread for each well-formed call, before it runs.</summary>
     public event Action<ReceivedCall>? CallReceived;
@@ -34,19 +45,39 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     public static GameServer Start(ServerOptions options)
     {
         if (!IPAddress.IsLoopback(options.EndPoint.Address))
-            throw new ServerStartException("The protocol proves nobody's identity, so the server listens on loopback only.");
+            throw new ServerStartException("The server is the game's own and listens on loopback only.");
 
+        if (options.StoreKey is { } storeKey) ReadKey(storeKey, "store key").Dispose();
+        new KeyFiles(options.AccountKeyFiles).Check();
+        var accountKeys = options.AccountKeys.Select(key => ReadKey(key, "accounts key")).ToArray();
         var content = ServerContent.Load(options.ContentFolder);
         var database = Database.Open(options.DataFolder);
         try
         {
             database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
-            return new GameServer(options, content, database);
+            return new GameServer(options, content, database, accountKeys);
         }
         catch
         {
             database.Dispose();
+            foreach (var key in accountKeys) key.Dispose();
             throw;
+        }
+    }
+
+    /// <exception cref="ServerStartException">The text is no public key in PEM.</exception>
+    private static ECDsa ReadKey(string pem, string name)
+    {
+        var key = ECDsa.Create();
+        try
+        {
+            key.ImportFromPem(pem);
+            return key;
+        }
+        catch (Exception failure) when (failure is ArgumentException or CryptographicException)
+        {
+            key.Dispose();
+            throw new ServerStartException($"The {name} is no elliptic-curve public key in PEM ({failure.Message}).", failure);
         }
     }
 
@@ -59,6 +90,17 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     /// <summary>The same by the server player id, which is known before the first login.</summary>
     public void EditPlayer(string pid, Action<Player> edit) => _database.Transact(store =>
         edit(store.Players.FindByPid(pid) ?? throw new ArgumentException($"There is no player {pid}.", nameof(pid))));
+
+    /// <summary>Makes a player for a provider's account, as its owner would have on another device; returns the server player id.</summary>
+    public string CreatePlayer(string platform, string platformId) => _database.Transact(store =>
+    {
+        if (store.Identities.Find(platform, platformId) is { } known) return known.Pid;
+
+        var call = new Call("", new Arguments(), store, _content, _clock.GetUtcNow(), new Random(0));
+        var player = Enrolment.Create(call);
+        store.Identities.Add(new Identity(platform, platformId, player.Pid, call.Now));
+        return player.Pid;
+    });
 
     /// <summary>Whether a provider's account leads to a player, as the providers' stand-ins ask to tell players from other friends.</summary>
     public bool KnowsIdentity(string platform, string platformId) =>
@@ -80,6 +122,8 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     {
         _listener.Dispose();
         _database.Dispose();
+        foreach (var key in _accountKeys) key.Dispose();
+        _keyFiles.Dispose();
     }
 
     public async ValueTask DisposeAsync() => await Task.Run(Dispose).ConfigureAwait(false);

@@ -7,11 +7,13 @@ namespace Gleamdash.LocalServer;
 internal static class Program
 {
     private const string Usage = """
-        Usage: Gleamdash.LocalServer [--urls http://127.0.0.1:PORT] --data-dir DIR [--content-dir DIR] [--store-key FILE]
-          --urls         where to listen: a loopback address (default: a free port)
-          --data-dir     the folder of the players' database
-          --content-dir  the built content (default: artifacts/content of this checkout)
-          --store-key    the store's public key (PEM), which signed orders are checked with; without it no store purchase is accepted
+        Usage: Gleamdash.LocalServer [--urls http://127.0.0.1:PORT] --data-dir DIR [--content-dir DIR] [--store-key FILE] [--accounts-key FILE]...
+          --urls          where to listen: a loopback address (default: a free port)
+          --data-dir      the folder of the players' database and of the secret that the game must show
+          --content-dir   the built content (default: artifacts/content of this checkout)
+          --store-key     the store's public key (PEM), which signed orders are checked with; without it no store purchase is accepted
+          --accounts-key  a game's accounts key (PEM; device/accounts-public.pem in its data folder), by which its providers' sign-ins are
+                          checked; once for each game. It is read when the game has made it, and again when it changes.
         """;
 
     private static async Task<int> Main(string[] args)
@@ -24,8 +26,11 @@ internal static class Program
 
         try
         {
-            await using var server = GameServer.Start(ReadOptions(args));
+            var options = ReadOptions(args);
+            string secretFile = Path.Combine(options.DataFolder, Credentials.SecretFile);
+            await using var server = GameServer.Start(options with { Secret = ReadOrCreateSecret(secretFile) });
             Console.WriteLine($"Listening on {server.Address}");
+            Console.WriteLine($"The game's secret is in {Path.GetFullPath(secretFile)}: ./run --server {server.Address} --server-secret {Path.GetFullPath(secretFile)}");
             await Interrupted();
             return 0;
         }
@@ -39,10 +44,12 @@ internal static class Program
     private static ServerOptions ReadOptions(string[] args)
     {
         var values = new Dictionary<string, string>();
+        var accountKeys = new List<string>();
         foreach (var pair in args.Chunk(2))
         {
-            if (pair is not ["--urls" or "--data-dir" or "--content-dir" or "--store-key", _]) throw new ServerStartException(Usage);
-            values[pair[0]] = pair[1];
+            if (pair is ["--accounts-key", var file]) accountKeys.Add(Path.GetFullPath(file));
+            else if (pair is ["--urls" or "--data-dir" or "--content-dir" or "--store-key", _]) values[pair[0]] = pair[1];
+            else throw new ServerStartException(Usage);
         }
 
         return new ServerOptions
@@ -51,8 +58,30 @@ internal static class Program
             ContentFolder = values.GetValueOrDefault("--content-dir") ?? FindBuiltContent(),
             EndPoint = ReadEndPoint(values.GetValueOrDefault("--urls", "http://127.0.0.1:0")),
             StoreKey = values.GetValueOrDefault("--store-key") is { } keyFile ? ReadKey(keyFile) : null,
+            AccountKeyFiles = accountKeys,
             Log = Console.Error.WriteLine,
         };
+    }
+
+    /// <summary>The secret outlives a restart, so a game that read it goes on; it is made readable by its owner alone.</summary>
+    private static string ReadOrCreateSecret(string file)
+    {
+        try
+        {
+            if (File.Exists(file) && File.ReadAllText(file).Trim() is { Length: >= 32 } kept) return kept;
+
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            string secret = Credentials.NewSecret();
+            var owner = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) owner.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var writer = new StreamWriter(file, owner)) writer.Write(secret);
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            return secret;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new ServerStartException($"The secret {file} cannot be kept: {failure.Message}");
+        }
     }
 
     private static string ReadKey(string path)

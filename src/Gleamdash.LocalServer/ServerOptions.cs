@@ -21,6 +21,15 @@ public sealed record ServerOptions
     /// <summary>The store's public key (PEM), by which signed orders are checked. Without it no store purchase is accepted.</summary>
     public string? StoreKey { get; init; }
 
+    /// <summary>What every call must carry in <see cref="Credentials.SecretHeader"/>. Without it the server makes one of its own.</summary>
+    public string? Secret { get; init; }
+
+    /// <summary>The public keys (PEM) by which the game's providers sign the identities they sign players in as.</summary>
+    public IReadOnlyList<string> AccountKeys { get; init; } = [];
+
+    /// <summary>Files of such keys, read when they appear and again when they change: a game makes its key at its first launch.</summary>
+    public IReadOnlyList<string> AccountKeyFiles { get; init; } = [];
+
     /// <summary>Hears of the server's own failures, on any thread.</summary>
     public Action<string>? Log { get; init; }
 }

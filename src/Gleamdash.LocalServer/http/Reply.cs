@@ -7,6 +7,9 @@ internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMem
     /// <summary>How long a file may be kept, and what identifies this copy of it.</summary>
     public FileValidity? Validity { get; init; }
 
+    /// <summary>The session that a login hands the player.</summary>
+    public string? Session { get; init; }
+
     /// <summary>With <paramref name="cutAfterBytes"/> the whole length is promised, but the connection closes early.</summary>
     public async Task Send(HttpContext http, int? cutAfterBytes)
     {
@@ -21,6 +24,7 @@ internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMem
             response.Headers.ETag = validity.ETag;
             response.Headers.LastModified = validity.LastModified.ToString("R");
         }
+        if (Session != null) response.Headers[Credentials.SessionHeader] = Session;
         if (!HttpMethods.IsPost(http.Request.Method)) response.Headers.AcceptRanges = "bytes";
         if (HttpMethods.IsHead(http.Request.Method)) return;
 

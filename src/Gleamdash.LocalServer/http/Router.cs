@@ -6,7 +6,8 @@ namespace Gleamdash.LocalServer;
 
 /// <summary>Tells the three kinds of request apart: a GET is for a file, a POST is a report or a call.</summary>
 internal sealed class Router(
-    ServerContent content, Dispatcher dispatcher, Database database, FaultPlan faults, TimeProvider clock, Action<ReceivedCall> announce)
+    ServerContent content, Dispatcher dispatcher, Database database, Gate gate, FaultPlan faults, TimeProvider clock,
+    Action<ReceivedCall> announce)
 {
     private const int CompressFromBytes = 1024;
 
@@ -17,6 +18,12 @@ internal sealed class Router(
 
     public async Task Serve(HttpContext http)
     {
+        if (gate.Refusal(http) is { } refused)
+        {
+            await new Reply(refused).Send(http, null);
+            return;
+        }
+
         var fault = faults.Take(http.Request.Path.Value ?? "");
         var reply = fault?.HttpStatus is { } status ? new Reply(status) : await Answer(http.Request, fault);
         if (fault != null) await fault.Stall(clock, http.RequestAborted);
@@ -53,6 +60,7 @@ internal sealed class Router(
     private Reply KeepReport(HttpRequest request, string form)
     {
         bool isUpload = request.ContentType?.StartsWith("multipart/", StringComparison.Ordinal) == true;
+        if (!isUpload && form.Length > LogStore.LongestEntry) return new Reply(StatusCodes.Status413PayloadTooLarge);
         var entry = new LogEntry(clock.GetUtcNow(), null, request.Path.Value!, Arguments.FromQuery(isUpload ? "" : form).Values);
         database.Transact(store => store.Logs.Add(entry));
         return new Reply(StatusCodes.Status200OK, "application/json", "{}"u8.ToArray());
@@ -63,11 +71,13 @@ internal sealed class Router(
         if (MethodTable.NameIn(request.Path.Value!) is not { } method) return new Reply(StatusCodes.Status404NotFound);
 
         byte[] json;
+        string? session = null;
         try
         {
-            var call = new ReceivedCall(method, Envelope.Open(form, content.ScrambleKeys), form);
+            var (held, identities) = gate.Holder(request);
+            var call = new ReceivedCall(method, Envelope.Open(form, content.ScrambleKeys), form) { Session = held, Identities = identities };
             announce(call);
-            json = fault?.ErrorCode is { } code ? dispatcher.Refuse(new Refusal((ErrorCode)code, "Injected.")) : dispatcher.Run(call);
+            (json, session) = fault?.ErrorCode is { } code ? (dispatcher.Refuse(new Refusal((ErrorCode)code, "Injected.")), null) : dispatcher.Run(call);
         }
         catch (Refusal refusal)
         {
@@ -76,7 +86,7 @@ internal sealed class Router(
 
         if (fault?.Rewrite is { } rewrite) json = rewrite(json);
         bool compress = json.Length >= CompressFromBytes && request.Headers["X-Custom-Compress"] == "gzip";
-        return new Reply(StatusCodes.Status200OK, compress ? "custom/gzip" : "application/json", compress ? Gzip(json) : json);
+        return new Reply(StatusCodes.Status200OK, compress ? "custom/gzip" : "application/json", compress ? Gzip(json) : json) { Session = session };
     }
 
     private static byte[] Gzip(byte[] bytes)

@@ -14,10 +14,19 @@ internal static class FlagMethods
         List(call);
     }
 
+    private const int LongestKey = 128;
+    private const int LongestValue = 16 * 1024;
+    private const int MostFlags = 256;
+
+    /// <summary>The client keeps small markers here; a flag beyond the limits is refused, and nothing is stored.</summary>
     [Method("userflag/update")]
     public static void Update(Call call)
     {
-        call.Player.Flags[call.Args.Text("key")] = new Flag(call.Args.Optional("value"), call.Now);
+        string key = call.Args.Bounded("key", LongestKey);
+        if (key.Length == 0) throw Refusal.BadRequest("\"key\" is missing.");
+        var flags = call.Player.Flags;
+        if (!flags.ContainsKey(key) && flags.Count >= MostFlags) throw Refusal.BadRequest($"\"key\" would be more than {MostFlags} flags.");
+        flags[key] = new Flag(call.Args.Bounded("value", LongestValue), call.Now);
         Get(call);
     }
 

@@ -3,21 +3,32 @@ namespace Gleamdash.LocalServer;
 /// <summary>Binds providers' accounts to players. No answer here may replace the records of the player who is logged in.</summary>
 internal static class IdentityMethods
 {
-    private const string GuestPlatform = "KIV_GUEST";
+    private const string GuestPlatform = Proofs.GuestPlatform;
 
     /// <summary>An unknown identity is no failure: the answer just lacks its entry.</summary>
     [Method("ovk/platform", Anonymous = true)]
     public static void Get(Call call) => Send(call, Named(call) is { } identity ? [identity] : []);
 
     [Method("ovk/platform/list", Anonymous = true)]
-    public static void List(Call call) => Send(call, call.Store.Identities.OfPlayer(call.Args.Text("server_pid")));
+    public static void List(Call call)
+    {
+        Proofs.RequireHolder(call, Enrolment.Require(call, call.Args.Text("server_pid")));
+        Send(call, call.Store.Identities.OfPlayer(call.Args.Text("server_pid")));
+    }
 
     [Method("ovk/platform/new", Anonymous = true)]
-    public static void CreatePlayer(Call call) => Send(call, [Named(call) ?? Bind(call, Enrolment.Create(call).Pid)]);
+    public static void CreatePlayer(Call call)
+    {
+        Proofs.Require(call, call.Args.Text("platform"), call.Args.Text("platform_id"));
+        Send(call, [Named(call) ?? Bind(call, Enrolment.Create(call).Pid)]);
+    }
 
+    /// <summary>Both accounts must be the caller's: the one signed in before, and the one to add to its player.</summary>
     [Method("ovk/platform/add", Anonymous = true)]
     public static void AddToPlayer(Call call)
     {
+        Proofs.Require(call, call.Args.Text("platform"), call.Args.Text("platform_id"));
+        Proofs.Require(call, call.Args.Text("platform_old"), call.Args.Text("platform_id_old"));
         var old = Find(call, call.Args.Text("platform_old"), call.Args.Text("platform_id_old")) ?? throw Unknown();
         var identity = Named(call) ?? Bind(call, old.Pid);
         if (identity.Pid != old.Pid) throw new Refusal(ErrorCode.IdentityTaken, "The account belongs to another player.");
@@ -28,12 +39,14 @@ internal static class IdentityMethods
     public static void UnbindGuest(Call call)
     {
         if (call.Args.Text("platform") != GuestPlatform) throw Refusal.BadRequest("Only a guest account can be unbound.");
+        Proofs.Require(call, GuestPlatform, call.Args.Text("platform_id"));
         if (Named(call) is { } guest) call.Store.Identities.Remove(guest);
     }
 
     [Method("ovk/platform/userinfo", Anonymous = true)]
     public static void DescribeOwner(Call call)
     {
+        Proofs.Require(call, call.Args.Text("platform"), call.Args.Text("platform_id"));
         var identity = Named(call) ?? throw Unknown();
         call.Answer.Put("exist_user", PlayerRecords.Info(Enrolment.Require(call, identity.Pid)));
     }

@@ -5,5 +5,9 @@ internal static class LogMethods
     [Method(
         "plogs/stats", "logs/ad", "logs/notice", "logs/action", "logs/error", "logs/warning", "monitor/report", "init/app/status",
         "ovk/sessiontime")]
-    public static void Record(Call call) => call.Store.Logs.Add(new LogEntry(call.Now, call.Player.Id, call.Method, call.Args.Values));
+    public static void Record(Call call)
+    {
+        if (call.Args.Length > LogStore.LongestEntry) throw Refusal.BadRequest($"The log is longer than {LogStore.LongestEntry}.");
+        call.Store.Logs.Add(new LogEntry(call.Now, call.Player.Id, call.Method, call.Args.Values));
+    }
 }

@@ -3,7 +3,7 @@ namespace Gleamdash.LocalServer;
 /// <summary>Logging in and leaving for good. "platform_id" is the server player id here.</summary>
 internal static class LoginMethods
 {
-    public static bool IsLogin(string method) => method is "init" or "init/session";
+    public static bool IsLogin(string method) => method is "init" or "init/session" or "init/re";
 
     /// <summary>Without a player it answers with the tables alone, which is all that the editors need.</summary>
     [Method("init", Anonymous = true)]
@@ -17,6 +17,7 @@ internal static class LoginMethods
         call.Player.LoginGrants = [.. grants];
     }
 
+    /// <summary>The game renews its login on coming back; it keeps the session that it holds.</summary>
     [Method("init/session", Anonymous = true)]
     public static void RenewSession(Call call) => LogIn(call).Player.LoginGrants = [];
 
@@ -25,9 +26,11 @@ internal static class LoginMethods
     public static void Rebind(Call call)
     {
         var player = Enrolment.Require(call, call.Args.Text("platform_id"));
+        Proofs.RequireLogin(call, player);
         player.DeviceId = call.Args.Text("device_id");
         player.Updated = call.Now;
         if (player.Status == PlayerStatus.DeletionPending) player.Status = PlayerStatus.Normal;
+        Sessions.Open(call, player);
         call.Answer.Include(player, Records.Info);
     }
 
@@ -36,16 +39,21 @@ internal static class LoginMethods
     public static void Unregister(Call call)
     {
         var player = Enrolment.Require(call, call.Args.Text("platform_id"));
+        Proofs.RequireHolder(call, player);
         if (player.Status == PlayerStatus.Banned) throw new Refusal(ErrorCode.Banned, "The player is banned.");
         if (player.Status == PlayerStatus.Normal) (player.Status, player.Updated) = (PlayerStatus.DeletionPending, call.Now);
+        Sessions.End(player);
     }
 
     /// <summary>Another device is not bound here: the client sees the old id and asks the player first.</summary>
     private static Call LogIn(Call call)
     {
         string pid = call.Args.Text("platform_id");
-        var player = Enrolment.Find(call, pid) ?? Enrolment.Create(call, pid);
+        var player = Enrolment.Find(call, pid);
+        if (player != null) Proofs.RequireLogin(call, player);
+        player ??= Enrolment.Create(call, pid);
         if (player.DeviceId.Length == 0) player.DeviceId = call.Args.Optional("device_id");
+        Sessions.Open(call, player);
 
         call.Answer.Put("registered", player.LastLogin == null);
         call.Answer.Include(player, Records.All);

@@ -5,6 +5,7 @@ internal static class PlayerMethods
 {
     private const int MaxAge = 150;
     private const int AllMessagesBlocked = 3;
+    private const int LongestProfileText = 1024;
     private static readonly string[] ProfileFields = ["name", "my_word", "img_url", "img_url_ex", "img_visible", "gender", "etc", "flag"];
 
     [Method("userattr")]
@@ -14,7 +15,8 @@ internal static class PlayerMethods
     [Method("userattr/sync")]
     public static void SyncHearts(Call call)
     {
-        if (call.Args.Has("heart")) (call.Player.Hearts, call.Player.HeartStamp) = (call.Args.Number("heart"), call.Args.Long("heart_tm"));
+        if (call.Args.Has("heart"))
+            (call.Player.Hearts, call.Player.HeartStamp) = (call.Args.Number("heart", Payouts.MaxAmount), call.Args.Long("heart_tm"));
         call.Send(Records.Balances);
     }
 
@@ -28,7 +30,7 @@ internal static class PlayerMethods
     public static void UpdateProfile(Call call)
     {
         var profile = call.Player.Profile;
-        foreach (string name in ProfileFields.Where(call.Args.Values.ContainsKey)) profile.Fields[name] = call.Args.Optional(name);
+        foreach (string name in ProfileFields.Where(call.Args.Values.ContainsKey)) profile.Fields[name] = call.Args.Bounded(name, LongestProfileText);
         profile.Updated = call.Now;
         call.Send(Records.Profile);
     }
@@ -37,7 +39,7 @@ internal static class PlayerMethods
     public static void UpdateAge(Call call)
     {
         var profile = call.Player.Profile;
-        (profile.Age, profile.Birthday, profile.AgeUpdated) = (call.Args.Number("age", MaxAge), call.Args.Optional("birthday"), call.Now);
+        (profile.Age, profile.Birthday, profile.AgeUpdated) = (call.Args.Number("age", MaxAge), call.Args.Bounded("birthday", LongestProfileText), call.Now);
         call.Send(Records.Profile);
     }
 

@@ -16,7 +16,7 @@ internal static class StageMethods
         if (call.Args.Number("quest_id") != PlayerRecords.QuestId) throw Refusal.BadRequest("There is no such quest.");
         int stage = call.Args.Number("stage_id");
         int stars = call.Args.Number("earn_star_cnt", MaxStars);
-        int coins = call.Args.Number("earn_coin_cnt");
+        int coins = call.Args.Number("earn_coin_cnt", MostCoins(call.Tables));
 
         // Sent even when empty, or the result popup would open the last chest again.
         call.Answer.Rewards ??= [];
@@ -90,6 +90,21 @@ internal static class StageMethods
 
         progress.Stage = call.Tables.ClearMarker;
         call.Award(step.ItemIds, $"{call.Tables.Setting("reward_reason_episode_clear_key", "episode/step/clear")}/{step.Id}");
+    }
+
+    /// <summary>
+    /// The most coins a clear can earn by the tables: the best stars' points, every bonus second of a long stage, a coin tile on every
+    /// cell of ten pages, and the clear reward.
+    /// </summary>
+    private static int MostCoins(StaticTables tables)
+    {
+        const int LongestStageSeconds = 3600, CellsOfTenPages = 10_500;
+        var rows = tables.Rows("local_stage_clear_reward");
+        long stars = rows.Select(row => row.Number("star_points")).DefaultIfEmpty(200).Max();
+        long bonus = rows.Select(row => row.Number("bonus_coin") * 1000L / Math.Max(row.Number("last_bonus_m_sec"), 1)).DefaultIfEmpty(2).Max();
+        long tiles = (long)tables.Setting("coin_block_reward", 20) * CellsOfTenPages;
+        long clear = Reward.ParseList(tables.Setting("stage_clear_reward_normal")).Where(reward => reward.Type == RewardType.Coins).Sum(reward => reward.Count);
+        return (int)Math.Min(stars + (bonus * LongestStageSeconds) + tiles + clear, Payouts.MaxAmount);
     }
 
     private static Refusal Locked() => new(ErrorCode.StageLocked, "The player has not come that far.");

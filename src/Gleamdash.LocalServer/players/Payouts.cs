@@ -4,7 +4,7 @@ namespace Gleamdash.LocalServer;
 internal static class Payouts
 {
     /// <summary>The client counts in 32 bits.</summary>
-    private const int MaxAmount = 999_999_999;
+    public const int MaxAmount = 999_999_999;
 
     private const int InfiniteItemType = 9;
     private static readonly TimeSpan LongestBoost = TimeSpan.FromDays(3650);

@@ -26,6 +26,8 @@ public sealed class Player
 
     public DateTimeOffset? LastLogin { get; set; }
 
+    public Session Session { get; set; } = new();
+
     public int Coins { get; set; }
     public int Gems { get; set; }
 

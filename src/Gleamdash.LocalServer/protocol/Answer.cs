@@ -12,6 +12,12 @@ internal sealed class Answer
     /// <summary>The client shows the rewards of the last list it got, so only a call that grants or clears them may touch this.</summary>
     public List<Grant>? Rewards { get; set; }
 
+    /// <summary>The session a login hands out.</summary>
+    public string? Session { get; set; }
+
+    /// <summary>The player whose records the answer carries, and which.</summary>
+    public (Player? Player, Records Records) Holder => (_player, _records);
+
     public void Put(string key, JsonNode value) => _data[key] = value;
 
     public void Include(Player player, Records records)
@@ -23,11 +29,29 @@ internal sealed class Answer
     /// <summary>The set under a key, empty at first.</summary>
     public JsonObject Set(string key) => (JsonObject)(_data[key] ??= new JsonObject());
 
-    public string ToJson()
+    public string ToJson() => Finish().Whole;
+
+    /// <summary>
+    /// The answer whole, and what is its own beside the player's records: a retry gets that again, with the records as they stand
+    /// then, so a receipt need not hold a copy of every list.
+    /// </summary>
+    public (string Own, string Whole) Finish()
     {
-        if (_player != null) PlayerRecords.Write(this, _player, _records);
         if (Rewards != null)
             Put("reward_list", Wire.List(Rewards, grant => Wire.Record(("item_ids", grant.ItemIds), ("reason", grant.Reason))));
-        return _data.ToJsonString();
+        string own = _data.ToJsonString();
+        if (_player == null) return (own, own);
+
+        PlayerRecords.Write(this, _player, _records);
+        return (own, _data.ToJsonString());
+    }
+
+    /// <summary>A kept answer with the records of <paramref name="player"/> as they stand now.</summary>
+    public static string Replay(string own, Player? player, Records records)
+    {
+        var answer = new Answer();
+        foreach (var (key, value) in JsonNode.Parse(own)!.AsObject().ToList()) answer.Put(key, value!.DeepClone());
+        if (player != null) answer.Include(player, records);
+        return answer.Finish().Whole;
     }
 }

@@ -44,10 +44,18 @@ public sealed class Arguments
     /// <summary>A whole number from 0 to <paramref name="max"/>.</summary>
     internal int Number(string name, int max = int.MaxValue) => (int)Long(name, max);
 
-    internal long Long(string name, long max = long.MaxValue) =>
-        long.TryParse(Text(name), NumberStyles.None, CultureInfo.InvariantCulture, out long number) && number <= max
-            ? number
-            : throw Malformed(name);
+    internal long Long(string name, long max = long.MaxValue)
+    {
+        if (!long.TryParse(Text(name), NumberStyles.None, CultureInfo.InvariantCulture, out long number)) throw Malformed(name);
+        return number <= max ? number : throw Refusal.BadRequest($"\"{name}\" is above the server's limit of {max}.");
+    }
+
+    /// <summary>A text of at most <paramref name="maxLength"/> characters, empty when missing.</summary>
+    internal string Bounded(string name, int maxLength) =>
+        Optional(name) is var text && text.Length <= maxLength ? text : throw Refusal.BadRequest($"\"{name}\" is longer than {maxLength}.");
+
+    /// <summary>The characters of every value together.</summary>
+    internal int Length => _values.Sum(pair => pair.Key.Length + pair.Value.Length);
 
     /// <summary>A parameter holding a flat JSON object.</summary>
     internal Arguments Object(string name) => Json(name, FromObject);

@@ -12,6 +12,12 @@ internal sealed record Call(string Method, Arguments Args, Store Store, ServerCo
     /// <summary>The store's public key (PEM), if the server has been given one.</summary>
     public string? StoreKey { get; init; }
 
+    /// <summary>The session the caller holds; empty without one.</summary>
+    public string HeldSession { get; init; } = "";
+
+    /// <summary>The identities that the caller's signed proofs vouch for.</summary>
+    public IReadOnlySet<(string Platform, string PlatformId)> Proved { get; init; } = new HashSet<(string, string)>();
+
     /// <summary>The player named by "user_id". An anonymous method that has found its own goes on <c>with</c> it.</summary>
     public Player Player
     {

@@ -8,21 +8,23 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
 {
     private readonly Random _random = options.Seed is { } seed ? new Random(seed) : new Random();
 
-    public byte[] Run(ReceivedCall received)
+    /// <returns>The answer, and the session it hands out.</returns>
+    public (byte[] Json, string? Session) Run(ReceivedCall received)
     {
         try
         {
             var tables = OutdatedTables(received.Args);
-            return Wrap(database.Transact(store => RunOnce(received, store)), tables);
+            var (data, session) = database.Transact(store => RunOnce(received, store));
+            return (Wrap(data, tables), session);
         }
         catch (Refusal refusal)
         {
-            return Refuse(refusal);
+            return (Refuse(refusal), null);
         }
         catch (Exception failure)
         {
             options.Log?.Invoke($"{received.Method} failed: {failure}");
-            return Refuse(new Refusal(ErrorCode.ServerFailure, "The server could not finish the call."));
+            return (Refuse(new Refusal(ErrorCode.ServerFailure, "The server could not finish the call.")), null);
         }
     }
 
@@ -33,28 +35,44 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         return Wrap(answer.ToJson(), []);
     }
 
-    private string RunOnce(ReceivedCall received, Store store)
+    private (string Data, string? Session) RunOnce(ReceivedCall received, Store store)
     {
-        string fingerprint = received.Fingerprint;
-        if (store.Receipts.Find(fingerprint) is { } earlier) return earlier;
-
-        // A retry follows its login directly. Any later, and the first answer would hand out stale records.
-        store.Receipts.ForgetLogins();
-        long changesBefore = store.Changes;
         var handler = MethodTable.Find(received.Method);
+        // An anonymous method finds its own player, and proves its right to.
+        var named = handler.Anonymous ? null : Caller(store, received);
+        if (named != null) Sessions.Require(named, received.Session);
+
+        string fingerprint = received.Fingerprint;
+        if (store.Receipts.Find(fingerprint) is { } earlier)
+        {
+            var holder = earlier.Holder is { } id ? store.Players.Find(id) : null;
+            return (Answer.Replay(earlier.Own, holder, earlier.Records), earlier.Session);
+        }
+
+        if (named != null) store.Receipts.ForgetLogins(named.Id);
+        long changesBefore = store.Changes;
         var call = new Call(received.Method, received.Args, store, content, options.Clock.GetUtcNow(), _random)
         {
             StoreKey = options.StoreKey,
+            HeldSession = received.Session,
+            Proved = received.Identities,
         };
-        handler.Run(handler.Anonymous ? call : call with { Player = Caller(call) });
+        handler.Run(handler.Anonymous ? call : call with { Player = named! });
 
-        string data = call.Answer.ToJson();
+        var (own, whole) = call.Answer.Finish();
         store.Players.SaveChanges();
-        if (store.Changes != changesBefore) store.Receipts.Add(fingerprint, data, isLogin: LoginMethods.IsLogin(received.Method));
-        return data;
+        if (store.Changes != changesBefore)
+        {
+            var (player, records) = call.Answer.Holder;
+            long owner = named?.Id ?? player?.Id ?? 0;
+            var receipt = new Receipt(own, player?.Id, records, call.Answer.Session);
+            store.Receipts.Add(owner, fingerprint, receipt, isLogin: LoginMethods.IsLogin(received.Method));
+        }
+
+        return (whole, call.Answer.Session);
     }
 
-    private static Player Caller(Call call) => call.Store.Players.Find(call.Args.Long("user_id")) switch
+    private static Player Caller(Store store, ReceivedCall received) => store.Players.Find(received.Args.Long("user_id")) switch
     {
         null => throw new Refusal(ErrorCode.UnknownPlayer, "There is no such player."),
         { Status: PlayerStatus.Banned } => throw new Refusal(ErrorCode.Banned, "The player is banned."),

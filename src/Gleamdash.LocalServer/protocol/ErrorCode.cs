@@ -11,6 +11,8 @@ public enum ErrorCode
     Banned = 201,
     UnknownIdentity = 202,
     IdentityTaken = 203,
+    SessionEnded = 204,
+    NotProved = 205,
 
     StageLocked = 300,
 
@@ -29,4 +31,6 @@ public enum ErrorCode
     NothingWaiting = 503,
 
     AdLimit = 520,
+
+    OtherDevice = 902,
 }

@@ -7,14 +7,19 @@ internal sealed class Database : IDisposable
 {
     public const string FileName = "players.db";
 
-    private const long SchemaVersion = 1;
+    private const long SchemaVersion = 2;
+    private const string Receipts = """
+        CREATE TABLE receipts (
+            id INTEGER PRIMARY KEY, owner INTEGER NOT NULL, fingerprint TEXT NOT NULL UNIQUE, is_login INTEGER NOT NULL,
+            own TEXT NOT NULL, holder INTEGER, records INTEGER NOT NULL, session TEXT);
+        CREATE INDEX player_receipts ON receipts (owner, id);
+        """;
+
     private const string Schema = """
         CREATE TABLE players (id INTEGER PRIMARY KEY AUTOINCREMENT, pid TEXT NOT NULL UNIQUE, document TEXT NOT NULL);
         CREATE TABLE identities (
             platform TEXT NOT NULL, platform_id TEXT NOT NULL, pid TEXT NOT NULL REFERENCES players (pid) ON DELETE CASCADE,
             created INTEGER NOT NULL, PRIMARY KEY (platform, platform_id));
-        CREATE TABLE receipts (id INTEGER PRIMARY KEY, fingerprint TEXT NOT NULL UNIQUE, is_login INTEGER NOT NULL, data TEXT NOT NULL);
-        CREATE INDEX login_receipts ON receipts (is_login) WHERE is_login = 1;
         CREATE TABLE logs (id INTEGER PRIMARY KEY, time INTEGER NOT NULL, user_id INTEGER, kind TEXT NOT NULL, fields TEXT NOT NULL);
         INSERT INTO sqlite_sequence VALUES ('players', 100000);
         """;
@@ -36,7 +41,10 @@ internal sealed class Database : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            OwnerOnly(file);
             database.Prepare();
+            // SQLite gives its journal the database's mode; older ones were made readable by all.
+            foreach (string journal in new[] { $"{file}-wal", $"{file}-shm" }.Where(File.Exists)) OwnerOnly(journal);
             return database;
         }
         catch (Exception failure) when (failure is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
@@ -46,6 +54,14 @@ internal sealed class Database : IDisposable
                 $"The saved games in {file} cannot be read ({failure.Message}). The file has not been changed. "
                 + "Restore it from a backup, or move it away to start afresh.", failure);
         }
+    }
+
+    /// <summary>Made readable by its owner alone before anything is written to it: it holds every player's saved game.</summary>
+    private static void OwnerOnly(string file)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        if (!File.Exists(file)) File.Create(file).Dispose();
+        File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     /// <summary>Commits what <paramref name="work"/> did, changes to the players it loaded included, unless it throws.</summary>
@@ -81,10 +97,14 @@ internal sealed class Database : IDisposable
         if (verdict != "ok") throw new InvalidDataException(verdict);
 
         bool isNew = sql.Number("SELECT count(*) FROM sqlite_schema") == 0;
-        if (!isNew && sql.Number("PRAGMA user_version") != SchemaVersion)
-            throw new InvalidDataException("another version of the game, or another program, wrote it");
+        long version = isNew ? SchemaVersion : sql.Number("PRAGMA user_version");
+        if (version is not (1 or SchemaVersion)) throw new InvalidDataException("another version of the game, or another program, wrote it");
 
-        sql.Execute("PRAGMA synchronous = NORMAL; PRAGMA journal_mode = WAL");
-        if (isNew) sql.Execute($"BEGIN; {Schema} PRAGMA user_version = {SchemaVersion}; COMMIT");
+        // A grant or a payment is answered only once it is on disk: a power cut must not take back what the player was told.
+        sql.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
+        if (isNew) sql.Execute($"BEGIN; {Schema} {Receipts} PRAGMA user_version = {SchemaVersion}; COMMIT");
+
+        // The first version kept whole answers for everyone together; they are only for retries, so they can go.
+        else if (version == 1) sql.Execute($"BEGIN; DROP TABLE receipts; {Receipts} PRAGMA user_version = {SchemaVersion}; COMMIT");
     }
 }

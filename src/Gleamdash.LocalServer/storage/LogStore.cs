@@ -8,7 +8,10 @@ public sealed record LogEntry(DateTimeOffset Time, long? UserId, string Kind, IR
 /// <summary>The latest reports. Older ones make room, since this database lives on the player's own disk.</summary>
 internal sealed class LogStore(Sql sql)
 {
-    private const int Kept = 5000;
+    /// <summary>Characters of a report or log, far beyond a real one: with <see cref="Kept"/> they bound the file.</summary>
+    public const int LongestEntry = 32 * 1024;
+
+    private const int Kept = 2000;
 
     public void Add(LogEntry entry)
     {

@@ -7,6 +7,7 @@ namespace Gleamdash.Runtime.Net;
 public static class Http
 {
     private static readonly ConcurrentDictionary<string, Uri> Hosts = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, IHostCredentials> Credentials = new(StringComparer.OrdinalIgnoreCase);
     private static readonly HttpClient Direct = CreateClient(useProxy: false);
     private static readonly HttpClient Proxied = CreateClient(useProxy: true);
 
@@ -15,6 +16,13 @@ public static class Http
     /// so they name a fixed host although the server's port changes from run to run.
     /// </summary>
     public static void MapHost(string logicalHost, Uri target) => Hosts[logicalHost] = target;
+
+    /// <summary>As <see cref="MapHost(string, Uri)"/>, and every request that reaches <paramref name="target"/> is signed as it says.</summary>
+    public static void MapHost(string logicalHost, Uri target, IHostCredentials credentials)
+    {
+        Credentials[target.Authority] = credentials;
+        MapHost(logicalHost, target);
+    }
 
     /// <summary>Where a request for the address really goes.</summary>
     /// <exception cref="HttpRequestException">It is not an HTTP address.</exception>
@@ -28,8 +36,15 @@ public static class Http
             : address;
     }
 
-    internal static Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel) =>
-        (request.RequestUri!.IsLoopback ? Direct : Proxied).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+    internal static async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
+    {
+        var target = request.RequestUri!;
+        var credentials = Credentials.GetValueOrDefault(target.Authority);
+        credentials?.Sign(request);
+        var response = await (target.IsLoopback ? Direct : Proxied).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+        credentials?.Heard(response);
+        return response;
+    }
 
     internal static string StatusLine(HttpResponseMessage response) => $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
 

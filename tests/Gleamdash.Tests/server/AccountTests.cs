@@ -7,6 +7,8 @@ public sealed class AccountTests : ServerFixture
     private const string Guest = "platform=KIV_GUEST&platform_id=g", Zode = "platform=ZODE&platform_id=z";
     private const string FromGuest = "platform_old=KIV_GUEST&platform_id_old=g";
 
+    public AccountTests() => Client.Vouches.AddRange([("KIV_GUEST", "g"), ("ZODE", "z"), ("FACEBOOK", "f")]);
+
     [Fact]
     public void ANewPlayerStartsWithTheWelcomeGiftAndIsThereAfterARestart()
     {

@@ -56,14 +56,18 @@ public abstract class ServerFixture : IDisposable
             Clock = _clock,
             Log = _failures.Enqueue,
             StoreKey = StoreKey.ExportSubjectPublicKeyInfoPem(),
+            AccountKeys = [AccountsKey.ExportSubjectPublicKeyInfoPem()],
         };
         Server = GameServer.Start(Options);
-        Client = new WireClient(() => Server.Address, Key);
+        Client = NewClient();
         FirstLogin = LogIn();
     }
 
     /// <summary>The store's key, which signs the orders that the server is shown.</summary>
     protected ECDsa StoreKey { get; } = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+
+    /// <summary>The game's providers' key, which signs the identities that a client proves.</summary>
+    protected ECDsa AccountsKey { get; } = ECDsa.Create(ECCurve.NamedCurves.nistP256);
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("gleamdash-server-").FullName;
     protected ServerOptions Options { get; }
@@ -76,6 +80,7 @@ public abstract class ServerFixture : IDisposable
     public void Dispose()
     {
         StoreKey.Dispose();
+        AccountsKey.Dispose();
         Client.Dispose();
         Server.Dispose();
         Directory.Delete(Folder, recursive: true);
@@ -98,6 +103,11 @@ public abstract class ServerFixture : IDisposable
         Client.UserId = At(data, "user_info.id")!;
         return data;
     }
+
+    /// <summary>Another game on this server, holding the secret too.</summary>
+    private protected WireClient NewClient() => ClientOf(() => Server);
+
+    private protected WireClient ClientOf(Func<GameServer> server) => new(() => server().Address, Key, () => server().Secret, AccountsKey);
 
     protected void Edit(Action<Player> edit) => Server.EditPlayer(long.Parse(Client.UserId), edit);
 

@@ -1,11 +1,12 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using Gleamdash.LocalServer;
 
 namespace Gleamdash.Tests.LocalServer;
 
 /// <summary>The protocol written down once more, apart from the game's client, so that the server is tested by itself.</summary>
-internal sealed class WireClient(Func<Uri> address, string key) : IDisposable
+internal sealed class WireClient(Func<Uri> address, string key, Func<string>? secret = null, ECDsa? accountsKey = null) : IDisposable
 {
     private long _calls;
 
@@ -13,6 +14,12 @@ internal sealed class WireClient(Func<Uri> address, string key) : IDisposable
 
     /// <summary>Sent with every call and entry once set.</summary>
     public string UserId { get; set; } = "";
+
+    /// <summary>What the last login handed out, sent with every call after it.</summary>
+    public string Session { get; set; } = "";
+
+    /// <summary>The identities that every call proves, signed as the game's providers sign them.</summary>
+    public List<(string Platform, string PlatformId)> Vouches { get; } = [];
 
     public static int ErrorIn(JsonNode data) => int.Parse((string?)data["error"]?["code"] ?? "0");
 
@@ -49,8 +56,18 @@ internal sealed class WireClient(Func<Uri> address, string key) : IDisposable
     {
         var url = new Uri(address() + path, new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
         using var request = new HttpRequestMessage(verb, url);
+        if (secret?.Invoke() is { } held) request.Headers.Add(Credentials.SecretHeader, held);
+        if (Session.Length > 0) request.Headers.Add(Credentials.SessionHeader, Session);
+        if (accountsKey != null && Vouches.Count > 0)
+        {
+            string proofs = string.Join(',', Vouches.Select(identity => Credentials.SignIdentity(accountsKey, identity.Platform, identity.PlatformId)));
+            request.Headers.Add(Credentials.IdentityHeader, proofs);
+        }
+
         adjust?.Invoke(request);
-        return Http.Send(request);
+        var response = Http.Send(request);
+        if (response.Headers.TryGetValues(Credentials.SessionHeader, out var sessions)) Session = sessions.First();
+        return response;
     }
 
     public void Dispose() => Http.Dispose();

@@ -58,8 +58,7 @@ internal static class AccountShots
         driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "main", EPlatformType.Android));
         driver.InitAccount();
         string marlo = Desktop.LocalZode.UserKey(Desktop.LocalPerson.Signable[0]);
-        driver.Call(done => Game.ServerClient.Server.Instance.ovk_platform_new(done, "ZODE", marlo, "jp"));
-        string owner = Game.Data.Model.Instance.ovk_platform_set[marlo].server_pid;
+        string owner = driver.GameServer.CreatePlayer("ZODE", marlo);
         driver.GameServer.EditPlayer(owner, player => (player.Gems, player.Progress.Step, player.Progress.Episode, player.Progress.Stage) = (12345, 5, 3, 23));
 
         AccountHelper.Instance.TryLogin(EAccountType.ZODE);

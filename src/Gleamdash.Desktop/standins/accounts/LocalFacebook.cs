@@ -15,7 +15,7 @@ public sealed class LocalFacebook : IFacebookSdk
     public LocalFacebook(Func<string, string, bool> knownToServer, PeoplePictures pictures)
     {
         _pictures = pictures;
-        Account = new LocalProviderAccount("facebook", knownToServer);
+        Account = new LocalProviderAccount("facebook", knownToServer, UserId);
         Account.Plays = friend => Account.KnownToServer(UserId(friend));
     }
 

@@ -4,10 +4,28 @@ namespace Gleamdash.Desktop;
 /// What a provider remembers of its sign-in between launches: who, and the token with its date. The token is a secret, as a real one is:
 /// it stays in the state file and no log.
 /// </summary>
-public sealed class LocalProviderAccount(string provider, Func<string, string, bool> knownToServer)
+public sealed class LocalProviderAccount : ISignedInAccount
 {
-    private readonly StateFile _state = new(provider);
+    private readonly string provider;
+    private readonly Func<string, string, bool> knownToServer;
+    private readonly Func<LocalPerson, string> _idOf;
+    private readonly StateFile _state;
     private List<LocalPerson>? _friends;
+    private volatile string? _signedInId;
+
+    /// <param name="idOf">The provider's user id of a person, as the game sees it.</param>
+    public LocalProviderAccount(string provider, Func<string, string, bool> knownToServer, Func<LocalPerson, string> idOf)
+    {
+        (this.provider, this.knownToServer, _idOf) = (provider, knownToServer, idOf);
+        _state = new StateFile(provider);
+        _signedInId = SignedIn is { } person ? idOf(person) : null;
+    }
+
+    /// <summary>The game's name of the provider, as the server knows its accounts.</summary>
+    public string Platform => provider.ToUpperInvariant();
+
+    /// <summary>Whom the provider has signed in, by the id the game sees; readable from any thread, as the server's requests are.</summary>
+    public string? SignedInId => _signedInId;
 
     /// <summary>How long a token lasts; a real provider's last for weeks.</summary>
     public TimeSpan TokenLifetime { get; set; } = TimeSpan.FromDays(30);
@@ -35,15 +53,20 @@ public sealed class LocalProviderAccount(string provider, Func<string, string, b
 
     internal string Provider => provider;
 
-    internal bool KnownToServer(string id) => knownToServer(provider.ToUpperInvariant(), id);
+    internal bool KnownToServer(string id) => knownToServer(Platform, id);
 
     public void SignIn(LocalPerson person)
     {
         _state["person"] = person.Key;
+        _signedInId = _idOf(person);
         Renew();
     }
 
-    public void SignOut() => _state["person"] = "";
+    public void SignOut()
+    {
+        _state["person"] = "";
+        _signedInId = null;
+    }
 
     /// <summary>A fresh token, from now.</summary>
     public void Renew()

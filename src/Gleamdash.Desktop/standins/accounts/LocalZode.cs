@@ -16,7 +16,7 @@ public sealed class LocalZode : IZodeSdk, IZodeAuthManager, IZodeGraphService
     public LocalZode(Func<string, string, bool> knownToServer, PeoplePictures pictures)
     {
         _pictures = pictures;
-        Account = new LocalProviderAccount("zode", knownToServer);
+        Account = new LocalProviderAccount("zode", knownToServer, UserKey);
         Account.Plays = friend => Account.KnownToServer(UserKey(friend));
     }
 

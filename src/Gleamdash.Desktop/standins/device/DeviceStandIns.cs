@@ -18,6 +18,7 @@ public sealed class DeviceStandIns : IDisposable
         AccountServices.Facebook = Facebook;
         Plugin = new LocalDevicePlugin(options.Country, needsNetwork: options.Server is { IsLoopback: false });
         DeviceServices.Plugin = Plugin;
+        Plugin.NoteAppleAccount();
         DeviceServices.PushClient = Push;
         DeviceServices.PushPlugin = Push;
         DeviceServices.CrashReporter = Crashes;

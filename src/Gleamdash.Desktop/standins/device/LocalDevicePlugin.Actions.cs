@@ -9,6 +9,8 @@ public sealed partial class LocalDevicePlugin
 {
     private const string KeychainKey = "keychain";
     private const string AppleSignedInKey = "apple_signed_in";
+
+    private volatile string? _appleSignedInId;
     private const int Granted = (int)EPermissionGrantType.GRANTED;
 
     /// <summary>Carries out a request that gets no reply. False for any other.</summary>
@@ -22,7 +24,7 @@ public sealed partial class LocalDevicePlugin
             SET_TEXT_TO_SYSTEM_CLIPBOARD => () => App.Host.Clipboard = request["text"].Text,
             SET_KEYCHAIN_VALUE => () => _state[KeychainKey] = request["value"],
             SET_SHARED_VALUE => () => _state[SharedKey(request)] = request["value"],
-            LOGOUT_APPLE_ACCOUNT => () => _state[AppleSignedInKey] = false,
+            LOGOUT_APPLE_ACCOUNT => SignOutOfApple,
 
             // A desktop has nothing behind these.
             APNS_NOTIFICATION_REGIST or START_DEVICE_LOADING or STOP_DEVICE_LOADING or CLEAR_INSTALL_REFERRER or CLEAR_SCHEME_DATA
@@ -74,11 +76,24 @@ public sealed partial class LocalDevicePlugin
         ? new() { ["status"] = (int)EAppleAccountStatus.LoggedIn, ["id"] = RandomId("apple_id"), ["user_full_name"] = "Marlo Quay" }
         : new() { ["status"] = (int)EAppleAccountStatus.CredentialNotFound };
 
+    private void SignOutOfApple()
+    {
+        _state[AppleSignedInKey] = false;
+        NoteAppleAccount();
+    }
+
     private JsonObject SignInWithApple()
     {
         _state[AppleSignedInKey] = true;
+        NoteAppleAccount();
         return AppleAccount();
     }
+
+    /// <summary>The device's Apple account while it is signed in, by its id; readable from any thread, as the server's requests are.</summary>
+    public string? AppleSignedInId => _appleSignedInId;
+
+    /// <summary>Reads the state on the thread that owns it, for the readers on others.</summary>
+    internal void NoteAppleAccount() => _appleSignedInId = _state[AppleSignedInKey].AsBool ? RandomId("apple_id") : null;
 
     private string RandomId(string key)
     {

@@ -163,7 +163,7 @@ public sealed partial class LocalStore : IStorePlugin
     private JsonObject Signed(JsonNode order)
     {
         string data = order.ToString();
-        using var key = StoreKeys.Load();
+        using var key = SigningKeys.Store.Load();
         byte[] signature = key.SignData(Encoding.UTF8.GetBytes(data), HashAlgorithmName.SHA256);
         if (Fault == StoreFault.ForgedSignature) signature[^1] ^= 1;
         return new()

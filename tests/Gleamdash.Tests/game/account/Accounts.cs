@@ -55,12 +55,8 @@ internal static class Accounts
         return Model.Instance.ovk_platform_set[id].server_pid;
     }
 
-    /// <summary>Makes another player who already owns a provider's account.</summary>
-    public static string CreateOwner(this Driver driver, string platform, string id)
-    {
-        Assert.True(driver.Call(done => Server.Instance.ovk_platform_new(done, platform, id, "jp")));
-        return Model.Instance.ovk_platform_set[id].server_pid;
-    }
+    /// <summary>Makes another player who already owns a provider's account, as its owner did on another device.</summary>
+    public static string CreateOwner(this Driver driver, string platform, string id) => driver.GameServer.CreatePlayer(platform, id);
 
     public static bool HasLoginCache => LocalCache.Instance.App.LoadJson(AccountManager.LoginCache.FileKey, decrypt: true) is not null;
 }

@@ -16,8 +16,8 @@ public class ReloginTests
         var driver = Driver.Start().LogIn();
         driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "main", EPlatformType.Android));
         var marlo = LocalPerson.Signable[0];
-        Assert.True(driver.Call(done => Server.Instance.ovk_platform_add(done, "ZODE", LocalZode.UserKey(marlo), "jp", "KIV_GUEST", GuestId)));
         driver.Composition.Device.Zode.Account.SignIn(marlo);
+        Assert.True(driver.Call(done => Server.Instance.ovk_platform_add(done, "ZODE", LocalZode.UserKey(marlo), "jp", "KIV_GUEST", GuestId)));
         driver.InitAccount(EAccountType.ZODE);
         Assert.True(AccountManager.Instance is { AccountType: EAccountType.ZODE, IsLoggedIn: true });
         driver.EnterLobby();

@@ -1,0 +1,69 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Gleamdash.LocalServer;
+
+/// <summary>
+/// What proves who sends a request: the game's secret, a player's session and the identities that the game's providers vouch for.
+/// They ride in HTTP headers, so the wire's own fields stay as they are.
+/// </summary>
+public static class Credentials
+{
+    /// <summary>The secret that only the game holds. Every call and report carries it.</summary>
+    public const string SecretHeader = "X-Gleamdash-Secret";
+
+    /// <summary>Answered by a login, and carried by every call that names a "user_id".</summary>
+    public const string SessionHeader = "X-Gleamdash-Session";
+
+    /// <summary>Signed identities, separated by commas.</summary>
+    public const string IdentityHeader = "X-Gleamdash-Identity";
+
+    /// <summary>The name of a secret file in a server's data folder.</summary>
+    public const string SecretFile = "secret";
+
+    public static string NewSecret() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+
+    /// <summary>A provider's statement that whoever holds it is signed in as <paramref name="platformId"/>.</summary>
+    public static string SignIdentity(ECDsa key, string platform, string platformId) => string.Join('.',
+        Encode(platform), Encode(platformId), Convert.ToBase64String(key.SignData(Statement(platform, platformId), HashAlgorithmName.SHA256)));
+
+    /// <summary>The identities of a header whose signature one of the keys confirms. Anything malformed is passed over.</summary>
+    internal static HashSet<(string Platform, string PlatformId)> ReadIdentities(string? header, IReadOnlyList<ECDsa> keys)
+    {
+        var proved = new HashSet<(string, string)>();
+        if (string.IsNullOrEmpty(header) || keys.Count == 0) return proved;
+
+        foreach (string token in header.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Take(8))
+        {
+            if (token.Split('.') is not [var platform, var platformId, var signature]) continue;
+            try
+            {
+                var (name, id) = (Decode(platform), Decode(platformId));
+                byte[] signed = Convert.FromBase64String(signature);
+                if (keys.Any(key => Verifies(key, Statement(name, id), signed))) proved.Add((name, id));
+            }
+            catch (FormatException)
+            {
+                // Not a token of ours.
+            }
+        }
+
+        return proved;
+    }
+
+    /// <summary>A key may be asked by several requests at once.</summary>
+    private static bool Verifies(ECDsa key, byte[] statement, byte[] signature)
+    {
+        lock (key) return key.VerifyData(statement, signature, HashAlgorithmName.SHA256);
+    }
+
+    /// <summary>Compares in a time that does not tell how much of the secret was right.</summary>
+    internal static bool Matches(string? given, string expected) =>
+        given != null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(given), Encoding.UTF8.GetBytes(expected));
+
+    private static byte[] Statement(string platform, string platformId) => Encoding.UTF8.GetBytes($"gleamdash identity\n{platform}\n{platformId}");
+
+    private static string Encode(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));
+
+    private static string Decode(string text) => Encoding.UTF8.GetString(Convert.FromBase64String(text));
+}
