@@ -31,6 +31,9 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
 
     public bool IsAvailable => _browserPage is not null;
 
+    /// <summary>The address last asked for, whether or not a browser engine shows it.</summary>
+    public string Url => _url;
+
     public IWebPage? BrowserPage => _browserPage;
 
     public bool IsShown => Node.ActiveSelf;
@@ -100,7 +103,7 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
         if (PagePoint(pointer) is { } at) _browserPage!.Wheel(at.X, at.Y, -pointer.Wheel * 100);
     }
 
-    protected override void Awake() => _openOutside.Clicked += () => App.OpenUrl(_url);
+    protected override void Awake() => _openOutside.Clicked += () => ExternalUrl.Open(_url, ExternalUrl.IfUnopened.Tell);
 
     protected override void Update()
     {
