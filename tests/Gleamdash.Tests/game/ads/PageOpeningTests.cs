@@ -52,4 +52,39 @@ public class PageOpeningTests
         Assert.Equal(Statics.Instance.systems.Get(CSystemID.PRIVACY_POLICY_URL, ""), page);
         Assert.True(PopupManager.Instance.Has<PopupPolicyAgreement>());
     }
+
+    /// <summary>
+    /// A Japanese player's policy buttons open their pages in the game's web page popup, never the browser; the privacy page falls back
+    /// to the built-in address of the player's language when the system values name none.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("ja", "http://gleamdash.localhost/policies.html#privacy-ja")]
+    [InlineData("zh-TW", "http://gleamdash.localhost/policies.html#privacy-zh")]
+    [InlineData("en", "http://gleamdash.localhost/policies.html#privacy")]
+    public void TheShopsPolicyPagesOpenInTheGame(string language, string privacyDefault)
+    {
+        var driver = Driver.Start(new HeadlessHost { Language = language }).EnterLobby();
+        WebServices.Engine = null;
+        MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.GEM);
+        var shop = driver.WaitFor<PopupShop>();
+        driver.WaitUntil(() => shop.IsOpen);
+
+        if (language == "ja")
+        {
+            foreach (var (button, key) in new[] { ("info_left", "shop_policy_trade_url"), ("info_right", "shop_policy_purchase_url") })
+            {
+                driver.Click($"PopupShop/{button}");
+                var page = driver.WaitFor<PopupwebViewPopup>();
+                Assert.Equal(Statics.Instance.systems.Get(key, ""), page.WebView!.Url);
+                driver.Click("PopupwebViewPopup/exit");
+                driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());
+            }
+        }
+
+        foreach (var key in new[] { CSystemID.PRIVACY_POLICY_URL, CSystemID.PRIVACY_POLICY_URL_JA, CSystemID.PRIVACY_POLICY_URL_ZH_TRAD })
+            Statics.Instance.systems.Remove(key);
+        shop.OnDescClick();
+        Assert.Equal(privacyDefault, driver.WaitFor<PopupwebViewPopup>().WebView!.Url);
+        Assert.Empty(driver.Host.OpenedUrls);
+    }
 }
