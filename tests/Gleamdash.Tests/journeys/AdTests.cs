@@ -35,6 +35,30 @@ public class AdTests
         Assert.False(SimpleLoading.isLoading);
     }
 
+    /// <summary>
+    /// A video watched to its end whose reward the server refuses is never called unwatched: the player reads the server's answer once,
+    /// from the transport where it tells of the refusal, or from the popup where the transport is silent. Nothing is granted.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(520, "E_ADVERTISE_LIMIT")]
+    [InlineData(202, "E_USER_NOT_FOUND")]
+    public void ARefusedRewardAfterAWatchedVideoSaysWhatTheServerAnswered(int code, string said)
+    {
+        var driver = Grown(Driver.Start().EnterLobby());
+        int coins = driver.StoredPlayer.Coins;
+        OpenResult(driver);
+        driver.GameServer.Faults.Add(new Fault { Path = "padvertise/reward", ErrorCode = code });
+
+        driver.Click("PopupgameResultPopup/ad");
+        var spot = WatchToTheEnd(driver);
+        driver.Click(spot.Node.Find("close")!);
+        driver.WaitFor<PopupCommonNotice>(limit: 5);
+        driver.StepSeconds(2);
+        Assert.Equal([said.Locale()], Scenes.FindComponents<PopupCommonNotice>().Select(shown => shown.Txt(PopupCommonNotice.TXT.content).Text));
+        Assert.DoesNotContain("VUNGLE_NOT_COMPLETE".Locale(), driver.Texts);
+        Assert.Equal(coins, driver.StoredPlayer.Coins);
+    }
+
     [IsolatedFact]
     public void ClosingTheVideoEarlySaysSoAndGrantsNothing()
     {

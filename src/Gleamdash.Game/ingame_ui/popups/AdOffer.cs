@@ -29,7 +29,22 @@ internal sealed class AdOffer
             _itemText = popup.Txt(itemText),
         };
 
-    public static void ShowNotComplete() => Notice("VUNGLE_NOT_COMPLETE");
+    /// <summary>
+    /// A video closed early was not watched. One watched to its end whose reward the server refused is no such thing: the player hears
+    /// the server's answer, from the transport's own notice or, where that stays silent, from here.
+    /// </summary>
+    public static void ShowNotComplete()
+    {
+        if (MopubWrapper.Instance.RewardRefusal is not { } refusal)
+        {
+            Notice("VUNGLE_NOT_COMPLETE");
+            return;
+        }
+
+        var row = Statics.Instance.error_msgs.GetValueOrDefault(refusal.code.ToInt());
+        if (row is not null && (ErrorMsgs.Type)row.type != ErrorMsgs.Type.PASS) return;
+        Notice(row?.msg is { Length: > 0 } key ? key : "E_SERVER");
+    }
 
     public static void ShowLoadFailure() => Notice("ADVERTISE_LOAD_FAIL");
 
