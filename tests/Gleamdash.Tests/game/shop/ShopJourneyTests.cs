@@ -45,6 +45,18 @@ public class ShopJourneyTests
         driver.WaitUntil(() => !SimpleLoading.isLoading);
     }
 
+    /// <summary>An offer's reward spells out its gems and bonus; a plain gem pack's keeps the popup's own empty lines.</summary>
+    [IsolatedTheory]
+    [InlineData(true, "X 110", "POPUP_SHOP_COUNT_BONUS")]
+    [InlineData(false, "", "")]
+    public void OnlyAnOffersRewardCountsItsGems(bool special, string count, string detailKey)
+    {
+        var driver = Lobby(gems: 5);
+        var reward = driver.OpenPopup<PopupShopReward>(popup => popup.SetInfo(Statics.Instance.payment[GemPack100], special));
+        Assert.Equal(count, reward.Txt(PopupShopReward.TXT.count).Text);
+        Assert.Equal(detailKey.Length > 0 ? detailKey.Locale(100, 10) : "", reward.Txt(PopupShopReward.TXT.count_detail).Text);
+    }
+
     [IsolatedFact]
     public void APackTheGemsDoNotReachLeadsToTheGemTab()
     {
