@@ -59,6 +59,17 @@ public class AdTests
         Assert.Equal(coins, driver.StoredPlayer.Coins);
     }
 
+    /// <summary>The older heart popup logs the heart ad's exposure, and the game's own "shown" line, once it offers the ad.</summary>
+    [IsolatedFact]
+    public void TheOlderHeartPopupLogsTheAdItOffers()
+    {
+        var driver = Grown(Driver.Start().EnterLobby());
+        driver.OpenPopup<Gleamdash.Game.Social.PopupHeartLack>(popup => popup.SetInfo());
+        driver.WaitUntil(() => AdLog(driver, place: 4).Count > 0 && ClientLines(driver, "ad/s/1/4") > 0, limit: 10);
+        Assert.Equal(["p"], AdLog(driver, place: 4));
+        Assert.Equal(1, ClientLines(driver, "ad/s/1/4"));
+    }
+
     [IsolatedFact]
     public void ClosingTheVideoEarlySaysSoAndGrantsNothing()
     {
@@ -178,6 +189,9 @@ public class AdTests
         driver.WaitUntil(() => result.Btn(PopupgameResultPopup.BTN.ad).Node.ActiveSelf, limit: 2);
         return result;
     }
+
+    private static int ClientLines(Driver driver, string message) =>
+        driver.GameServer.ReadLog().Count(entry => entry.Kind == "plogs/stats" && entry.Fields.GetValueOrDefault("msg") == message);
 
     /// <summary>The ad log's letters for a placement, in order.</summary>
     internal static List<string> AdLog(Driver driver, int place) =>

@@ -55,14 +55,18 @@ internal sealed class AdOffer
         _item.SetActive(false);
     }
 
-    /// <summary>Shows the button when the placement has an ad and a reward for this player.</summary>
+    /// <summary>
+    /// Shows the button when the placement has an ad and a reward for this player. An allowed placement counts as exposed even without
+    /// a reward row, so the ad log sees every offer the rules allowed.
+    /// </summary>
     public bool Show(MopubWrapper.AdsType placement)
     {
         var ads = MopubWrapper.Instance;
-        if (!ads.IsAvailable(placement) || ads.GetMopubReward(placement) is not { } row) return false;
+        if (!ads.IsAvailable(placement)) return false;
+        MopubWrapper.LogExposure(placement);
+        if (ads.GetMopubReward(placement) is not { } row) return false;
 
         var reward = new RewardData(row.item_ids);
-        MopubWrapper.LogExposure(placement);
         _button.SetActive(true);
         switch (reward.reward_type)
         {
