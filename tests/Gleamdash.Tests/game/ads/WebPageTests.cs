@@ -40,6 +40,13 @@ public class WebPageTests
     public void OnlyTheGuardianPagesOwnSiteIsBelieved(string origin, bool believed) =>
         Assert.Equal(believed, AgeGate_ConfirmView.IsFromConfirmPage(origin, "http://gleamdash.localhost/pages/agegate.html"));
 
+    [Theory]
+    [InlineData(720, 1280, 5)]
+    [InlineData(800, 800, 0)]
+    [InlineData(1280, 720, 280)]
+    public void TheGuardianPageFillsACentredSquareUnlessTheScreenIsTall(int width, int height, int sides) =>
+        Assert.Equal(sides, AgeGate_ConfirmView.SideMargin(width, height));
+
     [Fact]
     public void TheFormsTextsAreEscapedForAScriptString() =>
         Assert.Equal("a\\'b\\\\c\\nd\\\"e\\u2028\\u0001", HelpDeskForm.Escape("a'b\\c\nd\"e\u2028\u0001"));
