@@ -107,7 +107,7 @@ public sealed class PopupShopReward : KivPopup
         SetHandler(BTN.use, OnUse);
     }
 
-    protected override void PostOpen() => Img(IMG.item_fx).Node.TweenSpin(-360, TurnSeconds).WithEase(Ease.Linear).Loop();
+    protected override void PostOpen() => Img(IMG.item_fx).Node.TweenSpin(360, TurnSeconds).WithEase(Ease.Linear).Loop();
 
     /// <summary>The gems stand in the middle, or to the left of the package's items.</summary>
     private void CentreGems(float x)
