@@ -56,11 +56,22 @@ internal sealed class ScreenReadout : Component
     /// <summary>Two tiles that pair by face or group, where to touch each; null unless the stage is waiting for a tap.</summary>
     private static (Vector2, Vector2)? PairToTap()
     {
-        if (Engine.Instance is not { } engine || !TakesTaps(engine)) return null;
+        if (Engine.Instance is not { } engine || PairOnOffer(engine) is not [var first, var second]) return null;
         var board = engine.Map;
-        return (board.FindMatchAvailableMatch1(0) ?? board.FindMatchAvailableMatch2(0)) is [var first, var second]
-            && TapPoint(first, board) is { } one && TapPoint(second, board) is { } other
-            ? (one, other)
+        return TapPoint(first, board) is { } one && TapPoint(second, board) is { } other ? (one, other) : null;
+    }
+
+    /// <summary>
+    /// The pair to offer: both tiles at their places, neither of them selected (tapping that would only take the selection back), so
+    /// that two taps take it whatever is selected.
+    /// </summary>
+    internal static Block[]? PairOnOffer(Engine engine)
+    {
+        if (!TakesTaps(engine)) return null;
+        var board = engine.Map;
+        return (board.FindMatchAvailableMatch1(0) ?? board.FindMatchAvailableMatch2(0)) is [var first, var second] pair
+            && !engine.IsSelected(first) && !engine.IsSelected(second) && IsAtRest(first) && IsAtRest(second)
+            ? pair
             : null;
     }
 
@@ -78,9 +89,12 @@ internal sealed class ScreenReadout : Component
 
     private static bool TakesTaps(Engine engine) => engine is
     {
-        gameState: InGame.Config.STATE.PLAY, bPauseTime: false, inputBlock: false, isUsingItemMissile: false, curSelectedBlock: null,
-        prvSelectedBlock: null, gameMode: { IsWaitNextMap: false, ShouldNextMap: false },
+        gameState: InGame.Config.STATE.PLAY, bPauseTime: false, inputBlock: false, isUsingItemMissile: false,
+        gameMode: { IsWaitNextMap: false, ShouldNextMap: false },
     };
+
+    /// <summary>A tile still on its way to its place would be aimed at where it is drawn, not where a touch finds it.</summary>
+    private static bool IsAtRest(Block tile) => Vector2.Distance(tile.Node.LocalPosition.XY(), tile.initPosition.XY()) < 0.5f;
 
     /// <summary>A spot where this tile alone lies under a touch and no control lies over it.</summary>
     /// <remarks>The engine's own touch search is not asked, because on a boss stage it also shows the boss's health.</remarks>

@@ -139,10 +139,12 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     }
 
     /// <summary>Addresses come from the server, and the system would run a "file:" one as a program.</summary>
-    public void OpenUrl(string url)
+    public Task<bool> OpenUrl(string url)
     {
         bool isPage = Uri.TryCreate(url, UriKind.Absolute, out Uri? address) && address.Scheme is "http" or "https";
-        if (!isPage || !SystemBrowser.Open(Runtime.Net.Http.Resolve(url))) Log.Warning($"Cannot open \"{url}\".");
+        if (isPage) return SystemBrowser.Open(Runtime.Net.Http.Resolve(url));
+        Log.Warning($"Cannot open \"{url}\".");
+        return Task.FromResult(false);
     }
 
     public void Dispose()

@@ -255,6 +255,7 @@ public sealed partial class MopubWrapper
 
         KivDebug.Log($"[MopubWrapper] OnFinishedAync // isCompleted = {isCompleted}");
         var reward = new RewardData();
+        RewardRefusal = null;
         if (isCompleted && CurrentReward is { } row)
         {
             var placement = CurrentAdsType;
@@ -272,6 +273,7 @@ public sealed partial class MopubWrapper
             else
             {
                 isCompleted = false;
+                RewardRefusal = Model.Instance.error ?? new ServerData.Error();
             }
         }
 

@@ -52,6 +52,9 @@ public sealed partial class MopubWrapper
 
     public AdsType CurrentAdsType { get; set; }
     public AdvertiseReward? CurrentReward { get; set; }
+
+    /// <summary>Why the server refused the reward of the last video watched to its end; null when it granted it or was not asked.</summary>
+    public ServerData.Error? RewardRefusal { get; private set; }
     public AdvertiseReward? MessageReward { get; set; }
     public AdvertiseReward? ItemShopReward { get; set; }
     public bool IsOpenedRewardVideo { get; set; }

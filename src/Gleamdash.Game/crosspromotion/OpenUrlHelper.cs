@@ -15,7 +15,7 @@ public sealed class OpenUrlHelper : Component
     private IEnumerator Co_OpenUrl(string execUrl, string marketUrl)
     {
         float openedAt = Time.Real;
-        ExternalUrl.Open(execUrl);
+        ExternalUrl.Open(execUrl, ExternalUrl.IfUnopened.Nothing);
         yield return null;
         if (Time.Real - openedAt < LeftTheGameSeconds) ExternalUrl.Open(marketUrl);
         yield return null;

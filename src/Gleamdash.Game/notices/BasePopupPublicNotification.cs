@@ -46,6 +46,8 @@ public abstract partial class BasePopupPublicNotification : PublicNotificationBa
 
     public bool IsVisible => _visible;
 
+    public (string Layer, int Order) Sorting => (_canvas.SortingLayer, _canvas.SortingOrder);
+
     /// <summary>The player started an action that leaves the game; the service hides the notice once the game has focus again.</summary>
     public bool IsConfirmButtonClicked { get; private set; }
 

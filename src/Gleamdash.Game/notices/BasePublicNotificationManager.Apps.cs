@@ -53,7 +53,7 @@ public abstract partial class BasePublicNotificationManager
     private static IEnumerator CoOpenOnApple(PublicNotificationAppData row, int appId)
     {
         float openedAt = Time.Real;
-        ExternalUrl.Open(row.open_scheme);
+        ExternalUrl.Open(row.open_scheme, ExternalUrl.IfUnopened.Nothing);
         yield return null;
         if (Time.Real - openedAt < LeftTheGameSeconds) ExternalUrl.Open($"{row.marketUrl}?ct=xpromo_app_{appId}");
         yield return null;

@@ -30,6 +30,7 @@ public sealed class PopupPublicNotification : BasePopupPublicNotification
     {
         _webView = WebViewFrame.Create(RT_AlignBox, nameof(_webView));
         if (_webView is not { } view) return false;
+        view.ZoomEnabled = true;
         view.Hide();
         view.Finished += (status, _) => KivDebug.Log($"[PopupPublicNotification.SetViewWith_WebView] statusCode: {status}");
         view.Failed += (code, message) =>

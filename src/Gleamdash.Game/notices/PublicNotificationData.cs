@@ -14,7 +14,7 @@ public sealed class PublicNotificationData
         order = Integer(row["order"].Text);
         startDate = Date(row["start_date"].Text);
         endDate = Date(row["end_date"].Text);
-        markets = Markets(row["markets"].Text);
+        markets = row.ContainsKey("markets") ? Markets(row["markets"].Text) : [];
         minVer = Version(row["min_ver"].Text);
         maxVer = Version(row["max_ver"].Text);
         tiers = row.ContainsKey("tiers") ? List(row["tiers"].Text) : [];

@@ -34,10 +34,16 @@ public sealed class Messenger
     public void AddListener(EMessenger type, Callback callback) => Add(type, callback);
     public void AddListener<T>(EMessenger type, Action<T> callback) => Add(type, callback);
     public void AddListener<T1, T2>(EMessenger type, Action<T1, T2> callback) => Add(type, callback);
+    public void AddListener<T1, T2, T3>(EMessenger type, Action<T1, T2, T3> callback) => Add(type, callback);
+    public void AddListener<T1, T2, T3, T4>(EMessenger type, Action<T1, T2, T3, T4> callback) => Add(type, callback);
+    public void AddListener<T1, T2, T3, T4, T5>(EMessenger type, Action<T1, T2, T3, T4, T5> callback) => Add(type, callback);
 
     public void RemoveListener(EMessenger type, Callback callback) => Remove(type, callback);
     public void RemoveListener<T>(EMessenger type, Action<T> callback) => Remove(type, callback);
     public void RemoveListener<T1, T2>(EMessenger type, Action<T1, T2> callback) => Remove(type, callback);
+    public void RemoveListener<T1, T2, T3>(EMessenger type, Action<T1, T2, T3> callback) => Remove(type, callback);
+    public void RemoveListener<T1, T2, T3, T4>(EMessenger type, Action<T1, T2, T3, T4> callback) => Remove(type, callback);
+    public void RemoveListener<T1, T2, T3, T4, T5>(EMessenger type, Action<T1, T2, T3, T4, T5> callback) => Remove(type, callback);
 
     public void Broadcast(EMessenger type)
     {
@@ -55,6 +61,24 @@ public sealed class Messenger
     {
         if (_Data.GetValueOrDefault(type) is Action<T1, T2> listeners) listeners(arg1, arg2);
         else ErrorLog($"[{type}] => Broadcast Fail [Param 2]");
+    }
+
+    public void Broadcast<T1, T2, T3>(EMessenger type, T1 arg1, T2 arg2, T3 arg3)
+    {
+        if (_Data.GetValueOrDefault(type) is Action<T1, T2, T3> listeners) listeners(arg1, arg2, arg3);
+        else ErrorLog($"[{type}] => Broadcast Fail [Param 3]");
+    }
+
+    public void Broadcast<T1, T2, T3, T4>(EMessenger type, T1 arg1, T2 arg2, T3 arg3, T4 arg4)
+    {
+        if (_Data.GetValueOrDefault(type) is Action<T1, T2, T3, T4> listeners) listeners(arg1, arg2, arg3, arg4);
+        else ErrorLog($"[{type}] => Broadcast Fail [Param 4]");
+    }
+
+    public void Broadcast<T1, T2, T3, T4, T5>(EMessenger type, T1 arg1, T2 arg2, T3 arg3, T4 arg4, T5 arg5)
+    {
+        if (_Data.GetValueOrDefault(type) is Action<T1, T2, T3, T4, T5> listeners) listeners(arg1, arg2, arg3, arg4, arg5);
+        else ErrorLog($"[{type}] => Broadcast Fail [Param 5]");
     }
 
     public bool HasListeners(EMessenger type) => _Data.ContainsKey(type);

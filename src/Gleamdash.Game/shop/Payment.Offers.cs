@@ -153,6 +153,26 @@ public sealed partial class Payment
         return chosen;
     }
 
+    /// <summary>The special payments, whose purchases the server books as such; held in this order.</summary>
+    public static readonly Category[] SPAYMENT_CALL_CATEGORY =
+        [Category.vip_coupon, Category.delivery_crystal, Category.limited, Category.starter, Category.zodiac_crystal];
+
+    /// <summary>The products of the Apple store's newer payment, one a product id, by id; only an Apple build asks for them.</summary>
+    public static Payment[] GetAvailablePaymentForAppleNewPayment() =>
+        [.. Statics.Instance.payment.Values.Where(row => row.market == AppleStore).DistinctBy(row => row.ProductId).OrderBy(row => row.id)];
+
+    public static Payment? GetAvailableZodiacCrystalPaymentData() => GetAvailablePayment(Category.zodiac_crystal, false).FirstOrDefault();
+
+    /// <summary>How the purchase manager books a purchase of this row.</summary>
+    public PaymentManager.CallType GetCallType() =>
+        SPAYMENT_CALL_CATEGORY.Contains((Category)category) ? PaymentManager.CallType.SPayment : PaymentManager.CallType.Payment;
+
+    /// <summary>The lobby has no banner of limited offers to light.</summary>
+    public static bool GetAvailablePaymentLimitedPackageStatusForBanner() => false;
+
+    /// <summary>Special events set no purchase limit of their own.</summary>
+    public static int GetPaymentSpecialEventRemainCount() => 0;
+
     /// <summary>Pairs of limited packages were never built, so there is none.</summary>
     public static Payment? GetAvailableLimitPackageData(bool isLoginPopup) => null;
 

@@ -36,6 +36,7 @@ public sealed partial class Payment
     public const string POSTFIX_DEV = ".dev";
 
     private const string Store = "google";
+    private const string AppleStore = "ios";
 
     /// <summary>The store's product id for this deploy: test deploys sell their own copies of each product.</summary>
     public string ProductId => KivBuildSettings.Deploy switch
@@ -85,6 +86,7 @@ public sealed partial class Payment
     /// <summary>The products on sale in display order. Where two share a slot, the later event's takes it.</summary>
     public static Payment[] GetAvailablePayment(Category category, bool isEventItemOnly)
     {
+        if (category == Category.cash && Config.IsAppleCouponVersionNewPayment()) return GetAvailablePaymentForAppleNewPayment();
         var now = TimeManager.GetUtcNow();
         var onSale = Statics.Instance.payment.Values
             .Where(row => row.category == (int)category && (row.event_id != 0 || !isEventItemOnly) && row.IsOnSale(now));

@@ -10,6 +10,16 @@ public sealed partial class PaymentManager
     /// <param name="AcceptedPaymentIds">The payment ids of the orders accepted.</param>
     private sealed record UnfinishedOutcome(bool AnyAccepted, List<int> AcceptedPaymentIds);
 
+    /// <summary>Orders the server refused for good, by order id: the store keeps them, but no check sends them again.</summary>
+    public const string SetAsideKey = "PaymentManager_SetAsideOrders";
+
+    /// <summary>The server's codes for an order that will never pass: its ticket is unknown, or its signature does not verify.</summary>
+    private static readonly string[] RefusedForGood = ["410", "411"];
+
+    /// <summary>Orders the server will never accept, kept in the store so that no paid order is lost.</summary>
+    public static IReadOnlySet<string> SetAsideOrders =>
+        LocalCache.Instance.App.Get(SetAsideKey, "").Split('\n', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+
     private IEnumerator Co_CheckUnfinishedPayment(Slot slot, bool showPopup, Action<UnfinishedOutcome>? callback)
     {
         slot.Show();
@@ -22,8 +32,15 @@ public sealed partial class PaymentManager
 
         var accepted = new List<int>();
         int refused = 0;
+        var setAside = SetAsideOrders;
         foreach (var payment in held ?? [])
         {
+            if (payment.order_id is { } id && setAside.Contains(id))
+            {
+                refused++;
+                continue;
+            }
+
             Logger.Verbose($"[PaymentManager] item.json = {StoreSecrets.MaskJson(payment._jsonString)}");
             bool isAccepted = false;
             yield return Co_Server(
@@ -93,8 +110,18 @@ public sealed partial class PaymentManager
         Server.Instance.ppayment_cash_accept(isSuccess =>
         {
             if (isSuccess) OnAccepted(orderId, campaign, paymentId);
+            else if (RefusedForGood.Contains(Model.Instance.error?.code)) SetAside(orderId, Model.Instance.error!.code);
             callback(isSuccess);
         }, parts[0], campaign, check, purchaseData, null);
+    }
+
+    /// <summary>A refusal that may pass later (no network, a failing server) leaves the order to be checked again.</summary>
+    private static void SetAside(string? orderId, string code)
+    {
+        if (orderId.IsNullOrEmpty()) return;
+        var orders = SetAsideOrders.Append(orderId!).Distinct();
+        LocalCache.Instance.App.Set(SetAsideKey, string.Join('\n', orders));
+        KivDebug.LogWarning($"[PaymentManager] The server refused order {orderId} for good ({code}); it is kept and sent no more.");
     }
 
     private void OnAccepted(string? orderId, string? campaign, int paymentId)

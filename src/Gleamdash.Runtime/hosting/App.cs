@@ -54,7 +54,7 @@ public static class App
     /// <summary>Runs an action on the main thread at the start of the next frame. Any thread may call this.</summary>
     public static void Post(Action action) => MainThread.Enqueue(action);
 
-    public static void OpenUrl(string url) => Host.OpenUrl(url);
+    public static Task<bool> OpenUrl(string url) => Host.OpenUrl(url);
 
     public static bool IsMinimized { get; private set; }
 

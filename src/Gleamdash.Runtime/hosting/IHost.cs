@@ -28,7 +28,8 @@ public interface IHost
     /// <summary>Starts text entry with the caret's place in screen pixels, for the composition window; null ends it.</summary>
     void SetTextInput(Rect? caret);
 
-    void OpenUrl(string url);
+    /// <summary>Hands a web address to the system's browser; answers false when nothing could be started to show it.</summary>
+    Task<bool> OpenUrl(string url);
 }
 
 public interface IClock

@@ -38,11 +38,18 @@ public sealed class HeadlessHost : IHost
 
     public List<string> OpenedUrls { get; } = [];
 
+    /// <summary>False for a machine whose browser will not start: every address is still recorded.</summary>
+    public bool BrowserOpens { get; set; } = true;
+
     IClock IHost.Clock => Clock;
 
     public void SetTextInput(Rect? caret) => Caret = caret;
 
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public Task<bool> OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return Task.FromResult(BrowserOpens);
+    }
 
     /// <summary>Runs one frame, without drawing it.</summary>
     public void RunFrame()

@@ -74,6 +74,41 @@ public class AdTests
     /// <summary>What the client holds, as the server's answers have told it.</summary>
     private static int Held(string reward) => reward == "coins" ? Model.Instance.user_attr!.GetCoin() : Model.Instance.user_attr!.GetHeart();
 
+    /// <summary>
+    /// A video watched to its end whose reward the server refuses is never called unwatched: the player reads the server's answer once,
+    /// from the transport where it tells of the refusal, or from the popup where the transport is silent. Nothing is granted.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(520, "E_ADVERTISE_LIMIT")]
+    [InlineData(202, "E_USER_NOT_FOUND")]
+    public void ARefusedRewardAfterAWatchedVideoSaysWhatTheServerAnswered(int code, string said)
+    {
+        var driver = Grown(Driver.Start().EnterLobby());
+        int coins = driver.StoredPlayer.Coins;
+        OpenResult(driver);
+        driver.GameServer.Faults.Add(new Fault { Path = "padvertise/reward", ErrorCode = code });
+
+        driver.Click("PopupgameResultPopup/ad");
+        var spot = WatchToTheEnd(driver);
+        driver.Click(spot.Node.Find("close")!);
+        driver.WaitFor<PopupCommonNotice>(limit: 5);
+        driver.StepSeconds(2);
+        Assert.Equal([said.Locale()], Scenes.FindComponents<PopupCommonNotice>().Select(shown => shown.Txt(PopupCommonNotice.TXT.content).Text));
+        Assert.DoesNotContain("VUNGLE_NOT_COMPLETE".Locale(), driver.Texts);
+        Assert.Equal(coins, driver.StoredPlayer.Coins);
+    }
+
+    /// <summary>The older heart popup logs the heart ad's exposure, and the game's own "shown" line, once it offers the ad.</summary>
+    [IsolatedFact]
+    public void TheOlderHeartPopupLogsTheAdItOffers()
+    {
+        var driver = Grown(Driver.Start().EnterLobby());
+        driver.OpenPopup<Gleamdash.Game.Social.PopupHeartLack>(popup => popup.SetInfo());
+        driver.WaitUntil(() => AdLog(driver, place: 4).Count > 0 && ClientLines(driver, "ad/s/1/4") > 0, limit: 10);
+        Assert.Equal(["p"], AdLog(driver, place: 4));
+        Assert.Equal(1, ClientLines(driver, "ad/s/1/4"));
+    }
+
     [IsolatedFact]
     public void ClosingTheVideoEarlySaysSoAndGrantsNothing()
     {
@@ -193,6 +228,9 @@ public class AdTests
         driver.WaitUntil(() => result.Btn(PopupgameResultPopup.BTN.ad).Node.ActiveSelf, limit: 2);
         return result;
     }
+
+    private static int ClientLines(Driver driver, string message) =>
+        driver.GameServer.ReadLog().Count(entry => entry.Kind == "plogs/stats" && entry.Fields.GetValueOrDefault("msg") == message);
 
     /// <summary>The ad log's letters for a placement, in order.</summary>
     internal static List<string> AdLog(Driver driver, int place) =>

@@ -1,3 +1,4 @@
+using Gleamdash.LocalServer;
 using System.Diagnostics;
 using Gleamdash.Desktop;
 using Gleamdash.Game.Accounts;
@@ -101,6 +102,47 @@ public class FirstLaunchTests
             Assert.DoesNotContain("skip", seen);
             Assert.Equal(2, desktop.Screen!.Stage);
             CloseQuickly(desktop, again);
+        }
+    }
+
+    /// <summary>
+    /// In the real window the shop's policy pages open in the game's own page popup: for a Japanese player its two legal buttons, and
+    /// for either language its privacy line, from the built-in address of the language when the server names no privacy page.
+    /// </summary>
+    [WindowFact]
+    public void InTheRealWindowTheShopsPolicyPagesOpenInTheGame()
+    {
+        using var server = GameServer.Start(new ServerOptions
+        {
+            DataFolder = Directory.CreateTempSubdirectory("gleamdash-server-").FullName,
+            ContentFolder = Gleamdash.Runtime.Hosting.BuiltContent.Folder,
+        });
+        foreach (string key in new[] { "privacy_policy_url", "privacy_policy_url_ja", "privacy_policy_url_zh_trad" })
+            server.Tables.SetSystemValue(key, "");
+
+        foreach (string language in new[] { "ja_JP.UTF-8", "en_US.UTF-8" })
+        {
+            using var desktop = new VirtualDesktop();
+            (desktop.Environment["LANG"], desktop.Environment["LANGUAGE"]) = (language, language[..2]);
+            using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--server", server.Address.ToString());
+            desktop.WaitForWindow();
+            ClickWhenShown(desktop, "skip");
+            ClickWhenShown(desktop, "AgreementAll", "PopupPolicyAgreement");
+            PlayUntil(desktop, IsOnTheMap, "the map");
+
+            ClickWhenShown(desktop, "hud_bt_buy_cash");
+            var shop = desktop.WaitForScreen(screen => screen.Popup == "PopupShop" && screen.Has("desc"), ScreenLimit, "the shop");
+            Assert.Equal(language.StartsWith("ja", StringComparison.Ordinal), shop.Has("info_left") && shop.Has("info_right"));
+            foreach (string button in shop.Has("info_left") ? ["info_left", "info_right", "desc"] : new[] { "desc" })
+            {
+                ClickWhenShown(desktop, button, "PopupShop");
+                desktop.WaitForScreen(screen => screen.Popup == "PopupwebViewPopup", ScreenLimit, "the page");
+                ClickWhenShown(desktop, "exit", "PopupwebViewPopup");
+                desktop.WaitForScreen(screen => screen.Popup == "PopupShop", ScreenLimit, "the shop again");
+            }
+
+            Assert.Equal(0, game.Terminate());
+            Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
         }
     }
 

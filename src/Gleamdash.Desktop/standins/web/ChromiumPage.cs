@@ -99,6 +99,10 @@ internal sealed class ChromiumPage : IWebPage
         await page.Mouse.WheelAsync(0, (decimal)deltaY).ConfigureAwait(false);
     });
 
+    /// <summary>As a browser's own zoom: the layout reflows to the scaled width.</summary>
+    public void Zoom(float scale) => Enqueue(page => page.EvaluateExpressionAsync(
+        $"document.documentElement.style.zoom='{scale.ToString(System.Globalization.CultureInfo.InvariantCulture)}'"));
+
     public void Type(string text) => Enqueue(page => page.Keyboard.TypeAsync(text));
 
     public void Press(string key) => Enqueue(page => page.Keyboard.PressAsync(key));

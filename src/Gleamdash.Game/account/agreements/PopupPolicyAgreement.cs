@@ -56,7 +56,7 @@ public sealed class PopupPolicyAgreement : KivPopup
             ELocaleCode.zh_trad => ("_zh_trad", "/zh-hant"),
             _ => ("", ""),
         };
-        App.OpenUrl(Statics.Instance.systems.Get(systemKey + keySuffix, ServiceEndpoints.Instance.Website + defaultPath + pathSuffix));
+        ExternalUrl.Open(Statics.Instance.systems.Get(systemKey + keySuffix, ServiceEndpoints.Instance.Website + defaultPath + pathSuffix));
     }
 
     private void SetLocale()

@@ -481,6 +481,9 @@ public sealed class AgeGate_ConfirmView : AgeGate_BaseView
     }
 
     /// <summary>The page's address with the game and the player; the player id is encoded, as it comes from outside.</summary>
+    /// <summary>A portrait screen keeps a thin edge; any other fills a centred square, so a square screen has none.</summary>
+    public static int SideMargin(int width, int height) => height > width ? Margin : (width - height) / 2;
+
     public static string PageAddress(string confirmUrl, int appId, string userId) =>
         $"{confirmUrl}{(confirmUrl.Contains('?') ? confirmUrl.EndsWith('?') || confirmUrl.EndsWith('&') ? "" : "&" : "?")}game_id={appId.ToString(CultureInfo.InvariantCulture)}&user_id={Uri.EscapeDataString(userId)}";
 
@@ -544,7 +547,7 @@ public sealed class AgeGate_ConfirmView : AgeGate_BaseView
 
         _webView = frame;
         frame.MessageReceived += (message, origin) => OnPageMessage(frame, message, origin, confirmUrl);
-        int sides = Screen.Height >= Screen.Width ? Margin : (Screen.Width - Screen.Height) / 2;
+        int sides = SideMargin(Screen.Width, Screen.Height);
         frame.SetMargins(sides, Margin, sides, Margin);
         frame.Show();
         frame.Load(PageAddress(confirmUrl, gate.AppId, gate.UserId));

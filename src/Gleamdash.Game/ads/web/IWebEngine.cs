@@ -46,6 +46,9 @@ public interface IWebPage : IDisposable
 
     void Wheel(float x, float y, float deltaY);
 
+    /// <summary>Draws the page at this scale, 1 for its own size.</summary>
+    void Zoom(float scale);
+
     void Type(string text);
 
     void Press(string key);

@@ -42,6 +42,7 @@ public sealed class PopupWebView : KivPopup
         if (WebView is not { } view) return;
 
         view.Hide();
+        view.ZoomEnabled = true;
         view.CleanCache();
         view.Finished += OnWebviewLoadComplete;
         view.Failed += OnWebviewLoadError;

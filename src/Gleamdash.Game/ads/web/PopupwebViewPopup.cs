@@ -26,6 +26,7 @@ public sealed class PopupwebViewPopup : KivPopup
         (webViewType, _url) = (type, url ?? "");
         if (WebView is not { } view) return;
 
+        view.ZoomEnabled = true;
         view.CleanCache();
         var (left, top, width, height) = FrameFor(Screen.Width, Screen.Height);
         view.SetFrame(left, top, width, height);

@@ -17,9 +17,13 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
     private int _shownVersion;
     private Texture? _shownPicture;
     private Vector2 _pixels;
+    private const float MinZoom = 0.5f, MaxZoom = 3, ZoomStep = 1.1f;
+
     private string _url = "";
     private bool _typing;
     private bool _opened;
+    private bool _awaitingLoad;
+    private float _zoom = 1;
 
     public event Action<int, string>? Finished;
     public event Action<int, string>? Failed;
@@ -31,9 +35,21 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
 
     public bool IsAvailable => _browserPage is not null;
 
+    /// <summary>The address last asked for, whether or not a browser engine shows it.</summary>
+    public string Url => _url;
+
     public IWebPage? BrowserPage => _browserPage;
 
     public bool IsShown => Node.ActiveSelf;
+
+    /// <summary>Lets Ctrl and the wheel scale the page; off, the wheel only scrolls it.</summary>
+    public bool ZoomEnabled { get; set; }
+
+    /// <summary>The scale the page is drawn at.</summary>
+    public float ZoomScale => _zoom;
+
+    /// <summary>Whether the picture of the page is up: a new address blanks it until its page has loaded, so the last one never shows.</summary>
+    public bool ShowsPage => _page.Node.ActiveSelf;
 
     /// <summary>The page's size on screen, leaving out a popup's growing and shrinking.</summary>
     private Vector2 PixelSize => Node.Rect.Size * Canvas.ScaleFactor;
@@ -69,7 +85,10 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
     public void Load(string url)
     {
         _url = url;
-        if (EnsurePage()) _browserPage!.Load(url);
+        if (!EnsurePage()) return;
+        _awaitingLoad = true;
+        _page.Node.SetActive(false);
+        _browserPage!.Load(url);
     }
 
     public void CleanCache() => _browserPage?.CleanCache();
@@ -97,10 +116,18 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
 
     public void OnWheel(PointerEvent pointer)
     {
-        if (PagePoint(pointer) is { } at) _browserPage!.Wheel(at.X, at.Y, -pointer.Wheel * 100);
+        if (PagePoint(pointer) is not { } at) return;
+        if (ZoomEnabled && Input.KeyHeld(Key.Control)) SetZoom(_zoom * MathF.Pow(ZoomStep, pointer.Wheel));
+        else _browserPage!.Wheel(at.X, at.Y, -pointer.Wheel * 100);
     }
 
-    protected override void Awake() => _openOutside.Clicked += () => App.OpenUrl(_url);
+    public void SetZoom(float scale)
+    {
+        _zoom = Math.Clamp(scale, MinZoom, MaxZoom);
+        _browserPage?.Zoom(_zoom);
+    }
+
+    protected override void Awake() => _openOutside.Clicked += () => ExternalUrl.Open(_url, ExternalUrl.IfUnopened.Tell);
 
     protected override void Update()
     {
@@ -114,6 +141,7 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
         }
 
         var (picture, version) = page.Frame;
+        if (_awaitingLoad) return;
         if (version != _shownVersion && picture is not null)
         {
             _shownVersion = version;
@@ -148,11 +176,29 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
             return false;
         }
 
-        page.Finished += (status, url) => Finished?.Invoke(status, url);
-        page.Failed += (code, message) => Failed?.Invoke(code, message);
+        page.Finished += (status, url) =>
+        {
+            OnLoaded();
+            Finished?.Invoke(status, url);
+        };
+        page.Failed += (code, message) =>
+        {
+            OnLoaded();
+            Failed?.Invoke(code, message);
+        };
         page.CloseRequested += () => ShouldClose?.Invoke();
         page.MessageReceived += (message, origin) => MessageReceived?.Invoke(message, origin);
         return true;
+    }
+
+    /// <summary>From here the pictures are the new page's; the one kept from before is dropped at the next.</summary>
+    private void OnLoaded()
+    {
+        if (!_awaitingLoad) return;
+        _awaitingLoad = false;
+        _shownVersion = -1;
+        _page.Node.SetActive(true);
+        if (_zoom != 1) _browserPage?.Zoom(_zoom);
     }
 
     private Vector2? PagePoint(PointerEvent pointer)

@@ -15,6 +15,11 @@ public sealed class ServiceEndpoints
     public string FacebookGraph { get; set; } = "";
     public string Website { get; set; } = "";
 
+    /// <summary>The privacy policy for players of each language group, where the system values name none.</summary>
+    public string PrivacyPolicy { get; set; } = "";
+    public string PrivacyPolicyJa { get; set; } = "";
+    public string PrivacyPolicyZhTrad { get; set; } = "";
+
     /// <summary>The root of the public notices' documents, ending in "/".</summary>
     public string PublicNotices { get; set; } = "";
 }

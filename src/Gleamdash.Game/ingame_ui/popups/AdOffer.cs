@@ -29,7 +29,22 @@ internal sealed class AdOffer
             _itemText = popup.Txt(itemText),
         };
 
-    public static void ShowNotComplete() => Notice("VUNGLE_NOT_COMPLETE");
+    /// <summary>
+    /// A video closed early was not watched. One watched to its end whose reward the server refused is no such thing: the player hears
+    /// the server's answer, from the transport's own notice or, where that stays silent, from here.
+    /// </summary>
+    public static void ShowNotComplete()
+    {
+        if (MopubWrapper.Instance.RewardRefusal is not { } refusal)
+        {
+            Notice("VUNGLE_NOT_COMPLETE");
+            return;
+        }
+
+        var row = Statics.Instance.error_msgs.GetValueOrDefault(refusal.code.ToInt());
+        if (row is not null && (ErrorMsgs.Type)row.type != ErrorMsgs.Type.PASS) return;
+        Notice(row?.msg is { Length: > 0 } key ? key : "E_SERVER");
+    }
 
     public static void ShowLoadFailure() => Notice("ADVERTISE_LOAD_FAIL");
 
@@ -40,14 +55,18 @@ internal sealed class AdOffer
         _item.SetActive(false);
     }
 
-    /// <summary>Shows the button when the placement has an ad and a reward for this player.</summary>
+    /// <summary>
+    /// Shows the button when the placement has an ad and a reward for this player. An allowed placement counts as exposed even without
+    /// a reward row, so the ad log sees every offer the rules allowed.
+    /// </summary>
     public bool Show(MopubWrapper.AdsType placement)
     {
         var ads = MopubWrapper.Instance;
-        if (!ads.IsAvailable(placement) || ads.GetMopubReward(placement) is not { } row) return false;
+        if (!ads.IsAvailable(placement)) return false;
+        MopubWrapper.LogExposure(placement);
+        if (ads.GetMopubReward(placement) is not { } row) return false;
 
         var reward = new RewardData(row.item_ids);
-        MopubWrapper.LogExposure(placement);
         _button.SetActive(true);
         switch (reward.reward_type)
         {

@@ -193,11 +193,7 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
         }
 
         Close();
-        if (MopubWrapper.Instance.IsAvailable(MopubWrapper.AdsType.StageFail))
-        {
-            MopubWrapper.Instance.ResetAdIntervalKeyValue(MopubWrapper.Instance.GetMopubReward(MopubWrapper.AdsType.StageFail));
-            MopubWrapper.Instance.PlayInterstitial(MopubWrapper.AdsType.StageFail);
-        }
+        MopubWrapper.Instance.ShowInterstitialIfAvailable(MopubWrapper.AdsType.StageFail);
     }
 
     public override bool OnCloseBackButton()

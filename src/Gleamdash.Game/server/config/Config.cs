@@ -83,7 +83,7 @@ public sealed class Config : IKivApiSpecBase
         Input.MultiTouch = multiTouchOnOff;
     }
 
-    public static void GoToMarket() => App.OpenUrl(Statics.Instance.GetSystemsValue("market_url_aos"));
+    public static void GoToMarket() => ExternalUrl.Open(Statics.Instance.GetSystemsValue("market_url_aos"));
 
     public static string GetNewMapVersion() => Statics.Instance.GetSystemsValue("aos_new_map_version");
 

@@ -64,7 +64,7 @@ public sealed class ServerConfig
 
     public void GoMarket()
     {
-        App.OpenUrl(aos);
+        ExternalUrl.Open(aos);
         App.Quit();
     }
 

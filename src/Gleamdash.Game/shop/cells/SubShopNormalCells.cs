@@ -155,7 +155,7 @@ public sealed class SubShopSpecialNormalCell() : ShopPaymentCell(special: true)
         Img(IMG.efficient).Node.SetActive(isStarter);
         Txt(TXT.efficient).Text = $"{bonus}%";
         Img(IMG.item_fx).Node.SetActive(isStarter);
-        if (isStarter) Img(IMG.item_fx).Node.TweenSpin(-360, TurnSeconds).WithEase(Ease.Linear).Loop();
+        if (isStarter) Img(IMG.item_fx).Node.TweenSpin(360, TurnSeconds).WithEase(Ease.Linear).Loop();
         ShopSpecialBonusItem.Fill(Rt(RT.items), bonus_item_obj, itemLayoutGroup, payment.item_package_id, oneSize: new(85, 126), manySize: new(130, 126));
     }
 }

@@ -22,11 +22,10 @@ internal static class ItemPictures
         image.Node.LocalScale = new Vector3(reward.IsItem() ? 0.7f : 0.5f);
     }
 
-    /// <summary>The price icons sit left of the centred number, further for a longer one, and clear of its first digit.</summary>
+    /// <summary>The price icons sit left of the number, further for a longer one; the rule takes the plain number's digits.</summary>
     public static void PlaceIcons(Image first, Image second, int price, Func<int, Vector2> place)
     {
-        const float Clearance = 16;
-        var at = place($"{price}".Length) - new Vector2(Clearance, 0);
+        var at = place($"{price}".Length);
         first.Node.AnchoredPosition = at;
         second.Node.AnchoredPosition = at;
     }
@@ -62,6 +61,9 @@ public abstract class PackageOfferPopup : KivPopup
 [Popup("Prefabs/Shop/PopupItemBuy")]
 public sealed class PopupItemBuy : PackageOfferPopup
 {
+    /// <summary>Where the price icons go for a price of so many digits: 10 a digit, 11 from four digits up.</summary>
+    public static Vector2 IconPlace(int digits) => new(-(digits >= 4 ? 11 : 10) * digits, 1);
+
     private Sprite?[] m_Sprites = [];
 
     public enum BTN { exit, buy, Max }
@@ -103,7 +105,7 @@ public sealed class PopupItemBuy : PackageOfferPopup
         Img(IMG.ruby).Node.SetActive(inGems);
         Img(IMG.coin).Node.SetActive(!inGems);
         Txt(TXT.price).Text = price.ToString("#,##0");
-        ItemPictures.PlaceIcons(Img(IMG.ruby), Img(IMG.coin), price, digits => new(-(digits >= 4 ? 11 : 10) * digits, 1));
+        ItemPictures.PlaceIcons(Img(IMG.ruby), Img(IMG.coin), price, IconPlace);
 
         string name = ShowItem(package, first, count);
         var (key, introY, buyY, baseSize, boxSize) = bonus_item_cnt switch
@@ -202,6 +204,9 @@ public sealed class PopupItemBuyResult : KivPopup
 [Popup("Prefabs/Shop/PopupItemOffer")]
 public sealed class PopupItemOffer : PackageOfferPopup
 {
+    /// <summary>Where the price icons go for a price of so many digits: 10 a digit and 3 more for every four.</summary>
+    public static Vector2 IconPlace(int digits) => new(1 - 3 * (digits / 4) - 10 * digits, 1.5f);
+
     public enum BTN { exit, buy, Max }
     public enum IMG { plus, item_base_l, item_base_r, item_l, item_r, ruby, coin, sale_box, Max }
     public enum TXT { price, percent, item_l, item_r, itemoffer_intro, Max }
@@ -238,6 +243,6 @@ public sealed class PopupItemOffer : PackageOfferPopup
         }
 
         Txt(TXT.price).Text = price.ToString("#,##0");
-        ItemPictures.PlaceIcons(Img(IMG.ruby), Img(IMG.coin), price, digits => new(1 - 3 * (digits / 4) - 10 * digits, 1.5f));
+        ItemPictures.PlaceIcons(Img(IMG.ruby), Img(IMG.coin), price, IconPlace);
     }
 }

@@ -155,20 +155,25 @@ public sealed partial class PopupShop : KivPopup
         if (_animating) return false;
         PlayClosePopup();
         OnCloseClick(0);
-        return true;
+        return base.OnCloseBackButton();
     }
 
-    /// <summary>The store's trade terms: the game has no pages of its own to show, so the buttons only appear where a value names one.</summary>
-    public void OnTrade() => OpenPage("shop_policy_trade_url");
+    /// <summary>The store's trade terms; their button only appears where a system value names the page.</summary>
+    public void OnTrade() => OpenPage(Statics.Instance.systems.Get("shop_policy_trade_url", ""));
 
-    public void OnPurchase() => OpenPage("shop_policy_purchase_url");
+    public void OnPurchase() => OpenPage(Statics.Instance.systems.Get("shop_policy_purchase_url", ""));
 
-    public void OnDescClick() => OpenPage(GameConfig.GetLanguageCountryKey() switch
+    /// <summary>The privacy policy in the player's language, from its built-in address when the system values name none.</summary>
+    public void OnDescClick()
     {
-        ELocaleCode.ja => "privacy_policy_url_ja",
-        ELocaleCode.zh_trad => "privacy_policy_url_zh_trad",
-        _ => "privacy_policy_url",
-    });
+        var (key, fallback) = GameConfig.GetLanguageCountryKey() switch
+        {
+            ELocaleCode.ja => (CSystemID.PRIVACY_POLICY_URL_JA, ServiceEndpoints.Instance.PrivacyPolicyJa),
+            ELocaleCode.zh_trad => (CSystemID.PRIVACY_POLICY_URL_ZH_TRAD, ServiceEndpoints.Instance.PrivacyPolicyZhTrad),
+            _ => (CSystemID.PRIVACY_POLICY_URL, ServiceEndpoints.Instance.PrivacyPolicy),
+        };
+        OpenPage(Statics.Instance.systems.Get(key, "") is { Length: > 0 } url ? url : fallback);
+    }
 
     protected override void OnEnable()
     {
@@ -258,9 +263,8 @@ public sealed partial class PopupShop : KivPopup
         _ => [],
     };
 
-    /// <summary>Without a web page popup in this game the address is handed to the device, which opens it elsewhere.</summary>
-    private static void OpenPage(string systemKey)
+    private static void OpenPage(string url)
     {
-        if (Statics.Instance.systems.Get(systemKey, "") is { Length: > 0 } url) App.OpenUrl(url);
+        if (url.Length > 0) ExternalUrl.ShowInGame(url);
     }
 }

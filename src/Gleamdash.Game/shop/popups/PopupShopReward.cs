@@ -62,9 +62,14 @@ public sealed class PopupShopReward : KivPopup
         ShowButtons(use: false);
         Txt(TXT.desc).Text = "POPUP_SHOP_REWARD_DESC".Locale(payment.name.Locale());
         Labels();
-        Txt(TXT.count).Text = ShopPrice.Count((long)payment.count + payment.count_bonus);
-        Txt(TXT.count_detail).Text = "POPUP_SHOP_COUNT_BONUS".Locale(payment.count, payment.count_bonus);
-        Rt(RT.count_detail).SetActive(specialPackage ? payment.BonusPercent > 0 : payment.BonusPercent > 0);
+
+        // A plain gem pack names itself in the line below; only an offer spells out its gems and their bonus.
+        if (specialPackage)
+        {
+            Txt(TXT.count).Text = ShopPrice.Count((long)payment.count + payment.count_bonus);
+            Txt(TXT.count_detail).Text = "POPUP_SHOP_COUNT_BONUS".Locale(payment.count, payment.count_bonus);
+            Rt(RT.count_detail).SetActive(payment.BonusPercent > 0);
+        }
         ShopPrice.ShowPicture(Img(IMG.item), payment.icon_image);
 
         bool hasItems = Statics.Instance.item_package.ContainsKey(payment.item_package_id);
@@ -102,7 +107,7 @@ public sealed class PopupShopReward : KivPopup
         SetHandler(BTN.use, OnUse);
     }
 
-    protected override void PostOpen() => Img(IMG.item_fx).Node.TweenSpin(-360, TurnSeconds).WithEase(Ease.Linear).Loop();
+    protected override void PostOpen() => Img(IMG.item_fx).Node.TweenSpin(360, TurnSeconds).WithEase(Ease.Linear).Loop();
 
     /// <summary>The gems stand in the middle, or to the left of the package's items.</summary>
     private void CentreGems(float x)

@@ -87,7 +87,7 @@ public sealed class PopupSpecialOffer : KivPopup
 
     protected override void PostOpen()
     {
-        Img(IMG.item_fx).Node.TweenSpin(-360, TurnSeconds).WithEase(Ease.Linear).Loop();
+        Img(IMG.item_fx).Node.TweenSpin(360, TurnSeconds).WithEase(Ease.Linear).Loop();
         var badge = Rt(RT.sale_bg);
         badge.LocalScale = new Vector3(0.6f);
         badge.TweenScale(1, 0.3f).OnComplete(() => badge.TweenLocalY(badge.LocalPosition.Y + 10, 0.5f).Yoyo());

@@ -69,12 +69,12 @@ public sealed class ShopItemTabCtrl : ShopTab
 
     private static readonly Dictionary<int, (string Desc, string Picture)> Infos = new()
     {
-        [1] = ("POPUP_SHOP_TAB_DESC_EASY_MODE", "easy_mode"),
-        [2] = ("POPUP_SHOP_TAB_DESC_ADD_TIME", "extra_time"),
-        [3] = ("POPUP_SHOP_TAB_DESC_HINT", "hint"),
-        [4] = ("POPUP_SHOP_TAB_DESC_TORNADO", "tornado"),
-        [5] = ("POPUP_SHOP_TAB_DESC_HAMMER", "hammer"),
-        [11] = ("POPUP_SHOP_TAB_DESC_HELPER", "helper"),
+        [1] = ("POPUP_SHOP_TAB_DESC_EASY_MODE", "tutorial_passive_06"),
+        [2] = ("POPUP_SHOP_TAB_DESC_ADD_TIME", "tutorial_passive_02"),
+        [3] = ("POPUP_SHOP_TAB_DESC_HINT", "tutorial_booster_02"),
+        [4] = ("POPUP_SHOP_TAB_DESC_TORNADO", "tutorial_booster_04"),
+        [5] = ("POPUP_SHOP_TAB_DESC_HAMMER", "tutorial_booster_06"),
+        [11] = ("POPUP_SHOP_TAB_DESC_HELPER", "tutorial_passive_04"),
     };
 
     [Bind] private ShopItemTableView _shopItemTableView = null!;
@@ -107,6 +107,7 @@ public sealed class ShopItemTabCtrl : ShopTab
         Img(IMG.item).Sprite = AssetBundleManager.GetItemSprite(null, BUNDLETYPE.ITEM, $"{ItemId}{AssetBundleManager.SpriteSizeText(SpriteSize.normal)}", false, 200);
         Img(IMG.item).SetNativeSize();
         Img(IMG.info).Sprite = AssetBundleManager.LoadSprite(null, BUNDLETYPE.TUTORIAL_IMG, picture, false, 200);
+        Img(IMG.info).SetNativeSize();
         return _rows = ItemPackage.GetAvailablePackages(ItemPackage.Category.item, ItemId, false);
     }
 }

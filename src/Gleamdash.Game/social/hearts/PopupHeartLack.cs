@@ -38,6 +38,8 @@ public sealed class PopupHeartLack : KivPopup
         Rt(RT.noAds).SetActive(!hasAd);
         if (hasAd)
         {
+            MopubWrapper.LogExposure(MopubWrapper.AdsType.HeartLack);
+            MopubWrapper.Instance.SendServerLog("s", MopubWrapper.AdsType.HeartLack);
             Txt(TXT.intro2).Text = "ALERT_NEED_MORE_HEART2".Locale();
             Txt(TXT.buy2).Text = "BT_BUY_SHOP".Locale();
             Txt(TXT.invite2).Text = "BT_ASK_FRIENDS".Locale();

@@ -58,6 +58,8 @@ public sealed class MessageInfo
             (messageText, messageTitle) = (messageText.Replace("[reward]", title), messageTitle.Replace("[reward]", title));
         }
 
+        if (CrossPromotion.Manager.GetXpromo(message.xpromo_id.ToInt()) is { } promotion)
+            messageText = CrossPromotion.Manager.GetXPromoContents($"{promotion.id}");
         if (statics.event_msg.TryGetValue(message.event_id.ToInt(), out var eventRow))
             (messageText, messageTitle, btn1) = (eventRow.msg.Locale(), eventRow.title.Locale(), eventRow.btn1);
         if (!message.msg_text.IsNullOrEmpty()) messageText = message.msg_text.Locale();

@@ -6,6 +6,9 @@ public sealed class MessagePrefab : Component, ICell
     /// <summary>By index: 0 coins, 1 general, 2 notice, 3 ad, 4 gems, 5 hearts.</summary>
     [Authored] private Image[] rewardImages = [];
 
+    /// <summary>Titles stand out in yellow above their text.</summary>
+    private const string TitleFormat = "<color=#ffff00>{0}</color>";
+
     [Bind] private Label titleText = null!;
     [Bind] private Label descText = null!;
     [Bind] private Label timerText = null!;
@@ -97,7 +100,7 @@ public sealed class MessagePrefab : Component, ICell
         if (picture is { } index) ShowOnly(index);
     }
 
-    public void SetTitleText() => titleText.Text = msgInfo!.messageTitle;
+    public void SetTitleText() => titleText.Text = TitleFormat.Locale(msgInfo!.messageTitle);
 
     public void SetDescText()
     {

@@ -27,11 +27,24 @@ public sealed partial class KivApplication
             foreach (var group in inProcFuncList)
             {
                 var record = new GroupRecord(group.Length);
-                foreach (var subStep in group) _ = record.Track(subStep());
+                foreach (var subStep in group) _ = record.Track(Start(subStep));
                 while (!record.IsDrained) await Time.Delay(AsyncUtil.PollMilliseconds);
                 if (!record.Success) return false;
             }
             return true;
+        }
+
+        /// <summary>A sub-step that throws before its first wait fails its own task, so its siblings still start and are waited for.</summary>
+        private static Task<bool> Start(ProcFunc subStep)
+        {
+            try
+            {
+                return subStep();
+            }
+            catch (Exception thrown)
+            {
+                return Task.FromException<bool>(thrown);
+            }
         }
 
         public Task<bool> ProcConcreteStep1() => Fixed(null, [Check_ServerStatus]);

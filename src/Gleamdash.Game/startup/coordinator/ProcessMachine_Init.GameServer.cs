@@ -8,10 +8,8 @@ public sealed partial class KivApplication
         private const string BannedStatus = "9";
         private const string DeletionPendingStatus = "6";
 
-        /// <summary>A server that keeps forgetting the device would otherwise be asked again and again.</summary>
+        /// <summary>A server that keeps forgetting the device would otherwise be asked again and again, on each path that asks.</summary>
         private const int MostReInits = 3;
-
-        private int _reInits;
 
         public async Task<bool> Login_GameServer()
         {
@@ -38,8 +36,7 @@ public sealed partial class KivApplication
             observer.RequestClientStatusLog(status);
 
             Logger.Verbose("try fix deviceid");
-            _reInits = 0;
-            bool fixedId = await _FixDeviceId();
+            bool fixedId = await _FixDeviceId(new ReInits());
             Logger.Verbose(fixedId ? "End." : "End. failed fix device id");
             return fixedId;
         }
@@ -61,14 +58,14 @@ public sealed partial class KivApplication
                 ErrorCodes.Add(ErrorCode.USER_IS_DELETE_PROGRESSING);
                 return false;
             }
-            if (await _ReInit()) return true;
+            if (await _ReInit(new ReInits())) return true;
 
             Context!.ShowAlertPopup!(EAlertType.FAILED_CANCEL_DELETE_USER, null);
             return false;
         }
 
         /// <summary>A guest is tied to the device anyway. Anyone else confirms a move to this device.</summary>
-        private async Task<bool> _FixDeviceId()
+        private async Task<bool> _FixDeviceId(ReInits reInits)
         {
             const string Function = nameof(_FixDeviceId);
             Logger.Verbose("begin. ", Function);
@@ -78,7 +75,7 @@ public sealed partial class KivApplication
             if (serverDeviceId.IsNullOrEmpty())
             {
                 Logger.Verbose("DeviceId is null or empty. try re init", Function);
-                return await _ReInit();
+                return await _ReInit(reInits);
             }
             if (string.Equals(DeviceId, serverDeviceId, StringComparison.Ordinal))
             {
@@ -96,14 +93,14 @@ public sealed partial class KivApplication
             }
 
             Logger.Verbose("diff device id. try re init", Function);
-            return await _ReInit();
+            return await _ReInit(reInits);
         }
 
         /// <summary>Compares the device ids again against the record that the call brings.</summary>
-        private async Task<bool> _ReInit()
+        private async Task<bool> _ReInit(ReInits reInits)
         {
             const string Function = nameof(_ReInit);
-            if (++_reInits > MostReInits || !await Answer(done => Server!.InitRe(done)))
+            if (++reInits.Made > MostReInits || !await Answer(done => Server!.InitRe(done)))
             {
                 ErrorCodes.Add(ErrorCode.API_FAILED_INITRE);
                 Logger.Verbose("end. return false.", Function);
@@ -111,7 +108,13 @@ public sealed partial class KivApplication
             }
 
             Logger.Verbose("End", Function);
-            return await _FixDeviceId();
+            return await _FixDeviceId(reInits);
+        }
+
+        /// <summary>The re-initialisations one path has asked for: the login's and the stopped deletion's are counted apart.</summary>
+        private sealed class ReInits
+        {
+            public int Made { get; set; }
         }
 
         /// <summary>Waits for a call's callback and gives its flag.</summary>

@@ -1,3 +1,6 @@
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.UI;
+using Gleamdash.Runtime;
 using Gleamdash.Desktop;
 using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Data;
@@ -39,6 +42,13 @@ public class WebPageTests
     [InlineData("", false)]
     public void OnlyTheGuardianPagesOwnSiteIsBelieved(string origin, bool believed) =>
         Assert.Equal(believed, AgeGate_ConfirmView.IsFromConfirmPage(origin, "http://gleamdash.localhost/pages/agegate.html"));
+
+    [Theory]
+    [InlineData(720, 1280, 5)]
+    [InlineData(800, 800, 0)]
+    [InlineData(1280, 720, 280)]
+    public void TheGuardianPageFillsACentredSquareUnlessTheScreenIsTall(int width, int height, int sides) =>
+        Assert.Equal(sides, AgeGate_ConfirmView.SideMargin(width, height));
 
     [Fact]
     public void TheFormsTextsAreEscapedForAScriptString() =>
@@ -91,6 +101,91 @@ public class WebPageTests
         Assert.Contains("WEBVIEW_NO_BROWSER".Locale(), driver.Texts);
         driver.Click("openOutside");
         Assert.Equal("http://gleamdash.localhost/pages/trade.html", driver.Host.OpenedUrls.Last());
+    }
+
+    /// <summary>
+    /// A new address blanks the last page until the new one has loaded, so the previous page never flashes; Ctrl and the wheel zoom a
+    /// page whose zoom is on and only scroll one whose zoom is off.
+    /// </summary>
+    [IsolatedFact]
+    public void ANewPageHidesTheLastUntilItLoadsAndCtrlWheelZoomsWhereZoomIsOn()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var engine = new HeldEngine();
+        WebServices.Engine = engine;
+        var popup = driver.OpenPopup<PopupwebViewPopup>(page => page.SetInfo("http://gleamdash.localhost/pages/trade.html", PopupwebViewPopup.WebViewType.Normal));
+        var view = popup.WebView!;
+        Assert.False(view.ShowsPage);
+        engine.Page!.Finish();
+        Assert.True(view.ShowsPage);
+        view.Load("http://gleamdash.localhost/pages/purchase.html");
+        driver.Step();
+        Assert.False(view.ShowsPage);
+        engine.Page.Finish();
+        Assert.True(view.ShowsPage);
+
+        var centre = Canvas.ScreenRectOf(view.Node).Center;
+        void CtrlWheel(float notches)
+        {
+            Input.FeedMove(centre);
+            Input.FeedKey(Key.Control, down: true);
+            driver.Step();
+            Input.FeedWheel(notches);
+            driver.Step();
+            Input.FeedKey(Key.Control, down: false);
+            driver.Step();
+        }
+
+        Assert.True(view.ZoomEnabled);
+        CtrlWheel(2);
+        Assert.Equal(1.21f, engine.Page.Zooms.Last(), tolerance: 0.001f);
+        Assert.Empty(engine.Page.Wheels);
+        view.ZoomEnabled = false;
+        CtrlWheel(1);
+        Assert.Single(engine.Page.Wheels);
+        Assert.Equal(1.21f, view.ZoomScale, tolerance: 0.001f);
+    }
+
+    private sealed class HeldEngine : IWebEngine
+    {
+        public HeldPage? Page { get; private set; }
+
+        public string WhyUnavailable => "";
+
+        public IWebPage Open(int width, int height) => Page = new HeldPage();
+    }
+
+    /// <summary>A page that loads when the test says so, and notes its zoom and wheel.</summary>
+    private sealed class HeldPage : IWebPage
+    {
+        public event Action<int, string>? Finished;
+        public event Action<int, string>? Failed { add { } remove { } }
+        public event Action? CloseRequested { add { } remove { } }
+        public event Action<string, string>? MessageReceived { add { } remove { } }
+
+        public List<float> Zooms { get; } = [];
+        public List<float> Wheels { get; } = [];
+
+        public (Texture? Picture, int Version) Frame => (null, 0);
+
+        public string Url { get; private set; } = "";
+
+        public void Finish() => Finished?.Invoke(200, Url);
+
+        public void Load(string url) => Url = url;
+
+        public void Zoom(float scale) => Zooms.Add(scale);
+
+        public void Wheel(float x, float y, float deltaY) => Wheels.Add(deltaY);
+
+        public void Resize(int width, int height) { }
+        public void CleanCache() { }
+        public void AddScript(string script) { }
+        public void Evaluate(string script) { }
+        public void Pointer(WebPointer kind, float x, float y) { }
+        public void Type(string text) { }
+        public void Press(string key) { }
+        public void Dispose() { }
     }
 
     /// <summary>Under the Korean rule a minor's guardian confirms on the guardian page; the same page served from elsewhere is not believed.</summary>

@@ -171,6 +171,21 @@ public class CrossPromotionTests
         Assert.Null(server.Unscramble($"{form}&_c=00000000"));
     }
 
+    /// <summary>An inbox message that names a promotion reads as the promotion, once the client knows it; before its start it keeps its own.</summary>
+    [IsolatedFact]
+    public void AMessageOfAKnownPromotionReadsAsThePromotion()
+    {
+        var driver = Driver.Start().Install().OpenHarbour();
+        using var server = new PromotionServer(driver.Host.ContentFolder);
+        var message = new Gleamdash.Game.Data.ServerData.Message { m_type = "1", xpromo_id = "201", msg_text = "", tm = "0" };
+        string unstarted = new Gleamdash.Game.Social.MessageInfo(message).messageText;
+
+        Start(driver);
+        string contents = Manager.GetXPromoContents("201");
+        Assert.NotEqual(unstarted, contents);
+        Assert.Equal(contents, new Gleamdash.Game.Social.MessageInfo(message).messageText);
+    }
+
     private static void Start(Driver driver)
     {
         bool? started = null;

@@ -1,3 +1,4 @@
+using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
@@ -82,6 +83,24 @@ public class StagePopupTests
         driver.WaitUntil(() => Open<PopuptimeBuyPopup>() is { } next && next != offer);
         Assert.Equal("x15", Open<PopuptimeBuyPopup>()!.Txt(PopuptimeBuyPopup.TXT.cost).Text);
         Assert.True(Open<PopuptimeBuyPopup>()!.Rt(PopuptimeBuyPopup.RT.balloon).ActiveSelf);
+    }
+
+    /// <summary>Declining more time shows the stage-fail interstitial with its exposure log, as the stage-clear one has.</summary>
+    [IsolatedFact]
+    public void DecliningMoreTimeLogsTheStageFailAdsExposure()
+    {
+        var driver = Driver.Start().EnterLobby();
+        driver.LogInAt(ClearAll);
+        Journeys.AdTests.Grown(driver);
+        for (int stage = 0; stage < 3; stage++) MopubWrapper.Instance.UpdateAdPlayCount();
+        driver.StartStage(ClearAll);
+        Engine.playTimer = Engine.playLimitTime;
+        var offer = driver.WaitFor<PopuptimeBuyPopup>();
+        Assert.True(MopubWrapper.Instance.IsAvailable(MopubWrapper.AdsType.StageFail));
+
+        offer.OnClose();
+        driver.WaitUntil(() => Journeys.AdTests.AdLog(driver, place: 102).Count > 0, limit: 10);
+        Assert.Equal("p", Journeys.AdTests.AdLog(driver, place: 102)[0]);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Gleamdash.Runtime.Json;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Notices;
 
@@ -27,6 +28,14 @@ public class NoticeReadingTests
         Assert.Equal(EViewType.IMAGE, NoticeReading.Enum<EViewType>("2"));
         Assert.Equal(EAction.UNKNOWN, NoticeReading.Enum<EAction>("OPEN_URL,NONE"));
     }
+
+    /// <summary>A notice that names no markets is for none of them, not for an unknown one.</summary>
+    [Theory]
+    [InlineData("{\"id\": 1}", "")]
+    [InlineData("{\"id\": 1, \"markets\": \"\"}", "UNKNOWN")]
+    [InlineData("{\"id\": 1, \"markets\": \"all,apple\"}", "APPLE,ALL")]
+    public void ANoticeWithoutMarketsHasTheEmptySet(string row, string markets) =>
+        Assert.Equal(markets, string.Join(",", new PublicNotificationData(JsonNode.Parse(row)!).markets.Order()));
 
     [Fact]
     public void AListThatEndsInACommaAlsoNamesTheEmptyEntry() =>

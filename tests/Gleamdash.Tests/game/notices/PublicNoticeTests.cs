@@ -397,6 +397,8 @@ public class PublicNoticeTests
         public void Evaluate(string script) { }
         public void Pointer(WebPointer kind, float x, float y) { }
         public void Wheel(float x, float y, float deltaY) { }
+
+        public void Zoom(float scale) { }
         public void Type(string text) { }
         public void Press(string key) { }
         public void Dispose() { }

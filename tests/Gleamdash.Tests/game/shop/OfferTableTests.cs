@@ -29,6 +29,33 @@ public class OfferTableTests
         Assert.Equal(Starter, Payment.StartExposureStarterPackage()?.id);
     }
 
+    /// <summary>The queries only other builds ask: the Apple store's products, the zodiac offer, the booking kind and the constant answers.</summary>
+    [IsolatedFact]
+    public void TheQueriesOfOtherBuildsReadTheTablesAsTheyStand()
+    {
+        var driver = Driver.Start();
+        driver.OpenHarbour();
+        var payments = Statics.Instance.payment;
+        foreach (var (id, market, product, category) in new[]
+        {
+            (903, "ios", "gems.b", Payment.Category.cash), (901, "ios", "gems.a", Payment.Category.cash),
+            (902, "ios", "gems.a", Payment.Category.cash), (904, "google", "zodiac", Payment.Category.zodiac_crystal),
+        })
+            payments[id] = new Payment { id = id, market = market, market_item_id = product, category = (int)category, order = 1, include_country = payments[3].include_country };
+
+        Assert.Equal([901, 903], Payment.GetAvailablePaymentForAppleNewPayment().Select(row => row.id));
+        Assert.Equal(904, Payment.GetAvailableZodiacCrystalPaymentData()?.id);
+        payments.Remove(904);
+        Assert.Null(Payment.GetAvailableZodiacCrystalPaymentData());
+
+        var booked = Enum.GetValues<Payment.Category>().Where(category =>
+            new Payment { category = (int)category }.GetCallType() == PaymentManager.CallType.SPayment);
+        Assert.Equal([Payment.Category.limited, Payment.Category.starter, Payment.Category.vip_coupon, Payment.Category.delivery_crystal,
+            Payment.Category.zodiac_crystal], booked);
+        Assert.False(Payment.GetAvailablePaymentLimitedPackageStatusForBanner());
+        Assert.Equal(0, Payment.GetPaymentSpecialEventRemainCount());
+    }
+
     [IsolatedFact]
     public void ItemTabsListTheirOwnItemsPacksAndAnOfferGoesWithItsPackage()
     {

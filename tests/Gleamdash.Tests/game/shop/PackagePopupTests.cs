@@ -88,7 +88,8 @@ public class PackagePopupTests
         });
         Assert.Equal(bonusKinds, popup.bonus_item_cnt);
         Assert.Contains($"×{count}", popup.Txt(PopupItemBuy.TXT.intro).Text);
-        Assert.Equal(("1,200", -44f), (popup.Txt(PopupItemBuy.TXT.price).Text, popup.Img(PopupItemBuy.IMG.ruby).Node.AnchoredPosition.X + 16));
+        Assert.Equal(("1,200", -44f), (popup.Txt(PopupItemBuy.TXT.price).Text, popup.Img(PopupItemBuy.IMG.ruby).Node.AnchoredPosition.X));
+        Assert.Equal(-30f, PopupItemBuy.IconPlace($"{300}".Length).X);
 
         driver.Click("PopupItemBuy/buy");
         Assert.Equal(999, bought);

@@ -106,6 +106,36 @@ public class ShopJourneyTests
         }
     }
 
+    /// <summary>An offer's reward spells out its gems and bonus; a plain gem pack's keeps the popup's own empty lines.</summary>
+    [IsolatedTheory]
+    [InlineData(true, "X 110", "POPUP_SHOP_COUNT_BONUS")]
+    [InlineData(false, "", "")]
+    public void OnlyAnOffersRewardCountsItsGems(bool special, string count, string detailKey)
+    {
+        var driver = Lobby(gems: 5);
+        var reward = driver.OpenPopup<PopupShopReward>(popup => popup.SetInfo(Statics.Instance.payment[GemPack100], special));
+        Assert.Equal(count, reward.Txt(PopupShopReward.TXT.count).Text);
+        Assert.Equal(detailKey.Length > 0 ? detailKey.Locale(100, 10) : "", reward.Txt(PopupShopReward.TXT.count_detail).Text);
+    }
+
+    /// <summary>A starter offer's glow and the reward popup's light turn a full lap every ten seconds, adding to their angle.</summary>
+    [IsolatedFact]
+    public void TheGlowsTurnAQuarterLapInTwoAndAHalfSeconds()
+    {
+        var driver = Lobby(gems: 5);
+        var cell = driver.Show("Prefabs/Shop/SubShopSpecialNormalCell").Require<SubShopSpecialNormalCell>();
+        var starter = Statics.Instance.payment[GemPack100];
+        starter.category = (int)Payment.Category.starter;
+        cell.SetInfo(starter, openAni: false);
+        var reward = driver.OpenPopup<PopupShopReward>(popup => popup.SetInfo(Statics.Instance.payment[GemPack100], false));
+        var (glow, light) = (cell.Img(SubShopSpecialNormalCell.IMG.item_fx).Node, reward.Img(PopupShopReward.IMG.item_fx).Node);
+        float glowFrom = glow.LocalEulerAngles.Z, lightFrom = light.LocalEulerAngles.Z;
+
+        driver.StepSeconds(2.5);
+        Assert.Equal(90, glow.LocalEulerAngles.Z - glowFrom, tolerance: 3);
+        Assert.Equal(90, light.LocalEulerAngles.Z - lightFrom, tolerance: 3);
+    }
+
     [IsolatedFact]
     public void APackTheGemsDoNotReachLeadsToTheGemTab()
     {

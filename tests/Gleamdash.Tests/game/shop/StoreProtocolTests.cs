@@ -91,4 +91,33 @@ public class StoreProtocolTests
             bus.AddListener<PopupShop.TabType>(EMessenger.SetShopTab, _ => { });
         });
     }
+
+    /// <summary>Five arguments arrive in order; a broadcast with one fewer reaches nobody and is reported by its count.</summary>
+    [Fact]
+    public void TheBusCarriesUpToFiveArgumentsToListenersOfTheSameForm()
+    {
+        var bus = new Messenger();
+        string heard = "";
+        List<string> failures = [];
+        var before = Messenger.ErrorLog;
+        Messenger.ErrorLog = failures.Add;
+        try
+        {
+            Action<int, string, bool, long, char> listen = (a, b, c, d, e) => heard += $"{a}{b}{c}{d}{e};";
+            bus.AddListener(EMessenger.RefreshShopAllTabs, listen);
+            bus.Broadcast(EMessenger.RefreshShopAllTabs, 1, "b", true, 4L, 'e');
+            bus.Broadcast(EMessenger.RefreshShopAllTabs, 1, "b", true, 4L);
+            bus.AddListener<int, int, int>(EMessenger.SetShopTab, (a, b, c) => heard += $"{a + b + c};");
+            bus.Broadcast(EMessenger.SetShopTab, 1, 2, 3);
+            bus.RemoveListener(EMessenger.RefreshShopAllTabs, listen);
+            bus.Broadcast(EMessenger.RefreshShopAllTabs, 1, "b", true, 4L, 'e');
+        }
+        finally
+        {
+            Messenger.ErrorLog = before;
+        }
+
+        Assert.Equal("1bTrue4e;6;", heard);
+        Assert.Equal(["[RefreshShopAllTabs] => Broadcast Fail [Param 4]", "[RefreshShopAllTabs] => Broadcast Fail [Param 5]"], failures);
+    }
 }

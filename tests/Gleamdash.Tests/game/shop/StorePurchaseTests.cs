@@ -95,10 +95,39 @@ public class StorePurchaseTests
         driver.Click("StorePurchaseSheet/buy");
         driver.WaitUntil(() => outcome.Answer is not null);
 
+        int accepts = 0;
+        driver.GameServer.CallReceived += call => { if (call.Method == "ppayment/cash/accept") Interlocked.Increment(ref accepts); };
+        for (int check = 0; check < 2; check++)
+        {
+            bool? settled = null;
+            PaymentManager.Instance.CheckUnfinishedPayment(showPopup: true, isSuccess => settled = isSuccess);
+            driver.WaitUntil(() => settled is not null);
+            Assert.Equal(((false, GemPack), false, Gems, 1), (outcome.Answer, settled, driver.StoredPlayer.Gems, store.Orders.Count));
+        }
+
+        // Refused for good by the purchase itself, the order is set aside: the checks send it no more.
+        Assert.Equal(0, accepts);
+        Assert.Single(PaymentManager.SetAsideOrders);
+    }
+
+    /// <summary>An acceptance lost to a failing server may pass later, so the order is sent again by the next check and then paid.</summary>
+    [IsolatedFact]
+    public void AnOrderWhoseAcceptanceFailedOnTheWayIsSentAgainAndPaid()
+    {
+        var driver = OpenStore();
+        var store = Store(driver);
+        driver.GameServer.Faults.Add(new Fault { Path = "cash/accept", HttpStatus = 500 });
+        driver.Log.Tolerate("500");
+        var outcome = Buy(driver);
+        driver.Click("StorePurchaseSheet/buy");
+        driver.Click("PopupCommonNotice/right");
+        driver.WaitUntil(() => outcome.Answer is not null);
+
         bool? settled = null;
-        PaymentManager.Instance.CheckUnfinishedPayment(showPopup: true, isSuccess => settled = isSuccess);
+        PaymentManager.Instance.CheckUnfinishedPayment(showPopup: false, isSuccess => settled = isSuccess);
         driver.WaitUntil(() => settled is not null);
-        Assert.Equal(((false, GemPack), false, Gems, 1), (outcome.Answer, settled, driver.StoredPlayer.Gems, store.Orders.Count));
+        Assert.Equal(((false, GemPack), true, 0), (outcome.Answer, settled, store.Orders.Count));
+        Assert.Empty(PaymentManager.SetAsideOrders);
     }
 
     private sealed class Outcome

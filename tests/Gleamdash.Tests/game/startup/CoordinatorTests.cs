@@ -31,6 +31,27 @@ public class CoordinatorTests
         Assert.Equal(["a", "b", "fails", "slow"], ran);
     }
 
+    /// <summary>A sub-step that throws before its first wait is logged and fails the step, but its later siblings start and are waited for.</summary>
+    [IsolatedFact]
+    public void ASubStepThatThrowsAtOnceLeavesItsSiblingsToRunToTheirEnd()
+    {
+        var driver = Driver.Start();
+        var ran = new List<string>();
+        ProcFunc Slow = async () =>
+        {
+            await Time.Delay(200);
+            ran.Add("slow");
+            return true;
+        };
+        ProcFunc Throws = () => throw new InvalidOperationException("broken at once");
+        driver.Log.Tolerate("broken at once");
+
+        var step = ProcessMachine_Init.ProcConcreteStep([[Throws, Slow], [Slow]]);
+        Assert.False(driver.Await(step));
+        Assert.Equal(["slow"], ran);
+        Assert.Single(driver.Log.Entries, entry => entry.Message.Contains("broken at once"));
+    }
+
     [IsolatedFact]
     public void AWaiterCountsNoSignalsAndArmsItselfAgain()
     {
