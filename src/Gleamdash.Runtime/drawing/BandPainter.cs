@@ -82,7 +82,23 @@ internal sealed unsafe partial class BandPainter : IDisposable
     public void Add(SKRectI area, int first, bool fromBeginning)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
-        _jobs.Add(new Job(area, first, fromBeginning));
+        _jobs.Add(new Job(area, first, int.MaxValue, fromBeginning));
+    }
+
+    /// <summary>
+    /// Paints the first <paramref name="count"/> pieces whole onto a surface, as a kept beginning is made: in bands where it is large,
+    /// over what the surface holds.
+    /// </summary>
+    public void PaintWhole(SKSurface target, List<RecordedPiece> pieces, int count, FrameRecord? record)
+    {
+        Begin(target, pieces, null, record);
+        using var pixels = target.PeekPixels();
+        if (pixels is not null) _jobs.Add(new Job(SKRectI.Create(pixels.Width, pixels.Height), 0, count, FromBeginning: false));
+        Paint();
+        if (pixels is null)
+        {
+            for (var i = 0; i < count; i++) pieces[i].DrawOn(target.Canvas);
+        }
     }
 
     /// <summary>Paints the areas added since <see cref="Begin"/>, and returns when every band is done.</summary>
@@ -307,12 +323,13 @@ internal sealed unsafe partial class BandPainter : IDisposable
         canvas.Save();
         canvas.ClipRect(area);
         if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
-        for (var i = job.First; i < _pieces.Count; i++) _pieces[i].DrawOn(canvas);
+        for (var i = job.First; i < Math.Min(job.End, _pieces.Count); i++) _pieces[i].DrawOn(canvas);
         canvas.Restore();
         Interlocked.Add(ref _spent, Stopwatch.GetTimestamp() - start);
     }
 
-    private readonly record struct Job(SKRectI Area, int First, bool FromBeginning);
+    /// <param name="End">The piece after the last to paint.</param>
+    private readonly record struct Job(SKRectI Area, int First, int End, bool FromBeginning);
 
     private readonly record struct Band(SKRectI Area, int Job, bool Splits);
 
