@@ -8,13 +8,13 @@ public sealed partial class Painter
 
     /// <summary>
     /// Draws a sprite from its fitted raster (<see cref="FittedRaster"/>) when one is held or due, with the current matrix, which
-    /// <see cref="UseMatrix"/> has set for images. False where the sprite is drawn as before: in perspective, through a material,
-    /// too large, or not yet shown the same way long enough.
+    /// <see cref="UseMatrix"/> has set for images. False where the sprite is drawn as before: passing, in perspective, through a
+    /// material, too large, or not yet shown the same way long enough.
     /// </summary>
     private bool TryDrawFitted(in Fitting fitting)
     {
         var m = _matrix;
-        if (_material is not null || VectorPicture.IsGathering || m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return false;
+        if (_passing || _material is not null || VectorPicture.IsGathering || m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return false;
         var target = Flipped(fitting.Area);
         var upright = m is { SkewX: 0, SkewY: 0 };
         int width, height, left = 0, top = 0, mirror = 0;
@@ -86,19 +86,31 @@ public sealed partial class Painter
             (onto, drawn) = (SKMatrix.Identity, new SKRect(margin, margin, key.Width - margin, key.Height - margin));
         }
 
-        var filter = ColorFilters.For(new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        return FittedRaster.Make(key, (Painter: this, fitting, source, sourceArea, drawn, onto, filter), static (canvas, state) =>
+        // Made on a worker, it draws from a copy of its part of the source, which the budget may let go meanwhile.
+        var part = source;
+        if (FittedRaster.MakesAside)
         {
+            var pixels = SKRectI.Intersect(SKRectI.Ceiling(sourceArea, outwards: true), SKRectI.Create(source.Width, source.Height));
+            using var whole = source.PeekPixels();
+            using var region = pixels.IsEmpty ? null : whole?.ExtractSubset(pixels);
+            if (region is null || SKImage.FromPixelCopy(region) is not { } copy) return null;
+            (part, sourceArea) = (copy, SKRect.Create(sourceArea.Left - pixels.Left, sourceArea.Top - pixels.Top, sourceArea.Width, sourceArea.Height));
+        }
+
+        var filter = ColorFilters.For(new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
+        return FittedRaster.Make(key, (Painter: this, fitting, part, sourceArea, drawn, onto, filter), static (canvas, state) =>
+        {
+            using var copy = FittedRaster.MakesAside ? state.part : null;
             using var paint = new SKPaint { ColorFilter = state.filter };
             canvas.SetMatrix(state.onto);
             if (state.fitting.UnitsPerPixel is { } unitsPerPixel)
             {
-                state.Painter.PaintSliced(canvas, paint, state.fitting.Sprite, state.source, state.sourceArea, state.drawn, unitsPerPixel,
+                state.Painter.PaintSliced(canvas, paint, state.fitting.Sprite, state.part, state.sourceArea, state.drawn, unitsPerPixel,
                     note: false);
             }
             else
             {
-                canvas.DrawImage(state.source, state.sourceArea, state.drawn, Smooth, paint);
+                canvas.DrawImage(state.part, state.sourceArea, state.drawn, Smooth, paint);
             }
         });
     }

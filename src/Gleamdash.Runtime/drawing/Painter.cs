@@ -29,6 +29,7 @@ public sealed partial class Painter
     private float _flash;
     private bool _additive;
     private Material? _material;
+    private bool _passing;
 
     // Every change to the paint is a native call, so its state is mirrored here.
     private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
@@ -49,6 +50,17 @@ public sealed partial class Painter
     {
         Place(placement);
         DrawSprite(sprite, sprite.Bounds, tint, additive);
+    }
+
+    /// <summary>
+    /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, straight from its picture's
+    /// raster: a raster fitted to each would cost more to make than it saves.
+    /// </summary>
+    internal void DrawPassing(Sprite sprite, in Matrix3x2 placement, Color tint)
+    {
+        _passing = true;
+        DrawSprite(sprite, placement, tint);
+        _passing = false;
     }
 
     /// <summary>Stretches a sprite over an area.</summary>

@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Gleamdash.Tests.RuntimeUI;
 
 /// <summary>
-/// A sprite shown the same way for two frames is drawn from a raster of its exact size and tint, which differs from the scaled,
+/// A sprite shown the same way for a few frames is drawn from a raster of its exact size and tint, which differs from the scaled,
 /// filtered drawing of the first frame only by what filtering twice gives: at most 3 in 255 on average over the pixels either
 /// drawing touches, and 24 at any pixel.
 /// </summary>
@@ -31,8 +31,13 @@ public class FittedSpriteTests
             """);
 
         using var scaled = Whole();
-        Assert.Equal(0, FittedRaster.Count);
-        screen.Driver.Step();
+        for (var frame = 1; frame < FittedRaster.FramesToStand; frame++)
+        {
+            Assert.Equal(0, FittedRaster.Count);
+            screen.Driver.Step();
+            Whole().Dispose();
+        }
+
         using var fitted = Whole();
 
         Assert.Equal(7, FittedRaster.Count);
@@ -49,16 +54,21 @@ public class FittedSpriteTests
             children: [{name: grows, size: 100, Image: {sprite: badge}}]
             """);
         var grows = screen["grows"];
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 3 * FittedRaster.FramesToStand; i++)
         {
-            grows.LocalScale = new Vector3(1 + i * 0.1f);
-            using var _ = Whole();
+            grows.LocalScale = new Vector3(1 + i * 0.05f);
+            Whole().Dispose();
             screen.Driver.Step();
         }
 
         Assert.Equal(0, FittedRaster.Count);
-        using (Whole()) screen.Driver.Step();
-        using (Whole()) Assert.Equal(1, FittedRaster.Count);
+        for (var i = 0; i < FittedRaster.FramesToStand; i++)
+        {
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        Assert.Equal(1, FittedRaster.Count);
     }
 
     private static SKBitmap Whole()
