@@ -83,7 +83,7 @@ public class OpenGlFrameTests
     private static SKBitmap SettledCapture(VirtualDesktop desktop)
     {
         var last = desktop.Capture();
-        for (var start = Stopwatch.StartNew(); start.Elapsed < ScreenLimit; )
+        for (var start = Stopwatch.StartNew(); start.Elapsed < ScreenLimit;)
         {
             Thread.Sleep(Settling);
             var next = desktop.Capture();
