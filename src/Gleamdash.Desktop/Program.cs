@@ -1,3 +1,5 @@
+using Gleamdash.Runtime.Drawing;
+
 namespace Gleamdash.Desktop;
 
 internal static class Program
@@ -7,6 +9,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        SkiaStart.Once();
         LaunchOptions options;
         try
         {

@@ -10,6 +10,7 @@ internal static class Program
             return 2;
         }
 
+        Runtime.Drawing.SkiaStart.Once();
         var errors = new ContentBuild(new BuildFolders(Path.GetFullPath(repository)), ContentBuild.FindSteps()).Run();
         foreach (BuildError error in errors) Console.Error.WriteLine(error.CompilerMessage);
         return errors.Count == 0 ? 0 : 1;

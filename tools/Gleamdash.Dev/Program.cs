@@ -4,6 +4,7 @@ internal static class Program
 {
     private static async Task<int> Main(string[] args)
     {
+        Runtime.Drawing.SkiaStart.Once();
         IReadOnlyList<ICommand> commands = Discovery.Instances<ICommand>();
         bool help = args.Contains("--help") || args.Contains("-h");
         try

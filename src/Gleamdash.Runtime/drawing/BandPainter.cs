@@ -31,8 +31,11 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private readonly List<Job> _jobs = [];
     private readonly List<Band> _bands = [];
     private readonly List<SKRectI> _shapes = [];
-    private readonly SKCanvas?[] _canvases;
-    private readonly SKSurface?[] _surfaces;
+    private readonly int _most;
+
+    // Each painter's canvas over a target's pixels, for the two targets painted in turn: the window's kept pixels and the kept beginning.
+    private readonly Aim[] _aims = [new(), new()];
+    private SKCanvas?[] _canvases = [];
     private readonly AutoResetEvent[] _go;
     private readonly AutoResetEvent _done = new(false);
     private readonly IntPtr _peek = PixmapNew();
@@ -45,18 +48,17 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private double _ticksPerPixel;
     private volatile bool _stopping;
 
-    private SKSurface? _target, _aimed;
+    private SKSurface? _target;
     private List<RecordedPiece> _pieces = [];
     private FrameRecord? _record;
     private SKSurface? _beginning;
-    private IntPtr _beginningImage, _pixels;
+    private IntPtr _beginningImage;
 
     /// <param name="painters">How many threads paint at most, the caller's among them; 1 paints on the caller's thread alone.</param>
     public BandPainter(int painters = 0)
     {
         if (painters <= 0) painters = Math.Clamp(Environment.ProcessorCount, 1, MostPainters);
-        _canvases = new SKCanvas?[painters];
-        _surfaces = new SKSurface?[painters];
+        _most = painters;
         _go = new AutoResetEvent[painters - 1];
         for (var i = 0; i < _go.Length; i++) _go[i] = new AutoResetEvent(false);
     }
@@ -82,7 +84,23 @@ internal sealed unsafe partial class BandPainter : IDisposable
     public void Add(SKRectI area, int first, bool fromBeginning)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
-        _jobs.Add(new Job(area, first, fromBeginning));
+        _jobs.Add(new Job(area, first, int.MaxValue, fromBeginning));
+    }
+
+    /// <summary>
+    /// Paints the first <paramref name="count"/> pieces whole onto a surface, as a kept beginning is made: in bands where it is large,
+    /// over what the surface holds.
+    /// </summary>
+    public void PaintWhole(SKSurface target, List<RecordedPiece> pieces, int count, FrameRecord? record)
+    {
+        Begin(target, pieces, null, record);
+        using var pixels = target.PeekPixels();
+        if (pixels is not null) _jobs.Add(new Job(SKRectI.Create(pixels.Width, pixels.Height), 0, count, FromBeginning: false));
+        Paint();
+        if (pixels is null)
+        {
+            for (var i = 0; i < count; i++) pieces[i].DrawOn(target.Canvas);
+        }
     }
 
     /// <summary>Paints the areas added since <see cref="Begin"/>, and returns when every band is done.</summary>
@@ -127,7 +145,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
         foreach (var go in _go) go.Set();
         foreach (var thread in _threads) thread.Join();
         foreach (var go in _go) go.Dispose();
-        foreach (var surface in _surfaces) surface?.Dispose();
+        foreach (var aim in _aims) aim.Release();
         _done.Dispose();
         PixmapDestroy(_peek);
     }
@@ -154,7 +172,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
 
         // A new surface can be given the memory of the last one, in another size.
         var pixels = PixmapAddress(_peek);
-        if (pixels != _pixels || _target != _aimed) AimAt(_target, pixels);
+        _canvases = AimAt(_target, pixels);
 
         if (_record is null) _shapes.Clear();
         else _record.FindSmoothedShapes(_shapes);
@@ -227,10 +245,10 @@ internal sealed unsafe partial class BandPainter : IDisposable
     /// <summary>As many painters as paint that many pixels within the budget, by what pixels have cost of late.</summary>
     private int PaintersFor(long pixels)
     {
-        if (Budget <= TimeSpan.Zero || _ticksPerPixel <= 0) return _canvases.Length;
+        if (Budget <= TimeSpan.Zero || _ticksPerPixel <= 0) return _most;
         var ticks = _ticksPerPixel * pixels;
         var budget = Budget.TotalSeconds * Stopwatch.Frequency;
-        return (int)Math.Clamp(Math.Ceiling(ticks / budget), 1, _canvases.Length);
+        return (int)Math.Clamp(Math.Ceiling(ticks / budget), 1, _most);
     }
 
     /// <summary>Weighs the frame's painting time into what a pixel costs.</summary>
@@ -241,19 +259,31 @@ internal sealed unsafe partial class BandPainter : IDisposable
         _ticksPerPixel = _ticksPerPixel <= 0 ? cost : _ticksPerPixel + Weight * (cost - _ticksPerPixel);
     }
 
-    /// <summary>Makes each painter's canvas draw into the target's pixels, after they were first seen or moved.</summary>
-    private void AimAt(SKSurface target, IntPtr pixels)
+    /// <summary>Each painter's canvas over the target's pixels, made again only for a target not painted lately or moved.</summary>
+    private SKCanvas?[] AimAt(SKSurface target, IntPtr pixels)
     {
-        using var pixmap = target.PeekPixels();
-        var properties = target.SurfaceProperties;
-        for (var i = 0; i < _surfaces.Length; i++)
+        foreach (var aim in _aims)
         {
-            _surfaces[i]?.Dispose();
-            _surfaces[i] = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes, properties);
-            _canvases[i] = _surfaces[i]!.Canvas;
+            if (aim.Target != target || aim.Pixels != pixels) continue;
+            aim.Used = Stopwatch.GetTimestamp();
+            return aim.Canvases;
         }
 
-        (_pixels, _aimed) = (pixels, target);
+        // The older of the two goes.
+        var oldest = _aims[0].Used <= _aims[1].Used ? _aims[0] : _aims[1];
+        oldest.Release();
+        using var pixmap = target.PeekPixels();
+        var properties = target.SurfaceProperties;
+        oldest.Surfaces = new SKSurface[_most];
+        oldest.Canvases = new SKCanvas?[_most];
+        for (var i = 0; i < _most; i++)
+        {
+            oldest.Surfaces[i] = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes, properties);
+            oldest.Canvases[i] = oldest.Surfaces[i].Canvas;
+        }
+
+        (oldest.Target, oldest.Pixels, oldest.Used) = (target, pixels, Stopwatch.GetTimestamp());
+        return oldest.Canvases;
     }
 
     /// <summary>Starts the painters on the first frame that needs them: a window drawn on a GPU never does.</summary>
@@ -307,12 +337,28 @@ internal sealed unsafe partial class BandPainter : IDisposable
         canvas.Save();
         canvas.ClipRect(area);
         if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
-        for (var i = job.First; i < _pieces.Count; i++) _pieces[i].DrawOn(canvas);
+        for (var i = job.First; i < Math.Min(job.End, _pieces.Count); i++) _pieces[i].DrawOn(canvas);
         canvas.Restore();
         Interlocked.Add(ref _spent, Stopwatch.GetTimestamp() - start);
     }
 
-    private readonly record struct Job(SKRectI Area, int First, bool FromBeginning);
+    /// <param name="End">The piece after the last to paint.</param>
+    private sealed class Aim
+    {
+        public SKSurface? Target;
+        public IntPtr Pixels;
+        public long Used;
+        public SKSurface[] Surfaces = [];
+        public SKCanvas?[] Canvases = [];
+
+        public void Release()
+        {
+            foreach (var surface in Surfaces) surface.Dispose();
+            (Target, Pixels, Surfaces, Canvases) = (null, IntPtr.Zero, [], []);
+        }
+    }
+
+    private readonly record struct Job(SKRectI Area, int First, int End, bool FromBeginning);
 
     private readonly record struct Band(SKRectI Area, int Job, bool Splits);
 

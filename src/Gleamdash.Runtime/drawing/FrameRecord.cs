@@ -41,8 +41,9 @@ internal sealed class FrameRecord
     private const int SmallestHider = 96;
 
     // A call's flags: blending by adding light, smoothed edges, and drawing straight on the surface, whose clip the record does not
-    // hold, so that such a call never counts as covering what lies below.
-    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4;
+    // hold, so that such a call never counts as covering what lies below; and a picture with its colour baked in, which is painted
+    // from only as one drawn through its colour filter would be.
+    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8;
 
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
@@ -230,7 +231,7 @@ internal sealed class FrameRecord
         {
             // Painting from a picture inside a clip would part areas across what is drawn over it, and smooth edges fill differently
             // under each part.
-            if (calls[k].Filter is not null || calls[k].Scope != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
+            if (calls[k].Filter is not null || (calls[k].Flags & Baked) != 0 || calls[k].Scope != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestHider, Height: >= SmallestHider } area) continue;
             _hiders.Add((k, area));
             while (opening + 1 < _openings.Count && _openings[opening + 1] <= k) opening++;
             if (opening < _openings.Count && _openings[opening] <= k && (next._plan.Count == 0 || next._plan[^1] != _openings[opening]))
@@ -316,7 +317,7 @@ internal sealed class FrameRecord
     private SKRectI OpaqueArea(in Call call)
     {
         var m = call.Matrix;
-        if (call is not { Kind: CallKind.Image, Flags: 0, Color.Alpha: byte.MaxValue, Subject: SKImage image }
+        if (call is not { Kind: CallKind.Image, Color.Alpha: byte.MaxValue, Subject: SKImage image } || (call.Flags & ~Baked) != 0
             || m is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 }) return SKRectI.Empty;
 
         float x0 = m.ScaleX * call.Target.Left + m.TransX, x1 = m.ScaleX * call.Target.Right + m.TransX;
@@ -410,9 +411,9 @@ internal sealed class FrameRecord
 
     /// <summary>
     /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, and anything under a clip that is not an
-    /// upright rectangle. Skia fills the edges of a shape that a clip cuts a little differently than those of a whole one, so
-    /// painting is split only between them. Text comes from glyphs made whole, and the edge of a picture at a slant or in
-    /// perspective comes out at most a step or two apart.
+    /// upright rectangle, and pictures at a slant drawn without smoothing. Skia fills the edges of a shape that a clip cuts a little
+    /// differently than those of a whole one, so painting is split only between them. Text comes from glyphs made whole, and the
+    /// smoothed edge of a picture at a slant or in perspective comes out at most a step or two apart.
     /// </summary>
     public void FindSmoothedShapes(List<SKRectI> shapes)
     {
@@ -422,7 +423,8 @@ internal sealed class FrameRecord
             var smoothed = call.Kind switch
             {
                 CallKind.Clear or CallKind.Color => false,
-                CallKind.Image => false,
+                // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip.
+                CallKind.Image => !IsUpright(call.Matrix) && (call.Flags & SoftEdges) == 0,
                 CallKind.Rect or CallKind.Glyphs => !IsUpright(call.Matrix),
                 _ => true,
             };

@@ -29,6 +29,7 @@ public sealed partial class Painter
     private float _flash;
     private bool _additive;
     private Material? _material;
+    private bool _passing;
 
     // Every change to the paint is a native call, so its state is mirrored here.
     private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
@@ -51,6 +52,17 @@ public sealed partial class Painter
         DrawSprite(sprite, sprite.Bounds, tint, additive);
     }
 
+    /// <summary>
+    /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, straight from its picture's
+    /// raster: a raster fitted to each would cost more to make than it saves.
+    /// </summary>
+    internal void DrawPassing(Sprite sprite, in Matrix3x2 placement, Color tint)
+    {
+        _passing = true;
+        DrawSprite(sprite, placement, tint);
+        _passing = false;
+    }
+
     /// <summary>Stretches a sprite over an area.</summary>
     public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false)
     {
@@ -63,9 +75,11 @@ public sealed partial class Painter
             return;
         }
 
+        UseMatrix(flipY: true);
+        var fitted = new Fitting(sprite, area, density, Tinted(tint ?? Color.White), additive);
+        if (TryDrawFitted(fitted)) return;
         var image = ImageOf(sprite, density, out var source);
         UseTint(tint ?? Color.White, additive, softEdges: !_projection.IsUpright);
-        UseMatrix(flipY: true);
         DrawImage(image, source, Flipped(area));
     }
 
@@ -127,17 +141,27 @@ public sealed partial class Painter
         var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
         var unitsPerPixel = Math.Min(borderScale / sprite.PixelsPerUnit, room);
         var scale = ScaleOf(area) * unitsPerPixel;
+        UseMatrix(flipY: true);
+        var fitted = new Fitting(sprite, area, Math.Max(scale.X, scale.Y), Tinted(Color.White), Additive: false, unitsPerPixel);
+        if (TryDrawFitted(fitted)) return;
         var image = ImageOf(sprite, Math.Max(scale.X, scale.Y), out var source);
-        var target = Flipped(area);
-        var sourceScale = new Vector2(source.Width, source.Height) / sprite.Rect.Size;
 
         // Soft edges would show as seams between the cells.
         UseTint(Color.White, additive: false, softEdges: false);
-        UseMatrix(flipY: true);
+        PaintSliced(_canvas, _paint, sprite, image, source, Flipped(area), unitsPerPixel, note: true);
+    }
+
+    private void PaintSliced(SKCanvas canvas, SKPaint paint, Sprite sprite, SKImage image, SKRect source, SKRect target, float unitsPerPixel, bool note)
+    {
+        var border = sprite.Border;
+        var sourceScale = new Vector2(source.Width, source.Height) / sprite.Rect.Size;
         for (var cell = 0; cell < 9; cell++)
         {
             var to = Cell(target, border, new Vector2(unitsPerPixel), cell);
-            if (to is { Width: > 0, Height: > 0 }) DrawImage(image, Cell(source, border, sourceScale, cell), to);
+            if (to is not { Width: > 0, Height: > 0 }) continue;
+            var from = Cell(source, border, sourceScale, cell);
+            canvas.DrawImage(image, from, to, Smooth, paint);
+            if (note) Note(FrameRecord.CallKind.Image, image, from, to, 0, to);
         }
     }
 
@@ -254,10 +278,11 @@ public sealed partial class Painter
     }
 
     /// <summary>Records a call made with the current matrix and paint.</summary>
-    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect covers, object? extra = null)
+    private void Note(
+        FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect covers, object? extra = null, int flags = 0)
     {
         if (_record is null) return;
-        var flags = (_paintState.Additive ? FrameRecord.Additive : 0) | (_paintState.SoftEdges ? FrameRecord.SoftEdges : 0);
+        flags |= (_paintState.Additive ? FrameRecord.Additive : 0) | (_paintState.SoftEdges ? FrameRecord.SoftEdges : 0);
         _record.Draw(kind, subject, extra, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, detail, covers);
     }
 

@@ -17,6 +17,11 @@ public sealed class RetainedFrame : IDisposable
     // A beginning is kept once it has stood this many frames, so that a moving screen does not pay for keeping what changes next.
     private const int SteadyFrames = 2;
 
+    // A kept beginning lost within this many frames makes the next wait twice as long to be kept, up to the longest wait, as on a
+    // stage where the camera shakes on every blow.
+    private const int ShortLived = 8;
+    private const int LongestWait = 16;
+
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
 
     private readonly Func<SKSizeI, SKSurface> _createSurface;
@@ -31,6 +36,9 @@ public sealed class RetainedFrame : IDisposable
 
     // How many calls the kept beginning holds, for how many frames the beginning has stood, and for how many a longer one has.
     private int _keptCalls, _steady, _longerSteady;
+
+    // Updates so far, the one the beginning was last made in, and how long a beginning must stand now to be made again.
+    private int _updates, _keptSince, _wait = SteadyFrames;
 
     // An unchanged run of calls between changing ones, kept as a clear layer once it has stood as long as a beginning.
     private (int From, int To) _runCalls;
@@ -62,6 +70,7 @@ public sealed class RetainedFrame : IDisposable
 
         try
         {
+            _updates++;
             var start = Stopwatch.GetTimestamp();
             var canvas = _recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
             Renderer.Draw(canvas, _next);
@@ -202,17 +211,19 @@ public sealed class RetainedFrame : IDisposable
         var cuts = _next.Cuts;
         if (_keptCalls > 0 && sameCalls >= _keptCalls) return KeptOrLonger(sameCalls);
 
+        if (_keptCalls > 0) _wait = _updates - _keptSince < ShortLived ? Math.Min(2 * _wait, LongestWait) : SteadyFrames;
         _keptCalls = 0;
         _steady = sameCalls > 0 ? _steady + 1 : 0;
         var pieces = 0;
         while (pieces < cuts.Count && cuts[pieces] <= sameCalls) pieces++;
-        if (pieces == 0 || _steady < SteadyFrames) return 0;
+        if (pieces == 0 || _steady < _wait) return 0;
 
         _beginning ??= _createSurface(_size);
-        var canvas = _beginning.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        for (var i = 0; i < pieces; i++) _pieces[i].DrawOn(canvas);
-        _keptCalls = cuts[pieces - 1];
+
+        // Cleared through its own canvas, so that the surface lets go of any snapshot of its old pixels before the bands write new ones.
+        _beginning.Canvas.Clear(SKColors.Transparent);
+        _bands.PaintWhole(_beginning, _pieces, pieces, _next);
+        (_keptCalls, _keptSince) = (cuts[pieces - 1], _updates);
         return pieces;
     }
 

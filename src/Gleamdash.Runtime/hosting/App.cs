@@ -31,6 +31,7 @@ public static class App
     public static void Start(IHost host)
     {
         NativeHeap.Configure();
+        SkiaStart.Once();
         _host = host;
         SynchronizationContext.SetSynchronizationContext(MainThread);
         if (host.Seed is { } seed) Rng.Seed(seed);

@@ -20,6 +20,8 @@ public sealed class HeadlessHost : IHost
 
     private int _stalled;
 
+    static HeadlessHost() => SkiaStart.Once();
+
     public VirtualClock Clock { get; init; } = new(DefaultStart);
     public int? Seed { get; init; } = 1;
     public string Language { get; init; } = "en";

@@ -75,6 +75,9 @@ internal sealed class VectorPicture : Picture
         if (Width <= 0 || Height <= 0 || PixelsPerUnit <= 0) throw new FormatException("the prepared picture has no size");
     }
 
+    /// <summary>Whether an image is what a picture draws while its raster is still on its way, which nothing should keep.</summary>
+    internal static bool IsStandIn(SKImage image) => Nothing.IsValueCreated && ReferenceEquals(image, Nothing.Value);
+
     /// <summary>While set, a picture whose raster is still being made draws nothing instead of waiting for it.</summary>
     internal static bool IsScreenCovered { get; set; }
 

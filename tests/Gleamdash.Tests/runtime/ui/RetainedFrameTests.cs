@@ -47,11 +47,13 @@ public class RetainedFrameTests
         Assert.True(check.Partial > ComparedFrames / 2, "The map was mostly drawn whole.");
     }
 
-    [IsolatedFact]
-    public void AStageBeingPlayedAndPausedMatchesWholeFrames()
+    [IsolatedTheory]
+    [InlineData(12)]
+    [InlineData(60)]
+    public void AStageBeingPlayedAndPausedMatchesWholeFrames(int stage)
     {
         var driver = Driver.Start();
-        driver.StartStage(12);
+        driver.StartStage(stage);
         var compared = 0;
         using var check = new Comparison();
         driver.FrameRunner = frame =>

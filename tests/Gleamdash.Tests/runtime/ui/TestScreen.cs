@@ -24,6 +24,12 @@ internal sealed class TestScreen
               <path d="M0 0h4000v4000H0z" fill="#0f0"/><path d="M0 0h2000v2000H0z" fill="#f00"/>
             </svg>
             """,
+        ["badge"] = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64">
+              <circle cx="32" cy="32" r="26" fill="#f0c020" stroke="#803000" stroke-width="5"/>
+              <path d="M20 34l9 9 16-20" fill="none" stroke="#fff" stroke-width="6"/>
+            </svg>
+            """,
         ["frame"] = """
             <svg xmlns="http://www.w3.org/2000/svg" width="30" height="30" data-slice="10 10 10 10">
               <path d="M0 0h30v30H0z" fill="#f00"/><path d="M8 8h14v14H8z" fill="#0f0"/>

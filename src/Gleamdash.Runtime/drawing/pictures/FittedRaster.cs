@@ -1,0 +1,130 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// A sprite's pixels at the exact size and tint it takes on screen. Upright, it is then a plain copy at whole pixels, with no
+/// filtering and no colour program, which costs a processor a tenth of a scaled, tinted drawing; turned, it keeps its pixels and
+/// only turns, and its clear margin gives the soft edge that an anti-aliased fill would. One is made only for a sprite shown the same
+/// way for <see cref="FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
+/// frame, and it is held under the pictures' budget. Its image stays the same object for as long as it is held, so the kept frame
+/// sees the sprite unchanged.
+/// </summary>
+internal sealed class FittedRaster : PictureMemory
+{
+    /// <summary>Clear pixels around a turned raster, which filtering blends into a soft edge.</summary>
+    public const int TurnedMargin = 1;
+
+    /// <summary>
+    /// How many frames running a sprite is shown the same way before it gets a raster: a raster costs about what one scaled drawing
+    /// does, and a sprite easing to a stop keeps the same size in whole pixels for a frame or two at a time, many times over.
+    /// </summary>
+    public const int FramesToStand = 8;
+
+    // What a frame may make, in pixels, so that a screen that comes to rest does not pay for all its sprites in one frame.
+    private const long PixelsMadePerFrame = 1280 * 720 / 2;
+
+    // Sprites seen, by the frame they were last seen in and how many frames running; forgotten once not seen for a while.
+    private const int SeenCapacity = 1024;
+
+    private static readonly Dictionary<FittedKey, FittedRaster> Held = [];
+    private static readonly Dictionary<FittedKey, (int Frame, int Frames)> Seen = [];
+
+    // Rasters being made on workers, which join the held ones at the start of a frame.
+    private static readonly Dictionary<FittedKey, Task<SKImage>> Coming = [];
+    private static int _frame = -1;
+    private static long _madeInFrame;
+
+    private readonly FittedKey _key;
+    private readonly SKImage _image;
+
+    private FittedRaster(FittedKey key, SKImage image)
+    {
+        (_key, _image) = (key, image);
+        Held[key] = this;
+        Hold(image.Info.BytesSize64);
+    }
+
+    /// <summary>Whether rasters are made on workers: as the window does, where tests and shots wait for each.</summary>
+    public static bool MakesAside => VectorPicture.StandsIn;
+
+    /// <summary>How many fitted rasters are held.</summary>
+    public static int Count => Held.Count;
+
+    /// <summary>The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now.</summary>
+    public static SKImage? Find(in FittedKey key, out bool due)
+    {
+        var frame = Time.Frame;
+        if (frame != _frame) NextFrame(frame);
+        if (Held.TryGetValue(key, out var held))
+        {
+            held.Touch();
+            due = false;
+            return held._image;
+        }
+
+        due = false;
+        if (Coming.ContainsKey(key)) return null;
+        var (last, frames) = Seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
+        if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
+        Seen[key] = (frame, frames);
+        due = frames >= FramesToStand && _madeInFrame + (long)key.Width * key.Height <= PixelsMadePerFrame;
+        return null;
+    }
+
+    /// <summary>
+    /// Makes the raster: <paramref name="paint"/> draws the sprite on a clear canvas of the key's size. In the window it is made on a
+    /// worker, and the sprite is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
+    /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
+    /// </summary>
+    public static SKImage? Make<TState>(in FittedKey key, TState state, Action<SKCanvas, TState> paint)
+    {
+        _madeInFrame += (long)key.Width * key.Height;
+        Seen.Remove(key);
+        if (!MakesAside) return new FittedRaster(key, Draw(key, state, paint))._image;
+        var (made, drawn) = (key, state);
+        Coming[key] = Task.Run(() => Draw(made, drawn, paint));
+        return null;
+    }
+
+    private static SKImage Draw<TState>(in FittedKey key, TState state, Action<SKCanvas, TState> paint)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(key.Width, key.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        paint(surface.Canvas, state);
+        return surface.Snapshot();
+    }
+
+    protected override void Free()
+    {
+        Held.Remove(_key);
+        _image.Dispose();
+    }
+
+    private static void TakeFinished()
+    {
+        foreach (var (key, task) in Coming)
+        {
+            if (!task.IsCompleted) continue;
+            Coming.Remove(key);
+            if (task.IsCompletedSuccessfully) _ = new FittedRaster(key, task.Result);
+            else Log.Exception(task.Exception!.InnerException ?? task.Exception);
+        }
+    }
+
+    private static void NextFrame(int frame)
+    {
+        (_frame, _madeInFrame) = (frame, 0);
+        if (Coming.Count > 0) TakeFinished();
+        if (Seen.Count < SeenCapacity) return;
+        foreach (var (key, (last, _)) in Seen)
+        {
+            if (last < frame - FramesToStand) Seen.Remove(key);
+        }
+    }
+}
+
+/// <summary>What decides a fitted raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
+/// <param name="Slices">For a sliced sprite, its border's scale in 1/64 pixels; 0 for a whole one.</param>
+/// <param name="Mirror">Which axes an upright raster is mirrored along: 1 for x, 2 for y.</param>
+internal readonly record struct FittedKey(
+    Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash);
