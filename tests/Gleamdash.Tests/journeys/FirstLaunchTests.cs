@@ -112,19 +112,26 @@ public class FirstLaunchTests
     [WindowFact]
     public void InTheRealWindowTheShopsPolicyPagesOpenInTheGame()
     {
-        using var server = GameServer.Start(new ServerOptions
-        {
-            DataFolder = Directory.CreateTempSubdirectory("gleamdash-server-").FullName,
-            ContentFolder = Gleamdash.Runtime.Hosting.BuiltContent.Folder,
-        });
-        foreach (string key in new[] { "privacy_policy_url", "privacy_policy_url_ja", "privacy_policy_url_zh_trad" })
-            server.Tables.SetSystemValue(key, "");
-
         foreach (string language in new[] { "ja_JP.UTF-8", "en_US.UTF-8" })
         {
             using var desktop = new VirtualDesktop();
+            // As a server run alone: the game proves itself with the server's secret file and its own accounts key.
+            string folder = Directory.CreateTempSubdirectory("gleamdash-server-").FullName, secret = Credentials.NewSecret();
+            string secretFile = Path.Combine(folder, Credentials.SecretFile);
+            File.WriteAllText(secretFile, secret);
+            using var server = GameServer.Start(new ServerOptions
+            {
+                DataFolder = folder,
+                ContentFolder = Gleamdash.Runtime.Hosting.BuiltContent.Folder,
+                Secret = secret,
+                AccountKeyFiles = [Path.Combine(desktop.DataFolder, "device", "accounts-public.pem")],
+            });
+            foreach (string key in new[] { "privacy_policy_url", "privacy_policy_url_ja", "privacy_policy_url_zh_trad" })
+                server.Tables.SetSystemValue(key, "");
+
             (desktop.Environment["LANG"], desktop.Environment["LANGUAGE"]) = (language, language[..2]);
-            using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--server", server.Address.ToString());
+            using var game = desktop.Start(
+                "Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--server", server.Address.ToString(), "--server-secret", secretFile);
             desktop.WaitForWindow();
             ClickWhenShown(desktop, "skip");
             ClickWhenShown(desktop, "AgreementAll", "PopupPolicyAgreement");

@@ -31,7 +31,8 @@ internal sealed class StoryToolStep : BuildStep
 
         var copies = backgrounds.Select(file => Copy($"art/StoryBg_{file.Name}.svg", file))
             .Concat(shadows.Select(file => Copy($"art/StoryShadow_{file.Name}.svg", file)))
-            .Concat(tutorials.Select(file => Copy($"art/tutorial_{file.Name}.svg", file)))
+            // The lessons' pictures already carry the prefix; the others get it.
+            .Concat(tutorials.Select(file => Copy($"art/{(file.Name.StartsWith("tutorial_", StringComparison.Ordinal) ? "" : "tutorial_")}{file.Name}.svg", file)))
             .Concat(cutScenes.Select(file =>
                 Copy($"templates/{(file.Name.StartsWith("cut_", StringComparison.Ordinal) ? "StoryClip_" : "StorySkeleton_")}{file.Name}.yaml", file)));
         var standIns = talkers.Select(file => StandIn($"StoryTalker_{file.Name["talk_".Length..]}", file.Origin, Template(file)))
