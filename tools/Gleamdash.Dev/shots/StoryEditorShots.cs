@@ -26,7 +26,7 @@ internal static class StoryEditorShots
         {
             sceneName = "Hammer",
             bTutorial = true,
-            tutorialImgName = "tutorial_hammer",
+            tutorialImgName = "tutorial_booster_06",
             tutorialDialogText = "Tap the hammer, then a tile.",
         });
         Show(shot, story, 3, page: 4);
