@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
 
-/// <summary>Colour filters by tint, greyscale and flash, kept so that drawing allocates nothing.</summary>
+/// <summary>
+/// Colour filters by tint, greyscale and flash, kept so that drawing allocates nothing. The main thread's alone: the cache disposes
+/// what it holds when full, so a worker makes its own with <see cref="Create"/>.
+/// </summary>
 internal static class ColorFilters
 {
     private const int Capacity = 4096;
@@ -23,10 +26,18 @@ internal static class ColorFilters
             Cache.Clear();
         }
 
-        return Cache[key] = Create(tint, Maths.Clamp01(greyscale), Maths.Clamp01(flash));
+        return Cache[key] = Make(tint, Maths.Clamp01(greyscale), Maths.Clamp01(flash));
     }
 
-    private static SKColorFilter Create(SKColor tint, float grey, float flash)
+    /// <summary>A filter of the caller's own, to dispose when done; null when nothing would change. The tint's alpha is ignored.</summary>
+    public static SKColorFilter? Create(SKColor tint, float greyscale, float flash)
+    {
+        tint = tint.WithAlpha(byte.MaxValue);
+        if (tint == SKColors.White && greyscale <= 0 && flash <= 0) return null;
+        return Make(tint, Maths.Clamp01(greyscale), Maths.Clamp01(flash));
+    }
+
+    private static SKColorFilter Make(SKColor tint, float grey, float flash)
     {
         if (grey == 0 && flash == 0) return SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
         ReadOnlySpan<float> luma = [LumaRed, LumaGreen, LumaBlue];

@@ -88,7 +88,8 @@ public sealed partial class Painter
 
         // Made on a worker, it draws from a copy of its part of the source, which the budget may let go meanwhile.
         var part = source;
-        if (FittedRaster.MakesAside)
+        var aside = FittedRaster.MakesAside;
+        if (aside)
         {
             var pixels = SKRectI.Intersect(SKRectI.Ceiling(sourceArea, outwards: true), SKRectI.Create(source.Width, source.Height));
             using var whole = source.PeekPixels();
@@ -97,11 +98,14 @@ public sealed partial class Painter
             (part, sourceArea) = (copy, SKRect.Create(sourceArea.Left - pixels.Left, sourceArea.Top - pixels.Top, sourceArea.Width, sourceArea.Height));
         }
 
-        var filter = ColorFilters.For(new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        return FittedRaster.Make(key, (Painter: this, fitting, part, sourceArea, drawn, onto, filter), static (canvas, state) =>
+        // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
+        var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
+        var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside);
+        return FittedRaster.Make(key, made, static (canvas, state) =>
         {
-            using var copy = FittedRaster.MakesAside ? state.part : null;
-            using var paint = new SKPaint { ColorFilter = state.filter };
+            using var copy = state.aside ? state.part : null;
+            using var own = state.aside ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
+            using var paint = new SKPaint { ColorFilter = state.aside ? own : ColorFilters.For(state.tint, state.grey, state.flash) };
             canvas.SetMatrix(state.onto);
             if (state.fitting.UnitsPerPixel is { } unitsPerPixel)
             {

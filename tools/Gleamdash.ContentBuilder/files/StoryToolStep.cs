@@ -31,8 +31,7 @@ internal sealed class StoryToolStep : BuildStep
 
         var copies = backgrounds.Select(file => Copy($"art/StoryBg_{file.Name}.svg", file))
             .Concat(shadows.Select(file => Copy($"art/StoryShadow_{file.Name}.svg", file)))
-            // The lessons' pictures already carry the prefix; the others get it.
-            .Concat(tutorials.Select(file => Copy($"art/{(file.Name.StartsWith("tutorial_", StringComparison.Ordinal) ? "" : "tutorial_")}{file.Name}.svg", file)))
+            .Concat(tutorials.Select(file => Copy($"art/{Prefixed("tutorial_", file.Name)}.svg", file)))
             .Concat(cutScenes.Select(file =>
                 Copy($"templates/{(file.Name.StartsWith("cut_", StringComparison.Ordinal) ? "StoryClip_" : "StorySkeleton_")}{file.Name}.yaml", file)));
         var standIns = talkers.Select(file => StandIn($"StoryTalker_{file.Name["talk_".Length..]}", file.Origin, Template(file)))
@@ -43,6 +42,9 @@ internal sealed class StoryToolStep : BuildStep
 
         (string, string, Func<byte[]>) Copy(string entry, SourceFile file) => (entry, file.Origin, () => palette.Read(file));
     }
+
+    // The lessons' pictures already go by their tutorial names.
+    private static string Prefixed(string prefix, string name) => name.StartsWith(prefix, StringComparison.Ordinal) ? name : prefix + name;
 
     private static (string, string, Func<byte[]>) StandIn(string name, string origin, string template) =>
         ($"templates/{name}.yaml", origin, () => Encoding.UTF8.GetBytes($"use: {template}\n"));
