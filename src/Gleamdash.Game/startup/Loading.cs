@@ -177,10 +177,12 @@ public sealed class Loading : UIMono
                 yield return loggedOut.Wait();
             }
 
+            // The overlay goes only once the title stands behind it: lifted earlier, it showed the scene being left, in the
+            // language just left where that was the change, for as long as the title took to load.
+            var title = Scenes.Load(Loader.SceneName);
+            while (!title.IsLoaded) yield return null;
+            yield return null;
             Hide(false);
-            yield return Wait.Seconds(1);
-            Scenes.Load(Loader.SceneName);
-            isLoading = false;
             Node.Destroy();
         }
     }
