@@ -63,6 +63,9 @@ public partial class InputField : Control, IDragHandler, IChecked
         Focused = this;
         EditStarted?.Invoke();
         if (!IsFocused) return;
+
+        // What reached the game in this frame was typed before the press, for the field that had the keyboard then.
+        _keyboardReadAt = Time.Frame;
         MoveCaret(_text.Length, extend: false);
         App.Host.SetTextInput(Canvas.ScreenRectOf(Node));
     }
@@ -113,8 +116,8 @@ public partial class InputField : Control, IDragHandler, IChecked
     protected override void Update()
     {
         if (!IsFocused) return;
-        if (IsInteractable) ReadKeyboard();
-        else EndEdit();
+        if (!IsInteractable) EndEdit();
+        else if (_keyboardReadAt != Time.Frame) ReadKeyboard();
         Show();
     }
 

@@ -252,6 +252,29 @@ public class PointerTests
         Assert.Equal(["한글 필카", "한글 필카"], ended);
     }
 
+    /// <summary>Letters and a press on the next field in one frame: the letters were typed first, into the field that had the keyboard.</summary>
+    [IsolatedFact]
+    public void LettersBeforeAPressOnAnotherFieldStayWithTheFirst()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: first, pos: [0, 50], size: [300, 40], InputField: {label: a}, children: [{name: a, Label: {}}]}
+              - {name: second, pos: [0, -50], size: [300, 40], InputField: {label: b}, children: [{name: b, Label: {}}]}
+            """);
+        screen.Click(0, 50);
+        screen.Feed(() => Input.FeedComposition("가"));
+        screen.Feed(() =>
+        {
+            Input.FeedText("나");
+            Input.FeedComposition("다");
+            Input.FeedButton(TestScreen.Pixel(0, -50), down: true);
+        });
+        screen.Release();
+        screen.Feed(() => Input.FeedText("라"));
+        Assert.Equal(("나다", "라"), (screen.Get<InputField>("first").Text, screen.Get<InputField>("second").Text));
+    }
+
     [IsolatedFact]
     public void KeysAndLettersOfOneFrameApplyInTheOrderTheyCame()
     {
