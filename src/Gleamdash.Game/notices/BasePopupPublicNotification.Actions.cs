@@ -83,7 +83,7 @@ public abstract partial class BasePopupPublicNotification
         switch (data.action)
         {
             case EAction.OPEN_URL:
-                IsConfirmButtonClicked = ExternalUrl.Open(data.actionParam);
+                IsConfirmButtonClicked = ExternalUrl.Open(PageAddress(data.actionParam));
                 completion();
                 break;
             case EAction.OPEN_XPROMO or EAction.OPEN_APP:

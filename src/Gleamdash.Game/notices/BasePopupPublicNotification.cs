@@ -201,6 +201,9 @@ public abstract partial class BasePopupPublicNotification : PublicNotificationBa
     /// <summary>Answers whether a web view was set up.</summary>
     protected abstract bool InitWebView();
 
+    /// <summary>The address a notice's page opens at; the game may tell its own pages more about the player.</summary>
+    protected virtual string PageAddress(string url) => url;
+
     protected override void Awake()
     {
         foreach (var button in new[] { BTN_Close, BTN_FullScreen, BTN_Action, BTN_IgnoreToday }) button.Clicked += () => OnButtonClick(button);

@@ -48,11 +48,13 @@ public sealed class PopupPublicNotification : BasePopupPublicNotification
         var (x, y, width, height) = WebFrame(Marker(RT_Top), Marker(RT_Bottom), Marker(RT_Left), Marker(RT_Right), Screen.Height);
         view.SetFrame(x, y, width, height);
         view.Show();
-        view.Load(data.viewUrl);
+        view.Load(PageAddress(data.viewUrl));
         return true;
 
         static Vector2 Marker(Node marker) => Canvas.WorldToScreen(marker, marker.TransformPoint(Vector3.Zero));
     }
+
+    protected override string PageAddress(string url) => PublicNotificationManager.InPlayersLanguage(url);
 
     protected override bool SetViewWith_Image()
     {

@@ -127,8 +127,12 @@ public sealed class Loading : UIMono
 
     private void OnOutroEnded()
     {
-        if (!isLoading) return;
+        if (isLoading) Dismiss();
+    }
 
+    private void Dismiss()
+    {
+        PictureWarmUp.End();
         _textRoutine.Stop();
         isLoading = false;
         this.SetActive(false);
@@ -177,10 +181,11 @@ public sealed class Loading : UIMono
                 yield return loggedOut.Wait();
             }
 
-            Hide(false);
-            yield return Wait.Seconds(1);
-            Scenes.Load(Loader.SceneName);
-            isLoading = false;
+            // The overlay goes only once the title stands behind it, and at once, since the title opens on its own white logo:
+            // lifted earlier, it showed the scene being left, in the language just left where that was the change.
+            var title = Scenes.Load(Loader.SceneName);
+            while (!title.IsLoaded) yield return null;
+            singletone?.Dismiss();
             Node.Destroy();
         }
     }

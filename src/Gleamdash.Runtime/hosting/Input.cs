@@ -76,6 +76,9 @@ public static partial class Input
 
     public static void FeedComposition(string text) => Composition = text;
 
+    /// <summary>The field that showed the composition has taken it as typed; the input method, stopped, sends no word of it.</summary>
+    internal static void DropComposition() => Composition = "";
+
     internal static void BeginFrame()
     {
         (Wheel, _fedWheel) = (_fedWheel, 0);

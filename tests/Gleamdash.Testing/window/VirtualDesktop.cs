@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Text;
 using SkiaSharp;
 
 namespace Gleamdash.Testing;
@@ -68,7 +69,12 @@ public sealed class VirtualDesktop : IDisposable
         foreach (string window in search.Output) CloseRequest.Send(_display, ulong.Parse(window));
     }
 
-    public void Type(string text) => Do("type", text);
+    /// <summary>Letters that the keyboard lacks are put on keys of their own first, so that each arrives as a plain key stroke.</summary>
+    public void Type(string text)
+    {
+        if (!Ascii.IsValid(text)) KeyboardLetters.Add(_display, text);
+        Do("type", text);
+    }
 
     /// <summary>Resizes the game's window from outside, as a user dragging its corner would, with no window manager to hold it.</summary>
     public void ResizeWindow(int width, int height) =>

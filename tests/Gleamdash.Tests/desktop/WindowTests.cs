@@ -15,6 +15,24 @@ public class WindowTests
     public void RealClicksAndKeysReachTheControlsWithoutOpenGl() => OperateControls(openGl: false);
 
     [WindowFact]
+    public void HangulTypedALetterAtATimeStaysInTheField()
+    {
+        using var desktop = new VirtualDesktop(openGl: false);
+        using var preview = desktop.Start("Gleamdash.Dev", "preview", "kit/controls");
+        desktop.WaitForWindow();
+        preview.WaitForLine("Ready");
+
+        desktop.Click(880, 507);
+        preview.WaitForLine("Editing input");
+        foreach (var letter in new[] { "한", "글", " ", "필", "카" }) desktop.Type(letter);
+        desktop.PressKey("Return");
+        preview.WaitForLine("Entered 한글 필카");
+
+        desktop.PressKey("Escape");
+        Assert.Equal(0, preview.WaitForExit());
+    }
+
+    [WindowFact]
     public void TheGameOpensRefusesASecondCopyAndQuitsCleanly()
     {
         using var desktop = new VirtualDesktop();

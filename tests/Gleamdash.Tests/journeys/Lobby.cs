@@ -38,7 +38,9 @@ internal static class Lobby
     /// <summary>A player who is signed in goes on from the title by themselves; otherwise the title waits for a tap.</summary>
     public static void IntoTheLobbyFromTheTitle(Driver driver)
     {
-        driver.WaitUntil(() => driver.CanClick("tapToStart") || GameMain.Instance is not null, limit: 30);
+        // The lobby being left stays a moment under the loading screen, and is not the one that the title leads into.
+        var left = GameMain.Instance;
+        driver.WaitUntil(() => driver.CanClick("tapToStart") || GameMain.Instance is { } lobby && lobby != left, limit: 30);
         if (driver.CanClick("tapToStart")) driver.Click("tapToStart");
         Settle(driver);
     }

@@ -13,6 +13,8 @@ public partial class InputField
 
     private void ReadKeyboard()
     {
+        _keyboardReadAt = Time.Frame;
+
         // While an input method composes, and as it commits, the keys are its own.
         var composing = _composition.Length > 0 || Input.Composition.Length > 0;
         _composition = Input.Composition;

@@ -13,6 +13,7 @@ public partial class InputField : Control, IDragHandler, IChecked
     private int _anchor;
     private float _movedAt;
     private string _composition = "";
+    private int _keyboardReadAt = -1;
 
     public event Action? EditStarted;
 
@@ -62,6 +63,9 @@ public partial class InputField : Control, IDragHandler, IChecked
         Focused = this;
         EditStarted?.Invoke();
         if (!IsFocused) return;
+
+        // What reached the game in this frame was typed before the press, for the field that had the keyboard then.
+        _keyboardReadAt = Time.Frame;
         MoveCaret(_text.Length, extend: false);
         App.Host.SetTextInput(Canvas.ScreenRectOf(Node));
     }
@@ -69,8 +73,17 @@ public partial class InputField : Control, IDragHandler, IChecked
     public void EndEdit()
     {
         if (!IsFocused) return;
+
+        // A press elsewhere comes before this frame's letters are read; and what the input method still composes is the player's
+        // text as shown, which the host's stop would throw away.
+        if (_keyboardReadAt != Time.Frame && IsInteractable) ReadKeyboard();
+        if (!IsFocused) return;
+        var composed = _composition;
+        (_composition, _keyboardReadAt) = ("", -1);
+        Input.DropComposition();
+        if (composed.Length > 0) Type(composed);
+
         Focused = null;
-        _composition = "";
         App.Host.SetTextInput(null);
         MoveCaret(0, extend: false);
         EditEnded?.Invoke(_text);
@@ -103,8 +116,8 @@ public partial class InputField : Control, IDragHandler, IChecked
     protected override void Update()
     {
         if (!IsFocused) return;
-        if (IsInteractable) ReadKeyboard();
-        else EndEdit();
+        if (!IsInteractable) EndEdit();
+        else if (_keyboardReadAt != Time.Frame) ReadKeyboard();
         Show();
     }
 

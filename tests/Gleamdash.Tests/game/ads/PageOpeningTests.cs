@@ -27,8 +27,8 @@ public class PageOpeningTests
         var told = driver.WaitFor<PopupCommonNotice>();
         Assert.Equal("WEBVIEW_BROWSER_FAILED_OFFER".Locale(), told.Txt(PopupCommonNotice.TXT.content).Text);
         driver.Click("PopupCommonNotice/left");
-        Assert.Equal(Fair, driver.WaitFor<PopupwebViewPopup>().WebView!.Url);
-        Assert.Equal([Fair], driver.Host.OpenedUrls);
+        Assert.Equal(Fair + "?lang=en", driver.WaitFor<PopupwebViewPopup>().WebView!.Url);
+        Assert.Equal([Fair + "?lang=en"], driver.Host.OpenedUrls);
 
         driver.Click("PopupwebViewPopup/exit");
         driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());

@@ -7,6 +7,8 @@ using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Devices;
 using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Notices;
+using Gleamdash.Game.UI;
 using Gleamdash.Game.ServerClient;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Tests.Journeys;
@@ -219,6 +221,37 @@ public class WebPageTests
     {
         page.Evaluate("document.getElementById('birthday').value = '1980-01-01'; document.getElementById('consent').requestSubmit();");
         driver.StepSeconds(1);
+    }
+
+    /// <summary>
+    /// The fair's details, offered in the game where no browser starts, read in the player's language; a page of another site keeps
+    /// its address as the notice gave it.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("ja", "ja", "ハーバーフェア")]
+    [InlineData("zh-TW", "zh-Hant", "港灣園遊會")]
+    [InlineData("en-GB", "en", "The Harbour Fair")]
+    public void TheFairsPageReadsInThePlayersLanguage(string system, string tag, string title)
+    {
+        var driver = Driver.Start(new HeadlessHost { Language = system }).Install().OpenHarbour();
+        driver.Host.BrowserOpens = false;
+        driver.LoadPublicNotices().ShowPublicNotices(placement: 1);
+        driver.WaitForPublicNotice(102);
+        driver.Click("BTN_Action");
+        driver.Click("PopupCommonNotice/left");
+
+        var frame = driver.WaitFor<PopupwebViewPopup>().WebView!;
+        Assert.EndsWith("/fair.html?lang=" + tag, frame.Url);
+        var page = Page(driver, frame);
+        driver.WaitUntil(() => Read(driver, page, "document.readyState") == "complete", limit: 20);
+        Assert.Equal((tag, title), (Read(driver, page, "document.documentElement.lang"), Read(driver, page, "document.querySelector('h1').textContent")));
+        Assert.Equal(title, Read(driver, page, "document.title"));
+        if (tag != "en") Assert.DoesNotContain("lantern", Read(driver, page, "document.body.innerText"), StringComparison.OrdinalIgnoreCase);
+
+        Assert.Equal("https://example.com/fair.html", PublicNotificationManager.InPlayersLanguage("https://example.com/fair.html"));
+        Assert.Equal(
+            $"http://gleamdash.localhost/public_notices/fair.html?day=2&lang={tag}#prizes",
+            PublicNotificationManager.InPlayersLanguage("http://gleamdash.localhost/public_notices/fair.html?day=2#prizes"));
     }
 
     private static IWebPage Page(Driver driver, WebViewFrame frame)

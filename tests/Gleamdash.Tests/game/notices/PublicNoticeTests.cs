@@ -20,6 +20,9 @@ public class PublicNoticeTests
     private const string Documents = "/public_notices/";
     private const string Fair = "http://gleamdash.localhost/public_notices/fair.html";
 
+    /// <summary>The notices' own pages are told the player's language.</summary>
+    private const string FairInEnglish = Fair + "?lang=en";
+
     [IsolatedFact]
     public void EachPlacementQueuesWhatPassesEveryFilterInAscendingOrder()
     {
@@ -249,7 +252,7 @@ public class PublicNoticeTests
         var link = driver.WaitForPublicNotice(102);
 
         driver.Click("BTN_Action");
-        Assert.Equal([Fair], opened);
+        Assert.Equal([FairInEnglish], opened);
         Assert.True(link is { IsVisible: true, IsConfirmButtonClicked: true });
         App.SetFocus(false);
         App.SetFocus(true);
@@ -321,7 +324,7 @@ public class PublicNoticeTests
 
         var popup = driver.WaitForPublicNotice(1);
         Assert.True(popup.WebView is { IsShown: true, IsAvailable: true });
-        Assert.Equal([Fair], engine.Loaded);
+        Assert.Equal([FairInEnglish], engine.Loaded);
         Assert.Equal((true, false, false), (Active(popup, "RT_AlignBox"), Active(popup, "IMG_Content"), Active(popup, "BTN_FullScreen")));
         var page = Canvas.ScreenRectOf(popup.Node.FindDescendant("RT_AlignBox")!);
         var (x, y, width, height) = popup.WebView!.Frame;
@@ -331,7 +334,7 @@ public class PublicNoticeTests
         driver.Log.Tolerate("[PopupPublicNotification.SetViewWith_WebView]");
         engine.Page!.Fail(-2, "unreachable");
         driver.WaitForPublicNotice(2);
-        Assert.Equal([Fair, Fair], engine.Loaded);
+        Assert.Equal([FairInEnglish, FairInEnglish], engine.Loaded);
         driver.ClosePublicNotice();
         driver.WaitUntil(done);
         Assert.False(popup.IsAlive());
@@ -341,7 +344,7 @@ public class PublicNoticeTests
         driver.WaitForPublicNotice(1);
         Assert.Contains("WEBVIEW_NO_BROWSER".Locale(), driver.Texts);
         driver.Click("openOutside");
-        Assert.Equal(Fair, driver.Host.OpenedUrls.Last());
+        Assert.Equal(FairInEnglish, driver.Host.OpenedUrls.Last());
         driver.Click("BTN_IgnoreToday");
         driver.WaitForPublicNotice(2);
         driver.ClosePublicNotice();

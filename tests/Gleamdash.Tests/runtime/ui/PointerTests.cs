@@ -196,6 +196,86 @@ public class PointerTests
     }
 
     [IsolatedFact]
+    public void HangulShowsWhileComposedAndStaysAsCommitted()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - name: field
+                size: [300, 40]
+                InputField: {label: text}
+                children: [{name: text, inset: 4, Label: {align: left}}]
+            """);
+        var (field, ended) = (screen.Get<InputField>("field"), new List<string>());
+        field.EditEnded += ended.Add;
+        screen.Click(0, 0);
+
+        // As a Hangul input method sends them: each syllable grows in place, and the next letter commits it.
+        (string Committed, string Composed)[] events =
+        [
+            ("", "ㅎ"), ("", "하"), ("", "한"), ("한", "ㄱ"), ("", "그"), ("", "글"), ("글 ", ""),
+            ("", "ㅍ"), ("", "피"), ("", "필"), ("필", "ㅋ"), ("", "카"),
+        ];
+        var shown = new List<string>();
+        foreach (var (committed, composed) in events)
+        {
+            screen.Feed(() =>
+            {
+                if (committed.Length > 0) Input.FeedText(committed);
+                Input.FeedComposition(composed);
+            });
+            shown.Add($"{field.Text}|{field.Label!.Text}");
+        }
+
+        Assert.Equal(
+            ["|ㅎ", "|하", "|한", "한|한ㄱ", "한|한그", "한|한글", "한글 |한글 ", "한글 |한글 ㅍ", "한글 |한글 피", "한글 |한글 필",
+             "한글 필|한글 필ㅋ", "한글 필|한글 필카"],
+            shown);
+
+        // The input method takes back its last letter; a key that the host lets through with it deletes nothing committed.
+        screen.Feed(() =>
+        {
+            Input.FeedKey(Key.Backspace, true);
+            Input.FeedComposition("ㅋ");
+        });
+        screen.Feed(() => Input.FeedKey(Key.Backspace, false));
+        screen.Feed(() => Input.FeedComposition("카"));
+
+        // A press elsewhere keeps the syllable still being composed, as it was shown.
+        screen.Click(0, 200);
+        Assert.Equal(["한글 필카"], ended);
+        Assert.Null(screen.Driver.Host.Caret);
+
+        // Nothing of it is composed any more when editing starts again: Enter ends at once.
+        screen.Click(0, 0);
+        screen.Strike(Key.Enter);
+        Assert.Equal(["한글 필카", "한글 필카"], ended);
+    }
+
+    /// <summary>Letters and a press on the next field in one frame: the letters were typed first, into the field that had the keyboard.</summary>
+    [IsolatedFact]
+    public void LettersBeforeAPressOnAnotherFieldStayWithTheFirst()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: first, pos: [0, 50], size: [300, 40], InputField: {label: a}, children: [{name: a, Label: {}}]}
+              - {name: second, pos: [0, -50], size: [300, 40], InputField: {label: b}, children: [{name: b, Label: {}}]}
+            """);
+        screen.Click(0, 50);
+        screen.Feed(() => Input.FeedComposition("가"));
+        screen.Feed(() =>
+        {
+            Input.FeedText("나");
+            Input.FeedComposition("다");
+            Input.FeedButton(TestScreen.Pixel(0, -50), down: true);
+        });
+        screen.Release();
+        screen.Feed(() => Input.FeedText("라"));
+        Assert.Equal(("나다", "라"), (screen.Get<InputField>("first").Text, screen.Get<InputField>("second").Text));
+    }
+
+    [IsolatedFact]
     public void KeysAndLettersOfOneFrameApplyInTheOrderTheyCame()
     {
         var screen = new TestScreen("""
