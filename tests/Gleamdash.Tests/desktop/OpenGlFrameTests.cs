@@ -9,7 +9,8 @@ namespace Gleamdash.Tests.Desktop;
 /// A player with a graphics card sees what a player without one sees: the welcome, the map and a stage, played in the real window
 /// through OpenGL (here the software driver, which the game otherwise passes over) and on the CPU, look alike. The screens are live,
 /// and the map's camera drifts by a few pixels, so squares of the screen are compared by their mean colour, the second capture moved
-/// to where it fits best.
+/// to where it fits best; each screen is captured a few times, and the two runs' closest captures are compared, since what lives on
+/// the map (sails, heroes, the rabbit) is rarely in the same pose in both.
 /// </summary>
 public class OpenGlFrameTests
 {
@@ -23,6 +24,7 @@ public class OpenGlFrameTests
     private static readonly TimeSpan JourneyLimit = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan AnswerGap = TimeSpan.FromMilliseconds(500);
+    private const int Captures = 3;
 
     [WindowFact]
     public void TheWelcomeTheMapAndAStageLookTheSameThroughOpenGlAsOnTheCpu()
@@ -31,20 +33,20 @@ public class OpenGlFrameTests
         var gl = Play(openGl: true);
         try
         {
-            var differences = cpu.Zip(gl, (a, b) => (a.Name, Share: ShareNear(a.Shot, b.Shot))).ToArray();
+            var differences = cpu.Zip(gl, (a, b) => (a.Name, Share: a.Shots.Max(one => b.Shots.Max(other => ShareNear(one, other))))).ToArray();
             if (differences.Any(d => d.Share < LeastShareNear)) Keep(cpu, "cpu", gl, "gl");
             Assert.True(differences.All(d => d.Share >= LeastShareNear),
                 string.Join(", ", differences.Select(d => $"{d.Name}: {100 * d.Share:0.0} % of squares within {Near}")));
         }
         finally
         {
-            foreach (var (_, shot) in cpu.Concat(gl)) shot.Dispose();
+            foreach (var (_, shots) in cpu.Concat(gl)) shots.ForEach(shot => shot.Dispose());
         }
     }
 
-    private static List<(string Name, SKBitmap Shot)> Play(bool openGl)
+    private static List<(string Name, List<SKBitmap> Shots)> Play(bool openGl)
     {
-        var shots = new List<(string, SKBitmap)>();
+        var shots = new List<(string, List<SKBitmap>)>();
         using var desktop = new VirtualDesktop(openGl);
         if (openGl) desktop.Environment[GlSurface.AnyDriverVariable] = "1";
         using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
@@ -71,8 +73,9 @@ public class OpenGlFrameTests
     {
         for (var i = 0; i < shotsAndNames.Length; i += 2)
         {
-            foreach (var (name, shot) in (List<(string Name, SKBitmap Shot)>)shotsAndNames[i])
+            foreach (var (name, shots) in (List<(string Name, List<SKBitmap> Shots)>)shotsAndNames[i])
             {
+                var shot = shots[0];
                 using var file = File.Create(Artifacts.NewFile("failures", nameof(OpenGlFrameTests), $"{name}-{shotsAndNames[i + 1]}.png"));
                 shot.Encode(file, SKEncodedImageFormat.Png, 100);
             }
@@ -80,7 +83,19 @@ public class OpenGlFrameTests
     }
 
     /// <summary>A capture once the screen holds still but for what lives on it, as the map's camera does once it has eased in.</summary>
-    private static SKBitmap SettledCapture(VirtualDesktop desktop)
+    private static List<SKBitmap> SettledCapture(VirtualDesktop desktop)
+    {
+        var captures = new List<SKBitmap> { Settled(desktop) };
+        while (captures.Count < Captures)
+        {
+            Thread.Sleep(AnswerGap);
+            captures.Add(desktop.Capture());
+        }
+
+        return captures;
+    }
+
+    private static SKBitmap Settled(VirtualDesktop desktop)
     {
         var last = desktop.Capture();
         for (var start = Stopwatch.StartNew(); start.Elapsed < ScreenLimit;)
