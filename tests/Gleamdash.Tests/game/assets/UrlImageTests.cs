@@ -84,8 +84,9 @@ public class UrlImageTests
         File.WriteAllBytes(loader.GetPathFromUrl(url), Photo[..20]);
         server.AnswerOnce("200 OK", Photo);
         var again = Request(url);
-        Assert.False(File.Exists(loader.GetPathFromUrl(url)));
         driver.WaitUntil(() => again.Count > 0);
+        // The damaged copy gave way to the picture downloaded again.
+        Assert.NotNull(Texture.Decode(File.ReadAllBytes(loader.GetPathFromUrl(url))));
     }
 
     [IsolatedFact]
