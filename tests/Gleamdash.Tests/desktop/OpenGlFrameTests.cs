@@ -8,9 +8,9 @@ namespace Gleamdash.Tests.Desktop;
 /// <summary>
 /// A player with a graphics card sees what a player without one sees: the welcome, the map and a stage, played in the real window
 /// through OpenGL (here the software driver, which the game otherwise passes over) and on the CPU, look alike. The screens are live,
-/// and the map's camera drifts by a few pixels, so squares of the screen are compared by their mean colour, the second capture moved
-/// to where it fits best; each screen is captured a few times, and the two runs' closest captures are compared, since what lives on
-/// the map (sails, heroes, the rabbit) is rarely in the same pose in both.
+/// and the map's camera may rest a few pixels apart under bars that stay put, so squares of the screen are compared by their mean
+/// colour, each part of the second capture moved to where it fits best. Each screen is captured a few times and the two runs'
+/// closest captures are compared, since what lives on the map (sails, heroes, the rabbit) is rarely in the same pose in both.
 /// </summary>
 public class OpenGlFrameTests
 {
@@ -20,6 +20,7 @@ public class OpenGlFrameTests
     private const int MostShift = 12;
     private const double StillShare = 0.97;
     private const int Square = 16;
+    private const int Part = 160;
     private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan JourneyLimit = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(1);
@@ -33,10 +34,10 @@ public class OpenGlFrameTests
         var gl = Play(openGl: true);
         try
         {
-            var differences = cpu.Zip(gl, (a, b) => (a.Name, Share: a.Shots.Max(one => b.Shots.Max(other => ShareNear(one, other))))).ToArray();
-            if (differences.Any(d => d.Share < LeastShareNear)) Keep(cpu, "cpu", gl, "gl");
-            Assert.True(differences.All(d => d.Share >= LeastShareNear),
-                string.Join(", ", differences.Select(d => $"{d.Name}: {100 * d.Share:0.0} % of squares within {Near}")));
+            var closest = cpu.Zip(gl, (a, b) => Closest(a.Name, a.Shots, b.Shots)).ToArray();
+            if (closest.Any(c => c.Share < LeastShareNear)) Keep(closest);
+            Assert.True(closest.All(c => c.Share >= LeastShareNear),
+                string.Join(", ", closest.Select(c => $"{c.Name}: {100 * c.Share:0.0} % of squares within {Near}")));
         }
         finally
         {
@@ -69,14 +70,19 @@ public class OpenGlFrameTests
         return shots;
     }
 
-    private static void Keep(params ReadOnlySpan<object> shotsAndNames)
+    private readonly record struct Pair(string Name, double Share, SKBitmap Cpu, SKBitmap Gl);
+
+    private static Pair Closest(string name, List<SKBitmap> cpu, List<SKBitmap> gl) =>
+        cpu.SelectMany(a => gl.Select(b => new Pair(name, ShareNear(a, b), a, b))).MaxBy(pair => pair.Share);
+
+    /// <summary>Keeps the closest captures of each screen that fell short, for a look at what differs.</summary>
+    private static void Keep(IEnumerable<Pair> closest)
     {
-        for (var i = 0; i < shotsAndNames.Length; i += 2)
+        foreach (var pair in closest.Where(c => c.Share < LeastShareNear))
         {
-            foreach (var (name, shots) in (List<(string Name, List<SKBitmap> Shots)>)shotsAndNames[i])
+            foreach (var (shot, path) in new[] { (pair.Cpu, "cpu"), (pair.Gl, "gl") })
             {
-                var shot = shots[0];
-                using var file = File.Create(Artifacts.NewFile("failures", nameof(OpenGlFrameTests), $"{name}-{shotsAndNames[i + 1]}.png"));
+                using var file = File.Create(Artifacts.NewFile("failures", nameof(OpenGlFrameTests), $"{pair.Name}-{path}.png"));
                 shot.Encode(file, SKEncodedImageFormat.Png, 100);
             }
         }
@@ -135,34 +141,53 @@ public class OpenGlFrameTests
     }
 
     /// <summary>
-    /// The share of squares of the screen whose mean colour agrees within <see cref="Near"/>, with the second capture moved by as much
-    /// as the map's camera may have drifted apart between the two runs.
+    /// The share of squares of the screen whose mean colour agrees within <see cref="Near"/>. The map's camera may rest a few pixels
+    /// apart in the two runs while the bars over it stay put, so each part of the screen is moved on its own to where it fits best.
     /// </summary>
     private static double ShareNear(SKBitmap a, SKBitmap b)
     {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var (best, shift) = (-1.0, (X: 0, Y: 0));
-        for (var dy = -MostShift; dy <= MostShift; dy++)
+        var inside = new SKRectI(MostShift, MostShift, a.Width - MostShift, a.Height - MostShift);
+        var (near, all) = (0, 0);
+        for (var top = inside.Top; top < inside.Bottom; top += Part)
         {
-            for (var dx = -MostShift; dx <= MostShift; dx++)
+            for (var left = inside.Left; left < inside.Right; left += Part)
             {
-                var share = ShareNear(a, b, dx, dy, step: 8);
-                if (share > best) (best, shift) = (share, (dx, dy));
+                var part = SKRectI.Intersect(inside, new SKRectI(left, top, left + Part, top + Part));
+                var (best, shift) = (-1, (X: 0, Y: 0));
+                for (var dy = -MostShift; dy <= MostShift; dy++)
+                {
+                    for (var dx = -MostShift; dx <= MostShift; dx++)
+                    {
+                        var fits = Count(a, b, part, dx, dy, step: 8, side: 1).Near;
+                        if (fits > best) (best, shift) = (fits, (dx, dy));
+                    }
+                }
+
+                var counted = Count(a, b, part, shift.X, shift.Y, step: 1, Square);
+                (near, all) = (near + counted.Near, all + counted.All);
             }
         }
 
-        return ShareNear(a, b, shift.X, shift.Y, step: 1, Square);
+        return (double)near / all;
     }
 
     /// <summary>The share of squares of <paramref name="side"/> pixels, sampled every <paramref name="step"/>, whose mean colour agrees.</summary>
-    private static double ShareNear(SKBitmap a, SKBitmap b, int dx, int dy, int step, int side = 1)
+    private static double ShareNear(SKBitmap a, SKBitmap b, int dx, int dy, int step)
+    {
+        var (near, all) = Count(a, b, new SKRectI(MostShift, MostShift, a.Width - MostShift, a.Height - MostShift), dx, dy, step, side: 1);
+        return (double)near / all;
+    }
+
+    /// <summary>How many squares of <paramref name="side"/> pixels in the area, sampled every <paramref name="step"/>, agree in mean colour.</summary>
+    private static (int Near, int All) Count(SKBitmap a, SKBitmap b, SKRectI area, int dx, int dy, int step, int side)
     {
         ReadOnlySpan<uint> x = MemoryMarshal.Cast<byte, uint>(a.GetPixelSpan()), y = MemoryMarshal.Cast<byte, uint>(b.GetPixelSpan());
         int near = 0, all = 0;
         Span<int> sums = stackalloc int[6];
-        for (var top = MostShift; top + side <= a.Height - MostShift; top += Math.Max(step, side))
+        for (var top = area.Top; top + side <= area.Bottom; top += Math.Max(step, side))
         {
-            for (var left = MostShift; left + side <= a.Width - MostShift; left += Math.Max(step, side))
+            for (var left = area.Left; left + side <= area.Right; left += Math.Max(step, side))
             {
                 sums.Clear();
                 for (var row = top; row < top + side; row++)
@@ -185,6 +210,6 @@ public class OpenGlFrameTests
             }
         }
 
-        return (double)near / all;
+        return (near, all);
     }
 }
