@@ -75,7 +75,7 @@ public class PageOpeningTests
             {
                 driver.Click($"PopupShop/{button}");
                 var page = driver.WaitFor<PopupwebViewPopup>();
-                Assert.Equal(Statics.Instance.systems.Get(key, ""), page.WebView!.Url);
+                Assert.Equal(Statics.Instance.systems.Get(key, "") + "?lang=ja", page.WebView!.Url);
                 driver.Click("PopupwebViewPopup/exit");
                 driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());
             }

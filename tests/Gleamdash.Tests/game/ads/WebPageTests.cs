@@ -255,12 +255,15 @@ public class WebPageTests
             PublicNotificationManager.InPlayersLanguage("http://gleamdash.localhost/public_notices/fair.html?day=2#prizes"));
     }
 
-    /// <summary>The built-in privacy address's fragment leaves only its language's section in view.</summary>
+    /// <summary>
+    /// The shop's legal pages and its privacy page read in the player's language alone: the legal pages are told it in their address,
+    /// and the built-in privacy address's fragment leaves only its language's section in view.
+    /// </summary>
     [IsolatedTheory]
-    [InlineData("ja", "ja", "プライバシーポリシー")]
-    [InlineData("zh-TW", "zh-Hant", "隱私權政策")]
-    [InlineData("en-GB", "en", "Privacy Policy")]
-    public void TheShopsPolicyPagesReadInThePlayersLanguage(string system, string tag, string privacy)
+    [InlineData("ja", "ja", "特定商取引法に基づく表記", "資金決済法に基づく表記", "プライバシーポリシー")]
+    [InlineData("zh-TW", "zh-Hant", "交易條款", "購買政策", "隱私權政策")]
+    [InlineData("en-GB", "en", "Trade Terms", "Purchase Policy", "Privacy Policy")]
+    public void TheShopsPolicyPagesReadInThePlayersLanguage(string system, string tag, string trade, string purchase, string privacy)
     {
         const string Headings = "[...document.querySelectorAll('h1')].filter(heading => heading.checkVisibility())"
             + ".map(heading => heading.closest('[lang]').lang + ' ' + heading.textContent).join('|')";
@@ -269,6 +272,8 @@ public class WebPageTests
         foreach (var key in new[] { CSystemID.PRIVACY_POLICY_URL, CSystemID.PRIVACY_POLICY_URL_JA, CSystemID.PRIVACY_POLICY_URL_ZH_TRAD })
             Statics.Instance.systems.Remove(key);
 
+        Assert.Equal($"{tag} {trade}", Shown(shop.OnTrade, "/pages/trade.html"));
+        Assert.Equal($"{tag} {purchase}", Shown(shop.OnPurchase, "/pages/purchase.html"));
         Assert.Equal($"{tag} {privacy}", Shown(shop.OnDescClick, "/policies.html"));
 
         string Shown(Action open, string path)
