@@ -90,7 +90,8 @@ internal static class AdShots
     private static void PopupShopTradePage(Shot shot)
     {
         var driver = shot.Driver.EnterLobby();
-        var shop = driver.OpenPopup<Game.Shopping.PopupShop>(popup => popup.SetInfo(Game.Shopping.PopupShop.TabType.GEM, "game/top_ui/gem"));
+        var shop = driver.OpenPopup<Game.Shopping.PopupShop>(
+            popup => popup.SetInfo(Game.Shopping.PopupShop.TabType.GEM, "game/top_ui/gem"));
         shop.OnTrade();
         var popup = driver.WaitFor<Game.Advertising.PopupwebViewPopup>();
         driver.WaitUntil(() => popup.IsOpen && popup.WebView?.BrowserPage is not null, limit: 10);

@@ -269,5 +269,6 @@ public sealed partial class PopupShop : KivPopup
     }
 
     /// <summary>The game's own legal pages are one address for every language, which they learn from it.</summary>
-    private static string InPlayersLanguage(string url) => ExternalUrl.InPlayersLanguage(url, ServiceEndpoints.Instance.Website.TrimEnd('/') + "/pages/");
+    private static string InPlayersLanguage(string url) =>
+        ExternalUrl.InPlayersLanguage(url, ServiceEndpoints.Instance.Website.TrimEnd('/') + "/pages/");
 }
