@@ -29,27 +29,8 @@ public sealed class PublicNotificationManager : BasePublicNotificationManager
         inCallback?.Invoke(new WebRequestHelper.ResponseData(request.Bytes, request.Text));
     }
 
-    /// <summary>
-    /// The notices' own pages are written in each language the game ships, and a page has no other way to know the player's: their
-    /// addresses carry it, as the help desk's do. Pages of other sites are opened as the notice gives them.
-    /// </summary>
-    public static string InPlayersLanguage(string url)
-    {
-        string site = ServiceEndpoints.Instance.PublicNotices;
-        if (site.Length == 0 || !url.StartsWith(site, StringComparison.OrdinalIgnoreCase)) return url;
-
-        int fragment = url.IndexOf('#') is >= 0 and var at ? at : url.Length;
-        string address = url[..fragment], language = "lang=" + PageLanguage(GameConfig.GetLanguageCountryKey());
-        return address + (address.Contains('?') ? "&" : "?") + language + url[fragment..];
-    }
-
-    /// <summary>The tags that web pages name languages by.</summary>
-    public static string PageLanguage(ELocaleCode code) => code switch
-    {
-        ELocaleCode.zh_trad => "zh-Hant",
-        ELocaleCode.zh_simp => "zh-Hans",
-        _ => code.ToString(),
-    };
+    /// <summary>The notices' own pages learn the player's language from their address, as the help desk's do.</summary>
+    public static string InPlayersLanguage(string url) => ExternalUrl.InPlayersLanguage(url, ServiceEndpoints.Instance.PublicNotices);
 
     private static PublicNotificationManager Create()
     {

@@ -24,7 +24,7 @@ public static class Http
         MapHost(logicalHost, target);
     }
 
-    /// <summary>Where a request for the address really goes.</summary>
+    /// <summary>Where a request for the address really goes. A fragment stays, for a browser that is handed the address.</summary>
     /// <exception cref="HttpRequestException">It is not an HTTP address.</exception>
     public static Uri Resolve(string? url)
     {
@@ -32,7 +32,7 @@ public static class Http
             throw new HttpRequestException("Malformed URL");
 
         return Hosts.TryGetValue(address.Host, out var target)
-            ? new Uri(target.GetLeftPart(UriPartial.Path).TrimEnd('/') + address.PathAndQuery)
+            ? new Uri(target.GetLeftPart(UriPartial.Path).TrimEnd('/') + address.PathAndQuery + address.Fragment)
             : address;
     }
 

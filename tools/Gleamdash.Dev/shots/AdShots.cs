@@ -85,6 +85,21 @@ internal static class AdShots
         Settle(driver, (ChromiumPage)popup.WebView!.BrowserPage!);
     }
 
+    /// <summary>The shop's trade terms over the shop, whose own close button gives way to the page's.</summary>
+    [Shot]
+    private static void PopupShopTradePage(Shot shot)
+    {
+        var driver = shot.Driver.EnterLobby();
+        var shop = driver.OpenPopup<Game.Shopping.PopupShop>(
+            popup => popup.SetInfo(Game.Shopping.PopupShop.TabType.GEM, "game/top_ui/gem"));
+        shop.OnTrade();
+        var popup = driver.WaitFor<Game.Advertising.PopupwebViewPopup>();
+        driver.WaitUntil(() => popup.IsOpen && popup.WebView?.BrowserPage is not null, limit: 10);
+        var page = (ChromiumPage)popup.WebView!.BrowserPage!;
+        driver.WaitUntil(() => driver.Await(Background.Run(() => page.ReadAsync("document.readyState"))) == "complete", limit: 20);
+        Settle(driver, page);
+    }
+
     /// <summary>Gives the browser real time to send the page's latest picture, and the game a frame to draw it.</summary>
     private static void Settle(Testing.Driver driver, ChromiumPage page)
     {

@@ -31,6 +31,27 @@ public static class ExternalUrl
     public static bool IsWebPage(string? url) =>
         IsOpenable(url) && Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https";
 
+    /// <summary>
+    /// The game's own pages under <paramref name="site"/> are written in each language the game ships, and a page has no other way
+    /// to know the player's: their addresses carry it (lang=ja, ko, en or zh-Hant). Pages of other sites are opened as they were given.
+    /// </summary>
+    public static string InPlayersLanguage(string url, string site)
+    {
+        if (site.Length == 0 || !url.StartsWith(site, StringComparison.OrdinalIgnoreCase)) return url;
+
+        int fragment = url.IndexOf('#') is >= 0 and var at ? at : url.Length;
+        string address = url[..fragment], language = "lang=" + PageLanguage(GameConfig.GetLanguageCountryKey());
+        return address + (address.Contains('?') ? "&" : "?") + language + url[fragment..];
+    }
+
+    /// <summary>The tags that web pages name languages by.</summary>
+    public static string PageLanguage(ELocaleCode code) => code switch
+    {
+        ELocaleCode.zh_trad => "zh-Hant",
+        ELocaleCode.zh_simp => "zh-Hans",
+        _ => code.ToString(),
+    };
+
     /// <summary>Answers whether the address was handed to the system; how the browser fared is handled as it reports.</summary>
     public static bool Open(string? url, IfUnopened ifUnopened = IfUnopened.OfferPage)
     {

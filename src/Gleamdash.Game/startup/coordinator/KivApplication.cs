@@ -20,6 +20,13 @@ public sealed partial class KivApplication
 
     public static KivApplication Instance { get; } = new();
 
+    private KivApplication()
+    {
+    }
+
+    /// <summary>One beside the game's own, around a context that is never run: its machine's steps are then taken one at a time.</summary>
+    internal KivApplication(Context context) => _context = context;
+
     /// <summary>The device's country as game rules use it.</summary>
     public static string Country => Instance.CountryOfDevice();
 

@@ -119,14 +119,19 @@ public abstract partial class KivPopupManager : Component
 
     protected override void Awake() => Layers.Register();
 
-    /// <summary>Closing the next one up closes the rest, top first. What their closing opens takes their place and stays.</summary>
+    /// <summary>
+    /// Closing the next one up closes the rest, top first. What their closing opens takes their place and stays, and what waits behind
+    /// it goes. Those to close are taken before any closes, since each closing changes the stack.
+    /// </summary>
     private void CloseAbove(int index)
     {
-        for (int i = index + 1; i < _popupList.Count; i++)
+        KivPopup[] above = [.. _popupList.Skip(index + 1).Where(popup => popup.ClosesWithPopupBelow)];
+        foreach (var popup in above)
         {
-            if (!_popupList[i].ClosesWithPopupBelow) continue;
-            _popupList[i].Close(animate: false);
-            if (i < _popupList.Count) _reservedPopupDataDic.Remove(_popupList[i]);
+            int place = _popupList.IndexOf(popup);
+            if (place < 0) continue;
+            popup.Close(animate: false);
+            if (place < _popupList.Count) _reservedPopupDataDic.Remove(_popupList[place]);
         }
     }
 

@@ -54,8 +54,8 @@ public class PageOpeningTests
     }
 
     /// <summary>
-    /// A Japanese player's policy buttons open their pages in the game's web page popup, never the browser; the privacy page falls back
-    /// to the built-in address of the player's language when the system values name none.
+    /// A Japanese player's policy buttons open their pages in the game's web page popup, never the browser, whose close button is then
+    /// the only one in view; the privacy page falls back to the built-in address of the player's language when the system values name none.
     /// </summary>
     [IsolatedTheory]
     [InlineData("ja", "http://gleamdash.localhost/policies.html#privacy-ja")]
@@ -68,6 +68,7 @@ public class PageOpeningTests
         MetaGameUI.Instance!.OpenPopupShop(PopupShop.TabType.GEM);
         var shop = driver.WaitFor<PopupShop>();
         driver.WaitUntil(() => shop.IsOpen);
+        var shopsClose = shop.Node.FindDescendant("x")!;
 
         if (language == "ja")
         {
@@ -75,9 +76,11 @@ public class PageOpeningTests
             {
                 driver.Click($"PopupShop/{button}");
                 var page = driver.WaitFor<PopupwebViewPopup>();
-                Assert.Equal(Statics.Instance.systems.Get(key, ""), page.WebView!.Url);
+                Assert.Equal(Statics.Instance.systems.Get(key, "") + "?lang=ja", page.WebView!.Url);
+                Assert.False(shopsClose.ActiveSelf);
                 driver.Click("PopupwebViewPopup/exit");
                 driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());
+                Assert.True(shopsClose.ActiveSelf);
             }
         }
 
@@ -85,6 +88,7 @@ public class PageOpeningTests
             Statics.Instance.systems.Remove(key);
         shop.OnDescClick();
         Assert.Equal(privacyDefault, driver.WaitFor<PopupwebViewPopup>().WebView!.Url);
+        Assert.False(shopsClose.ActiveSelf);
         Assert.Empty(driver.Host.OpenedUrls);
     }
 }

@@ -10,6 +10,7 @@ using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Notices;
 using Gleamdash.Game.UI;
 using Gleamdash.Game.ServerClient;
+using Gleamdash.Game.Shopping;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Tests.Journeys;
 
@@ -252,6 +253,40 @@ public class WebPageTests
         Assert.Equal(
             $"http://gleamdash.localhost/public_notices/fair.html?day=2&lang={tag}#prizes",
             PublicNotificationManager.InPlayersLanguage("http://gleamdash.localhost/public_notices/fair.html?day=2#prizes"));
+    }
+
+    /// <summary>
+    /// The shop's legal pages and its privacy page read in the player's language alone: the legal pages are told it in their address,
+    /// and the built-in privacy address's fragment leaves only its language's section in view.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("ja", "ja", "特定商取引法に基づく表記", "資金決済法に基づく表記", "プライバシーポリシー")]
+    [InlineData("zh-TW", "zh-Hant", "交易條款", "購買政策", "隱私權政策")]
+    [InlineData("en-GB", "en", "Trade Terms", "Purchase Policy", "Privacy Policy")]
+    public void TheShopsPolicyPagesReadInThePlayersLanguage(string system, string tag, string trade, string purchase, string privacy)
+    {
+        const string Headings = "[...document.querySelectorAll('h1')].filter(heading => heading.checkVisibility())"
+            + ".map(heading => heading.closest('[lang]').lang + ' ' + heading.textContent).join('|')";
+        var driver = Driver.Start(new HeadlessHost { Language = system }).EnterLobby();
+        var shop = driver.OpenPopup<PopupShop>(popup => popup.SetInfo(PopupShop.TabType.GEM, "game/top_ui/gem"));
+        foreach (var key in new[] { CSystemID.PRIVACY_POLICY_URL, CSystemID.PRIVACY_POLICY_URL_JA, CSystemID.PRIVACY_POLICY_URL_ZH_TRAD })
+            Statics.Instance.systems.Remove(key);
+
+        Assert.Equal($"{tag} {trade}", Shown(shop.OnTrade, "/pages/trade.html"));
+        Assert.Equal($"{tag} {purchase}", Shown(shop.OnPurchase, "/pages/purchase.html"));
+        Assert.Equal($"{tag} {privacy}", Shown(shop.OnDescClick, "/policies.html"));
+
+        string Shown(Action open, string path)
+        {
+            open();
+            var popup = driver.WaitFor<PopupwebViewPopup>();
+            var page = Page(driver, popup.WebView!);
+            driver.WaitUntil(() => Read(driver, page, "location.pathname + ' ' + document.readyState") == path + " complete", limit: 20);
+            string headings = Read(driver, page, Headings);
+            popup.OnClose();
+            driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());
+            return headings;
+        }
     }
 
     private static IWebPage Page(Driver driver, WebViewFrame frame)

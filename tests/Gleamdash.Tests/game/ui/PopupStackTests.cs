@@ -29,6 +29,23 @@ public class PopupStackTests
         Assert.True(Popups.HasNoPopup);
     }
 
+    /// <summary>A popup that one closing from below opens as it closes stays, whichever of the closing ones opened it.</summary>
+    [IsolatedFact]
+    public void WhatThePopupsClosedFromBelowOpenAsTheyCloseStays()
+    {
+        var driver = Start();
+        var bottom = Show("a");
+        List<ProbePopup> opened = [];
+        foreach (string name in new[] { "b", "c" })
+            Popups.Show<ProbePopup>(popup => popup.Name = name, _ => opened.Add(Show($"after {name}")), animate: false);
+
+        bottom.Close(animate: false);
+        driver.Step();
+
+        Assert.Equal([("after c", false), ("after b", false)], opened.Select(popup => (popup.Name, popup.IsClosed)));
+        Assert.Equal(2, Popups.displayedPopupCount);
+    }
+
     [IsolatedFact]
     public void OnlyTheTopPopupShowsItsCloseButtonAndOneHiddenByItsPopupStaysHidden()
     {
