@@ -44,6 +44,10 @@ public static class ExternalUrl
         return address + (address.Contains('?') ? "&" : "?") + language + url[fragment..];
     }
 
+    /// <summary>The game's own pages on its website, such as the legal terms and the notices' details, in the player's language.</summary>
+    public static string OwnPageInPlayersLanguage(string url) =>
+        InPlayersLanguage(url, ServiceEndpoints.Instance.Website.TrimEnd('/') + "/pages/");
+
     /// <summary>The tags that web pages name languages by.</summary>
     public static string PageLanguage(ELocaleCode code) => code switch
     {

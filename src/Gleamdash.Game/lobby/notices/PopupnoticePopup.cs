@@ -39,7 +39,7 @@ public sealed class PopupnoticePopup : KivPopup
                 Leave();
                 break;
             case NoticeAction.Kind.OpenPage:
-                ExternalUrl.Open(argument);
+                ExternalUrl.Open(ExternalUrl.OwnPageInPlayersLanguage(argument));
                 break;
             case NoticeAction.Kind.OpenApp:
                 CrossPromotion.Manager.GoToApp(argument.ToInt());

@@ -159,9 +159,9 @@ public sealed partial class PopupShop : KivPopup
     }
 
     /// <summary>The store's trade terms; their button only appears where a system value names the page.</summary>
-    public void OnTrade() => OpenPage(InPlayersLanguage(Statics.Instance.systems.Get("shop_policy_trade_url", "")));
+    public void OnTrade() => OpenPage(ExternalUrl.OwnPageInPlayersLanguage(Statics.Instance.systems.Get("shop_policy_trade_url", "")));
 
-    public void OnPurchase() => OpenPage(InPlayersLanguage(Statics.Instance.systems.Get("shop_policy_purchase_url", "")));
+    public void OnPurchase() => OpenPage(ExternalUrl.OwnPageInPlayersLanguage(Statics.Instance.systems.Get("shop_policy_purchase_url", "")));
 
     /// <summary>The privacy policy in the player's language, from its built-in address when the system values name none.</summary>
     public void OnDescClick()
@@ -267,8 +267,4 @@ public sealed partial class PopupShop : KivPopup
     {
         if (url.Length > 0) ExternalUrl.ShowInGame(url);
     }
-
-    /// <summary>The game's own legal pages are one address for every language, which they learn from it.</summary>
-    private static string InPlayersLanguage(string url) =>
-        ExternalUrl.InPlayersLanguage(url, ServiceEndpoints.Instance.Website.TrimEnd('/') + "/pages/");
 }

@@ -91,4 +91,19 @@ public class PageOpeningTests
         Assert.False(shopsClose.ActiveSelf);
         Assert.Empty(driver.Host.OpenedUrls);
     }
+
+    /// <summary>The gifts notice's details are the game's own page, which learns the player's language from its address.</summary>
+    [IsolatedTheory]
+    [InlineData("ja", "?lang=ja")]
+    [InlineData("en", "?lang=en")]
+    public void TheGiftsNoticesDetailsOpenTheGiftsPageInThePlayersLanguage(string language, string query)
+    {
+        var driver = Driver.Start(new HeadlessHost { Language = language }).EnterLobby();
+        var gifts = Statics.Instance.notice.Values.Single(row => row.text == "NOTICE_GIFTS");
+        Assert.Equal("http://gleamdash.localhost/pages/gifts.html", gifts.bt_link);
+
+        var notice = driver.OpenPopup<PopupnoticePopup>(popup => popup.SetInfo(gifts.id, "", gifts.btn1, gifts.btn2));
+        notice.LeftButtonClick();
+        Assert.Equal([gifts.bt_link + query], driver.Host.OpenedUrls);
+    }
 }
