@@ -8,6 +8,8 @@ internal sealed class TextBlock
     private const string NeverStartsLine =
         "、。，．・：；？！ー～…）」』】〕〉》”’々ぁぃぅぇぉっゃゅょァィゥェォッャュョ,.:;?!)]%";
     private const string NeverEndsLine = "（「『【〔〈《“‘([";
+    private const string Pauses = "、。，．！？）」』】";
+    private const float PauseShare = 0.6f;
 
     private float _fontSize;
     private float _lineSpacing;
@@ -70,13 +72,19 @@ internal sealed class TextBlock
 
     private int EndOfLine(int start, float maxWidth)
     {
-        var (width, lastBreak) = (0f, start);
+        var (width, lastBreak, lastPause) = (0f, start, start);
         for (var i = start; i < Glyphs.Count; i++)
         {
             if (Glyphs[i].IsNewline) return i + 1;
-            if (i > start && MayBreak(Glyphs[i - 1], Glyphs[i])) lastBreak = i;
+            if (i > start && MayBreak(Glyphs[i - 1], Glyphs[i]))
+            {
+                lastBreak = i;
+                if (IsPause(Glyphs[i - 1]) && width >= maxWidth * PauseShare) lastPause = i;
+            }
+
             width += Glyphs[i].Width;
             if (width <= maxWidth + Tolerance || Glyphs[i].IsSpace || i == start) continue;
+            if (lastPause > start) return lastPause;
             if (lastBreak > start) return lastBreak;
             SplitsWord = true;
             return i;
@@ -84,6 +92,12 @@ internal sealed class TextBlock
 
         return Glyphs.Count;
     }
+
+    /// <summary>
+    /// Japanese and Chinese may break between any two characters, but a line that ends at a comma or a full stop reads far better than
+    /// one that ends inside a word, so such a pause is taken when it comes late enough in the line.
+    /// </summary>
+    private static bool IsPause(Glyph glyph) => IsOneOf(glyph, Pauses);
 
     private void AddLine(int start, int end)
     {
