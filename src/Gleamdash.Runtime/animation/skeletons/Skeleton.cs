@@ -15,6 +15,7 @@ public sealed class Skeleton : IChecked
     private readonly Dictionary<string, Skeleton> _cast = [];
     private readonly Dictionary<Clip, (Bone Bone, Track Track)[]> _bound = [];
     private readonly HashSet<Clip> _inherited = [];
+    private readonly Dictionary<Clip, LoopPeriod?> _periods = [];
 
     public Skeleton(ContentFile file)
     {
@@ -65,6 +66,44 @@ public sealed class Skeleton : IChecked
         if (_bound.TryGetValue(clip, out var bound)) return bound;
         return _bound[clip] =
             [.. from track in clip.Tracks let bone = Root.Find(track.Target.Path) where bone != null select (bone, track)];
+    }
+
+    /// <summary>
+    /// How a looping clip repeats, in steps of <see cref="LoopPeriod.TicksPerSecond"/>: a track that keeps a pace of its own makes the
+    /// whole repeat only after the laps of both meet. Null where that takes longer than <see cref="LoopPeriod.LongestTicks"/>, or
+    /// never meets on a tick.
+    /// </summary>
+    internal LoopPeriod? PeriodOf(Clip clip)
+    {
+        if (_periods.TryGetValue(clip, out var known)) return known;
+        return _periods[clip] = Period(clip);
+    }
+
+    private LoopPeriod? Period(Clip clip)
+    {
+        if (clip.Length <= 0) return null;
+        var lap = LoopPeriod.TicksIn(clip.Length);
+
+        // A clip written without a loop is played lap after lap from its start, so its own-paced tracks start again with it.
+        var paces = clip.Loops ? Bind(clip).Where(bound => bound.Track.Parts is [{ Period: > 0 }]).Select(bound => bound.Track.Parts[0]).ToArray() : [];
+        if (paces.Length == 0)
+        {
+            // Alone, a lap need not last whole ticks: its steps are then a little shorter or longer.
+            var steps = Math.Max(1, (int)Math.Round(clip.Length * LoopPeriod.TicksPerSecond));
+            return steps <= LoopPeriod.LongestTicks ? new LoopPeriod(steps, clip.Length, 0) : null;
+        }
+
+        long whole = lap ?? 0;
+        foreach (var part in paces)
+        {
+            if (whole == 0 || LoopPeriod.TicksIn(part.Period) is not { } own) return null;
+            whole = whole / long.Clamp(Gcd(whole, own), 1, whole) * own;
+            if (whole > LoopPeriod.LongestTicks) return null;
+        }
+
+        return new LoopPeriod((int)whole, whole / (double)LoopPeriod.TicksPerSecond, paces.Max(part => part.Start));
+
+        static long Gcd(long a, long b) => b == 0 ? a : Gcd(b, a % b);
     }
 
     private static Bone? OwnBones(ContentFile file)
