@@ -68,7 +68,8 @@ internal sealed class FittedRaster : PictureMemory
         var (last, frames) = Seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
         if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
         Seen[key] = (frame, frames);
-        due = frames >= FramesToStand && _madeInFrame + (long)key.Width * key.Height <= PixelsMadePerFrame;
+        // A raster larger than a frame's share is still made, alone in its frame.
+        due = frames >= FramesToStand && (_madeInFrame == 0 || _madeInFrame + (long)key.Width * key.Height <= PixelsMadePerFrame);
         return null;
     }
 

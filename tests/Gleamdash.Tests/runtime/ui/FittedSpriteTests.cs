@@ -71,6 +71,23 @@ public class FittedSpriteTests
         Assert.Equal(1, FittedRaster.Count);
     }
 
+    /// <summary>A popup's body or a backdrop may reach past the screen's edges, larger than what a frame may make of other rasters.</summary>
+    [IsolatedFact]
+    public void ASpriteLargerThanTheScreenStillGetsARasterInAFrameOfItsOwn()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{size: [1000, 560], Image: {sprite: frame}}]
+            """);
+        for (var i = 0; i <= FittedRaster.FramesToStand; i++)
+        {
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        Assert.Equal(1, FittedRaster.Count);
+    }
+
     private static SKBitmap Whole()
     {
         var bitmap = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
