@@ -21,7 +21,7 @@ internal sealed class RigFlipBook : PictureMemory
     private const float LoosestPixels = 4;
 
     // Fractions of the budget a book may take, so that a few figures on one screen all keep theirs.
-    private const int BudgetShare = 4;
+    private const int BudgetShare = 8;
 
     // Linear parts of the matrix closer than this are the same size and turn.
     private const float MatrixSteps = 4096;

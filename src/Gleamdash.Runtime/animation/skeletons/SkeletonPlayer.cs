@@ -93,7 +93,7 @@ public sealed class SkeletonPlayer
 
     /// <summary>
     /// The loop that alone decides the pose, once it has settled into repeating: null while another track plays, a change blends in,
-    /// or what plays ends.
+    /// or what plays holds still or ends.
     /// </summary>
     internal SteadyLoop? Steady()
     {
@@ -106,7 +106,7 @@ public sealed class SkeletonPlayer
             only = lane.Playhead;
         }
 
-        if (only is not { Loops: true, HasEnded: false } || skeleton.PeriodOf(only.Clip) is not { } period) return null;
+        if (only is null || skeleton.PeriodOf(only.Clip, only.Loops) is not { } period) return null;
         var elapsed = ElapsedInClip(only);
         return elapsed < period.Settled ? null : new SteadyLoop(only.Clip, period, elapsed);
     }
