@@ -44,7 +44,7 @@ public sealed partial class Painter
         var slices = fitting.UnitsPerPixel is { } unitsPerPixel ? Math.Max(1, (int)MathF.Round(unitsPerPixel * width / target.Width * 64)) : 0;
         var key = new FittedKey(picture, part, width, height, !upright, mirror, slices,
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash));
-        var image = FittedRaster.Find(key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
         if (image is null) return false;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
