@@ -46,6 +46,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         _size = _surface.PixelSize;
         _frame = new RetainedFrame(_surface.CreateOffscreen);
         Texture.ShowsCoarserMeanwhile = true;
+        Painter.FillsOnProcessor = _surface is not GlSurface;
         _speaker = Speaker.TryOpen();
         SDL_SetWindowMinimumSize(_surface.Window, SmallestSize.Width, SmallestSize.Height);
         SDL_SetWindowAspectRatio(_surface.Window, NarrowestAspect, 0);

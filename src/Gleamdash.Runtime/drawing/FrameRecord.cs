@@ -328,8 +328,18 @@ internal sealed class FrameRecord
             (int)MathF.Ceiling(Math.Min(x0, x1)) + Fringe, (int)MathF.Ceiling(Math.Min(y0, y1)) + Fringe,
             (int)MathF.Floor(Math.Max(x0, x1)) - Fringe, (int)MathF.Floor(Math.Max(y0, y1)) - Fringe);
         inner = WithinClips(call.Scope, inner);
-        if (inner.Width < SmallestCover || inner.Height < SmallestCover || !Opacity.IsOpaque(image, call.Source)) return SKRectI.Empty;
-        return inner;
+        if (inner.Width < SmallestCover || inner.Height < SmallestCover) return SKRectI.Empty;
+        if (Opacity.IsOpaque(image, call.Source)) return inner;
+
+        // A picture with a soft or round edge, such as a popup's body drawn whole, still hides what lies below its opaque middle.
+        if (Opacity.OpaqueInset(image, call.Source) is not { } inset) return SKRectI.Empty;
+        float insetX = inset * MathF.Abs(m.ScaleX * call.Target.Width / call.Source.Width) + Fringe;
+        float insetY = inset * MathF.Abs(m.ScaleY * call.Target.Height / call.Source.Height) + Fringe;
+        var core = new SKRectI(
+            (int)MathF.Ceiling(Math.Min(x0, x1) + insetX), (int)MathF.Ceiling(Math.Min(y0, y1) + insetY),
+            (int)MathF.Floor(Math.Max(x0, x1) - insetX), (int)MathF.Floor(Math.Max(y0, y1) - insetY));
+        inner = SKRectI.Intersect(inner, core);
+        return inner.Width < SmallestCover || inner.Height < SmallestCover ? SKRectI.Empty : inner;
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ namespace Gleamdash.Runtime.Drawing;
 internal static class Opacity
 {
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, bool>> Known = [];
+    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int?>> Insets = [];
 
     /// <summary>Whether all that filtering reads for an area of the image is opaque. False also where the pixels cannot be read.</summary>
     /// <remarks>An image of an earlier frame may have been freed since, and then counts as not opaque.</remarks>
@@ -20,6 +21,34 @@ internal static class Opacity
         var known = Known.GetValue(image, _ => []);
         if (known.TryGetValue(area, out var opaque)) return opaque;
         return known[area] = Scan(image, area);
+    }
+
+    /// <summary>
+    /// The fewest pixels to leave out all round an area of the image for the rest to be opaque; null where even its middle third is
+    /// not. Measured once an area.
+    /// </summary>
+    public static int? OpaqueInset(SKImage image, SKRect source)
+    {
+        if (image.Handle == IntPtr.Zero) return null;
+        var known = Insets.GetValue(image, _ => []);
+        var key = SKRectI.Ceiling(source, outwards: true);
+        if (known.TryGetValue(key, out var inset)) return inset;
+        return known[key] = FindInset(image, source);
+    }
+
+    private static int? FindInset(SKImage image, SKRect source)
+    {
+        // Opaque for an inset, opaque for any larger one: the fewest is found by halving.
+        int low = 0, high = (int)(Math.Min(source.Width, source.Height) / 3);
+        if (high <= 0 || !IsOpaque(image, SKRect.Inflate(source, -high, -high))) return null;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (IsOpaque(image, SKRect.Inflate(source, -middle, -middle))) high = middle;
+            else low = middle + 1;
+        }
+
+        return low;
     }
 
     private static bool Scan(SKImage image, SKRectI area)

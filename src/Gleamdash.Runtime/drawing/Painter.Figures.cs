@@ -5,6 +5,12 @@ namespace Gleamdash.Runtime.Drawing;
 public sealed partial class Painter
 {
     /// <summary>
+    /// Whether the surface is filled by the processor, where a figure drawn from prepared frames costs a copy; a GPU fills its shapes
+    /// faster than it would take in new frames.
+    /// </summary>
+    public static bool FillsOnProcessor { get; set; } = true;
+
+    /// <summary>
     /// Lends the canvas, y down, for vector shapes that are tinted and faded as one, until <see cref="EndFigure"/>.
     /// Null when the bounds are off the screen.
     /// </summary>
@@ -22,4 +28,40 @@ public sealed partial class Painter
     }
 
     internal void EndFigure() => _canvas.Restore();
+
+    /// <summary>
+    /// How a figure would be drawn now, for drawing it from frames prepared ahead: the matrix from its space (y down) to the surface,
+    /// and its colour. Null where frames cannot stand in: on a GPU, passing, gathering, in perspective, or off the screen.
+    /// </summary>
+    internal FigureLook? LookOfFigure(SKRect bounds)
+    {
+        if (!FillsOnProcessor || _passing || VectorPicture.IsGathering) return null;
+        if (!IsVisible(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
+        UseMatrix(flipY: true);
+        if (_matrix is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return null;
+        var color = Tinted(Color.White);
+        return new FigureLook(_matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
+            SkiaConversions.ToByte(_flash), color.Alpha, _material?.FilterThen(null));
+    }
+
+    /// <summary>
+    /// Draws a prepared frame of a figure, its colour baked in, as a plain copy at whole pixels of the surface. The same image drawn
+    /// the same way is unchanged to the kept frame.
+    /// </summary>
+    internal void DrawFrame(SKImage image, int left, int top, in FigureLook look)
+    {
+        UsePaint(SKColors.White.WithAlpha(look.Alpha), null, additive: false, softEdges: false);
+        _matrix = SKMatrix.CreateTranslation(left, top);
+        _canvas.SetMatrix(_matrix);
+        var whole = SKRect.Create(image.Width, image.Height);
+        _canvas.DrawImage(image, whole, whole, Nearest, _paint);
+        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: look.IsPlain ? 0 : FrameRecord.Baked);
+    }
+}
+
+/// <summary>How a figure is drawn: to the surface through <paramref name="Device"/>, in a colour whose alpha stays with the paint.</summary>
+/// <param name="Material">The filter of the figure's material, null without one; a changed material has a new one.</param>
+internal readonly record struct FigureLook(SKMatrix Device, uint Tint, byte Grey, byte Flash, byte Alpha, SKColorFilter? Material)
+{
+    public bool IsPlain => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0, Material: null };
 }

@@ -4,6 +4,9 @@ namespace Gleamdash.Runtime.Drawing;
 
 public sealed partial class Painter
 {
+    // Screens' worth of pixels a fitted raster may hold: a backdrop reaches past the screen's edges.
+    private const float LargestFitted = 2;
+
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
 
     /// <summary>
@@ -35,13 +38,13 @@ public sealed partial class Painter
             height = (int)MathF.Round(from.Height) + 2 * FittedRaster.TurnedMargin;
         }
 
-        if (width <= 0 || height <= 0 || (float)width * height > _surfaceSize.X * _surfaceSize.Y) return false;
+        if (width <= 0 || height <= 0 || (float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y) return false;
         var picture = fitting.Sprite.Locate(out var part);
         var color = fitting.Color;
         var slices = fitting.UnitsPerPixel is { } unitsPerPixel ? Math.Max(1, (int)MathF.Round(unitsPerPixel * width / target.Width * 64)) : 0;
         var key = new FittedKey(picture, part, width, height, !upright, mirror, slices,
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash));
-        var image = FittedRaster.Find(key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
         if (image is null) return false;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Animation;
@@ -22,6 +23,11 @@ internal sealed record Bone(string Name, Vector2 Joint, Bone[] Children)
 
     /// <summary>Its place in a pose.</summary>
     public int Index { get; init; }
+
+    /// <summary>Where the shapes draw, a little loosely: a limb's picture is recorded over the whole rig. Measured once, on any thread.</summary>
+    public SKRect DrawnArea => Shapes is { } shapes ? Measured.GetValue(shapes, RigDrawing.Measure).Value : SKRect.Empty;
+
+    private static readonly ConditionalWeakTable<SKPicture, StrongBox<SKRect>> Measured = new();
 
     /// <summary>The bone at a path, each name being the nearest of that name below the one before.</summary>
     public Bone? Find(string path) =>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Animation;
@@ -9,14 +10,81 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     private const float MaxDensity = 4;
     private const int ClearMargin = 2;
 
+    // Fine enough to find a limb's shapes, loose by a pixel of it at most.
+    private const float MeasuringDensity = 0.25f;
+
     private static readonly SKPaint LayerPaint = new();
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     public void Draw(Bone root, Painter painter, bool rasterised)
     {
         if (painter.BeginFigure(BoundsInParent(root), root, Look(rasterised)) is not { } canvas) return;
-        Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null);
+        Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null, LayerPaint, ownFilters: false);
         painter.EndFigure();
+    }
+
+    /// <summary>Draws the rig as vectors on a canvas of a worker's own, with a paint and filters of its own.</summary>
+    public void DrawAlone(Bone root, SKCanvas canvas)
+    {
+        using var layer = new SKPaint();
+        Draw(root, canvas, density: null, layer, ownFilters: true);
+    }
+
+    /// <summary>Where the rig may draw, in the space it is placed in, with y down.</summary>
+    public SKRect Bounds(Bone root) => BoundsInParent(root);
+
+    /// <summary>
+    /// Adds the corners of every shown limb's drawn area, as <paramref name="toScreen"/> places them: two poses whose corners lie
+    /// close draw alike.
+    /// </summary>
+    public void AddCorners(Bone bone, in Matrix3x2 toScreen, List<Vector2> corners)
+    {
+        if (bone.Shapes != null)
+        {
+            var area = bone.DrawnArea;
+            if (area.IsEmpty) return;
+            corners.Add(Vector2.Transform(new Vector2(area.Left, area.Top), toScreen));
+            corners.Add(Vector2.Transform(new Vector2(area.Right, area.Top), toScreen));
+            corners.Add(Vector2.Transform(new Vector2(area.Left, area.Bottom), toScreen));
+            corners.Add(Vector2.Transform(new Vector2(area.Right, area.Bottom), toScreen));
+            return;
+        }
+
+        var inner = pose[bone.Index].MatrixOf(bone) * toScreen;
+        foreach (var child in bone.Children)
+        {
+            if (Shows(bone, child)) AddCorners(child, inner, corners);
+        }
+    }
+
+    /// <summary>Whether two poses of the same rig show the same limbs, pictures and colours.</summary>
+    public static bool ShowAlike(BonePose[] a, BonePose[] b)
+    {
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (a[i].Choice != b[i].Choice || a[i].IsShown != b[i].IsShown || a[i].Tint.ToSkia() != b[i].Tint.ToSkia()) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The area a limb's shapes draw in, found from a coarse raster of them.</summary>
+    public static StrongBox<SKRect> Measure(SKPicture shapes)
+    {
+        var whole = shapes.CullRect;
+        if (whole.IsEmpty) return new StrongBox<SKRect>(SKRect.Empty);
+        var info = new SKImageInfo(
+            Math.Max(1, (int)MathF.Ceiling(whole.Width * MeasuringDensity)), Math.Max(1, (int)MathF.Ceiling(whole.Height * MeasuringDensity)));
+        using var surface = SKSurface.Create(info);
+        surface.Canvas.Scale(info.Width / whole.Width, info.Height / whole.Height);
+        surface.Canvas.DrawPicture(shapes, -whole.Left, -whole.Top);
+        var drawn = DrawnPixels(surface.PeekPixels());
+        if (drawn.IsEmpty) return new StrongBox<SKRect>(SKRect.Empty);
+
+        // A coarse pixel that a shape only grazes may show nothing: one more all round.
+        drawn = SKRectI.Inflate(drawn, 1, 1);
+        float x = whole.Width / info.Width, y = whole.Height / info.Height;
+        return new StrongBox<SKRect>(new SKRect(whole.Left + drawn.Left * x, whole.Top + drawn.Top * y, whole.Left + drawn.Right * x, whole.Top + drawn.Bottom * y));
     }
 
     /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
@@ -108,7 +176,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         return top < 0 ? SKRectI.Empty : new SKRectI(left, top, right, bottom);
     }
 
-    private void Draw(Bone bone, SKCanvas canvas, float? density)
+    private void Draw(Bone bone, SKCanvas canvas, float? density, SKPaint layer, bool ownFilters)
     {
         if (bone.Shapes != null)
         {
@@ -118,23 +186,25 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         }
 
         var tint = pose[bone.Index].Tint.ToSkia();
+        SKColorFilter? own = null;
         if (tint == SKColors.White)
         {
             canvas.Save();
         }
         else
         {
-            LayerPaint.Color = tint;
-            LayerPaint.ColorFilter = ColorFilters.For(tint, greyscale: 0, flash: 0);
-            canvas.SaveLayer(BoundsInParent(bone), LayerPaint);
+            layer.Color = tint;
+            layer.ColorFilter = ownFilters ? own = ColorFilters.Create(tint, greyscale: 0, flash: 0) : ColorFilters.For(tint, greyscale: 0, flash: 0);
+            canvas.SaveLayer(BoundsInParent(bone), layer);
         }
 
         canvas.Concat(ToSkia(pose[bone.Index].MatrixOf(bone)));
         foreach (var child in bone.Children)
         {
-            if (Shows(bone, child)) Draw(child, canvas, density);
+            if (Shows(bone, child)) Draw(child, canvas, density, layer, ownFilters);
         }
         canvas.Restore();
+        own?.Dispose();
     }
 
     private bool Shows(Bone parent, Bone child)

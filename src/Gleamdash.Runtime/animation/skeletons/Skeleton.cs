@@ -15,6 +15,7 @@ public sealed class Skeleton : IChecked
     private readonly Dictionary<string, Skeleton> _cast = [];
     private readonly Dictionary<Clip, (Bone Bone, Track Track)[]> _bound = [];
     private readonly HashSet<Clip> _inherited = [];
+    private readonly Dictionary<(Clip, bool), LoopPeriod?> _periods = [];
 
     public Skeleton(ContentFile file)
     {
@@ -65,6 +66,54 @@ public sealed class Skeleton : IChecked
         if (_bound.TryGetValue(clip, out var bound)) return bound;
         return _bound[clip] =
             [.. from track in clip.Tracks let bone = Root.Find(track.Target.Path) where bone != null select (bone, track)];
+    }
+
+    /// <summary>
+    /// How a clip's pose repeats, in steps of <see cref="LoopPeriod.TicksPerSecond"/>, played lap after lap or, with
+    /// <paramref name="laps"/> false, once: then only tracks that keep a pace of their own go on, as a figure's idle inside a clip
+    /// that only picks the figure does. The whole repeats once the laps of all meet; null where that takes longer than
+    /// <see cref="LoopPeriod.LongestTicks"/>, never meets on a tick, or nothing repeats.
+    /// </summary>
+    internal LoopPeriod? PeriodOf(Clip clip, bool laps)
+    {
+        if (_periods.TryGetValue((clip, laps), out var known)) return known;
+        return _periods[(clip, laps)] = Period(clip, laps);
+    }
+
+    private LoopPeriod? Period(Clip clip, bool laps)
+    {
+        // A clip written without a loop is played lap after lap from its start, so its own-paced tracks start again with it.
+        var paces = clip.Loops || !laps ? Bind(clip).Where(bound => bound.Track.Parts is [{ Period: > 0 }]).Select(bound => bound.Track.Parts[0]).ToArray() : [];
+        if (!laps)
+        {
+            // Played once, the rest of the clip holds its last pose; a clip written to loop stops on its last moment.
+            if (clip.Loops || paces.Length == 0) return null;
+            return Meet(1, paces, clip.Length);
+        }
+
+        if (clip.Length <= 0) return null;
+        if (paces.Length == 0)
+        {
+            // Alone, a lap need not last whole ticks: its steps are then a little shorter or longer.
+            var steps = Math.Max(1, (int)Math.Round(clip.Length * LoopPeriod.TicksPerSecond));
+            return steps <= LoopPeriod.LongestTicks ? new LoopPeriod(steps, clip.Length, 0) : null;
+        }
+
+        return LoopPeriod.TicksIn(clip.Length) is { } lap ? Meet(lap, paces, 0) : null;
+    }
+
+    private static LoopPeriod? Meet(long whole, TrackPart[] paces, double settled)
+    {
+        foreach (var part in paces)
+        {
+            if (LoopPeriod.TicksIn(part.Period) is not { } own) return null;
+            whole = whole / Gcd(whole, own) * own;
+            if (whole > LoopPeriod.LongestTicks) return null;
+        }
+
+        return new LoopPeriod((int)whole, whole / (double)LoopPeriod.TicksPerSecond, Math.Max(settled, paces.Max(part => part.Start)));
+
+        static long Gcd(long a, long b) => b == 0 ? a : Gcd(b, a % b);
     }
 
     private static Bone? OwnBones(ContentFile file)

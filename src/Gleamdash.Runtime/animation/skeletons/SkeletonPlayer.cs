@@ -91,6 +91,33 @@ public sealed class SkeletonPlayer
         return _pose;
     }
 
+    /// <summary>
+    /// The loop that alone decides the pose, once it has settled into repeating: null while another track plays, a change blends in,
+    /// or what plays holds still or ends.
+    /// </summary>
+    internal SteadyLoop? Steady()
+    {
+        if (_blendLeft > 0 || Skeleton is not { } skeleton) return null;
+        Playhead? only = null;
+        foreach (var lane in _lanes)
+        {
+            if (lane.Playhead is null) continue;
+            if (only is not null) return null;
+            only = lane.Playhead;
+        }
+
+        if (only is null || skeleton.PeriodOf(only.Clip, only.Loops) is not { } period) return null;
+        var elapsed = ElapsedInClip(only);
+        return elapsed < period.Settled ? null : new SteadyLoop(only.Clip, period, elapsed);
+    }
+
+    /// <summary>The pose of one clip alone at a moment, into <paramref name="pose"/>; safe on any thread once the clip is bound.</summary>
+    internal static void PoseAt((Bone Bone, Track Track)[] bound, Clip clip, double elapsed, BonePose[] pose)
+    {
+        Array.Fill(pose, BonePose.Rest);
+        foreach (var (bone, track) in bound) pose[bone.Index].Apply(track, clip, elapsed);
+    }
+
     // Here the caller says whether an animation loops, whatever the clip was written for.
     private static double ElapsedInClip(Playhead head) => (head.Loops, head.Clip.Loops) switch
     {

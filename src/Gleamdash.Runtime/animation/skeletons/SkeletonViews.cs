@@ -20,10 +20,12 @@ public static class SkeletonViews
 
     internal static void DrawRig(this ISkeletonView view, Painter painter, bool rasterised = false)
     {
-        if (view.Skeleton is not { Root: var root }) return;
+        if (view.Skeleton is not { Root: var root } skeleton) return;
         var scale = new Vector2(view.FlipX ? -1 : 1, 1) / view.PixelsPerUnit;
         painter.Place(Matrix3x2.CreateTranslation(-root.Joint.X, root.Joint.Y) * Matrix3x2.CreateScale(scale));
-        new RigDrawing(view.Player.Pose(), view.Skin).Draw(root, painter, rasterised);
+        var drawing = new RigDrawing(view.Player.Pose(), view.Skin);
+        if (view.Player.Steady() is { } loop && RigFlipBook.TryDraw(painter, skeleton, loop, view.Skin, drawing)) return;
+        drawing.Draw(root, painter, rasterised);
     }
 
     internal static void CheckRig(this ISkeletonView view, ContentReport report)

@@ -21,6 +21,9 @@ internal sealed class FittedRaster : PictureMemory
     /// </summary>
     public const int FramesToStand = 8;
 
+    /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
+    public const int ColourSteps = 15;
+
     // What a frame may make, in pixels, so that a screen that comes to rest does not pay for all its sprites in one frame.
     private const long PixelsMadePerFrame = 1280 * 720 / 2;
 
@@ -51,25 +54,45 @@ internal sealed class FittedRaster : PictureMemory
     /// <summary>How many fitted rasters are held.</summary>
     public static int Count => Held.Count;
 
-    /// <summary>The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now.</summary>
-    public static SKImage? Find(in FittedKey key, out bool due)
+    /// <summary>
+    /// The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now. A sprite whose
+    /// colour changes every frame while the rest of it stands, as a pulse does, is drawn in the nearest of a few prepared steps of
+    /// its colour, and <paramref name="key"/> then names that step.
+    /// </summary>
+    public static SKImage? Find(ref FittedKey key, out bool due)
     {
         var frame = Time.Frame;
         if (frame != _frame) NextFrame(frame);
-        if (Held.TryGetValue(key, out var held))
+        if (Take(key) is { } held)
         {
-            held.Touch();
             due = false;
-            return held._image;
+            return held;
         }
 
         due = false;
         if (Coming.ContainsKey(key)) return null;
-        var (last, frames) = Seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
-        if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
-        Seen[key] = (frame, frames);
-        due = frames >= FramesToStand && _madeInFrame + (long)key.Width * key.Height <= PixelsMadePerFrame;
+        if (Stand(key, frame) >= FramesToStand)
+        {
+            due = MayMake(key);
+            return null;
+        }
+
+        var stepped = key with { Tint = Stepped(key.Tint) };
+        if (Stand(key with { Tint = 0 }, frame) < FramesToStand) return null;
+        key = stepped;
+        if (Take(key) is { } step) return step;
+        due = !Coming.ContainsKey(key) && MayMake(key);
         return null;
+    }
+
+    /// <summary>The colour to the nearest of <see cref="ColourSteps"/> steps in each channel; alpha stays with the paint.</summary>
+    public static uint Stepped(uint tint)
+    {
+        const float step = 255f / ColourSteps;
+        var colour = new SKColor(tint);
+        return (uint)new SKColor(Step(colour.Red), Step(colour.Green), Step(colour.Blue), colour.Alpha);
+
+        static byte Step(byte channel) => (byte)(MathF.Round(MathF.Round(channel / step) * step));
     }
 
     /// <summary>
@@ -99,6 +122,26 @@ internal sealed class FittedRaster : PictureMemory
         Held.Remove(_key);
         _image.Dispose();
     }
+
+    private static SKImage? Take(in FittedKey key)
+    {
+        if (!Held.TryGetValue(key, out var held)) return null;
+        held.Touch();
+        return held._image;
+    }
+
+    /// <summary>How many frames running a sprite has been seen this way, this frame included.</summary>
+    private static int Stand(in FittedKey key, int frame)
+    {
+        var (last, frames) = Seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
+        if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
+        Seen[key] = (frame, frames);
+        return frames;
+    }
+
+    // A raster larger than a frame's share is still made, alone in its frame.
+    private static bool MayMake(in FittedKey key) =>
+        _madeInFrame == 0 || _madeInFrame + (long)key.Width * key.Height <= PixelsMadePerFrame;
 
     private static void TakeFinished()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Gleamdash.Runtime;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
 using SkiaSharp;
 
 namespace Gleamdash.Tests.RuntimeUI;
@@ -63,6 +65,49 @@ public class FittedSpriteTests
 
         Assert.Equal(0, FittedRaster.Count);
         for (var i = 0; i < FittedRaster.FramesToStand; i++)
+        {
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        Assert.Equal(1, FittedRaster.Count);
+    }
+
+    /// <summary>A pulse changes a sprite's colour every frame: it is drawn from a few prepared steps of that colour.</summary>
+    [IsolatedFact]
+    public void ASpriteWhoseColourPulsesIsDrawnFromAFewStepsOfItsColour()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: pulse, size: 150, Image: {sprite: badge, color: "#ff8899"}}]
+            """);
+        var image = screen["pulse"].Require<Image>();
+        var first = image.Color;
+        using var scaled = Whole();
+        for (var i = 1; i < 4 * FittedRaster.FramesToStand; i++)
+        {
+            screen.Driver.Step();
+            image.Color = new Color(1, 0.55f + 0.4f * MathF.Sin(i * 0.4f), 0.6f);
+            Whole().Dispose();
+        }
+
+        Assert.InRange(FittedRaster.Count, 3, FittedRaster.ColourSteps + 1);
+        screen.Driver.Step();
+        image.Color = first;
+        using var stepped = Whole();
+        var (mean, worst, _) = Difference(scaled, stepped);
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The stepped colour differs by {mean:0.00} on average and {worst} at most.");
+    }
+
+    /// <summary>A popup's body or a backdrop may reach past the screen's edges, larger than what a frame may make of other rasters.</summary>
+    [IsolatedFact]
+    public void ASpriteLargerThanTheScreenStillGetsARasterInAFrameOfItsOwn()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{size: [1000, 560], Image: {sprite: frame}}]
+            """);
+        for (var i = 0; i <= FittedRaster.FramesToStand; i++)
         {
             Whole().Dispose();
             screen.Driver.Step();

@@ -1,0 +1,282 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Animation;
+
+/// <summary>
+/// A looping rig's poses rasterised once at the size, turn and colour it is shown at, to draw as a plain copy where filling its
+/// shapes every frame would cost a processor milliseconds. The loop's period is cut into steps of the finest frame rate, and steps
+/// whose limbs lie within <see cref="StillPixels"/> of a frame's share it, so a slow breath needs few frames and a still moment one.
+/// A book is made only for a loop shown the same way for <see cref="FittedRaster.FramesToStand"/> frames running, on a worker in the
+/// window, where the rig is drawn as vectors until its frame is ready; tests and shots make each frame when it is first shown. It
+/// is held under the pictures' budget, and each frame stays the same image while it is held, so the kept frame sees a repeated
+/// frame as unchanged.
+/// </summary>
+internal sealed class RigFlipBook : PictureMemory
+{
+    /// <summary>How far a limb may lie from where a frame shows it, in pixels of the screen, for the frame to stand for a step.</summary>
+    public const float StillPixels = 0.5f;
+
+    // A book that would need more frames than its share of the budget allows shares them more coarsely, up to this far.
+    private const float LoosestPixels = 4;
+
+    // Fractions of the budget a book may take, so that a few figures on one screen all keep theirs.
+    private const int BudgetShare = 8;
+
+    // Linear parts of the matrix closer than this are the same size and turn.
+    private const float MatrixSteps = 4096;
+    private const int SeenCapacity = 256;
+
+    private static readonly Dictionary<FlipBookKey, RigFlipBook> Held = [];
+    private static readonly Dictionary<FlipBookKey, (int Frame, int Frames)> Seen = [];
+    private static int _frame = -1;
+
+    private readonly FlipBookKey _key;
+    private readonly Making _making;
+    private readonly ConcurrentQueue<(int Index, Frame Frame)> _done = new();
+    private readonly SKColorFilter? _filter;
+    private volatile Plan? _plan;
+    private volatile bool _dropped;
+    private Frame?[] _frames = [];
+    private long _bytes;
+
+    private RigFlipBook(FlipBookKey key, Making making, SKColorFilter? filter)
+    {
+        (_key, _making) = (key, making);
+        Held[key] = this;
+        Hold(0);
+        if (!FittedRaster.MakesAside)
+        {
+            _filter = filter;
+            _plan = Plan.Make(making);
+            return;
+        }
+
+        var first = making.Period.TickOf(making.Elapsed);
+        Task.Run(() => MakeAll(first, filter));
+    }
+
+    /// <summary>How many books are held.</summary>
+    public static int Count => Held.Count;
+
+    /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
+    public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin, in RigDrawing drawing)
+    {
+        if (painter.LookOfFigure(drawing.Bounds(skeleton.Root)) is not { } look) return false;
+        var frame = Time.Frame;
+        if (frame != _frame) NextFrame(frame);
+
+        var m = look.Device;
+        var key = new FlipBookKey(skeleton, loop.Clip, skin, Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY),
+            look.Tint, look.Grey, look.Flash, look.Material);
+        if (!Held.TryGetValue(key, out var book))
+        {
+            if (!IsDue(key, frame)) return false;
+            var linear = m with { TransX = m.TransX - MathF.Floor(m.TransX), TransY = m.TransY - MathF.Floor(m.TransY) };
+            var making = new Making(skeleton.Root, skeleton.BoneCount, skeleton.Bind(loop.Clip), loop.Clip, loop.Period, loop.Elapsed,
+                skin, linear, Budget / BudgetShare);
+            book = new RigFlipBook(key, making, FilterFor(look));
+        }
+
+        book.Touch();
+        return book.Draw(painter, loop.Tick, look);
+    }
+
+    protected override void Free()
+    {
+        _dropped = true;
+        Held.Remove(_key);
+        foreach (var frame in _frames) frame?.Image.Dispose();
+        _frames = [];
+        DropDone();
+        _filter?.Dispose();
+    }
+
+    private static int Step(float value) => (int)MathF.Round(value * MatrixSteps);
+
+    private static bool IsDue(in FlipBookKey key, int frame)
+    {
+        var (last, frames) = Seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
+        if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
+        Seen[key] = (frame, frames);
+        if (frames < FittedRaster.FramesToStand) return false;
+        Seen.Remove(key);
+        return true;
+    }
+
+    private static void NextFrame(int frame)
+    {
+        _frame = frame;
+        if (Seen.Count < SeenCapacity) return;
+        foreach (var (key, (last, _)) in Seen)
+        {
+            if (last < frame - FittedRaster.FramesToStand) Seen.Remove(key);
+        }
+    }
+
+    /// <summary>The figure's colour and material as a filter of the book's own, which a worker may draw through.</summary>
+    private static SKColorFilter? FilterFor(in FigureLook look)
+    {
+        var tint = ColorFilters.Create(new SKColor(look.Tint), look.Grey / 255f, look.Flash / 255f);
+        if (look.Material is not { } material) return tint;
+
+        // Composed, the material's filter lives on with the book's even when the material lets its own go.
+        using var after = tint ?? SKColorFilter.CreateColorMatrix([1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0]);
+        return SKColorFilter.CreateCompose(after, material);
+    }
+
+    private bool Draw(Painter painter, int tick, in FigureLook look)
+    {
+        while (_done.TryDequeue(out var done)) Add(done.Index, done.Frame);
+        if (_plan is not { Frames: > 0 } plan) return false;
+        var index = plan.FrameOfTick[tick];
+        if (_frames.Length == 0) _frames = new Frame?[plan.Frames];
+        var frame = _frames[index];
+        if (frame is null)
+        {
+            if (FittedRaster.MakesAside) return false;
+            frame = Add(index, plan.Render(_making, index, _filter));
+        }
+
+        var m = look.Device;
+        var (left, top) = ((int)MathF.Round(m.TransX - _making.Linear.TransX), (int)MathF.Round(m.TransY - _making.Linear.TransY));
+        painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, look);
+        return true;
+    }
+
+    private Frame Add(int index, Frame frame)
+    {
+        if (_frames.Length == 0) _frames = new Frame?[_plan!.Frames];
+        _frames[index] = frame;
+        _bytes += frame.Image.Info.BytesSize64;
+        Hold(_bytes);
+        return frame;
+    }
+
+    /// <summary>On a worker: plans the book, then draws its frames from the one shown now on, until the book is let go.</summary>
+    private void MakeAll(int firstTick, SKColorFilter? filter)
+    {
+        try
+        {
+            var plan = _plan = Plan.Make(_making);
+            var first = plan.Frames > 0 ? plan.FrameOfTick[firstTick] : 0;
+            for (var i = 0; i < plan.Frames && !_dropped; i++)
+            {
+                var index = (first + i) % plan.Frames;
+                _done.Enqueue((index, plan.Render(_making, index, filter)));
+                if (_dropped) DropDone();
+            }
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+        finally
+        {
+            filter?.Dispose();
+        }
+    }
+
+    private void DropDone()
+    {
+        while (_done.TryDequeue(out var done)) done.Frame.Image.Dispose();
+    }
+
+    /// <summary>What a book's frames are drawn from; it holds nothing the main thread changes.</summary>
+    /// <param name="Linear">From the rig's space (y down) to a frame's pixels before its own offset: the shown matrix, less whole pixels.</param>
+    private sealed record Making(
+        Bone Root, int BoneCount, (Bone Bone, Track Track)[] Bound, Clip Clip, LoopPeriod Period, double Elapsed, string? Skin,
+        SKMatrix Linear, long MostBytes);
+
+    private sealed record Frame(SKImage Image, int Left, int Top);
+
+    /// <summary>Which frame stands for each step of the period, which step each frame shows, and the pixels each covers.</summary>
+    private sealed record Plan(int[] FrameOfTick, int[] TickOfFrame, SKRectI[] Areas)
+    {
+        public int Frames => TickOfFrame.Length;
+
+        /// <summary>Shares frames as finely as the book's part of the budget allows; none where even the loosest sharing is too large.</summary>
+        public static Plan Make(Making making)
+        {
+            for (var still = StillPixels; still <= LoosestPixels; still *= 2)
+            {
+                if (Share(making, still) is { } plan) return plan;
+            }
+
+            return new Plan([], [], []);
+        }
+
+        private static Plan? Share(Making making, float still)
+        {
+            var period = making.Period;
+            var toFrame = new Matrix3x2(making.Linear.ScaleX, making.Linear.SkewY, making.Linear.SkewX, making.Linear.ScaleY,
+                making.Linear.TransX, making.Linear.TransY);
+            var frameOfTick = new int[period.Ticks];
+            var ticks = new List<int>();
+            var areas = new List<SKRectI>();
+            BonePose[] pose = new BonePose[making.BoneCount], shown = new BonePose[making.BoneCount];
+            List<Vector2> corners = [], shownCorners = [];
+            long bytes = 0;
+            for (var tick = 0; tick < period.Ticks; tick++)
+            {
+                SkeletonPlayer.PoseAt(making.Bound, making.Clip, period.ElapsedAt(tick), pose);
+                corners.Clear();
+                new RigDrawing(pose, making.Skin).AddCorners(making.Root, toFrame, corners);
+                if (ticks.Count == 0 || !Near(corners, shownCorners, still) || !RigDrawing.ShowAlike(pose, shown))
+                {
+                    (pose, shown, corners, shownCorners) = (shown, pose, shownCorners, corners);
+                    var area = AreaOf(shownCorners);
+                    bytes += 4L * area.Width * area.Height;
+                    if (bytes > making.MostBytes) return null;
+                    ticks.Add(tick);
+                    areas.Add(area);
+                }
+
+                frameOfTick[tick] = ticks.Count - 1;
+            }
+
+            return new Plan(frameOfTick, [.. ticks], [.. areas]);
+        }
+
+        public Frame Render(Making making, int index, SKColorFilter? filter)
+        {
+            var area = Areas[index];
+            var pose = new BonePose[making.BoneCount];
+            SkeletonPlayer.PoseAt(making.Bound, making.Clip, making.Period.ElapsedAt(TickOfFrame[index]), pose);
+            var info = new SKImageInfo(Math.Max(1, area.Width), Math.Max(1, area.Height), SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(info);
+            var canvas = surface.Canvas;
+            canvas.SetMatrix(SKMatrix.CreateTranslation(-area.Left, -area.Top).PreConcat(making.Linear));
+            using var layer = filter is null ? null : new SKPaint { ColorFilter = filter };
+            if (layer is not null) canvas.SaveLayer(layer);
+            new RigDrawing(pose, making.Skin).DrawAlone(making.Root, canvas);
+            if (layer is not null) canvas.Restore();
+            return new Frame(surface.Snapshot(), area.Left, area.Top);
+        }
+
+        private static bool Near(List<Vector2> a, List<Vector2> b, float still)
+        {
+            if (a.Count != b.Count) return false;
+            var most = still * still;
+            for (var i = 0; i < a.Count; i++)
+            {
+                if (Vector2.DistanceSquared(a[i], b[i]) > most) return false;
+            }
+
+            return true;
+        }
+
+        /// <summary>The whole pixels the corners span, and one more all round for the smoothed edge.</summary>
+        private static SKRectI AreaOf(List<Vector2> corners)
+        {
+            if (corners.Count == 0) return SKRectI.Create(1, 1);
+            Vector2 min = corners[0], max = corners[0];
+            foreach (var corner in corners) (min, max) = (Vector2.Min(min, corner), Vector2.Max(max, corner));
+            return new SKRectI((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
+        }
+    }
+}
+
+/// <summary>What decides a book's frames: the rig, its loop and skin, the size and turn it is shown at, and its colour.</summary>
+internal readonly record struct FlipBookKey(
+    Skeleton Rig, Clip Clip, string? Skin, int ScaleX, int SkewX, int SkewY, int ScaleY, uint Tint, byte Grey, byte Flash, SKColorFilter? Material);

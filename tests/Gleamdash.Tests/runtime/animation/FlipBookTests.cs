@@ -1,0 +1,211 @@
+using System.Numerics;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Animation;
+using Gleamdash.Runtime.Content;
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
+using SkiaSharp;
+
+namespace Gleamdash.Tests.Runtime;
+
+/// <summary>
+/// A rig that only loops is drawn from frames of its poses rasterised once, which differ from its vectors only by what drawing
+/// through a frame gives: at most 3 in 255 on average over the pixels either drawing touches, and 24 at all but one in a thousand
+/// of them. Those few lie on the smoothed edge of a faded, tinted rig, whose colour the frame holds in whole steps before it fades.
+/// </summary>
+public class FlipBookTests
+{
+    private const double MeanBound = 3;
+    private const int PixelBound = 24;
+    private const int FaultBound = 48;
+
+    private const string Art = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="-60 -60 120 120" data-joint="0 0">
+          <g id="body"><ellipse rx="14" ry="20" fill="#3070e0" stroke="#102040" stroke-width="3"/></g>
+          <g id="arm" data-joint="10 -5">
+            <rect x="10" y="-8" width="34" height="9" rx="4" fill="#f0a030"/>
+            <g id="hand" data-joint="44 -4">
+              <g id="open"><circle cx="46" cy="-4" r="7" fill="#e04040"/></g>
+              <g id="shut" display="none"><circle cx="46" cy="-4" r="4" fill="#40c040"/></g>
+            </g>
+          </g>
+        </svg>
+        """;
+
+    // A wave that slows to a stop at each end, the hand closing for part of the lap, and a breath.
+    private const string Animations = """
+        wave:
+          loop: true
+          length: 1.5
+          arm.rot: 0=0, .75=50, 1.5=0
+          hand.picture: 0=open, .5=shut, .9=open
+          body.scaleY: 0=1, .75=1.06, 1.5=1
+        breathe: {loop: true, length: 2, body.scaleY: "0=1, 1=1.03, 2=1"}
+        raise: {arm.rot: 90, length: .4}
+        """;
+
+    [IsolatedFact]
+    public void ALoopingRigDrawsItsFramesAsItsVectorsDrawThePosesTheyStandFor()
+    {
+        var driver = Driver.Start();
+        var (rig, canvas) = (Load(), NewCanvas());
+        var plain = Show(canvas, rig, new Vector2(-200, 0), 3);
+        var tinted = Show(canvas, rig, new Vector2(150, 40), 2.2f);
+        (tinted.FlipX, tinted.Color, tinted.Greyscale) = (true, new Color(1, 0.8f, 0.6f, 0.7f), 0.3f);
+        Assert.All(new[] { plain, tinted }, figure => figure.Player.Play("wave", loop: true));
+        Play(driver, FittedRaster.FramesToStand);
+        Assert.Equal(2, RigFlipBook.Count);
+
+        // A frame stands for the first step it is shown at: there it must draw as the vectors do. Each rig has a half of its own.
+        var halves = new[] { SKRectI.Create(0, 0, Screen.Width / 2, Screen.Height), SKRectI.Create(Screen.Width / 2, 0, Screen.Width / 2, Screen.Height) };
+        var previous = new SKBitmap?[2];
+        var (compared, steps) = (0, LoopPeriod.TicksIn(1.5f)!.Value);
+        for (var step = 0; step < steps; step++, driver.Step())
+        {
+            var frames = Frame();
+            Painter.FillsOnProcessor = false;
+            using var vectors = Frame();
+            Painter.FillsOnProcessor = true;
+            for (var half = 0; half < 2; half++)
+            {
+                using var shown = Cut(frames, halves[half]);
+                if (previous[half] is { } before && !SameAs(shown, before))
+                {
+                    using var drawn = Cut(vectors, halves[half]);
+                    var (mean, worst, touched, beyond) = Difference(shown, drawn);
+                    Assert.True(touched > 2_000, $"Only {touched} pixels were drawn.");
+                    Assert.True(mean <= MeanBound && beyond * 1000 <= touched && worst <= FaultBound,
+                        $"At step {step} the frames differ by {mean:0.00} on average, {worst} at most and by more than {PixelBound} at {beyond} pixels.");
+                    compared++;
+                }
+
+                previous[half]?.Dispose();
+                previous[half] = Cut(frames, halves[half]);
+            }
+
+            frames.Dispose();
+        }
+
+        // The wave moves by more than the frames' leeway nearly every step, so both rigs showed nearly every frame.
+        Assert.InRange(compared, steps, 2 * steps);
+    }
+
+    [IsolatedFact]
+    public void ARepeatedFrameIsTheSameImageSoTheKeptFrameLeavesItAlone()
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Load(), Vector2.Zero, 3);
+        figure.Player.Play("breathe", loop: true);
+        Play(driver, FittedRaster.FramesToStand);
+
+        using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        var changes = new List<bool>();
+        for (var step = 0; step < 2 * 120; step++)
+        {
+            driver.Step();
+            var changed = kept.Update(size);
+            if (step >= 120) changes.Add(changed);
+        }
+
+        // A slow breath shows each frame for several steps, which are then not painted again.
+        Assert.Contains(false, changes);
+        Assert.Contains(true, changes);
+    }
+
+    [IsolatedFact]
+    public void ARigThatBlendsPlaysTwoTracksOrGrowsStaysVectorsUntilItOnlyLoops()
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Load(), Vector2.Zero, 2);
+        figure.Player.Play("wave", loop: true);
+        figure.Player.Play("raise", track: 1);
+        Play(driver, 3 * FittedRaster.FramesToStand);
+        Assert.Equal(0, RigFlipBook.Count);
+
+        figure.Player.ClearTrack(1);
+        for (var i = 0; i < 3 * FittedRaster.FramesToStand; i++, driver.Step())
+        {
+            figure.Node.LocalScale = new Vector3(2 + i * 0.02f);
+            Frame().Dispose();
+        }
+
+        Assert.Equal(0, RigFlipBook.Count);
+        Play(driver, FittedRaster.FramesToStand);
+        Assert.Equal(1, RigFlipBook.Count);
+
+        // Its book goes with the rest of what the screen left behind.
+        figure.Node.SetActive(false);
+        Play(driver, 2);
+        PictureMemory.ReleaseUnseen();
+        Assert.Equal(0, RigFlipBook.Count);
+    }
+
+    private static Skeleton Load()
+    {
+        var folder = Path.Combine(Isolation.DataFolder, "rigs");
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "art")).FullName, "waver.svg"), Art);
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "skeletons")).FullName, "waver.yaml"), Animations);
+        return (Skeleton)ContentPack.FromFolder(folder).Load(typeof(Skeleton), "waver")!;
+    }
+
+    private static CanvasSkeleton Show(Node canvas, Skeleton rig, Vector2 at, float scale)
+    {
+        var figure = new Node("Figure", canvas) { LocalPosition = at.WithZ(), LocalScale = new Vector3(scale) }.Add<CanvasSkeleton>();
+        figure.Skeleton = rig;
+        return figure;
+    }
+
+    /// <summary>Frames as the window runs them, each drawn.</summary>
+    private static void Play(Driver driver, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            driver.Step();
+            Frame().Dispose();
+        }
+    }
+
+    private static Node NewCanvas() => new Node("Canvas").Add<Canvas>().Node;
+
+    private static SKBitmap Frame()
+    {
+        var bitmap = new SKBitmap(Screen.Width, Screen.Height);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Black);
+        Renderer.Draw(canvas);
+        return bitmap;
+    }
+
+    private static SKBitmap Cut(SKBitmap whole, SKRectI area)
+    {
+        var part = new SKBitmap(area.Width, area.Height);
+        whole.ExtractSubset(part, area);
+        return part.Copy();
+    }
+
+    private static bool SameAs(SKBitmap a, SKBitmap b) => a.GetPixelSpan().SequenceEqual(b.GetPixelSpan());
+
+    /// <summary>The mean difference over the pixels either drawing touches, and the largest in any channel.</summary>
+    private static (double Mean, int Worst, int Touched, int Beyond) Difference(SKBitmap a, SKBitmap b)
+    {
+        ReadOnlySpan<byte> x = a.GetPixelSpan(), y = b.GetPixelSpan();
+        long sum = 0;
+        int worst = 0, touched = 0, beyond = 0;
+        for (var i = 0; i < x.Length; i += 4)
+        {
+            if (x[i] + x[i + 1] + x[i + 2] + y[i] + y[i + 1] + y[i + 2] == 0) continue;
+            touched++;
+            for (var c = 0; c < 3; c++)
+            {
+                var d = Math.Abs(x[i + c] - y[i + c]);
+                sum += d;
+                worst = Math.Max(worst, d);
+                beyond += d > PixelBound ? 1 : 0;
+            }
+        }
+
+        return (sum / (3.0 * Math.Max(1, touched)), worst, touched, beyond);
+    }
+}
