@@ -7,7 +7,10 @@ public readonly record struct LogEntry(LogKind Kind, string Message, string Stac
 /// <summary>The process's log stream. Any thread may write to it.</summary>
 public static class Log
 {
-    [ThreadStatic] private static bool _notifying;
+    // Not [ThreadStatic]: tests and shots load this assembly afresh for each launch and unload it after, and the runtime mishandles
+    // a thread static of an unloaded assembly on a thread that outlives it, such as a pool thread: on that thread's exit it wrote
+    // into another launch's memory.
+    private static readonly ThreadLocal<bool> Notifying = new();
     private static volatile Action<LogEntry> _sink = WriteToConsole;
 
     /// <summary>Raised on the writing thread. What a listener itself logs reaches only the sink.</summary>
@@ -48,16 +51,16 @@ public static class Log
     public static void Write(LogEntry entry)
     {
         Sink(entry);
-        if (_notifying) return;
+        if (Notifying.Value) return;
 
-        _notifying = true;
+        Notifying.Value = true;
         try
         {
             Written?.Invoke(entry);
         }
         finally
         {
-            _notifying = false;
+            Notifying.Value = false;
         }
     }
 

@@ -10,6 +10,6 @@ internal sealed class GameLoadContext(string name) : AssemblyLoadContext(name, i
         IsReloaded(assembly.Name) ? LoadFromAssemblyPath(Path.Combine(AppContext.BaseDirectory, assembly.Name + ".dll")) : null;
 
     // R3 keeps its default clock and error handler in static fields.
-    private static bool IsReloaded(string? name) =>
+    internal static bool IsReloaded(string? name) =>
         name is "R3" || (name is not (null or "Gleamdash.LocalServer") && name.StartsWith("Gleamdash.", StringComparison.Ordinal));
 }

@@ -23,6 +23,9 @@ public static class Isolation
     public static string DataFolder =>
         _dataFolder ?? throw new InvalidOperationException("This touches process-wide state: make the test an [IsolatedFact].");
 
+    /// <summary>Whether every launch loads the assembly of that name afresh, and unloads it once done.</summary>
+    public static bool Reloads(string assemblyName) => GameLoadContext.IsReloaded(assemblyName);
+
     /// <summary>Called until an async test has finished; a running game sets it, since its awaits resume only in a frame.</summary>
     internal static Action<Task> Await { get; set; } = task => task.GetAwaiter().GetResult();
 

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.Loader;
 
 namespace Gleamdash.Tests.Tools;
@@ -36,6 +37,39 @@ public class IsolationTests
             driver.StepSeconds(1);
             driver.Draw().Dispose();
             return new WeakReference(AssemblyLoadContext.GetLoadContext(typeof(Driver).Assembly), trackResurrection: true);
+        }
+    }
+
+    // A thread that touched a thread static of a launch and outlives it, as a pool thread does, makes the runtime write into another
+    // launch's memory when it exits: the shots crashed so about one run in five.
+    [Fact]
+    public void NothingALaunchLoadsAfreshHasAThreadStatic()
+    {
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var reloaded = Directory.GetFiles(AppContext.BaseDirectory, "*.dll")
+            .Where(file => Isolation.Reloads(Path.GetFileNameWithoutExtension(file))).ToArray();
+        string[] found =
+        [
+            .. from file in reloaded
+               from type in TypesOf(Assembly.Load(AssemblyName.GetAssemblyName(file)))
+               from field in type.GetFields(statics)
+               where field.IsDefined(typeof(ThreadStaticAttribute))
+               select $"{type}.{field.Name}",
+        ];
+
+        Assert.Contains(reloaded, file => Path.GetFileName(file) == "Gleamdash.Runtime.dll");
+        Assert.Empty(found);
+
+        static IEnumerable<Type> TypesOf(Assembly assembly)
+        {
+            try
+            {
+                return assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException partly)
+            {
+                return partly.Types.OfType<Type>();
+            }
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class PeoplePictures : IDisposable
     private const int Size = 128;
     private static readonly string[] Heroes = ["pilka", "tamsk", "vireen"];
 
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, byte[]> _drawn = new();
     private readonly string _contentFolder = App.Host.ContentFolder;
 
@@ -33,11 +33,26 @@ public sealed class PeoplePictures : IDisposable
 
     private void Start()
     {
-        string address = $"http://127.0.0.1:{FreePort()}/";
-        _listener.Prefixes.Add(address);
-        _listener.Start();
-        Http.MapHost(LogicalHost, new Uri(address));
-        _ = Serve();
+        // Another program may take the free port between the probe and the listener's start; a fresh port then serves.
+        for (var tries = 1; ; tries++)
+        {
+            string address = $"http://127.0.0.1:{FreePort()}/";
+            _listener.Prefixes.Add(address);
+            try
+            {
+                _listener.Start();
+            }
+            catch (HttpListenerException) when (tries < 5)
+            {
+                _listener.Close();
+                _listener = new HttpListener();
+                continue;
+            }
+
+            Http.MapHost(LogicalHost, new Uri(address));
+            _ = Serve();
+            return;
+        }
     }
 
     private static int FreePort()
