@@ -28,7 +28,7 @@ internal sealed class RigFlipBook : PictureMemory
     private const int SeenCapacity = 256;
 
     private static readonly Dictionary<FlipBookKey, RigFlipBook> Held = [];
-    private static readonly Dictionary<FlipBookKey, (int Frame, int Frames)> Seen = [];
+    private static readonly FramesRunning<FlipBookKey> Seen = new(SeenCapacity);
     private static int _frame = -1;
 
     private readonly FlipBookKey _key;
@@ -96,22 +96,15 @@ internal sealed class RigFlipBook : PictureMemory
 
     private static bool IsDue(in FlipBookKey key, int frame)
     {
-        var (last, frames) = Seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
-        if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
-        Seen[key] = (frame, frames);
-        if (frames < FittedRaster.FramesToStand) return false;
-        Seen.Remove(key);
+        if (Seen.See(key, frame) < FittedRaster.FramesToStand) return false;
+        Seen.Forget(key);
         return true;
     }
 
     private static void NextFrame(int frame)
     {
         _frame = frame;
-        if (Seen.Count < SeenCapacity) return;
-        foreach (var (key, (last, _)) in Seen)
-        {
-            if (last < frame - FittedRaster.FramesToStand) Seen.Remove(key);
-        }
+        Seen.Prune(frame);
     }
 
     /// <summary>The figure's colour and material as a filter of the book's own, which a worker may draw through.</summary>

@@ -31,7 +31,7 @@ internal sealed class FittedRaster : PictureMemory
     private const int SeenCapacity = 1024;
 
     private static readonly Dictionary<FittedKey, FittedRaster> Held = [];
-    private static readonly Dictionary<FittedKey, (int Frame, int Frames)> Seen = [];
+    private static readonly FramesRunning<FittedKey> Seen = new(SeenCapacity);
 
     // Rasters being made on workers, which join the held ones at the start of a frame.
     private static readonly Dictionary<FittedKey, Task<SKImage>> Coming = [];
@@ -71,14 +71,14 @@ internal sealed class FittedRaster : PictureMemory
 
         due = false;
         if (Coming.ContainsKey(key)) return null;
-        if (Stand(key, frame) >= FramesToStand)
+        if (Seen.See(key, frame) >= FramesToStand)
         {
             due = MayMake(key);
             return null;
         }
 
         var stepped = key with { Tint = Stepped(key.Tint) };
-        if (Stand(key with { Tint = 0 }, frame) < FramesToStand) return null;
+        if (Seen.See(key with { Tint = 0 }, frame) < FramesToStand) return null;
         key = stepped;
         if (Take(key) is { } step) return step;
         due = !Coming.ContainsKey(key) && MayMake(key);
@@ -103,7 +103,7 @@ internal sealed class FittedRaster : PictureMemory
     public static SKImage? Make<TState>(in FittedKey key, TState state, Action<SKCanvas, TState> paint)
     {
         _madeInFrame += (long)key.Width * key.Height;
-        Seen.Remove(key);
+        Seen.Forget(key);
         if (!MakesAside) return new FittedRaster(key, Draw(key, state, paint))._image;
         var (made, drawn) = (key, state);
         Coming[key] = Task.Run(() => Draw(made, drawn, paint));
@@ -130,15 +130,6 @@ internal sealed class FittedRaster : PictureMemory
         return held._image;
     }
 
-    /// <summary>How many frames running a sprite has been seen this way, this frame included.</summary>
-    private static int Stand(in FittedKey key, int frame)
-    {
-        var (last, frames) = Seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
-        if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
-        Seen[key] = (frame, frames);
-        return frames;
-    }
-
     // A raster larger than a frame's share is still made, alone in its frame.
     private static bool MayMake(in FittedKey key) =>
         _madeInFrame == 0 || _madeInFrame + (long)key.Width * key.Height <= PixelsMadePerFrame;
@@ -158,11 +149,7 @@ internal sealed class FittedRaster : PictureMemory
     {
         (_frame, _madeInFrame) = (frame, 0);
         if (Coming.Count > 0) TakeFinished();
-        if (Seen.Count < SeenCapacity) return;
-        foreach (var (key, (last, _)) in Seen)
-        {
-            if (last < frame - FramesToStand) Seen.Remove(key);
-        }
+        Seen.Prune(frame);
     }
 }
 
