@@ -19,7 +19,7 @@ public sealed partial class Painter
         var m = _matrix;
         if (_passing || _material is not null || VectorPicture.IsGathering || m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return false;
         var target = Flipped(fitting.Area);
-        var upright = m is { SkewX: 0, SkewY: 0 };
+        var upright = IsUpright(m);
         int width, height, left = 0, top = 0, mirror = 0;
         if (upright)
         {
@@ -66,6 +66,14 @@ public sealed partial class Painter
         _canvas.DrawImage(image, whole, grown, Smooth, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, grown, 0, grown, flags: baked);
         return true;
+    }
+
+    // A half or whole turn leaves rounding in the skew, a millionth of the scale: upright and mirrored to the eye.
+    private static bool IsUpright(in SKMatrix m)
+    {
+        const float rounding = 1e-5f;
+        float scale = MathF.Max(MathF.Abs(m.ScaleX), MathF.Abs(m.ScaleY));
+        return MathF.Abs(m.SkewX) <= rounding * scale && MathF.Abs(m.SkewY) <= rounding * scale;
     }
 
     private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKRect target, bool upright)

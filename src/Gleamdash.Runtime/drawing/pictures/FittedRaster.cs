@@ -7,8 +7,9 @@ namespace Gleamdash.Runtime.Drawing;
 /// filtering and no colour program, which costs a processor a tenth of a scaled, tinted drawing; turned, it keeps its pixels and
 /// only turns, and its clear margin gives the soft edge that an anti-aliased fill would. One is made only for a sprite shown the same
 /// way for <see cref="FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
-/// frame, and it is held under the pictures' budget. Its image stays the same object for as long as it is held, so the kept frame
-/// sees the sprite unchanged.
+/// frame, and it is held under the pictures' budget. Sprites shown the same way count together: eight of them in one frame pay
+/// for their raster in that frame, as a board's tiles do when they are laid. Its image stays the same object for as long as it is
+/// held, so the kept frame sees the sprite unchanged.
 /// </summary>
 internal sealed class FittedRaster : PictureMemory
 {
@@ -54,6 +55,9 @@ internal sealed class FittedRaster : PictureMemory
     /// <summary>How many fitted rasters are held.</summary>
     public static int Count => Held.Count;
 
+    /// <summary>How many of those are turned, and so drawn filtered.</summary>
+    public static int TurnedCount => Held.Keys.Count(key => key.Turned);
+
     /// <summary>
     /// The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now. A sprite whose
     /// colour changes every frame while the rest of it stands, as a pulse does, is drawn in the nearest of a few prepared steps of
@@ -71,7 +75,7 @@ internal sealed class FittedRaster : PictureMemory
 
         due = false;
         if (Coming.ContainsKey(key)) return null;
-        if (Seen.See(key, frame) >= FramesToStand)
+        if (Seen.See(key, frame, out var times) >= FramesToStand || times >= FramesToStand)
         {
             due = MayMake(key);
             return null;

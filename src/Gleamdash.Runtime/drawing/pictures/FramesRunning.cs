@@ -7,14 +7,18 @@ namespace Gleamdash.Runtime.Drawing;
 internal sealed class FramesRunning<TKey>(int capacity)
     where TKey : notnull
 {
-    private readonly Dictionary<TKey, (int Frame, int Frames)> _seen = [];
+    private readonly Dictionary<TKey, (int Frame, int Frames, int Times)> _seen = [];
 
     /// <summary>Counts the key as seen in <paramref name="frame"/>, and answers for how many frames running it has been.</summary>
-    public int See(in TKey key, int frame)
+    public int See(in TKey key, int frame) => See(key, frame, out _);
+
+    /// <param name="times">How many times it has been seen over those frames, several in a frame where several things share it.</param>
+    public int See(in TKey key, int frame, out int times)
     {
-        var (last, frames) = _seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
-        if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
-        _seen[key] = (frame, frames);
+        var (last, frames, seen) = _seen.TryGetValue(key, out var known) ? known : (frame - 1, 0, 0);
+        if (last != frame) (frames, seen) = last == frame - 1 ? (frames + 1, seen) : (1, 0);
+        times = seen + 1;
+        _seen[key] = (frame, frames, times);
         return frames;
     }
 
@@ -24,7 +28,7 @@ internal sealed class FramesRunning<TKey>(int capacity)
     public void Prune(int frame)
     {
         if (_seen.Count < capacity) return;
-        foreach (var (key, (last, _)) in _seen)
+        foreach (var (key, (last, _, _)) in _seen)
         {
             if (last < frame - FittedRaster.FramesToStand) _seen.Remove(key);
         }
