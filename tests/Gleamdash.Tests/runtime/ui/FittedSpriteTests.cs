@@ -74,7 +74,7 @@ public class FittedSpriteTests
     }
 
     /// <summary>
-    /// Eight sprites shown alike pay for their raster in their first frame, as a board's tiles do, where one alone waits; a sprite
+    /// Eight sprites shown alike get their raster in their second frame, as a board's tiles do, where one alone waits; a sprite
     /// turned by half a turn is upright and mirrored, and gets an upright raster of its own.
     /// </summary>
     [IsolatedFact]
@@ -96,8 +96,11 @@ public class FittedSpriteTests
             """);
 
         using var scaled = Whole();
+        Assert.Equal(0, FittedRaster.Count);
+        screen.Driver.Step();
+        Whole().Dispose();
         Assert.Equal(1, FittedRaster.Count);
-        for (var frame = 1; frame < FittedRaster.FramesToStand; frame++)
+        for (var frame = 2; frame < FittedRaster.FramesToStand; frame++)
         {
             screen.Driver.Step();
             Whole().Dispose();
