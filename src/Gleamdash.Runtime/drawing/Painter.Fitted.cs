@@ -19,7 +19,7 @@ public sealed partial class Painter
         var m = _matrix;
         if (_passing || _material is not null || VectorPicture.IsGathering || m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return false;
         var target = Flipped(fitting.Area);
-        var upright = m is { SkewX: 0, SkewY: 0 };
+        var upright = IsUpright(m);
         int width, height, left = 0, top = 0, mirror = 0;
         if (upright)
         {
@@ -31,8 +31,10 @@ public sealed partial class Painter
         }
         else
         {
-            // Turned, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
             if (fitting.UnitsPerPixel is not null) return false;
+            if (TryDrawTurnedStill(fitting, target, m) is { } still) return still;
+
+            // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
             ImageOf(fitting.Sprite, fitting.Density, out var from);
             width = (int)MathF.Round(from.Width) + 2 * FittedRaster.TurnedMargin;
             height = (int)MathF.Round(from.Height) + 2 * FittedRaster.TurnedMargin;
@@ -68,7 +70,50 @@ public sealed partial class Painter
         return true;
     }
 
-    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKRect target, bool upright)
+    /// <summary>
+    /// A turned sprite that keeps its turn and size, as one that has come to rest at a slant does, is drawn from a raster with its
+    /// turn baked in, as a plain copy at whole pixels; it then moves by up to half a pixel. One that turns goes on resampling.
+    /// </summary>
+    /// <returns>True where drawn; false where it is drawn as before while its raster is made; null where it turns.</returns>
+    private bool? TryDrawTurnedStill(in Fitting fitting, SKRect target, SKMatrix m)
+    {
+        var turn = new FittedTurn(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
+        var linear = turn.Linear;
+        var bounds = linear.MapRect(target);
+        int x = (int)MathF.Floor(bounds.Left), y = (int)MathF.Floor(bounds.Top);
+        int width = (int)MathF.Ceiling(bounds.Right) - x, height = (int)MathF.Ceiling(bounds.Bottom) - y;
+        if (width <= 0 || height <= 0 || (float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y) return null;
+
+        var picture = fitting.Sprite.Locate(out var part);
+        var color = fitting.Color;
+        var key = new FittedKey(picture, part, width, height, Turned: true, Mirror: 0, Slices: 0,
+            (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
+        var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright: false, onto) : null);
+        if (image is null) return due || FittedRaster.IsComing(key) ? false : null;
+
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
+        _matrix = SKMatrix.CreateTranslation(MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y);
+        _canvas.SetMatrix(_matrix);
+        var whole = SKRect.Create(width, height);
+        _canvas.DrawImage(image, whole, whole, Nearest, _paint);
+        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole,
+            flags: key is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked);
+        return true;
+
+        static int Step(float value) => (int)MathF.Round(value * FittedTurn.Steps);
+    }
+
+    // A half or whole turn leaves rounding in the skew, a millionth of the scale: upright and mirrored to the eye.
+    private static bool IsUpright(in SKMatrix m)
+    {
+        const float rounding = 1e-5f;
+        float scale = MathF.Max(MathF.Abs(m.ScaleX), MathF.Abs(m.ScaleY));
+        return MathF.Abs(m.SkewX) <= rounding * scale && MathF.Abs(m.SkewY) <= rounding * scale;
+    }
+
+    /// <param name="baked">For a turned sprite drawn as a plain copy, from its area onto the raster's pixels.</param>
+    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKRect target, bool upright, SKMatrix? baked = null)
     {
         var source = ImageOf(fitting.Sprite, fitting.Density, out var sourceArea);
         if (VectorPicture.IsStandIn(source)) return null;
@@ -82,6 +127,10 @@ public sealed partial class Painter
             float scaleX = x * key.Width / target.Width, scaleY = y * key.Height / target.Height;
             onto = new SKMatrix(scaleX, 0, -scaleX * (x > 0 ? target.Left : target.Right),
                 0, scaleY, -scaleY * (y > 0 ? target.Top : target.Bottom), 0, 0, 1);
+        }
+        else if (baked is { } turn)
+        {
+            onto = turn;
         }
         else
         {
@@ -103,12 +152,17 @@ public sealed partial class Painter
 
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside);
+        var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside, smooth: baked is not null);
         return FittedRaster.Make(key, made, static (canvas, state) =>
         {
             using var copy = state.aside ? state.part : null;
             using var own = state.aside ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
-            using var paint = new SKPaint { ColorFilter = state.aside ? own : ColorFilters.For(state.tint, state.grey, state.flash) };
+            // A baked turn's edges are smoothed as a turned drawing's are; the other rasters' edges lie on whole pixels or a margin.
+            using var paint = new SKPaint
+            {
+                ColorFilter = state.aside ? own : ColorFilters.For(state.tint, state.grey, state.flash),
+                IsAntialias = state.smooth,
+            };
             canvas.SetMatrix(state.onto);
             if (state.fitting.UnitsPerPixel is { } unitsPerPixel)
             {

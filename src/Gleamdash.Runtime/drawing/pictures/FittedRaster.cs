@@ -7,8 +7,9 @@ namespace Gleamdash.Runtime.Drawing;
 /// filtering and no colour program, which costs a processor a tenth of a scaled, tinted drawing; turned, it keeps its pixels and
 /// only turns, and its clear margin gives the soft edge that an anti-aliased fill would. One is made only for a sprite shown the same
 /// way for <see cref="FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
-/// frame, and it is held under the pictures' budget. Its image stays the same object for as long as it is held, so the kept frame
-/// sees the sprite unchanged.
+/// frame, and it is held under the pictures' budget. Sprites shown the same way count together: eight of them in a frame would pay
+/// for their raster in that frame, so they get it in the next, as a board's tiles do when they are laid. Its image stays the same
+/// object for as long as it is held, so the kept frame sees the sprite unchanged.
 /// </summary>
 internal sealed class FittedRaster : PictureMemory
 {
@@ -54,6 +55,12 @@ internal sealed class FittedRaster : PictureMemory
     /// <summary>How many fitted rasters are held.</summary>
     public static int Count => Held.Count;
 
+    /// <summary>How many of those are turned and resampled on screen, where the others are drawn as plain copies.</summary>
+    public static int TurnedCount => Held.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0 });
+
+    /// <summary>Whether the raster for <paramref name="key"/> is being made on a worker.</summary>
+    public static bool IsComing(in FittedKey key) => Coming.ContainsKey(key);
+
     /// <summary>
     /// The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now. A sprite whose
     /// colour changes every frame while the rest of it stands, as a pulse does, is drawn in the nearest of a few prepared steps of
@@ -71,7 +78,7 @@ internal sealed class FittedRaster : PictureMemory
 
         due = false;
         if (Coming.ContainsKey(key)) return null;
-        if (Seen.See(key, frame) >= FramesToStand)
+        if (Seen.See(key, frame, out var before) >= FramesToStand || before >= FramesToStand)
         {
             due = MayMake(key);
             return null;
@@ -156,5 +163,15 @@ internal sealed class FittedRaster : PictureMemory
 /// <summary>What decides a fitted raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
 /// <param name="Slices">For a sliced sprite, its border's scale in 1/64 pixels; 0 for a whole one.</param>
 /// <param name="Mirror">Which axes an upright raster is mirrored along: 1 for x, 2 for y.</param>
+/// <param name="Turn">For a turned raster with its turn baked in, that turn; default for one that is resampled on screen.</param>
 internal readonly record struct FittedKey(
-    Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash);
+    Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash,
+    FittedTurn Turn = default);
+
+/// <summary>The linear part of a turned sprite's matrix, in steps of 1/<see cref="Steps"/>, so that the same turn is the same key.</summary>
+internal readonly record struct FittedTurn(int ScaleX, int SkewX, int SkewY, int ScaleY)
+{
+    public const float Steps = 4096;
+
+    public SKMatrix Linear => new(ScaleX / Steps, SkewX / Steps, 0, SkewY / Steps, ScaleY / Steps, 0, 0, 0, 1);
+}

@@ -7,14 +7,21 @@ namespace Gleamdash.Runtime.Drawing;
 internal sealed class FramesRunning<TKey>(int capacity)
     where TKey : notnull
 {
-    private readonly Dictionary<TKey, (int Frame, int Frames)> _seen = [];
+    private readonly Dictionary<TKey, (int Frame, int Frames, int Before, int Now)> _seen = [];
 
     /// <summary>Counts the key as seen in <paramref name="frame"/>, and answers for how many frames running it has been.</summary>
-    public int See(in TKey key, int frame)
+    public int See(in TKey key, int frame) => See(key, frame, out _);
+
+    /// <param name="before">
+    /// How many times it was seen in the frame before, several where several things share it; 0 unless that frame was seen too.
+    /// It stays the same through a frame, so that all drawings of one frame agree.
+    /// </param>
+    public int See(in TKey key, int frame, out int before)
     {
-        var (last, frames) = _seen.TryGetValue(key, out var seen) ? seen : (frame - 1, 0);
-        if (last != frame) frames = last == frame - 1 ? frames + 1 : 1;
-        _seen[key] = (frame, frames);
+        var (last, frames, earlier, now) = _seen.TryGetValue(key, out var known) ? known : (frame - 1, 0, 0, 0);
+        if (last != frame) (frames, earlier, now) = last == frame - 1 ? (frames + 1, now, 0) : (1, 0, 0);
+        before = earlier;
+        _seen[key] = (frame, frames, earlier, now + 1);
         return frames;
     }
 
@@ -24,7 +31,7 @@ internal sealed class FramesRunning<TKey>(int capacity)
     public void Prune(int frame)
     {
         if (_seen.Count < capacity) return;
-        foreach (var (key, (last, _)) in _seen)
+        foreach (var (key, (last, _, _, _)) in _seen)
         {
             if (last < frame - FittedRaster.FramesToStand) _seen.Remove(key);
         }

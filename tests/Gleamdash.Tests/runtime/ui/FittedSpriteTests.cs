@@ -73,6 +73,47 @@ public class FittedSpriteTests
         Assert.Equal(1, FittedRaster.Count);
     }
 
+    /// <summary>
+    /// Eight sprites shown alike get their raster in their second frame, as a board's tiles do, where one alone waits; a sprite
+    /// turned by half a turn is upright and mirrored, and gets an upright raster of its own.
+    /// </summary>
+    [IsolatedFact]
+    public void SpritesShownAlikeShareTheirWaitAndAHalfTurnIsUpright()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {pos: [-350, 150], size: 80, Image: {sprite: badge}}
+              - {pos: [-250, 150], size: 80, Image: {sprite: badge}}
+              - {pos: [-150, 150], size: 80, Image: {sprite: badge}}
+              - {pos: [-50, 150], size: 80, Image: {sprite: badge}}
+              - {pos: [50, 150], size: 80, Image: {sprite: badge}}
+              - {pos: [150, 150], size: 80, Image: {sprite: badge}}
+              - {pos: [250, 150], size: 80, Image: {sprite: badge}}
+              - {pos: [350, 150], size: 80, Image: {sprite: badge}}
+              - {pos: [-200, -100], size: 130, Image: {sprite: badge, color: "#80ff80"}}
+              - {pos: [150, -100], size: [250, 90], rotation: 180, Image: {sprite: flag, color: "#ffc0c0"}}
+            """);
+
+        using var scaled = Whole();
+        Assert.Equal(0, FittedRaster.Count);
+        screen.Driver.Step();
+        Whole().Dispose();
+        Assert.Equal(1, FittedRaster.Count);
+        for (var frame = 2; frame < FittedRaster.FramesToStand; frame++)
+        {
+            screen.Driver.Step();
+            Whole().Dispose();
+        }
+
+        using var fitted = Whole();
+
+        Assert.Equal(3, FittedRaster.Count);
+        Assert.Equal(0, FittedRaster.TurnedCount);
+        var (mean, worst, _) = Difference(scaled, fitted);
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
+    }
+
     /// <summary>A pulse changes a sprite's colour every frame: it is drawn from a few prepared steps of that colour.</summary>
     [IsolatedFact]
     public void ASpriteWhoseColourPulsesIsDrawnFromAFewStepsOfItsColour()
