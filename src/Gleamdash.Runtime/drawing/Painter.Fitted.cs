@@ -63,6 +63,16 @@ public sealed partial class Painter
         const int margin = FittedRaster.TurnedMargin;
         var grown = SKRect.Inflate(target,
             margin * target.Width / (width - 2 * margin), margin * target.Height / (height - 2 * margin));
+        if (TurnedCut.Find(key, image, m, grown, _canvas.DeviceClipBounds) is var (cut, at))
+        {
+            _matrix = SKMatrix.CreateTranslation(at.X, at.Y);
+            _canvas.SetMatrix(_matrix);
+            var all = SKRect.Create(cut.Width, cut.Height);
+            _canvas.DrawImage(cut, all, all, Nearest, _paint);
+            Note(FrameRecord.CallKind.Image, cut, all, all, 0, all, flags: baked);
+            return true;
+        }
+
         _canvas.DrawImage(image, whole, grown, Smooth, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, grown, 0, grown, flags: baked);
         return true;
