@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -263,25 +264,55 @@ internal sealed class FrameRecord
         var (best, bestFrom, bestTo) = (0L, 0, 0);
         var calls = CollectionsMarshal.AsSpan(_calls);
         if (_changed.Count != calls.Length) return default;
-        var hider = 0;
-        for (var o = 0; o < _openings.Count; o++)
+
+        // Runs from different openings share their calls: what each paints in the changed areas is found once, and kept.
+        var n = calls.Length;
+        var paints = ArrayPool<long>.Shared.Rent(n);
+        var marks = ArrayPool<byte>.Shared.Rent(n + 1);
+        try
         {
-            var from = _openings[o];
-            if (from < after) continue;
-            long painted = 0;
-            for (var k = from; k < calls.Length; k++)
+            Array.Fill(paints, -1L, 0, n);
+            Array.Clear(marks, 0, n + 1);
+            foreach (var opening in _openings)
             {
-                if (_changed[k] || !BlendsOver(calls[k])) break;
-                while (hider < _hiders.Count && _hiders[hider].Call < k) hider++;
-                if (hider < _hiders.Count && _hiders[hider].Call == k) break;
-                for (var a = 0; a < changed.Areas.Count; a++) painted += Size(SKRectI.Intersect(changed.Areas[a], calls[k].Bounds));
-                if (painted > best && (k + 1 == calls.Length || _openings.BinarySearch(k + 1) >= 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
+                if (opening <= n) marks[opening] |= Opening;
             }
 
-            hider = 0;
+            foreach (var (call, _) in _hiders)
+            {
+                if (call < n) marks[call] |= Hiding;
+            }
+
+            for (var o = 0; o < _openings.Count; o++)
+            {
+                var from = _openings[o];
+                if (from < after) continue;
+                long painted = 0;
+                for (var k = from; k < n; k++)
+                {
+                    if (_changed[k] || (marks[k] & Hiding) != 0 || !BlendsOver(calls[k])) break;
+                    if (paints[k] < 0) paints[k] = PaintedIn(changed, calls[k].Bounds);
+                    painted += paints[k];
+                    if (painted > best && (k + 1 == n || (marks[k + 1] & Opening) != 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<long>.Shared.Return(paints);
+            ArrayPool<byte>.Shared.Return(marks);
         }
 
         return (bestFrom, bestTo);
+    }
+
+    private const byte Opening = 1, Hiding = 2;
+
+    private static long PaintedIn(Damage changed, SKRectI bounds)
+    {
+        long painted = 0;
+        for (var a = 0; a < changed.Areas.Count; a++) painted += Size(SKRectI.Intersect(changed.Areas[a], bounds));
+        return painted;
     }
 
     /// <summary>Plans a cut of the next frame's recording before a call, where this frame could be cut.</summary>

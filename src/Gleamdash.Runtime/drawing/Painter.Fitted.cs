@@ -65,6 +65,22 @@ public sealed partial class Painter
         const int margin = FittedRaster.TurnedMargin;
         var grown = SKRect.Inflate(target,
             margin * target.Width / (width - 2 * margin), margin * target.Height / (height - 2 * margin));
+        // Only a clip inside the screen, as a window onto turning rays is, is cut to.
+        var clip = _canvas.DeviceClipBounds;
+        if ((clip.Width < _surfaceSize.X || clip.Height < _surfaceSize.Y) && TurnedCut.Find(key, image, m, grown, clip) is ({ } cut, var at))
+        {
+            _matrix = SKMatrix.CreateTranslation(at.X, at.Y);
+            _canvas.SetMatrix(_matrix);
+            var all = SKRect.Create(cut.Width, cut.Height);
+            _canvas.DrawImage(cut, all, all, Nearest, _paint);
+            Note(FrameRecord.CallKind.Image, cut, all, all, 0, all, flags: baked);
+
+            // The matrix goes back to the turn, as the turned drawing leaves it.
+            _matrix = m;
+            _canvas.SetMatrix(m);
+            return true;
+        }
+
         _canvas.DrawImage(image, whole, grown, Smooth, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, grown, 0, grown, flags: baked);
         return true;

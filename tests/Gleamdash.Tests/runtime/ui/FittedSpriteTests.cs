@@ -157,6 +157,62 @@ public class FittedSpriteTests
         Assert.Equal(1, FittedRaster.Count);
     }
 
+    /// <summary>
+    /// A large sprite turning in steps that come round again, seen through a narrow clip, is drawn from a cut of each turn once a lap
+    /// has shown them all; one that turns smoothly never repeats a turn and keeps none.
+    /// </summary>
+    [IsolatedFact]
+    public void ASpriteThatTurnsInStepsUnderAClipIsDrawnFromACutOfEachTurn()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - size: [500, 90]
+                pos: [0, 120]
+                Mask: {radius: 16}
+                children: [{name: steps, size: 320, Image: {sprite: badge, color: "#ffffffa0"}}]
+              - size: [500, 90]
+                pos: [0, -120]
+                Mask: {radius: 16}
+                children: [{name: smooth, size: 320, Image: {sprite: badge, color: "#ffe0e0"}}]
+            """);
+        float[] turns = [10, 9.25f, 8.5f, 7.75f];
+        Node steps = screen["steps"], smooth = screen["smooth"];
+        var (frame, offset) = (0, 0f);
+        SKBitmap Turn()
+        {
+            steps.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (offset + turns[frame % turns.Length]) * MathF.PI / 180);
+            smooth.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (1 + frame * 1.3f) * MathF.PI / 180);
+            frame++;
+            var drawn = Whole();
+            screen.Driver.Step();
+            return drawn;
+        }
+
+        while (FittedRaster.Count < 2 && frame < 3 * FittedRaster.FramesToStand) Turn().Dispose();
+        Assert.Equal(2, FittedRaster.Count);
+        while (frame % turns.Length != 0) Turn().Dispose();
+
+        // The first lap of turns not shown before only sees each; the next draws from cuts, as does every lap after.
+        offset = 5;
+        var filtered = turns.Select(_ => Turn()).ToArray();
+        Assert.Equal(0, TurnedCut.Count);
+        for (var lap = 0; lap < 2; lap++)
+        {
+            foreach (var before in filtered)
+            {
+                using var cut = Turn();
+                var (mean, worst, touched) = Difference(before, cut, rows: Screen.Height / 2);
+                Assert.True(touched > 20_000, $"Only {touched} pixels were drawn.");
+                Assert.True(mean <= MeanBound && worst <= PixelBound, $"The cut differs by {mean:0.00} on average and {worst} at most.");
+            }
+
+            Assert.Equal(turns.Length, TurnedCut.Count);
+        }
+
+        foreach (var before in filtered) before.Dispose();
+    }
+
     private static SKBitmap Whole()
     {
         var bitmap = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
@@ -166,10 +222,11 @@ public class FittedSpriteTests
         return bitmap;
     }
 
-    /// <summary>The mean difference over the pixels either drawing touches, and the largest in any channel.</summary>
-    private static (double Mean, int Worst, int Touched) Difference(SKBitmap a, SKBitmap b)
+    /// <summary>The mean difference over the pixels either drawing touches, and the largest in any channel, in the rows given.</summary>
+    private static (double Mean, int Worst, int Touched) Difference(SKBitmap a, SKBitmap b, int rows = int.MaxValue)
     {
         ReadOnlySpan<byte> x = a.GetPixelSpan(), y = b.GetPixelSpan();
+        x = x[..(4 * a.Width * Math.Min(rows, a.Height))];
         long sum = 0;
         int worst = 0, touched = 0;
         for (var i = 0; i < x.Length; i += 4)

@@ -1,0 +1,101 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// A turned sprite's pixels inside the clip that cuts it, at the exact turn and place it is shown at, to draw as a plain copy at
+/// whole pixels rather than filtered every frame. One is made only for a turn seen again within <see cref="Lap"/> frames, as a sprite
+/// whose turn loops in fixed steps is (rays that turn a twelfth in steps of a sixtieth of a second show forty turns); a sprite that
+/// turns smoothly never repeats a turn exactly and stays filtered. Only a cut of at most half the sprite is kept, so a narrow window
+/// onto a large turning sprite holds a lap of its turns in a fraction of what whole turned rasters would take. Held under the
+/// pictures' budget, each stays the same image while held, so the kept frame sees a repeated turn as unchanged.
+/// </summary>
+internal sealed class TurnedCut : PictureMemory
+{
+    /// <summary>Frames within which a turn must come round again to be kept: ten seconds at sixty frames a second.</summary>
+    public const int Lap = 600;
+
+    // Linear parts of the matrix closer than this are the same turn, and places closer than this fraction of a pixel the same place.
+    private const float MatrixSteps = 4096;
+    private const float PlaceSteps = 64;
+    private const int SeenCapacity = 1024;
+
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+    private static readonly Dictionary<TurnedCutKey, TurnedCut> Held = [];
+    private static readonly Dictionary<TurnedCutKey, int> Seen = [];
+    private static int _madeInFrame = -1;
+
+    private readonly TurnedCutKey _key;
+    private readonly SKImage _image;
+
+    private TurnedCut(TurnedCutKey key, SKImage image)
+    {
+        (_key, _image) = (key, image);
+        Held[key] = this;
+        Hold(image.Info.BytesSize64);
+    }
+
+    /// <summary>How many cuts are held.</summary>
+    public static int Count => Held.Count;
+
+    /// <summary>
+    /// The cut for <paramref name="raster"/>, drawn onto <paramref name="drawn"/> through <paramref name="matrix"/> inside the device
+    /// clip <paramref name="clip"/>, and the pixel it starts at; null where the sprite is to be drawn turned as before.
+    /// </summary>
+    public static (SKImage Image, SKPointI At)? Find(in FittedKey sprite, SKImage raster, in SKMatrix matrix, SKRect drawn, SKRectI clip)
+    {
+        var bounds = matrix.MapRect(drawn);
+        var cut = SKRectI.Intersect(SKRectI.Ceiling(bounds, outwards: true), clip);
+        if (cut.IsEmpty || 2f * cut.Width * cut.Height > bounds.Width * bounds.Height) return null;
+
+        var key = new TurnedCutKey(sprite, Step(matrix.ScaleX), Step(matrix.SkewX), Step(matrix.SkewY), Step(matrix.ScaleY),
+            (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut);
+        if (Held.TryGetValue(key, out var held))
+        {
+            held.Touch();
+            return (held._image, cut.Location);
+        }
+
+        var frame = Time.Frame;
+        if (!Seen.TryGetValue(key, out var first) || first == frame || frame - first > Lap || _madeInFrame == frame)
+        {
+            if (first != frame) See(key, frame);
+            return null;
+        }
+
+        // Made on the spot: it costs what drawing the sprite turned does, once a turn.
+        Seen.Remove(key);
+        _madeInFrame = frame;
+        using var surface = SKSurface.Create(new SKImageInfo(cut.Width, cut.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-cut.Left, -cut.Top).PreConcat(matrix));
+        surface.Canvas.DrawImage(raster, SKRect.Create(raster.Width, raster.Height), drawn, Smooth);
+        return (new TurnedCut(key, surface.Snapshot())._image, cut.Location);
+    }
+
+    protected override void Free()
+    {
+        Held.Remove(_key);
+        _image.Dispose();
+    }
+
+    private static int Step(float value) => (int)MathF.Round(value * MatrixSteps);
+
+    private static void See(in TurnedCutKey key, int frame)
+    {
+        if (Seen.Count >= SeenCapacity)
+        {
+            foreach (var (old, at) in Seen)
+            {
+                if (at < frame - Lap) Seen.Remove(old);
+            }
+
+            if (Seen.Count >= SeenCapacity) Seen.Clear();
+        }
+
+        Seen[key] = frame;
+    }
+}
+
+/// <summary>What decides a cut's pixels: the sprite's raster, the turn and place it is drawn at, and the pixels the clip leaves.</summary>
+internal readonly record struct TurnedCutKey(
+    FittedKey Sprite, int ScaleX, int SkewX, int SkewY, int ScaleY, int PlaceX, int PlaceY, SKRectI Cut);
