@@ -36,8 +36,9 @@ internal sealed class FittedRaster : PictureMemory
     /// </summary>
     public const int MostPoses = 48;
 
-    // What the poses of one sprite may hold together, as a flip book may: an eighth of the pictures' budget.
-    private const int PosesShare = 8;
+    // What the poses of one sprite may hold together, as a flip book may: an eighth of the pictures' budget; and one pose, so that
+    // a large turned picture, such as rays behind a popup, never pushes out what the budget holds for the rest of the screen.
+    private const int PosesShare = 8, PoseShare = 256;
 
     private static readonly Dictionary<FittedKey, FittedRaster> Held = [];
 
@@ -117,8 +118,8 @@ internal sealed class FittedRaster : PictureMemory
         if (Coming.ContainsKey(posed) || Seen.See(turned, frame) < FramesToStand) return null;
 
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
-        var span = turns.Span + 1;
-        if (turns.Made >= MostPoses || span > MostPoses || span * 4L * posed.Width * posed.Height > Budget / PosesShare) return null;
+        var (span, bytes) = (turns.Span + 1, 4L * posed.Width * posed.Height);
+        if (turns.Made >= MostPoses || span > MostPoses || bytes > Budget / PoseShare || span * bytes > Budget / PosesShare) return null;
         due = MayMake(posed);
         if (due) Turned[turned] = turns with { Made = turns.Made + 1 };
         return null;
