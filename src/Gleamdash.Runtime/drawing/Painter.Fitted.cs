@@ -46,6 +46,7 @@ public sealed partial class Painter
         var slices = fitting.UnitsPerPixel is { } unitsPerPixel ? Math.Max(1, (int)MathF.Round(unitsPerPixel * width / target.Width * 64)) : 0;
         var key = new FittedKey(picture, part, width, height, !upright, mirror, slices,
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash));
+        if (!upright && TryDrawPosed(key, fitting, target)) return true;
         var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
         if (image is null) return false;
 
@@ -120,6 +121,51 @@ public sealed partial class Painter
         static int Step(float value) => (int)MathF.Round(value * FittedTurn.Steps);
     }
 
+    /// <summary>
+    /// Draws a turned sprite from a raster made at its turn, as a plain copy at whole pixels, as an upright one is drawn: a sprite
+    /// that rocks, sways or bobs comes back to the same few turns, where resampling it turned on every frame costs ten times more.
+    /// Turns are told apart in steps that move its edge by at most a quarter of a pixel; it snaps by up to half a pixel, as an upright
+    /// sprite does.
+    /// </summary>
+    private bool TryDrawPosed(in FittedKey turned, in Fitting fitting, SKRect target)
+    {
+        // The turned raster's pixels onto the screen, as the turned sprite is drawn below: its margin lies outside the sprite's area.
+        const int margin = FittedRaster.TurnedMargin;
+        var m = _matrix;
+        float w = turned.Width, h = turned.Height;
+        float rx = target.Width / (w - 2 * margin), ry = target.Height / (h - 2 * margin);
+        float a = m.ScaleX * rx, b = m.SkewX * ry, c = m.SkewY * rx, d = m.ScaleY * ry;
+        var step = 1 / (w + h);
+        int qa = (int)MathF.Round(a / step), qb = (int)MathF.Round(b / step), qc = (int)MathF.Round(c / step), qd = (int)MathF.Round(d / step);
+        if (Math.Max(Math.Max(Math.Abs(qa), Math.Abs(qb)), Math.Max(Math.Abs(qc), Math.Abs(qd))) >= short.MaxValue) return false;
+        var pose = (long)(ushort)qa | ((long)(ushort)qb << 16) | ((long)(ushort)qc << 32) | ((long)(ushort)qd << 48);
+        if (pose == 0) return false;
+
+        // The raster holds the sprite turned about its middle, with a clear pixel around it.
+        (a, b, c, d) = (qa * step, qb * step, qc * step, qd * step);
+        float halfWidth = (MathF.Abs(a) * w + MathF.Abs(b) * h) / 2, halfHeight = (MathF.Abs(c) * w + MathF.Abs(d) * h) / 2;
+        int width = (int)MathF.Ceiling(2 * halfWidth) + 2, height = (int)MathF.Ceiling(2 * halfHeight) + 2;
+        if ((float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y) return false;
+        var posed = turned with { Width = width, Height = height, Pose = pose };
+        var image = FittedRaster.FindPosed(turned, posed, out var due);
+        if (image is null && due)
+        {
+            var onto = new SKMatrix(a, b, width / 2f - (a * w + b * h) / 2, c, d, height / 2f - (c * w + d * h) / 2, 0, 0, 1);
+            image = MakeFitted(posed, fitting, onto, new SKRect(margin, margin, w - margin, h - margin));
+        }
+
+        if (image is null) return false;
+        var middle = m.MapPoint(target.MidX, target.MidY);
+        var (left, top) = ((int)MathF.Round(middle.X - width / 2f), (int)MathF.Round(middle.Y - height / 2f));
+        UsePaint(SKColors.White.WithAlpha(fitting.Color.Alpha), null, fitting.Additive, softEdges: false);
+        _matrix = SKMatrix.CreateTranslation(left, top);
+        _canvas.SetMatrix(_matrix);
+        var whole = SKRect.Create(width, height);
+        _canvas.DrawImage(image, whole, whole, Nearest, _paint);
+        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: posed is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked);
+        return true;
+    }
+
     // A half or whole turn leaves rounding in the skew, a millionth of the scale: upright and mirrored to the eye.
     private static bool IsUpright(in SKMatrix m)
     {
@@ -131,8 +177,6 @@ public sealed partial class Painter
     /// <param name="baked">For a turned sprite drawn as a plain copy, from its area onto the raster's pixels.</param>
     private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKRect target, bool upright, SKMatrix? baked = null)
     {
-        var source = ImageOf(fitting.Sprite, fitting.Density, out var sourceArea);
-        if (VectorPicture.IsStandIn(source)) return null;
         var drawn = target;
 
         // Upright, the sprite's area onto the raster's pixels, mirrored as the screen shows it; turned, its source pixels inside the margin.
@@ -154,6 +198,16 @@ public sealed partial class Painter
             (onto, drawn) = (SKMatrix.Identity, new SKRect(margin, margin, key.Width - margin, key.Height - margin));
         }
 
+        return MakeFitted(key, fitting, onto, drawn, smooth: baked is not null);
+    }
+
+    /// <summary>Makes a raster of the sprite's source drawn onto <paramref name="drawn"/> through <paramref name="onto"/>.</summary>
+    /// <param name="smooth">Whether edges are smoothed, as a turned drawing's are; the others lie on whole pixels or a margin.</param>
+    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn, bool smooth = false)
+    {
+        var source = ImageOf(fitting.Sprite, fitting.Density, out var sourceArea);
+        if (VectorPicture.IsStandIn(source)) return null;
+
         // Made on a worker, it draws from a copy of its part of the source, which the budget may let go meanwhile.
         var part = source;
         var aside = FittedRaster.MakesAside;
@@ -168,17 +222,29 @@ public sealed partial class Painter
 
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside, smooth: baked is not null);
+        var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside, smooth, posed: key.Pose != 0);
         return FittedRaster.Make(key, made, static (canvas, state) =>
         {
             using var copy = state.aside ? state.part : null;
             using var own = state.aside ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
-            // A baked turn's edges are smoothed as a turned drawing's are; the other rasters' edges lie on whole pixels or a margin.
             using var paint = new SKPaint
             {
                 ColorFilter = state.aside ? own : ColorFilters.For(state.tint, state.grey, state.flash),
                 IsAntialias = state.smooth,
             };
+            if (state.posed)
+            {
+                // The turned raster first, clear margin and all, then turned as the screen would turn it: the same pixels, upright.
+                const int margin = FittedRaster.TurnedMargin;
+                var size = new SKImageInfo((int)state.drawn.Right + margin, (int)state.drawn.Bottom + margin, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+                using var turned = SKSurface.Create(size);
+                turned.Canvas.DrawImage(state.part, state.sourceArea, state.drawn, Smooth, paint);
+                using var pixels = turned.Snapshot();
+                canvas.SetMatrix(state.onto);
+                canvas.DrawImage(pixels, 0, 0, Smooth);
+                return;
+            }
+
             canvas.SetMatrix(state.onto);
             if (state.fitting.UnitsPerPixel is { } unitsPerPixel)
             {

@@ -31,7 +31,23 @@ internal sealed class FittedRaster : PictureMemory
     // Sprites seen, by the frame they were last seen in and how many frames running; forgotten once not seen for a while.
     private const int SeenCapacity = 1024;
 
+    /// <summary>
+    /// Turns a sprite gets rasters of its own at, each drawn as a plain copy: enough for one that rocks or sways within a few degrees,
+    /// too few for one that turns round, which keeps its turned raster.
+    /// </summary>
+    public const int MostPoses = 48;
+
+    // What the poses of one sprite may hold together, as a flip book may: an eighth of the pictures' budget; and one pose, so that
+    // a large turned picture, such as rays behind a popup, never pushes out what the budget holds for the rest of the screen.
+    private const int PosesShare = 8, PoseShare = 256;
+
     private static readonly Dictionary<FittedKey, FittedRaster> Held = [];
+
+    // The turns each turned sprite has been shown at, by its turned key, and the poses made for it; let go of whole once too many
+    // sprites are known.
+    private static readonly Dictionary<FittedKey, Turns> Turned = [];
+
+
     private static readonly FramesRunning<FittedKey> Seen = new(SeenCapacity);
 
     // Rasters being made on workers, which join the held ones at the start of a frame.
@@ -56,7 +72,7 @@ internal sealed class FittedRaster : PictureMemory
     public static int Count => Held.Count;
 
     /// <summary>How many of those are turned and resampled on screen, where the others are drawn as plain copies.</summary>
-    public static int TurnedCount => Held.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0 });
+    public static int TurnedCount => Held.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
 
     /// <summary>Whether the raster for <paramref name="key"/> is being made on a worker.</summary>
     public static bool IsComing(in FittedKey key) => Coming.ContainsKey(key);
@@ -89,6 +105,30 @@ internal sealed class FittedRaster : PictureMemory
         key = stepped;
         if (Take(key) is { } step) return step;
         due = !Coming.ContainsKey(key) && MayMake(key);
+        return null;
+    }
+
+    /// <summary>
+    /// The raster held for a turned sprite at one turn, or null; <paramref name="due"/> tells whether to make it now. It is due once
+    /// the sprite has been shown turned the same way but for its turn for <see cref="FramesToStand"/> frames running, and while it
+    /// has had fewer than <see cref="MostPoses"/> poses made.
+    /// </summary>
+    public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out bool due)
+    {
+        var frame = Time.Frame;
+        if (frame != _frame) NextFrame(frame);
+        due = false;
+        if (Turned.Count >= SeenCapacity && !Turned.ContainsKey(turned)) Turned.Clear();
+        var turns = Turned.TryGetValue(turned, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
+        Turned[turned] = turns;
+        if (Take(posed) is { } held) return held;
+        if (Coming.ContainsKey(posed) || Seen.See(turned, frame) < FramesToStand) return null;
+
+        // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
+        var (span, bytes) = (turns.Span + 1, 4L * posed.Width * posed.Height);
+        if (turns.Made >= MostPoses || span > MostPoses || bytes > Budget / PoseShare || span * bytes > Budget / PosesShare) return null;
+        due = MayMake(posed);
+        if (due) Turned[turned] = turns with { Made = turns.Made + 1 };
         return null;
     }
 
@@ -160,13 +200,45 @@ internal sealed class FittedRaster : PictureMemory
     }
 }
 
+/// <summary>The steps of the turns a sprite has been shown at, four numbers of its matrix each, and how many poses it has had made.</summary>
+internal readonly record struct Turns(long Least, long Most, int Made)
+{
+    public static Turns Of(long pose) => new(pose, pose, 0);
+
+    /// <summary>How many steps apart its turns lie, at most, in any of the four numbers.</summary>
+    public int Span
+    {
+        get
+        {
+            var span = 0;
+            for (var shift = 0; shift < 64; shift += 16) span = Math.Max(span, Part(Most, shift) - Part(Least, shift));
+            return span;
+        }
+    }
+
+    public Turns With(long pose)
+    {
+        long least = 0, most = 0;
+        for (var shift = 0; shift < 64; shift += 16)
+        {
+            least |= (long)(ushort)Math.Min(Part(Least, shift), Part(pose, shift)) << shift;
+            most |= (long)(ushort)Math.Max(Part(Most, shift), Part(pose, shift)) << shift;
+        }
+
+        return this with { Least = least, Most = most };
+    }
+
+    private static int Part(long pose, int shift) => (short)(pose >> shift);
+}
+
 /// <summary>What decides a fitted raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
 /// <param name="Slices">For a sliced sprite, its border's scale in 1/64 pixels; 0 for a whole one.</param>
 /// <param name="Mirror">Which axes an upright raster is mirrored along: 1 for x, 2 for y.</param>
 /// <param name="Turn">For a turned raster with its turn baked in, that turn; default for one that is resampled on screen.</param>
+/// <param name="Pose">For a turned sprite drawn upright at one of the turns it rocks through, that turn in steps; 0 for any other.</param>
 internal readonly record struct FittedKey(
     Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash,
-    FittedTurn Turn = default);
+    FittedTurn Turn = default, long Pose = 0);
 
 /// <summary>The linear part of a turned sprite's matrix, in steps of 1/<see cref="Steps"/>, so that the same turn is the same key.</summary>
 internal readonly record struct FittedTurn(int ScaleX, int SkewX, int SkewY, int ScaleY)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Globalization;
 using System.Xml;
 using SkiaSharp;
@@ -157,7 +158,28 @@ internal sealed class VectorPicture : Picture
         surface.Canvas.Translate(-pixels.Left, -pixels.Top);
         surface.Canvas.Scale(step);
         Paint(surface.Canvas);
-        return surface.Snapshot();
+        return Opaque(surface) ?? surface.Snapshot();
+    }
+
+    /// <summary>
+    /// A copy of the pixels marked opaque, where every one of them is: Skia then writes such a picture over what lies below rather
+    /// than blending it, as for a square of the ground. Null where any pixel lets light through.
+    /// </summary>
+    private static SKImage? Opaque(SKSurface surface)
+    {
+        using var pixmap = surface.PeekPixels();
+        if (pixmap is null || pixmap.BytesPerPixel != 4) return null;
+        var bytes = pixmap.GetPixelSpan();
+        var rows = pixmap.RowBytes;
+        for (var y = 0; y < pixmap.Height; y++)
+        {
+            foreach (var pixel in MemoryMarshal.Cast<byte, uint>(bytes.Slice(y * rows, pixmap.Width * 4)))
+            {
+                if (pixel >> 24 != byte.MaxValue) return null;
+            }
+        }
+
+        return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), rows);
     }
 
     /// <summary>Starts making on a worker thread the raster that <see cref="ImageAt"/> would need, unless one is held or coming.</summary>

@@ -20,18 +20,69 @@ public class FittedSpriteTests
     [IsolatedFact]
     public void SpritesFromTheirFittedRastersLookAsTheyDidDrawnScaled()
     {
-        var screen = new TestScreen("""
+        var (mean, worst, touched, _) = ScaledAgainstFitted(4, """
             Canvas: {}
             children:
               - {pos: [-300, 120], size: 150, Image: {sprite: badge}}
               - {pos: [-120, 120], size: 110, scale: [-1, 1, 1], Image: {sprite: badge, color: "#80ff80"}}
               - {pos: [40, 120], size: 90, Image: {sprite: badge, color: "#ffffffa0", greyscale: 0.5}}
               - {pos: [220, 120], size: [250, 90], Image: {sprite: frame}}
+            """);
+        Assert.True(touched > 40_000, $"Only {touched} pixels were drawn.");
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
+    }
+
+    /// <summary>
+    /// A turned sprite is drawn upright from a raster made at its turn, snapped to whole pixels as an upright one is: by up to half a
+    /// pixel, with its turn within a quarter of a pixel at its edge. Its sharp edges then differ by more than 24 in some pixels
+    /// (measured: 6 in 100), never in a tenth of them.
+    /// </summary>
+    [IsolatedFact]
+    public void TurnedSpritesAreDrawnFromRastersAtTheirTurn()
+    {
+        var (mean, _, touched, beyond) = ScaledAgainstFitted(3, """
+            Canvas: {}
+            children:
               - {pos: [-250, -100], size: 170, rotation: [0, 0, 30], Image: {sprite: badge}}
               - {pos: [0, -100], size: 120, rotation: [0, 0, -75], Image: {sprite: badge, color: "#ff8080c0"}}
               - {pos: [220, -100], size: 100, rotation: [0, 0, 12], Image: {sprite: flag, flash: 0.3}}
             """);
+        Assert.True(touched > 30_000, $"Only {touched} pixels were drawn.");
+        Assert.True(mean <= MeanBound && beyond <= touched / 10,
+            $"The turned sprites differ by {mean:0.00} on average, and by more than {PixelBound} in {beyond} of {touched} pixels.");
+    }
 
+    /// <summary>A rocking sprite comes back to the same few turns, and gets no more than a bounded number of rasters for them.</summary>
+    [IsolatedFact]
+    public void ASpriteThatRocksGetsRastersForABoundedNumberOfTurns()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: rocks, size: 120, Image: {sprite: badge}}]
+            """);
+        var rocks = screen["rocks"];
+        for (var i = 0; i < 40 * FittedRaster.FramesToStand; i++)
+        {
+            rocks.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin(i * 0.1f));
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        Assert.InRange(FittedRaster.Count, 2, FittedRaster.MostPoses);
+        var made = FittedRaster.Count;
+        for (var i = 0; i < 4 * FittedRaster.FramesToStand; i++)
+        {
+            rocks.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin(i * 0.1f));
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        Assert.Equal(made, FittedRaster.Count);
+    }
+
+    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml)
+    {
+        var screen = new TestScreen(yaml);
         using var scaled = Whole();
         for (var frame = 1; frame < FittedRaster.FramesToStand; frame++)
         {
@@ -41,11 +92,8 @@ public class FittedSpriteTests
         }
 
         using var fitted = Whole();
-
-        Assert.Equal(7, FittedRaster.Count);
-        var (mean, worst, touched) = Difference(scaled, fitted);
-        Assert.True(touched > 50_000, $"Only {touched} pixels were drawn.");
-        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
+        Assert.Equal(rasters, FittedRaster.Count);
+        return Difference(scaled, fitted);
     }
 
     [IsolatedFact]
@@ -110,7 +158,7 @@ public class FittedSpriteTests
 
         Assert.Equal(3, FittedRaster.Count);
         Assert.Equal(0, FittedRaster.TurnedCount);
-        var (mean, worst, _) = Difference(scaled, fitted);
+        var (mean, worst, _, _) = Difference(scaled, fitted);
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
     }
 
@@ -136,7 +184,7 @@ public class FittedSpriteTests
         screen.Driver.Step();
         image.Color = first;
         using var stepped = Whole();
-        var (mean, worst, _) = Difference(scaled, stepped);
+        var (mean, worst, _, _) = Difference(scaled, stepped);
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The stepped colour differs by {mean:0.00} on average and {worst} at most.");
     }
 
@@ -202,7 +250,7 @@ public class FittedSpriteTests
             foreach (var before in filtered)
             {
                 using var cut = Turn();
-                var (mean, worst, touched) = Difference(before, cut, rows: Screen.Height / 2);
+                var (mean, worst, touched, _) = Difference(before, cut, rows: Screen.Height / 2);
                 Assert.True(touched > 20_000, $"Only {touched} pixels were drawn.");
                 Assert.True(mean <= MeanBound && worst <= PixelBound, $"The cut differs by {mean:0.00} on average and {worst} at most.");
             }
@@ -222,9 +270,10 @@ public class FittedSpriteTests
         return bitmap;
     }
 
-    /// <summary>The mean difference over the pixels either drawing touches, and the largest in any channel, in the rows given.</summary>
-    private static (double Mean, int Worst, int Touched) Difference(SKBitmap a, SKBitmap b, int rows = int.MaxValue)
+    /// <summary>The mean difference over the pixels either drawing touches, the largest in any channel, and how many pixels differ by more than 24, in the rows given.</summary>
+    private static (double Mean, int Worst, int Touched, int Beyond) Difference(SKBitmap a, SKBitmap b, int rows = int.MaxValue)
     {
+        var beyond = 0;
         ReadOnlySpan<byte> x = a.GetPixelSpan(), y = b.GetPixelSpan();
         x = x[..(4 * a.Width * Math.Min(rows, a.Height))];
         long sum = 0;
@@ -233,14 +282,18 @@ public class FittedSpriteTests
         {
             if (x[i] + x[i + 1] + x[i + 2] + y[i] + y[i + 1] + y[i + 2] == 0) continue;
             touched++;
+            var most = 0;
             for (var c = 0; c < 3; c++)
             {
                 var d = Math.Abs(x[i + c] - y[i + c]);
                 sum += d;
-                worst = Math.Max(worst, d);
+                most = Math.Max(most, d);
             }
+
+            worst = Math.Max(worst, most);
+            if (most > PixelBound) beyond++;
         }
 
-        return (sum / (3.0 * Math.Max(1, touched)), worst, touched);
+        return (sum / (3.0 * Math.Max(1, touched)), worst, touched, beyond);
     }
 }
