@@ -31,8 +31,10 @@ public sealed partial class Painter
         }
         else
         {
-            // Turned, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
             if (fitting.UnitsPerPixel is not null) return false;
+            if (TryDrawAtItsTurn(fitting, target)) return true;
+
+            // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
             ImageOf(fitting.Sprite, fitting.Density, out var from);
             width = (int)MathF.Round(from.Width) + 2 * FittedRaster.TurnedMargin;
             height = (int)MathF.Round(from.Height) + 2 * FittedRaster.TurnedMargin;
@@ -68,10 +70,39 @@ public sealed partial class Painter
         return true;
     }
 
+    /// <summary>
+    /// Draws a turned sprite that has kept its turn, size and colour, though it may move or fade, as a splat does, upright from a
+    /// raster of its turned pixels: a plain copy at whole pixels in place of a turned, filtered fill. It moves by up to half a pixel.
+    /// </summary>
+    private bool TryDrawAtItsTurn(in Fitting fitting, SKRect target)
+    {
+        var m = _matrix;
+        var turn = new FittedTurn(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, target);
+        var on = turn.Linear.MapRect(target);
+
+        // A clear pixel all round takes the smoothed edge.
+        int left = (int)MathF.Floor(on.Left) - 1, top = (int)MathF.Floor(on.Top) - 1;
+        int width = (int)MathF.Ceiling(on.Right) + 1 - left, height = (int)MathF.Ceiling(on.Bottom) + 1 - top;
+        if ((float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y) return false;
+        var picture = fitting.Sprite.Locate(out var part);
+        var color = fitting.Color;
+        var key = new FittedKey(picture, part, width, height, Turned: false, Mirror: 0, Slices: 0,
+            (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
+        var onto = SKMatrix.CreateTranslation(-left, -top).PreConcat(turn.Linear);
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, onto, target, smooth: true) : null);
+        if (image is null) return false;
+
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
+        var whole = SKRect.Create(width, height);
+        _matrix = SKMatrix.CreateTranslation(MathF.Round(m.TransX) + left, MathF.Round(m.TransY) + top);
+        _canvas.SetMatrix(_matrix);
+        _canvas.DrawImage(image, whole, whole, Nearest, _paint);
+        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: key is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked);
+        return true;
+    }
+
     private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKRect target, bool upright)
     {
-        var source = ImageOf(fitting.Sprite, fitting.Density, out var sourceArea);
-        if (VectorPicture.IsStandIn(source)) return null;
         var drawn = target;
 
         // Upright, the sprite's area onto the raster's pixels, mirrored as the screen shows it; turned, its source pixels inside the margin.
@@ -89,6 +120,17 @@ public sealed partial class Painter
             (onto, drawn) = (SKMatrix.Identity, new SKRect(margin, margin, key.Width - margin, key.Height - margin));
         }
 
+        return MakeFitted(key, fitting, onto, drawn, smooth: false);
+    }
+
+    /// <param name="onto">From the sprite's space to the raster's pixels.</param>
+    /// <param name="drawn">Where the sprite's picture lies in that space.</param>
+    /// <param name="smooth">To fill with a smoothed edge, as a turned sprite is drawn on screen.</param>
+    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn, bool smooth)
+    {
+        var source = ImageOf(fitting.Sprite, fitting.Density, out var sourceArea);
+        if (VectorPicture.IsStandIn(source)) return null;
+
         // Made on a worker, it draws from a copy of its part of the source, which the budget may let go meanwhile.
         var part = source;
         var aside = FittedRaster.MakesAside;
@@ -103,12 +145,16 @@ public sealed partial class Painter
 
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside);
+        var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside, smooth);
         return FittedRaster.Make(key, made, static (canvas, state) =>
         {
             using var copy = state.aside ? state.part : null;
             using var own = state.aside ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
-            using var paint = new SKPaint { ColorFilter = state.aside ? own : ColorFilters.For(state.tint, state.grey, state.flash) };
+            using var paint = new SKPaint
+            {
+                ColorFilter = state.aside ? own : ColorFilters.For(state.tint, state.grey, state.flash),
+                IsAntialias = state.smooth,
+            };
             canvas.SetMatrix(state.onto);
             if (state.fitting.UnitsPerPixel is { } unitsPerPixel)
             {

@@ -156,5 +156,13 @@ internal sealed class FittedRaster : PictureMemory
 /// <summary>What decides a fitted raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
 /// <param name="Slices">For a sliced sprite, its border's scale in 1/64 pixels; 0 for a whole one.</param>
 /// <param name="Mirror">Which axes an upright raster is mirrored along: 1 for x, 2 for y.</param>
+/// <param name="Turn">For a raster of a sprite's pixels as turned on screen, the turn; default for others.</param>
 internal readonly record struct FittedKey(
-    Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash);
+    Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash,
+    FittedTurn Turn = default);
+
+/// <summary>How a sprite's area, <paramref name="Target"/>, lies on screen but for where: the matrix without its translation.</summary>
+internal readonly record struct FittedTurn(float ScaleX, float SkewX, float SkewY, float ScaleY, SKRect Target)
+{
+    public SKMatrix Linear => new(ScaleX, SkewX, 0, SkewY, ScaleY, 0, 0, 0, 1);
+}
