@@ -23,6 +23,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
     // Bands a painter, so that one that takes longer is made up for by the others.
     private const int BandsPerPainter = 2;
 
+    // What a frame's later painting may still take on one thread, however long its earlier took.
+    private static readonly TimeSpan LeastBudget = TimeSpan.FromMilliseconds(2);
+
     // How much of the last frames' cost a frame's own weighs in the estimate of the next.
     private const double Weight = 0.25;
 
@@ -46,6 +49,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
     // Processor time spent painting, in timestamp ticks, and what a unit of work (WorkOf) has cost of late.
     private long _spent;
     private double _ticksPerWork;
+
+    // When the frame's first painting began, for a frame that paints more than once; 0 where frames are not told.
+    private long _frameStart;
     private volatile bool _stopping;
 
     private SKSurface? _target;
@@ -72,6 +78,12 @@ internal sealed unsafe partial class BandPainter : IDisposable
     /// its own, for the pieces it plays again, so a screen that paints in time on one stays on one. Zero spreads whatever is large.
     /// </summary>
     public TimeSpan Budget { get; init; } = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>
+    /// Starts a frame that may paint more than once, as when its kept beginning is made again before its areas are painted: what its
+    /// earlier paintings took comes out of the budget of the later ones.
+    /// </summary>
+    public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
 
     /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/> and a kept beginning.</summary>
     /// <param name="record">What the pieces draw, which tells where areas may be cut and what they cost; without it, anywhere, by pixels.</param>
@@ -265,7 +277,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
     {
         if (Budget <= TimeSpan.Zero || _ticksPerWork <= 0) return _most;
         var ticks = _ticksPerWork * work;
-        var budget = Budget.TotalSeconds * Stopwatch.Frequency;
+        var spent = _frameStart == 0 ? 0 : Stopwatch.GetTimestamp() - _frameStart;
+        var least = Math.Min(Budget.TotalSeconds, LeastBudget.TotalSeconds) * Stopwatch.Frequency;
+        var budget = Math.Max(Budget.TotalSeconds * Stopwatch.Frequency - spent, least);
         return (int)Math.Clamp(Math.Ceiling(ticks / budget), 1, _most);
     }
 

@@ -136,6 +136,7 @@ public sealed class RetainedFrame : IDisposable
             Changed.Add(SKRectI.Create(size));
         }
 
+        _bands.BeginFrame();
         var keptPieces = KeepBeginning(same);
         KeepRun(keptPieces);
         var compared = Stopwatch.GetTimestamp();
