@@ -23,6 +23,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
     // Bands a painter, so that one that takes longer is made up for by the others.
     private const int BandsPerPainter = 2;
 
+    // What a frame's later painting may still take on one thread, however long its earlier took.
+    private static readonly TimeSpan LeastBudget = TimeSpan.FromMilliseconds(2);
+
     // How much of the last frames' cost a frame's own weighs in the estimate of the next.
     private const double Weight = 0.25;
 
@@ -43,9 +46,12 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private int[] _blocked = [];
     private int _pending, _taken, _painters;
 
-    // Processor time spent painting, in timestamp ticks, and what a painted pixel has cost of late.
+    // Processor time spent painting, in timestamp ticks, and what a unit of work (WorkOf) has cost of late.
     private long _spent;
-    private double _ticksPerPixel;
+    private double _ticksPerWork;
+
+    // When the frame's first painting began, for a frame that paints more than once; 0 where frames are not told.
+    private long _frameStart;
     private volatile bool _stopping;
 
     private SKSurface? _target;
@@ -53,6 +59,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private FrameRecord? _record;
     private SKSurface? _beginning;
     private IntPtr _beginningImage;
+    private (int From, int To) _layered;
 
     /// <param name="painters">How many threads paint at most, the caller's among them; 1 paints on the caller's thread alone.</param>
     public BandPainter(int painters = 0)
@@ -72,12 +79,19 @@ internal sealed unsafe partial class BandPainter : IDisposable
     /// </summary>
     public TimeSpan Budget { get; init; } = TimeSpan.FromMilliseconds(10);
 
+    /// <summary>
+    /// Starts a frame that may paint more than once, as when its kept beginning is made again before its areas are painted: what its
+    /// earlier paintings took comes out of the budget of the later ones.
+    /// </summary>
+    public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+
     /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/> and a kept beginning.</summary>
-    /// <param name="record">What the pieces draw, which tells where areas may be cut; without it, anywhere.</param>
-    public void Begin(SKSurface target, List<RecordedPiece> pieces, SKSurface? beginning, FrameRecord? record)
+    /// <param name="record">What the pieces draw, which tells where areas may be cut and what they cost; without it, anywhere, by pixels.</param>
+    /// <param name="layered">The calls whose pieces draw one kept layer of pixels in their place.</param>
+    public void Begin(SKSurface target, List<RecordedPiece> pieces, SKSurface? beginning, FrameRecord? record, (int From, int To) layered = default)
     {
         _jobs.Clear();
-        (_target, _pieces, _beginning, _record) = (target, pieces, beginning, record);
+        (_target, _pieces, _beginning, _record, _layered) = (target, pieces, beginning, record, layered);
     }
 
     /// <summary>Adds an area to paint from the piece <paramref name="first"/> on, over the kept beginning when <paramref name="fromBeginning"/>.</summary>
@@ -151,14 +165,15 @@ internal sealed unsafe partial class BandPainter : IDisposable
     }
 
     /// <summary>Cuts the areas into bands of about equal pixels, each cut between smoothed shapes, and aims the canvases at the pixels.</summary>
+    /// <param name="total">The work of all the areas (<see cref="WorkOf"/>).</param>
     /// <returns>How many bands there are; 0 to paint on the caller's thread, where the target's pixels are not in memory, or the areas are small or paint in time on one.</returns>
     private int Cut(out long total)
     {
         total = 0;
+        long covered = 0;
+        foreach (var job in _jobs) (total, covered) = (total + WorkOf(job), covered + Pixels(job.Area));
         for (var j = 0; j < _jobs.Count; j++)
         {
-            total += Pixels(_jobs[j].Area);
-
             // Areas painted at once must not share a pixel.
             for (var k = 0; k < j; k++)
             {
@@ -167,7 +182,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
         }
 
         _painters = PaintersFor(total);
-        var wanted = (int)Math.Min(_painters * BandsPerPainter, total / SmallestBand);
+        var wanted = (int)Math.Min(_painters * BandsPerPainter, covered / SmallestBand);
         if (_painters == 1 || wanted <= 1 || !SurfacePeekPixels(_target!.Handle, _peek)) return 0;
 
         // A new surface can be given the memory of the last one, in another size.
@@ -242,21 +257,38 @@ internal sealed unsafe partial class BandPainter : IDisposable
 
     private static long Pixels(SKRectI area) => (long)area.Width * area.Height;
 
-    /// <summary>As many painters as paint that many pixels within the budget, by what pixels have cost of late.</summary>
-    private int PaintersFor(long pixels)
+    /// <summary>
+    /// What a job costs to paint, by the pixels that each of its calls reaches: a frame that must paint again what a kept beginning
+    /// held, as on a blow that shakes the camera, costs far more a pixel than the frame before.
+    /// </summary>
+    private long WorkOf(in Job job)
     {
-        if (Budget <= TimeSpan.Zero || _ticksPerPixel <= 0) return _most;
-        var ticks = _ticksPerPixel * pixels;
-        var budget = Budget.TotalSeconds * Stopwatch.Frequency;
+        var copy = job.FromBeginning ? Pixels(job.Area) : 0;
+        if (_record is not { } record) return Pixels(job.Area) + copy;
+        return record.Work(job.Area, PieceStart(record, job.First), PieceStart(record, job.End), _layered) + copy;
+    }
+
+    /// <summary>The call that a piece begins with; the count of calls for one past the last.</summary>
+    private static int PieceStart(FrameRecord record, int piece) =>
+        piece == 0 ? 0 : piece <= record.Cuts.Count ? record.Cuts[piece - 1] : record.Count;
+
+    /// <summary>As many painters as paint that much work within the budget, by what it has cost of late.</summary>
+    private int PaintersFor(long work)
+    {
+        if (Budget <= TimeSpan.Zero || _ticksPerWork <= 0) return _most;
+        var ticks = _ticksPerWork * work;
+        var spent = _frameStart == 0 ? 0 : Stopwatch.GetTimestamp() - _frameStart;
+        var least = Math.Min(Budget.TotalSeconds, LeastBudget.TotalSeconds) * Stopwatch.Frequency;
+        var budget = Math.Max(Budget.TotalSeconds * Stopwatch.Frequency - spent, least);
         return (int)Math.Clamp(Math.Ceiling(ticks / budget), 1, _most);
     }
 
-    /// <summary>Weighs the frame's painting time into what a pixel costs.</summary>
-    private void Learn(long pixels)
+    /// <summary>Weighs the frame's painting time into what a unit of work costs.</summary>
+    private void Learn(long work)
     {
-        if (pixels <= 0) return;
-        var cost = (double)Interlocked.Read(ref _spent) / pixels;
-        _ticksPerPixel = _ticksPerPixel <= 0 ? cost : _ticksPerPixel + Weight * (cost - _ticksPerPixel);
+        if (work <= 0) return;
+        var cost = (double)Interlocked.Read(ref _spent) / work;
+        _ticksPerWork = _ticksPerWork <= 0 ? cost : _ticksPerWork + Weight * (cost - _ticksPerWork);
     }
 
     /// <summary>Each painter's canvas over the target's pixels, made again only for a target not painted lately or moved.</summary>

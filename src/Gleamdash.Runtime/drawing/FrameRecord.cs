@@ -451,6 +451,39 @@ internal sealed class FrameRecord
     }
 
     /// <summary>
+    /// What painting an area from call <paramref name="from"/> to <paramref name="to"/> takes, as the pixels of the area that each call
+    /// reaches, those of a call that is no plain copy weighing <see cref="FilledWeight"/> times more: a plain copy of a fitted raster
+    /// costs a processor a tenth of a scaled, filtered or turned fill. Calls from <paramref name="layered"/>'s start to its end are
+    /// painted as one plain copy of the area.
+    /// </summary>
+    public long Work(SKRectI area, int from, int to, (int From, int To) layered)
+    {
+        long work = 0;
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        for (var k = from; k < Math.Min(to, calls.Length); k++)
+        {
+            if (k >= layered.From && k < layered.To)
+            {
+                work += Size(area);
+                k = layered.To - 1;
+                continue;
+            }
+
+            var reached = Size(SKRectI.Intersect(calls[k].Bounds, area));
+            work += IsPlainCopy(calls[k]) ? reached : FilledWeight * reached;
+        }
+
+        return work;
+    }
+
+    private const int FilledWeight = 8;
+
+    private static bool IsPlainCopy(in Call call) =>
+        call is { Kind: CallKind.Image or CallKind.Clear or CallKind.Color or CallKind.Rect, Filter: null, Matrix: { ScaleX: 1, ScaleY: 1, SkewX: 0, SkewY: 0 } }
+        && IsAffine(call.Matrix) && call.Source.Size == call.Target.Size && call.Matrix.TransX == MathF.Round(call.Matrix.TransX)
+        && call.Matrix.TransY == MathF.Round(call.Matrix.TransY);
+
+    /// <summary>
     /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, and anything under a clip that is not an
     /// upright rectangle, and pictures at a slant drawn without smoothing. Skia fills the edges of a shape that a clip cuts a little
     /// differently than those of a whole one, so painting is split only between them. Text comes from glyphs made whole, and the

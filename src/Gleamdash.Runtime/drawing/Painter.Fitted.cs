@@ -50,7 +50,9 @@ public sealed partial class Painter
         var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
         if (image is null) return false;
 
-        UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
+        // Turned, the edge is smoothed though the clear margin would give it: a hard one shifts under a clip, and bands could not be
+        // cut across it, where a volley of turning splats spans the whole board.
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: !upright);
         var baked = key is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked;
         var whole = SKRect.Create(width, height);
         if (upright)

@@ -45,6 +45,9 @@ public sealed class RetainedFrame : IDisposable
     private int _runSteady;
     private bool _runKept;
 
+    // Whether this frame's pieces of the run draw its layer in their place.
+    private bool _runLayered;
+
     public RetainedFrame(Func<SKSizeI, SKSurface> createSurface)
     {
         _createSurface = createSurface;
@@ -133,13 +136,14 @@ public sealed class RetainedFrame : IDisposable
             Changed.Add(SKRectI.Create(size));
         }
 
+        _bands.BeginFrame();
         var keptPieces = KeepBeginning(same);
         KeepRun(keptPieces);
         var compared = Stopwatch.GetTimestamp();
         Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
         if (Changed.IsEmpty) return false;
 
-        _bands.Begin(_kept!, _pieces, _beginning, _next);
+        _bands.Begin(_kept!, _pieces, _beginning, _next, _runLayered ? _runCalls : default);
         var areas = Changed.Areas;
         for (var a = 0; a < areas.Count; a++)
         {
@@ -233,6 +237,7 @@ public sealed class RetainedFrame : IDisposable
     /// </summary>
     private void KeepRun(int keptPieces)
     {
+        _runLayered = false;
         var (first, end) = (PieceStarting(_runCalls.From), PieceStarting(_runCalls.To));
         var stands = !_stale && _runCalls.To > _runCalls.From && first >= Math.Max(keptPieces, 1) && end > first
             && _next.SameRun(_last, _runCalls.From, _runCalls.To);
@@ -255,6 +260,7 @@ public sealed class RetainedFrame : IDisposable
             var canvas = _recorder.BeginRecording(SKRect.Create(_size.Width, _size.Height));
             canvas.DrawImage(_runPixels, SKPoint.Empty, Nearest);
             _pieces[first] = RecordedPiece.End(_recorder);
+            _runLayered = true;
         }
 
         if (_runCalls.To <= _runCalls.From) return;

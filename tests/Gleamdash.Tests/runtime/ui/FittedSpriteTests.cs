@@ -162,6 +162,42 @@ public class FittedSpriteTests
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
     }
 
+    /// <summary>
+    /// A thrown splat keeps its turn while it slides and fades: it keeps one raster of its turned pixels, drawn upright at whole pixels,
+    /// and at a whole pixel looks as it does drawn turned.
+    /// </summary>
+    [IsolatedFact]
+    public void ATurnedSpriteThatSlidesAndFadesKeepsOneRasterOfItsTurn()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: splat, size: 180, rotation: [0, 0, 33], Image: {sprite: badge}}]
+            """);
+        var splat = screen["splat"];
+        var image = splat.Require<Image>();
+
+        // Drawn turned, before it has stood long enough for a raster.
+        using var turned = Whole();
+        Assert.Equal(0, FittedRaster.Count);
+        for (var i = 0; i < 4 * FittedRaster.FramesToStand; i++)
+        {
+            splat.LocalPosition = new Vector3(0, -0.3f * i, 0);
+            image.Alpha = 1 - i / (5f * FittedRaster.FramesToStand);
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        Assert.Equal(1, FittedRaster.Count);
+        splat.LocalPosition = Vector3.Zero;
+        image.Alpha = 1;
+        using var fitted = Whole();
+        splat.LocalPosition = new Vector3(0.3f, -0.3f, 0);
+        using var nudged = Whole();
+        Assert.True(nudged.GetPixelSpan().SequenceEqual(fitted.GetPixelSpan()), "A nudge of under half a pixel moved the turned raster.");
+        var (mean, worst, _, _) = Difference(turned, fitted);
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The turned raster differs by {mean:0.00} on average and {worst} at most.");
+    }
+
     /// <summary>A pulse changes a sprite's colour every frame: it is drawn from a few prepared steps of that colour.</summary>
     [IsolatedFact]
     public void ASpriteWhoseColourPulsesIsDrawnFromAFewStepsOfItsColour()
