@@ -53,14 +53,10 @@ public sealed partial class Painter
         // Turned, the edge is smoothed though the clear margin would give it: a hard one shifts under a clip, and bands could not be
         // cut across it, where a volley of turning splats spans the whole board.
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: !upright);
-        var baked = key is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked;
-        var whole = SKRect.Create(width, height);
+        var baked = key.Baked;
         if (upright)
         {
-            _matrix = SKMatrix.CreateTranslation(left, top);
-            _canvas.SetMatrix(_matrix);
-            _canvas.DrawImage(image, whole, whole, Nearest, _paint);
-            Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: baked);
+            DrawCopy(image, left, top, baked);
             return true;
         }
 
@@ -72,11 +68,7 @@ public sealed partial class Painter
         var clip = _canvas.DeviceClipBounds;
         if ((clip.Width < _surfaceSize.X || clip.Height < _surfaceSize.Y) && TurnedCut.Find(key, image, m, grown, clip) is ({ } cut, var at))
         {
-            _matrix = SKMatrix.CreateTranslation(at.X, at.Y);
-            _canvas.SetMatrix(_matrix);
-            var all = SKRect.Create(cut.Width, cut.Height);
-            _canvas.DrawImage(cut, all, all, Nearest, _paint);
-            Note(FrameRecord.CallKind.Image, cut, all, all, 0, all, flags: baked);
+            DrawCopy(cut, at.X, at.Y, baked);
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
             _matrix = m;
@@ -84,6 +76,7 @@ public sealed partial class Painter
             return true;
         }
 
+        var whole = SKRect.Create(width, height);
         _canvas.DrawImage(image, whole, grown, Smooth, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, grown, 0, grown, flags: baked);
         return true;
@@ -96,7 +89,7 @@ public sealed partial class Painter
     /// <returns>True where drawn; false where it is drawn as before while its raster is made; null where it turns.</returns>
     private bool? TryDrawTurnedStill(in Fitting fitting, SKRect target, SKMatrix m)
     {
-        var turn = new FittedTurn(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
+        var turn = FittedTurn.Of(m);
         var linear = turn.Linear;
         var bounds = linear.MapRect(target);
         int x = (int)MathF.Floor(bounds.Left), y = (int)MathF.Floor(bounds.Top);
@@ -112,15 +105,8 @@ public sealed partial class Painter
         if (image is null) return due || FittedRaster.IsComing(key) ? false : null;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
-        _matrix = SKMatrix.CreateTranslation(MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y);
-        _canvas.SetMatrix(_matrix);
-        var whole = SKRect.Create(width, height);
-        _canvas.DrawImage(image, whole, whole, Nearest, _paint);
-        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole,
-            flags: key is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked);
+        DrawCopy(image, MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y, key.Baked);
         return true;
-
-        static int Step(float value) => (int)MathF.Round(value * FittedTurn.Steps);
     }
 
     /// <summary>
@@ -160,12 +146,18 @@ public sealed partial class Painter
         var middle = m.MapPoint(target.MidX, target.MidY);
         var (left, top) = ((int)MathF.Round(middle.X - width / 2f), (int)MathF.Round(middle.Y - height / 2f));
         UsePaint(SKColors.White.WithAlpha(fitting.Color.Alpha), null, fitting.Additive, softEdges: false);
+        DrawCopy(image, left, top, posed.Baked);
+        return true;
+    }
+
+    /// <summary>Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there.</summary>
+    private void DrawCopy(SKImage image, float left, float top, int flags)
+    {
         _matrix = SKMatrix.CreateTranslation(left, top);
         _canvas.SetMatrix(_matrix);
-        var whole = SKRect.Create(width, height);
+        var whole = SKRect.Create(image.Width, image.Height);
         _canvas.DrawImage(image, whole, whole, Nearest, _paint);
-        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: posed is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked);
-        return true;
+        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: flags);
     }
 
     // A half or whole turn leaves rounding in the skew, a millionth of the scale: upright and mirrored to the eye.

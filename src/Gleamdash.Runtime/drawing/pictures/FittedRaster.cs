@@ -86,13 +86,8 @@ internal sealed class FittedRaster : PictureMemory
     {
         var frame = Time.Frame;
         if (frame != _frame) NextFrame(frame);
-        if (Take(key) is { } held)
-        {
-            due = false;
-            return held;
-        }
-
         due = false;
+        if (Take(key) is { } held) return held;
         if (Coming.ContainsKey(key)) return null;
         if (Seen.See(key, frame, out var before) >= FramesToStand || before >= FramesToStand)
         {
@@ -238,12 +233,21 @@ internal readonly record struct Turns(long Least, long Most, int Made)
 /// <param name="Pose">For a turned sprite drawn upright at one of the turns it rocks through, that turn in steps; 0 for any other.</param>
 internal readonly record struct FittedKey(
     Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash,
-    FittedTurn Turn = default, long Pose = 0);
+    FittedTurn Turn = default, long Pose = 0)
+{
+    /// <summary>What the frame record is told of such a raster: whether a colour is baked into its pixels.</summary>
+    public int Baked => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked;
+}
 
 /// <summary>The linear part of a turned sprite's matrix, in steps of 1/<see cref="Steps"/>, so that the same turn is the same key.</summary>
 internal readonly record struct FittedTurn(int ScaleX, int SkewX, int SkewY, int ScaleY)
 {
     public const float Steps = 4096;
 
+    /// <summary>The linear part of <paramref name="m"/>, to the nearest step.</summary>
+    public static FittedTurn Of(in SKMatrix m) => new(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
+
     public SKMatrix Linear => new(ScaleX / Steps, SkewX / Steps, 0, SkewY / Steps, ScaleY / Steps, 0, 0, 0, 1);
+
+    private static int Step(float value) => (int)MathF.Round(value * Steps);
 }

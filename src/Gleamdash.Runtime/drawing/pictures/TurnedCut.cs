@@ -15,8 +15,7 @@ internal sealed class TurnedCut : PictureMemory
     /// <summary>Frames within which a turn must come round again to be kept: ten seconds at sixty frames a second.</summary>
     public const int Lap = 600;
 
-    // Linear parts of the matrix closer than this are the same turn, and places closer than this fraction of a pixel the same place.
-    private const float MatrixSteps = 4096;
+    // Places closer than this fraction of a pixel are the same place; turns are told apart as fitted rasters' are.
     private const float PlaceSteps = 64;
     private const int SeenCapacity = 1024;
 
@@ -48,7 +47,7 @@ internal sealed class TurnedCut : PictureMemory
         var cut = SKRectI.Intersect(SKRectI.Ceiling(bounds, outwards: true), clip);
         if (cut.IsEmpty || 2f * cut.Width * cut.Height > bounds.Width * bounds.Height) return null;
 
-        var key = new TurnedCutKey(sprite, Step(matrix.ScaleX), Step(matrix.SkewX), Step(matrix.SkewY), Step(matrix.ScaleY),
+        var key = new TurnedCutKey(sprite, FittedTurn.Of(matrix),
             (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut);
         if (Held.TryGetValue(key, out var held))
         {
@@ -78,8 +77,6 @@ internal sealed class TurnedCut : PictureMemory
         _image.Dispose();
     }
 
-    private static int Step(float value) => (int)MathF.Round(value * MatrixSteps);
-
     private static void See(in TurnedCutKey key, int frame)
     {
         if (Seen.Count >= SeenCapacity)
@@ -98,4 +95,4 @@ internal sealed class TurnedCut : PictureMemory
 
 /// <summary>What decides a cut's pixels: the sprite's raster, the turn and place it is drawn at, and the pixels the clip leaves.</summary>
 internal readonly record struct TurnedCutKey(
-    FittedKey Sprite, int ScaleX, int SkewX, int SkewY, int ScaleY, int PlaceX, int PlaceY, SKRectI Cut);
+    FittedKey Sprite, FittedTurn Turn, int PlaceX, int PlaceY, SKRectI Cut);
