@@ -51,11 +51,7 @@ public sealed partial class Painter
     internal void DrawFrame(SKImage image, int left, int top, in FigureLook look)
     {
         UsePaint(SKColors.White.WithAlpha(look.Alpha), null, additive: false, softEdges: false);
-        _matrix = SKMatrix.CreateTranslation(left, top);
-        _canvas.SetMatrix(_matrix);
-        var whole = SKRect.Create(image.Width, image.Height);
-        _canvas.DrawImage(image, whole, whole, Nearest, _paint);
-        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: look.IsPlain ? 0 : FrameRecord.Baked);
+        DrawCopy(image, left, top, look.IsPlain ? 0 : FrameRecord.Baked);
     }
 }
 

@@ -16,9 +16,10 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     private static readonly SKPaint LayerPaint = new();
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
-    public void Draw(Bone root, Painter painter, bool rasterised)
+    /// <param name="bounds">The rig's <see cref="Bounds"/>, where the caller has them already.</param>
+    public void Draw(Bone root, Painter painter, bool rasterised, SKRect? bounds = null)
     {
-        if (painter.BeginFigure(BoundsInParent(root), root, Look(rasterised)) is not { } canvas) return;
+        if (painter.BeginFigure(bounds ?? BoundsInParent(root), root, Look(rasterised)) is not { } canvas) return;
         Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null, LayerPaint, ownFilters: false);
         painter.EndFigure();
     }

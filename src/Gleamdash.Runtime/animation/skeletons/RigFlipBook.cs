@@ -23,8 +23,6 @@ internal sealed class RigFlipBook : PictureMemory
     // Fractions of the budget a book may take, so that a few figures on one screen all keep theirs.
     private const int BudgetShare = 8;
 
-    // Linear parts of the matrix closer than this are the same size and turn.
-    private const float MatrixSteps = 4096;
     private const int SeenCapacity = 256;
 
     private static readonly Dictionary<FlipBookKey, RigFlipBook> Held = [];
@@ -60,15 +58,15 @@ internal sealed class RigFlipBook : PictureMemory
     public static int Count => Held.Count;
 
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
-    public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin, in RigDrawing drawing)
+    /// <param name="bounds">Where the rig may draw, in the space it is placed in, with y down.</param>
+    public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin, SKRect bounds)
     {
-        if (painter.LookOfFigure(drawing.Bounds(skeleton.Root)) is not { } look) return false;
+        if (painter.LookOfFigure(bounds) is not { } look) return false;
         var frame = Time.Frame;
         if (frame != _frame) NextFrame(frame);
 
         var m = look.Device;
-        var key = new FlipBookKey(skeleton, loop.Clip, skin, Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY),
-            look.Tint, look.Grey, look.Flash, look.Material);
+        var key = new FlipBookKey(skeleton, loop.Clip, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material);
         if (!Held.TryGetValue(key, out var book))
         {
             if (!IsDue(key, frame)) return false;
@@ -92,7 +90,6 @@ internal sealed class RigFlipBook : PictureMemory
         _filter?.Dispose();
     }
 
-    private static int Step(float value) => (int)MathF.Round(value * MatrixSteps);
 
     private static bool IsDue(in FlipBookKey key, int frame)
     {
@@ -272,4 +269,4 @@ internal sealed class RigFlipBook : PictureMemory
 
 /// <summary>What decides a book's frames: the rig, its loop and skin, the size and turn it is shown at, and its colour.</summary>
 internal readonly record struct FlipBookKey(
-    Skeleton Rig, Clip Clip, string? Skin, int ScaleX, int SkewX, int SkewY, int ScaleY, uint Tint, byte Grey, byte Flash, SKColorFilter? Material);
+    Skeleton Rig, Clip Clip, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material);

@@ -24,8 +24,9 @@ public static class SkeletonViews
         var scale = new Vector2(view.FlipX ? -1 : 1, 1) / view.PixelsPerUnit;
         painter.Place(Matrix3x2.CreateTranslation(-root.Joint.X, root.Joint.Y) * Matrix3x2.CreateScale(scale));
         var drawing = new RigDrawing(view.Player.Pose(), view.Skin);
-        if (view.Player.Steady() is { } loop && RigFlipBook.TryDraw(painter, skeleton, loop, view.Skin, drawing)) return;
-        drawing.Draw(root, painter, rasterised);
+        var bounds = drawing.Bounds(root);
+        if (view.Player.Steady() is { } loop && RigFlipBook.TryDraw(painter, skeleton, loop, view.Skin, bounds)) return;
+        drawing.Draw(root, painter, rasterised, bounds);
     }
 
     internal static void CheckRig(this ISkeletonView view, ContentReport report)
