@@ -39,9 +39,10 @@ internal static class FriendMethods
     {
         var friends = call.Player.Social.Friends;
         var notes = call.Args.Has("friend_set")
-            ? call.Args.Json("friend_set", set => set.EnumerateObject().Take(Friendship.MostFriends + 1).Select(friend => (friend.Name, Note(friend.Value))).ToList())
+            ? call.Args.Json("friend_set", set => set.EnumerateObject().Take(Friendship.MostFriends + 1).Select(Note).ToList())
             : [];
-        if (notes.Count > Friendship.MostFriends) throw Refusal.BadRequest($"\"friend_set\" holds more than {Friendship.MostFriends} entries.");
+        if (notes.Count > Friendship.MostFriends)
+            throw Refusal.BadRequest($"\"friend_set\" holds more than {Friendship.MostFriends} entries.");
         foreach (var (pid, note) in notes)
         {
             if (friends.ContainsKey(pid)) friends[pid] = Arguments.Within("extra_data", note, LongestNote);
@@ -102,8 +103,8 @@ internal static class FriendMethods
     /// <summary>Server player ids, as many as a provider lists friends.</summary>
     private static string[] FriendIds(Call call, string name) => call.Args.BoundedList(name, Friendship.MostFriends, Enrolment.LongestId);
 
-    private static string Note(JsonElement friend) =>
-        friend.ValueKind == JsonValueKind.Object && friend.TryGetProperty("extra_data", out var note) ? note.ToString() : "";
+    private static (string Pid, string Note) Note(JsonProperty friend) =>
+        (friend.Name, friend.Value.ValueKind == JsonValueKind.Object && friend.Value.TryGetProperty("extra_data", out var note) ? note.ToString() : "");
 
     /// <summary>The campaign and step that this many invitations reach, while the invitation event runs.</summary>
     private static (string Campaign, int Step)? InviteStep(Call call, int invitations)

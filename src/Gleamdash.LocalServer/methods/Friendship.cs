@@ -3,10 +3,13 @@ namespace Gleamdash.LocalServer;
 /// <summary>Who is whose friend, as the calls about friends need it.</summary>
 internal static class Friendship
 {
-    /// <summary>Friends of a player, and provider ids that a lookup names: the game lists every friend that plays, and a provider allows no more.</summary>
+    /// <summary>
+    /// Friends of a player, and the provider ids that a lookup names: the game lists every friend who plays, and a provider allows
+    /// no more.
+    /// </summary>
     public const int MostFriends = 5000;
 
-    private const string HeartReward = "5:0:1";
+    public const string HeartReward = "5:0:1";
 
     /// <summary>The day by which daily limits count: the client resets its own counters on a new UTC day.</summary>
     public static DateOnly Today(this Call call) => DateOnly.FromDateTime(call.Now.UtcDateTime);

@@ -13,8 +13,6 @@ internal static class HeartRules
 /// <summary>Hearts between friends. Each call names the friend by user id; sending and asking have cool-downs, asking a daily limit.</summary>
 internal static class HeartMethods
 {
-    private const string HeartReward = "5:0:1";
-
     /// <summary>One waiting and one in the inbox, as a friend would hold them.</summary>
     private const int MostHeartsOwed = 2;
 
@@ -80,7 +78,7 @@ internal static class HeartMethods
 
         mine.Waiting = false;
         mine.Received++;
-        call.Pay(Reward.ParseList(HeartReward));
+        call.Pay(Reward.ParseList(Friendship.HeartReward));
         Friendship.SendHearts(call, friend);
     }
 

@@ -7,11 +7,12 @@ internal static class PlayerMethods
     private const int AllMessagesBlocked = 3;
     private const int LongestProfileText = 1024;
 
+    /// <summary>Bytes of a push service's registration token; real ones are a few hundred.</summary>
+    private const int LongestPushToken = 4096;
+
     /// <summary>The client stamps its refills on the server's clock, so a stamp further ahead is no time it has seen.</summary>
     private static readonly TimeSpan HeartStampLead = TimeSpan.FromDays(1);
 
-    /// <summary>Bytes of a push service's registration token; real ones are a few hundred.</summary>
-    private const int LongestPushToken = 4096;
     private static readonly string[] ProfileFields = ["name", "my_word", "img_url", "img_url_ex", "img_visible", "gender", "etc", "flag"];
 
     [Method("userattr")]
@@ -21,9 +22,9 @@ internal static class PlayerMethods
     [Method("userattr/sync")]
     public static void SyncHearts(Call call)
     {
-        long latestStamp = (call.Now + HeartStampLead).ToUnixTimeMilliseconds();
+        long latest = (call.Now + HeartStampLead).ToUnixTimeMilliseconds();
         if (call.Args.Has("heart"))
-            (call.Player.Hearts, call.Player.HeartStamp) = (call.Args.Number("heart", Payouts.MaxAmount), call.Args.Long("heart_tm", latestStamp));
+            (call.Player.Hearts, call.Player.HeartStamp) = (call.Args.Number("heart", Payouts.MaxAmount), call.Args.Long("heart_tm", latest));
         call.Send(Records.Balances);
     }
 

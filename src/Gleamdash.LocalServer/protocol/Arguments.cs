@@ -59,7 +59,8 @@ public sealed class Arguments
     /// <summary>A list of at most <paramref name="maxCount"/> entries, each of at most <paramref name="maxBytes"/> bytes as stored.</summary>
     internal string[] BoundedList(string name, int maxCount, int maxBytes)
     {
-        string[] list = List(name);
+        // Split no further than the bound: the rest would only be refused.
+        string[] list = Optional(name).Split(',', maxCount + 1, StringSplitOptions.RemoveEmptyEntries);
         if (list.Length > maxCount) throw Refusal.BadRequest($"\"{name}\" holds more than {maxCount} entries.");
         foreach (string entry in list) Within(name, entry, maxBytes);
         return list;
