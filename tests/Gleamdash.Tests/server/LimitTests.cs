@@ -52,6 +52,17 @@ public sealed partial class LimitTests : ServerFixture
         Assert.Equal(value, Player.Flags[new string('k', 128)].Value);
     }
 
+    [Fact]
+    public void ADocumentStoredWithEscapesReadsTheSameAndIsWrittenPlainNextTime()
+    {
+        Client.Call("userflag/update", $"key=k&value={Hangul}");
+        Stored<long>($"UPDATE players SET document = replace(document, '{Hangul}', '\\uD55C') RETURNING id");
+        Assert.Equal(Hangul, Player.Flags["k"].Value);
+
+        Client.Call("userflag/update", "key=other&value=1");
+        Assert.Contains(Hangul, Stored<string>($"SELECT document FROM players WHERE id = {Client.UserId}").Single());
+    }
+
     [Theory]
     [InlineData("sno=<\u0001:6000>", HttpStatusCode.RequestEntityTooLarge)]
     [InlineData("sno=<a:30000>", HttpStatusCode.OK)]
@@ -111,7 +122,7 @@ public sealed partial class LimitTests : ServerFixture
 
     private List<T> Stored<T>(string query)
     {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(Options.DataFolder, "players.db")};Pooling=False;Mode=ReadOnly");
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(Options.DataFolder, "players.db")};Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = query;
