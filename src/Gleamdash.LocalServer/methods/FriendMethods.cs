@@ -61,9 +61,7 @@ internal static class FriendMethods
         var social = call.Player.Social;
         string invitee = call.Args.BoundedText("friend_platform_id", Enrolment.LongestId);
         long now = call.Seconds();
-        // Only the cool-downs that still run are worth keeping.
-        foreach (string ended in social.Invited.Where(invited => invited.Value <= now).Select(invited => invited.Key).ToList())
-            social.Invited.Remove(ended);
+        ForgetEnded(social.Invited, now);
         if (social.Invited.GetValueOrDefault(invitee) > now) throw new Refusal(ErrorCode.CoolingDown, "That friend was invited lately.");
         if (social.Invites.On(call.Today()) >= call.Tables.Setting("invite_sender_default_reward_limit", 50))
             throw new Refusal(ErrorCode.DailyLimit, "No more invitations today.");
@@ -94,10 +92,18 @@ internal static class FriendMethods
         if (away <= call.Tables.Setting("wakeup_condition", 1209600) || social.WokenUp.GetValueOrDefault(pid) > now)
             throw new Refusal(ErrorCode.CoolingDown, "That friend cannot be woken up now.");
 
+        ForgetEnded(social.WokenUp, now);
         social.WokenUp[pid] = now + call.Tables.Setting("wakeup_cooltime", 604800);
         long time = call.Now.ToUnixTimeMilliseconds();
         if (call.IsListedBy(friend)) friend.Social.Deliver((int)InboxType.WakeUp, time, Friendship.WakeUpGift(call), call.Player.Pid);
         else social.With(friend.Id).WakeUpOwedAt = time;
+    }
+
+    /// <summary>Only the cool-downs that still run are worth keeping.</summary>
+    private static void ForgetEnded(Dictionary<string, long> coolDowns, long now)
+    {
+        foreach (string ended in coolDowns.Where(coolDown => coolDown.Value <= now).Select(coolDown => coolDown.Key).ToList())
+            coolDowns.Remove(ended);
     }
 
     /// <summary>Server player ids, as many as a provider lists friends.</summary>

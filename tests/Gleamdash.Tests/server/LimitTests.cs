@@ -104,6 +104,16 @@ public sealed partial class LimitTests : ServerFixture
     }
 
     [Fact]
+    public void InvitationsAreRememberedOnlyWhileTheirCoolDownRuns()
+    {
+        for (int invitation = 0; invitation < 50; invitation++) Client.Call("friend/invite", $"friend_platform_id=p{invitation}&episode=0");
+        Pass(TimeSpan.FromDays(8));
+        Assert.Equal(0, WireClient.ErrorIn(Client.Call("friend/invite", "friend_platform_id=p0&episode=0")));
+
+        Assert.Equal(["p0"], Player.Social.Invited.Keys);
+    }
+
+    [Fact]
     public void ThreeWrongCouponsLockRedemptionForFiveMinutesWhateverComesBetween()
     {
         string[] codes = ["NOPE1", "NOPE2", "", "OLD", "NOPE3", "GIFT"];
