@@ -60,9 +60,17 @@ internal sealed class Router(
     private Reply KeepReport(HttpRequest request, string form)
     {
         bool isUpload = request.ContentType?.StartsWith("multipart/", StringComparison.Ordinal) == true;
-        if (!isUpload && form.Length > LogStore.LongestEntry) return new Reply(StatusCodes.Status413PayloadTooLarge);
-        var entry = new LogEntry(clock.GetUtcNow(), null, request.Path.Value!, Arguments.FromQuery(isUpload ? "" : form).Values);
-        database.Transact(store => store.Logs.Add(entry));
+        try
+        {
+            if (!isUpload) LogStore.CheckLength(form.Length);
+            var entry = new LogEntry(clock.GetUtcNow(), null, request.Path.Value!, Arguments.FromQuery(isUpload ? "" : form).Values);
+            database.Transact(store => store.Logs.Add(entry));
+        }
+        catch (Refusal)
+        {
+            return new Reply(StatusCodes.Status413PayloadTooLarge);
+        }
+
         return new Reply(StatusCodes.Status200OK, "application/json", "{}"u8.ToArray());
     }
 

@@ -27,8 +27,12 @@ internal static class BatchMethod
     /// <summary>The lobby's batch is never saved, and may well be the same at two starts in a row.</summary>
     private static bool IsLobbyEntry(Call entry) => entry.Method == "rstage";
 
-    private static List<Call> ReadEntries(Call call, JsonElement list) =>
-        [.. list.EnumerateArray().Select(entry => ReadEntry(call, entry))];
+    /// <summary>Far more than the game sends at once: its log queue goes in batches of this many at most.</summary>
+    private const int MostEntries = 1000;
+
+    private static List<Call> ReadEntries(Call call, JsonElement list) => list.GetArrayLength() <= MostEntries
+        ? [.. list.EnumerateArray().Select(entry => ReadEntry(call, entry))]
+        : throw Refusal.BadRequest($"\"batch_list\" holds more than {MostEntries} entries.");
 
     private static Call ReadEntry(Call call, JsonElement entry)
     {

@@ -12,6 +12,11 @@ internal static class CouponMethods
         Expired = 503,
     }
 
+    /// <summary>Wrong codes that lock redemption, and for how long: the client's own lockout, which a caller need not keep to.</summary>
+    private const int MostWrongCodes = 3;
+
+    private static readonly TimeSpan LockOut = TimeSpan.FromSeconds(300);
+
     [Method("coupon/use")]
     public static void Use(Call call)
     {
@@ -19,16 +24,32 @@ internal static class CouponMethods
         call.Answer.Put("coupon_result", Wire.Record(("result", (int)outcome), ("msg", outcome)));
     }
 
+    /// <summary>
+    /// While locked, every code is answered as not found, as the locked client says. Only a redemption starts the count over: an
+    /// empty or a spent code would let guesses go on for ever.
+    /// </summary>
     private static Outcome Redeem(Call call, string code)
     {
+        var player = call.Player;
+        if (player.WrongCoupons is { Count: >= MostWrongCodes } locked)
+        {
+            if (call.Now - locked.LockedAt < LockOut) return Outcome.NotFound;
+            player.WrongCoupons = new WrongCoupons(0, default);
+        }
+
         if (code.Length == 0) return Outcome.NotFound;
 
-        // Every guess at a code counts towards the client's lockout.
         var coupon = call.Content.Coupons.FirstOrDefault(row => row.Text("code").Equals(code, StringComparison.OrdinalIgnoreCase));
-        if (coupon == null) return Outcome.WrongNumber;
-        if (!coupon.Spans(call.Now, "started", "ended")) return Outcome.Expired;
-        if (!call.Player.UsedCoupons.Add(code)) return Outcome.AlreadyUsed;
+        if (coupon == null)
+        {
+            player.WrongCoupons = new WrongCoupons(player.WrongCoupons.Count + 1, call.Now);
+            return Outcome.WrongNumber;
+        }
 
+        if (!coupon.Spans(call.Now, "started", "ended")) return Outcome.Expired;
+        if (!player.UsedCoupons.Add(code)) return Outcome.AlreadyUsed;
+
+        player.WrongCoupons = new WrongCoupons(0, default);
         call.Pay(Reward.ParseList(coupon.Text("item_ids")));
         return Outcome.Redeemed;
     }

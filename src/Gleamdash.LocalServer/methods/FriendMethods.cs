@@ -8,6 +8,9 @@ internal static class FriendMethods
     private const string InviteCampaignKey = "friend_invite_step_reward";
     private const int InviteEventKind = 1;
 
+    /// <summary>Bytes of the client's note on a friend: a few numbered values, "key,value,key,value".</summary>
+    private const int LongestNote = 1024;
+
     [Method("friend/list")]
     public static void List(Call call) => Friendship.SendFriends(call);
 
@@ -16,10 +19,15 @@ internal static class FriendMethods
     public static void Update(Call call)
     {
         var friends = call.Player.Social.Friends;
-        foreach (string pid in call.Args.List("friend_removed")) friends.Remove(pid);
-        foreach (string pid in call.Args.List("friend_added"))
+        foreach (string pid in FriendIds(call, "friend_removed")) friends.Remove(pid);
+        foreach (string pid in FriendIds(call, "friend_added"))
         {
-            if (pid != call.Player.Pid && Enrolment.Find(call, pid) is not null) friends.TryAdd(pid, "");
+            if (pid == call.Player.Pid || friends.ContainsKey(pid) || Enrolment.Find(call, pid) is not { } friend) continue;
+            if (friends.Count >= Friendship.MostFriends)
+                throw Refusal.BadRequest($"\"friend_added\" would make more than {Friendship.MostFriends} friends.");
+
+            friends[pid] = "";
+            Friendship.TakeOwed(call, friend);
         }
 
         Friendship.SendFriends(call);
@@ -31,11 +39,13 @@ internal static class FriendMethods
     {
         var friends = call.Player.Social.Friends;
         var notes = call.Args.Has("friend_set")
-            ? call.Args.Json("friend_set", set => set.EnumerateObject().Select(friend => (friend.Name, Note(friend.Value))).ToList())
+            ? call.Args.Json("friend_set", set => set.EnumerateObject().Take(Friendship.MostFriends + 1).Select(Note).ToList())
             : [];
+        if (notes.Count > Friendship.MostFriends)
+            throw Refusal.BadRequest($"\"friend_set\" holds more than {Friendship.MostFriends} entries.");
         foreach (var (pid, note) in notes)
         {
-            if (friends.ContainsKey(pid)) friends[pid] = note;
+            if (friends.ContainsKey(pid)) friends[pid] = Arguments.Within("extra_data", note, LongestNote);
         }
 
         Friendship.SendFriends(call);
@@ -49,8 +59,9 @@ internal static class FriendMethods
     public static void Invite(Call call)
     {
         var social = call.Player.Social;
-        string invitee = call.Args.Text("friend_platform_id");
+        string invitee = call.Args.BoundedText("friend_platform_id", Enrolment.LongestId);
         long now = call.Seconds();
+        ForgetEnded(social.Invited, now);
         if (social.Invited.GetValueOrDefault(invitee) > now) throw new Refusal(ErrorCode.CoolingDown, "That friend was invited lately.");
         if (social.Invites.On(call.Today()) >= call.Tables.Setting("invite_sender_default_reward_limit", 50))
             throw new Refusal(ErrorCode.DailyLimit, "No more invitations today.");
@@ -74,21 +85,32 @@ internal static class FriendMethods
     {
         string pid = call.Args.Text("friend_platform_id");
         var social = call.Player.Social;
-        if (!social.Friends.ContainsKey(pid) || Enrolment.Find(call, pid) is not { } friend)
-            throw new Refusal(ErrorCode.NotAFriend, "That player is not a friend.");
+        if (!social.Friends.ContainsKey(pid) || Enrolment.Find(call, pid) is not { } friend) throw Friendship.NotAFriend();
 
         long now = call.Seconds();
         long away = now - (friend.LastLogin?.ToUnixTimeSeconds() ?? 0);
         if (away <= call.Tables.Setting("wakeup_condition", 1209600) || social.WokenUp.GetValueOrDefault(pid) > now)
             throw new Refusal(ErrorCode.CoolingDown, "That friend cannot be woken up now.");
 
+        ForgetEnded(social.WokenUp, now);
         social.WokenUp[pid] = now + call.Tables.Setting("wakeup_cooltime", 604800);
-        friend.Social.Deliver((int)InboxType.WakeUp, call.Now.ToUnixTimeMilliseconds(), call.Tables.Setting("wakeup_item_ids", "5:0:1"),
-            call.Player.Pid);
+        long time = call.Now.ToUnixTimeMilliseconds();
+        if (call.IsListedBy(friend)) friend.Social.Deliver((int)InboxType.WakeUp, time, Friendship.WakeUpGift(call), call.Player.Pid);
+        else social.With(friend.Id).WakeUpOwedAt = time;
     }
 
-    private static string Note(JsonElement friend) =>
-        friend.ValueKind == JsonValueKind.Object && friend.TryGetProperty("extra_data", out var note) ? note.ToString() : "";
+    /// <summary>Only the cool-downs that still run are worth keeping.</summary>
+    private static void ForgetEnded(Dictionary<string, long> coolDowns, long now)
+    {
+        foreach (string ended in coolDowns.Where(coolDown => coolDown.Value <= now).Select(coolDown => coolDown.Key).ToList())
+            coolDowns.Remove(ended);
+    }
+
+    /// <summary>Server player ids, as many as a provider lists friends.</summary>
+    private static string[] FriendIds(Call call, string name) => call.Args.BoundedList(name, Friendship.MostFriends, Enrolment.LongestId);
+
+    private static (string Pid, string Note) Note(JsonProperty friend) =>
+        (friend.Name, friend.Value.ValueKind == JsonValueKind.Object && friend.Value.TryGetProperty("extra_data", out var note) ? note.ToString() : "");
 
     /// <summary>The campaign and step that this many invitations reach, while the invitation event runs.</summary>
     private static (string Campaign, int Step)? InviteStep(Call call, int invitations)

@@ -3,51 +3,68 @@ namespace Gleamdash.LocalServer;
 /// <summary>Who is whose friend, as the calls about friends need it.</summary>
 internal static class Friendship
 {
+    /// <summary>
+    /// Friends of a player, and the provider ids that a lookup names: the game lists every friend who plays, and a provider allows
+    /// no more.
+    /// </summary>
+    public const int MostFriends = 5000;
+
+    public const string HeartReward = "5:0:1";
+
     /// <summary>The day by which daily limits count: the client resets its own counters on a new UTC day.</summary>
     public static DateOnly Today(this Call call) => DateOnly.FromDateTime(call.Now.UtcDateTime);
 
     public static long Seconds(this Call call) => call.Now.ToUnixTimeSeconds();
 
     /// <summary>The player's friends who still play, in the order they became friends.</summary>
-    public static IEnumerable<Player> Friends(this Call call) =>
-        call.Player.Social.Friends.Keys.Select(pid => call.Store.Players.FindByPid(pid)).OfType<Player>();
+    public static IEnumerable<Player> Friends(this Call call) => PlayerRecords.FriendsOf(call.Player, call.Store);
 
     /// <summary>A friend named by their user id; anybody else refuses the call.</summary>
     public static Player RequireFriend(this Call call, string argument)
     {
         var friend = call.Store.Players.Find(call.Args.Long(argument));
-        return friend is not null && call.Player.Social.Friends.ContainsKey(friend.Pid)
-            ? friend
-            : throw new Refusal(ErrorCode.NotAFriend, "That player is not a friend.");
+        return friend is not null && call.Player.Social.Friends.ContainsKey(friend.Pid) ? friend : throw NotAFriend();
     }
 
-    /// <summary>The whole friend set. Each friend carries a block flag, without which the client would not list them.</summary>
-    public static void SendFriends(Call call)
+    public static Refusal NotAFriend() => new(ErrorCode.NotAFriend, "That player is not a friend.");
+
+    /// <summary>
+    /// Whether <paramref name="friend"/> lists the player too, as friends at a provider list each other. Until then nothing that the
+    /// player sends changes the friend's records; the town's neighbours are everybody's friends.
+    /// </summary>
+    public static bool IsListedBy(this Call call, Player friend) =>
+        friend.Social.Friends.ContainsKey(call.Player.Pid) || call.Content.Neighbours.Any(neighbour => neighbour.Pid == friend.Pid);
+
+    /// <summary>A friend holds one waiting heart from each sender; one more goes to their inbox, so that none is lost.</summary>
+    public static void GiveHeart(Player sender, Player friend, DateTimeOffset now)
     {
-        var set = call.Answer.Set("friend_set");
-        foreach (var friend in call.Friends())
-        {
-            var record = Wire.Record(
-                ("user_id", friend.Id), ("extra_data", call.Player.Social.Friends[friend.Pid]), ("player_id", friend.Pid));
-            record["user_data"] = Wire.Record(
-                ("sess_tm", friend.LastLogin?.ToUnixTimeSeconds()), ("msg_blocked", friend.Push.BlockedMessages), ("invite_count", 0));
-            record["current_stage"] = Wire.Record(("stage_id", friend.Progress.Stage));
-            set[friend.Pid] = record;
-        }
+        var theirs = friend.Social.With(sender.Id);
+        if (!theirs.Waiting) theirs.Waiting = true;
+        else friend.Social.Deliver((int)InboxType.Heart, now.ToUnixTimeMilliseconds(), HeartReward, sender.Pid);
     }
 
-    /// <summary>Hearts exchanged with the friends, or with one of them. A field that has been cleared is "0", since sets merge.</summary>
+    /// <summary>What <paramref name="friend"/> sent before the player listed them back arrives once both do.</summary>
+    public static void TakeOwed(Call call, Player friend)
+    {
+        if (!friend.Social.Hearts.TryGetValue(call.Player.Id, out var theirs)) return;
+
+        for (; theirs.HeartsOwed > 0; theirs.HeartsOwed--) GiveHeart(friend, call.Player, call.Now);
+        var mine = call.Player.Social.With(friend.Id);
+        if (theirs.RequestOwedUntil > call.Seconds()) mine.RequestEndsAt = Math.Max(mine.RequestEndsAt, theirs.RequestOwedUntil);
+        if (theirs.WakeUpOwedAt > 0)
+            call.Player.Social.Deliver((int)InboxType.WakeUp, theirs.WakeUpOwedAt, WakeUpGift(call), friend.Pid);
+        (theirs.RequestOwedUntil, theirs.WakeUpOwedAt) = (0, 0);
+    }
+
+    public static string WakeUpGift(Call call) => call.Tables.Setting("wakeup_item_ids", "5:0:1");
+
+    /// <summary>The whole friend set, which the client takes in place of its own.</summary>
+    public static void SendFriends(Call call) => call.Send(Records.Friends);
+
+    /// <summary>Hearts exchanged with the friends, or with one of them.</summary>
     public static void SendHearts(Call call, Player? only = null)
     {
-        var set = call.Answer.Set("psocial_data_set");
-        long now = call.Seconds();
-        foreach (var friend in only is null ? call.Friends() : [only])
-        {
-            var exchange = call.Player.Social.With(friend.Id);
-            set[$"{friend.Id}"] = Wire.Record(
-                ("user_id", friend.Id), ("removed", 0), ("recv", exchange.Waiting), ("cnt", exchange.Received),
-                ("refresh", exchange.SendAgainAt), ("req_refresh", exchange.AskAgainAt),
-                ("req_expire", exchange.RequestEndsAt > now ? exchange.RequestEndsAt : 0));
-        }
+        if (only is null) call.Send(Records.Hearts);
+        else PlayerRecords.WriteHearts(call.Answer.Set("psocial_data_set"), call.Player, [only], call.Now);
     }
 }

@@ -13,7 +13,8 @@ internal static class HeartRules
 /// <summary>Hearts between friends. Each call names the friend by user id; sending and asking have cool-downs, asking a daily limit.</summary>
 internal static class HeartMethods
 {
-    private const string HeartReward = "5:0:1";
+    /// <summary>One waiting and one in the inbox, as a friend would hold them.</summary>
+    private const int MostHeartsOwed = 2;
 
     [Method("psocial/list")]
     public static void List(Call call)
@@ -48,7 +49,9 @@ internal static class HeartMethods
 
         mine.AskAgainAt = now + (long)HeartRules.AskCoolDown.TotalSeconds;
         social.Requests = social.Requests.Plus(call.Today());
-        friend.Social.With(call.Player.Id).RequestEndsAt = now + (long)HeartRules.RequestLifetime.TotalSeconds;
+        long endsAt = now + (long)HeartRules.RequestLifetime.TotalSeconds;
+        if (call.IsListedBy(friend)) friend.Social.With(call.Player.Id).RequestEndsAt = endsAt;
+        else mine.RequestOwedUntil = endsAt;
         Friendship.SendHearts(call, friend);
     }
 
@@ -75,15 +78,20 @@ internal static class HeartMethods
 
         mine.Waiting = false;
         mine.Received++;
-        call.Pay(Reward.ParseList(HeartReward));
+        call.Pay(Reward.ParseList(Friendship.HeartReward));
         Friendship.SendHearts(call, friend);
     }
 
-    /// <summary>A friend holds one waiting heart from each sender; one more goes to their inbox, so that none is lost.</summary>
+    /// <summary>A heart for a friend who has not listed the player back waits with the player, as many as the friend would hold.</summary>
     private static void Give(Call call, Player friend)
     {
-        var theirs = friend.Social.With(call.Player.Id);
-        if (!theirs.Waiting) theirs.Waiting = true;
-        else friend.Social.Deliver((int)InboxType.Heart, call.Now.ToUnixTimeMilliseconds(), HeartReward, call.Player.Pid);
+        if (call.IsListedBy(friend))
+        {
+            Friendship.GiveHeart(call.Player, friend, call.Now);
+            return;
+        }
+
+        var mine = call.Player.Social.With(friend.Id);
+        mine.HeartsOwed = Math.Min(mine.HeartsOwed + 1, MostHeartsOwed);
     }
 }

@@ -56,7 +56,7 @@ internal static class IdentityMethods
     {
         string platform = call.Args.Text("platform");
         var set = call.Answer.Set("server_platform_info_set");
-        foreach (string id in call.Args.List("platform_ids"))
+        foreach (string id in call.Args.BoundedList("platform_ids", Friendship.MostFriends, Enrolment.LongestId))
         {
             if (Find(call, platform, id) is not { } identity) continue;
 
@@ -67,13 +67,17 @@ internal static class IdentityMethods
         }
     }
 
-    /// <summary>How far the owner of a login has come, for the player deciding whether to switch to them.</summary>
+    /// <summary>
+    /// How far the owner of a login has come, for the player deciding whether to switch to them. Their balances are theirs to see
+    /// alone: the caller has just signed in as them, or holds their session.
+    /// </summary>
     [Method("ovk/server/pid/info", Anonymous = true)]
     public static void DescribePlayer(Call call)
     {
         var player = Enrolment.Require(call, call.Args.Text("server_pid"));
+        Proofs.RequireHolder(call, player);
         call.Answer.Put("old_attr", Wire.Record(("cash", player.Gems), ("coin", player.Coins)));
-        PlayerRecords.Write(call.Answer, player, Records.Progress);
+        PlayerRecords.Write(call.Answer, player, Records.Progress, call.Store, call.Now);
     }
 
     private static Identity? Named(Call call) => Find(call, call.Args.Text("platform"), call.Args.Text("platform_id"));
@@ -83,7 +87,8 @@ internal static class IdentityMethods
 
     private static Identity Bind(Call call, string pid)
     {
-        var identity = new Identity(call.Args.Text("platform"), call.Args.Text("platform_id"), pid, call.Now);
+        var identity = new Identity(
+            call.Args.BoundedText("platform", Enrolment.LongestId), call.Args.BoundedText("platform_id", Enrolment.LongestId), pid, call.Now);
         call.Store.Identities.Add(identity);
         return identity;
     }

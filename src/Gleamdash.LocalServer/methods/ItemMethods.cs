@@ -5,14 +5,15 @@ internal static class ItemMethods
     /// <summary>What a tutorial hands out at once, unless the item's row says otherwise.</summary>
     private const int TutorialGrant = 10;
 
-    /// <summary>A tutorial hands out the item that it teaches.</summary>
+    /// <summary>A tutorial hands out the item that it teaches, once: one played again, or the call repeated, pays nothing more.</summary>
     [Method("item/add")]
     public static void Add(Call call)
     {
         int id = call.Args.Number("item_id");
         if (call.Tables.Find("item", id) is not { } item) throw Refusal.BadRequest("There is no such item.");
         int count = call.Args.Number("count", item.Number("max_count") is > 0 and var limit ? limit : TutorialGrant);
-        if (count > 0) call.Pay(new Reward(RewardType.Item, id, count));
+        if (count > 0 && call.Player.TutorialItems.Add(id)) call.Pay(new Reward(RewardType.Item, id, count));
+        else call.Send(Records.Items);
     }
 
     /// <summary>

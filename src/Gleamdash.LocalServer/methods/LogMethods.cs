@@ -7,7 +7,7 @@ internal static class LogMethods
         "ovk/sessiontime")]
     public static void Record(Call call)
     {
-        if (call.Args.Length > LogStore.LongestEntry) throw Refusal.BadRequest($"The log is longer than {LogStore.LongestEntry}.");
+        LogStore.CheckLength(call.Args.Length);
         call.Store.Logs.Add(new LogEntry(call.Now, call.Player.Id, call.Method, call.Args.Values));
     }
 }

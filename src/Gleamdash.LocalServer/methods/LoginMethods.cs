@@ -27,7 +27,7 @@ internal static class LoginMethods
     {
         var player = Enrolment.Require(call, call.Args.Text("platform_id"));
         Proofs.RequireLogin(call, player);
-        player.DeviceId = call.Args.Text("device_id");
+        player.DeviceId = call.Args.BoundedText("device_id", Enrolment.LongestId);
         player.Updated = call.Now;
         if (player.Status == PlayerStatus.DeletionPending) player.Status = PlayerStatus.Normal;
         Sessions.Open(call, player);
@@ -45,14 +45,18 @@ internal static class LoginMethods
         Sessions.End(player);
     }
 
-    /// <summary>Another device is not bound here: the client sees the old id and asks the player first.</summary>
+    /// <summary>
+    /// Another device is not bound here: the client sees the old id and asks the player first. A new player needs a device, which
+    /// holds them until they have an identity.
+    /// </summary>
     private static Call LogIn(Call call)
     {
-        string pid = call.Args.Text("platform_id");
+        string pid = call.Args.BoundedText("platform_id", Enrolment.LongestId);
         var player = Enrolment.Find(call, pid);
         if (player != null) Proofs.RequireLogin(call, player);
+        else if (!call.Args.Has("device_id")) throw Refusal.BadRequest("\"device_id\" is missing.");
         player ??= Enrolment.Create(call, pid);
-        if (player.DeviceId.Length == 0) player.DeviceId = call.Args.Optional("device_id");
+        if (player.DeviceId.Length == 0) player.DeviceId = Enrolment.DeviceOf(call);
         Sessions.Open(call, player);
 
         call.Answer.Put("registered", player.LastLogin == null);

@@ -6,6 +6,13 @@ internal static class PlayerMethods
     private const int MaxAge = 150;
     private const int AllMessagesBlocked = 3;
     private const int LongestProfileText = 1024;
+
+    /// <summary>Bytes of a push service's registration token; real ones are a few hundred.</summary>
+    private const int LongestPushToken = 4096;
+
+    /// <summary>The client stamps its refills on the server's clock, so a stamp further ahead is no time it has seen.</summary>
+    private static readonly TimeSpan HeartStampLead = TimeSpan.FromDays(1);
+
     private static readonly string[] ProfileFields = ["name", "my_word", "img_url", "img_url_ex", "img_visible", "gender", "etc", "flag"];
 
     [Method("userattr")]
@@ -15,8 +22,9 @@ internal static class PlayerMethods
     [Method("userattr/sync")]
     public static void SyncHearts(Call call)
     {
+        long latest = (call.Now + HeartStampLead).ToUnixTimeMilliseconds();
         if (call.Args.Has("heart"))
-            (call.Player.Hearts, call.Player.HeartStamp) = (call.Args.Number("heart", Payouts.MaxAmount), call.Args.Long("heart_tm"));
+            (call.Player.Hearts, call.Player.HeartStamp) = (call.Args.Number("heart", Payouts.MaxAmount), call.Args.Long("heart_tm", latest));
         call.Send(Records.Balances);
     }
 
@@ -44,7 +52,7 @@ internal static class PlayerMethods
     }
 
     [Method("register/pushtoken")]
-    public static void SetPushToken(Call call) => call.Player.Push.Token = call.Args.Optional("token");
+    public static void SetPushToken(Call call) => call.Player.Push.Token = call.Args.Bounded("token", LongestPushToken);
 
     [Method("register/pushtoken/disable")]
     public static void SwitchPush(Call call)

@@ -3,13 +3,22 @@ namespace Gleamdash.LocalServer;
 /// <summary>How a player comes to be, and ceases to.</summary>
 internal static class Enrolment
 {
+    /// <summary>Bytes of an id that the server keeps: a server player id, a device's, a provider's account.</summary>
+    public const int LongestId = 128;
+
+    /// <summary>Bytes of a country, which the game sends as a two-letter code.</summary>
+    private const int LongestCountry = 16;
+
     private static readonly TimeSpan DeletionGrace = TimeSpan.FromDays(7);
+
+    /// <summary>The call's "device_id", empty when it has none.</summary>
+    public static string DeviceOf(Call call) => call.Args.Bounded("device_id", LongestId);
 
     /// <summary>Creates a player with full hearts and the welcome gift. The answer is left alone.</summary>
     public static Player Create(Call call, string? pid = null)
     {
         var player = call.Store.Players.Add(pid ?? UnusedPid(call), call.Now);
-        player.Country = call.Args.Optional("country");
+        player.Country = call.Args.Bounded("country", LongestCountry);
         player.Hearts = call.Tables.Setting("heart_max", 5);
         player.HeartStamp = call.Now.ToUnixTimeMilliseconds();
         EpisodeStep.First(call.Tables).Enter(player.Progress);

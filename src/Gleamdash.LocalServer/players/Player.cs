@@ -39,6 +39,9 @@ public sealed class Player
     public long HeartStamp { get; set; }
 
     public Dictionary<int, OwnedItem> Items { get; set; } = [];
+
+    /// <summary>The items that tutorials have handed out, each once.</summary>
+    public HashSet<int> TutorialItems { get; set; } = [];
     public Progress Progress { get; set; } = new();
     public Dictionary<int, ClearedStage> Stages { get; set; } = [];
     public Dictionary<string, Flag> Flags { get; set; } = [];
@@ -48,6 +51,8 @@ public sealed class Player
     public EventBoxTakings EventBoxes { get; set; } = new(default, 0, 0);
     public Dictionary<int, Purchases> Packages { get; set; } = [];
     public HashSet<string> UsedCoupons { get; set; } = [];
+
+    public WrongCoupons WrongCoupons { get; set; } = new(0, default);
     public AdViews Ads { get; set; } = new();
     public Social Social { get; set; } = new();
     public StoreAccount Store { get; set; } = new();

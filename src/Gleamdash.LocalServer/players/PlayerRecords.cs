@@ -9,7 +9,7 @@ internal static class PlayerRecords
     /// <summary>The one quest line. The client reads the first entry of a set that never shrinks, so there is never another.</summary>
     public const int QuestId = 1;
 
-    public static void Write(Answer answer, Player player, Records records)
+    public static void Write(Answer answer, Player player, Records records, Store store, DateTimeOffset now)
     {
         if (records.HasFlag(Records.Info)) answer.Put("user_info", Info(player));
         if (records.HasFlag(Records.Balances)) answer.Put("user_attr", Balances(player));
@@ -21,6 +21,39 @@ internal static class PlayerRecords
         if (records.HasFlag(Records.Profile)) answer.Put("user_profile", ProfileRecord(player));
         if (records.HasFlag(Records.Packages)) answer.Put("package_status_list", List(player.Packages, Package));
         if (records.HasFlag(Records.Payments)) WritePayments(answer.Set("payment_stats_total_set"), player.Store);
+        if (records.HasFlag(Records.Friends)) WriteFriends(answer.Set("friend_set"), player, FriendsOf(player, store));
+        if (records.HasFlag(Records.Hearts)) WriteHearts(answer.Set("psocial_data_set"), player, FriendsOf(player, store), now);
+    }
+
+    /// <summary>The player's friends who still play, in the order they became friends.</summary>
+    public static IEnumerable<Player> FriendsOf(Player player, Store store) =>
+        player.Social.Friends.Keys.Select(store.Players.FindByPid).OfType<Player>();
+
+    /// <summary>Each friend carries a block flag, without which the client would not list them.</summary>
+    private static void WriteFriends(JsonObject set, Player player, IEnumerable<Player> friends)
+    {
+        foreach (var friend in friends)
+        {
+            var record = Record(("user_id", friend.Id), ("extra_data", player.Social.Friends[friend.Pid]), ("player_id", friend.Pid));
+            record["user_data"] = Record(
+                ("sess_tm", friend.LastLogin?.ToUnixTimeSeconds()), ("msg_blocked", friend.Push.BlockedMessages), ("invite_count", 0));
+            record["current_stage"] = Record(("stage_id", friend.Progress.Stage));
+            set[friend.Pid] = record;
+        }
+    }
+
+    /// <summary>A field that has been cleared is "0", since sets merge.</summary>
+    public static void WriteHearts(JsonObject set, Player player, IEnumerable<Player> friends, DateTimeOffset now)
+    {
+        long seconds = now.ToUnixTimeSeconds();
+        foreach (var friend in friends)
+        {
+            var exchange = player.Social.Hearts.GetValueOrDefault(friend.Id) ?? new HeartExchange();
+            set[$"{friend.Id}"] = Record(
+                ("user_id", friend.Id), ("removed", 0), ("recv", exchange.Waiting), ("cnt", exchange.Received),
+                ("refresh", exchange.SendAgainAt), ("req_refresh", exchange.AskAgainAt),
+                ("req_expire", exchange.RequestEndsAt > seconds ? exchange.RequestEndsAt : 0));
+        }
     }
 
     public static JsonObject Info(Player player) => Record(

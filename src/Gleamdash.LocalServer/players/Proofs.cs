@@ -28,12 +28,15 @@ internal static class Proofs
         if (!Holds(call, player)) throw NotProved();
     }
 
-    /// <summary>A player without any identity, as a test account is, is held by the device that it was made on.</summary>
+    /// <summary>
+    /// A player without any identity, as a test account is, is held by the device that it was made on. One that knows no device is
+    /// held by nobody but its session: anybody could name no device.
+    /// </summary>
     public static void RequireLogin(Call call, Player player)
     {
         if (Holds(call, player)) return;
         bool isBare = call.Store.Identities.OfPlayer(player.Pid).Count == 0;
-        if (isBare && (player.DeviceId.Length == 0 || player.DeviceId == call.Args.Optional("device_id"))) return;
+        if (isBare && player.DeviceId.Length > 0 && player.DeviceId == call.Args.Optional("device_id")) return;
         throw NotProved();
     }
 

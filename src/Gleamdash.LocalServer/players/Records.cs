@@ -15,5 +15,12 @@ internal enum Records
     Packages = 1 << 8,
     Payments = 1 << 9,
 
+    /// <summary>The friend set, notes included.</summary>
+    Friends = 1 << 10,
+
+    /// <summary>The hearts exchanged with every friend.</summary>
+    Hearts = 1 << 11,
+
+    /// <summary>What a login hands over.</summary>
     All = (1 << 10) - 1,
 }

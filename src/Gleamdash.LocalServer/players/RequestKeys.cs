@@ -12,9 +12,8 @@ internal static class RequestKeys
     /// <summary>Keeps the call's "request_key", if it has one; false when that key has been seen already.</summary>
     public static bool IsNew(Call call, List<string> seen)
     {
-        string key = call.Args.Optional("request_key");
+        string key = call.Args.Bounded("request_key", LongestKey);
         if (key.Length == 0) return true;
-        if (key.Length > LongestKey) throw Refusal.BadRequest("The request key is too long.");
         if (seen.Contains(key)) return false;
 
         seen.Add(key);

@@ -20,7 +20,7 @@ internal static class Sessions
     /// <summary>A login on the device that holds the session keeps it; one on another device ends it.</summary>
     public static string Open(Call call, Player player)
     {
-        string device = call.Args.Optional("device_id");
+        string device = Enrolment.DeviceOf(call);
         var session = player.Session;
         if (session.Token.Length > 0 && session.Device == device)
         {

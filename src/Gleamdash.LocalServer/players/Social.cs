@@ -52,6 +52,15 @@ public sealed class HeartExchange
 
     /// <summary>The friend's request for a heart runs until then; 0 when none is open.</summary>
     public long RequestEndsAt { get; set; }
+
+    /// <summary>Hearts the player sent before the friend listed them back; the friend takes them on listing the player.</summary>
+    public int HeartsOwed { get; set; }
+
+    /// <summary>Until then the player's request, made before the friend listed them back, waits for the friend; 0 when none does.</summary>
+    public long RequestOwedUntil { get; set; }
+
+    /// <summary>When the player woke up the friend before the friend listed them back, in milliseconds since 1970; 0 for never.</summary>
+    public long WakeUpOwedAt { get; set; }
 }
 
 /// <summary>A count that starts again each UTC day.</summary>

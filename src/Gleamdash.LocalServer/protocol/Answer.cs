@@ -29,29 +29,31 @@ internal sealed class Answer
     /// <summary>The set under a key, empty at first.</summary>
     public JsonObject Set(string key) => (JsonObject)(_data[key] ??= new JsonObject());
 
-    public string ToJson() => Finish().Whole;
+    /// <summary>An answer that carries no player's records, such as a refusal.</summary>
+    public string ToJson() => _player == null ? _data.ToJsonString() : throw new InvalidOperationException("The answer carries records.");
 
     /// <summary>
     /// The answer whole, and what is its own beside the player's records: a retry gets that again, with the records as they stand
     /// then, so a receipt need not hold a copy of every list.
     /// </summary>
-    public (string Own, string Whole) Finish()
+    /// <param name="store">Where the player's friends are found, for their records.</param>
+    public (string Own, string Whole) Finish(Store store, DateTimeOffset now)
     {
         if (Rewards != null)
             Put("reward_list", Wire.List(Rewards, grant => Wire.Record(("item_ids", grant.ItemIds), ("reason", grant.Reason))));
         string own = _data.ToJsonString();
         if (_player == null) return (own, own);
 
-        PlayerRecords.Write(this, _player, _records);
+        PlayerRecords.Write(this, _player, _records, store, now);
         return (own, _data.ToJsonString());
     }
 
     /// <summary>A kept answer with the records of <paramref name="player"/> as they stand now.</summary>
-    public static string Replay(string own, Player? player, Records records)
+    public static string Replay(string own, Player? player, Records records, Store store, DateTimeOffset now)
     {
         var answer = new Answer();
         foreach (var (key, value) in JsonNode.Parse(own)!.AsObject().ToList()) answer.Put(key, value!.DeepClone());
         if (player != null) answer.Include(player, records);
-        return answer.Finish().Whole;
+        return answer.Finish(store, now).Whole;
     }
 }

@@ -50,12 +50,27 @@ public sealed class Arguments
         return number <= max ? number : throw Refusal.BadRequest($"\"{name}\" is above the server's limit of {max}.");
     }
 
-    /// <summary>A text of at most <paramref name="maxLength"/> characters, empty when missing.</summary>
-    internal string Bounded(string name, int maxLength) =>
-        Optional(name) is var text && text.Length <= maxLength ? text : throw Refusal.BadRequest($"\"{name}\" is longer than {maxLength}.");
+    /// <summary>A text of at most <paramref name="maxBytes"/> bytes as the server stores it, empty when missing.</summary>
+    internal string Bounded(string name, int maxBytes) => Within(name, Optional(name), maxBytes);
+
+    /// <summary>A text that must be there, of at most <paramref name="maxBytes"/> bytes as stored.</summary>
+    internal string BoundedText(string name, int maxBytes) => Within(name, Text(name), maxBytes);
+
+    /// <summary>A list of at most <paramref name="maxCount"/> entries, each of at most <paramref name="maxBytes"/> bytes as stored.</summary>
+    internal string[] BoundedList(string name, int maxCount, int maxBytes)
+    {
+        // Split no further than the bound: the rest would only be refused.
+        string[] list = Optional(name).Split(',', maxCount + 1, StringSplitOptions.RemoveEmptyEntries);
+        if (list.Length > maxCount) throw Refusal.BadRequest($"\"{name}\" holds more than {maxCount} entries.");
+        foreach (string entry in list) Within(name, entry, maxBytes);
+        return list;
+    }
 
     /// <summary>The characters of every value together.</summary>
     internal int Length => _values.Sum(pair => pair.Key.Length + pair.Value.Length);
+
+    internal static string Within(string name, string text, int maxBytes) =>
+        StoredJson.Fits(text, maxBytes) ? text : throw Refusal.BadRequest($"\"{name}\" is longer than {maxBytes} bytes.");
 
     /// <summary>A parameter holding a flat JSON object.</summary>
     internal Arguments Object(string name) => Json(name, FromObject);

@@ -46,7 +46,7 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         if (store.Receipts.Find(fingerprint) is { } earlier)
         {
             var holder = earlier.Holder is { } id ? store.Players.Find(id) : null;
-            return (Answer.Replay(earlier.Own, holder, earlier.Records), earlier.Session);
+            return (Answer.Replay(earlier.Own, holder, earlier.Records, store, options.Clock.GetUtcNow()), earlier.Session);
         }
 
         if (named != null) store.Receipts.ForgetLogins(named.Id);
@@ -59,7 +59,7 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         };
         handler.Run(handler.Anonymous ? call : call with { Player = named! });
 
-        var (own, whole) = call.Answer.Finish();
+        var (own, whole) = call.Answer.Finish(store, call.Now);
         store.Players.SaveChanges();
         if (store.Changes != changesBefore)
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Gleamdash.LocalServer;
@@ -8,17 +9,21 @@ public sealed record LogEntry(DateTimeOffset Time, long? UserId, string Kind, IR
 /// <summary>The latest reports. Older ones make room, since this database lives on the player's own disk.</summary>
 internal sealed class LogStore(Sql sql)
 {
-    /// <summary>Characters of a report or log, far beyond a real one: with <see cref="Kept"/> they bound the file.</summary>
+    /// <summary>Bytes of a report or log as stored, far beyond a real one: with <see cref="Kept"/> they bound the file.</summary>
     public const int LongestEntry = 32 * 1024;
 
     private const int Kept = 2000;
 
+    /// <summary>Keeps the entry; one that would take more than <see cref="LongestEntry"/> bytes stored is refused.</summary>
     public void Add(LogEntry entry)
     {
+        // Far more than its characters when they are escaped, so it is measured as it is written.
+        byte[] fields = JsonSerializer.SerializeToUtf8Bytes(entry.Fields, StoredJson.Stored.Fields);
+        if (fields.Length + Encoding.UTF8.GetByteCount(entry.Kind) > LongestEntry) throw TooLong();
+
         long id = sql.Number(
             "INSERT INTO logs VALUES (NULL, $1, $2, $3, $4) RETURNING id",
-            entry.Time.ToUnixTimeMilliseconds(), entry.UserId, entry.Kind,
-            JsonSerializer.Serialize(entry.Fields, StoredJson.Default.Fields));
+            entry.Time.ToUnixTimeMilliseconds(), entry.UserId, entry.Kind, Encoding.UTF8.GetString(fields));
         sql.Execute("DELETE FROM logs WHERE id <= $1", id - Kept);
     }
 
@@ -26,5 +31,13 @@ internal sealed class LogStore(Sql sql)
         DateTimeOffset.FromUnixTimeMilliseconds(row.GetInt64(0)),
         row.IsDBNull(1) ? null : row.GetInt64(1),
         row.GetString(2),
-        JsonSerializer.Deserialize(row.GetString(3), StoredJson.Default.Fields)!));
+        JsonSerializer.Deserialize(row.GetString(3), StoredJson.Stored.Fields)!));
+
+    /// <summary>A cheap first look: every character takes a byte at least.</summary>
+    public static void CheckLength(int characters)
+    {
+        if (characters > LongestEntry) throw TooLong();
+    }
+
+    private static Refusal TooLong() => Refusal.BadRequest($"The log is longer than {LongestEntry} bytes.");
 }

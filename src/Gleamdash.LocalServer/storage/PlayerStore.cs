@@ -33,7 +33,7 @@ internal sealed class PlayerStore(Sql sql)
     {
         foreach (var (player, stored) in _loaded.Values.ToList())
         {
-            string document = JsonSerializer.Serialize(player, StoredJson.Default.Player);
+            string document = JsonSerializer.Serialize(player, StoredJson.Stored.Player);
             if (document == stored) continue;
 
             sql.Execute("UPDATE players SET document = $1 WHERE id = $2", document, player.Id);
@@ -46,7 +46,7 @@ internal sealed class PlayerStore(Sql sql)
         if (sql.Query(statement, row => (row.GetInt64(0), row.GetString(1)), key) is not [var (id, document)]) return null;
         if (_loaded.TryGetValue(id, out var known)) return known.Player;
 
-        var player = JsonSerializer.Deserialize(document, StoredJson.Default.Player) ?? throw new JsonException($"Player {id} is empty.");
+        var player = JsonSerializer.Deserialize(document, StoredJson.Stored.Player) ?? throw new JsonException($"Player {id} is empty.");
         _loaded[id] = (player, document);
         return player;
     }

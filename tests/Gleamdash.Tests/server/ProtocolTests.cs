@@ -175,9 +175,9 @@ public sealed class ProtocolTests : ServerFixture
     [Fact]
     public void ACutAnswerFailsTheTransferThoughTheCallRan()
     {
-        Server.Faults.Add(new Fault { Path = "/item/add/", CutAfterBytes = 5 });
-        Assert.ThrowsAny<HttpRequestException>(() => Client.Call("item/add", "item_id=3&count=1"));
-        Assert.Equal("4", At(Client.Call("item/add", "item_id=3&count=1"), "item_set.3.count"));
+        Server.Faults.Add(new Fault { Path = "/userflag/update/", CutAfterBytes = 5 });
+        Assert.ThrowsAny<HttpRequestException>(() => Client.Call("userflag/update", "key=a&value=1"));
+        Assert.Equal("1", At(Client.Call("userflag/get", "key=a"), "user_flag.value"));
     }
 
     [Theory]

@@ -78,6 +78,30 @@ public sealed class SocialTests : ServerFixture
     }
 
     [Fact]
+    public void WhatAStrangerSendsChangesNothingOfThePlayersUntilThePlayerListsThemBack()
+    {
+        long anna = long.Parse(Client.UserId);
+        Pass(TimeSpan.FromDays(15));
+        string mallory = LogInAs("mallory");
+        Client.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        foreach (string method in new[] { "psocial/send/heart", "psocial/req/heart" })
+            Assert.Equal(0, WireClient.ErrorIn(Client.Call(method, $"friend_id={anna}&send_push=False")));
+        Assert.Equal(0, WireClient.ErrorIn(Client.Call("friend/wakeup", "friend_platform_id=anna")));
+
+        var untouched = Server.ReadPlayer(anna).Social;
+        Assert.False(untouched.Hearts.ContainsKey(long.Parse(mallory)));
+        Assert.Empty(untouched.Inbox);
+
+        LogInAs("anna");
+        Client.Call("friend/list/update", "friend_added=mallory&friend_removed=");
+        var hearts = Client.Call("psocial/list");
+        Assert.Equal("1", At(hearts, $"psocial_data_set.{mallory}.recv"));
+        Assert.NotEqual("0", At(hearts, $"psocial_data_set.{mallory}.req_expire"));
+        var inbox = Client.Call("message/list", "reset_stat=true&msg_tm=0")["message_set"]!.AsObject();
+        Assert.Equal(["54"], inbox.Select(message => At(message.Value, "m_type")));
+    }
+
+    [Fact]
     public void TheTenthInvitationPaysItsStepAndTheFiftyFirstOfADayIsRefused()
     {
         for (int invitation = 1; invitation <= 9; invitation++)

@@ -100,6 +100,7 @@ public sealed class TrustTests : ServerFixture
             ("register/un", $"platform_id={pid}"),
             ("init", $"platform_id={pid}&device_id=phone"),
             ("init/re", $"platform_id={pid}&device_id=phone"),
+            ("ovk/server/pid/info", $"server_pid={pid}"),
         ];
         string before = At(victim.Call("ovk/platform/list", $"server_pid={pid}"), "ovk_platform_set")!;
         foreach (var (method, args) in attacks) AssertRefused(ErrorCode.NotProved, Client.Call(method, args));
@@ -115,6 +116,19 @@ public sealed class TrustTests : ServerFixture
             request.Headers.Add(Credentials.IdentityHeader, Credentials.SignIdentity(forger, "ZODE", "zode-v"));
         });
         Assert.Contains("\"205\"", new StreamReader(forged.Content.ReadAsStream()).ReadToEnd());
+    }
+
+    [Fact]
+    public void APlayerWithoutADeviceIsNeitherMadeNorHeldByAnybody()
+    {
+        using var stranger = NewClient();
+        AssertRefused(ErrorCode.BadRequest, stranger.Call("init", "platform_id=nobody"));
+
+        // One made so before, with neither an identity nor a device, is held by its session alone.
+        Edit(player => player.DeviceId = "");
+        AssertRefused(ErrorCode.NotProved, stranger.Call("init", "platform_id=anna"));
+        AssertRefused(ErrorCode.NotProved, stranger.Call("init/re", "platform_id=anna&device_id=x"));
+        Assert.Equal(Client.UserId, At(Client.Call("init", "platform_id=anna"), "user_info.id"));
     }
 
     [Theory]

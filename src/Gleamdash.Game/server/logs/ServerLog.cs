@@ -60,16 +60,20 @@ public static class ServerLog
         SaveToLocal();
     }
 
-    /// <summary>Sends the whole queue as one batch, unless a flush is in flight or nobody is logged in.</summary>
+    /// <summary>The most entries that the server takes in one batch; a longer queue goes over several flushes.</summary>
+    private const int MostPerFlush = 1000;
+
+    /// <summary>Sends the queue as one batch, unless a flush is in flight or nobody is logged in.</summary>
     public static void SendToServer()
     {
         Init();
         if (_owner is null || sendCtn > 0) return;
 
-        JsonArray entries = [.. _list.Select(EntryOf).OfType<Batch>().Select(entry => entry.PublishToJsonClass())];
+        JsonObject[] records = [.. _list.Take(MostPerFlush)];
+        JsonArray entries = [.. records.Select(EntryOf).OfType<Batch>().Select(entry => entry.PublishToJsonClass())];
         if (entries.Count == 0) return;
 
-        _flushed = [.. _list];
+        _flushed = records;
         Server.Instance.batch(OnServerCallback, entries);
     }
 

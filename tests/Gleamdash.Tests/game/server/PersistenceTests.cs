@@ -137,6 +137,19 @@ public sealed class PersistenceTests
     }
 
     [IsolatedFact]
+    public void ALongLogQueueGoesInBatchesAsLongAsTheServerTakes()
+    {
+        var driver = Driver.Start().LogIn();
+        for (int record = 0; record <= 1000; record++) Queue(new DebugLogData($"{record}"));
+
+        Flush(driver);
+        Assert.Equal(["debug/1000"], ServerLog.LoadFromLocal().Select(ServerLog.GetMsg));
+        Flush(driver);
+        Assert.Equal(1001, driver.GameServer.ReadLog().Count);
+        Assert.Empty(ServerLog.LoadFromLocal());
+    }
+
+    [IsolatedFact]
     public void EachPlayerKeepsTheirOwnLogQueue()
     {
         Driver.Start();

@@ -21,15 +21,16 @@ public sealed class TransportTests
     [IsolatedFact]
     public void TenCallsLeaveOneAtATimeInOrderAndEqualOnesAllCount()
     {
-        var driver = Driver.Start().LogIn(player => player.Items.Remove(Hint));
+        var driver = Driver.Start().LogIn(player => player.Items[Hint] = new OwnedItem(12));
         var calls = driver.WatchCalls();
         var heard = new List<(int Call, int Arrived)>();
-        foreach (int i in Enumerable.Range(1, 10)) Server.Instance.item_add(_ => heard.Add((i, calls.Count)), $"{Hint}", 1);
+        foreach (int i in Enumerable.Range(1, 10))
+            Server.Instance.Item_use(_ => heard.Add((i, calls.Count)), 1, new JsonObject { [$"{Hint}"] = "1" });
 
         driver.WaitUntil(() => !Transport.IsWaitingForServerResponse());
         Assert.Equal(Enumerable.Range(1, 10).Select(i => (i, i)), heard);
         Assert.Equal(10, calls.DistinctBy(call => call.Args.Values["dummy"]).Count());
-        Assert.Equal(10, Model.Instance.item_set[$"{Hint}"].GetItemCount());
+        Assert.Equal(2, Model.Instance.item_set[$"{Hint}"].GetItemCount());
     }
 
     [IsolatedFact]

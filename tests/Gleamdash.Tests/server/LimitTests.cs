@@ -1,0 +1,158 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Gleamdash.LocalServer;
+using Microsoft.Data.Sqlite;
+
+namespace Gleamdash.Tests.LocalServer;
+
+/// <summary>Whatever a caller sends, what the server keeps has a bound in bytes as it is stored.</summary>
+public sealed partial class LimitTests : ServerFixture
+{
+    private const string Hangul = "한";
+
+    /// <summary>"&lt;x:N&gt;" is N letters x; "&lt;ids:N&gt;" N different ids joined by commas.</summary>
+    [Theory]
+    [InlineData("register/pushtoken", "os=a&token=<a:4097>", "token")]
+    [InlineData("friend/invite", "friend_platform_id=<a:129>&episode=0", "friend_platform_id")]
+    [InlineData("friend/attr/update", """friend_set={"ben":{"extra_data":"<a:1025>"}}&result_type=all""", "extra_data")]
+    [InlineData("init/re", "platform_id=anna&device_id=<a:129>", "device_id")]
+    [InlineData("init", "platform_id=newcomer&device_id=d&country=<a:17>", "country")]
+    [InlineData("init", "platform_id=<a:129>&device_id=d", "platform_id")]
+    [InlineData("userflag/update", "key=k&value=<한:5462>", "value")]
+    [InlineData("userflag/update", "key=k&value=<\u0001:2731>", "value")]
+    [InlineData("userflag/update", "key=<한:43>&value=1", "key")]
+    [InlineData("userprofile/update", "name=<é:513>", "name")]
+    [InlineData("plogs/stats", "msg=<\u0001:6000>", "log")]
+    [InlineData("friend/list/update", "friend_added=<ids:5001>&friend_removed=", "friend_added")]
+    [InlineData("ovk/server/pid", "platform=ZODE&platform_ids=<ids:5001>", "platform_ids")]
+    [InlineData("batch", "batch_list=<entries:1001>", "batch_list")]
+    [InlineData("userattr/sync", "coin=0&heart=3&heart_tm=1781186400001", "heart_tm")]
+    public void WhatWouldBeStoredBeyondItsLimitIsRefusedByName(string method, string args, string field)
+    {
+        Edit(player => player.Social.Friends["ben"] = "");
+        string before = PlayerAsStored;
+
+        var refused = Client.Call(method, Expand(args));
+
+        AssertRefused(ErrorCode.BadRequest, refused);
+        Assert.Contains(field, At(refused, "error.msg"));
+        Assert.Equal(before, PlayerAsStored);
+        Assert.Empty(Server.ReadLog());
+    }
+
+    [Fact]
+    public void TextsAtTheirLimitsTakeNoMoreOnDiskThanTheLimitsSay()
+    {
+        long before = DocumentBytes();
+        string value = string.Concat(Enumerable.Repeat(Hangul, 16 * 1024 / 3));
+        Assert.Equal(value, At(Client.Call("userflag/update", $"key={new string('k', 128)}&value={value}"), "user_flag.value"));
+
+        Assert.InRange(DocumentBytes() - before, 16 * 1024, 16 * 1024 + 128 + 64);
+        Assert.Equal(value, Player.Flags[new string('k', 128)].Value);
+    }
+
+    [Fact]
+    public void ADocumentStoredWithEscapesReadsTheSameAndIsWrittenPlainNextTime()
+    {
+        Client.Call("userflag/update", $"key=k&value={Hangul}");
+        Stored<long>($"UPDATE players SET document = replace(document, '{Hangul}', '\\uD55C') RETURNING id");
+        Assert.Equal(Hangul, Player.Flags["k"].Value);
+
+        Client.Call("userflag/update", "key=other&value=1");
+        Assert.Contains(Hangul, Stored<string>($"SELECT document FROM players WHERE id = {Client.UserId}").Single());
+    }
+
+    [Theory]
+    [InlineData("sno=<\u0001:6000>", HttpStatusCode.RequestEntityTooLarge)]
+    [InlineData("sno=<a:30000>", HttpStatusCode.OK)]
+    public void AReportIsMeasuredAsItIsStored(string form, HttpStatusCode expected)
+    {
+        string body = string.Join('&', Expand(form).Split('&').Select(pair => pair.Split('=')).Select(pair => $"{pair[0]}={Uri.EscapeDataString(pair[1])}"));
+        using var response = Client.Send(HttpMethod.Post, "users/step", request => request.Content = new StringContent(body));
+
+        Assert.Equal(expected, response.StatusCode);
+        Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, Server.ReadLog().Count);
+    }
+
+    [Fact]
+    public void ATutorialsItemIsPaidOnceHoweverOftenItIsAskedFor()
+    {
+        for (int call = 0; call < 30; call++) Client.Call("item/add", "item_id=4&count=10");
+        var batch = Client.Batch([.. Enumerable.Repeat(("item/add", "item_id=4&count=10"), 30)]);
+
+        Assert.Equal("10", At(batch, "item_set.4.count"));
+        Assert.Equal(10, Player.Items[4].Count);
+    }
+
+    [Fact]
+    public void AReceiptKeepsNoFriendListAndItsRetryShowsTheFriendsAsTheyStand()
+    {
+        using var ben = NewClient();
+        ben.UserId = At(ben.Call("init", "platform_id=ben&device_id=laptop"), "user_info.id")!;
+        Client.Call("friend/list/update", "friend_added=ben&friend_removed=");
+        string note = new('n', 1000);
+        string body = Client.Seal($$$"""friend_set={"ben":{"extra_data":"{{{note}}}"}}&result_type=all""");
+
+        var first = Client.Post("friend/attr/update", body);
+        ben.Call("userflag/update", "key=a&value=b");
+        var retry = Client.Post("friend/attr/update", body);
+
+        Assert.Equal(note, At(retry, "friend_set.ben.extra_data"));
+        Assert.Equal(first.ToJsonString(), retry.ToJsonString());
+        Assert.All(Stored<string>("SELECT own FROM receipts"), own => Assert.DoesNotContain(note, own));
+    }
+
+    [Fact]
+    public void InvitationsAreRememberedOnlyWhileTheirCoolDownRuns()
+    {
+        for (int invitation = 0; invitation < 50; invitation++) Client.Call("friend/invite", $"friend_platform_id=p{invitation}&episode=0");
+        Pass(TimeSpan.FromDays(8));
+        Assert.Equal(0, WireClient.ErrorIn(Client.Call("friend/invite", "friend_platform_id=p0&episode=0")));
+
+        Assert.Equal(["p0"], Player.Social.Invited.Keys);
+    }
+
+    [Fact]
+    public void ThreeWrongCouponsLockRedemptionForFiveMinutesWhateverComesBetween()
+    {
+        string[] codes = ["NOPE1", "NOPE2", "", "OLD", "NOPE3", "GIFT"];
+        int[] results = [.. codes.Select(code => int.Parse(At(Client.Call("coupon/use", $"coupon_code={code}"), "coupon_result.result")!))];
+
+        // An empty or an expired code does not start the count over, as it would let guesses go on.
+        Assert.Equal([501, 501, 400, 503, 501, 400], results);
+        Assert.Equal(50, Player.Gems);
+
+        Pass(TimeSpan.FromSeconds(301));
+        Assert.Equal("200", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+        Assert.Equal(57, Player.Gems);
+    }
+
+    private long DocumentBytes() => Stored<long>($"SELECT length(CAST(document AS BLOB)) FROM players WHERE id = {Client.UserId}").Single();
+
+    private List<T> Stored<T>(string query)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(Options.DataFolder, "players.db")};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = query;
+        using var reader = command.ExecuteReader();
+        var rows = new List<T>();
+        while (reader.Read()) rows.Add(reader.GetFieldValue<T>(0));
+        return rows;
+    }
+
+    private string Expand(string args) => Placeholder().Replace(args, match =>
+    {
+        int count = int.Parse(match.Groups[2].Value);
+        return match.Groups[1].Value switch
+        {
+            "ids" => string.Join(',', Enumerable.Range(0, count).Select(index => $"p{index}")),
+            "entries" => Client.BatchList([.. Enumerable.Repeat(("userattr", ""), count)]),
+            var letter => string.Concat(Enumerable.Repeat(letter, count)),
+        };
+    });
+
+    [GeneratedRegex("<([^:<>]+):([0-9]+)>")]
+    private static partial Regex Placeholder();
+}
