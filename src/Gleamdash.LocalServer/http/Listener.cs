@@ -16,13 +16,34 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
 {
     private const int MaxBodyBytes = 4 << 20;
 
+    /// <summary>A silent connection is dropped this soon, so that idle ones cannot hold the cap for long.</summary>
+    internal static readonly TimeSpan HeadersTimeout = TimeSpan.FromSeconds(5);
+
+    internal static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// A quarter of what the process may still open, and no more than the game could ever need: past the cap a connection is closed
+    /// as it comes, so that whoever opens thousands leaves the descriptors that the database, the files and the game itself need.
+    /// </summary>
+    internal static long ConnectionCap(long headroom) => Math.Clamp(headroom / 4, 4, 1000);
+
     private readonly KestrelServer _kestrel;
     private readonly RequestDelegate _serve;
 
     public Listener(IPEndPoint endPoint, RequestDelegate serve)
     {
         _serve = serve;
-        var options = new KestrelServerOptions { AddServerHeader = false, Limits = { MaxRequestBodySize = MaxBodyBytes } };
+        var options = new KestrelServerOptions
+        {
+            AddServerHeader = false,
+            Limits =
+            {
+                MaxRequestBodySize = MaxBodyBytes,
+                MaxConcurrentConnections = ConnectionCap(FileLimit.Headroom()),
+                RequestHeadersTimeout = HeadersTimeout,
+                KeepAliveTimeout = KeepAliveTimeout,
+            },
+        };
         options.Listen(endPoint);
         var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
         _kestrel = new KestrelServer(Options.Create(options), sockets, NullLoggerFactory.Instance);
