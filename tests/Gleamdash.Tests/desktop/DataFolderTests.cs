@@ -81,7 +81,7 @@ public class DataFolderTests
         Assert.Equal(before, File.ReadAllBytes(file));
     }
 
-    /// <summary>The embedded server holds a quarter of what the game may still open, however many connections come.</summary>
+    /// <summary>The embedded server holds at most a quarter of what the game may still open, however many connections come.</summary>
     [WindowFact]
     public void IdleConnectionsToTheEmbeddedServerLeaveTheGameRunning()
     {
@@ -97,6 +97,9 @@ public class DataFolderTests
             for (int i = 0; i < 3000 && Connect(port) is { } socket; i++) idle.Add(socket);
             Assert.True(idle.Count > 1024, $"Only {idle.Count} connections were made.");
             Assert.False(game.WaitForExit(TimeSpan.FromSeconds(3)), string.Join('\n', game.Errors));
+
+            // What the game does next, a call, a picture or a save, still has descriptors to open.
+            Assert.InRange(Directory.GetFiles($"/proc/{game.Id}/fd").Length, 0, 1024 / 2);
         }
         finally
         {
