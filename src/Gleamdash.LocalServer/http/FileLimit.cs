@@ -11,6 +11,9 @@ internal static class FileLimit
     private const int LinuxNoFile = 7;
     private const int BsdNoFile = 8;
 
+    /// <summary>Holds an entry for each descriptor open, on Linux.</summary>
+    private const string OpenFolder = "/proc/self/fd";
+
     /// <summary>
     /// What may still be opened: the limit less what is open now. The runtime keeps every loaded assembly open, a hundred
     /// descriptors or more before the first call.
@@ -29,8 +32,6 @@ internal static class FileLimit
 
         return Math.Max(Current() - open, 0);
     }
-
-    private const string OpenFolder = "/proc/self/fd";
 
     /// <summary>The soft limit now: the runtime raises it to the hard one at start, so it is read after that.</summary>
     private static long Current()

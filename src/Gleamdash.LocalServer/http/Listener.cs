@@ -16,10 +16,11 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
 {
     private const int MaxBodyBytes = 4 << 20;
 
-    /// <summary>A silent connection is dropped this soon, so that idle ones cannot hold the cap for long.</summary>
-    internal static readonly TimeSpan HeadersTimeout = TimeSpan.FromSeconds(5);
+    /// <summary>A connection that sends nothing, before its first request or between two, is dropped this soon.</summary>
+    private static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(10);
 
-    internal static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>Headers that trickle in slower than this end the connection too; the game sends its own at once.</summary>
+    private static readonly TimeSpan HeadersTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// A quarter of what the process may still open, and no more than the game could ever need: past the cap a connection is closed
