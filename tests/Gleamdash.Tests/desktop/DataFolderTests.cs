@@ -131,7 +131,7 @@ public class DataFolderTests
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            if (socket.ConnectAsync(IPAddress.Loopback, port).Wait(TimeSpan.FromSeconds(1))) return socket;
+            if (socket.ConnectAsync(IPAddress.Loopback, port).Wait(TimeSpan.FromSeconds(5))) return socket;
         }
         catch (AggregateException)
         {

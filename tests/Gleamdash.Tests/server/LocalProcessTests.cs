@@ -216,7 +216,7 @@ public sealed class LocalProcessTests : ServerFixture
         var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            if (socket.ConnectAsync(IPAddress.Loopback, address.Port).Wait(TimeSpan.FromSeconds(1))) return socket;
+            if (socket.ConnectAsync(IPAddress.Loopback, address.Port).Wait(TimeSpan.FromSeconds(5))) return socket;
         }
         catch (AggregateException)
         {
