@@ -1,8 +1,10 @@
+using Gleamdash.LocalServer;
+
 namespace Gleamdash.Desktop;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder, where the two would overwrite each other's saves.
-/// The lock is an open file, so it ends with the process however that ends.
+/// The lock is an open file, so it ends with the process however that ends. Whoever holds it makes the folder its owner's alone.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -16,7 +18,9 @@ public sealed class DataFolderLock : IDisposable
         RequireWritable(folder);
         try
         {
-            return new DataFolderLock(File.Open(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            var held = new DataFolderLock(File.Open(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            KeepToOwner(folder, held);
+            return held;
         }
         catch (IOException)
         {
@@ -29,6 +33,20 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => _file.Dispose();
+
+    /// <summary>On every start: files made before, by an older version or by hand, may be readable by others.</summary>
+    private static void KeepToOwner(string folder, DataFolderLock held)
+    {
+        try
+        {
+            OwnerOnly.Restrict(folder);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            held.Dispose();
+            throw Unwritable(folder, exception);
+        }
+    }
 
     private static void RequireWritable(string folder)
     {

@@ -130,14 +130,17 @@ public sealed class ServerLink : IDisposable
             return "";
         }
 
+        string secret;
         try
         {
-            return File.ReadAllText(file).Trim();
+            secret = File.ReadAllText(file).Trim();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             throw new LaunchException($"The server's secret {file} cannot be read: {failure.Message}");
         }
+
+        return Credentials.IsSecret(secret) ? secret : throw new LaunchException($"The server's secret {file} is damaged: it holds no secret.");
     }
 
     /// <summary>Reads the device's date once and counts on from there, so that changing the date during play refills no hearts.</summary>

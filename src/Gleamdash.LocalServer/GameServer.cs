@@ -16,7 +16,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys)
     {
-        _keyFiles = new KeyFiles(options.AccountKeyFiles);
+        _keyFiles = new KeyFiles(options.AccountKeyFiles, options.Log);
         _content = content;
         _clock = options.Clock;
         _database = database;
@@ -51,6 +51,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         new KeyFiles(options.AccountKeyFiles).Check();
         var accountKeys = options.AccountKeys.Select(key => ReadKey(key, "accounts key")).ToArray();
         var content = ServerContent.Load(options.ContentFolder);
+        KeepToOwner(options.DataFolder);
         var database = Database.Open(options.DataFolder);
         try
         {
@@ -62,6 +63,19 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             database.Dispose();
             foreach (var key in accountKeys) key.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>On every start, since files of an older version, or put there by hand, may be readable by others.</summary>
+    private static void KeepToOwner(string folder)
+    {
+        try
+        {
+            OwnerOnly.Restrict(folder);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            throw new ServerStartException($"The server's folder {Path.GetFullPath(folder)} cannot be made its owner's alone: {failure.Message}", failure);
         }
     }
 

@@ -63,19 +63,28 @@ internal static class Program
         };
     }
 
-    /// <summary>The secret outlives a restart, so a game that read it goes on; it is made readable by its owner alone.</summary>
+    /// <summary>
+    /// The secret outlives a restart, so a game that read it goes on; it is its owner's alone, as is the whole folder. One that is
+    /// there but damaged stops the start: replacing it would shut out every game that holds it.
+    /// </summary>
     private static string ReadOrCreateSecret(string file)
     {
         try
         {
-            if (File.Exists(file) && File.ReadAllText(file).Trim() is { Length: >= 32 } kept) return kept;
+            OwnerOnly.Restrict(Path.GetDirectoryName(Path.GetFullPath(file))!);
+            if (File.Exists(file))
+            {
+                string kept = File.ReadAllText(file).Trim();
+                if (Credentials.IsSecret(kept)) return kept;
+                throw new ServerStartException(
+                    $"The secret {file} is damaged: it must hold {Credentials.ShortestSecret} to {Credentials.LongestSecret} visible "
+                    + "ASCII letters, digits or signs. The file has not been changed. Delete it to make a new one, and give that to the game.");
+            }
 
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             string secret = Credentials.NewSecret();
-            var owner = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows()) owner.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            var owner = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) owner.UnixCreateMode = OwnerOnly.ForFiles;
             using (var writer = new StreamWriter(file, owner)) writer.Write(secret);
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             return secret;
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)

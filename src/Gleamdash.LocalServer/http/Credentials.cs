@@ -21,7 +21,14 @@ public static class Credentials
     /// <summary>The name of a secret file in a server's data folder.</summary>
     public const string SecretFile = "secret";
 
+    /// <summary>Bounds a kept secret: it rides in a header, so it is of visible ASCII letters alone.</summary>
+    public const int ShortestSecret = 32, LongestSecret = 256;
+
     public static string NewSecret() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+
+    /// <summary>Whether a text read from a secret file can be a secret: a damaged or emptied file is not silently replaced.</summary>
+    public static bool IsSecret(string text) =>
+        text.Length is >= ShortestSecret and <= LongestSecret && text.All(letter => letter is > ' ' and <= '~');
 
     /// <summary>A provider's statement that whoever holds it is signed in as <paramref name="platformId"/>.</summary>
     public static string SignIdentity(ECDsa key, string platform, string platformId) => string.Join('.',

@@ -45,7 +45,15 @@ internal sealed class FileHost(string folder)
 
         string root = Path.GetFullPath(Path.Join(folder, served)) + Path.DirectorySeparatorChar;
         string file = Path.GetFullPath(Path.Join(root, path));
-        return file.StartsWith(root, StringComparison.Ordinal) && File.Exists(file) ? file : null;
+        return file.StartsWith(root, StringComparison.Ordinal) && File.Exists(file) && !PassesALink(root, file) ? file : null;
+    }
+
+    /// <summary>The content has no links, so one on the way (to a file outside, most likely) is refused rather than followed.</summary>
+    private static bool PassesALink(string root, string file)
+    {
+        for (var entry = new FileInfo(file) as FileSystemInfo; entry.FullName.Length >= root.Length; entry = Directory.GetParent(entry.FullName)!)
+            if (entry.LinkTarget != null) return true;
+        return false;
     }
 
     private static Reply Slice(byte[] bytes, string type, RangeItemHeaderValue range)

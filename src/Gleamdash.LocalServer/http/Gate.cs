@@ -1,4 +1,4 @@
-using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.Http;
 
@@ -15,7 +15,10 @@ internal sealed class Gate(string secret, Func<IReadOnlyList<ECDsa>> accountKeys
     {
         var request = http.Request;
         if (!IsOwnHost(http)) return StatusCodes.Status403Forbidden;
-        if (request.Headers.Origin is [var origin, ..] && origin != $"http://{request.Host.Value}") return StatusCodes.Status403Forbidden;
+
+        // One Origin at most: a second one could be what a browser sent, behind one made to pass.
+        var origins = request.Headers.Origin;
+        if (origins.Count > 1 || (origins is [var origin] && origin != $"http://{request.Host.Value}")) return StatusCodes.Status403Forbidden;
         if (HttpMethods.IsPost(request.Method) && !Credentials.Matches(request.Headers[Credentials.SecretHeader], secret))
             return StatusCodes.Status401Unauthorized;
         return null;
@@ -30,12 +33,19 @@ internal sealed class Gate(string secret, Func<IReadOnlyList<ECDsa>> accountKeys
 
     private IReadOnlyList<ECDsa> Keys(string? header) => string.IsNullOrEmpty(header) ? [] : accountKeys();
 
-    /// <summary>The address the server listens on, by its number or as "localhost", at its port.</summary>
+    /// <summary>
+    /// The address the server listens on, written as it is ("127.0.0.1", "[::1]") or as "localhost", at its port. Other spellings
+    /// of the number ("127.1", "2130706433", "0x7f000001") are refused: what a name resolves to is the browser's, and only these
+    /// two texts can be told apart from a name that another site rebound to this port.
+    /// </summary>
     private static bool IsOwnHost(HttpContext http)
     {
         var host = http.Request.Host;
-        if (!host.HasValue || host.Port is not { } port || port != http.Connection.LocalPort) return false;
+        if (!host.HasValue || host.Port is not { } port || port != http.Connection.LocalPort || http.Connection.LocalIpAddress is not { } local)
+            return false;
         if (host.Host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return true;
-        return IPAddress.TryParse(host.Host.Trim('[', ']'), out var address) && address.Equals(http.Connection.LocalIpAddress);
+
+        var address = local.IsIPv4MappedToIPv6 ? local.MapToIPv4() : local;
+        return host.Host == (address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString());
     }
 }

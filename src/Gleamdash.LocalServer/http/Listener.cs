@@ -16,13 +16,35 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
 {
     private const int MaxBodyBytes = 4 << 20;
 
+    /// <summary>A connection that sends nothing, before its first request or between two, is dropped this soon.</summary>
+    private static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>Headers that trickle in slower than this end the connection too; the game sends its own at once.</summary>
+    private static readonly TimeSpan HeadersTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// A quarter of what the process may still open, and no more than the game could ever need: past the cap a connection is closed
+    /// as it comes, so that whoever opens thousands leaves the descriptors that the database, the files and the game itself need.
+    /// </summary>
+    internal static long ConnectionCap(long headroom) => Math.Clamp(headroom / 4, 4, 1000);
+
     private readonly KestrelServer _kestrel;
     private readonly RequestDelegate _serve;
 
     public Listener(IPEndPoint endPoint, RequestDelegate serve)
     {
         _serve = serve;
-        var options = new KestrelServerOptions { AddServerHeader = false, Limits = { MaxRequestBodySize = MaxBodyBytes } };
+        var options = new KestrelServerOptions
+        {
+            AddServerHeader = false,
+            Limits =
+            {
+                MaxRequestBodySize = MaxBodyBytes,
+                MaxConcurrentConnections = ConnectionCap(FileLimit.Headroom()),
+                RequestHeadersTimeout = HeadersTimeout,
+                KeepAliveTimeout = KeepAliveTimeout,
+            },
+        };
         options.Listen(endPoint);
         var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
         _kestrel = new KestrelServer(Options.Create(options), sockets, NullLoggerFactory.Instance);

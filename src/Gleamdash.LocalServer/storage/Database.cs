@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Gleamdash.LocalServer;
@@ -24,6 +25,15 @@ internal sealed class Database : IDisposable
         INSERT INTO sqlite_sequence VALUES ('players', 100000);
         """;
 
+    /// <summary>What the server reads of each table, as the schema above makes it.</summary>
+    private static readonly (string Table, string Columns)[] Read =
+    [
+        ("players", "id, pid, document"),
+        ("identities", "platform, platform_id, pid, created"),
+        ("logs", "id, time, user_id, kind, fields"),
+        ("receipts", "id, owner, fingerprint, is_login, own, holder, records, session"),
+    ];
+
     private readonly SqliteConnection _connection;
     private readonly Lock _turn = new();
 
@@ -47,7 +57,8 @@ internal sealed class Database : IDisposable
             foreach (string journal in new[] { $"{file}-wal", $"{file}-shm" }.Where(File.Exists)) OwnerOnly(journal);
             return database;
         }
-        catch (Exception failure) when (failure is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception failure) when (failure is SqliteException or InvalidDataException or JsonException or InvalidCastException
+                                            or IOException or UnauthorizedAccessException)
         {
             database.Dispose();
             throw new ServerStartException(
@@ -89,6 +100,21 @@ internal sealed class Database : IDisposable
         lock (_turn) _connection.Dispose();
     }
 
+    /// <summary>
+    /// Reads every table and every saved game once, before anything is written: a damaged one stops the start, where it would
+    /// otherwise fail a player's calls in the middle of play. The first version's receipts are dropped unread.
+    /// </summary>
+    private static void RequireReadable(Sql sql, long version)
+    {
+        foreach (var (table, columns) in Read.Where(read => version == SchemaVersion || read.Table != "receipts"))
+            sql.Query($"SELECT {columns} FROM {table} LIMIT 0", _ => 0);
+
+        foreach (var (id, document) in sql.Query("SELECT id, document FROM players", row => (row.GetInt64(0), row.GetString(1))))
+            if (JsonSerializer.Deserialize(document, StoredJson.Default.Player) is null) throw new InvalidDataException($"player {id} is empty");
+        foreach (string fields in sql.Query("SELECT fields FROM logs", row => row.GetString(0)))
+            JsonSerializer.Deserialize(fields, StoredJson.Default.Fields);
+    }
+
     private void Prepare()
     {
         _connection.Open();
@@ -99,6 +125,7 @@ internal sealed class Database : IDisposable
         bool isNew = sql.Number("SELECT count(*) FROM sqlite_schema") == 0;
         long version = isNew ? SchemaVersion : sql.Number("PRAGMA user_version");
         if (version is not (1 or SchemaVersion)) throw new InvalidDataException("another version of the game, or another program, wrote it");
+        if (!isNew) RequireReadable(sql, version);
 
         // A grant or a payment is answered only once it is on disk: a power cut must not take back what the player was told.
         sql.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");

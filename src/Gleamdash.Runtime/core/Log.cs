@@ -12,6 +12,7 @@ public static class Log
     // into another launch's memory.
     private static readonly ThreadLocal<bool> Notifying = new();
     private static volatile Action<LogEntry> _sink = WriteToConsole;
+    private static volatile string[] _withheld = [];
 
     /// <summary>Raised on the writing thread. What a listener itself logs reaches only the sink.</summary>
     public static event Action<LogEntry>? Written;
@@ -22,6 +23,8 @@ public static class Log
         get => _sink;
         set => _sink = value;
     }
+
+    public const string WithheldText = "***";
 
     public static void Info(string message) => Write(new LogEntry(LogKind.Info, message));
 
@@ -48,8 +51,23 @@ public static class Log
         }
     }
 
+    /// <summary>
+    /// A text that no entry shows from now on, in the console, a listener or a report: the device's id, say, which proves its guest
+    /// to the server. Only a text long enough to stand for itself is kept.
+    /// </summary>
+    public static void Withhold(string text)
+    {
+        const int Shortest = 8;
+        if (text.Length < Shortest) return;
+        lock (Notifying) _withheld = [.. _withheld, text];
+    }
+
     public static void Write(LogEntry entry)
     {
+        foreach (string text in _withheld)
+            if (entry.Message.Contains(text, StringComparison.Ordinal) || entry.StackTrace.Contains(text, StringComparison.Ordinal))
+                entry = entry with { Message = entry.Message.Replace(text, WithheldText), StackTrace = entry.StackTrace.Replace(text, WithheldText) };
+
         Sink(entry);
         if (Notifying.Value) return;
 

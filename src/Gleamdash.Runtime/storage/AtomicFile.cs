@@ -5,6 +5,11 @@ namespace Gleamdash.Runtime.Storage;
 /// <summary>Replaces a file whole or not at all, so a crash or a full disk never leaves half a save. Creates the folder.</summary>
 public static class AtomicFile
 {
+    /// <summary>What the game saves is its player's alone: a guest is proved by the device id among these files.</summary>
+    private static readonly FileStreamOptions Draft = OperatingSystem.IsWindows()
+        ? new() { Mode = FileMode.CreateNew, Access = FileAccess.Write }
+        : new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite };
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
@@ -14,7 +19,7 @@ public static class AtomicFile
         string draft = Path.Combine(folder, $".{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(draft, FileMode.CreateNew, FileAccess.Write))
+            using (var stream = new FileStream(draft, Draft))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

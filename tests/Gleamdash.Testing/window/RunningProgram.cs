@@ -24,6 +24,8 @@ public sealed class RunningProgram : IDisposable
 
     public IReadOnlyCollection<string> Output => _output;
 
+    public int Id => _process.Id;
+
     public IReadOnlyCollection<string> Errors => _errors;
 
     /// <summary>The processor time that the program has used so far, on all its threads.</summary>

@@ -115,7 +115,8 @@ public sealed class VirtualDesktop : IDisposable
         _folder.Delete(recursive: true);
     }
 
-    private RunningProgram Start(ProcessStartInfo command)
+    /// <summary>Starts any command on this desktop, such as one of the programs under a wrapper that limits it.</summary>
+    public RunningProgram Start(ProcessStartInfo command)
     {
         command.Environment["DISPLAY"] = _display;
         command.Environment["SDL_VIDEO_DRIVER"] = "x11";

@@ -107,7 +107,18 @@ public abstract class ServerFixture : IDisposable
     /// <summary>Another game on this server, holding the secret too.</summary>
     private protected WireClient NewClient() => ClientOf(() => Server);
 
-    private protected WireClient ClientOf(Func<GameServer> server) => new(() => server().Address, Key, () => server().Secret, AccountsKey);
+    private protected WireClient ClientOf(Func<GameServer> server) => ClientAt(() => server().Address, () => server().Secret);
+
+    /// <summary>A game calling a server at that address, such as one run alone in a process of its own on these tables.</summary>
+    private protected WireClient ClientAt(Func<Uri> address, Func<string> secret) => new(address, Key, secret, AccountsKey);
+
+    /// <summary>What the server has logged of its own failures so far; they are then no longer a fault of the test.</summary>
+    protected string[] TakeFailures()
+    {
+        var taken = new List<string>();
+        while (_failures.TryDequeue(out string? failure)) taken.Add(failure);
+        return [.. taken];
+    }
 
     protected void Edit(Action<Player> edit) => Server.EditPlayer(long.Parse(Client.UserId), edit);
 

@@ -7,8 +7,11 @@ public static class DevicePlatform
     private const string IdentifierCopyKey = "deviceIdCopy";
     private const int IdentifierLength = 32;
 
-    /// <summary>Made up at the first launch and kept outside the preferences, so that it outlives a reset of those.</summary>
-    public static string UniqueIdentifier => field ??= ReadOrCreateIdentifier();
+    /// <summary>
+    /// Made up at the first launch and kept outside the preferences, so that it outlives a reset of those. It proves the device's
+    /// guest to the server, so no log shows it.
+    /// </summary>
+    public static string UniqueIdentifier => field ??= Withheld(ReadOrCreateIdentifier());
 
     public static SystemLanguage Language => LanguageOf(App.Host.Language);
 
@@ -56,6 +59,12 @@ public static class DevicePlatform
         var identifier = IsIdentifier(copy) ? copy : Guid.NewGuid().ToString("N");
         AtomicFile.WriteAllText(path, identifier);
         Prefs.SetString(IdentifierCopyKey, identifier);
+        return identifier;
+    }
+
+    private static string Withheld(string identifier)
+    {
+        Log.Withhold(identifier);
         return identifier;
     }
 

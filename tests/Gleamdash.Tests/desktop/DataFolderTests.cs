@@ -1,0 +1,142 @@
+using System.Net;
+using System.Net.Sockets;
+using Gleamdash.Desktop;
+using Gleamdash.Game.ServerClient;
+using Gleamdash.LocalServer;
+using Gleamdash.Runtime.Hosting;
+using Microsoft.Data.Sqlite;
+
+namespace Gleamdash.Tests.Desktop;
+
+/// <summary>What another user, or any process on the machine, can do to a running game and its data folder.</summary>
+public class DataFolderTests
+{
+    private const string Game = "Gleamdash.Desktop";
+    private const UnixFileMode Shared = (UnixFileMode)0b110_100_100;
+    private const UnixFileMode SharedFolder = (UnixFileMode)0b111_101_101;
+
+    [Fact]
+    public void TakingTheDataFolderMakesItAndAllInItTheOwnersAlone()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string folder = Directory.CreateTempSubdirectory("gleamdash-").FullName;
+        string[] files = ["device-id", "preferences.json", "device/accounts-key.pem", "server/secret", "server/players.db"];
+        foreach (string file in files)
+        {
+            string path = Path.Combine(folder, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!, SharedFolder);
+            File.WriteAllText(path, "kept");
+            File.SetUnixFileMode(path, Shared);
+        }
+        File.SetUnixFileMode(folder, SharedFolder);
+
+        using (DataFolderLock.Take(folder))
+        {
+            Assert.Equal(OwnerOnly.ForFolders, File.GetUnixFileMode(folder));
+            foreach (string inner in new[] { "device", "server" }) Assert.Equal(OwnerOnly.ForFolders, File.GetUnixFileMode(Path.Combine(folder, inner)));
+            foreach (string file in files.Append("lock")) Assert.True(File.GetUnixFileMode(Path.Combine(folder, file)) == OwnerOnly.ForFiles, file);
+        }
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "device-id")));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [IsolatedFact]
+    public void NoLogShowsTheDevicesIdAndTheFilesThatHoldItAreTheOwnersAlone()
+    {
+        var driver = Driver.Start().LogIn();
+        Assert.True(driver.Log.Contains("[RequestAPI] init"));
+        Assert.DoesNotContain(driver.Log.Entries, entry => entry.Message.Contains(Server.DeviceID) || entry.StackTrace.Contains(Server.DeviceID));
+
+        if (OperatingSystem.IsWindows()) return;
+        Gleamdash.Runtime.Storage.Prefs.Save();
+        foreach (string file in new[] { "device-id", "preferences.json" })
+            Assert.True(File.GetUnixFileMode(Path.Combine(App.DataFolder, file)) == OwnerOnly.ForFiles, file);
+    }
+
+    [WindowFact]
+    public void ADamagedSavedGameStopsTheGameWithTheMessageAndIsLeftAsItIs()
+    {
+        using var desktop = new VirtualDesktop(openGl: false);
+        string server = Path.Combine(desktop.DataFolder, "server");
+        using (var alone = new RunningProgram(Programs.Command("Gleamdash.LocalServer", "--data-dir", server)))
+        {
+            alone.WaitForLine("Listening on");
+            Assert.Equal(0, alone.Terminate());
+        }
+
+        string file = Path.Combine(server, "players.db");
+        using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO players (pid, document) VALUES ('p', '{broken')";
+            command.ExecuteNonQuery();
+        }
+        byte[] before = File.ReadAllBytes(file);
+
+        using var game = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains(game.Errors, line => line.Contains("cannot be read") && line.Contains("The file has not been changed."));
+        Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
+        Assert.Equal(before, File.ReadAllBytes(file));
+    }
+
+    /// <summary>The embedded server holds at most a quarter of what the game may still open, however many connections come.</summary>
+    [WindowFact]
+    public void IdleConnectionsToTheEmbeddedServerLeaveTheGameRunning()
+    {
+        using var desktop = new VirtualDesktop(openGl: false);
+        var command = Programs.Command(Game, "--data-dir", desktop.DataFolder);
+        using var game = desktop.Start(new System.Diagnostics.ProcessStartInfo("prlimit", ["--nofile=1024:1024", command.FileName, .. command.ArgumentList]));
+        desktop.WaitForWindow();
+        int port = ListeningPort(game.Id);
+
+        var idle = new List<Socket>();
+        try
+        {
+            for (int i = 0; i < 3000 && Connect(port) is { } socket; i++) idle.Add(socket);
+            Assert.True(idle.Count > 1024, $"Only {idle.Count} connections were made.");
+            Assert.False(game.WaitForExit(TimeSpan.FromSeconds(3)), string.Join('\n', game.Errors));
+
+            // What the game does next, a call, a picture or a save, still has descriptors to open.
+            Assert.InRange(Directory.GetFiles($"/proc/{game.Id}/fd").Length, 0, 1024 / 2);
+        }
+        finally
+        {
+            foreach (var socket in idle) socket.Dispose();
+        }
+
+        desktop.CloseWindow();
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    /// <summary>The loopback port that the process listens on, from the sockets it holds.</summary>
+    private static int ListeningPort(int process)
+    {
+        for (var start = System.Diagnostics.Stopwatch.StartNew(); start.Elapsed < TimeSpan.FromSeconds(60); Thread.Sleep(200))
+        {
+            var held = Directory.GetFiles($"/proc/{process}/fd").Select(fd => new FileInfo(fd).LinkTarget).OfType<string>()
+                .Where(target => target.StartsWith("socket:[", StringComparison.Ordinal)).Select(target => target[8..^1]).ToHashSet();
+            foreach (string line in File.ReadLines("/proc/net/tcp").Skip(1))
+            {
+                string[] fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                if (fields[3] == "0A" && held.Contains(fields[9])) return Convert.ToInt32(fields[1].Split(':')[1], 16);
+            }
+        }
+        throw new DriverException("The game never listened.");
+    }
+
+    private static Socket? Connect(int port)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            if (socket.ConnectAsync(IPAddress.Loopback, port).Wait(TimeSpan.FromSeconds(5))) return socket;
+        }
+        catch (AggregateException)
+        {
+        }
+        socket.Dispose();
+        return null;
+    }
+}

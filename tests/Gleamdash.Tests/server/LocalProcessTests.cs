@@ -1,0 +1,242 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using Gleamdash.LocalServer;
+using Microsoft.Data.Sqlite;
+
+namespace Gleamdash.Tests.LocalServer;
+
+/// <summary>What any other process on the machine, or another user, can do to the server and its files.</summary>
+public sealed class LocalProcessTests : ServerFixture
+{
+    private const UnixFileMode Shared = (UnixFileMode)0b110_100_100;
+    private const UnixFileMode SharedFolder = (UnixFileMode)0b111_101_101;
+
+    [Fact]
+    public void IdleConnectionsBeyondWhatTheProcessMayOpenLeaveItAnswering()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string data = Path.Combine(Folder, "alone");
+        Directory.CreateDirectory(data, SharedFolder);
+        string secretFile = Path.Combine(data, Credentials.SecretFile);
+        File.WriteAllText(secretFile, Credentials.NewSecret() + "\n");
+        File.SetUnixFileMode(secretFile, Shared);
+
+        using var server = StartAlone(data, "--nofile=400:400");
+        var address = new Uri(server.WaitForLine("Listening on").Split(' ')[^1]);
+        using var game = ClientAt(() => address, () => File.ReadAllText(secretFile).Trim());
+        Assert.Equal((OwnerOnly.ForFolders, OwnerOnly.ForFiles), (File.GetUnixFileMode(data), File.GetUnixFileMode(secretFile)));
+
+        var idle = new List<Socket>();
+        try
+        {
+            for (int i = 0; i < 1000 && Connect(address) is { } socket; i++) idle.Add(socket);
+            Assert.True(idle.Count > 400, $"Only {idle.Count} connections were made.");
+
+            // Refused or answered, but the process goes on.
+            try
+            {
+                game.Call("init", "platform_id=anna&device_id=phone");
+            }
+            catch (HttpRequestException)
+            {
+            }
+            Assert.False(server.WaitForExit(TimeSpan.FromSeconds(1)), string.Join('\n', server.Errors));
+        }
+        finally
+        {
+            foreach (var socket in idle) socket.Dispose();
+        }
+
+        Assert.NotNull(Eventually(() => At(game.Call("init", "platform_id=anna&device_id=phone"), "user_info.id")));
+        Assert.Equal(0, server.Terminate());
+    }
+
+    [Fact]
+    public void ASilentConnectionIsDroppedSoon()
+    {
+        using var silent = Connect(Server.Address)!;
+        silent.ReceiveTimeout = (int)TimeSpan.FromSeconds(30).TotalMilliseconds;
+        var waited = Stopwatch.StartNew();
+        Assert.Equal(0, silent.Receive(new byte[16]));
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(15));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" \n\t ")]
+    [InlineData("0123456789abcdef")]
+    [InlineData("0123456789abcdef<NUL>0123456789abcdef0123456789abcdef")]
+    [InlineData("0123456789abcdef 0123456789abcdef 0123456789abcdef")]
+    public void ADamagedSecretStopsTheServerWithAMessageAndIsKept(string content)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string data = Directory.CreateDirectory(Path.Combine(Folder, "alone")).FullName;
+        string secretFile = Path.Combine(data, Credentials.SecretFile);
+        content = content.Replace("<NUL>", "\0");
+        File.WriteAllText(secretFile, content);
+
+        using var server = StartAlone(data);
+        Assert.Equal(1, server.WaitForExit());
+        Assert.Contains("is damaged", Assert.Single(server.Errors));
+        Assert.Equal(content, File.ReadAllText(secretFile));
+    }
+
+    [Theory]
+    [InlineData("UPDATE players SET document = '{broken'")]
+    [InlineData("UPDATE players SET document = 'null'")]
+    [InlineData("UPDATE players SET document = '{\"Gems\": \"many\"}'")]
+    [InlineData("INSERT INTO logs VALUES (NULL, 0, NULL, 'plogs/stats', '[')")]
+    [InlineData("DROP TABLE identities")]
+    [InlineData("DROP TABLE receipts")]
+    [InlineData("ALTER TABLE logs DROP COLUMN fields")]
+    public void ADamagedSavedGameOrTableStopsTheStartAndIsLeftAsItIs(string damage)
+    {
+        Server.Dispose();
+        string file = Path.Combine(Options.DataFolder, "players.db");
+        using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = damage;
+            command.ExecuteNonQuery();
+        }
+        byte[] before = SHA256.HashData(File.ReadAllBytes(file));
+
+        var failure = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
+        Assert.Contains($"The saved games in {file} cannot be read", failure.Message);
+        Assert.Contains("The file has not been changed.", failure.Message);
+        Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(file)));
+    }
+
+    [Fact]
+    public void EveryFileOfTheServersFolderBecomesTheOwnersAloneAtTheStart()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string extra = Path.Combine(Options.DataFolder, "notes", "old.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(extra)!);
+        File.WriteAllText(extra, "kept");
+        string outside = Path.Combine(Folder, "outside.txt");
+        File.WriteAllText(outside, "not the server's");
+        File.CreateSymbolicLink(Path.Combine(Options.DataFolder, "link"), outside);
+        foreach (string path in new[] { Options.DataFolder, Path.GetDirectoryName(extra)! }) File.SetUnixFileMode(path, SharedFolder);
+        foreach (string path in Directory.GetFiles(Options.DataFolder, "*", SearchOption.AllDirectories).Append(outside))
+            File.SetUnixFileMode(path, Shared);
+
+        Restart();
+
+        Assert.Equal(OwnerOnly.ForFolders, File.GetUnixFileMode(Options.DataFolder));
+        Assert.Equal(OwnerOnly.ForFolders, File.GetUnixFileMode(Path.GetDirectoryName(extra)!));
+        foreach (string path in Directory.GetFiles(Options.DataFolder, "*", SearchOption.AllDirectories).Where(path => !path.EndsWith("link")))
+            Assert.True(File.GetUnixFileMode(path) == OwnerOnly.ForFiles, path);
+        Assert.Equal(Shared, File.GetUnixFileMode(outside));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:{port}", HttpStatusCode.OK)]
+    [InlineData("localhost:{port}", HttpStatusCode.OK)]
+    [InlineData("LocalHost:{port}", HttpStatusCode.OK)]
+    [InlineData("127.1:{port}", HttpStatusCode.Forbidden)]
+    [InlineData("2130706433:{port}", HttpStatusCode.Forbidden)]
+    [InlineData("0x7f000001:{port}", HttpStatusCode.Forbidden)]
+    [InlineData("127.000.000.001:{port}", HttpStatusCode.Forbidden)]
+    [InlineData("[::ffff:127.0.0.1]:{port}", HttpStatusCode.Forbidden)]
+    [InlineData("localhost.:{port}", HttpStatusCode.Forbidden)]
+    [InlineData("127.0.0.1", HttpStatusCode.Forbidden)]
+    public void OnlyTheListeningAddressAsWrittenOrLocalhostIsTheServersHost(string host, HttpStatusCode expected)
+    {
+        using var response = Client.Send(HttpMethod.Post, "userattr/v1", request =>
+        {
+            request.Content = new StringContent(Client.Seal(""));
+            request.Headers.Host = host.Replace("{port}", $"{Server.Address.Port}");
+        });
+        Assert.Equal(expected, response.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("own", HttpStatusCode.OK)]
+    [InlineData("own,evil", HttpStatusCode.Forbidden)]
+    [InlineData("evil,own", HttpStatusCode.Forbidden)]
+    public void OneOriginAtMostIsLetIn(string origins, HttpStatusCode expected)
+    {
+        string authority = Server.Address.Authority;
+        string lines = string.Concat(origins.Split(',').Select(origin => $"Origin: {(origin == "own" ? $"http://{authority}" : "http://evil.example")}\r\n"));
+        string body = Client.Seal("");
+        string request = $"POST /userattr/v1 HTTP/1.1\r\nHost: {authority}\r\n{Credentials.SecretHeader}: {Server.Secret}\r\n{lines}"
+            + $"Content-Type: application/x-www-form-urlencoded\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}";
+
+        using var socket = Connect(Server.Address)!;
+        socket.Send(System.Text.Encoding.ASCII.GetBytes(request));
+        using var reader = new StreamReader(new NetworkStream(socket));
+        Assert.Equal($"HTTP/1.1 {(int)expected}", reader.ReadLine()?[..12]);
+    }
+
+    [Fact]
+    public void TheFileHostFollowsNoLinkOutOfItsFolder()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Write("server/files/status.json", "{}");
+        Write("private/secret.txt", "the player's");
+        File.CreateSymbolicLink(Path.Combine(Folder, "server/files/leak.txt"), Path.Combine(Folder, "private/secret.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(Folder, "server/files/folder"), Path.Combine(Folder, "private"));
+
+        using var bare = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        HttpStatusCode StatusOf(string path) => bare.Send(new HttpRequestMessage(HttpMethod.Get, new Uri(Server.Address, path))).StatusCode;
+        Assert.Equal(HttpStatusCode.OK, StatusOf("status.json"));
+        Assert.Equal(HttpStatusCode.NotFound, StatusOf("leak.txt"));
+        Assert.Equal(HttpStatusCode.NotFound, StatusOf("folder/secret.txt"));
+    }
+
+    [Fact]
+    public void AnAccountsKeyDamagedAfterTheStartKeepsItsLastGoodKeyAndIsLoggedOnce()
+    {
+        string file = Path.Combine(Folder, "accounts-public.pem");
+        File.WriteAllText(file, AccountsKey.ExportSubjectPublicKeyInfoPem());
+        using var later = GameServer.Start(Options with { DataFolder = Path.Combine(Folder, "later"), AccountKeys = [], AccountKeyFiles = [file] });
+        using var client = ClientOf(() => later);
+        client.Vouches.Add(("ZODE", "zode-a"));
+        Assert.NotNull(At(client.Call("ovk/platform/new", "platform=ZODE&platform_id=zode-a"), "ovk_platform_set.zode-a.server_pid"));
+
+        File.WriteAllText(file, "-----BEGIN PUBLIC KEY-----\nAAAA\n-----END PUBLIC KEY-----");
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
+        for (int i = 0; i < 3; i++) Assert.Equal(0, WireClient.ErrorIn(client.Call("ovk/platform/userinfo", "platform=ZODE&platform_id=zode-a")));
+        Assert.Contains("last good key", Assert.Single(TakeFailures()));
+    }
+
+    private RunningProgram StartAlone(string data, string? fileLimit = null)
+    {
+        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", data, "--content-dir", Folder);
+        if (fileLimit is { } limit) command = new ProcessStartInfo("prlimit", [limit, command.FileName, .. command.ArgumentList]);
+        return new RunningProgram(command);
+    }
+
+    private static Socket? Connect(Uri address)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            if (socket.ConnectAsync(IPAddress.Loopback, address.Port).Wait(TimeSpan.FromSeconds(5))) return socket;
+        }
+        catch (AggregateException)
+        {
+        }
+        socket.Dispose();
+        return null;
+    }
+
+    /// <summary>The first answer within a few seconds, while the server closes what the idle connections left.</summary>
+    private static T Eventually<T>(Func<T> ask)
+    {
+        for (var start = Stopwatch.StartNew(); ; Thread.Sleep(200))
+        {
+            try
+            {
+                return ask();
+            }
+            catch (HttpRequestException) when (start.Elapsed < TimeSpan.FromSeconds(10))
+            {
+            }
+        }
+    }
+}
