@@ -16,6 +16,8 @@ public static partial class Input
     private static readonly List<int> StrokeTextMarks = [];
     private static float _fedWheel;
     private static string _fedText = "";
+    private static object? _keyboardOwner;
+    private static bool _ownedAsFrameBegan;
 
     // Letters fed since the start, so that each key knows how much of the text came before it.
     private static long _textFed;
@@ -48,12 +50,30 @@ public static partial class Input
 
     private static TouchPhase? MousePhase => IndexOfTouch(0) is >= 0 and var index ? CurrentTouches[index].Phase : null;
 
-    public static bool KeyPressed(Key key) => Pressed.Contains(key);
+    /// <summary>
+    /// A text field holds the keyboard, or held it as this frame began: its keys are its own, so that the stroke that ends an edit,
+    /// an Enter or an Escape, does not also reach a shortcut. Meanwhile <see cref="KeyPressed"/> and <see cref="KeyReleased"/> answer
+    /// false; the field reads <see cref="KeyStrokes"/>.
+    /// </summary>
+    public static bool KeyboardTaken => _keyboardOwner is not null || _ownedAsFrameBegan;
 
+    /// <summary>The key went down in this frame, and no text field holds the keyboard.</summary>
+    public static bool KeyPressed(Key key) => !KeyboardTaken && Pressed.Contains(key);
+
+    /// <summary>Modifiers stay readable while a field types, for a Shift-click or a Ctrl+C.</summary>
     public static bool KeyHeld(Key key) => Held.Contains(key);
 
-    /// <summary>The key went up in this frame.</summary>
-    public static bool KeyReleased(Key key) => Released.Contains(key);
+    /// <summary>The key went up in this frame, and no text field holds the keyboard.</summary>
+    public static bool KeyReleased(Key key) => !KeyboardTaken && Released.Contains(key);
+
+    /// <summary>Gives the keyboard to a text field until it calls <see cref="FreeKeyboard"/>.</summary>
+    public static void TakeKeyboard(object owner) => _keyboardOwner = owner;
+
+    /// <summary>Only the owner frees the keyboard: a field that ends its edit after another began one leaves that one's hold.</summary>
+    public static void FreeKeyboard(object owner)
+    {
+        if (_keyboardOwner == owner) _keyboardOwner = null;
+    }
 
     public static void FeedMove(Vector2 position, int id = 0) => PointerEvents.Enqueue(new PointerEvent(id, position, null));
 
@@ -83,6 +103,7 @@ public static partial class Input
     {
         (Wheel, _fedWheel) = (_fedWheel, 0);
         (TypedText, _fedText) = (_fedText, "");
+        _ownedAsFrameBegan = _keyboardOwner is not null;
         ReadKeys();
         ReadPointers();
         ReadMouseButtons();
