@@ -1,8 +1,8 @@
 namespace Gleamdash.Runtime.Hosting;
 
 /// <summary>
-/// The pointer and keyboard as they stand in this frame. A host feeds events between frames; a press and its release are never
-/// seen in the same frame, so the quickest click still counts.
+/// The pointer and keyboard as they stand in this frame. A host feeds events between frames; a press of the pointer and its
+/// release are never seen in the same frame, so the quickest click still counts, nor are a modifier key's.
 /// </summary>
 public static partial class Input
 {
@@ -102,7 +102,6 @@ public static partial class Input
     internal static void BeginFrame()
     {
         (Wheel, _fedWheel) = (_fedWheel, 0);
-        (TypedText, _fedText) = (_fedText, "");
         _ownedAsFrameBegan = _keyboardOwner is not null;
         ReadKeys();
         ReadPointers();
@@ -126,11 +125,12 @@ public static partial class Input
         Released.Clear();
         Strokes.Clear();
         StrokeTextMarks.Clear();
-        long typedFrom = _textFed - TypedText.Length;
+        long typedFrom = _textFed - _fedText.Length;
         while (KeyEvents.TryPeek(out var next))
         {
-            // Releases wait a frame, so that a modifier is still held when its shortcut is read.
-            if (!next.Down && Strokes.Count > 0) break;
+            // A modifier's release waits a frame, so that it is still held when its shortcut is read. Other keys go down and up in
+            // one frame, or quick typing would fall behind by a frame a key.
+            if (!next.Down && Strokes.Count > 0 && next.Key is Key.Shift or Key.Control or Key.Alt) break;
             KeyEvents.Dequeue();
             if (!next.Down)
             {
@@ -139,9 +139,13 @@ public static partial class Input
             }
 
             Strokes.Add(next.Key);
-            StrokeTextMarks.Add((int)Math.Clamp(next.TextMark - typedFrom, 0, TypedText.Length));
+            StrokeTextMarks.Add((int)Math.Clamp(next.TextMark - typedFrom, 0, _fedText.Length));
             if (Held.Add(next.Key)) Pressed.Add(next.Key);
         }
+
+        // The letters typed after a key that waits wait with it, so that a field hears keys and letters in the order they came.
+        int read = KeyEvents.TryPeek(out var waiting) ? (int)Math.Clamp(waiting.TextMark - typedFrom, 0, _fedText.Length) : _fedText.Length;
+        (TypedText, _fedText) = (_fedText[..read], _fedText[read..]);
     }
 
     private static void ReadPointers()

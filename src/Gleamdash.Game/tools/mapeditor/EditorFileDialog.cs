@@ -127,7 +127,7 @@ public sealed class EditorFileDialog : Component
 
         if (!IsPlainName(name))
         {
-            Ask("A name cannot hold / or \\, nor be . or ..: open the folder in the list, then type the name.");
+            Ask("A name holds no / or \\ and is not . or ..: open a folder from the list.");
             return;
         }
 

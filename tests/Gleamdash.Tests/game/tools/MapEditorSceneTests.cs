@@ -302,6 +302,7 @@ public class MapEditorTestPlayTests
         Assert.All(counts, count => Assert.True(count.Matches <= 1 + (count.At - first) / 0.25f + 0.01f));
         Assert.Equal(codes.Count(code => code != PageGrid.Empty) / 2, engine.matchCount);
         Assert.Equal("Test Play", editor.Txt(MapEditor.TXT.TestPlay).Text);
+        Assert.Equal(MapEditor.Cleared, editor.Message);
         Assert.Equal(codes, editor.Level.Page.Codes());
     }
 
@@ -350,6 +351,7 @@ public class MapEditorTestPlayTests
 
         Assert.True(editor.Txt(MapEditor.TXT.possibleCnt).Node.ActiveInTree);
         Assert.Equal("Map Page : 1/1", editor.Txt(MapEditor.TXT.mapPage).Text);
+        Assert.Equal(MapEditor.TimedOut, editor.Message);
     }
 
     [IsolatedFact]
@@ -380,6 +382,7 @@ public class MapEditorTestPlayTests
 
         Assert.False(editor.IsTestMode);
         Assert.Equal(0, Engine.Instance!.matchCount);
+        Assert.Equal("", editor.Message);
     }
 }
 
