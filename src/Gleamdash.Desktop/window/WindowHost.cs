@@ -80,7 +80,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     /// <exception cref="LaunchException">There is no display or no content.</exception>
     public static WindowHost Open(string dataFolder)
     {
-        if (!Display.TryConnect()) throw new LaunchException("Gleamdash needs a display, and found none to open its window on.");
+        if (!Display.TryConnect(out var why)) throw new LaunchException($"Gleamdash needs a display, and found none to open its window on: {why}.");
         try
         {
             return new WindowHost(dataFolder, BuiltContent.Folder);

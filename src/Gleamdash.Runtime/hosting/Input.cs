@@ -1,8 +1,8 @@
 namespace Gleamdash.Runtime.Hosting;
 
 /// <summary>
-/// The pointer and keyboard as they stand in this frame. A host feeds events between frames; a press and its release are never
-/// seen in the same frame, so the quickest click still counts.
+/// The pointer and keyboard as they stand in this frame. A host feeds events between frames; a press of the pointer and its
+/// release are never seen in the same frame, so the quickest click still counts, nor are a modifier key's.
 /// </summary>
 public static partial class Input
 {
@@ -16,6 +16,8 @@ public static partial class Input
     private static readonly List<int> StrokeTextMarks = [];
     private static float _fedWheel;
     private static string _fedText = "";
+    private static object? _keyboardOwner;
+    private static bool _ownedAsFrameBegan;
 
     // Letters fed since the start, so that each key knows how much of the text came before it.
     private static long _textFed;
@@ -48,12 +50,30 @@ public static partial class Input
 
     private static TouchPhase? MousePhase => IndexOfTouch(0) is >= 0 and var index ? CurrentTouches[index].Phase : null;
 
-    public static bool KeyPressed(Key key) => Pressed.Contains(key);
+    /// <summary>
+    /// A text field holds the keyboard, or held it as this frame began: its keys are its own, so that the stroke that ends an edit,
+    /// an Enter or an Escape, does not also reach a shortcut. Meanwhile <see cref="KeyPressed"/> and <see cref="KeyReleased"/> answer
+    /// false; the field reads <see cref="KeyStrokes"/>.
+    /// </summary>
+    public static bool KeyboardTaken => _keyboardOwner is not null || _ownedAsFrameBegan;
 
+    /// <summary>The key went down in this frame, and no text field holds the keyboard.</summary>
+    public static bool KeyPressed(Key key) => !KeyboardTaken && Pressed.Contains(key);
+
+    /// <summary>Modifiers stay readable while a field types, for a Shift-click or a Ctrl+C.</summary>
     public static bool KeyHeld(Key key) => Held.Contains(key);
 
-    /// <summary>The key went up in this frame.</summary>
-    public static bool KeyReleased(Key key) => Released.Contains(key);
+    /// <summary>The key went up in this frame, and no text field holds the keyboard.</summary>
+    public static bool KeyReleased(Key key) => !KeyboardTaken && Released.Contains(key);
+
+    /// <summary>Gives the keyboard to a text field until it calls <see cref="FreeKeyboard"/>.</summary>
+    public static void TakeKeyboard(object owner) => _keyboardOwner = owner;
+
+    /// <summary>Only the owner frees the keyboard: a field that ends its edit after another began one leaves that one's hold.</summary>
+    public static void FreeKeyboard(object owner)
+    {
+        if (_keyboardOwner == owner) _keyboardOwner = null;
+    }
 
     public static void FeedMove(Vector2 position, int id = 0) => PointerEvents.Enqueue(new PointerEvent(id, position, null));
 
@@ -82,7 +102,7 @@ public static partial class Input
     internal static void BeginFrame()
     {
         (Wheel, _fedWheel) = (_fedWheel, 0);
-        (TypedText, _fedText) = (_fedText, "");
+        _ownedAsFrameBegan = _keyboardOwner is not null;
         ReadKeys();
         ReadPointers();
         ReadMouseButtons();
@@ -105,11 +125,12 @@ public static partial class Input
         Released.Clear();
         Strokes.Clear();
         StrokeTextMarks.Clear();
-        long typedFrom = _textFed - TypedText.Length;
+        long typedFrom = _textFed - _fedText.Length;
         while (KeyEvents.TryPeek(out var next))
         {
-            // Releases wait a frame, so that a modifier is still held when its shortcut is read.
-            if (!next.Down && Strokes.Count > 0) break;
+            // A modifier's release waits a frame, so that it is still held when its shortcut is read. Other keys go down and up in
+            // one frame, or quick typing would fall behind by a frame a key.
+            if (!next.Down && Strokes.Count > 0 && next.Key is Key.Shift or Key.Control or Key.Alt) break;
             KeyEvents.Dequeue();
             if (!next.Down)
             {
@@ -118,9 +139,13 @@ public static partial class Input
             }
 
             Strokes.Add(next.Key);
-            StrokeTextMarks.Add((int)Math.Clamp(next.TextMark - typedFrom, 0, TypedText.Length));
+            StrokeTextMarks.Add((int)Math.Clamp(next.TextMark - typedFrom, 0, _fedText.Length));
             if (Held.Add(next.Key)) Pressed.Add(next.Key);
         }
+
+        // The letters typed after a key that waits wait with it, so that a field hears keys and letters in the order they came.
+        int read = KeyEvents.TryPeek(out var waiting) ? (int)Math.Clamp(waiting.TextMark - typedFrom, 0, _fedText.Length) : _fedText.Length;
+        (TypedText, _fedText) = (_fedText[..read], _fedText[read..]);
     }
 
     private static void ReadPointers()

@@ -27,6 +27,9 @@ public sealed class VirtualDesktop : IDisposable
     /// <summary>A temporary folder for the game's --data-dir.</summary>
     public string DataFolder => Path.Combine(_folder.FullName, "data");
 
+    /// <summary>The home folder of every program started here, where the tools offer to save: never the user's own.</summary>
+    public string HomeFolder => Path.Combine(_folder.FullName, "home");
+
     /// <summary>What the game that runs here last said about its screen; null before it has said anything.</summary>
     public GameScreen? Screen => GameScreen.Read(ReadoutFile);
 
@@ -120,6 +123,7 @@ public sealed class VirtualDesktop : IDisposable
     {
         command.Environment["DISPLAY"] = _display;
         command.Environment["SDL_VIDEO_DRIVER"] = "x11";
+        command.Environment["HOME"] = Directory.CreateDirectory(HomeFolder).FullName;
         command.Environment[GameScreen.Variable] = ReadoutFile;
         foreach (var (name, value) in Environment) command.Environment[name] = value;
         return new RunningProgram(command);

@@ -89,6 +89,29 @@ public class WindowTests
         Assert.Equal(0, game.Terminate());
     }
 
+    /// <summary>
+    /// A display that refuses the first connections, as an X server does while it resets after its last client, a tool just
+    /// closed, has left, is asked again: the window opens once it answers.
+    /// </summary>
+    [WindowFact]
+    public void ADisplayThatAnswersAMomentLateIsWaitedFor()
+    {
+        int number = Enumerable.Range(180, 60).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        DirectoryInfo data = Directory.CreateTempSubdirectory("gleamdash-");
+        var command = Programs.Command(Game, "--data-dir", data.FullName, "--sdk-test");
+        command.Environment["DISPLAY"] = $":{number}";
+        command.Environment["SDL_VIDEO_DRIVER"] = "x11";
+        command.Environment[WindowHost.FrameSignalVariable] = "1";
+        using var game = new RunningProgram(command);
+        Thread.Sleep(2000);
+        using var server = new RunningProgram(new ProcessStartInfo("Xvfb", [$":{number}", "-screen", "0", "1280x720x24", "-noreset"]));
+
+        game.WaitForLine(WindowHost.FrameSignalPrefix);
+        Assert.Equal(0, game.Terminate());
+        server.Terminate();
+        data.Delete(recursive: true);
+    }
+
     [WindowFact]
     public void WhatStopsTheLaunchIsSaidInOneLine()
     {

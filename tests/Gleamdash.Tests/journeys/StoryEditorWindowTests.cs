@@ -54,10 +54,15 @@ public class StoryEditorWindowTests
         desktop.Click(screen.Button("savedOk")!.Value);
         desktop.WaitForScreen(now => !now.Has("savedOk") && now.Has("firstPlay"), Limit, "the box to close");
 
+        // The story saved before is there: the dialog asks, and a second confirm replaces it.
         Save();
+        Thread.Sleep(500);
+        Assert.False(desktop.Screen!.Has("savedOk"), "The story was written over without a word.");
+        desktop.Click(Wait("confirm").Button("confirm")!.Value);
         Wait("savedOk");
         desktop.PressKey("Return");
         desktop.WaitForScreen(now => !now.Has("savedOk"), Limit, "Enter to close the box");
+        Assert.True(File.Exists(Path.Combine(desktop.HomeFolder, "story.txt")), "The story was not saved in the home folder offered.");
 
         Assert.Equal(0, editor.Terminate());
         Assert.DoesNotContain(editor.Errors, line => line.Contains("Exception"));

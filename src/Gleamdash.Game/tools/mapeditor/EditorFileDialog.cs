@@ -2,7 +2,8 @@ namespace Gleamdash.Game.Tools;
 
 /// <summary>
 /// The editors' open and save dialog, drawn in the window: the folders and files of one folder, a name field, and a confirm and
-/// a cancel button. It answers once, with the chosen path or with null for a cancel.
+/// a cancel button. It answers once, with the chosen path or with null for a cancel. The path always lies in the folder shown: a
+/// name that would lead elsewhere is refused with a note, and a save asks before it writes over a file.
 /// </summary>
 public sealed class EditorFileDialog : Component
 {
@@ -17,9 +18,13 @@ public sealed class EditorFileDialog : Component
     [Bind] private Button parent = null!;
     [Bind] private LabelButton entry = null!;
     [Bind] private Node entries = null!;
+    [Bind] private Label note = null!;
 
     private readonly List<LabelButton> _shown = [];
     private Action<string?>? _answer;
+    private Func<string, string>? _writes;
+    private string _confirmText = "";
+    private string? _replacing;
 
     public enum Purpose { StageLoad, StageSave, MapLoad, MapSave, BonusLoad, StageSaveAll, MapSaveAll, ScreenShot, ClipboardCompress }
 
@@ -30,6 +35,9 @@ public sealed class EditorFileDialog : Component
     public string Folder { get; private set; } = "";
 
     public IReadOnlyList<string> Entries => [.. _shown.Select(shown => shown.Label.Text)];
+
+    /// <summary>Why the last confirm did not answer, or what it asks; empty when there is nothing to say.</summary>
+    public string Note => note.Text;
 
     public static Purpose? PurposeOf(MapEditor.BTN button) => button switch
     {
@@ -50,10 +58,25 @@ public sealed class EditorFileDialog : Component
     protected override void Awake()
     {
         entry.Node.SetActive(false);
-        confirm.Clicked += () => Answer(Path.Combine(Folder, fileName.Text));
+        confirm.Clicked += () => Choose(fileName.Text);
         cancel.Clicked += () => Answer(null);
         parent.Clicked += () => ShowFolder(Path.GetDirectoryName(Folder) ?? Folder);
+        fileName.Changed += _ => Ask("");
     }
+
+    /// <summary>The file that a save of this purpose writes for a chosen path; null for a purpose that writes no file of that name.</summary>
+    public static Func<string, string>? WritesOf(Purpose purpose) => purpose switch
+    {
+        Purpose.StageSave => EditorFiles.StagePath,
+        Purpose.MapSave => EditorFiles.MapPath,
+        Purpose.ScreenShot => EditorFiles.ScreenshotPath,
+        Purpose.ClipboardCompress => EditorFiles.ClipboardPath,
+        _ => null,
+    };
+
+    /// <summary>Whether a typed name names a file of the folder shown, and not a path that leads out of it.</summary>
+    public static bool IsPlainName(string name) =>
+        name is not ("." or "..") && name.IndexOfAny(['/', '\\']) < 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
     public void Open(Purpose purpose, string startFolder, Action<string?> answer)
     {
@@ -69,18 +92,20 @@ public sealed class EditorFileDialog : Component
             Purpose.ScreenShot => "Save a picture of the screen",
             _ => "Save the clipboard's maps compressed",
         };
-        Open(titleText, IsLoad(purpose) ? "Open" : "Save", startFolder, "", answer);
+        Open(titleText, IsLoad(purpose) ? "Open" : "Save", startFolder, "", answer, WritesOf(purpose));
         Current = purpose;
     }
 
     /// <param name="startFolder">Where the dialog starts; the desktop, or the home folder, when it is not a folder.</param>
     /// <param name="suggestedName">The name the field starts with.</param>
-    public void Open(string titleText, string confirmText, string startFolder, string suggestedName, Action<string?> answer)
+    /// <param name="writes">For a save, the file written for a chosen path, which the dialog asks about before replacing it.</param>
+    public void Open(string titleText, string confirmText, string startFolder, string suggestedName, Action<string?> answer,
+        Func<string, string>? writes = null)
     {
-        _answer = answer;
+        (_answer, _writes, _confirmText) = (answer, writes, confirmText);
         title.Text = titleText;
-        confirm.Label.Text = confirmText;
         fileName.Text = suggestedName;
+        Ask("");
         Node.SetActive(true);
         ShowFolder(Directory.Exists(startFolder) ? startFolder : EditorFiles.DesktopFolder());
     }
@@ -91,11 +116,42 @@ public sealed class EditorFileDialog : Component
         _answer = null;
     }
 
-    /// <summary>Chooses a name as if typed and confirmed.</summary>
-    public void Choose(string name) => Answer(Path.Combine(Folder, name));
+    /// <summary>Chooses a name as if typed and confirmed: a second confirm of the same name replaces the file it was asked about.</summary>
+    public void Choose(string name)
+    {
+        if (name.Length == 0)
+        {
+            Ask("Type a name, or choose a file of the list.");
+            return;
+        }
+
+        if (!IsPlainName(name))
+        {
+            Ask("A name holds no / or \\ and is not . or ..: open a folder from the list.");
+            return;
+        }
+
+        var path = Path.Combine(Folder, name);
+        if (_writes?.Invoke(path) is { } written && File.Exists(written) && _replacing != written)
+        {
+            Ask($"{Path.GetFileName(written)} is already there. Replace it?", replacing: written);
+            return;
+        }
+
+        Answer(path);
+    }
+
+    /// <summary>Shows a note; with a file to replace, the confirm button asks for the replacement.</summary>
+    private void Ask(string text, string? replacing = null)
+    {
+        note.Text = text;
+        _replacing = replacing;
+        confirm.Label.Text = replacing is null ? _confirmText : "Replace";
+    }
 
     public void ShowFolder(string path)
     {
+        Ask("");
         Folder = path;
         folder.Text = path;
         foreach (var shown in _shown) shown.Node.Destroy();
@@ -132,6 +188,6 @@ public sealed class EditorFileDialog : Component
     {
         var answer = _answer;
         Close();
-        answer?.Invoke(path is not null && Path.GetFileName(path).Length == 0 ? null : path);
+        answer?.Invoke(path);
     }
 }

@@ -15,6 +15,10 @@ public sealed partial class MapEditor
     private static readonly Vector2 PairCountBesideBar = new(-384, 21);
     private static readonly Vector2 PairCountAboveGrid = new(-92, -76);
 
+    public const string Cleared = "Test play: the stage was cleared.";
+    public const string TimedOut = "Test play failed: the time ran out.";
+    public const string NoPairLeft = "Test play failed: no pair was left.";
+
     [Bind] private Node m_PlayCanvas = null!;
     [Bind] private Node testBar = null!;
 
@@ -117,9 +121,12 @@ public sealed partial class MapEditor
     {
         // The engine tells a clear only to the server pre-call and the banner, and a time-out only to the offer of more time; here
         // both end the test play, once the engine's own call has returned.
-        engine.SendToServerStageClearPreCall = (_, _, _, _, _, _, _, _, _, _) => EndTestPlayLater();
-        engine.ShowPopupTimeExtension = EndTestPlayLater;
-        engine.ShowSuccess = engine.ShowFailCzNoMatch = engine.ShowFailCzTimeOut = (_, _, _, _, _, _, _, _, _, _) => EndTestPlayLater();
+        // both end the test play, once the engine's own call has returned. The note under the grid says how it ended.
+        engine.SendToServerStageClearPreCall = (_, _, _, _, _, _, _, _, _, _) => EndTestPlayLater(Cleared);
+        engine.ShowPopupTimeExtension = () => EndTestPlayLater(TimedOut);
+        engine.ShowSuccess = (_, _, _, _, _, _, _, _, _, _) => EndTestPlayLater(Cleared);
+        engine.ShowFailCzNoMatch = (_, _, _, _, _, _, _, _, _, _) => EndTestPlayLater(NoPairLeft);
+        engine.ShowFailCzTimeOut = (_, _, _, _, _, _, _, _, _, _) => EndTestPlayLater(TimedOut);
         engine.SetPossibleBlockCnt_MapTool = SetPossibleCnt;
         engine.SetMapPage = SetMapPage;
         engine.ShowToyHammerShot = ShowToyHammerShot;
@@ -129,12 +136,15 @@ public sealed partial class MapEditor
         engine.ShowStageResultNoti = _ => 0;
     }
 
-    private void EndTestPlayLater() => StartRoutine(EndTestPlayNextFrame());
+    private void EndTestPlayLater(string outcome) => StartRoutine(EndTestPlayNextFrame(outcome));
 
-    private IEnumerator EndTestPlayNextFrame()
+    private IEnumerator EndTestPlayNextFrame(string outcome)
     {
         yield return null;
-        if (IsTestMode) StopTestMap();
+        if (!IsTestMode) yield break;
+        StopTestMap();
+        if (outcome == Cleared) Report(null, outcome);
+        else Report(outcome);
     }
 
     public void StopTestMap()

@@ -176,7 +176,7 @@ public sealed partial class MapEditor : UIMono
         }
 
         // While a field has the keyboard, every key belongs to it; only the stage field's arrows step through stages.
-        var typing = InputField.Focused is not null;
+        var typing = Input.KeyboardTaken;
         if (SelectedBlock is not null && !typing) SelectedBlockKeys();
         if (IsValueChanged && SelectedBlock is { } changed)
         {
@@ -196,10 +196,12 @@ public sealed partial class MapEditor : UIMono
     {
         var id = If(IF.Stage).Text.ToInt();
         int? asked = null;
-        if (Input.KeyPressed(Key.Up)) asked = id + 10;
-        if (Input.KeyPressed(Key.Down)) asked = Math.Max(id - 10, 0);
-        if (Input.KeyPressed(Key.Left)) asked = Math.Max(id - 1, 0);
-        if (Input.KeyPressed(Key.Right)) asked = id + 1;
+        // The field holds the keyboard, so its own strokes are read.
+        var strokes = Input.KeyStrokes;
+        if (strokes.Contains(Key.Up)) asked = id + 10;
+        if (strokes.Contains(Key.Down)) asked = Math.Max(id - 10, 0);
+        if (strokes.Contains(Key.Left)) asked = Math.Max(id - 1, 0);
+        if (strokes.Contains(Key.Right)) asked = id + 1;
         if (asked is { } stage) SetChangeStage(stage);
     }
 

@@ -37,6 +37,7 @@ public sealed class LoadNavigation3 : StoryPanel
         {
             (Scene.dialogBgMode, Scene.dialogAniName) = box;
             dialogAniController.Play($"ani_textbox_{box.Animation}");
+            StoryEvents.SelectResourceEventCall(box.Mode, AllPrefabEnum.dialogBackGround);
             return;
         }
 

@@ -77,8 +77,13 @@ public sealed class SelectedScene : UIMono
         LoadScene();
     }
 
-    public void SelectResource(string? name, AllPrefabEnum kind) =>
+    public void SelectResource(string? name, AllPrefabEnum kind)
+    {
         Pend(SelectMode.selectMode, () => (selectedPrefabName, selectPrefabEnum) = (name, kind));
+
+        // A box chosen on its page shows at once as the story will, with the scene's texts, ready to be typed into.
+        if (kind == AllPrefabEnum.dialogBackGround) ShowDialogBox(Record);
+    }
 
     public void MoveObject(float value, bool bXDir, AllPrefabEnum kind) =>
         Pend(SelectMode.moveMode, () => (bMovedXDir, movedPos, movePrefabEnum) = (bXDir, value, kind));
@@ -168,10 +173,8 @@ public sealed class SelectedScene : UIMono
         Choose(AllPrefabEnum.cutSceneEffect, scene.cutSceneEffect);
         Choose(AllPrefabEnum.backGround, scene.bgName);
 
-        ShowDialogFields(scene);
-        SetDialogAlpha(AlphaSet.alphaOrigin);
         if (scene.dialogAniName.IsNullOrEmpty()) scene.dialogAniName = "nothing";
-        dialogAniController.Play($"ani_textbox_{scene.dialogAniName}");
+        ShowDialogBox(scene);
 
         Choose(AllPrefabEnum.dialogBackGround, scene.dialogBgMode);
         Choose(AllPrefabEnum.skip, scene.hasSkipBtn ? "True" : "False");
@@ -197,6 +200,13 @@ public sealed class SelectedScene : UIMono
         MoveTo(scene.tutorialBgXPos, scene.tutorialBgYPos);
 
         If(IF.tutorialDialog).Text = scene.tutorialDialogText ?? "";
+    }
+
+    private void ShowDialogBox(SceneData scene)
+    {
+        ShowDialogFields(scene);
+        SetDialogAlpha(AlphaSet.alphaOrigin);
+        dialogAniController.Play($"ani_textbox_{scene.dialogAniName}");
     }
 
     private void ShowDialogFields(SceneData scene)

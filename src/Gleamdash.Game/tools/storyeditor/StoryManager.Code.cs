@@ -23,13 +23,16 @@ public sealed partial class StoryManager
         if (saveDialog.IsAlive()) saveDialog.Open("Save", "Save", startFolder: "", "story", path =>
         {
             if (path is not null) SaveSceneDataToText(path);
-        });
+        }, writes: TextFileOf);
         else KivDebug.LogError("The story editor has no save dialog.");
     }
 
+    /// <summary>The file a save writes for a chosen path.</summary>
+    public static string TextFileOf(string pathToFile) => pathToFile.Contains(".txt") ? pathToFile : pathToFile + ".txt";
+
     public void SaveSceneDataToText(string pathToFile)
     {
-        string path = pathToFile.Contains(".txt") ? pathToFile : pathToFile + ".txt";
+        string path = TextFileOf(pathToFile);
         string toolCode = $"{inGameStageNum};{fullScreenSet};{ExportSceneDataList(sceneData)}";
         var (talkers, dialogs) = (new StringBuilder(), new StringBuilder());
         var sheetScenes = new List<SceneData>(sceneData.Count);

@@ -61,6 +61,7 @@ public partial class InputField : Control, IDragHandler, IChecked
         if (IsFocused || !IsInteractable) return;
         Focused?.EndEdit();
         Focused = this;
+        Input.TakeKeyboard(this);
         EditStarted?.Invoke();
         if (!IsFocused) return;
 
@@ -84,6 +85,7 @@ public partial class InputField : Control, IDragHandler, IChecked
         if (composed.Length > 0) Type(composed);
 
         Focused = null;
+        Input.FreeKeyboard(this);
         App.Host.SetTextInput(null);
         MoveCaret(0, extend: false);
         EditEnded?.Invoke(_text);

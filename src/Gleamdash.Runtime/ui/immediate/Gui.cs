@@ -27,6 +27,7 @@ public static partial class Gui
     private static int _nextId;
     private static int _hot;
     private static int _focused;
+    private static bool _focusedDrawn;
     private static bool _pressTaken;
     private static bool _wheelTaken;
     private static Rect _clip;
@@ -142,8 +143,9 @@ public static partial class Gui
 
         if (_focused == id)
         {
+            _focusedDrawn = true;
             text = Edit(text);
-            if (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Escape)) Focus(0, area);
+            if (Input.KeyStrokes.Contains(Key.Enter) || Input.KeyStrokes.Contains(Key.Escape)) Focus(0, area);
         }
 
         Draw(area, _focused == id ? new GuiContent(text + "|") : text, style, hover, held: false);
@@ -190,10 +192,11 @@ public static partial class Gui
         if (Hosts.Count == 0 || IsCovered)
         {
             _hot = 0;
+            if (Hosts.Count == 0 && _focused != 0) Focus(0, default);
             return;
         }
 
-        _nextId = 0;
+        (_nextId, _focusedDrawn) = (0, false);
         Running.Clear();
         Running.AddRange(Hosts);
         Running.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
@@ -208,6 +211,9 @@ public static partial class Gui
         }
 
         if (!Input.PointerHeld) _hot = 0;
+
+        // A field that was not drawn this frame has gone, and must not keep the keyboard.
+        if (_focused != 0 && !_focusedDrawn) Focus(0, default);
         GuiText.Trim();
     }
 
@@ -248,6 +254,8 @@ public static partial class Gui
     private static void Focus(int id, Rect area)
     {
         _focused = id;
+        if (id == 0) Input.FreeKeyboard(Hosts);
+        else Input.TakeKeyboard(Hosts);
         App.Host.SetTextInput(id == 0 ? null : Space.ToScreen(Place(area)));
     }
 

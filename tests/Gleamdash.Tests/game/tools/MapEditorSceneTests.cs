@@ -12,6 +12,7 @@ using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.UI;
 using Gleamdash.Runtime.Storage;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.UI;
 
 namespace Gleamdash.Tests.Game.Tools;
 
@@ -83,6 +84,75 @@ public class MapEditorEditingTests
         driver.Click("Stage");
         driver.PressKey(Key.Up);
         Assert.Equal(10, editor.Level.Stage.Id);
+    }
+
+    /// <summary>
+    /// What is typed in the frame that ends an edit belongs to the field, whether Enter or a press elsewhere ends it: none of it
+    /// reaches a shortcut.
+    /// </summary>
+    [IsolatedFact]
+    public void TheKeysOfTheFrameThatEndsAnEditStayInTheField()
+    {
+        var driver = Driver.Start();
+        var editor = MapEditorSceneTests.Open(driver);
+        var field = editor.If(MapEditor.IF.StageLayer);
+
+        driver.Click(field.Node);
+        driver.PressKey(Key.Digit2, Key.Enter);
+        Assert.False(field.IsFocused);
+
+        driver.Click(field.Node);
+        var elsewhere = driver.CenterOf(editor.Txt(MapEditor.TXT.Info).Node);
+        Input.FeedKey(Key.Digit3, down: true);
+        Input.FeedText("3");
+        driver.Press(elsewhere);
+        driver.Step();
+        Input.FeedKey(Key.Digit3, down: false);
+        driver.Release(elsewhere);
+        driver.Step();
+        Assert.EndsWith("3", field.Text);
+        Assert.False(editor.IsBlockSelectMode, "A key typed into a field chose a tile kind of the palette.");
+
+        driver.PressKey(Key.Digit3);
+        Assert.True(editor.IsBlockSelectMode, "With no field taking them, the number keys choose the palette's kinds.");
+    }
+
+    /// <summary>A name is a name: one that would reach outside the folder shown is refused, and nothing is written.</summary>
+    [IsolatedFact]
+    public void TheFileDialogRefusesANameThatLeadsOutOfItsFolderAndAsksBeforeReplacing()
+    {
+        var driver = Driver.Start();
+        MapEditorSceneTests.Open(driver);
+        var folder = Directory.CreateDirectory(Path.Combine(EditorFiles.Desktop!, "levels", "inner")).FullName;
+        var outside = Directory.GetParent(folder)!.FullName;
+
+        driver.Click("StageLocalSave");
+        Dialog.ShowFolder(folder);
+        foreach (var name in new[] { "qq/ww", "../x", "..", ".", "a\\b", "" })
+        {
+            Dialog.Choose(name);
+            Assert.True(Dialog.IsOpen, $"\"{name}\" was taken.");
+            Assert.NotEqual("", Dialog.Note);
+        }
+        Assert.Equal([folder], Directory.GetFileSystemEntries(outside));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+
+        Dialog.Choose("first");
+        driver.StepSeconds(0.3);
+        var saved = Path.Combine(folder, "first_s.txt");
+        var stage = File.ReadAllText(saved);
+        File.WriteAllText(saved, "kept");
+
+        driver.Click("StageLocalSave");
+        Dialog.ShowFolder(folder);
+        Dialog.Choose("first");
+        Assert.Equal((true, "Replace"), (Dialog.IsOpen, driver.Find("dialogFrame/confirm")!.Require<LabelButton>().Label.Text));
+        Assert.Contains("first_s.txt is already there", Dialog.Note);
+        Assert.Equal("kept", File.ReadAllText(saved));
+        var dialog = Dialog;
+        dialog.Choose("first");
+        driver.StepSeconds(0.3);
+        Assert.Equal((false, stage), (dialog.IsOpen, File.ReadAllText(saved)));
     }
 
     /// <summary>The page keys work on the main keyboard as on the keypad: + (or the = key under it) and -.</summary>
@@ -232,6 +302,7 @@ public class MapEditorTestPlayTests
         Assert.All(counts, count => Assert.True(count.Matches <= 1 + (count.At - first) / 0.25f + 0.01f));
         Assert.Equal(codes.Count(code => code != PageGrid.Empty) / 2, engine.matchCount);
         Assert.Equal("Test Play", editor.Txt(MapEditor.TXT.TestPlay).Text);
+        Assert.Equal(MapEditor.Cleared, editor.Message);
         Assert.Equal(codes, editor.Level.Page.Codes());
     }
 
@@ -280,6 +351,7 @@ public class MapEditorTestPlayTests
 
         Assert.True(editor.Txt(MapEditor.TXT.possibleCnt).Node.ActiveInTree);
         Assert.Equal("Map Page : 1/1", editor.Txt(MapEditor.TXT.mapPage).Text);
+        Assert.Equal(MapEditor.TimedOut, editor.Message);
     }
 
     [IsolatedFact]
@@ -310,6 +382,7 @@ public class MapEditorTestPlayTests
 
         Assert.False(editor.IsTestMode);
         Assert.Equal(0, Engine.Instance!.matchCount);
+        Assert.Equal("", editor.Message);
     }
 }
 

@@ -4,6 +4,7 @@ using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Tools.Story;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Animation;
+using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.Storage;
 using Gleamdash.Runtime.UI;
 
@@ -282,6 +283,38 @@ public class StoryEditorTests
         Assert.NotNull(figure.Material);
     }
 
+    /// <summary>The box chosen on its page shows in the view at once, where the talker and the words are typed into the scene.</summary>
+    [IsolatedFact]
+    public void AChosenBoxShowsInTheViewAndTakesTheTypedTalkerAndWords()
+    {
+        var (driver, story) = Open();
+        var view = driver.Find("scene").Require<SelectedScene>();
+        var scene = story.sceneData[0];
+        story.LoadNavigationNext();
+        story.LoadNavigationNext();
+
+        driver.Click("boxButtons/leftIn");
+        Assert.Equal(("Left", "left_in"), (scene.dialogBgMode, scene.dialogAniName));
+        Assert.True(view.Rt(SelectedScene.RT.dialogLeft).ActiveInTree, "The left box is not shown in the view.");
+        Assert.True(driver.CanClick(view.If(SelectedScene.IF.leftDialog).Node), "The left box's words cannot be clicked.");
+
+        driver.Click(view.If(SelectedScene.IF.leftTalker).Node);
+        driver.Type("Pilka");
+        driver.Click(view.If(SelectedScene.IF.leftDialog).Node);
+        driver.Type("Hello there");
+        driver.PressKey(Key.Enter);
+        Assert.Equal(("Pilka", "Hello there"), (scene.talkerNameText, scene.dialogText));
+
+        driver.Click("boxButtons/dialogSolo");
+        Assert.Equal((false, true), (view.Rt(SelectedScene.RT.dialogLeft).ActiveInTree, view.Rt(SelectedScene.RT.dialogSolo).ActiveInTree));
+        Assert.Equal("Hello there", view.If(SelectedScene.IF.soloDialog).Text);
+
+        driver.Click("boxButtons/nothing");
+        Assert.Equal(((string?)null, (string?)null), (scene.talkerNameText, scene.dialogText));
+        Assert.False(view.Rt(SelectedScene.RT.dialogSolo).ActiveInTree);
+        Assert.Equal("", view.If(SelectedScene.IF.soloDialog).Text);
+    }
+
     [IsolatedFact]
     public void TheLoadPopupTakesPastedOrLastTextsAndTheSaveDialogWritesOnlyWhenConfirmed()
     {
@@ -319,7 +352,20 @@ public class StoryEditorTests
         story.SaveAllData();
         dialog.ShowFolder(Isolation.DataFolder);
         dialog.Choose("chosen");
-        Assert.True(File.Exists(Path.Combine(Isolation.DataFolder, "chosen.txt")));
+        var written = Path.Combine(Isolation.DataFolder, "chosen.txt");
+        Assert.True(File.Exists(written));
+
+        // A story of that name is there: the save asks, and only a second confirm writes over it.
+        File.WriteAllText(written, "the writer's other story");
+        story.SaveAllData();
+        dialog.ShowFolder(Isolation.DataFolder);
+        dialog.Choose("chosen");
+        Assert.True(dialog.IsOpen);
+        Assert.Contains("chosen.txt is already there", dialog.Note);
+        Assert.Equal("the writer's other story", File.ReadAllText(written));
+        dialog.Choose("chosen");
+        Assert.False(dialog.IsOpen);
+        Assert.StartsWith("우측 메뉴", File.ReadAllText(written));
     }
 
     /// <summary>A small gzip stream that unpacks to far more than any story.</summary>

@@ -19,7 +19,7 @@ internal sealed class Bench : IDisposable
 
     private Bench(bool cpu)
     {
-        if (cpu || !Display.TryConnect())
+        if (cpu || !Display.TryConnect(out _))
         {
             _offscreen = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
             _kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
