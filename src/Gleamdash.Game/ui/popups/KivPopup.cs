@@ -10,6 +10,9 @@ public abstract class KivPopup : NativeBehaviour
     private const float CloseSeconds = 0.2f;
     private const string CloseButtonTag = "PopupClose";
 
+    /// <summary>How long a popup that spends stays deaf once shown: a tap meant for what lay below must not buy anything.</summary>
+    public const float SpendingPopupDeafSeconds = 0.4f;
+
     [Authored] protected bool _isDimmed = true;
     [Authored] protected int _usableSortingLayerDepth = 50;
     [Authored] protected string _sortingLayer = Layers.Popup;
@@ -68,6 +71,12 @@ public abstract class KivPopup : NativeBehaviour
     /// it closes as the sheet opens, and must not take the sheet along.
     /// </summary>
     public virtual bool ClosesWithPopupBelow => true;
+
+    /// <summary>
+    /// True for a popup whose buttons spend gems, coins or hearts, or end a stage: it takes no press for a moment after it is
+    /// shown, since it may open under a finger that is tapping the board or the popup before it. The back key is not held back.
+    /// </summary>
+    protected virtual bool Spends => false;
 
     public void Open(Callback? callback, Hashtable? param, bool animate)
     {
@@ -196,7 +205,8 @@ public abstract class KivPopup : NativeBehaviour
 
     protected virtual void LastOpen()
     {
-        _canvasGroup.Interactable = true;
+        if (Spends) StartRoutine(ListenAfterDeafMoment());
+        else _canvasGroup.Interactable = true;
         PostOpen();
         _animating = _isClosed;
         KivOVKAnalytics.SendSelectContent(GetType().Name, "");
@@ -208,6 +218,12 @@ public abstract class KivPopup : NativeBehaviour
 
     /// <summary>Silent on purpose: a popup that wants a sound plays its own.</summary>
     protected virtual void PlaySound(string clipName, string groupName) { }
+
+    private IEnumerator ListenAfterDeafMoment()
+    {
+        yield return CoroutineHelper.WaitForSeconds(SpendingPopupDeafSeconds);
+        if (!_isClosed) _canvasGroup.Interactable = true;
+    }
 
     private void BeginClosing()
     {
