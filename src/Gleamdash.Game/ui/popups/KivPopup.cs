@@ -59,6 +59,9 @@ public abstract class KivPopup : NativeBehaviour
     /// <summary>Fully grown and not yet closing.</summary>
     public bool IsOpen => _isOpend && !_animating;
 
+    /// <summary>Open, and past the moment in which a popup that spends stays deaf.</summary>
+    public bool TakesPresses => IsOpen && _canvasGroup.Interactable;
+
     /// <summary>Closing or gone.</summary>
     public bool IsClosed => _isClosed;
 
