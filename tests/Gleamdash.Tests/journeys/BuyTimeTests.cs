@@ -28,7 +28,8 @@ public class BuyTimeTests
     {
         var driver = Driver.Start().EnterLobby(Stage, player => (player.Hearts, player.Gems) = (3, Gems));
         LosingTests.StartFromTheMap(driver);
-        driver.WaitFor<PopuptimeBuyPopup>(limit: 200);
+        var offer = driver.WaitFor<PopuptimeBuyPopup>(limit: 200);
+        driver.WaitUntil(() => offer.TakesPresses);
 
         if (mishap == "killed before the server has it")
         {
@@ -60,7 +61,7 @@ public class BuyTimeTests
         });
     }
 
-    /// <summary>The offer opens under a finger tapping the board: neither a tap as it opens nor a press begun then buys.</summary>
+    /// <summary>The offer opens under a finger tapping the board: neither the taps that go on nor a press begun then buys.</summary>
     [IsolatedFact]
     public void TapsThatMeetTheOfferAsItOpensBuyNothing()
     {
@@ -69,7 +70,12 @@ public class BuyTimeTests
         var offer = driver.WaitFor<PopuptimeBuyPopup>(limit: 200);
         var ok = driver.CenterOf(offer.Btn(PopuptimeBuyPopup.BTN.ok).Node);
 
-        driver.ClickAt(ok);
+        // A finger that goes on tapping at four taps a second stays unheard, as does a press held through the moment.
+        for (int tap = 0; tap < 8; tap++)
+        {
+            driver.ClickAt(ok);
+            driver.StepSeconds(0.25f);
+        }
         driver.Press(ok);
         driver.StepSeconds(KivPopup.SpendingPopupDeafSeconds + 0.1f);
         driver.Release(ok);

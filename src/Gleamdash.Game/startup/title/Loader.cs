@@ -165,7 +165,7 @@ public partial class Loader : NativeBehaviour
     {
         LocalCache.Instance.Init(KIVCommon.AppName, EPlatformType.Android, KivBuildSettings.Deploy);
         HideLoginButtons();
-        Log.Info($"<color=#5588ff>Config.Deploy ======= {Config.Deploy}</color>");
+        KivDebug.Log($"<color=#5588ff>Config.Deploy ======= {Config.Deploy}</color>");
         SetUpLogViewer();
         Config.SetupFrameRate(Config.WORLDMAP_FPS, multiTouchOnOff: true);
 

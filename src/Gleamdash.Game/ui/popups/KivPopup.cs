@@ -10,7 +10,7 @@ public abstract class KivPopup : NativeBehaviour
     private const float CloseSeconds = 0.2f;
     private const string CloseButtonTag = "PopupClose";
 
-    /// <summary>How long a popup that spends stays deaf once shown: a tap meant for what lay below must not buy anything.</summary>
+    /// <summary>How long a popup that spends stays deaf once shown and the finger is still: a tap meant for what lay below must not buy anything.</summary>
     public const float SpendingPopupDeafSeconds = 0.4f;
 
     [Authored] protected bool _isDimmed = true;
@@ -76,8 +76,9 @@ public abstract class KivPopup : NativeBehaviour
     public virtual bool ClosesWithPopupBelow => true;
 
     /// <summary>
-    /// True for a popup whose buttons spend gems, coins or hearts, or end a stage: it takes no press for a moment after it is
-    /// shown, since it may open under a finger that is tapping the board or the popup before it. The back key is not held back.
+    /// True for a popup whose buttons spend gems, coins or hearts, or end a stage: it takes no press until the pointer has been still
+    /// for a moment after it is shown, since it may open under a finger that is tapping the board or the popup before it. The back
+    /// key is not held back.
     /// </summary>
     protected virtual bool Spends => false;
 
@@ -222,9 +223,16 @@ public abstract class KivPopup : NativeBehaviour
     /// <summary>Silent on purpose: a popup that wants a sound plays its own.</summary>
     protected virtual void PlaySound(string clipName, string groupName) { }
 
+    /// <summary>A finger that keeps tapping, or rests on the screen, keeps the popup deaf until it has been still for the moment.</summary>
     private IEnumerator ListenAfterDeafMoment()
     {
-        yield return CoroutineHelper.WaitForSeconds(SpendingPopupDeafSeconds);
+        float stillSince = Time.Real;
+        while (Time.Real - stillSince < SpendingPopupDeafSeconds)
+        {
+            yield return null;
+            if (Input.PointerPressed || Input.PointerHeld) stillSince = Time.Real;
+        }
+
         if (!_isClosed) _canvasGroup.Interactable = true;
     }
 
