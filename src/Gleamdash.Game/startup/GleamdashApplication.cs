@@ -51,7 +51,7 @@ public sealed partial class GleamdashApplication
         KivPluginLogger.PlatformType = EPlatformType.Android;
         Model.Dispose();
         Statics.Instance.AllocLocale().SetBuiltInConfig(ELocaleBuiltInStyle.Resources, "Statics/", autoSave: false);
-        Log.Info($"<color=#ffff00>BUILD GROUP: {KIVCommon.BuildGroup}</color>");
+        KivDebug.Log($"<color=#ffff00>BUILD GROUP: {KIVCommon.BuildGroup}</color>");
 
         var context = BuildContext(loader);
 

@@ -2,6 +2,7 @@ using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Play;
+using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using static Gleamdash.Game.Board.InGame.Config;
 
@@ -27,7 +28,8 @@ public class BuyTimeTests
     {
         var driver = Driver.Start().EnterLobby(Stage, player => (player.Hearts, player.Gems) = (3, Gems));
         LosingTests.StartFromTheMap(driver);
-        driver.WaitFor<PopuptimeBuyPopup>(limit: 200);
+        var offer = driver.WaitFor<PopuptimeBuyPopup>(limit: 200);
+        driver.WaitUntil(() => offer.TakesPresses);
 
         if (mishap == "killed before the server has it")
         {
@@ -57,6 +59,32 @@ public class BuyTimeTests
             Assert.Equal((Gems - spent, 0), (again.StoredPlayer.Gems, Held(again)));
             Assert.Equal(Gems - spent, Model.Instance.user_attr!.GetCash());
         });
+    }
+
+    /// <summary>The offer opens under a finger tapping the board: neither the taps that go on nor a press begun then buys.</summary>
+    [IsolatedFact]
+    public void TapsThatMeetTheOfferAsItOpensBuyNothing()
+    {
+        var driver = Driver.Start().EnterLobby(Stage, player => (player.Hearts, player.Gems) = (3, Gems));
+        LosingTests.StartFromTheMap(driver);
+        var offer = driver.WaitFor<PopuptimeBuyPopup>(limit: 200);
+        var ok = driver.CenterOf(offer.Btn(PopuptimeBuyPopup.BTN.ok).Node);
+
+        // A finger that goes on tapping at four taps a second stays unheard, as does a press held through the moment.
+        for (int tap = 0; tap < 8; tap++)
+        {
+            driver.ClickAt(ok);
+            driver.StepSeconds(0.25f);
+        }
+        driver.Press(ok);
+        driver.StepSeconds(KivPopup.SpendingPopupDeafSeconds + 0.1f);
+        driver.Release(ok);
+        driver.StepSeconds(1);
+        Assert.Equal((Gems, false), (driver.StoredPlayer.Gems, driver.Has("PopupwaitCountingPopup")));
+
+        driver.ClickAt(ok);
+        driver.WaitFor<PopupwaitCountingPopup>();
+        Assert.Equal(Gems - Price, driver.StoredPlayer.Gems);
     }
 
     private static int Held(Driver driver) => driver.StoredPlayer.Items.GetValueOrDefault(TimeItem)?.Count ?? 0;

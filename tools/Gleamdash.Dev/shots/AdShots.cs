@@ -43,6 +43,18 @@ internal static class AdShots
     }
 
     [Shot]
+    private static void PopupAgeGateRefused(Shot shot)
+    {
+        var driver = AgeGateFor(shot, ERegulation.ETC);
+        AgeGateManager.Instance.ShowPopup(_ => { }, default, null);
+        driver.WaitFor<AgeGate_InputView>(limit: 2);
+        driver.Click("IV_INP_Age");
+        driver.Type("999");
+        driver.PressKey(Key.Enter);
+        driver.StepSeconds(0.5);
+    }
+
+    [Shot]
     private static void PopupAgeGateGuardian(Shot shot)
     {
         var driver = AgeGateFor(shot, ERegulation.KR);

@@ -24,6 +24,17 @@ internal static class HudShots
         shot.Driver.StepSeconds(0.2);
     }
 
+    /// <summary>A tap on an item that the campaign offers only later.</summary>
+    [Shot]
+    private static void HudLockedItem(Shot shot)
+    {
+        var hud = Start(shot, PlainStage);
+        hud.SetItemEnable(false, false, true, false, true);
+        shot.Driver.StepSeconds(1);
+        shot.Driver.ClickAt(shot.Driver.CenterOf(hud.Img(Game.Hud.InGameUI.IMG.item_1_dimd).Node));
+        shot.Driver.StepSeconds(0.6);
+    }
+
     [Shot]
     private static void HudGoalScore(Shot shot)
     {

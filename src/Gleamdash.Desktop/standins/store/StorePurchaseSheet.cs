@@ -33,6 +33,8 @@ public sealed class StorePurchaseSheet : KivPopup
 
     public override bool ClosesWithPopupBelow => false;
 
+    protected override bool Spends => true;
+
     public override bool OnCloseBackButton()
     {
         Choose(false);

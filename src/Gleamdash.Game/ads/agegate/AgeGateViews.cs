@@ -273,9 +273,7 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
     {
         (age, birthDay) = (-1, null);
         var gate = AgeGateManager.Instance;
-        int limit = gate.GetStaticData("MAX_AGE") is { } row && int.TryParse(row.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int max)
-            ? max
-            : DefaultMaxAge;
+        int limit = MaxAge(gate);
         switch (gate.AgeInputStyle)
         {
             case EAgeInputStyle.Age:
@@ -346,11 +344,32 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
             field.onStartEdit += StopMoving;
             field.EditEnded += text =>
             {
-                SetOkButtonInteractable(IsAvailableInputValues(out _, out _));
+                bool isAvailable = IsAvailableInputValues(out _, out _);
+                SetOkButtonInteractable(isAvailable);
+                ShowMessage(isRefused: !isAvailable && IsFilledIn());
                 MoveToOrgPos();
             };
         }
     }
+
+    private bool IsFilledIn() => AgeGateManager.Instance.AgeInputStyle == EAgeInputStyle.Age
+        ? IV_INP_Age.Text.Length > 0
+        : new[] { IV_INP_Year, IV_INP_Month, IV_INP_Day }.All(field => field.Text.Length > 0);
+
+    /// <summary>An answer that cannot be taken says what can, in place of the question.</summary>
+    private void ShowMessage(bool isRefused)
+    {
+        var gate = AgeGateManager.Instance;
+        string style = gate.AgeInputStyle == EAgeInputStyle.BirthDay ? "2" : "1";
+        IV_TXT_Message.Text = isRefused
+            ? gate.GetLocale($"POPUP_INPUT_REFUSED_STYLE_{style}", MaxAge(gate))
+            : gate.GetLocale($"POPUP_INPUT_MESSAGE_STYLE_{style}");
+    }
+
+    private static int MaxAge(AgeGateManager gate) =>
+        gate.GetStaticData("MAX_AGE") is { } row && int.TryParse(row.value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int max)
+            ? max
+            : DefaultMaxAge;
 
     private void StopMoving()
     {
@@ -399,8 +418,14 @@ public sealed class AgeGate_InputView : AgeGate_BaseView
 
     private void OnOk()
     {
-        if (IsAvailableInputValues(out int age, out var birthDay)) Answer(true, age, birthDay);
-        else SetOkButtonInteractable(false);
+        if (IsAvailableInputValues(out int age, out var birthDay))
+        {
+            Answer(true, age, birthDay);
+            return;
+        }
+
+        SetOkButtonInteractable(false);
+        ShowMessage(isRefused: IsFilledIn());
     }
 
     private void Answer(bool success, int age, DateTime? birthDay)

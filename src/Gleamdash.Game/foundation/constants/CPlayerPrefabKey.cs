@@ -21,7 +21,25 @@ public static class CPlayerPrefabKey
             public bool isPlaying;
             public bool isCurrentStage;
 
+            /// <summary>The item uses that no report has carried yet, as the server takes them; none when empty.</summary>
+            public string? unreportedItemUses;
+
             public static void Save(Value value) => Prefs.SetString(KEY, value.EncodeToJsonClass().ToString());
+
+            /// <summary>
+            /// Keeps the stage's unreported item uses with its marker as they change, so that a launch that dies in the stage
+            /// leaves them for the next one to report. Nothing is kept once the stage has ended.
+            /// </summary>
+            public static void KeepUnreportedUses(JsonObject uses)
+            {
+                var marker = GetValue();
+                if (!marker.isPlaying) return;
+                marker.unreportedItemUses = uses.Count > 0 ? uses.ToString() : null;
+                Save(marker);
+            }
+
+            public JsonObject UnreportedUses() =>
+                JsonNode.Parse(unreportedItemUses) is JsonObject uses ? uses : [];
 
             public static Value GetValue()
             {

@@ -34,12 +34,14 @@ public sealed partial class InGameUI
         INGAME_INDICATOR_ITEM_MISSILE,
     }
 
-    public void ShowIndicator(IndicatorTxt text)
+    public void ShowIndicator(IndicatorTxt text) => ShowIndicator($"{text}".Locale(), IsPrompt(text));
+
+    private void ShowIndicator(string text, bool isPrompt)
     {
-        Txt(TXT.indicator).Text = Txt(TXT.indicator_worning).Text = $"{text}".Locale();
+        Txt(TXT.indicator).Text = Txt(TXT.indicator_worning).Text = text;
         var size = Rt(RT.normal).SizeDelta with { X = Txt(TXT.indicator).PreferredWidth + IndicatorMargins };
         Rt(RT.normal).SizeDelta = Rt(RT.warning).SizeDelta = size;
-        m_Indicator.Play(IsPrompt(text) ? "Show" : "Warning");
+        m_Indicator.Play(isPrompt ? "Show" : "Warning");
     }
 
     public void HideIndicator() => m_Indicator.Play("None");

@@ -105,6 +105,29 @@ public sealed partial class InGameUI
         Img(slot.DimCover).Node.Require<LockedPress>().Enabled = !isUsable;
     }
 
+    /// <summary>A tap on a locked item says when the campaign first offers it, or that this stage does without it.</summary>
+    private void ListenToLockedItems()
+    {
+        foreach (var slot in ItemSlots) Img(slot.DimCover).Node.Require<LockedPress>().Pressed += () => TellWhenItemOpens(slot.ItemId);
+    }
+
+    private void TellWhenItemOpens(string itemId)
+    {
+        if (_isInReady) return;
+        int? opening = FirstStageOffering(itemId, after: InGameController._playData.GetStage());
+        ShowIndicator(opening is { } stage ? "INGAME_INDICATOR_ITEM_OPENS_AT".Locale(stage) : "INGAME_INDICATOR_ITEM_NOT_HERE".Locale(), false);
+    }
+
+    /// <summary>The first campaign stage after this one that offers the item; none when one before it did, or none ever does.</summary>
+    internal static int? FirstStageOffering(string itemId, int after)
+    {
+        var offering = Statics.Instance.episode.Values
+            .SelectMany(step => step.quest.Split(':') is [var first, var last] ? Enumerable.Range(first.ToInt(), Math.Max(last.ToInt() - first.ToInt() + 1, 0)) : [])
+            .Where(stage => Statics.Instance.stage.GetValueOrDefault(stage)?.Item_opt.Trim('[', ']').Split(',').Any(id => id.Trim() == itemId) == true)
+            .ToList();
+        return offering.Any(stage => stage < after) ? null : offering.Where(stage => stage > after).Order().Cast<int?>().FirstOrDefault();
+    }
+
     private void SetItemCnt(ItemSlot slot, int count, bool isTutorial)
     {
         Img(slot.BuyMark).Enabled = count < 1 && !isTutorial && Engine.IsPossibleUseItemUtilizeLimitCnt(slot.ItemId);

@@ -54,6 +54,14 @@ public sealed partial class InGameUI
         ShowTime(ClockReading.OfPlayTime(limit - playTime));
     }
 
+    /// <summary>The clock as it will start, through the stage's opening: the extra seconds that run first, or the whole limit.</summary>
+    public void ShowClockBeforeStart()
+    {
+        if (!HasTimeBar) return;
+        float extra = Engine.extraTimeValue;
+        ShowTime(extra > 0 ? ClockReading.OfExtraTime(extra) : new ClockReading(Engine.playLimitTime));
+    }
+
     /// <param name="p">Seconds of extra time left.</param>
     public void SetExtraTimerProgress(float p)
     {

@@ -135,8 +135,14 @@ public sealed partial class InGameUI : UIMono
 
     protected override void Awake()
     {
-        if (Instance is { } first && first != this) Node.Destroy();
-        else Instance = this;
+        if (Instance is { } first && first != this)
+        {
+            Node.Destroy();
+            return;
+        }
+
+        Instance = this;
+        ListenToLockedItems();
     }
 
     protected override void Start()

@@ -56,6 +56,8 @@ public sealed partial class PopupgameReadyPopup : KivPopup, IAdOfferPopup
     /// <summary>True once start, or a watched ad, has handed the stage over. Close, back key and the heroes then wait.</summary>
     public bool pressStart;
 
+    protected override bool Spends => true;
+
     public enum IMG
     {
         itemEasyBg, itemEasyOff, itemEasyOn, easy_on, easy_off, itemAddTimeBg, itemAddTimeOff, itemAddTimeOn, addtime_on, addtime_off,

@@ -9,6 +9,8 @@ public sealed class PopupgiveupPopup : KivPopup
     /// <summary>Set by the first yes: the report is on its way, so nothing may report again or go back to the stage.</summary>
     private bool _isGivingUp;
 
+    protected override bool Spends => true;
+
     public enum TXT { giveupText, yes, no, Max }
     public enum RT { missionInfo, Max }
     public enum BTN { yes, no, Max }

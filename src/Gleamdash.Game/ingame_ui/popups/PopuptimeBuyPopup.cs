@@ -33,6 +33,8 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
     /// <summary>A purchase or its use is with the server: leaving now would lose what the player pays.</summary>
     private bool _isBuying;
 
+    protected override bool Spends => true;
+
     public enum TXT { mission_title, mission, mission_intro, get, cost, ad, free, ad_bonus_sec, ad_bonus_item, Max }
     public enum IMG { hammer, ad_bonus_item, Max }
     public enum RT { missionInfo, balloon, ad_bonus_sec, ad_bonus_item, Max }

@@ -24,15 +24,15 @@ public sealed partial class MetaGameController
 
     private static bool IsHeartFever => GameEvent.IsHeartFeverEvent_Schedule() is not null;
 
-    /// <summary>Answers whether a stage was marked as being played.</summary>
-    public static bool ClearPlayingMarker()
+    /// <summary>Answers the marker of the stage that was being played, if one was.</summary>
+    public static PlayingMarker? ClearPlayingMarker()
     {
         var marker = PlayingMarker.GetValue();
-        if (!marker.isPlaying) return false;
+        if (!marker.isPlaying) return null;
 
         marker.isPlaying = false;
         PlayingMarker.Save(marker);
-        return true;
+        return marker;
     }
 
     public void RevertHeartBlock() => m_isHeartEffect = m_isStageServerRequested = false;

@@ -42,7 +42,12 @@ public sealed partial class GameMain
         if (UserFlag.Get(CUserFlag.PLAYING_FLAG_KEY) is not null)
             yield return Call(done => Server.Instance.userflag_del(done, [CUserFlag.PLAYING_FLAG_KEY]));
 
-        if (MetaGameController.ClearPlayingMarker()) yield return Call(done => Server.Instance.batch(done, []));
+        // The items that the stage used and no report carried are spent all the same.
+        if (MetaGameController.ClearPlayingMarker() is not { } abandoned) yield break;
+        JsonArray entries = [];
+        if (abandoned.UnreportedUses() is { Count: > 0 } uses)
+            entries.Add(Server.Instance.item_use(null, abandoned.stageKey, uses, isBatch: true)!.PublishToJsonClass());
+        yield return Call(done => Server.Instance.batch(done, entries));
     }
 
     public void OnShowWorldmap(Action? inCallback) => showWorldmapRoutine.Start(this, OnShowWorldmapProcess(inCallback));

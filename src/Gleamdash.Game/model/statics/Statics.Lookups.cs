@@ -46,7 +46,7 @@ public sealed partial class Statics
     public string GetSystemsValue(string key)
     {
         if (systems.TryGetValue(key, out var row)) return row.value;
-        Log.Warning($"[Statics.GetSystemsValue] Not found systems. <color=#ffff00>key: {key}</color>");
+        KivDebug.LogWarning($"[Statics.GetSystemsValue] Not found systems. <color=#ffff00>key: {key}</color>");
         return "";
     }
 

@@ -15,6 +15,8 @@ public sealed class PopupItemPackageConfirm : KivPopup
     private bool _isSuccessBuyPackage;
     private bool _isBuying;
 
+    protected override bool Spends => true;
+
     public enum BTN { exit, buy, confirm, Max }
     public enum IMG { title_buy_complete, title_itemBuy, buy_icon_coin, buy_icon_cash, Max }
     public enum TXT { buy_price, confirm_desc, bt_confirm, Max }

@@ -10,6 +10,8 @@ public sealed class PopupShopConfirm : KivPopup
 
     private bool _isBuying;
 
+    protected override bool Spends => true;
+
     public enum IMG { item, gem_icon, coin_icon, Max }
     public enum TXT { desc, cost, Max }
     public enum RT { item, Max }

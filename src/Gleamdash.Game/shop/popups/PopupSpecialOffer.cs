@@ -16,6 +16,8 @@ public sealed class PopupSpecialOffer : KivPopup
     private GameEvent? _gameEvent;
     private Payment? _payment;
 
+    protected override bool Spends => true;
+
     public enum IMG { curtain, title_bg, inner_bg, item_fx, item, bonusItem, money_icon, money_icon_y, Max }
     public enum TXT { title, count, count_detail, bonusItemCount, cost, sale, Max }
     public enum RT { layout, item, count_detail, items, sale_bg, presenter, Max }

@@ -9,6 +9,8 @@ public sealed class PopupheartLackPopup : KivPopup, IAdOfferPopup
 {
     public const int HeartPackageId = 2;
 
+    protected override bool Spends => true;
+
     public enum ParentType { hud, ready, result }
     public enum IMG { ad_bonus_item, Max }
     public enum TXT { heartLack, heartDesc, play, purchase, ad, ad_bonus_sec, ad_bonus_item, receive, request, count, timer, Max }

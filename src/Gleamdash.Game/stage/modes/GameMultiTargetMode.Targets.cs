@@ -29,13 +29,22 @@ public sealed partial class GameMultiTargetMode
 
         public bool CheckIncludeBlockType(int inBlockTypeId) => multiTargetType.Contains(inBlockTypeId);
 
-        /// <returns>The slot that took the tile, or -1 when none wants it.</returns>
+        /// <summary>Whether an enabled slot of this face still wants tiles.</summary>
+        public bool Wants(int face) => Slots(face).Any(slot => multiTargetCount[slot] > 0);
+
+        /// <summary>The first enabled slot of the face with a count left takes the tile; a spent one is passed over.</summary>
+        /// <returns>The slot that took the tile, or -1 when none did.</returns>
         public int ApplyClearedTargetBlock(int inBlockTypeId)
         {
-            int slot = Array.IndexOf(multiTargetType, inBlockTypeId);
-            if (slot < 0 || multiTargetCount[slot] < 1) return -1;
-            multiTargetCount[slot]--;
-            return slot;
+            foreach (int slot in Slots(inBlockTypeId))
+            {
+                if (--multiTargetCount[slot] >= 0) return slot;
+                multiTargetCount[slot] = 0;
+            }
+            return -1;
         }
+
+        private IEnumerable<int> Slots(int face) =>
+            Enumerable.Range(0, SlotCount).Where(slot => multiTargetEnable[slot] && multiTargetType[slot] == face);
     }
 }

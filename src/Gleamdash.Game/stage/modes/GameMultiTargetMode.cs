@@ -31,8 +31,7 @@ public sealed partial class GameMultiTargetMode : GameModeBase
     }
 
     /// <summary>Whether more tiles of this face are wanted.</summary>
-    public bool Wants(int face) =>
-        Array.IndexOf(_multiTargetData.multiTargetType, face) is >= 0 and var slot && _multiTargetData.multiTargetCount[slot] > 0;
+    public bool Wants(int face) => _multiTargetData.Wants(face);
 
     /// <summary>The glove leaves the wanted tiles to the player.</summary>
     public override bool CheckGoldFoot(Block block) =>

@@ -137,6 +137,7 @@ public sealed partial class InGameController
         bool[] offered = [.. PlayData.ActiveItemIds.Select(id => CheckItemActive(id.ToInt()))];
         hud.SetItemEnable(offered[0], offered[1], offered[2], offered[3], offered[4]);
         RefreshItemCnt();
+        hud.ShowClockBeforeStart();
     }
 
     /// <summary>Where the three stars stand on the gauge, as fractions of its length.</summary>

@@ -6,7 +6,7 @@ namespace Gleamdash.Game.Stages;
 /// </summary>
 public sealed partial class InGameController
 {
-    public static readonly PlayData _playData = new();
+    public static readonly PlayData _playData = new() { UnreportedUsesChanged = CPlayerPrefabKey.PlayingGame.Value.KeepUnreportedUses };
 
     /// <summary>The chosen boosters, by their slots in <see cref="PlayData.PassiveItemIds"/>.</summary>
     public readonly bool[] _selectedItemStatus = new bool[PlayData.PASSIVE_ITEM_CNT];

@@ -36,6 +36,9 @@ public sealed class PlayData
 
     public int[] freeItems { get; } = new int[FREE_ITEM_CNT];
 
+    /// <summary>Told of the unreported uses whenever they change, so that they can be kept where a dying launch does not lose them.</summary>
+    public Action<JsonObject>? UnreportedUsesChanged { get; set; }
+
     /// <summary>Resets the counters. The stage, the episode and the clock stay.</summary>
     public void Clear()
     {
@@ -47,7 +50,11 @@ public sealed class PlayData
         Array.Clear(_boosterUses);
     }
 
-    public void ClearActiveItem() => Array.Clear(_unreportedUses);
+    public void ClearActiveItem()
+    {
+        Array.Clear(_unreportedUses);
+        TellUnreportedUses();
+    }
 
     public int GetActiveItemUseCnt(int idx) => _unreportedUses.ElementAtOrDefault(idx);
 
@@ -62,6 +69,7 @@ public sealed class PlayData
         if (idx is < 0 or >= ACTIVE_ITEM_CNT) return;
         _unreportedUses[idx]++;
         logItems[idx]++;
+        TellUnreportedUses();
     }
 
     public void IncreasePassiveItemUseCnt(int idx)
@@ -92,7 +100,10 @@ public sealed class PlayData
     public void RestoreActiveItemUses(JsonObject uses)
     {
         foreach (var (id, count) in uses) _unreportedUses[ActiveItemIds.IndexOf(id)] += count.Text.ToInt();
+        TellUnreportedUses();
     }
+
+    private void TellUnreportedUses() => UnreportedUsesChanged?.Invoke(GetActiveItemUseCntsJson());
 
     public void SetStage(string? v) => _stage = v.ToInt();
 

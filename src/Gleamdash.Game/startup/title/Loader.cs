@@ -165,7 +165,7 @@ public partial class Loader : NativeBehaviour
     {
         LocalCache.Instance.Init(KIVCommon.AppName, EPlatformType.Android, KivBuildSettings.Deploy);
         HideLoginButtons();
-        Log.Info($"<color=#5588ff>Config.Deploy ======= {Config.Deploy}</color>");
+        KivDebug.Log($"<color=#5588ff>Config.Deploy ======= {Config.Deploy}</color>");
         SetUpLogViewer();
         Config.SetupFrameRate(Config.WORLDMAP_FPS, multiTouchOnOff: true);
 
@@ -201,7 +201,8 @@ public partial class Loader : NativeBehaviour
     /// <summary>A developer build, or a player listed as a tester, sees the log on screen.</summary>
     private void SetUpLogViewer()
     {
-        var testers = Statics.Instance.GetSystemsValue(TestUsersKey).Split(',', StringSplitOptions.RemoveEmptyEntries);
+        // Most tables name no testers: the key is optional, and its absence is no fault to log.
+        var testers = Statics.Instance.systems.Get(TestUsersKey, "").Split(',', StringSplitOptions.RemoveEmptyEntries);
         bool shows = KivBuildSettings.Deploy == EDeploy.DEV || testers.Contains(Model.Instance.user_info?.platform_id ?? "\0");
         _logViewer.SetActive(shows);
     }

@@ -31,6 +31,6 @@ public sealed class ScrollableButton : Button
 
         var travel = Vector3.Abs(Node.Position - start);
         bool stayedClose = (horizontal && travel.X < distance) || (vertical && travel.Y < distance);
-        if (stayedClose && IsInteractable && PointerRouter.PressTargetAt(Input.Pointer) == Node) Click();
+        if (stayedClose && IsInteractable && PressBeganLive && PointerRouter.PressTargetAt(Input.Pointer) == Node) Click();
     }
 }

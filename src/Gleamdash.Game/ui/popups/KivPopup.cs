@@ -10,6 +10,9 @@ public abstract class KivPopup : NativeBehaviour
     private const float CloseSeconds = 0.2f;
     private const string CloseButtonTag = "PopupClose";
 
+    /// <summary>How long a popup that spends stays deaf once shown and the finger is still: a tap meant for what lay below must not buy anything.</summary>
+    public const float SpendingPopupDeafSeconds = 0.4f;
+
     [Authored] protected bool _isDimmed = true;
     [Authored] protected int _usableSortingLayerDepth = 50;
     [Authored] protected string _sortingLayer = Layers.Popup;
@@ -56,6 +59,9 @@ public abstract class KivPopup : NativeBehaviour
     /// <summary>Fully grown and not yet closing.</summary>
     public bool IsOpen => _isOpend && !_animating;
 
+    /// <summary>Open, and past the moment in which a popup that spends stays deaf.</summary>
+    public bool TakesPresses => IsOpen && _canvasGroup.Interactable;
+
     /// <summary>Closing or gone.</summary>
     public bool IsClosed => _isClosed;
 
@@ -68,6 +74,13 @@ public abstract class KivPopup : NativeBehaviour
     /// it closes as the sheet opens, and must not take the sheet along.
     /// </summary>
     public virtual bool ClosesWithPopupBelow => true;
+
+    /// <summary>
+    /// True for a popup whose buttons spend gems, coins or hearts, or end a stage: it takes no press until the pointer has been still
+    /// for a moment after it is shown, since it may open under a finger that is tapping the board or the popup before it. The back
+    /// key is not held back.
+    /// </summary>
+    protected virtual bool Spends => false;
 
     public void Open(Callback? callback, Hashtable? param, bool animate)
     {
@@ -196,7 +209,8 @@ public abstract class KivPopup : NativeBehaviour
 
     protected virtual void LastOpen()
     {
-        _canvasGroup.Interactable = true;
+        if (Spends) StartRoutine(ListenAfterDeafMoment());
+        else _canvasGroup.Interactable = true;
         PostOpen();
         _animating = _isClosed;
         KivOVKAnalytics.SendSelectContent(GetType().Name, "");
@@ -208,6 +222,19 @@ public abstract class KivPopup : NativeBehaviour
 
     /// <summary>Silent on purpose: a popup that wants a sound plays its own.</summary>
     protected virtual void PlaySound(string clipName, string groupName) { }
+
+    /// <summary>A finger that keeps tapping, or rests on the screen, keeps the popup deaf until it has been still for the moment.</summary>
+    private IEnumerator ListenAfterDeafMoment()
+    {
+        float stillSince = Time.Real;
+        while (Time.Real - stillSince < SpendingPopupDeafSeconds)
+        {
+            yield return null;
+            if (Input.PointerPressed || Input.PointerHeld) stillSince = Time.Real;
+        }
+
+        if (!_isClosed) _canvasGroup.Interactable = true;
+    }
 
     private void BeginClosing()
     {

@@ -1,6 +1,6 @@
 namespace Gleamdash.Runtime.UI;
 
-/// <summary>Clicks when a press ends on it.</summary>
+/// <summary>Clicks when a press that began on it while it answered ends on it.</summary>
 public class Button : Control, IPointerClickHandler, IChecked
 {
     internal const float DefaultPressScale = 0.92f;
@@ -17,7 +17,7 @@ public class Button : Control, IPointerClickHandler, IChecked
 
     public virtual void OnPointerClick(PointerEvent pointer)
     {
-        if (IsInteractable) Click();
+        if (IsInteractable && PressBeganLive) Click();
     }
 
     /// <summary>Does what a click does, whatever the button's state.</summary>

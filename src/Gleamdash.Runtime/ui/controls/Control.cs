@@ -23,6 +23,9 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether the last press began while the control answered: one that began on a locked control never clicks it.</summary>
+    protected bool PressBeganLive { get; private set; }
+
     /// <summary>Whether the control answers now: running, interactable and locked by no opacity group above.</summary>
     public bool IsInteractable
     {
@@ -56,7 +59,8 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
 
     public virtual void OnPointerDown(PointerEvent pointer)
     {
-        if (IsInteractable) (IsPressed, _changedAt) = (true, Time.Real);
+        PressBeganLive = IsInteractable;
+        if (PressBeganLive) (IsPressed, _changedAt) = (true, Time.Real);
     }
 
     public virtual void OnPointerUp(PointerEvent pointer)

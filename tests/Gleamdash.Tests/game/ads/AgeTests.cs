@@ -52,13 +52,15 @@ public class AgeTests
     }
 
     /// <summary>OK is offered once an entry has ended with a valid age: 1 to the table's highest.</summary>
+    /// <summary>An age that is refused says which ones are taken; an empty field only asks again.</summary>
     [IsolatedTheory]
-    [InlineData("99", true)]
-    [InlineData("1", true)]
-    [InlineData("100", false)]
-    [InlineData("0", false)]
-    [InlineData("", false)]
-    public void TheAgeEntryAcceptsOneToTheHighestAge(string typed, bool accepted)
+    [InlineData("99", true, "Please tell us your age.")]
+    [InlineData("1", true, "Please tell us your age.")]
+    [InlineData("100", false, "Please enter an age from 1 to 99.")]
+    [InlineData("999", false, "Please enter an age from 1 to 99.")]
+    [InlineData("0", false, "Please enter an age from 1 to 99.")]
+    [InlineData("", false, "Please tell us your age.")]
+    public void TheAgeEntryAcceptsOneToTheHighestAge(string typed, bool accepted, string told)
     {
         var driver = Driver.Start().EnterLobby();
         AdTests.StartAgeGate();
@@ -67,6 +69,7 @@ public class AgeTests
         Assert.False(input.IsOkInteractable);
         Type(driver, typed);
         Assert.Equal(accepted, input.IsOkInteractable);
+        Assert.StartsWith(told, input.Node.FindDescendant("IV_TXT_Message")!.Require<Label>().Text);
     }
 
     /// <summary>A guest is asked before their first rewarded ad: under the basis age the ad button goes, from it on the ad plays.</summary>

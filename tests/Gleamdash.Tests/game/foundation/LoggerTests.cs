@@ -42,6 +42,21 @@ public class LoggerTests
         Assert.Equal(lines, driver.Log.Entries.Count);
     }
 
+    /// <summary>A player's console hears nothing of the build group, and nobody hears of an optional key that the tables leave out.</summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheStartLogsTheBuildGroupOnlyToDevelopersAndNoMissingOptionalKey(bool speaks)
+    {
+        var driver = Driver.Start();
+        KivDebug.SpeaksWhenShipped = speaks;
+        driver.Launch();
+        driver.Find("PopupPolicyAgreement", limit: 30);
+
+        Assert.Equal(speaks, driver.Log.Contains("BUILD GROUP"));
+        Assert.False(driver.Log.Contains("test_user_id"));
+    }
+
     [IsolatedFact]
     public void AnUnawaitedTaskLogsEachFailure()
     {

@@ -43,6 +43,23 @@ public class GoalRuleTests
     }
 
     [Fact]
+    public void ASpentSlotPassesItsFaceToTheNextSlotOfThatFace()
+    {
+        // The sub value keeps a face once, so its second pair is dropped and one tile meets the goal.
+        var repeated = new GameMultiTargetMode.MultiTargetData("101,1;101,2");
+        Assert.Equal([0, -1], new[] { 101, 101 }.Select(repeated.ApplyClearedTargetBlock));
+        Assert.True(repeated.IsSucceed());
+
+        var targets = new GameMultiTargetMode.MultiTargetData("101,1;102,2");
+        targets.multiTargetType[1] = 101;
+        Assert.Equal([0, 1], new[] { 101, 101 }.Select(targets.ApplyClearedTargetBlock));
+        Assert.True(targets.Wants(101));
+        Assert.Equal([1, -1], new[] { 101, 101 }.Select(targets.ApplyClearedTargetBlock));
+        Assert.Equal([0, 0, 0], targets.multiTargetCount);
+        Assert.Equal((false, true), (targets.Wants(101), targets.IsSucceed()));
+    }
+
+    [Fact]
     public void UsesMadeDuringAFailedReportAreKeptWithIt()
     {
         var record = new PlayData();

@@ -58,6 +58,7 @@ public class SessionTests
         driver.EnterStage(ClearAll, ["2", "2", "77"]);
         float start = Time.Scaled;
         driver.WaitFor<PopupMissionGuide>();
+        Assert.Equal(ClockReading.OfExtraTime(Statics.Instance.item[2].value).Format(false), InGameUI.Instance!.GetHighGaugeRemainTime());
         Assert.True(Time.Scaled - start >= 1);
         driver.WaitFor<PopupPassiveItem>();
         Assert.False(driver.Has("PopupreadyGo"));
@@ -78,6 +79,20 @@ public class SessionTests
         LocalCache.Instance.App.Set("support_rate", 500);
         driver.EnterStage(ClearAll, mode: mode);
         Assert.Equal(120 + bonusSeconds, Engine.playLimitTime);
+        Assert.Equal(new ClockReading(120 + bonusSeconds).Format(false), InGameUI.Instance!.GetHighGaugeRemainTime());
+    }
+
+    /// <summary>Stage 2 offers no items and the hint comes at stage 3; a stage after that without the hint does without it.</summary>
+    [IsolatedFact]
+    public void ALockedItemSaysWhenItOpens()
+    {
+        var driver = Driver.Start();
+        driver.StartStage(2);
+        var hud = InGameUI.Instance!;
+
+        driver.ClickAt(driver.CenterOf(hud.Img(InGameUI.IMG.item_1_dimd).Node));
+        Assert.Equal("This item opens at stage 3.", hud.Txt(InGameUI.TXT.indicator).Text);
+        Assert.Null(InGameUI.FirstStageOffering(CItem.ITEM_HINT, after: 4));
     }
 
     [IsolatedFact]

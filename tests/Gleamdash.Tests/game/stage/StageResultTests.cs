@@ -150,6 +150,29 @@ public class StageResultTests
         Assert.Equal(hasReward ? ["5:0:1"] : [], rewards[1..]);
     }
 
+    [IsolatedFact]
+    public void ItemsUsedInAStageThatTheLaunchDiesInStaySpent()
+    {
+        var driver = Driver.Start().EnterLobby(Stage, player => (player.Hearts, player.Items[Hint]) = (2, new OwnedItem(4)));
+        Journeys.LosingTests.StartFromTheMap(driver);
+        UseHints(driver, 1);
+        Assert.Equal(4, driver.StoredPlayer.Items[Hint].Count);
+
+        driver.KillAndRestart(again =>
+        {
+            again.LogIn().EnterLobby();
+            Assert.Equal((3, 1), (again.StoredPlayer.Items[Hint].Count, again.StoredPlayer.Hearts));
+            Assert.Equal(3, Model.Instance.item_set[$"{Hint}"].GetItemCount());
+
+            // Told once: the next launch finds nothing left to report.
+            again.Restart(third =>
+            {
+                third.LogIn().EnterLobby();
+                Assert.Equal(3, third.StoredPlayer.Items[Hint].Count);
+            });
+        });
+    }
+
     private static void Win(Driver driver) => new TestPlayer(driver) { UsesLongFrames = true }.Win();
 
     private static void UseHints(Driver driver, int count)
