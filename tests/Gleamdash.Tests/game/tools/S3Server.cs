@@ -50,7 +50,8 @@ internal sealed class S3Server : IDisposable
         return port;
     }
 
-    private static string RepositoryRoot()
+    /// <summary>The folder of the repository that the tests were built in.</summary>
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
