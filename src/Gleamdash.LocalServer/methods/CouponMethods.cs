@@ -12,24 +12,26 @@ internal static class CouponMethods
         Expired = 503,
     }
 
+    /// <summary>A redeemed coupon's answer names what it gave, so that the player is told.</summary>
     [Method("coupon/use")]
     public static void Use(Call call)
     {
-        var outcome = Redeem(call, call.Args.Optional("coupon_code").Trim().ToUpperInvariant());
-        call.Answer.Put("coupon_result", Wire.Record(("result", (int)outcome), ("msg", outcome)));
+        var (outcome, given) = Redeem(call, call.Args.Optional("coupon_code").Trim().ToUpperInvariant());
+        call.Answer.Put("coupon_result", Wire.Record(("result", (int)outcome), ("msg", outcome), ("reward", given ?? "")));
     }
 
-    private static Outcome Redeem(Call call, string code)
+    private static (Outcome Outcome, string? Given) Redeem(Call call, string code)
     {
-        if (code.Length == 0) return Outcome.NotFound;
+        if (code.Length == 0) return (Outcome.NotFound, null);
 
         // Every guess at a code counts towards the client's lockout.
         var coupon = call.Content.Coupons.FirstOrDefault(row => row.Text("code").Equals(code, StringComparison.OrdinalIgnoreCase));
-        if (coupon == null) return Outcome.WrongNumber;
-        if (!coupon.Spans(call.Now, "started", "ended")) return Outcome.Expired;
-        if (!call.Player.UsedCoupons.Add(code)) return Outcome.AlreadyUsed;
+        if (coupon == null) return (Outcome.WrongNumber, null);
+        if (!coupon.Spans(call.Now, "started", "ended")) return (Outcome.Expired, null);
+        if (!call.Player.UsedCoupons.Add(code)) return (Outcome.AlreadyUsed, null);
 
-        call.Pay(Reward.ParseList(coupon.Text("item_ids")));
-        return Outcome.Redeemed;
+        string items = coupon.Text("item_ids");
+        call.Pay(Reward.ParseList(items));
+        return (Outcome.Redeemed, items);
     }
 }

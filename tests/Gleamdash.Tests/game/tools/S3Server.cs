@@ -50,8 +50,7 @@ internal sealed class S3Server : IDisposable
         return port;
     }
 
-    /// <summary>The folder of the repository that the tests were built in.</summary>
-    internal static string RepositoryRoot()
+    private static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
