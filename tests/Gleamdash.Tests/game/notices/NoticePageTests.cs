@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Gleamdash.Tests.Tools;
 
 namespace Gleamdash.Tests.Game.Notices;
 
@@ -9,7 +8,7 @@ public partial class NoticePageTests
     [Fact]
     public void EveryTextOfTheFairPageIsWrittenInEachLanguage()
     {
-        string page = File.ReadAllText(Path.Combine(S3Server.RepositoryRoot(), "content", "server", "files", "public_notices", "fair.html"));
+        string page = File.ReadAllText(Path.Combine(Artifacts.Repository, "content", "server", "files", "public_notices", "fair.html"));
         string[] names = [.. TextName().Matches(page).Select(match => match.Groups[1].Value)];
         var languages = LanguageBlock().Matches(page).ToDictionary(
             block => block.Groups[1].Value, block => EntryName().Matches(block.Groups[2].Value).Select(entry => entry.Groups[1].Value).ToHashSet());
