@@ -52,6 +52,7 @@ internal sealed unsafe partial class WindowHost
         while (SDL3.SDL_PollEvent(&next))
         {
             HandleWindowEvent(next.Type);
+            if (next.Type == SDL_EVENT_MOUSE_BUTTON_DOWN) TakeFocusOnPress();
             if (IsPlaying) HandleInput(next);
         }
     }
@@ -109,6 +110,18 @@ internal sealed unsafe partial class WindowHost
                 Input.FeedComposition(input.edit.GetText() ?? "");
                 break;
         }
+    }
+
+    /// <summary>
+    /// A press on the window means the player is here. Without a window manager nothing hands the focus back once a window that
+    /// held it has gone, and the game would stay suspended under the player's clicks.
+    /// </summary>
+    private void TakeFocusOnPress()
+    {
+        if (App.IsFocused) return;
+        SDL3.SDL_RaiseWindow(_surface.Window);
+        App.SetFocus(true);
+        _needsRepaint = true;
     }
 
     private Vector2 ToPixels(float x, float y) => new(x * Density, _size.Height - y * Density);

@@ -104,6 +104,20 @@ public abstract partial class BasePopupPublicNotification : PublicNotificationBa
         _animation = StartRoutine(CoHide(immediately));
     }
 
+    /// <summary>
+    /// The back key closes the notice as its close button does, also while it grows or waits for the player to come back from an
+    /// action. A notice on its way out takes the key too, so that it does not reach what lies below.
+    /// </summary>
+    public bool TakeBackKey()
+    {
+        if (!Node.ActiveSelf) return false;
+        if (!_visible) return true;
+        _playButtonSfx?.Invoke();
+        Lock();
+        Hide(false);
+        return true;
+    }
+
     public virtual bool CheckData(PublicNotificationData? data)
     {
         if (data is null || data.viewUrl.Length == 0) return false;

@@ -17,40 +17,42 @@ internal static class CouponMethods
 
     private static readonly TimeSpan LockOut = TimeSpan.FromSeconds(300);
 
+    /// <summary>A redeemed coupon's answer names what it gave, so that the player is told.</summary>
     [Method("coupon/use")]
     public static void Use(Call call)
     {
-        var outcome = Redeem(call, call.Args.Optional("coupon_code").Trim().ToUpperInvariant());
-        call.Answer.Put("coupon_result", Wire.Record(("result", (int)outcome), ("msg", outcome)));
+        var (outcome, given) = Redeem(call, call.Args.Optional("coupon_code").Trim().ToUpperInvariant());
+        call.Answer.Put("coupon_result", Wire.Record(("result", (int)outcome), ("msg", outcome), ("reward", given ?? "")));
     }
 
     /// <summary>
     /// While locked, every code is answered as not found, as the locked client says. Only a redemption starts the count over: an
     /// empty or a spent code would let guesses go on for ever.
     /// </summary>
-    private static Outcome Redeem(Call call, string code)
+    private static (Outcome Outcome, string? Given) Redeem(Call call, string code)
     {
         var player = call.Player;
         if (player.WrongCoupons is { Count: >= MostWrongCodes } locked)
         {
-            if (call.Now - locked.LockedAt < LockOut) return Outcome.NotFound;
+            if (call.Now - locked.LockedAt < LockOut) return (Outcome.NotFound, null);
             player.WrongCoupons = new WrongCoupons(0, default);
         }
 
-        if (code.Length == 0) return Outcome.NotFound;
+        if (code.Length == 0) return (Outcome.NotFound, null);
 
         var coupon = call.Content.Coupons.FirstOrDefault(row => row.Text("code").Equals(code, StringComparison.OrdinalIgnoreCase));
         if (coupon == null)
         {
             player.WrongCoupons = new WrongCoupons(player.WrongCoupons.Count + 1, call.Now);
-            return Outcome.WrongNumber;
+            return (Outcome.WrongNumber, null);
         }
 
-        if (!coupon.Spans(call.Now, "started", "ended")) return Outcome.Expired;
-        if (!player.UsedCoupons.Add(code)) return Outcome.AlreadyUsed;
+        if (!coupon.Spans(call.Now, "started", "ended")) return (Outcome.Expired, null);
+        if (!player.UsedCoupons.Add(code)) return (Outcome.AlreadyUsed, null);
 
         player.WrongCoupons = new WrongCoupons(0, default);
-        call.Pay(Reward.ParseList(coupon.Text("item_ids")));
-        return Outcome.Redeemed;
+        string items = coupon.Text("item_ids");
+        call.Pay(Reward.ParseList(items));
+        return (Outcome.Redeemed, items);
     }
 }

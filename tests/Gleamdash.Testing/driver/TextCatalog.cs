@@ -16,6 +16,9 @@ public static class TextCatalog
 
     public static bool Has(string key) => Texts.ContainsKey(key);
 
+    /// <summary>A key's text in one of the game's languages, as written; null when it has none there.</summary>
+    public static string? TextIn(string key, string language) => Texts.GetValueOrDefault(key)?[language]?.Text;
+
     /// <summary>Gives labels that have a key their text in one of the game's languages.</summary>
     public static void Use(string language) =>
         Translation.Use(LanguageTags[language], key => Texts.GetValueOrDefault(key)?[language]?.Text.Replace("\\n", "\n") ?? key);

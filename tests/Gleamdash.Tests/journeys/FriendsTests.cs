@@ -99,6 +99,29 @@ public class FriendsTests
         driver.WaitFor<Gleamdash.Game.Accounts.PopuploginPopup>();
     }
 
+    /// <summary>An asked friend's row waits out its cool-down at the end of the list, and the toast says the heart was asked for.</summary>
+    [IsolatedFact]
+    public void AskingAFriendForAHeartSaysSoAndKeepsTheRowAtTheEnd()
+    {
+        var driver = Driver.Start();
+        driver.EnterSignedIn(person: "marlo");
+        PopupManager.Instance.Show<PopuprequestLivesPopup>(popup => popup.SetInfo());
+        var popup = driver.WaitFor<PopuprequestLivesPopup>();
+        if (driver.Has("PopupCommonNotice")) driver.AnswerNotice(notice => notice.OnBtnCenter(), "POPUP_SOCIAL_ZODE_FIRST");
+        driver.WaitUntil(() => popup.IsOpen && popup.requestFriendList.Count > 1);
+        var asked = popup.requestFriendList[0];
+
+        driver.Click(driver.FindAll("PopuprequestLivesPopup/FriendCell").Select(node => node.Require<FriendCell>())
+            .First(cell => cell.Node.ActiveInTree && cell.friendStatus == asked).Node.FindDescendant("requestButton")!);
+        driver.Click("PopupcommonFriendPopup/ok");
+        driver.WaitUntil(() => !driver.Has("PopupcommonFriendPopup") && !SimpleLoadingShown());
+
+        driver.WaitUntil(() => Toast() == "INDICATOR_REQUEST_HEART_ZODE_MSG".Locale());
+        Assert.True(IndicatorUI.Instance!.Node.ActiveInTree);
+        Assert.Equal(asked, popup.requestFriendList[^1]);
+        Assert.False(asked.canRequest);
+    }
+
     private static void SwitchTo(Driver driver, string person)
     {
         driver.Click("MetaGameUI/hud_bt_set");

@@ -1,3 +1,4 @@
+using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Lobby;
@@ -51,6 +52,24 @@ public class InboxTests
             Assert.Single(reopened.msgList, entry => entry.msgType == EMessageType.HEART_SEND);
             Assert.Equal(5, again.StoredPlayer.Hearts);
         });
+    }
+
+    /// <summary>The watch-gift goes only by its own button, so a press of "Take all" that finds nothing else says so.</summary>
+    [IsolatedFact]
+    public void TakeAllWithOnlyTheWatchGiftLeftSaysItGoesByItself()
+    {
+        var driver = Driver.Start().EnterLobby();
+        AdTests.StartAgeGate();
+        driver.WaitUntil(() => KivMoPubManager.Instance.IsAdLoaded(EMoPubAdType.REWARDED_VIDEO), limit: 3);
+        driver.Click("MetaGameUI/hud_bt_message");
+        var inbox = driver.WaitFor<PopupmessagePopup>();
+        driver.StepSeconds(0.5);
+        if (inbox.msgList.Any(entry => entry.msgType != EMessageType.ADVERTISE_REWARD)) driver.Click("PopupmessagePopup/acceptAll");
+        Assert.Equal([EMessageType.ADVERTISE_REWARD], inbox.msgList.Select(entry => entry.msgType));
+
+        driver.Click("PopupmessagePopup/acceptAll");
+        Assert.Equal("INDICATOR_ONE_BY_ONE_MSG".Locale(), IndicatorUI.Instance!.Txt(IndicatorUI.TXT.indicator).Text);
+        Assert.Single(inbox.msgList);
     }
 
     /// <summary>A refused accept leaves the messages where they were, and their hearts no longer count as on their way.</summary>

@@ -34,6 +34,16 @@ public class PublicNoticeJourneyTests
             PastTheAgeGate(driver, () => Scenes.FindComponent<PopupPublicNotification>() is { IsVisible: true } popup && !seen.Contains(popup.Data!.id));
             var popup = Scenes.FindComponent<PopupPublicNotification>()!;
             seen.Add(popup.Data!.id);
+            if (seen.Count == 1)
+            {
+                // The back key closes a notice as soon as it shows, while it still grows, and goes no further down.
+                Assert.True(popup.IsLocked);
+                driver.Escape();
+                Assert.False(popup.IsVisible);
+                Assert.False(AgeGateManager.Instance.IsShownPopup);
+                continue;
+            }
+
             var growing = Time.Elapsed;
             driver.WaitUntil(() => !popup.IsLocked);
             Assert.InRange((Time.Elapsed - growing).TotalSeconds, 0.14, 0.2);

@@ -25,16 +25,24 @@ public sealed class PopupcancelAccountPopup : AccountQuestion
 
     protected override void PrevOpen()
     {
-        Txt(TXT.desc).Text = "POPUP_CANCEL_ACCOUNT_DESC".Locale();
+        // A guest has no account to sign in with: the game comes back by playing again on this device.
+        Txt(TXT.desc).Text = (AccountManager.Instance.IsGuest ? "POPUP_CANCEL_ACCOUNT_DESC_GUEST" : "POPUP_CANCEL_ACCOUNT_DESC").Locale();
         Txt(TXT.ok).Text = "BT_OK".Locale();
         SetHandler(BTN.ok, OnCancelAccount);
         SetHandler(BTN.exit, OnClose);
     }
 
+    /// <summary>The player is told that the deletion is under way before the game leaves for the title, however the word is closed.</summary>
     private static void OnCallback_UnRegist(bool isSuccess)
     {
         SimpleLoading.Hide();
-        if (isSuccess) LogOutToTitle();
-        else AccountNotice.ShowServerFailure();
+        if (!isSuccess)
+        {
+            AccountNotice.ShowServerFailure();
+            return;
+        }
+
+        PopupManager.Instance.Show<PopupCommonNotice>(
+            notice => notice.SetInfo("", "POPUP_CANCEL_ACCOUNT_DONE".Locale(), "BT_OK".Locale()), closed: _ => LogOutToTitle());
     }
 }

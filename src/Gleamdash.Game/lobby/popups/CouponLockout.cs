@@ -18,6 +18,9 @@ public sealed class CouponLockout
         return !IsLocked;
     }
 
+    /// <summary>How long the lock has still to run; nothing when unlocked.</summary>
+    public TimeSpan Remaining(DateTime now) => IsLocked ? Duration - (now - _lockedAt) : TimeSpan.Zero;
+
     public void RecordRefusal(bool isWrongCode, DateTime now)
     {
         _wrongCodes = isWrongCode ? _wrongCodes + 1 : 0;

@@ -17,15 +17,23 @@ public sealed class PopupcouponPopup : KivPopup
     public void OnCheckCoupon()
     {
         PlayButtonSound();
-        if (!Lockout.Admits(TimeManager.GetUtcNow()))
+        var now = TimeManager.GetUtcNow();
+        if (!Lockout.Admits(now))
         {
-            PopupManager.Instance.Show(Notice("E_COUPON_NOT_FOUND"));
+            PopupManager.Instance.Show(Notice(LockedText(now)));
             return;
         }
 
+        // Nothing typed is no guess at a code: the server has nothing to say about it.
         string code = If(IF.coupon).Text.Replace(" ", "").Replace("-", "");
+        if (code.Length == 0)
+        {
+            PopupManager.Instance.Show(Notice("E_COUPON_EMPTY".Locale()));
+            return;
+        }
+
         SimpleLoading.Show(false);
-        Server.Instance.coupon_use(OnCouponCallback, code.Length > 0 ? code : " ");
+        Server.Instance.coupon_use(OnCouponCallback, code);
     }
 
     public void OnCouponCallback(bool isSuccess)
@@ -37,14 +45,29 @@ public sealed class PopupcouponPopup : KivPopup
         if (result == Result.Redeemed)
         {
             SoundManager.PlaySoundOneshot(ESoundID.epi_reward_get);
-            PopupManager.Instance.Reserve(Notice("POPUP_COUPON_COMPLETE"));
+            PopupManager.Instance.Reserve(Notice(RedeemedText(Model.Instance.coupon_result?.reward)));
             Close();
             return;
         }
 
-        PopupManager.Instance.Show(Notice(RefusalKey(result)));
         if (isSuccess) Lockout.RecordRefusal(result == Result.WrongNumber, TimeManager.GetUtcNow());
-        if (Lockout.IsLocked) Close();
+
+        // The popup goes with the guess that locks it, and would take a notice above it along: the word follows it instead.
+        if (Lockout.IsLocked)
+        {
+            PopupManager.Instance.Reserve(Notice(LockedText(TimeManager.GetUtcNow())));
+            Close();
+            return;
+        }
+
+        PopupManager.Instance.Show(Notice(RefusalKey(result).Locale()));
+    }
+
+    /// <summary>What the coupon gave, as the server named it; a server that names nothing gets the plain thanks.</summary>
+    public static string RedeemedText(string? itemIds)
+    {
+        var gifts = RewardData.ParseItemIDs(itemIds)?.Where(gift => !gift.isNoData()).Select(gift => gift.GetItemTitle()).ToList();
+        return gifts is { Count: > 0 } ? "POPUP_COUPON_COMPLETE_GIFTS".Locale(string.Join(", ", gifts)) : "POPUP_COUPON_COMPLETE".Locale();
     }
 
     public void OnClose()
@@ -73,5 +96,9 @@ public sealed class PopupcouponPopup : KivPopup
         _ => "E_COUPON_WRONG_NO",
     };
 
-    private static Action<PopupCommonNotice> Notice(string key) => notice => notice.SetInfo("", key.Locale(), "BT_OK".Locale());
+    /// <summary>Whole minutes, rounded up, so that the last seconds of the lock still read as one.</summary>
+    private static string LockedText(DateTime now) =>
+        "E_COUPON_LOCKED".Locale(Math.Max(1, (int)Math.Ceiling(Lockout.Remaining(now).TotalMinutes)));
+
+    private static Action<PopupCommonNotice> Notice(string text) => notice => notice.SetInfo("", text, "BT_OK".Locale());
 }

@@ -19,7 +19,8 @@ public sealed class CouponResult
 {
     public string result = "";
     public string msg = "";
-    public ServerData.Reward? reward;
+    /// <summary>What a redeemed coupon gave, as "type:sub:count" joined with ",".</summary>
+    public string reward = "";
     public string count = "";
     public string event_id = "";
 }

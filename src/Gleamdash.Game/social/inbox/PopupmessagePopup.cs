@@ -114,7 +114,7 @@ public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSourc
 
     /// <summary>
     /// Takes every message that expires, newest last, short of those that would lift the hearts over the maximum; an active event's
-    /// reward goes in any case. No reward popup shows.
+    /// reward goes in any case. No reward popup shows; a toast says what came of the press.
     /// </summary>
     public void OnAcceptAll_PopupMsgBox()
     {
@@ -147,6 +147,8 @@ public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSourc
 
         if (taken > 0) Toast(IndicatorUI.IndicatorText.INDICATOR_ACCEPT_ALL_MSG);
         else if (heartsFull) Toast(IndicatorUI.IndicatorText.INDICATOR_FULL_HEART);
+        // Only gifts of a kind that goes one by one, such as the watch-gift, are left: the press must not pass without a word.
+        else if (msgList.Count > 0) Toast(IndicatorUI.IndicatorText.INDICATOR_ONE_BY_ONE_MSG);
         RefreshAcceptAllBtn();
     }
 

@@ -42,6 +42,7 @@ public partial class Loader : NativeBehaviour
 
     private readonly CoroutineStarter progressRoutine = new();
     private Action<EAccountType>? loginCallback;
+    private bool _choseProvider;
     private bool skipVideo;
     private Routine? _coProcGameMain;
 
@@ -77,6 +78,9 @@ public partial class Loader : NativeBehaviour
         btnTapToStart.Clicked += withProviders ? LoginPopup : GuestLogin;
         btnTapToStart.SetActive(true);
         loadingBar.SetActive(false);
+
+        // Asked again after a provider was chosen: that sign-in was cancelled or failed, and the player is still choosing.
+        if (withProviders && _choseProvider) LoginPopup();
     }
 
     public void HideLoginButtons()
@@ -87,9 +91,15 @@ public partial class Loader : NativeBehaviour
 
     public void GuestLogin() => loginCallback?.Invoke(EAccountType.KIV_GUEST);
 
-    public void LoginPopup() => PopupManager.Instance.Show<PopuptitleLoginPopup>(popup => popup.SetInfo(loginCallback));
+    public void LoginPopup() => PopupManager.Instance.Show<PopuptitleLoginPopup>(popup => popup.SetInfo(OnLoginChosen));
 
     public void SkipVideo() => skipVideo = true;
+
+    private void OnLoginChosen(EAccountType type)
+    {
+        _choseProvider = type != EAccountType.KIV_GUEST;
+        loginCallback?.Invoke(type);
+    }
 
     public void OnGetURI(string uri) => excuteUri = uri;
 

@@ -28,7 +28,11 @@ public sealed class AndroidBackKeyManager : Component
 
     protected override void Update()
     {
-        if (!Input.KeyPressed(Key.Escape) || Pop() is not { } handler) return;
+        if (!Input.KeyPressed(Key.Escape)) return;
+
+        // A public notice stands above every popup and is on no stack.
+        if (Scenes.FindComponent<BasePopupPublicNotification>() is { } notice && notice.TakeBackKey()) return;
+        if (Pop() is not { } handler) return;
         if (!handler.IsActiveAndroidBackButton() && handler.IsAlive()) Push(handler);
     }
 

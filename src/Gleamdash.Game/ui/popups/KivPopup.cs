@@ -9,6 +9,7 @@ public abstract class KivPopup : NativeBehaviour
     private const float OpenSeconds = 0.3f;
     private const float CloseSeconds = 0.2f;
     private const string CloseButtonTag = "PopupClose";
+    private const string RibbonName = "Ribbon";
 
     /// <summary>How long a popup that spends stays deaf once shown and the finger is still: a tap meant for what lay below must not buy anything.</summary>
     public const float SpendingPopupDeafSeconds = 0.4f;
@@ -38,6 +39,8 @@ public abstract class KivPopup : NativeBehaviour
 
     private Tween? _scaling;
     private readonly List<Node> _closesHidden = [];
+    private float _fit = 1;
+    private Vector2 _fittedTo;
 
     public delegate void Callback(Hashtable param);
 
@@ -94,13 +97,14 @@ public abstract class KivPopup : NativeBehaviour
         PrevOpen();
         if (_isClosed) return;
 
+        _fit = FitScale();
         if (animate)
         {
-            _scaling = _bg.TweenScale(1, OpenSeconds).WithEase(Ease.InOutQuad).OnComplete(LastOpen);
+            _scaling = _bg.TweenScale(_fit, OpenSeconds).WithEase(Ease.InOutQuad).OnComplete(LastOpen);
         }
         else
         {
-            _bg.LocalScale = Vector3.One;
+            _bg.LocalScale = new Vector3(_fit, _fit, 1);
             LastOpen();
         }
 
@@ -203,6 +207,14 @@ public abstract class KivPopup : NativeBehaviour
         sortingLayer = _sortingLayer;
     }
 
+    /// <summary>A popup that has grown follows the window's changes of shape.</summary>
+    protected override void LateUpdate()
+    {
+        if (!IsOpen || Screen.Size == _fittedTo) return;
+        _fit = FitScale();
+        _bg.LocalScale = new Vector3(_fit, _fit, 1);
+    }
+
     protected virtual void PrevOpen() { }
 
     protected virtual void PostOpen() { }
@@ -234,6 +246,36 @@ public abstract class KivPopup : NativeBehaviour
         }
 
         if (!_isClosed) _canvasGroup.Interactable = true;
+    }
+
+    /// <summary>
+    /// The scale at which the body, its ribbon and its close button fit the screen, around the body's own centre: a narrow window
+    /// shows a wide popup smaller rather than cut, and none is ever shown larger than it was made.
+    /// </summary>
+    private float FitScale()
+    {
+        _fittedTo = Screen.Size;
+        var kept = _bg.LocalScale;
+        _bg.LocalScale = Vector3.One;
+        var centre = Canvas.WorldToScreen(_bg, _bg.TransformPoint(Vector3.Zero));
+        var (min, max) = (centre, centre);
+        foreach (var part in _bg.Children.Where(IsFitted).Prepend(_bg))
+        {
+            var box = Canvas.ScreenRectOf(part);
+            (min, max) = (Vector2.Min(min, box.Min), Vector2.Max(max, box.Max));
+        }
+        _bg.LocalScale = kept;
+
+        var room = new Rect(Vector2.Zero, Screen.Size);
+        float fit = 1;
+        fit = Math.Min(fit, Reach(centre.X - room.Min.X, centre.X - min.X));
+        fit = Math.Min(fit, Reach(room.Max.X - centre.X, max.X - centre.X));
+        fit = Math.Min(fit, Reach(centre.Y - room.Min.Y, centre.Y - min.Y));
+        fit = Math.Min(fit, Reach(room.Max.Y - centre.Y, max.Y - centre.Y));
+        return fit;
+
+        static float Reach(float room, float needed) => needed > room && room > 0 ? room / needed : 1;
+        static bool IsFitted(Node child) => child.ActiveSelf && (child.Tag == CloseButtonTag || child.Name == RibbonName);
     }
 
     private void BeginClosing()

@@ -36,11 +36,17 @@ public class PopupTests
         var driver = Open();
         driver.Init(EAccountType.KIV_GUEST);
         var calls = driver.WatchCalls();
-        driver.OpenPopup<PopupcancelAccountPopup>(popup => popup.SetInfo());
+        var popup = driver.OpenPopup<PopupcancelAccountPopup>(popup => popup.SetInfo());
+        Assert.Equal("POPUP_CANCEL_ACCOUNT_DESC_GUEST".Locale(), popup.Txt(PopupcancelAccountPopup.TXT.desc).Text);
 
         driver.Click("PopupcancelAccountPopup/cancelAccount");
         driver.Type(typed);
         driver.Click("PopupcancelAccountPopup/ok");
+        driver.StepSeconds(2);
+
+        // The deletion is told before the game leaves for the title.
+        Assert.False(driver.Log.Contains("Back to the title. Logout: True"));
+        if (deletes) driver.AnswerNotice(notice => notice.OnBtnCenter(), "POPUP_CANCEL_ACCOUNT_DONE");
         driver.StepSeconds(2);
 
         Assert.Equal(deletes ? 1 : 0, calls.Count(call => call.Method == "register/un"));

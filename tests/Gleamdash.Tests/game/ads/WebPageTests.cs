@@ -274,7 +274,10 @@ public class WebPageTests
 
         Assert.Equal($"{tag} {trade}", Shown(shop.OnTrade, "/pages/trade.html"));
         Assert.Equal($"{tag} {purchase}", Shown(shop.OnPurchase, "/pages/purchase.html"));
-        Assert.Equal($"{tag} {privacy}", Shown(shop.OnDescClick, "/policies.html"));
+        // The privacy page opens from a link that says so; the tax note beside it is only a note.
+        Assert.Equal(privacy, driver.Find<Label>("PopupShop/desc/privacy").Text);
+        Assert.Null(driver.Find("PopupShop/taxNote").GetInParent<Button>());
+        Assert.Equal($"{tag} {privacy}", Shown(() => driver.Click("PopupShop/desc"), "/policies.html"));
 
         string Shown(Action open, string path)
         {

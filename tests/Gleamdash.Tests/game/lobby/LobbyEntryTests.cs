@@ -6,6 +6,7 @@ using Gleamdash.Game.ServerClient;
 using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
+using Gleamdash.Tests.Game.ServerClient;
 
 namespace Gleamdash.Tests.Game.Lobby;
 
@@ -47,26 +48,40 @@ public class LobbyEntryTests
     }
 
     [IsolatedFact]
-    public void ThreeWrongCouponCodesLockTheEntryWithoutAskingTheServerAgain()
+    public void ThreeWrongCouponCodesLockTheEntryWithoutAskingTheServerAgainAndSayForHowLong()
     {
         var driver = Driver.Start().EnterLobby();
         var calls = new ConcurrentQueue<string>();
         driver.GameServer.CallReceived += call => calls.Enqueue(call.Method);
 
+        // An empty code is no guess: it is not sent and counts for nothing.
         var popup = driver.OpenPopup<PopupcouponPopup>(popup => popup.SetInfo());
-        for (int guess = 0; guess < 3; guess++)
+        popup.m_If[0].Text = " - ";
+        popup.OnCheckCoupon();
+        driver.AnswerNotice(notice => notice.OnBtnCenter(), "E_COUPON_EMPTY");
+
+        for (int guess = 0; guess < 2; guess++)
         {
             popup.m_If[0].Text = $"WRONG-{guess}";
             popup.OnCheckCoupon();
-            driver.WaitUntil(() => calls.Count(method => method == "coupon/use") == guess + 1 && !SimpleLoading.IsActive());
-            driver.StepSeconds(0.5);
+            driver.AnswerNotice(notice => notice.OnBtnCenter(), "E_COUPON_WRONG_NO");
         }
 
-        driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+        // The guess that locks closes the popup, and the word of the lock outlasts it.
+        popup.m_If[0].Text = "WRONG-2";
+        popup.OnCheckCoupon();
+        driver.WaitUntil(() => popup.IsClosed);
+        Assert.Contains("E_COUPON_LOCKED".Locale(5), driver.WaitFor<PopupCommonNotice>().Texts());
+        driver.AnswerNotice(notice => notice.OnBtnCenter());
+
         var again = driver.OpenPopup<PopupcouponPopup>(popup => popup.SetInfo());
+        driver.StepSeconds(200);
         again.OnCheckCoupon();
-        driver.StepSeconds(299);
+        Assert.Contains("E_COUPON_LOCKED".Locale(2), driver.WaitFor<PopupCommonNotice>().Texts());
+        driver.AnswerNotice(notice => notice.OnBtnCenter());
+        driver.StepSeconds(99);
         again.OnCheckCoupon();
+        driver.AnswerNotice(notice => notice.OnBtnCenter(), "E_COUPON_LOCKED".Locale(1));
         driver.StepSeconds(1);
         Assert.Equal(3, calls.Count(method => method == "coupon/use"));
     }

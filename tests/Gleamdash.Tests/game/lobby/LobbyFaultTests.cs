@@ -64,9 +64,12 @@ public class LobbyFaultTests
         var popup = driver.OpenPopup<PopupcouponPopup>(popup => popup.SetInfo());
         popup.m_If[0].Text = "GLEAMDASH";
         popup.OnCheckCoupon();
-        driver.AnswerNotice(notice => notice.OnClose(), "POPUP_COUPON_COMPLETE");
+        // The thanks name what the coupon gave.
+        driver.AnswerNotice(notice => notice.OnClose(), PopupcouponPopup.RedeemedText("1:0:20,2:0:500"));
+        Assert.Contains("CRYSTAL".Locale(), PopupcouponPopup.RedeemedText("1:0:20,2:0:500"));
 
         var again = driver.OpenPopup<PopupcouponPopup>(popup => popup.SetInfo());
+        again.m_If[0].Text = "NOT-A-CODE";
         driver.GameServer.Faults.Add(new Fault { Path = "/coupon/use/", ErrorCode = FailingCode, Times = 3 });
         for (int call = 0; call < 3; call++)
         {

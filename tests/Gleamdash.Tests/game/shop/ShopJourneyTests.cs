@@ -19,6 +19,18 @@ public class ShopJourneyTests
     private const int GemPack100 = 3, CoinPack50Gems = 12, ThreeHammers = 30;
     private const int ClearAll = 9001;
 
+    /// <summary>The store's sheet and the thanks show a gem pack by its name alone, so the name must say what the table gives.</summary>
+    [IsolatedFact]
+    public void EachGemPacksNameSaysHowManyGemsItGivesInEveryLanguage()
+    {
+        Lobby(gems: 0);
+        var packs = Statics.Instance.payment.Values.Where(row => row.name.StartsWith("PAYMENT_NAME_GEMS_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(6, packs.Count);
+        Assert.All(
+            from pack in packs from language in TextCatalog.LanguageTags.Keys select (pack, language),
+            each => Assert.Contains(((long)each.pack.count + each.pack.count_bonus).ToString("#,##0"), TextCatalog.TextIn(each.pack.name, each.language)));
+    }
+
     [IsolatedTheory]
     [InlineData("buy")]
     [InlineData("cancel")]
@@ -31,16 +43,18 @@ public class ShopJourneyTests
             Text(cell, SubShopGemNormalCell.TXT.cost)));
 
         driver.Click(cell.Node.FindDescendant("buy")!);
+        Assert.Equal("Bowl of 110 Gems", driver.Find<Label>("StorePurchaseSheet/product").Text);
         driver.Click($"StorePurchaseSheet/{choice}");
         if (choice == "buy")
         {
-            driver.WaitFor<PopupShopReward>();
+            var thanks = driver.WaitFor<PopupShopReward>();
+            Assert.Equal("Bowl of 110 Gems is yours!", thanks.Txt(PopupShopReward.TXT.desc).Text);
             Assert.Equal(115, driver.StoredPlayer.Gems);
         }
         else
         {
             var notice = driver.WaitFor<PopupCommonNotice>();
-            Assert.Equal(("ALERT_BUY_ERROR_TITLE".Locale(), "The purchase of Bowl of Gems did not go through.\nNothing was charged."),
+            Assert.Equal(("ALERT_BUY_ERROR_TITLE".Locale(), "The purchase of Bowl of 110 Gems did not go through.\nNothing was charged."),
                 (notice.Txt(PopupCommonNotice.TXT.title).Text, notice.Txt(PopupCommonNotice.TXT.content).Text));
             Assert.Equal(5, driver.StoredPlayer.Gems);
         }

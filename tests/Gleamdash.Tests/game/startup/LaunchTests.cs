@@ -21,6 +21,8 @@ public class LaunchTests
         Assert.True(driver.Find("firstLogo").Get<Image>()!.Enabled);
         driver.StepSeconds(2.1);
         Assert.True(driver.Find("studioLogo").Get<Image>()!.Enabled);
+        // One studio: the maker's logo is the first one again, wherever a launch begins.
+        Assert.Same(driver.Find("firstLogo").Get<Image>()!.Sprite, driver.Find("studioLogo").Get<Image>()!.Sprite);
         driver.WaitUntil(() => driver.Has("film"), limit: 3);
         driver.WaitUntil(() => driver.CanClick("skip"), limit: 3);
         Assert.Equal("Skip", driver.Find("skip").GetInChildren<Label>()!.Text);

@@ -156,14 +156,16 @@ public class StartupJourneyTests
     }
 
     [IsolatedFact]
-    public void CancellingTheProviderTwiceAsksAgainAndTheThirdSignInGoesOn()
+    public void CancellingTheProviderTwiceReturnsToTheChoiceAndTheThirdSignInGoesOn()
     {
         var driver = Driver.Start().Launch(Dev);
         driver.Click("skip", limit: 10);
         driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
         for (int attempt = 1; attempt <= 3; attempt++)
         {
-            driver.Click("tapToStart", limit: 30);
+            // A cancelled sheet leads back to the choice of how to sign in, not to the bare title.
+            driver.WaitUntil(() => PopupManager.Instance.topPopup is PopuptitleLoginPopup { IsOpen: true }, limit: 5);
             driver.Click("PopuptitleLoginPopup/facebook");
             driver.Click(attempt < 3 ? "SignInSheet/cancel" : "SignInSheet/person0");
         }
