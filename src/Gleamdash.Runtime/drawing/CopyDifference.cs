@@ -15,6 +15,9 @@ internal static class CopyDifference
 
     private static readonly ConditionalWeakTable<SKImage, Dictionary<(SKImage Other, int X, int Y), SKRectI>> Known = [];
 
+    // Read through on the main thread alone, so that a comparison makes no garbage.
+    private static readonly SKPixmap First = new(), Second = new();
+
     /// <summary>
     /// The rectangle, in the pixels both are placed in, outside which <paramref name="a"/> at <paramref name="atA"/> and
     /// <paramref name="b"/> at <paramref name="atB"/> give the same pixels; null where their pixels cannot be read or a new
@@ -27,25 +30,26 @@ internal static class CopyDifference
         var known = Known.GetValue(a, static _ => []);
         if (known.TryGetValue(offset, out var found)) return Placed(found, atA);
 
-        var union = SKRectI.Union(SKRectI.Create(0, 0, a.Width, a.Height), SKRectI.Create(offset.Item2, offset.Item3, b.Width, b.Height));
-        var cost = (long)union.Width * union.Height;
-        if (cost > budget) return null;
+        SKRectI placedA = SKRectI.Create(0, 0, a.Width, a.Height), placedB = SKRectI.Create(offset.Item2, offset.Item3, b.Width, b.Height);
+        var union = SKRectI.Union(placedA, placedB);
+        var cost = Size(union);
+
+        // Pictures that overlap little, as a sprite that slid a long way, differ nearly everywhere: not worth a look.
+        if (cost > budget || 2 * Size(SKRectI.Intersect(placedA, placedB)) < cost) return null;
         budget -= cost;
 
-        using var first = a.PeekPixels();
-        using var second = b.PeekPixels();
-        if (first is null || second is null || !Readable(first) || first.ColorType != second.ColorType || first.AlphaType != second.AlphaType)
-        {
-            return null;
-        }
+        if (!a.PeekPixels(First) || !b.PeekPixels(Second) || !Readable(First) || First.ColorType != Second.ColorType
+            || First.AlphaType != Second.AlphaType) return null;
 
         if (known.Count >= MostPairs) known.Clear();
-        found = known[offset] = Compare(first, second, new SKPointI(offset.Item2, offset.Item3), union);
+        found = known[offset] = Compare(First, Second, new SKPointI(offset.Item2, offset.Item3), union);
         return Placed(found, atA);
     }
 
     private static SKRectI Placed(SKRectI found, SKPointI at) =>
         found.IsEmpty ? SKRectI.Empty : SKRectI.Create(found.Left + at.X, found.Top + at.Y, found.Width, found.Height);
+
+    private static long Size(SKRectI area) => (long)area.Width * area.Height;
 
     private static bool Readable(SKPixmap pixels) => pixels.BytesPerPixel == 4 && pixels.RowBytes % 4 == 0;
 
