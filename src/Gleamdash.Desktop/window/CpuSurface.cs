@@ -5,9 +5,16 @@ using static SDL.SDL3;
 
 namespace Gleamdash.Desktop;
 
-/// <summary>Skia drawing on the CPU, copied into the window once a frame.</summary>
+/// <summary>
+/// Skia drawing on the CPU. The kept frame paints into the window's own pixels where their layout is Skia's, so that presenting
+/// only hands the changed areas on; other surfaces are copied into the window once a frame.
+/// </summary>
 internal sealed unsafe class CpuSurface(SDL_Window* window) : WindowSurface(window)
 {
+    // The window's surface and pixels that the kept frame paints in; null where it paints in its own.
+    private SDL_Surface* _keptIn;
+    private IntPtr _keptPixels;
+
     public static new CpuSurface Open(string title, SKSizeI size)
     {
         // SDL would otherwise try to present through the OpenGL that has just failed. Only X11 can do without.
@@ -18,6 +25,30 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : WindowSurface(wind
 
     public override SKSurface CreateOffscreen(SKSizeI size) => CreateSurface(size);
 
+    public override SKSurface CreateKept(SKSizeI size)
+    {
+        SDL_Surface* target = SDL_GetWindowSurface(Window);
+        _keptIn = null;
+        if (target is null || target->w != size.Width || target->h != size.Height || !IsSkiaLayout(target->format)) return CreateSurface(size);
+
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        if (SKSurface.Create(info, (IntPtr)target->pixels, target->pitch) is not { } surface) return CreateSurface(size);
+        _keptIn = target;
+        _keptPixels = (IntPtr)target->pixels;
+        return surface;
+    }
+
+    /// <summary>SDL makes the window's pixels anew after a change of size, and frees the old ones.</summary>
+    public override bool LostKept
+    {
+        get
+        {
+            if (_keptIn is null) return false;
+            SDL_Surface* target = SDL_GetWindowSurface(Window);
+            return target != _keptIn || (IntPtr)target->pixels != _keptPixels;
+        }
+    }
+
     protected override SKSurface CreateSurface(SKSizeI size) =>
         SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKColorType.Bgra8888, SKAlphaType.Premul));
 
@@ -27,7 +58,7 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : WindowSurface(wind
         Present(drawn, [SKRectI.Create(drawn.Width, drawn.Height)]);
     }
 
-    /// <summary>The kept frame is already CPU pixels: only the area that changed is copied to the window.</summary>
+    /// <summary>The kept frame is already CPU pixels: only the areas that changed are handed on, copied first where they lie apart.</summary>
     public override void Present(RetainedFrame frame, SKSizeI size, IReadOnlyList<SKRectI> areas)
     {
         using SKPixmap? drawn = frame.PeekPixels();
@@ -38,6 +69,7 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : WindowSurface(wind
     {
         SDL_Surface* target = SDL_GetWindowSurface(Window);
         if (target is null) return;
+        var inPlace = target == _keptIn && drawn.GetPixels() == (IntPtr)target->pixels;
 
         // In the middle of a resize the two may differ in size.
         var both = SKRectI.Create(Math.Min(drawn.Width, target->w), Math.Min(drawn.Height, target->h));
@@ -47,7 +79,7 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : WindowSurface(wind
         {
             var area = SKRectI.Intersect(areas[i], both);
             if (area.Width <= 0 || area.Height <= 0) continue;
-            Copy(drawn, (IntPtr)target->pixels, target->pitch, target->format, area, both.Width);
+            if (!inPlace) Copy(drawn, (IntPtr)target->pixels, target->pitch, target->format, area, both.Width);
             rects[count++] = new SDL_Rect { x = area.Left, y = area.Top, w = area.Width, h = area.Height };
         }
 
@@ -56,6 +88,9 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : WindowSurface(wind
             if (count > 0) SDL_UpdateWindowSurfaceRects(Window, first, count);
         }
     }
+
+    private static bool IsSkiaLayout(SDL_PixelFormat format) =>
+        BitConverter.IsLittleEndian && format is SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888 or SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
 
     /// <summary>
     /// Copies an area row by row. SDL's own conversion of a block between surfaces of one pitch copies it as one run of bytes, which

@@ -44,7 +44,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         (DataFolder, ContentFolder) = (dataFolder, contentFolder);
         _surface = WindowSurface.Open("Gleamdash", Display.Fit(OpeningSize));
         _size = _surface.PixelSize;
-        _frame = new RetainedFrame(_surface.CreateOffscreen);
+        _frame = new RetainedFrame(_surface.CreateOffscreen, _surface.CreateKept);
         Texture.ShowsCoarserMeanwhile = true;
         Painter.FillsOnProcessor = _surface is not GlSurface;
         _speaker = Speaker.TryOpen();
@@ -163,6 +163,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     /// <summary>Where no pixel changed, the window keeps showing the last frame, and nothing is drawn or presented.</summary>
     private void Paint()
     {
+        if (_surface.LostKept) _frame.DropPixels();
         var drew = _frame.Update(_size);
         if (!_shown)
         {

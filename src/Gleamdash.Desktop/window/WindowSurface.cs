@@ -83,6 +83,12 @@ internal abstract unsafe class WindowSurface(SDL_Window* window) : IDisposable
     /// <summary>A surface off the screen, drawn like the window's and cheap to copy into it.</summary>
     public abstract SKSurface CreateOffscreen(SKSizeI size);
 
+    /// <summary>The surface of a kept frame's pixels; on the processor, the window's own where they can be, so that presenting copies nothing.</summary>
+    public virtual SKSurface CreateKept(SKSizeI size) => CreateOffscreen(size);
+
+    /// <summary>Whether the window has let go of the pixels that <see cref="CreateKept"/> drew in, as it does when its size changes.</summary>
+    public virtual bool LostKept => false;
+
     protected abstract SKSurface CreateSurface(SKSizeI size);
 
     protected abstract void Present(SKSurface surface);

@@ -31,6 +31,9 @@ internal sealed class FrameRecord
     private readonly List<int> _levels = [];
     private readonly List<bool> _changed = [];
     private readonly List<SKRectI> _covers = [];
+
+    // Changed calls that draw another picture where one was before, by call, with the pixels where the two differ.
+    private readonly List<(int Call, SKRectI Area)> _narrowed = [];
     private SKRectI _surface;
     private int _lastCut, _planned;
 
@@ -145,6 +148,9 @@ internal sealed class FrameRecord
         ReadOnlySpan<Call> before = CollectionsMarshal.AsSpan(earlier._calls), now = CollectionsMarshal.AsSpan(_calls);
         earlier.ResetChanged();
         ResetChanged();
+        earlier._narrowed.Clear();
+        _narrowed.Clear();
+        long budget = Size(_surface);
         int i = 0, j = 0;
         while (i < before.Length && j < now.Length)
         {
@@ -156,8 +162,13 @@ internal sealed class FrameRecord
             }
 
             var (skipBefore, skipNow) = Realign(earlier, i, j);
-            for (var k = 0; k < skipBefore; k++) earlier._changed[i + k] = true;
             for (var k = 0; k < skipNow; k++) _changed[j + k] = true;
+            for (var k = 0; k < skipBefore; k++)
+            {
+                // A call that only draws another picture in its place changes only where the two differ.
+                if (k >= skipNow || !NarrowedCopy(earlier, i + k, j + k, ref budget)) earlier._changed[i + k] = true;
+            }
+
             (i, j) = (i + skipBefore, j + skipNow);
         }
 
@@ -166,6 +177,33 @@ internal sealed class FrameRecord
         earlier.AddUncovered(changed);
         AddUncovered(changed);
     }
+
+    /// <summary>
+    /// Where this frame's call <paramref name="now"/> draws, as a plain copy at whole pixels, another picture in the place and manner
+    /// of <paramref name="earlier"/>'s call <paramref name="before"/>, notes only the pixels where the two pictures differ as its change.
+    /// </summary>
+    /// <returns>False where the two are not such copies, or their difference is not known.</returns>
+    private bool NarrowedCopy(FrameRecord earlier, int before, int now, ref long budget)
+    {
+        ref readonly var a = ref CollectionsMarshal.AsSpan(earlier._calls)[before];
+        ref readonly var b = ref CollectionsMarshal.AsSpan(_calls)[now];
+        if (a.Subject is not SKImage first || b.Subject is not SKImage second || !IsWholeCopy(a, first) || !IsWholeCopy(b, second)
+            || a.Kind != b.Kind || !ReferenceEquals(a.Extra, b.Extra) || a.Color != b.Color || a.Flags != b.Flags || a.Detail != b.Detail
+            || !SameScope(earlier, a.Scope, b.Scope)) return false;
+
+        var atA = new SKPointI((int)a.Matrix.TransX, (int)a.Matrix.TransY);
+        var atB = new SKPointI((int)b.Matrix.TransX, (int)b.Matrix.TransY);
+        if (CopyDifference.Between(first, atA, second, atB, ref budget) is not { } differs) return false;
+
+        // The clips are the same, and each call's bounds are within them.
+        var reached = SKRectI.Union(a.Bounds, b.Bounds);
+        _narrowed.Add((now, differs.IsEmpty ? SKRectI.Empty : SKRectI.Intersect(differs, reached)));
+        return true;
+    }
+
+    /// <summary>Whether a call copies the whole of a picture, unfiltered and untouched by smoothing, onto whole pixels.</summary>
+    private static bool IsWholeCopy(in Call call, SKImage image) =>
+        call.Kind == CallKind.Image && call.Filter is null && IsPlainCopy(call) && call.Source == SKRect.Create(image.Width, image.Height);
 
     private void ResetChanged()
     {
@@ -181,6 +219,7 @@ internal sealed class FrameRecord
     {
         _covers.Clear();
         var calls = CollectionsMarshal.AsSpan(_calls);
+        var narrowed = _narrowed.Count - 1;
         for (var k = calls.Length - 1; k >= 0; k--)
         {
             ref readonly var call = ref calls[k];
@@ -191,6 +230,8 @@ internal sealed class FrameRecord
             }
 
             var area = call.Bounds;
+            while (narrowed >= 0 && _narrowed[narrowed].Call > k) narrowed--;
+            if (narrowed >= 0 && _narrowed[narrowed].Call == k) area = _narrowed[narrowed].Area;
             foreach (var cover in _covers)
             {
                 area = Uncovered(area, cover);

@@ -24,7 +24,7 @@ public sealed class RetainedFrame : IDisposable
 
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
 
-    private readonly Func<SKSizeI, SKSurface> _createSurface;
+    private readonly Func<SKSizeI, SKSurface> _createSurface, _createKept;
     private readonly SKPictureRecorder _recorder = new();
     private readonly List<RecordedPiece> _pieces = [];
     private readonly BandPainter _bands = new();
@@ -48,9 +48,11 @@ public sealed class RetainedFrame : IDisposable
     // Whether this frame's pieces of the run draw its layer in their place.
     private bool _runLayered;
 
-    public RetainedFrame(Func<SKSizeI, SKSurface> createSurface)
+    /// <param name="createSurface">Makes the surfaces that the frame keeps its beginning and runs in.</param>
+    /// <param name="createKept">Makes the surface of the kept pixels, such as one over the window's own; as the others without.</param>
+    public RetainedFrame(Func<SKSizeI, SKSurface> createSurface, Func<SKSizeI, SKSurface>? createKept = null)
     {
-        _createSurface = createSurface;
+        (_createSurface, _createKept) = (createSurface, createKept ?? createSurface);
         _next.Cutter = _last.Cutter = NextPiece;
     }
 
@@ -68,7 +70,7 @@ public sealed class RetainedFrame : IDisposable
             _kept?.Dispose();
             _beginning?.Dispose();
             _run?.Dispose();
-            (_kept, _beginning, _run, _size, _stale, _keptCalls) = (_createSurface(size), null, null, size, true, 0);
+            (_kept, _beginning, _run, _size, _stale, _keptCalls) = (_createKept(size), null, null, size, true, 0);
         }
 
         try
@@ -90,6 +92,16 @@ public sealed class RetainedFrame : IDisposable
 
     /// <summary>Makes the next update paint everything, as after the surface's pixels were lost.</summary>
     public void Invalidate() => _stale = true;
+
+    /// <summary>
+    /// Lets go of the kept pixels without touching them, as when they lay in memory that is gone; the next update makes new ones and
+    /// paints everything.
+    /// </summary>
+    public void DropPixels()
+    {
+        _kept?.Dispose();
+        _kept = null;
+    }
 
     /// <summary>The kept pixels, where they lie in memory; null on a GPU or before the first update.</summary>
     public SKPixmap? PeekPixels() => _kept?.PeekPixels();

@@ -112,6 +112,29 @@ public class WindowTests
         data.Delete(recursive: true);
     }
 
+    /// <summary>
+    /// On the CPU the kept frame paints in the window's own pixels, which the window makes anew at each change of size: the frame
+    /// then paints all of them afresh, and never the freed ones.
+    /// </summary>
+    [WindowFact]
+    public void AWindowDrawnOnTheCpuShowsItsWholeFrameAfterEachChangeOfSize()
+    {
+        using var desktop = new VirtualDesktop(openGl: false);
+        using var game = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        desktop.WaitForWindow();
+        foreach (var (width, height) in new[] { (960, 540), (1280, 720), (800, 600) })
+        {
+            desktop.ResizeWindow(width, height);
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+            using var screen = desktop.Capture();
+            var size = desktop.WindowSize();
+            var drawn = screen.Pixels.Count(pixel => pixel != SKColors.Black);
+            Assert.True(drawn >= size.Width * size.Height * 95L / 100, $"At {size.Width} x {size.Height}, {drawn} pixels are drawn.");
+        }
+
+        Assert.Equal(0, game.Terminate());
+    }
+
     [WindowFact]
     public void WhatStopsTheLaunchIsSaidInOneLine()
     {

@@ -14,7 +14,7 @@ internal static class IdleFigures
 
     /// <summary>
     /// The process's processor time over half a minute, as a share of one core: on the first launch's welcome, where the title lives on
-    /// behind the popup, and on the map once the first stories are through.
+    /// behind the popup, on the title waiting for a tap once the player has agreed, and on the map once the first stories are through.
     /// </summary>
     [Figure]
     private static void IdleCpu(Bench bench)
@@ -28,11 +28,15 @@ internal static class IdleFigures
         bench.Report("idle_cpu_welcome_percent", welcome);
         bench.Report("idle_welcome_rss_mb", game.ResidentBytes / 1048576.0);
 
+        OntoTheTitle(desktop);
+        double title = CpuPercent(game);
+        bench.Report("idle_cpu_title_percent", title);
+
         IntoTheMap(desktop);
         double map = CpuPercent(game);
         bench.Report("idle_cpu_map_percent", map);
         bench.Report("idle_map_rss_mb", game.ResidentBytes / 1048576.0);
-        bench.Report("idle_cpu_percent", Math.Max(welcome, map));
+        bench.Report("idle_cpu_percent", Math.Max(Math.Max(welcome, title), map));
     }
 
     /// <summary>
@@ -46,6 +50,16 @@ internal static class IdleFigures
         driver.Click("skip", limit: 8);
         driver.Find("PopupPolicyAgreement/AgreementAll", limit: 30);
         ReportFrames(bench, "welcome");
+    }
+
+    [Figure]
+    private static void IdleTitleFrames(Bench bench)
+    {
+        var driver = bench.Driver.Launch(new Desktop.LaunchOptions { DevDeploy = true });
+        driver.Click("skip", limit: 8);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Find("tapToStart", limit: 30);
+        ReportFrames(bench, "title");
     }
 
     [Figure]
@@ -75,6 +89,19 @@ internal static class IdleFigures
         var clock = Stopwatch.StartNew();
         Thread.Sleep(Measured);
         return 100 * (game.ProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Agrees on the welcome, and waits until the title asks for a tap with nothing over it.</summary>
+    private static void OntoTheTitle(VirtualDesktop desktop)
+    {
+        for (var start = Stopwatch.StartNew(); start.Elapsed < ScreenLimit; Thread.Sleep(AnswerGap))
+        {
+            if (desktop.Screen is not { } screen) continue;
+            if (screen is { HasPopup: false } && screen.Button("tapToStart") is not null) return;
+            if (screen.Button("AgreementAll") is { } agree) desktop.Click(agree);
+        }
+
+        throw new InvalidOperationException($"Never reached the title: the screen had {desktop.Screen}.");
     }
 
     /// <summary>As a new player goes: agrees, taps through the title and the stories, and closes what opens, until the map is quiet.</summary>

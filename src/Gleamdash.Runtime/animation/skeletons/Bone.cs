@@ -18,6 +18,9 @@ internal sealed record Bone(string Name, Vector2 Joint, Bone[] Children)
 
     public bool IsHidden { get; init; }
 
+    /// <summary>Whether the bone stands another rig in its place.</summary>
+    public bool IsCast { get; init; }
+
     /// <summary>The only skin that shows this bone.</summary>
     public string? Skin { get; init; }
 

@@ -25,10 +25,11 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     }
 
     /// <summary>Draws the rig as vectors on a canvas of a worker's own, with a paint and filters of its own.</summary>
-    public void DrawAlone(Bone root, SKCanvas canvas)
+    /// <param name="part">The child of the root to draw alone, in the root's place; -1 for the whole rig.</param>
+    public void DrawAlone(Bone root, SKCanvas canvas, int part = -1)
     {
         using var layer = new SKPaint();
-        Draw(root, canvas, density: null, layer, ownFilters: true);
+        Draw(root, canvas, density: null, layer, ownFilters: true, part);
     }
 
     /// <summary>Where the rig may draw, in the space it is placed in, with y down.</summary>
@@ -58,10 +59,18 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         }
     }
 
-    /// <summary>Whether two poses of the same rig show the same limbs, pictures and colours.</summary>
-    public static bool ShowAlike(BonePose[] a, BonePose[] b)
+    /// <summary>The corners of one child of the root, as <see cref="AddCorners"/> finds them, where the root shows it.</summary>
+    public void AddPartCorners(Bone root, int part, in Matrix3x2 toScreen, List<Vector2> corners)
     {
-        for (var i = 0; i < a.Length; i++)
+        var child = root.Children[part];
+        if (Shows(root, child)) AddCorners(child, pose[root.Index].MatrixOf(root) * toScreen, corners);
+    }
+
+    /// <summary>Whether two poses of the same rig show the same limbs, pictures and colours, among the bones of <paramref name="bones"/>.</summary>
+    public static bool ShowAlike(BonePose[] a, BonePose[] b, Range bones)
+    {
+        var (start, length) = bones.GetOffsetAndLength(a.Length);
+        for (var i = start; i < start + length; i++)
         {
             if (a[i].Choice != b[i].Choice || a[i].IsShown != b[i].IsShown || a[i].Tint.ToSkia() != b[i].Tint.ToSkia()) return false;
         }
@@ -177,7 +186,8 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         return top < 0 ? SKRectI.Empty : new SKRectI(left, top, right, bottom);
     }
 
-    private void Draw(Bone bone, SKCanvas canvas, float? density, SKPaint layer, bool ownFilters)
+    /// <param name="part">The only child of <paramref name="bone"/> to draw; -1 for all it shows.</param>
+    private void Draw(Bone bone, SKCanvas canvas, float? density, SKPaint layer, bool ownFilters, int part = -1)
     {
         if (bone.Shapes != null)
         {
@@ -200,9 +210,10 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         }
 
         canvas.Concat(ToSkia(pose[bone.Index].MatrixOf(bone)));
-        foreach (var child in bone.Children)
+        for (var i = 0; i < bone.Children.Length; i++)
         {
-            if (Shows(bone, child)) Draw(child, canvas, density, layer, ownFilters);
+            var child = bone.Children[i];
+            if ((part < 0 || i == part) && Shows(bone, child)) Draw(child, canvas, density, layer, ownFilters);
         }
         canvas.Restore();
         own?.Dispose();

@@ -10,7 +10,8 @@ namespace Gleamdash.Runtime.Animation;
 /// A book is made only for a loop shown the same way for <see cref="FittedRaster.FramesToStand"/> frames running, on a worker in the
 /// window, where the rig is drawn as vectors until its frame is ready; tests and shots make each frame when it is first shown. It
 /// is held under the pictures' budget, and each frame stays the same image while it is held, so the kept frame sees a repeated
-/// frame as unchanged.
+/// frame as unchanged. A rig that stands several others side by side, out of step, has a book for each of them (a part): one book
+/// would need a frame whenever any of them moves.
 /// </summary>
 internal sealed class RigFlipBook : PictureMemory
 {
@@ -23,11 +24,20 @@ internal sealed class RigFlipBook : PictureMemory
     // Fractions of the budget a book may take, so that a few figures on one screen all keep theirs.
     private const int BudgetShare = 8;
 
+    // The most steps a part's frame may stand for where its book would otherwise not fit.
+    private const int PartStride = 2;
+
     private const int SeenCapacity = 256;
 
     private static readonly Dictionary<FlipBookKey, RigFlipBook> Held = [];
     private static readonly FramesRunning<FlipBookKey> Seen = new(SeenCapacity);
     private static int _frame = -1;
+
+    // The books of the parts of the figure being drawn, kept for the next: drawing happens on the main thread alone.
+    private static RigFlipBook?[] _shown = new RigFlipBook?[4];
+
+    // The part of a book drawn whole.
+    private const int Whole = -1;
 
     private readonly FlipBookKey _key;
     private readonly Making _making;
@@ -66,18 +76,49 @@ internal sealed class RigFlipBook : PictureMemory
         if (frame != _frame) NextFrame(frame);
 
         var m = look.Device;
-        var key = new FlipBookKey(skeleton, loop.Clip, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material);
-        if (!Held.TryGetValue(key, out var book))
+        var parts = PartsOf(skeleton.Root);
+        if (_shown.Length < parts) _shown = new RigFlipBook?[parts];
+        var books = _shown.AsSpan(0, parts);
+        var ready = true;
+        for (var part = 0; part < parts; part++)
         {
-            if (!IsDue(key, frame)) return false;
-            var linear = m with { TransX = m.TransX - MathF.Floor(m.TransX), TransY = m.TransY - MathF.Floor(m.TransY) };
-            var making = new Making(skeleton.Root, skeleton.BoneCount, skeleton.Bind(loop.Clip), loop.Clip, loop.Period, loop.Elapsed,
-                skin, linear, Budget / BudgetShare);
-            book = new RigFlipBook(key, making, FilterFor(look));
+            var key = new FlipBookKey(skeleton, loop.Clip, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material,
+                parts == 1 ? Whole : part);
+            if (!Held.TryGetValue(key, out var book))
+            {
+                if (!IsDue(key, frame))
+                {
+                    ready = false;
+                    continue;
+                }
+
+                var linear = m with { TransX = m.TransX - MathF.Floor(m.TransX), TransY = m.TransY - MathF.Floor(m.TransY) };
+                var making = new Making(skeleton.Root, skeleton.BoneCount, skeleton.Bind(loop.Clip), loop.Clip, loop.Period, loop.Elapsed,
+                    skin, linear, Budget / BudgetShare, key.Part);
+                book = new RigFlipBook(key, making, FilterFor(look));
+            }
+
+            book.Touch();
+            books[part] = book.FrameAt(loop.Tick) is null ? null : book;
+            ready &= books[part] is not null;
         }
 
-        book.Touch();
-        return book.Draw(painter, loop.Tick, look);
+        // A figure is drawn whole from its books or whole as vectors, never some of each.
+        if (ready)
+        {
+            foreach (var book in books) book!.Draw(painter, loop.Tick, look);
+        }
+
+        books.Clear();
+        return ready;
+    }
+
+    /// <summary>How many books a rig is drawn from: one for each figure it stands side by side, or one for the whole.</summary>
+    internal static int PartsOf(Bone root)
+    {
+        var cast = 0;
+        foreach (var child in root.Children) cast += child.IsCast ? 1 : 0;
+        return cast > 1 ? root.Children.Length : 1;
     }
 
     protected override void Free()
@@ -115,23 +156,24 @@ internal sealed class RigFlipBook : PictureMemory
         return SKColorFilter.CreateCompose(after, material);
     }
 
-    private bool Draw(Painter painter, int tick, in FigureLook look)
+    /// <summary>The frame that stands for a step, once it is ready; null until then, or where the book has no frames.</summary>
+    private Frame? FrameAt(int tick)
     {
         while (_done.TryDequeue(out var done)) Add(done.Index, done.Frame);
-        if (_plan is not { Frames: > 0 } plan) return false;
+        if (_plan is not { Frames: > 0 } plan) return null;
         var index = plan.FrameOfTick[tick];
         if (_frames.Length == 0) _frames = new Frame?[plan.Frames];
         var frame = _frames[index];
-        if (frame is null)
-        {
-            if (FittedRaster.MakesAside) return false;
-            frame = Add(index, plan.Render(_making, index, _filter));
-        }
+        if (frame is null && !FittedRaster.MakesAside) frame = Add(index, plan.Render(_making, index, _filter));
+        return frame;
+    }
 
+    private void Draw(Painter painter, int tick, in FigureLook look)
+    {
+        var frame = _frames[_plan!.FrameOfTick[tick]]!;
         var m = look.Device;
         var (left, top) = ((int)MathF.Round(m.TransX - _making.Linear.TransX), (int)MathF.Round(m.TransY - _making.Linear.TransY));
         painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, look);
-        return true;
     }
 
     private Frame Add(int index, Frame frame)
@@ -174,9 +216,10 @@ internal sealed class RigFlipBook : PictureMemory
 
     /// <summary>What a book's frames are drawn from; it holds nothing the main thread changes.</summary>
     /// <param name="Linear">From the rig's space (y down) to a frame's pixels before its own offset: the shown matrix, less whole pixels.</param>
+    /// <param name="Part">The child of the root that the book draws alone, or -1 for the whole rig.</param>
     private sealed record Making(
         Bone Root, int BoneCount, (Bone Bone, Track Track)[] Bound, Clip Clip, LoopPeriod Period, double Elapsed, string? Skin,
-        SKMatrix Linear, long MostBytes);
+        SKMatrix Linear, long MostBytes, int Part);
 
     private sealed record Frame(SKImage Image, int Left, int Top);
 
@@ -185,18 +228,26 @@ internal sealed class RigFlipBook : PictureMemory
     {
         public int Frames => TickOfFrame.Length;
 
-        /// <summary>Shares frames as finely as the book's part of the budget allows; none where even the loosest sharing is too large.</summary>
+        /// <summary>
+        /// Shares frames as finely as the book's part of the budget allows; none where even the loosest sharing is too large. A part,
+        /// which moves on while the figures beside it rest, may take a new frame only every other step: its limbs move on a breath's
+        /// pace, too little in a thirtieth of a second for the eye to tell.
+        /// </summary>
         public static Plan Make(Making making)
         {
-            for (var still = StillPixels; still <= LoosestPixels; still *= 2)
+            for (var stride = 1; stride <= (making.Part == Whole ? 1 : PartStride); stride++)
             {
-                if (Share(making, still) is { } plan) return plan;
+                for (var still = StillPixels; still <= LoosestPixels; still *= 2)
+                {
+                    if (Share(making, still, stride) is { } plan) return plan;
+                }
             }
 
             return new Plan([], [], []);
         }
 
-        private static Plan? Share(Making making, float still)
+        /// <param name="stride">Steps a frame stands for at least.</param>
+        private static Plan? Share(Making making, float still, int stride)
         {
             var period = making.Period;
             var toFrame = new Matrix3x2(making.Linear.ScaleX, making.Linear.SkewY, making.Linear.SkewX, making.Linear.ScaleY,
@@ -211,8 +262,8 @@ internal sealed class RigFlipBook : PictureMemory
             {
                 SkeletonPlayer.PoseAt(making.Bound, making.Clip, period.ElapsedAt(tick), pose);
                 corners.Clear();
-                new RigDrawing(pose, making.Skin).AddCorners(making.Root, toFrame, corners);
-                if (ticks.Count == 0 || !Near(corners, shownCorners, still) || !RigDrawing.ShowAlike(pose, shown))
+                AddCorners(making, pose, toFrame, corners);
+                if (ticks.Count == 0 || tick % stride == 0 && !Near(corners, shownCorners, still) || !RigDrawing.ShowAlike(pose, shown, Bones(making)))
                 {
                     (pose, shown, corners, shownCorners) = (shown, pose, shownCorners, corners);
                     var area = AreaOf(shownCorners);
@@ -228,6 +279,13 @@ internal sealed class RigFlipBook : PictureMemory
             return new Plan(frameOfTick, [.. ticks], [.. areas]);
         }
 
+        private static void AddCorners(Making making, BonePose[] pose, in Matrix3x2 toFrame, List<Vector2> corners)
+        {
+            var drawing = new RigDrawing(pose, making.Skin);
+            if (making.Part == Whole) drawing.AddCorners(making.Root, toFrame, corners);
+            else drawing.AddPartCorners(making.Root, making.Part, toFrame, corners);
+        }
+
         public Frame Render(Making making, int index, SKColorFilter? filter)
         {
             var area = Areas[index];
@@ -239,9 +297,18 @@ internal sealed class RigFlipBook : PictureMemory
             canvas.SetMatrix(SKMatrix.CreateTranslation(-area.Left, -area.Top).PreConcat(making.Linear));
             using var layer = filter is null ? null : new SKPaint { ColorFilter = filter };
             if (layer is not null) canvas.SaveLayer(layer);
-            new RigDrawing(pose, making.Skin).DrawAlone(making.Root, canvas);
+            new RigDrawing(pose, making.Skin).DrawAlone(making.Root, canvas, making.Part);
             if (layer is not null) canvas.Restore();
             return new Frame(surface.Snapshot(), area.Left, area.Top);
+        }
+
+        /// <summary>The bones a book draws: a part's are numbered one after another, from its own.</summary>
+        private static Range Bones(Making making)
+        {
+            if (making.Part == Whole) return Range.All;
+            var children = making.Root.Children;
+            var end = making.Part + 1 < children.Length ? children[making.Part + 1].Index : making.BoneCount;
+            return children[making.Part].Index..end;
         }
 
         private static bool Near(List<Vector2> a, List<Vector2> b, float still)
@@ -268,5 +335,6 @@ internal sealed class RigFlipBook : PictureMemory
 }
 
 /// <summary>What decides a book's frames: the rig, its loop and skin, the size and turn it is shown at, and its colour.</summary>
+/// <param name="Part">The child of the rig's root that the book draws alone, or -1 for the whole rig.</param>
 internal readonly record struct FlipBookKey(
-    Skeleton Rig, Clip Clip, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material);
+    Skeleton Rig, Clip Clip, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);

@@ -163,6 +163,7 @@ public sealed class Skeleton : IChecked
         var host = new Bone(name, joint, [.. seat?.Children ?? [], member.Root with { Placement = placement }])
         {
             IsHidden = yaml["active"]?.As<bool>() == false,
+            IsCast = true,
         };
         return seat == null ? root with { Children = [.. root.Children, host] } : Seat(root);
 

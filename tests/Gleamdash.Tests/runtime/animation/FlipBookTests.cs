@@ -114,6 +114,31 @@ public class FlipBookTests
         Assert.Contains(true, changes);
     }
 
+    /// <summary>
+    /// A rig that stands two others side by side, out of step, has a book for each, so that one waving does not make a frame of both;
+    /// while the slow breather holds a frame, only the waver's pixels are painted again.
+    /// </summary>
+    [IsolatedFact]
+    public void FiguresStoodSideBySideOutOfStepHaveABookEach()
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Load("pair"), Vector2.Zero, 1);
+        figure.Player.Play("both", loop: true);
+        Play(driver, FittedRaster.FramesToStand);
+        Assert.Equal(2, RigFlipBook.Count);
+
+        using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        var (narrow, steps) = (0, LoopPeriod.TicksIn(2)!.Value);
+        for (var step = 0; step < steps; step++)
+        {
+            driver.Step();
+            if (kept.Update(size) && kept.Changed.Bounds.Width < Screen.Width / 2) narrow++;
+        }
+
+        Assert.True(narrow > steps / 4, $"Only {narrow} of {steps} steps painted the waver alone.");
+    }
+
     [IsolatedFact]
     public void ARigThatBlendsPlaysTwoTracksOrGrowsStaysVectorsUntilItOnlyLoops()
     {
@@ -142,12 +167,26 @@ public class FlipBookTests
         Assert.Equal(0, RigFlipBook.Count);
     }
 
-    private static Skeleton Load()
+    // Two wavers far apart, one waving and the other breathing.
+    private const string Pair = """
+        cast:
+          left: {rig: waver, pos: [-200, 0]}
+          right: {rig: waver, pos: [200, 0]}
+        both:
+          loop: true
+          length: 6
+          left.use: wave
+          right.use: breathe
+        """;
+
+    private static Skeleton Load(string name = "waver")
     {
         var folder = Path.Combine(Isolation.DataFolder, "rigs");
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "art")).FullName, "waver.svg"), Art);
-        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "skeletons")).FullName, "waver.yaml"), Animations);
-        return (Skeleton)ContentPack.FromFolder(folder).Load(typeof(Skeleton), "waver")!;
+        var skeletons = Directory.CreateDirectory(Path.Combine(folder, "skeletons")).FullName;
+        File.WriteAllText(Path.Combine(skeletons, "waver.yaml"), Animations);
+        File.WriteAllText(Path.Combine(skeletons, "pair.yaml"), Pair);
+        return (Skeleton)ContentPack.FromFolder(folder).Load(typeof(Skeleton), name)!;
     }
 
     private static CanvasSkeleton Show(Node canvas, Skeleton rig, Vector2 at, float scale)

@@ -28,7 +28,7 @@ internal sealed class Bench : IDisposable
 
         _window = WindowSurface.Open("Gleamdash bench", Size);
         _window.Show(waitsForDisplay: false);
-        _kept = new RetainedFrame(_window.CreateOffscreen);
+        _kept = new RetainedFrame(_window.CreateOffscreen, _window.CreateKept);
     }
 
     /// <summary>Where the last <see cref="DrawnFrame"/>'s time went, its present last.</summary>
@@ -74,6 +74,7 @@ internal sealed class Bench : IDisposable
         long start = Stopwatch.GetTimestamp();
         frame();
         var kept = TimeSpan.Zero;
+        if (_window?.LostKept == true) _kept.DropPixels();
         if (_kept.Update(Size))
         {
             long painted = Stopwatch.GetTimestamp();
