@@ -6,6 +6,7 @@ using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Stages;
+using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using SkiaSharp;
 
@@ -116,6 +117,43 @@ internal static class StageFigures
     private static void StageLoad(Bench bench)
     {
         var driver = bench.Driver;
+        var frames = new List<(double Work, double Drawn)>();
+        double handOver = OpenBusiestStage(driver, frame => frames.Add(bench.FrameWork(frame)));
+
+        var steady = Enumerable.Range(0, SteadyFrames).Select(_ => bench.FrameWork(() => driver.Step())).ToList();
+        double steadyDrawn = Bench.Percentile(steady.Select(frame => frame.Drawn), 0.5);
+        double steadyWork = Bench.Percentile(steady.Select(frame => frame.Work), 0.5);
+        bench.Report("stage_load_ms", handOver + frames.Sum(frame => Math.Max(0, frame.Drawn - steadyDrawn)));
+        bench.Report("stage_load_work_ms", handOver + frames.Sum(frame => Math.Max(0, frame.Work - steadyWork)));
+        bench.Report("stage_load_call_ms", handOver);
+    }
+
+    /// <summary>
+    /// The same way into stage 60, each frame shown as the window shows it: under the loading screen, as the map's start button shows
+    /// it, the frames that make the attempt and those until the guide lifts it, then the boss's banner, the drop-in and "ready, go".
+    /// The call counts with the first frame.
+    /// </summary>
+    [Figure]
+    private static void StageOpening(Bench bench)
+    {
+        var frames = new List<double>();
+        double handOver = OpenBusiestStage(
+            bench.Driver, frame => frames.Add(bench.DrawnFrame(frame)), covered: frame => bench.DrawnFrame(frame));
+        frames[0] += handOver;
+        bench.Report("stage_opening_frame_median_ms", Bench.Percentile(frames, 0.5));
+        bench.Report("stage_opening_frame_p99_ms", Bench.Percentile(frames, 0.99));
+        bench.Report("stage_opening_frame_max_ms", frames.Max());
+        bench.Report("stage_opening_frames", frames.Count);
+    }
+
+    /// <summary>Plays stage 12, goes back to the map and hands stage 60 to the session, running each frame until play through the runner.</summary>
+    /// <param name="covered">
+    /// Given, the loading screen is raised a second before the hand-over, as the map's start button raises it, and that second's
+    /// frames are run through this.
+    /// </param>
+    /// <returns>The milliseconds of the hand-over call until its first frame.</returns>
+    private static double OpenBusiestStage(Driver driver, Action<Action> runner, Action<Action>? covered = null)
+    {
         driver.StartStage(CalmStage);
         new TestPlayer(driver) { UsesLongFrames = true }.Win();
         driver.WaitFor<PopupgameResultPopup>();
@@ -127,21 +165,25 @@ internal static class StageFigures
         PopupManager.Instance.Clear();
         MetaGameUI.Instance!.Node.SetActive(false);
         driver.Step();
+        if (covered is not null)
+        {
+            Loading.Show("", false);
+            driver.FrameRunner = covered;
+            driver.StepSeconds(1);
+        }
 
-        var frames = new List<(double Work, double Drawn)>();
-        driver.FrameRunner = frame => frames.Add(bench.FrameWork(frame));
+        // The hand-over goes on over frames of its own: the call is what it does before the first of them.
+        double call = -1;
         long start = Stopwatch.GetTimestamp();
+        driver.FrameRunner = frame =>
+        {
+            if (call < 0) call = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            runner(frame);
+        };
         driver.EnterStage(BusiestStage);
-        double handOver = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         driver.WaitUntil(() => Engine.Instance is { gameState: InGame.Config.STATE.PLAY });
         driver.FrameRunner = null;
-
-        var steady = Enumerable.Range(0, SteadyFrames).Select(_ => bench.FrameWork(() => driver.Step())).ToList();
-        double steadyDrawn = Bench.Percentile(steady.Select(frame => frame.Drawn), 0.5);
-        double steadyWork = Bench.Percentile(steady.Select(frame => frame.Work), 0.5);
-        bench.Report("stage_load_ms", handOver + frames.Sum(frame => Math.Max(0, frame.Drawn - steadyDrawn)));
-        bench.Report("stage_load_work_ms", handOver + frames.Sum(frame => Math.Max(0, frame.Work - steadyWork)));
-        bench.Report("stage_load_call_ms", handOver);
+        return call;
     }
 
     /// <summary>Plays stage after stage as a fast player, and compares what the process holds after the first and after the last.</summary>

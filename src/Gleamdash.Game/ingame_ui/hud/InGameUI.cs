@@ -51,6 +51,9 @@ public sealed partial class InGameUI : UIMono
         return hud;
     }
 
+    /// <summary>Builds the template that <see cref="CreateInstance"/> clones, if it is not held already, without making a HUD.</summary>
+    public static void LoadTemplate() => Resources.Load<Node>(TemplatePath);
+
     /// <summary>Makes the HUD ready for a new stage and forgets its handlers.</summary>
     /// <param name="canvasT">The canvas that the hammers are shown on.</param>
     /// <param name="createSpecialStageUI">Has no effect.</param>

@@ -24,6 +24,13 @@ public sealed partial class GameBossMode : GameModeBase
         bossName = Row is { } row ? Boss.NameOf(row) : "";
     }
 
+    /// <summary>Builds the templates that a boss stage clones its panel and actors from, if they are not held already.</summary>
+    public static void LoadTemplates()
+    {
+        GameUIBase.LoadTemplate<GameBossUI>();
+        Resources.Require<Boss>(ActorTemplate);
+    }
+
     public enum BossSkill { SECRET = 1, ICE = 21, INK = 31, BANANA = 32, SNOWBALL = 33 }
 
     /// <summary>Null when the table has no such boss, and once the actors are gone.</summary>

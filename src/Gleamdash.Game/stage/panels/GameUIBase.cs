@@ -11,11 +11,14 @@ public abstract class GameUIBase : UIMono
 
     public static T Create<T>(Node parent) where T : GameUIBase
     {
-        var panel = Resources.Require<T>($"Prefabs/{typeof(T).Name}").Clone(parent);
+        var panel = LoadTemplate<T>().Clone(parent);
         panel.Node.SetAsLastSibling();
         panel.Node.ResetLocal();
         return panel;
     }
+
+    /// <summary>The panel's template, built on first use.</summary>
+    public static T LoadTemplate<T>() where T : GameUIBase => Resources.Require<T>($"Prefabs/{typeof(T).Name}");
 
     public static void ResizeSingleMissionFont(Label uiText, int missionRemained)
     {

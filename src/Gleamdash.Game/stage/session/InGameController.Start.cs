@@ -10,26 +10,59 @@ public sealed partial class InGameController
     private const float NoStarMark = -1;
     private static readonly Vector3 BoardPosition = new(0, 0, 400);
 
+    private readonly CoroutineStarter _startRoutine = new();
+
     // Both exist whenever a stage is being played.
     private static Engine engine => Engine.Instance!;
     private static InGameUI hud => InGameUI.Instance!;
 
-    private AStageData PlayedData => Statics.Instance.Stage_data[stageInfo!.GetStageID(currentStageMode)];
+    private AStageData PlayedData => DataOf(stageInfo!, currentStageMode);
     private bool IsNormalMode => currentStageMode == StageMode.NORMAL;
     private bool IsGoalScore => currentMissionType == EMissionType.GOAL_SCORE;
 
-    /// <summary>Starts an attempt; it goes on with the mission guide. A stage whose goal cannot be played is left at once.</summary>
+    /// <summary>
+    /// Starts an attempt; it goes on with the mission guide. The templates that the attempt is cloned from are built in frames of
+    /// their own first, and the attempt is made in the frame after them, once <see cref="IsStarting"/> turns false. A stage whose
+    /// goal cannot be played is left at once.
+    /// </summary>
     public void StartInGame(
         int inEp, int inStageKey, int inStageMode, string[]? inSelectedItemList, string[]? inSelectedLimitedEventItemList,
-        string? helperPhotoUrl)
+        string? helperPhotoUrl) =>
+        _startRoutine.Start(
+            GameMain.Instance!,
+            Co_StartInGame(inEp, inStageKey, (StageMode)inStageMode, inSelectedItemList, inSelectedLimitedEventItemList, helperPhotoUrl));
+
+    /// <summary>Whether the attempt handed over last is still to be made; the board and the HUD are ready once it is false.</summary>
+    public bool IsStarting => _startRoutine.Routine is { IsDone: false };
+
+    // A stage's first HUD and its boss take tens of milliseconds each to build from their files: built in the same frame as the rest,
+    // they froze the loading screen. Building them alone changes nothing that is seen or played.
+    private IEnumerator Co_StartInGame(
+        int episode, int stageKey, StageMode mode, string[]? selectedItems, string[]? selectedLimitedEventItems, string? helperPhotoUrl)
+    {
+        // What is built from here on belongs to the stage.
+        AssetBundleManager.BeginStage();
+        InGameUI.LoadTemplate();
+        yield return null;
+
+        if (DataOf(Statics.Instance.Stage[stageKey], mode).Goal == EMissionType.BOSS)
+        {
+            GameBossMode.LoadTemplates();
+            yield return null;
+        }
+
+        StartAttempt(episode, stageKey, mode, selectedItems, selectedLimitedEventItems, helperPhotoUrl);
+    }
+
+    private void StartAttempt(
+        int episode, int stageKey, StageMode mode, string[]? selectedItems, string[]? selectedLimitedEventItems, string? helperPhotoUrl)
     {
         Config.SetupFrameRate(Config.INGAME_FPS, multiTouchOnOff: true);
-        AssetBundleManager.BeginStage();
         MetaGameUI.Instance.OrNull()?.Node.SetActive(true);
         MopubWrapper.Instance.UpdateAdPlayCount();
-        BeginAttempt(inEp, inStageKey, (StageMode)inStageMode);
-        DecodeBoosters(inSelectedItemList, _selectedItemStatus);
-        DecodeBoosters(inSelectedLimitedEventItemList, _selectedLimitedEventItemStatus);
+        BeginAttempt(episode, stageKey, mode);
+        DecodeBoosters(selectedItems, _selectedItemStatus);
+        DecodeBoosters(selectedLimitedEventItems, _selectedLimitedEventItemStatus);
         CreateEngineAndHud();
         if (!LayStage(PlayedData))
         {
@@ -50,8 +83,10 @@ public sealed partial class InGameController
 
         Prefs.SetString(LastPlayDateKey, $"{TimeManager.GetUtcNow().AddHours(DailyStampHours):yyyy-MM-dd}");
         LogStart();
-        GameMain.Instance!.StartRoutine(Co_ShowMissionGuide(inStageKey));
+        GameMain.Instance!.StartRoutine(Co_ShowMissionGuide(stageKey));
     }
+
+    private static AStageData DataOf(AStage stage, StageMode mode) => Statics.Instance.Stage_data[stage.GetStageID(mode)];
 
     private static void DecodeBoosters(string[]? ids, bool[] chosen)
     {

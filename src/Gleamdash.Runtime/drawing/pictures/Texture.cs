@@ -21,7 +21,7 @@ public sealed class Texture : RuntimeObject, IChecked
     }
 
     /// <summary>A clear texture.</summary>
-    public Texture(int width, int height) : this(Encode(new Color[width * height], width, height)) { }
+    public Texture(int width, int height) : this(FromBytes(new byte[width * height * 4], width, height)) { }
 
     internal Texture(Picture picture) => Picture = picture;
 
@@ -172,8 +172,12 @@ public sealed class Texture : RuntimeObject, IChecked
             (bytes[at], bytes[at + 1], bytes[at + 2], bytes[at + 3]) = (color.Red, color.Green, color.Blue, color.Alpha);
         }
 
-        return new BitmapPicture(SKImage.FromPixelCopy(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), bytes));
+        return FromBytes(bytes, width, height);
     }
+
+    /// <param name="bytes">Red, green, blue and alpha, unpremultiplied, from the top row down; all zeros are clear, with nothing to convert.</param>
+    private static BitmapPicture FromBytes(byte[] bytes, int width, int height) =>
+        new(SKImage.FromPixelCopy(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul), bytes));
 
     private Color[] ReadPixels()
     {

@@ -8,6 +8,7 @@ using Gleamdash.Game.Play;
 using Gleamdash.Game.Stages;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Animation;
+using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Audio;
 using Gleamdash.LocalServer;
 
@@ -16,6 +17,7 @@ namespace Gleamdash.Tests.Game.Stages;
 public class BossTests
 {
     private const int FirstBossStage = 10;
+    private const string ActorTemplate = "Prefabs/Prefab_Boss";
 
     private static Engine Engine => Engine.Instance!;
     private static Boss Boss => ((GameBossMode)Engine.gameMode!).bossList![0];
@@ -24,6 +26,9 @@ public class BossTests
     // Apart, so that no local of the test holds the rig.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<Skeleton> WeakRig() => new(Figure.Skeleton!);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Boss> WeakTemplate() => new(Resources.Require<Boss>(ActorTemplate));
 
     [IsolatedTheory]
     [InlineData(false)]
@@ -61,19 +66,24 @@ public class BossTests
         Assert.Single(Scenes.FindComponents<InGameUIStageStatus>());
     }
 
-    /// <summary>The boss's rig and art belong to its stage: the map does not keep them, and the next visit loads them again.</summary>
+    /// <summary>
+    /// The boss's rig, art and template belong to its stage, also when the template is built before the frame that makes the attempt:
+    /// the map does not keep them, and the next visit loads them again.
+    /// </summary>
     [IsolatedFact]
     public void ABossRigIsLetGoOnTheWayBackToTheMapAndComesBackWithTheStage()
     {
         var driver = Driver.Start();
         var session = driver.StartStage(FirstBossStage);
         var rig = WeakRig();
+        var template = WeakTemplate();
 
         session.ExitInGame(isCleared: false);
         driver.StepSeconds(3);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         Assert.False(rig.TryGetTarget(out _), "the map still holds the boss's rig");
+        Assert.False(template.TryGetTarget(out _), "the content still holds the boss's template");
 
         driver.StartStage(FirstBossStage);
         Assert.True(Figure.Skeleton!.HasAnimation(Boss.ANIM_NAME_IDLE));
