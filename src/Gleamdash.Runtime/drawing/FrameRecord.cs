@@ -485,9 +485,11 @@ internal sealed class FrameRecord
 
     /// <summary>
     /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, and anything under a clip that is not an
-    /// upright rectangle, and pictures at a slant drawn without smoothing. Skia fills the edges of a shape that a clip cuts a little
-    /// differently than those of a whole one, so painting is split only between them. Text comes from glyphs made whole, and the
-    /// smoothed edge of a picture at a slant or in perspective comes out at most a step or two apart.
+    /// upright rectangle, and pictures turned in the plane drawn without smoothing. Skia fills the edges of a shape that a clip cuts a
+    /// little differently than those of a whole one, so painting is split only between them. Text comes from glyphs made whole, and
+    /// the smoothed edge of a picture at a slant or in perspective comes out at most a step or two apart. A hard-edged picture in
+    /// perspective, such as a square of the map's ground, may be cut: a pixel on its edge may go to the square beside it, which shows
+    /// the same art there, and only on the outline of the ground to what lies below.
     /// </summary>
     public void FindSmoothedShapes(List<SKRectI> shapes)
     {
@@ -498,7 +500,7 @@ internal sealed class FrameRecord
             {
                 CallKind.Clear or CallKind.Color => false,
                 // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip.
-                CallKind.Image => !IsUpright(call.Matrix) && (call.Flags & SoftEdges) == 0,
+                CallKind.Image => !IsUpright(call.Matrix) && IsAffine(call.Matrix) && (call.Flags & SoftEdges) == 0,
                 CallKind.Rect or CallKind.Glyphs => !IsUpright(call.Matrix),
                 _ => true,
             };

@@ -136,7 +136,7 @@ public sealed class RetainedFrame : IDisposable
             Changed.Add(SKRectI.Create(size));
         }
 
-        _bands.BeginFrame();
+        _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = KeepBeginning(same);
         KeepRun(keptPieces);
         var compared = Stopwatch.GetTimestamp();
