@@ -97,6 +97,8 @@ internal sealed unsafe partial class BandPainter : IDisposable
     /// <param name="layered">The calls whose pieces draw one kept layer of pixels in their place.</param>
     public void Begin(SKSurface target, List<RecordedPiece> pieces, SKSurface? beginning, FrameRecord? record, (int From, int To) layered = default)
     {
+        // The pieces copy figures whose pixels may still be on their way.
+        FigureRaster.FinishAll();
         _jobs.Clear();
         (_target, _pieces, _beginning, _record, _layered) = (target, pieces, beginning, record, layered);
     }

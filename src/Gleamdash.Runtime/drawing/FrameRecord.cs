@@ -42,9 +42,10 @@ internal sealed class FrameRecord
     private const int SmallestHider = 96;
 
     // A call's flags: blending by adding light, smoothed edges, and drawing straight on the surface, whose clip the record does not
-    // hold, so that such a call never counts as covering what lies below; and a picture with its colour baked in, which is painted
-    // from only as one drawn through its colour filter would be.
-    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8;
+    // hold, so that such a call never counts as covering what lies below; a picture with its colour baked in, which is painted
+    // from only as one drawn through its colour filter would be; and a picture whose pixels are drawn anew while the frame is
+    // compared, which what is known of an image's opacity never holds for.
+    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16;
 
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
@@ -389,6 +390,21 @@ internal sealed class FrameRecord
         }
 
         return area.IsEmpty ? SKRectI.Empty : area;
+    }
+
+    /// <summary>
+    /// Whether what is drawn now is clipped by hard upright rectangles alone: under a smoothed or curved clip Skia fills shapes' edges
+    /// another way than it does where nothing but rectangles clip them.
+    /// </summary>
+    public bool ClipsAreSharp()
+    {
+        for (var scope = _levels[^1]; scope != 0; scope = _scopes[scope].Parent)
+        {
+            var clip = _scopes[scope];
+            if (clip.Kind == ScopeKind.Clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !IsUpright(clip.Matrix))) return false;
+        }
+
+        return true;
     }
 
     /// <summary>How many calls of each frame to pass over before they agree again; a call each when they never do within reach.</summary>

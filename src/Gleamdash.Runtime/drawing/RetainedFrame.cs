@@ -82,6 +82,7 @@ public sealed class RetainedFrame : IDisposable
         }
         finally
         {
+            FigureRaster.FinishAll();
             foreach (var piece in _pieces) piece.Release();
             _pieces.Clear();
             (_last, _next, _stale) = (_next, _last, false);
@@ -136,6 +137,7 @@ public sealed class RetainedFrame : IDisposable
             Changed.Add(SKRectI.Create(size));
         }
 
+        FigureRaster.FinishAll();
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = KeepBeginning(same);
         KeepRun(keptPieces);
