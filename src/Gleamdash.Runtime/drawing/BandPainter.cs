@@ -26,6 +26,12 @@ internal sealed unsafe partial class BandPainter : IDisposable
     // What a frame's later painting may still take on one thread, however long its earlier took.
     private static readonly TimeSpan LeastBudget = TimeSpan.FromMilliseconds(2);
 
+    // What a frame keeps of its time after painting: the present, and room for a frame that costs more than the last ones did.
+    private static readonly TimeSpan Margin = TimeSpan.FromMilliseconds(3);
+
+    // A game that asks for fewer frames a second still has its frames painted in a sixtieth of a second.
+    private const int SlowestFrameRate = 60;
+
     // How much of the last frames' cost a frame's own weighs in the estimate of the next.
     private const double Weight = 0.25;
 
@@ -75,21 +81,24 @@ internal sealed unsafe partial class BandPainter : IDisposable
 
     /// <summary>
     /// The painting time that one thread may take before a frame is spread over more: every further thread costs processor time of
-    /// its own, for the pieces it plays again, so a screen that paints in time on one stays on one. Zero spreads whatever is large.
+    /// its own, for the pieces it plays again, so a screen that paints in time on one stays on one. Zero spreads whatever is large;
+    /// null, as the game paints, takes what the frame has left at the game's frame rate, less a margin for presenting it.
     /// </summary>
-    public TimeSpan Budget { get; init; } = TimeSpan.FromMilliseconds(10);
+    public TimeSpan? Budget { get; init; }
 
     /// <summary>
-    /// Starts a frame that may paint more than once, as when its kept beginning is made again before its areas are painted: what its
-    /// earlier paintings took comes out of the budget of the later ones.
+    /// Starts a frame, begun at the timestamp <paramref name="start"/> (now where 0), that may paint more than once, as when its
+    /// kept beginning is made again before its areas are painted: what the frame has spent so far comes out of the budget.
     /// </summary>
-    public void BeginFrame() => _frameStart = Stopwatch.GetTimestamp();
+    public void BeginFrame(long start = 0) => _frameStart = start == 0 ? Stopwatch.GetTimestamp() : start;
 
     /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/> and a kept beginning.</summary>
     /// <param name="record">What the pieces draw, which tells where areas may be cut and what they cost; without it, anywhere, by pixels.</param>
     /// <param name="layered">The calls whose pieces draw one kept layer of pixels in their place.</param>
     public void Begin(SKSurface target, List<RecordedPiece> pieces, SKSurface? beginning, FrameRecord? record, (int From, int To) layered = default)
     {
+        // The pieces copy figures whose pixels may still be on their way.
+        FigureRaster.FinishAll();
         _jobs.Clear();
         (_target, _pieces, _beginning, _record, _layered) = (target, pieces, beginning, record, layered);
     }
@@ -278,8 +287,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
         if (Budget <= TimeSpan.Zero || _ticksPerWork <= 0) return _most;
         var ticks = _ticksPerWork * work;
         var spent = _frameStart == 0 ? 0 : Stopwatch.GetTimestamp() - _frameStart;
-        var least = Math.Min(Budget.TotalSeconds, LeastBudget.TotalSeconds) * Stopwatch.Frequency;
-        var budget = Math.Max(Budget.TotalSeconds * Stopwatch.Frequency - spent, least);
+        var whole = Budget ?? TimeSpan.FromSeconds(1.0 / Math.Max(App.TargetFrameRate, SlowestFrameRate)) - Margin;
+        var least = Math.Min(whole.TotalSeconds, LeastBudget.TotalSeconds) * Stopwatch.Frequency;
+        var budget = Math.Max(whole.TotalSeconds * Stopwatch.Frequency - spent, least);
         return (int)Math.Clamp(Math.Ceiling(ticks / budget), 1, _most);
     }
 

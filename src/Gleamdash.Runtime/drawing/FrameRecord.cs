@@ -45,9 +45,10 @@ internal sealed class FrameRecord
     private const int SmallestHider = 96;
 
     // A call's flags: blending by adding light, smoothed edges, and drawing straight on the surface, whose clip the record does not
-    // hold, so that such a call never counts as covering what lies below; and a picture with its colour baked in, which is painted
-    // from only as one drawn through its colour filter would be.
-    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8;
+    // hold, so that such a call never counts as covering what lies below; a picture with its colour baked in, which is painted
+    // from only as one drawn through its colour filter would be; and a picture whose pixels are drawn anew while the frame is
+    // compared, which what is known of an image's opacity never holds for.
+    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16;
 
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
@@ -432,6 +433,21 @@ internal sealed class FrameRecord
         return area.IsEmpty ? SKRectI.Empty : area;
     }
 
+    /// <summary>
+    /// Whether what is drawn now is clipped by hard upright rectangles alone: under a smoothed or curved clip Skia fills shapes' edges
+    /// another way than it does where nothing but rectangles clip them.
+    /// </summary>
+    public bool ClipsAreSharp()
+    {
+        for (var scope = _levels[^1]; scope != 0; scope = _scopes[scope].Parent)
+        {
+            var clip = _scopes[scope];
+            if (clip.Kind == ScopeKind.Clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !IsUpright(clip.Matrix))) return false;
+        }
+
+        return true;
+    }
+
     /// <summary>How many calls of each frame to pass over before they agree again; a call each when they never do within reach.</summary>
     private (int Before, int Now) Realign(FrameRecord earlier, int i, int j)
     {
@@ -526,9 +542,11 @@ internal sealed class FrameRecord
 
     /// <summary>
     /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, and anything under a clip that is not an
-    /// upright rectangle, and pictures at a slant drawn without smoothing. Skia fills the edges of a shape that a clip cuts a little
-    /// differently than those of a whole one, so painting is split only between them. Text comes from glyphs made whole, and the
-    /// smoothed edge of a picture at a slant or in perspective comes out at most a step or two apart.
+    /// upright rectangle, and pictures turned in the plane drawn without smoothing. Skia fills the edges of a shape that a clip cuts a
+    /// little differently than those of a whole one, so painting is split only between them. Text comes from glyphs made whole, and
+    /// the smoothed edge of a picture at a slant or in perspective comes out at most a step or two apart. A hard-edged picture in
+    /// perspective, such as a square of the map's ground, may be cut: a pixel on its edge may go to the square beside it, which shows
+    /// the same art there, and only on the outline of the ground to what lies below.
     /// </summary>
     public void FindSmoothedShapes(List<SKRectI> shapes)
     {
@@ -539,7 +557,7 @@ internal sealed class FrameRecord
             {
                 CallKind.Clear or CallKind.Color => false,
                 // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip.
-                CallKind.Image => !IsUpright(call.Matrix) && (call.Flags & SoftEdges) == 0,
+                CallKind.Image => !IsUpright(call.Matrix) && IsAffine(call.Matrix) && (call.Flags & SoftEdges) == 0,
                 CallKind.Rect or CallKind.Glyphs => !IsUpright(call.Matrix),
                 _ => true,
             };

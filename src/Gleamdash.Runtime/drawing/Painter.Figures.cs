@@ -44,6 +44,38 @@ public sealed partial class Painter
             SkiaConversions.ToByte(_flash), color.Alpha, _material?.FilterThen(null));
     }
 
+    /// <summary>Whether a figure may be drawn from a raster of its own (<see cref="TryDrawAside"/>).</summary>
+    internal bool DrawsAside => _record is not null && FillsOnProcessor && _surfaceIsPlain && !_passing && !VectorPicture.IsGathering;
+
+    /// <summary>
+    /// Draws a figure from a raster of its own (<see cref="FigureRaster"/>), as a plain copy at whole pixels through the paint its layer
+    /// would take, where the frame is recorded to be painted on the processor. False where it is to be drawn as vectors.
+    /// </summary>
+    /// <param name="look">A number for everything that decides the figure's pixels, as for <see cref="BeginFigure"/>.</param>
+    internal bool TryDrawAside(FigureRaster raster, SKRect bounds, long look)
+    {
+        if (!DrawsAside || !_record!.ClipsAreSharp() || LookOfFigure(bounds) is null) return false;
+        var m = _matrix;
+        var on = m.MapRect(bounds);
+
+        // A pixel more all round for the smoothed edge, and nothing that the clips hide.
+        var area = SKRectI.Intersect(
+            new SKRectI((int)MathF.Floor(on.Left) - 1, (int)MathF.Floor(on.Top) - 1, (int)MathF.Ceiling(on.Right) + 1, (int)MathF.Ceiling(on.Bottom) + 1),
+            _canvas.DeviceClipBounds);
+        area.Intersect(SKRectI.Create((int)_surfaceSize.X, (int)_surfaceSize.Y));
+        if (area.IsEmpty) return true;
+        var detail = look ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
+        if (raster.Show(m, area, new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y), detail) is not { } image) return false;
+
+        UseTint(Color.White, additive: false, softEdges: false);
+        _matrix = SKMatrix.Identity;
+        _canvas.SetMatrix(_matrix);
+        var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
+        _canvas.DrawImage(image, drawn, drawn, Nearest, _paint);
+        Note(FrameRecord.CallKind.Image, image, drawn, drawn, detail, drawn, flags: FrameRecord.Redrawn);
+        return true;
+    }
+
     /// <summary>
     /// Draws a prepared frame of a figure, its colour baked in, as a plain copy at whole pixels of the surface. The same image drawn
     /// the same way is unchanged to the kept frame.

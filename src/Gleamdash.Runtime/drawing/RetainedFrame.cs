@@ -84,6 +84,7 @@ public sealed class RetainedFrame : IDisposable
         }
         finally
         {
+            FigureRaster.FinishAll();
             foreach (var piece in _pieces) piece.Release();
             _pieces.Clear();
             (_last, _next, _stale) = (_next, _last, false);
@@ -148,7 +149,8 @@ public sealed class RetainedFrame : IDisposable
             Changed.Add(SKRectI.Create(size));
         }
 
-        _bands.BeginFrame();
+        FigureRaster.FinishAll();
+        _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = KeepBeginning(same);
         KeepRun(keptPieces);
         var compared = Stopwatch.GetTimestamp();

@@ -24,6 +24,9 @@ public static class App
     public static bool RunsUnfocused { get; set; }
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>When the last frame began, as a <see cref="System.Diagnostics.Stopwatch"/> timestamp: its drawing has the rest of the frame's time.</summary>
+    internal static long FrameStart { get; private set; }
+
     public static string DataFolder => Host.DataFolder;
     public static string CacheFolder => Directory.CreateDirectory(Path.Combine(DataFolder, "cache")).FullName;
     public static string StreamingFolder => Path.Combine(Host.ContentFolder, "streaming");
@@ -84,6 +87,7 @@ public static class App
 
     private static void RunFrame()
     {
+        FrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Time.BeginFrame();
         Input.BeginFrame();
         Mixer.Tick(Time.UnscaledDelta);

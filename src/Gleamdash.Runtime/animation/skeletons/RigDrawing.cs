@@ -98,7 +98,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     }
 
     /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
-    private long Look(bool rasterised)
+    public long Look(bool rasterised)
     {
         var look = new HashCode();
         var other = new HashCode();

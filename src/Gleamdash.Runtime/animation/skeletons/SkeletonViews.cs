@@ -23,9 +23,11 @@ public static class SkeletonViews
         if (view.Skeleton is not { Root: var root } skeleton) return;
         var scale = new Vector2(view.FlipX ? -1 : 1, 1) / view.PixelsPerUnit;
         painter.Place(Matrix3x2.CreateTranslation(-root.Joint.X, root.Joint.Y) * Matrix3x2.CreateScale(scale));
-        var drawing = new RigDrawing(view.Player.Pose(), view.Skin);
+        var pose = view.Player.Pose();
+        var drawing = new RigDrawing(pose, view.Skin);
         var bounds = drawing.Bounds(root);
         if (view.Player.Steady() is { } loop && RigFlipBook.TryDraw(painter, skeleton, loop, view.Skin, bounds)) return;
+        if (!rasterised && RigRaster.TryDraw(view, painter, root, pose, bounds)) return;
         drawing.Draw(root, painter, rasterised, bounds);
     }
 

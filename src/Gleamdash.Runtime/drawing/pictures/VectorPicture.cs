@@ -77,7 +77,11 @@ internal sealed class VectorPicture : Picture
     }
 
     /// <summary>Whether an image is what a picture draws while its raster is still on its way, which nothing should keep.</summary>
-    internal static bool IsStandIn(SKImage image) => Nothing.IsValueCreated && ReferenceEquals(image, Nothing.Value);
+    internal static bool IsStandIn(SKImage image) =>
+        (Nothing.IsValueCreated && ReferenceEquals(image, Nothing.Value)) || ReferenceEquals(image, _standingIn);
+
+    // The raster of another scale that the last ImageAt gave while the one asked for is on its way.
+    private static SKImage? _standingIn;
 
     /// <summary>While set, a picture whose raster is still being made draws nothing instead of waiting for it.</summary>
     internal static bool IsScreenCovered { get; set; }
@@ -116,6 +120,7 @@ internal sealed class VectorPicture : Picture
 
     public override SKImage ImageAt(float density)
     {
+        _standingIn = null;
         if (HeldImage(density) is { } held) return held;
         density = Limited(density);
         for (var i = 0; i < _coming.Count; i++)
@@ -123,6 +128,7 @@ internal sealed class VectorPicture : Picture
             var (step, image) = _coming[i];
             if (!Serves(step, density)) continue;
             if (!image.IsCompleted && IsScreenCovered) return Nothing.Value;
+            if (!image.IsCompleted && StandsIn && Nearest(density) is { } near) return _standingIn = near.Use();
             _coming.RemoveAt(i);
             if (_coming.Count == 0) WithComing.Remove(this);
             return new Raster(image.GetAwaiter().GetResult(), step, _rasters).Use();
@@ -134,8 +140,28 @@ internal sealed class VectorPicture : Picture
             return Nothing.Value;
         }
 
+        // In the window a picture seen at a new scale, as the moving map's are while it zooms, is drawn from a raster it holds at
+        // another until its own is made on a worker: made here, it held such frames for up to 19 ms.
+        if (StandsIn && Nearest(density) is { } nearest)
+        {
+            Prepare(density);
+            return _standingIn = nearest.Use();
+        }
+
         var made = StepFor(density);
         return new Raster(RasterAt(made), made, _rasters).Use();
+    }
+
+    /// <summary>The raster held at the scale nearest <paramref name="density"/>, by ratio; null where none is held.</summary>
+    private Raster? Nearest(float density)
+    {
+        Raster? nearest = null;
+        foreach (var raster in _rasters)
+        {
+            if (nearest is null || MathF.Abs(MathF.Log(raster.Density / density)) < MathF.Abs(MathF.Log(nearest.Density / density))) nearest = raster;
+        }
+
+        return nearest;
     }
 
     /// <summary>A raster held for <paramref name="density"/>, without making one.</summary>

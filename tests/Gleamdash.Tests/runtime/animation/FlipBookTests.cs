@@ -20,6 +20,9 @@ public class FlipBookTests
     private const int PixelBound = 24;
     private const int FaultBound = 48;
 
+    // A raster composited over what lies below rounds once more than the shapes drawn straight onto it.
+    private const int Rounding = 8;
+
     private const string Art = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="-60 -60 120 120" data-joint="0 0">
           <g id="body"><ellipse rx="14" ry="20" fill="#3070e0" stroke="#102040" stroke-width="3"/></g>
@@ -165,6 +168,44 @@ public class FlipBookTests
         Play(driver, 2);
         PictureMemory.ReleaseUnseen();
         Assert.Equal(0, RigFlipBook.Count);
+    }
+
+    /// <summary>
+    /// A rig that plays a clip once is drawn into a raster of its own at its place on the screen and copied in, so that nothing
+    /// smoothed spans its rows for bands to keep out of, and the bands paint what the whole drawing shows, faded and tinted too.
+    /// </summary>
+    [IsolatedFact]
+    public void ARigThatDoesNotLoopIsCopiedFromARasterThatBandsMayCut()
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Load(), new Vector2(-40, 10), 4.5f);
+        figure.Color = new Color(1, 0.8f, 0.6f, 0.8f);
+        figure.Player.Play("raise");
+        using var recorder = new SKPictureRecorder();
+        using var bands = new BandPainter(painters: 8) { Budget = TimeSpan.Zero };
+        using var target = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        var size = SKRectI.Create(Screen.Width, Screen.Height);
+        var shapes = new List<SKRectI>();
+        for (var step = 0; step < 20; step += 4)
+        {
+            driver.Step(4);
+            var record = new FrameRecord();
+            Renderer.Draw(recorder.BeginRecording(size), record);
+            List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+            record.FindSmoothedShapes(shapes);
+            target.Canvas.Clear(SKColors.Black);
+            bands.Begin(target, pieces, beginning: null, record);
+            bands.Add(size, first: 0, fromBeginning: false);
+            bands.Paint();
+            pieces[0].Release();
+
+            Assert.Empty(shapes);
+            Assert.True(bands.LastBands > 1);
+            using var whole = Frame();
+            using var banded = SKBitmap.FromImage(target.Snapshot());
+            var (mean, worst, touched, _) = Difference(banded, whole);
+            Assert.True(touched > 20_000 && worst <= Rounding, $"Step {step}: {touched} pixels drawn, {mean:0.00} apart on average and {worst} at most.");
+        }
     }
 
     // Two wavers far apart, one waving and the other breathing.

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
@@ -82,14 +83,16 @@ public class BandPainterTests
         using var target = Surface(size);
         using var recorder = new SKPictureRecorder();
         using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
-        int BandsOver(TimeSpan budget, int frames)
+        using var shaded = new SKPaint { IsAntialias = true, Shader = SKShader.CreateSweepGradient(new SKPoint(640, 360), [SKColors.Red, SKColors.Blue, SKColors.Red]) };
+        int BandsOver(TimeSpan? budget, int frames, TimeSpan spent = default, SKPaint? fill = null, int rects = 40)
         {
-            using var painter = new BandPainter(painters: 4) { Budget = budget };
+            using var painter = new BandPainter(painters: 8) { Budget = budget };
             for (var frame = 0; frame < frames; frame++)
             {
+                painter.BeginFrame(Stopwatch.GetTimestamp() - (long)(spent.TotalSeconds * Stopwatch.Frequency));
                 var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
                 canvas.Clear(SKColors.Teal);
-                for (var i = 0; i < 40; i++) canvas.DrawRect(SKRect.Create(31 * i, 17 * i, 300, 200), paint);
+                for (var i = 0; i < rects; i++) canvas.DrawRect(SKRect.Create(31 * i % 980, 17 * i % 520, 300, 200), fill ?? paint);
                 List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
                 painter.Begin(target, pieces, beginning: null, record: null);
                 painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
@@ -102,6 +105,83 @@ public class BandPainterTests
 
         Assert.Equal(1, BandsOver(TimeSpan.FromHours(1), frames: 3));
         Assert.True(BandsOver(TimeSpan.FromTicks(1), frames: 3) > 1);
+
+        // Without a budget of its own a frame paints in what its time leaves: one that has spent it all is spread wider.
+        var fresh = BandsOver(null, frames: 3, fill: shaded, rects: 24);
+        var late = BandsOver(null, frames: 3, TimeSpan.FromMilliseconds(20), shaded, rects: 24);
+        Assert.True(late > 1 && late > fresh, $"A late frame was painted in {late} bands, a fresh one in {fresh}.");
+    }
+
+    /// <summary>
+    /// Squares drawn in perspective with hard edges, from one picture and meeting on shared lines as the map's ground does, cut by
+    /// bands through every row of them. Under a clip Skia works out a cut edge anew, so a pixel whose centre falls on a seam may go
+    /// to the square beside it, which shows the same picture there; only on the outline of them all may a pixel show what lies below.
+    /// </summary>
+    [Fact]
+    public void BandsCutThroughSquaresInPerspectiveAsOneThreadPaintsThem()
+    {
+        var size = new SKSizeI(1280, 720);
+        using var serial = new BandPainter(painters: 1);
+        using var banded = new BandPainter(painters: 8) { Budget = TimeSpan.Zero };
+        using SKSurface one = Surface(size), many = Surface(size);
+        const int squares = 8, side = 175;
+        using var ground = Noise(squares * side / 4, squares * side / 4);
+        using var recorder = new SKPictureRecorder();
+        using var paint = new SKPaint { IsAntialias = false };
+        List<string> apart = [], outline = [];
+        foreach (var (tilt, turn) in new[] { (0.0009f, 0f), (0.0013f, 0.3f), (0.0004f, -0.7f), (0.0016f, 1.9f) })
+        {
+            var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+            canvas.Clear(SKColors.Navy);
+            var m = SKMatrix.CreateTranslation(size.Width / 2f, 80)
+                .PreConcat(new SKMatrix(1, 0, 0, 0, 1, 0, 0, tilt, 1))
+                .PreConcat(SKMatrix.CreateRotation(turn))
+                .PreConcat(SKMatrix.CreateTranslation(-700, -100));
+            canvas.SetMatrix(m);
+            for (var row = 0; row < squares; row++)
+            {
+                for (var column = 0; column < squares; column++)
+                {
+                    var square = SKRect.Create(side * column, side * row, side, side);
+                    var source = SKRect.Create(square.Left / 4, square.Top / 4, side / 4f, side / 4f);
+                    canvas.DrawImage(ground, source, square, new SKSamplingOptions(SKFilterMode.Linear), paint);
+                }
+            }
+
+            List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+            foreach (var (painter, target) in new[] { (serial, one), (banded, many) })
+            {
+                target.Canvas.Clear(SKColors.Magenta);
+                painter.Begin(target, pieces, beginning: null, record: null);
+                painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+                painter.Paint();
+            }
+
+            pieces[0].Release();
+            Assert.True(banded.LastBands >= 8, $"Only {banded.LastBands} bands.");
+            using SKPixmap a = one.PeekPixels(), b = many.PeekPixels();
+            ReadOnlySpan<uint> x = a.GetPixelSpan<uint>(), y = b.GetPixelSpan<uint>();
+            var below = (uint)SKColors.Navy;
+            for (var i = 0; i < x.Length; i++)
+            {
+                if (x[i] != y[i]) (x[i] == below || y[i] == below ? outline : apart).Add($"{i % size.Width},{i / size.Width} {x[i]:x8} {y[i]:x8}");
+            }
+        }
+
+        Assert.True(apart.Count == 0, $"{apart.Count} pixels inside differ: {string.Join("; ", apart.Take(20))}");
+        Assert.True(outline.Count <= SeamPixels * 4, $"{outline.Count} pixels of the outline differ: {string.Join("; ", outline.Take(20))}");
+    }
+
+    private static SKImage Noise(int width, int height)
+    {
+        var random = new Random(7);
+        using var bitmap = new SKBitmap(width, height);
+        for (var yy = 0; yy < height; yy++)
+        {
+            for (var xx = 0; xx < width; xx++) bitmap.SetPixel(xx, yy, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+        }
+
+        return SKImage.FromBitmap(bitmap);
     }
 
     private static SKSurface Surface(SKSizeI size) => SKSurface.Create(new SKImageInfo(size.Width, size.Height));

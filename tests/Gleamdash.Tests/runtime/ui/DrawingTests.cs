@@ -156,6 +156,41 @@ public class DrawingTests
         Assert.Equal(("ff0000", "0000ff", "00ff00"), (ColorAt(-140, 40), ColorAt(-60, -40), ColorAt(100, 0)));
     }
 
+    /// <summary>
+    /// In the window a picture seen at a new scale is drawn from a raster it holds at another, which no fitted raster is made from,
+    /// until its own is made on a worker.
+    /// </summary>
+    [IsolatedFact]
+    public void APictureSeenAtANewScaleInTheWindowStandsInWithAnotherUntilItsOwnIsMade()
+    {
+        _ = new TestScreen("""
+            children:
+              - {Camera: {size: 240}}
+            """);
+        var flag = (VectorPicture)Resources.Require<Texture>("flag").Picture;
+        var coarse = flag.ImageAt(1);
+        VectorPicture.StandsIn = true;
+        try
+        {
+            var meanwhile = flag.ImageAt(4);
+            Assert.Same(coarse, meanwhile);
+            Assert.True(VectorPicture.IsStandIn(meanwhile));
+
+            var fine = meanwhile;
+            for (var wait = 0; wait < 400 && ReferenceEquals(fine, coarse); wait++)
+            {
+                Thread.Sleep(5);
+                fine = flag.ImageAt(4);
+            }
+
+            Assert.True(fine.Width > 3 * coarse.Width && !VectorPicture.IsStandIn(fine), $"{fine.Width} pixels wide against {coarse.Width}.");
+        }
+        finally
+        {
+            VectorPicture.StandsIn = false;
+        }
+    }
+
     [IsolatedFact]
     public void AWarmUpMakesWhatTheSceneDrawsAndTheFirstFrameAfterItShowsThat()
     {

@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Animation;
+
+/// <summary>A rig whose pose does not loop, drawn into a raster of its own once a frame on a worker, for each view that shows one.</summary>
+internal sealed class RigRaster : FigureRaster
+{
+    private static readonly ConditionalWeakTable<ISkeletonView, RigRaster> OfView = [];
+
+    // What the main thread shows, and what the worker draws.
+    private (Bone Root, BonePose[] Pose, string? Skin) _shown;
+    private Bone? _root;
+    private string? _skin;
+    private BonePose[] _pose = [];
+
+    /// <summary>Draws a view's rig in <paramref name="pose"/> from its raster; false where it is to be drawn as vectors.</summary>
+    public static bool TryDraw(ISkeletonView view, Painter painter, Bone root, BonePose[] pose, SKRect bounds)
+    {
+        if (!painter.DrawsAside) return false;
+        if (!OfView.TryGetValue(view, out var raster))
+        {
+            raster = new RigRaster();
+            OfView.Add(view, raster);
+        }
+
+        var look = new RigDrawing(pose, view.Skin).Look(rasterised: false) ^ RuntimeHelpers.GetHashCode(root);
+        raster._shown = (root, pose, view.Skin);
+        return painter.TryDrawAside(raster, bounds, look);
+    }
+
+    // The player poses the rig anew each frame, in the same array.
+    protected override void Capture()
+    {
+        if (_pose.Length != _shown.Pose.Length) _pose = new BonePose[_shown.Pose.Length];
+        _shown.Pose.CopyTo(_pose, 0);
+        (_root, _skin) = (_shown.Root, _shown.Skin);
+    }
+
+    protected override void DrawOn(SKCanvas canvas) => new RigDrawing(_pose, _skin).DrawAlone(_root!, canvas);
+}

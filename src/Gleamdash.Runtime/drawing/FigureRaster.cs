@@ -1,0 +1,114 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// A figure drawn as vectors into pixels of its own and copied in as a plain copy. Its shapes' smoothed edges would keep the bands
+/// from being cut across any row it spans, and one painter would fill it alone while the others wait; its pixels are drawn on a
+/// worker while the main thread records and compares the rest of the frame, and again only when its look or place changes.
+/// Painting waits for every raster of the frame (<see cref="FinishAll"/>).
+/// </summary>
+/// <remarks>
+/// The raster is the size of the screen and the figure is drawn at its own place on it: Skia snaps smoothed edges to a grid of its
+/// own, and the same shape moved by whole pixels may come out up to 20 in 255 apart on its edges. Only the part it covers is
+/// cleared, drawn and copied.
+/// </remarks>
+internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
+{
+    private static readonly List<FigureRaster> Pending = [];
+    private static int _generation = 1;
+
+    private readonly ManualResetEventSlim _done = new(initialState: true);
+    private SKSurface? _surface;
+    private SKImage? _image;
+    private SKMatrix _drawing;
+    private SKRectI _drawnArea;
+    private long _drawnLook;
+    private int _shownIn;
+
+    /// <summary>
+    /// Waits until every raster that the frame's recording asked for is drawn: painting reads them. Called before the frame's pieces
+    /// are played, and where nothing is painted, before the next frame records.
+    /// </summary>
+    public static void FinishAll()
+    {
+        foreach (var raster in Pending) raster._done.Wait();
+        Pending.Clear();
+        _generation++;
+    }
+
+    /// <summary>
+    /// The pixels that show the figure through <paramref name="device"/>, from its space onto the screen's, within
+    /// <paramref name="area"/>; drawn anew where its look or area differs from the last drawn. Null where this raster already shows
+    /// another place in the frame: one figure drawn twice is drawn as vectors the second time.
+    /// </summary>
+    /// <param name="look">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
+    public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long look)
+    {
+        if (_shownIn == _generation) return null;
+        _shownIn = _generation;
+        if (_image is null || _image.Width != screen.Width || _image.Height != screen.Height)
+        {
+            Make(screen);
+            _drawnArea = SKRectI.Empty;
+        }
+
+        Touch();
+        if (look == _drawnLook && area == _drawnArea) return _image;
+        (_drawing, _drawnLook, _drawnArea) = (device, look, area);
+        Capture();
+        _done.Reset();
+        Pending.Add(this);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        return _image;
+    }
+
+    /// <summary>On the main thread, before the worker draws: takes what the figure is drawn from, which may change once the frame is painted.</summary>
+    protected abstract void Capture();
+
+    /// <summary>On a worker: draws the figure, in its own space, with paints and filters of the worker's own.</summary>
+    protected abstract void DrawOn(SKCanvas canvas);
+
+    protected override void Free()
+    {
+        _done.Wait();
+        _image?.Dispose();
+        _surface?.Dispose();
+        (_image, _surface, _drawnArea) = (null, null, SKRectI.Empty);
+    }
+
+    void IThreadPoolWorkItem.Execute()
+    {
+        try
+        {
+            var canvas = _surface!.Canvas;
+            var saved = canvas.Save();
+            canvas.ClipRect(SKRect.Create(_drawnArea.Left, _drawnArea.Top, _drawnArea.Width, _drawnArea.Height));
+            canvas.Clear(SKColors.Transparent);
+            canvas.SetMatrix(_drawing);
+            DrawOn(canvas);
+            canvas.RestoreToCount(saved);
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+        finally
+        {
+            _done.Set();
+        }
+    }
+
+    private void Make(SKSizeI screen)
+    {
+        _image?.Dispose();
+        _surface?.Dispose();
+        var info = new SKImageInfo(screen.Width, screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        _surface = SKSurface.Create(info);
+
+        // The image reads the surface's own pixels, so that each drawing shows without a copy.
+        using var pixels = _surface.PeekPixels();
+        _image = SKImage.FromPixels(pixels);
+        Hold(info.BytesSize64);
+    }
+}
