@@ -1,3 +1,4 @@
+using Gleamdash.LocalServer;
 using Gleamdash.Runtime.Drawing;
 
 namespace Gleamdash.Desktop;
@@ -9,6 +10,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        OwnerOnly.ForNewFiles();
         SkiaStart.Once();
         LaunchOptions options;
         try

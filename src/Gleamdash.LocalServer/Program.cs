@@ -18,6 +18,7 @@ internal static class Program
 
     private static async Task<int> Main(string[] args)
     {
+        OwnerOnly.ForNewFiles();
         if (args is ["--help"])
         {
             Console.WriteLine(Usage);

@@ -1,8 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Gleamdash.LocalServer;
 
 /// <summary>Keeps a data folder to its owner: the saved games, the secret and the device's id that proves its guest are in it.</summary>
 public static class OwnerOnly
 {
+    private const uint OthersAndGroup = 0b000_111_111;
+
     public const UnixFileMode ForFolders = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     public const UnixFileMode ForFiles = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
@@ -38,4 +42,17 @@ public static class OwnerOnly
             }
         }
     }
+
+    /// <summary>
+    /// Makes every file and folder that the process creates from now on its owner's alone, logs and stand-ins' records included, so
+    /// that nothing written between two starts' <see cref="Restrict"/> is readable by another user meanwhile.
+    /// </summary>
+    public static void ForNewFiles()
+    {
+        if (!OperatingSystem.IsWindows()) SetCreationMask(OthersAndGroup);
+    }
+
+    // A call of plain numbers, which needs no marshalling and so no unsafe code.
+    [DllImport("libc", EntryPoint = "umask")]
+    private static extern uint SetCreationMask(uint mask);
 }

@@ -81,6 +81,29 @@ public class DataFolderTests
         Assert.Equal(before, File.ReadAllBytes(file));
     }
 
+    /// <summary>What the running game writes after its start, the stand-ins' records and the server's files among them, is its owner's alone too.</summary>
+    [WindowFact]
+    public void EveryFileThatTheRunningGameWritesIsTheOwnersAlone()
+    {
+        using var desktop = new VirtualDesktop(openGl: false);
+        using var game = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        desktop.WaitForWindow();
+        for (var start = System.Diagnostics.Stopwatch.StartNew(); start.Elapsed < TimeSpan.FromSeconds(60); Thread.Sleep(500))
+        {
+            if (File.Exists(Path.Combine(desktop.DataFolder, "device", "analytics.jsonl"))) break;
+        }
+
+        desktop.CloseWindow();
+        Assert.Equal(0, game.WaitForExit());
+        var entries = new DirectoryInfo(desktop.DataFolder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories).ToList();
+        Assert.Contains(entries, entry => entry.Name == "analytics.jsonl");
+        foreach (var entry in entries.Where(entry => entry.LinkTarget == null))
+        {
+            var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
+            Assert.True((entry.UnixFileMode & ~mode) == 0, $"{entry.FullName}: {entry.UnixFileMode}");
+        }
+    }
+
     /// <summary>The embedded server holds at most a quarter of what the game may still open, however many connections come.</summary>
     [WindowFact]
     public void IdleConnectionsToTheEmbeddedServerLeaveTheGameRunning()
