@@ -505,10 +505,10 @@ public sealed class AgeGate_ConfirmView : AgeGate_BaseView
         return (status == 1, birthDay);
     }
 
-    /// <summary>The page's address with the game and the player; the player id is encoded, as it comes from outside.</summary>
     /// <summary>A portrait screen keeps a thin edge; any other fills a centred square, so a square screen has none.</summary>
     public static int SideMargin(int width, int height) => height > width ? Margin : (width - height) / 2;
 
+    /// <summary>The page's address with the game and the player; the player id is encoded, as it comes from outside.</summary>
     public static string PageAddress(string confirmUrl, int appId, string userId) =>
         $"{confirmUrl}{(confirmUrl.Contains('?') ? confirmUrl.EndsWith('?') || confirmUrl.EndsWith('&') ? "" : "&" : "?")}game_id={appId.ToString(CultureInfo.InvariantCulture)}&user_id={Uri.EscapeDataString(userId)}";
 

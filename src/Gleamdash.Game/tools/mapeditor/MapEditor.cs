@@ -205,8 +205,10 @@ public sealed partial class MapEditor : UIMono
         if (asked is { } stage) SetChangeStage(stage);
     }
 
-    /// <summary>Tells the designer what happened; a fault is also logged as a warning.</summary>
-    /// <summary>Shows a note under the grid: a fault for <see cref="FaultNoteSeconds"/>, a success for <see cref="NoteSeconds"/>.</summary>
+    /// <summary>
+    /// Tells the designer what happened in a note under the grid: a fault, also logged as a warning, for
+    /// <see cref="FaultNoteSeconds"/>, a success for <see cref="NoteSeconds"/>.
+    /// </summary>
     public void Report(string? fault, string? success = null)
     {
         if (fault is not null) KivDebug.LogWarning(fault);

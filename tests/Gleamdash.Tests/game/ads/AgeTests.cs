@@ -51,8 +51,10 @@ public class AgeTests
         Assert.Null(AgeGateManager.TryParseBirthDay("2008x615"));
     }
 
-    /// <summary>OK is offered once an entry has ended with a valid age: 1 to the table's highest.</summary>
-    /// <summary>An age that is refused says which ones are taken; an empty field only asks again.</summary>
+    /// <summary>
+    /// OK is offered once an entry has ended with a valid age, 1 to the table's highest; an age that is refused says which ones are
+    /// taken, and an empty field only asks again.
+    /// </summary>
     [IsolatedTheory]
     [InlineData("99", true, "Please tell us your age.")]
     [InlineData("1", true, "Please tell us your age.")]
