@@ -19,7 +19,11 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             var held = new DataFolderLock(File.Open(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-            KeepToOwner(folder, held);
+            OwnerOnly.KeepToOwner(folder, failure =>
+            {
+                held.Dispose();
+                return Unwritable(folder, failure);
+            });
             return held;
         }
         catch (IOException)
@@ -33,20 +37,6 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => _file.Dispose();
-
-    /// <summary>On every start: files made before, by an older version or by hand, may be readable by others.</summary>
-    private static void KeepToOwner(string folder, DataFolderLock held)
-    {
-        try
-        {
-            OwnerOnly.Restrict(folder);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            held.Dispose();
-            throw Unwritable(folder, exception);
-        }
-    }
 
     private static void RequireWritable(string folder)
     {

@@ -51,7 +51,8 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         new KeyFiles(options.AccountKeyFiles).Check();
         var accountKeys = options.AccountKeys.Select(key => ReadKey(key, "accounts key")).ToArray();
         var content = ServerContent.Load(options.ContentFolder);
-        KeepToOwner(options.DataFolder);
+        OwnerOnly.KeepToOwner(options.DataFolder, failure => new ServerStartException(
+            $"The server's folder {Path.GetFullPath(options.DataFolder)} cannot be made its owner's alone: {failure.Message}", failure));
         var database = Database.Open(options.DataFolder);
         try
         {
@@ -63,19 +64,6 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             database.Dispose();
             foreach (var key in accountKeys) key.Dispose();
             throw;
-        }
-    }
-
-    /// <summary>On every start, since files of an older version, or put there by hand, may be readable by others.</summary>
-    private static void KeepToOwner(string folder)
-    {
-        try
-        {
-            OwnerOnly.Restrict(folder);
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            throw new ServerStartException($"The server's folder {Path.GetFullPath(folder)} cannot be made its owner's alone: {failure.Message}", failure);
         }
     }
 

@@ -95,7 +95,7 @@ internal static class FriendMethods
         ForgetEnded(social.WokenUp, now);
         social.WokenUp[pid] = now + call.Tables.Setting("wakeup_cooltime", 604800);
         long time = call.Now.ToUnixTimeMilliseconds();
-        if (call.IsListedBy(friend)) friend.Social.Deliver((int)InboxType.WakeUp, time, Friendship.WakeUpGift(call), call.Player.Pid);
+        if (call.IsListedBy(friend)) InboxRules.Deliver(call, friend, InboxType.WakeUp, time, Friendship.WakeUpGift(call));
         else social.With(friend.Id).WakeUpOwedAt = time;
     }
 

@@ -35,25 +35,35 @@ internal static class Friendship
     public static bool IsListedBy(this Call call, Player friend) =>
         friend.Social.Friends.ContainsKey(call.Player.Pid) || call.Content.Neighbours.Any(neighbour => neighbour.Pid == friend.Pid);
 
-    /// <summary>A friend holds one waiting heart from each sender; one more goes to their inbox, so that none is lost.</summary>
-    public static void GiveHeart(Player sender, Player friend, DateTimeOffset now)
+    /// <summary>
+    /// A friend holds one waiting heart from each sender; one more goes to their inbox, so that none is lost. False when that inbox
+    /// has no room for it.
+    /// </summary>
+    public static bool TryGiveHeart(Call call, Player sender, Player friend)
     {
         var theirs = friend.Social.With(sender.Id);
-        if (!theirs.Waiting) theirs.Waiting = true;
-        else friend.Social.Deliver((int)InboxType.Heart, now.ToUnixTimeMilliseconds(), HeartReward, sender.Pid);
+        if (theirs.Waiting)
+            return InboxRules.TryDeliver(call, friend, InboxType.Heart, call.Now.ToUnixTimeMilliseconds(), HeartReward, sender.Pid);
+
+        theirs.Waiting = true;
+        return true;
     }
 
-    /// <summary>What <paramref name="friend"/> sent before the player listed them back arrives once both do.</summary>
+    /// <summary>
+    /// What <paramref name="friend"/> sent before the player listed them back arrives once both do. What the player's inbox has no
+    /// room for goes on waiting with the friend, who was told that it went.
+    /// </summary>
     public static void TakeOwed(Call call, Player friend)
     {
         if (!friend.Social.Hearts.TryGetValue(call.Player.Id, out var theirs)) return;
 
-        for (; theirs.HeartsOwed > 0; theirs.HeartsOwed--) GiveHeart(friend, call.Player, call.Now);
+        while (theirs.HeartsOwed > 0 && TryGiveHeart(call, friend, call.Player)) theirs.HeartsOwed--;
         var mine = call.Player.Social.With(friend.Id);
         if (theirs.RequestOwedUntil > call.Seconds()) mine.RequestEndsAt = Math.Max(mine.RequestEndsAt, theirs.RequestOwedUntil);
-        if (theirs.WakeUpOwedAt > 0)
-            call.Player.Social.Deliver((int)InboxType.WakeUp, theirs.WakeUpOwedAt, WakeUpGift(call), friend.Pid);
-        (theirs.RequestOwedUntil, theirs.WakeUpOwedAt) = (0, 0);
+        theirs.RequestOwedUntil = 0;
+        if (theirs.WakeUpOwedAt > 0
+            && InboxRules.TryDeliver(call, call.Player, InboxType.WakeUp, theirs.WakeUpOwedAt, WakeUpGift(call), friend.Pid))
+            theirs.WakeUpOwedAt = 0;
     }
 
     public static string WakeUpGift(Call call) => call.Tables.Setting("wakeup_item_ids", "5:0:1");

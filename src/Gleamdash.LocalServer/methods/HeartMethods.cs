@@ -87,7 +87,7 @@ internal static class HeartMethods
     {
         if (call.IsListedBy(friend))
         {
-            Friendship.GiveHeart(call.Player, friend, call.Now);
+            if (!Friendship.TryGiveHeart(call, call.Player, friend)) throw InboxRules.Full();
             return;
         }
 

@@ -8,6 +8,66 @@ internal enum InboxType
     WakeUp = 54,
 }
 
+/// <summary>
+/// What an inbox holds. The game promises room for 50 hearts and keeps a message for a week at most; the bounds lie far beyond what
+/// friends, wake-up calls and neighbours bring in that week, and keep the whole inbox to one answer of about a MiB at most.
+/// </summary>
+internal static class InboxRules
+{
+    public const int MostMessages = 5000;
+
+    /// <summary>Of the messages as stored: their texts, a sender's id and a reward list, and the rest as long as it can be.</summary>
+    public const int MostBytes = 1024 * 1024;
+
+    /// <summary>A message's id, kind and time, written at their longest, with the names of its fields.</summary>
+    private const int FixedBytes = 100;
+
+    /// <summary>
+    /// Puts a message in the player's inbox. A full one first lets its expired messages go, which the player would no longer be
+    /// shown; false when there is still no room.
+    /// </summary>
+    public static bool TryDeliver(Call call, Player player, InboxType type, long timeMs, string itemIds, string sender)
+    {
+        var social = player.Social;
+        var message = new InboxMessage(social.LastMessageId + 1, (int)type, timeMs, itemIds, sender);
+        if (!HasRoom(social.Inbox, message))
+        {
+            DropExpired(call, social);
+            if (!HasRoom(social.Inbox, message)) return false;
+        }
+
+        social.Inbox.Add(message);
+        social.LastMessageId = message.Id;
+        social.Unread++;
+        return true;
+    }
+
+    /// <summary>A message from the player to a friend; one that cannot arrive refuses the call, so nobody is told it went.</summary>
+    public static void Deliver(Call call, Player friend, InboxType type, long timeMs, string itemIds)
+    {
+        if (!TryDeliver(call, friend, type, timeMs, itemIds, call.Player.Pid)) throw Full();
+    }
+
+    public static Refusal Full() => new(ErrorCode.InboxFull, "That friend's inbox is full.");
+
+    public static void DropExpired(Call call, Social social)
+    {
+        social.Inbox.RemoveAll(message => HasExpired(call, message));
+        social.Unread = Math.Min(social.Unread, social.Inbox.Count);
+    }
+
+    private static bool HasRoom(List<InboxMessage> inbox, InboxMessage message) =>
+        inbox.Count < MostMessages && inbox.Sum(Bytes) + Bytes(message) <= MostBytes;
+
+    private static long Bytes(InboxMessage message) =>
+        FixedBytes + (long)StoredJson.Bytes(message.ItemIds) + StoredJson.Bytes(message.Sender);
+
+    /// <summary>A kind whose row gives no lifetime never expires.</summary>
+    private static bool HasExpired(Call call, InboxMessage message) =>
+        call.Tables.Find("message", message.Type)?.Number("expiry_date") is > 0 and var days
+        && DateTimeOffset.FromUnixTimeMilliseconds(message.Time).AddDays(days) < call.Now;
+}
+
 /// <summary>The inbox. A message pays when it is accepted, once; the ad offer's own id is the client's business.</summary>
 internal static class InboxMethods
 {
@@ -25,7 +85,7 @@ internal static class InboxMethods
     {
         Neighbour.CatchUp(call);
         var social = call.Player.Social;
-        social.Inbox.RemoveAll(message => HasExpired(call, message));
+        InboxRules.DropExpired(call, social);
         if (call.Args.Optional("reset_stat") is "true" or "True" or "1") social.Unread = 0;
 
         var set = call.Answer.Set("message_set");
@@ -38,22 +98,28 @@ internal static class InboxMethods
         SendStat(call);
     }
 
-    /// <summary>Unknown ids are messages accepted before, whose answer was lost: they pay nothing again.</summary>
+    /// <summary>
+    /// Unknown ids are messages accepted before, whose answer was lost: they pay nothing again. The others pay in the order asked,
+    /// found in one pass over the inbox however many are asked for.
+    /// </summary>
     [Method("message/accept")]
     public static void Accept(Call call)
     {
         var social = call.Player.Social;
-        foreach (string id in call.Args.List("msg_id").Where(id => id != AdOfferId).Distinct())
-        {
-            int index = social.Inbox.FindIndex(message => $"{message.Id}" == id);
-            if (index < 0) continue;
+        var inbox = new Dictionary<string, InboxMessage>();
+        foreach (var message in social.Inbox) inbox.TryAdd($"{message.Id}", message);
 
-            var message = social.Inbox[index];
-            social.Inbox.RemoveAt(index);
+        var taken = new HashSet<InboxMessage>(ReferenceEqualityComparer.Instance);
+        foreach (string id in call.Args.List("msg_id"))
+        {
+            if (id == AdOfferId || !inbox.Remove(id, out var message)) continue;
+
+            taken.Add(message);
             // A heart from a friend is one heart, whatever else it says.
-            call.Pay(Reward.ParseList(message.Type == (int)InboxType.Heart ? "5:0:1" : message.ItemIds));
+            call.Pay(Reward.ParseList(message.Type == (int)InboxType.Heart ? Friendship.HeartReward : message.ItemIds));
         }
 
+        social.Inbox.RemoveAll(taken.Contains);
         social.Unread = Math.Min(social.Unread, social.Inbox.Count);
         call.Send(Records.Balances);
         SendStat(call);
@@ -64,9 +130,4 @@ internal static class InboxMethods
         var social = call.Player.Social;
         call.Answer.Put("message_stat", Wire.Record(("total_cnt", social.Inbox.Count), ("unread_cnt", social.Unread)));
     }
-
-    /// <summary>A kind whose row gives no lifetime never expires.</summary>
-    private static bool HasExpired(Call call, InboxMessage message) =>
-        call.Tables.Find("message", message.Type)?.Number("expiry_date") is > 0 and var days
-        && DateTimeOffset.FromUnixTimeMilliseconds(message.Time).AddDays(days) < call.Now;
 }

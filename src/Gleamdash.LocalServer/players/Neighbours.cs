@@ -77,6 +77,7 @@ internal sealed record Neighbour(
         }
     }
 
+    /// <summary>A turn that finds the player's inbox full passes: nobody was told of it.</summary>
     public void Act(Call call, Player neighbour, NeighbourAct act)
     {
         var social = call.Player.Social;
@@ -88,13 +89,13 @@ internal sealed record Neighbour(
                 exchange.Waiting = true;
                 break;
             case NeighbourAct.SendHeart:
-                social.Deliver((int)InboxType.Heart, call.Now.ToUnixTimeMilliseconds(), "5:0:1", Pid);
+                InboxRules.TryDeliver(call, call.Player, InboxType.Heart, call.Now.ToUnixTimeMilliseconds(), Friendship.HeartReward, Pid);
                 break;
             case NeighbourAct.AskForHeart when exchange.RequestEndsAt <= now:
                 exchange.RequestEndsAt = now + (long)HeartRules.RequestLifetime.TotalSeconds;
                 break;
             case NeighbourAct.SendGift:
-                social.Deliver((int)InboxType.Gift, call.Now.ToUnixTimeMilliseconds(), "2:0:50", Pid);
+                InboxRules.TryDeliver(call, call.Player, InboxType.Gift, call.Now.ToUnixTimeMilliseconds(), "2:0:50", Pid);
                 break;
         }
     }

@@ -20,6 +20,7 @@ public sealed class Social
     public DailyCount Invites { get; set; } = new(default, 0);
     public DailyCount Requests { get; set; } = new(default, 0);
 
+    /// <summary>Oldest first, within <see cref="InboxRules"/>.</summary>
     public List<InboxMessage> Inbox { get; set; } = [];
     public long LastMessageId { get; set; }
     public int Unread { get; set; }
@@ -28,12 +29,6 @@ public sealed class Social
     public Dictionary<string, long> NeighboursSeen { get; set; } = [];
 
     public HeartExchange With(long friendId) => Hearts.TryGetValue(friendId, out var exchange) ? exchange : Hearts[friendId] = new();
-
-    public void Deliver(int type, long timeMs, string itemIds, string sender)
-    {
-        Inbox.Add(new InboxMessage(++LastMessageId, type, timeMs, itemIds, sender));
-        Unread++;
-    }
 }
 
 /// <summary>What passes between a player and one friend, from the player's side.</summary>

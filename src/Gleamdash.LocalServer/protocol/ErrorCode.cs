@@ -29,6 +29,7 @@ public enum ErrorCode
     CoolingDown = 501,
     DailyLimit = 502,
     NothingWaiting = 503,
+    InboxFull = 504,
 
     AdLimit = 520,
 

@@ -133,6 +133,42 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.Equal(Shared, File.GetUnixFileMode(outside));
     }
 
+    /// <summary>
+    /// Once what a process creates is masked, the game's walk of its data folder serves the server in it, as the secret's serves the
+    /// server run alone; without the mask, or through a link, every start walks.
+    /// </summary>
+    [Fact]
+    public void AFolderIsWalkedOnceAProcessOnlyOnceNewFilesAreMasked()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string game = Path.Combine(Folder, "game"), saves = Path.Combine(game, "server", "players.db");
+        string elsewhere = Path.Combine(Folder, "elsewhere"), linked = Path.Combine(elsewhere, "players.db");
+        foreach (string file in new[] { saves, linked, Path.Combine(game, "device-id") })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "kept");
+        }
+        File.CreateSymbolicLink(Path.Combine(game, "linked"), elsewhere);
+        void Loosen() => Array.ForEach([saves, linked], file => File.SetUnixFileMode(file, Shared));
+
+        var masked = new OwnedFolders { NewFilesMasked = true };
+        Loosen();
+        masked.Restrict(game);
+        Assert.Equal((OwnerOnly.ForFiles, Shared), (File.GetUnixFileMode(saves), File.GetUnixFileMode(linked)));
+
+        // Nothing that the process makes could have loosened it since, so the server's start finds the folder as the game left it.
+        Loosen();
+        masked.Restrict(Path.Combine(game, "server"));
+        masked.Restrict(Path.Combine(game, "linked"));
+        Assert.Equal((Shared, OwnerOnly.ForFiles), (File.GetUnixFileMode(saves), File.GetUnixFileMode(linked)));
+
+        var unmasked = new OwnedFolders();
+        unmasked.Restrict(game);
+        Loosen();
+        unmasked.Restrict(Path.Combine(game, "server"));
+        Assert.Equal(OwnerOnly.ForFiles, File.GetUnixFileMode(saves));
+    }
+
     [Theory]
     [InlineData("127.0.0.1:{port}", HttpStatusCode.OK)]
     [InlineData("localhost:{port}", HttpStatusCode.OK)]

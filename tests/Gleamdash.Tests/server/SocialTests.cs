@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Gleamdash.LocalServer;
 
@@ -155,6 +157,118 @@ public sealed class SocialTests : ServerFixture
         Pass(TimeSpan.FromDays(8));
         var kept = Client.Call("message/list", "reset_stat=true&msg_tm=0")["message_set"]!.AsObject().Select(message => message.Key);
         Assert.Equal([old[1]], old.Intersect(kept));
+    }
+
+    /// <summary>Messages 1 to 3: a heart whose reward says three, a gift of coins and a wake-up call.</summary>
+    [Theory]
+    [InlineData("1003,1", 1, 0, "2,3")]
+    [InlineData("2,2,2", 0, 50, "1,3")]
+    [InlineData("3,1,2", 2, 50, "")]
+    [InlineData("9,01, 2,1003,,", 0, 0, "1,2,3")]
+    [InlineData("", 0, 0, "1,2,3")]
+    public void AcceptPaysEachMessageAskedForOnceAndNothingForOtherIds(string ids, int hearts, int coins, string left)
+    {
+        Edit(player =>
+        {
+            player.Social.Inbox.AddRange([new(1, 1, 0, "5:0:3", "ben"), new(2, 8, 0, "2:0:50", "ben"), new(3, 54, 0, "5:0:1", "ben")]);
+            (player.Social.LastMessageId, player.Social.Unread) = (3, 3);
+        });
+        var before = Player;
+
+        var accepted = Client.Call("message/accept", $"msg_id={ids}&data=");
+
+        string[] kept = left.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal((before.Hearts + hearts, before.Coins + coins), (Player.Hearts, Player.Coins));
+        Assert.Equal($"{Player.Hearts}", At(accepted, "user_attr.heart"));
+        Assert.Equal(kept.Length, int.Parse(At(accepted, "message_stat.total_cnt")!));
+        Assert.Equal(kept.Length, int.Parse(At(accepted, "message_stat.unread_cnt")!));
+        Assert.Equal(kept, Player.Social.Inbox.Select(message => $"{message.Id}"));
+    }
+
+    /// <summary>
+    /// Gifts have no lifetime in these tables, hearts a week. What a friend would be told went is refused instead; what nobody was
+    /// told of, a neighbour's turn, passes.
+    /// </summary>
+    [Fact]
+    public void AFullInboxLetsItsExpiredMessagesGoAndThenRefusesWhatAFriendSends()
+    {
+        string ben = LogInAs("ben");
+        Client.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        string anna = LogInAs("anna");
+        Client.Call("friend/list/update", "friend_added=ben&friend_removed=");
+        long old = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        Server.EditPlayer(long.Parse(ben), player =>
+        {
+            Fill(player.Social, InboxRules.MostMessages - 10);
+            for (int expired = 0; expired < 10; expired++) player.Social.Inbox.Insert(0, new(-expired, 1, old, "5:0:1", "anna"));
+            player.Social.With(long.Parse(anna)).Waiting = true;
+        });
+
+        Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False");
+        var inbox = Server.ReadPlayer(long.Parse(ben)).Social;
+        Assert.Equal((InboxRules.MostMessages - 9, 1), (inbox.Inbox.Count, inbox.Inbox.Count(message => message.Type == 1)));
+
+        Server.EditPlayer(long.Parse(ben), player =>
+        {
+            player.Social.Inbox.RemoveAll(message => message.Type == 1);
+            Fill(player.Social, 10);
+        });
+        Pass(TimeSpan.FromDays(15));
+        LogInAs("anna");
+        string sender = PlayerAsStored;
+        string full = InboxOf(ben);
+        AssertRefused(ErrorCode.InboxFull, Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False"));
+        AssertRefused(ErrorCode.InboxFull, Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False"));
+        AssertRefused(ErrorCode.InboxFull, Client.Call("friend/wakeup", "friend_platform_id=ben"));
+        Server.MakeNeighbourAct(long.Parse(ben), "bram", NeighbourAct.SendGift);
+        Assert.Equal((sender, full), (PlayerAsStored, InboxOf(ben)));
+        Assert.InRange(Encoding.UTF8.GetByteCount(full), 0, InboxRules.MostBytes);
+
+        // Once the friend takes one, there is room again.
+        LogInAs("ben");
+        Client.Call("message/accept", $"msg_id={Server.ReadPlayer(long.Parse(ben)).Social.Inbox[0].Id}&data=");
+        LogInAs("anna");
+        Assert.Equal(0, WireClient.ErrorIn(Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False")));
+        var last = Server.ReadPlayer(long.Parse(ben)).Social.Inbox[^1];
+        Assert.Equal((1, "anna"), (last.Type, last.Sender));
+    }
+
+    /// <summary>Long senders' ids fill the bytes before the count. A heart owed from before the listing goes on waiting.</summary>
+    [Theory]
+    [InlineData(InboxRules.MostMessages - 1, 10, true)]
+    [InlineData(InboxRules.MostMessages, 10, false)]
+    [InlineData(InboxRules.MostMessages / 10 * 9, 128, false)]
+    public void HeartsOwedArriveWhileTheInboxHasRoomAndWaitOtherwise(int messages, int senderBytes, bool arrives)
+    {
+        string anna = LogInAs("anna");
+        string ben = LogInAs("ben");
+        Client.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        Client.Call("psocial/send/heart", $"friend_id={anna}&send_push=False");
+        LogInAs("anna");
+        Server.EditPlayer(long.Parse(ben), player => player.Social.With(long.Parse(anna)).HeartsOwed = 2);
+        Edit(player => Fill(player.Social, messages, sender: new string('s', senderBytes)));
+
+        Client.Call("friend/list/update", "friend_added=ben&friend_removed=");
+
+        var inbox = Player.Social.Inbox;
+        Assert.Equal(arrives ? messages + 1 : messages, inbox.Count);
+        Assert.Equal(arrives ? 0 : 1, Server.ReadPlayer(long.Parse(ben)).Social.Hearts[long.Parse(anna)].HeartsOwed);
+        Assert.Equal("1", At(Client.Call("psocial/list"), $"psocial_data_set.{ben}.recv"));
+    }
+
+    /// <summary>The inbox and its unread count as stored.</summary>
+    private string InboxOf(string userId)
+    {
+        var social = Server.ReadPlayer(long.Parse(userId)).Social;
+        return $"{social.Unread} {JsonSerializer.Serialize(social.Inbox)}";
+    }
+
+    /// <summary>Gifts, which never expire here, each under an id of its own.</summary>
+    private static void Fill(Social social, int count, string sender = "filler")
+    {
+        for (int message = 0; message < count; message++)
+            social.Inbox.Add(new InboxMessage(++social.LastMessageId, (int)InboxType.Gift, 0, "2:0:50", sender));
+        social.Unread = social.Inbox.Count;
     }
 
     private string LogInAs(string pid) => At(LogIn(pid), "user_info.id")!;
