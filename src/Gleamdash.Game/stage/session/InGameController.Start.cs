@@ -48,6 +48,7 @@ public sealed partial class InGameController
         if (DataOf(Statics.Instance.Stage[stageKey], mode).Goal == EMissionType.BOSS)
         {
             GameBossMode.LoadTemplates();
+            yield return null;
             InGameUIStageStatus.LoadVersusTemplates(stageKey);
             yield return null;
         }
