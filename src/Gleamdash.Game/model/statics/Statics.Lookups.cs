@@ -57,7 +57,7 @@ public sealed partial class Statics
     /// <summary>The skeleton of the running stage's boss; null when the boss table names none.</summary>
     public string? GetSpineNameWithBossId() => GetSpineNameWithBossId(InGameController._playData.GetStage());
 
-    /// <summary>The boss's rig in a stage.</summary>
+    /// <summary>The skeleton of a stage's boss, for a stage not yet started.</summary>
     public string? GetSpineNameWithBossId(int stageKey)
     {
         var stageData = Stage_data[Stage[stageKey].GetStageID(AStageData.StageMode.NORMAL)];
