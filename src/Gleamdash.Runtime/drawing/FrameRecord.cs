@@ -47,8 +47,9 @@ internal sealed class FrameRecord
     // A call's flags: blending by adding light, smoothed edges, and drawing straight on the surface, whose clip the record does not
     // hold, so that such a call never counts as covering what lies below; a picture with its colour baked in, which is painted
     // from only as one drawn through its colour filter would be; and a picture whose pixels are drawn anew while the frame is
-    // compared, which what is known of an image's opacity never holds for.
-    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16;
+    // compared, which what is known of an image's opacity never holds for; and glyphs that Skia fills as shapes, being too large
+    // for its glyph cache.
+    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16, Outlines = 32;
 
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
@@ -543,10 +544,11 @@ internal sealed class FrameRecord
     /// <summary>
     /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, and anything under a clip that is not an
     /// upright rectangle, and pictures turned in the plane drawn without smoothing. Skia fills the edges of a shape that a clip cuts a
-    /// little differently than those of a whole one, so painting is split only between them. Text comes from glyphs made whole, and
-    /// the smoothed edge of a picture at a slant or in perspective comes out at most a step or two apart. A hard-edged picture in
-    /// perspective, such as a square of the map's ground, may be cut: a pixel on its edge may go to the square beside it, which shows
-    /// the same art there, and only on the outline of the ground to what lies below.
+    /// little differently than those of a whole one, so painting is split only between them. Text comes from glyph masks made whole,
+    /// turned or not, up to the size past which Skia fills glyphs as shapes, and the smoothed edge of a picture at a slant or in
+    /// perspective comes out at most a step or two apart. A hard-edged picture in perspective, such as a square of the map's ground,
+    /// may be cut: a pixel on its edge may go to the square beside it, which shows the same art there, and only on the outline of
+    /// the ground to what lies below.
     /// </summary>
     public void FindSmoothedShapes(List<SKRectI> shapes)
     {
@@ -558,7 +560,9 @@ internal sealed class FrameRecord
                 CallKind.Clear or CallKind.Color => false,
                 // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip.
                 CallKind.Image => !IsUpright(call.Matrix) && IsAffine(call.Matrix) && (call.Flags & SoftEdges) == 0,
-                CallKind.Rect or CallKind.Glyphs => !IsUpright(call.Matrix),
+                CallKind.Rect => !IsUpright(call.Matrix),
+                // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
+                CallKind.Glyphs => (call.Flags & Outlines) != 0,
                 _ => true,
             };
             if (smoothed && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);

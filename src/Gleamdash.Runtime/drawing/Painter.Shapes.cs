@@ -113,7 +113,8 @@ public sealed partial class Painter
         _saves++;
     }
 
-    internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline)
+    /// <param name="size">The largest font size among the glyphs, in the node's units.</param>
+    internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size)
     {
         UseColor(color, additive: false, softEdges: true);
         if (outline > 0)
@@ -130,10 +131,43 @@ public sealed partial class Painter
         var covers = glyphs.Bounds;
         covers.Offset(at);
         covers.Inflate(outline * 2, outline * 2);
-        Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers);
+        var flags = FillsAsShapes(size) ? FrameRecord.Outlines : 0;
+        Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
     }
 
+    /// <summary>
+    /// Whether Skia fills these glyphs as shapes rather than copying masks made whole: past its glyph cache's largest size on the
+    /// screen, or in perspective.
+    /// </summary>
+    private bool FillsAsShapes(float size)
+    {
+        var m = _matrix;
+        if (m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return true;
+        var most = Math.Max(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY, m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
+        return size * size * most > LargestCachedGlyph * LargestCachedGlyph;
+    }
+
+    private const float LargestCachedGlyph = 256;
+
     internal void EndGlyphs() => Restore();
+
+    /// <summary>Whether glyphs of <paramref name="size"/>, in the node's units, are filled as shapes where they are drawn now.</summary>
+    internal bool GlyphsFillAsShapes(float size)
+    {
+        UseMatrix(flipY: true);
+        return FillsAsShapes(size);
+    }
+
+    /// <summary>
+    /// Draws glyphs from a raster of their own (<see cref="TryDrawAside"/>) that holds every pass in its own colour, as their layer
+    /// would take them: only the visual's opacity goes with the copy.
+    /// </summary>
+    /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
+    internal bool TryDrawGlyphsAside(FigureRaster raster, SKRect bounds, long look)
+    {
+        _color = Color.White.WithAlpha(_color.A);
+        return TryDrawAside(raster, bounds, look);
+    }
 
     private static SKShader UnitSquareShader(SKImage image) =>
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));

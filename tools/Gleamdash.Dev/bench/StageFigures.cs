@@ -26,6 +26,9 @@ internal static class StageFigures
     private const int TapArea = 24;
     private const int SteadyFrames = 120;
 
+    /// <summary>A frame longer than this misses the window's sixtieth of a second.</summary>
+    private const double SixtiethMs = 1000.0 / 60;
+
     /// <summary>Seconds a pair for the memory run, which only has to get through the stages.</summary>
     private const float QuickPace = 0.25f;
 
@@ -144,6 +147,7 @@ internal static class StageFigures
         bench.Report("stage_opening_frame_p99_ms", Bench.Percentile(frames, 0.99));
         bench.Report("stage_opening_frame_max_ms", frames.Max());
         bench.Report("stage_opening_frames", frames.Count);
+        bench.Report("stage_opening_slow_frames", frames.Count(frame => frame > SixtiethMs));
     }
 
     /// <summary>Plays stage 12, goes back to the map and hands stage 60 to the session, running each frame until play through the runner.</summary>

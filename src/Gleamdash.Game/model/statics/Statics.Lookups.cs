@@ -55,9 +55,12 @@ public sealed partial class Statics
     public bool IsUserSamplingEnabled() => systems.Get("user_id_sampling_factor", -1) != -1;
 
     /// <summary>The skeleton of the running stage's boss; null when the boss table names none.</summary>
-    public string? GetSpineNameWithBossId()
+    public string? GetSpineNameWithBossId() => GetSpineNameWithBossId(InGameController._playData.GetStage());
+
+    /// <summary>The skeleton of a stage's boss, for a stage not yet started.</summary>
+    public string? GetSpineNameWithBossId(int stageKey)
     {
-        var stageData = Stage_data[Stage[InGameController._playData.GetStage()].GetStageID(AStageData.StageMode.NORMAL)];
+        var stageData = Stage_data[Stage[stageKey].GetStageID(AStageData.StageMode.NORMAL)];
 
         // The first four fields describe the portrait.
         return AStageData.GetBossSpineData(stageData.Mission_condition).Split(';') is [_, _, _, _, var skeleton, ..] ? skeleton : null;

@@ -49,6 +49,8 @@ public sealed partial class InGameController
         {
             GameBossMode.LoadTemplates();
             yield return null;
+            InGameUIStageStatus.LoadVersusTemplates(stageKey);
+            yield return null;
         }
 
         StartAttempt(episode, stageKey, mode, selectedItems, selectedLimitedEventItems, helperPhotoUrl);

@@ -7,8 +7,10 @@ public sealed partial class Label
     /// <summary>How far the baseline lies below a line's middle, so that capitals and digits sit centred.</summary>
     private const float BaselineDrop = 0.35f;
 
-    private readonly List<(SKTextBlob Glyphs, Color? Color)> _runs = [];
+    private readonly List<(SKTextBlob Glyphs, Color? Color, float Size)> _runs = [];
     private (Alignment Align, int Visible)? _built;
+    private float _largest;
+    private GlyphRaster? _raster;
 
     /// <summary>The thickness of the outline around the letters.</summary>
     [Authored] public float Outline { get; set; }
@@ -41,7 +43,11 @@ public sealed partial class Label
         else DrawText(painter);
     }
 
-    protected override void OnDestroy() => ClearRuns();
+    protected override void OnDestroy()
+    {
+        ClearRuns();
+        _raster?.Release();
+    }
 
     private void DrawText(Painter painter)
     {
@@ -54,16 +60,34 @@ public sealed partial class Label
         var origin = new Vector2(area.X, area.Max.Y);
         var outline = Outline * _shrink;
         var shadowed = Shadow != Vector2.Zero;
+        if (TryDrawAside(painter, origin, outline, shadowed)) return;
         painter.BeginGlyphs(bounds, overlapping: shadowed || outline > 0);
         if (shadowed) DrawBehind(painter, origin + Shadow * _shrink, ShadowColor, outline);
         if (outline > 0) DrawBehind(painter, origin, OutlineColor, outline);
-        foreach (var (glyphs, color) in _runs) painter.DrawGlyphs(glyphs, origin, color ?? Color.WithAlpha(1), 0);
+        foreach (var (glyphs, color, size) in _runs) painter.DrawGlyphs(glyphs, origin, color ?? Color.WithAlpha(1), 0, size);
         painter.EndGlyphs();
+    }
+
+    /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own, where the frame allows it.</summary>
+    private bool TryDrawAside(Painter painter, Vector2 origin, float outline, bool shadowed)
+    {
+        if (!painter.DrawsAside || !painter.GlyphsFillAsShapes(_largest)) return false;
+        var raster = _raster ??= new GlyphRaster();
+        raster.Clear();
+        if (shadowed) AddPasses(raster, origin + Shadow * _shrink, ShadowColor, outline);
+        if (outline > 0) AddPasses(raster, origin, OutlineColor, outline);
+        foreach (var (glyphs, color, _) in _runs) raster.Add(glyphs, new SKPoint(origin.X, -origin.Y), (color ?? Color.WithAlpha(1)).ToSkia(), 0);
+        return painter.TryDrawGlyphsAside(raster, raster.Bounds, raster.Look());
+    }
+
+    private void AddPasses(GlyphRaster raster, Vector2 origin, Color color, float outline)
+    {
+        foreach (var run in _runs) raster.Add(run.Glyphs, new SKPoint(origin.X, -origin.Y), color.ToSkia(), outline);
     }
 
     private void DrawBehind(Painter painter, Vector2 origin, Color color, float outline)
     {
-        foreach (var run in _runs) painter.DrawGlyphs(run.Glyphs, origin, color, outline);
+        foreach (var run in _runs) painter.DrawGlyphs(run.Glyphs, origin, color, outline, run.Size);
     }
 
     /// <summary>Each glyph's pen position from the text area's top left, y down, on its line's middle.</summary>
@@ -86,19 +110,23 @@ public sealed partial class Label
     {
         ClearRuns();
         _built = (Align, VisibleCharacters);
+        _largest = 0;
         var shown = PlacedGlyphs().Take(VisibleCharacters).Where(placed => !placed.Glyph.IsSpace);
         foreach (var ofColor in shown.GroupBy(placed => placed.Glyph.Color))
         {
             using var builder = new SKTextBlobBuilder();
+            var largest = 0f;
             foreach (var run in ofColor.GroupBy(placed => (placed.Glyph.Shape.Face, placed.Glyph.Size)))
             {
+                largest = Math.Max(largest, run.Key.Size * _shrink);
                 builder.AddPositionedRun(
                     [.. run.Select(placed => placed.Glyph.Shape.Id)],
                     run.Key.Face.AtSize(run.Key.Size * _shrink),
                     [.. run.Select(placed => new SKPoint(placed.Pen.X, placed.Pen.Y + placed.LineSize * BaselineDrop))]);
             }
 
-            if (builder.Build() is { } glyphs) _runs.Add((glyphs, ofColor.Key));
+            if (builder.Build() is { } glyphs) _runs.Add((glyphs, ofColor.Key, largest));
+            _largest = Math.Max(_largest, largest);
         }
     }
 

@@ -172,6 +172,47 @@ public class BandPainterTests
         Assert.True(outline.Count <= SeamPixels * 4, $"{outline.Count} pixels of the outline differ: {string.Join("; ", outline.Take(20))}");
     }
 
+    /// <summary>Glyphs come from masks made whole, turned or not, up to the size past which Skia fills them as shapes.</summary>
+    [Fact]
+    public void BandsCutThroughTurnedGlyphsAsOneThreadPaintsThem()
+    {
+        var size = new SKSizeI(1280, 720);
+        using var serial = new BandPainter(painters: 1);
+        using var banded = new BandPainter(painters: 8) { Budget = TimeSpan.Zero };
+        using SKSurface one = Surface(size), many = Surface(size);
+        using var recorder = new SKPictureRecorder();
+        using var face = SKTypeface.FromFamilyName(null, SKFontStyle.Bold) ?? SKTypeface.Default;
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, StrokeJoin = SKStrokeJoin.Round };
+        List<string> apart = [];
+        foreach (var (pixels, turn, outline) in new[] { (60f, 6f, 0f), (150f, -30f, 12f), (255f, 45f, 12f), (255f, 0f, 0f) })
+        {
+            using var font = new SKFont(face, pixels);
+            using var glyphs = SKTextBlob.Create("VS 12", font)!;
+            var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+            canvas.Clear(SKColors.Navy);
+            canvas.Translate(size.Width / 2f, size.Height / 2f);
+            canvas.RotateDegrees(turn);
+            paint.Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
+            paint.StrokeWidth = outline;
+            canvas.DrawText(glyphs, -glyphs.Bounds.MidX, -glyphs.Bounds.MidY, paint);
+            List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+            foreach (var (painter, target) in new[] { (serial, one), (banded, many) })
+            {
+                target.Canvas.Clear(SKColors.Magenta);
+                painter.Begin(target, pieces, beginning: null, record: null);
+                painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+                painter.Paint();
+            }
+
+            pieces[0].Release();
+            Assert.True(banded.LastBands >= 8, $"Only {banded.LastBands} bands.");
+            using SKPixmap a = one.PeekPixels(), b = many.PeekPixels();
+            if (!a.GetPixelSpan().SequenceEqual(b.GetPixelSpan())) apart.Add($"{pixels} px turned {turn}");
+        }
+
+        Assert.True(apart.Count == 0, $"Cut glyphs differ: {string.Join("; ", apart)}");
+    }
+
     private static SKImage Noise(int width, int height)
     {
         var random = new Random(7);

@@ -1,4 +1,6 @@
 using Gleamdash.Desktop;
+using Gleamdash.Game.Board;
+using Gleamdash.Game.Play;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
 using SkiaSharp;
@@ -64,6 +66,29 @@ public class RetainedFrameTests
         new TestPlayer(driver).Move(6);
         driver.Escape();
         driver.StepSeconds(1);
+        driver.FrameRunner = null;
+
+        check.AssertMatched();
+        Assert.True(check.Partial > 0, "Every frame was drawn whole.");
+    }
+
+    /// <summary>From the boss's banner, which flings in its headline at three times its size and turned, to play.</summary>
+    [IsolatedFact]
+    public void ABossStagesBannerAndDropInMatchWholeFrames()
+    {
+        var driver = Driver.Start();
+        driver.EnterStage(60);
+
+        // A picture still on its way would be in one drawing and not in the other.
+        PictureWarmUp.End();
+        driver.Find("bossVs", limit: 10);
+        using var check = new Comparison();
+        driver.FrameRunner = frame =>
+        {
+            frame();
+            check.Frame();
+        };
+        driver.WaitUntil(() => Engine.Instance is { gameState: InGame.Config.STATE.PLAY });
         driver.FrameRunner = null;
 
         check.AssertMatched();

@@ -32,6 +32,16 @@ public sealed partial class InGameUIStageStatus
         return figure?.GetInChildren<CanvasSkeleton>(includeInactive: true);
     }
 
+    /// <summary>
+    /// Builds the figures of a boss stage's versus banner while the loading screen still stands: built as the banner opens, they
+    /// held up a frame of the guide.
+    /// </summary>
+    public static void LoadVersusTemplates(int stageKey)
+    {
+        AssetBundleManager.LoadGameObject(VersusBundle, Statics.Instance.GetSpineNameWithBossId(stageKey), BUNDLETYPE.ANY);
+        AssetBundleManager.LoadGameObject(VersusBundle, HeroFigure, BUNDLETYPE.ANY);
+    }
+
     private void PlayVersus()
     {
         var hero = HeroCues.Current;
