@@ -238,9 +238,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
                 if (_bands[t].Splits && (largest < 0 || CostOf(_bands[t].Area) > CostOf(_bands[largest].Area))) largest = t;
             }
 
-            if (largest < 0 || Pixels(_bands[largest].Area) < 2 * SmallestBand || CostOf(_bands[largest].Area) <= fair) break;
+            if (largest < 0 || CostOf(_bands[largest].Area) <= fair) break;
             var band = _bands[largest];
-            if (Split(band.Area, out var first, out var second))
+            if (Pixels(band.Area) >= 2 * SmallestBand && Split(band.Area, out var first, out var second))
             {
                 _bands[largest] = band with { Area = first };
                 _bands.Add(band with { Area = second });
