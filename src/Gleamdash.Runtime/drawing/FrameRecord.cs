@@ -578,8 +578,8 @@ internal sealed class FrameRecord
             {
                 CallKind.Clear or CallKind.Color => false,
                 // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip.
-                CallKind.Image => !IsUpright(call.Matrix) && IsAffine(call.Matrix) && (call.Flags & SoftEdges) == 0,
-                CallKind.Rect or CallKind.Glyphs => !IsUpright(call.Matrix),
+                CallKind.Image => !IsStraight(call.Matrix) && IsAffine(call.Matrix) && (call.Flags & SoftEdges) == 0,
+                CallKind.Rect or CallKind.Glyphs => !IsStraight(call.Matrix),
                 CallKind.Figure => (call.Flags & FromPixels) == 0,
                 _ => true,
             };
@@ -594,6 +594,15 @@ internal sealed class FrameRecord
     }
 
     private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
+
+    /// <summary>
+    /// Upright, or with a skew too small to move an edge by a hundredth of a pixel across a screen, as the camera's rounding leaves
+    /// the map's signs and boards: such an edge takes the same pixels under a clip as an upright one.
+    /// </summary>
+    private static bool IsStraight(in SKMatrix m) =>
+        IsAffine(m) && MathF.Abs(m.SkewX) <= MathF.Abs(m.ScaleY) * StraightEnough && MathF.Abs(m.SkewY) <= MathF.Abs(m.ScaleX) * StraightEnough;
+
+    private const float StraightEnough = 1e-5f;
 
     private static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
 

@@ -9,20 +9,14 @@ internal readonly struct Projection
     private const float FlatEnough = 1e-7f;
     private const float NearestDepth = 1e-3f;
 
-    // Below this share of its scale, a skew moves no edge by a hundredth of a pixel across a screen, yet it would keep a picture
-    // from Skia's upright path, from a fitted raster and from being cut by bands, as the camera's rounding does to the map's signs.
-    private const float StraightEnough = 1e-5f;
-
     public readonly SKMatrix Matrix;
 
     public Projection(in Matrix4x4 m)
     {
         var flat = m.M44 > 0 && MathF.Abs(m.M14) + MathF.Abs(m.M24) < m.M44 * FlatEnough;
         var k = flat ? 1 / m.M44 : 1;
-        float scaleX = m.M11 * k, skewX = m.M21 * k, skewY = m.M12 * k, scaleY = m.M22 * k;
-        var straight = MathF.Abs(skewX) < MathF.Abs(scaleY) * StraightEnough && MathF.Abs(skewY) < MathF.Abs(scaleX) * StraightEnough;
-        if (flat && straight) skewX = skewY = 0;
-        Matrix = new SKMatrix(scaleX, skewX, m.M41 * k, skewY, scaleY, m.M42 * k, flat ? 0 : m.M14, flat ? 0 : m.M24, flat ? 1 : m.M44);
+        Matrix = new SKMatrix(
+            m.M11 * k, m.M21 * k, m.M41 * k, m.M12 * k, m.M22 * k, m.M42 * k, flat ? 0 : m.M14, flat ? 0 : m.M24, flat ? 1 : m.M44);
     }
 
     public bool IsAffine => Matrix is { Persp0: 0, Persp1: 0, Persp2: 1 };
