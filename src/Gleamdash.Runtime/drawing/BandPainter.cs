@@ -301,8 +301,8 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private int CostMiddle(SKRectI area)
     {
         var half = (_rowSums[area.Top] + _rowSums[area.Bottom]) / 2;
-        var row = Array.BinarySearch(_rowSums, area.Top, area.Height + 1, half);
-        return Math.Clamp((row < 0 ? ~row : row) - area.Top, 1, Math.Max(area.Height - 1, 1));
+        var row = _rowSums.AsSpan(area.Top, area.Height + 1).BinarySearch(half);
+        return Math.Clamp(row < 0 ? ~row : row, 1, Math.Max(area.Height - 1, 1));
     }
 
     /// <summary>Sums the rows' costs from the top, for every row the areas reach.</summary>
