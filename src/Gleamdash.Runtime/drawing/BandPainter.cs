@@ -41,6 +41,16 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private readonly List<Band> _bands = [];
     private readonly List<SKRectI> _shapes = [];
     private readonly int _most;
+    private readonly Comparison<Band> _dearestFirst;
+
+    // What a pixel of each row cost to paint when a band last held it, in timestamp ticks, and those costs summed from the top: the
+    // map's rows near the horizon, where far squares are resampled in perspective, cost several times those below, so bands of
+    // equal pixels would not end together.
+    private double[] _rowCost = [], _rowSums = [0];
+    private long[] _bandTicks = [];
+
+    // A row not painted in bands yet costs what a pixel of the last bands did on the whole, so a first frame is cut by pixels.
+    private double _meanRowCost = 1;
 
     // Each painter's canvas over a target's pixels, for the two targets painted in turn: the window's kept pixels and the kept beginning.
     private readonly Aim[] _aims = [new(), new()];
@@ -72,12 +82,16 @@ internal sealed unsafe partial class BandPainter : IDisposable
     {
         if (painters <= 0) painters = Math.Clamp(Environment.ProcessorCount, 1, MostPainters);
         _most = painters;
+        _dearestFirst = (a, b) => CostOf(b.Area).CompareTo(CostOf(a.Area));
         _go = new AutoResetEvent[painters - 1];
         for (var i = 0; i < _go.Length; i++) _go[i] = new AutoResetEvent(false);
     }
 
     /// <summary>How many bands the last frame was painted in.</summary>
     public int LastBands { get; private set; }
+
+    /// <summary>The rows of the bands the last frame was cut into, where it was.</summary>
+    internal IEnumerable<SKRectI> LastBandAreas => _bands.Select(band => band.Area);
 
     /// <summary>
     /// The painting time that one thread may take before a frame is spread over more: every further thread costs processor time of
@@ -153,6 +167,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
             for (var i = 0; i < others; i++) _go[i].Set();
             PaintBands(0);
             if (others > 0) _done.WaitOne();
+            LearnRows();
             Learn(total);
         }
         finally
@@ -173,7 +188,10 @@ internal sealed unsafe partial class BandPainter : IDisposable
         PixmapDestroy(_peek);
     }
 
-    /// <summary>Cuts the areas into bands of about equal pixels, each cut between smoothed shapes, and aims the canvases at the pixels.</summary>
+    /// <summary>
+    /// Cuts the areas into bands of about equal cost, by what their rows cost in the last frames, each cut between smoothed shapes,
+    /// and aims the canvases at the pixels.
+    /// </summary>
     /// <param name="total">The work of all the areas (<see cref="WorkOf"/>).</param>
     /// <returns>How many bands there are; 0 to paint on the caller's thread, where the target's pixels are not in memory, or the areas are small or paint in time on one.</returns>
     private int Cut(out long total)
@@ -201,19 +219,28 @@ internal sealed unsafe partial class BandPainter : IDisposable
         if (_record is null) _shapes.Clear();
         else _record.FindSmoothedShapes(_shapes);
 
+        SumRowCosts();
         _bands.Clear();
-        for (var j = 0; j < _jobs.Count; j++) _bands.Add(new Band(_jobs[j].Area, j, Splits: true));
-        while (_bands.Count < wanted)
+        double fair = 0;
+        for (var j = 0; j < _jobs.Count; j++)
+        {
+            _bands.Add(new Band(_jobs[j].Area, j, Splits: true));
+            fair += CostOf(_jobs[j].Area) / (_painters * BandsPerPainter);
+        }
+
+        // Split by cost, not by count: the small areas around a picture that hides part of the screen would take up bands of
+        // their own and leave the rest in a few dear ones.
+        while (_bands.Count < 2 * wanted)
         {
             var largest = -1;
             for (var t = 0; t < _bands.Count; t++)
             {
-                if (_bands[t].Splits && (largest < 0 || Pixels(_bands[t].Area) > Pixels(_bands[largest].Area))) largest = t;
+                if (_bands[t].Splits && (largest < 0 || CostOf(_bands[t].Area) > CostOf(_bands[largest].Area))) largest = t;
             }
 
-            if (largest < 0 || Pixels(_bands[largest].Area) < 2 * SmallestBand) break;
+            if (largest < 0 || CostOf(_bands[largest].Area) <= fair) break;
             var band = _bands[largest];
-            if (Split(band.Area, out var first, out var second))
+            if (Pixels(band.Area) >= 2 * SmallestBand && Split(band.Area, out var first, out var second))
             {
                 _bands[largest] = band with { Area = first };
                 _bands.Add(band with { Area = second });
@@ -224,14 +251,15 @@ internal sealed unsafe partial class BandPainter : IDisposable
             }
         }
 
-        // The largest first, so that the last to be taken are small.
-        _bands.Sort((a, b) => Pixels(b.Area).CompareTo(Pixels(a.Area)));
+        // The dearest first, so that the last to be taken are small.
+        _bands.Sort(_dearestFirst);
+        if (_bandTicks.Length < _bands.Count) _bandTicks = new long[_bands.Count];
         return _bands.Count;
     }
 
     /// <summary>
-    /// Cuts an area in two at the row nearest its middle that no smoothed shape in the area reaches across. Only rows: across a cut
-    /// between columns, even an upright picture's filtered pixels come out a few steps apart.
+    /// Cuts an area in two at the row nearest the middle of its cost that no smoothed shape in the area reaches across. Only rows:
+    /// across a cut between columns, even an upright picture's filtered pixels come out a few steps apart.
     /// </summary>
     private bool Split(SKRectI area, out SKRectI first, out SKRectI second)
     {
@@ -249,7 +277,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
         }
 
         for (var i = 1; i <= length; i++) blocked[i] += blocked[i - 1];
-        for (int step = 0, middle = length / 2; step <= length * 3 / 8; step++)
+        for (int step = 0, middle = CostMiddle(area); step <= length * 3 / 8; step++)
         {
             foreach (var at in (ReadOnlySpan<int>)[middle - step, middle + step])
             {
@@ -265,6 +293,45 @@ internal sealed unsafe partial class BandPainter : IDisposable
     }
 
     private static long Pixels(SKRectI area) => (long)area.Width * area.Height;
+
+    /// <summary>What an area is expected to cost, by what its rows cost of late; by its pixels where they have not been painted.</summary>
+    private double CostOf(SKRectI area) => (_rowSums[area.Bottom] - _rowSums[area.Top]) * area.Width;
+
+    /// <summary>The row, from the area's top, above which half of its expected cost lies.</summary>
+    private int CostMiddle(SKRectI area)
+    {
+        var half = (_rowSums[area.Top] + _rowSums[area.Bottom]) / 2;
+        var row = _rowSums.AsSpan(area.Top, area.Height + 1).BinarySearch(half);
+        return Math.Clamp(row < 0 ? ~row : row, 1, Math.Max(area.Height - 1, 1));
+    }
+
+    /// <summary>Sums the rows' costs from the top, for every row the areas reach.</summary>
+    private void SumRowCosts()
+    {
+        var rows = 0;
+        foreach (var job in _jobs) rows = Math.Max(rows, job.Area.Bottom);
+        if (_rowCost.Length < rows) Array.Resize(ref _rowCost, rows);
+        if (_rowSums.Length < rows + 1) _rowSums = new double[rows + 1];
+        for (var row = 0; row < rows; row++) _rowSums[row + 1] = _rowSums[row] + (_rowCost[row] > 0 ? _rowCost[row] : _meanRowCost);
+    }
+
+    /// <summary>Takes each band's cost a pixel as the cost of its rows, half of it from this frame.</summary>
+    private void LearnRows()
+    {
+        (long ticks, long pixels) = (0, 0);
+        for (var t = 0; t < _bands.Count; t++)
+        {
+            var area = _bands[t].Area;
+            var perPixel = Math.Max(_bandTicks[t], 1) / (double)Pixels(area);
+            (ticks, pixels) = (ticks + _bandTicks[t], pixels + Pixels(area));
+            for (var row = area.Top; row < area.Bottom; row++)
+            {
+                _rowCost[row] = _rowCost[row] <= 0 ? perPixel : (_rowCost[row] + perPixel) / 2;
+            }
+        }
+
+        _meanRowCost = Math.Max(ticks, 1) / (double)Math.Max(pixels, 1);
+    }
 
     /// <summary>
     /// What a job costs to paint, by the pixels that each of its calls reaches: a frame that must paint again what a kept beginning
@@ -361,7 +428,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
             // A fault here must not leave the caller waiting for this painter for ever.
             try
             {
-                PaintArea(canvas, _jobs[_bands[t].Job], _bands[t].Area);
+                _bandTicks[t] = PaintArea(canvas, _jobs[_bands[t].Job], _bands[t].Area);
             }
             catch (Exception error)
             {
@@ -371,7 +438,8 @@ internal sealed unsafe partial class BandPainter : IDisposable
     }
 
     /// <summary>Paints the part <paramref name="area"/> of a job's area.</summary>
-    private void PaintArea(SKCanvas canvas, in Job job, SKRectI area)
+    /// <returns>The timestamp ticks it took.</returns>
+    private long PaintArea(SKCanvas canvas, in Job job, SKRectI area)
     {
         // One rectangle at a time: under a clip of several, Skia fills some shapes' edges differently than under one.
         var start = Stopwatch.GetTimestamp();
@@ -381,7 +449,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
         if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
         for (var i = job.First; i < Math.Min(job.End, _pieces.Count); i++) _pieces[i].DrawOn(canvas);
         canvas.Restore();
-        Interlocked.Add(ref _spent, Stopwatch.GetTimestamp() - start);
+        var ticks = Stopwatch.GetTimestamp() - start;
+        Interlocked.Add(ref _spent, ticks);
+        return ticks;
     }
 
     /// <param name="End">The piece after the last to paint.</param>

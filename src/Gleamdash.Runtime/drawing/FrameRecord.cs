@@ -17,8 +17,6 @@ internal sealed class FrameRecord
     // Smooth edges and filtering reach a little beyond a call's own area.
     private const int Fringe = 2;
 
-    private const float NearestDepth = 1e-4f;
-
     // Covers smaller than this hide too little to be worth looking for, and only so many are looked at.
     private const int SmallestCover = 48;
     private const int MostCovers = 16;
@@ -47,9 +45,10 @@ internal sealed class FrameRecord
     // A call's flags: blending by adding light, smoothed edges, and drawing straight on the surface, whose clip the record does not
     // hold, so that such a call never counts as covering what lies below; a picture with its colour baked in, which is painted
     // from only as one drawn through its colour filter would be; and a picture whose pixels are drawn anew while the frame is
-    // compared, which what is known of an image's opacity never holds for; and glyphs that Skia fills as shapes, being too large
-    // for its glyph cache.
-    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16, Outlines = 32;
+    // compared, which what is known of an image's opacity never holds for; glyphs that Skia fills as shapes, being too large for its
+    // glyph cache; and a figure drawn from its limbs' pixels, each with a clear margin, so that an edge pixel that a clip gives to
+    // one side or the other shows nothing either way.
+    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16, Outlines = 32, FromPixels = 64;
 
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
@@ -489,17 +488,33 @@ internal sealed class FrameRecord
     private SKRectI OnSurface(in SKMatrix m, SKRect area)
     {
         if (!(area.Width >= 0 && area.Height >= 0)) return SKRectI.Empty;
+        ReadOnlySpan<SKPoint> corners =
+            [new(area.Left, area.Top), new(area.Right, area.Top), new(area.Right, area.Bottom), new(area.Left, area.Bottom)];
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-        foreach (var corner in (ReadOnlySpan<SKPoint>)[new(area.Left, area.Top), new(area.Right, area.Top), new(area.Left, area.Bottom), new(area.Right, area.Bottom)])
+        var seen = false;
+        for (var i = 0; i < corners.Length; i++)
         {
-            var depth = m.Persp0 * corner.X + m.Persp1 * corner.Y + m.Persp2;
-            if (!(depth > NearestDepth)) return _surface;
-            var x = (m.ScaleX * corner.X + m.SkewX * corner.Y + m.TransX) / depth;
-            var y = (m.SkewY * corner.X + m.ScaleY * corner.Y + m.TransY) / depth;
-            if (!float.IsFinite(x) || !float.IsFinite(y)) return _surface;
-            (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y));
+            SKPoint3 a = Homogeneous(m, corners[i]), b = Homogeneous(m, corners[(i + 1) % corners.Length]);
+            if (a.Z > 0)
+            {
+                float x = a.X / a.Z, y = a.Y / a.Z;
+                if (float.IsNaN(x) || float.IsNaN(y)) return _surface;
+                (left, top, right, bottom, seen) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y), true);
+            }
+
+            // A picture that reaches behind the camera is drawn only in front of it, and where an edge comes near the camera its
+            // pixels run off the screen the way its far end points: a ground square under the camera reaches the bottom edge, not
+            // every edge.
+            if (a.Z > 0 == b.Z > 0) continue;
+            var t = a.Z / (a.Z - b.Z);
+            float awayX = a.X + t * (b.X - a.X), awayY = a.Y + t * (b.Y - a.Y);
+            if (!(awayX <= Level * (MathF.Abs(a.X) + MathF.Abs(b.X)))) right = float.PositiveInfinity;
+            if (!(awayX >= -Level * (MathF.Abs(a.X) + MathF.Abs(b.X)))) left = float.NegativeInfinity;
+            if (!(awayY <= Level * (MathF.Abs(a.Y) + MathF.Abs(b.Y)))) bottom = float.PositiveInfinity;
+            if (!(awayY >= -Level * (MathF.Abs(a.Y) + MathF.Abs(b.Y)))) top = float.NegativeInfinity;
         }
 
+        if (!seen) return SKRectI.Empty;
         var pixels = new SKRectI(
             (int)Math.Clamp(MathF.Floor(left) - Fringe, _surface.Left, _surface.Right),
             (int)Math.Clamp(MathF.Floor(top) - Fringe, _surface.Top, _surface.Bottom),
@@ -507,6 +522,12 @@ internal sealed class FrameRecord
             (int)Math.Clamp(MathF.Ceiling(bottom) + Fringe, _surface.Top, _surface.Bottom));
         return pixels.IsEmpty ? SKRectI.Empty : pixels;
     }
+
+    // Within this share of its ends, the way an edge runs off is taken as either way.
+    private const float Level = 1e-5f;
+
+    private static SKPoint3 Homogeneous(in SKMatrix m, SKPoint p) => new(
+        m.ScaleX * p.X + m.SkewX * p.Y + m.TransX, m.SkewY * p.X + m.ScaleY * p.Y + m.TransY, m.Persp0 * p.X + m.Persp1 * p.Y + m.Persp2);
 
     /// <summary>
     /// What painting an area from call <paramref name="from"/> to <paramref name="to"/> takes, as the pixels of the area that each call
@@ -542,13 +563,13 @@ internal sealed class FrameRecord
         && call.Matrix.TransY == MathF.Round(call.Matrix.TransY);
 
     /// <summary>
-    /// Gathers where the frame fills smoothed shapes: figures, meshes, round rectangles, and anything under a clip that is not an
-    /// upright rectangle, and pictures turned in the plane drawn without smoothing. Skia fills the edges of a shape that a clip cuts a
-    /// little differently than those of a whole one, so painting is split only between them. Text comes from glyph masks made whole,
-    /// turned or not, up to the size past which Skia fills glyphs as shapes, and the smoothed edge of a picture at a slant or in
-    /// perspective comes out at most a step or two apart. A hard-edged picture in perspective, such as a square of the map's ground,
-    /// may be cut: a pixel on its edge may go to the square beside it, which shows the same art there, and only on the outline of
-    /// the ground to what lies below.
+    /// Gathers where the frame fills smoothed shapes: figures drawn as vectors, meshes, round rectangles, and anything under a clip that
+    /// is not an upright rectangle, and pictures turned in the plane drawn without smoothing. Skia fills the edges of a shape that a
+    /// clip cuts a little differently than those of a whole one, so painting is split only between them. Text comes from glyph masks
+    /// made whole, turned or not, up to the size past which Skia fills glyphs as shapes, and the smoothed edge of a picture at a slant
+    /// or in perspective comes out at most a step or two apart. A hard-edged picture in perspective, such as a square of the map's
+    /// ground, may be cut: a pixel on its edge may go to the square beside it, which shows the same art there, and only on the outline
+    /// of the ground to what lies below.
     /// </summary>
     public void FindSmoothedShapes(List<SKRectI> shapes)
     {
@@ -559,10 +580,11 @@ internal sealed class FrameRecord
             {
                 CallKind.Clear or CallKind.Color => false,
                 // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip.
-                CallKind.Image => !IsUpright(call.Matrix) && IsAffine(call.Matrix) && (call.Flags & SoftEdges) == 0,
-                CallKind.Rect => !IsUpright(call.Matrix),
+                CallKind.Image => !IsStraight(call.Matrix) && IsAffine(call.Matrix) && (call.Flags & SoftEdges) == 0,
+                CallKind.Rect => !IsStraight(call.Matrix),
                 // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
                 CallKind.Glyphs => (call.Flags & Outlines) != 0,
+                CallKind.Figure => (call.Flags & FromPixels) == 0,
                 _ => true,
             };
             if (smoothed && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);
@@ -576,6 +598,15 @@ internal sealed class FrameRecord
     }
 
     private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
+
+    /// <summary>
+    /// Upright, or with a skew too small to move an edge by a hundredth of a pixel across a screen, as the camera's rounding leaves
+    /// the map's signs and boards: such an edge takes the same pixels under a clip as an upright one.
+    /// </summary>
+    private static bool IsStraight(in SKMatrix m) =>
+        IsAffine(m) && MathF.Abs(m.SkewX) <= MathF.Abs(m.ScaleY) * StraightEnough && MathF.Abs(m.SkewY) <= MathF.Abs(m.ScaleX) * StraightEnough;
+
+    private const float StraightEnough = 1e-5f;
 
     private static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
 

@@ -16,14 +16,15 @@ public sealed partial class Painter
     /// </summary>
     /// <param name="figure">What is drawn, kept while it stays the same.</param>
     /// <param name="look">A number for everything else that decides the figure's pixels, such as its pose.</param>
-    internal SKCanvas? BeginFigure(SKRect bounds, object figure, long look)
+    /// <param name="fromPixels">Whether the figure is drawn only from pictures with a clear margin, as rasterised limbs are.</param>
+    internal SKCanvas? BeginFigure(SKRect bounds, object figure, long look, bool fromPixels = false)
     {
         if (!IsVisible(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
         if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) _canvas.Save();
         else _canvas.SaveLayer(bounds, _paint);
-        Note(FrameRecord.CallKind.Figure, figure, default, bounds, look, bounds);
+        Note(FrameRecord.CallKind.Figure, figure, default, bounds, look, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
         return _canvas;
     }
 

@@ -19,7 +19,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     /// <param name="bounds">The rig's <see cref="Bounds"/>, where the caller has them already.</param>
     public void Draw(Bone root, Painter painter, bool rasterised, SKRect? bounds = null)
     {
-        if (painter.BeginFigure(bounds ?? BoundsInParent(root), root, Look(rasterised)) is not { } canvas) return;
+        if (painter.BeginFigure(bounds ?? BoundsInParent(root), root, Look(rasterised), fromPixels: rasterised) is not { } canvas) return;
         Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null, LayerPaint, ownFilters: false);
         painter.EndFigure();
     }

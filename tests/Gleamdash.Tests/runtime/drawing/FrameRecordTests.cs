@@ -84,6 +84,51 @@ public class FrameRecordTests
         foreach (var image in nexts.Where(image => image != first)) image.Dispose();
     }
 
+    /// <summary>
+    /// A square of ground in perspective changes the pixels it is drawn on and, where it reaches behind the camera, those out to the
+    /// edges its near side runs off to, not the whole screen; a square wholly behind the camera changes none.
+    /// </summary>
+    [Theory]
+    [InlineData("in front", -50, 50, -50, 50)]
+    [InlineData("reaching behind the camera", -50, 50, -150, 50)]
+    [InlineData("reaching behind on its left", -250, -90, -150, 50)]
+    [InlineData("wholly behind", -50, 50, -300, -200)]
+    public void AGroundSquareInPerspectiveChangesOnlyThePixelsItCanReach(string square, float left, float right, float top, float bottom)
+    {
+        // Depth falls to nothing 100 units up the square's plane.
+        var ground = new SKMatrix(1, 0.2f, 100, 0, 1, 50, 0, 0.01f, 1);
+        var area = new SKRect(left, top, right, bottom);
+        var record = new FrameRecord();
+        record.Begin(Size);
+        record.Draw(FrameRecord.CallKind.Rect, null, null, null, ground, default, area, SKColors.Olive, 0, 0, area);
+        var nothing = new FrameRecord();
+        nothing.Begin(Size);
+        var changed = new Damage();
+        record.ChangedSince(nothing, changed);
+
+        using var bitmap = new SKBitmap(new SKImageInfo(Size.Width, Size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { Color = SKColors.Olive, IsAntialias = true })
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.SetMatrix(ground);
+            canvas.DrawRect(area, paint);
+        }
+
+        var drawn = SKRectI.Empty;
+        for (var y = 0; y < Size.Height; y++)
+        {
+            for (var x = 0; x < Size.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Alpha == 0) continue;
+                drawn = drawn.IsEmpty ? SKRectI.Create(x, y, 1, 1) : SKRectI.Union(drawn, SKRectI.Create(x, y, 1, 1));
+            }
+        }
+
+        Assert.True(drawn.IsEmpty ? changed.IsEmpty : changed.Bounds.Contains(drawn), $"{square}: drew {drawn}, changed {changed.Bounds}");
+        Assert.True(changed.Pixels < Size.Width * Size.Height * 3 / 4, $"{square}: changed {changed.Bounds}");
+    }
+
     /// <summary>A navy screen with a picture copied onto it at whole pixels.</summary>
     private static FrameRecord Frame(SKImage image, int x, int y, SKColor colour)
     {

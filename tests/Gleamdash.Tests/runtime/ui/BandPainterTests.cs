@@ -113,6 +113,44 @@ public class BandPainterTests
     }
 
     /// <summary>
+    /// Bands end together where rows cost unlike amounts, as the map's far squares near the horizon cost several times the near
+    /// ones: after a frame, a band over the dear rows holds fewer of them.
+    /// </summary>
+    [Fact]
+    public void BandsAreCutByWhatTheirRowsCost()
+    {
+        var size = new SKSizeI(1280, 720);
+        using var target = Surface(size);
+        using var recorder = new SKPictureRecorder();
+        using var sweep = SKShader.CreateSweepGradient(new SKPoint(640, 90), [SKColors.Red, SKColors.Blue, SKColors.Red]);
+        using var shaded = new SKPaint { IsAntialias = true, Shader = sweep };
+        using var painter = new BandPainter(painters: 4) { Budget = TimeSpan.Zero };
+        var dear = 0;
+        for (var frame = 0; frame < 4; frame++)
+        {
+            var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+            canvas.Clear(SKColors.Teal);
+            for (var i = 0; i < 40; i++)
+            {
+                canvas.Save();
+                canvas.RotateDegrees(i * 0.3f, 640, 90);
+                canvas.DrawRect(SKRect.Create(0, 0, size.Width, 180), shaded);
+                canvas.Restore();
+            }
+
+            List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+            painter.Begin(target, pieces, beginning: null, record: null);
+            painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+            painter.Paint();
+            pieces[0].Release();
+            dear = painter.LastBandAreas.Count(band => band.Top < 180);
+        }
+
+        // Cut by pixels, two bands of eight would lie over the top quarter.
+        Assert.True(dear * 2 >= painter.LastBands, $"{dear} of {painter.LastBands} bands lie over the dear rows.");
+    }
+
+    /// <summary>
     /// Squares drawn in perspective with hard edges, from one picture and meeting on shared lines as the map's ground does, cut by
     /// bands through every row of them. Under a clip Skia works out a cut edge anew, so a pixel whose centre falls on a seam may go
     /// to the square beside it, which shows the same picture there; only on the outline of them all may a pixel show what lies below.
