@@ -93,6 +93,38 @@ public class PictureMemoryTests
         Assert.Equal(shot.GetPixels(), Renderer.Capture().GetPixels());
     }
 
+    [IsolatedFact]
+    public void ASmallPictureStretchedFarPastTheScreenHoldsOnlyASquareOfBoundedSize()
+    {
+        // As a veil over the board: 40 pixels drawn 40,000 across, which unbounded took a square of 4096 pixels a side, 64 MB.
+        _ = new TestScreen("children: [{Camera: {size: 240}}, {name: veil, scale: 1000, SpriteRenderer: {sprite: white}}]");
+        Assert.Equal("ffffff", ColorAt(0, 0));
+        Assert.InRange(Texture.MemoryHeld, 1, 4L * 1100 * 1100);
+    }
+
+    [IsolatedFact]
+    public void SquaresFinishedOnWorkersForAPictureNoLongerDrawnAreLetGoWithTheScreen()
+    {
+        // A screen gathered under a cover starts its squares on workers and draws nothing; the picture is gone before they are done.
+        var screen = new TestScreen("children: [{Camera: {size: 240}}, {name: field, scale: 10, SpriteRenderer: {sprite: field}}]");
+        var field = (VectorPicture)Resources.Require<Texture>("field").Picture;
+        VectorPicture.IsGathering = true;
+        Renderer.Capture();
+        VectorPicture.IsGathering = false;
+        screen["field"].SetActive(false);
+
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (field.IsHeld && DateTime.UtcNow < until)
+        {
+            screen.Driver.Step();
+            Renderer.Capture();
+            Texture.ReleaseUnseen();
+        }
+
+        Assert.False(field.IsHeld);
+        Assert.Equal(0, Texture.MemoryHeld);
+    }
+
     private sealed class Entry(string name, List<string> released) : PictureMemory
     {
         public void Use() => Hold(Block);
