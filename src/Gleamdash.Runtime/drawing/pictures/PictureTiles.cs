@@ -18,16 +18,11 @@ internal sealed class PictureTiles
     // The whole picture, coarse, stands in for a square that has no pixels yet while the screen moves.
     private const float OverviewDensity = 0.25f;
 
-    // The longest side of a square's raster, about 4 MB. A square shown larger is mostly off the screen, and its pixels there would
-    // take the budget: a small picture stretched as a veil over the board took 56 MB in one square.
-    private const float MostPixelsASide = 1024;
-
     // Pictures with squares on their way, whose rasters join the budget once done, whether their picture is drawn again or not.
     private static readonly List<PictureTiles> WithComing = [];
 
     private readonly VectorPicture _picture;
     private readonly Tile[] _tiles;
-    private readonly float _densest;
     private int _coming;
 
     public PictureTiles(VectorPicture picture)
@@ -37,7 +32,6 @@ internal sealed class PictureTiles
         Rows = (picture.Height + Side - 1) / Side;
         _tiles = new Tile[Columns * Rows];
         for (var i = 0; i < _tiles.Length; i++) _tiles[i] = new Tile();
-        _densest = MostPixelsASide / Math.Min(Side, Math.Max(picture.Width, picture.Height));
     }
 
     /// <summary>Whether any picture has squares on their way.</summary>
@@ -89,10 +83,10 @@ internal sealed class PictureTiles
     public void Prepare(int column, int row, float density)
     {
         var tile = _tiles[row * Columns + column];
-        density = Limited(density);
+        density = _picture.Limited(density);
         if (tile.Coming is { } coming && Take(tile, coming) is null || Serving(tile, density) is not null) return;
 
-        var step = Math.Min(_picture.StepFor(density), _densest);
+        var step = _picture.StepFor(density);
         var pixels = PixelsOf(column, row, step);
         tile.Coming = (step, Task.Run(() => _picture.RasterOf(pixels, step)));
         if (_coming++ == 0) WithComing.Add(this);
@@ -106,7 +100,7 @@ internal sealed class PictureTiles
     public SKImage ImageOf(int column, int row, in Rect part, float density, bool standsIn, out SKRect source)
     {
         var tile = _tiles[row * Columns + column];
-        density = Limited(density);
+        density = _picture.Limited(density);
         if (Serving(tile, density) is not { } raster)
         {
             if (tile.Coming is { } other && !VectorPicture.Serves(other.Step, density))
@@ -182,8 +176,6 @@ internal sealed class PictureTiles
         if (--_coming == 0) WithComing.Remove(this);
         return new Raster(coming.Image.GetAwaiter().GetResult(), coming.Step, tile.Rasters);
     }
-
-    private float Limited(float density) => Math.Min(_picture.Limited(density), _densest);
 
     private static Raster? Serving(Tile tile, float density)
     {

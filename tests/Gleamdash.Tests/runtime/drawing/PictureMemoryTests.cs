@@ -94,15 +94,6 @@ public class PictureMemoryTests
     }
 
     [IsolatedFact]
-    public void ASmallPictureStretchedFarPastTheScreenHoldsOnlyASquareOfBoundedSize()
-    {
-        // As a veil over the board: 40 pixels drawn 40,000 across, which unbounded took a square of 4096 pixels a side, 64 MB.
-        _ = new TestScreen("children: [{Camera: {size: 240}}, {name: veil, scale: 1000, SpriteRenderer: {sprite: white}}]");
-        Assert.Equal("ffffff", ColorAt(0, 0));
-        Assert.InRange(Texture.MemoryHeld, 1, 4L * 1100 * 1100);
-    }
-
-    [IsolatedFact]
     public void SquaresFinishedOnWorkersForAPictureNoLongerDrawnAreLetGoWithTheScreen()
     {
         // A screen gathered under a cover starts its squares on workers and draws nothing; the picture is gone before they are done.
