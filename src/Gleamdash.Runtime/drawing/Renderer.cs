@@ -46,6 +46,7 @@ public static class Renderer
         }
 
         if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
+        VectorPicture.TakeFinished();
         PictureMemory.KeepToBudget();
         List.Forget();
     }

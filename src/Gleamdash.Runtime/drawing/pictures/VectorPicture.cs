@@ -167,7 +167,7 @@ internal sealed class VectorPicture : Picture
     /// <summary>A raster held for <paramref name="density"/>, without making one.</summary>
     public SKImage? HeldImage(float density)
     {
-        if (WithComing.Count > 0) TakeFinished();
+        if (WithComing.Count > 0 || PictureTiles.AnyComing) TakeFinished();
         density = Limited(density);
         foreach (var raster in _rasters)
         {
@@ -218,11 +218,15 @@ internal sealed class VectorPicture : Picture
         _coming.Add((step, Task.Run(() => RasterAt(step))));
     }
 
-    /// <summary>Once a frame, rasters done on workers join the others, and so their budget, whether drawn yet or not.</summary>
-    private static void TakeFinished()
+    /// <summary>
+    /// Once a frame, rasters and squares done on workers join the others, and so their budget, whether drawn yet or not: called as
+    /// pictures are first asked for, and after the frame for what no picture asked for, such as a veil's square finished once it was lifted.
+    /// </summary>
+    internal static void TakeFinished()
     {
         if (_takenInFrame == Time.Frame) return;
         _takenInFrame = Time.Frame;
+        PictureTiles.TakeAllFinished();
         for (var i = WithComing.Count - 1; i >= 0; i--)
         {
             var picture = WithComing[i];

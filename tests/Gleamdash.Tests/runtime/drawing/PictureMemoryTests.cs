@@ -93,6 +93,29 @@ public class PictureMemoryTests
         Assert.Equal(shot.GetPixels(), Renderer.Capture().GetPixels());
     }
 
+    [IsolatedFact]
+    public void SquaresFinishedOnWorkersForAPictureNoLongerDrawnAreLetGoWithTheScreen()
+    {
+        // A screen gathered under a cover starts its squares on workers and draws nothing; the picture is gone before they are done.
+        var screen = new TestScreen("children: [{Camera: {size: 240}}, {name: field, scale: 10, SpriteRenderer: {sprite: field}}]");
+        var field = (VectorPicture)Resources.Require<Texture>("field").Picture;
+        VectorPicture.IsGathering = true;
+        Renderer.Capture();
+        VectorPicture.IsGathering = false;
+        screen["field"].SetActive(false);
+
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (field.IsHeld && DateTime.UtcNow < until)
+        {
+            screen.Driver.Step();
+            Renderer.Capture();
+            Texture.ReleaseUnseen();
+        }
+
+        Assert.False(field.IsHeld);
+        Assert.Equal(0, Texture.MemoryHeld);
+    }
+
     private sealed class Entry(string name, List<string> released) : PictureMemory
     {
         public void Use() => Hold(Block);
