@@ -23,14 +23,17 @@ internal abstract class PictureMemory
 
     public long LastUse { get; private set; }
 
-    /// <summary>Called after a frame. What that frame used stays even above the budget, or every frame would make it again.</summary>
+    /// <summary>
+    /// Called after a frame. What that frame and the one before used stays even above the budget, or every frame would make it
+    /// again; and the kept frame still reads the last frame's pictures when it sets this frame's calls beside them.
+    /// </summary>
     public static void KeepToBudget()
     {
         lock (All)
         {
             if (BytesHeld > Budget)
             {
-                foreach (var entry in All.Where(entry => entry.LastUse <= _usesBeforeFrame).OrderBy(entry => entry.LastUse).ToArray())
+                foreach (var entry in All.Where(entry => entry.LastUse <= _usesBeforeLastFrame).OrderBy(entry => entry.LastUse).ToArray())
                 {
                     if (BytesHeld <= Budget) break;
                     entry.Release();

@@ -12,7 +12,7 @@ public class PictureMemoryTests
     private const long Block = 1000;
 
     [IsolatedFact]
-    public void BeyondTheBudgetTheLongestUnusedGoFirstButNotWhatTheLastFrameUsed()
+    public void BeyondTheBudgetTheLongestUnusedGoFirstButNotWhatTheLastTwoFramesUsed()
     {
         var released = new List<string>();
         PictureMemory.Budget = 2 * Block;
@@ -25,16 +25,21 @@ public class PictureMemoryTests
         a.Use();
         c.Use();
         PictureMemory.KeepToBudget();
+        Assert.Empty(released);
+        a.Use();
+        PictureMemory.KeepToBudget();
         Assert.Equal(["b"], released);
         Assert.Equal(2 * Block, PictureMemory.BytesHeld);
 
-        // A frame that needs more than the budget keeps all of it; the next lets go of the longest unused until it fits.
+        // A frame that needs more than the budget keeps all of it, and so does the next; then the longest unused go until it fits.
         b.Use();
         c.Use();
         a.Use();
         PictureMemory.KeepToBudget();
-        Assert.Equal(["b"], released);
         PictureMemory.Budget = Block;
+        a.Use();
+        PictureMemory.KeepToBudget();
+        Assert.Equal(["b"], released);
         a.Use();
         PictureMemory.KeepToBudget();
         Assert.Equal(["b", "b", "c"], released);
