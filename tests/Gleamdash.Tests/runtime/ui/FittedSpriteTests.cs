@@ -293,8 +293,10 @@ public class FittedSpriteTests
 
             Assert.Equal(turns.Length, TurnedCut.Count);
 
-            // Past the budget the lap counts as used on every frame: only its least recently used cut would go, the next one due.
+            // Past the budget, and with its lap longer than the frames whose pictures stay, the lap counts as used on every frame:
+            // its least recently used cut would go, the one due next.
             PictureMemory.Budget = PictureMemory.BytesHeld / 2;
+            PictureMemory.FramesKept = 2;
         }
 
         foreach (var before in filtered) before.Dispose();
