@@ -9,6 +9,9 @@ public sealed partial class Label
 
     private readonly List<(SKTextBlob Glyphs, Color? Color)> _runs = [];
     private (Alignment Align, int Visible)? _built;
+    private int _runsBuilt;
+    private GlyphSizing _sizing;
+    private Action<Painter>? _drawRuns;
 
     /// <summary>The thickness of the outline around the letters.</summary>
     [Authored] public float Outline { get; set; }
@@ -51,14 +54,22 @@ public sealed partial class Label
         if (_block.Glyphs.Count == 0 || !painter.IsVisible(bounds)) return;
         if (_built != (Align, VisibleCharacters)) BuildRuns();
 
+        var look = new GlyphLook(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
+            Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
+        if (painter.TryDrawGlyphRaster(this, look, bounds, ref _sizing, _drawRuns ??= DrawRuns)) return;
+        painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
+        DrawRuns(painter);
+        painter.EndGlyphs();
+    }
+
+    private void DrawRuns(Painter painter)
+    {
+        var area = TextArea;
         var origin = new Vector2(area.X, area.Max.Y);
         var outline = Outline * _shrink;
-        var shadowed = Shadow != Vector2.Zero;
-        painter.BeginGlyphs(bounds, overlapping: shadowed || outline > 0);
-        if (shadowed) DrawBehind(painter, origin + Shadow * _shrink, ShadowColor, outline);
+        if (Shadow != Vector2.Zero) DrawBehind(painter, origin + Shadow * _shrink, ShadowColor, outline);
         if (outline > 0) DrawBehind(painter, origin, OutlineColor, outline);
         foreach (var (glyphs, color) in _runs) painter.DrawGlyphs(glyphs, origin, color ?? Color.WithAlpha(1), 0);
-        painter.EndGlyphs();
     }
 
     private void DrawBehind(Painter painter, Vector2 origin, Color color, float outline)
@@ -86,6 +97,7 @@ public sealed partial class Label
     {
         ClearRuns();
         _built = (Align, VisibleCharacters);
+        _runsBuilt++;
         var shown = PlacedGlyphs().Take(VisibleCharacters).Where(placed => !placed.Glyph.IsSpace);
         foreach (var ofColor in shown.GroupBy(placed => placed.Glyph.Color))
         {

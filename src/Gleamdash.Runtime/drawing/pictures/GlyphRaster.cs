@@ -1,0 +1,71 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// A label's glyphs at one size, outline and shadow included, for a label whose size changes on every frame, as one that pulses
+/// does: its glyphs would otherwise be rasterised from their outlined shapes anew each frame, where a copy costs a tenth. A pulse
+/// comes back to the same sizes, so a label's rasters are used as one lap, as a turned cut's are; they may hold a sixteenth of the
+/// pictures' budget, past which the label draws its glyphs as before.
+/// </summary>
+internal sealed class GlyphRaster : PictureMemory
+{
+    private const int OwnerShare = 16;
+
+    private static readonly Dictionary<GlyphRasterKey, GlyphRaster> Held = [];
+    private static readonly Dictionary<object, List<GlyphRaster>> Laps = [];
+
+    private readonly GlyphRasterKey _key;
+    private readonly SKImage _image;
+
+    private GlyphRaster(GlyphRasterKey key, SKImage image)
+    {
+        (_key, _image) = (key, image);
+        Held[key] = this;
+        if (!Laps.TryGetValue(key.Owner, out var lap)) Laps[key.Owner] = lap = [];
+        lap.Add(this);
+        Hold(image.Info.BytesSize64);
+        Use(lap);
+    }
+
+    /// <summary>How many are held.</summary>
+    public static int Count => Held.Count;
+
+    /// <summary>The raster held for <paramref name="key"/>, or null.</summary>
+    public static SKImage? Find(in GlyphRasterKey key)
+    {
+        if (!Held.TryGetValue(key, out var held)) return null;
+        Use(Laps[key.Owner]);
+        return held._image;
+    }
+
+    /// <summary>Whether a raster of <paramref name="bytes"/> more fits in its label's share.</summary>
+    public static bool Fits(object owner, long bytes) =>
+        !Laps.TryGetValue(owner, out var lap) || lap.Sum(size => size._image.Info.BytesSize64) + bytes <= Budget / OwnerShare;
+
+    /// <summary>Holds <paramref name="image"/> for <paramref name="key"/>.</summary>
+    public static SKImage Add(in GlyphRasterKey key, SKImage image) => new GlyphRaster(key, image)._image;
+
+    protected override void Free()
+    {
+        Held.Remove(_key);
+        var lap = Laps[_key.Owner];
+        lap.Remove(this);
+        if (lap.Count == 0) Laps.Remove(_key.Owner);
+        _image.Dispose();
+    }
+
+    private static void Use(List<GlyphRaster> lap)
+    {
+        foreach (var size in lap) size.Touch();
+    }
+}
+
+/// <summary>What decides a glyph raster's pixels: the label and its look, and its size in steps of half a pixel at the far edge.</summary>
+internal readonly record struct GlyphRasterKey(object Owner, GlyphLook Look, int StepX, int StepY);
+
+/// <summary>What a label's glyphs look like but for their size: its runs as built, colours without alpha, outline and shadow.</summary>
+internal readonly record struct GlyphLook(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);
+
+/// <summary>A label's size step in the last frame it was drawn, and for how many frames running the step has changed.</summary>
+internal record struct GlyphSizing(int Frame, long Step, int Changes);
