@@ -13,7 +13,7 @@ internal sealed class GlyphRaster : PictureMemory
     private const int OwnerShare = 16;
 
     private static readonly Dictionary<GlyphRasterKey, GlyphRaster> Held = [];
-    private static readonly Dictionary<object, List<GlyphRaster>> Laps = [];
+    private static readonly Laps<object> Lapped = new();
 
     private readonly GlyphRasterKey _key;
     private readonly SKImage _image;
@@ -22,10 +22,8 @@ internal sealed class GlyphRaster : PictureMemory
     {
         (_key, _image) = (key, image);
         Held[key] = this;
-        if (!Laps.TryGetValue(key.Owner, out var lap)) Laps[key.Owner] = lap = [];
-        lap.Add(this);
         Hold(image.Info.BytesSize64);
-        Use(lap);
+        Lapped.Add(key.Owner, this);
     }
 
     /// <summary>How many are held.</summary>
@@ -35,13 +33,12 @@ internal sealed class GlyphRaster : PictureMemory
     public static SKImage? Find(in GlyphRasterKey key)
     {
         if (!Held.TryGetValue(key, out var held)) return null;
-        Use(Laps[key.Owner]);
+        Lapped.Use(key.Owner);
         return held._image;
     }
 
     /// <summary>Whether a raster of <paramref name="bytes"/> more fits in its label's share.</summary>
-    public static bool Fits(object owner, long bytes) =>
-        !Laps.TryGetValue(owner, out var lap) || lap.Sum(size => size._image.Info.BytesSize64) + bytes <= Budget / OwnerShare;
+    public static bool Fits(object owner, long bytes) => Lapped.Fits(owner, bytes, OwnerShare);
 
     /// <summary>Holds <paramref name="image"/> for <paramref name="key"/>.</summary>
     public static SKImage Add(in GlyphRasterKey key, SKImage image) => new GlyphRaster(key, image)._image;
@@ -49,15 +46,8 @@ internal sealed class GlyphRaster : PictureMemory
     protected override void Free()
     {
         Held.Remove(_key);
-        var lap = Laps[_key.Owner];
-        lap.Remove(this);
-        if (lap.Count == 0) Laps.Remove(_key.Owner);
+        Lapped.Remove(_key.Owner, this);
         _image.Dispose();
-    }
-
-    private static void Use(List<GlyphRaster> lap)
-    {
-        foreach (var size in lap) size.Touch();
     }
 }
 

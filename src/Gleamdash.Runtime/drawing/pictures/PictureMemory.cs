@@ -97,4 +97,38 @@ internal abstract class PictureMemory
     protected void Touch() => LastUse = ++_uses;
 
     protected abstract void Free();
+
+    /// <summary>
+    /// Pictures that an owner shows in turn, one a frame, as a lap of turns or sizes: each is used only once a lap, so under a full
+    /// budget the one used longest ago would always be the next one due. All of an owner's count as used whenever one is.
+    /// </summary>
+    protected sealed class Laps<TOwner> where TOwner : notnull
+    {
+        private readonly Dictionary<TOwner, List<PictureMemory>> _owners = [];
+
+        /// <summary>Adds a held picture to its owner's lap, and uses the lap.</summary>
+        public void Add(TOwner owner, PictureMemory entry)
+        {
+            if (!_owners.TryGetValue(owner, out var lap)) _owners[owner] = lap = [];
+            lap.Add(entry);
+            Use(owner);
+        }
+
+        public void Use(TOwner owner)
+        {
+            if (!_owners.TryGetValue(owner, out var lap)) return;
+            foreach (var entry in lap) entry.Touch();
+        }
+
+        /// <summary>Whether <paramref name="bytes"/> more keep the owner's lap within a share of the budget.</summary>
+        public bool Fits(TOwner owner, long bytes, int share) =>
+            !_owners.TryGetValue(owner, out var lap) || lap.Sum(entry => entry._bytes) + bytes <= Budget / share;
+
+        public void Remove(TOwner owner, PictureMemory entry)
+        {
+            var lap = _owners[owner];
+            lap.Remove(entry);
+            if (lap.Count == 0) _owners.Remove(owner);
+        }
+    }
 }

@@ -25,7 +25,7 @@ internal sealed class TurnedCut : PictureMemory
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly Dictionary<TurnedCutKey, TurnedCut> Held = [];
     private static readonly Dictionary<TurnedCutKey, int> Seen = [];
-    private static readonly Dictionary<FittedKey, List<TurnedCut>> Laps = [];
+    private static readonly Laps<FittedKey> Lapped = new();
     private static int _madeInFrame = -1;
 
     private readonly TurnedCutKey _key;
@@ -35,10 +35,8 @@ internal sealed class TurnedCut : PictureMemory
     {
         (_key, _image) = (key, image);
         Held[key] = this;
-        if (!Laps.TryGetValue(key.Sprite, out var lap)) Laps[key.Sprite] = lap = [];
-        lap.Add(this);
         Hold(image.Info.BytesSize64);
-        Use(lap);
+        Lapped.Add(key.Sprite, this);
     }
 
     /// <summary>How many cuts are held.</summary>
@@ -58,7 +56,7 @@ internal sealed class TurnedCut : PictureMemory
             (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut);
         if (Held.TryGetValue(key, out var held))
         {
-            Use(Laps[sprite]);
+            Lapped.Use(sprite);
             return (held._image, cut.Location);
         }
 
@@ -70,8 +68,7 @@ internal sealed class TurnedCut : PictureMemory
         }
 
         // A lap that would not fit its share stays filtered for the turns it lacks, rather than pushing out its own cuts.
-        var bytes = 4L * cut.Width * cut.Height;
-        if (Laps.TryGetValue(sprite, out var lap) && lap.Sum(turn => turn._image.Info.BytesSize64) + bytes > Budget / LapShare) return null;
+        if (!Lapped.Fits(sprite, 4L * cut.Width * cut.Height, LapShare)) return null;
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
         Seen.Remove(key);
@@ -85,15 +82,8 @@ internal sealed class TurnedCut : PictureMemory
     protected override void Free()
     {
         Held.Remove(_key);
-        var lap = Laps[_key.Sprite];
-        lap.Remove(this);
-        if (lap.Count == 0) Laps.Remove(_key.Sprite);
+        Lapped.Remove(_key.Sprite, this);
         _image.Dispose();
-    }
-
-    private static void Use(List<TurnedCut> lap)
-    {
-        foreach (var turn in lap) turn.Touch();
     }
 
     private static void See(in TurnedCutKey key, int frame)
