@@ -169,6 +169,60 @@ public sealed partial class Painter
         return TryDrawAside(raster, bounds, look);
     }
 
+    /// <summary>
+    /// Draws a label's glyphs from a raster of them at their size (<see cref="SizedGlyphs"/>), as a plain copy at whole pixels,
+    /// where the label is upright and its size has changed on each of the last frames; false where it draws them as before, between
+    /// <see cref="BeginGlyphs"/> and <see cref="EndGlyphs"/>. <paramref name="draw"/> draws them onto the raster with this painter.
+    /// </summary>
+    internal bool TryDrawSizedGlyphs(object owner, in GlyphLook look, in Rect bounds, ref GlyphSizing sizing, Action<Painter> draw)
+    {
+        UseMatrix(flipY: true);
+        var m = _matrix;
+        var area = Flipped(bounds);
+        if (_passing || _material is not null || _greyscale != 0 || _flash != 0 || VectorPicture.IsGathering ||
+            m is not { Persp0: 0, Persp1: 0, Persp2: 1 } || !IsUpright(m) || m.ScaleX <= 0 || m.ScaleY <= 0 || area.IsEmpty)
+        {
+            sizing = default;
+            return false;
+        }
+
+        // Sizes are told apart in steps that move the far edge by half a pixel; the label snaps to whole pixels.
+        int stepX = (int)MathF.Round(2 * m.ScaleX * area.Width), stepY = (int)MathF.Round(2 * m.ScaleY * area.Height);
+        var step = ((long)stepX << 32) | (uint)stepY;
+        // A frame drawn again, whole, decides as the frame did.
+        var frame = Time.Frame;
+        if (sizing.Frame != frame)
+        {
+            var changes = sizing.Frame == frame - 1 && sizing.Step != step ? sizing.Changes + 1 : sizing.Step == step ? 0 : 1;
+            sizing = new GlyphSizing(frame, step, changes);
+        }
+
+        if (sizing.Changes < 2 || stepX <= 0 || stepY <= 0) return false;
+
+        var key = new SizedGlyphsKey(owner, look, stepX, stepY);
+        var image = SizedGlyphs.Find(key);
+        if (image is null)
+        {
+            var (width, height) = ((stepX + 1) / 2, (stepY + 1) / 2);
+            if (!SizedGlyphs.Fits(owner, 4L * width * height)) return false;
+
+            // Made on the spot: it costs what drawing the glyphs does, once a size.
+            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            var (onto, record, color) = (_canvas, _record, _color);
+            (_canvas, _record, _color) = (surface.Canvas, null, Color.White);
+            _canvas.SetMatrix(SKMatrix.CreateScale(stepX / (2 * area.Width), stepY / (2 * area.Height))
+                .PreConcat(SKMatrix.CreateTranslation(-area.Left, -area.Top)));
+            draw(this);
+            (_canvas, _record, _color) = (onto, record, color);
+            image = SizedGlyphs.Add(key, surface.Snapshot());
+        }
+
+        var on = m.MapRect(area);
+        UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, additive: false, softEdges: false);
+        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), 0);
+        return true;
+    }
+
     private static SKShader UnitSquareShader(SKImage image) =>
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));
 }

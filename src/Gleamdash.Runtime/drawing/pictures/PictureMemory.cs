@@ -9,8 +9,22 @@ internal abstract class PictureMemory
 {
     public const long DefaultBudget = 96L << 20;
 
+    /// <summary>
+    /// Frames whose pictures stay even above the budget. A screen whose pictures pass the budget uses some only every few frames,
+    /// as a pulse's steps of colour are; letting those go would have every few frames make them again, and what they are made
+    /// from with them. The kept frame also reads the last frame's pictures when it sets this frame's calls beside them.
+    /// </summary>
+    public static int FramesKept
+    {
+        get => _usesAtFrameEnd.Length;
+        set => (_usesAtFrameEnd, _frames) = (new long[Math.Max(1, value)], 0);
+    }
+
     private static readonly HashSet<PictureMemory> All = [];
+    // The uses counted at the end of each of the last frames, the oldest next to be written.
+    private static long[] _usesAtFrameEnd = new long[30];
     private static long _uses;
+    private static int _frames;
     private static long _usesBeforeFrame;
     private static long _usesBeforeLastFrame;
 
@@ -23,20 +37,24 @@ internal abstract class PictureMemory
 
     public long LastUse { get; private set; }
 
-    /// <summary>Called after a frame. What that frame used stays even above the budget, or every frame would make it again.</summary>
+    /// <summary>Called after a frame: lets go of the longest unused until the budget holds, but none used in the last frames.</summary>
     public static void KeepToBudget()
     {
         lock (All)
         {
+            var slot = _frames % _usesAtFrameEnd.Length;
             if (BytesHeld > Budget)
             {
-                foreach (var entry in All.Where(entry => entry.LastUse <= _usesBeforeFrame).OrderBy(entry => entry.LastUse).ToArray())
+                var unused = _usesAtFrameEnd[slot];
+                foreach (var entry in All.Where(entry => entry.LastUse <= unused).OrderBy(entry => entry.LastUse).ToArray())
                 {
                     if (BytesHeld <= Budget) break;
                     entry.Release();
                 }
             }
 
+            _usesAtFrameEnd[slot] = _uses;
+            _frames++;
             (_usesBeforeLastFrame, _usesBeforeFrame) = (_usesBeforeFrame, _uses);
         }
     }
@@ -79,4 +97,38 @@ internal abstract class PictureMemory
     protected void Touch() => LastUse = ++_uses;
 
     protected abstract void Free();
+
+    /// <summary>
+    /// Pictures that an owner shows in turn, one a frame, as a lap of turns or sizes: each is used only once a lap, so under a full
+    /// budget the one used longest ago would always be the next one due. All of an owner's count as used whenever one is.
+    /// </summary>
+    protected sealed class Laps<TOwner> where TOwner : notnull
+    {
+        private readonly Dictionary<TOwner, List<PictureMemory>> _owners = [];
+
+        /// <summary>Adds a held picture to its owner's lap, and uses the lap.</summary>
+        public void Add(TOwner owner, PictureMemory entry)
+        {
+            if (!_owners.TryGetValue(owner, out var lap)) _owners[owner] = lap = [];
+            lap.Add(entry);
+            Use(owner);
+        }
+
+        public void Use(TOwner owner)
+        {
+            if (!_owners.TryGetValue(owner, out var lap)) return;
+            foreach (var entry in lap) entry.Touch();
+        }
+
+        /// <summary>Whether <paramref name="bytes"/> more keep the owner's lap within a share of the budget.</summary>
+        public bool Fits(TOwner owner, long bytes, int share) =>
+            !_owners.TryGetValue(owner, out var lap) || lap.Sum(entry => entry._bytes) + bytes <= Budget / share;
+
+        public void Remove(TOwner owner, PictureMemory entry)
+        {
+            var lap = _owners[owner];
+            lap.Remove(entry);
+            if (lap.Count == 0) _owners.Remove(owner);
+        }
+    }
 }

@@ -8,7 +8,9 @@ namespace Gleamdash.Runtime.Drawing;
 /// whose turn loops in fixed steps is (rays that turn a twelfth in steps of a sixtieth of a second show forty turns); a sprite that
 /// turns smoothly never repeats a turn exactly and stays filtered. Only a cut of at most half the sprite is kept, so a narrow window
 /// onto a large turning sprite holds a lap of its turns in a fraction of what whole turned rasters would take. Held under the
-/// pictures' budget, each stays the same image while held, so the kept frame sees a repeated turn as unchanged.
+/// pictures' budget, each stays the same image while held, so the kept frame sees a repeated turn as unchanged. A sprite's cuts
+/// are used as one lap: each frame draws one and counts all as used, since under a full budget the least recently used would
+/// otherwise always be the cut that comes round next, and every frame would make one again; a lap may hold a quarter of the budget.
 /// </summary>
 internal sealed class TurnedCut : PictureMemory
 {
@@ -18,10 +20,12 @@ internal sealed class TurnedCut : PictureMemory
     // Places closer than this fraction of a pixel are the same place; turns are told apart as fitted rasters' are.
     private const float PlaceSteps = 64;
     private const int SeenCapacity = 1024;
+    private const int LapShare = 4;
 
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly Dictionary<TurnedCutKey, TurnedCut> Held = [];
     private static readonly Dictionary<TurnedCutKey, int> Seen = [];
+    private static readonly Laps<FittedKey> Lapped = new();
     private static int _madeInFrame = -1;
 
     private readonly TurnedCutKey _key;
@@ -32,6 +36,7 @@ internal sealed class TurnedCut : PictureMemory
         (_key, _image) = (key, image);
         Held[key] = this;
         Hold(image.Info.BytesSize64);
+        Lapped.Add(key.Sprite, this);
     }
 
     /// <summary>How many cuts are held.</summary>
@@ -51,7 +56,7 @@ internal sealed class TurnedCut : PictureMemory
             (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut);
         if (Held.TryGetValue(key, out var held))
         {
-            held.Touch();
+            Lapped.Use(sprite);
             return (held._image, cut.Location);
         }
 
@@ -61,6 +66,9 @@ internal sealed class TurnedCut : PictureMemory
             if (first != frame) See(key, frame);
             return null;
         }
+
+        // A lap that would not fit its share stays filtered for the turns it lacks, rather than pushing out its own cuts.
+        if (!Lapped.Fits(sprite, 4L * cut.Width * cut.Height, LapShare)) return null;
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
         Seen.Remove(key);
@@ -74,6 +82,7 @@ internal sealed class TurnedCut : PictureMemory
     protected override void Free()
     {
         Held.Remove(_key);
+        Lapped.Remove(_key.Sprite, this);
         _image.Dispose();
     }
 

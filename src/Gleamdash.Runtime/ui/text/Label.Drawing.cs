@@ -11,6 +11,9 @@ public sealed partial class Label
     private (Alignment Align, int Visible)? _built;
     private float _largest;
     private GlyphRaster? _raster;
+    private int _runsBuilt;
+    private GlyphSizing _sizing;
+    private Action<Painter>? _drawRuns;
 
     /// <summary>The thickness of the outline around the letters.</summary>
     [Authored] public float Outline { get; set; }
@@ -57,15 +60,24 @@ public sealed partial class Label
         if (_block.Glyphs.Count == 0 || !painter.IsVisible(bounds)) return;
         if (_built != (Align, VisibleCharacters)) BuildRuns();
 
+        var shadowed = Shadow != Vector2.Zero;
+        if (TryDrawAside(painter, new Vector2(area.X, area.Max.Y), Outline * _shrink, shadowed)) return;
+        var look = new GlyphLook(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
+            Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
+        if (painter.TryDrawSizedGlyphs(this, look, bounds, ref _sizing, _drawRuns ??= DrawRuns)) return;
+        painter.BeginGlyphs(bounds, overlapping: shadowed || Outline > 0);
+        DrawRuns(painter);
+        painter.EndGlyphs();
+    }
+
+    private void DrawRuns(Painter painter)
+    {
+        var area = TextArea;
         var origin = new Vector2(area.X, area.Max.Y);
         var outline = Outline * _shrink;
-        var shadowed = Shadow != Vector2.Zero;
-        if (TryDrawAside(painter, origin, outline, shadowed)) return;
-        painter.BeginGlyphs(bounds, overlapping: shadowed || outline > 0);
-        if (shadowed) DrawBehind(painter, origin + Shadow * _shrink, ShadowColor, outline);
+        if (Shadow != Vector2.Zero) DrawBehind(painter, origin + Shadow * _shrink, ShadowColor, outline);
         if (outline > 0) DrawBehind(painter, origin, OutlineColor, outline);
         foreach (var (glyphs, color, size) in _runs) painter.DrawGlyphs(glyphs, origin, color ?? Color.WithAlpha(1), 0, size);
-        painter.EndGlyphs();
     }
 
     /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own, where the frame allows it.</summary>
@@ -111,6 +123,7 @@ public sealed partial class Label
         ClearRuns();
         _built = (Align, VisibleCharacters);
         _largest = 0;
+        _runsBuilt++;
         var shown = PlacedGlyphs().Take(VisibleCharacters).Where(placed => !placed.Glyph.IsSpace);
         foreach (var ofColor in shown.GroupBy(placed => placed.Glyph.Color))
         {

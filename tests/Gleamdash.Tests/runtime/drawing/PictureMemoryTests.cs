@@ -12,31 +12,33 @@ public class PictureMemoryTests
     private const long Block = 1000;
 
     [IsolatedFact]
-    public void BeyondTheBudgetTheLongestUnusedGoFirstButNotWhatTheLastFrameUsed()
+    public void BeyondTheBudgetTheLongestUnusedGoFirstButNotWhatTheLastFramesUsed()
     {
         var released = new List<string>();
         PictureMemory.Budget = 2 * Block;
         var (a, b, c) = (new Entry("a", released), new Entry("b", released), new Entry("c", released));
+        void Frames(int count, params Entry[] used)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                foreach (var entry in used) entry.Use();
+                PictureMemory.KeepToBudget();
+            }
+        }
 
-        a.Use();
-        PictureMemory.KeepToBudget();
-        b.Use();
-        PictureMemory.KeepToBudget();
-        a.Use();
-        c.Use();
-        PictureMemory.KeepToBudget();
+        Frames(1, a, b);
+        Frames(PictureMemory.FramesKept - 1, a, c);
+        Assert.Empty(released);
+        Frames(1, a, c);
         Assert.Equal(["b"], released);
         Assert.Equal(2 * Block, PictureMemory.BytesHeld);
 
-        // A frame that needs more than the budget keeps all of it; the next lets go of the longest unused until it fits.
-        b.Use();
-        c.Use();
-        a.Use();
-        PictureMemory.KeepToBudget();
-        Assert.Equal(["b"], released);
+        // A frame that needs more than the budget keeps all of it for as long; then the longest unused go until it fits.
+        Frames(1, b, c, a);
         PictureMemory.Budget = Block;
-        a.Use();
-        PictureMemory.KeepToBudget();
+        Frames(PictureMemory.FramesKept - 1, a);
+        Assert.Equal(["b"], released);
+        Frames(1, a);
         Assert.Equal(["b", "b", "c"], released);
         Assert.Equal(Block, PictureMemory.BytesHeld);
     }
@@ -57,8 +59,7 @@ public class PictureMemoryTests
 
         Texture.MemoryBudget = 0;
         screen["flag"].SetActive(false);
-        Renderer.Capture();
-        Renderer.Capture();
+        for (var i = 0; i < PictureMemory.FramesKept; i++) Renderer.Capture();
         Assert.Equal((false, true), (flag.IsHeld, frame.IsHeld));
 
         screen["flag"].SetActive(true);

@@ -243,7 +243,7 @@ public class FittedSpriteTests
 
     /// <summary>
     /// A large sprite turning in steps that come round again, seen through a narrow clip, is drawn from a cut of each turn once a lap
-    /// has shown them all; one that turns smoothly never repeats a turn and keeps none.
+    /// has shown them all, also past the pictures' budget; one that turns smoothly never repeats a turn and keeps none.
     /// </summary>
     [IsolatedFact]
     public void ASpriteThatTurnsInStepsUnderAClipIsDrawnFromACutOfEachTurn()
@@ -292,6 +292,11 @@ public class FittedSpriteTests
             }
 
             Assert.Equal(turns.Length, TurnedCut.Count);
+
+            // Past the budget, and with its lap longer than the frames whose pictures stay, the lap counts as used on every frame:
+            // its least recently used cut would go, the one due next.
+            PictureMemory.Budget = PictureMemory.BytesHeld / 2;
+            PictureMemory.FramesKept = 2;
         }
 
         foreach (var before in filtered) before.Dispose();

@@ -94,6 +94,49 @@ public class LabelTests
         Assert.Equal(("mine", "ja:HELLO"), (label.Text, copy.Text));
     }
 
+    /// <summary>
+    /// A label that changes size on every frame, as a pulse does, is drawn from a raster of each size once a lap has shown them, and
+    /// looks as its glyphs drawn at that size do but for snapping to whole pixels; standing still, it draws its glyphs again.
+    /// </summary>
+    [IsolatedFact]
+    public void ALabelThatPulsesIsDrawnFromARasterOfEachSize()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: label, size: [320, 44], Label: {text: Tap to start, fontSize: 30, outline: 4, outlineColor: "#3b2a55", shadow: [0, -1.6]}}
+            """);
+        var node = screen["label"];
+        var area = new Rect(Pixel(-190, -35), new Vector2(380, 70));
+        Color[] Show(float scale)
+        {
+            node.LocalScale = new Vector3(scale, scale, 1);
+            var pixels = Renderer.Capture(area).GetPixels();
+            screen.Driver.Step();
+            return pixels;
+        }
+
+        float[] pulse = [1, 1.02f, 1.04f, 1.06f, 1.08f, 1.06f, 1.04f, 1.02f];
+        // The first frame of a change draws glyphs, so the smallest size gets its raster in the second lap.
+        foreach (var scale in pulse.Concat(pulse)) Show(scale);
+        var sizes = SizedGlyphs.Count;
+        Assert.Equal(5, sizes);
+        var drawn = pulse.Select(Show).ToArray();
+        Assert.Equal(sizes, SizedGlyphs.Count);
+
+        Show(1.04f);
+        var glyphs = Show(1.04f);
+        var (sum, worst) = (0.0, 0f);
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var d = MathF.Max(MathF.Abs(glyphs[i].R - drawn[2][i].R), MathF.Max(MathF.Abs(glyphs[i].G - drawn[2][i].G), MathF.Abs(glyphs[i].B - drawn[2][i].B)));
+            (sum, worst) = (sum + d, MathF.Max(worst, d));
+        }
+
+        Assert.True(sum / glyphs.Length < 0.03, $"The raster differs from the glyphs by {sum / glyphs.Length:0.000} on average.");
+        Assert.NotEqual(glyphs, drawn[2]);
+    }
+
     private static Label Show(string text, float width)
     {
         var label = new TestScreen($"Canvas: {{}}\nchildren: [{{name: label, size: [{width}, 40], Label: {{}}}}]").Get<Label>("label");

@@ -34,6 +34,24 @@ public class RetainedFrameTests
     }
 
     [IsolatedFact]
+    public void TheTitleWaitingForATapMatchesWholeFrames()
+    {
+        var driver = Driver.Start().Launch(new LaunchOptions { DevDeploy = true });
+        driver.Click("skip", limit: 8);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Find("tapToStart", limit: 30);
+        using var check = new Comparison();
+        for (var i = 0; i < ComparedFrames; i++)
+        {
+            driver.Step();
+            check.Frame();
+        }
+
+        check.AssertMatched();
+        Assert.InRange(SizedGlyphs.Count, 2, 200);
+    }
+
+    [IsolatedFact]
     public void TheIdleMapMatchesWholeFrames()
     {
         var driver = Driver.Start();
