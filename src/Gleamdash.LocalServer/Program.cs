@@ -27,13 +27,23 @@ internal static class Program
 
         try
         {
+            // Heard before the address is printed: whoever waits for that line may stop the server at once.
+            var signalled = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
             var options = ReadOptions(args);
             string secretFile = Path.Combine(options.DataFolder, Credentials.SecretFile);
             await using var server = GameServer.Start(options with { Secret = ReadOrCreateSecret(secretFile) });
             Console.WriteLine($"Listening on {server.Address}");
             Console.WriteLine($"The game's secret is in {Path.GetFullPath(secretFile)}: ./run --server {server.Address} --server-secret {Path.GetFullPath(secretFile)}");
-            await Interrupted();
+            await signalled.Task;
             return 0;
+
+            void Stop(PosixSignalContext signal)
+            {
+                signal.Cancel = true;
+                signalled.TrySetResult();
+            }
         }
         catch (ServerStartException failure)
         {
@@ -122,19 +132,5 @@ internal static class Program
         }
 
         throw new ServerStartException("The game's content has not been built. Run `dotnet build` first, or give --content-dir.");
-    }
-
-    private static async Task Interrupted()
-    {
-        var signalled = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        await signalled.Task;
-
-        void Stop(PosixSignalContext signal)
-        {
-            signal.Cancel = true;
-            signalled.TrySetResult();
-        }
     }
 }
