@@ -28,26 +28,30 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
     /// </summary>
     internal static long ConnectionCap(long headroom) => Math.Clamp(headroom / 4, 4, 1000);
 
+    /// <summary>Those held and those past the cap that wait to be closed, together: half of what the process may still open.</summary>
+    internal static int OpenCap(long headroom) => (int)(2 * ConnectionCap(headroom));
+
     private readonly KestrelServer _kestrel;
     private readonly RequestDelegate _serve;
 
     public Listener(IPEndPoint endPoint, RequestDelegate serve)
     {
         _serve = serve;
+        long headroom = FileLimit.Headroom();
         var options = new KestrelServerOptions
         {
             AddServerHeader = false,
             Limits =
             {
                 MaxRequestBodySize = MaxBodyBytes,
-                MaxConcurrentConnections = ConnectionCap(FileLimit.Headroom()),
+                MaxConcurrentConnections = ConnectionCap(headroom),
                 RequestHeadersTimeout = HeadersTimeout,
                 KeepAliveTimeout = KeepAliveTimeout,
             },
         };
         options.Listen(endPoint);
         var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
-        _kestrel = new KestrelServer(Options.Create(options), sockets, NullLoggerFactory.Instance);
+        _kestrel = new KestrelServer(Options.Create(options), new BoundedTransport(sockets, OpenCap(headroom)), NullLoggerFactory.Instance);
         try
         {
             // Off the caller's thread, whose synchronisation context may be the game loop that is waiting here.

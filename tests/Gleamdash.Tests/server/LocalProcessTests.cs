@@ -23,12 +23,15 @@ public sealed class LocalProcessTests : ServerFixture
         File.WriteAllText(secretFile, Credentials.NewSecret() + "\n");
         File.SetUnixFileMode(secretFile, Shared);
 
-        using var server = StartAlone(data, "--nofile=400:400");
+        // On one core that busy loops share, the server closes refused connections slower than they come, as on a loaded machine.
+        const string core = "0";
+        using var server = StartAlone(data, "--nofile=400:400", core);
         var address = new Uri(server.WaitForLine("Listening on").Split(' ')[^1]);
         using var game = ClientAt(() => address, () => File.ReadAllText(secretFile).Trim());
         Assert.Equal((OwnerOnly.ForFolders, OwnerOnly.ForFiles), (File.GetUnixFileMode(data), File.GetUnixFileMode(secretFile)));
 
         var idle = new List<Socket>();
+        var busy = Enumerable.Range(0, 3).Select(_ => Process.Start("taskset", ["-c", core, "sh", "-c", "while :; do :; done"])).ToList();
         try
         {
             for (int i = 0; i < 1000 && Connect(address) is { } socket; i++) idle.Add(socket);
@@ -46,6 +49,11 @@ public sealed class LocalProcessTests : ServerFixture
         }
         finally
         {
+            foreach (var loop in busy)
+            {
+                loop.Kill();
+                loop.Dispose();
+            }
             foreach (var socket in idle) socket.Dispose();
         }
 
@@ -240,10 +248,11 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.Contains("last good key", Assert.Single(TakeFailures()));
     }
 
-    private RunningProgram StartAlone(string data, string? fileLimit = null)
+    private RunningProgram StartAlone(string data, string? fileLimit = null, string? core = null)
     {
         var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", data, "--content-dir", Folder);
         if (fileLimit is { } limit) command = new ProcessStartInfo("prlimit", [limit, command.FileName, .. command.ArgumentList]);
+        if (core != null) command = new ProcessStartInfo("taskset", ["-c", core, command.FileName, .. command.ArgumentList]);
         return new RunningProgram(command);
     }
 
