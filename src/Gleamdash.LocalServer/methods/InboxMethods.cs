@@ -30,13 +30,15 @@ internal static class InboxRules
     {
         var social = player.Social;
         var message = new InboxMessage(social.LastMessageId + 1, (int)type, timeMs, itemIds, sender);
-        if (!HasRoom(social.Inbox, message))
+        if (!HasRoom(social, message))
         {
             DropExpired(call, social);
-            if (!HasRoom(social.Inbox, message)) return false;
+            if (!HasRoom(social, message)) return false;
         }
 
+        var (count, bytes) = TallyOf(social);
         social.Inbox.Add(message);
+        social.InboxTally = new InboxTally(count + 1, bytes + Bytes(message));
         social.LastMessageId = message.Id;
         social.Unread++;
         return true;
@@ -50,14 +52,34 @@ internal static class InboxRules
 
     public static Refusal Full() => new(ErrorCode.InboxFull, "That friend's inbox is full.");
 
-    public static void DropExpired(Call call, Social social)
+    public static void DropExpired(Call call, Social social) => Remove(social, message => HasExpired(call, message));
+
+    /// <summary>Takes the messages that <paramref name="match"/> finds out of the inbox, its tally and its unread count.</summary>
+    public static void Remove(Social social, Predicate<InboxMessage> match)
     {
-        social.Inbox.RemoveAll(message => HasExpired(call, message));
+        var (count, bytes) = TallyOf(social);
+        social.Inbox.RemoveAll(message =>
+        {
+            if (!match(message)) return false;
+            (count, bytes) = (count - 1, bytes - Bytes(message));
+            return true;
+        });
+        social.InboxTally = new InboxTally(count, bytes);
         social.Unread = Math.Min(social.Unread, social.Inbox.Count);
     }
 
-    private static bool HasRoom(List<InboxMessage> inbox, InboxMessage message) =>
-        inbox.Count < MostMessages && inbox.Sum(Bytes) + Bytes(message) <= MostBytes;
+    /// <summary>What the bound counts of <paramref name="inbox"/>, measured message by message.</summary>
+    public static InboxTally Measure(List<InboxMessage> inbox) => new(inbox.Count, inbox.Sum(Bytes));
+
+    private static bool HasRoom(Social social, InboxMessage message) =>
+        TallyOf(social) is var (count, bytes) && count < MostMessages && bytes + Bytes(message) <= MostBytes;
+
+    /// <summary>
+    /// The inbox's kept tally; measured once more where it does not count the inbox's messages, as in an inbox stored before the
+    /// tally was kept.
+    /// </summary>
+    private static InboxTally TallyOf(Social social) =>
+        social.InboxTally.Count == social.Inbox.Count ? social.InboxTally : social.InboxTally = Measure(social.Inbox);
 
     private static long Bytes(InboxMessage message) =>
         FixedBytes + (long)StoredJson.Bytes(message.ItemIds) + StoredJson.Bytes(message.Sender);
@@ -119,8 +141,7 @@ internal static class InboxMethods
             call.Pay(Reward.ParseList(message.Type == (int)InboxType.Heart ? Friendship.HeartReward : message.ItemIds));
         }
 
-        social.Inbox.RemoveAll(taken.Contains);
-        social.Unread = Math.Min(social.Unread, social.Inbox.Count);
+        InboxRules.Remove(social, taken.Contains);
         call.Send(Records.Balances);
         SendStat(call);
     }

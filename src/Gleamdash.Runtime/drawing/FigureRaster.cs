@@ -63,6 +63,12 @@ internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
         return _image;
     }
 
+    /// <summary>The pixels last asked for, which a worker may still be drawing (<see cref="Finish"/>).</summary>
+    protected SKImage? Image => _image;
+
+    /// <summary>Waits until the worker has drawn the pixels last asked for, for a reader that does not wait for the frame's.</summary>
+    protected void Finish() => _done.Wait();
+
     /// <summary>On the main thread, before the worker draws: takes what the figure is drawn from, which may change once the frame is painted.</summary>
     protected abstract void Capture();
 

@@ -202,9 +202,9 @@ internal sealed class FrameRecord
         return true;
     }
 
-    /// <summary>Whether a call copies the whole of a picture, unfiltered and untouched by smoothing, onto whole pixels.</summary>
+    /// <summary>Whether a call copies the whole of a picture, unfiltered and untouched by smoothing, onto whole pixels; not one being drawn.</summary>
     private static bool IsWholeCopy(in Call call, SKImage image) =>
-        call.Kind == CallKind.Image && call.Filter is null && IsPlainCopy(call) && call.Source == SKRect.Create(image.Width, image.Height);
+        call.Kind == CallKind.Image && call.Filter is null && (call.Flags & Redrawn) == 0 && IsPlainCopy(call) && call.Source == SKRect.Create(image.Width, image.Height);
 
     private void ResetChanged()
     {

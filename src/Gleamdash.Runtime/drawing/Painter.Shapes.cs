@@ -170,11 +170,12 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Draws a label's glyphs from a raster of them at their size (<see cref="SizedGlyphs"/>), as a plain copy at whole pixels,
-    /// where the label is upright and its size has changed on each of the last frames; false where it draws them as before, between
-    /// <see cref="BeginGlyphs"/> and <see cref="EndGlyphs"/>. <paramref name="draw"/> draws them onto the raster with this painter.
+    /// Draws a label's glyphs from a raster of them at their size, as a plain copy at whole pixels, where the label is upright and its
+    /// size has changed on each of the last frames; false where it draws them as before, between <see cref="BeginGlyphs"/> and
+    /// <see cref="EndGlyphs"/>. <paramref name="rasterAt"/> gives the label's raster at a size, and whether it is made in this frame,
+    /// on a worker that painting waits for; null where the label has none.
     /// </summary>
-    internal bool TryDrawSizedGlyphs(object owner, in GlyphLook look, in Rect bounds, ref GlyphSizing sizing, Action<Painter> draw)
+    internal bool TryDrawSizedGlyphs(in Rect bounds, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
     {
         UseMatrix(flipY: true);
         var m = _matrix;
@@ -198,31 +199,29 @@ public sealed partial class Painter
         }
 
         if (sizing.Changes < 2 || stepX <= 0 || stepY <= 0) return false;
-
-        var key = new SizedGlyphsKey(owner, look, stepX, stepY);
-        var image = SizedGlyphs.Find(key);
-        if (image is null)
-        {
-            var (width, height) = ((stepX + 1) / 2, (stepY + 1) / 2);
-            if (!SizedGlyphs.Fits(owner, 4L * width * height)) return false;
-
-            // Made on the spot: it costs what drawing the glyphs does, once a size.
-            using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-            var (onto, record, color) = (_canvas, _record, _color);
-            (_canvas, _record, _color) = (surface.Canvas, null, Color.White);
-            _canvas.SetMatrix(SKMatrix.CreateScale(stepX / (2 * area.Width), stepY / (2 * area.Height))
-                .PreConcat(SKMatrix.CreateTranslation(-area.Left, -area.Top)));
-            draw(this);
-            (_canvas, _record, _color) = (onto, record, color);
-            image = SizedGlyphs.Add(key, surface.Snapshot());
-        }
+        if (rasterAt(new GlyphSize(stepX, stepY, area, Recorded: _record is not null)) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);
         UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, additive: false, softEdges: false);
-        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), 0);
+        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.Redrawn : 0);
         return true;
     }
 
     private static SKShader UnitSquareShader(SKImage image) =>
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));
+}
+
+/// <summary>A label's size step in the last frame it was drawn, and for how many frames running the step has changed.</summary>
+internal record struct GlyphSizing(int Frame, long Step, int Changes);
+
+/// <summary>A size a label's glyphs are drawn at from a raster: its steps of half a pixel at the far edge, and its area.</summary>
+/// <param name="Area">All that the glyphs may cover, in the label's space with y down.</param>
+/// <param name="Recorded">Whether the frame is recorded and painted once the workers are done, where a whole drawing reads at once.</param>
+internal readonly record struct GlyphSize(int StepX, int StepY, SKRect Area, bool Recorded)
+{
+    public SKSizeI Pixels => new((StepX + 1) / 2, (StepY + 1) / 2);
+
+    /// <summary>From the label's space onto the raster's pixels.</summary>
+    public SKMatrix Drawing => SKMatrix.CreateScale(StepX / (2 * Area.Width), StepY / (2 * Area.Height))
+        .PreConcat(SKMatrix.CreateTranslation(-Area.Left, -Area.Top));
 }

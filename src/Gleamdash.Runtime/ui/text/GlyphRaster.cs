@@ -4,17 +4,100 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.UI;
 
 /// <summary>
-/// A label whose glyphs are too large for Skia's glyph cache, drawn with all its passes into a raster of its own on a worker: Skia
-/// fills such glyphs as smoothed shapes, which no band may be cut across, and a headline flung in at three times its size spans
-/// every row of the screen.
+/// A label's glyphs with all their passes (shadow, outline, letters), each in its own colour, drawn into a raster of the label's own
+/// on a worker as a figure's are, and copied in with the label's opacity. A label has two kinds, held together:
+/// <list type="bullet">
+/// <item>One in place, for glyphs too large for Skia's glyph cache, which it fills as smoothed shapes that no band may be cut
+/// across: a headline flung in at three times its size spans every row of the screen. The size of the screen, drawn at the label's
+/// own place while the frame is recorded, and again whenever a pass or the place changes.</item>
+/// <item>One at each size of a label whose size changes on every frame, as one that pulses does: its outlined glyphs would otherwise
+/// be rasterised anew each frame, where a copy costs a tenth. Sizes are told apart in steps that move the far edge by half a pixel,
+/// each drawn once, in the frame that first shows it, and copied at whole pixels. A pulse comes back to the same sizes, so a
+/// label's sizes are used as one lap, as a turned cut's are, and may hold a sixteenth of the pictures' budget, past which the label
+/// draws its glyphs.</item>
+/// </list>
+/// Whoever reads the pixels waits for them: painting, with every figure's raster; a whole drawing, at once; the label, before it
+/// lets go of the glyphs they are drawn from.
 /// </summary>
 internal sealed class GlyphRaster : FigureRaster
 {
+    private const int SizesShare = 16;
+
+    private static readonly Dictionary<Key, GlyphRaster> Held = [];
+    private static readonly Laps<Label> Lapped = new();
+
+    private readonly Key _key;
     private readonly List<Pass> _shown = [], _drawn = [];
     private readonly SKPaint _paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
+    private int _madeIn;
+
+    private GlyphRaster(Key key)
+    {
+        _key = key;
+        Held[key] = this;
+    }
+
+    /// <summary>How many sizes are held, of all labels.</summary>
+    public static int SizesHeld => Held.Keys.Count(key => !key.InPlace);
 
     /// <summary>All that the passes may cover, in the label's space with y down.</summary>
     public SKRect Bounds { get; private set; }
+
+    /// <summary>The raster of <paramref name="owner"/>'s glyphs in place, whose passes the label adds anew for each frame.</summary>
+    public static GlyphRaster InPlace(Label owner)
+    {
+        var key = new Key(owner, default, 0, 0);
+        return Held.TryGetValue(key, out var held) ? held : new GlyphRaster(key);
+    }
+
+    /// <summary>
+    /// The pixels of <paramref name="owner"/>'s glyphs at <paramref name="size"/>, and whether they are made in this frame, as they
+    /// are here where the label has none at that size yet, from the passes that <paramref name="addPasses"/> adds; null where the
+    /// label's sizes have no room for another.
+    /// </summary>
+    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size, Action<GlyphRaster> addPasses)
+    {
+        var key = new Key(owner, look, size.StepX, size.StepY);
+        if (!Held.TryGetValue(key, out var raster))
+        {
+            var pixels = size.Pixels;
+            if (!Lapped.Fits(owner, 4L * pixels.Width * pixels.Height, SizesShare)) return null;
+            raster = new GlyphRaster(key) { _madeIn = Time.Frame };
+            addPasses(raster);
+            raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, look: 1);
+            Lapped.Add(owner, raster);
+        }
+        else Lapped.Use(owner);
+
+        if (!size.Recorded) raster.Finish();
+        return (raster.Image!, raster._madeIn == Time.Frame);
+    }
+
+    /// <summary>Waits until the worker has drawn each of <paramref name="owner"/>'s rasters, which read its glyphs.</summary>
+    public static void Finish(Label owner)
+    {
+        foreach (var (key, raster) in Held)
+        {
+            if (key.Owner == owner) raster.Finish();
+        }
+    }
+
+    /// <summary>Lets go of all of <paramref name="owner"/>'s rasters.</summary>
+    public static void ReleaseAll(Label owner)
+    {
+        List<GlyphRaster>? owned = null;
+        foreach (var (key, raster) in Held)
+        {
+            if (key.Owner == owner) (owned ??= []).Add(raster);
+        }
+
+        foreach (var raster in owned ?? [])
+        {
+            // One in place that was never shown holds no memory, and is only forgotten.
+            raster.Release();
+            raster.Forget();
+        }
+    }
 
     /// <summary>Starts the passes of this frame's drawing.</summary>
     public void Clear()
@@ -58,5 +141,27 @@ internal sealed class GlyphRaster : FigureRaster
         }
     }
 
+    protected override void Free()
+    {
+        Forget();
+        base.Free();
+    }
+
+    private void Forget()
+    {
+        if (!Held.TryGetValue(_key, out var held) || held != this) return;
+        Held.Remove(_key);
+        if (!_key.InPlace) Lapped.Remove(_key.Owner, this);
+    }
+
+    /// <summary>Whose raster, and of what: a size's steps, or none for the one in place.</summary>
+    private readonly record struct Key(Label Owner, GlyphLook Look, int StepX, int StepY)
+    {
+        public bool InPlace => StepX == 0;
+    }
+
     private readonly record struct Pass(SKTextBlob Glyphs, SKPoint At, SKColor Color, float Outline);
 }
+
+/// <summary>What a label's glyphs look like but for their size: its runs as built, colours without alpha, outline and shadow.</summary>
+internal readonly record struct GlyphLook(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);

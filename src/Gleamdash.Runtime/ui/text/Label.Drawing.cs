@@ -10,10 +10,10 @@ public sealed partial class Label
     private readonly List<(SKTextBlob Glyphs, Color? Color, float Size)> _runs = [];
     private (Alignment Align, int Visible)? _built;
     private float _largest;
-    private GlyphRaster? _raster;
     private int _runsBuilt;
     private GlyphSizing _sizing;
-    private Action<Painter>? _drawRuns;
+    private Func<GlyphSize, (SKImage Image, bool Fresh)?>? _rasterAt;
+    private Action<GlyphRaster>? _addPasses;
 
     /// <summary>The thickness of the outline around the letters.</summary>
     [Authored] public float Outline { get; set; }
@@ -48,8 +48,8 @@ public sealed partial class Label
 
     protected override void OnDestroy()
     {
+        GlyphRaster.ReleaseAll(this);
         ClearRuns();
-        _raster?.Release();
     }
 
     private void DrawText(Painter painter)
@@ -60,12 +60,9 @@ public sealed partial class Label
         if (_block.Glyphs.Count == 0 || !painter.IsVisible(bounds)) return;
         if (_built != (Align, VisibleCharacters)) BuildRuns();
 
-        var shadowed = Shadow != Vector2.Zero;
-        if (TryDrawAside(painter, new Vector2(area.X, area.Max.Y), Outline * _shrink, shadowed)) return;
-        var look = new GlyphLook(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
-            Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
-        if (painter.TryDrawSizedGlyphs(this, look, bounds, ref _sizing, _drawRuns ??= DrawRuns)) return;
-        painter.BeginGlyphs(bounds, overlapping: shadowed || Outline > 0);
+        if (TryDrawAside(painter)) return;
+        if (painter.TryDrawSizedGlyphs(bounds, ref _sizing, _rasterAt ??= RasterAt)) return;
+        painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
         DrawRuns(painter);
         painter.EndGlyphs();
     }
@@ -81,18 +78,34 @@ public sealed partial class Label
     }
 
     /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own, where the frame allows it.</summary>
-    private bool TryDrawAside(Painter painter, Vector2 origin, float outline, bool shadowed)
+    private bool TryDrawAside(Painter painter)
     {
         if (!painter.DrawsAside || !painter.GlyphsFillAsShapes(_largest)) return false;
-        var raster = _raster ??= new GlyphRaster();
-        raster.Clear();
-        if (shadowed) AddPasses(raster, origin + Shadow * _shrink, ShadowColor, outline);
-        if (outline > 0) AddPasses(raster, origin, OutlineColor, outline);
-        foreach (var (glyphs, color, _) in _runs) raster.Add(glyphs, new SKPoint(origin.X, -origin.Y), (color ?? Color.WithAlpha(1)).ToSkia(), 0);
+        var raster = GlyphRaster.InPlace(this);
+        AddPasses(raster);
         return painter.TryDrawGlyphsAside(raster, raster.Bounds, raster.Look());
     }
 
-    private void AddPasses(GlyphRaster raster, Vector2 origin, Color color, float outline)
+    private (SKImage Image, bool Fresh)? RasterAt(GlyphSize size)
+    {
+        var look = new GlyphLook(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
+            Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
+        return GlyphRaster.AtSize(this, look, size, _addPasses ??= AddPasses);
+    }
+
+    /// <summary>The passes that <see cref="DrawRuns"/> draws, each in its own colour.</summary>
+    private void AddPasses(GlyphRaster raster)
+    {
+        var area = TextArea;
+        var origin = new Vector2(area.X, area.Max.Y);
+        var outline = Outline * _shrink;
+        raster.Clear();
+        if (Shadow != Vector2.Zero) AddBehind(raster, origin + Shadow * _shrink, ShadowColor, outline);
+        if (outline > 0) AddBehind(raster, origin, OutlineColor, outline);
+        foreach (var (glyphs, color, _) in _runs) raster.Add(glyphs, new SKPoint(origin.X, -origin.Y), (color ?? Color.WithAlpha(1)).ToSkia(), 0);
+    }
+
+    private void AddBehind(GlyphRaster raster, Vector2 origin, Color color, float outline)
     {
         foreach (var run in _runs) raster.Add(run.Glyphs, new SKPoint(origin.X, -origin.Y), color.ToSkia(), outline);
     }
@@ -145,6 +158,8 @@ public sealed partial class Label
 
     private void ClearRuns()
     {
+        // The rasters on their way are drawn from these glyphs.
+        GlyphRaster.Finish(this);
         foreach (var run in _runs) run.Glyphs.Dispose();
         _runs.Clear();
         _built = null;

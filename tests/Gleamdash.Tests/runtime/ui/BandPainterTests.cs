@@ -159,9 +159,7 @@ public class BandPainterTests
     public void BandsCutThroughSquaresInPerspectiveAsOneThreadPaintsThem()
     {
         var size = new SKSizeI(1280, 720);
-        using var serial = new BandPainter(painters: 1);
-        using var banded = new BandPainter(painters: 8) { Budget = TimeSpan.Zero };
-        using SKSurface one = Surface(size), many = Surface(size);
+        using var both = new SerialAndBanded(size);
         const int squares = 8, side = 175;
         using var ground = Noise(squares * side / 4, squares * side / 4);
         using var recorder = new SKPictureRecorder();
@@ -186,18 +184,9 @@ public class BandPainterTests
                 }
             }
 
-            List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            foreach (var (painter, target) in new[] { (serial, one), (banded, many) })
-            {
-                target.Canvas.Clear(SKColors.Magenta);
-                painter.Begin(target, pieces, beginning: null, record: null);
-                painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
-                painter.Paint();
-            }
-
-            pieces[0].Release();
-            Assert.True(banded.LastBands >= 8, $"Only {banded.LastBands} bands.");
-            using SKPixmap a = one.PeekPixels(), b = many.PeekPixels();
+            both.PaintBoth([RecordedPiece.End(recorder)]);
+            Assert.True(both.Banded.LastBands >= 8, $"Only {both.Banded.LastBands} bands.");
+            using SKPixmap a = both.One.PeekPixels(), b = both.Many.PeekPixels();
             ReadOnlySpan<uint> x = a.GetPixelSpan<uint>(), y = b.GetPixelSpan<uint>();
             var below = (uint)SKColors.Navy;
             for (var i = 0; i < x.Length; i++)
@@ -215,9 +204,7 @@ public class BandPainterTests
     public void BandsCutThroughTurnedGlyphsAsOneThreadPaintsThem()
     {
         var size = new SKSizeI(1280, 720);
-        using var serial = new BandPainter(painters: 1);
-        using var banded = new BandPainter(painters: 8) { Budget = TimeSpan.Zero };
-        using SKSurface one = Surface(size), many = Surface(size);
+        using var both = new SerialAndBanded(size);
         using var recorder = new SKPictureRecorder();
         using var face = SKTypeface.FromFamilyName(null, SKFontStyle.Bold) ?? SKTypeface.Default;
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White, StrokeJoin = SKStrokeJoin.Round };
@@ -233,18 +220,9 @@ public class BandPainterTests
             paint.Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;
             paint.StrokeWidth = outline;
             canvas.DrawText(glyphs, -glyphs.Bounds.MidX, -glyphs.Bounds.MidY, paint);
-            List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            foreach (var (painter, target) in new[] { (serial, one), (banded, many) })
-            {
-                target.Canvas.Clear(SKColors.Magenta);
-                painter.Begin(target, pieces, beginning: null, record: null);
-                painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
-                painter.Paint();
-            }
-
-            pieces[0].Release();
-            Assert.True(banded.LastBands >= 8, $"Only {banded.LastBands} bands.");
-            using SKPixmap a = one.PeekPixels(), b = many.PeekPixels();
+            both.PaintBoth([RecordedPiece.End(recorder)]);
+            Assert.True(both.Banded.LastBands >= 8, $"Only {both.Banded.LastBands} bands.");
+            using SKPixmap a = both.One.PeekPixels(), b = both.Many.PeekPixels();
             if (!a.GetPixelSpan().SequenceEqual(b.GetPixelSpan())) apart.Add($"{pixels} px turned {turn}");
         }
 
@@ -265,11 +243,54 @@ public class BandPainterTests
 
     private static SKSurface Surface(SKSizeI size) => SKSurface.Create(new SKImageInfo(size.Width, size.Height));
 
+    /// <summary>One thread and eight, each painting onto a surface of its own.</summary>
+    private sealed class SerialAndBanded(SKSizeI size) : IDisposable
+    {
+        public BandPainter Serial { get; } = new(painters: 1);
+
+        public BandPainter Banded { get; } = new(painters: 8) { Budget = TimeSpan.Zero };
+
+        public SKSurface One { get; } = Surface(size);
+
+        public SKSurface Many { get; } = Surface(size);
+
+        /// <summary>
+        /// Paints <paramref name="pieces"/> within <paramref name="areas"/>, the whole surface unless given, on one thread and in
+        /// bands, each over magenta, from <paramref name="beginning"/> where it is <paramref name="kept"/>; then lets go of them.
+        /// </summary>
+        public void PaintBoth(
+            List<RecordedPiece> pieces, SKRectI[]? areas = null, SKSurface? beginning = null, FrameRecord? record = null, bool kept = false)
+        {
+            try
+            {
+                foreach (var (painter, target) in new[] { (Serial, One), (Banded, Many) })
+                {
+                    target.Canvas.Clear(SKColors.Magenta);
+                    painter.Begin(target, pieces, beginning, record);
+                    foreach (var area in areas ?? [SKRectI.Create(size)]) painter.Add(area, first: kept ? 1 : 0, fromBeginning: kept);
+                    painter.Paint();
+                }
+            }
+            finally
+            {
+                foreach (var piece in pieces) piece.Release();
+            }
+        }
+
+        public void Dispose()
+        {
+            Serial.Dispose();
+            Banded.Dispose();
+            One.Dispose();
+            Many.Dispose();
+        }
+    }
+
     /// <summary>Paints each frame's areas on one thread and in bands, over a kept beginning every other frame, and compares.</summary>
     private sealed class Comparison : IDisposable
     {
-        private readonly BandPainter _serial = new(painters: 1), _banded = new(painters: 8) { Budget = TimeSpan.Zero };
-        private readonly SKSurface _one = Surface(Size), _many = Surface(Size), _beginning = Surface(Size);
+        private readonly SerialAndBanded _both = new(Size);
+        private readonly SKSurface _beginning = Surface(Size);
         private readonly SKPictureRecorder _recorder = new();
         private readonly SKRectI[][] _layouts =
         [
@@ -290,32 +311,17 @@ public class BandPainterTests
             List<RecordedPiece> pieces = [RecordedPiece.End(_recorder)];
             Renderer.Draw(_beginning.Canvas);
             _beginning.Canvas.DrawColor(new SKColor(0, 0, 255, 60), SKBlendMode.SrcOver);
-            try
-            {
-                var areas = _layouts[_frame % _layouts.Length];
-                var kept = _frame++ % 2 == 1;
-                foreach (var (painter, target) in new[] { (_serial, _one), (_banded, _many) })
-                {
-                    target.Canvas.Clear(SKColors.Magenta);
-                    painter.Begin(target, pieces, _beginning, record);
-                    foreach (var area in areas) painter.Add(area, first: kept ? 1 : 0, fromBeginning: kept);
-                    painter.Paint();
-                }
-
-                AssertClose(_one, _many, $"frame {_frame}, {string.Join(' ', areas)}");
-                Banded += _banded.LastBands > 1 ? 1 : 0;
-            }
-            finally
-            {
-                pieces[0].Release();
-            }
+            var areas = _layouts[_frame % _layouts.Length];
+            var kept = _frame++ % 2 == 1;
+            _both.PaintBoth(pieces, areas, _beginning, record, kept);
+            AssertClose(_both.One, _both.Many, $"frame {_frame}, {string.Join(' ', areas)}");
+            Banded += _both.Banded.LastBands > 1 ? 1 : 0;
         }
 
         public void Dispose()
         {
-            _serial.Dispose();
-            _banded.Dispose();
-            foreach (var surface in (SKSurface[])[_one, _many, _beginning]) surface.Dispose();
+            _both.Dispose();
+            _beginning.Dispose();
             _recorder.Dispose();
         }
     }

@@ -119,10 +119,10 @@ public class LabelTests
         float[] pulse = [1, 1.02f, 1.04f, 1.06f, 1.08f, 1.06f, 1.04f, 1.02f];
         // The first frame of a change draws glyphs, so the smallest size gets its raster in the second lap.
         foreach (var scale in pulse.Concat(pulse)) Show(scale);
-        var sizes = SizedGlyphs.Count;
+        var sizes = GlyphRaster.SizesHeld;
         Assert.Equal(5, sizes);
         var drawn = pulse.Select(Show).ToArray();
-        Assert.Equal(sizes, SizedGlyphs.Count);
+        Assert.Equal(sizes, GlyphRaster.SizesHeld);
 
         Show(1.04f);
         var glyphs = Show(1.04f);
@@ -135,6 +135,9 @@ public class LabelTests
 
         Assert.True(sum / glyphs.Length < 0.03, $"The raster differs from the glyphs by {sum / glyphs.Length:0.000} on average.");
         Assert.NotEqual(glyphs, drawn[2]);
+
+        node.DestroyNow();
+        Assert.Equal(0, GlyphRaster.SizesHeld);
     }
 
     private static Label Show(string text, float width)

@@ -3,6 +3,7 @@ using Gleamdash.Game.Board;
 using Gleamdash.Game.Play;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
 using SkiaSharp;
 
 namespace Gleamdash.Tests.RuntimeUI;
@@ -48,7 +49,7 @@ public class RetainedFrameTests
         }
 
         check.AssertMatched();
-        Assert.InRange(SizedGlyphs.Count, 2, 200);
+        Assert.InRange(GlyphRaster.SizesHeld, 2, 200);
     }
 
     [IsolatedFact]
