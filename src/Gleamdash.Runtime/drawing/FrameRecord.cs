@@ -42,6 +42,14 @@ internal sealed class FrameRecord
     private readonly List<(int Call, SKRectI Area)> _hiders = [];
     private const int SmallestHider = 96;
 
+    // The visual that each place where the recording could be cut comes before, and the kept run to cut out of the next recording
+    // by the visuals it begins and ends before, with where this recording met them: calls that come and go before the run, as
+    // sparkles do, move it along the frame without changing it.
+    private readonly List<(int Call, object Visual)> _visualsAt = [];
+    private object? _runFrom, _runTo;
+    private int _runFromAt, _runToAt;
+    private static readonly object FrameEnd = new();
+
     // A call's flags: blending by adding light, smoothed edges, and drawing straight on the surface, whose clip the record does not
     // hold, so that such a call never counts as covering what lies below; a picture with its colour baked in, which is painted
     // from only as one drawn through its colour filter would be; and a picture whose pixels are drawn anew while the frame is
@@ -62,8 +70,9 @@ internal sealed class FrameRecord
     {
         _calls.Clear();
         Cuts.Clear();
-        (_lastCut, _planned) = (0, 0);
+        (_lastCut, _planned, _runFromAt, _runToAt) = (0, 0, -1, -1);
         _openings.Clear();
+        _visualsAt.Clear();
         _hiders.Clear();
         _scopes.Clear();
         _surface = SKRectI.Create(size);
@@ -72,13 +81,18 @@ internal sealed class FrameRecord
         _levels.Add(0);
     }
 
-    /// <summary>Cuts the recording where no clip or layer is open and the piece has grown long enough.</summary>
+    /// <summary>Cuts the recording before <paramref name="visual"/> where no clip or layer is open and the piece has grown long enough.</summary>
     /// <returns>The canvas to draw on from here; null where it stays.</returns>
-    public SKCanvas? Cut()
+    public SKCanvas? Cut(object visual)
     {
-        if (Cutter is null || _levels[^1] != 0 || _calls.Count == _lastCut) return null;
-        _openings.Add(_calls.Count);
+        if (Cutter is null || _levels[^1] != 0) return null;
+        var count = _calls.Count;
+        if (_visualsAt.Count == 0 || _visualsAt[^1].Call != count) _visualsAt.Add((count, visual));
         var planned = false;
+        if (_runFromAt < 0 && ReferenceEquals(visual, _runFrom)) (_runFromAt, planned) = (count, true);
+        else if (_runToAt < 0 && _runFromAt >= 0 && ReferenceEquals(visual, _runTo)) (_runToAt, planned) = (count, true);
+        if (count == _lastCut) return null;
+        _openings.Add(_calls.Count);
         while (_planned < _plan.Count && _plan[_planned] <= _calls.Count) planned |= _plan[_planned++] == _calls.Count;
         if (!planned && _calls.Count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
         _lastCut = _calls.Count;
@@ -284,16 +298,45 @@ internal sealed class FrameRecord
         }
     }
 
-    /// <summary>Whether the calls from <paramref name="from"/> to <paramref name="to"/> are those of <paramref name="earlier"/>, in the same places.</summary>
-    public bool SameRun(FrameRecord earlier, int from, int to)
+    /// <summary>
+    /// Whether the calls from <paramref name="from"/> to <paramref name="to"/> of <paramref name="earlier"/> are this frame's, in the
+    /// same order from <paramref name="from"/> plus <paramref name="shift"/> on.
+    /// </summary>
+    public bool SameRun(FrameRecord earlier, int from, int to, int shift = 0)
     {
-        if (earlier._surface != _surface || to > _calls.Count || to > earlier._calls.Count) return false;
+        if (earlier._surface != _surface || from + shift < 0 || to + shift > _calls.Count || to > earlier._calls.Count) return false;
         for (var i = from; i < to; i++)
         {
-            if (!Same(earlier, i, i)) return false;
+            if (!Same(earlier, i, i + shift)) return false;
         }
 
         return true;
+    }
+
+    /// <summary>Has <paramref name="next"/>'s recording cut before the visuals that this frame's calls from and to begin with.</summary>
+    public void PlanRun(FrameRecord next, int from, int to)
+    {
+        (next._runFrom, next._runTo) = (VisualAt(from), to == _calls.Count ? FrameEnd : VisualAt(to));
+        if (next._runFrom is null || next._runTo is null) (next._runFrom, next._runTo) = (null, null);
+    }
+
+    /// <summary>Where this recording met the run that the last frame planned; -1 for what it did not meet.</summary>
+    public (int From, int To) PlannedRun() =>
+        _runFrom is null ? (-1, -1) : (_runFromAt, _runFromAt >= 0 && ReferenceEquals(_runTo, FrameEnd) ? _calls.Count : _runToAt);
+
+    private object? VisualAt(int call)
+    {
+        int low = 0, high = _visualsAt.Count - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) / 2;
+            var at = _visualsAt[middle].Call;
+            if (at == call) return _visualsAt[middle].Visual;
+            if (at < call) low = middle + 1;
+            else high = middle - 1;
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -349,6 +392,15 @@ internal sealed class FrameRecord
     }
 
     private const byte Opening = 1, Hiding = 2;
+
+    /// <summary>The pixels that a run of calls reaches within the changed areas.</summary>
+    public long PaintedBy((int From, int To) run, Damage changed)
+    {
+        long painted = 0;
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        for (var k = run.From; k < Math.Min(run.To, calls.Length); k++) painted += PaintedIn(changed, calls[k].Bounds);
+        return painted;
+    }
 
     private static long PaintedIn(Damage changed, SKRectI bounds)
     {

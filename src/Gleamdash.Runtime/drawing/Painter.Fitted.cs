@@ -66,9 +66,11 @@ public sealed partial class Painter
             margin * target.Width / (width - 2 * margin), margin * target.Height / (height - 2 * margin));
         // Only a clip inside the screen, as a window onto turning rays is, is cut to.
         var clip = _canvas.DeviceClipBounds;
-        if ((clip.Width < _surfaceSize.X || clip.Height < _surfaceSize.Y) && TurnedCut.Find(key, image, m, grown, clip) is ({ } cut, var at))
+        var round = LoneRoundClip();
+        if ((clip.Width < _surfaceSize.X || clip.Height < _surfaceSize.Y) && TurnedCut.Find(key, image, m, grown, clip, round) is ({ } cut, var at))
         {
-            DrawCopy(cut, at.X, at.Y, baked);
+            if (round is null) DrawCopy(cut, at.X, at.Y, baked);
+            else DrawUnderOtherClips(cut, at, baked);
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
             _matrix = m;

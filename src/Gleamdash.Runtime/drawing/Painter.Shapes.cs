@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -9,6 +10,9 @@ public sealed partial class Painter
     private const float MeshDensity = 2;
 
     private readonly SKRoundRect _roundClip = new();
+
+    // The clips applied since each open save, in order, so that a copy with its round clip baked in can go under the others alone.
+    private readonly List<AppliedClip> _clips = [];
     private readonly SKPaint _layerPaint = new();
     private readonly ConditionalWeakTable<SKImage, SKShader> _meshShaders = [];
 
@@ -30,6 +34,7 @@ public sealed partial class Painter
         _canvas.Restore();
         _record?.Restore();
         _saves--;
+        while (_clips.Count > 0 && _clips[^1].Level > _saves) _clips.RemoveAt(_clips.Count - 1);
     }
 
     internal void RestoreTo(int level)
@@ -41,9 +46,9 @@ public sealed partial class Painter
     /// Between visuals: where no clip or layer is open, lets a recording end its piece and go on in a new one, so that an unchanged
     /// beginning of the frame can be kept as pixels.
     /// </summary>
-    internal void MayCut()
+    internal void MayCut(Visual next)
     {
-        if (_record?.Cut() is { } canvas) _canvas = canvas;
+        if (_record?.Cut(next) is { } canvas) _canvas = canvas;
     }
 
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
@@ -57,18 +62,73 @@ public sealed partial class Painter
     internal void Clip(in Rect area, float radius = 0)
     {
         UseMatrix(flipY: false);
-        if (radius <= 0)
+        radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
+        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: radius > 0 || !_projection.IsUpright, Path: false));
+    }
+
+    private void Apply(in AppliedClip clip)
+    {
+        _clips.Add(clip);
+        if (clip.Radius <= 0)
         {
-            var soft = !_projection.IsUpright;
-            _canvas.ClipRect(area.ToSkia(), antialias: soft);
-            _record?.Enter(_matrix, area.ToSkia(), 0, null, soft);
+            _canvas.ClipRect(clip.Area, antialias: clip.Soft);
+            _record?.Enter(clip.Matrix, clip.Area, 0, null, clip.Soft);
             return;
         }
 
-        radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
-        _roundClip.SetRect(area.ToSkia(), radius, radius);
+        _roundClip.SetRect(clip.Area, clip.Radius, clip.Radius);
         _canvas.ClipRoundRect(_roundClip, antialias: true);
-        _record?.Enter(_matrix, area.ToSkia(), radius, null, soft: true);
+        _record?.Enter(clip.Matrix, clip.Area, clip.Radius, null, soft: true);
+    }
+
+    /// <summary>
+    /// The one round clip among those of the open save, where all the others are hard upright rectangles: a copy with it baked into its
+    /// pixels may be drawn under the others alone (<see cref="DrawUnderOtherClips"/>).
+    /// </summary>
+    private AppliedClip? LoneRoundClip()
+    {
+        AppliedClip? round = null;
+        foreach (var clip in _clips)
+        {
+            if (clip.Level != _saves || clip.Path) return null;
+            if (clip.Radius <= 0)
+            {
+                if (clip.Soft) return null;
+                continue;
+            }
+
+            if (round is not null) return null;
+            round = clip;
+        }
+
+        return round;
+    }
+
+    /// <summary>
+    /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone, then opens the save again
+    /// with all of them: under a round clip Skia blends every pixel of a copy through the clip's coverage, three to four times the cost.
+    /// </summary>
+    private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags)
+    {
+        Span<AppliedClip> clips = stackalloc AppliedClip[_clips.Count];
+        CollectionsMarshal.AsSpan(_clips).CopyTo(clips);
+        Restore();
+        Save();
+        foreach (ref readonly var clip in clips)
+        {
+            if (clip.Radius > 0) continue;
+            _canvas.SetMatrix(clip.Matrix);
+            Apply(clip);
+        }
+
+        DrawCopy(image, at.X, at.Y, flags);
+        Restore();
+        Save();
+        foreach (ref readonly var clip in clips)
+        {
+            _canvas.SetMatrix(clip.Matrix);
+            Apply(clip);
+        }
     }
 
     /// <param name="path">Kept unchanged while the clip is, for the next frame to tell that it is the same.</param>
@@ -76,6 +136,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         _canvas.ClipPath(path, antialias: true);
+        _clips.Add(new AppliedClip(_saves, _matrix, path.Bounds, 0, Soft: true, Path: true));
         _record?.Enter(_matrix, path.Bounds, 0, path, soft: true);
     }
 
@@ -225,3 +286,6 @@ internal readonly record struct GlyphSize(int StepX, int StepY, SKRect Area, boo
     public SKMatrix Drawing => SKMatrix.CreateScale(StepX / (2 * Area.Width), StepY / (2 * Area.Height))
         .PreConcat(SKMatrix.CreateTranslation(-Area.Left, -Area.Top));
 }
+
+/// <summary>A clip as the painter applied it, at the save level it was applied in; a path's is never applied again.</summary>
+internal readonly record struct AppliedClip(int Level, SKMatrix Matrix, SKRect Area, float Radius, bool Soft, bool Path);

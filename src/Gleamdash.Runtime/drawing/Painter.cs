@@ -209,6 +209,7 @@ public sealed partial class Painter
         _canvas = canvas;
         _record = record;
         _saves = 0;
+        _clips.Clear();
         record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;
         _surfaceIsPlain = _surfaceMatrix.IsIdentity;

@@ -70,8 +70,8 @@ public static class Renderer
                 worldToSurface = List.Scopes[scope].Squash * pass.WorldToSurface;
             }
 
-            if (scope == 0) Painter.MayCut();
             var visual = (Visual)item.Component;
+            if (scope == 0) Painter.MayCut(visual);
             Painter.Begin(visual, worldToSurface, pass.View.Rotation, item.Opacity, item.Greyscale);
             DrawOrSwitchOff(visual);
         }

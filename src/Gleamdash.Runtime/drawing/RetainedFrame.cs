@@ -22,6 +22,10 @@ public sealed class RetainedFrame : IDisposable
     private const int ShortLived = 8;
     private const int LongestWait = 16;
 
+    // A kept run is set beside the steadiest one every so many frames, and gives way to one that paints twice as much.
+    private const int ReconsiderFrames = 30;
+    private const float BetterRun = 2;
+
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
 
     private readonly Func<SKSizeI, SKSurface> _createSurface, _createKept;
@@ -252,15 +256,32 @@ public sealed class RetainedFrame : IDisposable
     private void KeepRun(int keptPieces)
     {
         _runLayered = false;
-        var (first, end) = (PieceStarting(_runCalls.From), PieceStarting(_runCalls.To));
+
+        // Calls that came or went before the run move it along the frame: it was cut where the visuals it begins and ends with came.
+        var (from, to) = _next.PlannedRun();
+        var shift = from >= 0 && to - from == _runCalls.To - _runCalls.From ? from - _runCalls.From : 0;
+        var (first, end) = (PieceStarting(_runCalls.From + shift), PieceStarting(_runCalls.To + shift));
         var stands = !_stale && _runCalls.To > _runCalls.From && first >= Math.Max(keptPieces, 1) && end > first
-            && _next.SameRun(_last, _runCalls.From, _runCalls.To);
-        if (!stands)
+            && _next.SameRun(_last, _runCalls.From, _runCalls.To, shift);
+        var after = keptPieces == 0 ? 0 : _next.Cuts[keptPieces - 1];
+        if (stands)
+        {
+            _runCalls = (_runCalls.From + shift, _runCalls.To + shift);
+
+            // A run that stands would stand for good, though it was chosen while the screen was still changing elsewhere.
+            if (++_runSteady % ReconsiderFrames == 0 && _next.SteadiestRun(after, Changed) is var steadiest && steadiest != _runCalls
+                && _next.PaintedBy(steadiest, Changed) > BetterRun * _next.PaintedBy(_runCalls, Changed))
+            {
+                (_runSteady, _runKept, _runCalls, stands) = (0, false, steadiest, false);
+            }
+        }
+        else
         {
             (_runSteady, _runKept) = (0, false);
-            _runCalls = _stale ? default : _next.SteadiestRun(keptPieces == 0 ? 0 : _next.Cuts[keptPieces - 1], Changed);
+            _runCalls = _stale ? default : _next.SteadiestRun(after, Changed);
         }
-        else if (++_runSteady >= SteadyFrames)
+
+        if (stands && _runSteady >= SteadyFrames)
         {
             if (!_runKept) KeepRunPixels(first, end);
 
@@ -277,6 +298,7 @@ public sealed class RetainedFrame : IDisposable
             _runLayered = true;
         }
 
+        _next.PlanRun(_last, _runCalls.From, _runCalls.To);
         if (_runCalls.To <= _runCalls.From) return;
         _next.PlanCut(_last, _runCalls.From);
         _next.PlanCut(_last, _runCalls.To);

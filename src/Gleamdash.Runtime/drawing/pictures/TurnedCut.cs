@@ -46,14 +46,16 @@ internal sealed class TurnedCut : PictureMemory
     /// The cut for <paramref name="raster"/>, drawn onto <paramref name="drawn"/> through <paramref name="matrix"/> inside the device
     /// clip <paramref name="clip"/>, and the pixel it starts at; null where the sprite is to be drawn turned as before.
     /// </summary>
-    public static (SKImage Image, SKPointI At)? Find(in FittedKey sprite, SKImage raster, in SKMatrix matrix, SKRect drawn, SKRectI clip)
+    /// <param name="round">A round clip to bake into the cut's pixels, so that it is drawn without it.</param>
+    public static (SKImage Image, SKPointI At)? Find(in FittedKey sprite, SKImage raster, in SKMatrix matrix, SKRect drawn, SKRectI clip,
+        AppliedClip? round = null)
     {
         var bounds = matrix.MapRect(drawn);
         var cut = SKRectI.Intersect(SKRectI.Ceiling(bounds, outwards: true), clip);
         if (cut.IsEmpty || 2f * cut.Width * cut.Height > bounds.Width * bounds.Height) return null;
 
         var key = new TurnedCutKey(sprite, FittedTurn.Of(matrix),
-            (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut);
+            (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut, round);
         if (Held.TryGetValue(key, out var held))
         {
             Lapped.Use(sprite);
@@ -74,7 +76,16 @@ internal sealed class TurnedCut : PictureMemory
         Seen.Remove(key);
         _madeInFrame = frame;
         using var surface = SKSurface.Create(new SKImageInfo(cut.Width, cut.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-cut.Left, -cut.Top).PreConcat(matrix));
+        var toCut = SKMatrix.CreateTranslation(-cut.Left, -cut.Top);
+        if (round is { } rounded)
+        {
+            // The clip's edge lies where it does on the screen, moved by whole pixels, so its coverage is the screen's.
+            surface.Canvas.SetMatrix(toCut.PreConcat(rounded.Matrix));
+            using var shape = new SKRoundRect(rounded.Area, rounded.Radius, rounded.Radius);
+            surface.Canvas.ClipRoundRect(shape, antialias: true);
+        }
+
+        surface.Canvas.SetMatrix(toCut.PreConcat(matrix));
         surface.Canvas.DrawImage(raster, SKRect.Create(raster.Width, raster.Height), drawn, Smooth);
         return (new TurnedCut(key, surface.Snapshot())._image, cut.Location);
     }
@@ -102,6 +113,9 @@ internal sealed class TurnedCut : PictureMemory
     }
 }
 
-/// <summary>What decides a cut's pixels: the sprite's raster, the turn and place it is drawn at, and the pixels the clip leaves.</summary>
+/// <summary>
+/// What decides a cut's pixels: the sprite's raster, the turn and place it is drawn at, the pixels the clip leaves, and the round
+/// clip baked in, if any.
+/// </summary>
 internal readonly record struct TurnedCutKey(
-    FittedKey Sprite, FittedTurn Turn, int PlaceX, int PlaceY, SKRectI Cut);
+    FittedKey Sprite, FittedTurn Turn, int PlaceX, int PlaceY, SKRectI Cut, AppliedClip? Round);

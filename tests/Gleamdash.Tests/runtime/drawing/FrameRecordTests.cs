@@ -129,6 +129,57 @@ public class FrameRecordTests
         Assert.True(changed.Pixels < Size.Width * Size.Height * 3 / 4, $"{square}: changed {changed.Bounds}");
     }
 
+    /// <summary>
+    /// A run of calls planned to be cut out of the next recording is found again by the visuals it begins and ends before, though
+    /// sparkles that come and go before it move it along the frame; a run that changed does not stand.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 3, false, true)]
+    [InlineData(3, 1, false, true)]
+    [InlineData(2, 2, false, true)]
+    [InlineData(2, 4, true, false)]
+    public void AKeptRunIsFoundAgainWhereCallsBeforeItComeAndGo(int sparklesBefore, int sparklesNow, bool runMoves, bool stands)
+    {
+        object[] run = [new(), new(), new()];
+        object hero = new();
+        using var surface = SKSurface.Create(new SKImageInfo(8, 8));
+        FrameRecord earlier = new() { Cutter = () => surface.Canvas }, now = new() { Cutter = () => surface.Canvas };
+        Record(earlier, sparklesBefore, 0);
+        var from = 1 + sparklesBefore;
+        earlier.PlanRun(now, from, from + run.Length);
+        Record(now, sparklesNow, runMoves ? 5 : 0);
+
+        var shift = sparklesNow - sparklesBefore;
+        Assert.Equal((from + shift, from + shift + run.Length), now.PlannedRun());
+        Assert.Contains(from + shift, now.Cuts);
+        Assert.Contains(from + shift + run.Length, now.Cuts);
+        Assert.Equal(stands, now.SameRun(earlier, from, from + run.Length, shift));
+
+        void Record(FrameRecord record, int sparkles, int moved)
+        {
+            record.Begin(Size);
+            var screen = SKRect.Create(Size.Width, Size.Height);
+            record.Draw(FrameRecord.CallKind.Color, null, null, null, SKMatrix.Identity, default, screen, SKColors.Navy, 0, 0, screen);
+            for (var i = 0; i < sparkles; i++)
+            {
+                record.Cut(new object());
+                var at = SKRect.Create(10 * i, 5, 4, 4);
+                record.Draw(FrameRecord.CallKind.Rect, null, null, null, SKMatrix.Identity, default, at, SKColors.White, 0, 0, at);
+            }
+
+            for (var i = 0; i < run.Length; i++)
+            {
+                record.Cut(run[i]);
+                var at = SKRect.Create(20 * i + (i == 1 ? moved : 0), 60, 16, 16);
+                record.Draw(FrameRecord.CallKind.Rect, null, null, null, SKMatrix.Identity, default, at, SKColors.Gold, 0, 0, at);
+            }
+
+            record.Cut(hero);
+            var body = SKRect.Create(100, 100, 40, 40);
+            record.Draw(FrameRecord.CallKind.Rect, null, null, null, SKMatrix.Identity, default, body, SKColors.Teal, 0, 0, body);
+        }
+    }
+
     /// <summary>A navy screen with a picture copied onto it at whole pixels.</summary>
     private static FrameRecord Frame(SKImage image, int x, int y, SKColor colour)
     {
