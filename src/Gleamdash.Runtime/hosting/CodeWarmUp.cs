@@ -20,6 +20,9 @@ public static class CodeWarmUp
     /// <summary>How long the warm-up took, once it is done.</summary>
     public static TimeSpan? Took { get; private set; }
 
+    /// <summary>Waits until the warm-up is done, or <paramref name="limit"/> has passed; false where it was not started or is not done.</summary>
+    public static bool Wait(TimeSpan limit) => _started != 0 && SpinWait.SpinUntil(() => Took is not null, limit);
+
     /// <summary>Starts compiling every method of <paramref name="assemblies"/> that needs no type arguments; once a process.</summary>
     public static void Start(params Assembly[] assemblies)
     {
@@ -33,7 +36,9 @@ public static class CodeWarmUp
         var start = Stopwatch.GetTimestamp();
         foreach (var assembly in assemblies)
         {
-            foreach (var type in TypesOf(assembly))
+            // Drawing first: the first frames of a moving screen call it.
+            var drawingFirst = TypesOf(assembly).OrderBy(type => type.Namespace?.EndsWith(".Drawing", StringComparison.Ordinal) == true ? 0 : 1);
+            foreach (var type in drawingFirst)
             {
                 if (type.ContainsGenericParameters || type.IsInterface) continue;
                 try

@@ -14,7 +14,6 @@ public class CodeWarmUpTests
         CodeWarmUp.Start(typeof(App).Assembly, typeof(SKCanvas).Assembly);
         Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(1), "Start waited for the compiling.");
 
-        SpinWait.SpinUntil(() => CodeWarmUp.Took is not null, TimeSpan.FromMinutes(2));
-        Assert.NotNull(CodeWarmUp.Took);
+        Assert.True(CodeWarmUp.Wait(TimeSpan.FromMinutes(2)), "The warm-up did not finish.");
     }
 }
