@@ -26,13 +26,22 @@ internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
     private long _drawnLook;
     private int _shownIn;
 
+    // Whether the drawing asked for last has been taken, by a worker or by the main thread.
+    private int _taken = 1;
+
     /// <summary>
     /// Waits until every raster that the frame's recording asked for is drawn: painting reads them. Called before the frame's pieces
-    /// are played, and where nothing is painted, before the next frame records.
+    /// are played, and where nothing is painted, before the next frame records. One that no worker has taken yet, as when other
+    /// programs hold the processors, is drawn here rather than waited for.
     /// </summary>
     public static void FinishAll()
     {
-        foreach (var raster in Pending) raster._done.Wait();
+        foreach (var raster in Pending)
+        {
+            if (raster.Take()) raster.Draw();
+            else raster._done.Wait();
+        }
+
         Pending.Clear();
         _generation++;
     }
@@ -58,6 +67,7 @@ internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
         (_drawing, _drawnLook, _drawnArea) = (device, look, area);
         Capture();
         _done.Reset();
+        Volatile.Write(ref _taken, 0);
         Pending.Add(this);
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         return _image;
@@ -83,7 +93,15 @@ internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
         (_image, _surface, _drawnArea) = (null, null, SKRectI.Empty);
     }
 
+    // A worker may come to a drawing that the main thread has already done, and then leaves it.
     void IThreadPoolWorkItem.Execute()
+    {
+        if (Take()) Draw();
+    }
+
+    private bool Take() => Interlocked.Exchange(ref _taken, 1) == 0;
+
+    private void Draw()
     {
         try
         {

@@ -11,6 +11,9 @@ internal static class WorldMapFigures
         var map = bench.Driver.Arrive(bench.Driver.OpenMap(stage: 25));
         bench.Report("map_first_frame_ms", bench.GameFrame());
 
+        // The game reaches its map long after its first loop, by which time its code is compiled; the bench comes here in seconds.
+        CodeWarmUp.Wait(TimeSpan.FromSeconds(30));
+
         var times = new List<double>();
         for (int frame = 0; frame < Frames; frame++)
         {
