@@ -91,7 +91,7 @@ public class RetainedFrameTests
     }
 
     /// <summary>From the boss's banner, which flings in its headline at three times its size and turned, to play.</summary>
-    [IsolatedFact(Skip = "Run with the whole suite, frame 282 differs by 31 in 255 in one 2 x 2 block of the board; alone it matches. Not yet traced.")]
+    [IsolatedFact]
     public void ABossStagesBannerAndDropInMatchWholeFrames()
     {
         var driver = Driver.Start();
