@@ -572,32 +572,47 @@ internal sealed class FrameRecord
     /// ground, may be cut: a pixel on its edge may go to the square beside it, which shows the same art there, and only on the outline
     /// of the ground to what lies below.
     /// </summary>
-    public void FindSmoothedShapes(List<SKRectI> shapes)
+    /// <param name="from">The first call to look at: those before it are painted from pixels kept whole.</param>
+    public void FindSmoothedShapes(List<SKRectI> shapes, int from = 0)
     {
         shapes.Clear();
-        foreach (ref readonly var call in CollectionsMarshal.AsSpan(_calls))
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        var seen = ArrayPool<bool>.Shared.Rent(_scopes.Count);
+        try
         {
-            var smoothed = call.Kind switch
+            Array.Clear(seen, 0, _scopes.Count);
+            for (var k = from; k < calls.Length; k++)
             {
-                CallKind.Clear or CallKind.Color => false,
-                // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with
-                // smoothing, its edge's coverage shifts, which shows where the pixels there are not clear.
-                CallKind.Image => !IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
-                CallKind.Rect => !IsStraight(call.Matrix),
-                // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
-                CallKind.Glyphs => (call.Flags & Outlines) != 0,
-                CallKind.Figure => (call.Flags & FromPixels) == 0,
-                _ => true,
-            };
-            if (smoothed && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);
-        }
+                ref readonly var call = ref calls[k];
+                if (IsSmoothed(call) && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);
 
-        // The smoothed edge of a clip is worked out whole, for all that it holds.
-        foreach (var scope in CollectionsMarshal.AsSpan(_scopes))
+                // The smoothed edge of a clip is worked out whole, for all that it holds.
+                for (var scope = call.Scope; scope > 0 && !seen[scope]; scope = _scopes[scope].Parent)
+                {
+                    seen[scope] = true;
+                    if (_scopes[scope] is { Kind: ScopeKind.Clip, Bounds.IsEmpty: false } clip
+                        && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !IsUpright(clip.Matrix))) shapes.Add(clip.Bounds);
+                }
+            }
+        }
+        finally
         {
-            if (scope is { Kind: ScopeKind.Clip, Bounds.IsEmpty: false } && (scope.Radius > 0 || scope.Shape is not null || scope.Soft || !IsUpright(scope.Matrix))) shapes.Add(scope.Bounds);
+            ArrayPool<bool>.Shared.Return(seen);
         }
     }
+
+    private static bool IsSmoothed(in Call call) => call.Kind switch
+    {
+        CallKind.Clear or CallKind.Color => false,
+        // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with smoothing,
+        // its edge's coverage shifts, which shows where the pixels there are not clear.
+        CallKind.Image => !IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
+        CallKind.Rect => !IsStraight(call.Matrix),
+        // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
+        CallKind.Glyphs => (call.Flags & Outlines) != 0,
+        CallKind.Figure => (call.Flags & FromPixels) == 0,
+        _ => true,
+    };
 
     /// <summary>
     /// Whether a turned picture's edge is clear for at least a pixel of the screen across, on every side: Skia works out the
