@@ -200,9 +200,10 @@ public sealed class RetainedFrame : IDisposable
         {
             _grown.Clear();
             var grew = false;
-            foreach (var area in Changed.Areas)
+            var areas = Changed.Areas;
+            for (var a = 0; a < areas.Count; a++)
             {
-                var grown = area;
+                var grown = areas[a];
                 for (var more = true; more;)
                 {
                     more = false;
