@@ -616,38 +616,78 @@ internal sealed class FrameRecord
 
     /// <summary>
     /// Gathers where the frame fills smoothed shapes: figures drawn as vectors, meshes, round rectangles, and anything under a clip that
-    /// is not an upright rectangle, and pictures turned in the plane drawn without smoothing. Skia fills the edges of a shape that a
-    /// clip cuts a little differently than those of a whole one, so painting is split only between them. Text comes from glyph masks
-    /// made whole, turned or not, up to the size past which Skia fills glyphs as shapes, and the smoothed edge of a picture at a slant
-    /// or in perspective comes out at most a step or two apart. A hard-edged picture in perspective, such as a square of the map's
+    /// is not an upright rectangle, pictures turned in the plane drawn without smoothing, and those drawn with it whose edge is not
+    /// clear for a pixel across. Skia fills the edges of a shape that a clip cuts a little differently than those of a whole one, so
+    /// painting is split only between them. Text comes from glyph masks made whole, turned or not, up to the size past which Skia
+    /// fills glyphs as shapes; the smoothed edge of a turned picture with a clear margin, as a turned fitted raster has, comes out the
+    /// same, and that of one in perspective at most a step or two apart. A hard-edged picture in perspective, such as a square of the map's
     /// ground, may be cut: a pixel on its edge may go to the square beside it, which shows the same art there, and only on the outline
     /// of the ground to what lies below.
     /// </summary>
-    public void FindSmoothedShapes(List<SKRectI> shapes)
+    /// <param name="from">The first call to look at: those before it are painted from pixels kept whole.</param>
+    public void FindSmoothedShapes(List<SKRectI> shapes, int from = 0)
     {
         shapes.Clear();
-        foreach (ref readonly var call in CollectionsMarshal.AsSpan(_calls))
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        var seen = ArrayPool<bool>.Shared.Rent(_scopes.Count);
+        try
         {
-            var smoothed = call.Kind switch
+            Array.Clear(seen, 0, _scopes.Count);
+            for (var k = from; k < calls.Length; k++)
             {
-                CallKind.Clear or CallKind.Color => false,
-                // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip.
-                CallKind.Image => !IsStraight(call.Matrix) && IsAffine(call.Matrix) && (call.Flags & SoftEdges) == 0,
-                CallKind.Rect => !IsStraight(call.Matrix),
-                // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
-                CallKind.Glyphs => (call.Flags & Outlines) != 0,
-                CallKind.Figure => (call.Flags & FromPixels) == 0,
-                _ => true,
-            };
-            if (smoothed && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);
-        }
+                ref readonly var call = ref calls[k];
+                if (IsSmoothed(call) && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);
 
-        // The smoothed edge of a clip is worked out whole, for all that it holds.
-        foreach (var scope in CollectionsMarshal.AsSpan(_scopes))
+                // The smoothed edge of a clip is worked out whole, for all that it holds.
+                for (var scope = call.Scope; scope > 0 && !seen[scope]; scope = _scopes[scope].Parent)
+                {
+                    seen[scope] = true;
+                    if (_scopes[scope] is { Kind: ScopeKind.Clip, Bounds.IsEmpty: false } clip
+                        && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !IsUpright(clip.Matrix))) shapes.Add(clip.Bounds);
+                }
+            }
+        }
+        finally
         {
-            if (scope is { Kind: ScopeKind.Clip, Bounds.IsEmpty: false } && (scope.Radius > 0 || scope.Shape is not null || scope.Soft || !IsUpright(scope.Matrix))) shapes.Add(scope.Bounds);
+            ArrayPool<bool>.Shared.Return(seen);
         }
     }
+
+    private static bool IsSmoothed(in Call call) => call.Kind switch
+    {
+        CallKind.Clear or CallKind.Color => false,
+        // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with smoothing,
+        // its edge's coverage shifts, which shows where the pixels there are not clear.
+        CallKind.Image => !IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
+        CallKind.Rect => !IsStraight(call.Matrix),
+        // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
+        CallKind.Glyphs => (call.Flags & Outlines) != 0,
+        CallKind.Figure => (call.Flags & FromPixels) == 0,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Whether a turned picture's edge is clear for at least a pixel of the screen across, on every side: Skia works out the
+    /// coverage of a smoothed edge that a clip cuts anew, up to a fifth of a pixel off and also a few rows from the cut, and only
+    /// where the pixels it covers there are clear does that not show. A picture squashed thin, as a confetti flake fluttering edge
+    /// on is, has its clear edge squashed with it.
+    /// </summary>
+    private static bool HasClearEdge(in Call call)
+    {
+        if (call.Subject is not SKImage image || (call.Flags & Redrawn) != 0 || call.Source.Width <= 0 || call.Source.Height <= 0) return false;
+        var rings = Opacity.ClearRings(image, call.Source);
+        if (rings == 0) return false;
+
+        // A source pixel's step across each pair of sides, on screen: the parallelogram's area over the length of those sides.
+        var m = call.Matrix;
+        float kx = call.Target.Width / call.Source.Width, ky = call.Target.Height / call.Source.Height;
+        var across = MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY) * kx * ky;
+        var (alongX, alongY) = (MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) * kx, MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) * ky);
+        return rings * across >= ClearEnough * Math.Max(alongX, alongY);
+    }
+
+    // How far across, in pixels of the screen, a smoothed edge's clear pixels must reach for a cut through it to give the same pixels.
+    private const float ClearEnough = 1;
 
     private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
 

@@ -8,6 +8,10 @@ internal static class Opacity
 {
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, bool>> Known = [];
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int?>> Insets = [];
+    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int>> Rings = [];
+
+    /// <summary>The most clear rings <see cref="ClearRings"/> counts.</summary>
+    public const int MostRings = 8;
 
     /// <summary>Whether all that filtering reads for an area of the image is opaque. False also where the pixels cannot be read.</summary>
     /// <remarks>An image of an earlier frame may have been freed since, and then counts as not opaque.</remarks>
@@ -34,6 +38,52 @@ internal static class Opacity
         var key = SKRectI.Ceiling(source, outwards: true);
         if (known.TryGetValue(key, out var inset)) return inset;
         return known[key] = FindInset(image, source);
+    }
+
+    /// <summary>
+    /// How many rings of pixels all round an area of the image, from its edge in, are wholly clear, filtering's reach past the edge
+    /// clear too; 0 where the pixels cannot be read. Counted up to <see cref="MostRings"/>, once an area.
+    /// </summary>
+    public static int ClearRings(SKImage image, SKRect source)
+    {
+        if (image.Handle == IntPtr.Zero) return 0;
+        var known = Rings.GetValue(image, _ => []);
+        var key = SKRectI.Ceiling(source, outwards: true);
+        if (known.TryGetValue(key, out var rings)) return rings;
+        return known[key] = CountRings(image, key);
+    }
+
+    private static int CountRings(SKImage image, SKRectI area)
+    {
+        // Filtering reads a pixel past the area's edge, where the image goes on there.
+        var read = SKRectI.Intersect(SKRectI.Inflate(area, 1, 1), SKRectI.Create(image.Width, image.Height));
+        if (read.IsEmpty || image.AlphaType == SKAlphaType.Opaque) return 0;
+        using var pixels = image.PeekPixels();
+        if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return 0;
+        var bytes = pixels.GetPixelSpan();
+        var beyond = read == area ? 0 : 1;
+        var rings = 0;
+        for (var inner = read; rings < MostRings + beyond && inner is { Width: > 0, Height: > 0 }; inner.Inflate(-1, -1), rings++)
+        {
+            if (!RingIsClear(bytes, pixels.RowBytes, inner)) break;
+        }
+
+        return Math.Max(rings - beyond, 0);
+    }
+
+    /// <summary>Whether the outermost pixels of an area are all clear.</summary>
+    private static bool RingIsClear(ReadOnlySpan<byte> bytes, int rowBytes, SKRectI ring)
+    {
+        for (var y = ring.Top; y < ring.Bottom; y++)
+        {
+            var step = y == ring.Top || y == ring.Bottom - 1 ? 1 : Math.Max(ring.Width - 1, 1);
+            for (var x = ring.Left; x < ring.Right; x += step)
+            {
+                if (bytes[y * rowBytes + x * 4 + 3] != 0) return false;
+            }
+        }
+
+        return true;
     }
 
     private static int? FindInset(SKImage image, SKRect source)

@@ -32,6 +32,10 @@ public sealed class RetainedFrame : IDisposable
     private readonly SKPictureRecorder _recorder = new();
     private readonly List<RecordedPiece> _pieces = [];
     private readonly BandPainter _bands = new();
+
+    // Smoothed shapes that the changed areas must not cut across, and the areas grown around them.
+    private readonly List<SKRectI> _shapes = [], _grown = [];
+    private const int MostGrowths = 8;
     private FrameRecord _last = new(), _next = new();
     private SKSurface? _kept, _beginning, _run;
     private SKImage? _runPixels;
@@ -157,6 +161,7 @@ public sealed class RetainedFrame : IDisposable
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = KeepBeginning(same);
         KeepRun(keptPieces);
+        TakeInShapes(FirstCall(keptPieces), size);
         var compared = Stopwatch.GetTimestamp();
         Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
         if (Changed.IsEmpty) return false;
@@ -167,7 +172,7 @@ public sealed class RetainedFrame : IDisposable
         {
             var area = areas[a];
             var hider = _next.LastHider(area, out var hidden);
-            if (hider < 0)
+            if (hider < 0 || PartsShape(area, hidden, FirstCall(Math.Max(keptPieces, PieceHolding(hider)))))
             {
                 PaintArea(area, keptPieces, 0);
                 continue;
@@ -185,6 +190,75 @@ public sealed class RetainedFrame : IDisposable
         Cost = Cost with { Paint = Stopwatch.GetElapsedTime(compared) };
         return true;
     }
+
+    /// <summary>
+    /// Grows the changed areas until none cuts across a smoothed shape painted again from <paramref name="fromCall"/> on: Skia fills
+    /// the edge of a shape that a clip cuts a little differently than a whole one's (a round rectangle's top row up to 20 in 255), and
+    /// the pixels beyond the area keep what a whole drawing left there.
+    /// </summary>
+    private void TakeInShapes(int fromCall, SKSizeI size)
+    {
+        if (Changed.IsEmpty) return;
+        _next.FindSmoothedShapes(_shapes, fromCall);
+        for (var pass = 0; pass < MostGrowths && _shapes.Count > 0; pass++)
+        {
+            _grown.Clear();
+            var grew = false;
+            var areas = Changed.Areas;
+            for (var a = 0; a < areas.Count; a++)
+            {
+                var grown = areas[a];
+                for (var more = true; more;)
+                {
+                    more = false;
+                    foreach (var shape in _shapes)
+                    {
+                        if (!grown.IntersectsWith(shape) || grown.Contains(shape)) continue;
+                        grown = SKRectI.Union(grown, shape);
+                        more = grew = true;
+                    }
+                }
+
+                _grown.Add(grown);
+            }
+
+            // Grown areas that now overlap are joined, and a joined one may reach further shapes.
+            if (!grew) break;
+            Changed.Clear();
+            foreach (var area in _grown) Changed.Add(area);
+        }
+
+        if (Changed.Pixels <= WholeShare * size.Width * size.Height) return;
+        Changed.Clear();
+        Changed.Add(SKRectI.Create(size));
+    }
+
+    /// <summary>
+    /// Whether a smoothed shape painted from <paramref name="fromCall"/> on would be parted between the part of an area that a picture
+    /// hides and the strips around it, each painted under a clip of its own.
+    /// </summary>
+    private bool PartsShape(SKRectI area, SKRectI hidden, int fromCall)
+    {
+        _next.FindSmoothedShapes(_shapes, fromCall);
+        ReadOnlySpan<SKRectI> parts =
+        [
+            hidden, new(area.Left, area.Top, area.Right, hidden.Top), new(area.Left, hidden.Bottom, area.Right, area.Bottom),
+            new(area.Left, hidden.Top, hidden.Left, hidden.Bottom), new(hidden.Right, hidden.Top, area.Right, hidden.Bottom),
+        ];
+        foreach (var shape in _shapes)
+        {
+            var inArea = SKRectI.Intersect(shape, area);
+            if (inArea.IsEmpty) continue;
+            var whole = false;
+            foreach (var part in parts) whole |= part.Contains(inArea);
+            if (!whole) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The first call of a piece; the count of calls past the last.</summary>
+    private int FirstCall(int piece) => piece == 0 ? 0 : piece <= _next.Cuts.Count ? _next.Cuts[piece - 1] : _next.Count;
 
     /// <summary>Has an area painted from the pieces from <paramref name="first"/> on, the kept beginning standing for those it holds.</summary>
     private void PaintArea(SKRectI area, int keptPieces, int first) => _bands.Add(area, Math.Max(keptPieces, first), keptPieces > first);

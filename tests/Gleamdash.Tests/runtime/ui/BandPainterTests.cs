@@ -229,6 +229,79 @@ public class BandPainterTests
         Assert.True(apart.Count == 0, $"Cut glyphs differ: {string.Join("; ", apart)}");
     }
 
+    /// <summary>
+    /// Pictures turned with smoothed edges, as confetti fluttering edge on and a volley of splats are, in rows across the screen.
+    /// Skia works out the coverage of a smoothed edge that a clip cuts anew, up to a fifth of a pixel off, so bands cut across such
+    /// a picture only where its edge is clear for a pixel of the screen across (a splat's raster with its clear margin), and then
+    /// give the one thread's pixels; a flake opaque to its edge, or squashed thin, is cut around.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 1f, false)]
+    [InlineData(0, 0.03f, false)]
+    [InlineData(1, 1f, true)]
+    [InlineData(1, 0.05f, false)]
+    [InlineData(3, 0.4f, true)]
+    public void BandsCutThroughTurnedPicturesOnlyWhereTheirEdgesAreClear(int clearMargin, float squash, bool cutAcross)
+    {
+        var size = new SKSizeI(1280, 720);
+        using var serial = new BandPainter(painters: 1);
+        using var banded = new BandPainter(painters: 8) { Budget = TimeSpan.Zero };
+        using SKSurface one = Surface(size), many = Surface(size);
+        using var picture = Flake(24, clearMargin);
+        using var recorder = new SKPictureRecorder();
+        using var paint = new SKPaint { IsAntialias = true };
+        var (source, target) = (SKRect.Create(24, 24), SKRect.Create(-16, -16, 32, 32));
+        var random = new Random(3);
+        var record = new FrameRecord();
+        record.Begin(size);
+        var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+        canvas.Clear(SKColors.Navy);
+        record.Draw(FrameRecord.CallKind.Clear, null, null, null, SKMatrix.Identity, default, default, SKColors.Navy, 0, 0, SKRect.Create(size.Width, size.Height));
+        var shown = new List<SKRect>();
+        for (var row = 0; row < 8; row++)
+        {
+            for (var column = 0; column < 16; column++)
+            {
+                var m = SKMatrix.CreateTranslation(40 + 80 * column + random.NextSingle(), 45 + 90 * row + random.NextSingle())
+                    .PreConcat(SKMatrix.CreateRotation(MathF.Tau * random.NextSingle()))
+                    .PreConcat(SKMatrix.CreateScale(1.3f, squash * (1 + random.NextSingle() / 2)));
+                shown.Add(m.MapRect(target));
+                canvas.SetMatrix(m);
+                canvas.DrawImage(picture, source, target, new SKSamplingOptions(SKFilterMode.Linear), paint);
+                record.Draw(FrameRecord.CallKind.Image, picture, null, null, m, source, target, SKColors.White, FrameRecord.SoftEdges, 0, target);
+            }
+        }
+
+        List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+        foreach (var (painter, surface) in new[] { (serial, one), (banded, many) })
+        {
+            surface.Canvas.Clear(SKColors.Magenta);
+            painter.Begin(surface, pieces, beginning: null, record);
+            painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+            painter.Paint();
+        }
+
+        pieces[0].Release();
+        var cuts = banded.LastBandAreas.Select(band => band.Top).Where(top => top > 0).ToList();
+        Assert.True(cuts.Count >= 7, $"Only {banded.LastBands} bands.");
+        using SKPixmap a = one.PeekPixels(), b = many.PeekPixels();
+        Assert.True(a.GetPixelSpan().SequenceEqual(b.GetPixelSpan()), $"The bands cut at rows {string.Join(' ', cuts)} differ from one thread.");
+        var across = cuts.Count(top => shown.Any(piece => piece.Top < top && piece.Bottom > top));
+        Assert.True(cutAcross ? across > 0 : across == 0, $"Cuts at rows {string.Join(' ', cuts)}.");
+    }
+
+    /// <summary>A flake of colour with a stripe, opaque to its edge or within a clear margin.</summary>
+    private static SKImage Flake(int side, int clearMargin)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(side, side));
+        surface.Canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { Color = SKColors.Gold };
+        surface.Canvas.DrawRect(SKRect.Create(clearMargin, clearMargin, side - 2 * clearMargin, side - 2 * clearMargin), paint);
+        paint.Color = SKColors.Crimson;
+        surface.Canvas.DrawRect(SKRect.Create(clearMargin, side / 3f, side - 2 * clearMargin, side / 3f), paint);
+        return surface.Snapshot();
+    }
+
     private static SKImage Noise(int width, int height)
     {
         var random = new Random(7);

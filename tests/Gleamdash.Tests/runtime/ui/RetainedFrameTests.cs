@@ -91,8 +91,11 @@ public class RetainedFrameTests
         Assert.True(check.Partial > 0, "Every frame was drawn whole.");
     }
 
-    /// <summary>From the boss's banner, which flings in its headline at three times its size and turned, to play.</summary>
-    [IsolatedFact(Skip = "Run with the whole suite, frame 282 differs by 31 in 255 in one 2 x 2 block of the board; alone it matches. Not yet traced.")]
+    /// <summary>
+    /// From the hand-over, where the HUD with the boss's round portrait and bar of health comes in behind the guide, through the
+    /// boss's banner, which flings in its headline at three times its size and turned, and the drop-in's confetti, to play.
+    /// </summary>
+    [IsolatedFact]
     public void ABossStagesBannerAndDropInMatchWholeFrames()
     {
         var driver = Driver.Start();
@@ -100,13 +103,13 @@ public class RetainedFrameTests
 
         // A picture still on its way would be in one drawing and not in the other.
         PictureWarmUp.End();
-        driver.Find("bossVs", limit: 10);
         using var check = new Comparison();
         driver.FrameRunner = frame =>
         {
             frame();
             check.Frame();
         };
+        driver.Find("bossVs", limit: 10);
         driver.WaitUntil(() => Engine.Instance is { gameState: InGame.Config.STATE.PLAY });
         driver.FrameRunner = null;
 
