@@ -192,17 +192,7 @@ public sealed class SocialTests : ServerFixture
     [Fact]
     public void AFullInboxLetsItsExpiredMessagesGoAndThenRefusesWhatAFriendSends()
     {
-        string ben = LogInAs("ben");
-        Client.Call("friend/list/update", "friend_added=anna&friend_removed=");
-        string anna = LogInAs("anna");
-        Client.Call("friend/list/update", "friend_added=ben&friend_removed=");
-        long old = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
-        Server.EditPlayer(long.Parse(ben), player =>
-        {
-            Fill(player.Social, InboxRules.MostMessages - 10);
-            for (int expired = 0; expired < 10; expired++) player.Social.Inbox.Insert(0, new(-expired, 1, old, "5:0:1", "anna"));
-            player.Social.With(long.Parse(anna)).Waiting = true;
-        });
+        var (ben, _) = FriendsWithAnInbox(InboxRules.MostMessages - 10, expired: 10);
 
         Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False");
         var inbox = Server.ReadPlayer(long.Parse(ben)).Social;
@@ -240,18 +230,8 @@ public sealed class SocialTests : ServerFixture
     [Fact]
     public void TheInboxsTallyStaysThatOfItsMessages()
     {
-        string ben = LogInAs("ben");
-        Client.Call("friend/list/update", "friend_added=anna&friend_removed=");
-        string anna = LogInAs("anna");
-        Client.Call("friend/list/update", "friend_added=ben&friend_removed=");
-        long old = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
-        Server.EditPlayer(long.Parse(ben), player =>
-        {
-            Fill(player.Social, 3, sender: "Ünder");
-            for (int expired = 0; expired < 2; expired++) player.Social.Inbox.Insert(0, new(-expired, 1, old, "5:0:1", "anna"));
-            player.Social.With(long.Parse(anna)).Waiting = true;
-            player.Social.InboxTally = default;
-        });
+        var (ben, _) = FriendsWithAnInbox(3, expired: 2, sender: "Ünder");
+        Server.EditPlayer(long.Parse(ben), player => player.Social.InboxTally = default);
         void AssertTallied(int messages)
         {
             var social = Server.ReadPlayer(long.Parse(ben)).Social;
@@ -308,6 +288,23 @@ public sealed class SocialTests : ServerFixture
     }
 
     /// <summary>Gifts, which never expire here, each under an id of its own.</summary>
+    /// <summary>Ben and Anna made friends, Ben waiting on Anna, and Ben's inbox: hearts expired since June, then fresh gifts.</summary>
+    private (string Ben, string Anna) FriendsWithAnInbox(int fresh, int expired, string sender = "filler")
+    {
+        string ben = LogInAs("ben");
+        Client.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        string anna = LogInAs("anna");
+        Client.Call("friend/list/update", "friend_added=ben&friend_removed=");
+        long old = new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        Server.EditPlayer(long.Parse(ben), player =>
+        {
+            Fill(player.Social, fresh, sender);
+            for (int message = 0; message < expired; message++) player.Social.Inbox.Insert(0, new(-message, 1, old, "5:0:1", "anna"));
+            player.Social.With(long.Parse(anna)).Waiting = true;
+        });
+        return (ben, anna);
+    }
+
     private static void Fill(Social social, int count, string sender = "filler")
     {
         for (int message = 0; message < count; message++)
