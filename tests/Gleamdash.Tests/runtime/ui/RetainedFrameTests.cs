@@ -25,11 +25,7 @@ public class RetainedFrameTests
         driver.Click("skip", limit: 8);
         driver.Find("PopupPolicyAgreement/AgreementAll", limit: 30);
         using var check = new Comparison();
-        for (var i = 0; i < ComparedFrames; i++)
-        {
-            driver.Step();
-            check.Frame();
-        }
+        check.Steps(driver, ComparedFrames);
 
         check.AssertMatched();
     }
@@ -42,11 +38,7 @@ public class RetainedFrameTests
         driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
         driver.Find("tapToStart", limit: 30);
         using var check = new Comparison();
-        for (var i = 0; i < ComparedFrames; i++)
-        {
-            driver.Step();
-            check.Frame();
-        }
+        check.Steps(driver, ComparedFrames);
 
         check.AssertMatched();
         Assert.InRange(GlyphRaster.SizesHeld, 2, 200);
@@ -58,11 +50,7 @@ public class RetainedFrameTests
         var driver = Driver.Start();
         driver.Arrive(driver.OpenMap(stage: 25));
         using var check = new Comparison();
-        for (var i = 0; i < ComparedFrames; i++)
-        {
-            driver.Step();
-            check.Frame();
-        }
+        check.Steps(driver, ComparedFrames);
 
         check.AssertMatched();
         Assert.True(check.Partial > ComparedFrames / 2, "The map was mostly drawn whole.");
@@ -126,6 +114,16 @@ public class RetainedFrameTests
         private int _frame;
 
         public int Partial { get; private set; }
+
+        /// <summary>Steps the game and compares each frame.</summary>
+        public void Steps(Driver driver, int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                driver.Step();
+                Frame();
+            }
+        }
 
         public void Frame()
         {
