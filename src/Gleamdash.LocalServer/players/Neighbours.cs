@@ -85,11 +85,8 @@ internal sealed record Neighbour(
         long now = call.Now.ToUnixTimeSeconds();
         switch (act)
         {
-            case NeighbourAct.SendHeart when !exchange.Waiting:
-                exchange.Waiting = true;
-                break;
             case NeighbourAct.SendHeart:
-                InboxRules.TryDeliver(call, call.Player, InboxType.Heart, call.Now.ToUnixTimeMilliseconds(), Friendship.HeartReward, Pid);
+                Friendship.TryGiveHeart(call, neighbour, call.Player);
                 break;
             case NeighbourAct.AskForHeart when exchange.RequestEndsAt <= now:
                 exchange.RequestEndsAt = now + (long)HeartRules.RequestLifetime.TotalSeconds;

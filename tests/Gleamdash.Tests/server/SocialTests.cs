@@ -287,7 +287,6 @@ public sealed class SocialTests : ServerFixture
         return $"{social.Unread} {JsonSerializer.Serialize(social.Inbox)}";
     }
 
-    /// <summary>Gifts, which never expire here, each under an id of its own.</summary>
     /// <summary>Ben and Anna made friends, Ben waiting on Anna, and Ben's inbox: hearts expired since June, then fresh gifts.</summary>
     private (string Ben, string Anna) FriendsWithAnInbox(int fresh, int expired, string sender = "filler")
     {
@@ -305,6 +304,7 @@ public sealed class SocialTests : ServerFixture
         return (ben, anna);
     }
 
+    /// <summary>Gifts, which never expire here, each under an id of its own.</summary>
     private static void Fill(Social social, int count, string sender = "filler")
     {
         for (int message = 0; message < count; message++)
