@@ -244,9 +244,7 @@ public class BandPainterTests
     public void BandsCutThroughTurnedPicturesOnlyWhereTheirEdgesAreClear(int clearMargin, float squash, bool cutAcross)
     {
         var size = new SKSizeI(1280, 720);
-        using var serial = new BandPainter(painters: 1);
-        using var banded = new BandPainter(painters: 8) { Budget = TimeSpan.Zero };
-        using SKSurface one = Surface(size), many = Surface(size);
+        using var both = new SerialAndBanded(size);
         using var picture = Flake(24, clearMargin);
         using var recorder = new SKPictureRecorder();
         using var paint = new SKPaint { IsAntialias = true };
@@ -272,19 +270,10 @@ public class BandPainterTests
             }
         }
 
-        List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-        foreach (var (painter, surface) in new[] { (serial, one), (banded, many) })
-        {
-            surface.Canvas.Clear(SKColors.Magenta);
-            painter.Begin(surface, pieces, beginning: null, record);
-            painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
-            painter.Paint();
-        }
-
-        pieces[0].Release();
-        var cuts = banded.LastBandAreas.Select(band => band.Top).Where(top => top > 0).ToList();
-        Assert.True(cuts.Count >= 7, $"Only {banded.LastBands} bands.");
-        using SKPixmap a = one.PeekPixels(), b = many.PeekPixels();
+        both.PaintBoth([RecordedPiece.End(recorder)], record: record);
+        var cuts = both.Banded.LastBandAreas.Select(band => band.Top).Where(top => top > 0).ToList();
+        Assert.True(cuts.Count >= 7, $"Only {both.Banded.LastBands} bands.");
+        using SKPixmap a = both.One.PeekPixels(), b = both.Many.PeekPixels();
         Assert.True(a.GetPixelSpan().SequenceEqual(b.GetPixelSpan()), $"The bands cut at rows {string.Join(' ', cuts)} differ from one thread.");
         var across = cuts.Count(top => shown.Any(piece => piece.Top < top && piece.Bottom > top));
         Assert.True(cutAcross ? across > 0 : across == 0, $"Cuts at rows {string.Join(' ', cuts)}.");
