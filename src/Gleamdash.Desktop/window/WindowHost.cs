@@ -94,7 +94,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     public void Run()
     {
         if (FrameSignals) _nextSignal = "running";
-        CodeWarmUp.Start(typeof(App).Assembly, typeof(SKCanvas).Assembly);
+        CodeWarmUp.Start();
         while (true)
         {
             ReadEvents();

@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using SkiaSharp;
 
 namespace Gleamdash.Runtime.Hosting;
 
@@ -15,26 +15,23 @@ public static class CodeWarmUp
     private const BindingFlags Declared =
         BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
+    private static readonly ManualResetEventSlim Done = new();
     private static int _started;
 
-    /// <summary>How long the warm-up took, once it is done.</summary>
-    public static TimeSpan? Took { get; private set; }
-
     /// <summary>Waits until the warm-up is done, or <paramref name="limit"/> has passed; false where it was not started or is not done.</summary>
-    public static bool Wait(TimeSpan limit) => _started != 0 && SpinWait.SpinUntil(() => Took is not null, limit);
+    public static bool Wait(TimeSpan limit) => _started != 0 && Done.Wait(limit);
 
-    /// <summary>Starts compiling every method of <paramref name="assemblies"/> that needs no type arguments; once a process.</summary>
-    public static void Start(params Assembly[] assemblies)
+    /// <summary>Starts compiling every method of the runtime and of Skia that needs no type arguments; once a process.</summary>
+    public static void Start()
     {
         if (Interlocked.Exchange(ref _started, 1) != 0) return;
-        var thread = new Thread(() => Compile(assemblies)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(Compile) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
         thread.UnsafeStart();
     }
 
-    private static void Compile(Assembly[] assemblies)
+    private static void Compile()
     {
-        var start = Stopwatch.GetTimestamp();
-        foreach (var assembly in assemblies)
+        foreach (var assembly in new[] { typeof(CodeWarmUp).Assembly, typeof(SKCanvas).Assembly })
         {
             // Drawing first: the first frames of a moving screen call it.
             var drawingFirst = TypesOf(assembly).OrderBy(type => type.Namespace?.EndsWith(".Drawing", StringComparison.Ordinal) == true ? 0 : 1);
@@ -53,7 +50,7 @@ public static class CodeWarmUp
             }
         }
 
-        Took = Stopwatch.GetElapsedTime(start);
+        Done.Set();
     }
 
     private static IEnumerable<Type> TypesOf(Assembly assembly)

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Gleamdash.Runtime.Hosting;
-using SkiaSharp;
 
 namespace Gleamdash.Tests.Runtime;
 
@@ -11,7 +10,7 @@ public class CodeWarmUpTests
     public void TheWarmUpGetsThroughTheRuntimeAndSkiaOnAThreadOfItsOwn()
     {
         var start = Stopwatch.GetTimestamp();
-        CodeWarmUp.Start(typeof(App).Assembly, typeof(SKCanvas).Assembly);
+        CodeWarmUp.Start();
         Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(1), "Start waited for the compiling.");
 
         Assert.True(CodeWarmUp.Wait(TimeSpan.FromMinutes(2)), "The warm-up did not finish.");

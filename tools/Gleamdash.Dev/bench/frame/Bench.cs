@@ -20,7 +20,7 @@ internal sealed class Bench : IDisposable
     private Bench(bool cpu)
     {
         // As the game's window does from its first loop.
-        CodeWarmUp.Start(typeof(App).Assembly, typeof(SKCanvas).Assembly);
+        CodeWarmUp.Start();
         if (cpu || !Display.TryConnect(out _))
         {
             _offscreen = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
