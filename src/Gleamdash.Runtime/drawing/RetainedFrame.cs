@@ -168,21 +168,21 @@ public sealed class RetainedFrame : IDisposable
 
         _bands.Begin(_kept!, _pieces, _beginning, _next, _runLayered ? _runCalls : default);
         var areas = Changed.Areas;
+        Span<SKRectI> parts = stackalloc SKRectI[5];
         for (var a = 0; a < areas.Count; a++)
         {
             var area = areas[a];
             var hider = _next.LastHider(area, out var hidden);
-            if (hider < 0 || PartsShape(area, hidden, FirstCall(Math.Max(keptPieces, PieceHolding(hider)))))
+            var hiderPiece = hider < 0 ? 0 : PieceHolding(hider);
+            if (hider >= 0) Parts(area, hidden, parts);
+            if (hider < 0 || PartsShape(area, parts, FirstCall(Math.Max(keptPieces, hiderPiece))))
             {
                 PaintArea(area, keptPieces, 0);
                 continue;
             }
 
-            PaintArea(hidden, keptPieces, PieceHolding(hider));
-            PaintArea(new SKRectI(area.Left, area.Top, area.Right, hidden.Top), keptPieces, 0);
-            PaintArea(new SKRectI(area.Left, hidden.Bottom, area.Right, area.Bottom), keptPieces, 0);
-            PaintArea(new SKRectI(area.Left, hidden.Top, hidden.Left, hidden.Bottom), keptPieces, 0);
-            PaintArea(new SKRectI(hidden.Right, hidden.Top, area.Right, hidden.Bottom), keptPieces, 0);
+            PaintArea(parts[0], keptPieces, hiderPiece);
+            foreach (var strip in parts[1..]) PaintArea(strip, keptPieces, 0);
         }
 
         _bands.Paint();
@@ -237,14 +237,9 @@ public sealed class RetainedFrame : IDisposable
     /// Whether a smoothed shape painted from <paramref name="fromCall"/> on would be parted between the part of an area that a picture
     /// hides and the strips around it, each painted under a clip of its own.
     /// </summary>
-    private bool PartsShape(SKRectI area, SKRectI hidden, int fromCall)
+    private bool PartsShape(SKRectI area, ReadOnlySpan<SKRectI> parts, int fromCall)
     {
         _next.FindSmoothedShapes(_shapes, fromCall);
-        ReadOnlySpan<SKRectI> parts =
-        [
-            hidden, new(area.Left, area.Top, area.Right, hidden.Top), new(area.Left, hidden.Bottom, area.Right, area.Bottom),
-            new(area.Left, hidden.Top, hidden.Left, hidden.Bottom), new(hidden.Right, hidden.Top, area.Right, hidden.Bottom),
-        ];
         foreach (var shape in _shapes)
         {
             var inArea = SKRectI.Intersect(shape, area);
@@ -255,6 +250,16 @@ public sealed class RetainedFrame : IDisposable
         }
 
         return false;
+    }
+
+    /// <summary>The part of an area that a picture hides, first, then the strips above, below, left and right of it.</summary>
+    private static void Parts(SKRectI area, SKRectI hidden, Span<SKRectI> parts)
+    {
+        parts[0] = hidden;
+        parts[1] = new SKRectI(area.Left, area.Top, area.Right, hidden.Top);
+        parts[2] = new SKRectI(area.Left, hidden.Bottom, area.Right, area.Bottom);
+        parts[3] = new SKRectI(area.Left, hidden.Top, hidden.Left, hidden.Bottom);
+        parts[4] = new SKRectI(hidden.Right, hidden.Top, area.Right, hidden.Bottom);
     }
 
     /// <summary>The first call of a piece; the count of calls past the last.</summary>
