@@ -36,9 +36,7 @@ internal static class InboxRules
             if (!HasRoom(social, message)) return false;
         }
 
-        var (count, bytes) = TallyOf(social);
         social.Inbox.Add(message);
-        social.InboxTally = new InboxTally(count + 1, bytes + Bytes(message));
         social.LastMessageId = message.Id;
         social.Unread++;
         return true;
@@ -54,32 +52,19 @@ internal static class InboxRules
 
     public static void DropExpired(Call call, Social social) => Remove(social, message => HasExpired(call, message));
 
-    /// <summary>Takes the messages that <paramref name="match"/> finds out of the inbox, its tally and its unread count.</summary>
+    /// <summary>Takes the messages that <paramref name="match"/> finds out of the inbox and its unread count.</summary>
     public static void Remove(Social social, Predicate<InboxMessage> match)
     {
-        var (count, bytes) = TallyOf(social);
-        social.Inbox.RemoveAll(message =>
-        {
-            if (!match(message)) return false;
-            (count, bytes) = (count - 1, bytes - Bytes(message));
-            return true;
-        });
-        social.InboxTally = new InboxTally(count, bytes);
+        social.Inbox.RemoveAll(match);
         social.Unread = Math.Min(social.Unread, social.Inbox.Count);
     }
 
-    /// <summary>What the bound counts of <paramref name="inbox"/>, measured message by message.</summary>
-    public static InboxTally Measure(List<InboxMessage> inbox) => new(inbox.Count, inbox.Sum(Bytes));
-
-    private static bool HasRoom(Social social, InboxMessage message) =>
-        TallyOf(social) is var (count, bytes) && count < MostMessages && bytes + Bytes(message) <= MostBytes;
-
     /// <summary>
-    /// The inbox's kept tally; measured once more where it does not count the inbox's messages, as in an inbox stored before the
-    /// tally was kept.
+    /// Measured message by message at each delivery: the call reads and writes the whole inbox as stored anyway, so the sum adds
+    /// little to it and leaves no kept figure to fall out of step with the messages.
     /// </summary>
-    private static InboxTally TallyOf(Social social) =>
-        social.InboxTally.Count == social.Inbox.Count ? social.InboxTally : social.InboxTally = Measure(social.Inbox);
+    private static bool HasRoom(Social social, InboxMessage message) =>
+        social.Inbox.Count < MostMessages && social.Inbox.Sum(Bytes) + Bytes(message) <= MostBytes;
 
     private static long Bytes(InboxMessage message) =>
         FixedBytes + (long)StoredJson.Bytes(message.ItemIds) + StoredJson.Bytes(message.Sender);

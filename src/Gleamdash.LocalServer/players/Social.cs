@@ -23,8 +23,6 @@ public sealed class Social
     /// <summary>Oldest first, within <see cref="InboxRules"/>.</summary>
     public List<InboxMessage> Inbox { get; set; } = [];
 
-    /// <summary>What the inbox's bound counts of it, kept as messages come and go: a delivery weighs its own message alone.</summary>
-    public InboxTally InboxTally { get; set; }
     public long LastMessageId { get; set; }
     public int Unread { get; set; }
 
@@ -71,6 +69,3 @@ public sealed record DailyCount(DateOnly Day, int Count)
 
 /// <param name="Time">Milliseconds since 1970.</param>
 public sealed record InboxMessage(long Id, int Type, long Time, string ItemIds, string Sender);
-
-/// <summary>How many messages an inbox holds, and their bytes as <see cref="InboxRules"/> counts them.</summary>
-public readonly record struct InboxTally(int Count, long Bytes);

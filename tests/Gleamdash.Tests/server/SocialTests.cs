@@ -223,40 +223,6 @@ public sealed class SocialTests : ServerFixture
         Assert.Equal((1, "anna"), (last.Type, last.Sender));
     }
 
-    /// <summary>
-    /// The inbox's kept tally counts what it holds, in an inbox stored without one, through deliveries, accepts and expiries, and
-    /// across a restart.
-    /// </summary>
-    [Fact]
-    public void TheInboxsTallyStaysThatOfItsMessages()
-    {
-        var (ben, _) = FriendsWithAnInbox(3, expired: 2, sender: "Ünder");
-        Server.EditPlayer(long.Parse(ben), player => player.Social.InboxTally = default);
-        void AssertTallied(int messages)
-        {
-            var social = Server.ReadPlayer(long.Parse(ben)).Social;
-            Assert.Equal((messages, InboxRules.Measure(social.Inbox)), (social.Inbox.Count, social.InboxTally));
-        }
-
-        Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False");
-        AssertTallied(6);
-        Server.MakeNeighbourAct(long.Parse(ben), "bram", NeighbourAct.SendGift);
-        AssertTallied(7);
-
-        LogInAs("ben");
-        var inbox = Server.ReadPlayer(long.Parse(ben)).Social.Inbox;
-        Client.Call("message/accept", $"msg_id={inbox[2].Id},{inbox[^1].Id},{inbox[^2].Id}&data=");
-        AssertTallied(4);
-        Pass(TimeSpan.FromDays(8));
-        Client.Call("message/list", "reset_stat=false");
-        AssertTallied(2);
-
-        Restart();
-        LogInAs("anna");
-        Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False");
-        AssertTallied(3);
-    }
-
     /// <summary>Long senders' ids fill the bytes before the count. A heart owed from before the listing goes on waiting.</summary>
     [Theory]
     [InlineData(InboxRules.MostMessages - 1, 10, true)]
