@@ -25,7 +25,6 @@ internal abstract class PictureMemory
     private static long[] _usesAtFrameEnd = new long[30];
     private static long _uses;
     private static int _frames;
-    private static long _usesBeforeFrame;
     private static long _usesBeforeLastFrame;
 
     private long _bytes;
@@ -53,9 +52,10 @@ internal abstract class PictureMemory
                 }
             }
 
+            // The ring's newest entry, before this frame's goes in: where one frame is kept, in the same slot.
+            _usesBeforeLastFrame = _usesAtFrameEnd[(slot + _usesAtFrameEnd.Length - 1) % _usesAtFrameEnd.Length];
             _usesAtFrameEnd[slot] = _uses;
             _frames++;
-            (_usesBeforeLastFrame, _usesBeforeFrame) = (_usesBeforeFrame, _uses);
         }
     }
 
