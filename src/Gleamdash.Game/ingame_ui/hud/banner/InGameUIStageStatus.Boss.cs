@@ -36,21 +36,21 @@ public sealed partial class InGameUIStageStatus
     /// Builds the figures of a boss stage's versus banner while the loading screen still stands: built as the banner opens, they
     /// held up a frame of the guide.
     /// </summary>
-    public static void LoadVersusTemplates(int stageKey)
-    {
-        AssetBundleManager.LoadGameObject(VersusBundle, Statics.Instance.GetSpineNameWithBossId(stageKey), BUNDLETYPE.ANY);
-        AssetBundleManager.LoadGameObject(VersusBundle, HeroFigure, BUNDLETYPE.ANY);
-    }
+    public static void LoadVersusTemplates(int stageKey) => VersusTemplates(Statics.Instance.GetSpineNameWithBossId(stageKey));
+
+    /// <summary>The versus banner's figures of <paramref name="boss"/> and the hero, built once for the stage.</summary>
+    private static (Node? Boss, Node? Hero) VersusTemplates(string? boss) =>
+        (AssetBundleManager.LoadGameObject(VersusBundle, boss, BUNDLETYPE.ANY),
+            AssetBundleManager.LoadGameObject(VersusBundle, HeroFigure, BUNDLETYPE.ANY));
 
     private void PlayVersus()
     {
         var hero = HeroCues.Current;
         InGameUI.Instance?.m_preReadygoDimd.Enabled = true;
 
-        string? boss = Statics.Instance.GetSpineNameWithBossId();
-        AddFigure(AssetBundleManager.LoadGameObject(VersusBundle, boss, BUNDLETYPE.ANY), RT.vsVilleinAni);
-        AddFigure(AssetBundleManager.LoadGameObject(VersusBundle, HeroFigure, BUNDLETYPE.ANY), RT.vsHero)
-            ?.PlaySkeletonGraphicAnimation(hero.Figure, loop: false);
+        var (bossFigure, heroFigure) = VersusTemplates(Statics.Instance.GetSpineNameWithBossId());
+        AddFigure(bossFigure, RT.vsVilleinAni);
+        AddFigure(heroFigure, RT.vsHero)?.PlaySkeletonGraphicAnimation(hero.Figure, loop: false);
         bossVsAni.Play($"ani_vs_popup_inout_{hero.Prefix}", AnimationEnd, OnTriggerAnimationEnd, null);
     }
 
