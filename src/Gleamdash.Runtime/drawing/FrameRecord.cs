@@ -658,8 +658,8 @@ internal sealed class FrameRecord
         CallKind.Clear or CallKind.Color => false,
         // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with smoothing,
         // its edge's coverage shifts, which shows where the pixels there are not clear.
-        CallKind.Image => !IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
-        CallKind.Rect => !IsStraight(call.Matrix),
+        CallKind.Image => !Skew.IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
+        CallKind.Rect => !Skew.IsStraight(call.Matrix),
         // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
         CallKind.Glyphs => (call.Flags & Outlines) != 0,
         CallKind.Figure => (call.Flags & FromPixels) == 0,
@@ -690,15 +690,6 @@ internal sealed class FrameRecord
     private const float ClearEnough = 1;
 
     private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
-
-    /// <summary>
-    /// Upright, or with a skew too small to move an edge by a hundredth of a pixel across a screen, as the camera's rounding leaves
-    /// the map's signs and boards: such an edge takes the same pixels under a clip as an upright one.
-    /// </summary>
-    private static bool IsStraight(in SKMatrix m) =>
-        IsAffine(m) && MathF.Abs(m.SkewX) <= MathF.Abs(m.ScaleY) * StraightEnough && MathF.Abs(m.SkewY) <= MathF.Abs(m.ScaleX) * StraightEnough;
-
-    private const float StraightEnough = 1e-5f;
 
     private static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
 

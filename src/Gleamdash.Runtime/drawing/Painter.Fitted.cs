@@ -19,7 +19,8 @@ public sealed partial class Painter
         var m = _matrix;
         if (_passing || _material is not null || VectorPicture.IsGathering || m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return false;
         var target = Flipped(fitting.Area);
-        var upright = IsUpright(m);
+        // A half turn leaves rounding in the skew, and counts as upright and mirrored.
+        var upright = Skew.IsStraight(m);
         int width, height, left = 0, top = 0, mirror = 0;
         if (upright)
         {
@@ -160,14 +161,6 @@ public sealed partial class Painter
         var whole = SKRect.Create(image.Width, image.Height);
         _canvas.DrawImage(image, whole, whole, Nearest, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: flags);
-    }
-
-    // A half or whole turn leaves rounding in the skew, a millionth of the scale: upright and mirrored to the eye.
-    private static bool IsUpright(in SKMatrix m)
-    {
-        const float rounding = 1e-5f;
-        float scale = MathF.Max(MathF.Abs(m.ScaleX), MathF.Abs(m.ScaleY));
-        return MathF.Abs(m.SkewX) <= rounding * scale && MathF.Abs(m.SkewY) <= rounding * scale;
     }
 
     /// <param name="baked">For a turned sprite drawn as a plain copy, from its area onto the raster's pixels.</param>

@@ -242,7 +242,7 @@ public sealed partial class Painter
         var m = _matrix;
         var area = Flipped(bounds);
         if (_passing || _material is not null || _greyscale != 0 || _flash != 0 || VectorPicture.IsGathering ||
-            m is not { Persp0: 0, Persp1: 0, Persp2: 1 } || !IsUpright(m) || m.ScaleX <= 0 || m.ScaleY <= 0 || area.IsEmpty)
+            !Skew.IsStraight(m) || m.ScaleX <= 0 || m.ScaleY <= 0 || area.IsEmpty)
         {
             sizing = default;
             return false;
