@@ -73,25 +73,24 @@ internal sealed class GlyphRaster : FigureRaster
         return (raster.Image!, raster._madeIn == Time.Frame);
     }
 
-    /// <summary>Waits until the worker has drawn each of <paramref name="owner"/>'s rasters, which read its glyphs.</summary>
-    public static void Finish(Label owner)
+    /// <summary>
+    /// Before <paramref name="owner"/> lets go of the glyphs that its rasters are drawn from: waits until the worker has drawn each,
+    /// and takes its sizes out of its lap, as no look of other glyphs matches them. Their pixels stay, no longer used, for the kept
+    /// frame to read; the budget or the next screen lets them go.
+    /// </summary>
+    public static void LetGoOfGlyphs(Label owner)
     {
-        foreach (var (key, raster) in Held)
+        foreach (var raster in Owned(owner))
         {
-            if (key.Owner == owner) raster.Finish();
+            raster.Finish();
+            if (!raster._key.InPlace) raster.Forget();
         }
     }
 
     /// <summary>Lets go of all of <paramref name="owner"/>'s rasters.</summary>
     public static void ReleaseAll(Label owner)
     {
-        List<GlyphRaster>? owned = null;
-        foreach (var (key, raster) in Held)
-        {
-            if (key.Owner == owner) (owned ??= []).Add(raster);
-        }
-
-        foreach (var raster in owned ?? [])
+        foreach (var raster in Owned(owner))
         {
             // One in place that was never shown holds no memory, and is only forgotten.
             raster.Release();
@@ -123,6 +122,9 @@ internal sealed class GlyphRaster : FigureRaster
         foreach (var pass in _shown) look.Add(pass);
         return look.ToHashCode();
     }
+
+    // A copy, so that they may be forgotten on the way.
+    private static List<GlyphRaster> Owned(Label owner) => [.. Held.Values.Where(raster => raster._key.Owner == owner)];
 
     protected override void Capture()
     {

@@ -158,8 +158,7 @@ public sealed partial class Label
 
     private void ClearRuns()
     {
-        // The rasters on their way are drawn from these glyphs.
-        GlyphRaster.Finish(this);
+        GlyphRaster.LetGoOfGlyphs(this);
         foreach (var run in _runs) run.Glyphs.Dispose();
         _runs.Clear();
         _built = null;

@@ -96,7 +96,8 @@ public class LabelTests
 
     /// <summary>
     /// A label that changes size on every frame, as a pulse does, is drawn from a raster of each size once a lap has shown them, and
-    /// looks as its glyphs drawn at that size do but for snapping to whole pixels; standing still, it draws its glyphs again.
+    /// looks as its glyphs drawn at that size do but for snapping to whole pixels; standing still, it draws its glyphs again. New text
+    /// takes the old text's sizes out of its share.
     /// </summary>
     [IsolatedFact]
     public void ALabelThatPulsesIsDrawnFromARasterOfEachSize()
@@ -135,6 +136,10 @@ public class LabelTests
 
         Assert.True(sum / glyphs.Length < 0.03, $"The raster differs from the glyphs by {sum / glyphs.Length:0.000} on average.");
         Assert.NotEqual(glyphs, drawn[2]);
+
+        screen.Get<Label>("label").Text = "Tap to go on";
+        foreach (var scale in pulse.Concat(pulse)) Show(scale);
+        Assert.Equal(sizes, GlyphRaster.SizesHeld);
 
         node.DestroyNow();
         Assert.Equal(0, GlyphRaster.SizesHeld);
