@@ -63,18 +63,8 @@ public sealed partial class Label
         if (TryDrawAside(painter)) return;
         if (painter.TryDrawSizedGlyphs(bounds, ref _sizing, _rasterAt ??= RasterAt)) return;
         painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
-        DrawRuns(painter);
+        WalkPasses(new OnPainter(painter));
         painter.EndGlyphs();
-    }
-
-    private void DrawRuns(Painter painter)
-    {
-        var area = TextArea;
-        var origin = new Vector2(area.X, area.Max.Y);
-        var outline = Outline * _shrink;
-        if (Shadow != Vector2.Zero) DrawBehind(painter, origin + Shadow * _shrink, ShadowColor, outline);
-        if (outline > 0) DrawBehind(painter, origin, OutlineColor, outline);
-        foreach (var (glyphs, color, size) in _runs) painter.DrawGlyphs(glyphs, origin, color ?? Color.WithAlpha(1), 0, size);
     }
 
     /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own, where the frame allows it.</summary>
@@ -93,26 +83,29 @@ public sealed partial class Label
         return GlyphRaster.AtSize(this, look, size, _addPasses ??= AddPasses);
     }
 
-    /// <summary>The passes that <see cref="DrawRuns"/> draws, each in its own colour.</summary>
     private void AddPasses(GlyphRaster raster)
+    {
+        raster.Clear();
+        WalkPasses(new IntoRaster(raster));
+    }
+
+    /// <summary>Every run in each pass, back to front: the shadow and the outline in their colours, then the letters in theirs.</summary>
+    private void WalkPasses<TPasses>(TPasses passes) where TPasses : IPasses
     {
         var area = TextArea;
         var origin = new Vector2(area.X, area.Max.Y);
         var outline = Outline * _shrink;
-        raster.Clear();
-        if (Shadow != Vector2.Zero) AddBehind(raster, origin + Shadow * _shrink, ShadowColor, outline);
-        if (outline > 0) AddBehind(raster, origin, OutlineColor, outline);
-        foreach (var (glyphs, color, _) in _runs) raster.Add(glyphs, new SKPoint(origin.X, -origin.Y), (color ?? Color.WithAlpha(1)).ToSkia(), 0);
-    }
+        if (Shadow != Vector2.Zero)
+        {
+            foreach (var (glyphs, _, size) in _runs) passes.Add(glyphs, origin + Shadow * _shrink, ShadowColor, outline, size);
+        }
 
-    private void AddBehind(GlyphRaster raster, Vector2 origin, Color color, float outline)
-    {
-        foreach (var run in _runs) raster.Add(run.Glyphs, new SKPoint(origin.X, -origin.Y), color.ToSkia(), outline);
-    }
+        if (outline > 0)
+        {
+            foreach (var (glyphs, _, size) in _runs) passes.Add(glyphs, origin, OutlineColor, outline, size);
+        }
 
-    private void DrawBehind(Painter painter, Vector2 origin, Color color, float outline)
-    {
-        foreach (var run in _runs) painter.DrawGlyphs(run.Glyphs, origin, color, outline, run.Size);
+        foreach (var (glyphs, color, size) in _runs) passes.Add(glyphs, origin, color ?? Color.WithAlpha(1), 0, size);
     }
 
     /// <summary>Each glyph's pen position from the text area's top left, y down, on its line's middle.</summary>
@@ -162,5 +155,28 @@ public sealed partial class Label
         foreach (var run in _runs) run.Glyphs.Dispose();
         _runs.Clear();
         _built = null;
+    }
+
+    /// <summary>
+    /// Where the passes go: drawn now, or added to a raster of the label's own. Each is a struct, so that the walk is compiled for
+    /// each without a call through the interface.
+    /// </summary>
+    private interface IPasses
+    {
+        /// <param name="origin">The text area's top left, in the node's space with y up, from which the glyphs' own places run down.</param>
+        void Add(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size);
+    }
+
+    private readonly struct OnPainter(Painter painter) : IPasses
+    {
+        public void Add(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size) =>
+            painter.DrawGlyphs(glyphs, origin, color, outline, size);
+    }
+
+    // The raster's space has y down.
+    private readonly struct IntoRaster(GlyphRaster raster) : IPasses
+    {
+        public void Add(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size) =>
+            raster.Add(glyphs, new SKPoint(origin.X, -origin.Y), color.ToSkia(), outline);
     }
 }
