@@ -217,7 +217,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
         _canvases = AimAt(_target, pixels);
 
         if (_record is null) _shapes.Clear();
-        else _record.FindSmoothedShapes(_shapes);
+        else _record.FindUncutRows(_shapes);
 
         SumRowCosts();
         _bands.Clear();
