@@ -217,7 +217,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
         _canvases = AimAt(_target, pixels);
 
         if (_record is null) _shapes.Clear();
-        else _record.FindSmoothedShapes(_shapes);
+        else _record.FindUncutRows(_shapes);
 
         SumRowCosts();
         _bands.Clear();
@@ -360,12 +360,15 @@ internal sealed unsafe partial class BandPainter : IDisposable
         return (int)Math.Clamp(Math.Ceiling(ticks / budget), 1, _most);
     }
 
-    /// <summary>Weighs the frame's painting time into what a unit of work costs.</summary>
+    /// <summary>
+    /// Weighs the frame's painting time into what a unit of work costs: a dearer one is taken whole at once, since a busy stage's
+    /// bursts and blows come in runs of frames that too few painters would each miss, and a cheaper one only by a share.
+    /// </summary>
     private void Learn(long work)
     {
         if (work <= 0) return;
         var cost = (double)Interlocked.Read(ref _spent) / work;
-        _ticksPerWork = _ticksPerWork <= 0 ? cost : _ticksPerWork + Weight * (cost - _ticksPerWork);
+        _ticksPerWork = _ticksPerWork <= 0 || cost > _ticksPerWork ? cost : _ticksPerWork + Weight * (cost - _ticksPerWork);
     }
 
     /// <summary>Each painter's canvas over the target's pixels, made again only for a target not painted lately or moved.</summary>

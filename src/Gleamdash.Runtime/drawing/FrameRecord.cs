@@ -30,6 +30,11 @@ internal sealed class FrameRecord
     private readonly List<bool> _changed = [];
     private readonly List<SKRectI> _covers = [];
 
+    // The frame's smoothed shapes, found once its recording is done, and the last call drawn in each scope while they are found.
+    private readonly List<Smoothed> _smoothed = [];
+    private bool _smoothedFound;
+    private int[] _lastInScope = [];
+
     // Changed calls that draw another picture where one was before, by call, with the pixels where the two differ.
     private readonly List<(int Call, SKRectI Area)> _narrowed = [];
     private SKRectI _surface;
@@ -69,6 +74,7 @@ internal sealed class FrameRecord
     public void Begin(SKSizeI size)
     {
         _calls.Clear();
+        _smoothedFound = false;
         Cuts.Clear();
         (_lastCut, _planned, _runFromAt, _runToAt) = (0, 0, -1, -1);
         _openings.Clear();
@@ -126,6 +132,7 @@ internal sealed class FrameRecord
         SKColorFilter? filter = null)
     {
         var parent = _levels[^1];
+        _smoothedFound = false;
         var bounds = OnSurface(matrix, area);
         bounds.Intersect(_scopes[parent].Bounds);
         _scopes.Add(new Scope(parent, matrix, area, color, radius, shape ?? filter, soft, layer ? ScopeKind.Layer : ScopeKind.Clip, bounds));
@@ -133,10 +140,13 @@ internal sealed class FrameRecord
         else _levels[^1] = _scopes.Count - 1;
     }
 
-    public void Cover(SKColor color, bool clears) =>
+    public void Cover(SKColor color, bool clears)
+    {
+        _smoothedFound = false;
         _calls.Add(new Call(
             clears ? CallKind.Clear : CallKind.Color, null, null, null, SKMatrix.Identity, default, default, color, 0, 0, _levels[^1],
             _scopes[_levels[^1]].Bounds));
+    }
 
     /// <param name="subject">What is drawn, compared by identity: an image, glyphs, a mesh or a figure's rig.</param>
     /// <param name="detail">A number that says the rest, such as a figure's pose.</param>
@@ -145,6 +155,7 @@ internal sealed class FrameRecord
         SKColor color, int flags, long detail, SKRect covers)
     {
         var scope = _levels[^1];
+        _smoothedFound = false;
         var bounds = OnSurface(matrix, covers);
         bounds.Intersect(_scopes[scope].Bounds);
         _calls.Add(new Call(kind, subject, extra, filter, matrix, source, target, color, flags, detail, scope, bounds));
@@ -628,29 +639,84 @@ internal sealed class FrameRecord
     public void FindSmoothedShapes(List<SKRectI> shapes, int from = 0)
     {
         shapes.Clear();
-        var calls = CollectionsMarshal.AsSpan(_calls);
-        var seen = ArrayPool<bool>.Shared.Rent(_scopes.Count);
-        try
+        foreach (var shape in CollectionsMarshal.AsSpan(SmoothedShapes()))
         {
-            Array.Clear(seen, 0, _scopes.Count);
-            for (var k = from; k < calls.Length; k++)
-            {
-                ref readonly var call = ref calls[k];
-                if (IsSmoothed(call) && !call.Bounds.IsEmpty) shapes.Add(call.Bounds);
+            if (shape.Last >= from) shapes.Add(shape.Bounds);
+        }
+    }
 
-                // The smoothed edge of a clip is worked out whole, for all that it holds.
-                for (var scope = call.Scope; scope > 0 && !seen[scope]; scope = _scopes[scope].Parent)
-                {
-                    seen[scope] = true;
-                    if (_scopes[scope] is { Kind: ScopeKind.Clip, Bounds.IsEmpty: false } clip
-                        && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !IsUpright(clip.Matrix))) shapes.Add(clip.Bounds);
-                }
-            }
-        }
-        finally
+    /// <summary>
+    /// Gathers where rows of the frame may not be cut: the smoothed shapes (<see cref="FindSmoothedShapes"/>), but of an upright
+    /// round rectangle or round clip only the rows of its corners. Cut through its straight sides by rows, it comes out as whole;
+    /// cut by columns, or through a corner, it does not, so a changed area still takes in the whole of it.
+    /// </summary>
+    public void FindUncutRows(List<SKRectI> rows)
+    {
+        rows.Clear();
+        foreach (var shape in CollectionsMarshal.AsSpan(SmoothedShapes()))
         {
-            ArrayPool<bool>.Shared.Return(seen);
+            var b = shape.Bounds;
+            if (shape.SidesTop >= shape.SidesBottom)
+            {
+                rows.Add(b);
+                continue;
+            }
+
+            rows.Add(new SKRectI(b.Left, b.Top, b.Right, Math.Min(shape.SidesTop, b.Bottom)));
+            rows.Add(new SKRectI(b.Left, Math.Max(shape.SidesBottom, b.Top), b.Right, b.Bottom));
         }
+    }
+
+    /// <summary>The frame's smoothed shapes, found once a recording: each with the last call that paints it.</summary>
+    private List<Smoothed> SmoothedShapes()
+    {
+        if (_smoothedFound) return _smoothed;
+        _smoothed.Clear();
+        var calls = CollectionsMarshal.AsSpan(_calls);
+        if (_lastInScope.Length < _scopes.Count) _lastInScope = new int[Math.Max(_scopes.Count, 2 * _lastInScope.Length)];
+        var last = _lastInScope.AsSpan(0, _scopes.Count);
+        last.Fill(-1);
+        for (var k = 0; k < calls.Length; k++)
+        {
+            ref readonly var call = ref calls[k];
+            last[call.Scope] = k;
+            if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
+            var (top, bottom) = call.Kind == CallKind.RoundRect && IsUpright(call.Matrix)
+                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Detail))
+                : (0, 0);
+            _smoothed.Add(new Smoothed(k, call.Bounds, top, bottom));
+        }
+
+        // The smoothed edge of a clip is worked out whole, for all that it holds, inner clips' calls among them; a scope comes
+        // after its parent.
+        for (var scope = _scopes.Count - 1; scope > 0; scope--)
+        {
+            var parent = _scopes[scope].Parent;
+            if (parent > 0) last[parent] = Math.Max(last[parent], last[scope]);
+        }
+
+        for (var scope = 1; scope < _scopes.Count; scope++)
+        {
+            var clip = _scopes[scope];
+            if (last[scope] < 0 || clip is not { Kind: ScopeKind.Clip, Bounds.IsEmpty: false }
+                || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && IsUpright(clip.Matrix))) continue;
+            var (top, bottom) = clip is { Radius: > 0, Shape: null } && IsUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
+            _smoothed.Add(new Smoothed(last[scope], clip.Bounds, top, bottom));
+        }
+
+        _smoothedFound = true;
+        return _smoothed;
+    }
+
+    /// <summary>
+    /// The rows of an upright round rectangle between its corners, where its edges run straight down; none where the corners meet.
+    /// The rows that the corners' smoothing reaches are left out, a row more on each side.
+    /// </summary>
+    private static (int Top, int Bottom) StraightSides(in SKMatrix m, SKRect area, float radius)
+    {
+        float y0 = m.ScaleY * area.Top + m.TransY, y1 = m.ScaleY * area.Bottom + m.TransY, r = radius * MathF.Abs(m.ScaleY);
+        var (top, bottom) = ((int)MathF.Ceiling(Math.Min(y0, y1) + r) + 1, (int)MathF.Floor(Math.Max(y0, y1) - r) - 1);
+        return float.IsFinite(y0 + y1 + r) && top < bottom ? (top, bottom) : (0, 0);
     }
 
     private static bool IsSmoothed(in Call call) => call.Kind switch
@@ -696,6 +762,9 @@ internal sealed class FrameRecord
     public enum CallKind : byte { Clear, Color, Image, Rect, RoundRect, Mesh, Glyphs, Figure }
 
     private enum ScopeKind : byte { Surface, Clip, Layer }
+
+    /// <summary>A smoothed shape's pixels, the last call that paints it, and the rows between its round corners, if any.</summary>
+    private readonly record struct Smoothed(int Last, SKRectI Bounds, int SidesTop, int SidesBottom);
 
     private readonly record struct Call(
         CallKind Kind, object? Subject, object? Extra, SKColorFilter? Filter, SKMatrix Matrix, SKRect Source, SKRect Target, SKColor Color, int Flags, long Detail,

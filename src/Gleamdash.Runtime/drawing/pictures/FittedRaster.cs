@@ -14,7 +14,7 @@ namespace Gleamdash.Runtime.Drawing;
 internal sealed class FittedRaster : PictureMemory
 {
     /// <summary>Clear pixels around a turned raster, which filtering blends into a soft edge.</summary>
-    public const int TurnedMargin = 1;
+    public const int TurnedMargin = 2;
 
     /// <summary>
     /// How many frames running a sprite is shown the same way before it gets a raster: a raster costs about what one scaled drawing

@@ -279,6 +279,62 @@ public class BandPainterTests
         Assert.True(cutAcross ? across > 0 : across == 0, $"Cuts at rows {string.Join(' ', cuts)}.");
     }
 
+    /// <summary>
+    /// Round rectangles filled with smoothing and pictures under round clips, tall and at fractions of a pixel, side by side across
+    /// every row: bands cut them by rows through their straight sides, never through their corners, and give the one thread's pixels.
+    /// </summary>
+    [Fact]
+    public void BandsCutRoundShapesOnlyThroughTheirStraightSides()
+    {
+        var size = new SKSizeI(1280, 720);
+        using var both = new SerialAndBanded(size);
+        using var picture = Noise(64, 64);
+        using var recorder = new SKPictureRecorder();
+        using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Gold };
+        var random = new Random(5);
+        var record = new FrameRecord();
+        record.Begin(size);
+        var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
+        canvas.Clear(SKColors.Navy);
+        record.Draw(FrameRecord.CallKind.Clear, null, null, null, SKMatrix.Identity, default, default, SKColors.Navy, 0, 0, SKRect.Create(size.Width, size.Height));
+        var sides = new List<(float Top, float Bottom)>();
+        for (var column = 0; column < 12; column++)
+        {
+            var scale = 0.8f + random.NextSingle();
+            var m = SKMatrix.CreateTranslation(20 + 105 * column + random.NextSingle(), 8 + 6 * random.NextSingle()).PreConcat(SKMatrix.CreateScale(scale, scale));
+            var area = SKRect.Create(0, 0, 80 / scale, (700 - 16 * random.NextSingle()) / scale);
+            var radius = 3 + 30 * random.NextSingle() / scale;
+            var shape = m.MapRect(area);
+            sides.Add((shape.Top + radius * scale, shape.Bottom - radius * scale));
+            canvas.SetMatrix(m);
+            if (column % 2 == 0)
+            {
+                canvas.DrawRoundRect(area, radius, radius, paint);
+                record.Draw(FrameRecord.CallKind.RoundRect, null, null, null, m, default, area, SKColors.Gold, FrameRecord.SoftEdges,
+                    BitConverter.SingleToInt32Bits(radius), area);
+                continue;
+            }
+
+            canvas.Save();
+            record.Save();
+            using (var round = new SKRoundRect(area, radius, radius)) canvas.ClipRoundRect(round, antialias: true);
+            record.Enter(m, area, radius, null, soft: true);
+            var shown = SKRect.Inflate(area, 3, 3);
+            canvas.DrawImage(picture, SKRect.Create(64, 64), shown, new SKSamplingOptions(SKFilterMode.Linear));
+            record.Draw(FrameRecord.CallKind.Image, picture, null, null, m, SKRect.Create(64, 64), shown, SKColors.White, 0, 0, shown);
+            canvas.Restore();
+            record.Restore();
+        }
+
+        canvas.ResetMatrix();
+        both.PaintBoth([RecordedPiece.End(recorder)], record: record);
+        var cuts = both.Banded.LastBandAreas.Select(band => band.Top).Where(top => top > 0).Distinct().ToList();
+        Assert.True(cuts.Count >= 7, $"Only {both.Banded.LastBands} bands.");
+        using SKPixmap a = both.One.PeekPixels(), b = both.Many.PeekPixels();
+        Assert.True(a.GetPixelSpan().SequenceEqual(b.GetPixelSpan()), $"The bands cut at rows {string.Join(' ', cuts)} differ from one thread.");
+        Assert.Contains(cuts, top => sides.Any(side => top > side.Top && top < side.Bottom));
+    }
+
     /// <summary>A flake of colour with a stripe, opaque to its edge or within a clear margin.</summary>
     private static SKImage Flake(int side, int clearMargin)
     {
