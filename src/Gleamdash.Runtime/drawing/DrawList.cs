@@ -9,6 +9,11 @@ internal sealed class DrawList
     private readonly List<Scope> _scopes = [];
     private readonly List<Item> _items = [];
     private readonly List<SortKey> _keys = [];
+
+    // The last collection's order, by index of collection: a still screen lists the same things in the same order frame after frame.
+    private int[] _order = [];
+    private Item[] _unsorted = [];
+    private int _ordered;
     private bool _forHits;
     private int _sequence;
 
@@ -32,7 +37,7 @@ internal sealed class DrawList
         var top = new Inherited { Layer = Camera.DefaultLayer, Opacity = 1, TakesHits = true };
         var roots = Scenes.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], top);
-        CollectionsMarshal.AsSpan(_keys).Sort(CollectionsMarshal.AsSpan(_items));
+        Sort();
     }
 
     /// <summary>Lets go of what the last collection listed, so that nothing it drew outlives its scene.</summary>
@@ -42,6 +47,41 @@ internal sealed class DrawList
         _keys.Clear();
         _scopes.Clear();
         _passes.Clear();
+    }
+
+    /// <summary>
+    /// Puts the items in the order of their keys. No two keys are equal, so there is one such order: where the last collection's
+    /// order still holds, one comparison an item confirms it, where sorting takes about twenty.
+    /// </summary>
+    private void Sort()
+    {
+        var keys = CollectionsMarshal.AsSpan(_keys);
+        var count = keys.Length;
+        if (_order.Length < count) (_order, _unsorted) = (new int[count * 2], new Item[count * 2]);
+        var order = _order.AsSpan(0, count);
+        if (!Holds(keys, order))
+        {
+            for (var i = 0; i < count; i++) order[i] = i;
+            keys.Sort(order);
+        }
+
+        _ordered = count;
+        var items = CollectionsMarshal.AsSpan(_items);
+        var unsorted = _unsorted.AsSpan(0, count);
+        items.CopyTo(unsorted);
+        for (var i = 0; i < count; i++) items[i] = unsorted[order[i]];
+        unsorted.Clear();
+    }
+
+    private bool Holds(ReadOnlySpan<SortKey> keys, ReadOnlySpan<int> order)
+    {
+        if (_ordered != keys.Length) return false;
+        for (var i = 1; i < order.Length; i++)
+        {
+            if (keys[order[i - 1]].CompareTo(keys[order[i]]) >= 0) return false;
+        }
+
+        return true;
     }
 
     private void ListPasses()

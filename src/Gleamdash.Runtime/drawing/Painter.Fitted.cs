@@ -74,12 +74,12 @@ public sealed partial class Painter
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
             _matrix = m;
-            _canvas.SetMatrix(m);
+            SetMatrix(m);
             return true;
         }
 
         var whole = SKRect.Create(width, height);
-        _canvas.DrawImage(image, whole, grown, Smooth, _paint);
+        Drawing.DrawImage(image, whole, grown, Smooth, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, grown, 0, grown, flags: baked);
         return true;
     }
@@ -156,9 +156,9 @@ public sealed partial class Painter
     private void DrawCopy(SKImage image, float left, float top, int flags)
     {
         _matrix = SKMatrix.CreateTranslation(left, top);
-        _canvas.SetMatrix(_matrix);
+        SetMatrix(_matrix);
         var whole = SKRect.Create(image.Width, image.Height);
-        _canvas.DrawImage(image, whole, whole, Nearest, _paint);
+        Drawing.DrawImage(image, whole, whole, Nearest, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: flags);
     }
 
