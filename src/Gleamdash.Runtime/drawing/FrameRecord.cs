@@ -454,10 +454,11 @@ internal sealed class FrameRecord
             (int)MathF.Floor(Math.Max(x0, x1)) - Fringe, (int)MathF.Floor(Math.Max(y0, y1)) - Fringe);
         inner = WithinClips(call.Scope, inner);
         if (inner.Width < SmallestCover || inner.Height < SmallestCover) return SKRectI.Empty;
-        if (Opacity.IsOpaque(image, call.Source)) return inner;
+        var (opaque, opaqueInset) = Opacity.Cover(image, call.Source);
+        if (opaque) return inner;
 
         // A picture with a soft or round edge, such as a popup's body drawn whole, still hides what lies below its opaque middle.
-        if (Opacity.OpaqueInset(image, call.Source) is not { } inset) return SKRectI.Empty;
+        if (opaqueInset is not { } inset) return SKRectI.Empty;
         float insetX = inset * MathF.Abs(m.ScaleX * call.Target.Width / call.Source.Width) + Fringe;
         float insetY = inset * MathF.Abs(m.ScaleY * call.Target.Height / call.Source.Height) + Fringe;
         var core = new SKRectI(
