@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -9,6 +10,14 @@ internal sealed class DrawList
     private readonly List<Scope> _scopes = [];
     private readonly List<Item> _items = [];
     private readonly List<SortKey> _keys = [];
+
+    // The last collection's items by identity, in the order collected, and where each came in the order drawn: a still screen
+    // collects the same things frame after frame, a few coming and going, as sparkles do.
+    private const int Lookahead = 16;
+    private int[] _lastIds = [], _lastPlaces = [];
+    private int _lastCount;
+    private int[] _ids = [], _hints = [], _order = [], _slots = [];
+    private Item[] _unsorted = [];
     private bool _forHits;
     private int _sequence;
 
@@ -32,7 +41,7 @@ internal sealed class DrawList
         var top = new Inherited { Layer = Camera.DefaultLayer, Opacity = 1, TakesHits = true };
         var roots = Scenes.Roots;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], top);
-        CollectionsMarshal.AsSpan(_keys).Sort(CollectionsMarshal.AsSpan(_items));
+        Sort();
     }
 
     /// <summary>Lets go of what the last collection listed, so that nothing it drew outlives its scene.</summary>
@@ -42,6 +51,93 @@ internal sealed class DrawList
         _keys.Clear();
         _scopes.Clear();
         _passes.Clear();
+    }
+
+    /// <summary>
+    /// Puts the items in the order of their keys. No two keys are equal, so there is one such order, and the last collection's,
+    /// where the same items came in the same order, is nearly it: set out in it, the items are put in order by moving the few that
+    /// came or moved, where sorting takes about twenty comparisons an item.
+    /// </summary>
+    private void Sort()
+    {
+        var keys = CollectionsMarshal.AsSpan(_keys);
+        var items = CollectionsMarshal.AsSpan(_items);
+        var count = keys.Length;
+        if (_order.Length < count) Grow(count * 2);
+        var ids = _ids.AsSpan(0, count);
+        var order = _order.AsSpan(0, count);
+        for (var i = 0; i < count; i++) ids[i] = HashCode.Combine(RuntimeHelpers.GetHashCode(items[i].Component), items[i].Pass);
+        SetOutAsBefore(ids, order);
+        if (!Settle(keys, order))
+        {
+            for (var i = 0; i < count; i++) order[i] = i;
+            keys.Sort(order);
+        }
+
+        ids.CopyTo(_lastIds);
+        for (var i = 0; i < count; i++) _lastPlaces[order[i]] = i;
+        _lastCount = count;
+
+        var unsorted = _unsorted.AsSpan(0, count);
+        items.CopyTo(unsorted);
+        for (var i = 0; i < count; i++) items[i] = unsorted[order[i]];
+        unsorted.Clear();
+    }
+
+    private void Grow(int size)
+    {
+        (_ids, _hints, _order, _slots, _unsorted) = (new int[size], new int[size], new int[size], new int[size], new Item[size]);
+        Array.Resize(ref _lastIds, size);
+        Array.Resize(ref _lastPlaces, size);
+    }
+
+    /// <summary>Orders the items as the last collection drew them, matched by identity in the order collected; new ones after.</summary>
+    private void SetOutAsBefore(ReadOnlySpan<int> ids, Span<int> order)
+    {
+        var hints = _hints.AsSpan(0, ids.Length);
+        var slots = _slots.AsSpan(0, _lastCount);
+        slots.Fill(-1);
+        for (int i = 0, last = 0; i < ids.Length; i++)
+        {
+            hints[i] = -1;
+            for (var ahead = last; ahead < Math.Min(last + Lookahead, _lastCount); ahead++)
+            {
+                if (_lastIds[ahead] != ids[i]) continue;
+                (hints[i], last) = (_lastPlaces[ahead], ahead + 1);
+                slots[hints[i]] = i;
+                break;
+            }
+        }
+
+        var placed = 0;
+        foreach (var item in slots)
+        {
+            if (item >= 0) order[placed++] = item;
+        }
+
+        for (var i = 0; i < ids.Length; i++)
+        {
+            if (hints[i] < 0) order[placed++] = i;
+        }
+    }
+
+    /// <summary>Sorts by moving each item back past those it belongs before; false, and unsorted, where that takes too many steps.</summary>
+    private static bool Settle(ReadOnlySpan<SortKey> keys, Span<int> order)
+    {
+        var steps = 4 * order.Length + 64;
+        for (var i = 1; i < order.Length; i++)
+        {
+            var (item, at) = (order[i], i);
+            for (; at > 0 && keys[order[at - 1]].CompareTo(keys[item]) > 0; at--)
+            {
+                if (--steps < 0) return false;
+                order[at] = order[at - 1];
+            }
+
+            order[at] = item;
+        }
+
+        return true;
     }
 
     private void ListPasses()
@@ -63,7 +159,7 @@ internal sealed class DrawList
         var state = above;
         if (node.Layer != Camera.DefaultLayer) state.Layer = node.Layer;
 
-        var components = node.Components;
+        var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Visual && !Inherit(components[i], ref state)) return;
@@ -74,7 +170,7 @@ internal sealed class DrawList
             if (components[i].Enabled && IsListed(components[i], state)) Add(components[i], state);
         }
 
-        var children = node.Children;
+        var children = node.ChildList;
         for (var i = 0; i < children.Count; i++) Visit(children[i], state);
     }
 

@@ -465,10 +465,11 @@ internal sealed class FrameRecord
             (int)MathF.Floor(Math.Max(x0, x1)) - Fringe, (int)MathF.Floor(Math.Max(y0, y1)) - Fringe);
         inner = WithinClips(call.Scope, inner);
         if (inner.Width < SmallestCover || inner.Height < SmallestCover) return SKRectI.Empty;
-        if (Opacity.IsOpaque(image, call.Source)) return inner;
+        var (opaque, opaqueInset) = Opacity.Cover(image, call.Source);
+        if (opaque) return inner;
 
         // A picture with a soft or round edge, such as a popup's body drawn whole, still hides what lies below its opaque middle.
-        if (Opacity.OpaqueInset(image, call.Source) is not { } inset) return SKRectI.Empty;
+        if (opaqueInset is not { } inset) return SKRectI.Empty;
         float insetX = inset * MathF.Abs(m.ScaleX * call.Target.Width / call.Source.Width) + Fringe;
         float insetY = inset * MathF.Abs(m.ScaleY * call.Target.Height / call.Source.Height) + Fringe;
         var core = new SKRectI(
@@ -555,6 +556,20 @@ internal sealed class FrameRecord
             [new(area.Left, area.Top), new(area.Right, area.Top), new(area.Right, area.Bottom), new(area.Left, area.Bottom)];
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         var seen = false;
+
+        // Nearly every call is affine: each corner then lies in front, at a depth of exactly 1, and no edge comes near the eye.
+        if (m is { Persp0: 0, Persp1: 0, Persp2: 1 } && float.IsFinite(area.Left + area.Top) && float.IsFinite(area.Right + area.Bottom))
+        {
+            foreach (var corner in corners)
+            {
+                var a = Homogeneous(m, corner);
+                if (float.IsNaN(a.X) || float.IsNaN(a.Y)) return _surface;
+                (left, top, right, bottom) = (Math.Min(left, a.X), Math.Min(top, a.Y), Math.Max(right, a.X), Math.Max(bottom, a.Y));
+            }
+
+            return Pixels(left, top, right, bottom);
+        }
+
         for (var i = 0; i < corners.Length; i++)
         {
             SKPoint3 a = Homogeneous(m, corners[i]), b = Homogeneous(m, corners[(i + 1) % corners.Length]);
@@ -577,7 +592,11 @@ internal sealed class FrameRecord
             if (!(awayY >= -Level * (MathF.Abs(a.Y) + MathF.Abs(b.Y)))) top = float.NegativeInfinity;
         }
 
-        if (!seen) return SKRectI.Empty;
+        return seen ? Pixels(left, top, right, bottom) : SKRectI.Empty;
+    }
+
+    private SKRectI Pixels(float left, float top, float right, float bottom)
+    {
         var pixels = new SKRectI(
             (int)Math.Clamp(MathF.Floor(left) - Fringe, _surface.Left, _surface.Right),
             (int)Math.Clamp(MathF.Floor(top) - Fringe, _surface.Top, _surface.Bottom),

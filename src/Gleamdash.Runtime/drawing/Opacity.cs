@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -9,6 +10,7 @@ internal static class Opacity
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, bool>> Known = [];
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int?>> Insets = [];
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int>> Rings = [];
+    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, (bool, int?)>> Covers = [];
 
     /// <summary>The most clear rings <see cref="ClearRings"/> counts.</summary>
     public const int MostRings = 8;
@@ -25,6 +27,19 @@ internal static class Opacity
         var known = Known.GetValue(image, _ => []);
         if (known.TryGetValue(area, out var opaque)) return opaque;
         return known[area] = Scan(image, area);
+    }
+
+    /// <summary>
+    /// Whether an area of the image is opaque (<see cref="IsOpaque"/>) and, where it is not, its <see cref="OpaqueInset"/>, in one
+    /// look-up: the kept frame asks it of every unchanged picture in every frame.
+    /// </summary>
+    public static (bool Opaque, int? Inset) Cover(SKImage image, SKRect source)
+    {
+        if (image.Handle == IntPtr.Zero) return (false, null);
+        var known = Covers.GetValue(image, _ => []);
+        ref var cover = ref CollectionsMarshal.GetValueRefOrAddDefault(known, SKRectI.Ceiling(source, outwards: true), out var exists);
+        if (!exists) cover = IsOpaque(image, source) ? (true, null) : (false, OpaqueInset(image, source));
+        return cover;
     }
 
     /// <summary>

@@ -22,13 +22,13 @@ public sealed partial class Painter
         if (!IsVisible(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
-        if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) _canvas.Save();
-        else _canvas.SaveLayer(bounds, _paint);
+        if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) SaveCanvas();
+        else SaveCanvas(bounds, _paint);
         Note(FrameRecord.CallKind.Figure, figure, default, bounds, look, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
-        return _canvas;
+        return Drawing;
     }
 
-    internal void EndFigure() => _canvas.Restore();
+    internal void EndFigure() => RestoreCanvas();
 
     /// <summary>
     /// How a figure would be drawn now, for drawing it from frames prepared ahead: the matrix from its space (y down) to the surface,
@@ -70,9 +70,9 @@ public sealed partial class Painter
 
         UseTint(Color.White, additive: false, softEdges: false);
         _matrix = SKMatrix.Identity;
-        _canvas.SetMatrix(_matrix);
+        SetMatrix(_matrix);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
-        _canvas.DrawImage(image, drawn, drawn, Nearest, _paint);
+        Drawing.DrawImage(image, drawn, drawn, Nearest, _paint);
         Note(FrameRecord.CallKind.Image, image, drawn, drawn, detail, drawn, flags: FrameRecord.Redrawn);
         return true;
     }

@@ -57,7 +57,8 @@ public sealed partial class Painter
         var baked = key.Baked;
         if (upright)
         {
-            DrawCopy(image, left, top, baked);
+            // A fitted raster is the key's size.
+            DrawCopy(image, left, top, baked, new SKSizeI(width, height));
             return true;
         }
 
@@ -75,12 +76,12 @@ public sealed partial class Painter
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
             _matrix = m;
-            _canvas.SetMatrix(m);
+            SetMatrix(m);
             return true;
         }
 
         var whole = SKRect.Create(width, height);
-        _canvas.DrawImage(image, whole, grown, Smooth, _paint);
+        Drawing.DrawImage(image, whole, grown, Smooth, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, grown, 0, grown, flags: baked);
         return true;
     }
@@ -154,12 +155,13 @@ public sealed partial class Painter
     }
 
     /// <summary>Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there.</summary>
-    private void DrawCopy(SKImage image, float left, float top, int flags)
+    /// <param name="size">The raster's size where the caller knows it, which spares asking Skia.</param>
+    private void DrawCopy(SKImage image, float left, float top, int flags, SKSizeI? size = null)
     {
         _matrix = SKMatrix.CreateTranslation(left, top);
-        _canvas.SetMatrix(_matrix);
-        var whole = SKRect.Create(image.Width, image.Height);
-        _canvas.DrawImage(image, whole, whole, Nearest, _paint);
+        SetMatrix(_matrix);
+        var whole = size is { } known ? SKRect.Create(known.Width, known.Height) : SKRect.Create(image.Width, image.Height);
+        Drawing.DrawImage(image, whole, whole, Nearest, _paint);
         Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: flags);
     }
 

@@ -23,7 +23,7 @@ public sealed partial class Painter
 
     internal void Save()
     {
-        _canvas.Save();
+        SaveCanvas();
         _record?.Save();
         _saves++;
     }
@@ -31,7 +31,7 @@ public sealed partial class Painter
     internal void Restore()
     {
         if (_saves == 0) return;
-        _canvas.Restore();
+        RestoreCanvas();
         _record?.Restore();
         _saves--;
         while (_clips.Count > 0 && _clips[^1].Level > _saves) _clips.RemoveAt(_clips.Count - 1);
@@ -48,7 +48,7 @@ public sealed partial class Painter
     /// </summary>
     internal void MayCut(Visual next)
     {
-        if (_record?.Cut(next) is { } canvas) _canvas = canvas;
+        if (_record?.Cut(next) is { } canvas) UseCanvas(canvas);
     }
 
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
@@ -71,13 +71,13 @@ public sealed partial class Painter
         _clips.Add(clip);
         if (clip.Radius <= 0)
         {
-            _canvas.ClipRect(clip.Area, antialias: clip.Soft);
+            Drawing.ClipRect(clip.Area, antialias: clip.Soft);
             _record?.Enter(clip.Matrix, clip.Area, 0, null, clip.Soft);
             return;
         }
 
         _roundClip.SetRect(clip.Area, clip.Radius, clip.Radius);
-        _canvas.ClipRoundRect(_roundClip, antialias: true);
+        Drawing.ClipRoundRect(_roundClip, antialias: true);
         _record?.Enter(clip.Matrix, clip.Area, clip.Radius, null, soft: true);
     }
 
@@ -117,7 +117,7 @@ public sealed partial class Painter
         foreach (ref readonly var clip in clips)
         {
             if (clip.Radius > 0) continue;
-            _canvas.SetMatrix(clip.Matrix);
+            SetMatrix(clip.Matrix);
             Apply(clip);
         }
 
@@ -126,7 +126,7 @@ public sealed partial class Painter
         Save();
         foreach (ref readonly var clip in clips)
         {
-            _canvas.SetMatrix(clip.Matrix);
+            SetMatrix(clip.Matrix);
             Apply(clip);
         }
     }
@@ -135,7 +135,7 @@ public sealed partial class Painter
     internal void Clip(SKPath path)
     {
         UseMatrix(flipY: false);
-        _canvas.ClipPath(path, antialias: true);
+        Drawing.ClipPath(path, antialias: true);
         _clips.Add(new AppliedClip(_saves, _matrix, path.Bounds, 0, Soft: true, Path: true));
         _record?.Enter(_matrix, path.Bounds, 0, path, soft: true);
     }
@@ -147,7 +147,7 @@ public sealed partial class Painter
         UseTint(Color.White, additive: false, softEdges: false);
         var image = texture?.Picture.ImageAt(MeshDensity);
         if (image is not null) _paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
-        _canvas.DrawVertices(mesh, SKBlendMode.Modulate, _paint);
+        Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _paint);
         _paint.Shader = null;
         Note(FrameRecord.CallKind.Mesh, mesh, default, default, 0, bounds, image);
     }
@@ -169,7 +169,7 @@ public sealed partial class Painter
 
         var fade = Color.White.WithAlpha(alpha).ToSkia();
         _layerPaint.Color = fade;
-        _canvas.SaveLayer(Flipped(bounds), _layerPaint);
+        SaveCanvas(Flipped(bounds), _layerPaint);
         _record?.Enter(_matrix, Flipped(bounds), 0, null, soft: false, layer: true, fade);
         _saves++;
     }
@@ -185,7 +185,7 @@ public sealed partial class Painter
             _paint.StrokeWidth = outline * 2;
         }
 
-        _canvas.DrawText(glyphs, origin.X, -origin.Y, _paint);
+        Drawing.DrawText(glyphs, origin.X, -origin.Y, _paint);
         if (outline > 0) _paint.Style = SKPaintStyle.Fill;
         if (_record is null) return;
         var at = new SKPoint(origin.X, -origin.Y);

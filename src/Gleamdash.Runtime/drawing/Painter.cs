@@ -18,6 +18,13 @@ public sealed partial class Painter
     private FrameRecord? _record;
     private int _saves;
     private SKMatrix _matrix;
+
+    // The canvas's matrix as the drawing has set it, and what the canvas holds (null where unknown), each as every open save left
+    // them: setting it is a native call and a step that the recording plays back in every area painted, and most are set again
+    // before anything is drawn, so it is set only before what it applies to (see Drawing).
+    private SKMatrix _canvasMatrix;
+    private SKMatrix? _heldMatrix;
+    private readonly List<(SKMatrix Matrix, SKMatrix? Held)> _matrixSaves = [];
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
     private Vector2 _surfaceSize;
@@ -148,7 +155,7 @@ public sealed partial class Painter
 
         // Soft edges would show as seams between the cells.
         UseTint(Color.White, additive: false, softEdges: false);
-        PaintSliced(_canvas, _paint, sprite, image, source, Flipped(area), unitsPerPixel, note: true);
+        PaintSliced(Drawing, _paint, sprite, image, source, Flipped(area), unitsPerPixel, note: true);
     }
 
     private void PaintSliced(SKCanvas canvas, SKPaint paint, Sprite sprite, SKImage image, SKRect source, SKRect target, float unitsPerPixel, bool note)
@@ -190,15 +197,71 @@ public sealed partial class Painter
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();
-        if (radius > 0) _canvas.DrawRoundRect(rect, radius, radius, _paint);
-        else _canvas.DrawRect(rect, _paint);
+        if (radius > 0) Drawing.DrawRoundRect(rect, radius, radius, _paint);
+        else Drawing.DrawRect(rect, _paint);
         Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
     }
 
     internal bool IsVisible(in Rect area) => area is { Width: > 0, Height: > 0 } && _projection.Reaches(area, _surfaceSize);
 
-    /// <summary>The canvas drawn on now: a recording may have gone on to a new piece since the frame began.</summary>
-    internal SKCanvas Canvas => _canvas;
+    /// <summary>The canvas drawn on now, with the matrix set: a recording may have gone on to a new piece since the frame began.</summary>
+    internal SKCanvas Canvas
+    {
+        get
+        {
+            var canvas = Drawing;
+
+            // Whoever draws on it may set another matrix.
+            _heldMatrix = null;
+            return canvas;
+        }
+    }
+
+    /// <summary>The canvas, holding the matrix that the drawing has set, for a call that the matrix applies to.</summary>
+    private SKCanvas Drawing
+    {
+        get
+        {
+            if (_heldMatrix != _canvasMatrix)
+            {
+                _canvas.SetMatrix(_canvasMatrix);
+                _heldMatrix = _canvasMatrix;
+            }
+
+            return _canvas;
+        }
+    }
+
+    /// <summary>Sets the canvas's matrix for what is drawn next.</summary>
+    private void SetMatrix(in SKMatrix matrix) => _canvasMatrix = matrix;
+
+    /// <summary>Opens a save of the canvas, as <see cref="SKCanvas.Save"/> or, with a paint, a layer.</summary>
+    private void SaveCanvas(SKRect? layerBounds = null, SKPaint? layerPaint = null)
+    {
+        // A layer's bounds are in the matrix's space, so the canvas holds it before the save.
+        var canvas = layerPaint is null ? _canvas : Drawing;
+        _matrixSaves.Add((_canvasMatrix, _heldMatrix));
+        if (layerPaint is null) canvas.Save();
+        else canvas.SaveLayer(layerBounds!.Value, layerPaint);
+    }
+
+    private void RestoreCanvas()
+    {
+        _canvas.Restore();
+
+        // A fresh piece of a recording has no save open, and Skia ignores a restore past the first.
+        if (_matrixSaves.Count == 0) return;
+        (_canvasMatrix, _heldMatrix) = _matrixSaves[^1];
+        _matrixSaves.RemoveAt(_matrixSaves.Count - 1);
+    }
+
+    /// <summary>Goes on drawing on a new canvas, as a new piece of a recording, whose matrix is the identity and which has no save open.</summary>
+    private void UseCanvas(SKCanvas canvas)
+    {
+        _canvas = canvas;
+        _matrixSaves.Clear();
+        (_canvasMatrix, _heldMatrix) = (canvas.TotalMatrix, canvas.TotalMatrix);
+    }
 
     /// <summary>The canvas's matrix when the frame began; each piece drawn since has left its own on the canvas.</summary>
     internal SKMatrix SurfaceMatrix => _surfaceMatrix;
@@ -206,7 +269,7 @@ public sealed partial class Painter
     /// <param name="record">Notes every call, for telling what the next frame changes; null to draw without.</param>
     internal void BeginSurface(SKCanvas canvas, FrameRecord? record = null)
     {
-        _canvas = canvas;
+        UseCanvas(canvas);
         _record = record;
         _saves = 0;
         _clips.Clear();
@@ -260,12 +323,12 @@ public sealed partial class Painter
         var matrix = _projection.Matrix;
         if (flipY) (matrix.SkewX, matrix.ScaleY, matrix.Persp1) = (-matrix.SkewX, -matrix.ScaleY, -matrix.Persp1);
         _matrix = _surfaceIsPlain ? matrix : _surfaceMatrix.PreConcat(matrix);
-        _canvas.SetMatrix(_matrix);
+        SetMatrix(_matrix);
     }
 
     private void DrawImage(SKImage image, SKRect source, SKRect target)
     {
-        _canvas.DrawImage(image, source, target, Smooth, _paint);
+        Drawing.DrawImage(image, source, target, Smooth, _paint);
         Note(FrameRecord.CallKind.Image, image, source, target, 0, target);
     }
 

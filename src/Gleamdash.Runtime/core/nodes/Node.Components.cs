@@ -6,6 +6,9 @@ public sealed partial class Node
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components for a walk of the tree each frame, where calls through the interface cost more than the walk.</summary>
+    internal List<Component> ComponentList => _components;
+
     public T Add<T>() where T : Component, new() => Adopt(new T());
 
     public Component Add(Type type) => Adopt((Component)Activator.CreateInstance(type, nonPublic: true)!);

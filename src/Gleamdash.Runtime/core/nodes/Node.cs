@@ -28,6 +28,9 @@ public sealed partial class Node : RuntimeObject
 
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => _children;
+
+    /// <summary>The children for a walk of the tree each frame, as <see cref="ComponentList"/>.</summary>
+    internal List<Node> ChildList => _children;
     public Node Root => Parent?.Root ?? this;
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
 

@@ -36,6 +36,48 @@ public class DrawingTests
     }
 
     [IsolatedFact]
+    public void AListPutInOrderFromTheLastFramesIsTheOneSortedAfresh()
+    {
+        var sprites = string.Join("\n  ", Enumerable.Range(0, 40).Select(i =>
+            $"- {{name: s{i}, pos: [{i}, 0, {i % 7}], SpriteRenderer: {{sprite: white, sortingOrder: {i % 5}}}}}"));
+        var screen = new TestScreen($$$"""
+            Camera: {size: 240}
+            children:
+              {{{sprites}}}
+              - name: group
+                SortingGroup: {sortingOrder: 2}
+                children:
+                  - {name: g0, SpriteRenderer: {sprite: white, sortingOrder: 9}}
+                  - {name: g1, SpriteRenderer: {sprite: white, sortingOrder: -9}}
+            """);
+        var kept = new DrawList();
+        kept.Collect(forHits: false);
+
+        // Frame after frame, what is drawn comes and goes, trades places and moves in depth, a little and then a lot.
+        foreach (var changes in new[] { 0, 1, 3, 12, 60 })
+        {
+            for (var c = 0; c < changes; c++)
+            {
+                var (node, step) = (screen[$"s{(changes * 31 + c * 17) % 40}"], changes + c);
+                switch (step % 3)
+                {
+                    case 0: node.SetActive(!node.ActiveSelf); break;
+                    case 1: node.Require<SpriteRenderer>().SortingOrder = step % 7 - 3; break;
+                    default: node.LocalPosition = node.LocalPosition with { Z = step % 11 - 5 }; break;
+                }
+            }
+
+            if (changes == 12) screen["group"].Require<SortingGroup>().SortingOrder = -1;
+            kept.Collect(forHits: false);
+            var fresh = new DrawList();
+            fresh.Collect(forHits: false);
+            Assert.Equal(Names(fresh), Names(kept));
+        }
+
+        static string[] Names(DrawList list) => [.. list.Items.ToArray().Select(item => item.Component.Node.Name)];
+    }
+
+    [IsolatedFact]
     public void CamerasCanvasesAndTheSpritesUnderThemCombine()
     {
         var screen = new TestScreen("""
