@@ -11,7 +11,7 @@ namespace Gleamdash.Runtime.Hosting;
 /// code across assemblies), and all of a build that is not published, is compiled at its first call: the moving map's first
 /// comparison of two copies of a picture, its first turned pose and its first sized label each held a frame for 10 to 30 ms. Generic
 /// code over value types (a table keyed by an area or a tuple) is compiled anew for each such use, so those the runtime's code calls
-/// are found in its instructions and compiled too: the map's first frames still spent 4 to 10 ms each on them. A virtual call is
+/// are found in its instructions and compiled too: the map's first frames still spent 4 to 11 ms each on them. A virtual call is
 /// left to its first call, since which override it reaches is known only then.
 /// </summary>
 public static class CodeWarmUp
