@@ -28,6 +28,9 @@ internal sealed class FrameRecord
     private readonly List<Scope> _scopes = [];
     private readonly List<int> _levels = [];
     private readonly List<bool> _changed = [];
+    // Kept for the look for a run to keep: the shared pool's first use for them held the first frame that looked for 8 to 24 ms.
+    private long[] _runPaints = [];
+    private byte[] _runMarks = [];
     private readonly List<SKRectI> _covers = [];
 
     // The frame's smoothed shapes, found once its recording is done, and the last call drawn in each scope while they are found.
@@ -363,40 +366,32 @@ internal sealed class FrameRecord
 
         // Runs from different openings share their calls: what each paints in the changed areas is found once, and kept.
         var n = calls.Length;
-        var paints = ArrayPool<long>.Shared.Rent(n);
-        var marks = ArrayPool<byte>.Shared.Rent(n + 1);
-        try
+        if (_runPaints.Length < n + 1) (_runPaints, _runMarks) = (new long[2 * (n + 1)], new byte[2 * (n + 1)]);
+        var (paints, marks) = (_runPaints, _runMarks);
+        Array.Fill(paints, -1L, 0, n);
+        Array.Clear(marks, 0, n + 1);
+        foreach (var opening in _openings)
         {
-            Array.Fill(paints, -1L, 0, n);
-            Array.Clear(marks, 0, n + 1);
-            foreach (var opening in _openings)
-            {
-                if (opening <= n) marks[opening] |= Opening;
-            }
-
-            foreach (var (call, _) in _hiders)
-            {
-                if (call < n) marks[call] |= Hiding;
-            }
-
-            for (var o = 0; o < _openings.Count; o++)
-            {
-                var from = _openings[o];
-                if (from < after) continue;
-                long painted = 0;
-                for (var k = from; k < n; k++)
-                {
-                    if (_changed[k] || (marks[k] & Hiding) != 0 || !BlendsOver(calls[k])) break;
-                    if (paints[k] < 0) paints[k] = PaintedIn(changed, calls[k].Bounds);
-                    painted += paints[k];
-                    if (painted > best && (k + 1 == n || (marks[k + 1] & Opening) != 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
-                }
-            }
+            if (opening <= n) marks[opening] |= Opening;
         }
-        finally
+
+        foreach (var (call, _) in _hiders)
         {
-            ArrayPool<long>.Shared.Return(paints);
-            ArrayPool<byte>.Shared.Return(marks);
+            if (call < n) marks[call] |= Hiding;
+        }
+
+        for (var o = 0; o < _openings.Count; o++)
+        {
+            var from = _openings[o];
+            if (from < after) continue;
+            long painted = 0;
+            for (var k = from; k < n; k++)
+            {
+                if (_changed[k] || (marks[k] & Hiding) != 0 || !BlendsOver(calls[k])) break;
+                if (paints[k] < 0) paints[k] = PaintedIn(changed, calls[k].Bounds);
+                painted += paints[k];
+                if (painted > best && (k + 1 == n || (marks[k + 1] & Opening) != 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
+            }
         }
 
         return (bestFrom, bestTo);

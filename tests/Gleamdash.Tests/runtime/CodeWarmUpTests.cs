@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Runtime;
 using Gleamdash.Runtime.Hosting;
+using SkiaSharp;
 
 namespace Gleamdash.Tests.Runtime;
 
@@ -14,5 +16,21 @@ public class CodeWarmUpTests
         Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromSeconds(1), "Start waited for the compiling.");
 
         Assert.True(CodeWarmUp.Wait(TimeSpan.FromMinutes(2)), "The warm-up did not finish.");
+    }
+
+    /// <summary>
+    /// Generic code over value types is compiled for each use, and the pass over the runtime's own methods cannot name those uses: a
+    /// table of a picture's opaque insets by area, as the kept frame looks one up, must be ready before the main thread's first lookup.
+    /// </summary>
+    [Fact]
+    public void TheWarmUpCompilesGenericCodeThatTheRuntimeCallsOverValueTypes()
+    {
+        CodeWarmUp.Start();
+        Assert.True(CodeWarmUp.Wait(TimeSpan.FromMinutes(2)), "The warm-up did not finish.");
+
+        var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
+        var known = new Dictionary<SKRectI, int?>();
+        known.TryGetValue(SKRectI.Empty, out _);
+        Assert.Equal(compiled, JitInfo.GetCompiledMethodCount(currentThread: true));
     }
 }

@@ -21,6 +21,10 @@ internal abstract class PictureMemory
     }
 
     private static readonly HashSet<PictureMemory> All = [];
+    // Reused, and sorted in place: a screen over its budget looks through its pictures every frame, which made the garbage that
+    // brought on a collection every few seconds.
+    private static readonly List<PictureMemory> Unused = [];
+    private static readonly Comparison<PictureMemory> ByLastUse = static (a, b) => a.LastUse.CompareTo(b.LastUse);
     // The uses counted at the end of each of the last frames, the oldest next to be written.
     private static long[] _usesAtFrameEnd = new long[30];
     private static long _uses;
@@ -45,11 +49,19 @@ internal abstract class PictureMemory
             if (BytesHeld > Budget)
             {
                 var unused = _usesAtFrameEnd[slot];
-                foreach (var entry in All.Where(entry => entry.LastUse <= unused).OrderBy(entry => entry.LastUse).ToArray())
+                foreach (var entry in All)
+                {
+                    if (entry.LastUse <= unused) Unused.Add(entry);
+                }
+
+                Unused.Sort(ByLastUse);
+                foreach (var entry in Unused)
                 {
                     if (BytesHeld <= Budget) break;
                     entry.Release();
                 }
+
+                Unused.Clear();
             }
 
             // The ring's newest entry, before this frame's goes in: where one frame is kept, in the same slot.
