@@ -28,23 +28,31 @@ public static class CodeWarmUp
     /// <summary>Waits until the warm-up is done, or <paramref name="limit"/> has passed; false where it was not started or is not done.</summary>
     public static bool Wait(TimeSpan limit) => _started != 0 && Done.Wait(limit);
 
-    /// <summary>Starts compiling every method of the runtime and of Skia that needs no type arguments; once a process.</summary>
-    public static void Start()
+    /// <summary>
+    /// Starts compiling every method of the runtime and of Skia that needs no type arguments, then those of <paramref name="more"/>;
+    /// once a process.
+    /// </summary>
+    public static void Start(params Assembly[] more)
     {
         if (Interlocked.Exchange(ref _started, 1) != 0) return;
-        var thread = new Thread(Compile) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
+        var thread = new Thread(() => Compile(more)) { IsBackground = true, Name = "code warm-up", Priority = ThreadPriority.BelowNormal };
         thread.UnsafeStart();
     }
 
-    private static void Compile()
+    private static void Compile(Assembly[] more)
     {
-        var assemblies = new[] { typeof(CodeWarmUp).Assembly, typeof(SKCanvas).Assembly };
+        var seen = new HashSet<MethodBase>();
+        Compile([typeof(CodeWarmUp).Assembly, typeof(SKCanvas).Assembly], [typeof(CodeWarmUp).Assembly], seen);
+        Compile(more, more, seen);
+        Done.Set();
+    }
+
+    private static void Compile(Assembly[] assemblies, Assembly[] callers, HashSet<MethodBase> seen)
+    {
         foreach (var method in assemblies.SelectMany(MethodsOf)) Prepare(method);
 
         // Then the generic code they call over value types, which the pass above could not name.
-        var seen = new HashSet<MethodBase>();
-        foreach (var method in MethodsOf(typeof(CodeWarmUp).Assembly)) PrepareCallees(method, CalleesDeep, seen);
-        Done.Set();
+        foreach (var method in callers.SelectMany(MethodsOf)) PrepareCallees(method, CalleesDeep, seen);
     }
 
     private static IEnumerable<MethodBase> MethodsOf(Assembly assembly)

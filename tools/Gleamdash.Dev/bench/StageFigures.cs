@@ -164,6 +164,9 @@ internal static class StageFigures
         Leave(driver);
         driver.StepSeconds(2);
 
+        // A player reaches the last boss long after the game's first loop, by which time its code is compiled.
+        CodeWarmUp.Wait(TimeSpan.FromSeconds(60));
+
         // The map's start button hides the map and its popups before the hand-over; left there, they would be drawn under the stage.
         WorldMapManager.instance!.WorldMapCameraOn(false);
         PopupManager.Instance.Clear();

@@ -19,8 +19,9 @@ internal sealed class Bench : IDisposable
 
     private Bench(bool cpu)
     {
-        // As the game's window does from its first loop.
-        CodeWarmUp.Start();
+        // As the game's window does from its first loop. The published game has its own code compiled ahead; this build compiles
+        // the game's too, so that a stage's first call of its code is not a frame spent in the compiler that no player waits for.
+        CodeWarmUp.Start(typeof(Game.Stages.InGameController).Assembly);
         if (cpu || !Display.TryConnect(out _))
         {
             _offscreen = SKSurface.Create(new SKImageInfo(Size.Width, Size.Height));
