@@ -23,6 +23,19 @@ public sealed partial class Block
         return tile;
     }
 
+    /// <summary>
+    /// Clones idle tiles, at most <paramref name="most"/>, towards a board's worth, so that laying the first page takes them: cloning
+    /// them all in its frame held it for 6 to 10 ms.
+    /// </summary>
+    /// <returns>False where a board's worth already waited and nothing was cloned.</returns>
+    public static bool FillPool(int most)
+    {
+        var idle = blockPool ??= new Stack<Block>(InGame.Config.MAP_RANK_BLOCK_CNT);
+        int wanted = Math.Min(most, InGame.Config.MAP_RANK_BLOCK_CNT - idle.Count);
+        for (int made = 0; made < wanted; made++) idle.Push(CreateIdleTile());
+        return wanted > 0;
+    }
+
     /// <summary>Destroys the idle tiles.</summary>
     public static void ReleasePool()
     {

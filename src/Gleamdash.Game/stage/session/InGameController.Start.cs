@@ -10,6 +10,9 @@ public sealed partial class InGameController
     private const float NoStarMark = -1;
     private static readonly Vector3 BoardPosition = new(0, 0, 400);
 
+    /// <summary>Idle tiles cloned in each frame of the hand-over that has room for them.</summary>
+    private const int TilesAFrame = 40;
+
     private readonly CoroutineStarter _startRoutine = new();
 
     // Both exist whenever a stage is being played.
@@ -35,24 +38,31 @@ public sealed partial class InGameController
     /// <summary>Whether the attempt handed over last is still to be made; the board and the HUD are ready once it is false.</summary>
     public bool IsStarting => _startRoutine.Routine is { IsDone: false };
 
-    // A stage's first HUD and its boss take tens of milliseconds each to build from their files: built in the same frame as the rest,
-    // they froze the loading screen. Building them alone changes nothing that is seen or played.
+    // A stage's first HUD and its boss take tens of milliseconds each to build from their files, and its first page of tiles a few
+    // more to clone: built in the same frame as the rest, they froze the loading screen. Building them alone changes nothing that is
+    // seen or played.
     private IEnumerator Co_StartInGame(
         int episode, int stageKey, StageMode mode, string[]? selectedItems, string[]? selectedLimitedEventItems, string? helperPhotoUrl)
     {
-        // What is built from here on belongs to the stage.
+        // What is built from here on belongs to the stage. The frame that hands the stage over has done its own work.
         AssetBundleManager.BeginStage();
+        yield return null;
+
         InGameUI.LoadTemplate();
         yield return null;
 
         if (DataOf(Statics.Instance.Stage[stageKey], mode).Goal == EMissionType.BOSS)
         {
             GameBossMode.LoadTemplates();
+            Block.FillPool(TilesAFrame);
             yield return null;
             InGameUIStageStatus.LoadVersusTemplates(stageKey);
+            Block.FillPool(TilesAFrame);
             yield return null;
         }
 
+        // The attempt's own frame clones none.
+        while (Block.FillPool(TilesAFrame)) yield return null;
         StartAttempt(episode, stageKey, mode, selectedItems, selectedLimitedEventItems, helperPhotoUrl);
     }
 
