@@ -24,14 +24,14 @@ public sealed partial class Block
     }
 
     /// <summary>
-    /// Clones idle tiles, at most <paramref name="most"/>, towards a board's worth, so that laying the first page takes them: cloning
-    /// them all in its frame held it for 6 to 10 ms.
+    /// Clones idle tiles, at most <paramref name="most"/>, until <paramref name="board"/> wait, so that laying the first page takes
+    /// them: cloning them all in its frame held it for 6 to 10 ms.
     /// </summary>
-    /// <returns>False where a board's worth already waited and nothing was cloned.</returns>
-    public static bool FillPool(int most)
+    /// <returns>False where that many already waited and nothing was cloned.</returns>
+    public static bool FillPool(int most, int board)
     {
-        var idle = blockPool ??= new Stack<Block>(InGame.Config.MAP_RANK_BLOCK_CNT);
-        int wanted = Math.Min(most, InGame.Config.MAP_RANK_BLOCK_CNT - idle.Count);
+        var idle = blockPool ??= new Stack<Block>(board);
+        int wanted = Math.Min(most, board - idle.Count);
         for (int made = 0; made < wanted; made++) idle.Push(CreateIdleTile());
         return wanted > 0;
     }

@@ -11,7 +11,7 @@ public sealed partial class InGameController
     private static readonly Vector3 BoardPosition = new(0, 0, 400);
 
     /// <summary>Idle tiles cloned in each frame of the hand-over that has room for them.</summary>
-    private const int TilesAFrame = 40;
+    private const int TilesAFrame = 80;
 
     private readonly CoroutineStarter _startRoutine = new();
 
@@ -46,23 +46,25 @@ public sealed partial class InGameController
     {
         // What is built from here on belongs to the stage. The frame that hands the stage over has done its own work.
         AssetBundleManager.BeginStage();
+        var data = DataOf(Statics.Instance.Stage[stageKey], mode);
+        int board = FirstPageTiles(data);
         yield return null;
 
         InGameUI.LoadTemplate();
         yield return null;
 
-        if (DataOf(Statics.Instance.Stage[stageKey], mode).Goal == EMissionType.BOSS)
+        if (data.Goal == EMissionType.BOSS)
         {
             GameBossMode.LoadTemplates();
-            Block.FillPool(TilesAFrame);
+            Block.FillPool(TilesAFrame, board);
             yield return null;
             InGameUIStageStatus.LoadVersusTemplates(stageKey);
-            Block.FillPool(TilesAFrame);
+            Block.FillPool(TilesAFrame, board);
             yield return null;
         }
 
         // The attempt's own frame clones none.
-        while (Block.FillPool(TilesAFrame)) yield return null;
+        while (Block.FillPool(TilesAFrame, board)) yield return null;
         StartAttempt(episode, stageKey, mode, selectedItems, selectedLimitedEventItems, helperPhotoUrl);
     }
 
@@ -96,6 +98,13 @@ public sealed partial class InGameController
         Prefs.SetString(LastPlayDateKey, $"{TimeManager.GetUtcNow().AddHours(DailyStampHours):yyyy-MM-dd}");
         LogStart();
         GameMain.Instance!.StartRoutine(Co_ShowMissionGuide(stageKey));
+    }
+
+    /// <summary>How many tiles laying the stage's first page takes from the pool.</summary>
+    private static int FirstPageTiles(AStageData data)
+    {
+        Statics.Instance.Map_data[data.Map_id].GenerateMapDisplayData(out var pages);
+        return pages is [var first, ..] ? first.TileCells().Count() : 0;
     }
 
     private static AStageData DataOf(AStage stage, StageMode mode) => Statics.Instance.Stage_data[stage.GetStageID(mode)];
