@@ -39,6 +39,31 @@ public class TemplateTests
         Assert.Equal(1, sheet.Chosen);
     }
 
+    /// <summary>
+    /// A bound member takes the nearest node of its name below its own, one of the same case before any other, and a reference that
+    /// lies outside it is looked for further up.
+    /// </summary>
+    [IsolatedFact]
+    public void BindingByNameTakesTheNearestOfTheExactCaseFirst()
+    {
+        var root = Load("""
+            children:
+              - name: aside
+                children: [{name: near, pos: [9, 0]}, {name: far}]
+              - name: holder
+                TemplatePicker: {other: far}
+                children:
+                  - name: a
+                    children: [{name: near, pos: [2, 0]}, {name: mark, pos: [3, 0]}]
+                  - {name: near, pos: [1, 0]}
+                  - {name: MARK, pos: [4, 0]}
+            """).Clone();
+
+        var picker = root.Find("holder")!.Require<TemplatePicker>();
+        Assert.Equal([1f, 3f], new[] { picker.Near, picker.Mark }.Select(node => node.LocalPosition.X));
+        Assert.Same(root.Find("aside")!.Children[1], picker.Other);
+    }
+
     [IsolatedTheory]
     [InlineData("size: 1\ncolour: red", "(2): unknown property 'colour'")]
     [InlineData("children:\n  - Gadget: {}", "(2): unknown component 'Gadget'")]
@@ -68,5 +93,12 @@ public class TemplateTests
         public int Chosen { get; private set; }
 
         private void Choose(int part) => Chosen = part;
+    }
+
+    private sealed class TemplatePicker : Component
+    {
+        [Bind] public Node Near { get; set; } = null!;
+        [Bind("mark")] public Node Mark { get; set; } = null!;
+        [Authored] public Node Other { get; set; } = null!;
     }
 }

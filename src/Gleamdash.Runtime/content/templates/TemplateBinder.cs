@@ -1,7 +1,7 @@
 namespace Gleamdash.Runtime.Content;
 
 /// <summary>Fills one component of a template: what its map says, then what binds by name.</summary>
-internal sealed class TemplateBinder(Component component, YamlValue yaml)
+internal sealed class TemplateBinder(Component component, YamlValue yaml, TemplateNames names)
 {
     private Node Owner => component.Node;
 
@@ -31,17 +31,30 @@ internal sealed class TemplateBinder(Component component, YamlValue yaml)
     private static object? Pick(Node? node, Type type) => type == typeof(Node) ? node : node?.Get(type);
 
     /// <summary>The nearest match by name, or by a path whose first name may lie at any depth.</summary>
-    private static object? Search(Node scope, string path, Type type)
+    private object? Search(Node scope, string path, Type type)
     {
         if (path.StartsWith('.')) return Pick(scope.Find(path), type);
 
         string[] parts = path.Split('/', 2);
-        return Named(StringComparison.Ordinal) ?? Named(StringComparison.OrdinalIgnoreCase);
+        var found = Named(StringComparison.Ordinal) ?? Named(StringComparison.OrdinalIgnoreCase);
+#if DEBUG
+        // The tree must not change while it is bound, or the names would not say what a walk finds.
+        var walked = Walked(StringComparison.Ordinal) ?? Walked(StringComparison.OrdinalIgnoreCase);
+        if (!Equals(found, walked)) throw new InvalidOperationException($"The names of {names.Root.Name} found another '{path}' than a walk.");
+#endif
+        return found;
 
-        object? Named(StringComparison comparison) => scope.Descendants()
+        // The candidates come in the order of a breadth-first walk from the root, which is that of one from the scope.
+        object? Named(StringComparison comparison) => names.Named(parts[0])
+            .Where(node => node.Name.Equals(parts[0], comparison) && TemplateNames.IsBelow(node, scope))
+            .Select(node => Pick(parts.Length == 1 ? node : node.Find(parts[1]), type))
+            .FirstOrDefault(found => found is not null);
+#if DEBUG
+        object? Walked(StringComparison comparison) => scope.Descendants()
             .Where(node => node.Name.Equals(parts[0], comparison))
             .Select(node => Pick(parts.Length == 1 ? node : node.Find(parts[1]), type))
             .FirstOrDefault(found => found is not null);
+#endif
     }
 
     /// <summary>A named reference may lie anywhere in the template; the search widens from the owner outwards.</summary>

@@ -34,7 +34,8 @@ internal static class TemplateBuilder
         var root = BuildNode(TemplateComposer.Compose(file), null, components);
 
         // Only now can a member refer to any node of the tree.
-        foreach (var (component, yaml) in components) new TemplateBinder(component, yaml).Fill();
+        var names = new TemplateNames(root);
+        foreach (var (component, yaml) in components) new TemplateBinder(component, yaml, names).Fill();
         return root;
     }
 
