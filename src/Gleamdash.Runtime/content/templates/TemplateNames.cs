@@ -1,8 +1,8 @@
 namespace Gleamdash.Runtime.Content;
 
 /// <summary>
-/// A template's nodes by name, ignoring case, each name's in the order of a breadth-first walk from the root. Binding searched the
-/// whole tree below each component for each member, and the HUD's 220 components spent 9 to 14 ms of its build so.
+/// A template's nodes by name, ignoring case, each name's in the order of a breadth-first walk from the root. Binding walked the
+/// tree below each component for each member, up to four times for a numbered one.
 /// </summary>
 internal sealed class TemplateNames
 {
