@@ -99,6 +99,27 @@ public sealed class ContentPack
         return Find(kind.Folder, path, kind.Extension) is { } file ? LoadOnce(file, type) : null;
     }
 
+    /// <summary>
+    /// Parses the files of a template that is not built yet, and of those it uses, so that one frame may parse them and a later one
+    /// build it. A fault is left to the build to tell.
+    /// </summary>
+    /// <returns>Whether there was anything to parse.</returns>
+    public bool ReadTemplate(string path)
+    {
+        var kind = KindOf(typeof(Node));
+        if (Find(kind.Folder, path, kind.Extension) is not { } file || _loaded.ContainsKey((file, typeof(Node)))) return false;
+
+        try
+        {
+            TemplateComposer.Compose(file);
+        }
+        catch (ContentException)
+        {
+        }
+
+        return true;
+    }
+
     /// <summary>Every asset of one kind, or those whose file passes the filter, in the pack's order.</summary>
     public List<T> LoadAll<T>(Func<ContentFile, bool>? filter = null) where T : class
     {

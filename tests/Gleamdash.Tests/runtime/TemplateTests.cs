@@ -74,13 +74,30 @@ public class TemplateTests
     public void AFaultIsToldWithItsFileAndLine(string yaml, string expected) =>
         Assert.Contains($"content/templates/sheet.yaml{expected}", Assert.Throws<ContentException>(() => Load(yaml)).Message);
 
-    private static Node Load(string yaml)
+    /// <summary>Reading a template ahead parses its files and no more: its fault waits for the build, and a built one is not read again.</summary>
+    [IsolatedFact]
+    public void ATemplateReadAheadTellsItsFaultOnlyWhenBuilt()
+    {
+        var pack = Pack("use: frame", broken: "use: frame\nwith: {width: 1}");
+        Assert.True(pack.ReadTemplate("broken"));
+        Assert.Contains("'frame' has no parameter 'width'", Assert.Throws<ContentException>(() => pack.Load(typeof(Node), "broken")).Message);
+
+        Assert.True(pack.ReadTemplate("sheet"));
+        Assert.NotNull(pack.Load(typeof(Node), "sheet"));
+        Assert.False(pack.ReadTemplate("sheet"));
+        Assert.False(pack.ReadTemplate("nowhere"));
+    }
+
+    private static Node Load(string yaml) => (Node)Pack(yaml).Load(typeof(Node), "sheet")!;
+
+    private static ContentPack Pack(string yaml, string? broken = null)
     {
         string folder = Driver.Start().Host.DataFolder;
         string templates = Directory.CreateDirectory(Path.Combine(folder, "templates")).FullName;
         File.WriteAllText(Path.Combine(templates, "frame.yaml"), Frame);
         File.WriteAllText(Path.Combine(templates, "sheet.yaml"), yaml);
-        return (Node)ContentPack.FromFolder(folder).Load(typeof(Node), "sheet")!;
+        if (broken is not null) File.WriteAllText(Path.Combine(templates, "broken.yaml"), broken);
+        return ContentPack.FromFolder(folder);
     }
 
     private sealed class TemplateSheet : Component

@@ -54,6 +54,10 @@ public sealed partial class InGameUI : UIMono
     /// <summary>Builds the template that <see cref="CreateInstance"/> clones, if it is not held already, without making a HUD.</summary>
     public static void LoadTemplate() => Resources.Load<Node>(TemplatePath);
 
+    /// <summary>Parses the files of the template that <see cref="LoadTemplate"/> builds, if it is not held already.</summary>
+    /// <returns>Whether there was anything to parse.</returns>
+    public static bool ReadTemplate() => Resources.BuiltIn.ReadTemplate(TemplatePath);
+
     /// <summary>Makes the HUD ready for a new stage and forgets its handlers.</summary>
     /// <param name="canvasT">The canvas that the hammers are shown on.</param>
     /// <param name="createSpecialStageUI">Has no effect.</param>

@@ -50,6 +50,7 @@ public sealed partial class InGameController
         int board = FirstPageTiles(data);
         yield return null;
 
+        if (InGameUI.ReadTemplate()) yield return null;
         InGameUI.LoadTemplate();
         yield return null;
 
