@@ -44,7 +44,7 @@ public sealed partial class InGameController
     private IEnumerator Co_StartInGame(
         int episode, int stageKey, StageMode mode, string[]? selectedItems, string[]? selectedLimitedEventItems, string? helperPhotoUrl)
     {
-        // What is built from here on belongs to the stage. The frame that hands the stage over has done its own work.
+        // What is built from here on belongs to the stage. The frame that hands the stage over has work of its own: the rest waits.
         AssetBundleManager.BeginStage();
         var data = DataOf(Statics.Instance.Stage[stageKey], mode);
         int board = FirstPageTiles(data);
