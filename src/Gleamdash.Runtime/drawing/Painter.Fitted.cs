@@ -58,7 +58,18 @@ public sealed partial class Painter
         if (upright)
         {
             // A fitted raster is the key's size.
-            DrawCopy(image, left, top, baked, new SKSizeI(width, height));
+            var size = new SKSizeI(width, height);
+            if (LoneRoundClip() is { } under
+                && RoundCut.Find(image, new SKPointI(left, top), size, under, _canvas.DeviceClipBounds) is ({ } rounded, var from))
+            {
+                DrawUnderOtherClips(rounded, from, baked);
+                SetMatrix(_matrix);
+            }
+            else
+            {
+                DrawCopy(image, left, top, baked, size);
+            }
+
             return true;
         }
 
