@@ -58,18 +58,7 @@ public sealed partial class Painter
         if (upright)
         {
             // A fitted raster is the key's size.
-            var size = new SKSizeI(width, height);
-            if (LoneRoundClip() is { } under
-                && RoundCut.Find(image, new SKPointI(left, top), size, under, _canvas.DeviceClipBounds) is ({ } rounded, var from))
-            {
-                DrawUnderOtherClips(rounded, from, baked);
-                SetMatrix(_matrix);
-            }
-            else
-            {
-                DrawCopy(image, left, top, baked, size);
-            }
-
+            DrawCopy(image, left, top, baked, new SKSizeI(width, height));
             return true;
         }
 

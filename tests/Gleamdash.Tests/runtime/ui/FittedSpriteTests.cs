@@ -302,48 +302,6 @@ public class FittedSpriteTests
         foreach (var before in filtered) before.Dispose();
     }
 
-    /// <summary>
-    /// An upright copy under a round clip, as a portrait's sky under its round corners, is drawn from a cut with the clip baked in once
-    /// it has stood two frames, and looks as the copy through the clip did, but for a few pixels of the clip's smoothed corners.
-    /// </summary>
-    [IsolatedFact]
-    public void ACopyUnderARoundClipIsDrawnFromACutWithTheClipBakedIn()
-    {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children:
-              - size: [500, 90]
-                Mask: {radius: 30}
-                children: [{size: [600, 200], Image: {sprite: white, color: "#80c0ff"}}]
-            """);
-        SKBitmap Frame()
-        {
-            screen.Driver.Step();
-            return Whole();
-        }
-
-        // The frame that makes the fitted raster copies it through the clip; the next makes the cut.
-        var through = Frame();
-        for (var frame = 0; FittedRaster.Count < 1 && frame < 3 * FittedRaster.FramesToStand; frame++)
-        {
-            through.Dispose();
-            through = Frame();
-        }
-
-        Assert.Equal((1, 0), (FittedRaster.Count, RoundCut.Count));
-        using var cut = Frame();
-        Assert.Equal(1, RoundCut.Count);
-
-        // Skia works out a round clip's coverage a little differently for a copy than for the cut's own drawing: measured, two pixels
-        // where the corners meet the straight sides, by 8 in 255.
-        var (_, worst, touched, _) = Difference(through, cut);
-        var differing = Enumerable.Range(0, through.Width * through.Height)
-            .Count(i => through.GetPixel(i % through.Width, i / through.Width) != cut.GetPixel(i % through.Width, i / through.Width));
-        Assert.True(touched > 40_000, $"Only {touched} pixels were drawn.");
-        Assert.True(differing <= 8 && worst <= 12, $"The cut differs in {differing} pixels, by {worst} at most.");
-        through.Dispose();
-    }
-
     private static SKBitmap Whole()
     {
         var bitmap = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
