@@ -227,6 +227,7 @@ internal sealed class DrawList
         {
             ref readonly var pass = ref passes[index];
             if (onScreen ? pass.Camera != canvasCamera : pass.Camera is null || !pass.Camera.Layers.Contains(state.Layer)) continue;
+            if (!_forHits && component is SpriteRenderer sprite && !sprite.Reaches(WorldToSurface(state.Scope, pass), Screen.Size)) continue;
 
             var own = component is Drawable drawable
                 ? PlaceOf(drawable.Node, drawable.SortingLayer, drawable.SortingOrder, state, pass)
@@ -238,6 +239,9 @@ internal sealed class DrawList
             _items.Add(new Item(component, index, state.Scope, state.Opacity, state.Greyscale));
         }
     }
+
+    /// <summary>Where the painter draws an item of the scope from, as <see cref="Renderer"/> sets it.</summary>
+    private Matrix4x4 WorldToSurface(int scope, in Pass pass) => scope == 0 ? pass.WorldToSurface : _scopes[scope].Squash * pass.WorldToSurface;
 
     private static Place InnerPlace(Place own, in Inherited state, in Pass pass) =>
         state.InnerGroup is { } group ? PlaceOf(group, state, pass) : own;

@@ -13,8 +13,25 @@ public sealed class SpriteRenderer : Drawable
     protected internal override void Draw(Painter painter)
     {
         if (Sprite is not { IsDestroyed: false } sprite) return;
-        if (FlipX || FlipY) painter.Place(Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1));
+        if (FlipX || FlipY) painter.Place(Flip);
         if (Size == Vector2.Zero) painter.DrawSprite(sprite, sprite.Bounds);
-        else painter.DrawSliced(sprite, new Rect(-sprite.Pivot.X * Size.X, -sprite.Pivot.Y * Size.Y, Size.X, Size.Y));
+        else painter.DrawSliced(sprite, AreaOf(sprite));
     }
+
+    /// <summary>
+    /// Whether <see cref="Draw"/> would put anything on a surface of that size, by the painter's own test: a town's scenery lies
+    /// mostly off the screen, and one left out of the draw list costs neither its place in the order nor its call.
+    /// </summary>
+    internal bool Reaches(in Matrix4x4 worldToSurface, Vector2 surface)
+    {
+        if (Sprite is not { IsDestroyed: false } sprite) return false;
+        var nodeToSurface = Node.LocalToWorld * worldToSurface;
+        if (FlipX || FlipY) nodeToSurface = new Matrix4x4(Flip) * nodeToSurface;
+        var area = Size == Vector2.Zero ? sprite.Bounds : AreaOf(sprite);
+        return area is { Width: > 0, Height: > 0 } && new Projection(nodeToSurface).Reaches(area, surface);
+    }
+
+    private Matrix3x2 Flip => Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1);
+
+    private Rect AreaOf(Sprite sprite) => new(-sprite.Pivot.X * Size.X, -sprite.Pivot.Y * Size.Y, Size.X, Size.Y);
 }

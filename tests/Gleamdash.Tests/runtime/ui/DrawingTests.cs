@@ -78,6 +78,26 @@ public class DrawingTests
     }
 
     [IsolatedFact]
+    public void SpritesWhollyOffTheScreenAreNotListedAndAPixelOnIsDrawn()
+    {
+        // The screen spans x from -400 to 400 and y from -240 to 240; each sprite is 40 across.
+        _ = new TestScreen("""
+            Camera: {size: 240}
+            children:
+              - {name: left, pos: [-420, 0], SpriteRenderer: {sprite: white, size: [40, 40]}}
+              - {name: pixelIn, pos: [-419, 100], SpriteRenderer: {sprite: white, color: "#ff0000", size: [40, 40], sortingOrder: 1}}
+              - {name: above, pos: [0, 261], SpriteRenderer: {sprite: white, size: [40, 40]}}
+              - {name: across, scale: 30, SpriteRenderer: {sprite: white, size: [40, 40]}}
+              - {name: unset, SpriteRenderer: {size: [40, 40]}}
+            """);
+        var list = new DrawList();
+        list.Collect(forHits: false);
+
+        Assert.Equal(["across", "pixelIn"], list.Items.ToArray().Select(item => item.Component.Node.Name));
+        Assert.Equal(["ff0000", "ffffff"], [ColorAt(-400, 100), ColorAt(-398, 100)]);
+    }
+
+    [IsolatedFact]
     public void CamerasCanvasesAndTheSpritesUnderThemCombine()
     {
         var screen = new TestScreen("""
