@@ -137,7 +137,7 @@ public class OpenGlFrameTests
             else if (screen.HasPopup) desktop.PressKey("Escape");
         }
 
-        throw new DriverException($"Never reached {what}: the screen had {desktop.Screen}.");
+        throw desktop.Failure($"Never reached {what}: the screen had {desktop.Screen}.");
     }
 
     /// <summary>

@@ -201,7 +201,7 @@ public class FirstLaunchTests
             // The answer takes a moment to show, and a second press would land on what lies behind it.
             Thread.Sleep(AnswerGap);
         }
-        throw new DriverException($"Never reached {what}: the screen had {desktop.Screen}.");
+        throw desktop.Failure($"Never reached {what}: the screen had {desktop.Screen}.");
     }
 
     private static void WinWithClicks(VirtualDesktop desktop)
@@ -215,7 +215,7 @@ public class FirstLaunchTests
             desktop.Click(second);
             Thread.Sleep(AnswerGap);
         }
-        throw new DriverException($"The stage was not won: the screen had {desktop.Screen}.");
+        throw desktop.Failure($"The stage was not won: the screen had {desktop.Screen}.");
     }
 
     /// <summary>A real close request, as the window's close button sends; the game saves and goes without keeping the player waiting.</summary>
