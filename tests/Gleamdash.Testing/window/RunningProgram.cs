@@ -32,6 +32,8 @@ public sealed class RunningProgram : IDisposable
     /// <summary>The last lines of both outputs, in the order they came, each error line marked: what a failure should show of it.</summary>
     public IEnumerable<string> LastLines(int count) => _lines.TakeLast(count);
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>Whether it runs, or how it ended.</summary>
     public string State => _process.HasExited ? $"ended with code {_process.ExitCode}" : "still runs";
 

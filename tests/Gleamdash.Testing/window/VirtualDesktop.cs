@@ -61,18 +61,21 @@ public sealed class VirtualDesktop : IDisposable
         Do([.. steps]);
     }
 
-    /// <summary>Waits, in real time, for the game to show a screen that answers the condition.</summary>
+    /// <summary>Waits, in real time, for the game to show a screen that answers the condition, while the game runs.</summary>
     public GameScreen WaitForScreen(Func<GameScreen, bool> condition, TimeSpan limit, string what)
     {
         try
         {
-            return GameScreen.WaitFor(ReadoutFile, condition, limit, what);
+            return GameScreen.WaitFor(ReadoutFile, condition, limit, what, () => GameEnded);
         }
         catch (DriverException waited)
         {
             throw Failure(waited.Message);
         }
     }
+
+    /// <summary>Whether the game last started here has ended: its readout then stands still, and no wait for a screen is of use.</summary>
+    public bool GameEnded => _program is { HasExited: true };
 
     /// <summary>
     /// A failure that says, beside what went wrong, how long ago the game last wrote its readout, whether it still runs and what it

@@ -186,7 +186,7 @@ public class FirstLaunchTests
     private static HashSet<string> PlayUntil(VirtualDesktop desktop, Func<GameScreen, bool> arrived, string what)
     {
         var seen = new HashSet<string>();
-        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(ReadoutGap))
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit && !desktop.GameEnded; Thread.Sleep(ReadoutGap))
         {
             if (desktop.Screen is not { } screen) continue;
             seen.UnionWith([screen.Popup, .. screen.Buttons.Select(button => button.Name)]);
@@ -206,7 +206,7 @@ public class FirstLaunchTests
 
     private static void WinWithClicks(VirtualDesktop desktop)
     {
-        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(ReadoutGap))
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit && !desktop.GameEnded; Thread.Sleep(ReadoutGap))
         {
             if (desktop.Screen is not { } screen) continue;
             if (screen.Popup == "PopupgameResultPopup") return;
