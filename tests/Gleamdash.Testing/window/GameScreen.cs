@@ -50,17 +50,18 @@ public sealed record GameScreen(
         return new GameScreen(stage, popup, buttons, pair);
     }
 
-    /// <summary>Waits in real time for a screen that answers the condition.</summary>
-    public static GameScreen WaitFor(string file, Func<GameScreen, bool> condition, TimeSpan limit, string what)
+    /// <summary>Waits in real time for a screen that answers the condition; no longer once <paramref name="hopeless"/> holds.</summary>
+    public static GameScreen WaitFor(string file, Func<GameScreen, bool> condition, TimeSpan limit, string what, Func<bool>? hopeless = null)
     {
         long start = Stopwatch.GetTimestamp();
         GameScreen? screen = null;
-        while (Stopwatch.GetElapsedTime(start) < limit)
+        while (Stopwatch.GetElapsedTime(start) < limit && hopeless?.Invoke() != true)
         {
             if ((screen = Read(file)) is not null && condition(screen)) return screen;
             Thread.Sleep(PollGap);
         }
-        throw new DriverException($"Waited {limit.TotalSeconds} s in vain for {what}; the screen had {screen?.ToString() ?? "no readout"}.");
+        throw new DriverException(
+            $"Waited {Stopwatch.GetElapsedTime(start).TotalSeconds:0.0} s in vain for {what}; the screen had {screen?.ToString() ?? "no readout"}.");
     }
 
     private static Point At(string[] words, int index) => new(int.Parse(words[index]), int.Parse(words[index + 1]));

@@ -11,13 +11,14 @@ public sealed class RunningProgram : IDisposable
     private readonly Process _process;
     private readonly ConcurrentQueue<string> _output = new();
     private readonly ConcurrentQueue<string> _errors = new();
+    private readonly ConcurrentQueue<string> _lines = new();
 
     public RunningProgram(ProcessStartInfo command)
     {
         command.RedirectStandardOutput = command.RedirectStandardError = true;
         _process = Process.Start(command)!;
-        _process.OutputDataReceived += (_, line) => Keep(_output, line.Data);
-        _process.ErrorDataReceived += (_, line) => Keep(_errors, line.Data);
+        _process.OutputDataReceived += (_, line) => Keep(_output, line.Data, "");
+        _process.ErrorDataReceived += (_, line) => Keep(_errors, line.Data, "! ");
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
@@ -27,6 +28,14 @@ public sealed class RunningProgram : IDisposable
     public int Id => _process.Id;
 
     public IReadOnlyCollection<string> Errors => _errors;
+
+    /// <summary>The last lines of both outputs, in the order they came, each error line marked: what a failure should show of it.</summary>
+    public IEnumerable<string> LastLines(int count) => _lines.TakeLast(count);
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Whether it runs, or how it ended.</summary>
+    public string State => _process.HasExited ? $"ended with code {_process.ExitCode}" : "still runs";
 
     /// <summary>The processor time that the program has used so far, on all its threads.</summary>
     public TimeSpan ProcessorTime
@@ -85,9 +94,11 @@ public sealed class RunningProgram : IDisposable
         _process.Dispose();
     }
 
-    private static void Keep(ConcurrentQueue<string> lines, string? line)
+    private void Keep(ConcurrentQueue<string> lines, string? line, string mark)
     {
-        if (line is not null) lines.Enqueue(line);
+        if (line is null) return;
+        lines.Enqueue(line);
+        _lines.Enqueue(mark + line);
     }
 
     private DriverException Failure(string what)

@@ -11,6 +11,7 @@ public sealed class VirtualDesktop : IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gleamdash-");
     private readonly RunningProgram _server;
     private readonly string _display;
+    private RunningProgram? _program;
 
     /// <param name="openGl">Without it the game has to draw on the CPU.</param>
     public VirtualDesktop(bool openGl = true)
@@ -40,7 +41,7 @@ public sealed class VirtualDesktop : IDisposable
     {
         // What an earlier program said about its screen is not what this one shows.
         File.Delete(ReadoutFile);
-        return Start(Programs.Command(project, arguments));
+        return _program = Start(Programs.Command(project, arguments));
     }
 
     /// <summary>Waits for the game's window, which fills the desktop, and gives it the keyboard as a window manager would.</summary>
@@ -60,9 +61,35 @@ public sealed class VirtualDesktop : IDisposable
         Do([.. steps]);
     }
 
-    /// <summary>Waits, in real time, for the game to show a screen that answers the condition.</summary>
-    public GameScreen WaitForScreen(Func<GameScreen, bool> condition, TimeSpan limit, string what) =>
-        GameScreen.WaitFor(ReadoutFile, condition, limit, what);
+    /// <summary>Waits, in real time, for the game to show a screen that answers the condition, while the game runs.</summary>
+    public GameScreen WaitForScreen(Func<GameScreen, bool> condition, TimeSpan limit, string what)
+    {
+        try
+        {
+            return GameScreen.WaitFor(ReadoutFile, condition, limit, what, () => GameEnded);
+        }
+        catch (DriverException waited)
+        {
+            throw Failure(waited.Message);
+        }
+    }
+
+    /// <summary>Whether the game last started here has ended: its readout then stands still, and no wait for a screen is of use.</summary>
+    public bool GameEnded => _program is { HasExited: true };
+
+    /// <summary>
+    /// A failure that says, beside what went wrong, how long ago the game last wrote its readout, whether it still runs and what it
+    /// printed last: a readout that stands still may be a game that stalled or ended, not a screen without buttons.
+    /// </summary>
+    public DriverException Failure(string what)
+    {
+        const int Lines = 40;
+        var written = File.Exists(ReadoutFile) ? DateTime.UtcNow - File.GetLastWriteTimeUtc(ReadoutFile) : (TimeSpan?)null;
+        string readout = written is { } age ? $"the readout was written {age.TotalSeconds:0.0} s ago" : "there is no readout";
+        if (_program is not { } program) return new DriverException($"{what}\n{readout}.");
+        return new DriverException(
+            string.Join('\n', [$"{what}", $"{readout}; the program {program.State}; its last lines:", .. program.LastLines(Lines)]));
+    }
 
     /// <summary>Asks the game's window to close, as its close button does.</summary>
     public void CloseWindow()

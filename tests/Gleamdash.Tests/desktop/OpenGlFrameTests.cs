@@ -126,7 +126,7 @@ public class OpenGlFrameTests
     /// <summary>As a new player goes: agrees, taps through the title and the stories, and closes what opens.</summary>
     private static void Until(VirtualDesktop desktop, Func<GameScreen, bool> arrived, string what)
     {
-        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(AnswerGap))
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit && !desktop.GameEnded; Thread.Sleep(AnswerGap))
         {
             if (desktop.Screen is not { } screen) continue;
             if (arrived(screen)) return;
@@ -137,7 +137,7 @@ public class OpenGlFrameTests
             else if (screen.HasPopup) desktop.PressKey("Escape");
         }
 
-        throw new DriverException($"Never reached {what}: the screen had {desktop.Screen}.");
+        throw desktop.Failure($"Never reached {what}: the screen had {desktop.Screen}.");
     }
 
     /// <summary>

@@ -186,7 +186,7 @@ public class FirstLaunchTests
     private static HashSet<string> PlayUntil(VirtualDesktop desktop, Func<GameScreen, bool> arrived, string what)
     {
         var seen = new HashSet<string>();
-        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(ReadoutGap))
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit && !desktop.GameEnded; Thread.Sleep(ReadoutGap))
         {
             if (desktop.Screen is not { } screen) continue;
             seen.UnionWith([screen.Popup, .. screen.Buttons.Select(button => button.Name)]);
@@ -201,12 +201,12 @@ public class FirstLaunchTests
             // The answer takes a moment to show, and a second press would land on what lies behind it.
             Thread.Sleep(AnswerGap);
         }
-        throw new DriverException($"Never reached {what}: the screen had {desktop.Screen}.");
+        throw desktop.Failure($"Never reached {what}: the screen had {desktop.Screen}.");
     }
 
     private static void WinWithClicks(VirtualDesktop desktop)
     {
-        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(ReadoutGap))
+        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit && !desktop.GameEnded; Thread.Sleep(ReadoutGap))
         {
             if (desktop.Screen is not { } screen) continue;
             if (screen.Popup == "PopupgameResultPopup") return;
@@ -215,7 +215,7 @@ public class FirstLaunchTests
             desktop.Click(second);
             Thread.Sleep(AnswerGap);
         }
-        throw new DriverException($"The stage was not won: the screen had {desktop.Screen}.");
+        throw desktop.Failure($"The stage was not won: the screen had {desktop.Screen}.");
     }
 
     /// <summary>A real close request, as the window's close button sends; the game saves and goes without keeping the player waiting.</summary>

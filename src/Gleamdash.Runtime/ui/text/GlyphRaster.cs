@@ -17,7 +17,7 @@ namespace Gleamdash.Runtime.UI;
 /// draws its glyphs.</item>
 /// </list>
 /// Whoever reads the pixels waits for them: painting, with every figure's raster; a whole drawing, at once; the label, before it
-/// lets go of the glyphs they are drawn from.
+/// lets go of the glyphs they are drawn from or is destroyed.
 /// </summary>
 internal sealed class GlyphRaster : FigureRaster
 {
@@ -78,23 +78,20 @@ internal sealed class GlyphRaster : FigureRaster
     /// and takes its sizes out of its lap, as no look of other glyphs matches them. Their pixels stay, no longer used, for the kept
     /// frame to read; the budget or the next screen lets them go.
     /// </summary>
-    public static void LetGoOfGlyphs(Label owner)
+    public static void LetGoOfGlyphs(Label owner) => LetGo(owner, inPlaceToo: false);
+
+    /// <summary>
+    /// A destroyed label's rasters, in place and at every size, go as its old glyphs' do: the kept frame may still set the last
+    /// frame's copy of them beside the next frame's, so their pixels stay until the budget or the next screen lets them go.
+    /// </summary>
+    public static void LetGoOfAll(Label owner) => LetGo(owner, inPlaceToo: true);
+
+    private static void LetGo(Label owner, bool inPlaceToo)
     {
         foreach (var raster in Owned(owner))
         {
             raster.Finish();
-            if (!raster._key.InPlace) raster.Forget();
-        }
-    }
-
-    /// <summary>Lets go of all of <paramref name="owner"/>'s rasters.</summary>
-    public static void ReleaseAll(Label owner)
-    {
-        foreach (var raster in Owned(owner))
-        {
-            // One in place that was never shown holds no memory, and is only forgotten.
-            raster.Release();
-            raster.Forget();
+            if (inPlaceToo || !raster._key.InPlace) raster.Forget();
         }
     }
 

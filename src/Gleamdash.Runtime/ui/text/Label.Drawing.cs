@@ -48,7 +48,7 @@ public sealed partial class Label
 
     protected override void OnDestroy()
     {
-        GlyphRaster.ReleaseAll(this);
+        GlyphRaster.LetGoOfAll(this);
         ClearRuns();
     }
 

@@ -85,6 +85,22 @@ public class FrameRecordTests
     }
 
     /// <summary>
+    /// A picture that the earlier frame copied and that was freed since, as the raster of a label destroyed between the frames, is
+    /// not read: the picture copied in its place changes all that either covers.
+    /// </summary>
+    [Fact]
+    public void APictureFreedSinceTheEarlierFrameChangesAllItCovered()
+    {
+        var freed = Figure(60, 50, 0, patch: false);
+        using var later = Figure(60, 50, 0, patch: true);
+        var earlier = Frame(freed, 40, 30, SKColors.White);
+        freed.Dispose();
+        var changed = new Damage();
+        Frame(later, 40, 30, SKColors.White).ChangedSince(earlier, changed);
+        Assert.True(changed.Bounds.Contains(SKRectI.Create(40, 30, 60, 50)), $"{changed.Bounds}");
+    }
+
+    /// <summary>
     /// A square of ground in perspective changes the pixels it is drawn on and, where it reaches behind the camera, those out to the
     /// edges its near side runs off to, not the whole screen; a square wholly behind the camera changes none.
     /// </summary>

@@ -250,11 +250,7 @@ public class BandPainterTests
         using var paint = new SKPaint { IsAntialias = true };
         var (source, target) = (SKRect.Create(24, 24), SKRect.Create(-16, -16, 32, 32));
         var random = new Random(3);
-        var record = new FrameRecord();
-        record.Begin(size);
-        var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
-        canvas.Clear(SKColors.Navy);
-        record.Draw(FrameRecord.CallKind.Clear, null, null, null, SKMatrix.Identity, default, default, SKColors.Navy, 0, 0, SKRect.Create(size.Width, size.Height));
+        var (record, canvas) = BeginNavyFrame(recorder, size);
         var shown = new List<SKRect>();
         for (var row = 0; row < 8; row++)
         {
@@ -292,11 +288,7 @@ public class BandPainterTests
         using var recorder = new SKPictureRecorder();
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Gold };
         var random = new Random(5);
-        var record = new FrameRecord();
-        record.Begin(size);
-        var canvas = recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
-        canvas.Clear(SKColors.Navy);
-        record.Draw(FrameRecord.CallKind.Clear, null, null, null, SKMatrix.Identity, default, default, SKColors.Navy, 0, 0, SKRect.Create(size.Width, size.Height));
+        var (record, canvas) = BeginNavyFrame(recorder, size);
         var sides = new List<(float Top, float Bottom)>();
         for (var column = 0; column < 12; column++)
         {
@@ -333,6 +325,18 @@ public class BandPainterTests
         using SKPixmap a = both.One.PeekPixels(), b = both.Many.PeekPixels();
         Assert.True(a.GetPixelSpan().SequenceEqual(b.GetPixelSpan()), $"The bands cut at rows {string.Join(' ', cuts)} differ from one thread.");
         Assert.Contains(cuts, top => sides.Any(side => top > side.Top && top < side.Bottom));
+    }
+
+    /// <summary>A frame begun in both the recording and the record of its calls, cleared to navy in each.</summary>
+    private static (FrameRecord Record, SKCanvas Canvas) BeginNavyFrame(SKPictureRecorder recorder, SKSizeI size)
+    {
+        var whole = SKRect.Create(size.Width, size.Height);
+        var record = new FrameRecord();
+        record.Begin(size);
+        var canvas = recorder.BeginRecording(whole);
+        canvas.Clear(SKColors.Navy);
+        record.Draw(FrameRecord.CallKind.Clear, null, null, null, SKMatrix.Identity, default, default, SKColors.Navy, 0, 0, whole);
+        return (record, canvas);
     }
 
     /// <summary>A flake of colour with a stripe, opaque to its edge or within a clear margin.</summary>

@@ -141,8 +141,13 @@ public class LabelTests
         foreach (var scale in pulse.Concat(pulse)) Show(scale);
         Assert.Equal(sizes, GlyphRaster.SizesHeld);
 
+        // The kept frame may still read the last frame's copies: their pixels stay until the next screen or the budget lets them go.
+        var held = PictureMemory.BytesHeld;
         node.DestroyNow();
-        Assert.Equal(0, GlyphRaster.SizesHeld);
+        Assert.Equal((0, held), (GlyphRaster.SizesHeld, PictureMemory.BytesHeld));
+        screen.Driver.Step();
+        PictureMemory.ReleaseUnseen();
+        Assert.True(PictureMemory.BytesHeld < held, $"{PictureMemory.BytesHeld} bytes held of {held}.");
     }
 
     private static Label Show(string text, float width)

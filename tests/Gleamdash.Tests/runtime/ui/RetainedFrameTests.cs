@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gleamdash.Desktop;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Play;
@@ -103,6 +104,33 @@ public class RetainedFrameTests
 
         check.AssertMatched();
         Assert.True(check.Partial > 0, "Every frame was drawn whole.");
+    }
+
+    /// <summary>
+    /// A pulsing label, drawn from its rasters, destroyed in the frame that a picture comes in its place, as one popup gives way to the
+    /// next: the last frame's copy of the label is set beside the picture, and the label's pixels must still be there to be read.
+    /// </summary>
+    [IsolatedFact]
+    public void ALabelDestroyedAsAPictureTakesItsPlaceMatchesWholeFrames()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: label, size: [320, 44], Label: {text: Tap to start, fontSize: 30, outline: 4, outlineColor: "#3b2a55"}}
+              - {name: picture, size: [64, 64], active: false, Image: {sprite: badge}}
+            """);
+        using var check = new Comparison();
+        foreach (var scale in new[] { 1, 1.02f, 1.04f, 1.06f, 1.08f, 1.06f, 1.04f, 1.02f, 1, 1.02f, 1.04f, 1.06f })
+        {
+            screen["label"].LocalScale = new Vector3(scale, scale, 1);
+            screen.Driver.Step();
+            check.Frame();
+        }
+
+        screen["label"].DestroyNow();
+        screen["picture"].SetActive(true);
+        check.Steps(screen.Driver, 2);
+        check.AssertMatched();
     }
 
     /// <summary>Keeps a retained frame beside whole frames, and notes the frames whose pixels differ.</summary>
