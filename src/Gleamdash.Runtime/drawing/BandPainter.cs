@@ -35,6 +35,10 @@ internal sealed unsafe partial class BandPainter : IDisposable
     // How much of the last frames' cost a frame's own weighs in the estimate of the next.
     private const double Weight = 0.25;
 
+    // How much dearer than the estimate a frame is taken to be when its painters are counted: on the busiest stage a burst or a
+    // blow makes a frame cost a third to a half more than the last ones did, and one painter too few then misses its sixtieth.
+    private const double Headroom = 1.5;
+
     private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
     private readonly List<Job> _jobs = [];
@@ -352,7 +356,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private int PaintersFor(long work)
     {
         if (Budget <= TimeSpan.Zero || _ticksPerWork <= 0) return _most;
-        var ticks = _ticksPerWork * work;
+        var ticks = Headroom * _ticksPerWork * work;
         var spent = _frameStart == 0 ? 0 : Stopwatch.GetTimestamp() - _frameStart;
         var whole = Budget ?? TimeSpan.FromSeconds(1.0 / Math.Max(App.TargetFrameRate, SlowestFrameRate)) - Margin;
         var least = Math.Min(whole.TotalSeconds, LeastBudget.TotalSeconds) * Stopwatch.Frequency;

@@ -86,8 +86,18 @@ public sealed partial class Painter
         var fitted = new Fitting(sprite, area, density, Tinted(tint ?? Color.White), additive);
         if (TryDrawFitted(fitted)) return;
         var image = ImageOf(sprite, density, out var source);
-        UseTint(tint ?? Color.White, additive, softEdges: !_projection.IsUpright);
-        DrawImage(image, source, Flipped(area));
+        var target = Flipped(area);
+        var upright = _projection.IsUpright;
+        if (!upright && _matrix is { Persp0: 0, Persp1: 0, Persp2: 1 } && ClearFramed.Of(image, source) is { } framed)
+        {
+            // The margin lies outside the sprite's own area, by a pixel of the raster.
+            const int margin = ClearFramed.Margin;
+            target.Inflate(margin * target.Width / source.Width, margin * target.Height / source.Height);
+            (image, source) = (framed, SKRect.Create(framed.Width, framed.Height));
+        }
+
+        UseTint(tint ?? Color.White, additive, softEdges: !upright);
+        DrawImage(image, source, target);
     }
 
     /// <summary>

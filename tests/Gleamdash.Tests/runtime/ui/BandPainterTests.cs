@@ -233,7 +233,8 @@ public class BandPainterTests
     /// Pictures turned with smoothed edges, as confetti fluttering edge on and a volley of splats are, in rows across the screen.
     /// Skia works out the coverage of a smoothed edge that a clip cuts anew, up to a fifth of a pixel off, so bands cut across such
     /// a picture only where its edge is clear for a pixel of the screen across (a splat's raster with its clear margin), and then
-    /// give the one thread's pixels; a flake opaque to its edge, or squashed thin, is cut around.
+    /// give the one thread's pixels; a flake opaque to its edge, or squashed thin, is cut around, and one drawn from a copy with
+    /// clear pixels round it, as particles are, is cut across.
     /// </summary>
     [Theory]
     [InlineData(0, 1f, false)]
@@ -241,14 +242,25 @@ public class BandPainterTests
     [InlineData(1, 1f, true)]
     [InlineData(1, 0.05f, false)]
     [InlineData(3, 0.4f, true)]
-    public void BandsCutThroughTurnedPicturesOnlyWhereTheirEdgesAreClear(int clearMargin, float squash, bool cutAcross)
+    [InlineData(0, 0.75f, true, true)]
+    public void BandsCutThroughTurnedPicturesOnlyWhereTheirEdgesAreClear(int clearMargin, float squash, bool cutAcross, bool framed = false)
     {
         var size = new SKSizeI(1280, 720);
         using var both = new SerialAndBanded(size);
-        using var picture = Flake(24, clearMargin);
+        using var flake = Flake(24, clearMargin);
         using var recorder = new SKPictureRecorder();
         using var paint = new SKPaint { IsAntialias = true };
         var (source, target) = (SKRect.Create(24, 24), SKRect.Create(-16, -16, 32, 32));
+
+        // As a particle opaque to its edge is drawn: from a copy with clear pixels round it, over an area grown to match.
+        var picture = flake;
+        if (framed)
+        {
+            picture = ClearFramed.Of(flake, source) ?? throw new InvalidOperationException("A flake opaque to its edge got no margin.");
+            target.Inflate(ClearFramed.Margin * target.Width / source.Width, ClearFramed.Margin * target.Height / source.Height);
+            source = SKRect.Create(picture.Width, picture.Height);
+        }
+
         var random = new Random(3);
         var (record, canvas) = BeginNavyFrame(recorder, size);
         var shown = new List<SKRect>();

@@ -1,0 +1,64 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// A small part of a picture's raster copied with clear pixels all round, for drawing it turned with its edge smoothed, as particles
+/// are drawn straight from their picture's raster: the edge then lies in clear pixels, which a clip may cut across without changing
+/// a pixel, as a turned fitted raster's margin does. Drawn from the part as it was, a burst of flakes and sparkles opaque to their
+/// edge kept the bands from cutting the rows of half the board. Held under the pictures' budget, and let go with it.
+/// </summary>
+internal sealed class ClearFramed : PictureMemory
+{
+    /// <summary>Clear pixels all round: a pixel of the screen down to half the raster's size, which a step of density never goes below.</summary>
+    public const int Margin = FittedRaster.TurnedMargin;
+
+    // Larger parts are sprites that get a turned fitted raster of their own once they stand.
+    private const int LargestSide = 64;
+
+    private static readonly Dictionary<(SKImage, SKRectI), ClearFramed> Made = [];
+
+    private readonly (SKImage Image, SKRectI Part) _key;
+    private readonly SKImage _framed;
+
+    private ClearFramed((SKImage, SKRectI) key, SKImage framed)
+    {
+        (_key, _framed) = (key, framed);
+        Made.Add(key, this);
+        Hold(framed.Info.BytesSize64);
+    }
+
+    /// <summary>
+    /// The part <paramref name="source"/> of <paramref name="image"/> with <see cref="Margin"/> clear pixels all round; null where the
+    /// part already has them, is large, or does not lie on whole pixels.
+    /// </summary>
+    public static SKImage? Of(SKImage image, SKRect source)
+    {
+        var part = SKRectI.Round(source);
+        if (image.Handle == IntPtr.Zero || part.Width is <= 0 or > LargestSide || part.Height is <= 0 or > LargestSide || part != source
+            || !SKRectI.Create(image.Width, image.Height).Contains(part))
+        {
+            return null;
+        }
+
+        if (Made.TryGetValue((image, part), out var made))
+        {
+            made.Touch();
+            return made._framed;
+        }
+
+        if (Opacity.ClearRings(image, source) >= Margin) return null;
+        var info = new SKImageInfo(part.Width + 2 * Margin, part.Height + 2 * Margin, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info);
+        if (surface is null) return null;
+        surface.Canvas.Clear(SKColors.Transparent);
+        surface.Canvas.DrawImage(image, source, SKRect.Create(Margin, Margin, part.Width, part.Height), new SKSamplingOptions(SKFilterMode.Nearest));
+        return new ClearFramed((image, part), surface.Snapshot())._framed;
+    }
+
+    protected override void Free()
+    {
+        Made.Remove(_key);
+        _framed.Dispose();
+    }
+}
