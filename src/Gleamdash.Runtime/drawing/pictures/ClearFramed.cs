@@ -3,18 +3,20 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// A small part of a picture's raster copied with clear pixels all round, for drawing it turned with its edge smoothed, as particles
-/// are drawn straight from their picture's raster: the edge then lies in clear pixels, which a clip may cut across without changing
-/// a pixel, as a turned fitted raster's margin does. Drawn from the part as it was, a burst of flakes and sparkles opaque to their
-/// edge kept the bands from cutting the rows of half the board. Held under the pictures' budget, and let go with it.
+/// A part of a picture's raster copied with clear pixels all round, for drawing it turned with its edge smoothed straight from its
+/// picture's raster, as particles are and as a larger sprite is before its turned fitted raster is made: the edge then lies in
+/// clear pixels, which a clip may cut across without changing a pixel, as a turned fitted raster's margin does. Drawn from the part
+/// as it was, a burst of flakes and sparkles opaque to their edge kept the bands from cutting the rows of half the board, and a
+/// banner's turning rays, 512 pixels across, kept a whole screen to one band for the frames before their fitted raster. Held under
+/// the pictures' budget, and let go with it.
 /// </summary>
 internal sealed class ClearFramed : PictureMemory
 {
     /// <summary>Clear pixels all round: a pixel of the screen down to half the raster's size, which a step of density never goes below.</summary>
     public const int Margin = FittedRaster.TurnedMargin;
 
-    // Larger parts are sprites that get a turned fitted raster of their own once they stand.
-    private const int LargestSide = 64;
+    // Up to the welcome's rays and past them; a larger part, a backdrop's, is seen turned too seldom to hold megabytes for a copy.
+    private const int LargestSide = 1024;
 
     private static readonly Dictionary<(SKImage, SKRectI), ClearFramed> Made = [];
 

@@ -198,6 +198,35 @@ public class FittedSpriteTests
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The turned raster differs by {mean:0.00} on average and {worst} at most.");
     }
 
+    /// <summary>
+    /// Turning rays larger than a particle and opaque to their edge are drawn, in the frames before their turned fitted raster, from
+    /// a copy with that raster's clear margin, so that bands may cut across them from their first frame: those frames give the
+    /// pixels that the raster gives later.
+    /// </summary>
+    [IsolatedFact]
+    public void ALargeTurningSpriteLooksInItsFirstFramesAsFromItsTurnedRaster()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: rays, size: 300, rotation: [0, 0, 20], Image: {sprite: white, color: "#ffffff99"}}]
+            """);
+        var rays = screen["rays"];
+        using var first = Whole();
+        for (var i = 1; i <= 2 * FittedRaster.FramesToStand; i++)
+        {
+            screen.Driver.Step();
+            rays.LocalEulerAngles = new Vector3(0, 0, 20 + 5 * i);
+            Whole().Dispose();
+        }
+
+        Assert.Equal(1, FittedRaster.TurnedCount);
+        rays.LocalEulerAngles = new Vector3(0, 0, 20);
+        using var fitted = Whole();
+        var (mean, worst, touched, _) = Difference(first, fitted);
+        Assert.True(touched > 50_000, $"Only {touched} pixels were drawn.");
+        Assert.True(worst == 0, $"The first frame differs from the turned raster's by {mean:0.00} on average and {worst} at most.");
+    }
+
     /// <summary>A pulse changes a sprite's colour every frame: it is drawn from a few prepared steps of that colour.</summary>
     [IsolatedFact]
     public void ASpriteWhoseColourPulsesIsDrawnFromAFewStepsOfItsColour()
