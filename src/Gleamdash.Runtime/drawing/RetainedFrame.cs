@@ -175,7 +175,9 @@ public sealed class RetainedFrame : IDisposable
             var hider = _next.LastHider(area, out var hidden);
             var hiderPiece = hider < 0 ? 0 : PieceHolding(hider);
             if (hider >= 0) Parts(area, hidden, parts);
-            if (hider < 0 || PartsShape(area, parts, FirstCall(Math.Max(keptPieces, hiderPiece))))
+
+            // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
+            if (hider < 0 || PartsShape(area, parts, FirstCall(keptPieces)))
             {
                 PaintArea(area, keptPieces, 0);
                 continue;

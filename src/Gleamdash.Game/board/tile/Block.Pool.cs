@@ -31,6 +31,9 @@ public sealed partial class Block
     public static bool FillPool(int most, int board)
     {
         var idle = blockPool ??= new Stack<Block>(board);
+
+        // Those that died with their scene, as a return to the title in the midst of a hand-over leaves them, would count as waiting.
+        if (idle.Any(tile => !tile.IsAlive())) blockPool = idle = new Stack<Block>(idle.Where(tile => tile.IsAlive()).Reverse());
         int wanted = Math.Min(most, board - idle.Count);
         for (int made = 0; made < wanted; made++) idle.Push(CreateIdleTile());
         return wanted > 0;

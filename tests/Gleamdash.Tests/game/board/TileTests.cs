@@ -134,4 +134,23 @@ public class TileTests
         tile.Node.DestroyNow();
         Assert.True(Block.GetObject().IsAlive());
     }
+
+    /// <summary>
+    /// Idle tiles die with their scene where a return to the title cuts a hand-over short, before the pool is released or after.
+    /// The next hand-over clones live ones in their place, or its first page would clone them all in its own frame.
+    /// </summary>
+    [IsolatedFact]
+    public void FillingThePoolReplacesIdleTilesThatDied()
+    {
+        Driver driver = TestBoard.Start();
+        while (Block.FillPool(80, 100)) { }
+        foreach (var idle in Scenes.Roots.Where(root => root.Get<Block>() is { isInPool: true }).ToArray()) idle.DestroyNow();
+
+        Assert.True(Block.FillPool(80, 100));
+        while (Block.FillPool(80, 100)) { }
+        driver.Step();
+        int roots = Scenes.Roots.Count;
+        Assert.All(Enumerable.Range(0, 100).Select(_ => Block.GetObject()), tile => Assert.True(tile.IsAlive()));
+        Assert.Equal(roots, Scenes.Roots.Count);
+    }
 }

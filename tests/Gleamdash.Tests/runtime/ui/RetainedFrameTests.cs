@@ -2,6 +2,7 @@ using System.Numerics;
 using Gleamdash.Desktop;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Play;
+using Gleamdash.Runtime;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.UI;
@@ -131,6 +132,32 @@ public class RetainedFrameTests
         screen["picture"].SetActive(true);
         check.Steps(screen.Driver, 2);
         check.AssertMatched();
+    }
+
+    /// <summary>
+    /// A turned plain colour that pulses below a large opaque picture, reaching in under its left edge and past its top row: the
+    /// strips painted around the part that the picture hides would cut the turned edge, each under a clip of its own.
+    /// </summary>
+    [IsolatedFact]
+    public void AShapeBelowAnOpaquePictureAndAcrossItsStripsMatchesWholeFrames()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: shape, pos: [-100, 40], size: 120, rotation: [0, 0, 30], Image: {color: "#ffc020"}}
+              - {size: 200, Image: {sprite: white}}
+            """);
+        using var check = new Comparison();
+        var shape = screen.Get<Image>("shape");
+        for (var frame = 0; frame < 12; frame++)
+        {
+            shape.Color = frame % 2 == 0 ? new Color(1, 0.75f, 0.125f) : new Color(1, 0.5f, 0.25f);
+            screen.Driver.Step();
+            check.Frame();
+        }
+
+        check.AssertMatched();
+        Assert.True(check.Partial > 0, "Every frame was drawn whole.");
     }
 
     /// <summary>Keeps a retained frame beside whole frames, and notes the frames whose pixels differ.</summary>
