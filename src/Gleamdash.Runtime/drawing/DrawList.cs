@@ -240,8 +240,8 @@ internal sealed class DrawList
         }
     }
 
-    /// <summary>Where the painter draws an item of the scope from, as <see cref="Renderer"/> sets it.</summary>
-    private Matrix4x4 WorldToSurface(int scope, in Pass pass) => scope == 0 ? pass.WorldToSurface : _scopes[scope].Squash * pass.WorldToSurface;
+    /// <summary>Where the painter draws an item of the scope from: its controls' squash, then the pass's view.</summary>
+    public Matrix4x4 WorldToSurface(int scope, in Pass pass) => scope == 0 ? pass.WorldToSurface : _scopes[scope].Squash * pass.WorldToSurface;
 
     private static Place InnerPlace(Place own, in Inherited state, in Pass pass) =>
         state.InnerGroup is { } group ? PlaceOf(group, state, pass) : own;

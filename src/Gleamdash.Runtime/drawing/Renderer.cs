@@ -67,7 +67,7 @@ public static class Renderer
                 Painter.RestoreTo(unclipped);
                 Painter.Save();
                 ClipTo(scope, pass);
-                worldToSurface = List.Scopes[scope].Squash * pass.WorldToSurface;
+                worldToSurface = List.WorldToSurface(scope, pass);
             }
 
             var visual = (Visual)item.Component;
@@ -98,7 +98,7 @@ public static class Renderer
         for (; scope > 0; scope = List.Scopes[scope].Parent)
         {
             if (List.Scopes[scope].Mask is not { } mask) continue;
-            Painter.Place(new Projection(mask.Node.LocalToWorld * List.Scopes[scope].Squash * pass.WorldToSurface));
+            Painter.Place(new Projection(mask.Node.LocalToWorld * List.WorldToSurface(scope, pass)));
             Painter.Clip(mask.Area, mask.Radius);
         }
     }
