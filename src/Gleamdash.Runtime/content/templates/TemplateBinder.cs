@@ -45,16 +45,16 @@ internal sealed class TemplateBinder(Component component, YamlValue yaml, Templa
         return found;
 
         // The candidates come in the order of a breadth-first walk from the root, which is that of one from the scope.
-        object? Named(StringComparison comparison) => names.Named(parts[0])
-            .Where(node => node.Name.Equals(parts[0], comparison) && TemplateNames.IsBelow(node, scope))
-            .Select(node => Pick(parts.Length == 1 ? node : node.Find(parts[1]), type))
-            .FirstOrDefault(found => found is not null);
+        object? Named(StringComparison comparison) =>
+            First(names.Named(parts[0]).Where(node => TemplateNames.IsBelow(node, scope)), comparison);
 #if DEBUG
-        object? Walked(StringComparison comparison) => scope.Descendants()
+        object? Walked(StringComparison comparison) => First(scope.Descendants(), comparison);
+#endif
+
+        object? First(IEnumerable<Node> candidates, StringComparison comparison) => candidates
             .Where(node => node.Name.Equals(parts[0], comparison))
             .Select(node => Pick(parts.Length == 1 ? node : node.Find(parts[1]), type))
             .FirstOrDefault(found => found is not null);
-#endif
     }
 
     /// <summary>A named reference may lie anywhere in the template; the search widens from the owner outwards.</summary>
