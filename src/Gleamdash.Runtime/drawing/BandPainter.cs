@@ -356,12 +356,22 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private int PaintersFor(long work)
     {
         if (Budget <= TimeSpan.Zero || _ticksPerWork <= 0) return _most;
-        var ticks = Headroom * _ticksPerWork * work;
         var spent = _frameStart == 0 ? 0 : Stopwatch.GetTimestamp() - _frameStart;
-        var whole = Budget ?? TimeSpan.FromSeconds(1.0 / Math.Max(App.TargetFrameRate, SlowestFrameRate)) - Margin;
+        return PaintersWithin(_ticksPerWork * work, spent, Budget, _most);
+    }
+
+    /// <summary>
+    /// How many of at most <paramref name="most"/> painters share work that one would paint in <paramref name="ticks"/>, within a
+    /// budget, or else within what a frame that has already spent <paramref name="spent"/> has left of its time.
+    /// </summary>
+    internal static int PaintersWithin(double ticks, long spent, TimeSpan? budget, int most)
+    {
+        // A rate so high that the margin outlasts its frame still leaves the least budget, not a negative one.
+        var frame = TimeSpan.FromSeconds(1.0 / Math.Max(App.TargetFrameRate, SlowestFrameRate)) - Margin;
+        var whole = budget ?? (frame > LeastBudget ? frame : LeastBudget);
         var least = Math.Min(whole.TotalSeconds, LeastBudget.TotalSeconds) * Stopwatch.Frequency;
-        var budget = Math.Max(whole.TotalSeconds * Stopwatch.Frequency - spent, least);
-        return (int)Math.Clamp(Math.Ceiling(ticks / budget), 1, _most);
+        var left = Math.Max(whole.TotalSeconds * Stopwatch.Frequency - spent, least);
+        return (int)Math.Clamp(Math.Ceiling(Headroom * ticks / left), 1, most);
     }
 
     /// <summary>

@@ -106,10 +106,28 @@ public class BandPainterTests
         Assert.Equal(1, BandsOver(TimeSpan.FromHours(1), frames: 3));
         Assert.True(BandsOver(TimeSpan.FromTicks(1), frames: 3) > 1);
 
-        // Without a budget of its own a frame paints in what its time leaves: one that has spent it all is spread wider.
-        var fresh = BandsOver(null, frames: 3, fill: shaded, rects: 24);
+        // Without a budget of its own a frame paints in what its time leaves: one that has spent it all is spread.
         var late = BandsOver(null, frames: 3, TimeSpan.FromMilliseconds(20), shaded, rects: 24);
-        Assert.True(late > 1 && late > fresh, $"A late frame was painted in {late} bands, a fresh one in {fresh}.");
+        Assert.True(late > 1, $"A late frame was painted in {late} bands.");
+    }
+
+    /// <summary>
+    /// The count itself, from a known cost rather than a timed one, so that a loaded machine cannot make a fresh frame as dear as a
+    /// late one: one thread's work of 4 ms fits a fresh sixtieth, and a frame that has spent its time shares it.
+    /// </summary>
+    [Theory]
+    [InlineData(4.0, 0.0, null, 1)]
+    [InlineData(4.0, 20.0, null, 3)]
+    [InlineData(4.0, 12.0, null, 3)]
+    [InlineData(30.0, 0.0, null, 4)]
+    [InlineData(300.0, 0.0, null, 8)]
+    [InlineData(4.0, 20.0, 3600_000.0, 1)]
+    [InlineData(4.0, 0.0, 1.0, 6)]
+    public void PaintersAreCountedByWhatTheFrameHasLeft(double workMs, double spentMs, double? budgetMs, int painters)
+    {
+        static long Ticks(double ms) => (long)(ms / 1000 * Stopwatch.Frequency);
+        var budget = budgetMs is { } ms ? TimeSpan.FromMilliseconds(ms) : (TimeSpan?)null;
+        Assert.Equal(painters, BandPainter.PaintersWithin(Ticks(workMs), Ticks(spentMs), budget, most: 8));
     }
 
     /// <summary>
