@@ -88,13 +88,7 @@ public sealed partial class Painter
         var image = ImageOf(sprite, density, out var source);
         var target = Flipped(area);
         var upright = _projection.IsUpright;
-        if (!upright && _matrix is { Persp0: 0, Persp1: 0, Persp2: 1 } && ClearFramed.Of(image, source) is { } framed)
-        {
-            // The margin lies outside the sprite's own area, by a pixel of the raster.
-            const int margin = ClearFramed.Margin;
-            target.Inflate(margin * target.Width / source.Width, margin * target.Height / source.Height);
-            (image, source) = (framed, SKRect.Create(framed.Width, framed.Height));
-        }
+        if (!upright && _matrix is { Persp0: 0, Persp1: 0, Persp2: 1 }) ClearFramed.Frame(ref image, ref source, ref target);
 
         UseTint(tint ?? Color.White, additive, softEdges: !upright);
         DrawImage(image, source, target);

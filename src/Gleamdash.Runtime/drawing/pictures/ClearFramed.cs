@@ -58,6 +58,19 @@ internal sealed class ClearFramed : PictureMemory
         return new ClearFramed((image, part), surface.Snapshot())._framed;
     }
 
+    /// <summary>
+    /// Draws from the framed copy where <see cref="Of"/> gives one: the picture and its part become the copy whole, and the target
+    /// grows by the margin, a pixel of the raster, so that the part's own pixels land where they did; false, and nothing changed,
+    /// where it gives none.
+    /// </summary>
+    public static bool Frame(ref SKImage image, ref SKRect source, ref SKRect target)
+    {
+        if (Of(image, source) is not { } framed) return false;
+        target.Inflate(Margin * target.Width / source.Width, Margin * target.Height / source.Height);
+        (image, source) = (framed, SKRect.Create(framed.Width, framed.Height));
+        return true;
+    }
+
     protected override void Free()
     {
         Made.Remove(_key);

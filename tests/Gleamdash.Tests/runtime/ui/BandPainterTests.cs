@@ -272,11 +272,9 @@ public class BandPainterTests
 
         // As a particle opaque to its edge is drawn: from a copy with clear pixels round it, over an area grown to match.
         var picture = flake;
-        if (framed)
+        if (framed && !ClearFramed.Frame(ref picture, ref source, ref target))
         {
-            picture = ClearFramed.Of(flake, source) ?? throw new InvalidOperationException("A flake opaque to its edge got no margin.");
-            target.Inflate(ClearFramed.Margin * target.Width / source.Width, ClearFramed.Margin * target.Height / source.Height);
-            source = SKRect.Create(picture.Width, picture.Height);
+            throw new InvalidOperationException("A flake opaque to its edge got no margin.");
         }
 
         var random = new Random(3);
