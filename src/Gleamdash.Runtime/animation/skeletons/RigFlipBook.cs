@@ -82,7 +82,7 @@ internal sealed class RigFlipBook : PictureMemory
         var ready = true;
         for (var part = 0; part < parts; part++)
         {
-            var key = new FlipBookKey(skeleton, loop.Clip, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material,
+            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material,
                 parts == 1 ? Whole : part);
             if (!Held.TryGetValue(key, out var book))
             {
@@ -335,6 +335,7 @@ internal sealed class RigFlipBook : PictureMemory
 }
 
 /// <summary>What decides a book's frames: the rig, its loop and skin, the size and turn it is shown at, and its colour.</summary>
+/// <param name="Period">How the clip repeats, which differs for one clip played lap after lap and played once.</param>
 /// <param name="Part">The child of the rig's root that the book draws alone, or -1 for the whole rig.</param>
 internal readonly record struct FlipBookKey(
-    Skeleton Rig, Clip Clip, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);
+    Skeleton Rig, Clip Clip, LoopPeriod Period, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);

@@ -142,6 +142,42 @@ public class FlipBookTests
         Assert.True(narrow > steps / 4, $"Only {narrow} of {steps} steps painted the waver alone.");
     }
 
+    /// <summary>
+    /// A clip that only picks the figures repeats every half second played lap after lap, and played once holds its end while the
+    /// figures' own loops go on, six seconds long: two views of one rig and clip shown alike but played each way keep a book each,
+    /// and each draws the frames of its own period.
+    /// </summary>
+    [IsolatedFact]
+    public void ALoopAndAClipPlayedOnceOfOneRigKeepABookEach()
+    {
+        var driver = Driver.Start();
+        var (rig, canvas) = (Load("pair"), NewCanvas());
+        var (laps, once) = (Show(canvas, rig, new Vector2(0, 150), 0.5f), Show(canvas, rig, new Vector2(0, -150), 0.5f));
+        laps.Player.Play("pick", loop: true);
+        once.Player.Play("pick", loop: false);
+        Play(driver, 30 + 2 * FittedRaster.FramesToStand);
+        Assert.Equal(4, RigFlipBook.Count);
+
+        var (top, bottom) = (SKRectI.Create(0, 0, Screen.Width, Screen.Height / 2), SKRectI.Create(0, Screen.Height / 2, Screen.Width, Screen.Height / 2));
+        for (var step = 0; step < 60; step += 7, driver.Step(7))
+        {
+            using var frames = Frame();
+            Painter.FillsOnProcessor = false;
+            using var vectors = Frame();
+            Painter.FillsOnProcessor = true;
+            foreach (var half in new[] { top, bottom })
+            {
+                using var shown = Cut(frames, half);
+                using var drawn = Cut(vectors, half);
+                // A frame may stand for a step a little before, so only the mean is held.
+                var (mean, _, touched, _) = Difference(shown, drawn);
+                Assert.True(touched > 1_000 && mean <= MeanBound, $"At step {step} {touched} pixels were drawn, {mean:0.00} apart on average.");
+            }
+        }
+
+        Assert.True(laps.Enabled && once.Enabled);
+    }
+
     [IsolatedFact]
     public void ARigThatBlendsPlaysTwoTracksOrGrowsStaysVectorsUntilItOnlyLoops()
     {
@@ -216,6 +252,10 @@ public class FlipBookTests
         both:
           loop: true
           length: 6
+          left.use: wave
+          right.use: breathe
+        pick:
+          length: 0.5
           left.use: wave
           right.use: breathe
         """;
