@@ -66,6 +66,13 @@ internal sealed class FrameRecord
     // one side or the other shows nothing either way.
     internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16, Outlines = 32, FromPixels = 64;
 
+    // What the painter knew of a picture it drew (see DrawFacts): its pixels copied one for one, and a clear margin round them.
+    internal const int PlainCopy = 128, ClearMargin = 256;
+
+    public static int FlagsOf(DrawFacts facts) =>
+        ((facts & DrawFacts.PlainCopy) != 0 ? PlainCopy : 0) | ((facts & DrawFacts.SoftEdges) != 0 ? SoftEdges : 0)
+        | ((facts & DrawFacts.ClearMargin) != 0 ? ClearMargin : 0);
+
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
 
@@ -162,7 +169,23 @@ internal sealed class FrameRecord
         var bounds = OnSurface(matrix, covers);
         bounds.Intersect(_scopes[scope].Bounds);
         _calls.Add(new Call(kind, subject, extra, filter, matrix, source, target, color, flags, detail, scope, bounds));
+#if DEBUG
+        CheckFacts(_calls[^1]);
+#endif
     }
+
+#if DEBUG
+    // What the painter knew when it drew must be what the call shows.
+    private static void CheckFacts(in Call call)
+    {
+        if (call.Kind != CallKind.Image) return;
+        if (((call.Flags & PlainCopy) != 0) != IsWholePixelCopy(call)) throw new InvalidOperationException("A picture's plain copy was recorded wrong.");
+        if ((call.Flags & ClearMargin) != 0 && call.Subject is SKImage image && Opacity.ClearRings(image, call.Source) < ClearFramed.Margin)
+        {
+            throw new InvalidOperationException("A clear margin was recorded round a picture without one.");
+        }
+    }
+#endif
 
     /// <summary>Gathers the areas, in surface pixels, outside which this frame's pixels are those of <paramref name="earlier"/>.</summary>
     public void ChangedSince(FrameRecord earlier, Damage changed)
@@ -450,8 +473,8 @@ internal sealed class FrameRecord
     private SKRectI OpaqueArea(in Call call)
     {
         var m = call.Matrix;
-        if (call is not { Kind: CallKind.Image, Color.Alpha: byte.MaxValue, Subject: SKImage image } || (call.Flags & ~Baked) != 0
-            || m is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 }) return SKRectI.Empty;
+        if (call is not { Kind: CallKind.Image, Color.Alpha: byte.MaxValue, Subject: SKImage image } || (call.Flags & ~(Baked | PlainCopy)) != 0
+            || !Matrices.IsExactlyUpright(m)) return SKRectI.Empty;
 
         float x0 = m.ScaleX * call.Target.Left + m.TransX, x1 = m.ScaleX * call.Target.Right + m.TransX;
         float y0 = m.ScaleY * call.Target.Top + m.TransY, y1 = m.ScaleY * call.Target.Bottom + m.TransY;
@@ -503,7 +526,7 @@ internal sealed class FrameRecord
         for (var scope = _levels[^1]; scope != 0; scope = _scopes[scope].Parent)
         {
             var clip = _scopes[scope];
-            if (clip.Kind == ScopeKind.Clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !IsUpright(clip.Matrix))) return false;
+            if (clip.Kind == ScopeKind.Clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !Matrices.IsExactlyUpright(clip.Matrix))) return false;
         }
 
         return true;
@@ -555,7 +578,7 @@ internal sealed class FrameRecord
         var seen = false;
 
         // Nearly every call is affine: each corner then lies in front, at a depth of exactly 1, and no edge comes near the eye.
-        if (m is { Persp0: 0, Persp1: 0, Persp2: 1 } && float.IsFinite(area.Left + area.Top) && float.IsFinite(area.Right + area.Bottom))
+        if (Matrices.IsAffine(m) && float.IsFinite(area.Left + area.Top) && float.IsFinite(area.Right + area.Bottom))
         {
             foreach (var corner in corners)
             {
@@ -636,10 +659,18 @@ internal sealed class FrameRecord
 
     private const int FilledWeight = 8;
 
-    private static bool IsPlainCopy(in Call call) =>
-        call is { Kind: CallKind.Image or CallKind.Clear or CallKind.Color or CallKind.Rect, Filter: null, Matrix: { ScaleX: 1, ScaleY: 1, SkewX: 0, SkewY: 0 } }
-        && IsAffine(call.Matrix) && call.Source.Size == call.Target.Size && call.Matrix.TransX == MathF.Round(call.Matrix.TransX)
-        && call.Matrix.TransY == MathF.Round(call.Matrix.TransY);
+    /// <summary>A picture's, as the painter recorded it; a fill's, from its matrix.</summary>
+    private static bool IsPlainCopy(in Call call)
+    {
+        return call.Filter is null && call.Kind switch
+        {
+            CallKind.Image => (call.Flags & PlainCopy) != 0,
+            CallKind.Clear or CallKind.Color or CallKind.Rect => IsWholePixelCopy(call),
+            _ => false,
+        };
+    }
+
+    private static bool IsWholePixelCopy(in Call call) => Matrices.IsWholePixelMove(call.Matrix) && call.Source.Size == call.Target.Size;
 
     /// <summary>
     /// Gathers where the frame fills smoothed shapes: figures drawn as vectors, meshes, round rectangles, and anything under a clip that
@@ -697,7 +728,7 @@ internal sealed class FrameRecord
             ref readonly var call = ref calls[k];
             last[call.Scope] = k;
             if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
-            var (top, bottom) = call.Kind == CallKind.RoundRect && IsUpright(call.Matrix)
+            var (top, bottom) = call.Kind == CallKind.RoundRect && Matrices.IsExactlyUpright(call.Matrix)
                 ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Detail))
                 : (0, 0);
             _smoothed.Add(new Smoothed(k, call.Bounds, top, bottom));
@@ -715,8 +746,8 @@ internal sealed class FrameRecord
         {
             var clip = _scopes[scope];
             if (last[scope] < 0 || clip is not { Kind: ScopeKind.Clip, Bounds.IsEmpty: false }
-                || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && IsUpright(clip.Matrix))) continue;
-            var (top, bottom) = clip is { Radius: > 0, Shape: null } && IsUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
+                || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && Matrices.IsExactlyUpright(clip.Matrix))) continue;
+            var (top, bottom) = clip is { Radius: > 0, Shape: null } && Matrices.IsExactlyUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
             _smoothed.Add(new Smoothed(last[scope], clip.Bounds, top, bottom));
         }
 
@@ -740,8 +771,8 @@ internal sealed class FrameRecord
         CallKind.Clear or CallKind.Color => false,
         // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with smoothing,
         // its edge's coverage shifts, which shows where the pixels there are not clear.
-        CallKind.Image => !Skew.IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
-        CallKind.Rect => !Skew.IsStraight(call.Matrix),
+        CallKind.Image => !Matrices.IsNearlyUpright(call.Matrix) && Matrices.IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
+        CallKind.Rect => !Matrices.IsNearlyUpright(call.Matrix),
         // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
         CallKind.Glyphs => (call.Flags & Outlines) != 0,
         CallKind.Figure => (call.Flags & FromPixels) == 0,
@@ -757,7 +788,7 @@ internal sealed class FrameRecord
     private static bool HasClearEdge(in Call call)
     {
         if (call.Subject is not SKImage image || (call.Flags & Redrawn) != 0 || call.Source.Width <= 0 || call.Source.Height <= 0) return false;
-        var rings = Opacity.ClearRings(image, call.Source);
+        var rings = (call.Flags & ClearMargin) != 0 ? ClearFramed.Margin : Opacity.ClearRings(image, call.Source);
         if (rings == 0) return false;
 
         // A source pixel's step across each pair of sides, on screen: the parallelogram's area over the length of those sides.
@@ -770,10 +801,6 @@ internal sealed class FrameRecord
 
     // How far across, in pixels of the screen, a smoothed edge's clear pixels must reach for a cut through it to give the same pixels.
     private const float ClearEnough = 1;
-
-    private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
-
-    private static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
 
     public enum CallKind : byte { Clear, Color, Image, Rect, RoundRect, Mesh, Glyphs, Figure }
 

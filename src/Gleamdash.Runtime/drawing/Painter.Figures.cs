@@ -19,7 +19,7 @@ public sealed partial class Painter
     /// <param name="fromPixels">Whether the figure is drawn only from pictures with a clear margin, as rasterised limbs are.</param>
     internal SKCanvas? BeginFigure(SKRect bounds, object figure, long look, bool fromPixels = false)
     {
-        if (!IsVisible(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
+        if (!Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
         if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) SaveCanvas();
@@ -37,9 +37,9 @@ public sealed partial class Painter
     internal FigureLook? LookOfFigure(SKRect bounds)
     {
         if (!FillsOnProcessor || _passing || VectorPicture.IsGathering) return null;
-        if (!IsVisible(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
+        if (!Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
         UseMatrix(flipY: true);
-        if (_matrix is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return null;
+        if (!Matrices.IsAffine(_matrix)) return null;
         var color = Tinted(Color.White);
         return new FigureLook(_matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
             SkiaConversions.ToByte(_flash), color.Alpha, _material?.FilterThen(null));
@@ -72,8 +72,7 @@ public sealed partial class Painter
         _matrix = SKMatrix.Identity;
         SetMatrix(_matrix);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
-        Drawing.DrawImage(image, drawn, drawn, Nearest, _paint);
-        Note(FrameRecord.CallKind.Image, image, drawn, drawn, detail, drawn, flags: FrameRecord.Redrawn);
+        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.Redrawn, detail);
         return true;
     }
 

@@ -63,7 +63,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
-        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: radius > 0 || !_projection.IsUpright, Path: false));
+        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: radius > 0 || !_projection.IsExactlyUpright, Path: false));
     }
 
     private void Apply(in AppliedClip clip)
@@ -203,7 +203,7 @@ public sealed partial class Painter
     private bool FillsAsShapes(float size)
     {
         var m = _matrix;
-        if (m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return true;
+        if (!Matrices.IsAffine(m)) return true;
         var most = Math.Max(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY, m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
         return size * size * most > LargestCachedGlyph * LargestCachedGlyph;
     }
@@ -242,7 +242,7 @@ public sealed partial class Painter
         var m = _matrix;
         var area = Flipped(bounds);
         if (_passing || _material is not null || _greyscale != 0 || _flash != 0 || VectorPicture.IsGathering ||
-            !Skew.IsStraight(m) || m.ScaleX <= 0 || m.ScaleY <= 0 || area.IsEmpty)
+            !Matrices.IsNearlyUpright(m) || m.ScaleX <= 0 || m.ScaleY <= 0 || area.IsEmpty)
         {
             sizing = default;
             return false;

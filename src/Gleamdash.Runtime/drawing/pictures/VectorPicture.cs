@@ -98,13 +98,14 @@ internal sealed class VectorPicture : Picture
     /// </summary>
     internal static bool StandsIn { get; set; }
 
-    /// <summary>The picture's tiles, when a whole raster of it at <paramref name="density"/> would be far larger than the screen.</summary>
-    public PictureTiles? TilesAt(float density, Vector2 screen)
+    /// <summary>Whether a whole raster of the picture at <paramref name="density"/> would be far larger than the screen, so it is drawn in <see cref="Tiles"/>.</summary>
+    public bool IsTiledAt(float density, Vector2 screen)
     {
         density = Limited(density);
-        if ((double)Width * Height * density * density <= TiledAboveScreens * screen.X * screen.Y) return null;
-        return _tiles ??= new PictureTiles(this);
+        return (double)Width * Height * density * density > TiledAboveScreens * screen.X * screen.Y;
     }
+
+    public PictureTiles Tiles => _tiles ??= new PictureTiles(this);
 
     /// <summary>The drawing, loaded on first use. Safe from any thread.</summary>
     /// <exception cref="FormatException">The file is not well formed.</exception>

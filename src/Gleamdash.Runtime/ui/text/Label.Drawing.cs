@@ -57,7 +57,7 @@ public sealed partial class Label
         var area = TextArea;
         var margin = Outline + Shadow.Length() + FontSize / 4;
         var bounds = area.Grow(margin);
-        if (_block.Glyphs.Count == 0 || !painter.IsVisible(bounds)) return;
+        if (_block.Glyphs.Count == 0 || !painter.Reaches(bounds)) return;
         if (_built != (Align, VisibleCharacters)) BuildRuns();
 
         if (TryDrawAside(painter)) return;
