@@ -68,10 +68,9 @@ internal sealed class RigFlipBook : PictureMemory
     public static int Count => Held.Count;
 
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
-    /// <param name="bounds">Where the rig may draw, in the space it is placed in, with y down.</param>
-    public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin, SKRect bounds)
+    public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin)
     {
-        if (painter.LookOfFigure(bounds) is not { } look) return false;
+        var look = painter.LookOfFigure();
         var frame = Time.Frame;
         if (frame != _frame) NextFrame(frame);
 

@@ -5,13 +5,13 @@ namespace Gleamdash.Tests.RuntimeDrawing;
 
 public class DrawPathsTests
 {
-    // Images are drawn with y down, so an upright sprite's matrix mirrors y.
+    // From a picture's space, y down as the surface's, to the surface.
     private static readonly Dictionary<string, SKMatrix> Matrices = new()
     {
-        ["upright"] = new SKMatrix(2, 0, 10.5f, 0, -2, 300, 0, 0, 1),
+        ["upright"] = new SKMatrix(2, 0, 10.5f, 0, 2, 300, 0, 0, 1),
         ["mirrored"] = new SKMatrix(-1.5f, 0, 400, 0, -1.5f, 200, 0, 0, 1),
         // What a half turn's rounding leaves: an edge moves by far less than a hundredth of a pixel.
-        ["rounding"] = new SKMatrix(-1, -8.7e-8f, 300, 8.7e-8f, 1, 200, 0, 0, 1),
+        ["rounding"] = new SKMatrix(1, -8.7e-8f, 300, 8.7e-8f, 1, 200, 0, 0, 1),
         ["turned"] = SKMatrix.CreateRotationDegrees(20, 100, 100),
         ["squashed"] = new SKMatrix(0.02f, 0.3f, 50, -0.4f, 0.01f, 60, 0, 0, 1),
         ["perspective"] = new SKMatrix(1, 0, 0, 0, 1, 0, 0.001f, 0.002f, 1),
@@ -43,8 +43,51 @@ public class DrawPathsTests
         var has = flags.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var drawn = new Drawn(Matrices[matrix], Reaches: !has.Contains("offscreen"), Tiled: has.Contains("tiled"), Bordered: has.Contains("bordered"),
             Passing: has.Contains("passing"), Material: has.Contains("material"), Gathering: has.Contains("gathering"));
-        Assert.Equal(new Route(Enum.Parse<DrawPath>(path), Enum.Parse<DrawPath>(meanwhile)), DrawPaths.Choose(drawn));
+        Assert.Equal(Expected(path, meanwhile), DrawPaths.Choose(drawn));
     }
+
+    /// <summary>Prepared pixels stand in for a figure only on the processor, and a raster of its own only where the frame allows one.</summary>
+    [Theory]
+    [InlineData("turned", "loops redrawable", "Frames", "Redrawn")]
+    [InlineData("upright", "loops", "Frames", "Shapes")]
+    [InlineData("upright", "loops redrawable pixels", "Frames", "Shapes")]
+    [InlineData("upright", "redrawable", "Redrawn", "Redrawn")]
+    [InlineData("upright", "redrawable pixels", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable material", "Frames", "Redrawn")]
+    [InlineData("perspective", "loops redrawable", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable gpu", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable passing", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable offscreen", "Skipped", "Skipped")]
+    public void EachRigTakesOnePath(string matrix, string flags, string path, string meanwhile)
+    {
+        var has = flags.Split(' ').ToHashSet();
+        Assert.Equal(Expected(path, meanwhile), DrawPaths.ChooseRig(Figure(matrix, has)));
+    }
+
+    [Theory]
+    [InlineData("upright", "large redrawable", "Redrawn", "Shapes")]
+    [InlineData("upright", "large", "Sized", "Shapes")]
+    [InlineData("rounding", "", "Sized", "Shapes")]
+    [InlineData("mirrored", "", "Shapes", "Shapes")]
+    [InlineData("turned", "redrawable", "Shapes", "Shapes")]
+    [InlineData("turned", "large redrawable", "Redrawn", "Shapes")]
+    [InlineData("upright", "gpu", "Sized", "Shapes")]
+    [InlineData("upright", "coloured", "Shapes", "Shapes")]
+    [InlineData("upright", "material", "Shapes", "Shapes")]
+    [InlineData("upright", "large redrawable passing", "Shapes", "Shapes")]
+    [InlineData("upright", "offscreen", "Skipped", "Skipped")]
+    public void EachLabelTakesOnePath(string matrix, string flags, string path, string meanwhile)
+    {
+        var has = flags.Split(' ').ToHashSet();
+        var glyphs = Figure(matrix, has) with { FillsAsShapes = has.Contains("large"), Coloured = has.Contains("coloured") };
+        Assert.Equal(Expected(path, meanwhile), DrawPaths.ChooseGlyphs(glyphs));
+    }
+
+    private static DrawnFigure Figure(string matrix, HashSet<string> has) => new(Matrices[matrix], Reaches: !has.Contains("offscreen"),
+        Passing: has.Contains("passing"), Material: has.Contains("material"), Gathering: false, OnProcessor: !has.Contains("gpu"),
+        Redrawable: has.Contains("redrawable"), Loops: has.Contains("loops"), FromPixels: has.Contains("pixels"));
+
+    private static Route Expected(string path, string meanwhile) => new(Enum.Parse<DrawPath>(path), Enum.Parse<DrawPath>(meanwhile));
 
     /// <summary>A picture resampled is a plain copy only where its pixels land one for one, and smoothed only where it turns.</summary>
     [Theory]
