@@ -7,7 +7,7 @@ namespace Gleamdash.Runtime.Animation;
 /// A looping rig's poses rasterised once at the size, turn and colour it is shown at, to draw as a plain copy where filling its
 /// shapes every frame would cost a processor milliseconds. The loop's period is cut into steps of the finest frame rate, and steps
 /// whose limbs lie within <see cref="StillPixels"/> of a frame's share it, so a slow breath needs few frames and a still moment one.
-/// A book is made only for a loop shown the same way for <see cref="FittedRaster.FramesToStand"/> frames running, on a worker in the
+/// A book is made only for a loop shown the same way for <see cref="RasterCache.FramesToStand"/> frames running, on a worker in the
 /// window, where the rig is drawn as vectors until its frame is ready; tests and shots make each frame when it is first shown. It
 /// is held under the pictures' budget, and each frame stays the same image while it is held, so the kept frame sees a repeated
 /// frame as unchanged. A rig that stands several others side by side, out of step, has a book for each of them (a part): one book
@@ -53,7 +53,7 @@ internal sealed class RigFlipBook : PictureMemory
         (_key, _making) = (key, making);
         Held[key] = this;
         Hold(0);
-        if (!FittedRaster.MakesAside)
+        if (!RasterCache.MakesOnWorkers)
         {
             _filter = filter;
             _plan = Plan.Make(making);
@@ -133,7 +133,7 @@ internal sealed class RigFlipBook : PictureMemory
 
     private static bool IsDue(in FlipBookKey key, int frame)
     {
-        if (Seen.See(key, frame) < FittedRaster.FramesToStand) return false;
+        if (Seen.See(key, frame) < RasterCache.FramesToStand) return false;
         Seen.Forget(key);
         return true;
     }
@@ -163,7 +163,7 @@ internal sealed class RigFlipBook : PictureMemory
         var index = plan.FrameOfTick[tick];
         if (_frames.Length == 0) _frames = new Frame?[plan.Frames];
         var frame = _frames[index];
-        if (frame is null && !FittedRaster.MakesAside) frame = Add(index, plan.Render(_making, index, _filter));
+        if (frame is null && !RasterCache.MakesOnWorkers) frame = Add(index, plan.Render(_making, index, _filter));
         return frame;
     }
 

@@ -195,7 +195,7 @@ public sealed partial class Painter
 
         // Made on a worker, it draws from a copy of its part of the source, which the budget may let go meanwhile.
         var part = source;
-        var aside = FittedRaster.MakesAside;
+        var aside = RasterCache.MakesOnWorkers;
         if (aside)
         {
             var pixels = SKRectI.Intersect(SKRectI.Ceiling(sourceArea, outwards: true), SKRectI.Create(source.Width, source.Height));

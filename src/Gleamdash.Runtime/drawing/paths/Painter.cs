@@ -111,8 +111,8 @@ public sealed partial class Painter
     /// </summary>
     private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
     {
-        var standsIn = VectorPicture.StandsIn;
-        tiles.TakeFinished(keepsOverview: standsIn);
+        var meanwhile = RasterCache.MakesOnWorkers;
+        tiles.TakeFinished(keepsOverview: meanwhile);
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
         UseTint(tint, additive);
@@ -139,7 +139,7 @@ public sealed partial class Painter
                         continue;
                     }
 
-                    var image = tiles.ImageOf(column, row, shown, density, standsIn, out var source);
+                    var image = tiles.ImageOf(column, row, shown, density, meanwhile, out var source);
                     var target = new SKRect(left, -top, right, -bottom);
                     DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_matrix, source, target) & DrawFacts.PlainCopy);
                 }

@@ -57,7 +57,7 @@ public class FlipBookTests
         var tinted = Show(canvas, rig, new Vector2(150, 40), 2.2f);
         (tinted.FlipX, tinted.Color, tinted.Greyscale) = (true, new Color(1, 0.8f, 0.6f, 0.7f), 0.3f);
         Assert.All(new[] { plain, tinted }, figure => figure.Player.Play("wave", loop: true));
-        Play(driver, FittedRaster.FramesToStand);
+        Play(driver, RasterCache.FramesToStand);
         Assert.Equal(2, RigFlipBook.Count);
 
         // A frame stands for the first step it is shown at: there it must draw as the vectors do. Each rig has a half of its own.
@@ -100,7 +100,7 @@ public class FlipBookTests
         var driver = Driver.Start();
         var figure = Show(NewCanvas(), Load(), Vector2.Zero, 3);
         figure.Player.Play("breathe", loop: true);
-        Play(driver, FittedRaster.FramesToStand);
+        Play(driver, RasterCache.FramesToStand);
 
         using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
         var size = new SKSizeI(Screen.Width, Screen.Height);
@@ -127,7 +127,7 @@ public class FlipBookTests
         var driver = Driver.Start();
         var figure = Show(NewCanvas(), Load("pair"), Vector2.Zero, 1);
         figure.Player.Play("both", loop: true);
-        Play(driver, FittedRaster.FramesToStand);
+        Play(driver, RasterCache.FramesToStand);
         Assert.Equal(2, RigFlipBook.Count);
 
         using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
@@ -155,7 +155,7 @@ public class FlipBookTests
         var (laps, once) = (Show(canvas, rig, new Vector2(0, 150), 0.5f), Show(canvas, rig, new Vector2(0, -150), 0.5f));
         laps.Player.Play("pick", loop: true);
         once.Player.Play("pick", loop: false);
-        Play(driver, 30 + 2 * FittedRaster.FramesToStand);
+        Play(driver, 30 + 2 * RasterCache.FramesToStand);
         Assert.Equal(4, RigFlipBook.Count);
 
         var (top, bottom) = (SKRectI.Create(0, 0, Screen.Width, Screen.Height / 2), SKRectI.Create(0, Screen.Height / 2, Screen.Width, Screen.Height / 2));
@@ -185,18 +185,18 @@ public class FlipBookTests
         var figure = Show(NewCanvas(), Load(), Vector2.Zero, 2);
         figure.Player.Play("wave", loop: true);
         figure.Player.Play("raise", track: 1);
-        Play(driver, 3 * FittedRaster.FramesToStand);
+        Play(driver, 3 * RasterCache.FramesToStand);
         Assert.Equal(0, RigFlipBook.Count);
 
         figure.Player.ClearTrack(1);
-        for (var i = 0; i < 3 * FittedRaster.FramesToStand; i++, driver.Step())
+        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++, driver.Step())
         {
             figure.Node.LocalScale = new Vector3(2 + i * 0.02f);
             Frame().Dispose();
         }
 
         Assert.Equal(0, RigFlipBook.Count);
-        Play(driver, FittedRaster.FramesToStand);
+        Play(driver, RasterCache.FramesToStand);
         Assert.Equal(1, RigFlipBook.Count);
 
         // Its book goes with the rest of what the screen left behind.

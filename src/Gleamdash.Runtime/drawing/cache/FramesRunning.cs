@@ -2,7 +2,7 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// How many frames running each thing has been shown the same way, for what is prepared only once it stands still; those not seen for
-/// <see cref="FittedRaster.FramesToStand"/> frames are forgotten once more than <paramref name="capacity"/> are known.
+/// <see cref="RasterCache.FramesToStand"/> frames are forgotten once more than <paramref name="capacity"/> are known.
 /// </summary>
 internal sealed class FramesRunning<TKey>(int capacity)
     where TKey : notnull
@@ -33,7 +33,7 @@ internal sealed class FramesRunning<TKey>(int capacity)
         if (_seen.Count < capacity) return;
         foreach (var (key, (last, _, _, _)) in _seen)
         {
-            if (last < frame - FittedRaster.FramesToStand) _seen.Remove(key);
+            if (last < frame - RasterCache.FramesToStand) _seen.Remove(key);
         }
     }
 }

@@ -6,7 +6,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// A sprite's pixels at the exact size and tint it takes on screen. Upright, it is then a plain copy at whole pixels, with no
 /// filtering and no colour program, which costs a processor a tenth of a scaled, tinted drawing; turned, it keeps its pixels and
 /// only turns, and its clear margin gives the soft edge that an anti-aliased fill would. One is made only for a sprite shown the same
-/// way for <see cref="FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
+/// way for <see cref="RasterCache.FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
 /// frame, and it is held under the pictures' budget. Sprites shown the same way count together: eight of them in a frame would pay
 /// for their raster in that frame, so they get it in the next, as a board's tiles do when they are laid. Its image stays the same
 /// object for as long as it is held, so the kept frame sees the sprite unchanged.
@@ -16,17 +16,8 @@ internal sealed class FittedRaster : PictureMemory
     /// <summary>Clear pixels around a turned raster, which filtering blends into a soft edge.</summary>
     public const int TurnedMargin = 2;
 
-    /// <summary>
-    /// How many frames running a sprite is shown the same way before it gets a raster: a raster costs about what one scaled drawing
-    /// does, and a sprite easing to a stop keeps the same size in whole pixels for a frame or two at a time, many times over.
-    /// </summary>
-    public const int FramesToStand = 8;
-
     /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
     public const int ColourSteps = 15;
-
-    // What a frame may make, in pixels, so that a screen that comes to rest does not pay for all its sprites in one frame.
-    private const long PixelsMadePerFrame = 1280 * 720 / 2;
 
     // Sprites seen, by the frame they were last seen in and how many frames running; forgotten once not seen for a while.
     private const int SeenCapacity = 1024;
@@ -53,7 +44,6 @@ internal sealed class FittedRaster : PictureMemory
     // Rasters being made on workers, which join the held ones at the start of a frame.
     private static readonly Dictionary<FittedKey, Task<SKImage>> Coming = [];
     private static int _frame = -1;
-    private static long _madeInFrame;
 
     private readonly FittedKey _key;
     private readonly SKImage _image;
@@ -64,9 +54,6 @@ internal sealed class FittedRaster : PictureMemory
         Held[key] = this;
         Hold(image.Info.BytesSize64);
     }
-
-    /// <summary>Whether rasters are made on workers: as the window does, where tests and shots wait for each.</summary>
-    public static bool MakesAside => VectorPicture.StandsIn;
 
     /// <summary>How many fitted rasters are held.</summary>
     public static int Count => Held.Count;
@@ -89,14 +76,14 @@ internal sealed class FittedRaster : PictureMemory
         due = false;
         if (Take(key) is { } held) return held;
         if (Coming.ContainsKey(key)) return null;
-        if (Seen.See(key, frame, out var before) >= FramesToStand || before >= FramesToStand)
+        if (Seen.See(key, frame, out var before) >= RasterCache.FramesToStand || before >= RasterCache.FramesToStand)
         {
             due = MayMake(key);
             return null;
         }
 
         var stepped = key with { Tint = Stepped(key.Tint) };
-        if (Seen.See(key with { Tint = 0 }, frame) < FramesToStand) return null;
+        if (Seen.See(key with { Tint = 0 }, frame) < RasterCache.FramesToStand) return null;
         key = stepped;
         if (Take(key) is { } step) return step;
         due = !Coming.ContainsKey(key) && MayMake(key);
@@ -105,7 +92,7 @@ internal sealed class FittedRaster : PictureMemory
 
     /// <summary>
     /// The raster held for a turned sprite at one turn, or null; <paramref name="due"/> tells whether to make it now. It is due once
-    /// the sprite has been shown turned the same way but for its turn for <see cref="FramesToStand"/> frames running, and while it
+    /// the sprite has been shown turned the same way but for its turn for <see cref="RasterCache.FramesToStand"/> frames running, and while it
     /// has had fewer than <see cref="MostPoses"/> poses made.
     /// </summary>
     public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out bool due)
@@ -117,7 +104,7 @@ internal sealed class FittedRaster : PictureMemory
         var turns = Turned.TryGetValue(turned, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
         Turned[turned] = turns;
         if (Take(posed) is { } held) return held;
-        if (Coming.ContainsKey(posed) || Seen.See(turned, frame) < FramesToStand) return null;
+        if (Coming.ContainsKey(posed) || Seen.See(turned, frame) < RasterCache.FramesToStand) return null;
 
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
         var (span, bytes) = (turns.Span + 1, 4L * posed.Width * posed.Height);
@@ -144,9 +131,9 @@ internal sealed class FittedRaster : PictureMemory
     /// </summary>
     public static SKImage? Make<TState>(in FittedKey key, TState state, Action<SKCanvas, TState> paint)
     {
-        _madeInFrame += (long)key.Width * key.Height;
+        RasterCache.Made((long)key.Width * key.Height);
         Seen.Forget(key);
-        if (!MakesAside) return new FittedRaster(key, Draw(key, state, paint))._image;
+        if (!RasterCache.MakesOnWorkers) return new FittedRaster(key, Draw(key, state, paint))._image;
         var (made, drawn) = (key, state);
         Coming[key] = Task.Run(() => Draw(made, drawn, paint));
         return null;
@@ -172,9 +159,7 @@ internal sealed class FittedRaster : PictureMemory
         return held._image;
     }
 
-    // A raster larger than a frame's share is still made, alone in its frame.
-    private static bool MayMake(in FittedKey key) =>
-        _madeInFrame == 0 || _madeInFrame + (long)key.Width * key.Height <= PixelsMadePerFrame;
+    private static bool MayMake(in FittedKey key) => RasterCache.MayMake((long)key.Width * key.Height);
 
     private static void TakeFinished()
     {
@@ -189,7 +174,7 @@ internal sealed class FittedRaster : PictureMemory
 
     private static void NextFrame(int frame)
     {
-        (_frame, _madeInFrame) = (frame, 0);
+        _frame = frame;
         if (Coming.Count > 0) TakeFinished();
         Seen.Prune(frame);
     }
