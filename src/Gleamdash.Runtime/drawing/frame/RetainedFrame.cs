@@ -81,6 +81,7 @@ public sealed class RetainedFrame : IDisposable
             (_kept, _beginning, _run, _size, _stale, _keptCalls) = (_createKept(size), null, null, size, true, 0);
         }
 
+        var painted = false;
         try
         {
             _updates++;
@@ -88,14 +89,18 @@ public sealed class RetainedFrame : IDisposable
             var canvas = _recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
             Renderer.Draw(canvas, _next);
             _pieces.Add(RecordedPiece.End(_recorder));
-            return Paint(size, start);
+            var changed = Paint(size, start);
+            painted = true;
+            return changed;
         }
         finally
         {
             FigureRaster.FinishAll();
             foreach (var piece in _pieces) piece.Release();
             _pieces.Clear();
-            (_last, _next, _stale) = (_next, _last, false);
+
+            // A frame that failed part way left pixels that its record does not tell: the next one paints everything.
+            (_last, _next, _stale) = (_next, _last, !painted);
         }
     }
 

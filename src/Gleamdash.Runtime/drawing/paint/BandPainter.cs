@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -65,6 +66,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private Thread[] _threads = [];
     private int[] _blocked = [];
     private int _pending, _taken, _painters;
+    private ExceptionDispatchInfo? _failure;
 
     // Processor time spent painting, in timestamp ticks, and what a unit of work (WorkOf) has cost of late.
     private long _spent;
@@ -171,6 +173,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
             for (var i = 0; i < others; i++) _go[i].Set();
             PaintBands(0);
             if (others > 0) _done.WaitOne();
+            if (Interlocked.Exchange(ref _failure, null) is { } failure) failure.Throw();
             LearnRows();
             Learn(total);
         }
@@ -442,14 +445,14 @@ internal sealed unsafe partial class BandPainter : IDisposable
         var canvas = _canvases[painter]!;
         for (var t = Interlocked.Increment(ref _taken) - 1; t < _bands.Count; t = Interlocked.Increment(ref _taken) - 1)
         {
-            // A fault here must not leave the caller waiting for this painter for ever.
+            // A fault here must not leave the caller waiting for this painter for ever; the caller throws it once all are done.
             try
             {
                 _bandTicks[t] = PaintArea(canvas, _jobs[_bands[t].Job], _bands[t].Area);
             }
             catch (Exception error)
             {
-                Log.Exception(error);
+                Interlocked.CompareExchange(ref _failure, ExceptionDispatchInfo.Capture(error), null);
             }
         }
     }
@@ -461,11 +464,19 @@ internal sealed unsafe partial class BandPainter : IDisposable
         // One rectangle at a time: under a clip of several, Skia fills some shapes' edges differently than under one.
         var start = Stopwatch.GetTimestamp();
         var sampling = new SKSamplingOptions(SKFilterMode.Nearest);
-        canvas.Save();
-        canvas.ClipRect(area);
-        if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
-        for (var i = job.First; i < Math.Min(job.End, _pieces.Count); i++) _pieces[i].DrawOn(canvas);
-        canvas.Restore();
+        var outside = canvas.Save();
+        try
+        {
+            canvas.ClipRect(area);
+            if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
+            for (var i = job.First; i < Math.Min(job.End, _pieces.Count); i++) _pieces[i].DrawOn(canvas);
+        }
+        finally
+        {
+            // The canvases are kept from frame to frame: a clip left open would hold every later band to this one's rows.
+            canvas.RestoreToCount(outside);
+        }
+
         var ticks = Stopwatch.GetTimestamp() - start;
         Interlocked.Add(ref _spent, ticks);
         return ticks;

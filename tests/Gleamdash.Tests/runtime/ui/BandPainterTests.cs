@@ -112,6 +112,34 @@ public class BandPainterTests
     }
 
     /// <summary>
+    /// A band that fails fails the painting, on whichever thread it ran, and leaves the painters' canvases, which later frames reuse,
+    /// without its clip: the next painting reaches every pixel. The failing area names a piece that is not there.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void ABandThatFailsFailsThePaintingAndLeavesNoClipBehind(int painters)
+    {
+        var size = new SKSizeI(1280, 720);
+        using var target = Surface(size);
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(SKRect.Create(size.Width, size.Height)).Clear(SKColors.Teal);
+        List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+        using var banded = new BandPainter(painters) { Budget = TimeSpan.Zero };
+
+        banded.Begin(target, pieces, beginning: null, record: null);
+        banded.Add(SKRectI.Create(0, 0, size.Width, 64), first: -1, fromBeginning: false);
+        Assert.ThrowsAny<ArgumentOutOfRangeException>(banded.Paint);
+
+        banded.Begin(target, pieces, beginning: null, record: null);
+        banded.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+        banded.Paint();
+        pieces[0].Release();
+        using var pixels = target.PeekPixels();
+        for (var y = 0; y < size.Height; y += 8) Assert.Equal(SKColors.Teal, pixels.GetPixelColor(size.Width / 2, y));
+    }
+
+    /// <summary>
     /// The count itself, from a known cost rather than a timed one, so that a loaded machine cannot make a fresh frame as dear as a
     /// late one: one thread's work of 4 ms fits a fresh sixtieth, and a frame that has spent its time shares it.
     /// </summary>
