@@ -33,10 +33,9 @@ internal sealed class FrameRecord
     private byte[] _runMarks = [];
     private readonly List<SKRectI> _covers = [];
 
-    // The frame's smoothed shapes, found once its recording is done, and the last call drawn in each scope while they are found.
-    private readonly List<Smoothed> _smoothed = [];
-    private bool _smoothedFound;
-    private int[] _lastInScope = [];
+    // Where the frame must paint whole, found once its recording is done.
+    private readonly WholeRegions _regions = new();
+    private bool _regionsFound;
 
     // Changed calls that draw another picture where one was before, by call, with the pixels where the two differ.
     private readonly List<(int Call, SKRectI Area)> _narrowed = [];
@@ -74,10 +73,21 @@ internal sealed class FrameRecord
 
     public int Count => _calls.Count;
 
+    /// <summary>Where the frame must paint whole, found once a recording.</summary>
+    public WholeRegions Regions
+    {
+        get
+        {
+            if (!_regionsFound) _regions.Find(CollectionsMarshal.AsSpan(_calls), _scopes);
+            _regionsFound = true;
+            return _regions;
+        }
+    }
+
     public void Begin(SKSizeI size)
     {
         _calls.Clear();
-        _smoothedFound = false;
+        _regionsFound = false;
         Cuts.Clear();
         (_lastCut, _planned, _runFromAt, _runToAt) = (0, 0, -1, -1);
         _openings.Clear();
@@ -135,7 +145,7 @@ internal sealed class FrameRecord
         SKColorFilter? filter = null)
     {
         var parent = _levels[^1];
-        _smoothedFound = false;
+        _regionsFound = false;
         var bounds = OnSurface(matrix, area);
         bounds.Intersect(_scopes[parent].Bounds);
         _scopes.Add(new Scope(parent, matrix, area, color, radius, shape ?? filter, soft, layer ? ScopeKind.Layer : ScopeKind.Clip, bounds));
@@ -145,7 +155,7 @@ internal sealed class FrameRecord
 
     public void Cover(SKColor color, bool clears)
     {
-        _smoothedFound = false;
+        _regionsFound = false;
         _calls.Add(new Call(
             clears ? CallKind.Clear : CallKind.Color, null, null, null, SKMatrix.Identity, default, default, color, 0, 0, _levels[^1],
             _scopes[_levels[^1]].Bounds));
@@ -158,7 +168,7 @@ internal sealed class FrameRecord
         SKColor color, int flags, long detail, SKRect covers)
     {
         var scope = _levels[^1];
-        _smoothedFound = false;
+        _regionsFound = false;
         var bounds = OnSurface(matrix, covers);
         bounds.Intersect(_scopes[scope].Bounds);
         _calls.Add(new Call(kind, subject, extra, filter, matrix, source, target, color, flags, detail, scope, bounds));
@@ -641,153 +651,20 @@ internal sealed class FrameRecord
         && IsAffine(call.Matrix) && call.Source.Size == call.Target.Size && call.Matrix.TransX == MathF.Round(call.Matrix.TransX)
         && call.Matrix.TransY == MathF.Round(call.Matrix.TransY);
 
-    /// <summary>
-    /// Gathers where the frame fills smoothed shapes: figures drawn as vectors, meshes, round rectangles, and anything under a clip that
-    /// is not an upright rectangle, pictures turned in the plane drawn without smoothing, and those drawn with it whose edge is not
-    /// clear for a pixel across. Skia fills the edges of a shape that a clip cuts a little differently than those of a whole one, so
-    /// painting is split only between them. Text comes from glyph masks made whole, turned or not, up to the size past which Skia
-    /// fills glyphs as shapes; the smoothed edge of a turned picture with a clear margin, as a turned fitted raster has, comes out the
-    /// same, and that of one in perspective at most a step or two apart. A hard-edged picture in perspective, such as a square of the map's
-    /// ground, may be cut: a pixel on its edge may go to the square beside it, which shows the same art there, and only on the outline
-    /// of the ground to what lies below.
-    /// </summary>
-    /// <param name="from">The first call to look at: those before it are painted from pixels kept whole.</param>
-    public void FindSmoothedShapes(List<SKRectI> shapes, int from = 0)
-    {
-        shapes.Clear();
-        foreach (var shape in CollectionsMarshal.AsSpan(SmoothedShapes()))
-        {
-            if (shape.Last >= from) shapes.Add(shape.Bounds);
-        }
-    }
+    internal static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
 
-    /// <summary>
-    /// Gathers where rows of the frame may not be cut: the smoothed shapes (<see cref="FindSmoothedShapes"/>), but of an upright
-    /// round rectangle or round clip only the rows of its corners. Cut through its straight sides by rows, it comes out as whole;
-    /// cut by columns, or through a corner, it does not, so a changed area still takes in the whole of it.
-    /// </summary>
-    public void FindUncutRows(List<SKRectI> rows)
-    {
-        rows.Clear();
-        foreach (var shape in CollectionsMarshal.AsSpan(SmoothedShapes()))
-        {
-            var b = shape.Bounds;
-            if (shape.SidesTop >= shape.SidesBottom)
-            {
-                rows.Add(b);
-                continue;
-            }
-
-            rows.Add(new SKRectI(b.Left, b.Top, b.Right, Math.Min(shape.SidesTop, b.Bottom)));
-            rows.Add(new SKRectI(b.Left, Math.Max(shape.SidesBottom, b.Top), b.Right, b.Bottom));
-        }
-    }
-
-    /// <summary>The frame's smoothed shapes, found once a recording: each with the last call that paints it.</summary>
-    private List<Smoothed> SmoothedShapes()
-    {
-        if (_smoothedFound) return _smoothed;
-        _smoothed.Clear();
-        var calls = CollectionsMarshal.AsSpan(_calls);
-        if (_lastInScope.Length < _scopes.Count) _lastInScope = new int[Math.Max(_scopes.Count, 2 * _lastInScope.Length)];
-        var last = _lastInScope.AsSpan(0, _scopes.Count);
-        last.Fill(-1);
-        for (var k = 0; k < calls.Length; k++)
-        {
-            ref readonly var call = ref calls[k];
-            last[call.Scope] = k;
-            if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
-            var (top, bottom) = call.Kind == CallKind.RoundRect && IsUpright(call.Matrix)
-                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Detail))
-                : (0, 0);
-            _smoothed.Add(new Smoothed(k, call.Bounds, top, bottom));
-        }
-
-        // The smoothed edge of a clip is worked out whole, for all that it holds, inner clips' calls among them; a scope comes
-        // after its parent.
-        for (var scope = _scopes.Count - 1; scope > 0; scope--)
-        {
-            var parent = _scopes[scope].Parent;
-            if (parent > 0) last[parent] = Math.Max(last[parent], last[scope]);
-        }
-
-        for (var scope = 1; scope < _scopes.Count; scope++)
-        {
-            var clip = _scopes[scope];
-            if (last[scope] < 0 || clip is not { Kind: ScopeKind.Clip, Bounds.IsEmpty: false }
-                || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && IsUpright(clip.Matrix))) continue;
-            var (top, bottom) = clip is { Radius: > 0, Shape: null } && IsUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
-            _smoothed.Add(new Smoothed(last[scope], clip.Bounds, top, bottom));
-        }
-
-        _smoothedFound = true;
-        return _smoothed;
-    }
-
-    /// <summary>
-    /// The rows of an upright round rectangle between its corners, where its edges run straight down; none where the corners meet.
-    /// The rows that the corners' smoothing reaches are left out, a row more on each side.
-    /// </summary>
-    private static (int Top, int Bottom) StraightSides(in SKMatrix m, SKRect area, float radius)
-    {
-        float y0 = m.ScaleY * area.Top + m.TransY, y1 = m.ScaleY * area.Bottom + m.TransY, r = radius * MathF.Abs(m.ScaleY);
-        var (top, bottom) = ((int)MathF.Ceiling(Math.Min(y0, y1) + r) + 1, (int)MathF.Floor(Math.Max(y0, y1) - r) - 1);
-        return float.IsFinite(y0 + y1 + r) && top < bottom ? (top, bottom) : (0, 0);
-    }
-
-    private static bool IsSmoothed(in Call call) => call.Kind switch
-    {
-        CallKind.Clear or CallKind.Color => false,
-        // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with smoothing,
-        // its edge's coverage shifts, which shows where the pixels there are not clear.
-        CallKind.Image => !Skew.IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
-        CallKind.Rect => !Skew.IsStraight(call.Matrix),
-        // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
-        CallKind.Glyphs => (call.Flags & Outlines) != 0,
-        CallKind.Figure => (call.Flags & FromPixels) == 0,
-        _ => true,
-    };
-
-    /// <summary>
-    /// Whether a turned picture's edge is clear for at least a pixel of the screen across, on every side: Skia works out the
-    /// coverage of a smoothed edge that a clip cuts anew, up to a fifth of a pixel off and also a few rows from the cut, and only
-    /// where the pixels it covers there are clear does that not show. A picture squashed thin, as a confetti flake fluttering edge
-    /// on is, has its clear edge squashed with it.
-    /// </summary>
-    private static bool HasClearEdge(in Call call)
-    {
-        if (call.Subject is not SKImage image || (call.Flags & Redrawn) != 0 || call.Source.Width <= 0 || call.Source.Height <= 0) return false;
-        var rings = Opacity.ClearRings(image, call.Source);
-        if (rings == 0) return false;
-
-        // A source pixel's step across each pair of sides, on screen: the parallelogram's area over the length of those sides.
-        var m = call.Matrix;
-        float kx = call.Target.Width / call.Source.Width, ky = call.Target.Height / call.Source.Height;
-        var across = MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY) * kx * ky;
-        var (alongX, alongY) = (MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) * kx, MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) * ky);
-        return rings * across >= ClearEnough * Math.Max(alongX, alongY);
-    }
-
-    // How far across, in pixels of the screen, a smoothed edge's clear pixels must reach for a cut through it to give the same pixels.
-    private const float ClearEnough = 1;
-
-    private static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
-
-    private static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
+    internal static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
 
     public enum CallKind : byte { Clear, Color, Image, Rect, RoundRect, Mesh, Glyphs, Figure }
 
-    private enum ScopeKind : byte { Surface, Clip, Layer }
+    internal enum ScopeKind : byte { Surface, Clip, Layer }
 
-    /// <summary>A smoothed shape's pixels, the last call that paints it, and the rows between its round corners, if any.</summary>
-    private readonly record struct Smoothed(int Last, SKRectI Bounds, int SidesTop, int SidesBottom);
-
-    private readonly record struct Call(
+    internal readonly record struct Call(
         CallKind Kind, object? Subject, object? Extra, SKColorFilter? Filter, SKMatrix Matrix, SKRect Source, SKRect Target, SKColor Color, int Flags, long Detail,
         int Scope, SKRectI Bounds);
 
     /// <summary>A clip or a layer, inside its parent. The bare surface is scope 0.</summary>
-    private readonly record struct Scope(
+    internal readonly record struct Scope(
         int Parent, SKMatrix Matrix, SKRect Area, SKColor Color, float Radius, object? Shape, bool Soft, ScopeKind Kind, SKRectI Bounds)
     {
         public bool Matches(in Scope other) => Kind == other.Kind && Matrix == other.Matrix && Area == other.Area && Color == other.Color

@@ -33,8 +33,8 @@ public sealed class RetainedFrame : IDisposable
     private readonly List<RecordedPiece> _pieces = [];
     private readonly BandPainter _bands = new();
 
-    // Smoothed shapes that the changed areas must not cut across, and the areas grown around them.
-    private readonly List<SKRectI> _shapes = [], _grown = [];
+    // The regions painted again that must be painted whole, and the areas grown around them.
+    private readonly List<SKRectI> _regions = [], _grown = [];
     private const int MostGrowths = 8;
     private FrameRecord _last = new(), _next = new();
     private SKSurface? _kept, _beginning, _run;
@@ -95,7 +95,8 @@ public sealed class RetainedFrame : IDisposable
         }
         finally
         {
-            FigureRaster.FinishAll();
+            // Painting waited for the figures' rasters; a frame that failed before still lets them finish before the next records.
+            if (!painted) FigureRaster.FinishAll();
             foreach (var piece in _pieces) piece.Release();
             _pieces.Clear();
 
@@ -156,17 +157,16 @@ public sealed class RetainedFrame : IDisposable
             _stale = true;
         }
 
-        if (_stale || Changed.Pixels > WholeShare * size.Width * size.Height)
-        {
-            Changed.Clear();
-            Changed.Add(SKRectI.Create(size));
-        }
+        if (_stale) PaintAll(size);
 
+        // The pieces copy figures whose pixels may still be on their way.
         FigureRaster.FinishAll();
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = KeepBeginning(same);
         KeepRun(keptPieces);
-        TakeInShapes(FirstCall(keptPieces), size);
+        _next.Regions.PaintedFrom(FirstCall(keptPieces), _regions);
+        TakeInRegions();
+        if (Changed.Pixels > WholeShare * size.Width * size.Height) PaintAll(size);
         var compared = Stopwatch.GetTimestamp();
         Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
         if (Changed.IsEmpty) return false;
@@ -182,7 +182,7 @@ public sealed class RetainedFrame : IDisposable
             if (hider >= 0) Parts(area, hidden, parts);
 
             // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
-            if (hider < 0 || PartsShape(area, parts, FirstCall(keptPieces)))
+            if (hider < 0 || PartsRegion(area, parts))
             {
                 PaintArea(area, keptPieces, 0);
                 continue;
@@ -198,16 +198,20 @@ public sealed class RetainedFrame : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Grows the changed areas until none cuts across a smoothed shape painted again from <paramref name="fromCall"/> on: Skia fills
-    /// the edge of a shape that a clip cuts a little differently than a whole one's (a round rectangle's top row up to 20 in 255), and
-    /// the pixels beyond the area keep what a whole drawing left there.
-    /// </summary>
-    private void TakeInShapes(int fromCall, SKSizeI size)
+    private void PaintAll(SKSizeI size)
     {
-        if (Changed.IsEmpty) return;
-        _next.FindSmoothedShapes(_shapes, fromCall);
-        for (var pass = 0; pass < MostGrowths && _shapes.Count > 0; pass++)
+        Changed.Clear();
+        Changed.Add(SKRectI.Create(size));
+    }
+
+    /// <summary>
+    /// Grows the changed areas until none cuts across a region that must be painted whole: Skia fills the edge of a shape that a clip
+    /// cuts a little differently than a whole one's (a round rectangle's top row up to 20 in 255), and the pixels beyond the area keep
+    /// what a whole drawing left there.
+    /// </summary>
+    private void TakeInRegions()
+    {
+        for (var pass = 0; pass < MostGrowths && _regions.Count > 0 && !Changed.IsEmpty; pass++)
         {
             _grown.Clear();
             var grew = false;
@@ -218,10 +222,10 @@ public sealed class RetainedFrame : IDisposable
                 for (var more = true; more;)
                 {
                     more = false;
-                    foreach (var shape in _shapes)
+                    foreach (var region in _regions)
                     {
-                        if (!grown.IntersectsWith(shape) || grown.Contains(shape)) continue;
-                        grown = SKRectI.Union(grown, shape);
+                        if (!grown.IntersectsWith(region) || grown.Contains(region)) continue;
+                        grown = SKRectI.Union(grown, region);
                         more = grew = true;
                     }
                 }
@@ -229,27 +233,22 @@ public sealed class RetainedFrame : IDisposable
                 _grown.Add(grown);
             }
 
-            // Grown areas that now overlap are joined, and a joined one may reach further shapes.
+            // Grown areas that now overlap are joined, and a joined one may reach further regions.
             if (!grew) break;
             Changed.Clear();
             foreach (var area in _grown) Changed.Add(area);
         }
-
-        if (Changed.Pixels <= WholeShare * size.Width * size.Height) return;
-        Changed.Clear();
-        Changed.Add(SKRectI.Create(size));
     }
 
     /// <summary>
-    /// Whether a smoothed shape painted from <paramref name="fromCall"/> on would be parted between the part of an area that a picture
-    /// hides and the strips around it, each painted under a clip of its own.
+    /// Whether a region painted again would be parted between the part of an area that a picture hides and the strips around it, each
+    /// painted under a clip of its own.
     /// </summary>
-    private bool PartsShape(SKRectI area, ReadOnlySpan<SKRectI> parts, int fromCall)
+    private bool PartsRegion(SKRectI area, ReadOnlySpan<SKRectI> parts)
     {
-        _next.FindSmoothedShapes(_shapes, fromCall);
-        foreach (var shape in _shapes)
+        foreach (var region in _regions)
         {
-            var inArea = SKRectI.Intersect(shape, area);
+            var inArea = SKRectI.Intersect(region, area);
             if (inArea.IsEmpty) continue;
             var whole = false;
             foreach (var part in parts) whole |= part.Contains(inArea);

@@ -44,7 +44,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
 
     private readonly List<Job> _jobs = [];
     private readonly List<Band> _bands = [];
-    private readonly List<SKRectI> _shapes = [];
+    private readonly List<SKRectI> _uncut = [];
     private readonly int _most;
     private readonly Comparison<Band> _dearestFirst;
 
@@ -117,8 +117,6 @@ internal sealed unsafe partial class BandPainter : IDisposable
     /// <param name="layered">The calls whose pieces draw one kept layer of pixels in their place.</param>
     public void Begin(SKSurface target, List<RecordedPiece> pieces, SKSurface? beginning, FrameRecord? record, (int From, int To) layered = default)
     {
-        // The pieces copy figures whose pixels may still be on their way.
-        FigureRaster.FinishAll();
         _jobs.Clear();
         (_target, _pieces, _beginning, _record, _layered) = (target, pieces, beginning, record, layered);
     }
@@ -223,8 +221,8 @@ internal sealed unsafe partial class BandPainter : IDisposable
         var pixels = PixmapAddress(_peek);
         _canvases = AimAt(_target, pixels);
 
-        if (_record is null) _shapes.Clear();
-        else _record.FindUncutRows(_shapes);
+        if (_record is null) _uncut.Clear();
+        else _record.Regions.UncutRows(_uncut);
 
         SumRowCosts();
         _bands.Clear();
@@ -274,7 +272,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
         if (_blocked.Length < length + 1) _blocked = new int[length + 1];
         var blocked = _blocked.AsSpan(0, length + 1);
         blocked.Clear();
-        foreach (var shape in CollectionsMarshal.AsSpan(_shapes))
+        foreach (var shape in CollectionsMarshal.AsSpan(_uncut))
         {
             if (SKRectI.Intersect(shape, area).IsEmpty) continue;
             int from = Math.Max(shape.Top - area.Top + 1, 0), to = Math.Min(shape.Bottom - area.Top, length);

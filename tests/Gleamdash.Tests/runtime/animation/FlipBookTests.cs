@@ -192,7 +192,8 @@ public class FlipBookTests
             var record = new FrameRecord();
             Renderer.Draw(recorder.BeginRecording(size), record);
             List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            record.FindSmoothedShapes(shapes);
+            FigureRaster.FinishAll();
+            record.Regions.PaintedFrom(0, shapes);
             target.Canvas.Clear(SKColors.Black);
             bands.Begin(target, pieces, beginning: null, record);
             bands.Add(size, first: 0, fromBeginning: false);
