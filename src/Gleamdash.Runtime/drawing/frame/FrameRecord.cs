@@ -68,8 +68,21 @@ internal sealed class FrameRecord
     /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
     public Func<SKCanvas>? Cutter { get; set; }
 
-    /// <summary>Where the pieces of the recording begin, by call.</summary>
+    /// <summary>Where the pieces of the recording begin, by call, but for the first piece, which begins with the first call.</summary>
     public List<int> Cuts { get; } = [];
+
+    /// <summary>The first call of a piece; the count of calls for one past the last.</summary>
+    public int PieceStart(int piece) => piece == 0 ? 0 : piece <= Cuts.Count ? Cuts[piece - 1] : _calls.Count;
+
+    /// <summary>The piece that holds a call.</summary>
+    public int PieceHolding(int call)
+    {
+        var at = Cuts.BinarySearch(call);
+        return at >= 0 ? at + 1 : ~at;
+    }
+
+    /// <summary>The piece that begins with a call, or the count of pieces for the frame's end; -1 where no piece begins there.</summary>
+    public int PieceStarting(int call) => call == _calls.Count ? Cuts.Count + 1 : Cuts.IndexOf(call) is >= 0 and var cut ? cut + 1 : -1;
 
     public int Count => _calls.Count;
 

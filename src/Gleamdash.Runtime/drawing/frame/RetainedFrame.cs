@@ -164,7 +164,7 @@ public sealed class RetainedFrame : IDisposable
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = KeepBeginning(same);
         KeepRun(keptPieces);
-        _next.Regions.PaintedFrom(FirstCall(keptPieces), _regions);
+        _next.Regions.PaintedFrom(_next.PieceStart(keptPieces), _regions);
         TakeInRegions();
         if (Changed.Pixels > WholeShare * size.Width * size.Height) PaintAll(size);
         var compared = Stopwatch.GetTimestamp();
@@ -178,7 +178,7 @@ public sealed class RetainedFrame : IDisposable
         {
             var area = areas[a];
             var hider = _next.LastHider(area, out var hidden);
-            var hiderPiece = hider < 0 ? 0 : PieceHolding(hider);
+            var hiderPiece = hider < 0 ? 0 : _next.PieceHolding(hider);
             if (hider >= 0) Parts(area, hidden, parts);
 
             // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
@@ -268,20 +268,8 @@ public sealed class RetainedFrame : IDisposable
         parts[4] = new SKRectI(hidden.Right, hidden.Top, area.Right, hidden.Bottom);
     }
 
-    /// <summary>The first call of a piece; the count of calls past the last.</summary>
-    private int FirstCall(int piece) => piece == 0 ? 0 : piece <= _next.Cuts.Count ? _next.Cuts[piece - 1] : _next.Count;
-
     /// <summary>Has an area painted from the pieces from <paramref name="first"/> on, the kept beginning standing for those it holds.</summary>
     private void PaintArea(SKRectI area, int keptPieces, int first) => _bands.Add(area, Math.Max(keptPieces, first), keptPieces > first);
-
-    /// <summary>The piece that holds a call.</summary>
-    private int PieceHolding(int call)
-    {
-        var cuts = _next.Cuts;
-        var piece = 0;
-        while (piece < cuts.Count && cuts[piece] <= call) piece++;
-        return piece;
-    }
 
     /// <summary>
     /// The kept beginning, grown by the pieces after it once they too have stood unchanged: a beginning kept while a busy screen
@@ -345,7 +333,7 @@ public sealed class RetainedFrame : IDisposable
         // Calls that came or went before the run move it along the frame: it was cut where the visuals it begins and ends with came.
         var (from, to) = _next.PlannedRun();
         var shift = from >= 0 && to - from == _runCalls.To - _runCalls.From ? from - _runCalls.From : 0;
-        var (first, end) = (PieceStarting(_runCalls.From + shift), PieceStarting(_runCalls.To + shift));
+        var (first, end) = (_next.PieceStarting(_runCalls.From + shift), _next.PieceStarting(_runCalls.To + shift));
         var stands = !_stale && _runCalls.To > _runCalls.From && first >= Math.Max(keptPieces, 1) && end > first
             && _next.SameRun(_last, _runCalls.From, _runCalls.To, shift);
         var after = keptPieces == 0 ? 0 : _next.Cuts[keptPieces - 1];
@@ -398,14 +386,6 @@ public sealed class RetainedFrame : IDisposable
         for (var i = first; i < end; i++) _pieces[i].DrawOn(canvas);
         _runPixels = _run.Snapshot();
         _runKept = true;
-    }
-
-    /// <summary>The piece that begins with a call, or the count of pieces for the frame's end; -1 where no piece begins there.</summary>
-    private int PieceStarting(int call)
-    {
-        if (call == _next.Count) return _pieces.Count;
-        var cut = _next.Cuts.IndexOf(call);
-        return cut < 0 ? -1 : cut + 1;
     }
 }
 

@@ -346,12 +346,8 @@ internal sealed unsafe partial class BandPainter : IDisposable
     {
         var copy = job.FromBeginning ? Pixels(job.Area) : 0;
         if (_record is not { } record) return Pixels(job.Area) + copy;
-        return record.Work(job.Area, PieceStart(record, job.First), PieceStart(record, job.End), _layered) + copy;
+        return record.Work(job.Area, record.PieceStart(job.First), record.PieceStart(job.End), _layered) + copy;
     }
-
-    /// <summary>The call that a piece begins with; the count of calls for one past the last.</summary>
-    private static int PieceStart(FrameRecord record, int piece) =>
-        piece == 0 ? 0 : piece <= record.Cuts.Count ? record.Cuts[piece - 1] : record.Count;
 
     /// <summary>As many painters as paint that much work within the budget, by what it has cost of late.</summary>
     private int PaintersFor(long work)
