@@ -86,6 +86,8 @@ internal sealed class FrameRecord
 
     public int Count => _calls.Count;
 
+    internal ReadOnlySpan<Call> Calls => CollectionsMarshal.AsSpan(_calls);
+
     /// <summary>Where the frame must paint whole, found once a recording.</summary>
     public WholeRegions Regions
     {
@@ -631,35 +633,7 @@ internal sealed class FrameRecord
     private static SKPoint3 Homogeneous(in SKMatrix m, SKPoint p) => new(
         m.ScaleX * p.X + m.SkewX * p.Y + m.TransX, m.SkewY * p.X + m.ScaleY * p.Y + m.TransY, m.Persp0 * p.X + m.Persp1 * p.Y + m.Persp2);
 
-    /// <summary>
-    /// What painting an area from call <paramref name="from"/> to <paramref name="to"/> takes, as the pixels of the area that each call
-    /// reaches, those of a call that is no plain copy weighing <see cref="FilledWeight"/> times more: a plain copy of a fitted raster
-    /// costs a processor a tenth of a scaled, filtered or turned fill. Calls from <paramref name="layered"/>'s start to its end are
-    /// painted as one plain copy of the area.
-    /// </summary>
-    public long Work(SKRectI area, int from, int to, (int From, int To) layered)
-    {
-        long work = 0;
-        var calls = CollectionsMarshal.AsSpan(_calls);
-        for (var k = from; k < Math.Min(to, calls.Length); k++)
-        {
-            if (k >= layered.From && k < layered.To)
-            {
-                work += Size(area);
-                k = layered.To - 1;
-                continue;
-            }
-
-            var reached = Size(SKRectI.Intersect(calls[k].Bounds, area));
-            work += IsPlainCopy(calls[k]) ? reached : FilledWeight * reached;
-        }
-
-        return work;
-    }
-
-    private const int FilledWeight = 8;
-
-    private static bool IsPlainCopy(in Call call) =>
+    internal static bool IsPlainCopy(in Call call) =>
         call is { Kind: CallKind.Image or CallKind.Clear or CallKind.Color or CallKind.Rect, Filter: null, Matrix: { ScaleX: 1, ScaleY: 1, SkewX: 0, SkewY: 0 } }
         && IsAffine(call.Matrix) && call.Source.Size == call.Target.Size && call.Matrix.TransX == MathF.Round(call.Matrix.TransX)
         && call.Matrix.TransY == MathF.Round(call.Matrix.TransY);

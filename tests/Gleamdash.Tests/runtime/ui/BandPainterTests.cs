@@ -155,7 +155,7 @@ public class BandPainterTests
     {
         static long Ticks(double ms) => (long)(ms / 1000 * Stopwatch.Frequency);
         var budget = budgetMs is { } ms ? TimeSpan.FromMilliseconds(ms) : (TimeSpan?)null;
-        Assert.Equal(painters, BandPainter.PaintersWithin(Ticks(workMs), Ticks(spentMs), budget, most: 8));
+        Assert.Equal(painters, PaintCost.PaintersWithin(Ticks(workMs), Ticks(spentMs), budget, most: 8));
     }
 
     /// <summary>
