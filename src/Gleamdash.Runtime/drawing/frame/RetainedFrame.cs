@@ -148,7 +148,7 @@ public sealed class RetainedFrame : IDisposable
         {
             same = _stale ? 0 : _next.SameBeginning(_last);
             _next.ChangedSince(_last, Changed);
-            _next.FindHiders(_last);
+            _next.FindOccluders(_last);
         }
         catch (Exception error)
         {
@@ -177,18 +177,18 @@ public sealed class RetainedFrame : IDisposable
         for (var a = 0; a < areas.Count; a++)
         {
             var area = areas[a];
-            var hider = _next.LastHider(area, out var hidden);
-            var hiderPiece = hider < 0 ? 0 : _next.PieceHolding(hider);
-            if (hider >= 0) Parts(area, hidden, parts);
+            var occluder = _next.LastOccluder(area, out var hidden);
+            var occluderPiece = occluder < 0 ? 0 : _next.PieceHolding(occluder);
+            if (occluder >= 0) Parts(area, hidden, parts);
 
             // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
-            if (hider < 0 || PartsRegion(area, parts))
+            if (occluder < 0 || PartsRegion(area, parts))
             {
                 PaintArea(area, keptPieces, 0);
                 continue;
             }
 
-            PaintArea(parts[0], keptPieces, hiderPiece);
+            PaintArea(parts[0], keptPieces, occluderPiece);
             foreach (var strip in parts[1..]) PaintArea(strip, keptPieces, 0);
         }
 

@@ -56,38 +56,38 @@ internal sealed class WholeRegions
     }
 
     /// <summary>Finds the regions of a frame's calls, each with the last call that paints it.</summary>
-    public void Find(ReadOnlySpan<Call> calls, IReadOnlyList<Scope> scopes)
+    public void Find(ReadOnlySpan<Call> calls, IReadOnlyList<Enclosure> enclosures)
     {
         _regions.Clear();
-        if (_lastIn.Length < scopes.Count) _lastIn = new int[Math.Max(scopes.Count, 2 * _lastIn.Length)];
-        var last = _lastIn.AsSpan(0, scopes.Count);
+        if (_lastIn.Length < enclosures.Count) _lastIn = new int[Math.Max(enclosures.Count, 2 * _lastIn.Length)];
+        var last = _lastIn.AsSpan(0, enclosures.Count);
         last.Fill(-1);
         for (var k = 0; k < calls.Length; k++)
         {
             ref readonly var call = ref calls[k];
-            last[call.Scope] = k;
+            last[call.Enclosure] = k;
             if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
             var (top, bottom) = call.Kind == CallKind.RoundRect && IsUpright(call.Matrix)
-                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Detail))
+                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Variant))
                 : (0, 0);
             _regions.Add(new Region(k, call.Bounds, top, bottom));
         }
 
         // The smoothed edge of a clip is worked out whole, for all that it holds, inner clips' calls among them; a clip comes after
         // its parent.
-        for (var scope = scopes.Count - 1; scope > 0; scope--)
+        for (var enclosure = enclosures.Count - 1; enclosure > 0; enclosure--)
         {
-            var parent = scopes[scope].Parent;
-            if (parent > 0) last[parent] = Math.Max(last[parent], last[scope]);
+            var parent = enclosures[enclosure].Parent;
+            if (parent > 0) last[parent] = Math.Max(last[parent], last[enclosure]);
         }
 
-        for (var scope = 1; scope < scopes.Count; scope++)
+        for (var enclosure = 1; enclosure < enclosures.Count; enclosure++)
         {
-            var clip = scopes[scope];
-            if (last[scope] < 0 || clip is not { Kind: ScopeKind.Clip, Bounds.IsEmpty: false }
+            var clip = enclosures[enclosure];
+            if (last[enclosure] < 0 || clip is not { Kind: EnclosureKind.Clip, Bounds.IsEmpty: false }
                 || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && IsUpright(clip.Matrix))) continue;
             var (top, bottom) = clip is { Radius: > 0, Shape: null } && IsUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
-            _regions.Add(new Region(last[scope], clip.Bounds, top, bottom));
+            _regions.Add(new Region(last[enclosure], clip.Bounds, top, bottom));
         }
     }
 
