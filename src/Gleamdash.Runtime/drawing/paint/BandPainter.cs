@@ -9,17 +9,14 @@ namespace Gleamdash.Runtime.Drawing;
 /// Paints a frame's changed areas from its recorded pieces, and where they are large, on several threads at once: as many as the
 /// work's cost asks for (<see cref="PaintCost"/>), each area cut into bands of whole rows (<see cref="BandPlan"/>), and each band
 /// painted onto the same CPU pixels through the canvas of the thread that takes it, so that no pixel is written by two. A picture's
-/// playback only reads it, and the kept beginning is drawn from one snapshot taken before the bands start. The caller's thread
-/// paints bands too and waits for the rest; the others sleep between frames.
+/// playback only reads it. The caller's thread paints bands too and waits for the rest; the others sleep between frames.
 /// </summary>
-internal sealed unsafe partial class BandPainter : IDisposable
+internal sealed partial class BandPainter : IDisposable
 {
     private const string Skia = "libSkiaSharp";
 
     // More painters than this measured no faster.
     private const int MostPainters = 8;
-
-    private static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
     private readonly List<PaintJob> _jobs = [];
     private readonly List<SKRectI> _uncut = [];
@@ -48,9 +45,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private SKSurface? _target;
     private List<RecordedPiece> _pieces = [];
     private FrameRecord? _record;
-    private SKSurface? _beginning;
-    private IntPtr _beginningImage;
-    private (int From, int To) _layered;
+    private readonly (int From, int To)[] _layers = new (int, int)[2];
 
     /// <param name="painters">How many threads paint at most, the caller's among them; 1 paints on the caller's thread alone.</param>
     public BandPainter(int painters = 0)
@@ -80,20 +75,21 @@ internal sealed unsafe partial class BandPainter : IDisposable
     /// </summary>
     public void BeginFrame(long start = 0) => _frameStart = start == 0 ? Stopwatch.GetTimestamp() : start;
 
-    /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/> and a kept beginning.</summary>
+    /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/>.</summary>
     /// <param name="record">What the pieces draw, which tells where areas may be cut and what they cost; without it, anywhere, by pixels.</param>
-    /// <param name="layered">The calls whose pieces draw one kept layer of pixels in their place.</param>
-    public void Begin(SKSurface target, List<RecordedPiece> pieces, SKSurface? beginning, FrameRecord? record, (int From, int To) layered = default)
+    /// <param name="beginning">The calls whose pieces copy the kept beginning in their place.</param>
+    /// <param name="run">The calls whose pieces copy a kept run in their place.</param>
+    public void Begin(SKSurface target, List<RecordedPiece> pieces, FrameRecord? record, (int From, int To) beginning = default, (int From, int To) run = default)
     {
         _jobs.Clear();
-        (_target, _pieces, _beginning, _record, _layered) = (target, pieces, beginning, record, layered);
+        (_target, _pieces, _record, _layers[0], _layers[1]) = (target, pieces, record, beginning, run);
     }
 
-    /// <summary>Adds an area to paint from the piece <paramref name="first"/> on, over the kept beginning when <paramref name="fromBeginning"/>.</summary>
-    public void Add(SKRectI area, int first, bool fromBeginning)
+    /// <summary>Adds an area to paint from the piece <paramref name="first"/> on.</summary>
+    public void Add(SKRectI area, int first)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
-        _jobs.Add(new PaintJob(area, first, int.MaxValue, fromBeginning));
+        _jobs.Add(new PaintJob(area, first, int.MaxValue));
     }
 
     /// <summary>
@@ -102,9 +98,9 @@ internal sealed unsafe partial class BandPainter : IDisposable
     /// </summary>
     public void PaintWhole(SKSurface target, List<RecordedPiece> pieces, int count, FrameRecord? record)
     {
-        Begin(target, pieces, null, record);
+        Begin(target, pieces, record);
         using var pixels = target.PeekPixels();
-        if (pixels is not null) _jobs.Add(new PaintJob(SKRectI.Create(pixels.Width, pixels.Height), 0, count, FromBeginning: false));
+        if (pixels is not null) _jobs.Add(new PaintJob(SKRectI.Create(pixels.Width, pixels.Height), 0, count));
         Paint();
         if (pixels is null)
         {
@@ -118,11 +114,6 @@ internal sealed unsafe partial class BandPainter : IDisposable
         if (_jobs.Count == 0 || _target is null) return;
         try
         {
-            foreach (var job in _jobs)
-            {
-                if (job.FromBeginning && _beginningImage == IntPtr.Zero) _beginningImage = SurfaceSnapshot(_beginning!.Handle);
-            }
-
             _spent = 0;
             long work = 0;
             foreach (var job in _jobs) work += WorkOf(job);
@@ -147,8 +138,7 @@ internal sealed unsafe partial class BandPainter : IDisposable
         }
         finally
         {
-            if (_beginningImage != IntPtr.Zero) ImageUnref(_beginningImage);
-            (_beginningImage, _target, _beginning, _record) = (IntPtr.Zero, null, null, null);
+            (_target, _record) = (null, null);
         }
     }
 
@@ -183,8 +173,8 @@ internal sealed unsafe partial class BandPainter : IDisposable
     }
 
     private long WorkOf(in PaintJob job) => _record is { } record
-        ? PaintCost.Work(record, job.Area, record.PieceStart(job.First), record.PieceStart(job.End), _layered, job.FromBeginning)
-        : PaintCost.Work(null, job.Area, 0, 0, default, job.FromBeginning);
+        ? PaintCost.Work(record, job.Area, record.PieceStart(job.First), record.PieceStart(job.End), _layers)
+        : PaintCost.Work(null, job.Area, 0, 0, []);
 
     /// <summary>Each painter's canvas over the target's pixels, made again only for a target not painted lately or moved.</summary>
     private SKCanvas?[] AimAt(SKSurface target, IntPtr pixels)
@@ -262,12 +252,10 @@ internal sealed unsafe partial class BandPainter : IDisposable
     {
         // One rectangle at a time: under a clip of several, Skia fills some shapes' edges differently than under one.
         var start = Stopwatch.GetTimestamp();
-        var sampling = new SKSamplingOptions(SKFilterMode.Nearest);
         var outside = canvas.Save();
         try
         {
             canvas.ClipRect(area);
-            if (job.FromBeginning) DrawImage(canvas.Handle, _beginningImage, 0, 0, &sampling, Copy.Handle);
             for (var i = job.First; i < Math.Min(job.End, _pieces.Count); i++) _pieces[i].DrawOn(canvas);
         }
         finally
@@ -296,15 +284,6 @@ internal sealed unsafe partial class BandPainter : IDisposable
         }
     }
 
-    [LibraryImport(Skia, EntryPoint = "sk_surface_new_image_snapshot")]
-    private static partial IntPtr SurfaceSnapshot(IntPtr surface);
-
-    [LibraryImport(Skia, EntryPoint = "sk_image_unref")]
-    private static partial void ImageUnref(IntPtr image);
-
-    [LibraryImport(Skia, EntryPoint = "sk_canvas_draw_image")]
-    private static partial void DrawImage(IntPtr canvas, IntPtr image, float x, float y, SKSamplingOptions* sampling, IntPtr paint);
-
     [LibraryImport(Skia, EntryPoint = "sk_surface_peek_pixels")]
     [return: MarshalAs(UnmanagedType.U1)]
     private static partial bool SurfacePeekPixels(IntPtr surface, IntPtr pixmap);
@@ -319,6 +298,6 @@ internal sealed unsafe partial class BandPainter : IDisposable
     private static partial IntPtr PixmapAddress(IntPtr pixmap);
 }
 
-/// <summary>An area to paint from the piece <paramref name="First"/> on, over the kept beginning where <paramref name="FromBeginning"/>.</summary>
+/// <summary>An area to paint from the piece <paramref name="First"/> on.</summary>
 /// <param name="End">The piece after the last to paint.</param>
-internal readonly record struct PaintJob(SKRectI Area, int First, int End, bool FromBeginning);
+internal readonly record struct PaintJob(SKRectI Area, int First, int End);

@@ -42,20 +42,20 @@ internal sealed class PaintCost
 
     /// <summary>
     /// What painting an area from call <paramref name="from"/> to <paramref name="to"/> takes, as the pixels of the area that each call
-    /// reaches, those of a call that is no plain copy weighing more; over a kept beginning, its copy too. Calls from
-    /// <paramref name="layered"/>'s start to its end are painted as one plain copy of the area. Without a record, by pixels.
+    /// reaches, those of a call that is no plain copy weighing more. The calls of each of <paramref name="layers"/>, whose pieces copy
+    /// a layer of kept pixels in their place, are painted as one plain copy of the area. Without a record, by pixels.
     /// </summary>
-    public static long Work(FrameRecord? record, SKRectI area, int from, int to, (int From, int To) layered, bool overBeginning)
+    public static long Work(FrameRecord? record, SKRectI area, int from, int to, ReadOnlySpan<(int From, int To)> layers)
     {
-        var work = overBeginning ? Pixels(area) : 0;
-        if (record is null) return work + Pixels(area);
+        if (record is null) return Pixels(area);
+        long work = 0;
         var calls = record.Calls;
         for (var k = from; k < Math.Min(to, calls.Length); k++)
         {
-            if (k >= layered.From && k < layered.To)
+            if (LayerHolding(layers, k) is { } layer)
             {
                 work += Pixels(area);
-                k = layered.To - 1;
+                k = layer.To - 1;
                 continue;
             }
 
@@ -64,6 +64,16 @@ internal sealed class PaintCost
         }
 
         return work;
+    }
+
+    private static (int From, int To)? LayerHolding(ReadOnlySpan<(int From, int To)> layers, int call)
+    {
+        foreach (var layer in layers)
+        {
+            if (call >= layer.From && call < layer.To) return layer;
+        }
+
+        return null;
     }
 
     /// <summary>As many of at most <paramref name="most"/> painters as paint that much work within the budget, by what it has cost of late.</summary>

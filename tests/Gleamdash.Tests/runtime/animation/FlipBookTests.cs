@@ -195,8 +195,8 @@ public class FlipBookTests
             FigureRaster.FinishAll();
             record.Regions.PaintedFrom(0, shapes);
             target.Canvas.Clear(SKColors.Black);
-            bands.Begin(target, pieces, beginning: null, record);
-            bands.Add(size, first: 0, fromBeginning: false);
+            bands.Begin(target, pieces, record);
+            bands.Add(size, first: 0);
             bands.Paint();
             pieces[0].Release();
 

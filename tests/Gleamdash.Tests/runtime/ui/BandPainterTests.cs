@@ -64,8 +64,8 @@ public class BandPainterTests
             canvas.Clear(SKColors.Teal);
             canvas.DrawCircle(size.Width / 2f, size.Height / 2f, size.Height / 3f, new SKPaint { Color = SKColors.Orange, IsAntialias = true });
             List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            banded.Begin(target, pieces, beginning: null, record: null);
-            banded.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+            banded.Begin(target, pieces, record: null);
+            banded.Add(SKRectI.Create(size), first: 0);
             banded.Paint();
             pieces[0].Release();
             Assert.True(banded.LastBands > 1);
@@ -94,8 +94,8 @@ public class BandPainterTests
                 canvas.Clear(SKColors.Teal);
                 for (var i = 0; i < rects; i++) canvas.DrawRect(SKRect.Create(31 * i % 980, 17 * i % 520, 300, 200), fill ?? paint);
                 List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-                painter.Begin(target, pieces, beginning: null, record: null);
-                painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+                painter.Begin(target, pieces, record: null);
+                painter.Add(SKRectI.Create(size), first: 0);
                 painter.Paint();
                 pieces[0].Release();
             }
@@ -127,12 +127,12 @@ public class BandPainterTests
         List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
         using var banded = new BandPainter(painters) { Budget = TimeSpan.Zero };
 
-        banded.Begin(target, pieces, beginning: null, record: null);
-        banded.Add(SKRectI.Create(0, 0, size.Width, 64), first: -1, fromBeginning: false);
+        banded.Begin(target, pieces, record: null);
+        banded.Add(SKRectI.Create(0, 0, size.Width, 64), first: -1);
         Assert.ThrowsAny<ArgumentOutOfRangeException>(banded.Paint);
 
-        banded.Begin(target, pieces, beginning: null, record: null);
-        banded.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+        banded.Begin(target, pieces, record: null);
+        banded.Add(SKRectI.Create(size), first: 0);
         banded.Paint();
         pieces[0].Release();
         using var pixels = target.PeekPixels();
@@ -185,8 +185,8 @@ public class BandPainterTests
             }
 
             List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            painter.Begin(target, pieces, beginning: null, record: null);
-            painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+            painter.Begin(target, pieces, record: null);
+            painter.Add(SKRectI.Create(size), first: 0);
             painter.Paint();
             pieces[0].Release();
             dear = painter.LastBandAreas.Count(band => band.Top < 180);
@@ -441,11 +441,13 @@ public class BandPainterTests
         {
             try
             {
+                // A kept beginning is copied by the piece it stands in for, as the kept frame has it.
+                if (kept) pieces[0] = CopyOf(beginning!, pieces[0]);
                 foreach (var (painter, target) in new[] { (Serial, One), (Banded, Many) })
                 {
                     target.Canvas.Clear(SKColors.Magenta);
-                    painter.Begin(target, pieces, beginning, record);
-                    foreach (var area in areas ?? [SKRectI.Create(size)]) painter.Add(area, first: kept ? 1 : 0, fromBeginning: kept);
+                    painter.Begin(target, pieces, record, beginning: kept ? (0, record?.Count ?? 0) : default);
+                    foreach (var area in areas ?? [SKRectI.Create(size)]) painter.Add(area, first: 0);
                     painter.Paint();
                 }
             }
@@ -453,6 +455,16 @@ public class BandPainterTests
             {
                 foreach (var piece in pieces) piece.Release();
             }
+        }
+
+        private RecordedPiece CopyOf(SKSurface beginning, RecordedPiece replaced)
+        {
+            replaced.Release();
+            using var recorder = new SKPictureRecorder();
+            using var pixels = beginning.Snapshot();
+            using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+            recorder.BeginRecording(SKRect.Create(size.Width, size.Height)).DrawImage(pixels, SKPoint.Empty, new SKSamplingOptions(SKFilterMode.Nearest), copy);
+            return RecordedPiece.End(recorder);
         }
 
         public void Dispose()
