@@ -12,6 +12,9 @@ internal sealed record Call(string Method, Arguments Args, Store Store, ServerCo
     /// <summary>The store's public key (PEM), if the server has been given one.</summary>
     public string? StoreKey { get; init; }
 
+    /// <summary>Wrong coupon codes of all players together, which the server keeps while it runs.</summary>
+    public WrongCouponWindow WrongCoupons { get; init; } = new();
+
     /// <summary>The session the caller holds; empty without one.</summary>
     public string HeldSession { get; init; } = "";
 
