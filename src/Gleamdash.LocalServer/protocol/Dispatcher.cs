@@ -1,10 +1,12 @@
 using System.Buffers;
+using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Gleamdash.LocalServer;
 
 /// <summary>Runs each call as one transaction, and a repeated one not at all.</summary>
-internal sealed class Dispatcher(Database database, ServerContent content, ServerOptions options)
+/// <param name="storeKey">The store's public key, read once at the start, which checks the orders shown.</param>
+internal sealed class Dispatcher(Database database, ServerContent content, ServerOptions options, ECDsa? storeKey)
 {
     private readonly Random _random = options.Seed is { } seed ? new Random(seed) : new Random();
     private readonly WrongCouponWindow _wrongCoupons = new();
@@ -54,7 +56,7 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         long changesBefore = store.Changes;
         var call = new Call(received.Method, received.Args, store, content, options.Clock.GetUtcNow(), _random)
         {
-            StoreKey = options.StoreKey,
+            StoreKey = storeKey,
             WrongCoupons = _wrongCoupons,
             HeldSession = received.Session,
             Proved = received.Identities,
