@@ -7,10 +7,10 @@ namespace Gleamdash.Runtime.Drawing;
 /// Where a frame fills smoothed shapes, which must be painted whole: figures drawn as vectors, meshes, round rectangles, and anything
 /// under a clip that is not an upright rectangle, pictures turned in the plane drawn without smoothing, and those drawn with it whose
 /// edge is not clear for a pixel across. Skia fills the edges of a shape that a clip cuts a little differently than those of a whole
-/// one, so the changed areas grow to take them in, an area is not parted across one, and bands are cut only between them. Text comes
+/// one, so the changed areas grow to take them in, an area is not parted across one, and bands are split only between them. Text comes
 /// from glyph masks made whole, turned or not, up to the size past which Skia fills glyphs as shapes; the smoothed edge of a turned
 /// picture with a clear margin, as a turned fitted raster has, comes out the same, and that of one in perspective at most a step or
-/// two apart. A hard-edged picture in perspective, such as a square of the map's ground, may be cut: a pixel on its edge may go to
+/// two apart. A hard-edged picture in perspective, such as a square of the map's ground, may be split: a pixel on its edge may go to
 /// the square beside it, which shows the same art there, and only on the outline of the ground to what lies below.
 /// </summary>
 internal sealed class WholeRegions
@@ -34,8 +34,8 @@ internal sealed class WholeRegions
     }
 
     /// <summary>
-    /// Gathers where rows may not be cut: the regions, but of an upright round rectangle or round clip only the rows of its corners.
-    /// Cut through its straight sides by rows, it comes out as whole; cut by columns, or through a corner, it does not, so a changed
+    /// Gathers where bands may not be split: the regions, but of an upright round rectangle or round clip only the rows of its corners.
+    /// Split through its straight sides by rows, it comes out as whole; by columns, or through a corner, it does not, so a changed
     /// area still takes in the whole of it.
     /// </summary>
     public void UncutRows(List<SKRectI> rows)

@@ -7,7 +7,7 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// Paints a frame's changed areas from its recorded pieces, and where they are large, on several threads at once: as many as the
-/// work's cost asks for (<see cref="PaintCost"/>), each area cut into bands of whole rows (<see cref="BandPlan"/>), and each band
+/// work's cost asks for (<see cref="PaintCost"/>), each area split into bands of whole rows (<see cref="BandPlan"/>), and each band
 /// painted onto the same CPU pixels through the canvas of the thread that takes it, so that no pixel is written by two. A picture's
 /// playback only reads it. The caller's thread paints bands too and waits for the rest; the others sleep between frames.
 /// </summary>
@@ -59,7 +59,7 @@ internal sealed partial class BandPainter : IDisposable
     /// <summary>How many bands the last frame was painted in.</summary>
     public int LastBands { get; private set; }
 
-    /// <summary>The rows of the bands the last frame was cut into, where it was.</summary>
+    /// <summary>The rows of the bands the last frame was split into, where it was.</summary>
     internal IEnumerable<SKRectI> LastBandAreas => _plan.Bands.ToArray().Select(band => band.Area);
 
     /// <summary>
@@ -76,7 +76,7 @@ internal sealed partial class BandPainter : IDisposable
     public void BeginFrame(long start = 0) => _frameStart = start == 0 ? Stopwatch.GetTimestamp() : start;
 
     /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/>.</summary>
-    /// <param name="record">What the pieces draw, which tells where areas may be cut and what they cost; without it, anywhere, by pixels.</param>
+    /// <param name="record">What the pieces draw, which tells where areas may be split and what they cost; without it, anywhere, by pixels.</param>
     /// <param name="beginning">The calls whose pieces copy the kept beginning in their place.</param>
     /// <param name="run">The calls whose pieces copy a kept run in their place.</param>
     public void Begin(SKSurface target, List<RecordedPiece> pieces, FrameRecord? record, (int From, int To) beginning = default, (int From, int To) run = default)

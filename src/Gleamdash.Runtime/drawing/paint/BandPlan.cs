@@ -4,8 +4,8 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// Cuts a frame's areas into bands of whole rows for the painters to take: of about equal cost, by what their rows cost in the last
-/// frames, each cut between rows that no region to be painted whole spans, the dearest first so that the last to be taken are small.
+/// Splits a frame's areas into bands of whole rows for the painters to take: of about equal cost, by what their rows cost in the last
+/// frames, each split between rows that no region to be painted whole spans, the dearest first so that the last to be taken are small.
 /// </summary>
 internal sealed class BandPlan
 {
@@ -42,7 +42,7 @@ internal sealed class BandPlan
         return (int)Math.Min(painters * BandsPerPainter, pixels / SmallestBand);
     }
 
-    /// <summary>Plans the bands of <paramref name="areas"/>, by what their rows cost, never cut across <paramref name="uncut"/>.</summary>
+    /// <summary>Plans the bands of <paramref name="areas"/>, by what their rows cost, never split across <paramref name="uncut"/>.</summary>
     public void Plan(ReadOnlySpan<PaintJob> areas, int painters, int wanted, List<SKRectI> uncut)
     {
         var cost = _cost;
@@ -84,8 +84,8 @@ internal sealed class BandPlan
     }
 
     /// <summary>
-    /// Cuts an area in two at the row nearest the middle of its cost that no region in the area reaches across. Only rows: across a
-    /// cut between columns, even an upright picture's filtered pixels come out a few steps apart.
+    /// Splits an area in two at the row nearest the middle of its cost that no region in the area reaches across. Only rows: across a
+    /// split between columns, even an upright picture's filtered pixels come out a few steps apart.
     /// </summary>
     private bool Split(SKRectI area, List<SKRectI> uncut, out SKRectI first, out SKRectI second)
     {

@@ -5,7 +5,7 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// What painting costs, learnt from the frames painted so far: a unit of work (<see cref="Work"/>) in processor time, which counts the
-/// painters a frame needs, and a pixel of each row, which tells where to cut bands that end together. Time is in timestamp ticks.
+/// painters a frame needs, and a pixel of each row, which tells where to split bands that end together. Time is in timestamp ticks.
 /// </summary>
 internal sealed class PaintCost
 {
@@ -34,7 +34,7 @@ internal sealed class PaintCost
     // end together.
     private double[] _rowCost = [], _rowSums = [0];
 
-    // A row not painted in bands yet costs what a pixel of the last bands did on the whole, so a first frame is cut by pixels.
+    // A row not painted in bands yet costs what a pixel of the last bands did on the whole, so a first frame is split by pixels.
     private double _meanRowCost = 1;
 
     // What a unit of work has cost of late.
