@@ -22,6 +22,7 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
     private readonly string _profiles;
     private Task<IBrowser?>? _browser;
     private Child? _child;
+    private bool _leftoversGone;
 
     public ChromiumEngine(string dataFolder)
     {
@@ -116,6 +117,14 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
 
     private Task<IBrowser?> Start(string executable) => Task.Run<IBrowser?>(async () =>
     {
+        // A game that died left its browser's profile behind; the data folder is this game's alone, so none of those is in use.
+        if (!_leftoversGone && Directory.Exists(_profiles))
+        {
+            foreach (string left in Directory.GetDirectories(_profiles, "profile-*")) await Delete(left).ConfigureAwait(false);
+        }
+
+        _leftoversGone = true;
+
         string profile = Path.Combine(_profiles, $"profile-{Guid.NewGuid():N}");
         BrowserProcess process;
         try

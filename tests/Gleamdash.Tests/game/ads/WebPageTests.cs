@@ -342,12 +342,17 @@ public class WebPageTests
         Assert.Contains("ERR_ACCESS_DENIED", refused?.Message);
     }
 
-    /// <summary>A browser that ends on its own is started anew with the next page; at quit the browser ends and its profiles go.</summary>
+    /// <summary>
+    /// A browser that ends on its own is started anew with the next page; at quit the browser ends, and its profiles are gone with the
+    /// one that a game which died had left.
+    /// </summary>
     [IsolatedFact]
     public void ABrowserThatEndsIsStartedAgainAndNoneOutlivesTheQuit()
     {
         var driver = Driver.Start().EnterLobby();
         var engine = driver.Composition.Device.Web;
+        string left = Directory.CreateDirectory(Path.Combine(App.DataFolder, "browser", "profile-left", "Default")).FullName;
+        File.WriteAllText(Path.Combine(left, "Cookies"), "");
         OpenTradePage(driver);
         var first = engine.Process!;
         first.End();
