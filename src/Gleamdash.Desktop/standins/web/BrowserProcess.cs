@@ -61,7 +61,8 @@ internal sealed partial class BrowserProcess
         // The runtime holds 3 and 4 for its own pipe all its life, so neither end is one of them and the copies cannot overwrite each other.
         int childIn = toBrowser[0], childOut = fromBrowser[1];
         var argv = Strings([executable, .. arguments]);
-        var environment = Strings(Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>().Select(pair => $"{pair.Key}={pair.Value}"));
+        var environment = Strings(Environment.GetEnvironmentVariables().Cast<System.Collections.DictionaryEntry>()
+            .Select(pair => $"{pair.Key}={pair.Value}"));
         void* actions = NativeMemory.AllocZeroed(FileActionsSize);
         int id = 0, result;
         try
@@ -72,7 +73,7 @@ internal sealed partial class BrowserProcess
             SpawnActionsOpen(actions, 2, "/dev/null", WriteOnly, 0);
             SpawnActionsCopy(actions, childIn, ProtocolIn);
             SpawnActionsCopy(actions, childOut, ProtocolOut);
-            // Chromium resets the signal mask and dispositions that it inherits, so the spawn needs no attributes of its own.
+            // The runtime's threads block no signal and ignore only SIGPIPE, as Chromium does itself, so the spawn needs no attributes.
             fixed (nint* argvStart = argv, environmentStart = environment)
                 result = Spawn(&id, executable, actions, null, argvStart, environmentStart);
         }

@@ -36,7 +36,7 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
     public string WhyUnavailable => Executable is not null ? "Chromium did not start."
         : BrowserProcess.IsSupported ? "No Chromium was found on the PATH." : "Web pages in the game need Linux.";
 
-    /// <summary>The running browser and its process, for a test to look at.</summary>
+    /// <summary>The browser that the next page opens in, and the latest one's process, for a test to look at.</summary>
     internal Task<IBrowser?>? Browser => _browser;
 
     internal BrowserProcess? Process => Volatile.Read(ref _child)?.Process;
@@ -52,7 +52,6 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
     {
         App.Quitting -= Dispose;
         var browser = Interlocked.Exchange(ref _browser, null);
-        var child = Interlocked.Exchange(ref _child, null);
         try
         {
             if (browser is not null && browser.Wait(ClosingWait) && browser.Result is { } running) running.CloseAsync().Wait(ClosingWait);
@@ -62,6 +61,7 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
             Log.Warning($"The browser did not close cleanly: {failure.Message}");
         }
 
+        var child = Interlocked.Exchange(ref _child, null);
         if (child is null || child.Gone.Wait(ClosingWait)) return;
         child.Process.End();
         child.Gone.Wait(ClosingWait);
@@ -198,12 +198,9 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
         transport.Dispose();
         process.ToBrowser.Dispose();
         process.FromBrowser.Dispose();
-        var child = Volatile.Read(ref _child);
-        if (child?.Process == process && Interlocked.CompareExchange(ref _child, null, child) == child)
-        {
-            _browser = null;
+        // Only one browser runs at a time, so while it is the latest, the next page's browser is this one, unless the game is quitting.
+        if (Volatile.Read(ref _child)?.Process == process && Interlocked.Exchange(ref _browser, null) is not null)
             Log.Warning("The browser ended; the next page starts it anew.");
-        }
 
         await Delete(profile).ConfigureAwait(false);
     }

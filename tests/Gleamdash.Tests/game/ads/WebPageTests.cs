@@ -357,7 +357,7 @@ public class WebPageTests
         var first = engine.Process!;
         first.End();
         driver.Await(Background.Run(() => first.Exited));
-        driver.WaitUntil(() => engine.Process is null);
+        driver.WaitUntil(() => engine.Browser is null);
         PopupManager.Instance.GetPopup<PopupwebViewPopup>()!.OnClose();
         driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());
 
