@@ -20,6 +20,8 @@ internal sealed partial class BrowserProcess
     private const int KeepWaitable = 0x1000000;
     private const int Interrupted = 4;
     private const int Kill = 9;
+    // The reaper only waits.
+    private const int MinimalStack = 64 * 1024;
 
     private readonly Lock _reaping = new();
     private readonly TaskCompletionSource _exited = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -30,7 +32,7 @@ internal sealed partial class BrowserProcess
         Id = id;
         ToBrowser = toBrowser;
         FromBrowser = fromBrowser;
-        new Thread(Reap) { IsBackground = true, Name = "Browser reaper" }.Start();
+        new Thread(Reap, MinimalStack) { IsBackground = true, Name = "Browser reaper" }.Start();
     }
 
     public int Id { get; }
