@@ -25,7 +25,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         var dispatcher = new Dispatcher(database, content, options);
         var gate = new Gate(Secret, () => [.. accountKeys, .. _keyFiles.Current()]);
         var router = new Router(content, dispatcher, database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
-        _listener = new Listener(options.EndPoint, router.Serve);
+        _listener = new Listener(options.EndPoint, router.Serve, options.Log);
     }
 
     /// <summary>What the game hands in <see cref="Credentials.SecretHeader"/> with every call.</summary>

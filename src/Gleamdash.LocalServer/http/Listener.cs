@@ -6,7 +6,6 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
-using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Options;
 
 namespace Gleamdash.LocalServer;
@@ -34,7 +33,7 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
     private readonly KestrelServer _kestrel;
     private readonly RequestDelegate _serve;
 
-    public Listener(IPEndPoint endPoint, RequestDelegate serve)
+    public Listener(IPEndPoint endPoint, RequestDelegate serve, Action<string>? log)
     {
         _serve = serve;
         long headroom = FileLimit.Headroom();
@@ -50,8 +49,9 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
             },
         };
         options.Listen(endPoint);
-        var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
-        _kestrel = new KestrelServer(Options.Create(options), new BoundedTransport(sockets, OpenCap(headroom)), NullLoggerFactory.Instance);
+        var logs = new KestrelLog(log);
+        var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs);
+        _kestrel = new KestrelServer(Options.Create(options), new BoundedTransport(sockets, OpenCap(headroom)), logs);
         try
         {
             // Off the caller's thread, whose synchronisation context may be the game loop that is waiting here.

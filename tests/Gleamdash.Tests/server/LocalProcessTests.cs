@@ -232,6 +232,19 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.Equal(HttpStatusCode.NotFound, StatusOf("folder/secret.txt"));
     }
 
+    /// <summary>A file too long to read is an I/O fault of the file host itself, outside any call.</summary>
+    [Fact]
+    public void AFaultOutsideTheDispatcherIsLogged()
+    {
+        Write("server/files/huge.bin", "");
+        using (var sparse = File.OpenWrite(Path.Combine(Folder, "server/files/huge.bin"))) sparse.SetLength(3L << 30);
+
+        using var bare = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var response = bare.Send(new HttpRequestMessage(HttpMethod.Get, new Uri(Server.Address, "huge.bin")));
+        Assert.Equal(HttpStatusCode.InternalServerError, response.StatusCode);
+        Assert.Contains(nameof(IOException), Assert.Single(TakeFailures()));
+    }
+
     [Fact]
     public void AnAccountsKeyDamagedAfterTheStartKeepsItsLastGoodKeyAndIsLoggedOnce()
     {
