@@ -13,7 +13,8 @@ namespace Gleamdash.LocalServer;
 /// <summary>Bare Kestrel. A full web host starts slower, and would take the game's Ctrl+C for itself.</summary>
 internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
 {
-    private const int MaxBodyBytes = 4 << 20;
+    /// <summary>What Kestrel buffers of a connection that the server has not read yet: bodies are read by <see cref="Bodies"/>.</summary>
+    private const int UnreadBytes = 64 << 10;
 
     /// <summary>A connection that sends nothing, before its first request or between two, is dropped this soon.</summary>
     private static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(10);
@@ -42,7 +43,8 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
             AddServerHeader = false,
             Limits =
             {
-                MaxRequestBodySize = MaxBodyBytes,
+                MaxRequestBodySize = Bodies.MostBytes,
+                MaxRequestBufferSize = UnreadBytes,
                 MaxConcurrentConnections = ConnectionCap(headroom),
                 RequestHeadersTimeout = HeadersTimeout,
                 KeepAliveTimeout = KeepAliveTimeout,
