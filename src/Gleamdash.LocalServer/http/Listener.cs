@@ -34,7 +34,8 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
     private readonly KestrelServer _kestrel;
     private readonly RequestDelegate _serve;
 
-    public Listener(IPEndPoint endPoint, RequestDelegate serve, Action<string>? log)
+    /// <param name="socketFile">Where the game's own link listens too, if anywhere: a Unix socket that its folder keeps to the owner.</param>
+    public Listener(IPEndPoint endPoint, string? socketFile, RequestDelegate serve, Action<string>? log)
     {
         _serve = serve;
         long headroom = FileLimit.Headroom();
@@ -51,6 +52,13 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
             },
         };
         options.Listen(endPoint);
+        if (socketFile != null)
+        {
+            // One left by a server that ended without closing it; the folder is this server's alone.
+            File.Delete(socketFile);
+            options.ListenUnixSocket(socketFile);
+        }
+
         var logs = new KestrelLog(log);
         var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs);
         _kestrel = new KestrelServer(Options.Create(options), new BoundedTransport(sockets, OpenCap(headroom)), logs);
@@ -64,7 +72,11 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
             throw new ServerStartException($"The server cannot listen on {endPoint}: {failure.Message}", failure);
         }
 
-        Address = new Uri(_kestrel.Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First());
+        var addresses = _kestrel.Features.GetRequiredFeature<IServerAddressesFeature>().Addresses;
+        Address = new Uri(addresses.First(address => !address.StartsWith("http://unix:", StringComparison.Ordinal)));
+
+        // Its folder already keeps others out; the socket itself is made as the process's creation mask says.
+        if (socketFile != null && !OperatingSystem.IsWindows()) File.SetUnixFileMode(socketFile, OwnerOnly.ForFiles);
     }
 
     public Uri Address { get; }
