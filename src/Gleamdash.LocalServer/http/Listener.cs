@@ -52,31 +52,30 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
             },
         };
         options.Listen(endPoint);
-        if (socketFile != null)
-        {
-            // One left by a server that ended without closing it; the folder is this server's alone.
-            File.Delete(socketFile);
-            options.ListenUnixSocket(socketFile);
-        }
+        if (socketFile != null) options.ListenUnixSocket(socketFile);
 
         var logs = new KestrelLog(log);
         var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs);
         _kestrel = new KestrelServer(Options.Create(options), new BoundedTransport(sockets, OpenCap(headroom)), logs);
         try
         {
+            // One left by a server that ended without closing it; the folder is this server's alone.
+            if (socketFile != null) File.Delete(socketFile);
+
             // Off the caller's thread, whose synchronisation context may be the game loop that is waiting here.
             Task.Run(() => _kestrel.StartAsync(this, CancellationToken.None)).GetAwaiter().GetResult();
+
+            // Its folder already keeps others out; the socket itself is made as the process's creation mask says.
+            if (socketFile != null && !OperatingSystem.IsWindows()) File.SetUnixFileMode(socketFile, OwnerOnly.ForFiles);
         }
-        catch (Exception failure) when (failure is IOException or System.Net.Sockets.SocketException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
         {
-            throw new ServerStartException($"The server cannot listen on {endPoint}: {failure.Message}", failure);
+            string where = socketFile == null ? $"{endPoint}" : $"{endPoint} and {socketFile}";
+            throw new ServerStartException($"The server cannot listen on {where}: {failure.Message}", failure);
         }
 
         var addresses = _kestrel.Features.GetRequiredFeature<IServerAddressesFeature>().Addresses;
         Address = new Uri(addresses.First(address => !address.StartsWith("http://unix:", StringComparison.Ordinal)));
-
-        // Its folder already keeps others out; the socket itself is made as the process's creation mask says.
-        if (socketFile != null && !OperatingSystem.IsWindows()) File.SetUnixFileMode(socketFile, OwnerOnly.ForFiles);
     }
 
     public Uri Address { get; }
