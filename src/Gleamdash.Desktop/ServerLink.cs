@@ -125,9 +125,12 @@ public sealed class ServerLink : IDisposable
     }
 
     /// <summary>A server run alone keeps its socket beside its secret, in its data folder.</summary>
-    private static string? SocketBeside(string? secretFile) =>
-        secretFile == null || OperatingSystem.IsWindows() ? null
-        : Path.Combine(Path.GetDirectoryName(Path.GetFullPath(secretFile))!, Credentials.SocketFile) is var file && File.Exists(file) ? file : null;
+    private static string? SocketBeside(string? secretFile)
+    {
+        if (secretFile == null || OperatingSystem.IsWindows()) return null;
+        string socket = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(secretFile))!, Credentials.SocketFile);
+        return File.Exists(socket) ? socket : null;
+    }
 
     /// <exception cref="LaunchException">The file cannot be read.</exception>
     private static string ReadSecret(string? file)

@@ -59,9 +59,11 @@ public static class Http
 
     internal static bool IsError(HttpStatusCode status) => status >= HttpStatusCode.BadRequest;
 
-    // Callers keep their own time-outs.
-    private static HttpClient CreateClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false, ConnectCallback = Connect }) { Timeout = Timeout.InfiniteTimeSpan };
+    // Callers keep their own time-outs. Only loopback targets, which go direct, have sockets.
+    private static HttpClient CreateClient(bool useProxy) => new(new SocketsHttpHandler
+    {
+        UseProxy = useProxy, UseCookies = false, ConnectCallback = useProxy ? null : Connect,
+    }) { Timeout = Timeout.InfiniteTimeSpan };
 
     /// <summary>By the socket of a host mapped to one, else as the handler would by itself.</summary>
     private static async ValueTask<Stream> Connect(SocketsHttpConnectionContext context, CancellationToken cancel)
