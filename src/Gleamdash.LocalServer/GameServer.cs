@@ -27,7 +27,8 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         var dispatcher = new Dispatcher(database, content, options, storeKey);
         var gate = new Gate(Secret, () => [.. accountKeys, .. _keyFiles.Current()]);
         var router = new Router(content, dispatcher, database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
-        _listener = new Listener(options.EndPoint, router.Serve);
+        SocketFile = GameSocket(options.DataFolder);
+        _listener = new Listener(options.EndPoint, SocketFile, router.Serve, options.Log);
     }
 
     /// <summary>What the game hands in <see cref="Credentials.SecretHeader"/> with every call.</summary>
@@ -35,6 +36,13 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     /// <summary>Raised on a server thread for each well-formed call, before it runs.</summary>
     public event Action<ReceivedCall>? CallReceived;
+
+    /// <summary>
+    /// Where the game calls, rather than at <see cref="Address"/>: a Unix socket in the server's folder, which no other user can open,
+    /// so that connections held at the port by anyone on the machine cannot keep the game from its server. The port stays for the
+    /// pages and tools that cannot reach a socket. Null where a socket cannot be kept to its owner (Windows) or its path is too long.
+    /// </summary>
+    public string? SocketFile { get; }
 
     /// <summary>The address to call, ending with "/".</summary>
     public Uri Address => _listener.Address;
@@ -68,6 +76,15 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             storeKey?.Dispose();
             throw;
         }
+    }
+
+    /// <summary>What a socket's address may hold, less its terminating NUL: the least of the systems'.</summary>
+    private const int LongestSocketPath = 103;
+
+    private static string? GameSocket(string dataFolder)
+    {
+        string file = Path.GetFullPath(Path.Combine(dataFolder, Credentials.SocketFile));
+        return OperatingSystem.IsWindows() || System.Text.Encoding.UTF8.GetByteCount(file) > LongestSocketPath ? null : file;
     }
 
     /// <exception cref="ServerStartException">The text is no public key in PEM.</exception>

@@ -56,7 +56,7 @@ internal static class IdentityMethods
     {
         string platform = call.Args.Text("platform");
         var set = call.Answer.Set("server_platform_info_set");
-        foreach (string id in call.Args.BoundedList("platform_ids", Friendship.MostFriends, Enrolment.LongestId))
+        foreach (string id in call.Args.BoundedList("platform_ids", Friendship.MostFriends, Enrolment.LongestId).Distinct())
         {
             if (Find(call, platform, id) is not { } identity) continue;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -73,6 +74,31 @@ public sealed partial class LimitTests : ServerFixture
 
         Assert.Equal(expected, response.StatusCode);
         Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, Server.ReadLog().Count);
+    }
+
+    /// <summary>
+    /// The database is one call's at a time, so a lookup reads each saved game once however often it is named (5000 copies of one of
+    /// 2 MiB took 12 s before), and a call that would read more than the bound is refused before it holds the others for long.
+    /// </summary>
+    [Fact]
+    public void ACallReadsEachSavedGameOnceAndABoundedAmountOfThem()
+    {
+        string large = new('x', 2 << 20);
+        var pids = Enumerable.Range(0, (int)(PlayerStore.MostReadBytes / large.Length) + 1).Select(i =>
+        {
+            string pid = Server.CreatePlayer("ZODE", $"z{i}");
+            Server.EditPlayer(pid, player => player.Profile.Fields["note"] = large);
+            return pid;
+        }).ToList();
+        JsonNode Find(IEnumerable<string> ids) => Client.Call("ovk/server/pid", $"platform=ZODE&platform_ids={string.Join(',', ids)}");
+
+        var waited = Stopwatch.StartNew();
+        Assert.Equal(pids[0], At(Find(Enumerable.Repeat("z0", 5000)), "server_platform_info_set.z0.server_pid"));
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(4));
+
+        var all = pids.Select((_, i) => $"z{i}").ToList();
+        Assert.Equal(pids[^3], At(Find(all[..^2]), $"server_platform_info_set.{all[^3]}.server_pid"));
+        AssertRefused(ErrorCode.BadRequest, Find(all));
     }
 
     [Fact]
