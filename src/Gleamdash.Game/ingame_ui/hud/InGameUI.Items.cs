@@ -111,9 +111,16 @@ public sealed partial class InGameUI
         foreach (var slot in ItemSlots) Img(slot.DimCover).Node.Require<LockedPress>().Pressed += () => TellWhenItemOpens(slot.ItemId);
     }
 
+    /// <summary>A hammer that a combo or a hero has armed is the next tap's, locked button or not, and the button says so.</summary>
     private void TellWhenItemOpens(string itemId)
     {
         if (_isInReady) return;
+        if (itemId == CItem.ITEM_HAMMER && IsHammerArmed)
+        {
+            ShowIndicator(IndicatorTxt.INGAME_INDICATOR_HAMMER_ON);
+            return;
+        }
+
         int? opening = FirstStageOffering(itemId, after: InGameController._playData.GetStage());
         ShowIndicator(opening is { } stage ? "INGAME_INDICATOR_ITEM_OPENS_AT".Locale(stage) : "INGAME_INDICATOR_ITEM_NOT_HERE".Locale(), false);
     }
