@@ -121,9 +121,13 @@ public sealed partial class InGameUI
             return;
         }
 
-        int? opening = FirstStageOffering(itemId, after: InGameController._playData.GetStage());
-        ShowIndicator(opening is { } stage ? "INGAME_INDICATOR_ITEM_OPENS_AT".Locale(stage) : "INGAME_INDICATOR_ITEM_NOT_HERE".Locale(), false);
+        ShowIndicator(WhenItemOpens(itemId, InGameController._playData.GetStage()), false);
     }
+
+    /// <summary>What a tap on an item or a booster that <paramref name="stage"/> keeps locked says.</summary>
+    internal static string WhenItemOpens(string itemId, int stage) => FirstStageOffering(itemId, after: stage) is { } opening
+        ? "INGAME_INDICATOR_ITEM_OPENS_AT".Locale(opening)
+        : "INGAME_INDICATOR_ITEM_NOT_HERE".Locale();
 
     /// <summary>The first campaign stage after this one that offers the item; none when one before it did, or none ever does.</summary>
     internal static int? FirstStageOffering(string itemId, int after)
