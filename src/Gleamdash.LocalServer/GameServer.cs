@@ -12,17 +12,19 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly TimeProvider _clock;
 
     private readonly ECDsa[] _accountKeys;
+    private readonly ECDsa? _storeKey;
     private readonly KeyFiles _keyFiles;
 
-    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys)
+    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys, ECDsa? storeKey)
     {
+        _storeKey = storeKey;
         _keyFiles = new KeyFiles(options.AccountKeyFiles, options.Log);
         _content = content;
         _clock = options.Clock;
         _database = database;
         _accountKeys = accountKeys;
         Secret = options.Secret ?? Credentials.NewSecret();
-        var dispatcher = new Dispatcher(database, content, options);
+        var dispatcher = new Dispatcher(database, content, options, storeKey);
         var gate = new Gate(Secret, () => [.. accountKeys, .. _keyFiles.Current()]);
         var router = new Router(content, dispatcher, database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
         _listener = new Listener(options.EndPoint, router.Serve);
@@ -47,7 +49,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         if (!IPAddress.IsLoopback(options.EndPoint.Address))
             throw new ServerStartException("The server is the game's own and listens on loopback only.");
 
-        if (options.StoreKey is { } storeKey) ReadKey(storeKey, "store key").Dispose();
+        var storeKey = options.StoreKey is { } storePem ? ReadKey(storePem, "store key") : null;
         new KeyFiles(options.AccountKeyFiles).Check();
         var accountKeys = options.AccountKeys.Select(key => ReadKey(key, "accounts key")).ToArray();
         var content = ServerContent.Load(options.ContentFolder);
@@ -57,12 +59,13 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         try
         {
             database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
-            return new GameServer(options, content, database, accountKeys);
+            return new GameServer(options, content, database, accountKeys, storeKey);
         }
         catch
         {
             database.Dispose();
             foreach (var key in accountKeys) key.Dispose();
+            storeKey?.Dispose();
             throw;
         }
     }
@@ -125,6 +128,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         _listener.Dispose();
         _database.Dispose();
         foreach (var key in _accountKeys) key.Dispose();
+        _storeKey?.Dispose();
         _keyFiles.Dispose();
     }
 

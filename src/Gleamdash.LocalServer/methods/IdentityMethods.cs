@@ -77,7 +77,7 @@ internal static class IdentityMethods
         var player = Enrolment.Require(call, call.Args.Text("server_pid"));
         Proofs.RequireHolder(call, player);
         call.Answer.Put("old_attr", Wire.Record(("cash", player.Gems), ("coin", player.Coins)));
-        PlayerRecords.Write(call.Answer, player, Records.Progress, call.Store, call.Now);
+        PlayerRecords.Write(call.Answer, player, Records.Progress, call.Store, call.Content, call.Now);
     }
 
     private static Identity? Named(Call call) => Find(call, call.Args.Text("platform"), call.Args.Text("platform_id"));

@@ -128,6 +128,48 @@ public sealed partial class LimitTests : ServerFixture
         Assert.Equal(57, Player.Gems);
     }
 
+    /// <summary>Each letter of these flags takes three bytes as stored, and took six in an answer when escaped.</summary>
+    [Fact]
+    public void KeptAnswersAreStoredAsThePlayerIsAndAPlayersTogetherHaveABound()
+    {
+        string value = new('\u2039', 16 * 1024 / 3);
+        const int Flags = 80;
+        JsonNode? last = null;
+        string body = "";
+        for (int flag = 0; flag < Flags; flag++)
+        {
+            body = Client.Seal($"key=k{flag}&value={value}");
+            last = Client.Post("userflag/update", body);
+        }
+
+        Assert.Equal(value, At(last, "user_flag.value"));
+        // The answer holds the list and the flag that the call set.
+        using var answer = Client.Send(HttpMethod.Post, "userflag/v3", request => request.Content = new StringContent(Client.Seal("")));
+        using (var bytes = new MemoryStream())
+        {
+            answer.Content.ReadAsStream().CopyTo(bytes);
+            Assert.InRange(bytes.Length, 0, Flags * (16 * 1024 + 200));
+        }
+        long kept = Stored<long>($"SELECT sum(length(CAST(own AS BLOB))) FROM receipts WHERE owner = {Client.UserId}").Single();
+        Assert.InRange(kept, ReceiptStore.KeptBytesPerPlayer / 2, ReceiptStore.KeptBytesPerPlayer + 16 * 1024 + 200);
+        Assert.Equal(last!.ToJsonString(), Client.Post("userflag/update", body).ToJsonString());
+    }
+
+    [Fact]
+    public void WrongCouponsOfNewPlayersTogetherLockRedemptionForEveryoneForFiveMinutes()
+    {
+        for (int guess = 0; guess < CouponMethods.MostWrongCodesOfAll; guess++)
+        {
+            if (guess % 3 == 0) LogIn($"guesser{guess}", $"device{guess}");
+            Assert.Equal("501", At(Client.Call("coupon/use", $"coupon_code=GUESS{guess}"), "coupon_result.result"));
+        }
+
+        LogIn("newcomer", "laptop");
+        Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+        Pass(TimeSpan.FromSeconds(301));
+        Assert.Equal("200", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+    }
+
     private long DocumentBytes() => Stored<long>($"SELECT length(CAST(document AS BLOB)) FROM players WHERE id = {Client.UserId}").Single();
 
     private List<T> Stored<T>(string query)
