@@ -101,7 +101,7 @@ public sealed partial class Painter
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
         var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
         var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright: false, onto) : null);
-        if (image is null) return due || FittedRaster.IsComing(key) ? false : null;
+        if (image is null) return due || RasterCache<FittedKey>.IsComing(key) ? false : null;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
         DrawCopy(image, MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y, key.Baked);
@@ -208,7 +208,7 @@ public sealed partial class Painter
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
         var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside, smooth, posed: key.Pose != 0);
-        return FittedRaster.Make(key, made, static (canvas, state) =>
+        return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), made, static (canvas, state) =>
         {
             using var copy = state.aside ? state.part : null;
             using var own = state.aside ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
