@@ -39,7 +39,7 @@ internal static class FittedRaster
     public static int Count => RasterCache<FittedKey>.Count;
 
     /// <summary>How many of those are turned and resampled on screen, where the others are drawn as plain copies.</summary>
-    public static int TurnedCount => RasterCache<FittedKey>.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
+    public static int TurnedCount => RasterCache<FittedKey>.All.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
 
     /// <summary>
     /// The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now. A sprite whose
