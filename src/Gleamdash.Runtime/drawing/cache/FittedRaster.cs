@@ -32,6 +32,10 @@ internal static class FittedRaster
     // a large turned picture, such as rays behind a popup, never pushes out what the budget holds for the rest of the screen.
     private const int PosesShare = 8, PoseShare = 256;
 
+    // What stands but for its colour or turn, each frame anew: sprites that share the rest of a look, as a board's tiles dimmed apart
+    // or rocking out of step, count on their own, or the tiles would be drawn in steps of their colours.
+    private static readonly Admission StandingAlone = Admission.Standing with { Together = false };
+
     // The turns each turned sprite has been shown at, by its turned key, and the poses made for it.
     private static readonly Dictionary<FittedKey, Turns> Turned = [];
 
@@ -58,7 +62,7 @@ internal static class FittedRaster
         }
 
         var stepped = key with { Tint = Stepped(key.Tint) };
-        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, Admission.Standing)) return null;
+        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, StandingAlone)) return null;
         key = stepped;
         if (RasterCache<FittedKey>.FindImage(key) is { } step) return step;
         due = !RasterCache<FittedKey>.IsComing(key) && RasterCache.MayMake(Pixels(key));
@@ -77,7 +81,7 @@ internal static class FittedRaster
         var turns = Turned.TryGetValue(turned, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
         Turned[turned] = turns;
         if (RasterCache<FittedKey>.FindImage(posed) is { } held) return held;
-        if (RasterCache<FittedKey>.IsComing(posed) || !RasterCache<FittedKey>.See(turned, Admission.Standing)) return null;
+        if (RasterCache<FittedKey>.IsComing(posed) || !RasterCache<FittedKey>.See(turned, StandingAlone)) return null;
 
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
         var (span, bytes) = (turns.Span + 1, 4 * Pixels(posed));

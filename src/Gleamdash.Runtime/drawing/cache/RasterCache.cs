@@ -47,7 +47,8 @@ internal static class RasterCache
 }
 
 /// <summary>How often a thing must be seen before its raster is made: in so many frames, each within so many of the one before.</summary>
-internal readonly record struct Admission(int Frames, int Within)
+/// <param name="Together">Whether things that share a key count together: so many seen in one frame make it due in the next.</param>
+internal readonly record struct Admission(int Frames, int Within, bool Together = true)
 {
     /// <summary>Shown the same way for <see cref="RasterCache.FramesToStand"/> frames running.</summary>
     public static readonly Admission Standing = new(RasterCache.FramesToStand, 1);
@@ -93,12 +94,11 @@ internal static class RasterCache<TKey>
     public static bool IsDue(in TKey key, long pixels, Admission admission) => See(key, admission) && RasterCache.MayMake(pixels);
 
     /// <summary>Counts the key as seen in this frame, and answers whether it has been seen often enough.</summary>
-    /// <remarks>Things that share a key count together: eight seen in one frame pay for their raster, so they get it in the next.</remarks>
     public static bool See(in TKey key, Admission admission)
     {
         NextFrame();
         var frames = Seen.See(key, Time.Frame, admission.Within, out var before);
-        return frames >= admission.Frames || before >= admission.Frames;
+        return frames >= admission.Frames || (admission.Together && before >= admission.Frames);
     }
 
     /// <summary>
