@@ -23,7 +23,8 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         }
         catch (Exception failure)
         {
-            options.Log?.Invoke($"{received.Method} failed: {failure}");
+            // A saved game changed under the running server is told of in its line alone; the fault is the file's, not the code's.
+            options.Log?.Invoke($"{received.Method} failed: {(failure is InvalidDataException ? failure.Message : failure)}");
             return (Refuse(new Refusal(ErrorCode.ServerFailure, "The server could not finish the call.")), null);
         }
     }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Gleamdash.LocalServer;
 
 /// <summary>Players, one JSON document each. Handlers change the loaded objects; the transaction writes back those that differ.</summary>
@@ -7,9 +5,9 @@ internal sealed class PlayerStore(Sql sql)
 {
     private readonly Dictionary<long, (Player Player, string Stored)> _loaded = [];
 
-    public Player? Find(long id) => Load("SELECT id, document FROM players WHERE id = $1", id);
+    public Player? Find(long id) => Load("SELECT id, pid, document FROM players WHERE id = $1", id);
 
-    public Player? FindByPid(string pid) => Load("SELECT id, document FROM players WHERE pid = $1", pid);
+    public Player? FindByPid(string pid) => Load("SELECT id, pid, document FROM players WHERE pid = $1", pid);
 
     public Player Add(string pid, DateTimeOffset now)
     {
@@ -31,22 +29,23 @@ internal sealed class PlayerStore(Sql sql)
 
     public void SaveChanges()
     {
-        foreach (var (player, stored) in _loaded.Values.ToList())
+        // Each goes back to the row it was read from, whatever its members say.
+        foreach (var (id, (player, stored)) in _loaded.ToList())
         {
-            string document = JsonSerializer.Serialize(player, StoredJson.Stored.Player);
+            string document = PlayerDocument.Write(player);
             if (document == stored) continue;
 
-            sql.Execute("UPDATE players SET document = $1 WHERE id = $2", document, player.Id);
-            _loaded[player.Id] = (player, document);
+            sql.Execute("UPDATE players SET document = $1 WHERE id = $2", document, id);
+            _loaded[id] = (player, document);
         }
     }
 
     private Player? Load(string statement, object key)
     {
-        if (sql.Query(statement, row => (row.GetInt64(0), row.GetString(1)), key) is not [var (id, document)]) return null;
+        if (sql.Query(statement, row => (row.GetInt64(0), row.GetString(1), row.GetString(2)), key) is not [var (id, pid, document)]) return null;
         if (_loaded.TryGetValue(id, out var known)) return known.Player;
 
-        var player = JsonSerializer.Deserialize(document, StoredJson.Stored.Player) ?? throw new JsonException($"Player {id} is empty.");
+        var player = PlayerDocument.Read(id, pid, document);
         _loaded[id] = (player, document);
         return player;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
+using System.Text.Json;
 using Gleamdash.LocalServer;
 using Microsoft.Data.Sqlite;
 
@@ -95,6 +96,13 @@ public sealed class LocalProcessTests : ServerFixture
     [InlineData("UPDATE players SET document = '{broken'")]
     [InlineData("UPDATE players SET document = 'null'")]
     [InlineData("UPDATE players SET document = '{\"Gems\": \"many\"}'")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Progress', json('null'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Items', json('null'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Items', json('{\"3\": null}'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Social.Inbox', json('[null]'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Session.Token', json('null'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Id', id + 1)")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Pid', 'someone else')")]
     [InlineData("INSERT INTO logs VALUES (NULL, 0, NULL, 'plogs/stats', '[')")]
     [InlineData("DROP TABLE identities")]
     [InlineData("DROP TABLE receipts")]
@@ -102,20 +110,34 @@ public sealed class LocalProcessTests : ServerFixture
     public void ADamagedSavedGameOrTableStopsTheStartAndIsLeftAsItIs(string damage)
     {
         Server.Dispose();
-        string file = Path.Combine(Options.DataFolder, "players.db");
-        using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = damage;
-            command.ExecuteNonQuery();
-        }
+        string file = Damage(damage);
         byte[] before = SHA256.HashData(File.ReadAllBytes(file));
 
         var failure = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
         Assert.Contains($"The saved games in {file} cannot be read", failure.Message);
         Assert.Contains("The file has not been changed.", failure.Message);
         Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(file)));
+    }
+
+    /// <summary>A saved game changed under the running server, here to name another player, fails its own calls and no one else's.</summary>
+    [Fact]
+    public void ASavedGameDamagedDuringPlayFailsItsOwnCallsAndWritesOverNoOtherPlayer()
+    {
+        using var other = NewClient();
+        other.UserId = At(other.Call("init", "platform_id=bob&device_id=tablet"), "user_info.id")!;
+        long bob = long.Parse(other.UserId);
+        string bobBefore = JsonSerializer.Serialize(Server.ReadPlayer(bob));
+        Damage($"UPDATE players SET document = json_set(document, '$.Id', {bob}, '$.Gems', 999) WHERE id = {Client.UserId}");
+
+        AssertRefused(ErrorCode.ServerFailure, Client.Call("init", "platform_id=anna&device_id=phone"));
+        AssertRefused(ErrorCode.ServerFailure, Client.Call("userattr"));
+        Assert.Equal(bobBefore, JsonSerializer.Serialize(Server.ReadPlayer(bob)));
+        Assert.Equal(0, WireClient.ErrorIn(other.Call("userattr")));
+
+        string[] failures = TakeFailures();
+        Assert.Equal(2, failures.Length);
+        Assert.All(failures, line => Assert.Contains($"player {Client.UserId} holds the saved game of player {bob}", line));
+        Assert.All(failures, line => Assert.DoesNotContain("\n", line));
     }
 
     [Fact]
@@ -246,6 +268,18 @@ public sealed class LocalProcessTests : ServerFixture
         File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
         for (int i = 0; i < 3; i++) Assert.Equal(0, WireClient.ErrorIn(client.Call("ovk/platform/userinfo", "platform=ZODE&platform_id=zode-a")));
         Assert.Contains("last good key", Assert.Single(TakeFailures()));
+    }
+
+    /// <summary>Changes the players' file as another program could; returns its path.</summary>
+    private string Damage(string statement)
+    {
+        string file = Path.Combine(Options.DataFolder, "players.db");
+        using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = statement;
+        command.ExecuteNonQuery();
+        return file;
     }
 
     private RunningProgram StartAlone(string data, string? fileLimit = null, string? core = null)
