@@ -14,9 +14,9 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly ECDsa[] _accountKeys;
     private readonly KeyFiles _keyFiles;
 
-    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys)
+    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys, KeyFiles keyFiles)
     {
-        _keyFiles = new KeyFiles(options.AccountKeyFiles, options.Log);
+        _keyFiles = keyFiles;
         _content = content;
         _clock = options.Clock;
         _database = database;
@@ -48,20 +48,23 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             throw new ServerStartException("The server is the game's own and listens on loopback only.");
 
         if (options.StoreKey is { } storeKey) ReadKey(storeKey, "store key").Dispose();
-        new KeyFiles(options.AccountKeyFiles).Check();
         var accountKeys = options.AccountKeys.Select(key => ReadKey(key, "accounts key")).ToArray();
-        var content = ServerContent.Load(options.ContentFolder);
-        OwnerOnly.KeepToOwner(options.DataFolder, failure => new ServerStartException(
-            $"The server's folder {Path.GetFullPath(options.DataFolder)} cannot be made its owner's alone: {failure.Message}", failure));
-        var database = Database.Open(options.DataFolder);
+        KeyFiles? keyFiles = null;
+        Database? database = null;
         try
         {
+            keyFiles = KeyFiles.Read(options.AccountKeyFiles, options.Log);
+            var content = ServerContent.Load(options.ContentFolder);
+            OwnerOnly.KeepToOwner(options.DataFolder, failure => new ServerStartException(
+                $"The server's folder {Path.GetFullPath(options.DataFolder)} cannot be made its owner's alone: {failure.Message}", failure));
+            database = Database.Open(options.DataFolder);
             database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
-            return new GameServer(options, content, database, accountKeys);
+            return new GameServer(options, content, database, accountKeys, keyFiles);
         }
         catch
         {
-            database.Dispose();
+            database?.Dispose();
+            keyFiles?.Dispose();
             foreach (var key in accountKeys) key.Dispose();
             throw;
         }

@@ -61,14 +61,14 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         handler.Run(handler.Anonymous ? call : call with { Player = named! });
 
         var (own, whole) = call.Answer.Finish(store, call.Now);
-        store.Players.SaveChanges();
-        if (store.Changes != changesBefore)
+        store.AfterSaving(() =>
         {
+            if (store.Changes == changesBefore) return;
             var (player, records) = call.Answer.Holder;
             long owner = named?.Id ?? player?.Id ?? 0;
             var receipt = new Receipt(own, player?.Id, records, call.Answer.Session);
             store.Receipts.Add(owner, fingerprint, receipt, isLogin: LoginMethods.IsLogin(received.Method));
-        }
+        });
 
         return (whole, call.Answer.Session);
     }

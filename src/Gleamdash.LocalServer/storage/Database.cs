@@ -83,7 +83,7 @@ internal sealed class Database : IDisposable
             using var transaction = _connection.BeginTransaction();
             var store = new Store(new Sql(_connection));
             var result = work(store);
-            store.Players.SaveChanges();
+            store.Save();
             transaction.Commit();
             return result;
         }

@@ -325,6 +325,10 @@ public sealed class LocalProcessTests : ServerFixture
         File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
         for (int i = 0; i < 3; i++) Assert.Equal(0, WireClient.ErrorIn(client.Call("ovk/platform/userinfo", "platform=ZODE&platform_id=zode-a")));
         Assert.Contains("last good key", Assert.Single(TakeFailures()));
+
+        // At a start there is no good key to keep.
+        var refused = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataFolder = Path.Combine(Folder, "again"), AccountKeyFiles = [file] }));
+        Assert.Contains($"The accounts key {file} is no elliptic-curve public key", refused.Message);
     }
 
     /// <summary>Changes the players' file as another program could; returns its path.</summary>
