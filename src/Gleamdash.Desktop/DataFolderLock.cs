@@ -15,10 +15,10 @@ public sealed class DataFolderLock : IDisposable
     /// <exception cref="LaunchException">The folder cannot be written, or is in use.</exception>
     public static DataFolderLock Take(string folder)
     {
+        RequireWritable(folder);
         // Before any file in it is opened, the lock's among them: a link or another user's file put there is refused, not followed.
         OwnerOnly.KeepToOwner(folder, failure =>
             new LaunchException($"Gleamdash cannot keep its data folder \"{folder}\" to its owner: {failure.Message}"));
-        RequireWritable(folder);
         try
         {
             var held = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };

@@ -95,7 +95,7 @@ internal sealed class OwnedFolders
         for (var at = folder; at != null; at = at.Parent)
         {
             if (_walked.Contains(Key(at))) return true;
-            // A walk refuses links, so what one made since leads to was not walked with the folder that holds it.
+            // A walk meets no link, so one made since leads to what it did not see.
             if (at.LinkTarget != null) return false;
         }
 
@@ -122,20 +122,12 @@ internal sealed class OwnedFolders
             try
             {
                 RequireOwn(entry.FullName, FileOwners.Of(entry.FullName));
-            }
-            catch (FileNotFoundException)
-            {
-                // Gone since it was listed, as a save's draft is once it is in place.
-                continue;
-            }
-
-            var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
-            try
-            {
+                var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
                 if (entry.UnixFileMode != mode) entry.UnixFileMode = mode;
             }
             catch (Exception gone) when (gone is FileNotFoundException or DirectoryNotFoundException)
             {
+                // Gone since it was listed, as a save's draft is once it is in place.
             }
         }
     }
