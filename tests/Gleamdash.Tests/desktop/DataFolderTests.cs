@@ -110,7 +110,8 @@ public class DataFolderTests
         {
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "INSERT INTO players (pid, document) VALUES ('p', '{broken')";
+            // It parses, but holds nothing of the player where the server keeps their progress.
+            command.CommandText = "INSERT INTO players (pid, document) VALUES ('p', '{\"Progress\": null}')";
             command.ExecuteNonQuery();
         }
         byte[] before = File.ReadAllBytes(file);
