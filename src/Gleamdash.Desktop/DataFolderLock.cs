@@ -15,8 +15,9 @@ public sealed class DataFolderLock : IDisposable
     /// <exception cref="LaunchException">The folder cannot be written, or is in use.</exception>
     public static DataFolderLock Take(string folder)
     {
+        // Made and tried with a new file of a random name, so that a folder that cannot be made says so.
         RequireWritable(folder);
-        // Before any file in it is opened, the lock's among them: a link or another user's file put there is refused, not followed.
+        // Before any file that was in it is opened, the lock's among them: a link or another user's file there is refused.
         OwnerOnly.KeepToOwner(folder, failure =>
             new LaunchException($"Gleamdash cannot keep its data folder \"{folder}\" to its owner: {failure.Message}"));
         try
