@@ -10,7 +10,10 @@ internal static class MapEditorShots
     [Shot]
     private static void MapEditor(Shot shot) => Open(shot);
 
-    /// <summary>The stage and its map saved under long names, which share the strip above the grid with the program's.</summary>
+    /// <summary>
+    /// The stage and its map saved under long names, after a test play that Escape ended: they share the strip above the grid with
+    /// the program's name and the count of free pairs, which stays.
+    /// </summary>
     [Shot]
     private static void MapEditorSaved(Shot shot)
     {
@@ -18,6 +21,9 @@ internal static class MapEditorShots
         string levels = Path.Combine(App.DataFolder, "Desktop", "levels");
         editor.Level.SaveStage(Path.Combine(levels, "harbour_festival_stage_012_hard"));
         editor.Level.SaveMap(Path.Combine(levels, "harbour_festival_map_012_hard"));
+        shot.Driver.Click("TestPlay");
+        shot.Driver.StepSeconds(2);
+        shot.Driver.Escape();
         shot.Driver.StepSeconds(0.5f);
     }
 
