@@ -1,3 +1,4 @@
+using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Overworld;
@@ -78,6 +79,22 @@ public class EventCoinTests
                 again.Await(GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
                 Assert.Equal((owner, stored + picked), (Model.Instance.user_id, again.StoredPlayer.Coins));
             });
+        });
+    }
+
+    /// <summary>Coins that an earlier launch left with the device, before they were kept with their player, are paid once, to the first player to log in.</summary>
+    [IsolatedFact]
+    public void CoinsLeftWithTheDeviceByAnEarlierLaunchArePaidOnce()
+    {
+        var driver = Driver.Start().EnterLobby();
+        int stored = driver.StoredPlayer.Coins;
+        driver.KillAndRestart(again =>
+        {
+            again.LogIn();
+            LocalCache.Instance.App.Set("eventBox_coin", Coins);
+            again.EnterLobby();
+            again.Await(GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
+            Assert.Equal((stored + Coins, 0, 0), (again.StoredPlayer.Coins, GameMain.Instance.GetEventCoin(), LocalCache.Instance.App.Get("eventBox_coin", 0)));
         });
     }
 
