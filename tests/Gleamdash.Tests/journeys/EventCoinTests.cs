@@ -1,3 +1,4 @@
+using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Overworld;
@@ -39,31 +40,37 @@ public class EventCoinTests
     }
 
     /// <summary>
-    /// A grant whose answer was lost stays with the player it was made for: another player who logs in on the device is not paid it
-    /// too, and its own player, back again, is not paid it twice.
+    /// Coins are paid to the player who picked them up, once, whether they were not yet sent or their grant's answer was lost: another
+    /// player who logs in on the device is not paid them, and their own player, back again, is not paid them twice.
     /// </summary>
-    [IsolatedFact]
-    public void AGrantWhoseAnswerWasLostIsPaidToItsOwnPlayerOnce()
+    [IsolatedTheory]
+    [InlineData("not yet sent")]
+    [InlineData("granted, the answer lost")]
+    public void CoinsArePaidOnceToThePlayerWhoPickedThemUp(string state)
     {
         var driver = Driver.Start().EnterLobby();
         var (stored, picked) = PickUpCoins(driver);
         string owner = Model.Instance.user_id!;
-        driver.GameServer.Faults.Add(new Fault { Path = "eventworldmaptouch", CutAfterBytes = 5 });
-        GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin());
-        driver.StepSeconds(2);
-        Assert.Equal(stored + picked, driver.StoredPlayer.Coins);
+        bool isAnswerLost = state == "granted, the answer lost";
+        if (isAnswerLost)
+        {
+            driver.GameServer.Faults.Add(new Fault { Path = "eventworldmaptouch", CutAfterBytes = 5 });
+            GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin());
+            driver.StepSeconds(2);
+            Assert.Equal(stored + picked, driver.StoredPlayer.Coins);
+        }
 
         string device = Path.Combine(driver.Host.DataFolder, "device-id"), ownDevice = File.ReadAllText(device);
         driver.KillAndRestart(other =>
         {
-            other.Log.Tolerate("Server: ");
+            if (isAnswerLost) other.Log.Tolerate("Server: ");
             File.WriteAllText(device, Guid.NewGuid().ToString("N"));
             other.LogIn();
             Assert.NotEqual(owner, Model.Instance.user_id);
             int own = other.StoredPlayer.Coins;
             other.EnterLobby();
             other.Await(GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
-            Assert.Equal(own, other.StoredPlayer.Coins);
+            Assert.Equal((own, 0), (other.StoredPlayer.Coins, GameMain.Instance.GetShownEventCoin()));
 
             other.KillAndRestart(again =>
             {
@@ -75,31 +82,19 @@ public class EventCoinTests
         });
     }
 
-    /// <summary>Coins picked up and not yet sent are the player's who picked them: another who logs in on the device is not paid them.</summary>
+    /// <summary>Coins that an earlier launch left with the device, before they were kept with their player, are paid once, to the first player to log in.</summary>
     [IsolatedFact]
-    public void CoinsNotYetSentWaitForThePlayerWhoPickedThemUp()
+    public void CoinsLeftWithTheDeviceByAnEarlierLaunchArePaidOnce()
     {
         var driver = Driver.Start().EnterLobby();
-        var (stored, picked) = PickUpCoins(driver);
-
-        string device = Path.Combine(driver.Host.DataFolder, "device-id"), ownDevice = File.ReadAllText(device);
-        driver.KillAndRestart(other =>
+        int stored = driver.StoredPlayer.Coins;
+        driver.KillAndRestart(again =>
         {
-            File.WriteAllText(device, Guid.NewGuid().ToString("N"));
-            other.LogIn();
-            int own = other.StoredPlayer.Coins;
-            other.EnterLobby();
-            Assert.Equal(0, GameMain.Instance!.GetEventCoin());
-            other.Await(GameMain.Instance.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
-            Assert.Equal(own, other.StoredPlayer.Coins);
-
-            other.KillAndRestart(again =>
-            {
-                File.WriteAllText(device, ownDevice);
-                again.LogIn().EnterLobby();
-                again.Await(GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
-                Assert.Equal(stored + picked, again.StoredPlayer.Coins);
-            });
+            again.LogIn();
+            LocalCache.Instance.App.Set("eventBox_coin", Coins);
+            again.EnterLobby();
+            again.Await(GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
+            Assert.Equal((stored + Coins, 0, 0), (again.StoredPlayer.Coins, GameMain.Instance.GetEventCoin(), LocalCache.Instance.App.Get("eventBox_coin", 0)));
         });
     }
 
