@@ -1,4 +1,5 @@
 using Gleamdash.Game.Data;
+using Gleamdash.Game.Devices;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Social;
@@ -118,6 +119,15 @@ internal static class LobbyShots
 
     [Shot]
     private static void PopupoptionPopup(Shot shot) => shot.Driver.EnterLobby().OpenPopup<PopupoptionPopup>(popup => popup.SetInfo());
+
+    /// <summary>A guest in a country that offers ZODE: both sign-in buttons under the note on signing in.</summary>
+    [Shot]
+    private static void PopupoptionPopup_Zode(Shot shot)
+    {
+        var driver = shot.Driver.EnterLobby();
+        driver.Call(done => KivenholtNativeExtension.Instance.Initialize(done.Invoke, "main", EPlatformType.Android));
+        driver.OpenPopup<PopupoptionPopup>(popup => popup.SetInfo());
+    }
 
     [Shot]
     private static void PopupLanguage(Shot shot) => shot.Driver.OpenPopup<PopupLanguage>(popup => popup.SetInfo());

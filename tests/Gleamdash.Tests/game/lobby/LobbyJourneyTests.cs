@@ -8,6 +8,8 @@ using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.ServerClient;
+using Gleamdash.Game.Shopping;
+using Gleamdash.Game.Social;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
@@ -48,11 +50,11 @@ public class LobbyJourneyTests
     public void EachSideButtonTakesATapAtItsPlaceAsSoonAsTheShopHasGone()
     {
         var driver = Driver.Start().EnterLobby();
-        foreach (var (button, opens) in new[] { ("hud_bt_set", typeof(PopupoptionPopup)), ("hud_bt_social", typeof(Gleamdash.Game.Social.PopupsocialPopup)) })
+        foreach (var (button, opens) in new[] { ("hud_bt_set", typeof(PopupoptionPopup)), ("hud_bt_social", typeof(PopupsocialPopup)) })
         {
             var place = driver.CenterOf(driver.Find($"MetaGameUI/{button}"));
             driver.Click("MetaGameUI/hud_bt_shop");
-            driver.WaitFor<Gleamdash.Game.Shopping.PopupShop>();
+            driver.WaitFor<PopupShop>();
             driver.StepSeconds(1);
             driver.Click("PopupShop/x");
             driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
