@@ -22,6 +22,13 @@ internal sealed class FittedRaster : PictureMemory
     /// </summary>
     public const int FramesToStand = 8;
 
+    /// <summary>
+    /// How many frames running a sprite may be missed in and still count as shown the same way, but for one at rest at a slant: one
+    /// that drifts by a fraction of a pixel a frame is a pixel wider in some frames than in others, and one that rattles or sways
+    /// comes back to each of its few sizes and turns within a few frames, where one that grows or turns round never comes back.
+    /// </summary>
+    private const int MostMissed = 2 * FramesToStand;
+
     /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
     public const int ColourSteps = 15;
 
@@ -89,14 +96,15 @@ internal sealed class FittedRaster : PictureMemory
         due = false;
         if (Take(key) is { } held) return held;
         if (Coming.ContainsKey(key)) return null;
-        if (Seen.See(key, frame, out var before) >= FramesToStand || before >= FramesToStand)
+        var missed = key.Turn == default ? MostMissed : 0;
+        if (Seen.See(key, frame, out var before, missed) >= FramesToStand || before >= FramesToStand)
         {
             due = MayMake(key);
             return null;
         }
 
         var stepped = key with { Tint = Stepped(key.Tint) };
-        if (Seen.See(key with { Tint = 0 }, frame) < FramesToStand) return null;
+        if (Seen.See(key with { Tint = 0 }, frame, missed) < FramesToStand) return null;
         key = stepped;
         if (Take(key) is { } step) return step;
         due = !Coming.ContainsKey(key) && MayMake(key);
@@ -116,8 +124,12 @@ internal sealed class FittedRaster : PictureMemory
         if (Turned.Count >= SeenCapacity && !Turned.ContainsKey(turned)) Turned.Clear();
         var turns = Turned.TryGetValue(turned, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
         Turned[turned] = turns;
+
+        // Seen in every frame it is drawn, from a pose or not: one that comes back to its poses in some frames and reaches new
+        // ones in others stands all the while.
+        var standing = Seen.See(turned, frame, MostMissed);
         if (Take(posed) is { } held) return held;
-        if (Coming.ContainsKey(posed) || Seen.See(turned, frame) < FramesToStand) return null;
+        if (Coming.ContainsKey(posed) || standing < FramesToStand) return null;
 
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
         var (span, bytes) = (turns.Span + 1, 4L * posed.Width * posed.Height);

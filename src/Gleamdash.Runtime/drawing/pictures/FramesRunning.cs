@@ -10,16 +10,23 @@ internal sealed class FramesRunning<TKey>(int capacity)
     private readonly Dictionary<TKey, (int Frame, int Frames, int Before, int Now)> _seen = [];
 
     /// <summary>Counts the key as seen in <paramref name="frame"/>, and answers for how many frames running it has been.</summary>
-    public int See(in TKey key, int frame) => See(key, frame, out _);
+    /// <param name="mostMissed">How many frames running it may have been missed in and still run on.</param>
+    public int See(in TKey key, int frame, int mostMissed = 0) => See(key, frame, out _, mostMissed);
 
     /// <param name="before">
     /// How many times it was seen in the frame before, several where several things share it; 0 unless that frame was seen too.
     /// It stays the same through a frame, so that all drawings of one frame agree.
     /// </param>
-    public int See(in TKey key, int frame, out int before)
+    public int See(in TKey key, int frame, out int before, int mostMissed = 0)
     {
         var (last, frames, earlier, now) = _seen.TryGetValue(key, out var known) ? known : (frame - 1, 0, 0, 0);
-        if (last != frame) (frames, earlier, now) = last == frame - 1 ? (frames + 1, now, 0) : (1, 0, 0);
+        if (last != frame)
+        {
+            (frames, earlier, now) = last == frame - 1 ? (frames + 1, now, 0)
+                : last < frame && last >= frame - 1 - mostMissed ? (frames + 1, 0, 0)
+                : (1, 0, 0);
+        }
+
         before = earlier;
         _seen[key] = (frame, frames, earlier, now + 1);
         return frames;
