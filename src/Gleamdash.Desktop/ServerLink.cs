@@ -36,7 +36,7 @@ public sealed class ServerLink : IDisposable
             Log = message => App.Post(() => Log.Error($"Server: {message}")),
         };
 
-        if (options.Server is { } address) LeadTo(address, ReadSecret(options.ServerSecretFile));
+        if (options.Server is { } address) LeadTo(address, ReadSecret(options.ServerSecretFile), SocketBeside(options.ServerSecretFile));
         else if (startsAside) _starting = Task.Run(() => GameServer.Start(_options));
         else Start();
     }
@@ -59,7 +59,7 @@ public sealed class ServerLink : IDisposable
         try
         {
             _embedded = starting.GetAwaiter().GetResult();
-            LeadTo(_embedded.Address, _embedded.Secret);
+            LeadTo(_embedded.Address, _embedded.Secret, _embedded.SocketFile);
         }
         catch (ServerStartException failure)
         {
@@ -73,7 +73,7 @@ public sealed class ServerLink : IDisposable
         try
         {
             _embedded ??= GameServer.Start(_options);
-            LeadTo(_embedded.Address, _embedded.Secret);
+            LeadTo(_embedded.Address, _embedded.Secret, _embedded.SocketFile);
         }
         catch (ServerStartException failure)
         {
@@ -102,12 +102,15 @@ public sealed class ServerLink : IDisposable
         _credentials?.Dispose();
     }
 
-    /// <summary>The embedded server hands its secret over in this process; one run alone keeps it in a file of its data folder.</summary>
-    private void LeadTo(Uri address, string secret)
+    /// <summary>
+    /// The embedded server hands its secret over in this process; one run alone keeps it in a file of its data folder. The game's
+    /// calls go by the server's socket where it has one, which others cannot hold up as they can the port.
+    /// </summary>
+    private void LeadTo(Uri address, string secret, string? socketFile)
     {
         var old = _credentials;
         _credentials = new ServerCredentials(secret, OwnIdentities(), _providers);
-        Http.MapHost(Composition.LogicalHost, address, _credentials);
+        Http.MapHost(Composition.LogicalHost, address, _credentials, socketFile);
         old?.Dispose();
     }
 
@@ -119,6 +122,14 @@ public sealed class ServerLink : IDisposable
         if (TestUser.Instance is { Enabled: true, PlatformID.Length: > 0 } tester)
             own.AddRange([(Guest, tester.PlatformID), ($"{tester.AccountType}", tester.PlatformID)]);
         return own;
+    }
+
+    /// <summary>A server run alone keeps its socket beside its secret, in its data folder.</summary>
+    private static string? SocketBeside(string? secretFile)
+    {
+        if (secretFile == null || OperatingSystem.IsWindows()) return null;
+        string socket = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(secretFile))!, Credentials.SocketFile);
+        return File.Exists(socket) ? socket : null;
     }
 
     /// <exception cref="LaunchException">The file cannot be read.</exception>

@@ -12,20 +12,23 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly TimeProvider _clock;
 
     private readonly ECDsa[] _accountKeys;
+    private readonly ECDsa? _storeKey;
     private readonly KeyFiles _keyFiles;
 
-    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys)
+    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys, ECDsa? storeKey)
     {
+        _storeKey = storeKey;
         _keyFiles = new KeyFiles(options.AccountKeyFiles, options.Log);
         _content = content;
         _clock = options.Clock;
         _database = database;
         _accountKeys = accountKeys;
         Secret = options.Secret ?? Credentials.NewSecret();
-        var dispatcher = new Dispatcher(database, content, options);
+        var dispatcher = new Dispatcher(database, content, options, storeKey);
         var gate = new Gate(Secret, () => [.. accountKeys, .. _keyFiles.Current()]);
         var router = new Router(content, dispatcher, database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
-        _listener = new Listener(options.EndPoint, router.Serve);
+        SocketFile = GameSocket(options.DataFolder);
+        _listener = new Listener(options.EndPoint, SocketFile, router.Serve, options.Log);
     }
 
     /// <summary>What the game hands in <see cref="Credentials.SecretHeader"/> with every call.</summary>
@@ -33,6 +36,13 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     /// <summary>Raised on a server thread for each well-formed call, before it runs.</summary>
     public event Action<ReceivedCall>? CallReceived;
+
+    /// <summary>
+    /// Where the game calls, rather than at <see cref="Address"/>: a Unix socket in the server's folder, which no other user can open,
+    /// so that connections held at the port by anyone on the machine cannot keep the game from its server. The port stays for the
+    /// pages and tools that cannot reach a socket. Null where a socket cannot be kept to its owner (Windows) or its path is too long.
+    /// </summary>
+    public string? SocketFile { get; }
 
     /// <summary>The address to call, ending with "/".</summary>
     public Uri Address => _listener.Address;
@@ -47,7 +57,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         if (!IPAddress.IsLoopback(options.EndPoint.Address))
             throw new ServerStartException("The server is the game's own and listens on loopback only.");
 
-        if (options.StoreKey is { } storeKey) ReadKey(storeKey, "store key").Dispose();
+        var storeKey = options.StoreKey is { } storePem ? ReadKey(storePem, "store key") : null;
         new KeyFiles(options.AccountKeyFiles).Check();
         var accountKeys = options.AccountKeys.Select(key => ReadKey(key, "accounts key")).ToArray();
         var content = ServerContent.Load(options.ContentFolder);
@@ -57,14 +67,24 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         try
         {
             database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
-            return new GameServer(options, content, database, accountKeys);
+            return new GameServer(options, content, database, accountKeys, storeKey);
         }
         catch
         {
             database.Dispose();
             foreach (var key in accountKeys) key.Dispose();
+            storeKey?.Dispose();
             throw;
         }
+    }
+
+    /// <summary>What a socket's address may hold, less its terminating NUL: the least of the systems'.</summary>
+    private const int LongestSocketPath = 103;
+
+    private static string? GameSocket(string dataFolder)
+    {
+        string file = Path.GetFullPath(Path.Combine(dataFolder, Credentials.SocketFile));
+        return OperatingSystem.IsWindows() || System.Text.Encoding.UTF8.GetByteCount(file) > LongestSocketPath ? null : file;
     }
 
     /// <exception cref="ServerStartException">The text is no public key in PEM.</exception>
@@ -125,6 +145,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         _listener.Dispose();
         _database.Dispose();
         foreach (var key in _accountKeys) key.Dispose();
+        _storeKey?.Dispose();
         _keyFiles.Dispose();
     }
 

@@ -73,7 +73,8 @@ public sealed partial class GleamdashApplication
     /// </summary>
     private static string DeletionText()
     {
-        if (!DateTime.TryParse(Model.Instance.user_info?.updated, CultureInfo.InvariantCulture, out var asked)) return "";
+        if (!DateTime.TryParse(Model.Instance.user_info?.updated, CultureInfo.InvariantCulture, out var updated)) return "";
+        var asked = TimeManager.ServerWallClockToDevice(updated);
 
         string date = $"{asked.Year}{"TIME_SUFFIX_YEAR".Locale()} {asked.Month}{"TIME_SUFFIX_MONTH".Locale()} {asked.Day}{"TIME_SUFFIX_DAY".Locale()}";
         return "ALERT_DELETE_PROGRESS_USER_DESC".Locale(date)

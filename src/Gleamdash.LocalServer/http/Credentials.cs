@@ -21,6 +21,9 @@ public static class Credentials
     /// <summary>The name of a secret file in a server's data folder.</summary>
     public const string SecretFile = "secret";
 
+    /// <summary>The name of the socket in a server's data folder by which the game calls it.</summary>
+    public const string SocketFile = "game.sock";
+
     /// <summary>Bounds a kept secret: it rides in a header, so it is of visible ASCII letters alone.</summary>
     public const int ShortestSecret = 32, LongestSecret = 256;
 

@@ -40,9 +40,12 @@ internal sealed class Gate(string secret, Func<IReadOnlyList<ECDsa>> accountKeys
     /// </summary>
     private static bool IsOwnHost(HttpContext http)
     {
+        // A connection without an address is one on the game's socket, which no browser reaches: no page can have rebound a name
+        // to it.
+        if (http.Connection.LocalIpAddress is not { } local) return true;
+
         var host = http.Request.Host;
-        if (!host.HasValue || host.Port is not { } port || port != http.Connection.LocalPort || http.Connection.LocalIpAddress is not { } local)
-            return false;
+        if (!host.HasValue || host.Port is not { } port || port != http.Connection.LocalPort) return false;
         if (host.Host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return true;
 
         var address = local.IsIPv4MappedToIPv6 ? local.MapToIPv4() : local;

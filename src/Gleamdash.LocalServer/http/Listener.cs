@@ -6,7 +6,6 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
-using Microsoft.Extensions.Logging.Abstractions;
 using Microsoft.Extensions.Options;
 
 namespace Gleamdash.LocalServer;
@@ -14,7 +13,8 @@ namespace Gleamdash.LocalServer;
 /// <summary>Bare Kestrel. A full web host starts slower, and would take the game's Ctrl+C for itself.</summary>
 internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
 {
-    private const int MaxBodyBytes = 4 << 20;
+    /// <summary>What Kestrel buffers of a connection that the server has not read yet: bodies are read by <see cref="Bodies"/>.</summary>
+    private const int UnreadBytes = 64 << 10;
 
     /// <summary>A connection that sends nothing, before its first request or between two, is dropped this soon.</summary>
     private static readonly TimeSpan KeepAliveTimeout = TimeSpan.FromSeconds(10);
@@ -34,7 +34,8 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
     private readonly KestrelServer _kestrel;
     private readonly RequestDelegate _serve;
 
-    public Listener(IPEndPoint endPoint, RequestDelegate serve)
+    /// <param name="socketFile">Where the game's own link listens too, if anywhere: a Unix socket that its folder keeps to the owner.</param>
+    public Listener(IPEndPoint endPoint, string? socketFile, RequestDelegate serve, Action<string>? log)
     {
         _serve = serve;
         long headroom = FileLimit.Headroom();
@@ -43,26 +44,38 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
             AddServerHeader = false,
             Limits =
             {
-                MaxRequestBodySize = MaxBodyBytes,
+                MaxRequestBodySize = Bodies.MostBytes,
+                MaxRequestBufferSize = UnreadBytes,
                 MaxConcurrentConnections = ConnectionCap(headroom),
                 RequestHeadersTimeout = HeadersTimeout,
                 KeepAliveTimeout = KeepAliveTimeout,
             },
         };
         options.Listen(endPoint);
-        var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), NullLoggerFactory.Instance);
-        _kestrel = new KestrelServer(Options.Create(options), new BoundedTransport(sockets, OpenCap(headroom)), NullLoggerFactory.Instance);
+        if (socketFile != null) options.ListenUnixSocket(socketFile);
+
+        var logs = new KestrelLog(log);
+        var sockets = new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs);
+        _kestrel = new KestrelServer(Options.Create(options), new BoundedTransport(sockets, OpenCap(headroom)), logs);
         try
         {
+            // One left by a server that ended without closing it; the folder is this server's alone.
+            if (socketFile != null) File.Delete(socketFile);
+
             // Off the caller's thread, whose synchronisation context may be the game loop that is waiting here.
             Task.Run(() => _kestrel.StartAsync(this, CancellationToken.None)).GetAwaiter().GetResult();
+
+            // Its folder already keeps others out; the socket itself is made as the process's creation mask says.
+            if (socketFile != null && !OperatingSystem.IsWindows()) File.SetUnixFileMode(socketFile, OwnerOnly.ForFiles);
         }
-        catch (Exception failure) when (failure is IOException or System.Net.Sockets.SocketException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or System.Net.Sockets.SocketException)
         {
-            throw new ServerStartException($"The server cannot listen on {endPoint}: {failure.Message}", failure);
+            string where = socketFile == null ? $"{endPoint}" : $"{endPoint} and {socketFile}";
+            throw new ServerStartException($"The server cannot listen on {where}: {failure.Message}", failure);
         }
 
-        Address = new Uri(_kestrel.Features.GetRequiredFeature<IServerAddressesFeature>().Addresses.First());
+        var addresses = _kestrel.Features.GetRequiredFeature<IServerAddressesFeature>().Addresses;
+        Address = new Uri(addresses.First(address => !address.StartsWith("http://unix:", StringComparison.Ordinal)));
     }
 
     public Uri Address { get; }

@@ -29,7 +29,13 @@ internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMem
         if (HttpMethods.IsHead(http.Request.Method)) return;
 
         await response.StartAsync();
-        await response.Body.WriteAsync(Body[..Math.Min(cutAfterBytes ?? Body.Length, Body.Length)]);
+        if (cutAfterBytes is { } cut && cut < Body.Length)
+        {
+            await response.Body.WriteAsync(Body[..cut]);
+            await response.Body.FlushAsync();
+            http.Abort();
+        }
+        else if (!Body.IsEmpty) await response.Body.WriteAsync(Body);
     }
 }
 

@@ -15,6 +15,7 @@ internal sealed class Router(
     private static readonly string[] ReportPaths = ["/users/step", "/prod/reportV1", "/reports"];
 
     private readonly FileHost _files = new(content.Folder);
+    private readonly Bodies _bodies = new();
 
     public async Task Serve(HttpContext http)
     {
@@ -35,19 +36,23 @@ internal sealed class Router(
         if (HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method)) return await ServeFile(request, fault);
         if (!HttpMethods.IsPost(request.Method)) return new Reply(StatusCodes.Status405MethodNotAllowed);
 
-        using var body = new MemoryStream();
+        Bodies.Body body;
         try
         {
-            await request.Body.CopyToAsync(body);
+            body = await _bodies.Read(request);
         }
         catch (BadHttpRequestException refused)
         {
             return new Reply(refused.StatusCode);
         }
 
-        string form = Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length);
-        bool isReport = Array.Exists(ReportPaths, path => request.Path.StartsWithSegments(path));
-        return isReport ? KeepReport(request, form) : RunCall(request, form, fault);
+        // Its room is held until the call is answered: calls that wait their turn hold what was read of them.
+        using (body)
+        {
+            string form = Encoding.UTF8.GetString(body.Bytes);
+            bool isReport = Array.Exists(ReportPaths, path => request.Path.StartsWithSegments(path));
+            return isReport ? KeepReport(request, form) : RunCall(request, form, fault);
+        }
     }
 
     private async Task<Reply> ServeFile(HttpRequest request, Fault? fault)

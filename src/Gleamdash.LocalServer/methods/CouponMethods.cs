@@ -17,6 +17,12 @@ internal static class CouponMethods
 
     private static readonly TimeSpan LockOut = TimeSpan.FromSeconds(300);
 
+    /// <summary>
+    /// Wrong codes from all players together that lock redemption for everyone until their window ends. A new player starts with a
+    /// count of its own, so without this each new guest would bring three more guesses.
+    /// </summary>
+    public const int MostWrongCodesOfAll = 10;
+
     /// <summary>A redeemed coupon's answer names what it gave, so that the player is told.</summary>
     [Method("coupon/use")]
     public static void Use(Call call)
@@ -32,6 +38,7 @@ internal static class CouponMethods
     private static (Outcome Outcome, string? Given) Redeem(Call call, string code)
     {
         var player = call.Player;
+        if (call.WrongCoupons.IsLocked(call.Now)) return (Outcome.NotFound, null);
         if (player.WrongCoupons is { Count: >= MostWrongCodes } locked)
         {
             if (call.Now - locked.LockedAt < LockOut) return (Outcome.NotFound, null);
@@ -44,6 +51,7 @@ internal static class CouponMethods
         if (coupon == null)
         {
             player.WrongCoupons = new WrongCoupons(player.WrongCoupons.Count + 1, call.Now);
+            call.WrongCoupons.Count(call.Now);
             return (Outcome.WrongNumber, null);
         }
 
@@ -54,5 +62,35 @@ internal static class CouponMethods
         string items = coupon.Text("item_ids");
         call.Pay(Reward.ParseList(items));
         return (Outcome.Redeemed, items);
+    }
+}
+
+/// <summary>The wrong coupon codes of every player in the current window; it lives as long as the server, which only its owner restarts.</summary>
+internal sealed class WrongCouponWindow
+{
+    private static readonly TimeSpan Length = TimeSpan.FromSeconds(300);
+
+    private readonly Lock _turn = new();
+    private DateTimeOffset _start;
+    private int _count;
+
+    public bool IsLocked(DateTimeOffset now)
+    {
+        lock (_turn) return Current(now) >= CouponMethods.MostWrongCodesOfAll;
+    }
+
+    public void Count(DateTimeOffset now)
+    {
+        lock (_turn)
+        {
+            if (Current(now) == 0) _start = now;
+            _count++;
+        }
+    }
+
+    private int Current(DateTimeOffset now)
+    {
+        if (now - _start >= Length) _count = 0;
+        return _count;
     }
 }

@@ -12,7 +12,7 @@ internal static class EventBoxMethods
 
     /// <summary>
     /// Pays up to the limit and never refuses for it, since the coins travel in the batch that opens the lobby. Coins sent again under a
-    /// request key that has been paid are answered as paid, and not paid twice.
+    /// request key that has been paid are answered as paid, and not paid twice, however many grants came between.
     /// </summary>
     [Method("eventworldmaptouch/reward")]
     public static void Collect(Call call)
@@ -30,7 +30,7 @@ internal static class EventBoxMethods
     /// <summary>Coins are reported later than they are tapped, so an event that has ended since still pays them.</summary>
     private static EventBoxTakings CollectCoins(Call call, int count, EventBoxTakings taken)
     {
-        if (!RequestKeys.IsNew(call, call.Player.EventCoinGrants))
+        if (!RequestKeys.IsNew(call, call.Player.EventCoinGrants, sentInOrder: true))
         {
             call.Send(Records.Balances);
             return call.Player.EventBoxes;

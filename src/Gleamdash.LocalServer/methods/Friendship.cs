@@ -32,8 +32,14 @@ internal static class Friendship
     /// Whether <paramref name="friend"/> lists the player too, as friends at a provider list each other. Until then nothing that the
     /// player sends changes the friend's records; the town's neighbours are everybody's friends.
     /// </summary>
-    public static bool IsListedBy(this Call call, Player friend) =>
-        friend.Social.Friends.ContainsKey(call.Player.Pid) || call.Content.Neighbours.Any(neighbour => neighbour.Pid == friend.Pid);
+    public static bool IsListedBy(this Call call, Player friend) => Lists(friend, call.Player, call.Content);
+
+    /// <summary>Whether <paramref name="friend"/> lists <paramref name="player"/> as a friend, as a neighbour lists everybody.</summary>
+    public static bool Lists(Player friend, Player player, ServerContent content) =>
+        friend.Social.Friends.ContainsKey(player.Pid) || IsNeighbour(friend, content);
+
+    /// <summary>The town's neighbours play on the server's clock and take nothing that players send them.</summary>
+    public static bool IsNeighbour(Player friend, ServerContent content) => content.Neighbours.Any(neighbour => neighbour.Pid == friend.Pid);
 
     /// <summary>
     /// A friend holds one waiting heart from each sender; one more goes to their inbox, so that none is lost. False when that inbox
@@ -41,6 +47,9 @@ internal static class Friendship
     /// </summary>
     public static bool TryGiveHeart(Call call, Player sender, Player friend)
     {
+        // Every player may send to the same neighbour, who would otherwise keep a record of each for ever.
+        if (IsNeighbour(friend, call.Content)) return true;
+
         var theirs = friend.Social.With(sender.Id);
         if (theirs.Waiting)
             return InboxRules.TryDeliver(call, friend, InboxType.Heart, call.Now.ToUnixTimeMilliseconds(), HeartReward, sender.Pid);

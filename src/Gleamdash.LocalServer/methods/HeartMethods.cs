@@ -50,8 +50,8 @@ internal static class HeartMethods
         mine.AskAgainAt = now + (long)HeartRules.AskCoolDown.TotalSeconds;
         social.Requests = social.Requests.Plus(call.Today());
         long endsAt = now + (long)HeartRules.RequestLifetime.TotalSeconds;
-        if (call.IsListedBy(friend)) friend.Social.With(call.Player.Id).RequestEndsAt = endsAt;
-        else mine.RequestOwedUntil = endsAt;
+        if (!call.IsListedBy(friend)) mine.RequestOwedUntil = endsAt;
+        else if (!Friendship.IsNeighbour(friend, call.Content)) friend.Social.With(call.Player.Id).RequestEndsAt = endsAt;
         Friendship.SendHearts(call, friend);
     }
 

@@ -56,7 +56,7 @@ internal static class IdentityMethods
     {
         string platform = call.Args.Text("platform");
         var set = call.Answer.Set("server_platform_info_set");
-        foreach (string id in call.Args.BoundedList("platform_ids", Friendship.MostFriends, Enrolment.LongestId))
+        foreach (string id in call.Args.BoundedList("platform_ids", Friendship.MostFriends, Enrolment.LongestId).Distinct())
         {
             if (Find(call, platform, id) is not { } identity) continue;
 
@@ -77,7 +77,7 @@ internal static class IdentityMethods
         var player = Enrolment.Require(call, call.Args.Text("server_pid"));
         Proofs.RequireHolder(call, player);
         call.Answer.Put("old_attr", Wire.Record(("cash", player.Gems), ("coin", player.Coins)));
-        PlayerRecords.Write(call.Answer, player, Records.Progress, call.Store, call.Now);
+        PlayerRecords.Write(call.Answer, player, Records.Progress, call.Store, call.Content, call.Now);
     }
 
     private static Identity? Named(Call call) => Find(call, call.Args.Text("platform"), call.Args.Text("platform_id"));

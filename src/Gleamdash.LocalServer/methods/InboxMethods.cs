@@ -24,10 +24,12 @@ internal static class InboxRules
 
     /// <summary>
     /// Puts a message in the player's inbox. A full one first lets its expired messages go, which the player would no longer be
-    /// shown; false when there is still no room.
+    /// shown; false when there is still no room. A neighbour never opens theirs, so it keeps nothing.
     /// </summary>
     public static bool TryDeliver(Call call, Player player, InboxType type, long timeMs, string itemIds, string sender)
     {
+        if (Friendship.IsNeighbour(player, call.Content)) return true;
+
         var social = player.Social;
         var message = new InboxMessage(social.LastMessageId + 1, (int)type, timeMs, itemIds, sender);
         if (!HasRoom(social, message))

@@ -106,13 +106,11 @@ internal static class StorePaymentMethods
             return order;
         }
 
-        private static bool Verifies(string publicKeyPem, string data, string signature)
+        private static bool Verifies(ECDsa key, string data, string signature)
         {
             var bytes = new byte[signature.Length];
             if (!Convert.TryFromBase64String(signature, bytes, out int length)) return false;
 
-            using var key = ECDsa.Create();
-            key.ImportFromPem(publicKeyPem);
             return key.VerifyData(Encoding.UTF8.GetBytes(data), bytes.AsSpan(0, length), HashAlgorithmName.SHA256);
         }
 

@@ -45,7 +45,7 @@ internal static class Enrolment
     {
         string pid;
         do pid = $"{call.Random.NextInt64(1_000_000_000, 10_000_000_000)}";
-        while (call.Store.Players.FindByPid(pid) != null);
+        while (call.Store.Players.Has(pid));
         return pid;
     }
 }

@@ -9,7 +9,7 @@ internal static class PlayerRecords
     /// <summary>The one quest line. The client reads the first entry of a set that never shrinks, so there is never another.</summary>
     public const int QuestId = 1;
 
-    public static void Write(Answer answer, Player player, Records records, Store store, DateTimeOffset now)
+    public static void Write(Answer answer, Player player, Records records, Store store, ServerContent content, DateTimeOffset now)
     {
         if (records.HasFlag(Records.Info)) answer.Put("user_info", Info(player));
         if (records.HasFlag(Records.Balances)) answer.Put("user_attr", Balances(player));
@@ -21,7 +21,7 @@ internal static class PlayerRecords
         if (records.HasFlag(Records.Profile)) answer.Put("user_profile", ProfileRecord(player));
         if (records.HasFlag(Records.Packages)) answer.Put("package_status_list", List(player.Packages, Package));
         if (records.HasFlag(Records.Payments)) WritePayments(answer.Set("payment_stats_total_set"), player.Store);
-        if (records.HasFlag(Records.Friends)) WriteFriends(answer.Set("friend_set"), player, FriendsOf(player, store));
+        if (records.HasFlag(Records.Friends)) WriteFriends(answer.Set("friend_set"), player, FriendsOf(player, store), content);
         if (records.HasFlag(Records.Hearts)) WriteHearts(answer.Set("psocial_data_set"), player, FriendsOf(player, store), now);
     }
 
@@ -29,15 +29,23 @@ internal static class PlayerRecords
     public static IEnumerable<Player> FriendsOf(Player player, Store store) =>
         player.Social.Friends.Keys.Select(store.Players.FindByPid).OfType<Player>();
 
-    /// <summary>Each friend carries a block flag, without which the client would not list them.</summary>
-    private static void WriteFriends(JsonObject set, Player player, IEnumerable<Player> friends)
+    /// <summary>
+    /// Each friend carries a block flag, without which the client would not list them. What a friend's card shows of them (who they
+    /// are on the server, when they last played, their stage) is told only once they list the player too: anybody can add anybody.
+    /// </summary>
+    private static void WriteFriends(JsonObject set, Player player, IEnumerable<Player> friends, ServerContent content)
     {
         foreach (var friend in friends)
         {
-            var record = Record(("user_id", friend.Id), ("extra_data", player.Social.Friends[friend.Pid]), ("player_id", friend.Pid));
-            record["user_data"] = Record(
-                ("sess_tm", friend.LastLogin?.ToUnixTimeSeconds()), ("msg_blocked", friend.Push.BlockedMessages), ("invite_count", 0));
-            record["current_stage"] = Record(("stage_id", friend.Progress.Stage));
+            var record = Record(("extra_data", player.Social.Friends[friend.Pid]), ("player_id", friend.Pid));
+            if (Friendship.Lists(friend, player, content))
+            {
+                record["user_id"] = friend.Id;
+                record["user_data"] = Record(
+                    ("sess_tm", friend.LastLogin?.ToUnixTimeSeconds()), ("msg_blocked", friend.Push.BlockedMessages), ("invite_count", 0));
+                record["current_stage"] = Record(("stage_id", friend.Progress.Stage));
+            }
+
             set[friend.Pid] = record;
         }
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Gleamdash.LocalServer;
@@ -30,30 +31,45 @@ internal sealed class Answer
     public JsonObject Set(string key) => (JsonObject)(_data[key] ??= new JsonObject());
 
     /// <summary>An answer that carries no player's records, such as a refusal.</summary>
-    public string ToJson() => _player == null ? _data.ToJsonString() : throw new InvalidOperationException("The answer carries records.");
+    public string ToJson() => _player == null ? Json(_data) : throw new InvalidOperationException("The answer carries records.");
+
+    /// <summary>
+    /// The most that an answer may take. The stored bounds keep every answer far below it (a player's flags are 4 MiB at most, their
+    /// friends' notes 5 MiB); one beyond it is a fault, refused before its call commits.
+    /// </summary>
+    public const int MostBytes = 16 * 1024 * 1024;
+
+    /// <summary>Written as the player is stored: an escape would make each letter beyond ASCII six bytes, in the receipt and on the wire.</summary>
+    private static string Json(JsonNode node) => node.ToJsonString(StoredJson.Stored.Options);
 
     /// <summary>
     /// The answer whole, and what is its own beside the player's records: a retry gets that again, with the records as they stand
     /// then, so a receipt need not hold a copy of every list.
     /// </summary>
     /// <param name="store">Where the player's friends are found, for their records.</param>
-    public (string Own, string Whole) Finish(Store store, DateTimeOffset now)
+    public (string Own, string Whole) Finish(Store store, ServerContent content, DateTimeOffset now)
     {
         if (Rewards != null)
             Put("reward_list", Wire.List(Rewards, grant => Wire.Record(("item_ids", grant.ItemIds), ("reason", grant.Reason))));
-        string own = _data.ToJsonString();
-        if (_player == null) return (own, own);
+        string own = Json(_data);
+        string whole = own;
+        if (_player != null)
+        {
+            PlayerRecords.Write(this, _player, _records, store, content, now);
+            whole = Json(_data);
+        }
 
-        PlayerRecords.Write(this, _player, _records, store, now);
-        return (own, _data.ToJsonString());
+        return whole.Length <= MostBytes / 3 || Encoding.UTF8.GetByteCount(whole) <= MostBytes
+            ? (own, whole)
+            : throw new InvalidOperationException($"The answer would take more than {MostBytes} bytes.");
     }
 
     /// <summary>A kept answer with the records of <paramref name="player"/> as they stand now.</summary>
-    public static string Replay(string own, Player? player, Records records, Store store, DateTimeOffset now)
+    public static string Replay(string own, Player? player, Records records, Store store, ServerContent content, DateTimeOffset now)
     {
         var answer = new Answer();
         foreach (var (key, value) in JsonNode.Parse(own)!.AsObject().ToList()) answer.Put(key, value!.DeepClone());
         if (player != null) answer.Include(player, records);
-        return answer.Finish(store, now).Whole;
+        return answer.Finish(store, content, now).Whole;
     }
 }

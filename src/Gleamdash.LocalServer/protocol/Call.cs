@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Gleamdash.LocalServer;
 
 /// <summary>What a handler works with. The entries of a batch share everything but their method and arguments.</summary>
@@ -9,8 +11,11 @@ internal sealed record Call(string Method, Arguments Args, Store Store, ServerCo
 
     public StaticTables Tables => Content.Tables;
 
-    /// <summary>The store's public key (PEM), if the server has been given one.</summary>
-    public string? StoreKey { get; init; }
+    /// <summary>The store's public key, if the server has been given one.</summary>
+    public ECDsa? StoreKey { get; init; }
+
+    /// <summary>Wrong coupon codes of all players together, which the server keeps while it runs.</summary>
+    public WrongCouponWindow WrongCoupons { get; init; } = new();
 
     /// <summary>The session the caller holds; empty without one.</summary>
     public string HeldSession { get; init; } = "";

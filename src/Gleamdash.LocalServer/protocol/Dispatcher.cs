@@ -1,12 +1,15 @@
 using System.Buffers;
+using System.Security.Cryptography;
 using System.Text.Json;
 
 namespace Gleamdash.LocalServer;
 
 /// <summary>Runs each call as one transaction, and a repeated one not at all.</summary>
-internal sealed class Dispatcher(Database database, ServerContent content, ServerOptions options)
+/// <param name="storeKey">The store's public key, read once at the start, which checks the orders shown.</param>
+internal sealed class Dispatcher(Database database, ServerContent content, ServerOptions options, ECDsa? storeKey)
 {
     private readonly Random _random = options.Seed is { } seed ? new Random(seed) : new Random();
+    private readonly WrongCouponWindow _wrongCoupons = new();
 
     /// <returns>The answer, and the session it hands out.</returns>
     public (byte[] Json, string? Session) Run(ReceivedCall received)
@@ -46,20 +49,21 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         if (store.Receipts.Find(fingerprint) is { } earlier)
         {
             var holder = earlier.Holder is { } id ? store.Players.Find(id) : null;
-            return (Answer.Replay(earlier.Own, holder, earlier.Records, store, options.Clock.GetUtcNow()), earlier.Session);
+            return (Answer.Replay(earlier.Own, holder, earlier.Records, store, content, options.Clock.GetUtcNow()), earlier.Session);
         }
 
         if (named != null) store.Receipts.ForgetLogins(named.Id);
         long changesBefore = store.Changes;
         var call = new Call(received.Method, received.Args, store, content, options.Clock.GetUtcNow(), _random)
         {
-            StoreKey = options.StoreKey,
+            StoreKey = storeKey,
+            WrongCoupons = _wrongCoupons,
             HeldSession = received.Session,
             Proved = received.Identities,
         };
         handler.Run(handler.Anonymous ? call : call with { Player = named! });
 
-        var (own, whole) = call.Answer.Finish(store, call.Now);
+        var (own, whole) = call.Answer.Finish(store, content, call.Now);
         store.Players.SaveChanges();
         if (store.Changes != changesBefore)
         {
@@ -91,7 +95,7 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
     {
         var bytes = new ArrayBufferWriter<byte>();
         using var records = JsonDocument.Parse(data);
-        using (var json = new Utf8JsonWriter(bytes))
+        using (var json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Encoder = StoredJson.Stored.Options.Encoder }))
         {
             json.WriteStartObject();
             json.WriteNumber("_stm", options.Clock.GetUtcNow().ToUnixTimeMilliseconds());

@@ -1,21 +1,40 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Gleamdash.LocalServer;
 
-/// <summary>Players, one JSON document each. Handlers change the loaded objects; the transaction writes back those that differ.</summary>
+/// <summary>
+/// Players, one JSON document each. Handlers change the loaded objects; the transaction writes back those that differ. A player is
+/// read once a transaction, however often it is asked for.
+/// </summary>
 internal sealed class PlayerStore(Sql sql)
 {
+    /// <summary>
+    /// The saved games that one call may read, as stored: the database is one call's at a time, so a call that asked for thousands of
+    /// large ones would hold every other player meanwhile. Five thousand friends of 13 KiB each fit.
+    /// </summary>
+    public const long MostReadBytes = 64 << 20;
+
     private readonly Dictionary<long, (Player Player, string Stored)> _loaded = [];
+    private readonly Dictionary<string, long> _idsByPid = [];
+    private long _readBytes;
 
-    public Player? Find(long id) => Load("SELECT id, document FROM players WHERE id = $1", id);
+    public Player? Find(long id) =>
+        _loaded.TryGetValue(id, out var known) ? known.Player : Load("SELECT id, pid, document FROM players WHERE id = $1", id);
 
-    public Player? FindByPid(string pid) => Load("SELECT id, document FROM players WHERE pid = $1", pid);
+    public Player? FindByPid(string pid) => _idsByPid.TryGetValue(pid, out long id)
+        ? _loaded[id].Player
+        : Load("SELECT id, pid, document FROM players WHERE pid = $1", pid);
+
+    /// <summary>Whether the id is taken, without reading the saved game.</summary>
+    public bool Has(string pid) => _idsByPid.ContainsKey(pid) || sql.Number("SELECT count(*) FROM players WHERE pid = $1", pid) > 0;
 
     public Player Add(string pid, DateTimeOffset now)
     {
         long id = sql.Number("INSERT INTO players (pid, document) VALUES ($1, '') RETURNING id", pid);
         var player = new Player { Id = id, Pid = pid, Created = now, Updated = now };
         _loaded[id] = (player, "");
+        _idsByPid[pid] = id;
         return player;
     }
 
@@ -23,6 +42,7 @@ internal sealed class PlayerStore(Sql sql)
     public void Erase(Player player)
     {
         _loaded.Remove(player.Id);
+        _idsByPid.Remove(player.Pid);
         sql.Execute("DELETE FROM players WHERE id = $1", player.Id);
     }
 
@@ -43,11 +63,15 @@ internal sealed class PlayerStore(Sql sql)
 
     private Player? Load(string statement, object key)
     {
-        if (sql.Query(statement, row => (row.GetInt64(0), row.GetString(1)), key) is not [var (id, document)]) return null;
+        var rows = sql.Query(statement, row => (row.GetInt64(0), row.GetString(1), row.GetString(2)), key);
+        if (rows is not [var (id, pid, document)]) return null;
         if (_loaded.TryGetValue(id, out var known)) return known.Player;
 
+        _readBytes += Encoding.UTF8.GetByteCount(document);
+        if (_readBytes > MostReadBytes) throw new Refusal(ErrorCode.BadRequest, $"The call reads more than {MostReadBytes >> 20} MiB of saved games.");
         var player = JsonSerializer.Deserialize(document, StoredJson.Stored.Player) ?? throw new JsonException($"Player {id} is empty.");
         _loaded[id] = (player, document);
+        _idsByPid[pid] = id;
         return player;
     }
 }

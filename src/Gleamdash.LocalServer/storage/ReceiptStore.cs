@@ -12,6 +12,9 @@ internal sealed class ReceiptStore(Sql sql)
     /// <summary>A client resends only its latest call, so a player's last hundred are plenty.</summary>
     public const int KeptPerPlayer = 100;
 
+    /// <summary>What a player's receipts may hold together, as stored; the latest is kept whatever its size.</summary>
+    public const int KeptBytesPerPlayer = 1024 * 1024;
+
     public Receipt? Find(string fingerprint) => sql.Query(
         "SELECT own, holder, records, session FROM receipts WHERE fingerprint = $1",
         row => new Receipt(row.GetString(0), row.IsDBNull(1) ? null : row.GetInt64(1), (Records)row.GetInt64(2), row.IsDBNull(3) ? null : row.GetString(3)),
@@ -24,8 +27,14 @@ internal sealed class ReceiptStore(Sql sql)
             "INSERT INTO receipts (owner, fingerprint, is_login, own, holder, records, session) VALUES ($1, $2, $3, $4, $5, $6, $7)",
             owner, fingerprint, isLogin, receipt.Own, receipt.Holder, (long)receipt.Records, receipt.Session);
         sql.Execute(
-            "DELETE FROM receipts WHERE owner = $1 AND id <= (SELECT id FROM receipts WHERE owner = $1 ORDER BY id DESC LIMIT 1 OFFSET $2)",
-            owner, KeptPerPlayer);
+            """
+            DELETE FROM receipts WHERE id IN (
+                SELECT id FROM (
+                    SELECT id, row_number() OVER newest AS place, sum(length(CAST(own AS BLOB))) OVER newest AS kept
+                    FROM receipts WHERE owner = $1 WINDOW newest AS (ORDER BY id DESC))
+                WHERE place > 1 AND (place > $2 OR kept > $3))
+            """,
+            owner, KeptPerPlayer, KeptBytesPerPlayer);
     }
 
     /// <summary>A retry follows its login directly. Any later, and the first answer would hand out its rewards again.</summary>

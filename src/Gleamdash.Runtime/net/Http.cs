@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
+using System.Net.Sockets;
 
 namespace Gleamdash.Runtime.Net;
 
@@ -8,6 +9,7 @@ public static class Http
 {
     private static readonly ConcurrentDictionary<string, Uri> Hosts = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, IHostCredentials> Credentials = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, string> Sockets = new(StringComparer.OrdinalIgnoreCase);
     private static readonly HttpClient Direct = CreateClient(useProxy: false);
     private static readonly HttpClient Proxied = CreateClient(useProxy: true);
 
@@ -18,9 +20,16 @@ public static class Http
     public static void MapHost(string logicalHost, Uri target) => Hosts[logicalHost] = target;
 
     /// <summary>As <see cref="MapHost(string, Uri)"/>, and every request that reaches <paramref name="target"/> is signed as it says.</summary>
-    public static void MapHost(string logicalHost, Uri target, IHostCredentials credentials)
+    /// <param name="socketFile">
+    /// A Unix socket by which this process reaches <paramref name="target"/> instead, where others may not follow: a browser that is
+    /// handed an address still goes to the target itself.
+    /// </param>
+    public static void MapHost(string logicalHost, Uri target, IHostCredentials credentials, string? socketFile = null)
     {
         Credentials[target.Authority] = credentials;
+        string endPoint = $"{target.IdnHost}:{target.Port}";
+        if (socketFile != null) Sockets[endPoint] = socketFile;
+        else Sockets.TryRemove(endPoint, out _);
         MapHost(logicalHost, target);
     }
 
@@ -50,7 +59,29 @@ public static class Http
 
     internal static bool IsError(HttpStatusCode status) => status >= HttpStatusCode.BadRequest;
 
-    // Callers keep their own time-outs.
-    private static HttpClient CreateClient(bool useProxy) =>
-        new(new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan };
+    // Callers keep their own time-outs. Only loopback targets, which go direct, have sockets.
+    private static HttpClient CreateClient(bool useProxy) => new(new SocketsHttpHandler
+    {
+        UseProxy = useProxy, UseCookies = false, ConnectCallback = useProxy ? null : Connect,
+    }) { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>By the socket of a host mapped to one, else as the handler would by itself.</summary>
+    private static async ValueTask<Stream> Connect(SocketsHttpConnectionContext context, CancellationToken cancel)
+    {
+        var host = context.DnsEndPoint;
+        bool isMapped = Sockets.TryGetValue($"{host.Host}:{host.Port}", out string? file);
+        var socket = isMapped
+            ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
+            : new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(isMapped ? new UnixDomainSocketEndPoint(file!) : host, cancel);
+            return new NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
 }

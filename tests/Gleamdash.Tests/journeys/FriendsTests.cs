@@ -16,12 +16,14 @@ public class FriendsTests
     [IsolatedFact]
     public void AHeartSentWithZodeCountsDownADayAndReachesTheFriendWhoSignsIn()
     {
+        // A friend shows once both have listed each other, so Marlo plays first, then Juniper, who finds him.
         var driver = Driver.Start();
-        driver.EnterSignedIn(person: "juniper");
+        driver.EnterSignedIn(person: "marlo");
+        long marlo = Model.Instance.user_id.ToLong();
+        SwitchTo(driver, "juniper");
         long juniper = Model.Instance.user_id.ToLong();
         driver.GameServer.EditPlayer(juniper, player => player.Hearts = 3);
         SwitchTo(driver, "marlo");
-        long marlo = Model.Instance.user_id.ToLong();
 
         var popup = OpenFriends(driver);
         var rows = popup.friendTabList;

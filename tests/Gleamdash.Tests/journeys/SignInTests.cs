@@ -57,6 +57,34 @@ public class SignInTests
         Assert.Empty(driver.StoredPlayer.Stages);
     }
 
+    /// <summary>
+    /// The game leaves for the title as soon as the server accepts, and the title tells the day the account goes by the player's
+    /// own calendar, eleven hours behind the server's day where the fixed clock stands.
+    /// </summary>
+    [IsolatedFact]
+    public void AnAcceptedDeletionSignsOutAtOnceAndTheTitleTellsTheDayOnThePlayersCalendar()
+    {
+        var driver = IntoTheLobbyAsANewGuest();
+        var zone = TimeZoneInfo.CreateCustomTimeZone("UTC-11", TimeSpan.FromHours(-11), "UTC-11", "UTC-11");
+        driver.Host.Clock.Zone = zone;
+        var erased = TimeZoneInfo.ConvertTimeFromUtc(Gleamdash.Runtime.Time.UtcNow, zone).AddDays(7);
+
+        OpenOptions(driver);
+        driver.Click("PopupoptionPopup/cancelAccount");
+        driver.Click("PopupcancelAccountPopup/cancelAccount");
+        driver.Type("DELETE ACCOUNT");
+        driver.Click("PopupcancelAccountPopup/ok");
+        driver.StepSeconds(1);
+        Assert.True(driver.Log.Contains("Back to the title. Logout: True"));
+        Assert.Equal(Gleamdash.LocalServer.PlayerStatus.DeletionPending, driver.StoredPlayer.Status);
+
+        var told = driver.WaitFor<PopupCommonNotice>(limit: 60);
+        Assert.NotNull(Gleamdash.Game.Startup.Loader.singletone);
+        Assert.Contains("POPUP_CANCEL_ACCOUNT_DONE_GUEST".Locale(erased.Year, erased.Month, erased.Day), told.Texts());
+        driver.AnswerNotice(notice => notice.OnBtnCenter());
+        Assert.True(driver.CanClick("tapToStart"));
+    }
+
     private static void ClearTheFirstStage(Driver driver)
     {
         driver.Click("WorldMapEpiBox/trans");

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -75,6 +76,31 @@ public sealed partial class LimitTests : ServerFixture
         Assert.Equal(expected == HttpStatusCode.OK ? 1 : 0, Server.ReadLog().Count);
     }
 
+    /// <summary>
+    /// The database is one call's at a time, so a lookup reads each saved game once however often it is named (5000 copies of one of
+    /// 2 MiB took 12 s before), and a call that would read more than the bound is refused before it holds the others for long.
+    /// </summary>
+    [Fact]
+    public void ACallReadsEachSavedGameOnceAndABoundedAmountOfThem()
+    {
+        string large = new('x', 2 << 20);
+        var pids = Enumerable.Range(0, (int)(PlayerStore.MostReadBytes / large.Length) + 1).Select(i =>
+        {
+            string pid = Server.CreatePlayer("ZODE", $"z{i}");
+            Server.EditPlayer(pid, player => player.Profile.Fields["note"] = large);
+            return pid;
+        }).ToList();
+        JsonNode Find(IEnumerable<string> ids) => Client.Call("ovk/server/pid", $"platform=ZODE&platform_ids={string.Join(',', ids)}");
+
+        var waited = Stopwatch.StartNew();
+        Assert.Equal(pids[0], At(Find(Enumerable.Repeat("z0", 5000)), "server_platform_info_set.z0.server_pid"));
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(4));
+
+        var all = pids.Select((_, i) => $"z{i}").ToList();
+        Assert.Equal(pids[^3], At(Find(all[..^2]), $"server_platform_info_set.{all[^3]}.server_pid"));
+        AssertRefused(ErrorCode.BadRequest, Find(all));
+    }
+
     [Fact]
     public void ATutorialsItemIsPaidOnceHoweverOftenItIsAskedFor()
     {
@@ -126,6 +152,48 @@ public sealed partial class LimitTests : ServerFixture
         Pass(TimeSpan.FromSeconds(301));
         Assert.Equal("200", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
         Assert.Equal(57, Player.Gems);
+    }
+
+    /// <summary>Each letter of these flags takes three bytes as stored, and took six in an answer when escaped.</summary>
+    [Fact]
+    public void KeptAnswersAreStoredAsThePlayerIsAndAPlayersTogetherHaveABound()
+    {
+        string value = new('\u2039', 16 * 1024 / 3);
+        const int Flags = 80;
+        JsonNode? last = null;
+        string body = "";
+        for (int flag = 0; flag < Flags; flag++)
+        {
+            body = Client.Seal($"key=k{flag}&value={value}");
+            last = Client.Post("userflag/update", body);
+        }
+
+        Assert.Equal(value, At(last, "user_flag.value"));
+        // The answer holds the list and the flag that the call set.
+        using var answer = Client.Send(HttpMethod.Post, "userflag/v3", request => request.Content = new StringContent(Client.Seal("")));
+        using (var bytes = new MemoryStream())
+        {
+            answer.Content.ReadAsStream().CopyTo(bytes);
+            Assert.InRange(bytes.Length, 0, Flags * (16 * 1024 + 200));
+        }
+        long kept = Stored<long>($"SELECT sum(length(CAST(own AS BLOB))) FROM receipts WHERE owner = {Client.UserId}").Single();
+        Assert.InRange(kept, ReceiptStore.KeptBytesPerPlayer / 2, ReceiptStore.KeptBytesPerPlayer + 16 * 1024 + 200);
+        Assert.Equal(last!.ToJsonString(), Client.Post("userflag/update", body).ToJsonString());
+    }
+
+    [Fact]
+    public void WrongCouponsOfNewPlayersTogetherLockRedemptionForEveryoneForFiveMinutes()
+    {
+        for (int guess = 0; guess < CouponMethods.MostWrongCodesOfAll; guess++)
+        {
+            if (guess % 3 == 0) LogIn($"guesser{guess}", $"device{guess}");
+            Assert.Equal("501", At(Client.Call("coupon/use", $"coupon_code=GUESS{guess}"), "coupon_result.result"));
+        }
+
+        LogIn("newcomer", "laptop");
+        Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+        Pass(TimeSpan.FromSeconds(301));
+        Assert.Equal("200", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
     }
 
     private long DocumentBytes() => Stored<long>($"SELECT length(CAST(document AS BLOB)) FROM players WHERE id = {Client.UserId}").Single();

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
+using System.Text;
 using Gleamdash.LocalServer;
 using Microsoft.Data.Sqlite;
 
@@ -69,6 +70,57 @@ public sealed class LocalProcessTests : ServerFixture
         var waited = Stopwatch.StartNew();
         Assert.Equal(0, silent.Receive(new byte[16]));
         Assert.InRange(waited.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(15));
+    }
+
+    [Fact]
+    public void ABodyThatStopsArrivingIsDropped()
+    {
+        using var held = HoldBody(Bodies.MostBytes, Bodies.MostBytes / 2);
+        held.ReceiveTimeout = (int)(Bodies.Deadline + TimeSpan.FromSeconds(20)).TotalMilliseconds;
+        var waited = Stopwatch.StartNew();
+        try
+        {
+            while (held.Receive(new byte[4096]) > 0) { }
+        }
+        catch (SocketException dropped) when (dropped.SocketErrorCode == SocketError.ConnectionReset)
+        {
+        }
+        Assert.InRange(waited.Elapsed, TimeSpan.Zero, Bodies.Deadline + TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Large bodies held open take the room they share, and the next is refused at once; the game's small calls go on.</summary>
+    [Fact]
+    public void BodiesHeldOpenHoldNoMoreThanTheirRoom()
+    {
+        var held = Enumerable.Range(0, (int)(Bodies.Room / Bodies.MostBytes) + 1).Select(_ => HoldBody(Bodies.MostBytes, 1024)).ToList();
+        try
+        {
+            var refused = new List<Socket>();
+            var waited = Stopwatch.StartNew();
+            while (refused.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                Socket.Select(refused = [.. held], null, null, (int)TimeSpan.FromMilliseconds(100).TotalMicroseconds);
+            }
+
+            byte[] answer = new byte[64];
+            Assert.StartsWith("HTTP/1.1 503", Encoding.ASCII.GetString(answer, 0, Assert.Single(refused).Receive(answer)));
+            Assert.Equal(0, WireClient.ErrorIn(Client.Call("userattr")));
+        }
+        finally
+        {
+            held.ForEach(socket => socket.Dispose());
+        }
+    }
+
+    /// <summary>A call that says it sends <paramref name="length"/> bytes, of which <paramref name="sent"/> come.</summary>
+    private Socket HoldBody(int length, int sent)
+    {
+        var socket = Connect(Server.Address)!;
+        socket.Send(Encoding.ASCII.GetBytes(
+            $"POST /userattr/v1 HTTP/1.1\r\nHost: {Server.Address.Authority}\r\n{Credentials.SecretHeader}: {Server.Secret}\r\n"
+            + $"Content-Length: {length}\r\n\r\n"));
+        socket.Send(new byte[sent]);
+        return socket;
     }
 
     [Theory]
@@ -230,6 +282,19 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.Equal(HttpStatusCode.OK, StatusOf("status.json"));
         Assert.Equal(HttpStatusCode.NotFound, StatusOf("leak.txt"));
         Assert.Equal(HttpStatusCode.NotFound, StatusOf("folder/secret.txt"));
+    }
+
+    /// <summary>A file too long to read is an I/O fault of the file host itself, outside any call.</summary>
+    [Fact]
+    public void AFaultOutsideTheDispatcherIsLogged()
+    {
+        Write("server/files/huge.bin", "");
+        using (var sparse = File.OpenWrite(Path.Combine(Folder, "server/files/huge.bin"))) sparse.SetLength(3L << 30);
+
+        using var bare = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        using var response = bare.Send(new HttpRequestMessage(HttpMethod.Get, new Uri(Server.Address, "huge.bin")));
+        Assert.Equal(HttpStatusCode.InternalServerError, response.StatusCode);
+        Assert.Contains(nameof(IOException), Assert.Single(TakeFailures()));
     }
 
     [Fact]

@@ -106,6 +106,21 @@ public sealed class RewardTests : ServerFixture
         AssertRefused(ErrorCode.BadRequest, Client.Call("eventworldmaptouch/reward", $"type=2&count=5&request_key={new string('k', 65)}"));
     }
 
+    /// <summary>The game names each grant by its moment; the one retried here was paid before seventeen newer ones.</summary>
+    [Fact]
+    public void EventCoinsRetriedAfterManyNewerGrantsArePaidNothing()
+    {
+        Client.Call("eventworldmaptouch/reward", "type=2&count=1&request_key=19a0b000000-0000002a");
+        for (int grant = 1; grant <= 17; grant++) Client.Call("eventworldmaptouch/reward", $"type=2&count=1&request_key=19a0b{grant:x6}-0000002a");
+        int coins = Player.Coins;
+
+        // Sent with another count, so that no kept answer stands in for the key.
+        Client.Call("eventworldmaptouch/reward", "type=2&count=2&request_key=19a0b000000-0000002a");
+        Assert.Equal(coins, Player.Coins);
+        Client.Call("eventworldmaptouch/reward", "type=2&count=1&request_key=19a0c000000-0000002a");
+        Assert.Equal(coins + 1, Player.Coins);
+    }
+
     [Fact]
     public void ACouponPaysOnce()
     {

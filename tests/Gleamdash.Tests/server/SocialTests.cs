@@ -37,8 +37,6 @@ public sealed class SocialTests : ServerFixture
         string anna = LogInAs("anna");
         var friends = Client.Call("friend/list/update", "friend_added=ben,nobody,anna&friend_removed=&result_type=all");
         Assert.Equal(["ben"], friends["friend_set"]!.AsObject().Select(friend => friend.Key));
-        Assert.Equal(ben, At(friends, "friend_set.ben.user_id"));
-        Assert.Equal("0", At(friends, "friend_set.ben.user_data.msg_blocked"));
 
         var sent = Client.Call("psocial/send/heart", $"friend_id={ben}&send_push=False");
         Assert.Equal($"{new DateTimeOffset(2026, 6, 11, 14, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds()}", At(sent, $"psocial_data_set.{ben}.refresh"));
@@ -117,6 +115,42 @@ public sealed class SocialTests : ServerFixture
         AssertRefused(ErrorCode.DailyLimit, Client.Call("friend/invite", "friend_platform_id=p51&episode=0"));
         Pass(TimeSpan.FromHours(10));
         Assert.Equal("51", At(Client.Call("friend/invite", "friend_platform_id=p51&episode=0"), "user_data.invite_count"));
+    }
+
+    /// <summary>Anybody may add anybody, so who a friend is on the server, when they played and how far waits for them to add back.</summary>
+    [Fact]
+    public void AFriendWhoHasNotAddedThePlayerBackShowsNothingOfTheirs()
+    {
+        string ben = LogInAs("ben");
+        string anna = LogInAs("anna");
+        var record = Client.Call("friend/list/update", "friend_added=ben&friend_removed=&result_type=all")["friend_set"]!["ben"]!.AsObject();
+        Assert.Equal(["extra_data", "player_id"], record.Select(field => field.Key).Order());
+
+        LogInAs("ben");
+        Client.Call("friend/list/update", "friend_added=anna&friend_removed=&result_type=all");
+        LogInAs("anna");
+        var friends = Client.Call("friend/list");
+        Assert.Equal((ben, "0"), (At(friends, "friend_set.ben.user_id"), At(friends, "friend_set.ben.user_data.msg_blocked")));
+        Assert.NotNull(At(friends, "friend_set.ben.current_stage.stage_id"));
+    }
+
+    /// <summary>Every player has the town's neighbours for friends; what they send or ask of one would otherwise pile up in its document.</summary>
+    [Fact]
+    public void WhatPlayersSendOrAskOfANeighbourIsKeptNowhere()
+    {
+        long bram = long.Parse(At(Client.Call("friend/list/update", "friend_added=7000000001&friend_removed="), "friend_set.7000000001.user_id")!);
+        string before = JsonSerializer.Serialize(Server.ReadPlayer(bram));
+        for (int player = 0; player < 5; player++)
+        {
+            LogInAs($"sender{player}");
+            Client.Call("friend/list/update", "friend_added=7000000001,7000000004&friend_removed=");
+            Assert.Equal(0, WireClient.ErrorIn(Client.Call("psocial/send/heart", $"friend_id={bram}&send_push=False")));
+            Assert.Equal(0, WireClient.ErrorIn(Client.Call("psocial/req/heart", $"friend_id={bram}")));
+            Assert.Equal(0, WireClient.ErrorIn(Client.Call("friend/wakeup", "friend_platform_id=7000000004")));
+        }
+
+        Assert.Equal(before, JsonSerializer.Serialize(Server.ReadPlayer(bram)));
+        Assert.Empty(Server.ReadPlayer(long.Parse(At(Client.Call("friend/list"), "friend_set.7000000004.user_id")!)).Social.Inbox);
     }
 
     [Fact]

@@ -23,6 +23,17 @@ internal static class StagePopupShots
         shot.Driver.StepSeconds(1.2);
     }
 
+    /// <summary>A tap on a booster that the campaign offers only later.</summary>
+    [Shot]
+    private static void PopupgameReadyPopupLockedBooster(Shot shot)
+    {
+        shot.Driver.EnterLobby(stage: 1);
+        var ready = shot.Driver.OpenPopup<PopupgameReadyPopup>(popup => popup.SetInfo(false, 0));
+        shot.Driver.StepSeconds(1.2);
+        shot.Driver.ClickAt(shot.Driver.CenterOf(ready.Img(Game.Hud.PopupgameReadyPopup.IMG.addtime_off).Node));
+        shot.Driver.StepSeconds(0.6);
+    }
+
     [Shot]
     private static void StageOpening(Shot shot)
     {

@@ -7,6 +7,9 @@ public sealed class PopupcancelAccountPopup : AccountQuestion
     /// <summary>The same in every language.</summary>
     private const string Confirmation = "DELETE ACCOUNT";
 
+    /// <summary>The server keeps an account asked to be deleted for a week, and signing in with it meanwhile keeps it.</summary>
+    private const int DaysUntilErased = 7;
+
     public enum TXT { desc, ok, Max }
 
     public enum BTN { exit, ok, Max }
@@ -32,7 +35,10 @@ public sealed class PopupcancelAccountPopup : AccountQuestion
         SetHandler(BTN.exit, OnClose);
     }
 
-    /// <summary>The player is told that the deletion is under way before the game leaves for the title, however the word is closed.</summary>
+    /// <summary>
+    /// Logs out at once, so that a game closed now is not left signed in to an account on its way out; the title tells the player
+    /// when the account goes, by the player's own calendar.
+    /// </summary>
     private static void OnCallback_UnRegist(bool isSuccess)
     {
         SimpleLoading.Hide();
@@ -42,7 +48,9 @@ public sealed class PopupcancelAccountPopup : AccountQuestion
             return;
         }
 
-        PopupManager.Instance.Show<PopupCommonNotice>(
-            notice => notice.SetInfo("", "POPUP_CANCEL_ACCOUNT_DONE".Locale(), "BT_OK".Locale()), closed: _ => LogOutToTitle());
+        var erased = TimeManager.ToDeviceTime(TimeManager.GetUtcNow()).AddDays(DaysUntilErased);
+        string key = AccountManager.Instance.IsGuest ? "POPUP_CANCEL_ACCOUNT_DONE_GUEST" : "POPUP_CANCEL_ACCOUNT_DONE";
+        Loader.TellAtTitle(key.Locale(erased.Year, erased.Month, erased.Day));
+        LogOutToTitle();
     }
 }

@@ -105,12 +105,17 @@ public sealed partial class InGameUI
                 [CreateOnCanvas<EffectToyHammer>("EffectToyHammer"), CreateOnCanvas<EffectToyComboHammer>("EffectToyComboHammer")];
         }
 
-        // The hammer's button glows while any hammer is armed: it is what the next tap uses.
-        m_HammerIconAni.SetFlag(IconHidden, false);
+        LightHammerButton();
         _effectToyHammer = _effectToyHammer_instance[isComboToyHammer ? 1 : 0];
         if (_effectToyHammer.GetGameObject() is { } node) ShowInFront(node);
         return _effectToyHammer;
     }
+
+    /// <summary>
+    /// The hammer's button glows while any hammer is armed: it is what the next tap uses. A button that this stage keeps locked stays
+    /// dark, since the gift is the next tap on a tile and the button could not take it.
+    /// </summary>
+    private void LightHammerButton() => m_HammerIconAni.SetFlag(IconHidden, !Btn(BTN.item_3).Enabled);
 
     private void OnEndToyHammerShot()
     {
@@ -120,7 +125,7 @@ public sealed partial class InGameUI
 
     private void InitEffectSkillHammer()
     {
-        m_HammerIconAni.SetFlag(IconHidden, false);
+        LightHammerButton();
         SkillHammerIdleAni = SkillHammerIdleAni.OrNull() ?? CreateOnCanvas<AnimationController>("EffectSkillHammerIdle");
         ShowInFront(SkillHammerIdleAni.Node);
         SkillHammerIdleAni.Play("Start", OnSkillHammerStartComplete);

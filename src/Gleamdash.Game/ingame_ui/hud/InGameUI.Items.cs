@@ -111,12 +111,23 @@ public sealed partial class InGameUI
         foreach (var slot in ItemSlots) Img(slot.DimCover).Node.Require<LockedPress>().Pressed += () => TellWhenItemOpens(slot.ItemId);
     }
 
+    /// <summary>A hammer that a combo or a hero has armed is the next tap's, locked button or not, and the button says so.</summary>
     private void TellWhenItemOpens(string itemId)
     {
         if (_isInReady) return;
-        int? opening = FirstStageOffering(itemId, after: InGameController._playData.GetStage());
-        ShowIndicator(opening is { } stage ? "INGAME_INDICATOR_ITEM_OPENS_AT".Locale(stage) : "INGAME_INDICATOR_ITEM_NOT_HERE".Locale(), false);
+        if (itemId == CItem.ITEM_HAMMER && IsHammerArmed)
+        {
+            ShowIndicator(IndicatorTxt.INGAME_INDICATOR_HAMMER_ON);
+            return;
+        }
+
+        ShowIndicator(WhenItemOpens(itemId, InGameController._playData.GetStage()), false);
     }
+
+    /// <summary>What a tap on an item or a booster that <paramref name="stage"/> keeps locked says.</summary>
+    internal static string WhenItemOpens(string itemId, int stage) => FirstStageOffering(itemId, after: stage) is { } opening
+        ? "INGAME_INDICATOR_ITEM_OPENS_AT".Locale(opening)
+        : "INGAME_INDICATOR_ITEM_NOT_HERE".Locale();
 
     /// <summary>The first campaign stage after this one that offers the item; none when one before it did, or none ever does.</summary>
     internal static int? FirstStageOffering(string itemId, int after)

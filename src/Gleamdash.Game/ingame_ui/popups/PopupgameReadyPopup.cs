@@ -198,6 +198,15 @@ public sealed partial class PopupgameReadyPopup : KivPopup, IAdOfferPopup
         return stage.Item_opt.Replace("[", "").Replace("]", "").Split(',').Any(part => part.ToInt() == type);
     }
 
+    /// <summary>A tap on a locked booster says at which stage it opens, as a locked item in the stage does.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        foreach (var booster in Boosters)
+            Img(booster.SecondLock).Node.Require<LockedPress>().Pressed +=
+                () => IndicatorUI.Show(InGameUI.WhenItemOpens(booster.Id, stageKey), isWarning: true);
+    }
+
     protected override void PrevOpen()
     {
         foreach (var (text, key) in FixedTexts) Txt(text).Text = key.Locale();

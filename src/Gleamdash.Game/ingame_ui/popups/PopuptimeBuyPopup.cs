@@ -220,11 +220,13 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
         Txt(TXT.ad).Text = "POPUP_GAME_READY_AD_BONUS_GET".Locale();
     }
 
+    /// <summary>Through the count-down the clock already reads the seconds that play goes on with.</summary>
     protected override void PostClose()
     {
-        Action? resume = bBuyFinished ? () => Resume(addTimeItem?.value ?? 0)
-            : bShowAdFinished ? () => Resume(adRewardTimeItem?.value ?? 0) : null;
-        if (resume is not null) PopupManager.Instance.Show<PopupwaitCountingPopup>(counting => counting.SetInfo(resume), animate: false);
+        int? added = bBuyFinished ? addTimeItem?.value ?? 0 : bShowAdFinished ? adRewardTimeItem?.value ?? 0 : null;
+        if (added is not { } seconds) return;
+        Engine.Instance?.ReportClockResumingWith(seconds);
+        PopupManager.Instance.Show<PopupwaitCountingPopup>(counting => counting.SetInfo(() => Resume(seconds)), animate: false);
     }
 
     private void CheckAd()

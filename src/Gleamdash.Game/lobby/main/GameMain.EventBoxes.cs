@@ -64,7 +64,12 @@ public sealed partial class GameMain
         return grant;
     }
 
-    private static EventCoinGrant? OwedEventCoins => EventCoinGrant.Parse(LocalCache.Instance.App.Get(EventCoinGrantKey, ""));
+    /// <summary>
+    /// A grant is kept with the player it was made for: the server knows a paid one by its key among that player's, so another player
+    /// who logs in on this device would be paid it again.
+    /// </summary>
+    private static EventCoinGrant? OwedEventCoins =>
+        LocalCache.Instance.User is { IsInited: true } player ? EventCoinGrant.Parse(player.Get(EventCoinGrantKey, "")) : null;
 
     private EventCoinGrant? NewEventCoinGrant()
     {
@@ -73,7 +78,7 @@ public sealed partial class GameMain
 
         var grant = new EventCoinGrant($"{(long)TimeManager.GetUnixTimeStampNow():x}-{Rng.Range(0, int.MaxValue):x8}", coins);
         // Both reach the disk together, at the end of the frame.
-        LocalCache.Instance.App.Set(EventCoinGrantKey, grant.ToString());
+        LocalCache.Instance.User.Set(EventCoinGrantKey, grant.ToString());
         SetEventCoin(0);
         return grant;
     }
@@ -87,7 +92,7 @@ public sealed partial class GameMain
         _isGrantSent = false;
         if (isSuccess || !ServerRequestManager.WentUnanswered)
         {
-            LocalCache.Instance.App.Set(EventCoinGrantKey, "");
+            LocalCache.Instance.User.Set(EventCoinGrantKey, "");
             if (!isSuccess) SetEventCoin(GetEventCoin() + grant.Coins);
         }
         MetaGameController.instance?.RefreshUserInfo();

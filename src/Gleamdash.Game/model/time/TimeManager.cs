@@ -6,6 +6,9 @@ public static partial class TimeManager
     /// <summary>The start of the year 9999, which leaves room to add to any date that the server can name.</summary>
     internal const double LastUnixTimeStamp = 253_370_764_800_000;
 
+    /// <summary>The zone of the server's clock, whose wall-clock times its records carry.</summary>
+    public static readonly TimeSpan ServerZone = TimeSpan.FromHours(9);
+
     private static DateTime _markedAt;
     private static TimeSpan _markedElapsed;
 
@@ -44,6 +47,16 @@ public static partial class TimeManager
 
     /// <summary>The device's local time, not the server's.</summary>
     public static DateTime GetNow() => Time.Now;
+
+    /// <summary>A time in UTC as the device's calendar reads it.</summary>
+    public static DateTime ToDeviceTime(DateTime utc) =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), Time.Zone);
+
+    /// <summary>
+    /// A time that the server wrote as a text, on its own zone's clock, as the device's calendar reads it: a request made late in
+    /// the player's evening is dated the next day on the server's.
+    /// </summary>
+    public static DateTime ServerWallClockToDevice(DateTime wallClock) => ToDeviceTime(wallClock - ServerZone);
 
     private static long FirstDateOffset => DateTime.UnixEpoch.Ticks / TimeSpan.TicksPerMillisecond;
 }

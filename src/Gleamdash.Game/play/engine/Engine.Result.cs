@@ -70,10 +70,12 @@ public sealed partial class Engine
         playTimer, playLimitTime, _missDecreasedTime, originPlayTime);
 
     /// <summary>The stars that a clear would earn now. Each needs strictly more seconds left than its mark.</summary>
-    public int GetStarCnt()
+    public int GetStarCnt() => StarCntWith(SecondsLeft);
+
+    private int StarCntWith(float secondsLeft)
     {
         var stars = 0;
-        while (stars < _starCntRange.Length && SecondsLeft > _starCntRange[stars]) stars++;
+        while (stars < _starCntRange.Length && secondsLeft > _starCntRange[stars]) stars++;
         return stars;
     }
 

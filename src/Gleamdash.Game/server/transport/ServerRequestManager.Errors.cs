@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Gleamdash.Game.ServerClient;
 
 // What the player sees when a call fails, or when the account may not play.
@@ -23,13 +25,17 @@ public sealed partial class ServerRequestManager
 
     private static ServerNotice DeletionNotice(Callback? stopped)
     {
-        var asked = DateTime.TryParse(Model.Instance.user_info?.updated, out var updated) ? updated : TimeManager.GetUtcNow();
+        var asked = DateTime.TryParse(Model.Instance.user_info?.updated, CultureInfo.InvariantCulture, out var updated)
+            ? TimeManager.ServerWallClockToDevice(updated)
+            : TimeManager.ToDeviceTime(TimeManager.GetUtcNow());
         string text = "ALERT_DELETE_PROGRESS_USER_DESC".Locale()
             .Replace("[YEAR]", $"{asked.Year}").Replace("[MONTH]", $"{asked.Month:00}").Replace("[DAY]", $"{asked.Day:00}");
         return new ServerNotice(text)
         {
             Left = new("BT_CANCEL_DELETE_ACCOUNT", () => Server.Instance.init_re(stopped)),
             Right = new("BT_EXIT_GAME", App.Quit),
+            // The back key leaves the choice for later, not the game: the next call asks again.
+            MayCloseUnanswered = true,
         };
     }
 

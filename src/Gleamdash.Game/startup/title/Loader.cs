@@ -45,6 +45,7 @@ public partial class Loader : NativeBehaviour
     private bool _choseProvider;
     private bool skipVideo;
     private Routine? _coProcGameMain;
+    private static string _toldAtTitle = "";
 
     /// <summary>The title controller, if a title scene is up.</summary>
     public static Loader? singletone { get => field.OrNull(); private set; }
@@ -55,6 +56,9 @@ public partial class Loader : NativeBehaviour
     public static string appParam { get; private set; } = "";
 
     public static void LoadLoaderScene(bool isLogout) => Loading.LoadLoaderScene(isLogout);
+
+    /// <summary>What the title tells the player once it is back and waits for them, as the deletion that signed them out.</summary>
+    public static void TellAtTitle(string text) => _toldAtTitle = text;
 
     /// <summary>The lobby is up: the title goes.</summary>
     public static void Dispose() => singletone?.Node.Destroy();
@@ -81,6 +85,8 @@ public partial class Loader : NativeBehaviour
 
         // Asked again after a provider was chosen: that sign-in was cancelled or failed, and the player is still choosing.
         if (withProviders && _choseProvider) LoginPopup();
+        if (_toldAtTitle.Length > 0) GleamdashApplication.Notice(_toldAtTitle, null);
+        _toldAtTitle = "";
     }
 
     public void HideLoginButtons()

@@ -21,6 +21,14 @@ public sealed class PopupCommonNotice : KivPopup
 
     public enum TXT { left, right, center, title, content, Max }
 
+    /// <summary>
+    /// Whether the exit button and the back key count as the right button of a question. Off, they only close it, for a question
+    /// whose right answer is too much to give by a stray key, as quitting the game is.
+    /// </summary>
+    public bool ClosingDeclines { get; set; } = true;
+
+    private Action? Dismissal => centerCallback + (ClosingDeclines ? rightCallback : null);
+
     public enum BTN { left, right, center, exit, Max }
 
     /// <summary>Takes finished texts, not keys. Without a centre text it shows the left and right buttons.</summary>
@@ -52,13 +60,13 @@ public sealed class PopupCommonNotice : KivPopup
 
     public void OnBtnRight() => Answer(rightCallback);
 
-    public void OnClose() => Answer(centerCallback + rightCallback);
+    public void OnClose() => Answer(Dismissal);
 
     public override bool OnCloseBackButton()
     {
         if (_animating) return false;
         PlayClosePopup();
-        (centerCallback + rightCallback)?.Invoke();
+        Dismissal?.Invoke();
         return base.OnCloseBackButton();
     }
 

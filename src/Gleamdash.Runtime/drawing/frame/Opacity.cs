@@ -10,7 +10,7 @@ internal static class Opacity
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, bool>> Known = [];
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int?>> Insets = [];
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int>> Rings = [];
-    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, (bool, int?)>> Covers = [];
+    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, (bool, int?)>> Both = [];
 
     /// <summary>The most clear rings <see cref="ClearRings"/> counts.</summary>
     public const int MostRings = 8;
@@ -33,13 +33,13 @@ internal static class Opacity
     /// Whether an area of the image is opaque (<see cref="IsOpaque"/>) and, where it is not, its <see cref="OpaqueInset"/>, in one
     /// look-up: the kept frame asks it of every unchanged picture in every frame.
     /// </summary>
-    public static (bool Opaque, int? Inset) Cover(SKImage image, SKRect source)
+    public static (bool Opaque, int? Inset) Of(SKImage image, SKRect source)
     {
         if (image.Handle == IntPtr.Zero) return (false, null);
-        var known = Covers.GetValue(image, _ => []);
-        ref var cover = ref CollectionsMarshal.GetValueRefOrAddDefault(known, SKRectI.Ceiling(source, outwards: true), out var exists);
-        if (!exists) cover = IsOpaque(image, source) ? (true, null) : (false, OpaqueInset(image, source));
-        return cover;
+        var known = Both.GetValue(image, _ => []);
+        ref var opacity = ref CollectionsMarshal.GetValueRefOrAddDefault(known, SKRectI.Ceiling(source, outwards: true), out var exists);
+        if (!exists) opacity = IsOpaque(image, source) ? (true, null) : (false, OpaqueInset(image, source));
+        return opacity;
     }
 
     /// <summary>

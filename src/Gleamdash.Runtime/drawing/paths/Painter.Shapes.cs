@@ -56,7 +56,7 @@ public sealed partial class Painter
     {
         if (clears) _canvas.Clear(color);
         else _canvas.DrawColor(color, SKBlendMode.SrcOver);
-        _record?.Cover(color, clears);
+        _record?.Fill(color, clears);
     }
 
     internal void Clip(in Rect area, float radius = 0)

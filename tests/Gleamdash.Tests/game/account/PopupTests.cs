@@ -27,6 +27,7 @@ public class PopupTests
         Assert.True(LocalCache.Instance.App.Get(PopupPolicyAgreement.AgreedKey, false));
     }
 
+    /// <summary>An accepted deletion signs out and leaves for the title at once: a game closed meanwhile is left signed in to nothing.</summary>
     [IsolatedTheory]
     [InlineData("delete account", true)]
     [InlineData("delete my account", false)]
@@ -42,11 +43,6 @@ public class PopupTests
         driver.Click("PopupcancelAccountPopup/cancelAccount");
         driver.Type(typed);
         driver.Click("PopupcancelAccountPopup/ok");
-        driver.StepSeconds(2);
-
-        // The deletion is told before the game leaves for the title.
-        Assert.False(driver.Log.Contains("Back to the title. Logout: True"));
-        if (deletes) driver.AnswerNotice(notice => notice.OnBtnCenter(), "POPUP_CANCEL_ACCOUNT_DONE");
         driver.StepSeconds(2);
 
         Assert.Equal(deletes ? 1 : 0, calls.Count(call => call.Method == "register/un"));

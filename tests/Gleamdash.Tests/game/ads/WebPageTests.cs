@@ -16,7 +16,10 @@ using Gleamdash.Tests.Journeys;
 
 namespace Gleamdash.Tests.Game.Advertising;
 
-/// <summary>Web pages in the machine's Chromium: the help desk's form, and the guardian's answer, each believed only from its own site.</summary>
+/// <summary>
+/// Web pages in the machine's Chromium: the help desk's form, and the guardian's answer, each believed only from its own site; a browser
+/// that no one else can drive and that opens no file.
+/// </summary>
 public class WebPageTests
 {
     [Theory]
@@ -63,9 +66,9 @@ public class WebPageTests
     [Fact]
     public void ChromiumRunsWithoutItsSandboxOnlyForRoot()
     {
-        Assert.Contains("--no-sandbox", ChromiumEngine.Arguments(asRoot: true));
-        Assert.DoesNotContain("--no-sandbox", ChromiumEngine.Arguments(asRoot: false));
-        Assert.Contains("--disable-background-networking", ChromiumEngine.Arguments(asRoot: false));
+        Assert.Contains("--no-sandbox", ChromiumEngine.Arguments(asRoot: true, "p"));
+        Assert.DoesNotContain("--no-sandbox", ChromiumEngine.Arguments(asRoot: false, "p"));
+        Assert.Contains("--disable-background-networking", ChromiumEngine.Arguments(asRoot: false, "p"));
     }
 
     /// <summary>The help desk is filled with who asks and on what; a page of another site is not, and texts with quotes arrive whole.</summary>
@@ -290,6 +293,140 @@ public class WebPageTests
             driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());
             return headings;
         }
+    }
+
+    /// <summary>
+    /// The browser is driven over pipes that only the game holds: once a page is in, neither it nor any process it started listens on
+    /// a port, where a debugging port would let any local user drive it. The same reading finds the game's own server.
+    /// </summary>
+    [IsolatedFact]
+    public void TheGamesBrowserListensOnNoPort()
+    {
+        var driver = Driver.Start().EnterLobby();
+        OpenTradePage(driver);
+
+        var browser = BrowserTree(driver.Composition.Device.Web.Process!.Id);
+        Assert.True(browser.Count > 1, "the browser has started its pages' processes");
+        Assert.Empty(Listening(browser));
+        Assert.NotEmpty(Listening([Environment.ProcessId]));
+    }
+
+    /// <summary>No file of the data folder opens: not from a page, by address, fetch or frame, not by the game's address, and not by the browser itself.</summary>
+    [IsolatedFact]
+    public void NoFileOfTheDataFolderOpensInTheBrowser()
+    {
+        var driver = Driver.Start().EnterLobby();
+        string secret = Path.Combine(App.DataFolder, "preferences.json");
+        Assert.True(File.Exists(secret));
+        string address = new Uri(secret).AbsoluteUri;
+        var page = OpenTradePage(driver);
+        string site = Read(driver, page, "location.href");
+
+        Assert.Equal("refused", Read(driver, page, $"fetch('{address}').then(answer => answer.text(), () => 'refused')"));
+        Assert.Equal("refused", Read(driver, page, "new Promise(done => { const frame = document.createElement('iframe'); "
+            + $"frame.onload = () => {{ try {{ done(frame.contentDocument.body.innerText); }} catch {{ done('refused'); }} }}; frame.src = '{address}'; "
+            + "document.body.append(frame); setTimeout(() => done('refused'), 2000); })"));
+        page.Evaluate($"location.href = '{address}'");
+        driver.Await(Background.Run(() => Task.Delay(1000)));
+        Assert.Equal(site, Read(driver, page, "location.href"));
+
+        string? failure = null;
+        page.Failed += (_, message) => failure = message;
+        page.Load(address);
+        driver.WaitUntil(() => failure is not null);
+        Assert.Contains("Not a web address", failure);
+
+        var browser = driver.Await(driver.Composition.Device.Web.Browser!)!;
+        var tab = driver.Await(browser.NewPageAsync());
+        var refused = driver.Await(Background.Run(async () => await Record.ExceptionAsync(() => tab.GoToAsync(address))));
+        Assert.Contains("ERR_ACCESS_DENIED", refused?.Message);
+    }
+
+    /// <summary>
+    /// A browser that ends on its own is started anew with the next page; at quit the browser ends, and its profiles are gone with the
+    /// one that a game which died had left.
+    /// </summary>
+    [IsolatedFact]
+    public void ABrowserThatEndsIsStartedAgainAndNoneOutlivesTheQuit()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var engine = driver.Composition.Device.Web;
+        string left = Directory.CreateDirectory(Path.Combine(App.DataFolder, "browser", "profile-left", "Default")).FullName;
+        File.WriteAllText(Path.Combine(left, "Cookies"), "");
+        OpenTradePage(driver);
+        var first = engine.Process!;
+        first.End();
+        driver.Await(Background.Run(() => first.Exited));
+        driver.WaitUntil(() => engine.Browser is null);
+        PopupManager.Instance.GetPopup<PopupwebViewPopup>()!.OnClose();
+        driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());
+
+        OpenTradePage(driver);
+        var second = engine.Process!;
+        Assert.NotEqual(first.Id, second.Id);
+
+        engine.Dispose();
+        Assert.True(second.Exited.IsCompleted);
+        Assert.Empty(Directory.GetDirectories(Path.Combine(App.DataFolder, "browser")));
+    }
+
+    private static IWebPage OpenTradePage(Driver driver)
+    {
+        var popup = driver.OpenPopup<PopupwebViewPopup>(page => page.SetInfo("http://gleamdash.localhost/pages/trade.html", PopupwebViewPopup.WebViewType.Normal));
+        var page = Page(driver, popup.WebView!);
+        driver.WaitUntil(() => Read(driver, page, "document.readyState") == "complete", limit: 20);
+        return page;
+    }
+
+    /// <summary>The process and all its descendants.</summary>
+    private static List<int> BrowserTree(int root)
+    {
+        var parents = new Dictionary<int, int>();
+        foreach (var folder in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(folder), out int id)) continue;
+            try
+            {
+                // The name in brackets may hold spaces; the parent is the second field after it.
+                string stat = File.ReadAllText(Path.Combine(folder, "stat"));
+                parents[id] = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1]);
+            }
+            catch (IOException)
+            {
+                // It ended meanwhile.
+            }
+        }
+
+        var tree = new List<int> { root };
+        for (int next = 0; next < tree.Count; next++) tree.AddRange(parents.Where(pair => pair.Value == tree[next]).Select(pair => pair.Key));
+        return tree;
+    }
+
+    /// <summary>The listening TCP sockets that these processes hold, as their socket inodes.</summary>
+    private static HashSet<string> Listening(IEnumerable<int> processes)
+    {
+        const string Listen = "0A";
+        var listening = new HashSet<string>();
+        var held = new HashSet<string>();
+        foreach (int id in processes)
+        {
+            foreach (string table in new[] { "tcp", "tcp6" })
+            {
+                foreach (string line in File.ReadLines($"/proc/{id}/net/{table}").Skip(1))
+                {
+                    string[] fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                    if (fields[3] == Listen) listening.Add(fields[9]);
+                }
+            }
+
+            foreach (string descriptor in Directory.GetFiles($"/proc/{id}/fd"))
+            {
+                if (new FileInfo(descriptor).LinkTarget is { } target && target.StartsWith("socket:[")) held.Add(target[8..^1]);
+            }
+        }
+
+        held.IntersectWith(listening);
+        return held;
     }
 
     private static IWebPage Page(Driver driver, WebViewFrame frame)

@@ -29,6 +29,33 @@ public class HeroSkillBannerTests
         Assert.True(Engine.Instance!.isSkillHammerMode);
     }
 
+    /// <summary>Stage 1 keeps the hammer's button locked: Tamsk's hammer leaves it dark, and a tap on it says where the hammer goes.</summary>
+    [IsolatedFact]
+    public void TamsksHammerOnAStageWithoutTheItemIsTheNextTilesAndTheLockedButtonSaysSo()
+    {
+        var driver = Driver.Start();
+        driver.LogInAt(1);
+        Statics.SetCurrentCharacter((int)GldCharacter.tamSk);
+        driver.StartStage(1);
+        var engine = Engine.Instance!;
+        var player = new TestPlayer(driver);
+        engine.comboCnt = engine.characterSkillData!.ActiveComboCount() - 1;
+        player.Move();
+        driver.WaitUntil(() => engine.isSkillHammerMode, limit: 3);
+        driver.StepSeconds(1);
+        Assert.False(driver.Has("hammerHalo"));
+
+        driver.Click("InGameUI/item_3_dimd");
+        driver.StepSeconds(0.5);
+        Assert.Contains("INGAME_INDICATOR_HAMMER_ON".Locale(), driver.Texts);
+        Assert.DoesNotContain("INGAME_INDICATOR_ITEM_OPENS_AT".Locale(7), driver.Texts);
+
+        int tiles = engine.Map.stageBlockList.Count;
+        player.Tap(engine.Map.stageBlockList[engine.Map.clickableBlockKeyList[0]]);
+        driver.StepSeconds(2);
+        Assert.Equal((tiles - 2, false), (engine.Map.stageBlockList.Count, engine.isSkillHammerMode));
+    }
+
     [IsolatedFact]
     public void TheClearBannerTakesTheScreenFromASkillThatTheLastPairFired()
     {

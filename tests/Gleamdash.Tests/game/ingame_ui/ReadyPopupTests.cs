@@ -36,6 +36,8 @@ public class ReadyPopupTests
         AudioSource.Started += (_, clip, _) => heard.Add(Path.GetFileName(clip.Name));
         driver.ClickAt(driver.CenterOf(ready.Img(IMG.addtime_off).Node));
         Assert.Equal(["sfx_locked"], heard);
+        driver.StepSeconds(0.5);
+        Assert.Contains("INGAME_INDICATOR_ITEM_NOT_HERE".Locale(), driver.Texts);
         Assert.Equal(("2", "1"), (ready.Txt(TXT.itemEasyCount).Text, ready.Txt(TXT.itemHelpCount).Text));
         driver.Click("PopupgameReadyPopup/itemEasyAmount");
         driver.Click("PopupgameReadyPopup/itemHelpAmount");

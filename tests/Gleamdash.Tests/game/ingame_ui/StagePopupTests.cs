@@ -58,7 +58,10 @@ public class StagePopupTests
         Assert.Equal("ERROR", PopupMissionGuide.GuideText(EMissionType.NONE));
     }
 
-    /// <summary>The first extension of an attempt is the cheapest; each is paid once and gives exactly its seconds.</summary>
+    /// <summary>
+    /// The first extension of an attempt is the cheapest; each is paid once and gives exactly its seconds, which the clock reads from
+    /// the count's start.
+    /// </summary>
     [IsolatedFact]
     public void TimeBoughtAtTheEndResumesAfterTheCountWithItsSecondsAndTheNextOfferCostsMore()
     {
@@ -73,7 +76,12 @@ public class StagePopupTests
         offer.OnTimeBuy();
         driver.WaitFor<PopupwaitCountingPopup>();
         float counting = Time.Scaled;
+        var hud = InGameUI.Instance!;
+        Assert.Equal("00:14", hud.GetHighGaugeRemainTime());
         driver.Escape();
+        driver.StepSeconds(2);
+        Assert.Equal(("00:14", STATE.UI_PAUSE), (hud.GetHighGaugeRemainTime(), Engine.gameState));
+        Assert.True(hud.GetHighGaugeWidth() > 10);
         driver.WaitUntil(() => Engine.gameState == STATE.PLAY);
         Assert.Equal(3.033f, Time.Scaled - counting, tolerance: 0.05f);
         Assert.Equal(15, Engine.SecondsLeft, tolerance: 0.05f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Devices;
@@ -241,6 +242,43 @@ public class PublicNoticeTests
 
         static string[] Buttons(BasePopupPublicNotification notice) =>
             [.. notice.Node.Descendants().Where(node => node.ActiveInTree && node.Get<Button>() is not null).Select(node => node.Name).Order()];
+    }
+
+    /// <summary>The words beside the box take the press as the box does, wherever their language sets their ends.</summary>
+    [IsolatedTheory]
+    [InlineData("en", EScreenOrientation.Portrait)]
+    [InlineData("en", EScreenOrientation.Landscape)]
+    [InlineData("ja", EScreenOrientation.Landscape)]
+    [InlineData("ko", EScreenOrientation.Portrait)]
+    [InlineData("zh_trad", EScreenOrientation.Landscape)]
+    public void EveryPointOfTheHideTodayWordsPressesHideToday(string language, EScreenOrientation orientation)
+    {
+        var driver = Driver.Start(new HeadlessHost { Language = language }).Install().OpenHarbour();
+        var notices = driver.LoadPublicNotices();
+        notices.ScreenOrientation = orientation;
+        notices.ShowPublicNotices(placement: 1);
+        var popup = driver.WaitForPublicNotice(102);
+        var hideToday = popup.Node.FindDescendant("BTN_IgnoreToday")!;
+        var words = hideToday.FindDescendant("Label")!;
+        var label = words.Require<Label>();
+
+        Layout.Settle();
+        var (rect, width, height) = (words.Rect, Math.Min(label.PreferredWidth, words.Rect.Width), Math.Min(label.PreferredHeight, words.Rect.Height));
+        float middle = rect.Center.Y;
+        foreach (var point in new[]
+                 {
+                     new Vector2(rect.X + 1, middle), new Vector2(rect.X + width - 1, middle),
+                     new Vector2(rect.X + width / 2, middle + height / 2 - 1), new Vector2(rect.X + width / 2, middle - height / 2 + 1),
+                 })
+        {
+            var pixel = Canvas.WorldToScreen(words, words.TransformPoint(new Vector3(point, 0)));
+            Assert.Equal(hideToday, PointerRouter.PressTargetAt(pixel));
+        }
+
+        driver.ClickAt(Canvas.WorldToScreen(words, words.TransformPoint(new Vector3(rect.X + width - 2, middle, 0))));
+        driver.StepSeconds(0.5);
+        Assert.False(popup.Data?.id == 102 && popup.IsVisible);
+        Assert.False(notices.IsPublicNotificationVisible(102, Time.Now));
     }
 
     [IsolatedFact]

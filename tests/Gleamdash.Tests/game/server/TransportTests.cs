@@ -127,6 +127,34 @@ public sealed class TransportTests
         Assert.Equal(PlayerStatus.Normal, driver.StoredPlayer.Status);
     }
 
+    /// <summary>Asked late on the 30th west of the server, whose clock already reads the 31st; the back key quits nothing.</summary>
+    [IsolatedFact]
+    public void APendingDeletionIsDatedByThePlayersCalendarAndTheBackKeyLeavesItForTheNextCall()
+    {
+        var host = new HeadlessHost();
+        host.Clock.Zone = TimeZoneInfo.CreateCustomTimeZone("UTC-5", TimeSpan.FromHours(-5), "UTC-5", "UTC-5");
+        host.Clock.UtcNow = new DateTime(2026, 12, 31, 3, 0, 0, DateTimeKind.Utc);
+        var driver = Driver.Start(host).LogIn();
+        driver.InitAccount();
+        AndroidBackKeyManager.Instance!.Init();
+        Assert.True(driver.Call(done => Server.Instance.register_un(done, AccountManager.Instance.ServerPID)));
+        string asked = "ALERT_DELETE_PROGRESS_USER_DESC".Locale().Replace("[YEAR]", "2026").Replace("[MONTH]", "12").Replace("[DAY]", "30");
+
+        Server.Instance.init(_ => { }, Statics.Instance.GetVersions());
+        var notice = driver.WaitFor<PopupCommonNotice>();
+        Assert.Contains(asked, notice.Texts());
+        driver.StepSeconds(1);
+        driver.Escape();
+        driver.WaitUntil(() => notice.IsDestroyed);
+        driver.StepSeconds(1);
+        Assert.False(App.HasQuit);
+
+        bool? heard = null;
+        Server.Instance.init(ok => heard = ok, Statics.Instance.GetVersions());
+        driver.AnswerNotice(notice => notice.OnBtnLeft(), "BT_CANCEL_DELETE_ACCOUNT");
+        driver.WaitUntil(() => heard == true);
+    }
+
     [IsolatedFact]
     public void ABannedPlayerCanOnlyQuit()
     {

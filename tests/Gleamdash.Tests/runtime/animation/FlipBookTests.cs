@@ -192,10 +192,11 @@ public class FlipBookTests
             var record = new FrameRecord();
             Renderer.Draw(recorder.BeginRecording(size), record);
             List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            record.FindSmoothedShapes(shapes);
+            FigureRaster.FinishAll();
+            record.Regions.PaintedFrom(0, shapes);
             target.Canvas.Clear(SKColors.Black);
-            bands.Begin(target, pieces, beginning: null, record);
-            bands.Add(size, first: 0, fromBeginning: false);
+            bands.Begin(target, pieces, record);
+            bands.Add(size, first: 0);
             bands.Paint();
             pieces[0].Release();
 

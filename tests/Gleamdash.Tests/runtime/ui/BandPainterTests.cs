@@ -64,8 +64,8 @@ public class BandPainterTests
             canvas.Clear(SKColors.Teal);
             canvas.DrawCircle(size.Width / 2f, size.Height / 2f, size.Height / 3f, new SKPaint { Color = SKColors.Orange, IsAntialias = true });
             List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            banded.Begin(target, pieces, beginning: null, record: null);
-            banded.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+            banded.Begin(target, pieces, record: null);
+            banded.Add(SKRectI.Create(size), first: 0);
             banded.Paint();
             pieces[0].Release();
             Assert.True(banded.LastBands > 1);
@@ -94,8 +94,8 @@ public class BandPainterTests
                 canvas.Clear(SKColors.Teal);
                 for (var i = 0; i < rects; i++) canvas.DrawRect(SKRect.Create(31 * i % 980, 17 * i % 520, 300, 200), fill ?? paint);
                 List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-                painter.Begin(target, pieces, beginning: null, record: null);
-                painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+                painter.Begin(target, pieces, record: null);
+                painter.Add(SKRectI.Create(size), first: 0);
                 painter.Paint();
                 pieces[0].Release();
             }
@@ -109,6 +109,34 @@ public class BandPainterTests
         // Without a budget of its own a frame paints in what its time leaves: one that has spent it all is spread.
         var late = BandsOver(null, frames: 3, TimeSpan.FromMilliseconds(20), shaded, rects: 24);
         Assert.True(late > 1, $"A late frame was painted in {late} bands.");
+    }
+
+    /// <summary>
+    /// A band that fails fails the painting, on whichever thread it ran, and leaves the painters' canvases, which later frames reuse,
+    /// without its clip: the next painting reaches every pixel. The failing area names a piece that is not there.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void ABandThatFailsFailsThePaintingAndLeavesNoClipBehind(int painters)
+    {
+        var size = new SKSizeI(1280, 720);
+        using var target = Surface(size);
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(SKRect.Create(size.Width, size.Height)).Clear(SKColors.Teal);
+        List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+        using var banded = new BandPainter(painters) { Budget = TimeSpan.Zero };
+
+        banded.Begin(target, pieces, record: null);
+        banded.Add(SKRectI.Create(0, 0, size.Width, 64), first: -1);
+        Assert.ThrowsAny<ArgumentOutOfRangeException>(banded.Paint);
+
+        banded.Begin(target, pieces, record: null);
+        banded.Add(SKRectI.Create(size), first: 0);
+        banded.Paint();
+        pieces[0].Release();
+        using var pixels = target.PeekPixels();
+        for (var y = 0; y < size.Height; y += 8) Assert.Equal(SKColors.Teal, pixels.GetPixelColor(size.Width / 2, y));
     }
 
     /// <summary>
@@ -127,7 +155,7 @@ public class BandPainterTests
     {
         static long Ticks(double ms) => (long)(ms / 1000 * Stopwatch.Frequency);
         var budget = budgetMs is { } ms ? TimeSpan.FromMilliseconds(ms) : (TimeSpan?)null;
-        Assert.Equal(painters, BandPainter.PaintersWithin(Ticks(workMs), Ticks(spentMs), budget, most: 8));
+        Assert.Equal(painters, PaintCost.PaintersWithin(Ticks(workMs), Ticks(spentMs), budget, most: 8));
     }
 
     /// <summary>
@@ -157,8 +185,8 @@ public class BandPainterTests
             }
 
             List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            painter.Begin(target, pieces, beginning: null, record: null);
-            painter.Add(SKRectI.Create(size), first: 0, fromBeginning: false);
+            painter.Begin(target, pieces, record: null);
+            painter.Add(SKRectI.Create(size), first: 0);
             painter.Paint();
             pieces[0].Release();
             dear = painter.LastBandAreas.Count(band => band.Top < 180);
@@ -413,11 +441,13 @@ public class BandPainterTests
         {
             try
             {
+                // A kept beginning is copied by the piece it stands in for, as the kept frame has it.
+                if (kept) pieces[0] = CopyOf(beginning!, pieces[0]);
                 foreach (var (painter, target) in new[] { (Serial, One), (Banded, Many) })
                 {
                     target.Canvas.Clear(SKColors.Magenta);
-                    painter.Begin(target, pieces, beginning, record);
-                    foreach (var area in areas ?? [SKRectI.Create(size)]) painter.Add(area, first: kept ? 1 : 0, fromBeginning: kept);
+                    painter.Begin(target, pieces, record, beginning: kept ? (0, record?.Count ?? 0) : default);
+                    foreach (var area in areas ?? [SKRectI.Create(size)]) painter.Add(area, first: 0);
                     painter.Paint();
                 }
             }
@@ -425,6 +455,16 @@ public class BandPainterTests
             {
                 foreach (var piece in pieces) piece.Release();
             }
+        }
+
+        private RecordedPiece CopyOf(SKSurface beginning, RecordedPiece replaced)
+        {
+            replaced.Release();
+            using var recorder = new SKPictureRecorder();
+            using var pixels = beginning.Snapshot();
+            using var copy = new SKPaint { BlendMode = SKBlendMode.Src };
+            recorder.BeginRecording(SKRect.Create(size.Width, size.Height)).DrawImage(pixels, SKPoint.Empty, new SKSamplingOptions(SKFilterMode.Nearest), copy);
+            return RecordedPiece.End(recorder);
         }
 
         public void Dispose()
@@ -459,6 +499,7 @@ public class BandPainterTests
             var record = new FrameRecord();
             Renderer.Draw(_recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)), record);
             List<RecordedPiece> pieces = [RecordedPiece.End(_recorder)];
+            FigureRaster.FinishAll();
             Renderer.Draw(_beginning.Canvas);
             _beginning.Canvas.DrawColor(new SKColor(0, 0, 255, 60), SKBlendMode.SrcOver);
             var areas = _layouts[_frame % _layouts.Length];

@@ -160,10 +160,47 @@ public class RetainedFrameTests
         Assert.True(check.Partial > 0, "Every frame was drawn whole.");
     }
 
-    /// <summary>Keeps a retained frame beside whole frames, and notes the frames whose pixels differ.</summary>
-    private sealed class Comparison : IDisposable
+    /// <summary>
+    /// A frame that fails part way leaves pixels that its record does not tell, here where no surface could be made for its kept
+    /// beginning: the next frame paints everything, and the square's old place does not stay black.
+    /// </summary>
+    [IsolatedFact]
+    public void AFrameThatFailedPartWayIsPaintedWholeNext()
     {
-        private readonly RetainedFrame _retained = new(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {size: [800, 480], Image: {sprite: white}}
+              - {name: mover, size: 40, Image: {sprite: black}}
+            """);
+        var made = 0;
+        using var check = new Comparison(size => made++ == 0 ? null! : SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var failed = 0;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            screen["mover"].LocalPosition = new Vector3(60 * frame - 200, 0, 0);
+            screen.Driver.Step();
+            try
+            {
+                check.Frame();
+            }
+            catch (NullReferenceException)
+            {
+                failed++;
+            }
+        }
+
+        Assert.Equal(1, failed);
+        check.AssertMatched();
+    }
+
+    /// <summary>Keeps a retained frame beside whole frames, and notes the frames whose pixels differ.</summary>
+    /// <param name="createSurface">Makes the surfaces of the kept beginning and runs.</param>
+    private sealed class Comparison(Func<SKSizeI, SKSurface>? createSurface = null) : IDisposable
+    {
+        private static SKSurface Create(SKSizeI size) => SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+
+        private readonly RetainedFrame _retained = new(createSurface ?? Create, Create);
         private readonly SKSurface _whole = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         private readonly List<string> _mismatches = [];
         private int _frame;

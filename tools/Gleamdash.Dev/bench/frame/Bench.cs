@@ -126,8 +126,8 @@ internal sealed class Bench : IDisposable
             draw(_recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)));
             _barePieces.Add(RecordedPiece.End(_recorder));
             _bands.BeginFrame(start);
-            _bands.Begin(surface, _barePieces, beginning: null, record: null);
-            _bands.Add(SKRectI.Create(Size), first: 0, fromBeginning: false);
+            _bands.Begin(surface, _barePieces, record: null);
+            _bands.Add(SKRectI.Create(Size), first: 0);
             _bands.Paint();
             _barePieces[0].Release();
             _barePieces.Clear();

@@ -1,0 +1,96 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+// Where the recording is cut into pieces: before a visual once a piece has grown long enough, and where the last frame planned.
+internal sealed partial class FrameRecord
+{
+    // Pieces double in length, so that an unchanged beginning of any length is nearly all kept, and a frame has few pieces.
+    private const int LongestPiece = 128;
+
+    private int _lastCut, _planned;
+
+    // Where the recording could be cut, and where the next frame's is to be cut: before each large opaque picture, so that painting
+    // an area that one of them hides can begin there.
+    private readonly List<int> _openings = [];
+    private readonly List<int> _plan = [];
+
+    // The visual that each place where the recording could be cut comes before, and the kept run to cut out of the next recording
+    // by the visuals it begins and ends before, with where this recording met them: calls that come and go before the run, as
+    // sparkles do, move it along the frame without changing it.
+    private readonly List<(int Call, object Visual)> _visualsAt = [];
+    private object? _runFrom, _runTo;
+    private int _runFromAt, _runToAt;
+    private static readonly object FrameEnd = new();
+
+    /// <summary>Ends a piece of the recording and answers the canvas that the next one goes on; null to go on as before.</summary>
+    public Func<SKCanvas>? Cutter { get; set; }
+
+    /// <summary>Where the pieces of the recording begin, by call, but for the first piece, which begins with the first call.</summary>
+    public List<int> Cuts { get; } = [];
+
+    /// <summary>The first call of a piece; the count of calls for one past the last.</summary>
+    public int PieceStart(int piece) => piece == 0 ? 0 : piece <= Cuts.Count ? Cuts[piece - 1] : _calls.Count;
+
+    /// <summary>The piece that holds a call.</summary>
+    public int PieceHolding(int call)
+    {
+        var at = Cuts.BinarySearch(call);
+        return at >= 0 ? at + 1 : ~at;
+    }
+
+    /// <summary>The piece that begins with a call, or the count of pieces for the frame's end; -1 where no piece begins there.</summary>
+    public int PieceStarting(int call) => call == _calls.Count ? Cuts.Count + 1 : Cuts.IndexOf(call) is >= 0 and var cut ? cut + 1 : -1;
+
+    /// <summary>Cuts the recording before <paramref name="visual"/> where no clip or layer is open and the piece has grown long enough.</summary>
+    /// <returns>The canvas to draw on from here; null where it stays.</returns>
+    public SKCanvas? Cut(object visual)
+    {
+        if (Cutter is null || _levels[^1] != 0) return null;
+        var count = _calls.Count;
+        if (_visualsAt.Count == 0 || _visualsAt[^1].Call != count) _visualsAt.Add((count, visual));
+        var planned = false;
+        if (_runFromAt < 0 && ReferenceEquals(visual, _runFrom)) (_runFromAt, planned) = (count, true);
+        else if (_runToAt < 0 && _runFromAt >= 0 && ReferenceEquals(visual, _runTo)) (_runToAt, planned) = (count, true);
+        if (count == _lastCut) return null;
+        _openings.Add(_calls.Count);
+        while (_planned < _plan.Count && _plan[_planned] <= _calls.Count) planned |= _plan[_planned++] == _calls.Count;
+        if (!planned && _calls.Count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
+        _lastCut = _calls.Count;
+        Cuts.Add(_lastCut);
+        return Cutter();
+    }
+
+    /// <summary>Has <paramref name="next"/>'s recording cut before the visuals that this frame's calls from and to begin with.</summary>
+    public void PlanRun(FrameRecord next, int from, int to)
+    {
+        (next._runFrom, next._runTo) = (VisualAt(from), to == _calls.Count ? FrameEnd : VisualAt(to));
+        if (next._runFrom is null || next._runTo is null) (next._runFrom, next._runTo) = (null, null);
+    }
+
+    /// <summary>Where this recording met the run that the last frame planned; -1 for what it did not meet.</summary>
+    public (int From, int To) PlannedRun() =>
+        _runFrom is null ? (-1, -1) : (_runFromAt, _runFromAt >= 0 && ReferenceEquals(_runTo, FrameEnd) ? _calls.Count : _runToAt);
+
+    private object? VisualAt(int call)
+    {
+        int low = 0, high = _visualsAt.Count - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) / 2;
+            var at = _visualsAt[middle].Call;
+            if (at == call) return _visualsAt[middle].Visual;
+            if (at < call) low = middle + 1;
+            else high = middle - 1;
+        }
+
+        return null;
+    }
+
+    /// <summary>Plans a cut of the next frame's recording before a call, where this frame could be cut.</summary>
+    public void PlanCut(FrameRecord next, int call)
+    {
+        var at = next._plan.BinarySearch(call);
+        if (at < 0) next._plan.Insert(~at, call);
+    }
+}

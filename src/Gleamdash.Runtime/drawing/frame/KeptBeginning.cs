@@ -1,0 +1,90 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// The beginning of a frame that has stood unchanged, such as a backdrop and the scenery drawn before anything that moves, kept as
+/// pixels and copied instead of drawn; it grows by the pieces after it once they too have stood unchanged.
+/// </summary>
+internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : IDisposable
+{
+    /// <summary>A beginning is kept once it has stood this many frames, so that a moving screen does not pay for keeping what changes next.</summary>
+    public const int SteadyFrames = 2;
+
+    // A kept beginning lost within this many frames makes the next wait twice as long to be kept, up to the longest wait, as on a
+    // stage where the camera shakes on every blow.
+    private const int ShortLived = 8;
+    private const int LongestWait = 16;
+
+    // Drawn over pixels it replaces wholly, as the frame's first call clears them.
+    private readonly KeptLayer _layer = new(createSurface, SKBlendMode.Src);
+
+    // How many calls the kept pixels hold, for how many frames the beginning has stood, and for how many a longer one has.
+    private int _calls, _steady, _longerSteady;
+
+    // Frames so far, the one the beginning was last made in, and how long a beginning must stand now to be made again.
+    private int _frames, _since, _wait = SteadyFrames;
+
+    /// <summary>How many calls the kept pixels stand for.</summary>
+    public int Calls => _calls;
+
+    /// <summary>
+    /// Keeps, grows or makes again the pixels of the pieces that lie wholly in the frame's unchanged first
+    /// <paramref name="sameCalls"/>, and has those pieces paint them.
+    /// </summary>
+    /// <returns>How many pieces the kept pixels stand for.</returns>
+    public int Keep(int sameCalls, FrameRecord record, List<RecordedPiece> pieces, BandPainter bands, SKSizeI size)
+    {
+        _frames++;
+        var kept = _calls > 0 && sameCalls >= _calls ? KeptOrLonger(sameCalls, record, pieces, bands, size) : Make(sameCalls, record, pieces, bands, size);
+        if (kept > 0) _layer.StandIn(pieces, 0, kept, size);
+        return kept;
+    }
+
+    /// <summary>Lets go of the pixels, as when the screen's size changed.</summary>
+    public void Drop()
+    {
+        _layer.Drop();
+        _calls = 0;
+    }
+
+    public void Dispose() => _layer.Dispose();
+
+    /// <summary>
+    /// The kept beginning, grown by the pieces after it once they too have stood unchanged: a beginning kept while a busy screen
+    /// began to change early would otherwise stay that short, and every later frame draw again what has long stood still.
+    /// </summary>
+    private int KeptOrLonger(int sameCalls, FrameRecord record, List<RecordedPiece> pieces, BandPainter bands, SKSizeI size)
+    {
+        var kept = record.Cuts.IndexOf(_calls) + 1;
+        if (kept == 0)
+        {
+            // This frame was cut elsewhere, as before a popup's body: the beginning is kept again from its own pieces.
+            _calls = 0;
+            return Make(sameCalls, record, pieces, bands, size);
+        }
+
+        var longer = record.PieceHolding(sameCalls);
+        _longerSteady = longer > kept ? _longerSteady + 1 : 0;
+        if (_longerSteady < SteadyFrames) return kept;
+
+        // The kept pixels are those of the pieces before: the next ones go on top, as they would in a whole frame.
+        var canvas = _layer.Open(size, clear: false).Canvas;
+        for (var i = kept; i < longer; i++) pieces[i].DrawOn(canvas);
+        (_calls, _longerSteady) = (record.PieceStart(longer), 0);
+        return longer;
+    }
+
+    private int Make(int sameCalls, FrameRecord record, List<RecordedPiece> pieces, BandPainter bands, SKSizeI size)
+    {
+        if (_calls > 0) _wait = _frames - _since < ShortLived ? Math.Min(2 * _wait, LongestWait) : SteadyFrames;
+        _calls = 0;
+        _steady = sameCalls > 0 ? _steady + 1 : 0;
+        var count = record.PieceHolding(sameCalls);
+        if (count == 0 || _steady < _wait) return 0;
+
+        bands.PaintWhole(_layer.Open(size, clear: true), pieces, count, record);
+        (_calls, _since) = (record.PieceStart(count), _frames);
+        return count;
+    }
+}

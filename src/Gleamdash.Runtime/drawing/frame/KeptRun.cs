@@ -1,0 +1,81 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// An unchanged run of calls that lies between changing ones, kept as a clear layer of pixels once it has stood as long as a
+/// beginning, and drawn over what lies below in place of the run's pieces; the next frame's recording is cut where the run begins
+/// and ends.
+/// </summary>
+internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposable
+{
+    // A kept run is set beside the steadiest one every so many frames, and gives way to one that paints twice as much.
+    private const int ReconsiderFrames = 30;
+    private const float BetterRun = 2;
+
+    private readonly KeptLayer _layer = new(createSurface, SKBlendMode.SrcOver);
+    private (int From, int To) _calls;
+    private int _steady;
+    private bool _kept;
+
+    /// <summary>The calls whose pieces paint the layer in this frame; empty where none do.</summary>
+    public (int From, int To) Layered { get; private set; }
+
+    /// <summary>Keeps the run, or chooses another, and has its pieces paint its layer where it stands.</summary>
+    /// <param name="keptPieces">The pieces that the kept beginning stands for, which no run reaches into.</param>
+    public void Keep(FrameRecord next, FrameRecord last, List<RecordedPiece> pieces, Damage changed, int keptPieces, bool stale, SKSizeI size)
+    {
+        Layered = default;
+
+        // Calls that came or went before the run move it along the frame: it was cut where the visuals it begins and ends with came.
+        var (from, to) = next.PlannedRun();
+        var shift = from >= 0 && to - from == _calls.To - _calls.From ? from - _calls.From : 0;
+        var (first, end) = (next.PieceStarting(_calls.From + shift), next.PieceStarting(_calls.To + shift));
+        var stands = !stale && _calls.To > _calls.From && first >= Math.Max(keptPieces, 1) && end > first
+            && next.SameRun(last, _calls.From, _calls.To, shift);
+        var after = next.PieceStart(keptPieces);
+        if (stands)
+        {
+            _calls = (_calls.From + shift, _calls.To + shift);
+
+            // A run that stands would stand for good, though it was chosen while the screen was still changing elsewhere.
+            if (++_steady % ReconsiderFrames == 0 && next.SteadiestRun(after, changed) is var steadiest && steadiest != _calls
+                && next.PaintedBy(steadiest, changed) > BetterRun * next.PaintedBy(_calls, changed))
+            {
+                (_steady, _kept, _calls, stands) = (0, false, steadiest, false);
+            }
+        }
+        else
+        {
+            (_steady, _kept) = (0, false);
+            _calls = stale ? default : next.SteadiestRun(after, changed);
+        }
+
+        if (stands && _steady >= KeptBeginning.SteadyFrames)
+        {
+            if (!_kept)
+            {
+                var canvas = _layer.Open(size, clear: true).Canvas;
+                for (var i = first; i < end; i++) pieces[i].DrawOn(canvas);
+                _kept = true;
+            }
+
+            _layer.StandIn(pieces, first, end, size);
+            Layered = _calls;
+        }
+
+        next.PlanRun(last, _calls.From, _calls.To);
+        if (_calls.To <= _calls.From) return;
+        next.PlanCut(last, _calls.From);
+        next.PlanCut(last, _calls.To);
+    }
+
+    /// <summary>Lets go of the pixels, as when the screen's size changed.</summary>
+    public void Drop()
+    {
+        _layer.Drop();
+        _kept = false;
+    }
+
+    public void Dispose() => _layer.Dispose();
+}

@@ -1,0 +1,140 @@
+using SkiaSharp;
+using static Gleamdash.Runtime.Drawing.FrameRecord;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// Where a frame fills smoothed shapes, which must be painted whole: figures drawn as vectors, meshes, round rectangles, and anything
+/// under a clip that is not an upright rectangle, pictures turned in the plane drawn without smoothing, and those drawn with it whose
+/// edge is not clear for a pixel across. Skia fills the edges of a shape that a clip cuts a little differently than those of a whole
+/// one, so the changed areas grow to take them in, an area is not parted across one, and bands are split only between them. Text comes
+/// from glyph masks made whole, turned or not, up to the size past which Skia fills glyphs as shapes; the smoothed edge of a turned
+/// picture with a clear margin, as a turned fitted raster has, comes out the same, and that of one in perspective at most a step or
+/// two apart. A hard-edged picture in perspective, such as a square of the map's ground, may be split: a pixel on its edge may go to
+/// the square beside it, which shows the same art there, and only on the outline of the ground to what lies below.
+/// </summary>
+internal sealed class WholeRegions
+{
+    // How far across, in pixels of the screen, a smoothed edge's clear pixels must reach for a cut through it to give the same pixels.
+    private const float ClearEnough = 1;
+
+    private readonly List<Region> _regions = [];
+
+    // The last call drawn in each clip or layer, while the regions are found.
+    private int[] _lastIn = [];
+
+    /// <summary>Gathers the regions that the calls from <paramref name="from"/> on paint: those before it are painted from pixels kept whole.</summary>
+    public void PaintedFrom(int from, List<SKRectI> regions)
+    {
+        regions.Clear();
+        foreach (var region in _regions)
+        {
+            if (region.Last >= from) regions.Add(region.Bounds);
+        }
+    }
+
+    /// <summary>
+    /// Gathers where bands may not be split: the regions, but of an upright round rectangle or round clip only the rows of its corners.
+    /// Split through its straight sides by rows, it comes out as whole; by columns, or through a corner, it does not, so a changed
+    /// area still takes in the whole of it.
+    /// </summary>
+    public void UncutRows(List<SKRectI> rows)
+    {
+        rows.Clear();
+        foreach (var region in _regions)
+        {
+            var b = region.Bounds;
+            if (region.SidesTop >= region.SidesBottom)
+            {
+                rows.Add(b);
+                continue;
+            }
+
+            rows.Add(new SKRectI(b.Left, b.Top, b.Right, Math.Min(region.SidesTop, b.Bottom)));
+            rows.Add(new SKRectI(b.Left, Math.Max(region.SidesBottom, b.Top), b.Right, b.Bottom));
+        }
+    }
+
+    /// <summary>Finds the regions of a frame's calls, each with the last call that paints it.</summary>
+    public void Find(ReadOnlySpan<Call> calls, IReadOnlyList<Enclosure> enclosures)
+    {
+        _regions.Clear();
+        if (_lastIn.Length < enclosures.Count) _lastIn = new int[Math.Max(enclosures.Count, 2 * _lastIn.Length)];
+        var last = _lastIn.AsSpan(0, enclosures.Count);
+        last.Fill(-1);
+        for (var k = 0; k < calls.Length; k++)
+        {
+            ref readonly var call = ref calls[k];
+            last[call.Enclosure] = k;
+            if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
+            var (top, bottom) = call.Kind == CallKind.RoundRect && IsUpright(call.Matrix)
+                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Variant))
+                : (0, 0);
+            _regions.Add(new Region(k, call.Bounds, top, bottom));
+        }
+
+        // The smoothed edge of a clip is worked out whole, for all that it holds, inner clips' calls among them; a clip comes after
+        // its parent.
+        for (var enclosure = enclosures.Count - 1; enclosure > 0; enclosure--)
+        {
+            var parent = enclosures[enclosure].Parent;
+            if (parent > 0) last[parent] = Math.Max(last[parent], last[enclosure]);
+        }
+
+        for (var enclosure = 1; enclosure < enclosures.Count; enclosure++)
+        {
+            var clip = enclosures[enclosure];
+            if (last[enclosure] < 0 || clip is not { Kind: EnclosureKind.Clip, Bounds.IsEmpty: false }
+                || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && IsUpright(clip.Matrix))) continue;
+            var (top, bottom) = clip is { Radius: > 0, Shape: null } && IsUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
+            _regions.Add(new Region(last[enclosure], clip.Bounds, top, bottom));
+        }
+    }
+
+    /// <summary>
+    /// The rows of an upright round rectangle between its corners, where its edges run straight down; none where the corners meet.
+    /// The rows that the corners' smoothing reaches are left out, a row more on each side.
+    /// </summary>
+    private static (int Top, int Bottom) StraightSides(in SKMatrix m, SKRect area, float radius)
+    {
+        float y0 = m.ScaleY * area.Top + m.TransY, y1 = m.ScaleY * area.Bottom + m.TransY, r = radius * MathF.Abs(m.ScaleY);
+        var (top, bottom) = ((int)MathF.Ceiling(Math.Min(y0, y1) + r) + 1, (int)MathF.Floor(Math.Max(y0, y1) - r) - 1);
+        return float.IsFinite(y0 + y1 + r) && top < bottom ? (top, bottom) : (0, 0);
+    }
+
+    private static bool IsSmoothed(in Call call) => call.Kind switch
+    {
+        CallKind.Clear or CallKind.Color => false,
+        // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with smoothing,
+        // its edge's coverage shifts, which shows where the pixels there are not clear.
+        CallKind.Image => !Skew.IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
+        CallKind.Rect => !Skew.IsStraight(call.Matrix),
+        // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
+        CallKind.Glyphs => (call.Flags & Outlines) != 0,
+        CallKind.Figure => (call.Flags & FromPixels) == 0,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Whether a turned picture's edge is clear for at least a pixel of the screen across, on every side: Skia works out the
+    /// coverage of a smoothed edge that a clip cuts anew, up to a fifth of a pixel off and also a few rows from the cut, and only
+    /// where the pixels it covers there are clear does that not show. A picture squashed thin, as a confetti flake fluttering edge
+    /// on is, has its clear edge squashed with it.
+    /// </summary>
+    private static bool HasClearEdge(in Call call)
+    {
+        if (call.Subject is not SKImage image || (call.Flags & Redrawn) != 0 || call.Source.Width <= 0 || call.Source.Height <= 0) return false;
+        var rings = Opacity.ClearRings(image, call.Source);
+        if (rings == 0) return false;
+
+        // A source pixel's step across each pair of sides, on screen: the parallelogram's area over the length of those sides.
+        var m = call.Matrix;
+        float kx = call.Target.Width / call.Source.Width, ky = call.Target.Height / call.Source.Height;
+        var across = MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY) * kx * ky;
+        var (alongX, alongY) = (MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) * kx, MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) * ky);
+        return rings * across >= ClearEnough * Math.Max(alongX, alongY);
+    }
+
+    /// <summary>A region's pixels, the last call that paints it, and the rows between its round corners, if any.</summary>
+    private readonly record struct Region(int Last, SKRectI Bounds, int SidesTop, int SidesBottom);
+}
