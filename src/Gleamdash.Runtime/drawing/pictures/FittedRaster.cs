@@ -55,7 +55,7 @@ internal sealed class FittedRaster : PictureMemory
     private static readonly Dictionary<FittedKey, Turns> Turned = [];
 
 
-    private static readonly FramesRunning<FittedKey> Seen = new(SeenCapacity);
+    private static readonly FramesRunning<FittedKey> Seen = new(SeenCapacity, MostMissed);
 
     // Rasters being made on workers, which join the held ones at the start of a frame.
     private static readonly Dictionary<FittedKey, Task<SKImage>> Coming = [];

@@ -1,12 +1,16 @@
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// How many frames running each thing has been shown the same way, for what is prepared only once it stands still; those not seen for
-/// <see cref="FittedRaster.FramesToStand"/> frames are forgotten once more than <paramref name="capacity"/> are known.
+/// How many frames running each thing has been shown the same way, for what is prepared only once it stands still; once more than
+/// <paramref name="capacity"/> are known, those that could no longer run on are forgotten: not seen for
+/// <see cref="FittedRaster.FramesToStand"/> frames, or for <paramref name="mostMissed"/>, the most that any look-up lets it be missed.
 /// </summary>
-internal sealed class FramesRunning<TKey>(int capacity)
+internal sealed class FramesRunning<TKey>(int capacity, int mostMissed = 0)
     where TKey : notnull
 {
+    // Forgetting one sooner would end the run of a thing that rattles back to a size every dozen frames whenever the table is full.
+    private readonly int _kept = Math.Max(FittedRaster.FramesToStand, mostMissed + 1);
+
     private readonly Dictionary<TKey, (int Frame, int Frames, int Before, int Now)> _seen = [];
 
     /// <summary>Counts the key as seen in <paramref name="frame"/>, and answers for how many frames running it has been.</summary>
@@ -40,7 +44,7 @@ internal sealed class FramesRunning<TKey>(int capacity)
         if (_seen.Count < capacity) return;
         foreach (var (key, (last, _, _, _)) in _seen)
         {
-            if (last < frame - FittedRaster.FramesToStand) _seen.Remove(key);
+            if (last < frame - _kept) _seen.Remove(key);
         }
     }
 }

@@ -107,6 +107,29 @@ public class FittedSpriteTests
     }
 
     /// <summary>
+    /// A way missed for a dozen frames still runs on once the table of ways seen is full, as it is on the welcome, where the turning
+    /// rays come in new sizes every frame: forgetting it after eight left a bobbing logo resampled at its rarer height for good.
+    /// </summary>
+    [Fact]
+    public void AWayMissedForADozenFramesRunsOnWhenTheTableIsFull()
+    {
+        const int capacity = 4, missed = 2 * FittedRaster.FramesToStand, gap = 12;
+        var seen = new FramesRunning<int>(capacity, missed);
+        var (frames, other) = (0, 100);
+        for (var frame = 0; frame < FittedRaster.FramesToStand * gap; frame += gap)
+        {
+            frames = seen.See(0, frame, missed);
+            for (var between = frame + 1; between < frame + gap; between++)
+            {
+                for (var i = 0; i < capacity; i++) seen.See(other++, between);
+                seen.Prune(between);
+            }
+        }
+
+        Assert.Equal(FittedRaster.FramesToStand, frames);
+    }
+
+    /// <summary>
     /// A swaying sprite that rests among turns it has poses of, swinging between two of them, still counts as shown, so that the
     /// next new turn it reaches gets its pose at once.
     /// </summary>
