@@ -60,10 +60,11 @@ public static class Http
     internal static bool IsError(HttpStatusCode status) => status >= HttpStatusCode.BadRequest;
 
     // Callers keep their own time-outs. Only loopback targets, which go direct, have sockets.
-    private static HttpClient CreateClient(bool useProxy) => new(new SocketsHttpHandler
+    private static HttpClient CreateClient(bool useProxy)
     {
-        UseProxy = useProxy, UseCookies = false, ConnectCallback = useProxy ? null : Connect,
-    }) { Timeout = Timeout.InfiniteTimeSpan };
+        var handler = new SocketsHttpHandler { UseProxy = useProxy, UseCookies = false, ConnectCallback = useProxy ? null : Connect };
+        return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
 
     /// <summary>By the socket of a host mapped to one, else as the handler would by itself.</summary>
     private static async ValueTask<Stream> Connect(SocketsHttpConnectionContext context, CancellationToken cancel)
