@@ -57,6 +57,10 @@ internal sealed class FittedRaster : PictureMemory
 
     private static readonly FramesRunning<FittedKey> Seen = new(SeenCapacity, MostMissed);
 
+    // The poses of each turned sprite, used as one lap: a sprite that sways shows each pose once a sway, and under a full budget
+    // the pose due next would always be the one used longest ago, let go and made again, as a flip book's frames are not.
+    private static readonly Laps<FittedKey> Posed = new();
+
     // Rasters being made on workers, which join the held ones at the start of a frame.
     private static readonly Dictionary<FittedKey, Task<SKImage>> Coming = [];
     private static int _frame = -1;
@@ -70,6 +74,7 @@ internal sealed class FittedRaster : PictureMemory
         (_key, _image) = (key, image);
         Held[key] = this;
         Hold(image.Info.BytesSize64);
+        if (key.Pose != 0) Posed.Add(key.Sprite, this);
     }
 
     /// <summary>Whether rasters are made on workers: as the window does, where tests and shots wait for each.</summary>
@@ -80,6 +85,9 @@ internal sealed class FittedRaster : PictureMemory
 
     /// <summary>How many of those are turned and resampled on screen, where the others are drawn as plain copies.</summary>
     public static int TurnedCount => Held.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
+
+    /// <summary>How many of those are poses of turned sprites.</summary>
+    public static int PosedCount => Held.Keys.Count(key => key.Pose != 0);
 
     /// <summary>Whether the raster for <paramref name="key"/> is being made on a worker.</summary>
     public static bool IsComing(in FittedKey key) => Coming.ContainsKey(key);
@@ -128,6 +136,7 @@ internal sealed class FittedRaster : PictureMemory
         // Seen in every frame it is drawn, from a pose or not: one that comes back to its poses in some frames and reaches new
         // ones in others stands all the while.
         var standing = Seen.See(turned, frame, MostMissed);
+        Posed.Use(posed.Sprite);
         if (Take(posed) is { } held) return held;
         if (Coming.ContainsKey(posed) || standing < FramesToStand) return null;
 
@@ -174,6 +183,7 @@ internal sealed class FittedRaster : PictureMemory
     protected override void Free()
     {
         Held.Remove(_key);
+        if (_key.Pose != 0) Posed.Remove(_key.Sprite, this);
         _image.Dispose();
     }
 
@@ -247,6 +257,9 @@ internal readonly record struct FittedKey(
     Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash,
     FittedTurn Turn = default, long Pose = 0)
 {
+    /// <summary>The sprite shown this way, whatever its size and pose: what a turned sprite's poses have in common.</summary>
+    public FittedKey Sprite => this with { Width = 0, Height = 0, Pose = 0 };
+
     /// <summary>What the frame record is told of such a raster: whether a colour is baked into its pixels.</summary>
     public int Baked => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked;
 }

@@ -158,6 +158,38 @@ public class FittedSpriteTests
         Assert.Equal(posed + 1, FittedRaster.Count);
     }
 
+    /// <summary>
+    /// A swaying sprite shows each of its poses once a sway: past the pictures' budget, and with a sway longer than the frames whose
+    /// pictures stay, its poses count as used together, or the one due next would always be the one let go, as on the welcome.
+    /// </summary>
+    [IsolatedFact]
+    public void ASwayingSpriteKeepsItsPosesPastTheBudget()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: sways, size: 120, Image: {sprite: badge}}]
+            """);
+        var sways = screen["sways"];
+        float[] sway = [1, 2, 3, 4, 5, 4, 3, 2];
+        void Sway()
+        {
+            foreach (var degrees in sway)
+            {
+                sways.LocalEulerAngles = new Vector3(0, 0, degrees);
+                Whole().Dispose();
+                screen.Driver.Step();
+            }
+        }
+
+        for (var lap = 0; lap < 3; lap++) Sway();
+        Assert.Equal(5, FittedRaster.PosedCount);
+
+        PictureMemory.Budget = PictureMemory.BytesHeld / 2;
+        PictureMemory.FramesKept = 2;
+        for (var lap = 0; lap < 2; lap++) Sway();
+        Assert.Equal(5, FittedRaster.PosedCount);
+    }
+
     private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml)
     {
         var screen = new TestScreen(yaml);
