@@ -4,7 +4,7 @@ namespace Gleamdash.Desktop;
 
 /// <summary>
 /// Keeps a second copy of the game off a data folder, where the two would overwrite each other's saves.
-/// The lock is an open file, so it ends with the process however that ends. Whoever holds it makes the folder its owner's alone.
+/// The lock is an open file, so it ends with the process however that ends. It is taken once the folder is its owner's alone.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -15,16 +15,16 @@ public sealed class DataFolderLock : IDisposable
     /// <exception cref="LaunchException">The folder cannot be written, or is in use.</exception>
     public static DataFolderLock Take(string folder)
     {
+        // Made and tried with a new file of a random name, so that a folder that cannot be made says so.
         RequireWritable(folder);
+        // Before any file that was in it is opened, the lock's among them: a link or another user's file there is refused.
+        OwnerOnly.KeepToOwner(folder, failure =>
+            new LaunchException($"Gleamdash cannot keep its data folder \"{folder}\" to its owner: {failure.Message}"));
         try
         {
-            var held = new DataFolderLock(File.Open(Path.Combine(folder, "lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-            OwnerOnly.KeepToOwner(folder, failure =>
-            {
-                held.Dispose();
-                return Unwritable(folder, failure);
-            });
-            return held;
+            var held = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) held.UnixCreateMode = OwnerOnly.ForFiles;
+            return new DataFolderLock(new FileStream(Path.Combine(folder, "lock"), held));
         }
         catch (IOException)
         {

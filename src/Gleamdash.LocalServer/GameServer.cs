@@ -15,10 +15,10 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly ECDsa? _storeKey;
     private readonly KeyFiles _keyFiles;
 
-    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys, ECDsa? storeKey)
+    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys, ECDsa? storeKey, KeyFiles keyFiles)
     {
         _storeKey = storeKey;
-        _keyFiles = new KeyFiles(options.AccountKeyFiles, options.Log);
+        _keyFiles = keyFiles;
         _content = content;
         _clock = options.Clock;
         _database = database;
@@ -57,21 +57,26 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         if (!IPAddress.IsLoopback(options.EndPoint.Address))
             throw new ServerStartException("The server is the game's own and listens on loopback only.");
 
-        var storeKey = options.StoreKey is { } storePem ? ReadKey(storePem, "store key") : null;
-        new KeyFiles(options.AccountKeyFiles).Check();
-        var accountKeys = options.AccountKeys.Select(key => ReadKey(key, "accounts key")).ToArray();
-        var content = ServerContent.Load(options.ContentFolder);
-        OwnerOnly.KeepToOwner(options.DataFolder, failure => new ServerStartException(
-            $"The server's folder {Path.GetFullPath(options.DataFolder)} cannot be made its owner's alone: {failure.Message}", failure));
-        var database = Database.Open(options.DataFolder);
+        ECDsa? storeKey = null;
+        List<ECDsa> accountKeys = [];
+        KeyFiles? keyFiles = null;
+        Database? database = null;
         try
         {
+            storeKey = options.StoreKey is { } storePem ? ReadKey(storePem, "store key") : null;
+            foreach (string pem in options.AccountKeys) accountKeys.Add(ReadKey(pem, "accounts key"));
+            keyFiles = KeyFiles.Read(options.AccountKeyFiles, options.Log);
+            var content = ServerContent.Load(options.ContentFolder);
+            OwnerOnly.KeepToOwner(options.DataFolder, failure => new ServerStartException(
+                $"The server's folder {Path.GetFullPath(options.DataFolder)} cannot be made its owner's alone: {failure.Message}", failure));
+            database = Database.Open(options.DataFolder);
             database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
-            return new GameServer(options, content, database, accountKeys, storeKey);
+            return new GameServer(options, content, database, [.. accountKeys], storeKey, keyFiles);
         }
         catch
         {
-            database.Dispose();
+            database?.Dispose();
+            keyFiles?.Dispose();
             foreach (var key in accountKeys) key.Dispose();
             storeKey?.Dispose();
             throw;

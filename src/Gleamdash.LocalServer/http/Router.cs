@@ -83,19 +83,13 @@ internal sealed class Router(
     {
         if (MethodTable.NameIn(request.Path.Value!) is not { } method) return new Reply(StatusCodes.Status404NotFound);
 
-        byte[] json;
-        string? session = null;
-        try
+        var (json, session) = dispatcher.Run(method, () =>
         {
             var (held, identities) = gate.Holder(request);
             var call = new ReceivedCall(method, Envelope.Open(form, content.ScrambleKeys), form) { Session = held, Identities = identities };
             announce(call);
-            (json, session) = fault?.ErrorCode is { } code ? (dispatcher.Refuse(new Refusal((ErrorCode)code, "Injected.")), null) : dispatcher.Run(call);
-        }
-        catch (Refusal refusal)
-        {
-            json = dispatcher.Refuse(refusal);
-        }
+            return fault?.ErrorCode is { } code ? throw new Refusal((ErrorCode)code, "Injected.") : call;
+        });
 
         if (fault?.Rewrite is { } rewrite) json = rewrite(json);
         bool compress = json.Length >= CompressFromBytes && request.Headers["X-Custom-Compress"] == "gzip";

@@ -11,11 +11,14 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
     private readonly Random _random = options.Seed is { } seed ? new Random(seed) : new Random();
     private readonly WrongCouponWindow _wrongCoupons = new();
 
+    /// <summary>Opens a call and runs it. Whatever refuses it, the opening or the call, is answered here alone.</summary>
+    /// <param name="receive">Opens the call from its request; a <see cref="Refusal"/> it throws is the call's answer.</param>
     /// <returns>The answer, and the session it hands out.</returns>
-    public (byte[] Json, string? Session) Run(ReceivedCall received)
+    public (byte[] Json, string? Session) Run(string method, Func<ReceivedCall> receive)
     {
         try
         {
+            var received = receive();
             var tables = OutdatedTables(received.Args);
             var (data, session) = database.Transact(store => RunOnce(received, store));
             return (Wrap(data, tables), session);
@@ -26,12 +29,13 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         }
         catch (Exception failure)
         {
-            options.Log?.Invoke($"{received.Method} failed: {failure}");
+            // A saved game changed under the running server is told of in its line alone; the fault is the file's, not the code's.
+            options.Log?.Invoke($"{method} failed: {(failure is InvalidDataException ? failure.Message : failure)}");
             return (Refuse(new Refusal(ErrorCode.ServerFailure, "The server could not finish the call.")), null);
         }
     }
 
-    public byte[] Refuse(Refusal refusal)
+    private byte[] Refuse(Refusal refusal)
     {
         var answer = new Answer();
         answer.Put("error", Wire.Record(("code", (int)refusal.Code), ("msg", refusal.Message)));
@@ -64,14 +68,14 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         handler.Run(handler.Anonymous ? call : call with { Player = named! });
 
         var (own, whole) = call.Answer.Finish(store, content, call.Now);
-        store.Players.SaveChanges();
-        if (store.Changes != changesBefore)
+        store.AfterSaving(() =>
         {
+            if (store.Changes == changesBefore) return;
             var (player, records) = call.Answer.Holder;
             long owner = named?.Id ?? player?.Id ?? 0;
             var receipt = new Receipt(own, player?.Id, records, call.Answer.Session);
             store.Receipts.Add(owner, fingerprint, receipt, isLogin: LoginMethods.IsLogin(received.Method));
-        }
+        });
 
         return (whole, call.Answer.Session);
     }

@@ -83,7 +83,7 @@ internal sealed class Database : IDisposable
             using var transaction = _connection.BeginTransaction();
             var store = new Store(new Sql(_connection));
             var result = work(store);
-            store.Players.SaveChanges();
+            store.Save();
             transaction.Commit();
             return result;
         }
@@ -109,8 +109,8 @@ internal sealed class Database : IDisposable
         foreach (var (table, columns) in Read.Where(read => version == SchemaVersion || read.Table != "receipts"))
             sql.Query($"SELECT {columns} FROM {table} LIMIT 0", _ => 0);
 
-        foreach (var (id, document) in sql.Query("SELECT id, document FROM players", row => (row.GetInt64(0), row.GetString(1))))
-            if (JsonSerializer.Deserialize(document, StoredJson.Default.Player) is null) throw new InvalidDataException($"player {id} is empty");
+        foreach (var (id, pid, document) in sql.Query("SELECT id, pid, document FROM players", row => (row.GetInt64(0), row.GetString(1), row.GetString(2))))
+            PlayerDocument.Read(id, pid, document);
         foreach (string fields in sql.Query("SELECT fields FROM logs", row => row.GetString(0)))
             JsonSerializer.Deserialize(fields, StoredJson.Default.Fields);
     }

@@ -14,11 +14,11 @@ public static class OwnerOnly
 
     /// <summary>
     /// Creates the folder when missing and makes it, and all within it, its owner's alone; files that an older version or another
-    /// program left readable by others too. Links are passed over: what they lead to is not the folder's. A folder that this process
+    /// program left readable by others too. A link in it, or a file or folder of another user's, is refused. A folder that this process
     /// walked before, since <see cref="ForNewFiles"/>, is not walked again.
     /// </summary>
-    /// <exception cref="IOException">The folder cannot be made or changed.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder is another user's.</exception>
+    /// <exception cref="IOException">The folder holds a link, or cannot be made or changed.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder, or something in it, is another user's.</exception>
     public static void Restrict(string folder) => ThisProcess.Restrict(folder);
 
     /// <summary>
@@ -63,7 +63,7 @@ internal sealed class OwnedFolders
     private static readonly EnumerationOptions Everything = new()
     {
         RecurseSubdirectories = true,
-        AttributesToSkip = FileAttributes.ReparsePoint,
+        AttributesToSkip = 0,
         IgnoreInaccessible = true,
     };
 
@@ -73,6 +73,8 @@ internal sealed class OwnedFolders
     /// <summary>Whether files and folders that the process creates are made its owner's alone.</summary>
     public bool NewFilesMasked { get; set; }
 
+    /// <exception cref="IOException">The folder holds a link, or cannot be made or changed.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder, or something in it, is another user's.</exception>
     public void Restrict(string folder)
     {
         var root = Directory.CreateDirectory(folder);
@@ -93,29 +95,91 @@ internal sealed class OwnedFolders
         for (var at = folder; at != null; at = at.Parent)
         {
             if (_walked.Contains(Key(at))) return true;
-            // A walk passes over links, so what one leads to was not walked with the folder that holds it.
+            // A walk meets no link, so one made since leads to what it did not see.
             if (at.LinkTarget != null) return false;
         }
 
         return false;
     }
 
+    /// <summary>
+    /// Another user could have put a file or a link into a folder that was open to them before, for the game to trust or to write
+    /// through: the secret, the device's id, the saves. So the walk takes nothing that is not the user's own, and no link; the folder
+    /// itself may be reached through one, since the user named it.
+    /// </summary>
     private static void Walk(DirectoryInfo root)
     {
+        RequireOwn(root.FullName, FileOwners.OfTarget(root.FullName));
         root.UnixFileMode = OwnerOnly.ForFolders;
         foreach (var entry in root.EnumerateFileSystemInfos("*", Everything))
         {
-            var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
+            if (entry.Attributes.HasFlag(FileAttributes.ReparsePoint))
+            {
+                throw new IOException(
+                    $"{entry.FullName} is a link. Nothing in the folder may lead elsewhere: put what it leads to in its place, or remove it.");
+            }
+
             try
             {
+                RequireOwn(entry.FullName, FileOwners.Of(entry.FullName));
+                var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
                 if (entry.UnixFileMode != mode) entry.UnixFileMode = mode;
             }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            catch (Exception gone) when (gone is FileNotFoundException or DirectoryNotFoundException)
             {
-                // Another user's file, which is not ours to guard; the folder above keeps others out of the rest.
+                // Gone since it was listed, as a save's draft is once it is in place.
             }
         }
     }
 
+    private static void RequireOwn(string path, uint? owner)
+    {
+        if (owner is { } uid && uid != FileOwners.User)
+        {
+            throw new UnauthorizedAccessException(
+                $"{path} belongs to another user (uid {uid}), who may have put it there to be trusted. Move it away, or give it to this user.");
+        }
+    }
+
     private static string Key(DirectoryInfo folder) => Path.TrimEndingDirectorySeparator(folder.FullName);
+}
+
+/// <summary>Who owns a file. Linux tells it in a layout of its own on every processor (statx); elsewhere it is not asked.</summary>
+internal static class FileOwners
+{
+    private const int CurrentFolder = -100;
+    private const int NoFollow = 0x100;
+    private const uint OwnerField = 0x8;
+    private const int UidAt = 20;
+    private const int Layout = 256;
+    private const int Missing = 2;
+    private const int NoFolder = 20;
+
+    /// <summary>The user whose files the process makes.</summary>
+    public static uint User { get; } = OperatingSystem.IsLinux() ? geteuid() : 0;
+
+    /// <summary>The owner of the entry itself, a link's and not its target's; null where the system is not asked.</summary>
+    /// <exception cref="FileNotFoundException">The entry is gone.</exception>
+    /// <exception cref="IOException">The system does not tell.</exception>
+    public static uint? Of(string path) => Ask(path, NoFollow);
+
+    /// <summary>The owner of what the path leads to.</summary>
+    public static uint? OfTarget(string path) => Ask(path, 0);
+
+    private static uint? Ask(string path, int flags)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        byte[] status = new byte[Layout];
+        if (statx(CurrentFolder, path, flags, OwnerField, status) == 0) return BitConverter.ToUInt32(status, UidAt);
+
+        int error = Marshal.GetLastPInvokeError();
+        if (error is Missing or NoFolder) throw new FileNotFoundException($"{path} is gone.", path);
+        throw new IOException($"The owner of {path} cannot be read (error {error}).");
+    }
+
+    [DllImport("libc")]
+    private static extern uint geteuid();
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int folder, string path, int flags, uint fields, byte[] status);
 }

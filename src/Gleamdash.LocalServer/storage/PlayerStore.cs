@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 
 namespace Gleamdash.LocalServer;
 
@@ -51,13 +50,14 @@ internal sealed class PlayerStore(Sql sql)
 
     public void SaveChanges()
     {
-        foreach (var (player, stored) in _loaded.Values.ToList())
+        // Each goes back to the row it was read from, whatever its members say.
+        foreach (var (id, (player, stored)) in _loaded.ToList())
         {
-            string document = JsonSerializer.Serialize(player, StoredJson.Stored.Player);
+            string document = PlayerDocument.Write(player);
             if (document == stored) continue;
 
-            sql.Execute("UPDATE players SET document = $1 WHERE id = $2", document, player.Id);
-            _loaded[player.Id] = (player, document);
+            sql.Execute("UPDATE players SET document = $1 WHERE id = $2", document, id);
+            _loaded[id] = (player, document);
         }
     }
 
@@ -69,7 +69,7 @@ internal sealed class PlayerStore(Sql sql)
 
         _readBytes += Encoding.UTF8.GetByteCount(document);
         if (_readBytes > MostReadBytes) throw new Refusal(ErrorCode.BadRequest, $"The call reads more than {MostReadBytes >> 20} MiB of saved games.");
-        var player = JsonSerializer.Deserialize(document, StoredJson.Stored.Player) ?? throw new JsonException($"Player {id} is empty.");
+        var player = PlayerDocument.Read(id, pid, document);
         _loaded[id] = (player, document);
         _idsByPid[pid] = id;
         return player;

@@ -40,6 +40,47 @@ public class DataFolderTests
         Directory.Delete(folder, recursive: true);
     }
 
+    /// <summary>
+    /// A data folder that others could write to before the first launch: what they left there, a link to lead a file elsewhere or a
+    /// file of their own to be trusted, stops the launch by its name before any of it is opened, and is left as it is.
+    /// </summary>
+    [Theory]
+    [InlineData("lock", "link")]
+    [InlineData("device-id", "link")]
+    [InlineData("device-id", "another's")]
+    [InlineData("device", "another's")]
+    [InlineData("server/secret", "another's")]
+    public void ALinkOrAnotherUsersFileInTheDataFolderStopsTheLaunchByName(string entry, string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string folder = Directory.CreateTempSubdirectory("gleamdash-").FullName;
+        File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+        string path = Path.Combine(folder, entry), elsewhere = Path.Combine(Directory.CreateTempSubdirectory("gleamdash-").FullName, "theirs");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        try
+        {
+            UnixFileMode? modeBefore = null;
+            if (kind == "link") File.CreateSymbolicLink(path, elsewhere);
+            else
+            {
+                if (entry == "device") Directory.CreateDirectory(path);
+                else File.WriteAllText(path, "0123456789abcdef0123456789abcdef");
+                if (!OtherUser.Take(path)) return;
+                modeBefore = File.GetUnixFileMode(path);
+            }
+
+            var failure = Assert.Throws<LaunchException>(() => DataFolderLock.Take(folder).Dispose());
+            Assert.Contains(path, failure.Message);
+            Assert.False(File.Exists(elsewhere), "A link was followed.");
+            if (modeBefore != null) Assert.Equal(modeBefore, File.GetUnixFileMode(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(Path.GetDirectoryName(elsewhere)!, recursive: true);
+        }
+    }
+
     [IsolatedFact]
     public void NoLogShowsTheDevicesIdAndTheFilesThatHoldItAreTheOwnersAlone()
     {
@@ -69,7 +110,8 @@ public class DataFolderTests
         {
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "INSERT INTO players (pid, document) VALUES ('p', '{broken')";
+            // It parses, but holds nothing of the player where the server keeps their progress.
+            command.CommandText = "INSERT INTO players (pid, document) VALUES ('p', '{\"Progress\": null}')";
             command.ExecuteNonQuery();
         }
         byte[] before = File.ReadAllBytes(file);

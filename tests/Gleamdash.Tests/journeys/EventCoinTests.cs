@@ -75,6 +75,34 @@ public class EventCoinTests
         });
     }
 
+    /// <summary>Coins picked up and not yet sent are the player's who picked them: another who logs in on the device is not paid them.</summary>
+    [IsolatedFact]
+    public void CoinsNotYetSentWaitForThePlayerWhoPickedThemUp()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var (stored, picked) = PickUpCoins(driver);
+
+        string device = Path.Combine(driver.Host.DataFolder, "device-id"), ownDevice = File.ReadAllText(device);
+        driver.KillAndRestart(other =>
+        {
+            File.WriteAllText(device, Guid.NewGuid().ToString("N"));
+            other.LogIn();
+            int own = other.StoredPlayer.Coins;
+            other.EnterLobby();
+            Assert.Equal(0, GameMain.Instance!.GetEventCoin());
+            other.Await(GameMain.Instance.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
+            Assert.Equal(own, other.StoredPlayer.Coins);
+
+            other.KillAndRestart(again =>
+            {
+                File.WriteAllText(device, ownDevice);
+                again.LogIn().EnterLobby();
+                again.Await(GameMain.Instance!.StartRoutine(GameMain.Instance.Co_UpdateEventCoin()));
+                Assert.Equal(stored + picked, again.StoredPlayer.Coins);
+            });
+        });
+    }
+
     private static (int Stored, int Picked) PickUpCoins(Driver driver)
     {
         var map = WorldMapManager.instance!;

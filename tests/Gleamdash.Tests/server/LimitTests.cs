@@ -176,8 +176,9 @@ public sealed partial class LimitTests : ServerFixture
             answer.Content.ReadAsStream().CopyTo(bytes);
             Assert.InRange(bytes.Length, 0, Flags * (16 * 1024 + 200));
         }
-        long kept = Stored<long>($"SELECT sum(length(CAST(own AS BLOB))) FROM receipts WHERE owner = {Client.UserId}").Single();
-        Assert.InRange(kept, ReceiptStore.KeptBytesPerPlayer / 2, ReceiptStore.KeptBytesPerPlayer + 16 * 1024 + 200);
+        var kept = Stored<long>($"SELECT length(CAST(own AS BLOB)) FROM receipts WHERE owner = {Client.UserId} ORDER BY id DESC");
+        Assert.InRange(kept[0], 0, 16 * 1024 + 200);
+        Assert.InRange(kept.Sum(), ReceiptStore.KeptBytesPerPlayer / 2, ReceiptStore.KeptBytesPerPlayer + 16 * 1024 + 200);
         Assert.Equal(last!.ToJsonString(), Client.Post("userflag/update", body).ToJsonString());
     }
 

@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Gleamdash.LocalServer;
 using Microsoft.Data.Sqlite;
 
@@ -147,6 +148,13 @@ public sealed class LocalProcessTests : ServerFixture
     [InlineData("UPDATE players SET document = '{broken'")]
     [InlineData("UPDATE players SET document = 'null'")]
     [InlineData("UPDATE players SET document = '{\"Gems\": \"many\"}'")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Progress', json('null'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Items', json('null'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Items', json('{\"3\": null}'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Social.Inbox', json('[null]'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Session.Token', json('null'))")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Id', id + 1)")]
+    [InlineData("UPDATE players SET document = json_set(document, '$.Pid', 'someone else')")]
     [InlineData("INSERT INTO logs VALUES (NULL, 0, NULL, 'plogs/stats', '[')")]
     [InlineData("DROP TABLE identities")]
     [InlineData("DROP TABLE receipts")]
@@ -154,20 +162,34 @@ public sealed class LocalProcessTests : ServerFixture
     public void ADamagedSavedGameOrTableStopsTheStartAndIsLeftAsItIs(string damage)
     {
         Server.Dispose();
-        string file = Path.Combine(Options.DataFolder, "players.db");
-        using (var connection = new SqliteConnection($"Data Source={file};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = damage;
-            command.ExecuteNonQuery();
-        }
+        string file = Damage(damage);
         byte[] before = SHA256.HashData(File.ReadAllBytes(file));
 
         var failure = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
         Assert.Contains($"The saved games in {file} cannot be read", failure.Message);
         Assert.Contains("The file has not been changed.", failure.Message);
         Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(file)));
+    }
+
+    /// <summary>A saved game changed under the running server, here to name another player, fails its own calls and no one else's.</summary>
+    [Fact]
+    public void ASavedGameDamagedDuringPlayFailsItsOwnCallsAndWritesOverNoOtherPlayer()
+    {
+        using var other = NewClient();
+        other.UserId = At(other.Call("init", "platform_id=bob&device_id=tablet"), "user_info.id")!;
+        long bob = long.Parse(other.UserId);
+        string bobBefore = JsonSerializer.Serialize(Server.ReadPlayer(bob));
+        Damage($"UPDATE players SET document = json_set(document, '$.Id', {bob}, '$.Gems', 999) WHERE id = {Client.UserId}");
+
+        AssertRefused(ErrorCode.ServerFailure, Client.Call("init", "platform_id=anna&device_id=phone"));
+        AssertRefused(ErrorCode.ServerFailure, Client.Call("userattr"));
+        Assert.Equal(bobBefore, JsonSerializer.Serialize(Server.ReadPlayer(bob)));
+        Assert.Equal(0, WireClient.ErrorIn(other.Call("userattr")));
+
+        string[] failures = TakeFailures();
+        Assert.Equal(2, failures.Length);
+        Assert.All(failures, line => Assert.Contains($"player {Client.UserId} holds the saved game of player {bob}", line));
+        Assert.All(failures, line => Assert.DoesNotContain("\n", line));
     }
 
     [Fact]
@@ -177,20 +199,76 @@ public sealed class LocalProcessTests : ServerFixture
         string extra = Path.Combine(Options.DataFolder, "notes", "old.txt");
         Directory.CreateDirectory(Path.GetDirectoryName(extra)!);
         File.WriteAllText(extra, "kept");
-        string outside = Path.Combine(Folder, "outside.txt");
-        File.WriteAllText(outside, "not the server's");
-        File.CreateSymbolicLink(Path.Combine(Options.DataFolder, "link"), outside);
+        File.WriteAllText(Path.Combine(Options.DataFolder, ".hidden"), "kept");
         foreach (string path in new[] { Options.DataFolder, Path.GetDirectoryName(extra)! }) File.SetUnixFileMode(path, SharedFolder);
-        foreach (string path in Directory.GetFiles(Options.DataFolder, "*", SearchOption.AllDirectories).Append(outside))
-            File.SetUnixFileMode(path, Shared);
+        foreach (string path in Directory.GetFiles(Options.DataFolder, "*", SearchOption.AllDirectories)) File.SetUnixFileMode(path, Shared);
 
         Restart();
 
         Assert.Equal(OwnerOnly.ForFolders, File.GetUnixFileMode(Options.DataFolder));
         Assert.Equal(OwnerOnly.ForFolders, File.GetUnixFileMode(Path.GetDirectoryName(extra)!));
-        foreach (string path in Directory.GetFiles(Options.DataFolder, "*", SearchOption.AllDirectories).Where(path => !path.EndsWith("link")))
+        foreach (string path in Directory.GetFiles(Options.DataFolder, "*", SearchOption.AllDirectories))
             Assert.True(File.GetUnixFileMode(path) == OwnerOnly.ForFiles, path);
-        Assert.Equal(Shared, File.GetUnixFileMode(outside));
+    }
+
+    /// <summary>
+    /// What another user could have left in a folder that was open to them before a start, to be trusted or written through, stops
+    /// the start by its name, and nothing of theirs, or reached through a link, is changed.
+    /// </summary>
+    [Theory]
+    [InlineData("players.db", "link")]
+    [InlineData("players.db-wal", "link")]
+    [InlineData("notes/old.txt", "link")]
+    [InlineData("players.db", "another's")]
+    [InlineData("notes", "another's")]
+    [InlineData("notes/old.txt", "another's")]
+    [InlineData("", "another's")]
+    public void ALinkOrAnotherUsersFileInTheServersFolderStopsTheStartByName(string entry, string kind)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Server.Dispose();
+        Directory.CreateDirectory(Path.Combine(Options.DataFolder, "notes"));
+        File.WriteAllText(Path.Combine(Options.DataFolder, "notes", "old.txt"), "kept");
+        string path = Path.Combine(Options.DataFolder, entry), target = Path.Combine(Folder, "elsewhere");
+        if (kind == "link")
+        {
+            if (File.Exists(path)) File.Move(path, target);
+            else File.WriteAllText(target, "elsewhere");
+            File.CreateSymbolicLink(path, target);
+        }
+        else if (!OtherUser.Take(path)) return;
+        string looked = File.Exists(target) ? target : path;
+        if (File.Exists(looked)) File.SetUnixFileMode(looked, Shared);
+        byte[]? before = File.Exists(looked) ? File.ReadAllBytes(looked) : null;
+
+        var failure = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
+        Assert.Contains(Path.TrimEndingDirectorySeparator(path), failure.Message);
+        if (before == null) return;
+        Assert.Equal(Shared, File.GetUnixFileMode(looked));
+        Assert.Equal(before, File.ReadAllBytes(looked));
+    }
+
+    /// <summary>A server run alone in a folder that others could write to takes no secret that is theirs, or that leads elsewhere.</summary>
+    [Theory]
+    [InlineData("link")]
+    [InlineData("another's")]
+    public void ASecretThatIsALinkOrAnotherUsersStopsTheServerRunAlone(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string data = Directory.CreateDirectory(Path.Combine(Folder, "alone"), SharedFolder).FullName;
+        string secretFile = Path.Combine(data, Credentials.SecretFile), theirs = Path.Combine(Folder, "theirs");
+        File.WriteAllText(theirs, Credentials.NewSecret());
+        File.SetUnixFileMode(theirs, Shared);
+        if (kind == "link") File.CreateSymbolicLink(secretFile, theirs);
+        else if (OtherUser.Take(theirs)) File.Move(theirs, secretFile);
+        else return;
+        string held = kind == "link" ? theirs : secretFile;
+        string content = File.ReadAllText(held);
+
+        using var server = StartAlone(data);
+        Assert.Equal(1, server.WaitForExit());
+        Assert.Contains(secretFile, Assert.Single(server.Errors));
+        Assert.Equal((Shared, content), (File.GetUnixFileMode(held), File.ReadAllText(held)));
     }
 
     /// <summary>
@@ -202,25 +280,26 @@ public sealed class LocalProcessTests : ServerFixture
     {
         if (OperatingSystem.IsWindows()) return;
         string game = Path.Combine(Folder, "game"), saves = Path.Combine(game, "server", "players.db");
-        string elsewhere = Path.Combine(Folder, "elsewhere"), linked = Path.Combine(elsewhere, "players.db");
-        foreach (string file in new[] { saves, linked, Path.Combine(game, "device-id") })
+        foreach (string file in new[] { saves, Path.Combine(game, "device-id") })
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
             File.WriteAllText(file, "kept");
         }
-        File.CreateSymbolicLink(Path.Combine(game, "linked"), elsewhere);
-        void Loosen() => Array.ForEach([saves, linked], file => File.SetUnixFileMode(file, Shared));
+        string alias = Path.Combine(Folder, "alias");
+        Directory.CreateSymbolicLink(alias, game);
+        void Loosen() => File.SetUnixFileMode(saves, Shared);
 
         var masked = new OwnedFolders { NewFilesMasked = true };
         Loosen();
         masked.Restrict(game);
-        Assert.Equal((OwnerOnly.ForFiles, Shared), (File.GetUnixFileMode(saves), File.GetUnixFileMode(linked)));
+        Assert.Equal(OwnerOnly.ForFiles, File.GetUnixFileMode(saves));
 
         // Nothing that the process makes could have loosened it since, so the server's start finds the folder as the game left it.
         Loosen();
         masked.Restrict(Path.Combine(game, "server"));
-        masked.Restrict(Path.Combine(game, "linked"));
-        Assert.Equal((Shared, OwnerOnly.ForFiles), (File.GetUnixFileMode(saves), File.GetUnixFileMode(linked)));
+        Assert.Equal(Shared, File.GetUnixFileMode(saves));
+        masked.Restrict(Path.Combine(alias, "server"));
+        Assert.Equal(OwnerOnly.ForFiles, File.GetUnixFileMode(saves));
 
         var unmasked = new OwnedFolders();
         unmasked.Restrict(game);
@@ -311,6 +390,22 @@ public sealed class LocalProcessTests : ServerFixture
         File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
         for (int i = 0; i < 3; i++) Assert.Equal(0, WireClient.ErrorIn(client.Call("ovk/platform/userinfo", "platform=ZODE&platform_id=zode-a")));
         Assert.Contains("last good key", Assert.Single(TakeFailures()));
+
+        // At a start there is no good key to keep.
+        var refused = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataFolder = Path.Combine(Folder, "again"), AccountKeyFiles = [file] }));
+        Assert.Contains($"The accounts key {file} is no elliptic-curve public key", refused.Message);
+    }
+
+    /// <summary>Changes the players' file as another program could; returns its path.</summary>
+    private string Damage(string statement)
+    {
+        string file = Path.Combine(Options.DataFolder, "players.db");
+        using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = statement;
+        command.ExecuteNonQuery();
+        return file;
     }
 
     private RunningProgram StartAlone(string data, string? fileLimit = null, string? core = null)

@@ -1,6 +1,7 @@
 using Gleamdash.Game.Accounts;
 using Gleamdash.Game.Devices;
 using Gleamdash.Game.Foundation;
+using Gleamdash.Game.UI;
 
 namespace Gleamdash.Dev;
 
@@ -40,6 +41,20 @@ internal static class AccountShots
 
     [Shot]
     private static void PopupcancelAccountPopup(Shot shot) => shot.Driver.OpenPopup<PopupcancelAccountPopup>(popup => popup.SetInfo());
+
+    /// <summary>What the title tells a player whose deletion was accepted, signed in and as a guest: the day it goes, and how to keep it.</summary>
+    [Shot]
+    private static void AccountDeletionNotice(Shot shot)
+    {
+        var signedIn = shot.Driver.OpenPopup<PopupCommonNotice>(popup =>
+            popup.SetInfo("", "POPUP_CANCEL_ACCOUNT_DONE".Locale(2027, 1, 6), "BT_OK".Locale()));
+        shot.Take("AccountDeletionNotice");
+
+        signedIn.Close(animate: false);
+        shot.Driver.OpenPopup<PopupCommonNotice>(popup =>
+            popup.SetInfo("", "POPUP_CANCEL_ACCOUNT_DONE_GUEST".Locale(2027, 1, 6), "BT_OK".Locale()));
+        shot.Take("AccountDeletionNotice_Guest");
+    }
 
     [Shot]
     private static void SignInSheet(Shot shot)

@@ -10,6 +10,23 @@ internal static class MapEditorShots
     [Shot]
     private static void MapEditor(Shot shot) => Open(shot);
 
+    /// <summary>
+    /// The stage and its map saved under long names, after a test play that Escape ended: they share the strip above the grid with
+    /// the program's name and the count of free pairs, which stays.
+    /// </summary>
+    [Shot]
+    private static void MapEditorSaved(Shot shot)
+    {
+        var editor = Open(shot);
+        string levels = Path.Combine(App.DataFolder, "Desktop", "levels");
+        editor.Level.SaveStage(Path.Combine(levels, "harbour_festival_stage_012_hard"));
+        editor.Level.SaveMap(Path.Combine(levels, "harbour_festival_map_012_hard"));
+        shot.Driver.Click("TestPlay");
+        shot.Driver.StepSeconds(2);
+        shot.Driver.Escape();
+        shot.Driver.StepSeconds(0.5f);
+    }
+
     [Shot]
     private static void MapEditorFaces(Shot shot)
     {

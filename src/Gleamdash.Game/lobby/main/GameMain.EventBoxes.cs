@@ -7,7 +7,8 @@ public sealed partial class GameMain
     private const string EventCoinGrantKey = "eventBox_coin_grant";
     private const int CoinReward = (int)WorldmapObjects.EventBoxType.coin;
 
-    private int? _eventCoin;
+    /// <summary>The count as last read or set, with the player it belongs to.</summary>
+    private (string Player, int Coins)? _eventCoin;
 
     /// <summary>While the grant is with the server, its answer brings the coins into the player's count.</summary>
     private bool _isGrantSent;
@@ -32,8 +33,16 @@ public sealed partial class GameMain
             map.CreateWorldMapEventBox(box.Type, box.Coins, spots[box.Spot]);
     }
 
-    /// <summary>Coins picked up and not yet sent. They outlive a restart.</summary>
-    public int GetEventCoin() => _eventCoin ?? LocalCache.Instance.App.Get(EventCoinKey, 0);
+    /// <summary>
+    /// Coins picked up and not yet sent. They outlive a restart, and are kept with the player who picked them up: the server pays
+    /// whoever is logged in when they are sent.
+    /// </summary>
+    public int GetEventCoin()
+    {
+        if (LocalCache.Instance.User is not { IsInited: true } player) return 0;
+        if (_eventCoin is not { } kept || kept.Player != player.UserId) _eventCoin = kept = (player.UserId, player.Get(EventCoinKey, 0));
+        return kept.Coins;
+    }
 
     /// <summary>The coins to add to the player's on the HUD: those not yet sent, and those of a grant owed but not under way.</summary>
     public int GetShownEventCoin() =>
@@ -41,8 +50,9 @@ public sealed partial class GameMain
 
     public void SetEventCoin(int v)
     {
-        _eventCoin = v;
-        LocalCache.Instance.App.Set(EventCoinKey, v);
+        if (LocalCache.Instance.User is not { IsInited: true } player) return;
+        _eventCoin = (player.UserId, v);
+        player.Set(EventCoinKey, v);
     }
 
     public IEnumerator Co_UpdateEventCoin()

@@ -13,7 +13,7 @@ public sealed partial class MapEditor
     private const float HammerEndDelay = 0.1f;
     private static readonly Vector2 TestBarInset = new(-140, 21);
     private static readonly Vector2 PairCountBesideBar = new(-384, 21);
-    private static readonly Vector2 PairCountAboveGrid = new(-92, -76);
+    private static readonly Vector2 PairCountAboveGrid = new(61, -77);
 
     public const string Cleared = "Test play: the stage was cleared.";
     public const string TimedOut = "Test play failed: the time ran out.";

@@ -40,6 +40,34 @@ public class LobbyJourneyTests
         Assert.Matches(@"^\d\d:\d\d$", HeartManager.GetRemaindTime());
     }
 
+    /// <summary>
+    /// The side buttons come back where they rest as the shop goes, so a tap held there at once reaches each: none slides in from
+    /// beyond the edge, nor away from under the finger.
+    /// </summary>
+    [IsolatedFact]
+    public void EachSideButtonTakesATapAtItsPlaceAsSoonAsTheShopHasGone()
+    {
+        var driver = Driver.Start().EnterLobby();
+        foreach (var (button, opens) in new[] { ("hud_bt_set", typeof(PopupoptionPopup)), ("hud_bt_social", typeof(Gleamdash.Game.Social.PopupsocialPopup)) })
+        {
+            var place = driver.CenterOf(driver.Find($"MetaGameUI/{button}"));
+            driver.Click("MetaGameUI/hud_bt_shop");
+            driver.WaitFor<Gleamdash.Game.Shopping.PopupShop>();
+            driver.StepSeconds(1);
+            driver.Click("PopupShop/x");
+            driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+
+            driver.Press(place);
+            driver.StepSeconds(0.1f);
+            driver.Release(place);
+            driver.StepSeconds(1);
+            Assert.True(PopupManager.Instance.Has(opens), button);
+            PopupManager.Instance.RemoveTopPopup();
+            driver.WaitUntil(() => PopupManager.Instance.HasNoPopup);
+            driver.StepSeconds(1);
+        }
+    }
+
     [IsolatedFact]
     public void CoinsFromAnEventBoxCountUpAtOnceAndAreSentExactlyOnceAfterARestart()
     {

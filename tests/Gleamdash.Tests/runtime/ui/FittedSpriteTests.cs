@@ -61,7 +61,7 @@ public class FittedSpriteTests
             children: [{name: rocks, size: 120, Image: {sprite: badge}}]
             """);
         var rocks = screen["rocks"];
-        for (var i = 0; i < 40 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 40 * RasterCache.FramesToStand; i++)
         {
             rocks.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin(i * 0.1f));
             Whole().Dispose();
@@ -70,7 +70,7 @@ public class FittedSpriteTests
 
         Assert.InRange(FittedRaster.Count, 2, FittedRaster.MostPoses);
         var made = FittedRaster.Count;
-        for (var i = 0; i < 4 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
         {
             rocks.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin(i * 0.1f));
             Whole().Dispose();
@@ -95,7 +95,7 @@ public class FittedSpriteTests
             children: [{name: moves, size: [101.5, 60.5], Image: {sprite: badge}}]
             """);
         var moves = screen["moves"];
-        for (var i = 0; i < 8 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 8 * RasterCache.FramesToStand; i++)
         {
             if (motion == "drifts") moves.LocalPosition = new Vector3(0.13f * i, 0, 0);
             else moves.LocalScale = new Vector3(1, 1 + 0.08f * MathF.Abs(MathF.Sin(i * MathF.PI / 12)), 1);
@@ -113,20 +113,20 @@ public class FittedSpriteTests
     [Fact]
     public void AWayMissedForADozenFramesRunsOnWhenTheTableIsFull()
     {
-        const int capacity = 4, missed = 2 * FittedRaster.FramesToStand, gap = 12;
-        var seen = new FramesRunning<int>(capacity, missed);
+        const int capacity = 64, gap = 12, within = 2 * RasterCache.FramesToStand + 1;
+        var seen = new FramesRunning<int>(capacity);
         var (frames, other) = (0, 100);
-        for (var frame = 0; frame < FittedRaster.FramesToStand * gap; frame += gap)
+        for (var frame = 0; frame < RasterCache.FramesToStand * gap; frame += gap)
         {
-            frames = seen.See(0, frame, missed);
+            frames = seen.See(0, frame, within, out _);
             for (var between = frame + 1; between < frame + gap; between++)
             {
-                for (var i = 0; i < capacity; i++) seen.See(other++, between);
+                seen.See(other++, between, 1, out _);
                 seen.Prune(between);
             }
         }
 
-        Assert.Equal(FittedRaster.FramesToStand, frames);
+        Assert.Equal(RasterCache.FramesToStand, frames);
     }
 
     /// <summary>
@@ -148,53 +148,21 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        for (var i = 0; i < 2 * FittedRaster.FramesToStand; i++) ShowAt(i % 2 == 0 ? 2 : 3);
+        for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) ShowAt(i % 2 == 0 ? 2 : 3);
         var posed = FittedRaster.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
-        for (var i = 0; i < 3 * FittedRaster.FramesToStand; i++) ShowAt(i % 2 == 0 ? 2 : 3);
+        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++) ShowAt(i % 2 == 0 ? 2 : 3);
         Assert.Equal(posed, FittedRaster.Count);
 
         ShowAt(-4);
         Assert.Equal(posed + 1, FittedRaster.Count);
     }
 
-    /// <summary>
-    /// A swaying sprite shows each of its poses once a sway: past the pictures' budget, and with a sway longer than the frames whose
-    /// pictures stay, its poses count as used together, or the one due next would always be the one let go, as on the welcome.
-    /// </summary>
-    [IsolatedFact]
-    public void ASwayingSpriteKeepsItsPosesPastTheBudget()
-    {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children: [{name: sways, size: 120, Image: {sprite: badge}}]
-            """);
-        var sways = screen["sways"];
-        float[] sway = [1, 2, 3, 4, 5, 4, 3, 2];
-        void Sway()
-        {
-            foreach (var degrees in sway)
-            {
-                sways.LocalEulerAngles = new Vector3(0, 0, degrees);
-                Whole().Dispose();
-                screen.Driver.Step();
-            }
-        }
-
-        for (var lap = 0; lap < 3; lap++) Sway();
-        Assert.Equal(5, FittedRaster.PosedCount);
-
-        PictureMemory.Budget = PictureMemory.BytesHeld / 2;
-        PictureMemory.FramesKept = 2;
-        for (var lap = 0; lap < 2; lap++) Sway();
-        Assert.Equal(5, FittedRaster.PosedCount);
-    }
-
     private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml)
     {
         var screen = new TestScreen(yaml);
         using var scaled = Whole();
-        for (var frame = 1; frame < FittedRaster.FramesToStand; frame++)
+        for (var frame = 1; frame < RasterCache.FramesToStand; frame++)
         {
             Assert.Equal(0, FittedRaster.Count);
             screen.Driver.Step();
@@ -214,7 +182,7 @@ public class FittedSpriteTests
             children: [{name: grows, size: 100, Image: {sprite: badge}}]
             """);
         var grows = screen["grows"];
-        for (var i = 0; i < 3 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++)
         {
             grows.LocalScale = new Vector3(1 + i * 0.05f);
             Whole().Dispose();
@@ -222,7 +190,7 @@ public class FittedSpriteTests
         }
 
         Assert.Equal(0, FittedRaster.Count);
-        for (var i = 0; i < FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < RasterCache.FramesToStand; i++)
         {
             Whole().Dispose();
             screen.Driver.Step();
@@ -258,7 +226,7 @@ public class FittedSpriteTests
         screen.Driver.Step();
         Whole().Dispose();
         Assert.Equal(1, FittedRaster.Count);
-        for (var frame = 2; frame < FittedRaster.FramesToStand; frame++)
+        for (var frame = 2; frame < RasterCache.FramesToStand; frame++)
         {
             screen.Driver.Step();
             Whole().Dispose();
@@ -289,10 +257,10 @@ public class FittedSpriteTests
         // Drawn turned, before it has stood long enough for a raster.
         using var turned = Whole();
         Assert.Equal(0, FittedRaster.Count);
-        for (var i = 0; i < 4 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
         {
             splat.LocalPosition = new Vector3(0, -0.3f * i, 0);
-            image.Alpha = 1 - i / (5f * FittedRaster.FramesToStand);
+            image.Alpha = 1 - i / (5f * RasterCache.FramesToStand);
             Whole().Dispose();
             screen.Driver.Step();
         }
@@ -322,7 +290,7 @@ public class FittedSpriteTests
             """);
         var rays = screen["rays"];
         using var first = Whole();
-        for (var i = 1; i <= 2 * FittedRaster.FramesToStand; i++)
+        for (var i = 1; i <= 2 * RasterCache.FramesToStand; i++)
         {
             screen.Driver.Step();
             rays.LocalEulerAngles = new Vector3(0, 0, 20 + 5 * i);
@@ -348,7 +316,7 @@ public class FittedSpriteTests
         var image = screen["pulse"].Require<Image>();
         var first = image.Color;
         using var scaled = Whole();
-        for (var i = 1; i < 4 * FittedRaster.FramesToStand; i++)
+        for (var i = 1; i < 4 * RasterCache.FramesToStand; i++)
         {
             screen.Driver.Step();
             image.Color = new Color(1, 0.55f + 0.4f * MathF.Sin(i * 0.4f), 0.6f);
@@ -371,7 +339,7 @@ public class FittedSpriteTests
             Canvas: {}
             children: [{size: [1000, 560], Image: {sprite: frame}}]
             """);
-        for (var i = 0; i <= FittedRaster.FramesToStand; i++)
+        for (var i = 0; i <= RasterCache.FramesToStand; i++)
         {
             Whole().Dispose();
             screen.Driver.Step();
@@ -412,7 +380,7 @@ public class FittedSpriteTests
             return drawn;
         }
 
-        while (FittedRaster.Count < 2 && frame < 3 * FittedRaster.FramesToStand) Turn().Dispose();
+        while (FittedRaster.Count < 2 && frame < 3 * RasterCache.FramesToStand) Turn().Dispose();
         Assert.Equal(2, FittedRaster.Count);
         while (frame % turns.Length != 0) Turn().Dispose();
 

@@ -1,0 +1,172 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// A sprite's pixels at the exact size and tint it takes on screen. Upright, it is then a plain copy at whole pixels, with no
+/// filtering and no colour program, which costs a processor a tenth of a scaled, tinted drawing; turned, it keeps its pixels and
+/// only turns, and its clear margin gives the soft edge that an anti-aliased fill would. One is made only for a sprite shown the same
+/// way for <see cref="RasterCache.FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
+/// frame, and it is held under the pictures' budget. Sprites shown the same way count together: eight of them in a frame would pay
+/// for their raster in that frame, so they get it in the next, as a board's tiles do when they are laid. Its image stays the same
+/// object for as long as it is held, so the kept frame sees the sprite unchanged.
+/// </summary>
+internal static class FittedRaster
+{
+    /// <summary>Clear pixels around a turned raster, which filtering blends into a soft edge.</summary>
+    public const int TurnedMargin = 2;
+
+    /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
+    public const int ColourSteps = 15;
+
+    // Turned sprites known, past which those known are let go of whole.
+    private const int TurnedCapacity = 1024;
+
+    /// <summary>
+    /// Turns a sprite gets rasters of its own at, each drawn as a plain copy: enough for one that rocks or sways within a few degrees,
+    /// too few for one that turns round, which keeps its turned raster.
+    /// </summary>
+    public const int MostPoses = 48;
+
+    // What the poses of one sprite may hold together, as a flip book may: an eighth of the pictures' budget; and one pose, so that
+    // a large turned picture, such as rays behind a popup, never pushes out what the budget holds for the rest of the screen.
+    private const int PosesShare = 8, PoseShare = 256;
+
+    // The turns each turned sprite has been shown at, by its turned key, and the poses made for it.
+    private static readonly Dictionary<FittedKey, Turns> Turned = [];
+
+    /// <summary>
+    /// How often a sprite must be seen to get a raster, but for one at rest at a slant: in eight frames, each within seventeen of the
+    /// one before. One that drifts by a fraction of a pixel a frame is a pixel wider in some frames than in others, and one that
+    /// rattles or sways comes back to each of its few sizes and turns within a few frames, where one that grows or turns round never
+    /// comes back.
+    /// </summary>
+    private static readonly Admission ComingBack = new(RasterCache.FramesToStand, 2 * RasterCache.FramesToStand + 1);
+
+    /// <summary>How many fitted rasters are held.</summary>
+    public static int Count => RasterCache<FittedKey>.Count;
+
+    /// <summary>How many of those are turned and resampled on screen, where the others are drawn as plain copies.</summary>
+    public static int TurnedCount => RasterCache<FittedKey>.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
+
+    /// <summary>
+    /// The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now. A sprite whose
+    /// colour changes every frame while the rest of it stands, as a pulse does, is drawn in the nearest of a few prepared steps of
+    /// its colour, and <paramref name="key"/> then names that step.
+    /// </summary>
+    public static SKImage? Find(ref FittedKey key, out bool due)
+    {
+        due = false;
+        if (RasterCache<FittedKey>.FindImage(key) is { } held) return held;
+        if (RasterCache<FittedKey>.IsComing(key)) return null;
+        var admission = key.Turn == default ? ComingBack : Admission.Standing;
+        if (RasterCache<FittedKey>.See(key, admission))
+        {
+            due = RasterCache.MayMake(Pixels(key));
+            return null;
+        }
+
+        var stepped = key with { Tint = Stepped(key.Tint) };
+        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, admission)) return null;
+        key = stepped;
+        if (RasterCache<FittedKey>.FindImage(key) is { } step) return step;
+        due = !RasterCache<FittedKey>.IsComing(key) && RasterCache.MayMake(Pixels(key));
+        return null;
+    }
+
+    /// <summary>
+    /// The raster held for a turned sprite at one turn, or null; <paramref name="due"/> tells whether to make it now. It is due once
+    /// the sprite has been shown turned the same way but for its turn for <see cref="RasterCache.FramesToStand"/> frames running, and while it
+    /// has had fewer than <see cref="MostPoses"/> poses made.
+    /// </summary>
+    public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out bool due)
+    {
+        due = false;
+        if (Turned.Count >= TurnedCapacity && !Turned.ContainsKey(turned)) Turned.Clear();
+        var turns = Turned.TryGetValue(turned, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
+        Turned[turned] = turns;
+
+        // Seen in every frame it is drawn, from a pose or not: one that comes back to its poses in some frames and reaches new
+        // ones in others stands all the while.
+        var standing = RasterCache<FittedKey>.See(turned, ComingBack);
+        if (RasterCache<FittedKey>.FindImage(posed) is { } held) return held;
+        if (RasterCache<FittedKey>.IsComing(posed) || !standing) return null;
+
+        // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
+        var (span, bytes) = (turns.Span + 1, 4 * Pixels(posed));
+        var budget = PictureMemory.Budget;
+        if (turns.Made >= MostPoses || span > MostPoses || bytes > budget / PoseShare || span * bytes > budget / PosesShare) return null;
+        due = RasterCache.MayMake(Pixels(posed));
+        if (due) Turned[turned] = turns with { Made = turns.Made + 1 };
+        return null;
+    }
+
+    /// <summary>The colour to the nearest of <see cref="ColourSteps"/> steps in each channel; alpha stays with the paint.</summary>
+    public static uint Stepped(uint tint)
+    {
+        const float step = 255f / ColourSteps;
+        var colour = new SKColor(tint);
+        return (uint)new SKColor(Step(colour.Red), Step(colour.Green), Step(colour.Blue), colour.Alpha);
+
+        static byte Step(byte channel) => (byte)(MathF.Round(MathF.Round(channel / step) * step));
+    }
+
+    private static long Pixels(in FittedKey key) => (long)key.Width * key.Height;
+}
+
+/// <summary>The steps of the turns a sprite has been shown at, four numbers of its matrix each, and how many poses it has had made.</summary>
+internal readonly record struct Turns(long Least, long Most, int Made)
+{
+    public static Turns Of(long pose) => new(pose, pose, 0);
+
+    /// <summary>How many steps apart its turns lie, at most, in any of the four numbers.</summary>
+    public int Span
+    {
+        get
+        {
+            var span = 0;
+            for (var shift = 0; shift < 64; shift += 16) span = Math.Max(span, Part(Most, shift) - Part(Least, shift));
+            return span;
+        }
+    }
+
+    public Turns With(long pose)
+    {
+        long least = 0, most = 0;
+        for (var shift = 0; shift < 64; shift += 16)
+        {
+            least |= (long)(ushort)Math.Min(Part(Least, shift), Part(pose, shift)) << shift;
+            most |= (long)(ushort)Math.Max(Part(Most, shift), Part(pose, shift)) << shift;
+        }
+
+        return this with { Least = least, Most = most };
+    }
+
+    private static int Part(long pose, int shift) => (short)(pose >> shift);
+}
+
+/// <summary>What decides a fitted raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
+/// <param name="Slices">For a sliced sprite, its border's scale in 1/64 pixels; 0 for a whole one.</param>
+/// <param name="Mirror">Which axes an upright raster is mirrored along: 1 for x, 2 for y.</param>
+/// <param name="Turn">For a turned raster with its turn baked in, that turn; default for one that is resampled on screen.</param>
+/// <param name="Pose">For a turned sprite drawn upright at one of the turns it rocks through, that turn in steps; 0 for any other.</param>
+internal readonly record struct FittedKey(
+    Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash,
+    FittedTurn Turn = default, long Pose = 0)
+{
+    /// <summary>What the frame record is told of such a raster: whether a colour is baked into its pixels.</summary>
+    public int Baked => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked;
+}
+
+/// <summary>The linear part of a turned sprite's matrix, in steps of 1/<see cref="Steps"/>, so that the same turn is the same key.</summary>
+internal readonly record struct FittedTurn(int ScaleX, int SkewX, int SkewY, int ScaleY)
+{
+    public const float Steps = 4096;
+
+    /// <summary>The linear part of <paramref name="m"/>, to the nearest step.</summary>
+    public static FittedTurn Of(in SKMatrix m) => new(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
+
+    public SKMatrix Linear => new(ScaleX / Steps, SkewX / Steps, 0, SkewY / Steps, ScaleY / Steps, 0, 0, 0, 1);
+
+    private static int Step(float value) => (int)MathF.Round(value * Steps);
+}
