@@ -113,7 +113,7 @@ public class FittedSpriteTests
     [Fact]
     public void AWayMissedForADozenFramesRunsOnWhenTheTableIsFull()
     {
-        const int capacity = 64, gap = 12, within = 2 * RasterCache.FramesToStand + 1;
+        const int capacity = 100, gap = 12, within = 2 * RasterCache.FramesToStand + 1, othersAFrame = 5;
         var seen = new FramesRunning<int>(capacity);
         var (frames, other) = (0, 100);
         for (var frame = 0; frame < RasterCache.FramesToStand * gap; frame += gap)
@@ -121,7 +121,7 @@ public class FittedSpriteTests
             frames = seen.See(0, frame, within, out _);
             for (var between = frame + 1; between < frame + gap; between++)
             {
-                seen.See(other++, between, 1, out _);
+                for (var i = 0; i < othersAFrame; i++) seen.See(other++, between, 1, out _);
                 seen.Prune(between);
             }
         }
