@@ -47,7 +47,7 @@ internal static class FittedRaster
     public static int Count => RasterCache<FittedKey>.Count;
 
     /// <summary>How many of those are turned and resampled on screen, where the others are drawn as plain copies.</summary>
-    public static int TurnedCount => RasterCache<FittedKey>.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
+    public static int TurnedCount => RasterCache<FittedKey>.All.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
 
     /// <summary>
     /// The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now. A sprite whose
@@ -66,8 +66,10 @@ internal static class FittedRaster
             return null;
         }
 
+        // What stands but for its colour or turn, each frame anew: sprites that share the rest of a look, as a board's tiles dimmed
+        // apart or rocking out of step, count on their own, or the tiles would be drawn in steps of their colours.
         var stepped = key with { Tint = Stepped(key.Tint) };
-        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, admission)) return null;
+        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, admission with { Together = false })) return null;
         key = stepped;
         if (RasterCache<FittedKey>.FindImage(key) is { } step) return step;
         due = !RasterCache<FittedKey>.IsComing(key) && RasterCache.MayMake(Pixels(key));
@@ -88,7 +90,7 @@ internal static class FittedRaster
 
         // Seen in every frame it is drawn, from a pose or not: one that comes back to its poses in some frames and reaches new
         // ones in others stands all the while.
-        var standing = RasterCache<FittedKey>.See(turned, ComingBack);
+        var standing = RasterCache<FittedKey>.See(turned, ComingBack with { Together = false });
         if (RasterCache<FittedKey>.FindImage(posed) is { } held) return held;
         if (RasterCache<FittedKey>.IsComing(posed) || !standing) return null;
 

@@ -38,7 +38,5 @@ internal sealed class FramesRunning<TKey>(int capacity)
         {
             if (last < frame - _longestGap) _seen.Remove(key);
         }
-
-        if (_seen.Count >= capacity) _seen.Clear();
     }
 }

@@ -47,7 +47,8 @@ internal static class RasterCache
 }
 
 /// <summary>How often a thing must be seen before its raster is made: in so many frames, each within so many of the one before.</summary>
-internal readonly record struct Admission(int Frames, int Within)
+/// <param name="Together">Whether things that share a key count together: so many seen in one frame make it due in the next.</param>
+internal readonly record struct Admission(int Frames, int Within, bool Together = true)
 {
     /// <summary>Shown the same way for <see cref="RasterCache.FramesToStand"/> frames running.</summary>
     public static readonly Admission Standing = new(RasterCache.FramesToStand, 1);
@@ -64,22 +65,22 @@ internal static class RasterCache<TKey>
 {
     private const int SeenCapacity = 1024;
 
-    private static readonly Dictionary<TKey, CachedRaster<TKey>> Held = [];
+    private static readonly Dictionary<TKey, PictureMemory> Held = [];
     private static readonly Dictionary<TKey, Task<SKImage>> Coming = [];
     private static readonly FramesRunning<TKey> Seen = new(SeenCapacity);
     private static int _frame = -1;
 
     public static int Count => Held.Count;
 
-    public static IEnumerable<TKey> Keys => Held.Keys;
+    public static IReadOnlyDictionary<TKey, PictureMemory> All => Held;
 
     /// <summary>What is held for the key, counted as used now; null where nothing is.</summary>
     public static T? Find<T>(in TKey key)
-        where T : CachedRaster<TKey>
+        where T : PictureMemory
     {
         NextFrame();
         if (!Held.TryGetValue(key, out var held)) return null;
-        held.Use();
+        held.Touch();
         return held as T;
     }
 
@@ -93,12 +94,11 @@ internal static class RasterCache<TKey>
     public static bool IsDue(in TKey key, long pixels, Admission admission) => See(key, admission) && RasterCache.MayMake(pixels);
 
     /// <summary>Counts the key as seen in this frame, and answers whether it has been seen often enough.</summary>
-    /// <remarks>Things that share a key count together: eight seen in one frame pay for their raster, so they get it in the next.</remarks>
     public static bool See(in TKey key, Admission admission)
     {
         NextFrame();
         var frames = Seen.See(key, Time.Frame, admission.Within, out var before);
-        return frames >= admission.Frames || before >= admission.Frames;
+        return frames >= admission.Frames || (admission.Together && before >= admission.Frames);
     }
 
     /// <summary>
@@ -118,15 +118,17 @@ internal static class RasterCache<TKey>
     /// <summary>Holds an image made here and now; what it cost is the maker's to count against the frame's share.</summary>
     public static SKImage Add(in TKey key, SKImage image) => new CachedImage<TKey>(key, image).Image;
 
-    internal static void Hold(CachedRaster<TKey> raster)
+    /// <summary>Holds a raster under its key, from now until it is let go (<see cref="Drop"/>).</summary>
+    public static void Hold(in TKey key, PictureMemory raster)
     {
-        Held[raster.Key] = raster;
-        Seen.Forget(raster.Key);
+        Held[key] = raster;
+        Seen.Forget(key);
     }
 
-    internal static void Drop(CachedRaster<TKey> raster)
+    /// <summary>Takes a raster that is let go out of the store.</summary>
+    public static void Drop(in TKey key, PictureMemory raster)
     {
-        if (Held.TryGetValue(raster.Key, out var held) && held == raster) Held.Remove(raster.Key);
+        if (Held.TryGetValue(key, out var held) && held == raster) Held.Remove(key);
     }
 
     private static void NextFrame()
@@ -152,17 +154,15 @@ internal abstract class CachedRaster<TKey> : PictureMemory
     protected CachedRaster(TKey key, long bytes)
     {
         Key = key;
-        RasterCache<TKey>.Hold(this);
+        RasterCache<TKey>.Hold(key, this);
         Hold(bytes);
     }
 
     public TKey Key { get; }
 
-    public void Use() => Touch();
-
     protected sealed override void Free()
     {
-        RasterCache<TKey>.Drop(this);
+        RasterCache<TKey>.Drop(Key, this);
         LetGo();
     }
 

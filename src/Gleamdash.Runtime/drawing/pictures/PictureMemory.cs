@@ -106,7 +106,8 @@ internal abstract class PictureMemory
         Touch();
     }
 
-    protected void Touch() => LastUse = ++_uses;
+    /// <summary>Counts the memory as used now.</summary>
+    public void Touch() => LastUse = ++_uses;
 
     protected abstract void Free();
 

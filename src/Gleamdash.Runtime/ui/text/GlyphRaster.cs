@@ -23,7 +23,6 @@ internal sealed class GlyphRaster : FigureRaster
 {
     private const int SizesShare = 16;
 
-    private static readonly Dictionary<Key, GlyphRaster> Held = [];
     private static readonly Laps<Label> Lapped = new();
 
     private readonly Key _key;
@@ -34,11 +33,11 @@ internal sealed class GlyphRaster : FigureRaster
     private GlyphRaster(Key key)
     {
         _key = key;
-        Held[key] = this;
+        RasterCache<Key>.Hold(key, this);
     }
 
     /// <summary>How many sizes are held, of all labels.</summary>
-    public static int SizesHeld => Held.Keys.Count(key => !key.InPlace);
+    public static int SizesHeld => RasterCache<Key>.All.Keys.Count(key => !key.InPlace);
 
     /// <summary>All that the passes may cover, in the label's space with y down.</summary>
     public SKRect Bounds { get; private set; }
@@ -47,7 +46,7 @@ internal sealed class GlyphRaster : FigureRaster
     public static GlyphRaster InPlace(Label owner)
     {
         var key = new Key(owner, default, 0, 0);
-        return Held.TryGetValue(key, out var held) ? held : new GlyphRaster(key);
+        return RasterCache<Key>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
     }
 
     /// <summary>
@@ -58,7 +57,8 @@ internal sealed class GlyphRaster : FigureRaster
     public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size, Action<GlyphRaster> addPasses)
     {
         var key = new Key(owner, look, size.StepX, size.StepY);
-        if (!Held.TryGetValue(key, out var raster))
+        var raster = RasterCache<Key>.Find<GlyphRaster>(key);
+        if (raster is null)
         {
             var pixels = size.Pixels;
             if (!Lapped.Fits(owner, 4L * pixels.Width * pixels.Height, SizesShare)) return null;
@@ -121,7 +121,8 @@ internal sealed class GlyphRaster : FigureRaster
     }
 
     // A copy, so that they may be forgotten on the way.
-    private static List<GlyphRaster> Owned(Label owner) => [.. Held.Values.Where(raster => raster._key.Owner == owner)];
+    private static List<GlyphRaster> Owned(Label owner) =>
+        [.. RasterCache<Key>.All.Where(held => held.Key.Owner == owner).Select(held => (GlyphRaster)held.Value)];
 
     protected override void Capture()
     {
@@ -148,8 +149,8 @@ internal sealed class GlyphRaster : FigureRaster
 
     private void Forget()
     {
-        if (!Held.TryGetValue(_key, out var held) || held != this) return;
-        Held.Remove(_key);
+        if (RasterCache<Key>.All.GetValueOrDefault(_key) != this) return;
+        RasterCache<Key>.Drop(_key, this);
         if (!_key.InPlace) Lapped.Remove(_key.Owner, this);
     }
 

@@ -331,6 +331,28 @@ public class FittedSpriteTests
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The stepped colour differs by {mean:0.00} on average and {worst} at most.");
     }
 
+    /// <summary>
+    /// Sprites alike but for colours that stay, as a board's tiles dimmed apart, keep their own colours: only a colour that changes
+    /// on every frame is drawn in steps.
+    /// </summary>
+    [IsolatedFact]
+    public void SpritesAlikeButForTheirStillColoursKeepThem()
+    {
+        string[] colours = ["#fa8a93", "#8af093", "#938afa", "#f0f08a", "#8afafa", "#fa8afa", "#c3c3c3", "#a1d2e3", "#e3a1d2", "#d2e3a1"];
+        var screen = new TestScreen($$"""
+            Canvas: {}
+            children: [{{string.Join(", ", colours.Select((colour, i) => $"{{pos: [{i * 60 - 300}, 0], size: 50, Image: {{sprite: badge, color: \"{colour}\"}}}}"))}}]
+            """);
+        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++)
+        {
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        var tints = RasterCache<FittedKey>.All.Keys.Select(key => new SKColor(key.Tint).WithAlpha(byte.MaxValue)).ToHashSet();
+        Assert.Equal(colours.Select(SKColor.Parse).ToHashSet(), tints);
+    }
+
     /// <summary>A popup's body or a backdrop may reach past the screen's edges, larger than what a frame may make of other rasters.</summary>
     [IsolatedFact]
     public void ASpriteLargerThanTheScreenStillGetsARasterInAFrameOfItsOwn()
