@@ -32,12 +32,16 @@ internal static class FittedRaster
     // a large turned picture, such as rays behind a popup, never pushes out what the budget holds for the rest of the screen.
     private const int PosesShare = 8, PoseShare = 256;
 
-    // What stands but for its colour or turn, each frame anew: sprites that share the rest of a look, as a board's tiles dimmed apart
-    // or rocking out of step, count on their own, or the tiles would be drawn in steps of their colours.
-    private static readonly Admission StandingAlone = Admission.Standing with { Together = false };
-
     // The turns each turned sprite has been shown at, by its turned key, and the poses made for it.
     private static readonly Dictionary<FittedKey, Turns> Turned = [];
+
+    /// <summary>
+    /// How often a sprite must be seen to get a raster, but for one at rest at a slant: in eight frames, each within seventeen of the
+    /// one before. One that drifts by a fraction of a pixel a frame is a pixel wider in some frames than in others, and one that
+    /// rattles or sways comes back to each of its few sizes and turns within a few frames, where one that grows or turns round never
+    /// comes back.
+    /// </summary>
+    private static readonly Admission ComingBack = new(RasterCache.FramesToStand, 2 * RasterCache.FramesToStand + 1);
 
     /// <summary>How many fitted rasters are held.</summary>
     public static int Count => RasterCache<FittedKey>.Count;
@@ -55,14 +59,17 @@ internal static class FittedRaster
         due = false;
         if (RasterCache<FittedKey>.FindImage(key) is { } held) return held;
         if (RasterCache<FittedKey>.IsComing(key)) return null;
-        if (RasterCache<FittedKey>.See(key, Admission.Standing))
+        var admission = key.Turn == default ? ComingBack : Admission.Standing;
+        if (RasterCache<FittedKey>.See(key, admission))
         {
             due = RasterCache.MayMake(Pixels(key));
             return null;
         }
 
+        // What stands but for its colour or turn, each frame anew: sprites that share the rest of a look, as a board's tiles dimmed
+        // apart or rocking out of step, count on their own, or the tiles would be drawn in steps of their colours.
         var stepped = key with { Tint = Stepped(key.Tint) };
-        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, StandingAlone)) return null;
+        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, admission with { Together = false })) return null;
         key = stepped;
         if (RasterCache<FittedKey>.FindImage(key) is { } step) return step;
         due = !RasterCache<FittedKey>.IsComing(key) && RasterCache.MayMake(Pixels(key));
@@ -80,8 +87,12 @@ internal static class FittedRaster
         if (Turned.Count >= TurnedCapacity && !Turned.ContainsKey(turned)) Turned.Clear();
         var turns = Turned.TryGetValue(turned, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
         Turned[turned] = turns;
+
+        // Seen in every frame it is drawn, from a pose or not: one that comes back to its poses in some frames and reaches new
+        // ones in others stands all the while.
+        var standing = RasterCache<FittedKey>.See(turned, ComingBack with { Together = false });
         if (RasterCache<FittedKey>.FindImage(posed) is { } held) return held;
-        if (RasterCache<FittedKey>.IsComing(posed) || !RasterCache<FittedKey>.See(turned, StandingAlone)) return null;
+        if (RasterCache<FittedKey>.IsComing(posed) || !standing) return null;
 
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
         var (span, bytes) = (turns.Span + 1, 4 * Pixels(posed));

@@ -80,6 +80,84 @@ public class FittedSpriteTests
         Assert.Equal(made, FittedRaster.Count);
     }
 
+    /// <summary>
+    /// A sprite that drifts by a fraction of a pixel a frame is a pixel wider in some frames than in others, and one that rattles
+    /// comes back to each of its few heights every few frames: neither is ever shown one way eight frames running, and both get a
+    /// raster of each way.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("drifts")]
+    [InlineData("rattles")]
+    public void ASpriteThatDriftsOrRattlesGetsARasterOfEachOfItsSizes(string motion)
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: moves, size: [101.5, 60.5], Image: {sprite: badge}}]
+            """);
+        var moves = screen["moves"];
+        for (var i = 0; i < 8 * RasterCache.FramesToStand; i++)
+        {
+            if (motion == "drifts") moves.LocalPosition = new Vector3(0.13f * i, 0, 0);
+            else moves.LocalScale = new Vector3(1, 1 + 0.08f * MathF.Abs(MathF.Sin(i * MathF.PI / 12)), 1);
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        Assert.InRange(FittedRaster.Count, 2, 8);
+    }
+
+    /// <summary>
+    /// A way missed for a dozen frames still runs on once the table of ways seen is full, as it is on the welcome, where the turning
+    /// rays come in new sizes every frame: forgetting it after eight left a bobbing logo resampled at its rarer height for good.
+    /// </summary>
+    [Fact]
+    public void AWayMissedForADozenFramesRunsOnWhenTheTableIsFull()
+    {
+        const int capacity = 100, gap = 12, within = 2 * RasterCache.FramesToStand + 1, othersAFrame = 5;
+        var seen = new FramesRunning<int>(capacity);
+        var (frames, other) = (0, 100);
+        for (var frame = 0; frame < RasterCache.FramesToStand * gap; frame += gap)
+        {
+            frames = seen.See(0, frame, within, out _);
+            for (var between = frame + 1; between < frame + gap; between++)
+            {
+                for (var i = 0; i < othersAFrame; i++) seen.See(other++, between, 1, out _);
+                seen.Prune(between);
+            }
+        }
+
+        Assert.Equal(RasterCache.FramesToStand, frames);
+    }
+
+    /// <summary>
+    /// A swaying sprite that rests among turns it has poses of, swinging between two of them, still counts as shown, so that the
+    /// next new turn it reaches gets its pose at once.
+    /// </summary>
+    [IsolatedFact]
+    public void ASpriteDrawnFromItsPosesStillStandsForItsNextTurn()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: sways, size: 120, Image: {sprite: badge}}]
+            """);
+        var sways = screen["sways"];
+        void ShowAt(float degrees)
+        {
+            sways.LocalEulerAngles = new Vector3(0, 0, degrees);
+            Whole().Dispose();
+            screen.Driver.Step();
+        }
+
+        for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) ShowAt(i % 2 == 0 ? 2 : 3);
+        var posed = FittedRaster.Count;
+        Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
+        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++) ShowAt(i % 2 == 0 ? 2 : 3);
+        Assert.Equal(posed, FittedRaster.Count);
+
+        ShowAt(-4);
+        Assert.Equal(posed + 1, FittedRaster.Count);
+    }
+
     private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml)
     {
         var screen = new TestScreen(yaml);
