@@ -45,7 +45,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         _surface = WindowSurface.Open("Gleamdash", Display.Fit(OpeningSize));
         _size = _surface.PixelSize;
         _frame = new RetainedFrame(_surface.CreateOffscreen, _surface.CreateKept);
-        Texture.ShowsCoarserMeanwhile = true;
+        Texture.MakesOnWorkers = true;
         Painter.FillsOnProcessor = _surface is not GlSurface;
         _speaker = Speaker.TryOpen();
         SDL_SetWindowMinimumSize(_surface.Window, SmallestSize.Width, SmallestSize.Height);

@@ -7,13 +7,13 @@ namespace Gleamdash.Runtime.Animation;
 /// A looping rig's poses rasterised once at the size, turn and colour it is shown at, to draw as a plain copy where filling its
 /// shapes every frame would cost a processor milliseconds. The loop's period is cut into steps of the finest frame rate, and steps
 /// whose limbs lie within <see cref="StillPixels"/> of a frame's share it, so a slow breath needs few frames and a still moment one.
-/// A book is made only for a loop shown the same way for <see cref="FittedRaster.FramesToStand"/> frames running, on a worker in the
+/// A book is made only for a loop shown the same way for <see cref="RasterCache.FramesToStand"/> frames running, on a worker in the
 /// window, where the rig is drawn as vectors until its frame is ready; tests and shots make each frame when it is first shown. It
 /// is held under the pictures' budget, and each frame stays the same image while it is held, so the kept frame sees a repeated
 /// frame as unchanged. A rig that stands several others side by side, out of step, has a book for each of them (a part): one book
 /// would need a frame whenever any of them moves.
 /// </summary>
-internal sealed class RigFlipBook : PictureMemory
+internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
 {
     /// <summary>How far a limb may lie from where a frame shows it, in pixels of the screen, for the frame to stand for a step.</summary>
     public const float StillPixels = 0.5f;
@@ -27,19 +27,12 @@ internal sealed class RigFlipBook : PictureMemory
     // The most steps a part's frame may stand for where its book would otherwise not fit.
     private const int PartStride = 2;
 
-    private const int SeenCapacity = 256;
-
-    private static readonly Dictionary<FlipBookKey, RigFlipBook> Held = [];
-    private static readonly FramesRunning<FlipBookKey> Seen = new(SeenCapacity);
-    private static int _frame = -1;
-
     // The books of the parts of the figure being drawn, kept for the next: drawing happens on the main thread alone.
     private static RigFlipBook?[] _shown = new RigFlipBook?[4];
 
     // The part of a book drawn whole.
     private const int Whole = -1;
 
-    private readonly FlipBookKey _key;
     private readonly Making _making;
     private readonly ConcurrentQueue<(int Index, Frame Frame)> _done = new();
     private readonly SKColorFilter? _filter;
@@ -48,12 +41,10 @@ internal sealed class RigFlipBook : PictureMemory
     private Frame?[] _frames = [];
     private long _bytes;
 
-    private RigFlipBook(FlipBookKey key, Making making, SKColorFilter? filter)
+    private RigFlipBook(FlipBookKey key, Making making, SKColorFilter? filter) : base(key, 0)
     {
-        (_key, _making) = (key, making);
-        Held[key] = this;
-        Hold(0);
-        if (!FittedRaster.MakesAside)
+        _making = making;
+        if (!RasterCache.MakesOnWorkers)
         {
             _filter = filter;
             _plan = Plan.Make(making);
@@ -65,15 +56,12 @@ internal sealed class RigFlipBook : PictureMemory
     }
 
     /// <summary>How many books are held.</summary>
-    public static int Count => Held.Count;
+    public static int Count => RasterCache<FlipBookKey>.Count;
 
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
-    /// <param name="bounds">Where the rig may draw, in the space it is placed in, with y down.</param>
-    public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin, SKRect bounds)
+    public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin)
     {
-        if (painter.LookOfFigure(bounds) is not { } look) return false;
-        var frame = Time.Frame;
-        if (frame != _frame) NextFrame(frame);
+        var look = painter.LookOfFigure();
 
         var m = look.Device;
         var parts = PartsOf(skeleton.Root);
@@ -82,11 +70,12 @@ internal sealed class RigFlipBook : PictureMemory
         var ready = true;
         for (var part = 0; part < parts; part++)
         {
-            var key = new FlipBookKey(skeleton, loop.Clip, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material,
+            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material,
                 parts == 1 ? Whole : part);
-            if (!Held.TryGetValue(key, out var book))
+            var book = RasterCache<FlipBookKey>.Find<RigFlipBook>(key);
+            if (book is null)
             {
-                if (!IsDue(key, frame))
+                if (!RasterCache<FlipBookKey>.See(key, Admission.Standing))
                 {
                     ready = false;
                     continue;
@@ -98,7 +87,6 @@ internal sealed class RigFlipBook : PictureMemory
                 book = new RigFlipBook(key, making, FilterFor(look));
             }
 
-            book.Touch();
             books[part] = book.FrameAt(loop.Tick) is null ? null : book;
             ready &= books[part] is not null;
         }
@@ -121,28 +109,13 @@ internal sealed class RigFlipBook : PictureMemory
         return cast > 1 ? root.Children.Length : 1;
     }
 
-    protected override void Free()
+    protected override void LetGo()
     {
         _dropped = true;
-        Held.Remove(_key);
         foreach (var frame in _frames) frame?.Image.Dispose();
         _frames = [];
         DropDone();
         _filter?.Dispose();
-    }
-
-
-    private static bool IsDue(in FlipBookKey key, int frame)
-    {
-        if (Seen.See(key, frame) < FittedRaster.FramesToStand) return false;
-        Seen.Forget(key);
-        return true;
-    }
-
-    private static void NextFrame(int frame)
-    {
-        _frame = frame;
-        Seen.Prune(frame);
     }
 
     /// <summary>The figure's colour and material as a filter of the book's own, which a worker may draw through.</summary>
@@ -164,7 +137,7 @@ internal sealed class RigFlipBook : PictureMemory
         var index = plan.FrameOfTick[tick];
         if (_frames.Length == 0) _frames = new Frame?[plan.Frames];
         var frame = _frames[index];
-        if (frame is null && !FittedRaster.MakesAside) frame = Add(index, plan.Render(_making, index, _filter));
+        if (frame is null && !RasterCache.MakesOnWorkers) frame = Add(index, plan.Render(_making, index, _filter));
         return frame;
     }
 
@@ -335,6 +308,7 @@ internal sealed class RigFlipBook : PictureMemory
 }
 
 /// <summary>What decides a book's frames: the rig, its loop and skin, the size and turn it is shown at, and its colour.</summary>
+/// <param name="Period">How the clip repeats, which differs for one clip played lap after lap and played once.</param>
 /// <param name="Part">The child of the rig's root that the book draws alone, or -1 for the whole rig.</param>
 internal readonly record struct FlipBookKey(
-    Skeleton Rig, Clip Clip, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);
+    Skeleton Rig, Clip Clip, LoopPeriod Period, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);

@@ -17,7 +17,6 @@ internal sealed class RigRaster : FigureRaster
     /// <summary>Draws a view's rig in <paramref name="pose"/> from its raster; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(ISkeletonView view, Painter painter, Bone root, BonePose[] pose, SKRect bounds)
     {
-        if (!painter.DrawsAside) return false;
         if (!OfView.TryGetValue(view, out var raster))
         {
             raster = new RigRaster();
@@ -26,7 +25,7 @@ internal sealed class RigRaster : FigureRaster
 
         var look = new RigDrawing(pose, view.Skin).Look(rasterised: false) ^ RuntimeHelpers.GetHashCode(root);
         raster._shown = (root, pose, view.Skin);
-        return painter.TryDrawAside(raster, bounds, look);
+        return painter.TryDrawRedrawn(raster, bounds, look);
     }
 
     // The player poses the rig anew each frame, in the same array.

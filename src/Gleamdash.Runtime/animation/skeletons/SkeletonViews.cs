@@ -26,8 +26,11 @@ public static class SkeletonViews
         var pose = view.Player.Pose();
         var drawing = new RigDrawing(pose, view.Skin);
         var bounds = drawing.Bounds(root);
-        if (view.Player.Steady() is { } loop && RigFlipBook.TryDraw(painter, skeleton, loop, view.Skin, bounds)) return;
-        if (!rasterised && RigRaster.TryDraw(view, painter, root, pose, bounds)) return;
+        var loop = view.Player.Steady();
+        var route = painter.RigRoute(bounds, loops: loop is not null, fromPixels: rasterised);
+        if (route.Path == DrawPath.Skipped) return;
+        if (route.Path == DrawPath.Frames && RigFlipBook.TryDraw(painter, skeleton, loop!.Value, view.Skin)) return;
+        if ((route.Path == DrawPath.Redrawn || route.Meanwhile == DrawPath.Redrawn) && RigRaster.TryDraw(view, painter, root, pose, bounds)) return;
         drawing.Draw(root, painter, rasterised, bounds);
     }
 

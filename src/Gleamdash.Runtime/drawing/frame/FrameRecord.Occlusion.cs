@@ -109,8 +109,8 @@ internal sealed partial class FrameRecord
     private SKRectI OpaqueArea(in Call call)
     {
         var m = call.Matrix;
-        if (call is not { Kind: CallKind.Image, Color.Alpha: byte.MaxValue, Subject: SKImage image } || (call.Flags & ~Baked) != 0
-            || m is not { SkewX: 0, SkewY: 0, Persp0: 0, Persp1: 0, Persp2: 1 }) return SKRectI.Empty;
+        if (call is not { Kind: CallKind.Image, Color.Alpha: byte.MaxValue, Subject: SKImage image } || (call.Flags & ~(Baked | PlainCopy)) != 0
+            || !Matrices.IsExactlyUpright(m)) return SKRectI.Empty;
 
         float x0 = m.ScaleX * call.Target.Left + m.TransX, x1 = m.ScaleX * call.Target.Right + m.TransX;
         float y0 = m.ScaleY * call.Target.Top + m.TransY, y1 = m.ScaleY * call.Target.Bottom + m.TransY;

@@ -31,6 +31,13 @@ internal sealed partial class FrameRecord
     // one side or the other shows nothing either way.
     internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16, Outlines = 32, FromPixels = 64;
 
+    // What the painter knew of a picture it drew (see DrawFacts): its pixels copied one for one, and a clear margin round them.
+    internal const int PlainCopy = 128, ClearMargin = 256;
+
+    public static int FlagsOf(DrawFacts facts) =>
+        ((facts & DrawFacts.PlainCopy) != 0 ? PlainCopy : 0) | ((facts & DrawFacts.SoftEdges) != 0 ? SoftEdges : 0)
+        | ((facts & DrawFacts.ClearMargin) != 0 ? ClearMargin : 0);
+
     public int Count => _calls.Count;
 
     internal ReadOnlySpan<Call> Calls => CollectionsMarshal.AsSpan(_calls);
@@ -104,7 +111,23 @@ internal sealed partial class FrameRecord
         var bounds = OnSurface(matrix, reach);
         bounds.Intersect(_enclosures[enclosure].Bounds);
         _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, variant, enclosure, bounds));
+#if DEBUG
+        CheckFacts(_calls[^1]);
+#endif
     }
+
+#if DEBUG
+    // What the painter knew when it drew must be what the call shows.
+    private static void CheckFacts(in Call call)
+    {
+        if (call.Kind != CallKind.Image) return;
+        if (((call.Flags & PlainCopy) != 0) != IsWholePixelCopy(call)) throw new InvalidOperationException("A picture's plain copy was recorded wrong.");
+        if ((call.Flags & ClearMargin) != 0 && call.Subject is SKImage image && Opacity.ClearRings(image, call.Source) < ClearFramed.Margin)
+        {
+            throw new InvalidOperationException("A clear margin was recorded round a picture without one.");
+        }
+    }
+#endif
 
     private static long Size(SKRectI area) => (long)area.Width * area.Height;
 
@@ -117,7 +140,7 @@ internal sealed partial class FrameRecord
         for (var enclosure = _levels[^1]; enclosure != 0; enclosure = _enclosures[enclosure].Parent)
         {
             var clip = _enclosures[enclosure];
-            if (clip.Kind == EnclosureKind.Clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !IsUpright(clip.Matrix))) return false;
+            if (clip.Kind == EnclosureKind.Clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !Matrices.IsExactlyUpright(clip.Matrix))) return false;
         }
 
         return true;
@@ -133,7 +156,7 @@ internal sealed partial class FrameRecord
         var seen = false;
 
         // Nearly every call is affine: each corner then lies in front, at a depth of exactly 1, and no edge comes near the eye.
-        if (m is { Persp0: 0, Persp1: 0, Persp2: 1 } && float.IsFinite(area.Left + area.Top) && float.IsFinite(area.Right + area.Bottom))
+        if (Matrices.IsAffine(m) && float.IsFinite(area.Left + area.Top) && float.IsFinite(area.Right + area.Bottom))
         {
             foreach (var corner in corners)
             {
@@ -186,14 +209,15 @@ internal sealed partial class FrameRecord
     private static SKPoint3 Homogeneous(in SKMatrix m, SKPoint p) => new(
         m.ScaleX * p.X + m.SkewX * p.Y + m.TransX, m.SkewY * p.X + m.ScaleY * p.Y + m.TransY, m.Persp0 * p.X + m.Persp1 * p.Y + m.Persp2);
 
-    internal static bool IsPlainCopy(in Call call) =>
-        call is { Kind: CallKind.Image or CallKind.Clear or CallKind.Color or CallKind.Rect, Filter: null, Matrix: { ScaleX: 1, ScaleY: 1, SkewX: 0, SkewY: 0 } }
-        && IsAffine(call.Matrix) && call.Source.Size == call.Target.Size && call.Matrix.TransX == MathF.Round(call.Matrix.TransX)
-        && call.Matrix.TransY == MathF.Round(call.Matrix.TransY);
+    /// <summary>A picture's, as the painter recorded it; a fill's, from its matrix.</summary>
+    internal static bool IsPlainCopy(in Call call) => call.Filter is null && call.Kind switch
+    {
+        CallKind.Image => (call.Flags & PlainCopy) != 0,
+        CallKind.Clear or CallKind.Color or CallKind.Rect => IsWholePixelCopy(call),
+        _ => false,
+    };
 
-    internal static bool IsUpright(in SKMatrix m) => m is { SkewX: 0, SkewY: 0 } && IsAffine(m);
-
-    internal static bool IsAffine(in SKMatrix m) => m is { Persp0: 0, Persp1: 0, Persp2: 1 };
+    private static bool IsWholePixelCopy(in Call call) => Matrices.IsWholePixelMove(call.Matrix) && call.Source.Size == call.Target.Size;
 
     public enum CallKind : byte { Clear, Color, Image, Rect, RoundRect, Mesh, Glyphs, Figure }
 

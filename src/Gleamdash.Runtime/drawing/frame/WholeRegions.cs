@@ -67,7 +67,7 @@ internal sealed class WholeRegions
             ref readonly var call = ref calls[k];
             last[call.Enclosure] = k;
             if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
-            var (top, bottom) = call.Kind == CallKind.RoundRect && IsUpright(call.Matrix)
+            var (top, bottom) = call.Kind == CallKind.RoundRect && Matrices.IsExactlyUpright(call.Matrix)
                 ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Variant))
                 : (0, 0);
             _regions.Add(new Region(k, call.Bounds, top, bottom));
@@ -85,8 +85,8 @@ internal sealed class WholeRegions
         {
             var clip = enclosures[enclosure];
             if (last[enclosure] < 0 || clip is not { Kind: EnclosureKind.Clip, Bounds.IsEmpty: false }
-                || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && IsUpright(clip.Matrix))) continue;
-            var (top, bottom) = clip is { Radius: > 0, Shape: null } && IsUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
+                || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && Matrices.IsExactlyUpright(clip.Matrix))) continue;
+            var (top, bottom) = clip is { Radius: > 0, Shape: null } && Matrices.IsExactlyUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
             _regions.Add(new Region(last[enclosure], clip.Bounds, top, bottom));
         }
     }
@@ -107,8 +107,8 @@ internal sealed class WholeRegions
         CallKind.Clear or CallKind.Color => false,
         // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with smoothing,
         // its edge's coverage shifts, which shows where the pixels there are not clear.
-        CallKind.Image => !Skew.IsStraight(call.Matrix) && IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
-        CallKind.Rect => !Skew.IsStraight(call.Matrix),
+        CallKind.Image => !Matrices.IsNearlyUpright(call.Matrix) && Matrices.IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
+        CallKind.Rect => !Matrices.IsNearlyUpright(call.Matrix),
         // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
         CallKind.Glyphs => (call.Flags & Outlines) != 0,
         CallKind.Figure => (call.Flags & FromPixels) == 0,
@@ -124,7 +124,7 @@ internal sealed class WholeRegions
     private static bool HasClearEdge(in Call call)
     {
         if (call.Subject is not SKImage image || (call.Flags & Redrawn) != 0 || call.Source.Width <= 0 || call.Source.Height <= 0) return false;
-        var rings = Opacity.ClearRings(image, call.Source);
+        var rings = (call.Flags & ClearMargin) != 0 ? ClearFramed.Margin : Opacity.ClearRings(image, call.Source);
         if (rings == 0) return false;
 
         // A source pixel's step across each pair of sides, on screen: the parallelogram's area over the length of those sides.

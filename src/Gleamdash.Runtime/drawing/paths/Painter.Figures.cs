@@ -19,7 +19,7 @@ public sealed partial class Painter
     /// <param name="fromPixels">Whether the figure is drawn only from pictures with a clear margin, as rasterised limbs are.</param>
     internal SKCanvas? BeginFigure(SKRect bounds, object figure, long look, bool fromPixels = false)
     {
-        if (!IsVisible(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
+        if (!Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
         if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) SaveCanvas();
@@ -30,32 +30,39 @@ public sealed partial class Painter
 
     internal void EndFigure() => RestoreCanvas();
 
-    /// <summary>
-    /// How a figure would be drawn now, for drawing it from frames prepared ahead: the matrix from its space (y down) to the surface,
-    /// and its colour. Null where frames cannot stand in: on a GPU, passing, gathering, in perspective, or off the screen.
-    /// </summary>
-    internal FigureLook? LookOfFigure(SKRect bounds)
+    /// <summary>How a rig whose area is <paramref name="bounds"/> (its space, y down) is drawn now.</summary>
+    internal Route RigRoute(SKRect bounds, bool loops, bool fromPixels) =>
+        DrawPaths.ChooseRig(FigureNow(bounds) with { Loops = loops, FromPixels = fromPixels });
+
+    /// <summary>How a label's glyphs within <paramref name="bounds"/> are drawn now; <paramref name="largest"/> is their largest size.</summary>
+    internal Route GlyphsRoute(in Rect bounds, float largest)
     {
-        if (!FillsOnProcessor || _passing || VectorPicture.IsGathering) return null;
-        if (!IsVisible(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
+        var figure = FigureNow(new SKRect(bounds.X, -bounds.Max.Y, bounds.Max.X, -bounds.Y));
+        return DrawPaths.ChooseGlyphs(figure with { FillsAsShapes = FillsAsShapes(figure.Matrix, largest), Coloured = _greyscale != 0 || _flash != 0 });
+    }
+
+    private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height)),
+        _passing, _material is not null, VectorPicture.IsGathering, FillsOnProcessor,
+        Redrawable: _record is not null && _surfaceIsPlain && _record.ClipsAreSharp());
+
+    /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
+    internal FigureLook LookOfFigure()
+    {
         UseMatrix(flipY: true);
-        if (_matrix is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return null;
         var color = Tinted(Color.White);
         return new FigureLook(_matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
             SkiaConversions.ToByte(_flash), color.Alpha, _material?.FilterThen(null));
     }
 
-    /// <summary>Whether a figure may be drawn from a raster of its own (<see cref="TryDrawAside"/>).</summary>
-    internal bool DrawsAside => _record is not null && FillsOnProcessor && _surfaceIsPlain && !_passing && !VectorPicture.IsGathering;
-
     /// <summary>
-    /// Draws a figure from a raster of its own (<see cref="FigureRaster"/>), as a plain copy at whole pixels through the paint its layer
-    /// would take, where the frame is recorded to be painted on the processor. False where it is to be drawn as vectors.
+    /// Draws a figure by the <see cref="DrawPath.Redrawn"/> path, from a raster of its own (<see cref="FigureRaster"/>), as a plain
+    /// copy at whole pixels through the paint its layer would take. False where it is to be drawn as shapes: the raster already shows
+    /// another place in the frame.
     /// </summary>
     /// <param name="look">A number for everything that decides the figure's pixels, as for <see cref="BeginFigure"/>.</param>
-    internal bool TryDrawAside(FigureRaster raster, SKRect bounds, long look)
+    internal bool TryDrawRedrawn(FigureRaster raster, SKRect bounds, long look)
     {
-        if (!DrawsAside || !_record!.ClipsAreSharp() || LookOfFigure(bounds) is null) return false;
+        UseMatrix(flipY: true);
         var m = _matrix;
         var on = m.MapRect(bounds);
 
@@ -72,8 +79,7 @@ public sealed partial class Painter
         _matrix = SKMatrix.Identity;
         SetMatrix(_matrix);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
-        Drawing.DrawImage(image, drawn, drawn, Nearest, _paint);
-        Note(FrameRecord.CallKind.Image, image, drawn, drawn, detail, drawn, flags: FrameRecord.Redrawn);
+        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.Redrawn, detail);
         return true;
     }
 

@@ -10,17 +10,15 @@ public sealed partial class Painter
     private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
 
     /// <summary>
-    /// Draws a sprite from its fitted raster (<see cref="FittedRaster"/>) when one is held or due, with the current matrix, which
-    /// <see cref="UseMatrix"/> has set for images. False where the sprite is drawn as before: passing, in perspective, through a
-    /// material, too large, or not yet shown the same way long enough.
+    /// Draws a sprite by the <see cref="DrawPath.Fitted"/> or <see cref="DrawPath.Turned"/> path, from its fitted raster
+    /// (<see cref="FittedRaster"/>) when one is held or due, with the current matrix, which <see cref="UseMatrix"/> has set for images.
+    /// False where it is drawn as before: too large, or not yet shown the same way long enough.
     /// </summary>
-    private bool TryDrawFitted(in Fitting fitting)
+    private bool TryDrawFitted(in Fitting fitting, bool turned)
     {
         var m = _matrix;
-        if (_passing || _material is not null || VectorPicture.IsGathering || m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return false;
         var target = Flipped(fitting.Area);
-        // A half turn leaves rounding in the skew, and counts as upright and mirrored.
-        var upright = Skew.IsStraight(m);
+        var upright = !turned;
         int width, height, left = 0, top = 0, mirror = 0;
         if (upright)
         {
@@ -32,7 +30,6 @@ public sealed partial class Painter
         }
         else
         {
-            if (fitting.UnitsPerPixel is not null) return false;
             if (TryDrawTurnedStill(fitting, target, m) is { } still) return still;
 
             // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
@@ -51,9 +48,7 @@ public sealed partial class Painter
         var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
         if (image is null) return false;
 
-        // Turned, the edge is smoothed though the clear margin would give it: a hard one shifts under a clip, and bands could not be
-        // cut across it, where a volley of turning splats spans the whole board.
-        UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: !upright);
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
         var baked = key.Baked;
         if (upright)
         {
@@ -80,9 +75,9 @@ public sealed partial class Painter
             return true;
         }
 
-        var whole = SKRect.Create(width, height);
-        Drawing.DrawImage(image, whole, grown, Smooth, _paint);
-        Note(FrameRecord.CallKind.Image, image, whole, grown, 0, grown, flags: baked);
+        // The edge is smoothed though the clear margin would give it: a hard one shifts under a clip, and bands could not be cut
+        // across it, where a volley of turning splats spans the whole board.
+        DrawImage(image, SKRect.Create(width, height), grown, Smooth, DrawFacts.SoftEdges | DrawFacts.ClearMargin, baked);
         return true;
     }
 
@@ -106,7 +101,7 @@ public sealed partial class Painter
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
         var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
         var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright: false, onto) : null);
-        if (image is null) return due || FittedRaster.IsComing(key) ? false : null;
+        if (image is null) return due || RasterCache<FittedKey>.IsComing(key) ? false : null;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
         DrawCopy(image, MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y, key.Baked);
@@ -161,8 +156,7 @@ public sealed partial class Painter
         _matrix = SKMatrix.CreateTranslation(left, top);
         SetMatrix(_matrix);
         var whole = size is { } known ? SKRect.Create(known.Width, known.Height) : SKRect.Create(image.Width, image.Height);
-        Drawing.DrawImage(image, whole, whole, Nearest, _paint);
-        Note(FrameRecord.CallKind.Image, image, whole, whole, 0, whole, flags: flags);
+        DrawImage(image, whole, whole, Nearest, DrawFacts.PlainCopy, flags);
     }
 
     /// <param name="baked">For a turned sprite drawn as a plain copy, from its area onto the raster's pixels.</param>
@@ -201,7 +195,7 @@ public sealed partial class Painter
 
         // Made on a worker, it draws from a copy of its part of the source, which the budget may let go meanwhile.
         var part = source;
-        var aside = FittedRaster.MakesAside;
+        var aside = RasterCache.MakesOnWorkers;
         if (aside)
         {
             var pixels = SKRectI.Intersect(SKRectI.Ceiling(sourceArea, outwards: true), SKRectI.Create(source.Width, source.Height));
@@ -214,7 +208,7 @@ public sealed partial class Painter
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
         var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside, smooth, posed: key.Pose != 0);
-        return FittedRaster.Make(key, made, static (canvas, state) =>
+        return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), made, static (canvas, state) =>
         {
             using var copy = state.aside ? state.part : null;
             using var own = state.aside ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;

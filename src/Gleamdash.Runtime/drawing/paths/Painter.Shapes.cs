@@ -63,7 +63,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
-        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: radius > 0 || !_projection.IsUpright, Path: false));
+        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: radius > 0 || !_projection.IsExactlyUpright, Path: false));
     }
 
     private void Apply(in AppliedClip clip)
@@ -196,14 +196,15 @@ public sealed partial class Painter
         Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
     }
 
+    private bool FillsAsShapes(float size) => FillsAsShapes(_matrix, size);
+
     /// <summary>
-    /// Whether Skia fills these glyphs as shapes rather than copying masks made whole: past its glyph cache's largest size on the
-    /// screen, or in perspective.
+    /// Whether Skia fills glyphs of <paramref name="size"/> as shapes rather than copying masks made whole: past its glyph cache's
+    /// largest size on the screen, or in perspective.
     /// </summary>
-    private bool FillsAsShapes(float size)
+    private static bool FillsAsShapes(in SKMatrix m, float size)
     {
-        var m = _matrix;
-        if (m is not { Persp0: 0, Persp1: 0, Persp2: 1 }) return true;
+        if (!Matrices.IsAffine(m)) return true;
         var most = Math.Max(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY, m.SkewX * m.SkewX + m.ScaleY * m.ScaleY);
         return size * size * most > LargestCachedGlyph * LargestCachedGlyph;
     }
@@ -212,27 +213,20 @@ public sealed partial class Painter
 
     internal void EndGlyphs() => Restore();
 
-    /// <summary>Whether glyphs of <paramref name="size"/>, in the node's units, are filled as shapes where they are drawn now.</summary>
-    internal bool GlyphsFillAsShapes(float size)
-    {
-        UseMatrix(flipY: true);
-        return FillsAsShapes(size);
-    }
-
     /// <summary>
-    /// Draws glyphs from a raster of their own (<see cref="TryDrawAside"/>) that holds every pass in its own colour, as their layer
+    /// Draws glyphs from a raster of their own (<see cref="TryDrawRedrawn"/>) that holds every pass in its own colour, as their layer
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
     /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphsAside(FigureRaster raster, SKRect bounds, long look)
+    internal bool TryDrawGlyphsRedrawn(FigureRaster raster, SKRect bounds, long look)
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawAside(raster, bounds, look);
+        return TryDrawRedrawn(raster, bounds, look);
     }
 
     /// <summary>
-    /// Draws a label's glyphs from a raster of them at their size, as a plain copy at whole pixels, where the label is upright and its
-    /// size has changed on each of the last frames; false where it draws them as before, between <see cref="BeginGlyphs"/> and
+    /// Draws a label's glyphs by the <see cref="DrawPath.Sized"/> path, from a raster of them at their size, as a plain copy at whole
+    /// pixels, where its size has changed on each of the last frames; false where it draws them as before, between <see cref="BeginGlyphs"/> and
     /// <see cref="EndGlyphs"/>. <paramref name="rasterAt"/> gives the label's raster at a size, and whether it is made in this frame,
     /// on a worker that painting waits for; null where the label has none.
     /// </summary>
@@ -241,12 +235,6 @@ public sealed partial class Painter
         UseMatrix(flipY: true);
         var m = _matrix;
         var area = Flipped(bounds);
-        if (_passing || _material is not null || _greyscale != 0 || _flash != 0 || VectorPicture.IsGathering ||
-            !Skew.IsStraight(m) || m.ScaleX <= 0 || m.ScaleY <= 0 || area.IsEmpty)
-        {
-            sizing = default;
-            return false;
-        }
 
         // Sizes are told apart in steps that move the far edge by half a pixel; the label snaps to whole pixels.
         int stepX = (int)MathF.Round(2 * m.ScaleX * area.Width), stepY = (int)MathF.Round(2 * m.ScaleY * area.Height);

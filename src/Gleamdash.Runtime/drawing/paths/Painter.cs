@@ -73,26 +73,37 @@ public sealed partial class Painter
     /// <summary>Stretches a sprite over an area.</summary>
     public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false)
     {
-        if (!IsVisible(area)) return;
-        var scale = ScaleOf(area) * area.Size / sprite.Rect.Size;
-        var density = Math.Max(scale.X, scale.Y);
-        if (sprite.Locate(out var part) is VectorPicture picture && picture.TilesAt(density, _surfaceSize) is { } tiles)
+        var reaches = Reaches(area);
+        var density = reaches ? Density(ScaleOf(area) * area.Size / sprite.Rect.Size) : 0;
+        var picture = sprite.Locate(out var part);
+        var tiled = reaches && picture is VectorPicture vector && vector.IsTiledAt(density, _surfaceSize);
+        var route = Choose(reaches, tiled, bordered: false);
+        switch (route.Path)
         {
-            DrawTiles(tiles, part, area, tint ?? Color.White, additive);
-            return;
+            case DrawPath.Skipped:
+                return;
+            case DrawPath.Tiles:
+                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint ?? Color.White, additive);
+                return;
         }
 
         UseMatrix(flipY: true);
         var fitted = new Fitting(sprite, area, density, Tinted(tint ?? Color.White), additive);
-        if (TryDrawFitted(fitted)) return;
+        if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitted, turned: route.Path == DrawPath.Turned)) return;
         var image = ImageOf(sprite, density, out var source);
         var target = Flipped(area);
-        var upright = _projection.IsUpright;
-        if (!upright && _matrix is { Persp0: 0, Persp1: 0, Persp2: 1 }) ClearFramed.Frame(ref image, ref source, ref target);
-
-        UseTint(tint ?? Color.White, additive, softEdges: !upright);
-        DrawImage(image, source, target);
+        var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
+            ? DrawFacts.SoftEdges | DrawFacts.ClearMargin
+            : DrawPaths.OfResampled(_matrix, source, target);
+        UseTint(tint ?? Color.White, additive);
+        DrawImage(image, source, target, Smooth, facts);
     }
+
+    /// <summary>The route for what is drawn now, through the matrix images are drawn with.</summary>
+    private Route Choose(bool reaches, bool tiled, bool bordered) => DrawPaths.Choose(
+        new Drawn(ImageMatrix(), reaches, tiled, bordered, _passing, _material is not null, VectorPicture.IsGathering));
+
+    private static float Density(Vector2 scale) => Math.Max(scale.X, scale.Y);
 
     /// <summary>
     /// Draws the tiles of a large picture that fall on the screen, each at the scale its own part is shown at. The workers start on
@@ -100,11 +111,11 @@ public sealed partial class Painter
     /// </summary>
     private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
     {
-        var standsIn = VectorPicture.StandsIn;
-        tiles.TakeFinished(keepsOverview: standsIn);
+        var meanwhile = RasterCache.MakesOnWorkers;
+        tiles.TakeFinished(keepsOverview: meanwhile);
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
-        UseTint(tint, additive, softEdges: false);
+        UseTint(tint, additive);
         UseMatrix(flipY: true);
         var k = area.Size / part.Size;
         for (var drawing = 0; drawing < 2; drawing++)
@@ -120,17 +131,17 @@ public sealed partial class Painter
                     float left = area.X + (shown.X - part.X) * k.X, right = area.X + (shown.Max.X - part.X) * k.X;
                     float bottom = area.Y + (shown.Y - part.Y) * k.Y, top = area.Y + (shown.Max.Y - part.Y) * k.Y;
                     var there = new Rect(left, bottom, right - left, top - bottom);
-                    if (!IsVisible(there)) continue;
-                    var scale = ScaleOf(there) * k;
-                    var density = Math.Max(scale.X, scale.Y);
+                    if (!Reaches(there)) continue;
+                    var density = Density(ScaleOf(there) * k);
                     if (drawing == 0)
                     {
                         tiles.Prepare(column, row, density);
                         continue;
                     }
 
-                    var image = tiles.ImageOf(column, row, shown, density, standsIn, out var source);
-                    DrawImage(image, source, new SKRect(left, -top, right, -bottom));
+                    var image = tiles.ImageOf(column, row, shown, density, meanwhile, out var source);
+                    var target = new SKRect(left, -top, right, -bottom);
+                    DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_matrix, source, target) & DrawFacts.PlainCopy);
                 }
             }
 
@@ -147,18 +158,17 @@ public sealed partial class Painter
             return;
         }
 
-        if (!IsVisible(area)) return;
         var border = sprite.Border;
         var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
         var unitsPerPixel = Math.Min(borderScale / sprite.PixelsPerUnit, room);
-        var scale = ScaleOf(area) * unitsPerPixel;
+        var density = Density(ScaleOf(area) * unitsPerPixel);
+        var route = Choose(Reaches(area), tiled: false, bordered: true);
+        if (route.Path == DrawPath.Skipped) return;
         UseMatrix(flipY: true);
-        var fitted = new Fitting(sprite, area, Math.Max(scale.X, scale.Y), Tinted(Color.White), Additive: false, unitsPerPixel);
-        if (TryDrawFitted(fitted)) return;
-        var image = ImageOf(sprite, Math.Max(scale.X, scale.Y), out var source);
-
-        // Soft edges would show as seams between the cells.
-        UseTint(Color.White, additive: false, softEdges: false);
+        var fitted = new Fitting(sprite, area, density, Tinted(Color.White), Additive: false, unitsPerPixel);
+        if (route.Path == DrawPath.Fitted && TryDrawFitted(fitted, turned: false)) return;
+        var image = ImageOf(sprite, density, out var source);
+        UseTint(Color.White, additive: false);
         PaintSliced(Drawing, _paint, sprite, image, source, Flipped(area), unitsPerPixel, note: true);
     }
 
@@ -171,8 +181,9 @@ public sealed partial class Painter
             var to = Cell(target, border, new Vector2(unitsPerPixel), cell);
             if (to is not { Width: > 0, Height: > 0 }) continue;
             var from = Cell(source, border, sourceScale, cell);
-            canvas.DrawImage(image, from, to, Smooth, paint);
-            if (note) Note(FrameRecord.CallKind.Image, image, from, to, 0, to);
+            // Soft edges would show as seams between the cells.
+            if (note) DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_matrix, from, to) & DrawFacts.PlainCopy);
+            else canvas.DrawImage(image, from, to, Smooth, paint);
         }
     }
 
@@ -196,8 +207,8 @@ public sealed partial class Painter
     /// <summary>Fills an area, with round corners when a radius is given.</summary>
     public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
     {
-        if (!IsVisible(area)) return;
-        UseColor(color, additive, softEdges: radius > 0 || !_projection.IsUpright);
+        if (!Reaches(area)) return;
+        UseColor(color, additive, softEdges: radius > 0 || !_projection.IsExactlyUpright);
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();
@@ -206,7 +217,8 @@ public sealed partial class Painter
         Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
     }
 
-    internal bool IsVisible(in Rect area) => area is { Width: > 0, Height: > 0 } && _projection.Reaches(area, _surfaceSize);
+    /// <summary>Whether any of an area of the node's space falls on the surface, as drawn now.</summary>
+    internal bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
 
     /// <summary>The canvas drawn on now, with the matrix set: a recording may have gone on to a new piece since the frame began.</summary>
     internal SKCanvas Canvas
@@ -324,16 +336,28 @@ public sealed partial class Painter
     /// <summary>Images and glyphs have y down, and are drawn in a mirrored copy of the space.</summary>
     private void UseMatrix(bool flipY)
     {
-        var matrix = _projection.Matrix;
-        if (flipY) (matrix.SkewX, matrix.ScaleY, matrix.Persp1) = (-matrix.SkewX, -matrix.ScaleY, -matrix.Persp1);
-        _matrix = _surfaceIsPlain ? matrix : _surfaceMatrix.PreConcat(matrix);
+        _matrix = flipY ? ImageMatrix() : OnSurface(_projection.Matrix);
         SetMatrix(_matrix);
     }
 
-    private void DrawImage(SKImage image, SKRect source, SKRect target)
+    private SKMatrix ImageMatrix()
     {
-        Drawing.DrawImage(image, source, target, Smooth, _paint);
-        Note(FrameRecord.CallKind.Image, image, source, target, 0, target);
+        var matrix = _projection.Matrix;
+        (matrix.SkewX, matrix.ScaleY, matrix.Persp1) = (-matrix.SkewX, -matrix.ScaleY, -matrix.Persp1);
+        return OnSurface(matrix);
+    }
+
+    private SKMatrix OnSurface(in SKMatrix matrix) => _surfaceIsPlain ? matrix : _surfaceMatrix.PreConcat(matrix);
+
+    /// <summary>
+    /// Draws a picture with the current matrix and paint, its edges as its facts say, and records it with those facts: drawing and
+    /// noting take them from one place.
+    /// </summary>
+    private void DrawImage(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0)
+    {
+        UseSoftEdges((facts & DrawFacts.SoftEdges) != 0);
+        Drawing.DrawImage(image, source, target, sampling, _paint);
+        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags | FrameRecord.FlagsOf(facts));
     }
 
     /// <summary>Records a call drawn straight on the surface, as the immediate GUI does, so that a kept frame repaints it.</summary>
@@ -342,7 +366,8 @@ public sealed partial class Painter
         var covers = target;
         if (!covers.IntersectsWith(clip)) return;
         covers.Intersect(clip);
-        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly, 0, covers);
+        var facts = kind == FrameRecord.CallKind.Image ? DrawPaths.OfResampled(matrix, clip, target) & DrawFacts.PlainCopy : DrawFacts.None;
+        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, covers);
     }
 
     /// <summary>Records a call made with the current matrix and paint.</summary>
@@ -356,10 +381,16 @@ public sealed partial class Painter
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();
 
-    private void UseTint(Color tint, bool additive, bool softEdges)
+    private void UseTint(Color tint, bool additive, bool softEdges = false)
     {
         var color = Tinted(tint);
         UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), additive, softEdges);
+    }
+
+    private void UseSoftEdges(bool softEdges)
+    {
+        if (softEdges != _paintState.SoftEdges) _paint.IsAntialias = softEdges;
+        _paintState.SoftEdges = softEdges;
     }
 
     private void UseColor(Color color, bool additive, bool softEdges) =>

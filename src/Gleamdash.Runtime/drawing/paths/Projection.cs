@@ -19,8 +19,8 @@ internal readonly struct Projection
             m.M11 * k, m.M21 * k, m.M41 * k, m.M12 * k, m.M22 * k, m.M42 * k, flat ? 0 : m.M14, flat ? 0 : m.M24, flat ? 1 : m.M44);
     }
 
-    public bool IsAffine => Matrix is { Persp0: 0, Persp1: 0, Persp2: 1 };
-    public bool IsUpright => IsAffine && Matrix is { SkewX: 0, SkewY: 0 };
+    public bool IsAffine => Matrices.IsAffine(Matrix);
+    public bool IsExactlyUpright => Matrices.IsExactlyUpright(Matrix);
 
     public Vector2 Map(Vector2 point)
     {
@@ -40,9 +40,10 @@ internal readonly struct Projection
         return float.IsFinite(point.X + point.Y) && Depth(point) > 0;
     }
 
-    /// <summary>Whether any of the area can fall on a surface of that size.</summary>
+    /// <summary>Whether any of the area can fall on a surface of that size: the one test of what is off the screen.</summary>
     public bool Reaches(in Rect area, Vector2 surface)
     {
+        if (area is not { Width: > 0, Height: > 0 }) return false;
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         var behind = 0;
         foreach (var corner in (ReadOnlySpan<Vector2>)[area.Min, area.Max, new(area.X, area.Max.Y), new(area.Max.X, area.Y)])

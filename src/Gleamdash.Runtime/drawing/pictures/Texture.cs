@@ -44,13 +44,14 @@ public sealed class Texture : RuntimeObject, IChecked
     }
 
     /// <summary>
-    /// Whether a large picture drawn in tiles shows a coarser raster of a tile while the one for the scale shown is made on a worker,
-    /// rather than holding the frame for it: a window wants the pace, a test or a shot the same pixels on every run.
+    /// Whether pictures' rasters and every raster cached from them are made on workers, what is not yet made drawn meanwhile from a
+    /// coarser raster or as before, rather than holding the frame for it: a window wants the pace, a test or a shot the same pixels
+    /// on every run.
     /// </summary>
-    public static bool ShowsCoarserMeanwhile
+    public static bool MakesOnWorkers
     {
-        get => VectorPicture.StandsIn;
-        set => VectorPicture.StandsIn = value;
+        get => RasterCache.MakesOnWorkers;
+        set => RasterCache.MakesOnWorkers = value;
     }
 
     /// <summary>What pictures hold now of pixels and parsed art, in bytes.</summary>

@@ -92,19 +92,14 @@ internal sealed class VectorPicture : Picture
     /// <summary>Whether a drawing, pixels or pixels on their way are held, which a release frees.</summary>
     internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0 || _tiles is { IsHeld: true };
 
-    /// <summary>
-    /// While set, a tile whose raster for the scale shown is still being made draws from a coarser one meanwhile, rather than holding
-    /// the frame. The window sets it; tests and shots leave it, so that what they draw never depends on the workers' pace.
-    /// </summary>
-    internal static bool StandsIn { get; set; }
-
-    /// <summary>The picture's tiles, when a whole raster of it at <paramref name="density"/> would be far larger than the screen.</summary>
-    public PictureTiles? TilesAt(float density, Vector2 screen)
+    /// <summary>Whether a whole raster of the picture at <paramref name="density"/> would be far larger than the screen, so it is drawn in <see cref="Tiles"/>.</summary>
+    public bool IsTiledAt(float density, Vector2 screen)
     {
         density = Limited(density);
-        if ((double)Width * Height * density * density <= TiledAboveScreens * screen.X * screen.Y) return null;
-        return _tiles ??= new PictureTiles(this);
+        return (double)Width * Height * density * density > TiledAboveScreens * screen.X * screen.Y;
     }
+
+    public PictureTiles Tiles => _tiles ??= new PictureTiles(this);
 
     /// <summary>The drawing, loaded on first use. Safe from any thread.</summary>
     /// <exception cref="FormatException">The file is not well formed.</exception>
@@ -128,7 +123,7 @@ internal sealed class VectorPicture : Picture
             var (step, image) = _coming[i];
             if (!Serves(step, density)) continue;
             if (!image.IsCompleted && IsScreenCovered) return Nothing.Value;
-            if (!image.IsCompleted && StandsIn && Nearest(density) is { } near) return _standingIn = near.Use();
+            if (!image.IsCompleted && RasterCache.MakesOnWorkers && Nearest(density) is { } near) return _standingIn = near.Use();
             _coming.RemoveAt(i);
             if (_coming.Count == 0) WithComing.Remove(this);
             return new Raster(image.GetAwaiter().GetResult(), step, _rasters).Use();
@@ -142,7 +137,7 @@ internal sealed class VectorPicture : Picture
 
         // In the window a picture seen at a new scale, as the moving map's are while it zooms, is drawn from a raster it holds at
         // another until its own is made on a worker: made here, it held such frames for up to 19 ms.
-        if (StandsIn && Nearest(density) is { } nearest)
+        if (RasterCache.MakesOnWorkers && Nearest(density) is { } nearest)
         {
             Prepare(density);
             return _standingIn = nearest.Use();

@@ -28,7 +28,7 @@ public sealed class SpriteRenderer : Drawable
         var nodeToSurface = Node.LocalToWorld * worldToSurface;
         if (FlipX || FlipY) nodeToSurface = new Matrix4x4(Flip) * nodeToSurface;
         var area = Size == Vector2.Zero ? sprite.Bounds : AreaOf(sprite);
-        return area is { Width: > 0, Height: > 0 } && new Projection(nodeToSurface).Reaches(area, surface);
+        return new Projection(nodeToSurface).Reaches(area, surface);
     }
 
     private Matrix3x2 Flip => Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1);

@@ -57,23 +57,23 @@ public sealed partial class Label
         var area = TextArea;
         var margin = Outline + Shadow.Length() + FontSize / 4;
         var bounds = area.Grow(margin);
-        if (_block.Glyphs.Count == 0 || !painter.IsVisible(bounds)) return;
+        if (_block.Glyphs.Count == 0) return;
         if (_built != (Align, VisibleCharacters)) BuildRuns();
-
-        if (TryDrawAside(painter)) return;
-        if (painter.TryDrawSizedGlyphs(bounds, ref _sizing, _rasterAt ??= RasterAt)) return;
+        var route = painter.GlyphsRoute(bounds, _largest);
+        if (route.Path == DrawPath.Skipped) return;
+        if (route.Path == DrawPath.Redrawn && TryDrawRedrawn(painter)) return;
+        if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, ref _sizing, _rasterAt ??= RasterAt)) return;
         painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
         WalkPasses(new OnPainter(painter));
         painter.EndGlyphs();
     }
 
-    /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own, where the frame allows it.</summary>
-    private bool TryDrawAside(Painter painter)
+    /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own.</summary>
+    private bool TryDrawRedrawn(Painter painter)
     {
-        if (!painter.DrawsAside || !painter.GlyphsFillAsShapes(_largest)) return false;
         var raster = GlyphRaster.InPlace(this);
         AddPasses(raster);
-        return painter.TryDrawGlyphsAside(raster, raster.Bounds, raster.Look());
+        return painter.TryDrawGlyphsRedrawn(raster, raster.Bounds, raster.Look());
     }
 
     private (SKImage Image, bool Fresh)? RasterAt(GlyphSize size)

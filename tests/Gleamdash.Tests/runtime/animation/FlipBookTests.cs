@@ -57,7 +57,7 @@ public class FlipBookTests
         var tinted = Show(canvas, rig, new Vector2(150, 40), 2.2f);
         (tinted.FlipX, tinted.Color, tinted.Greyscale) = (true, new Color(1, 0.8f, 0.6f, 0.7f), 0.3f);
         Assert.All(new[] { plain, tinted }, figure => figure.Player.Play("wave", loop: true));
-        Play(driver, FittedRaster.FramesToStand);
+        Play(driver, RasterCache.FramesToStand);
         Assert.Equal(2, RigFlipBook.Count);
 
         // A frame stands for the first step it is shown at: there it must draw as the vectors do. Each rig has a half of its own.
@@ -100,7 +100,7 @@ public class FlipBookTests
         var driver = Driver.Start();
         var figure = Show(NewCanvas(), Load(), Vector2.Zero, 3);
         figure.Player.Play("breathe", loop: true);
-        Play(driver, FittedRaster.FramesToStand);
+        Play(driver, RasterCache.FramesToStand);
 
         using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
         var size = new SKSizeI(Screen.Width, Screen.Height);
@@ -127,7 +127,7 @@ public class FlipBookTests
         var driver = Driver.Start();
         var figure = Show(NewCanvas(), Load("pair"), Vector2.Zero, 1);
         figure.Player.Play("both", loop: true);
-        Play(driver, FittedRaster.FramesToStand);
+        Play(driver, RasterCache.FramesToStand);
         Assert.Equal(2, RigFlipBook.Count);
 
         using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
@@ -142,6 +142,42 @@ public class FlipBookTests
         Assert.True(narrow > steps / 4, $"Only {narrow} of {steps} steps painted the waver alone.");
     }
 
+    /// <summary>
+    /// A clip that only picks the figures repeats every half second played lap after lap, and played once holds its end while the
+    /// figures' own loops go on, six seconds long: two views of one rig and clip shown alike but played each way keep a book each,
+    /// and each draws the frames of its own period.
+    /// </summary>
+    [IsolatedFact]
+    public void ALoopAndAClipPlayedOnceOfOneRigKeepABookEach()
+    {
+        var driver = Driver.Start();
+        var (rig, canvas) = (Load("pair"), NewCanvas());
+        var (laps, once) = (Show(canvas, rig, new Vector2(0, 150), 0.5f), Show(canvas, rig, new Vector2(0, -150), 0.5f));
+        laps.Player.Play("pick", loop: true);
+        once.Player.Play("pick", loop: false);
+        Play(driver, 30 + 2 * RasterCache.FramesToStand);
+        Assert.Equal(4, RigFlipBook.Count);
+
+        var (top, bottom) = (SKRectI.Create(0, 0, Screen.Width, Screen.Height / 2), SKRectI.Create(0, Screen.Height / 2, Screen.Width, Screen.Height / 2));
+        for (var step = 0; step < 60; step += 7, driver.Step(7))
+        {
+            using var frames = Frame();
+            Painter.FillsOnProcessor = false;
+            using var vectors = Frame();
+            Painter.FillsOnProcessor = true;
+            foreach (var half in new[] { top, bottom })
+            {
+                using var shown = Cut(frames, half);
+                using var drawn = Cut(vectors, half);
+                // A frame may stand for a step a little before, so only the mean is held.
+                var (mean, _, touched, _) = Difference(shown, drawn);
+                Assert.True(touched > 1_000 && mean <= MeanBound, $"At step {step} {touched} pixels were drawn, {mean:0.00} apart on average.");
+            }
+        }
+
+        Assert.True(laps.Enabled && once.Enabled);
+    }
+
     [IsolatedFact]
     public void ARigThatBlendsPlaysTwoTracksOrGrowsStaysVectorsUntilItOnlyLoops()
     {
@@ -149,18 +185,18 @@ public class FlipBookTests
         var figure = Show(NewCanvas(), Load(), Vector2.Zero, 2);
         figure.Player.Play("wave", loop: true);
         figure.Player.Play("raise", track: 1);
-        Play(driver, 3 * FittedRaster.FramesToStand);
+        Play(driver, 3 * RasterCache.FramesToStand);
         Assert.Equal(0, RigFlipBook.Count);
 
         figure.Player.ClearTrack(1);
-        for (var i = 0; i < 3 * FittedRaster.FramesToStand; i++, driver.Step())
+        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++, driver.Step())
         {
             figure.Node.LocalScale = new Vector3(2 + i * 0.02f);
             Frame().Dispose();
         }
 
         Assert.Equal(0, RigFlipBook.Count);
-        Play(driver, FittedRaster.FramesToStand);
+        Play(driver, RasterCache.FramesToStand);
         Assert.Equal(1, RigFlipBook.Count);
 
         // Its book goes with the rest of what the screen left behind.
@@ -217,6 +253,10 @@ public class FlipBookTests
         both:
           loop: true
           length: 6
+          left.use: wave
+          right.use: breathe
+        pick:
+          length: 0.5
           left.use: wave
           right.use: breathe
         """;

@@ -37,7 +37,7 @@ public class FrameRecordTests
             record.Save();
             record.Enter(SKMatrix.Identity, SKRect.Create(10, 10, 180, 180), radius, null, soft: false, layer, SKColors.White);
             record.Draw(FrameRecord.CallKind.Image, picture, null, null, SKMatrix.Identity, SKRect.Create(160, 160), SKRect.Create(20, 20, 160, 160),
-                SKColors.White, 0, 0, SKRect.Create(20, 20, 160, 160));
+                SKColors.White, FrameRecord.PlainCopy, 0, SKRect.Create(20, 20, 160, 160));
             record.Restore();
             return record;
         }
@@ -203,7 +203,7 @@ public class FrameRecordTests
         record.Begin(Size);
         var (screen, whole) = (SKRect.Create(Size.Width, Size.Height), SKRect.Create(image.Width, image.Height));
         record.Draw(FrameRecord.CallKind.Color, null, null, null, SKMatrix.Identity, default, screen, SKColors.Navy, 0, 0, screen);
-        record.Draw(FrameRecord.CallKind.Image, image, null, null, SKMatrix.CreateTranslation(x, y), whole, whole, colour, 0, 0, whole);
+        record.Draw(FrameRecord.CallKind.Image, image, null, null, SKMatrix.CreateTranslation(x, y), whole, whole, colour, FrameRecord.PlainCopy, 0, whole);
         return record;
     }
 

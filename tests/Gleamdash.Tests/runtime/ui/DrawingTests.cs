@@ -231,7 +231,7 @@ public class DrawingTests
             """);
         var flag = (VectorPicture)Resources.Require<Texture>("flag").Picture;
         var coarse = flag.ImageAt(1);
-        VectorPicture.StandsIn = true;
+        RasterCache.MakesOnWorkers = true;
         try
         {
             var meanwhile = flag.ImageAt(4);
@@ -249,7 +249,7 @@ public class DrawingTests
         }
         finally
         {
-            VectorPicture.StandsIn = false;
+            RasterCache.MakesOnWorkers = false;
         }
     }
 

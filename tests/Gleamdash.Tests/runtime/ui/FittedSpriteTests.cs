@@ -61,7 +61,7 @@ public class FittedSpriteTests
             children: [{name: rocks, size: 120, Image: {sprite: badge}}]
             """);
         var rocks = screen["rocks"];
-        for (var i = 0; i < 40 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 40 * RasterCache.FramesToStand; i++)
         {
             rocks.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin(i * 0.1f));
             Whole().Dispose();
@@ -70,7 +70,7 @@ public class FittedSpriteTests
 
         Assert.InRange(FittedRaster.Count, 2, FittedRaster.MostPoses);
         var made = FittedRaster.Count;
-        for (var i = 0; i < 4 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
         {
             rocks.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin(i * 0.1f));
             Whole().Dispose();
@@ -84,7 +84,7 @@ public class FittedSpriteTests
     {
         var screen = new TestScreen(yaml);
         using var scaled = Whole();
-        for (var frame = 1; frame < FittedRaster.FramesToStand; frame++)
+        for (var frame = 1; frame < RasterCache.FramesToStand; frame++)
         {
             Assert.Equal(0, FittedRaster.Count);
             screen.Driver.Step();
@@ -104,7 +104,7 @@ public class FittedSpriteTests
             children: [{name: grows, size: 100, Image: {sprite: badge}}]
             """);
         var grows = screen["grows"];
-        for (var i = 0; i < 3 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++)
         {
             grows.LocalScale = new Vector3(1 + i * 0.05f);
             Whole().Dispose();
@@ -112,7 +112,7 @@ public class FittedSpriteTests
         }
 
         Assert.Equal(0, FittedRaster.Count);
-        for (var i = 0; i < FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < RasterCache.FramesToStand; i++)
         {
             Whole().Dispose();
             screen.Driver.Step();
@@ -148,7 +148,7 @@ public class FittedSpriteTests
         screen.Driver.Step();
         Whole().Dispose();
         Assert.Equal(1, FittedRaster.Count);
-        for (var frame = 2; frame < FittedRaster.FramesToStand; frame++)
+        for (var frame = 2; frame < RasterCache.FramesToStand; frame++)
         {
             screen.Driver.Step();
             Whole().Dispose();
@@ -179,10 +179,10 @@ public class FittedSpriteTests
         // Drawn turned, before it has stood long enough for a raster.
         using var turned = Whole();
         Assert.Equal(0, FittedRaster.Count);
-        for (var i = 0; i < 4 * FittedRaster.FramesToStand; i++)
+        for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
         {
             splat.LocalPosition = new Vector3(0, -0.3f * i, 0);
-            image.Alpha = 1 - i / (5f * FittedRaster.FramesToStand);
+            image.Alpha = 1 - i / (5f * RasterCache.FramesToStand);
             Whole().Dispose();
             screen.Driver.Step();
         }
@@ -212,7 +212,7 @@ public class FittedSpriteTests
             """);
         var rays = screen["rays"];
         using var first = Whole();
-        for (var i = 1; i <= 2 * FittedRaster.FramesToStand; i++)
+        for (var i = 1; i <= 2 * RasterCache.FramesToStand; i++)
         {
             screen.Driver.Step();
             rays.LocalEulerAngles = new Vector3(0, 0, 20 + 5 * i);
@@ -238,7 +238,7 @@ public class FittedSpriteTests
         var image = screen["pulse"].Require<Image>();
         var first = image.Color;
         using var scaled = Whole();
-        for (var i = 1; i < 4 * FittedRaster.FramesToStand; i++)
+        for (var i = 1; i < 4 * RasterCache.FramesToStand; i++)
         {
             screen.Driver.Step();
             image.Color = new Color(1, 0.55f + 0.4f * MathF.Sin(i * 0.4f), 0.6f);
@@ -261,7 +261,7 @@ public class FittedSpriteTests
             Canvas: {}
             children: [{size: [1000, 560], Image: {sprite: frame}}]
             """);
-        for (var i = 0; i <= FittedRaster.FramesToStand; i++)
+        for (var i = 0; i <= RasterCache.FramesToStand; i++)
         {
             Whole().Dispose();
             screen.Driver.Step();
@@ -302,7 +302,7 @@ public class FittedSpriteTests
             return drawn;
         }
 
-        while (FittedRaster.Count < 2 && frame < 3 * FittedRaster.FramesToStand) Turn().Dispose();
+        while (FittedRaster.Count < 2 && frame < 3 * RasterCache.FramesToStand) Turn().Dispose();
         Assert.Equal(2, FittedRaster.Count);
         while (frame % turns.Length != 0) Turn().Dispose();
 

@@ -49,7 +49,7 @@ internal sealed class Bench : IDisposable
     private static Driver Started()
     {
         var driver = Driver.Start();
-        Texture.ShowsCoarserMeanwhile = true;
+        Texture.MakesOnWorkers = true;
         return driver;
     }
 

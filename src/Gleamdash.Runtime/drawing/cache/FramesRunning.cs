@@ -1,25 +1,28 @@
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// How many frames running each thing has been shown the same way, for what is prepared only once it stands still; those not seen for
-/// <see cref="FittedRaster.FramesToStand"/> frames are forgotten once more than <paramref name="capacity"/> are known.
+/// How many frames running each thing has been seen in, each within some frames of the one before, for what is prepared only once
+/// it is seen often enough; those not seen for a while are forgotten once more than <paramref name="capacity"/> are known.
 /// </summary>
 internal sealed class FramesRunning<TKey>(int capacity)
     where TKey : notnull
 {
     private readonly Dictionary<TKey, (int Frame, int Frames, int Before, int Now)> _seen = [];
 
-    /// <summary>Counts the key as seen in <paramref name="frame"/>, and answers for how many frames running it has been.</summary>
-    public int See(in TKey key, int frame) => See(key, frame, out _);
+    // The longest gap asked for, which what is pruned must have passed.
+    private int _longestGap = RasterCache.FramesToStand;
 
+    /// <summary>Counts the key as seen in <paramref name="frame"/>, and answers in how many frames running it has been.</summary>
+    /// <param name="gap">The most frames from one sighting to the next for both to count in one run.</param>
     /// <param name="before">
     /// How many times it was seen in the frame before, several where several things share it; 0 unless that frame was seen too.
     /// It stays the same through a frame, so that all drawings of one frame agree.
     /// </param>
-    public int See(in TKey key, int frame, out int before)
+    public int See(in TKey key, int frame, int gap, out int before)
     {
+        _longestGap = Math.Max(_longestGap, gap);
         var (last, frames, earlier, now) = _seen.TryGetValue(key, out var known) ? known : (frame - 1, 0, 0, 0);
-        if (last != frame) (frames, earlier, now) = last == frame - 1 ? (frames + 1, now, 0) : (1, 0, 0);
+        if (last != frame) (frames, earlier, now) = frame > last && frame - last <= gap ? (frames + 1, frame - last == 1 ? now : 0, 0) : (1, 0, 0);
         before = earlier;
         _seen[key] = (frame, frames, earlier, now + 1);
         return frames;
@@ -33,7 +36,9 @@ internal sealed class FramesRunning<TKey>(int capacity)
         if (_seen.Count < capacity) return;
         foreach (var (key, (last, _, _, _)) in _seen)
         {
-            if (last < frame - FittedRaster.FramesToStand) _seen.Remove(key);
+            if (last < frame - _longestGap) _seen.Remove(key);
         }
+
+        if (_seen.Count >= capacity) _seen.Clear();
     }
 }

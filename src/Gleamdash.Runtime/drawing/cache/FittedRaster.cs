@@ -6,30 +6,21 @@ namespace Gleamdash.Runtime.Drawing;
 /// A sprite's pixels at the exact size and tint it takes on screen. Upright, it is then a plain copy at whole pixels, with no
 /// filtering and no colour program, which costs a processor a tenth of a scaled, tinted drawing; turned, it keeps its pixels and
 /// only turns, and its clear margin gives the soft edge that an anti-aliased fill would. One is made only for a sprite shown the same
-/// way for <see cref="FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
+/// way for <see cref="RasterCache.FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
 /// frame, and it is held under the pictures' budget. Sprites shown the same way count together: eight of them in a frame would pay
 /// for their raster in that frame, so they get it in the next, as a board's tiles do when they are laid. Its image stays the same
 /// object for as long as it is held, so the kept frame sees the sprite unchanged.
 /// </summary>
-internal sealed class FittedRaster : PictureMemory
+internal static class FittedRaster
 {
     /// <summary>Clear pixels around a turned raster, which filtering blends into a soft edge.</summary>
     public const int TurnedMargin = 2;
 
-    /// <summary>
-    /// How many frames running a sprite is shown the same way before it gets a raster: a raster costs about what one scaled drawing
-    /// does, and a sprite easing to a stop keeps the same size in whole pixels for a frame or two at a time, many times over.
-    /// </summary>
-    public const int FramesToStand = 8;
-
     /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
     public const int ColourSteps = 15;
 
-    // What a frame may make, in pixels, so that a screen that comes to rest does not pay for all its sprites in one frame.
-    private const long PixelsMadePerFrame = 1280 * 720 / 2;
-
-    // Sprites seen, by the frame they were last seen in and how many frames running; forgotten once not seen for a while.
-    private const int SeenCapacity = 1024;
+    // Turned sprites known, past which those known are let go of whole.
+    private const int TurnedCapacity = 1024;
 
     /// <summary>
     /// Turns a sprite gets rasters of its own at, each drawn as a plain copy: enough for one that rocks or sways within a few degrees,
@@ -41,41 +32,14 @@ internal sealed class FittedRaster : PictureMemory
     // a large turned picture, such as rays behind a popup, never pushes out what the budget holds for the rest of the screen.
     private const int PosesShare = 8, PoseShare = 256;
 
-    private static readonly Dictionary<FittedKey, FittedRaster> Held = [];
-
-    // The turns each turned sprite has been shown at, by its turned key, and the poses made for it; let go of whole once too many
-    // sprites are known.
+    // The turns each turned sprite has been shown at, by its turned key, and the poses made for it.
     private static readonly Dictionary<FittedKey, Turns> Turned = [];
 
-
-    private static readonly FramesRunning<FittedKey> Seen = new(SeenCapacity);
-
-    // Rasters being made on workers, which join the held ones at the start of a frame.
-    private static readonly Dictionary<FittedKey, Task<SKImage>> Coming = [];
-    private static int _frame = -1;
-    private static long _madeInFrame;
-
-    private readonly FittedKey _key;
-    private readonly SKImage _image;
-
-    private FittedRaster(FittedKey key, SKImage image)
-    {
-        (_key, _image) = (key, image);
-        Held[key] = this;
-        Hold(image.Info.BytesSize64);
-    }
-
-    /// <summary>Whether rasters are made on workers: as the window does, where tests and shots wait for each.</summary>
-    public static bool MakesAside => VectorPicture.StandsIn;
-
     /// <summary>How many fitted rasters are held.</summary>
-    public static int Count => Held.Count;
+    public static int Count => RasterCache<FittedKey>.Count;
 
     /// <summary>How many of those are turned and resampled on screen, where the others are drawn as plain copies.</summary>
-    public static int TurnedCount => Held.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
-
-    /// <summary>Whether the raster for <paramref name="key"/> is being made on a worker.</summary>
-    public static bool IsComing(in FittedKey key) => Coming.ContainsKey(key);
+    public static int TurnedCount => RasterCache<FittedKey>.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
 
     /// <summary>
     /// The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now. A sprite whose
@@ -84,45 +48,42 @@ internal sealed class FittedRaster : PictureMemory
     /// </summary>
     public static SKImage? Find(ref FittedKey key, out bool due)
     {
-        var frame = Time.Frame;
-        if (frame != _frame) NextFrame(frame);
         due = false;
-        if (Take(key) is { } held) return held;
-        if (Coming.ContainsKey(key)) return null;
-        if (Seen.See(key, frame, out var before) >= FramesToStand || before >= FramesToStand)
+        if (RasterCache<FittedKey>.FindImage(key) is { } held) return held;
+        if (RasterCache<FittedKey>.IsComing(key)) return null;
+        if (RasterCache<FittedKey>.See(key, Admission.Standing))
         {
-            due = MayMake(key);
+            due = RasterCache.MayMake(Pixels(key));
             return null;
         }
 
         var stepped = key with { Tint = Stepped(key.Tint) };
-        if (Seen.See(key with { Tint = 0 }, frame) < FramesToStand) return null;
+        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, Admission.Standing)) return null;
         key = stepped;
-        if (Take(key) is { } step) return step;
-        due = !Coming.ContainsKey(key) && MayMake(key);
+        if (RasterCache<FittedKey>.FindImage(key) is { } step) return step;
+        due = !RasterCache<FittedKey>.IsComing(key) && RasterCache.MayMake(Pixels(key));
         return null;
     }
 
     /// <summary>
     /// The raster held for a turned sprite at one turn, or null; <paramref name="due"/> tells whether to make it now. It is due once
-    /// the sprite has been shown turned the same way but for its turn for <see cref="FramesToStand"/> frames running, and while it
+    /// the sprite has been shown turned the same way but for its turn for <see cref="RasterCache.FramesToStand"/> frames running, and while it
     /// has had fewer than <see cref="MostPoses"/> poses made.
     /// </summary>
     public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out bool due)
     {
-        var frame = Time.Frame;
-        if (frame != _frame) NextFrame(frame);
         due = false;
-        if (Turned.Count >= SeenCapacity && !Turned.ContainsKey(turned)) Turned.Clear();
+        if (Turned.Count >= TurnedCapacity && !Turned.ContainsKey(turned)) Turned.Clear();
         var turns = Turned.TryGetValue(turned, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
         Turned[turned] = turns;
-        if (Take(posed) is { } held) return held;
-        if (Coming.ContainsKey(posed) || Seen.See(turned, frame) < FramesToStand) return null;
+        if (RasterCache<FittedKey>.FindImage(posed) is { } held) return held;
+        if (RasterCache<FittedKey>.IsComing(posed) || !RasterCache<FittedKey>.See(turned, Admission.Standing)) return null;
 
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
-        var (span, bytes) = (turns.Span + 1, 4L * posed.Width * posed.Height);
-        if (turns.Made >= MostPoses || span > MostPoses || bytes > Budget / PoseShare || span * bytes > Budget / PosesShare) return null;
-        due = MayMake(posed);
+        var (span, bytes) = (turns.Span + 1, 4 * Pixels(posed));
+        var budget = PictureMemory.Budget;
+        if (turns.Made >= MostPoses || span > MostPoses || bytes > budget / PoseShare || span * bytes > budget / PosesShare) return null;
+        due = RasterCache.MayMake(Pixels(posed));
         if (due) Turned[turned] = turns with { Made = turns.Made + 1 };
         return null;
     }
@@ -137,62 +98,7 @@ internal sealed class FittedRaster : PictureMemory
         static byte Step(byte channel) => (byte)(MathF.Round(MathF.Round(channel / step) * step));
     }
 
-    /// <summary>
-    /// Makes the raster: <paramref name="paint"/> draws the sprite on a clear canvas of the key's size. In the window it is made on a
-    /// worker, and the sprite is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
-    /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
-    /// </summary>
-    public static SKImage? Make<TState>(in FittedKey key, TState state, Action<SKCanvas, TState> paint)
-    {
-        _madeInFrame += (long)key.Width * key.Height;
-        Seen.Forget(key);
-        if (!MakesAside) return new FittedRaster(key, Draw(key, state, paint))._image;
-        var (made, drawn) = (key, state);
-        Coming[key] = Task.Run(() => Draw(made, drawn, paint));
-        return null;
-    }
-
-    private static SKImage Draw<TState>(in FittedKey key, TState state, Action<SKCanvas, TState> paint)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(key.Width, key.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        paint(surface.Canvas, state);
-        return surface.Snapshot();
-    }
-
-    protected override void Free()
-    {
-        Held.Remove(_key);
-        _image.Dispose();
-    }
-
-    private static SKImage? Take(in FittedKey key)
-    {
-        if (!Held.TryGetValue(key, out var held)) return null;
-        held.Touch();
-        return held._image;
-    }
-
-    // A raster larger than a frame's share is still made, alone in its frame.
-    private static bool MayMake(in FittedKey key) =>
-        _madeInFrame == 0 || _madeInFrame + (long)key.Width * key.Height <= PixelsMadePerFrame;
-
-    private static void TakeFinished()
-    {
-        foreach (var (key, task) in Coming)
-        {
-            if (!task.IsCompleted) continue;
-            Coming.Remove(key);
-            if (task.IsCompletedSuccessfully) _ = new FittedRaster(key, task.Result);
-            else Log.Exception(task.Exception!.InnerException ?? task.Exception);
-        }
-    }
-
-    private static void NextFrame(int frame)
-    {
-        (_frame, _madeInFrame) = (frame, 0);
-        if (Coming.Count > 0) TakeFinished();
-        Seen.Prune(frame);
-    }
+    private static long Pixels(in FittedKey key) => (long)key.Width * key.Height;
 }
 
 /// <summary>The steps of the turns a sprite has been shown at, four numbers of its matrix each, and how many poses it has had made.</summary>

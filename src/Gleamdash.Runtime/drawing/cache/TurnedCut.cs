@@ -12,35 +12,29 @@ namespace Gleamdash.Runtime.Drawing;
 /// are used as one lap: each frame draws one and counts all as used, since under a full budget the least recently used would
 /// otherwise always be the cut that comes round next, and every frame would make one again; a lap may hold a quarter of the budget.
 /// </summary>
-internal sealed class TurnedCut : PictureMemory
+internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
 {
     /// <summary>Frames within which a turn must come round again to be kept: ten seconds at sixty frames a second.</summary>
     public const int Lap = 600;
 
     // Places closer than this fraction of a pixel are the same place; turns are told apart as fitted rasters' are.
     private const float PlaceSteps = 64;
-    private const int SeenCapacity = 1024;
     private const int LapShare = 4;
 
+    private static readonly Admission SeenAgain = new(2, Lap);
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
-    private static readonly Dictionary<TurnedCutKey, TurnedCut> Held = [];
-    private static readonly Dictionary<TurnedCutKey, int> Seen = [];
     private static readonly Laps<FittedKey> Lapped = new();
-    private static int _madeInFrame = -1;
 
-    private readonly TurnedCutKey _key;
     private readonly SKImage _image;
 
-    private TurnedCut(TurnedCutKey key, SKImage image)
+    private TurnedCut(TurnedCutKey key, SKImage image) : base(key, image.Info.BytesSize64)
     {
-        (_key, _image) = (key, image);
-        Held[key] = this;
-        Hold(image.Info.BytesSize64);
+        _image = image;
         Lapped.Add(key.Sprite, this);
     }
 
     /// <summary>How many cuts are held.</summary>
-    public static int Count => Held.Count;
+    public static int Count => RasterCache<TurnedCutKey>.Count;
 
     /// <summary>
     /// The cut for <paramref name="raster"/>, drawn onto <paramref name="drawn"/> through <paramref name="matrix"/> inside the device
@@ -56,25 +50,18 @@ internal sealed class TurnedCut : PictureMemory
 
         var key = new TurnedCutKey(sprite, FittedTurn.Of(matrix),
             (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut, round);
-        if (Held.TryGetValue(key, out var held))
+        if (RasterCache<TurnedCutKey>.Find<TurnedCut>(key) is { } held)
         {
             Lapped.Use(sprite);
             return (held._image, cut.Location);
         }
 
-        var frame = Time.Frame;
-        if (!Seen.TryGetValue(key, out var first) || first == frame || frame - first > Lap || _madeInFrame == frame)
-        {
-            if (first != frame) See(key, frame);
-            return null;
-        }
-
         // A lap that would not fit its share stays filtered for the turns it lacks, rather than pushing out its own cuts.
-        if (!Lapped.Fits(sprite, 4L * cut.Width * cut.Height, LapShare)) return null;
+        var pixels = (long)cut.Width * cut.Height;
+        if (!RasterCache<TurnedCutKey>.IsDue(key, pixels, SeenAgain) || !Lapped.Fits(sprite, 4 * pixels, LapShare)) return null;
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
-        Seen.Remove(key);
-        _madeInFrame = frame;
+        RasterCache.Made(pixels);
         using var surface = SKSurface.Create(new SKImageInfo(cut.Width, cut.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var toCut = SKMatrix.CreateTranslation(-cut.Left, -cut.Top);
         if (round is { } rounded)
@@ -90,26 +77,10 @@ internal sealed class TurnedCut : PictureMemory
         return (new TurnedCut(key, surface.Snapshot())._image, cut.Location);
     }
 
-    protected override void Free()
+    protected override void LetGo()
     {
-        Held.Remove(_key);
-        Lapped.Remove(_key.Sprite, this);
+        Lapped.Remove(Key.Sprite, this);
         _image.Dispose();
-    }
-
-    private static void See(in TurnedCutKey key, int frame)
-    {
-        if (Seen.Count >= SeenCapacity)
-        {
-            foreach (var (old, at) in Seen)
-            {
-                if (at < frame - Lap) Seen.Remove(old);
-            }
-
-            if (Seen.Count >= SeenCapacity) Seen.Clear();
-        }
-
-        Seen[key] = frame;
     }
 }
 

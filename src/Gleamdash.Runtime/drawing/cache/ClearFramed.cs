@@ -10,7 +10,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// banner's turning rays, 512 pixels across, kept a whole screen to one band for the frames before their fitted raster. Held under
 /// the pictures' budget, and let go with it.
 /// </summary>
-internal sealed class ClearFramed : PictureMemory
+internal static class ClearFramed
 {
     /// <summary>Clear pixels all round: a pixel of the screen down to half the raster's size, which a step of density never goes below.</summary>
     public const int Margin = FittedRaster.TurnedMargin;
@@ -18,21 +18,9 @@ internal sealed class ClearFramed : PictureMemory
     // Up to the welcome's rays and past them; a larger part, a backdrop's, is seen turned too seldom to hold megabytes for a copy.
     private const int LargestSide = 1024;
 
-    private static readonly Dictionary<(SKImage, SKRectI), ClearFramed> Made = [];
-
-    private readonly (SKImage Image, SKRectI Part) _key;
-    private readonly SKImage _framed;
-
-    private ClearFramed((SKImage, SKRectI) key, SKImage framed)
-    {
-        (_key, _framed) = (key, framed);
-        Made.Add(key, this);
-        Hold(framed.Info.BytesSize64);
-    }
-
     /// <summary>
     /// The part <paramref name="source"/> of <paramref name="image"/> with <see cref="Margin"/> clear pixels all round; null where the
-    /// part already has them, is large, or does not lie on whole pixels.
+    /// part already has them, is large, or does not lie on whole pixels. Made at once, as a copy costs little.
     /// </summary>
     public static SKImage? Of(SKImage image, SKRect source)
     {
@@ -43,19 +31,12 @@ internal sealed class ClearFramed : PictureMemory
             return null;
         }
 
-        if (Made.TryGetValue((image, part), out var made))
-        {
-            made.Touch();
-            return made._framed;
-        }
-
+        if (RasterCache<(SKImage, SKRectI)>.FindImage((image, part)) is { } made) return made;
         if (Opacity.ClearRings(image, source) >= Margin) return null;
-        var info = new SKImageInfo(part.Width + 2 * Margin, part.Height + 2 * Margin, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info);
-        if (surface is null) return null;
-        surface.Canvas.Clear(SKColors.Transparent);
-        surface.Canvas.DrawImage(image, source, SKRect.Create(Margin, Margin, part.Width, part.Height), new SKSamplingOptions(SKFilterMode.Nearest));
-        return new ClearFramed((image, part), surface.Snapshot())._framed;
+        var size = new SKSizeI(part.Width + 2 * Margin, part.Height + 2 * Margin);
+        var framed = RasterCache.Draw(size, (image, source, part), static (canvas, copy) =>
+            canvas.DrawImage(copy.image, copy.source, SKRect.Create(Margin, Margin, copy.part.Width, copy.part.Height), new SKSamplingOptions(SKFilterMode.Nearest)));
+        return RasterCache<(SKImage, SKRectI)>.Add((image, part), framed);
     }
 
     /// <summary>
@@ -69,11 +50,5 @@ internal sealed class ClearFramed : PictureMemory
         target.Inflate(Margin * target.Width / source.Width, Margin * target.Height / source.Height);
         (image, source) = (framed, SKRect.Create(framed.Width, framed.Height));
         return true;
-    }
-
-    protected override void Free()
-    {
-        Made.Remove(_key);
-        _framed.Dispose();
     }
 }

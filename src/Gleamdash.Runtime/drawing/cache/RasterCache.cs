@@ -1,0 +1,180 @@
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>What every cached raster shares: where it is made, when one is worth making, and what a frame may make.</summary>
+internal static class RasterCache
+{
+    /// <summary>
+    /// Whether rasters are made on workers while frames go on, each drawn meanwhile as before or from a coarser raster held, as the
+    /// window wants for its pace; tests and shots leave it, and make each raster when it is first due, so that what they draw never
+    /// depends on the workers' pace.
+    /// </summary>
+    public static bool MakesOnWorkers { get; set; }
+
+    /// <summary>
+    /// How many frames running a thing is shown the same way before it gets a raster: a raster costs about what one scaled drawing
+    /// does, and a sprite easing to a stop keeps the same size in whole pixels for a frame or two at a time, many times over.
+    /// </summary>
+    public const int FramesToStand = 8;
+
+    // What a frame may make, in pixels, so that a screen that comes to rest does not pay for all its rasters in one frame.
+    private const long PixelsMadePerFrame = 1280 * 720 / 2;
+
+    private static int _frame = -1;
+    private static long _madeInFrame;
+
+    /// <summary>Whether a raster of that many pixels may be made in this frame; one larger than a frame's share is still made, alone in its frame.</summary>
+    public static bool MayMake(long pixels)
+    {
+        if (Time.Frame != _frame) (_frame, _madeInFrame) = (Time.Frame, 0);
+        return _madeInFrame == 0 || _madeInFrame + pixels <= PixelsMadePerFrame;
+    }
+
+    /// <summary>Counts a raster made in this frame against the frame's share.</summary>
+    public static void Made(long pixels)
+    {
+        if (Time.Frame != _frame) (_frame, _madeInFrame) = (Time.Frame, 0);
+        _madeInFrame += pixels;
+    }
+
+    internal static SKImage Draw<TState>(SKSizeI size, TState state, Action<SKCanvas, TState> paint)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        paint(surface.Canvas, state);
+        return surface.Snapshot();
+    }
+}
+
+/// <summary>How often a thing must be seen before its raster is made: in so many frames, each within so many of the one before.</summary>
+internal readonly record struct Admission(int Frames, int Within)
+{
+    /// <summary>Shown the same way for <see cref="RasterCache.FramesToStand"/> frames running.</summary>
+    public static readonly Admission Standing = new(RasterCache.FramesToStand, 1);
+}
+
+/// <summary>
+/// The cache of rasters for one kind of key: what is held, what is seen and how often, and what workers are making. A producer gives
+/// a key and a way to draw it; the cache admits it once seen often enough and within the frame's share of pixels, makes it on a
+/// worker or at once, takes in what workers finished at the start of a frame, and holds each under the pictures' budget, which lets
+/// the longest unused go. A raster stays the same object while held, so the kept frame sees what it shows as unchanged.
+/// </summary>
+internal static class RasterCache<TKey>
+    where TKey : notnull
+{
+    private const int SeenCapacity = 1024;
+
+    private static readonly Dictionary<TKey, CachedRaster<TKey>> Held = [];
+    private static readonly Dictionary<TKey, Task<SKImage>> Coming = [];
+    private static readonly FramesRunning<TKey> Seen = new(SeenCapacity);
+    private static int _frame = -1;
+
+    public static int Count => Held.Count;
+
+    public static IEnumerable<TKey> Keys => Held.Keys;
+
+    /// <summary>What is held for the key, counted as used now; null where nothing is.</summary>
+    public static T? Find<T>(in TKey key)
+        where T : CachedRaster<TKey>
+    {
+        NextFrame();
+        if (!Held.TryGetValue(key, out var held)) return null;
+        held.Use();
+        return held as T;
+    }
+
+    /// <summary>The image held for the key, counted as used now; null where none is.</summary>
+    public static SKImage? FindImage(in TKey key) => Find<CachedImage<TKey>>(key)?.Image;
+
+    /// <summary>Whether the raster for the key is being made on a worker.</summary>
+    public static bool IsComing(in TKey key) => Coming.ContainsKey(key);
+
+    /// <summary>Counts the key as seen in this frame, and answers whether its raster of <paramref name="pixels"/> is to be made now.</summary>
+    public static bool IsDue(in TKey key, long pixels, Admission admission) => See(key, admission) && RasterCache.MayMake(pixels);
+
+    /// <summary>Counts the key as seen in this frame, and answers whether it has been seen often enough.</summary>
+    /// <remarks>Things that share a key count together: eight seen in one frame pay for their raster, so they get it in the next.</remarks>
+    public static bool See(in TKey key, Admission admission)
+    {
+        NextFrame();
+        var frames = Seen.See(key, Time.Frame, admission.Within, out var before);
+        return frames >= admission.Frames || before >= admission.Frames;
+    }
+
+    /// <summary>
+    /// Makes the key's image of <paramref name="size"/>: <paramref name="paint"/> draws it on a clear canvas. In the window it is made on
+    /// a worker, and the thing is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
+    /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
+    /// </summary>
+    public static SKImage? Make<TState>(in TKey key, SKSizeI size, TState state, Action<SKCanvas, TState> paint)
+    {
+        RasterCache.Made((long)size.Width * size.Height);
+        Seen.Forget(key);
+        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint)).Image;
+        Coming[key] = Task.Run(() => RasterCache.Draw(size, state, paint));
+        return null;
+    }
+
+    /// <summary>Holds an image made here and now; what it cost is the maker's to count against the frame's share.</summary>
+    public static SKImage Add(in TKey key, SKImage image) => new CachedImage<TKey>(key, image).Image;
+
+    internal static void Hold(CachedRaster<TKey> raster)
+    {
+        Held[raster.Key] = raster;
+        Seen.Forget(raster.Key);
+    }
+
+    internal static void Drop(CachedRaster<TKey> raster)
+    {
+        if (Held.TryGetValue(raster.Key, out var held) && held == raster) Held.Remove(raster.Key);
+    }
+
+    private static void NextFrame()
+    {
+        var frame = Time.Frame;
+        if (frame == _frame) return;
+        _frame = frame;
+        Seen.Prune(frame);
+        foreach (var (key, task) in Coming)
+        {
+            if (!task.IsCompleted) continue;
+            Coming.Remove(key);
+            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(key, task.Result);
+            else Log.Exception(task.Exception!.InnerException ?? task.Exception);
+        }
+    }
+}
+
+/// <summary>A raster held in <see cref="RasterCache{TKey}"/> under its key, until the pictures' budget lets it go.</summary>
+internal abstract class CachedRaster<TKey> : PictureMemory
+    where TKey : notnull
+{
+    protected CachedRaster(TKey key, long bytes)
+    {
+        Key = key;
+        RasterCache<TKey>.Hold(this);
+        Hold(bytes);
+    }
+
+    public TKey Key { get; }
+
+    public void Use() => Touch();
+
+    protected sealed override void Free()
+    {
+        RasterCache<TKey>.Drop(this);
+        LetGo();
+    }
+
+    /// <summary>Frees the pixels, once the cache no longer holds them.</summary>
+    protected abstract void LetGo();
+}
+
+/// <summary>One image held under its key.</summary>
+internal sealed class CachedImage<TKey>(TKey key, SKImage image) : CachedRaster<TKey>(key, image.Info.BytesSize64)
+    where TKey : notnull
+{
+    public SKImage Image { get; } = image;
+
+    protected override void LetGo() => Image.Dispose();
+}

@@ -1,0 +1,104 @@
+using Gleamdash.Runtime.Drawing;
+using SkiaSharp;
+
+namespace Gleamdash.Tests.RuntimeDrawing;
+
+public class DrawPathsTests
+{
+    // From a picture's space, y down as the surface's, to the surface.
+    private static readonly Dictionary<string, SKMatrix> Matrices = new()
+    {
+        ["upright"] = new SKMatrix(2, 0, 10.5f, 0, 2, 300, 0, 0, 1),
+        ["mirrored"] = new SKMatrix(-1.5f, 0, 400, 0, -1.5f, 200, 0, 0, 1),
+        // What a half turn's rounding leaves: an edge moves by far less than a hundredth of a pixel.
+        ["rounding"] = new SKMatrix(1, -8.7e-8f, 300, 8.7e-8f, 1, 200, 0, 0, 1),
+        ["turned"] = SKMatrix.CreateRotationDegrees(20, 100, 100),
+        ["squashed"] = new SKMatrix(0.02f, 0.3f, 50, -0.4f, 0.01f, 60, 0, 0, 1),
+        ["perspective"] = new SKMatrix(1, 0, 0, 0, 1, 0, 0.001f, 0.002f, 1),
+    };
+
+    /// <summary>Upright within rounding is upright everywhere, so the fitted raster and the fallback agree on its edges.</summary>
+    [Theory]
+    [InlineData("upright", "", "Fitted", "Resampled")]
+    [InlineData("mirrored", "", "Fitted", "Resampled")]
+    [InlineData("rounding", "", "Fitted", "Resampled")]
+    [InlineData("turned", "", "Turned", "Framed")]
+    [InlineData("squashed", "", "Turned", "Framed")]
+    [InlineData("perspective", "", "Resampled", "Resampled")]
+    [InlineData("upright", "offscreen", "Skipped", "Skipped")]
+    [InlineData("perspective", "offscreen tiled", "Skipped", "Skipped")]
+    [InlineData("perspective", "tiled", "Tiles", "Tiles")]
+    [InlineData("upright", "passing", "Resampled", "Resampled")]
+    [InlineData("turned", "passing", "Framed", "Framed")]
+    [InlineData("rounding", "material", "Resampled", "Resampled")]
+    [InlineData("turned", "material", "Framed", "Framed")]
+    [InlineData("turned", "gathering", "Framed", "Framed")]
+    [InlineData("upright", "bordered", "Fitted", "Sliced")]
+    [InlineData("rounding", "bordered", "Fitted", "Sliced")]
+    [InlineData("turned", "bordered", "Sliced", "Sliced")]
+    [InlineData("perspective", "bordered", "Sliced", "Sliced")]
+    [InlineData("upright", "bordered material", "Sliced", "Sliced")]
+    public void EachSpriteTakesOnePath(string matrix, string flags, string path, string meanwhile)
+    {
+        var has = flags.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        var drawn = new Drawn(Matrices[matrix], Reaches: !has.Contains("offscreen"), Tiled: has.Contains("tiled"), Bordered: has.Contains("bordered"),
+            Passing: has.Contains("passing"), Material: has.Contains("material"), Gathering: has.Contains("gathering"));
+        Assert.Equal(Expected(path, meanwhile), DrawPaths.Choose(drawn));
+    }
+
+    /// <summary>Prepared pixels stand in for a figure only on the processor, and a raster of its own only where the frame allows one.</summary>
+    [Theory]
+    [InlineData("turned", "loops redrawable", "Frames", "Redrawn")]
+    [InlineData("upright", "loops", "Frames", "Shapes")]
+    [InlineData("upright", "loops redrawable pixels", "Frames", "Shapes")]
+    [InlineData("upright", "redrawable", "Redrawn", "Redrawn")]
+    [InlineData("upright", "redrawable pixels", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable material", "Frames", "Redrawn")]
+    [InlineData("perspective", "loops redrawable", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable gpu", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable passing", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable offscreen", "Skipped", "Skipped")]
+    public void EachRigTakesOnePath(string matrix, string flags, string path, string meanwhile)
+    {
+        var has = flags.Split(' ').ToHashSet();
+        Assert.Equal(Expected(path, meanwhile), DrawPaths.ChooseRig(Figure(matrix, has)));
+    }
+
+    [Theory]
+    [InlineData("upright", "large redrawable", "Redrawn", "Shapes")]
+    [InlineData("upright", "large", "Sized", "Shapes")]
+    [InlineData("rounding", "", "Sized", "Shapes")]
+    [InlineData("mirrored", "", "Shapes", "Shapes")]
+    [InlineData("turned", "redrawable", "Shapes", "Shapes")]
+    [InlineData("turned", "large redrawable", "Redrawn", "Shapes")]
+    [InlineData("upright", "gpu", "Sized", "Shapes")]
+    [InlineData("upright", "coloured", "Shapes", "Shapes")]
+    [InlineData("upright", "material", "Shapes", "Shapes")]
+    [InlineData("upright", "large redrawable passing", "Shapes", "Shapes")]
+    [InlineData("upright", "offscreen", "Skipped", "Skipped")]
+    public void EachLabelTakesOnePath(string matrix, string flags, string path, string meanwhile)
+    {
+        var has = flags.Split(' ').ToHashSet();
+        var glyphs = Figure(matrix, has) with { FillsAsShapes = has.Contains("large"), Coloured = has.Contains("coloured") };
+        Assert.Equal(Expected(path, meanwhile), DrawPaths.ChooseGlyphs(glyphs));
+    }
+
+    private static DrawnFigure Figure(string matrix, HashSet<string> has) => new(Matrices[matrix], Reaches: !has.Contains("offscreen"),
+        Passing: has.Contains("passing"), Material: has.Contains("material"), Gathering: false, OnProcessor: !has.Contains("gpu"),
+        Redrawable: has.Contains("redrawable"), Loops: has.Contains("loops"), FromPixels: has.Contains("pixels"));
+
+    private static Route Expected(string path, string meanwhile) => new(Enum.Parse<DrawPath>(path), Enum.Parse<DrawPath>(meanwhile));
+
+    /// <summary>A picture resampled is a plain copy only where its pixels land one for one, and smoothed only where it turns.</summary>
+    [Theory]
+    [InlineData(1, 0, 12, 30, 40, 40, "PlainCopy")]
+    [InlineData(1, 0, 12.5f, 30, 40, 40, "None")]
+    [InlineData(1, 0, 12, 30, 40, 41, "None")]
+    [InlineData(2, 0, 12, 30, 40, 40, "None")]
+    [InlineData(1, 0.3f, 12, 30, 40, 40, "SoftEdges")]
+    public void AResampledPicturesFactsFollowItsMatrix(float scale, float skew, float x, float y, float source, float target, string facts)
+    {
+        var m = new SKMatrix(scale, skew, x, -skew, scale, y, 0, 0, 1);
+        Assert.Equal(Enum.Parse<DrawFacts>(facts), DrawPaths.OfResampled(m, SKRect.Create(source, source), SKRect.Create(target, target)));
+    }
+}

@@ -1,0 +1,76 @@
+using Gleamdash.Runtime;
+using Gleamdash.Tests.RuntimeUI;
+using Gleamdash.Runtime.Drawing;
+using SkiaSharp;
+
+namespace Gleamdash.Tests.RuntimeDrawing;
+
+public class RasterCacheTests
+{
+    /// <summary>A key is due once seen in enough frames, each within the gap of the one before; a longer gap starts it again.</summary>
+    [IsolatedTheory]
+    [InlineData(8, 1, "1 1 1 1 1 1 1 1", 8)]
+    [InlineData(8, 1, "1 1 1 2 1 1 1 1 1", 0)]
+    [InlineData(2, 600, "1 300", 2)]
+    [InlineData(2, 600, "1 601", 0)]
+    [InlineData(2, 600, "0", 0)]
+    public void AKeyIsDueOnceSeenOftenEnough(int frames, int within, string gaps, int dueAt)
+    {
+        var screen = new TestScreen("Canvas: {}");
+        var admission = new Admission(frames, within);
+        var key = (frames, within, gaps);
+        var (seen, due) = (0, 0);
+        foreach (var gap in gaps.Split(' ').Select(int.Parse))
+        {
+            for (var i = 0; i < gap; i++) screen.Driver.Step();
+            seen++;
+            if (RasterCache<(int, int, string)>.See(key, admission) && due == 0) due = seen;
+        }
+
+        Assert.Equal(dueAt, due);
+    }
+
+    /// <summary>Things that share a key count together: several in one frame make it due in the next.</summary>
+    [IsolatedFact]
+    public void ThingsSharingAKeyInOneFrameMakeItDueInTheNext()
+    {
+        var screen = new TestScreen("Canvas: {}");
+        for (var i = 0; i < RasterCache.FramesToStand; i++) Assert.False(RasterCache<string>.See("tile", Admission.Standing));
+        screen.Driver.Step();
+        Assert.True(RasterCache<string>.See("tile", Admission.Standing));
+    }
+
+    /// <summary>A frame makes its share of pixels and no more, but one raster larger than the share is made alone in its frame.</summary>
+    [IsolatedFact]
+    public void AFrameMakesItsShareOfPixels()
+    {
+        var screen = new TestScreen("Canvas: {}");
+        screen.Driver.Step();
+        Assert.True(RasterCache.MayMake(2_000_000));
+        RasterCache.Made(300_000);
+        Assert.False(RasterCache.MayMake(300_000));
+        screen.Driver.Step();
+        Assert.True(RasterCache.MayMake(300_000));
+    }
+
+    /// <summary>A held raster stays the same image until the budget lets it go, which also takes it out of the store.</summary>
+    [IsolatedFact]
+    public void AHeldRasterGoesWithTheBudget()
+    {
+        var budget = PictureMemory.Budget;
+        try
+        {
+            var made = RasterCache<int>.Make(7, new SKSizeI(64, 64), SKColors.Red, static (canvas, color) => canvas.Clear(color))!;
+            Assert.Same(made, RasterCache<int>.FindImage(7));
+            Assert.Equal(SKColors.Red, made.PeekPixels().GetPixelColor(10, 10));
+            PictureMemory.Budget = 0;
+            for (var i = 0; i <= PictureMemory.FramesKept; i++) PictureMemory.KeepToBudget();
+            Assert.Null(RasterCache<int>.FindImage(7));
+            Assert.Equal(0, RasterCache<int>.Count);
+        }
+        finally
+        {
+            PictureMemory.Budget = budget;
+        }
+    }
+}
