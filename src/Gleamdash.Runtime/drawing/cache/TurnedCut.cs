@@ -62,19 +62,21 @@ internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
         RasterCache.Made(pixels);
-        using var surface = SKSurface.Create(new SKImageInfo(cut.Width, cut.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        var toCut = SKMatrix.CreateTranslation(-cut.Left, -cut.Top);
-        if (round is { } rounded)
-        {
-            // The clip's edge lies where it does on the screen, moved by whole pixels, so its coverage is the screen's.
-            surface.Canvas.SetMatrix(toCut.PreConcat(rounded.Matrix));
-            using var shape = new SKRoundRect(rounded.Area, rounded.Radius, rounded.Radius);
-            surface.Canvas.ClipRoundRect(shape, antialias: true);
-        }
+        var made = RasterCache.Draw(cut.Size, (raster, matrix, drawn, round, toCut: SKMatrix.CreateTranslation(-cut.Left, -cut.Top)),
+            static (canvas, cutting) =>
+            {
+                if (cutting.round is { } rounded)
+                {
+                    // The clip's edge lies where it does on the screen, moved by whole pixels, so its coverage is the screen's.
+                    canvas.SetMatrix(cutting.toCut.PreConcat(rounded.Matrix));
+                    using var shape = new SKRoundRect(rounded.Area, rounded.Radius, rounded.Radius);
+                    canvas.ClipRoundRect(shape, antialias: true);
+                }
 
-        surface.Canvas.SetMatrix(toCut.PreConcat(matrix));
-        surface.Canvas.DrawImage(raster, SKRect.Create(raster.Width, raster.Height), drawn, Smooth);
-        return (new TurnedCut(key, surface.Snapshot())._image, cut.Location);
+                canvas.SetMatrix(cutting.toCut.PreConcat(cutting.matrix));
+                canvas.DrawImage(cutting.raster, SKRect.Create(cutting.raster.Width, cutting.raster.Height), cutting.drawn, Smooth);
+            });
+        return (new TurnedCut(key, made)._image, cut.Location);
     }
 
     protected override void LetGo()
