@@ -149,8 +149,7 @@ internal sealed class GlyphRaster : FigureRaster
 
     private void Forget()
     {
-        if (RasterCache<Key>.All.GetValueOrDefault(_key) != this) return;
-        RasterCache<Key>.Drop(_key, this);
+        if (!RasterCache<Key>.Drop(_key, this)) return;
         if (!_key.InPlace) Lapped.Remove(_key.Owner, this);
     }
 
