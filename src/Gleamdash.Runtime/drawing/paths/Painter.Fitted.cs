@@ -38,7 +38,7 @@ public sealed partial class Painter
             height = (int)MathF.Round(from.Height) + 2 * FittedRaster.TurnedMargin;
         }
 
-        if (width <= 0 || height <= 0 || (float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y) return false;
+        if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return false;
         var picture = fitting.Sprite.Locate(out var part);
         var color = fitting.Color;
         var slices = fitting.UnitsPerPixel is { } unitsPerPixel ? Math.Max(1, (int)MathF.Round(unitsPerPixel * width / target.Width * 64)) : 0;
@@ -93,7 +93,7 @@ public sealed partial class Painter
         var bounds = linear.MapRect(target);
         int x = (int)MathF.Floor(bounds.Left), y = (int)MathF.Floor(bounds.Top);
         int width = (int)MathF.Ceiling(bounds.Right) - x, height = (int)MathF.Ceiling(bounds.Bottom) - y;
-        if (width <= 0 || height <= 0 || (float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y) return null;
+        if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return null;
 
         var picture = fitting.Sprite.Locate(out var part);
         var color = fitting.Color;
@@ -132,7 +132,7 @@ public sealed partial class Painter
         (a, b, c, d) = (qa * step, qb * step, qc * step, qd * step);
         float halfWidth = (MathF.Abs(a) * w + MathF.Abs(b) * h) / 2, halfHeight = (MathF.Abs(c) * w + MathF.Abs(d) * h) / 2;
         int width = (int)MathF.Ceiling(2 * halfWidth) + 2, height = (int)MathF.Ceiling(2 * halfHeight) + 2;
-        if ((float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y) return false;
+        if (TooLargeToFit(width, height)) return false;
         var posed = turned with { Width = width, Height = height, Pose = pose };
         var image = FittedRaster.FindPosed(turned, posed, out var due);
         if (image is null && due)
@@ -148,6 +148,8 @@ public sealed partial class Painter
         DrawCopy(image, left, top, posed.Baked);
         return true;
     }
+
+    private bool TooLargeToFit(int width, int height) => (float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y;
 
     /// <summary>Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there.</summary>
     /// <param name="size">The raster's size where the caller knows it, which spares asking Skia.</param>
