@@ -15,7 +15,7 @@ internal static class CouponMethods
     /// <summary>Wrong codes that lock redemption, and for how long: the client's own lockout, which a caller need not keep to.</summary>
     private const int MostWrongCodes = 3;
 
-    private static readonly TimeSpan LockOut = TimeSpan.FromSeconds(300);
+    internal static readonly TimeSpan LockOut = TimeSpan.FromSeconds(300);
 
     /// <summary>
     /// Wrong codes from all players together that lock redemption for everyone until their window ends. A new player starts with a
@@ -68,8 +68,6 @@ internal static class CouponMethods
 /// <summary>The wrong coupon codes of every player in the current window; it lives as long as the server, which only its owner restarts.</summary>
 internal sealed class WrongCouponWindow
 {
-    private static readonly TimeSpan Length = TimeSpan.FromSeconds(300);
-
     private readonly Lock _turn = new();
     private DateTimeOffset _start;
     private int _count;
@@ -90,7 +88,7 @@ internal sealed class WrongCouponWindow
 
     private int Current(DateTimeOffset now)
     {
-        if (now - _start >= Length) _count = 0;
+        if (now - _start >= CouponMethods.LockOut) _count = 0;
         return _count;
     }
 }
