@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Gleamdash.Game.Startup;
 
 // The notices and questions of the start-up steps. A step resumes only once its dialog has gone, so that the next dialog cannot
@@ -73,8 +71,7 @@ public sealed partial class GleamdashApplication
     /// </summary>
     private static string DeletionText()
     {
-        if (!DateTime.TryParse(Model.Instance.user_info?.updated, CultureInfo.InvariantCulture, out var updated)) return "";
-        var asked = TimeManager.ServerWallClockToDevice(updated);
+        if (TimeManager.ServerWallClockToDevice(Model.Instance.user_info?.updated) is not { } asked) return "";
 
         string date = $"{asked.Year}{"TIME_SUFFIX_YEAR".Locale()} {asked.Month}{"TIME_SUFFIX_MONTH".Locale()} {asked.Day}{"TIME_SUFFIX_DAY".Locale()}";
         return "ALERT_DELETE_PROGRESS_USER_DESC".Locale(date)

@@ -40,18 +40,21 @@ public sealed partial class GameMain
     public int GetEventCoin()
     {
         if (LocalCache.Instance.User is not { IsInited: true } player) return 0;
-        if (_eventCoin is not { } kept || kept.Player != player.UserId) _eventCoin = kept = (player.UserId, player.Get(EventCoinKey, 0) + TakeDeviceEventCoins(player));
-        return kept.Coins;
+        if (_eventCoin is { } kept && kept.Player == player.UserId) return kept.Coins;
+
+        TakeDeviceEventCoins(player);
+        int coins = player.Get(EventCoinKey, 0);
+        _eventCoin = (player.UserId, coins);
+        return coins;
     }
 
     /// <summary>Coins a launch before they were kept with their player left with the device, taken by the first player to read them.</summary>
-    private static int TakeDeviceEventCoins(LocalCacheUser player)
+    private static void TakeDeviceEventCoins(LocalCacheUser player)
     {
         int coins = LocalCache.Instance.App.Get(EventCoinKey, 0);
-        if (coins == 0) return 0;
+        if (coins == 0) return;
         player.Set(EventCoinKey, player.Get(EventCoinKey, 0) + coins);
         LocalCache.Instance.App.Set(EventCoinKey, 0);
-        return coins;
     }
 
     /// <summary>The coins to add to the player's on the HUD: those not yet sent, and those of a grant owed but not under way.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Gleamdash.Game.Data;
 
 /// <summary>The server's clock, which every rule of the game goes by: the last answer's stamp plus the time since it came.</summary>
@@ -54,9 +56,10 @@ public static partial class TimeManager
 
     /// <summary>
     /// A time that the server wrote as a text, on its own zone's clock, as the device's calendar reads it: a request made late in
-    /// the player's evening is dated the next day on the server's.
+    /// the player's evening is dated the next day on the server's. None for a text that is not a time.
     /// </summary>
-    public static DateTime ServerWallClockToDevice(DateTime wallClock) => ToDeviceTime(wallClock - ServerZone);
+    public static DateTime? ServerWallClockToDevice(string? wallClock) =>
+        DateTime.TryParse(wallClock, CultureInfo.InvariantCulture, out var time) ? ToDeviceTime(time - ServerZone) : null;
 
     private static long FirstDateOffset => DateTime.UnixEpoch.Ticks / TimeSpan.TicksPerMillisecond;
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Gleamdash.Game.ServerClient;
 
 // What the player sees when a call fails, or when the account may not play.
@@ -25,9 +23,8 @@ public sealed partial class ServerRequestManager
 
     private static ServerNotice DeletionNotice(Callback? stopped)
     {
-        var asked = DateTime.TryParse(Model.Instance.user_info?.updated, CultureInfo.InvariantCulture, out var updated)
-            ? TimeManager.ServerWallClockToDevice(updated)
-            : TimeManager.ToDeviceTime(TimeManager.GetUtcNow());
+        var asked = TimeManager.ServerWallClockToDevice(Model.Instance.user_info?.updated)
+            ?? TimeManager.ToDeviceTime(TimeManager.GetUtcNow());
         string text = "ALERT_DELETE_PROGRESS_USER_DESC".Locale()
             .Replace("[YEAR]", $"{asked.Year}").Replace("[MONTH]", $"{asked.Month:00}").Replace("[DAY]", $"{asked.Day:00}");
         return new ServerNotice(text)
