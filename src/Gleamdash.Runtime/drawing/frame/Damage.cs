@@ -24,8 +24,8 @@ public sealed class Damage
 
     public IReadOnlyList<SKRectI> Areas => _areas;
 
-    /// <summary>Regions that no cut may part, since a clip across one fills its smooth edge differently.</summary>
-    internal IReadOnlyList<SKRectI> Uncut { get; set; } = [];
+    /// <summary>The regions that must be painted whole: an area is not cut into parts across one.</summary>
+    internal IReadOnlyList<SKRectI> PaintedWhole { get; set; } = [];
 
     public bool IsEmpty => _areas.Count == 0;
 
@@ -40,7 +40,7 @@ public sealed class Damage
         }
     }
 
-    /// <summary>The pixels that the areas cover, counting an overlap twice.</summary>
+    /// <summary>The pixels that the areas cover.</summary>
     public long Pixels
     {
         get
@@ -73,7 +73,7 @@ public sealed class Damage
             if (overlap && !Joins(other, area) && cuts && !area.Contains(other))
             {
                 var outside = parts[..Outside(area, other, parts)];
-                if (PartsNoRegion(outside))
+                if (KeepRegionsWhole(outside))
                 {
                     foreach (var part in outside) Add(part, cuts);
                     return;
@@ -133,9 +133,9 @@ public sealed class Damage
     }
 
     /// <summary>Whether each region that the parts reach lies within one of them.</summary>
-    private bool PartsNoRegion(ReadOnlySpan<SKRectI> parts)
+    private bool KeepRegionsWhole(ReadOnlySpan<SKRectI> parts)
     {
-        foreach (var region in Uncut)
+        foreach (var region in PaintedWhole)
         {
             foreach (var part in parts)
             {

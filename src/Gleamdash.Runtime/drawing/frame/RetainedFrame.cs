@@ -37,7 +37,7 @@ public sealed class RetainedFrame : IDisposable
     {
         (_beginning, _run, _createKept) = (new KeptBeginning(createSurface), new KeptRun(createSurface), createKept ?? createSurface);
         _next.Cutter = _last.Cutter = NextPiece;
-        Changed.Uncut = _regions;
+        Changed.PaintedWhole = _regions;
     }
 
     /// <summary>The pixels painted by the last <see cref="Update"/>, from the top left; empty when it left the screen as it was.</summary>

@@ -19,7 +19,7 @@ public class DamageTests
     [InlineData("one inside another", "0 0 100 100; 10 10 20 20", "", "0 0 100 100")]
     public void ChangesAreTightRectanglesThatDoNotOverlap(string change, string added, string region, string expected)
     {
-        var damage = new Damage { Uncut = Rects(region) };
+        var damage = new Damage { PaintedWhole = Rects(region) };
         foreach (var area in Rects(added)) damage.Add(area);
         Assert.True(Rects(expected).SequenceEqual(damage.Areas.OrderBy(a => a.Top).ThenBy(a => a.Left)), $"{change}: {string.Join("; ", damage.Areas)}");
     }
@@ -32,7 +32,7 @@ public class DamageTests
         for (var round = 0; round < 2000; round++)
         {
             var regions = Enumerable.Range(0, random.Next(4)).Select(_ => Random(random, 80)).ToList();
-            var damage = new Damage { Uncut = regions };
+            var damage = new Damage { PaintedWhole = regions };
             var changes = Enumerable.Range(0, random.Next(1, 30)).Select(_ => Random(random, 160)).ToList();
             foreach (var change in changes) damage.Add(change);
 
