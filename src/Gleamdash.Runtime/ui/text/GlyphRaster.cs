@@ -19,25 +19,18 @@ namespace Gleamdash.Runtime.UI;
 /// Whoever reads the pixels waits for them: painting, with every figure's raster; a whole drawing, at once; the label, before it
 /// lets go of the glyphs they are drawn from or is destroyed.
 /// </summary>
-internal sealed class GlyphRaster : FigureRaster
+internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
 {
     private const int SizesShare = 16;
 
     private static readonly Laps<Label> Lapped = new();
 
-    private readonly Key _key;
     private readonly List<Pass> _shown = [], _drawn = [];
     private readonly SKPaint _paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private int _madeIn;
 
-    private GlyphRaster(Key key)
-    {
-        _key = key;
-        RasterCache<Key>.Hold(key, this);
-    }
-
     /// <summary>How many sizes are held, of all labels.</summary>
-    public static int SizesHeld => RasterCache<Key>.All.Keys.Count(key => !key.InPlace);
+    public static int SizesHeld => RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace);
 
     /// <summary>All that the passes may cover, in the label's space with y down.</summary>
     public SKRect Bounds { get; private set; }
@@ -45,8 +38,8 @@ internal sealed class GlyphRaster : FigureRaster
     /// <summary>The raster of <paramref name="owner"/>'s glyphs in place, whose passes the label adds anew for each frame.</summary>
     public static GlyphRaster InPlace(Label owner)
     {
-        var key = new Key(owner, default, 0, 0);
-        return RasterCache<Key>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
+        var key = new GlyphKey(owner, default, 0, 0);
+        return RasterCache<GlyphKey>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
     }
 
     /// <summary>
@@ -56,8 +49,8 @@ internal sealed class GlyphRaster : FigureRaster
     /// </summary>
     public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size, Action<GlyphRaster> addPasses)
     {
-        var key = new Key(owner, look, size.StepX, size.StepY);
-        var raster = RasterCache<Key>.Find<GlyphRaster>(key);
+        var key = new GlyphKey(owner, look, size.StepX, size.StepY);
+        var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key);
         if (raster is null)
         {
             var pixels = size.Pixels;
@@ -91,7 +84,7 @@ internal sealed class GlyphRaster : FigureRaster
         foreach (var raster in Owned(owner))
         {
             raster.Finish();
-            if (inPlaceToo || !raster._key.InPlace) raster.Forget();
+            if (inPlaceToo || !raster.Key.InPlace) raster.Forget();
         }
     }
 
@@ -122,7 +115,7 @@ internal sealed class GlyphRaster : FigureRaster
 
     // A copy, so that they may be forgotten on the way.
     private static List<GlyphRaster> Owned(Label owner) =>
-        [.. RasterCache<Key>.All.Where(held => held.Key.Owner == owner).Select(held => (GlyphRaster)held.Value)];
+        [.. RasterCache<GlyphKey>.All.Where(held => held.Key.Owner == owner).Select(held => (GlyphRaster)held.Value)];
 
     protected override void Capture()
     {
@@ -141,22 +134,15 @@ internal sealed class GlyphRaster : FigureRaster
         }
     }
 
-    protected override void Free()
+    protected override void LetGo()
     {
-        Forget();
-        base.Free();
+        Lapped.Remove(Key.Owner, this);
+        base.LetGo();
     }
 
     private void Forget()
     {
-        if (!RasterCache<Key>.Drop(_key, this)) return;
-        if (!_key.InPlace) Lapped.Remove(_key.Owner, this);
-    }
-
-    /// <summary>Whose raster, and of what: a size's steps, or none for the one in place.</summary>
-    private readonly record struct Key(Label Owner, GlyphLook Look, int StepX, int StepY)
-    {
-        public bool InPlace => StepX == 0;
+        if (RasterCache<GlyphKey>.Drop(Key, this)) Lapped.Remove(Key.Owner, this);
     }
 
     private readonly record struct Pass(SKTextBlob Glyphs, SKPoint At, SKColor Color, float Outline);
@@ -164,3 +150,9 @@ internal sealed class GlyphRaster : FigureRaster
 
 /// <summary>What a label's glyphs look like but for their size: its runs as built, colours without alpha, outline and shadow.</summary>
 internal readonly record struct GlyphLook(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);
+
+/// <summary>Whose glyph raster, and of what: a size's steps, or none for the one in place.</summary>
+internal readonly record struct GlyphKey(Label Owner, GlyphLook Look, int StepX, int StepY)
+{
+    public bool InPlace => StepX == 0;
+}
