@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Animation;
@@ -34,7 +33,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     private const int Whole = -1;
 
     private readonly Making _making;
-    private readonly ConcurrentQueue<(int Index, Frame Frame)> _done = new();
     private readonly SKColorFilter? _filter;
     private volatile Plan? _plan;
     private volatile bool _dropped;
@@ -114,7 +112,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         _dropped = true;
         foreach (var frame in _frames) frame?.Image.Dispose();
         _frames = [];
-        DropDone();
         _filter?.Dispose();
     }
 
@@ -132,7 +129,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     /// <summary>The frame that stands for a step, once it is ready; null until then, or where the book has no frames.</summary>
     private Frame? FrameAt(int tick)
     {
-        while (_done.TryDequeue(out var done)) Add(done.Index, done.Frame);
         if (_plan is not { Frames: > 0 } plan) return null;
         var index = plan.FrameOfTick[tick];
         if (_frames.Length == 0) _frames = new Frame?[plan.Frames];
@@ -168,8 +164,12 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
             for (var i = 0; i < plan.Frames && !_dropped; i++)
             {
                 var index = (first + i) % plan.Frames;
-                _done.Enqueue((index, plan.Render(_making, index, filter)));
-                if (_dropped) DropDone();
+                var frame = plan.Render(_making, index, filter);
+                RasterCache.TakeIn(() =>
+                {
+                    if (_dropped) frame.Image.Dispose();
+                    else Add(index, frame);
+                });
             }
         }
         catch (Exception error)
@@ -180,11 +180,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         {
             filter?.Dispose();
         }
-    }
-
-    private void DropDone()
-    {
-        while (_done.TryDequeue(out var done)) done.Frame.Image.Dispose();
     }
 
     /// <summary>What a book's frames are drawn from; it holds nothing the main thread changes.</summary>
