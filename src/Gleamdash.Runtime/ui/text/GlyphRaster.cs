@@ -67,19 +67,12 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
     }
 
     /// <summary>
-    /// Before <paramref name="owner"/> lets go of the glyphs that its rasters are drawn from: waits until the worker has drawn each,
-    /// and takes its sizes out of its lap, as no look of other glyphs matches them. Their pixels stay, no longer used, for the kept
-    /// frame to read; the budget or the next screen lets them go.
+    /// Before <paramref name="owner"/> lets go of the glyphs that its rasters are drawn from, or is destroyed: waits until the worker
+    /// has drawn each, and forgets its sizes, as no look of other glyphs matches them, and when it is destroyed its raster in place
+    /// too. Their pixels stay, no longer used, for the kept frame, which may still set the last frame's copy of them beside the next
+    /// frame's; the budget or the next screen lets them go.
     /// </summary>
-    public static void LetGoOfGlyphs(Label owner) => LetGo(owner, inPlaceToo: false);
-
-    /// <summary>
-    /// A destroyed label's rasters, in place and at every size, go as its old glyphs' do: the kept frame may still set the last
-    /// frame's copy of them beside the next frame's, so their pixels stay until the budget or the next screen lets them go.
-    /// </summary>
-    public static void LetGoOfAll(Label owner) => LetGo(owner, inPlaceToo: true);
-
-    private static void LetGo(Label owner, bool inPlaceToo)
+    public static void LetGoOf(Label owner, bool inPlaceToo)
     {
         foreach (var raster in Owned(owner))
         {

@@ -48,7 +48,7 @@ public sealed partial class Label
 
     protected override void OnDestroy()
     {
-        GlyphRaster.LetGoOfAll(this);
+        GlyphRaster.LetGoOf(this, inPlaceToo: true);
         ClearRuns();
     }
 
@@ -151,7 +151,7 @@ public sealed partial class Label
 
     private void ClearRuns()
     {
-        GlyphRaster.LetGoOfGlyphs(this);
+        GlyphRaster.LetGoOf(this, inPlaceToo: false);
         foreach (var run in _runs) run.Glyphs.Dispose();
         _runs.Clear();
         _built = null;
