@@ -5,7 +5,8 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>The figures' rasters that the frame's recording asked for, which painting waits for.</summary>
 internal static class FigureRaster
 {
-    private static readonly List<(IThreadPoolWorkItem Drawing, ManualResetEventSlim Done)> Pending = [];
+    /// <summary>The drawings asked for in this frame, each with what tells that it is done.</summary>
+    internal static readonly List<(IThreadPoolWorkItem Drawing, ManualResetEventSlim Done)> Pending = [];
 
     /// <summary>Counts the frames' recordings, so that a raster shows one place a frame.</summary>
     public static int Generation { get; private set; } = 1;
@@ -25,12 +26,6 @@ internal static class FigureRaster
 
         Pending.Clear();
         Generation++;
-    }
-
-    internal static void Add(IThreadPoolWorkItem drawing, ManualResetEventSlim done)
-    {
-        Pending.Add((drawing, done));
-        ThreadPool.UnsafeQueueUserWorkItem(drawing, preferLocal: false);
     }
 }
 
@@ -81,7 +76,8 @@ internal abstract class FigureRaster<TKey>(TKey key) : CachedRaster<TKey>(key, 0
         Capture();
         _done.Reset();
         Volatile.Write(ref _taken, 0);
-        FigureRaster.Add(this, _done);
+        FigureRaster.Pending.Add((this, _done));
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         return _image;
     }
 

@@ -40,10 +40,7 @@ internal static class RasterCache
         _madeInFrame += pixels;
     }
 
-    /// <summary>
-    /// From a worker: hands the main thread what it finished, to take in at the start of the next frame, so that a frame never sees
-    /// a raster come part way through it.
-    /// </summary>
+    /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
     public static void TakeIn(Action takeIn) => Finished.Enqueue(takeIn);
 
     /// <summary>Once a frame, before the cache is asked anything: starts the frame's share and takes in what workers finished.</summary>

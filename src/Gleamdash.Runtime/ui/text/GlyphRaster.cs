@@ -44,10 +44,10 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
 
     /// <summary>
     /// The pixels of <paramref name="owner"/>'s glyphs at <paramref name="size"/>, and whether they are made in this frame, as they
-    /// are here where the label has none at that size yet, from the passes that <paramref name="addPasses"/> adds; null where the
-    /// label's sizes have no room for another.
+    /// are here where the label has none at that size yet, from the label's passes; null where the label's sizes have no room for
+    /// another.
     /// </summary>
-    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size, Action<GlyphRaster> addPasses)
+    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size)
     {
         var key = new GlyphKey(owner, look, size.StepX, size.StepY);
         var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key);
@@ -56,7 +56,7 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
             var pixels = size.Pixels;
             if (!Lapped.Fits(owner, 4L * pixels.Width * pixels.Height, SizesShare)) return null;
             raster = new GlyphRaster(key) { _madeIn = Time.Frame };
-            addPasses(raster);
+            owner.AddPasses(raster);
             raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, look: 1);
             Lapped.Add(owner, raster);
         }
