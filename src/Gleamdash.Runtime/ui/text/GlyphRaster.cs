@@ -77,7 +77,9 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
         foreach (var raster in Owned(owner))
         {
             raster.Finish();
-            if (inPlaceToo || !raster.Key.InPlace) raster.Forget();
+            if (!inPlaceToo && raster.Key.InPlace) continue;
+            RasterCache<GlyphKey>.Drop(raster.Key, raster);
+            Lapped.Remove(owner, raster);
         }
     }
 
@@ -131,11 +133,6 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
     {
         Lapped.Remove(Key.Owner, this);
         base.LetGo();
-    }
-
-    private void Forget()
-    {
-        if (RasterCache<GlyphKey>.Drop(Key, this)) Lapped.Remove(Key.Owner, this);
     }
 
     private readonly record struct Pass(SKTextBlob Glyphs, SKPoint At, SKColor Color, float Outline);
