@@ -77,14 +77,19 @@ internal sealed class ScreenReadout : Component
 
     private static IEnumerable<(string Name, Vector2 Pixel)> ReachableButtons()
     {
-        if (!PointerRouter.Enabled) yield break;
+        if (!PointerRouter.Enabled) return [];
+        var aims = new List<(Node Node, Vector2 Pixel)>();
         foreach (var button in Scenes.FindComponents<Button>())
         {
             if (!button.IsRunning || !button.IsInteractable || button.Node.Rect is not { Width: > 0, Height: > 0 } area) continue;
             var node = button.Node;
             var pixel = Canvas.WorldToScreen(node, node.TransformPoint(new Vector3(area.Center, 0)));
-            if (IsOnScreen(pixel) && PointerRouter.PressTargetAt(pixel) == node) yield return (node.Name, pixel);
+            if (IsOnScreen(pixel)) aims.Add((node, pixel));
         }
+
+        // One listing of the scene for every button: the readout is written on still screens too, and counts in what they cost.
+        var targets = PointerRouter.PressTargetsAt([.. aims.Select(aim => aim.Pixel)]);
+        return aims.Where((aim, i) => targets[i] == aim.Node).Select(aim => (aim.Node.Name, aim.Pixel));
     }
 
     private static bool TakesTaps(Engine engine) => engine is

@@ -43,7 +43,19 @@ public static class Scenes
     public static T? FindComponent<T>() where T : class => FindComponents<T>().FirstOrDefault();
 
     /// <summary>The components of a class or interface on all active nodes.</summary>
-    public static List<T> FindComponents<T>() where T : class => [.. ActiveNodes().SelectMany(node => node.Components.OfType<T>())];
+    public static List<T> FindComponents<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var node in ActiveNodes())
+        {
+            foreach (var component in node.ComponentList)
+            {
+                if (component is T match) found.Add(match);
+            }
+        }
+
+        return found;
+    }
 
     internal static void AddRoot(Node node) => TopNodes.Add(node);
 

@@ -23,19 +23,21 @@ public static class PointerRouter
     /// <summary>The frontmost node that takes the pointer at a screen pixel.</summary>
     public static Node? HitTest(Vector2 pixel)
     {
-        Layout.Settle();
-        List.Collect(forHits: true);
-        var items = List.Items;
-        for (var i = items.Length - 1; i >= 0; i--)
-        {
-            if (IsHit(items[i], pixel)) return items[i].Component.Node;
-        }
-
-        return null;
+        ListHits();
+        return FrontmostAt(pixel);
     }
 
     /// <summary>The node whose handlers a press at a screen pixel would reach.</summary>
     public static Node? PressTargetAt(Vector2 pixel) => HandlerNode<IPointerHandler>(HitTest(pixel));
+
+    /// <summary><see cref="PressTargetAt"/> for each of many pixels, from one listing of what takes hits, which walks the whole scene.</summary>
+    public static Node?[] PressTargetsAt(IReadOnlyList<Vector2> pixels)
+    {
+        ListHits();
+        var targets = new Node?[pixels.Count];
+        for (var i = 0; i < targets.Length; i++) targets[i] = HandlerNode<IPointerHandler>(FrontmostAt(pixels[i]));
+        return targets;
+    }
 
     internal static void Update()
     {
@@ -106,6 +108,23 @@ public static class PointerRouter
     {
         if (HitTest(Input.Pointer) is { } target)
             Send<IWheelHandler>(HandlerNode<IWheelHandler>(target), EventOn(target), (handler, pointer) => handler.OnWheel(pointer));
+    }
+
+    private static void ListHits()
+    {
+        Layout.Settle();
+        List.Collect(forHits: true);
+    }
+
+    private static Node? FrontmostAt(Vector2 pixel)
+    {
+        var items = List.Items;
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            if (IsHit(items[i], pixel)) return items[i].Component.Node;
+        }
+
+        return null;
     }
 
     private static bool IsHit(in DrawList.Item item, Vector2 pixel)

@@ -42,6 +42,9 @@ public class PointerTests
         (float X, float Y, string? Name)[] expected =
             [(-200, 0, "raised"), (40, 0, "masked"), (60, 0, "dimmer"), (200, 40, "turned"), (240, 0, "dimmer"), (0, 200, "ghost")];
         Assert.Equal(expected, expected.Select(point => point with { Name = HitAt(point.X, point.Y) }));
+        Vector2[] pixels = [.. expected.Select(point => Pixel(point.X, point.Y))];
+        Assert.Equal(pixels.Select(PointerRouter.PressTargetAt), PointerRouter.PressTargetsAt(pixels));
+        Assert.Contains(screen["turned"], PointerRouter.PressTargetsAt(pixels));
 
         screen.Get<OpacityGroup>("gate").TakesHits = false;
         screen["dimmer"].SetActive(false);
