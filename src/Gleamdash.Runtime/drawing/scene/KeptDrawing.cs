@@ -53,7 +53,8 @@ internal sealed class KeptDrawing
         if (!drawn || !stood || calls.IsEmpty || VectorPicture.IsGathering) return;
         foreach (ref readonly var call in calls)
         {
-            if (call.Kind != FrameRecord.CallKind.Image || (call.Flags & FrameRecord.PlainCopy) == 0 || call.Enclosure != _open) return;
+            if (call.Kind != FrameRecord.CallKind.Image || (call.Flags & FrameRecord.PlainCopy) == 0 || call.Enclosure != _open
+                || VectorPicture.IsStandIn((SKImage)call.Subject!)) return;
         }
 
         if (_calls.Length < calls.Length) _calls = new FrameRecord.Call[calls.Length];
