@@ -16,10 +16,10 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     private static readonly SKPaint LayerPaint = new();
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
-    /// <param name="bounds">The rig's <see cref="Bounds"/>, where the caller has them already.</param>
-    public void Draw(Bone root, Painter painter, bool rasterised, SKRect? bounds = null)
+    /// <param name="bounds">The rig's <see cref="Bounds"/>.</param>
+    public void Draw(Bone root, Painter painter, bool rasterised, SKRect bounds)
     {
-        if (painter.BeginFigure(bounds ?? BoundsInParent(root), root, Look(rasterised), fromPixels: rasterised) is not { } canvas) return;
+        if (painter.BeginFigure(bounds, root, Look(rasterised), fromPixels: rasterised) is not { } canvas) return;
         Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null, LayerPaint, ownFilters: false);
         painter.EndFigure();
     }
@@ -31,9 +31,6 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         using var layer = new SKPaint();
         Draw(root, canvas, density: null, layer, ownFilters: true, part);
     }
-
-    /// <summary>Where the rig may draw, in the space it is placed in, with y down.</summary>
-    public SKRect Bounds(Bone root) => BoundsInParent(root);
 
     /// <summary>
     /// Adds the corners of every shown limb's drawn area, as <paramref name="toScreen"/> places them: two poses whose corners lie
@@ -83,18 +80,10 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     {
         var whole = shapes.CullRect;
         if (whole.IsEmpty) return new StrongBox<SKRect>(SKRect.Empty);
-        var info = new SKImageInfo(
-            Math.Max(1, (int)MathF.Ceiling(whole.Width * MeasuringDensity)), Math.Max(1, (int)MathF.Ceiling(whole.Height * MeasuringDensity)));
-        using var surface = SKSurface.Create(info);
-        surface.Canvas.Scale(info.Width / whole.Width, info.Height / whole.Height);
-        surface.Canvas.DrawPicture(shapes, -whole.Left, -whole.Top);
-        var drawn = DrawnPixels(surface.PeekPixels());
-        if (drawn.IsEmpty) return new StrongBox<SKRect>(SKRect.Empty);
+        using var surface = DrawAt(shapes, whole, MeasuringDensity, out var drawn);
 
         // A coarse pixel that a shape only grazes may show nothing: one more all round.
-        drawn = SKRectI.Inflate(drawn, 1, 1);
-        float x = whole.Width / info.Width, y = whole.Height / info.Height;
-        return new StrongBox<SKRect>(new SKRect(whole.Left + drawn.Left * x, whole.Top + drawn.Top * y, whole.Left + drawn.Right * x, whole.Top + drawn.Bottom * y));
+        return new StrongBox<SKRect>(drawn.IsEmpty ? SKRect.Empty : Placed(whole, surface, SKRectI.Inflate(drawn, 1, 1)));
     }
 
     /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
@@ -144,19 +133,31 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     {
         // A clear border keeps the edges of a turned limb smooth.
         var area = SKRect.Inflate(shapes.CullRect, 1 / density, 1 / density);
-        var info = new SKImageInfo((int)MathF.Ceiling(area.Width * density), (int)MathF.Ceiling(area.Height * density));
-        using var surface = SKSurface.Create(info);
-        surface.Canvas.Scale(info.Width / area.Width, info.Height / area.Height);
-        surface.Canvas.DrawPicture(shapes, -area.Left, -area.Top);
-
-        var drawn = DrawnPixels(surface.PeekPixels());
+        using var surface = DrawAt(shapes, area, density, out var drawn);
         if (drawn.IsEmpty) return new Raster(surface.Snapshot(SKRectI.Create(1, 1)), density, rasters) { Area = SKRect.Empty };
 
         // Filtering reads a pixel beyond the shapes: the margin keeps it clear, as it was in the whole picture.
-        drawn = SKRectI.Intersect(SKRectI.Inflate(drawn, ClearMargin, ClearMargin), SKRectI.Create(info.Size));
-        float x = area.Width / info.Width, y = area.Height / info.Height;
-        var placed = new SKRect(area.Left + drawn.Left * x, area.Top + drawn.Top * y, area.Left + drawn.Right * x, area.Top + drawn.Bottom * y);
-        return new Raster(surface.Snapshot(drawn), density, rasters) { Area = placed };
+        drawn = SKRectI.Intersect(SKRectI.Inflate(drawn, ClearMargin, ClearMargin), surface.Canvas.DeviceClipBounds);
+        return new Raster(surface.Snapshot(drawn), density, rasters) { Area = Placed(area, surface, drawn) };
+    }
+
+    /// <summary>The shapes within <paramref name="area"/> drawn at about <paramref name="density"/> pixels a unit, and the pixels they drew.</summary>
+    private static SKSurface DrawAt(SKPicture shapes, SKRect area, float density, out SKRectI drawn)
+    {
+        var info = new SKImageInfo(Math.Max(1, (int)MathF.Ceiling(area.Width * density)), Math.Max(1, (int)MathF.Ceiling(area.Height * density)));
+        var surface = SKSurface.Create(info);
+        surface.Canvas.Scale(info.Width / area.Width, info.Height / area.Height);
+        surface.Canvas.DrawPicture(shapes, -area.Left, -area.Top);
+        drawn = DrawnPixels(surface.PeekPixels());
+        return surface;
+    }
+
+    /// <summary>Where <paramref name="pixels"/> of a drawing of <paramref name="area"/> lie in the shapes' space.</summary>
+    private static SKRect Placed(SKRect area, SKSurface drawing, SKRectI pixels)
+    {
+        var size = drawing.Canvas.DeviceClipBounds.Size;
+        float x = area.Width / size.Width, y = area.Height / size.Height;
+        return new SKRect(area.Left + pixels.Left * x, area.Top + pixels.Top * y, area.Left + pixels.Right * x, area.Top + pixels.Bottom * y);
     }
 
     /// <summary>The pixels that are not wholly clear; empty where none is.</summary>
@@ -206,7 +207,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         {
             layer.Color = tint;
             layer.ColorFilter = ownFilters ? own = ColorFilters.Create(tint, greyscale: 0, flash: 0) : ColorFilters.For(tint, greyscale: 0, flash: 0);
-            canvas.SaveLayer(BoundsInParent(bone), layer);
+            canvas.SaveLayer(Bounds(bone), layer);
         }
 
         canvas.Concat(ToSkia(pose[bone.Index].MatrixOf(bone)));
@@ -226,14 +227,15 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         return pose[child.Index].IsShown ?? !child.IsHidden;
     }
 
-    private SKRect BoundsInParent(Bone bone)
+    /// <summary>Where the bone may draw, in the space of its parent (of a rig's root, the space the rig is placed in), with y down.</summary>
+    public SKRect Bounds(Bone bone)
     {
         if (bone.Shapes != null) return bone.Shapes.CullRect;
 
         var bounds = SKRect.Empty;
         foreach (var child in bone.Children)
         {
-            if (!Shows(bone, child) || BoundsInParent(child) is not { Width: > 0 } area) continue;
+            if (!Shows(bone, child) || Bounds(child) is not { Width: > 0 } area) continue;
             bounds = bounds.IsEmpty ? area : SKRect.Union(bounds, area);
         }
         return ToSkia(pose[bone.Index].MatrixOf(bone)).MapRect(bounds);

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Animation;
@@ -34,9 +33,8 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     private const int Whole = -1;
 
     private readonly Making _making;
-    private readonly ConcurrentQueue<(int Index, Frame Frame)> _done = new();
     private readonly SKColorFilter? _filter;
-    private volatile Plan? _plan;
+    private Plan? _plan;
     private volatile bool _dropped;
     private Frame?[] _frames = [];
     private long _bytes;
@@ -47,7 +45,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         if (!RasterCache.MakesOnWorkers)
         {
             _filter = filter;
-            _plan = Plan.Make(making);
+            Planned(Plan.Make(making));
             return;
         }
 
@@ -62,7 +60,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin)
     {
         var look = painter.LookOfFigure();
-
         var m = look.Device;
         var parts = PartsOf(skeleton.Root);
         if (_shown.Length < parts) _shown = new RigFlipBook?[parts];
@@ -102,7 +99,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     }
 
     /// <summary>How many books a rig is drawn from: one for each figure it stands side by side, or one for the whole.</summary>
-    internal static int PartsOf(Bone root)
+    private static int PartsOf(Bone root)
     {
         var cast = 0;
         foreach (var child in root.Children) cast += child.IsCast ? 1 : 0;
@@ -114,7 +111,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         _dropped = true;
         foreach (var frame in _frames) frame?.Image.Dispose();
         _frames = [];
-        DropDone();
         _filter?.Dispose();
     }
 
@@ -132,10 +128,8 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     /// <summary>The frame that stands for a step, once it is ready; null until then, or where the book has no frames.</summary>
     private Frame? FrameAt(int tick)
     {
-        while (_done.TryDequeue(out var done)) Add(done.Index, done.Frame);
         if (_plan is not { Frames: > 0 } plan) return null;
         var index = plan.FrameOfTick[tick];
-        if (_frames.Length == 0) _frames = new Frame?[plan.Frames];
         var frame = _frames[index];
         if (frame is null && !RasterCache.MakesOnWorkers) frame = Add(index, plan.Render(_making, index, _filter));
         return frame;
@@ -149,9 +143,14 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, look);
     }
 
+    // On the main thread, where a book made on a worker may have been let go meanwhile.
+    private void Planned(Plan plan)
+    {
+        if (!_dropped) (_plan, _frames) = (plan, new Frame?[plan.Frames]);
+    }
+
     private Frame Add(int index, Frame frame)
     {
-        if (_frames.Length == 0) _frames = new Frame?[_plan!.Frames];
         _frames[index] = frame;
         _bytes += frame.Image.Info.BytesSize64;
         Hold(_bytes);
@@ -163,13 +162,18 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     {
         try
         {
-            var plan = _plan = Plan.Make(_making);
+            var plan = Plan.Make(_making);
+            RasterCache.TakeIn(() => Planned(plan));
             var first = plan.Frames > 0 ? plan.FrameOfTick[firstTick] : 0;
             for (var i = 0; i < plan.Frames && !_dropped; i++)
             {
                 var index = (first + i) % plan.Frames;
-                _done.Enqueue((index, plan.Render(_making, index, filter)));
-                if (_dropped) DropDone();
+                var frame = plan.Render(_making, index, filter);
+                RasterCache.TakeIn(() =>
+                {
+                    if (_dropped) frame.Image.Dispose();
+                    else Add(index, frame);
+                });
             }
         }
         catch (Exception error)
@@ -180,11 +184,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         {
             filter?.Dispose();
         }
-    }
-
-    private void DropDone()
-    {
-        while (_done.TryDequeue(out var done)) done.Frame.Image.Dispose();
     }
 
     /// <summary>What a book's frames are drawn from; it holds nothing the main thread changes.</summary>

@@ -4,10 +4,8 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Animation;
 
 /// <summary>A rig whose pose does not loop, drawn into a raster of its own once a frame on a worker, for each view that shows one.</summary>
-internal sealed class RigRaster : FigureRaster
+internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView>(view)
 {
-    private static readonly ConditionalWeakTable<ISkeletonView, RigRaster> OfView = [];
-
     // What the main thread shows, and what the worker draws.
     private (Bone Root, BonePose[] Pose, string? Skin) _shown;
     private Bone? _root;
@@ -17,12 +15,7 @@ internal sealed class RigRaster : FigureRaster
     /// <summary>Draws a view's rig in <paramref name="pose"/> from its raster; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(ISkeletonView view, Painter painter, Bone root, BonePose[] pose, SKRect bounds)
     {
-        if (!OfView.TryGetValue(view, out var raster))
-        {
-            raster = new RigRaster();
-            OfView.Add(view, raster);
-        }
-
+        var raster = RasterCache<ISkeletonView>.Find<RigRaster>(view) ?? new RigRaster(view);
         var look = new RigDrawing(pose, view.Skin).Look(rasterised: false) ^ RuntimeHelpers.GetHashCode(root);
         raster._shown = (root, pose, view.Skin);
         return painter.TryDrawRedrawn(raster, bounds, look);

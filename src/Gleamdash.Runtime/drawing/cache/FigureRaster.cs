@@ -2,22 +2,47 @@ using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
 
+/// <summary>The figures' rasters that the frame's recording asked for, which painting waits for.</summary>
+internal static class FigureRaster
+{
+    /// <summary>The drawings asked for in this frame, each with what tells that it is done.</summary>
+    internal static readonly List<(IThreadPoolWorkItem Drawing, ManualResetEventSlim Done)> Pending = [];
+
+    /// <summary>Counts the frames' recordings, so that a raster shows one place a frame.</summary>
+    public static int Generation { get; private set; } = 1;
+
+    /// <summary>
+    /// Waits until every raster that the frame's recording asked for is drawn: painting reads them. Called before the frame's pieces
+    /// are played, and where nothing is painted, before the next frame records. One that no worker has taken yet, as when other
+    /// programs hold the processors, is drawn here rather than waited for.
+    /// </summary>
+    public static void FinishAll()
+    {
+        foreach (var (drawing, done) in Pending)
+        {
+            drawing.Execute();
+            done.Wait();
+        }
+
+        Pending.Clear();
+        Generation++;
+    }
+}
+
 /// <summary>
-/// A figure drawn as vectors into pixels of its own and copied in as a plain copy. Its shapes' smoothed edges would keep the bands
-/// from being cut across any row it spans, and one painter would fill it alone while the others wait; its pixels are drawn on a
-/// worker while the main thread records and compares the rest of the frame, and again only when its look or place changes.
-/// Painting waits for every raster of the frame (<see cref="FinishAll"/>).
+/// A figure drawn as vectors into pixels of its own and copied in as a plain copy, held in the raster cache under its owner's key.
+/// Its shapes' smoothed edges would keep the bands from being cut across any row it spans, and one painter would fill it alone while
+/// the others wait; its pixels are drawn on a worker while the main thread records and compares the rest of the frame, and again
+/// only when its look or place changes. Painting waits for every raster of the frame (<see cref="FigureRaster.FinishAll"/>).
 /// </summary>
 /// <remarks>
 /// The raster is the size of the screen and the figure is drawn at its own place on it: Skia snaps smoothed edges to a grid of its
 /// own, and the same shape moved by whole pixels may come out up to 20 in 255 apart on its edges. Only the part it covers is
 /// cleared, drawn and copied.
 /// </remarks>
-internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
+internal abstract class FigureRaster<TKey>(TKey key) : CachedRaster<TKey>(key, 0), IThreadPoolWorkItem
+    where TKey : notnull
 {
-    private static readonly List<FigureRaster> Pending = [];
-    private static int _generation = 1;
-
     private readonly ManualResetEventSlim _done = new(initialState: true);
     private SKSurface? _surface;
     private SKImage? _image;
@@ -30,23 +55,6 @@ internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
     private int _taken = 1;
 
     /// <summary>
-    /// Waits until every raster that the frame's recording asked for is drawn: painting reads them. Called before the frame's pieces
-    /// are played, and where nothing is painted, before the next frame records. One that no worker has taken yet, as when other
-    /// programs hold the processors, is drawn here rather than waited for.
-    /// </summary>
-    public static void FinishAll()
-    {
-        foreach (var raster in Pending)
-        {
-            if (raster.Take()) raster.Draw();
-            else raster._done.Wait();
-        }
-
-        Pending.Clear();
-        _generation++;
-    }
-
-    /// <summary>
     /// The pixels that show the figure through <paramref name="device"/>, from its space onto the screen's, within
     /// <paramref name="area"/>; drawn anew where its look or area differs from the last drawn. Null where this raster already shows
     /// another place in the frame: one figure drawn twice is drawn as vectors the second time.
@@ -54,8 +62,8 @@ internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
     /// <param name="look">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
     public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long look)
     {
-        if (_shownIn == _generation) return null;
-        _shownIn = _generation;
+        if (_shownIn == FigureRaster.Generation) return null;
+        _shownIn = FigureRaster.Generation;
         if (_image is null || _image.Width != screen.Width || _image.Height != screen.Height)
         {
             Make(screen);
@@ -68,7 +76,7 @@ internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
         Capture();
         _done.Reset();
         Volatile.Write(ref _taken, 0);
-        Pending.Add(this);
+        FigureRaster.Pending.Add((this, _done));
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         return _image;
     }
@@ -85,21 +93,18 @@ internal abstract class FigureRaster : PictureMemory, IThreadPoolWorkItem
     /// <summary>On a worker: draws the figure, in its own space, with paints and filters of the worker's own.</summary>
     protected abstract void DrawOn(SKCanvas canvas);
 
-    protected override void Free()
+    protected override void LetGo()
     {
         _done.Wait();
         _image?.Dispose();
         _surface?.Dispose();
-        (_image, _surface, _drawnArea) = (null, null, SKRectI.Empty);
     }
 
     // A worker may come to a drawing that the main thread has already done, and then leaves it.
     void IThreadPoolWorkItem.Execute()
     {
-        if (Take()) Draw();
+        if (Interlocked.Exchange(ref _taken, 1) == 0) Draw();
     }
-
-    private bool Take() => Interlocked.Exchange(ref _taken, 1) == 0;
 
     private void Draw()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -21,21 +22,33 @@ internal static class RasterCache
     // What a frame may make, in pixels, so that a screen that comes to rest does not pay for all its rasters in one frame.
     private const long PixelsMadePerFrame = 1280 * 720 / 2;
 
+    private static readonly ConcurrentQueue<Action> Finished = new();
     private static int _frame = -1;
     private static long _madeInFrame;
 
     /// <summary>Whether a raster of that many pixels may be made in this frame; one larger than a frame's share is still made, alone in its frame.</summary>
     public static bool MayMake(long pixels)
     {
-        if (Time.Frame != _frame) (_frame, _madeInFrame) = (Time.Frame, 0);
+        NextFrame();
         return _madeInFrame == 0 || _madeInFrame + pixels <= PixelsMadePerFrame;
     }
 
     /// <summary>Counts a raster made in this frame against the frame's share.</summary>
     public static void Made(long pixels)
     {
-        if (Time.Frame != _frame) (_frame, _madeInFrame) = (Time.Frame, 0);
+        NextFrame();
         _madeInFrame += pixels;
+    }
+
+    /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
+    public static void TakeIn(Action takeIn) => Finished.Enqueue(takeIn);
+
+    /// <summary>Once a frame, before the cache is asked anything: starts the frame's share and takes in what workers finished.</summary>
+    public static void NextFrame()
+    {
+        if (Time.Frame == _frame) return;
+        (_frame, _madeInFrame) = (Time.Frame, 0);
+        while (Finished.TryDequeue(out var takeIn)) takeIn();
     }
 
     internal static SKImage Draw<TState>(SKSizeI size, TState state, Action<SKCanvas, TState> paint)
@@ -66,7 +79,7 @@ internal static class RasterCache<TKey>
     private const int SeenCapacity = 1024;
 
     private static readonly Dictionary<TKey, PictureMemory> Held = [];
-    private static readonly Dictionary<TKey, Task<SKImage>> Coming = [];
+    private static readonly HashSet<TKey> Coming = [];
     private static readonly FramesRunning<TKey> Seen = new(SeenCapacity);
     private static int _frame = -1;
 
@@ -88,7 +101,7 @@ internal static class RasterCache<TKey>
     public static SKImage? FindImage(in TKey key) => Find<CachedImage<TKey>>(key)?.Image;
 
     /// <summary>Whether the raster for the key is being made on a worker.</summary>
-    public static bool IsComing(in TKey key) => Coming.ContainsKey(key);
+    public static bool IsComing(in TKey key) => Coming.Contains(key);
 
     /// <summary>Counts the key as seen in this frame, and answers whether its raster of <paramref name="pixels"/> is to be made now.</summary>
     public static bool IsDue(in TKey key, long pixels, Admission admission) => See(key, admission) && RasterCache.MayMake(pixels);
@@ -111,7 +124,14 @@ internal static class RasterCache<TKey>
         RasterCache.Made((long)size.Width * size.Height);
         Seen.Forget(key);
         if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint)).Image;
-        Coming[key] = Task.Run(() => RasterCache.Draw(size, state, paint));
+        var coming = key;
+        Coming.Add(coming);
+        Task.Run(() => RasterCache.Draw(size, state, paint)).ContinueWith(task => RasterCache.TakeIn(() =>
+        {
+            Coming.Remove(coming);
+            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result);
+            else Log.Exception(task.Exception!.InnerException ?? task.Exception);
+        }), TaskScheduler.Default);
         return null;
     }
 
@@ -130,17 +150,10 @@ internal static class RasterCache<TKey>
 
     private static void NextFrame()
     {
-        var frame = Time.Frame;
-        if (frame == _frame) return;
-        _frame = frame;
-        Seen.Prune(frame);
-        foreach (var (key, task) in Coming)
-        {
-            if (!task.IsCompleted) continue;
-            Coming.Remove(key);
-            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(key, task.Result);
-            else Log.Exception(task.Exception!.InnerException ?? task.Exception);
-        }
+        RasterCache.NextFrame();
+        if (Time.Frame == _frame) return;
+        _frame = Time.Frame;
+        Seen.Prune(_frame);
     }
 }
 

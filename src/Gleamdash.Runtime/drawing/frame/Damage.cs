@@ -3,9 +3,11 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// The areas of the screen to paint again: a few rectangles, so that two small changes far apart do not repaint everything between.
-/// Areas that overlap are joined, and so are areas that lie close where their union adds few pixels: painting a little more costs less
+/// The areas of the screen to paint again: a few rectangles that do not overlap, so that two small changes far apart do not repaint
+/// everything between. Areas that touch or lie close are joined where their union adds few pixels: painting a little more costs less
 /// than painting the same calls twice, but joining all that lie near each other, one after another, would repaint all between them.
+/// Where the union would add many, as a tall picture's change beside a wide one's that it just reaches, the new area is cut into the
+/// parts outside the other, unless a cut would part a region that must be painted whole.
 /// </summary>
 public sealed class Damage
 {
@@ -22,6 +24,9 @@ public sealed class Damage
 
     public IReadOnlyList<SKRectI> Areas => _areas;
 
+    /// <summary>The regions that must be painted whole: an area is not cut into parts across one.</summary>
+    internal IReadOnlyList<SKRectI> PaintedWhole { get; set; } = [];
+
     public bool IsEmpty => _areas.Count == 0;
 
     /// <summary>All the areas in one rectangle.</summary>
@@ -35,7 +40,7 @@ public sealed class Damage
         }
     }
 
-    /// <summary>The pixels that the areas cover, counting an overlap twice.</summary>
+    /// <summary>The pixels that the areas cover.</summary>
     public long Pixels
     {
         get
@@ -48,13 +53,34 @@ public sealed class Damage
 
     public void Clear() => _areas.Clear();
 
-    public void Add(SKRectI area)
+    public void Add(SKRectI area) => Add(area, cuts: true);
+
+    private void Add(SKRectI area, bool cuts)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
+        Span<SKRectI> parts = stackalloc SKRectI[4];
         for (var i = 0; i < _areas.Count; i++)
         {
-            if (!Joins(_areas[i], area)) continue;
-            area = SKRectI.Union(_areas[i], area);
+            var other = _areas[i];
+            if (other.Contains(area)) return;
+            if (!Near(other, area)) continue;
+            var union = SKRectI.Union(other, area);
+
+            // Areas that only touch are apart already; joined, they must not reach a third, or the parts of one cut around another
+            // would join again.
+            var overlap = Overlap(other, area);
+            if (!overlap && (!Joins(other, area) || ReachesAnother(union, other))) continue;
+            if (overlap && !Joins(other, area) && cuts && !area.Contains(other))
+            {
+                var outside = parts[..Outside(area, other, parts)];
+                if (KeepRegionsWhole(outside))
+                {
+                    foreach (var part in outside) Add(part, cuts);
+                    return;
+                }
+            }
+
+            area = union;
             _areas.RemoveAt(i);
             i = -1;
         }
@@ -63,18 +89,61 @@ public sealed class Damage
         if (_areas.Count > MostAreas) JoinCheapestPair();
     }
 
-    private static bool Joins(SKRectI a, SKRectI b)
+    /// <summary>Whether two areas share a pixel; touching is not enough.</summary>
+    private static bool Overlap(SKRectI a, SKRectI b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    private static bool Near(SKRectI a, SKRectI b) =>
+        a.Left <= b.Right + CloseEnough && b.Left <= a.Right + CloseEnough && a.Top <= b.Bottom + CloseEnough && b.Top <= a.Bottom + CloseEnough;
+
+    /// <summary>Whether a union of <paramref name="joined"/> and another area reaches any area but that one.</summary>
+    private bool ReachesAnother(SKRectI union, SKRectI joined)
     {
-        if (a.Left > b.Right + CloseEnough || b.Left > a.Right + CloseEnough || a.Top > b.Bottom + CloseEnough || b.Top > a.Bottom + CloseEnough)
+        foreach (var other in _areas)
         {
-            return false;
+            if (other != joined && Overlap(union, other)) return true;
         }
 
-        // Painted apart, the pixels where they overlap would come from two clips, and smooth edges fill differently under each.
-        if (a.IntersectsWith(b)) return true;
-        var alone = Size(a) + Size(b);
+        return false;
+    }
+
+    /// <summary>Whether the union of two areas near each other paints few pixels that neither does.</summary>
+    private static bool Joins(SKRectI a, SKRectI b)
+    {
+        var alone = Size(a) + Size(b) - (Overlap(a, b) ? Size(SKRectI.Intersect(a, b)) : 0);
         var waste = Size(SKRectI.Union(a, b)) - alone;
         return waste <= Math.Max(SmallWaste, JoinedWaste * alone);
+    }
+
+    /// <summary>The parts of <paramref name="area"/> outside <paramref name="other"/>: the rows above and below it, then beside it.</summary>
+    private static int Outside(SKRectI area, SKRectI other, Span<SKRectI> parts)
+    {
+        var count = 0;
+        int top = Math.Max(area.Top, other.Top), bottom = Math.Min(area.Bottom, other.Bottom);
+        ReadOnlySpan<SKRectI> all =
+        [
+            new(area.Left, area.Top, area.Right, top), new(area.Left, bottom, area.Right, area.Bottom),
+            new(area.Left, top, Math.Min(area.Right, other.Left), bottom), new(Math.Max(area.Left, other.Right), top, area.Right, bottom),
+        ];
+        foreach (var part in all)
+        {
+            if (part.Width > 0 && part.Height > 0) parts[count++] = part;
+        }
+
+        return count;
+    }
+
+    /// <summary>Whether each region that the parts reach lies within one of them.</summary>
+    private bool KeepRegionsWhole(ReadOnlySpan<SKRectI> parts)
+    {
+        foreach (var region in PaintedWhole)
+        {
+            foreach (var part in parts)
+            {
+                if (Overlap(part, region) && !part.Contains(region)) return false;
+            }
+        }
+
+        return true;
     }
 
     private void JoinCheapestPair()
@@ -93,7 +162,7 @@ public sealed class Damage
         var union = SKRectI.Union(_areas[first], _areas[second]);
         _areas.RemoveAt(second);
         _areas.RemoveAt(first);
-        Add(union);
+        Add(union, cuts: false);
     }
 
     private static long Size(SKRectI area) => (long)area.Width * area.Height;

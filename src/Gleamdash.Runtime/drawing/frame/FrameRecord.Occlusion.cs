@@ -112,14 +112,8 @@ internal sealed partial class FrameRecord
         if (call is not { Kind: CallKind.Image, Color.Alpha: byte.MaxValue, Subject: SKImage image } || (call.Flags & ~(Baked | PlainCopy | Nearest)) != 0
             || !Matrices.IsExactlyUpright(m)) return SKRectI.Empty;
 
-        float x0 = m.ScaleX * call.Target.Left + m.TransX, x1 = m.ScaleX * call.Target.Right + m.TransX;
-        float y0 = m.ScaleY * call.Target.Top + m.TransY, y1 = m.ScaleY * call.Target.Bottom + m.TransY;
-
         // Filtering blends the edge pixels with what lies beside them.
-        var inner = new SKRectI(
-            (int)MathF.Ceiling(Math.Min(x0, x1)) + Fringe, (int)MathF.Ceiling(Math.Min(y0, y1)) + Fringe,
-            (int)MathF.Floor(Math.Max(x0, x1)) - Fringe, (int)MathF.Floor(Math.Max(y0, y1)) - Fringe);
-        inner = WithinClips(call.Enclosure, inner);
+        var inner = WithinClips(call.Enclosure, Inside(m, call.Target, Fringe, Fringe));
         if (inner.Width < SmallestOpaque || inner.Height < SmallestOpaque) return SKRectI.Empty;
         var (opaque, opaqueInset) = Opacity.Of(image, call.Source);
         if (opaque) return inner;
@@ -128,26 +122,33 @@ internal sealed partial class FrameRecord
         if (opaqueInset is not { } inset) return SKRectI.Empty;
         float insetX = inset * MathF.Abs(m.ScaleX * call.Target.Width / call.Source.Width) + Fringe;
         float insetY = inset * MathF.Abs(m.ScaleY * call.Target.Height / call.Source.Height) + Fringe;
-        var core = new SKRectI(
+        inner = SKRectI.Intersect(inner, Inside(m, call.Target, insetX, insetY));
+        return inner.Width < SmallestOpaque || inner.Height < SmallestOpaque ? SKRectI.Empty : inner;
+    }
+
+    /// <summary>The whole pixels that an area drawn through an upright matrix covers, less an inset on each side.</summary>
+    private static SKRectI Inside(in SKMatrix m, SKRect area, float insetX, float insetY)
+    {
+        float x0 = m.ScaleX * area.Left + m.TransX, x1 = m.ScaleX * area.Right + m.TransX;
+        float y0 = m.ScaleY * area.Top + m.TransY, y1 = m.ScaleY * area.Bottom + m.TransY;
+        var inside = new SKRectI(
             (int)MathF.Ceiling(Math.Min(x0, x1) + insetX), (int)MathF.Ceiling(Math.Min(y0, y1) + insetY),
             (int)MathF.Floor(Math.Max(x0, x1) - insetX), (int)MathF.Floor(Math.Max(y0, y1) - insetY));
-        inner = SKRectI.Intersect(inner, core);
-        return inner.Width < SmallestOpaque || inner.Height < SmallestOpaque ? SKRectI.Empty : inner;
+        return inside.IsEmpty ? SKRectI.Empty : inside;
     }
 
     /// <summary>
     /// The part of an area that the clips a call is drawn in surely let through: empty where one of them is a layer, or not an upright
-    /// rectangle, whose smooth or curved edge lets only part of a pixel through.
+    /// rectangle, whose smooth, curved or slanted edge lets only part of a pixel through. A clip that runs off the screen lets all
+    /// through up to the screen's edge.
     /// </summary>
     private SKRectI WithinClips(int enclosure, SKRectI area)
     {
         for (; enclosure != 0 && !area.IsEmpty; enclosure = _enclosures[enclosure].Parent)
         {
             var clip = _enclosures[enclosure];
-            if (clip is not { Kind: EnclosureKind.Clip, Radius: 0, Shape: null, Soft: false }) return SKRectI.Empty;
-
-            // A clip's bounds take whole pixels and a fringe outwards.
-            area = SKRectI.Intersect(area, SKRectI.Inflate(clip.Bounds, -(Fringe + 1), -(Fringe + 1)));
+            if (clip is not { Kind: EnclosureKind.Clip, Radius: 0, Shape: null, Soft: false } || !Matrices.IsExactlyUpright(clip.Matrix)) return SKRectI.Empty;
+            area = SKRectI.Intersect(area, Inside(clip.Matrix, clip.Area, 0, 0));
         }
 
         return area.IsEmpty ? SKRectI.Empty : area;

@@ -23,7 +23,7 @@ public sealed class RetainedFrame : IDisposable
     private readonly KeptBeginning _beginning;
     private readonly KeptRun _run;
 
-    // The regions painted again that must be painted whole, and the areas grown around them.
+    // The regions painted again that must be painted whole, which the changed areas are cut around and grown to take in.
     private readonly List<SKRectI> _regions = [], _grown = [];
     private const int MostGrowths = 8;
     private FrameRecord _last = new(), _next = new();
@@ -37,6 +37,7 @@ public sealed class RetainedFrame : IDisposable
     {
         (_beginning, _run, _createKept) = (new KeptBeginning(createSurface), new KeptRun(createSurface), createKept ?? createSurface);
         _next.Cutter = _last.Cutter = NextPiece;
+        Changed.PaintedWhole = _regions;
     }
 
     /// <summary>The pixels painted by the last <see cref="Update"/>, from the top left; empty when it left the screen as it was.</summary>
@@ -120,6 +121,9 @@ public sealed class RetainedFrame : IDisposable
         try
         {
             same = _stale ? 0 : _next.SameBeginning(_last);
+
+            // The changes are cut apart freely: what parts a region to paint whole is taken in once the regions painted are known.
+            _regions.Clear();
             _next.ChangedSince(_last, Changed);
             _next.FindOccluders(_last);
         }

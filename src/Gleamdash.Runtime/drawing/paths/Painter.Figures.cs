@@ -55,12 +55,13 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Draws a figure by the <see cref="DrawPath.Redrawn"/> path, from a raster of its own (<see cref="FigureRaster"/>), as a plain
+    /// Draws a figure by the <see cref="DrawPath.Redrawn"/> path, from a raster of its own (<see cref="FigureRaster{TKey}"/>), as a plain
     /// copy at whole pixels through the paint its layer would take. False where it is to be drawn as shapes: the raster already shows
     /// another place in the frame.
     /// </summary>
     /// <param name="look">A number for everything that decides the figure's pixels, as for <see cref="BeginFigure"/>.</param>
-    internal bool TryDrawRedrawn(FigureRaster raster, SKRect bounds, long look)
+    internal bool TryDrawRedrawn<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
+        where TKey : notnull
     {
         UseMatrix(flipY: true);
         var m = _matrix;

@@ -218,7 +218,8 @@ public sealed partial class Painter
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
     /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphsRedrawn(FigureRaster raster, SKRect bounds, long look)
+    internal bool TryDrawGlyphsRedrawn<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
+        where TKey : notnull
     {
         _color = Color.White.WithAlpha(_color.A);
         return TryDrawRedrawn(raster, bounds, look);

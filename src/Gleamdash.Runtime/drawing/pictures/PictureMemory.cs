@@ -152,11 +152,10 @@ internal abstract class PictureMemory
         public bool Fits(TOwner owner, long bytes, int share) =>
             !_owners.TryGetValue(owner, out var lap) || lap.Sum(entry => entry._bytes) + bytes <= Budget / share;
 
+        /// <summary>Takes a picture out of its owner's lap, where it is in one.</summary>
         public void Remove(TOwner owner, PictureMemory entry)
         {
-            var lap = _owners[owner];
-            lap.Remove(entry);
-            if (lap.Count == 0) _owners.Remove(owner);
+            if (_owners.TryGetValue(owner, out var lap) && lap.Remove(entry) && lap.Count == 0) _owners.Remove(owner);
         }
     }
 }

@@ -19,25 +19,18 @@ namespace Gleamdash.Runtime.UI;
 /// Whoever reads the pixels waits for them: painting, with every figure's raster; a whole drawing, at once; the label, before it
 /// lets go of the glyphs they are drawn from or is destroyed.
 /// </summary>
-internal sealed class GlyphRaster : FigureRaster
+internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
 {
     private const int SizesShare = 16;
 
     private static readonly Laps<Label> Lapped = new();
 
-    private readonly Key _key;
     private readonly List<Pass> _shown = [], _drawn = [];
     private readonly SKPaint _paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private int _madeIn;
 
-    private GlyphRaster(Key key)
-    {
-        _key = key;
-        RasterCache<Key>.Hold(key, this);
-    }
-
     /// <summary>How many sizes are held, of all labels.</summary>
-    public static int SizesHeld => RasterCache<Key>.All.Keys.Count(key => !key.InPlace);
+    public static int SizesHeld => RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace);
 
     /// <summary>All that the passes may cover, in the label's space with y down.</summary>
     public SKRect Bounds { get; private set; }
@@ -45,25 +38,25 @@ internal sealed class GlyphRaster : FigureRaster
     /// <summary>The raster of <paramref name="owner"/>'s glyphs in place, whose passes the label adds anew for each frame.</summary>
     public static GlyphRaster InPlace(Label owner)
     {
-        var key = new Key(owner, default, 0, 0);
-        return RasterCache<Key>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
+        var key = new GlyphKey(owner, default, 0, 0);
+        return RasterCache<GlyphKey>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
     }
 
     /// <summary>
     /// The pixels of <paramref name="owner"/>'s glyphs at <paramref name="size"/>, and whether they are made in this frame, as they
-    /// are here where the label has none at that size yet, from the passes that <paramref name="addPasses"/> adds; null where the
-    /// label's sizes have no room for another.
+    /// are here where the label has none at that size yet, from the label's passes; null where the label's sizes have no room for
+    /// another.
     /// </summary>
-    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size, Action<GlyphRaster> addPasses)
+    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size)
     {
-        var key = new Key(owner, look, size.StepX, size.StepY);
-        var raster = RasterCache<Key>.Find<GlyphRaster>(key);
+        var key = new GlyphKey(owner, look, size.StepX, size.StepY);
+        var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key);
         if (raster is null)
         {
             var pixels = size.Pixels;
             if (!Lapped.Fits(owner, 4L * pixels.Width * pixels.Height, SizesShare)) return null;
             raster = new GlyphRaster(key) { _madeIn = Time.Frame };
-            addPasses(raster);
+            owner.AddPasses(raster);
             raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, look: 1);
             Lapped.Add(owner, raster);
         }
@@ -74,24 +67,19 @@ internal sealed class GlyphRaster : FigureRaster
     }
 
     /// <summary>
-    /// Before <paramref name="owner"/> lets go of the glyphs that its rasters are drawn from: waits until the worker has drawn each,
-    /// and takes its sizes out of its lap, as no look of other glyphs matches them. Their pixels stay, no longer used, for the kept
-    /// frame to read; the budget or the next screen lets them go.
+    /// Before <paramref name="owner"/> lets go of the glyphs that its rasters are drawn from, or is destroyed: waits until the worker
+    /// has drawn each, and forgets its sizes, as no look of other glyphs matches them, and when it is destroyed its raster in place
+    /// too. Their pixels stay, no longer used, for the kept frame, which may still set the last frame's copy of them beside the next
+    /// frame's; the budget or the next screen lets them go.
     /// </summary>
-    public static void LetGoOfGlyphs(Label owner) => LetGo(owner, inPlaceToo: false);
-
-    /// <summary>
-    /// A destroyed label's rasters, in place and at every size, go as its old glyphs' do: the kept frame may still set the last
-    /// frame's copy of them beside the next frame's, so their pixels stay until the budget or the next screen lets them go.
-    /// </summary>
-    public static void LetGoOfAll(Label owner) => LetGo(owner, inPlaceToo: true);
-
-    private static void LetGo(Label owner, bool inPlaceToo)
+    public static void LetGoOf(Label owner, bool inPlaceToo)
     {
         foreach (var raster in Owned(owner))
         {
             raster.Finish();
-            if (inPlaceToo || !raster._key.InPlace) raster.Forget();
+            if (!inPlaceToo && raster.Key.InPlace) continue;
+            RasterCache<GlyphKey>.Drop(raster.Key, raster);
+            Lapped.Remove(owner, raster);
         }
     }
 
@@ -122,7 +110,7 @@ internal sealed class GlyphRaster : FigureRaster
 
     // A copy, so that they may be forgotten on the way.
     private static List<GlyphRaster> Owned(Label owner) =>
-        [.. RasterCache<Key>.All.Where(held => held.Key.Owner == owner).Select(held => (GlyphRaster)held.Value)];
+        [.. RasterCache<GlyphKey>.All.Where(held => held.Key.Owner == owner).Select(held => (GlyphRaster)held.Value)];
 
     protected override void Capture()
     {
@@ -141,22 +129,10 @@ internal sealed class GlyphRaster : FigureRaster
         }
     }
 
-    protected override void Free()
+    protected override void LetGo()
     {
-        Forget();
-        base.Free();
-    }
-
-    private void Forget()
-    {
-        if (!RasterCache<Key>.Drop(_key, this)) return;
-        if (!_key.InPlace) Lapped.Remove(_key.Owner, this);
-    }
-
-    /// <summary>Whose raster, and of what: a size's steps, or none for the one in place.</summary>
-    private readonly record struct Key(Label Owner, GlyphLook Look, int StepX, int StepY)
-    {
-        public bool InPlace => StepX == 0;
+        Lapped.Remove(Key.Owner, this);
+        base.LetGo();
     }
 
     private readonly record struct Pass(SKTextBlob Glyphs, SKPoint At, SKColor Color, float Outline);
@@ -164,3 +140,9 @@ internal sealed class GlyphRaster : FigureRaster
 
 /// <summary>What a label's glyphs look like but for their size: its runs as built, colours without alpha, outline and shadow.</summary>
 internal readonly record struct GlyphLook(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);
+
+/// <summary>Whose glyph raster, and of what: a size's steps, or none for the one in place.</summary>
+internal readonly record struct GlyphKey(Label Owner, GlyphLook Look, int StepX, int StepY)
+{
+    public bool InPlace => StepX == 0;
+}

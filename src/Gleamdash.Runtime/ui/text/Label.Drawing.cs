@@ -13,7 +13,6 @@ public sealed partial class Label
     private int _runsBuilt;
     private GlyphSizing _sizing;
     private Func<GlyphSize, (SKImage Image, bool Fresh)?>? _rasterAt;
-    private Action<GlyphRaster>? _addPasses;
 
     /// <summary>The thickness of the outline around the letters.</summary>
     [Authored] public float Outline { get; set; }
@@ -48,16 +47,14 @@ public sealed partial class Label
 
     protected override void OnDestroy()
     {
-        GlyphRaster.LetGoOfAll(this);
+        GlyphRaster.LetGoOf(this, inPlaceToo: true);
         ClearRuns();
     }
 
     private void DrawText(Painter painter)
     {
-        var area = TextArea;
-        var margin = Outline + Shadow.Length() + FontSize / 4;
-        var bounds = area.Grow(margin);
         if (_block.Glyphs.Count == 0) return;
+        var bounds = TextArea.Grow(Outline + Shadow.Length() + FontSize / 4);
         if (_built != (Align, VisibleCharacters)) BuildRuns();
         var route = painter.GlyphsRoute(bounds, _largest);
         if (route.Path == DrawPath.Skipped) return;
@@ -80,10 +77,11 @@ public sealed partial class Label
     {
         var look = new GlyphLook(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
             Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
-        return GlyphRaster.AtSize(this, look, size, _addPasses ??= AddPasses);
+        return GlyphRaster.AtSize(this, look, size);
     }
 
-    private void AddPasses(GlyphRaster raster)
+    /// <summary>Gives a raster of the label's glyphs this frame's passes.</summary>
+    internal void AddPasses(GlyphRaster raster)
     {
         raster.Clear();
         WalkPasses(new IntoRaster(raster));
@@ -151,7 +149,7 @@ public sealed partial class Label
 
     private void ClearRuns()
     {
-        GlyphRaster.LetGoOfGlyphs(this);
+        GlyphRaster.LetGoOf(this, inPlaceToo: false);
         foreach (var run in _runs) run.Glyphs.Dispose();
         _runs.Clear();
         _built = null;

@@ -178,6 +178,46 @@ public class FlipBookTests
         Assert.True(laps.Enabled && once.Enabled);
     }
 
+    /// <summary>
+    /// In the window a book's frames are drawn on a worker and taken in at the start of a frame; until its frame is in, the rig is
+    /// drawn from the raster of its own that is drawn anew each frame.
+    /// </summary>
+    [IsolatedFact]
+    public void InTheWindowABooksFramesComeFromAWorkerAndAreDrawnOnceTakenIn()
+    {
+        var driver = Driver.Start();
+        Show(NewCanvas(), Load(), Vector2.Zero, 3).Player.Play("breathe", loop: true);
+        using var recorder = new SKPictureRecorder();
+        RasterCache.MakesOnWorkers = true;
+        try
+        {
+            var (redrawn, fromBook) = (0, 0);
+            for (var frame = 0; frame < 400 && fromBook == 0; frame++)
+            {
+                driver.Step();
+                var record = new FrameRecord();
+                Renderer.Draw(recorder.BeginRecording(SKRect.Create(Screen.Width, Screen.Height)), record);
+                recorder.EndRecording().Dispose();
+                FigureRaster.FinishAll();
+                foreach (var call in record.Calls)
+                {
+                    if (call.Kind != FrameRecord.CallKind.Image) continue;
+                    if ((call.Flags & FrameRecord.Redrawn) != 0) redrawn++;
+                    else fromBook++;
+                }
+
+                if (frame >= RasterCache.FramesToStand) Thread.Sleep(5);
+            }
+
+            Assert.Equal(1, RigFlipBook.Count);
+            Assert.True(redrawn >= RasterCache.FramesToStand && fromBook == 1, $"{redrawn} frames drawn meanwhile, {fromBook} from the book.");
+        }
+        finally
+        {
+            RasterCache.MakesOnWorkers = false;
+        }
+    }
+
     [IsolatedFact]
     public void ARigThatBlendsPlaysTwoTracksOrGrowsStaysVectorsUntilItOnlyLoops()
     {

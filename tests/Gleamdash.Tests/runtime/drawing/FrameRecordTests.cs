@@ -44,6 +44,41 @@ public class FrameRecordTests
     }
 
     /// <summary>
+    /// An opaque picture in an upright clip hides a change below it out to the clip's own edge, the screen's edge where the clip runs
+    /// off it; a turned clip, whose bounds take in corners that it does not let through, hides nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("a clip past the screen, a change at its corner", -20f, 0f, 0, true)]
+    [InlineData("a clip half a pixel in, a change on its edge", 2.5f, 0f, 0, false)]
+    [InlineData("a turned clip, a change in its bounds' corner", 40f, 45f, 20, false)]
+    public void AChangeUnderAnOpaquePictureIsHiddenOutToItsClipsOwnEdge(string change, float clipAt, float turn, int changeAt, bool hidden)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(240, 240, SKColorType.Rgba8888, SKAlphaType.Premul));
+        bitmap.Erase(SKColors.Green);
+        using var picture = SKImage.FromBitmap(bitmap);
+        FrameRecord earlier = Frame(SKColors.Red), now = Frame(SKColors.Blue);
+        var changed = new Damage();
+        now.ChangedSince(earlier, changed);
+        Assert.True(hidden == changed.IsEmpty, $"{change}: changed {changed.Bounds}");
+
+        FrameRecord Frame(SKColor below)
+        {
+            var record = new FrameRecord();
+            record.Begin(Size);
+            var area = SKRect.Create(changeAt, changeAt, 30, 30);
+            record.Draw(FrameRecord.CallKind.Rect, null, null, null, SKMatrix.Identity, default, area, below, 0, 0, area);
+            record.Save();
+            var clip = SKRect.Create(clipAt, clipAt, 200 - 2 * clipAt, 200 - 2 * clipAt);
+            record.Enter(SKMatrix.CreateRotationDegrees(turn, 100, 100), clip, 0, null, soft: false);
+            var whole = SKRect.Create(-20, -20, 240, 240);
+            record.Draw(FrameRecord.CallKind.Image, picture, null, null, SKMatrix.Identity, SKRect.Create(240, 240), whole, SKColors.White,
+                FrameRecord.PlainCopy, 0, whole);
+            record.Restore();
+            return record;
+        }
+    }
+
+    /// <summary>
     /// A picture copied at whole pixels in place of another, as a flip book's next frame (cut to another area) or a raster moved by a
     /// pixel, changes only where the two give different pixels; painting just that over the earlier frame gives the later one, pixel
     /// for pixel. Drawn in another colour, it changes all it covers.

@@ -161,6 +161,44 @@ public class RetainedFrameTests
     }
 
     /// <summary>
+    /// A tall bar whose top reaches into the end of a wide one, both pulsing: the tall one's change is cut into the parts outside the
+    /// wide one's rather than joined into their union; but not where a turned square beside the wide bar lies across that cut, and
+    /// would be parted between two clips.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ChangesThatOverlapALittleArePaintedApartButNotAcrossARegion(bool squareAcrossTheCut)
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: wide, pos: [0, 80], size: [400, 20], Image: {color: "#2060c0"}}
+              - {name: tall, pos: [200, -65], size: [80, 290], Image: {color: "#c02060"}}
+              - {name: square, pos: [220, 68], size: 16, rotation: [0, 0, 30], Image: {color: "#ffc020"}}
+            """);
+        screen["square"].SetActive(squareAcrossTheCut);
+        using var check = new Comparison();
+        Image wide = screen.Get<Image>("wide"), tall = screen.Get<Image>("tall");
+        var square = new SKRectI(606, 158, 634, 186);
+        for (var frame = 0; frame < 8; frame++)
+        {
+            var even = frame % 2 == 0;
+            (wide.Color, tall.Color) = even ? (new Color(0.1f, 0.4f, 0.8f), new Color(0.8f, 0.1f, 0.4f)) : (new Color(0.2f, 0.5f, 0.7f), new Color(0.7f, 0.2f, 0.3f));
+            screen.Driver.Step();
+            check.Frame();
+            if (frame == 0) continue;
+
+            var areas = check.Painted.Areas;
+            var union = check.Painted.Bounds;
+            Assert.True(squareAcrossTheCut || check.Painted.Pixels < (long)union.Width * union.Height / 2, $"frame {frame}: {string.Join(' ', areas)}");
+            Assert.True(!squareAcrossTheCut || areas.Any(area => area.Contains(square)), $"frame {frame}: {string.Join(' ', areas)}");
+        }
+
+        check.AssertMatched();
+    }
+
+    /// <summary>
     /// A frame that fails part way leaves pixels that its record does not tell, here where no surface could be made for its kept
     /// beginning: the next frame paints everything, and the square's old place does not stay black.
     /// </summary>
@@ -206,6 +244,9 @@ public class RetainedFrameTests
         private int _frame;
 
         public int Partial { get; private set; }
+
+        /// <summary>The areas that the last frame painted.</summary>
+        public Damage Painted => _retained.Changed;
 
         /// <summary>Steps the game and compares each frame.</summary>
         public void Steps(Driver driver, int frames)

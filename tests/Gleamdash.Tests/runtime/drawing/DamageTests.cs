@@ -1,0 +1,68 @@
+using Gleamdash.Runtime.Drawing;
+using SkiaSharp;
+
+namespace Gleamdash.Tests.RuntimeDrawing;
+
+public class DamageTests
+{
+    /// <summary>
+    /// Changes are kept a short list of rectangles that do not overlap: one that overlaps another a little is cut into the parts
+    /// outside it, unless a cut would part a region to paint whole; close ones are joined where that adds few pixels.
+    /// </summary>
+    [Theory]
+    [InlineData("a tall change that reaches into a wide one", "0 0 300 100; 250 80 300 300", "", "0 0 300 100; 250 100 300 300")]
+    [InlineData("the same, a region across the cut", "0 0 300 100; 250 80 300 300", "240 90 300 120", "0 0 300 300")]
+    [InlineData("the same, a region inside one part", "0 0 300 100; 250 80 300 300", "260 150 290 200", "0 0 300 100; 250 100 300 300")]
+    [InlineData("two that mostly overlap", "0 0 100 100; 10 10 110 110", "", "0 0 110 110")]
+    [InlineData("two close, joined cheaply", "0 0 100 100; 110 0 200 100", "", "0 0 200 100")]
+    [InlineData("two far apart", "0 0 20 20; 200 200 220 220", "", "0 0 20 20; 200 200 220 220")]
+    [InlineData("one inside another", "0 0 100 100; 10 10 20 20", "", "0 0 100 100")]
+    public void ChangesAreTightRectanglesThatDoNotOverlap(string change, string added, string region, string expected)
+    {
+        var damage = new Damage { PaintedWhole = Rects(region) };
+        foreach (var area in Rects(added)) damage.Add(area);
+        Assert.True(Rects(expected).SequenceEqual(damage.Areas.OrderBy(a => a.Top).ThenBy(a => a.Left)), $"{change}: {string.Join("; ", damage.Areas)}");
+    }
+
+    /// <summary>However changes and regions fall, the areas come out few, cover every change and overlap nowhere.</summary>
+    [Fact]
+    public void AnyChangesEndAsFewAreasThatCoverThemWithoutOverlap()
+    {
+        var random = new Random(7);
+        for (var round = 0; round < 2000; round++)
+        {
+            var regions = Enumerable.Range(0, random.Next(4)).Select(_ => Random(random, 80)).ToList();
+            var damage = new Damage { PaintedWhole = regions };
+            var changes = Enumerable.Range(0, random.Next(1, 30)).Select(_ => Random(random, 160)).ToList();
+            foreach (var change in changes) damage.Add(change);
+
+            var areas = damage.Areas;
+            Assert.InRange(areas.Count, 1, 16);
+            foreach (var change in changes)
+            {
+                var covered = areas.Sum(area => Shared(area, change));
+                Assert.Equal((long)change.Width * change.Height, covered);
+            }
+
+            for (var a = 0; a < areas.Count; a++)
+            {
+                for (var b = a + 1; b < areas.Count; b++) Assert.True(Shared(areas[a], areas[b]) == 0, $"round {round}: {areas[a]} {areas[b]}");
+            }
+        }
+    }
+
+    private static long Shared(SKRectI a, SKRectI b) =>
+        (long)Math.Max(0, Math.Min(a.Right, b.Right) - Math.Max(a.Left, b.Left)) * Math.Max(0, Math.Min(a.Bottom, b.Bottom) - Math.Max(a.Top, b.Top));
+
+    private static SKRectI Random(Random random, int most)
+    {
+        int x = random.Next(600), y = random.Next(400);
+        return SKRectI.Create(x, y, random.Next(1, most), random.Next(1, most));
+    }
+
+    private static IReadOnlyList<SKRectI> Rects(string text) =>
+    [
+        .. text.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(rect => rect.Split(' ').Select(int.Parse).ToArray()).Select(e => new SKRectI(e[0], e[1], e[2], e[3])),
+    ];
+}
