@@ -12,22 +12,25 @@ public class Image : Graphic, IPreferredSize
 
     public Image() => TakesHits = true;
 
-    [Authored] public Sprite? Sprite { get; set; }
+    [Authored] public Sprite? Sprite { get; set => Change(ref field, value); }
 
     /// <summary>Fits the sprite inside the rectangle instead of stretching it.</summary>
-    [Authored] public bool PreserveAspect { get; set; }
+    [Authored] public bool PreserveAspect { get; set => Change(ref field, value); }
 
     /// <summary>Covers the rectangle with the unstretched sprite and cuts off the rest, as a backdrop needs.</summary>
-    [Authored] public bool Cover { get; set; }
+    [Authored] public bool Cover { get; set => Change(ref field, value); }
 
     /// <summary>Scales the border of a sliced sprite.</summary>
-    [Authored] public float SliceScale { get; set; } = 1;
+    [Authored] public float SliceScale { get; set => Change(ref field, value); } = 1;
 
     /// <summary>Rounds the corners of an image without a sprite.</summary>
-    [Authored] public float Radius { get; set; }
+    [Authored] public float Radius { get; set => Change(ref field, value); }
 
-    [Authored] public FillDirection Fill { get; set; }
-    [Authored] public float FillAmount { get; set => field = float.IsNaN(value) ? 0 : Maths.Clamp01(value); } = 1;
+    [Authored] public FillDirection Fill { get; set => Change(ref field, value); }
+    [Authored] public float FillAmount { get; set => Change(ref field, float.IsNaN(value) ? 0 : Maths.Clamp01(value)); } = 1;
+
+    // A sprite destroyed under it stops its drawing at once, which no property of its own tells.
+    internal override bool DependsOnTime => Sprite is { IsDestroyed: true };
 
     public Vector2 PreferredSize => Sprite.IsAlive() ? Sprite.Size * Sprite.CanvasScale : Node.Rect.Size;
 

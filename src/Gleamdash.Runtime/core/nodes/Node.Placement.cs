@@ -75,6 +75,12 @@ public sealed partial class Node
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
+    /// <summary>
+    /// Raised whenever its place in the world may have changed: a move, turn, scale or new rectangle of it or of a node above it, or a
+    /// new parent. A drawing kept from the last frame tells by it that its node stayed.
+    /// </summary>
+    internal int Version { get; private set; }
+
     public ref readonly Matrix4x4 LocalToWorld
     {
         get
@@ -214,6 +220,7 @@ public sealed partial class Node
         // Below a stale node everything is stale already.
         if (_stale) return;
         _stale = true;
+        Version++;
         foreach (var child in _children) child.Invalidate();
     }
 

@@ -31,8 +31,9 @@ internal sealed partial class FrameRecord
     // one side or the other shows nothing either way.
     internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16, Outlines = 32, FromPixels = 64;
 
-    // What the painter knew of a picture it drew (see DrawFacts): its pixels copied one for one, and a clear margin round them.
-    internal const int PlainCopy = 128, ClearMargin = 256;
+    // What the painter knew of a picture it drew (see DrawFacts): its pixels copied one for one, and a clear margin round them; and
+    // that it was sampled at the nearest pixel, as a copy from a raster fitted to it is, so that it can be drawn again alike.
+    internal const int PlainCopy = 128, ClearMargin = 256, Nearest = 512;
 
     public static int FlagsOf(DrawFacts facts) =>
         ((facts & DrawFacts.PlainCopy) != 0 ? PlainCopy : 0) | ((facts & DrawFacts.SoftEdges) != 0 ? SoftEdges : 0)
@@ -41,6 +42,11 @@ internal sealed partial class FrameRecord
     public int Count => _calls.Count;
 
     internal ReadOnlySpan<Call> Calls => CollectionsMarshal.AsSpan(_calls);
+
+    internal ReadOnlySpan<Enclosure> Enclosures => CollectionsMarshal.AsSpan(_enclosures);
+
+    /// <summary>The clip or layer that what is drawn now goes in.</summary>
+    internal int Open => _levels[^1];
 
     /// <summary>Where the frame must paint whole, found once a recording.</summary>
     public WholeRegions Regions
@@ -111,6 +117,16 @@ internal sealed partial class FrameRecord
         var bounds = OnSurface(matrix, reach);
         bounds.Intersect(_enclosures[enclosure].Bounds);
         _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, variant, enclosure, bounds));
+#if DEBUG
+        CheckFacts(_calls[^1]);
+#endif
+    }
+
+    /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
+    public void Redraw(in Call call)
+    {
+        _regionsFound = false;
+        _calls.Add(call with { Enclosure = _levels[^1] });
 #if DEBUG
         CheckFacts(_calls[^1]);
 #endif

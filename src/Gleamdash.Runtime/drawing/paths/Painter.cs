@@ -357,7 +357,22 @@ public sealed partial class Painter
     {
         UseSoftEdges((facts & DrawFacts.SoftEdges) != 0);
         Drawing.DrawImage(image, source, target, sampling, _paint);
-        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags | FrameRecord.FlagsOf(facts));
+        flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
+        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
+    }
+
+    /// <summary>Draws again the calls that a visual made in the last frame, plain copies of rasters, each as it was drawn then.</summary>
+    internal void Redraw(ReadOnlySpan<FrameRecord.Call> calls)
+    {
+        foreach (ref readonly var call in calls)
+        {
+            _matrix = call.Matrix;
+            SetMatrix(_matrix);
+            UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
+            var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
+            Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _paint);
+            _record!.Redraw(call);
+        }
     }
 
     /// <summary>Records a call drawn straight on the surface, as the immediate GUI does, so that a kept frame repaints it.</summary>

@@ -31,6 +31,11 @@ internal abstract class PictureMemory
     private static int _frames;
     private static long _usesBeforeLastFrame;
 
+    // Where the uses on the drawing's thread are noted, while a drawing that may be kept is made; pictures loaded on others are not
+    // its own. A thread static would outlive a launch on the pool's threads.
+    private static List<PictureMemory>? _noted;
+    private static int _notingThread;
+
     private long _bytes;
 
     /// <summary>The bytes that may be held before the longest unused are let go.</summary>
@@ -107,7 +112,17 @@ internal abstract class PictureMemory
     }
 
     /// <summary>Counts the memory as used now.</summary>
-    public void Touch() => LastUse = ++_uses;
+    public void Touch()
+    {
+        LastUse = ++_uses;
+        if (_noted is { } noted && Environment.CurrentManagedThreadId == _notingThread) noted.Add(this);
+    }
+
+    /// <summary>
+    /// Notes in a list every use on this thread until null is given: a drawing replayed from the calls it made uses again all that its
+    /// drawing used, so that what the calls show is not let go under them.
+    /// </summary>
+    internal static void NoteUses(List<PictureMemory>? uses) => (_noted, _notingThread) = (uses, Environment.CurrentManagedThreadId);
 
     protected abstract void Free();
 

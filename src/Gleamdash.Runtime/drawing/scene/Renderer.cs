@@ -8,6 +8,10 @@ public static class Renderer
     private static readonly DrawList List = new();
     private static readonly Painter Painter = new();
 
+    // Recordings made, for telling a drawing kept from the last one; and the one being made.
+    private static int _recordings;
+    private static FrameRecord? _record;
+
     /// <summary>The visuals that the last frame drew, for measuring what a frame costs against drawing by hand.</summary>
     public static int DrawnLastFrame { get; private set; }
 
@@ -33,6 +37,8 @@ public static class Renderer
         Layout.Settle();
         List.Collect(forHits: false);
         Painter.BeginSurface(canvas, record);
+        if (record is not null) _recordings++;
+        _record = record;
         Painter.Cover(SKColors.Black, clears: true);
 
         var items = List.Items;
@@ -49,6 +55,7 @@ public static class Renderer
         VectorPicture.TakeFinished();
         PictureMemory.KeepToBudget();
         List.Forget();
+        _record = null;
     }
 
     private static void DrawPass(in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items)
@@ -73,23 +80,43 @@ public static class Renderer
             var visual = (Visual)item.Component;
             if (scope == 0) Painter.MayCut(visual);
             Painter.Begin(visual, worldToSurface, pass.View.Rotation, item.Opacity, item.Greyscale);
-            DrawOrSwitchOff(visual);
+
+            // A material's colour program may run on time.
+            if (_record is null || visual.DependsOnTime || visual.Material is not null) DrawOrSwitchOff(visual);
+            else DrawOrKeep(visual, new KeptDrawing.Inputs(visual.Version, visual.Node.Version, worldToSurface, item.Opacity, item.Greyscale, Screen.Size), _record);
         }
 
         Painter.RestoreTo(unclipped);
     }
 
+    /// <summary>Draws a visual again from the calls it made in the last frame where nothing that decides them changed.</summary>
+    private static void DrawOrKeep(Visual visual, in KeptDrawing.Inputs inputs, FrameRecord record)
+    {
+        var kept = visual.Kept ??= new KeptDrawing();
+        if (kept.DrawsAgain(inputs, _recordings, record))
+        {
+            Painter.Redraw(kept.Calls);
+            return;
+        }
+
+        kept.Begin(record);
+        var drawn = DrawOrSwitchOff(visual);
+        kept.End(inputs, _recordings, record, drawn);
+    }
+
     /// <summary>One broken visual must neither blank the screen nor fill the log.</summary>
-    private static void DrawOrSwitchOff(Visual visual)
+    private static bool DrawOrSwitchOff(Visual visual)
     {
         try
         {
             visual.Draw(Painter);
+            return true;
         }
         catch (Exception error)
         {
             Log.Exception(error);
             visual.Enabled = false;
+            return false;
         }
     }
 

@@ -3,12 +3,15 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>Shows a sprite with its pivot on the node.</summary>
 public sealed class SpriteRenderer : Drawable
 {
-    [Authored] public Sprite? Sprite { get; set; }
-    [Authored] public bool FlipX { get; set; }
-    [Authored] public bool FlipY { get; set; }
+    [Authored] public Sprite? Sprite { get; set => Change(ref field, value); }
+    [Authored] public bool FlipX { get; set => Change(ref field, value); }
+    [Authored] public bool FlipY { get; set => Change(ref field, value); }
 
     /// <summary>When set, the size in units that the sprite is stretched (or, with a border, sliced) to.</summary>
-    [Authored] public Vector2 Size { get; set; }
+    [Authored] public Vector2 Size { get; set => Change(ref field, value); }
+
+    // A sprite destroyed under it stops its drawing at once, which no property of its own tells.
+    internal override bool DependsOnTime => Sprite is { IsDestroyed: true };
 
     protected internal override void Draw(Painter painter)
     {

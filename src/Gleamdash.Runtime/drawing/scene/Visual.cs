@@ -4,19 +4,19 @@ namespace Gleamdash.Runtime.Drawing;
 public abstract class Visual : Component
 {
     /// <summary>Multiplies everything drawn.</summary>
-    [Authored] public Color Color { get; set; } = Color.White;
+    [Authored] public Color Color { get; set => Change(ref field, value); } = Color.White;
 
     /// <summary>From 0, full colour, to 1, grey.</summary>
-    [Authored] public float Greyscale { get; set; }
+    [Authored] public float Greyscale { get; set => Change(ref field, value); }
 
     /// <summary>From 0 to 1, a white silhouette.</summary>
-    [Authored] public float Flash { get; set; }
+    [Authored] public float Flash { get; set => Change(ref field, value); }
 
     /// <summary>Adds light to what lies behind instead of covering it.</summary>
-    [Authored] public bool Additive { get; set; }
+    [Authored] public bool Additive { get; set => Change(ref field, value); }
 
     /// <summary>Runs its shader on what is drawn, before the properties above; none draws colours as they are.</summary>
-    [Authored] public Material? Material { get; set; }
+    [Authored] public Material? Material { get; set => Change(ref field, value); }
 
     public float Alpha
     {
@@ -24,6 +24,26 @@ public abstract class Visual : Component
         set => Color = Color.WithAlpha(value);
     }
 
+    /// <summary>Raised by every change to a property that decides what it draws, so that a drawing kept from the last frame can tell.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>
+    /// Whether what it draws may change with time alone, as a rig's playing, a particle's flight or a pulse's colour do: such a visual
+    /// counts as changed on every frame. One that draws from its properties alone says so.
+    /// </summary>
+    internal virtual bool DependsOnTime => true;
+
+    /// <summary>What the last frame drew of it, for drawing it again unchanged.</summary>
+    internal KeptDrawing? Kept { get; set; }
+
     /// <summary>Draws in the node's own space, y up. The painter already applies the properties above, opacity groups and masks.</summary>
     protected internal virtual void Draw(Painter painter) { }
+
+    /// <summary>Sets a property that decides what is drawn, raising <see cref="Version"/> where it changes.</summary>
+    protected void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Version++;
+    }
 }

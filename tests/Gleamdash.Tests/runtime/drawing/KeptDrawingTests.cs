@@ -1,0 +1,186 @@
+using System.Numerics;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
+using Gleamdash.Tests.RuntimeUI;
+using SkiaSharp;
+
+namespace Gleamdash.Tests.RuntimeDrawing;
+
+/// <summary>
+/// A visual that nothing changed is drawn again from the calls it made in the last frame, and every change to what decides its drawing
+/// has it drawn anew: the kept frame then shows what a frame drawn whole does.
+/// </summary>
+public class KeptDrawingTests
+{
+    private const int Tolerance = 16;
+
+    // A flag over a grey square, on a parent that can move; under the canvas an image in a mask.
+    private const string Scene = """
+        children:
+          - {name: camera, Camera: {size: 240}}
+          - {name: elsewhere, pos: [100, 100]}
+          - name: holder
+            OpacityGroup: {}
+            children:
+              - {name: flag, pos: [-100, 0], scale: 5, SpriteRenderer: {sprite: flag, sortingOrder: 1}}
+              - {name: under, pos: [-80, 20], scale: 3, SpriteRenderer: {sprite: white, color: "#808080"}}
+          - name: hud
+            Canvas: {}
+            children:
+              - {name: window, pos: [150, -100], size: 80, Mask: {}, children: [{name: badge, size: 100, Image: {sprite: badge}}]}
+        """;
+
+    [IsolatedFact]
+    public void AStillVisualIsDrawnAgainFromItsCallsUntilItMoves()
+    {
+        var screen = new TestScreen(Scene);
+        var still = screen["flag"].Add<Still>();
+        still.Sprite = screen.Get<SpriteRenderer>("flag").Sprite;
+        using var frames = new Frames();
+
+        // Its fitted raster comes once it has been shown the same way for some frames; from then on it is a plain copy.
+        Settle(screen, frames);
+        var drawn = still.Draws;
+        for (var i = 0; i < 8; i++) frames.Check(screen, "still");
+        Assert.Equal(drawn, still.Draws);
+
+        screen["flag"].LocalPosition += new Vector3(7, 0, 0);
+        frames.Check(screen, "moved");
+        Assert.Equal(drawn + 1, still.Draws);
+        frames.AssertMatched();
+    }
+
+    /// <summary>
+    /// Under a budget that lets go of every picture not used in the last frame, what a kept drawing shows stays held while it is drawn
+    /// again, and is not made anew.
+    /// </summary>
+    [IsolatedFact]
+    public void WhatAKeptDrawingShowsStaysHeldWhileItIsDrawnAgain()
+    {
+        var screen = new TestScreen(Scene);
+        var still = screen["flag"].Add<Still>();
+        still.Sprite = screen.Get<SpriteRenderer>("flag").Sprite;
+        using var frames = new Frames();
+        (PictureMemory.Budget, PictureMemory.FramesKept) = (1, 1);
+
+        Settle(screen, frames);
+        var drawn = still.Draws;
+        for (var i = 0; i < 8; i++) frames.Check(screen, "still");
+        Assert.Equal(drawn, still.Draws);
+        frames.AssertMatched();
+    }
+
+    /// <summary>Each change, made while the visuals are drawn again from their calls, shows in the next kept frame as in a whole one.</summary>
+    [IsolatedFact]
+    public void EveryChangeToWhatDecidesADrawingShowsInTheNextFrame()
+    {
+        var screen = new TestScreen(Scene);
+        var flag = screen.Get<SpriteRenderer>("flag");
+        var white = screen.Get<SpriteRenderer>("under");
+        var badge = screen.Get<Image>("badge");
+        var mask = screen.Get<Mask>("window");
+        mask.Padding = new Insets(20, 20, 20, 20);
+        (string Change, Action Make)[] changes =
+        [
+            ("colour", () => flag.Color = new Color(1, 0.5f, 0)),
+            ("flipped", () => flag.FlipY = true),
+            ("size", () => flag.Size = new Vector2(12, 6)),
+            ("greyscale", () => flag.Greyscale = 1),
+            ("flash", () => flag.Flash = 0.5f),
+            ("sprite", () => flag.Sprite = white.Sprite),
+            ("sorting order", () => white.SortingOrder = 2),
+            ("additive", () => white.Additive = true),
+            ("material", () => white.Material = new Material(Shader.Find(Shader.TalkerName))),
+            ("moved", () => flag.Node.LocalPosition += new Vector3(13, 0, 0)),
+            ("scaled", () => flag.Node.LocalScale = new Vector3(4)),
+            ("turned", () => flag.Node.LocalEulerAngles = new Vector3(0, 0, 30)),
+            ("parent moved", () => screen["holder"].LocalPosition = new Vector3(-30, 10, 0)),
+            ("reparented", () => flag.Node.SetParent(screen["elsewhere"], keepWorld: false)),
+            ("opacity", () => screen.Get<OpacityGroup>("holder").Alpha = 0.5f),
+            ("camera moved", () => screen["camera"].LocalPosition = new Vector3(20, 0, 0)),
+            ("image sprite", () => badge.Sprite = white.Sprite),
+            ("mask rounded", () => mask.Radius = 30),
+            ("mask widened", () => mask.Padding = default),
+            ("image resized", () => badge.Node.Size = new Vector2(60, 30)),
+            ("disabled", () => white.Enabled = false),
+            ("enabled", () => white.Enabled = true),
+            ("deactivated", () => screen["hud"].SetActive(false)),
+            ("activated", () => screen["hud"].SetActive(true)),
+        ];
+
+        using var frames = new Frames();
+        foreach (var (change, make) in changes)
+        {
+            Settle(screen, frames);
+            var before = frames.Pixels();
+            make();
+            frames.Check(screen, change);
+            Assert.False(before.SequenceEqual(frames.Pixels()), $"The {change} showed no change.");
+        }
+
+        frames.AssertMatched();
+    }
+
+    /// <summary>Long enough for every still sprite to be given its fitted raster, and then to be drawn again from its calls.</summary>
+    private static void Settle(TestScreen screen, Frames frames)
+    {
+        for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) frames.Check(screen, "settling");
+    }
+
+    /// <summary>A visual that draws a sprite from its properties alone, and counts its drawings in kept frames.</summary>
+    private sealed class Still : Visual
+    {
+        public Sprite? Sprite { get; set; }
+        public int Draws { get; private set; }
+        public bool Counting { get; set; }
+
+        internal override bool DependsOnTime => false;
+
+        protected internal override void Draw(Painter painter)
+        {
+            if (Counting) Draws++;
+            painter.DrawSprite(Sprite!, Sprite!.Bounds, new Color(0.5f, 1, 1));
+        }
+    }
+
+    /// <summary>A kept frame beside whole ones, noting where they differ.</summary>
+    private sealed class Frames : IDisposable
+    {
+        private readonly RetainedFrame _kept = new(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        private readonly SKSurface _whole = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        private readonly List<string> _mismatches = [];
+
+        public void Check(TestScreen screen, string when)
+        {
+            screen.Driver.Step();
+            var size = new SKSizeI(Screen.Width, Screen.Height);
+            foreach (var still in screen.Root.GetAllInChildren<Still>()) still.Counting = true;
+            _kept.Update(size);
+            foreach (var still in screen.Root.GetAllInChildren<Still>()) still.Counting = false;
+            Renderer.Draw(_whole.Canvas);
+
+            using var kept = _kept.PeekPixels()!;
+            using var whole = _whole.PeekPixels();
+            ReadOnlySpan<byte> a = kept.GetPixelSpan(), b = whole.GetPixelSpan();
+            var worst = 0;
+            for (var i = 0; i < a.Length; i++) worst = Math.Max(worst, Math.Abs(a[i] - b[i]));
+            if (worst > Tolerance) _mismatches.Add($"after {when}: differs by up to {worst}");
+        }
+
+        public byte[] Pixels()
+        {
+            using var kept = _kept.PeekPixels()!;
+            return kept.GetPixelSpan().ToArray();
+        }
+
+        public void AssertMatched() => Assert.True(_mismatches.Count == 0, string.Join("\n", _mismatches));
+
+        public void Dispose()
+        {
+            _kept.Dispose();
+            _whole.Dispose();
+        }
+    }
+}
