@@ -32,8 +32,8 @@ internal static class FittedRaster
     // a large turned picture, such as rays behind a popup, never pushes out what the budget holds for the rest of the screen.
     private const int PosesShare = 8, PoseShare = 256;
 
-    // The turns each turned sprite has been shown at, by its turned key, and the poses made for it.
-    private static readonly Dictionary<FittedKey, Turns> Turned = [];
+    // The turns each turned sprite has been shown at, by its turned key and whether it is mirrored, and the poses made for it.
+    private static readonly Dictionary<(FittedKey Sprite, bool Mirrored), Turns> Turned = [];
 
     /// <summary>
     /// How often a sprite must be seen to get a raster, but for one at rest at a slant: in eight frames, each within seventeen of the
@@ -84,9 +84,13 @@ internal static class FittedRaster
     public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out bool due)
     {
         due = false;
-        if (Turned.Count >= TurnedCapacity && !Turned.ContainsKey(turned)) Turned.Clear();
-        var turns = Turned.TryGetValue(turned, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
-        Turned[turned] = turns;
+
+        // A walker that turns back rocks through turns of its own: counted with the other way's, its turns would span the half turn
+        // between them, and it would be resampled for good.
+        var facing = (turned, Turns.Mirrors(posed.Pose));
+        if (Turned.Count >= TurnedCapacity && !Turned.ContainsKey(facing)) Turned.Clear();
+        var turns = Turned.TryGetValue(facing, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
+        Turned[facing] = turns;
 
         // Seen in every frame it is drawn, from a pose or not: one that comes back to its poses in some frames and reaches new
         // ones in others stands all the while.
@@ -99,7 +103,7 @@ internal static class FittedRaster
         var budget = PictureMemory.Budget;
         if (turns.Made >= MostPoses || span > MostPoses || bytes > budget / PoseShare || span * bytes > budget / PosesShare) return null;
         due = RasterCache.MayMake(Pixels(posed));
-        if (due) Turned[turned] = turns with { Made = turns.Made + 1 };
+        if (due) Turned[facing] = turns with { Made = turns.Made + 1 };
         return null;
     }
 
@@ -120,6 +124,9 @@ internal static class FittedRaster
 internal readonly record struct Turns(long Least, long Most, int Made)
 {
     public static Turns Of(long pose) => new(pose, pose, 0);
+
+    /// <summary>Whether a pose shows its sprite mirrored: its turn's determinant is negative.</summary>
+    public static bool Mirrors(long pose) => (long)Part(pose, 0) * Part(pose, 48) < (long)Part(pose, 16) * Part(pose, 32);
 
     /// <summary>How many steps apart its turns lie, at most, in any of the four numbers.</summary>
     public int Span

@@ -158,6 +158,37 @@ public class FittedSpriteTests
         Assert.Equal(posed + 1, FittedRaster.Count);
     }
 
+    /// <summary>
+    /// A walker that sways and turns back sways mirrored through turns of its own, and gets poses of them as it did of the first
+    /// way's: counted as one, the two ways' turns spanned the half turn between them, and the townsfolk on the title were resampled
+    /// on every frame once each had turned back.
+    /// </summary>
+    [IsolatedFact]
+    public void ASwayingSpriteThatTurnsBackGetsPosesOfItsOtherWay()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: walker, size: 120, Image: {sprite: badge}}]
+            """);
+        var walker = screen["walker"];
+        void SwayFacing(float facing)
+        {
+            for (var i = 0; i < 2 * RasterCache.FramesToStand; i++)
+            {
+                walker.LocalScale = new Vector3(facing, 1, 1);
+                walker.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? 2 : 3);
+                Whole().Dispose();
+                screen.Driver.Step();
+            }
+        }
+
+        SwayFacing(1);
+        var posed = FittedRaster.Count;
+        Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
+        SwayFacing(-1);
+        Assert.True(FittedRaster.Count >= posed + 2, $"Turned back, it got {FittedRaster.Count - posed} rasters for its two turns.");
+    }
+
     private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml)
     {
         var screen = new TestScreen(yaml);
