@@ -145,8 +145,11 @@ internal static class RasterCache<TKey>
         Seen.Forget(key);
     }
 
-    /// <summary>Takes a raster that is let go out of the store; false where the key holds another or none.</summary>
-    public static bool Drop(in TKey key, PictureMemory raster) => Held.TryGetValue(key, out var held) && held == raster && Held.Remove(key);
+    /// <summary>Takes a raster that is let go out of the store, where the key still holds it rather than another.</summary>
+    public static void Drop(in TKey key, PictureMemory raster)
+    {
+        if (Held.TryGetValue(key, out var held) && held == raster) Held.Remove(key);
+    }
 
     private static void NextFrame()
     {
