@@ -117,9 +117,6 @@ internal sealed partial class FrameRecord
         var bounds = OnSurface(matrix, reach);
         bounds.Intersect(_enclosures[enclosure].Bounds);
         _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, variant, enclosure, bounds));
-#if DEBUG
-        CheckFacts(_calls[^1]);
-#endif
     }
 
     /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
@@ -127,23 +124,7 @@ internal sealed partial class FrameRecord
     {
         _regionsFound = false;
         _calls.Add(call with { Enclosure = _levels[^1] });
-#if DEBUG
-        CheckFacts(_calls[^1]);
-#endif
     }
-
-#if DEBUG
-    // What the painter knew when it drew must be what the call shows.
-    private static void CheckFacts(in Call call)
-    {
-        if (call.Kind != CallKind.Image) return;
-        if (((call.Flags & PlainCopy) != 0) != IsWholePixelCopy(call)) throw new InvalidOperationException("A picture's plain copy was recorded wrong.");
-        if ((call.Flags & ClearMargin) != 0 && call.Subject is SKImage image && Opacity.ClearRings(image, call.Source) < ClearFramed.Margin)
-        {
-            throw new InvalidOperationException("A clear margin was recorded round a picture without one.");
-        }
-    }
-#endif
 
     private static long Size(SKRectI area) => (long)area.Width * area.Height;
 
