@@ -137,7 +137,7 @@ internal sealed partial class FrameRecord
         for (var enclosure = _levels[^1]; enclosure != 0; enclosure = _enclosures[enclosure].Parent)
         {
             var clip = _enclosures[enclosure];
-            if (clip.Kind == EnclosureKind.Clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !Matrices.IsExactlyUpright(clip.Matrix))) return false;
+            if (clip.Kind == EnclosureKind.Clip && !clip.IsHardRectangle) return false;
         }
 
         return true;
@@ -228,6 +228,9 @@ internal sealed partial class FrameRecord
     internal readonly record struct Enclosure(
         int Parent, SKMatrix Matrix, SKRect Area, SKColor Color, float Radius, object? Shape, bool Soft, EnclosureKind Kind, SKRectI Bounds)
     {
+        /// <summary>Whether it is a clip by a hard upright rectangle, which lets each pixel through whole or not at all.</summary>
+        public bool IsHardRectangle => this is { Kind: EnclosureKind.Clip, Radius: 0, Shape: null, Soft: false } && Matrices.IsExactlyUpright(Matrix);
+
         public bool Matches(in Enclosure other) => Kind == other.Kind && Matrix == other.Matrix && Area == other.Area && Color == other.Color
             && Radius == other.Radius && ReferenceEquals(Shape, other.Shape) && Soft == other.Soft;
     }

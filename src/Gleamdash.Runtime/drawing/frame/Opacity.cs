@@ -100,14 +100,18 @@ internal static class Opacity
     {
         if (image.AlphaType == SKAlphaType.Opaque) return true;
         using var pixels = image.PeekPixels();
-        if (pixels is null || pixels.BytesPerPixel != 4) return false;
+        return pixels is not null && AllOpaque(pixels, area);
+    }
+
+    /// <summary>Whether every pixel of an area is wholly opaque; false where the pixels are not of four bytes, alpha among them.</summary>
+    public static bool AllOpaque(SKPixmap pixels, SKRectI area)
+    {
+        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return false;
         var bytes = pixels.GetPixelSpan();
-        var alpha = pixels.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888 ? 3 : -1;
-        if (alpha < 0) return false;
         for (var y = area.Top; y < area.Bottom; y++)
         {
             var row = bytes.Slice(y * pixels.RowBytes + area.Left * 4, area.Width * 4);
-            for (var x = alpha; x < row.Length; x += 4)
+            for (var x = 3; x < row.Length; x += 4)
             {
                 if (row[x] != byte.MaxValue) return false;
             }
