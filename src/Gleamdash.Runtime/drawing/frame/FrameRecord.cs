@@ -206,15 +206,13 @@ internal sealed partial class FrameRecord
     private static SKPoint3 Homogeneous(in SKMatrix m, SKPoint p) => new(
         m.ScaleX * p.X + m.SkewX * p.Y + m.TransX, m.SkewY * p.X + m.ScaleY * p.Y + m.TransY, m.Persp0 * p.X + m.Persp1 * p.Y + m.Persp2);
 
-    /// <summary>A picture's, as the painter recorded it; a fill's, from its matrix.</summary>
+    /// <summary>A picture's, as the painter recorded it; a colour filling all that the clips let through costs as one, a shape never.</summary>
     internal static bool IsPlainCopy(in Call call) => call.Filter is null && call.Kind switch
     {
         CallKind.Image => (call.Flags & PlainCopy) != 0,
-        CallKind.Clear or CallKind.Color or CallKind.Rect => IsWholePixelCopy(call),
+        CallKind.Clear or CallKind.Color => true,
         _ => false,
     };
-
-    private static bool IsWholePixelCopy(in Call call) => Matrices.IsWholePixelMove(call.Matrix) && call.Source.Size == call.Target.Size;
 
     public enum CallKind : byte { Clear, Color, Image, Rect, RoundRect, Mesh, Glyphs, Figure }
 
