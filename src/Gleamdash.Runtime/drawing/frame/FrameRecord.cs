@@ -82,16 +82,15 @@ internal sealed partial class FrameRecord
         if (_levels.Count > 1) _levels.RemoveAt(_levels.Count - 1);
     }
 
-    /// <summary>A clip, or with <paramref name="layer"/> a layer whose paint is <paramref name="color"/> and <paramref name="filter"/>.</summary>
+    /// <summary>A clip, or with <paramref name="layer"/> a layer whose paint is <paramref name="color"/>.</summary>
     /// <param name="area">What the clip or layer bounds, in the space of <paramref name="matrix"/>.</param>
-    public void Enter(in SKMatrix matrix, SKRect area, float radius, object? shape, bool soft, bool layer = false, SKColor color = default,
-        SKColorFilter? filter = null)
+    public void Enter(in SKMatrix matrix, SKRect area, float radius, object? shape, bool soft, bool layer = false, SKColor color = default)
     {
         var parent = _levels[^1];
         _regionsFound = false;
         var bounds = OnSurface(matrix, area);
         bounds.Intersect(_enclosures[parent].Bounds);
-        _enclosures.Add(new Enclosure(parent, matrix, area, color, radius, shape ?? filter, soft, layer ? EnclosureKind.Layer : EnclosureKind.Clip, bounds));
+        _enclosures.Add(new Enclosure(parent, matrix, area, color, radius, shape, soft, layer ? EnclosureKind.Layer : EnclosureKind.Clip, bounds));
         if (layer) _levels.Add(_enclosures.Count - 1);
         else _levels[^1] = _enclosures.Count - 1;
     }

@@ -355,7 +355,7 @@ public sealed partial class Painter
     /// </summary>
     private void DrawImage(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0)
     {
-        UseSoftEdges((facts & DrawFacts.SoftEdges) != 0);
+        UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         Drawing.DrawImage(image, source, target, sampling, _paint);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
         Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
@@ -400,12 +400,6 @@ public sealed partial class Painter
     {
         var color = Tinted(tint);
         UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), additive, softEdges);
-    }
-
-    private void UseSoftEdges(bool softEdges)
-    {
-        if (softEdges != _paintState.SoftEdges) _paint.IsAntialias = softEdges;
-        _paintState.SoftEdges = softEdges;
     }
 
     private void UseColor(Color color, bool additive, bool softEdges) =>
