@@ -120,20 +120,13 @@ internal sealed class PictureTiles
     {
         foreach (var tile in _tiles)
         {
-            if (tile.Coming is { } coming)
-            {
-                try
-                {
-                    Take(tile, coming, waits: true)?.Dispose();
-                }
-                catch (FormatException)
-                {
-                    // Whoever draws it again hears of the fault then.
-                }
-            }
-
+            if (tile.Coming is { } coming) VectorPicture.ForgetComing(coming.Image);
+            tile.Coming = null;
             while (tile.Rasters.Count > 0) tile.Rasters[^1].Dispose();
         }
+
+        _coming = 0;
+        WithComing.Remove(this);
     }
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)

@@ -241,7 +241,8 @@ internal sealed class VectorPicture : Picture
         else ForgetDrawing();
     }
 
-    private static void ForgetComing(Task<SKImage> image)
+    /// <summary>Waits for a raster on its way that is no longer wanted, and lets it go.</summary>
+    internal static void ForgetComing(Task<SKImage> image)
     {
         try
         {
