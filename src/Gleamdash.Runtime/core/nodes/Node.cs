@@ -24,7 +24,16 @@ public sealed partial class Node : RuntimeObject
     public string Tag { get; set; } = "";
 
     /// <summary>Chooses which cameras and ray casts see this node.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Changed();
+        }
+    }
 
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => _children;
@@ -54,6 +63,7 @@ public sealed partial class Node : RuntimeObject
             if (Parent is null) return;
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            Parent.Changed();
         }
     }
 
@@ -69,6 +79,7 @@ public sealed partial class Node : RuntimeObject
     {
         if (ActiveSelf == active || IsDestroyed) return;
         ActiveSelf = active;
+        Changed();
         RefreshActive();
     }
 
@@ -179,9 +190,11 @@ public sealed partial class Node : RuntimeObject
     private void Attach(Node? parent, Scene? scene = null)
     {
         Parent = parent;
+        Changed();
         if (parent is not null)
         {
             parent._children.Add(this);
+            parent.Changed();
             return;
         }
 
@@ -191,6 +204,7 @@ public sealed partial class Node : RuntimeObject
 
     private void Unlink()
     {
+        Parent?.Changed();
         Parent?._children.Remove(this);
         if (OwnScene is not null) Scenes.RemoveRoot(this);
         Parent = null;
