@@ -175,7 +175,8 @@ internal sealed class DrawList
     private bool Visit(Node node, in Inherited above)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return true;
-        if (!_keeps) return Walk(node, above);
+        // One that changes on every frame, as a walker does, is never kept, and holds nothing for it.
+        if (!_keeps || (node.Kept is null && node.ChangedIn >= Node.Collections - 1)) return Walk(node, above);
 
         var kept = node.Kept ??= new KeptSubtree();
         var stood = kept.Stood(node.ChangedIn, InputsOf(node, above));
@@ -194,7 +195,7 @@ internal sealed class DrawList
     /// <summary>Lists a visual that its node's subtree as a whole could not keep, as a subtree of its own where it can be kept.</summary>
     private void Add(Visual visual, in Inherited state)
     {
-        if (!_keeps || visual.DependsOnTime || visual.Material is not null)
+        if (!_keeps || visual.DependsOnTime || visual.Material is not null || (visual.Kept is null && visual.ChangedIn >= Node.Collections - 1))
         {
             Add((Component)visual, state);
             return;
