@@ -167,7 +167,8 @@ internal sealed class DrawList
 
         _passes.Add(new Pass(null, View.Overlay));
         if (Passes.SequenceEqual(_lastPasses)) return;
-        _lastPasses = [.. _passes];
+        if (_lastPasses.Length != _passes.Count) _lastPasses = new Pass[_passes.Count];
+        _passes.CopyTo(_lastPasses);
         _passesChanged++;
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -95,7 +96,7 @@ internal sealed class KeptSubtree
         }
 
         _uses.Clear();
-        _uses.AddRange(uses[drawn[0].UsesFrom..drawn[^1].UsesTo]);
+        _uses.AddRange(CollectionsMarshal.AsSpan(uses)[drawn[0].UsesFrom..drawn[^1].UsesTo]);
         (Sequences, Holds) = (sequences, true);
     }
 
