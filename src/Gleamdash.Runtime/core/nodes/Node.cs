@@ -21,6 +21,19 @@ public sealed partial class Node : RuntimeObject
         parent?._children.Add(this);
     }
 
+    /// <summary>The drawing's collections so far; each raises it as it begins.</summary>
+    internal static int Collections { get; set; }
+
+    /// <summary>
+    /// The last collection during or after which anything in this subtree changed: a node's placement, activity, children, order,
+    /// layer or components, or a visual's properties. Its ancestors' are at least as late, so a drawing kept for a subtree tells by its
+    /// root's alone whether anything under it changed.
+    /// </summary>
+    internal int ChangedIn { get; private set; } = -1;
+
+    /// <summary>What the last frame drew of this subtree, for drawing it again unchanged.</summary>
+    internal Drawing.KeptSubtree? Kept { get; set; }
+
     public string Tag { get; set; } = "";
 
     /// <summary>Chooses which cameras and ray casts see this node.</summary>
@@ -167,6 +180,12 @@ public sealed partial class Node : RuntimeObject
         }
 
         Unlink();
+    }
+
+    /// <summary>Marks this subtree and all that hold it as changed; a marked node's ancestors are marked already.</summary>
+    internal void Changed()
+    {
+        for (var node = this; node is not null && node.ChangedIn != Collections; node = node.Parent) node.ChangedIn = Collections;
     }
 
     /// <summary>A node outside every scene, for building templates and clones before they wake.</summary>
