@@ -172,61 +172,42 @@ internal sealed class DrawList
         _passesChanged++;
     }
 
-    /// <summary>Lists a subtree, as it stands where it is kept. True when it could be kept: nothing in it draws by time or hands down more than it tells.</summary>
+    /// <summary>Lists a subtree, as it stood where it is kept. True when it could be kept: nothing in it draws by time or hands down more than it tells.</summary>
     private bool Visit(Node node, in Inherited above)
     {
         if (!node.ActiveSelf || node.IsDestroyed) return true;
-        // One that changes on every frame, as a walker does, is never kept, and holds nothing for it.
-        if (!_keeps || (node.Kept is null && node.ChangedIn >= Node.Collections - 1)) return Walk(node, above);
-
-        var kept = node.Kept ??= new KeptSubtree();
-        var stood = kept.Stood(node.ChangedIn, InputsOf(node, above));
-        if (stood && kept.Holds)
-        {
-            ListAgain(kept);
-            return true;
-        }
+        var kept = Keeps(node.Kept, node.ChangedIn) ? node.Kept ??= new KeptSubtree() : null;
+        if (ListedAgain(kept, node.ChangedIn, node, above, out var stood)) return true;
 
         var (items, sequence) = (_items.Count, _sequence);
         var keepable = Walk(node, above);
-        if (keepable && stood) _standing.Add(new Standing(kept, items, _items.Count - items, sequence, _sequence - sequence));
+        if (keepable && stood) _standing.Add(new Standing(kept!, items, _items.Count - items, sequence, _sequence - sequence));
         return keepable;
     }
 
-    /// <summary>Lists a visual that its node's subtree as a whole could not keep, as a subtree of its own where it can be kept.</summary>
+    /// <summary>Lists a visual that its node's subtree as a whole could not keep, kept as a subtree of its own where it can be.</summary>
     private void Add(Visual visual, in Inherited state)
     {
-        if (!_keeps || visual.DependsOnTime || visual.Material is not null || (visual.Kept is null && visual.ChangedIn >= Node.Collections - 1))
-        {
-            Add((Component)visual, state);
-            return;
-        }
-
-        var kept = visual.Kept ??= new KeptSubtree();
-        if (!kept.Stood(visual.ChangedIn, InputsOf(visual.Node, state)))
-        {
-            Add((Component)visual, state);
-            return;
-        }
-
-        if (kept.Holds)
-        {
-            ListAgain(kept);
-            return;
-        }
+        var kept = !visual.MayChangeAlone && Keeps(visual.Kept, visual.ChangedIn) ? visual.Kept ??= new KeptSubtree() : null;
+        if (ListedAgain(kept, visual.ChangedIn, visual.Node, state, out var stood)) return;
 
         var (items, sequence) = (_items.Count, _sequence);
         Add((Component)visual, state);
-        _standing.Add(new Standing(kept, items, _items.Count - items, sequence, _sequence - sequence));
+        if (stood) _standing.Add(new Standing(kept!, items, _items.Count - items, sequence, _sequence - sequence));
     }
 
-    private KeptSubtree.Inputs InputsOf(Node node, in Inherited above) => new(above, node.Version, _passesChanged, _scopes[above.Scope].Squash);
+    // One that changed in the last frame too, as a walker does, is not kept, and holds nothing for it.
+    private bool Keeps(KeptSubtree? kept, int changedIn) => _keeps && (kept is not null || changedIn < Node.Collections - 1);
 
-    private void ListAgain(KeptSubtree kept)
+    /// <summary>Where the subtree kept stood and holds, lists its items again as they stood. Tells, too, whether it stood.</summary>
+    private bool ListedAgain(KeptSubtree? kept, int changedIn, Node root, in Inherited above, out bool stood)
     {
+        stood = kept is not null && kept.Stood(changedIn, new KeptSubtree.Inputs(above, root.Version, _passesChanged, _scopes[above.Scope].Squash));
+        if (!stood || !kept!.Holds) return false;
         foreach (var key in kept.Keys) _keys.Add(key.Moved(_sequence));
         _items.AddRange(kept.Items);
         _sequence += kept.Sequences;
+        return true;
     }
 
     private bool Walk(Node node, in Inherited above)
@@ -239,7 +220,7 @@ internal sealed class DrawList
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Visual visual) keepable &= !visual.DependsOnTime && visual.Material is null;
+            if (components[i] is Visual visual) keepable &= !visual.MayChangeAlone;
             else if (components[i] is Canvas or SortingGroup or OpacityGroup or Mask or Control)
             {
                 keepable = false;

@@ -30,6 +30,9 @@ public abstract class Visual : Component
     /// </summary>
     internal virtual bool DependsOnTime => true;
 
+    /// <summary>Whether it may draw otherwise with nothing changed: by time, or through a material, whose colour program may run on time.</summary>
+    internal bool MayChangeAlone => DependsOnTime || Material is not null;
+
     /// <summary>The last collection during or after which one of its properties changed, as <see cref="Node.ChangedIn"/> is for a subtree.</summary>
     internal int ChangedIn { get; private set; } = -1;
 
