@@ -202,7 +202,7 @@ internal sealed class DrawList
     /// <summary>Where the subtree kept stood and holds, lists its items again as they stood. Tells, too, whether it stood.</summary>
     private bool ListedAgain(KeptSubtree? kept, int changedIn, Node root, in Inherited above, out bool stood)
     {
-        stood = kept is not null && kept.Stood(changedIn, new KeptSubtree.Inputs(above, root.Version, _passesChanged, _scopes[above.Scope].Squash));
+        stood = kept is not null && kept.Stood(changedIn, above, root.Version, _passesChanged, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
         if (!stood || !kept!.Holds) return false;
         foreach (var key in kept.Keys) _keys.Add(key.Moved(_sequence));
         _items.AddRange(kept.Items);

@@ -38,10 +38,11 @@ internal sealed class KeptSubtree
     /// Whether nothing in the subtree changed since the last collection that met it, nor what it inherits; notes this one's.
     /// <paramref name="changedIn"/> is its root's <see cref="Node.ChangedIn"/>, or a visual's own for a subtree of one visual.
     /// </summary>
-    public bool Stood(int changedIn, in Inputs inputs)
+    public bool Stood(int changedIn, in DrawList.Inherited above, int root, int passes, in Matrix4x4 squash)
     {
-        var stood = changedIn < _collectedIn && inputs == _inputs;
-        (_collectedIn, _inputs) = (Node.Collections, inputs);
+        var stood = changedIn < _collectedIn && root == _inputs.Root && passes == _inputs.Passes && squash == _inputs.Squash && above == _inputs.Above;
+        _collectedIn = Node.Collections;
+        if (!stood) _inputs = new Inputs(above, root, passes, squash);
         Holds &= stood;
         return stood;
     }
