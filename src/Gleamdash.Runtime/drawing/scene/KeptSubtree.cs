@@ -43,7 +43,7 @@ internal sealed class KeptSubtree
         var stood = changedIn < _collectedIn && root == _inputs.Root && passes == _inputs.Passes && squash == _inputs.Squash && above == _inputs.Above;
         _collectedIn = Node.Collections;
         if (!stood) _inputs = new Inputs(above, root, passes, squash);
-        Holds &= stood;
+        if (!stood && Holds) Drop();
         return stood;
     }
 
@@ -108,10 +108,24 @@ internal sealed class KeptSubtree
     /// </summary>
     public bool DrawsAgain(ReadOnlySpan<DrawList.Item> run, FrameRecord record)
     {
-        Holds &= run.Length >= _count && InOrder(run) && InSameClips(record) && HoldsPixels();
-        if (!Holds) return false;
+        if (run.Length < _count || !InOrder(run) || !InSameClips(record) || !HoldsPixels())
+        {
+            Drop();
+            return false;
+        }
+
         foreach (var use in _uses) use.Touch();
         return true;
+    }
+
+    // Lets go of what it held, so that no picture or visual outlives its drawing here.
+    private void Drop()
+    {
+        _items.AsSpan(0, _count).Clear();
+        _calls.AsSpan(0, _count == 0 ? 0 : _callEnds[_count - 1]).Clear();
+        _clips.AsSpan(0, _clipCount).Clear();
+        _uses.Clear();
+        (_count, _clipCount, Holds) = (0, 0, false);
     }
 
     /// <summary>The calls of the item at <paramref name="index"/> among the subtree's.</summary>
