@@ -27,6 +27,7 @@ public abstract partial class Component : RuntimeObject
         get => _enabled;
         set
         {
+            if (_enabled != value) Node?.Changed();
             _enabled = value;
             Sync();
         }

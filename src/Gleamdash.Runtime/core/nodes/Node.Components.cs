@@ -67,7 +67,11 @@ public sealed partial class Node
         return copy;
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        _components.Remove(component);
+        Changed();
+    }
 
     internal void CopyOwnState(Node source)
     {
@@ -81,6 +85,7 @@ public sealed partial class Node
     {
         component.Node = this;
         _components.Add(component);
+        Changed();
         component.Sync();
         return component;
     }

@@ -221,6 +221,7 @@ public sealed partial class Node
         if (_stale) return;
         _stale = true;
         Version++;
+        Changed();
         foreach (var child in _children) child.Invalidate();
     }
 

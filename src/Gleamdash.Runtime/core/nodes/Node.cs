@@ -21,10 +21,32 @@ public sealed partial class Node : RuntimeObject
         parent?._children.Add(this);
     }
 
+    /// <summary>The drawing's collections so far; each raises it as it begins.</summary>
+    internal static int Collections { get; set; }
+
+    /// <summary>
+    /// The last collection during or after which anything in this subtree changed: a node's placement, activity, children, order,
+    /// layer or components, or a visual's properties. Its ancestors' are at least as late, so a drawing kept for a subtree tells by its
+    /// root's alone whether anything under it changed.
+    /// </summary>
+    internal int ChangedIn { get; private set; } = -1;
+
+    /// <summary>What the last frame drew of this subtree, for drawing it again unchanged.</summary>
+    internal Drawing.KeptSubtree? Kept { get; set; }
+
     public string Tag { get; set; } = "";
 
     /// <summary>Chooses which cameras and ray casts see this node.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Changed();
+        }
+    }
 
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => _children;
@@ -54,6 +76,7 @@ public sealed partial class Node : RuntimeObject
             if (Parent is null) return;
             Parent._children.Remove(this);
             Parent._children.Insert(Math.Clamp(value, 0, Parent._children.Count), this);
+            Parent.Changed();
         }
     }
 
@@ -69,6 +92,7 @@ public sealed partial class Node : RuntimeObject
     {
         if (ActiveSelf == active || IsDestroyed) return;
         ActiveSelf = active;
+        Changed();
         RefreshActive();
     }
 
@@ -158,6 +182,12 @@ public sealed partial class Node : RuntimeObject
         Unlink();
     }
 
+    /// <summary>Marks this subtree and all that hold it as changed; a marked node's ancestors are marked already.</summary>
+    internal void Changed()
+    {
+        for (var node = this; node is not null && node.ChangedIn != Collections; node = node.Parent) node.ChangedIn = Collections;
+    }
+
     /// <summary>A node outside every scene, for building templates and clones before they wake.</summary>
     internal static Node Detached(Node? parent) => new(parent);
 
@@ -179,9 +209,11 @@ public sealed partial class Node : RuntimeObject
     private void Attach(Node? parent, Scene? scene = null)
     {
         Parent = parent;
+        Changed();
         if (parent is not null)
         {
             parent._children.Add(this);
+            parent.Changed();
             return;
         }
 
@@ -191,6 +223,7 @@ public sealed partial class Node : RuntimeObject
 
     private void Unlink()
     {
+        Parent?.Changed();
         Parent?._children.Remove(this);
         if (OwnScene is not null) Scenes.RemoveRoot(this);
         Parent = null;

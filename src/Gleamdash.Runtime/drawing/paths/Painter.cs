@@ -359,6 +359,8 @@ public sealed partial class Painter
     /// <summary>Draws again the calls that a visual made in the last frame, plain copies of rasters, each as it was drawn then.</summary>
     internal void Redraw(ReadOnlySpan<FrameRecord.Call> calls)
     {
+        // Each call tells its own blending; the visual drawn last must not add its own.
+        _additive = false;
         foreach (ref readonly var call in calls)
         {
             _matrix = call.Matrix;

@@ -18,8 +18,16 @@ internal sealed class DrawList
     private int _lastCount;
     private int[] _ids = [], _hints = [], _order = [], _slots = [];
     private Item[] _unsorted = [];
-    private bool _forHits;
+    private SortKey[] _sorted = [];
+    private bool _forHits, _keeps;
     private int _sequence;
+
+    // The passes as the last collection listed them, and a count raised whenever they differ.
+    private Pass[] _lastPasses = [];
+    private int _passesChanged;
+
+    // Subtrees that stood since the last collection, to keep once drawn: where their items begin in the order collected.
+    private readonly List<Standing> _standing = [];
 
     /// <summary>The running cameras by depth, then the overlay.</summary>
     public ReadOnlySpan<Pass> Passes => CollectionsMarshal.AsSpan(_passes);
@@ -27,10 +35,15 @@ internal sealed class DrawList
     public ReadOnlySpan<Scope> Scopes => CollectionsMarshal.AsSpan(_scopes);
     public ReadOnlySpan<Item> Items => CollectionsMarshal.AsSpan(_items);
 
-    /// <summary>Lists what draws or, with <paramref name="forHits"/>, what takes the pointer.</summary>
-    public void Collect(bool forHits)
+    /// <summary>
+    /// Lists what draws or, with <paramref name="forHits"/>, what takes the pointer. A drawing that <paramref name="keeps"/> what stands
+    /// lists a subtree kept from the last frame as it stands, without walking it.
+    /// </summary>
+    public void Collect(bool forHits, bool keeps = false)
     {
-        _forHits = forHits;
+        (_forHits, _keeps) = (forHits, keeps && !forHits);
+        if (_keeps) Node.Collections++;
+        _standing.Clear();
         _sequence = 0;
         _items.Clear();
         _keys.Clear();
@@ -71,7 +84,9 @@ internal sealed class DrawList
         if (!Settle(keys, order))
         {
             for (var i = 0; i < count; i++) order[i] = i;
-            keys.Sort(order);
+            var sorted = _sorted.AsSpan(0, count);
+            keys.CopyTo(sorted);
+            sorted.Sort(order);
         }
 
         ids.CopyTo(_lastIds);
@@ -86,7 +101,7 @@ internal sealed class DrawList
 
     private void Grow(int size)
     {
-        (_ids, _hints, _order, _slots, _unsorted) = (new int[size], new int[size], new int[size], new int[size], new Item[size]);
+        (_ids, _hints, _order, _slots, _unsorted, _sorted) = (new int[size], new int[size], new int[size], new int[size], new Item[size], new SortKey[size]);
         Array.Resize(ref _lastIds, size);
         Array.Resize(ref _lastPlaces, size);
     }
@@ -151,27 +166,103 @@ internal sealed class DrawList
         }
 
         _passes.Add(new Pass(null, View.Overlay));
+        if (Passes.SequenceEqual(_lastPasses)) return;
+        if (_lastPasses.Length != _passes.Count) _lastPasses = new Pass[_passes.Count];
+        _passes.CopyTo(_lastPasses);
+        _passesChanged++;
     }
 
-    private void Visit(Node node, in Inherited above)
+    /// <summary>Lists a subtree, as it stood where it is kept. True when it could be kept: nothing in it draws by time or hands down more than it tells.</summary>
+    private bool Visit(Node node, in Inherited above)
     {
-        if (!node.ActiveSelf || node.IsDestroyed) return;
+        if (!node.ActiveSelf || node.IsDestroyed) return true;
+        var kept = Keeps(node.Kept, node.ChangedIn) ? node.Kept ??= new KeptSubtree() : null;
+        if (ListedAgain(kept, node.ChangedIn, node, above, out var stood)) return true;
+
+        var (items, sequence) = (_items.Count, _sequence);
+        var keepable = Walk(node, above);
+        if (keepable && stood) _standing.Add(new Standing(kept!, items, _items.Count - items, sequence, _sequence - sequence));
+        return keepable;
+    }
+
+    /// <summary>Lists a visual that its node's subtree as a whole could not keep, kept as a subtree of its own where it can be.</summary>
+    private void Add(Visual visual, in Inherited state)
+    {
+        var kept = !visual.MayChangeAlone && Keeps(visual.Kept, visual.ChangedIn) ? visual.Kept ??= new KeptSubtree() : null;
+        if (ListedAgain(kept, visual.ChangedIn, visual.Node, state, out var stood)) return;
+
+        var (items, sequence) = (_items.Count, _sequence);
+        Add((Component)visual, state);
+        if (stood) _standing.Add(new Standing(kept!, items, _items.Count - items, sequence, _sequence - sequence));
+    }
+
+    // One that changed in the last frame too, as a walker does, is not kept, and holds nothing for it.
+    private bool Keeps(KeptSubtree? kept, int changedIn) => _keeps && (kept is not null || changedIn < Node.Collections - 1);
+
+    /// <summary>Where the subtree kept stood and holds, lists its items again as they stood. Tells, too, whether it stood.</summary>
+    private bool ListedAgain(KeptSubtree? kept, int changedIn, Node root, in Inherited above, out bool stood)
+    {
+        stood = kept is not null && kept.Stood(changedIn, above, root.Version, _passesChanged, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
+        if (!stood || !kept!.Holds) return false;
+        foreach (var key in kept.Keys) _keys.Add(key.Moved(_sequence));
+        _items.AddRange(kept.Items);
+        _sequence += kept.Sequences;
+        return true;
+    }
+
+    private bool Walk(Node node, in Inherited above)
+    {
         var state = above;
         if (node.Layer != Camera.DefaultLayer) state.Layer = node.Layer;
 
+        // What these components hand down is read from properties that tell no change.
+        var keepable = true;
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Visual && !Inherit(components[i], ref state)) return;
+            if (components[i] is Visual visual) keepable &= !visual.MayChangeAlone;
+            else if (components[i] is Canvas or SortingGroup or OpacityGroup or Mask or Control)
+            {
+                keepable = false;
+                if (!Inherit(components[i], ref state)) return false;
+            }
         }
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].Enabled && IsListed(components[i], state)) Add(components[i], state);
+            if (components[i].Enabled && IsListed(components[i], state))
+            {
+                if (components[i] is Visual visual) Add(visual, state);
+                else Add(components[i], state);
+            }
         }
 
         var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++) Visit(children[i], state);
+        for (var i = 0; i < children.Count; i++) keepable &= Visit(children[i], state);
+        return keepable;
+    }
+
+    /// <summary>
+    /// After a frame that kept what stands was drawn: keeps each subtree that stood, where its items lay together in the order drawn.
+    /// <paramref name="drawn"/> tells where each item's calls lie in <paramref name="record"/>.
+    /// </summary>
+    public void KeepStanding(ReadOnlySpan<KeptSubtree.ItemCalls> drawn, FrameRecord record, List<PictureMemory> uses)
+    {
+        var items = Items;
+        foreach (var (kept, from, count, sequence, sequences) in _standing)
+        {
+            if (count == 0)
+            {
+                kept.TakeNothing(sequences);
+                continue;
+            }
+
+            var (first, last) = (int.MaxValue, -1);
+            foreach (var place in _lastPlaces.AsSpan(from, count)) (first, last) = (Math.Min(first, place), Math.Max(last, place));
+            if (last - first + 1 != count || items[first].Pass != items[last].Pass) continue;
+            for (var i = first; i <= last; i++) _sorted[i] = _keys[_order[i]];
+            kept.Take(items[first..(last + 1)], _sorted.AsSpan(first, count), sequence, sequences, drawn[first..(last + 1)], record, uses);
+        }
     }
 
     /// <summary>Applies a component to its node and all below. False when it hides them.</summary>
@@ -263,14 +354,17 @@ internal sealed class DrawList
     {
         public Matrix4x4 WorldToSurface { get; } = View.WorldToSurface;
         public Vector3 Forward { get; } = View.Forward;
+        public int[]? Layers { get; } = Camera?.Layers;
     }
 
     /// <summary>A masked or squashed subtree. <paramref name="Squash"/> moves world points, and includes the parent scopes'.</summary>
     public readonly record struct Scope(int Parent, Mask? Mask, Matrix4x4 Squash);
 
-    public readonly record struct Item(Component Component, int Pass, int Scope, float Opacity, float Greyscale);
+    /// <summary>What draws, in which pass and scope; and the subtree kept whole that listed it, with its place among that one's items.</summary>
+    public readonly record struct Item(Component Component, int Pass, int Scope, float Opacity, float Greyscale, KeptSubtree? Kept = null, int InKept = 0);
 
-    private struct Inherited
+    /// <summary>What a subtree is drawn with from above.</summary>
+    internal record struct Inherited
     {
         public Canvas? Canvas;
         public SortingGroup? OuterGroup, InnerGroup;
@@ -279,7 +373,10 @@ internal sealed class DrawList
         public bool TakesHits;
     }
 
-    private readonly record struct Place(int Rank, int Order, float Distance)
+    /// <summary>A subtree that stood, with where its items begin in the order collected and where the count of what was sorted began.</summary>
+    private readonly record struct Standing(KeptSubtree Kept, int From, int Count, int Sequence, int Sequences);
+
+    internal readonly record struct Place(int Rank, int Order, float Distance)
     {
         public int CompareTo(in Place other) =>
             Rank != other.Rank ? Rank - other.Rank
@@ -287,8 +384,11 @@ internal sealed class DrawList
             : other.Distance.CompareTo(Distance);
     }
 
-    private readonly record struct SortKey(int Pass, Place Outer, int OuterSequence, Place Inner, int InnerSequence) : IComparable<SortKey>
+    internal readonly record struct SortKey(int Pass, Place Outer, int OuterSequence, Place Inner, int InnerSequence) : IComparable<SortKey>
     {
+        /// <summary>The same key with its count of what was sorted moved; in a sorting group that count is the inner one.</summary>
+        public SortKey Moved(int by) => InnerSequence != 0 ? this with { InnerSequence = InnerSequence + by } : this with { OuterSequence = OuterSequence + by };
+
         public int CompareTo(SortKey other)
         {
             var order = Pass - other.Pass;

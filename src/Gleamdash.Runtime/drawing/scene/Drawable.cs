@@ -4,7 +4,7 @@ namespace Gleamdash.Runtime.Drawing;
 public abstract class Drawable : Visual
 {
     /// <summary>When unset under a canvas, the drawable sorts among its graphics and counts its order from the canvas's.</summary>
-    [Authored] public string? SortingLayer { get; set; }
+    [Authored] public string? SortingLayer { get; set => Change(ref field, value); }
 
-    [Authored] public int SortingOrder { get; set; }
+    [Authored] public int SortingOrder { get; set => Change(ref field, value); }
 }

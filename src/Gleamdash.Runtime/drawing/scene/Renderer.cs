@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -8,9 +9,10 @@ public static class Renderer
     private static readonly DrawList List = new();
     private static readonly Painter Painter = new();
 
-    // Recordings made, for telling a drawing kept from the last one; and the one being made.
-    private static int _recordings;
+    // The recording being made; where each item's calls lie in it, and the pictures that they used.
     private static FrameRecord? _record;
+    private static readonly List<KeptSubtree.ItemCalls> Drawn = [];
+    private static readonly List<PictureMemory> Uses = [];
 
     /// <summary>The visuals that the last frame drew, for measuring what a frame costs against drawing by hand.</summary>
     public static int DrawnLastFrame { get; private set; }
@@ -35,11 +37,11 @@ public static class Renderer
     private static void Draw(SKCanvas canvas, Camera? only, FrameRecord? record)
     {
         Layout.Settle();
-        List.Collect(forHits: false);
+        List.Collect(forHits: false, keeps: record is not null);
         Painter.BeginSurface(canvas, record);
-        if (record is not null) _recordings++;
         _record = record;
         Painter.Cover(SKColors.Black, clears: true);
+        if (record is not null) PictureMemory.NoteUses(Uses);
 
         var items = List.Items;
         DrawnLastFrame = items.Length;
@@ -49,6 +51,14 @@ public static class Renderer
             while (count < items.Length && items[count].Pass == pass) count++;
             if (only is null || only == List.Passes[pass].Camera) DrawPass(List.Passes[pass], items[..count]);
             items = items[count..];
+        }
+
+        if (record is not null)
+        {
+            PictureMemory.NoteUses(null);
+            List.KeepStanding(CollectionsMarshal.AsSpan(Drawn), record, Uses);
+            Drawn.Clear();
+            Uses.Clear();
         }
 
         if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
@@ -66,8 +76,9 @@ public static class Renderer
         Painter.Save();
         var scope = 0;
         var worldToSurface = pass.WorldToSurface;
-        foreach (ref readonly var item in items)
+        for (var i = 0; i < items.Length; i++)
         {
+            ref readonly var item = ref items[i];
             if (item.Scope != scope)
             {
                 scope = item.Scope;
@@ -77,46 +88,41 @@ public static class Renderer
                 worldToSurface = List.WorldToSurface(scope, pass);
             }
 
+            var (calls, uses, open) = (_record?.Count ?? 0, Uses.Count, _record?.Open ?? 0);
+            if (_record is not null && item is { Kept: { } kept, InKept: 0 } && kept.DrawsAgain(items[i..], _record))
+            {
+                for (var at = 0; at < kept.Items.Length; at++, i++, (calls, uses) = (_record.Count, Uses.Count))
+                {
+                    if (scope == 0) Painter.MayCut((Visual)items[i].Component);
+                    Painter.Redraw(kept.CallsOf(at));
+                    Drawn.Add(new KeptSubtree.ItemCalls(calls, _record.Count, open, uses, Uses.Count));
+                }
+
+                i--;
+                continue;
+            }
+
             var visual = (Visual)item.Component;
             if (scope == 0) Painter.MayCut(visual);
             Painter.Begin(visual, worldToSurface, pass.View.Rotation, item.Opacity, item.Greyscale);
-
-            // A material's colour program may run on time.
-            if (_record is null || visual.DependsOnTime || visual.Material is not null) DrawOrSwitchOff(visual);
-            else DrawOrKeep(visual, new KeptDrawing.Inputs(visual.Version, visual.Node.Version, worldToSurface, item.Opacity, item.Greyscale, Screen.Size), _record);
+            DrawOrSwitchOff(visual);
+            if (_record is not null) Drawn.Add(new KeptSubtree.ItemCalls(calls, _record.Count, open, uses, Uses.Count));
         }
 
         Painter.RestoreTo(unclipped);
     }
 
-    /// <summary>Draws a visual again from the calls it made in the last frame where nothing that decides them changed.</summary>
-    private static void DrawOrKeep(Visual visual, in KeptDrawing.Inputs inputs, FrameRecord record)
-    {
-        var kept = visual.Kept ??= new KeptDrawing();
-        if (kept.DrawsAgain(inputs, _recordings, record))
-        {
-            Painter.Redraw(kept.Calls);
-            return;
-        }
-
-        kept.Begin(record);
-        var drawn = DrawOrSwitchOff(visual);
-        kept.End(inputs, _recordings, record, drawn);
-    }
-
     /// <summary>One broken visual must neither blank the screen nor fill the log.</summary>
-    private static bool DrawOrSwitchOff(Visual visual)
+    private static void DrawOrSwitchOff(Visual visual)
     {
         try
         {
             visual.Draw(Painter);
-            return true;
         }
         catch (Exception error)
         {
             Log.Exception(error);
             visual.Enabled = false;
-            return false;
         }
     }
 

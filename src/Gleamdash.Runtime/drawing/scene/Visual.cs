@@ -24,26 +24,30 @@ public abstract class Visual : Component
         set => Color = Color.WithAlpha(value);
     }
 
-    /// <summary>Raised by every change to a property that decides what it draws, so that a drawing kept from the last frame can tell.</summary>
-    internal int Version { get; private set; }
-
     /// <summary>
-    /// Whether what it draws may change with time alone, as a rig's playing, a particle's flight or a pulse's colour do: such a visual
-    /// counts as changed on every frame. One that draws from its properties alone says so.
+    /// Whether what it draws may change with time alone, as a rig's playing, a particle's flight or a pulse's colour do: a subtree with
+    /// such a visual is drawn anew on every frame. One that draws from its properties alone says so.
     /// </summary>
     internal virtual bool DependsOnTime => true;
 
-    /// <summary>What the last frame drew of it, for drawing it again unchanged.</summary>
-    internal KeptDrawing? Kept { get; set; }
+    /// <summary>Whether it may draw otherwise with nothing changed: by time, or through a material, whose colour program may run on time.</summary>
+    internal bool MayChangeAlone => DependsOnTime || Material is not null;
+
+    /// <summary>The last collection during or after which one of its properties changed, as <see cref="Node.ChangedIn"/> is for a subtree.</summary>
+    internal int ChangedIn { get; private set; } = -1;
+
+    /// <summary>What the last frame drew of it, for drawing it again unchanged where its node's subtree as a whole is not.</summary>
+    internal KeptSubtree? Kept { get; set; }
 
     /// <summary>Draws in the node's own space, y up. The painter already applies the properties above, opacity groups and masks.</summary>
     protected internal virtual void Draw(Painter painter) { }
 
-    /// <summary>Sets a property that decides what is drawn, raising <see cref="Version"/> where it changes.</summary>
+    /// <summary>Sets a property that decides what is drawn, marking the node changed where it changes.</summary>
     protected void Change<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        Version++;
+        ChangedIn = Runtime.Node.Collections;
+        Node?.Changed();
     }
 }

@@ -9,18 +9,28 @@ using SkiaSharp;
 namespace Gleamdash.Tests.RuntimeDrawing;
 
 /// <summary>
-/// A visual that nothing changed is drawn again from the calls it made in the last frame, and every change to what decides its drawing
-/// has it drawn anew: the kept frame then shows what a frame drawn whole does.
+/// A subtree or a visual that nothing changed is listed and drawn again from the calls it made in the last frame, and every change to
+/// what decides its drawing has it drawn anew: the kept frame then shows what a frame drawn whole does.
 /// </summary>
 public class KeptDrawingTests
 {
     private const int Tolerance = 16;
 
-    // A flag over a grey square, on a parent that can move; under the canvas an image in a mask.
+    // A flag over a grey square, on a parent that can move; a house of three sprites that is kept whole, and a passer-by in front of
+    // it; under the canvas an image in a mask.
     private const string Scene = """
         children:
           - {name: camera, Camera: {size: 240}}
           - {name: elsewhere, pos: [100, 100]}
+          - {name: passer, pos: [80, 60], scale: 2, SpriteRenderer: {sprite: white, color: "#20c040"}}
+          - name: house
+            pos: [60, 60]
+            children:
+              - {name: roof, pos: [0, 20], scale: 2, SpriteRenderer: {sprite: flag, sortingOrder: 5}}
+              - name: wall
+                scale: [1.5, 0.8, 1]
+                SpriteRenderer: {sprite: white, color: "#4060a0", sortingOrder: 5}
+                children: [{name: door, pos: [4, -8], scale: [0.25, 0.5, 1], SpriteRenderer: {sprite: white, color: "#a06040", sortingOrder: 7}}]
           - name: holder
             OpacityGroup: {}
             children:
@@ -82,8 +92,22 @@ public class KeptDrawingTests
         var badge = screen.Get<Image>("badge");
         var mask = screen.Get<Mask>("window");
         mask.Padding = new Insets(20, 20, 20, 20);
+        var (house, wall, door) = (screen["house"], screen.Get<SpriteRenderer>("wall"), screen.Get<SpriteRenderer>("door"));
         (string Change, Action Make)[] changes =
         [
+            ("house moved", () => house.LocalPosition += new Vector3(5, 0, 0)),
+            ("door moved", () => door.Node.LocalPosition += new Vector3(6, 0, 0)),
+            ("door coloured", () => door.Color = new Color(1, 1, 0)),
+            ("wall disabled", () => wall.Enabled = false),
+            ("wall enabled", () => wall.Enabled = true),
+            ("door deactivated", () => door.Node.SetActive(false)),
+            ("door activated", () => door.Node.SetActive(true)),
+            ("roof put last", () => screen["roof"].SetAsLastSibling()),
+            ("chimney added", () => Chimney(house, white.Sprite!)),
+            ("sprite added", () => Chimney(door.Node, white.Sprite!)),
+            ("house on another layer", () => house.Layer = 3),
+            ("house on the camera's layer", () => house.Layer = Camera.DefaultLayer),
+            ("door destroyed", () => door.Node.DestroyNow()),
             ("colour", () => flag.Color = new Color(1, 0.5f, 0)),
             ("flipped", () => flag.FlipY = true),
             ("size", () => flag.Size = new Vector2(12, 6)),
@@ -108,12 +132,16 @@ public class KeptDrawingTests
             ("enabled", () => white.Enabled = true),
             ("deactivated", () => screen["hud"].SetActive(false)),
             ("activated", () => screen["hud"].SetActive(true)),
+
+            // Last, as it leaves the house apart in the order for good.
+            ("passer sorted into the house", () => screen.Get<SpriteRenderer>("passer").SortingOrder = 6),
         ];
 
         using var frames = new Frames();
         foreach (var (change, make) in changes)
         {
             Settle(screen, frames);
+            Assert.True(house.Kept is { Holds: true } || change.StartsWith("passer"), $"The house was not kept whole before the {change}.");
             var before = frames.Pixels();
             make();
             frames.Check(screen, change);
@@ -121,6 +149,13 @@ public class KeptDrawingTests
         }
 
         frames.AssertMatched();
+    }
+
+    private static void Chimney(Node house, Sprite sprite)
+    {
+        var chimney = new Node("chimney", house) { LocalPosition = new Vector3(15, 25, 0), LocalScale = new Vector3(0.3f, 0.6f, 1) };
+        var renderer = chimney.Add<SpriteRenderer>();
+        (renderer.Sprite, renderer.SortingOrder) = (sprite, 5);
     }
 
     /// <summary>Long enough for every still sprite to be given its fitted raster, and then to be drawn again from its calls.</summary>
