@@ -20,7 +20,7 @@ public class CodeWarmUpTests
 
     /// <summary>
     /// Generic code over value types is compiled for each use, and the pass over the runtime's own methods cannot name those uses: a
-    /// table of a picture's opaque insets by area, as the kept frame looks one up, must be ready before the main thread's first lookup.
+    /// table of a picture's clear rings by area, as the kept frame looks one up, must be ready before the main thread's first lookup.
     /// </summary>
     [Fact]
     public void TheWarmUpCompilesGenericCodeThatTheRuntimeCallsOverValueTypes()
@@ -29,7 +29,7 @@ public class CodeWarmUpTests
         Assert.True(CodeWarmUp.Wait(TimeSpan.FromMinutes(2)), "The warm-up did not finish.");
 
         var compiled = JitInfo.GetCompiledMethodCount(currentThread: true);
-        var known = new Dictionary<SKRectI, int?>();
+        var known = new Dictionary<SKRectI, int>();
         known.TryGetValue(SKRectI.Empty, out _);
         Assert.Equal(compiled, JitInfo.GetCompiledMethodCount(currentThread: true));
     }

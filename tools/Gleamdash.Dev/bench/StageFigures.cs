@@ -209,19 +209,27 @@ internal static class StageFigures
             else run();
         };
 
-        long afterFirst = 0, peak = 0;
+        // The bench compiles all the code on a thread of its own from its start, which a player's game has done long before stage 10
+        // (its own code compiled ahead); on a busy machine that thread still runs while stage 10 is played, and the 10 to 15 MB of
+        // code it adds after would count as what the stages keep.
+        if (!CodeWarmUp.Wait(TimeSpan.FromSeconds(60)))
+            throw new TimeoutException("The code warm-up did not finish within a minute.");
+
+        long afterFirst = 0, afterLast = 0, peak = 0;
         for (int stage = first; stage <= last; stage++)
         {
             driver.StartStage(stage);
             new TestPlayer(driver) { UsesLongFrames = true, Pace = QuickPace }.Play();
             Leave(driver);
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
-            long settled = SettledBytes();
-            if (stage == first) afterFirst = settled;
-            Console.Error.WriteLine($"stage {stage} played: {settled / 1048576.0:0} MB resident, {Held()}");
+
+            // Both ends are read at the same point, before telling where the memory sits: that reads the system's tables into the
+            // heap, and the collector then holds some 8 MB more, which no stage keeps.
+            afterLast = SettledBytes();
+            if (stage == first) afterFirst = afterLast;
+            Console.Error.WriteLine($"stage {stage} played: {afterLast / 1048576.0:0} MB resident, {Held()}");
         }
 
-        long afterLast = SettledBytes();
         bench.Report("peak_rss_mb", Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64) / 1048576.0);
         bench.Report("rss_growth_percent", 100.0 * (afterLast - afterFirst) / afterFirst);
         var memory = GC.GetGCMemoryInfo();

@@ -19,34 +19,29 @@ internal static class ClearFramed
     private const int LargestSide = 1024;
 
     /// <summary>
-    /// The part <paramref name="source"/> of <paramref name="image"/> with <see cref="Margin"/> clear pixels all round; null where the
-    /// part already has them, is large, or does not lie on whole pixels. Made at once, as a copy costs little.
+    /// Draws from a copy of the part <paramref name="source"/> of <paramref name="image"/> with <see cref="Margin"/> clear pixels all
+    /// round, made at once, as a copy costs little: the picture and its part become the copy whole, and the target grows by the
+    /// margin, a pixel of the raster, so that the part's own pixels land where they did. False, and nothing changed, where the part
+    /// already has such a margin, is large, or does not lie on whole pixels.
     /// </summary>
-    public static SKImage? Of(SKImage image, SKRect source)
+    public static bool Frame(ref SKImage image, ref SKRect source, ref SKRect target)
     {
         var part = SKRectI.Round(source);
         if (image.Handle == IntPtr.Zero || part.Width is <= 0 or > LargestSide || part.Height is <= 0 or > LargestSide || part != source
             || !SKRectI.Create(image.Width, image.Height).Contains(part))
         {
-            return null;
+            return false;
         }
 
-        if (RasterCache<(SKImage, SKRectI)>.FindImage((image, part)) is { } made) return made;
-        if (Opacity.ClearRings(image, source) >= Margin) return null;
-        var size = new SKSizeI(part.Width + 2 * Margin, part.Height + 2 * Margin);
-        var framed = RasterCache.Draw(size, (image, source, part), static (canvas, copy) =>
-            canvas.DrawImage(copy.image, copy.source, SKRect.Create(Margin, Margin, copy.part.Width, copy.part.Height), new SKSamplingOptions(SKFilterMode.Nearest)));
-        return RasterCache<(SKImage, SKRectI)>.Add((image, part), framed);
-    }
+        if (RasterCache<(SKImage, SKRectI)>.FindImage((image, part)) is not { } framed)
+        {
+            if (Opacity.ClearRings(image, source) >= Margin) return false;
+            var size = new SKSizeI(part.Width + 2 * Margin, part.Height + 2 * Margin);
+            var drawn = RasterCache.Draw(size, (image, source, part), static (canvas, copy) =>
+                canvas.DrawImage(copy.image, copy.source, SKRect.Create(Margin, Margin, copy.part.Width, copy.part.Height), new SKSamplingOptions(SKFilterMode.Nearest)));
+            framed = RasterCache<(SKImage, SKRectI)>.Add((image, part), drawn);
+        }
 
-    /// <summary>
-    /// Draws from the framed copy where <see cref="Of"/> gives one: the picture and its part become the copy whole, and the target
-    /// grows by the margin, a pixel of the raster, so that the part's own pixels land where they did; false, and nothing changed,
-    /// where it gives none.
-    /// </summary>
-    public static bool Frame(ref SKImage image, ref SKRect source, ref SKRect target)
-    {
-        if (Of(image, source) is not { } framed) return false;
         target.Inflate(Margin * target.Width / source.Width, Margin * target.Height / source.Height);
         (image, source) = (framed, SKRect.Create(framed.Width, framed.Height));
         return true;

@@ -2,38 +2,11 @@ using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
 
-/// <summary>The figures' rasters that the frame's recording asked for, which painting waits for.</summary>
-internal static class FigureRaster
-{
-    /// <summary>The drawings asked for in this frame, each with what tells that it is done.</summary>
-    internal static readonly List<(IThreadPoolWorkItem Drawing, ManualResetEventSlim Done)> Pending = [];
-
-    /// <summary>Counts the frames' recordings, so that a raster shows one place a frame.</summary>
-    public static int Generation { get; private set; } = 1;
-
-    /// <summary>
-    /// Waits until every raster that the frame's recording asked for is drawn: painting reads them. Called before the frame's pieces
-    /// are played, and where nothing is painted, before the next frame records. One that no worker has taken yet, as when other
-    /// programs hold the processors, is drawn here rather than waited for.
-    /// </summary>
-    public static void FinishAll()
-    {
-        foreach (var (drawing, done) in Pending)
-        {
-            drawing.Execute();
-            done.Wait();
-        }
-
-        Pending.Clear();
-        Generation++;
-    }
-}
-
 /// <summary>
 /// A figure drawn as vectors into pixels of its own and copied in as a plain copy, held in the raster cache under its owner's key.
 /// Its shapes' smoothed edges would keep the bands from being cut across any row it spans, and one painter would fill it alone while
 /// the others wait; its pixels are drawn on a worker while the main thread records and compares the rest of the frame, and again
-/// only when its look or place changes. Painting waits for every raster of the frame (<see cref="FigureRaster.FinishAll"/>).
+/// only when its look or place changes. Painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>).
 /// </summary>
 /// <remarks>
 /// The raster is the size of the screen and the figure is drawn at its own place on it: Skia snaps smoothed edges to a grid of its
@@ -62,8 +35,8 @@ internal abstract class FigureRaster<TKey>(TKey key) : CachedRaster<TKey>(key, 0
     /// <param name="look">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
     public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long look)
     {
-        if (_shownIn == FigureRaster.Generation) return null;
-        _shownIn = FigureRaster.Generation;
+        if (_shownIn == FigureDrawings.Generation) return null;
+        _shownIn = FigureDrawings.Generation;
         if (_image is null || _image.Width != screen.Width || _image.Height != screen.Height)
         {
             Make(screen);
@@ -76,7 +49,7 @@ internal abstract class FigureRaster<TKey>(TKey key) : CachedRaster<TKey>(key, 0
         Capture();
         _done.Reset();
         Volatile.Write(ref _taken, 0);
-        FigureRaster.Pending.Add((this, _done));
+        FigureDrawings.Pending.Add((this, _done));
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         return _image;
     }

@@ -147,7 +147,7 @@ internal sealed partial class FrameRecord
         for (; enclosure != 0 && !area.IsEmpty; enclosure = _enclosures[enclosure].Parent)
         {
             var clip = _enclosures[enclosure];
-            if (clip is not { Kind: EnclosureKind.Clip, Radius: 0, Shape: null, Soft: false } || !Matrices.IsExactlyUpright(clip.Matrix)) return SKRectI.Empty;
+            if (!clip.IsHardRectangle) return SKRectI.Empty;
             area = SKRectI.Intersect(area, Inside(clip.Matrix, clip.Area, 0, 0));
         }
 

@@ -82,16 +82,15 @@ internal sealed partial class FrameRecord
         if (_levels.Count > 1) _levels.RemoveAt(_levels.Count - 1);
     }
 
-    /// <summary>A clip, or with <paramref name="layer"/> a layer whose paint is <paramref name="color"/> and <paramref name="filter"/>.</summary>
+    /// <summary>A clip, or with <paramref name="layer"/> a layer whose paint is <paramref name="color"/>.</summary>
     /// <param name="area">What the clip or layer bounds, in the space of <paramref name="matrix"/>.</param>
-    public void Enter(in SKMatrix matrix, SKRect area, float radius, object? shape, bool soft, bool layer = false, SKColor color = default,
-        SKColorFilter? filter = null)
+    public void Enter(in SKMatrix matrix, SKRect area, float radius, object? shape, bool soft, bool layer = false, SKColor color = default)
     {
         var parent = _levels[^1];
         _regionsFound = false;
         var bounds = OnSurface(matrix, area);
         bounds.Intersect(_enclosures[parent].Bounds);
-        _enclosures.Add(new Enclosure(parent, matrix, area, color, radius, shape ?? filter, soft, layer ? EnclosureKind.Layer : EnclosureKind.Clip, bounds));
+        _enclosures.Add(new Enclosure(parent, matrix, area, color, radius, shape, soft, layer ? EnclosureKind.Layer : EnclosureKind.Clip, bounds));
         if (layer) _levels.Add(_enclosures.Count - 1);
         else _levels[^1] = _enclosures.Count - 1;
     }
@@ -117,9 +116,6 @@ internal sealed partial class FrameRecord
         var bounds = OnSurface(matrix, reach);
         bounds.Intersect(_enclosures[enclosure].Bounds);
         _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, variant, enclosure, bounds));
-#if DEBUG
-        CheckFacts(_calls[^1]);
-#endif
     }
 
     /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
@@ -127,23 +123,7 @@ internal sealed partial class FrameRecord
     {
         _regionsFound = false;
         _calls.Add(call with { Enclosure = _levels[^1] });
-#if DEBUG
-        CheckFacts(_calls[^1]);
-#endif
     }
-
-#if DEBUG
-    // What the painter knew when it drew must be what the call shows.
-    private static void CheckFacts(in Call call)
-    {
-        if (call.Kind != CallKind.Image) return;
-        if (((call.Flags & PlainCopy) != 0) != IsWholePixelCopy(call)) throw new InvalidOperationException("A picture's plain copy was recorded wrong.");
-        if ((call.Flags & ClearMargin) != 0 && call.Subject is SKImage image && Opacity.ClearRings(image, call.Source) < ClearFramed.Margin)
-        {
-            throw new InvalidOperationException("A clear margin was recorded round a picture without one.");
-        }
-    }
-#endif
 
     private static long Size(SKRectI area) => (long)area.Width * area.Height;
 
@@ -156,7 +136,7 @@ internal sealed partial class FrameRecord
         for (var enclosure = _levels[^1]; enclosure != 0; enclosure = _enclosures[enclosure].Parent)
         {
             var clip = _enclosures[enclosure];
-            if (clip.Kind == EnclosureKind.Clip && (clip.Radius > 0 || clip.Shape is not null || clip.Soft || !Matrices.IsExactlyUpright(clip.Matrix))) return false;
+            if (clip.Kind == EnclosureKind.Clip && !clip.IsHardRectangle) return false;
         }
 
         return true;
@@ -225,15 +205,13 @@ internal sealed partial class FrameRecord
     private static SKPoint3 Homogeneous(in SKMatrix m, SKPoint p) => new(
         m.ScaleX * p.X + m.SkewX * p.Y + m.TransX, m.SkewY * p.X + m.ScaleY * p.Y + m.TransY, m.Persp0 * p.X + m.Persp1 * p.Y + m.Persp2);
 
-    /// <summary>A picture's, as the painter recorded it; a fill's, from its matrix.</summary>
+    /// <summary>A picture's, as the painter recorded it; a colour filling all that the clips let through costs as one, a shape never.</summary>
     internal static bool IsPlainCopy(in Call call) => call.Filter is null && call.Kind switch
     {
         CallKind.Image => (call.Flags & PlainCopy) != 0,
-        CallKind.Clear or CallKind.Color or CallKind.Rect => IsWholePixelCopy(call),
+        CallKind.Clear or CallKind.Color => true,
         _ => false,
     };
-
-    private static bool IsWholePixelCopy(in Call call) => Matrices.IsWholePixelMove(call.Matrix) && call.Source.Size == call.Target.Size;
 
     public enum CallKind : byte { Clear, Color, Image, Rect, RoundRect, Mesh, Glyphs, Figure }
 
@@ -247,6 +225,9 @@ internal sealed partial class FrameRecord
     internal readonly record struct Enclosure(
         int Parent, SKMatrix Matrix, SKRect Area, SKColor Color, float Radius, object? Shape, bool Soft, EnclosureKind Kind, SKRectI Bounds)
     {
+        /// <summary>Whether it is a clip by a hard upright rectangle, which lets each pixel through whole or not at all.</summary>
+        public bool IsHardRectangle => this is { Kind: EnclosureKind.Clip, Radius: 0, Shape: null, Soft: false } && Matrices.IsExactlyUpright(Matrix);
+
         public bool Matches(in Enclosure other) => Kind == other.Kind && Matrix == other.Matrix && Area == other.Area && Color == other.Color
             && Radius == other.Radius && ReferenceEquals(Shape, other.Shape) && Soft == other.Soft;
     }

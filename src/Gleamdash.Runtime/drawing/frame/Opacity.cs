@@ -7,52 +7,24 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>Whether parts of images are wholly opaque, worked out once for each part and kept with the image.</summary>
 internal static class Opacity
 {
-    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, bool>> Known = [];
-    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int?>> Insets = [];
+    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, (bool, int?)>> Known = [];
     private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int>> Rings = [];
-    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, (bool, int?)>> Both = [];
 
-    /// <summary>The most clear rings <see cref="ClearRings"/> counts.</summary>
-    public const int MostRings = 8;
-
-    /// <summary>Whether all that filtering reads for an area of the image is opaque. False also where the pixels cannot be read.</summary>
-    /// <remarks>An image of an earlier frame may have been freed since, and then counts as not opaque.</remarks>
-    public static bool IsOpaque(SKImage image, SKRect source)
-    {
-        if (image.Handle == IntPtr.Zero) return false;
-        var read = SKRectI.Ceiling(source, outwards: true);
-        read.Inflate(1, 1);
-        var area = SKRectI.Intersect(read, SKRectI.Create(image.Width, image.Height));
-        if (area.IsEmpty) return false;
-        var known = Known.GetValue(image, _ => []);
-        if (known.TryGetValue(area, out var opaque)) return opaque;
-        return known[area] = Scan(image, area);
-    }
+    private const int MostRings = 8;
 
     /// <summary>
-    /// Whether an area of the image is opaque (<see cref="IsOpaque"/>) and, where it is not, its <see cref="OpaqueInset"/>, in one
-    /// look-up: the kept frame asks it of every unchanged picture in every frame.
+    /// Whether all that filtering reads for an area of the image is opaque and, where it is not, the fewest pixels to leave out all
+    /// round the area for the rest to be; that inset is null where even its middle third is not. Worked out once an area: the kept
+    /// frame asks it of every unchanged picture in every frame.
     /// </summary>
+    /// <remarks>An image of an earlier frame may have been freed since, and then counts as not opaque.</remarks>
     public static (bool Opaque, int? Inset) Of(SKImage image, SKRect source)
     {
         if (image.Handle == IntPtr.Zero) return (false, null);
-        var known = Both.GetValue(image, _ => []);
+        var known = Known.GetValue(image, _ => []);
         ref var opacity = ref CollectionsMarshal.GetValueRefOrAddDefault(known, SKRectI.Ceiling(source, outwards: true), out var exists);
-        if (!exists) opacity = IsOpaque(image, source) ? (true, null) : (false, OpaqueInset(image, source));
+        if (!exists) opacity = IsOpaque(image, source) ? (true, null) : (false, FindInset(image, source));
         return opacity;
-    }
-
-    /// <summary>
-    /// The fewest pixels to leave out all round an area of the image for the rest to be opaque; null where even its middle third is
-    /// not. Measured once an area.
-    /// </summary>
-    public static int? OpaqueInset(SKImage image, SKRect source)
-    {
-        if (image.Handle == IntPtr.Zero) return null;
-        var known = Insets.GetValue(image, _ => []);
-        var key = SKRectI.Ceiling(source, outwards: true);
-        if (known.TryGetValue(key, out var inset)) return inset;
-        return known[key] = FindInset(image, source);
     }
 
     /// <summary>
@@ -101,6 +73,14 @@ internal static class Opacity
         return true;
     }
 
+    private static bool IsOpaque(SKImage image, SKRect source)
+    {
+        var read = SKRectI.Ceiling(source, outwards: true);
+        read.Inflate(1, 1);
+        var area = SKRectI.Intersect(read, SKRectI.Create(image.Width, image.Height));
+        return !area.IsEmpty && Scan(image, area);
+    }
+
     private static int? FindInset(SKImage image, SKRect source)
     {
         // Opaque for an inset, opaque for any larger one: the fewest is found by halving.
@@ -120,14 +100,18 @@ internal static class Opacity
     {
         if (image.AlphaType == SKAlphaType.Opaque) return true;
         using var pixels = image.PeekPixels();
-        if (pixels is null || pixels.BytesPerPixel != 4) return false;
+        return pixels is not null && AllOpaque(pixels, area);
+    }
+
+    /// <summary>Whether every pixel of an area is wholly opaque; false where the pixels are not of four bytes, alpha among them.</summary>
+    public static bool AllOpaque(SKPixmap pixels, SKRectI area)
+    {
+        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return false;
         var bytes = pixels.GetPixelSpan();
-        var alpha = pixels.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888 ? 3 : -1;
-        if (alpha < 0) return false;
         for (var y = area.Top; y < area.Bottom; y++)
         {
             var row = bytes.Slice(y * pixels.RowBytes + area.Left * 4, area.Width * 4);
-            for (var x = alpha; x < row.Length; x += 4)
+            for (var x = 3; x < row.Length; x += 4)
             {
                 if (row[x] != byte.MaxValue) return false;
             }

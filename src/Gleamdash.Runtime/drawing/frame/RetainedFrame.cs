@@ -71,7 +71,7 @@ public sealed class RetainedFrame : IDisposable
         finally
         {
             // Painting waited for the figures' rasters; a frame that failed before still lets them finish before the next records.
-            if (!painted) FigureRaster.FinishAll();
+            if (!painted) FigureDrawings.FinishAll();
             foreach (var piece in _pieces) piece.Release();
             _pieces.Clear();
 
@@ -137,7 +137,7 @@ public sealed class RetainedFrame : IDisposable
         if (_stale) PaintAll(size);
 
         // The pieces copy figures whose pixels may still be on their way.
-        FigureRaster.FinishAll();
+        FigureDrawings.FinishAll();
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = _beginning.Keep(same, _next, _pieces, _bands, size);
         _run.Keep(_next, _last, _pieces, Changed, keptPieces, _stale, size);

@@ -84,8 +84,7 @@ internal sealed class WholeRegions
         for (var enclosure = 1; enclosure < enclosures.Count; enclosure++)
         {
             var clip = enclosures[enclosure];
-            if (last[enclosure] < 0 || clip is not { Kind: EnclosureKind.Clip, Bounds.IsEmpty: false }
-                || (clip.Radius <= 0 && clip.Shape is null && !clip.Soft && Matrices.IsExactlyUpright(clip.Matrix))) continue;
+            if (last[enclosure] < 0 || clip is not { Kind: EnclosureKind.Clip, Bounds.IsEmpty: false } || clip.IsHardRectangle) continue;
             var (top, bottom) = clip is { Radius: > 0, Shape: null } && Matrices.IsExactlyUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
             _regions.Add(new Region(last[enclosure], clip.Bounds, top, bottom));
         }

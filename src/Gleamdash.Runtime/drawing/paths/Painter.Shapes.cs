@@ -189,11 +189,18 @@ public sealed partial class Painter
         if (outline > 0) _paint.Style = SKPaintStyle.Fill;
         if (_record is null) return;
         var at = new SKPoint(origin.X, -origin.Y);
+        var covers = GlyphsCover(glyphs, at, outline);
+        var flags = FillsAsShapes(size) ? FrameRecord.Outlines : 0;
+        Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
+    }
+
+    /// <summary>All that glyphs drawn at <paramref name="at"/>, y down, may cover, their outline's stroke included.</summary>
+    internal static SKRect GlyphsCover(SKTextBlob glyphs, SKPoint at, float outline)
+    {
         var covers = glyphs.Bounds;
         covers.Offset(at);
         covers.Inflate(outline * 2, outline * 2);
-        var flags = FillsAsShapes(size) ? FrameRecord.Outlines : 0;
-        Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
+        return covers;
     }
 
     private bool FillsAsShapes(float size) => FillsAsShapes(_matrix, size);

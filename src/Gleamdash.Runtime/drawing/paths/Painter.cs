@@ -28,7 +28,6 @@ public sealed partial class Painter
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
     private Vector2 _surfaceSize;
-    private Matrix4x4 _worldToSurface;
     private Matrix4x4 _nodeToSurface;
     private Projection _projection;
     private Color _color;
@@ -48,9 +47,6 @@ public sealed partial class Painter
 
     /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
     public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
-
-    /// <summary>Makes what follows draw on a plane placed in the world, wherever the node is.</summary>
-    public void PlaceInWorld(in Matrix4x4 placement) => _projection = new Projection(placement * _worldToSurface);
 
     /// <summary>Draws a sprite with its pivot at the origin of <paramref name="placement"/>, inside the node's space.</summary>
     public void DrawSprite(Sprite sprite, in Matrix3x2 placement, Color tint, bool additive = false)
@@ -297,7 +293,6 @@ public sealed partial class Painter
 
     internal void Begin(Visual visual, in Matrix4x4 worldToSurface, Quaternion cameraRotation, float opacity, float greyscale)
     {
-        _worldToSurface = worldToSurface;
         _nodeToSurface = visual.Node.LocalToWorld * worldToSurface;
         _projection = new Projection(_nodeToSurface);
         _color = visual.Color.WithAlpha(visual.Color.A * opacity);
@@ -355,7 +350,7 @@ public sealed partial class Painter
     /// </summary>
     private void DrawImage(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0)
     {
-        UseSoftEdges((facts & DrawFacts.SoftEdges) != 0);
+        UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         Drawing.DrawImage(image, source, target, sampling, _paint);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
         Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
@@ -400,12 +395,6 @@ public sealed partial class Painter
     {
         var color = Tinted(tint);
         UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), additive, softEdges);
-    }
-
-    private void UseSoftEdges(bool softEdges)
-    {
-        if (softEdges != _paintState.SoftEdges) _paint.IsAntialias = softEdges;
-        _paintState.SoftEdges = softEdges;
     }
 
     private void UseColor(Color color, bool additive, bool softEdges) =>

@@ -9,11 +9,14 @@ internal sealed class AtlasPicture : Picture
     private const float Tolerance = 0.5f;
 
     private readonly Picture?[] _members;
-    private readonly Flattened _flattened = new();
+
+    // The whole atlas in one image, made on demand.
+    private readonly RemadeImage _flattened;
 
     public AtlasPicture(Picture?[] members, int padding, int shelfWidth)
     {
         _members = members;
+        _flattened = new RemadeImage(() => Rasterize(Width, Height));
         Areas = new Rect[members.Length];
         Width = Height = 1;
         int x = 0, shelf = 0;
@@ -43,7 +46,7 @@ internal sealed class AtlasPicture : Picture
         return this;
     }
 
-    public override SKImage ImageAt(float density) => _flattened.Use(this);
+    public override SKImage ImageAt(float density) => _flattened.Use();
 
     public override void Paint(SKCanvas canvas)
     {
@@ -57,23 +60,4 @@ internal sealed class AtlasPicture : Picture
     }
 
     public override void Trim() => _flattened.Release();
-
-    /// <summary>The whole atlas in one image, made on demand and held under the memory budget.</summary>
-    private sealed class Flattened : PictureMemory
-    {
-        private SKImage? _image;
-
-        public SKImage Use(AtlasPicture atlas)
-        {
-            _image ??= atlas.Rasterize(atlas.Width, atlas.Height);
-            Hold(_image.Info.BytesSize64);
-            return _image;
-        }
-
-        protected override void Free()
-        {
-            _image?.Dispose();
-            _image = null;
-        }
-    }
 }

@@ -101,22 +101,14 @@ internal sealed class PictureTiles
     {
         var tile = _tiles[row * Columns + column];
         density = _picture.Limited(density);
-        if (Serving(tile, density) is not { } raster)
+
+        // A raster on its way for another density comes first, then this one's: each is stood in for meanwhile, or waited for.
+        Raster? raster;
+        while ((raster = Serving(tile, density)) is null)
         {
-            if (tile.Coming is { } other && !VectorPicture.Serves(other.Step, density))
-            {
-                if (standsIn && !other.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;
-                Take(tile, other, waits: true);
-            }
-
-            Prepare(column, row, density);
-            if (tile.Coming is { } coming)
-            {
-                if (standsIn && !coming.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;
-                Take(tile, coming, waits: true);
-            }
-
-            raster = Serving(tile, density)!;
+            if (tile.Coming is not { } coming) Prepare(column, row, density);
+            else if (standsIn && !coming.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;
+            else Take(tile, coming, waits: true);
         }
 
         source = SourceIn(part, raster.Density, PixelsOf(column, row, raster.Density));
@@ -128,20 +120,13 @@ internal sealed class PictureTiles
     {
         foreach (var tile in _tiles)
         {
-            if (tile.Coming is { } coming)
-            {
-                try
-                {
-                    Take(tile, coming, waits: true)?.Dispose();
-                }
-                catch (FormatException)
-                {
-                    // Whoever draws it again hears of the fault then.
-                }
-            }
-
+            if (tile.Coming is { } coming) VectorPicture.ForgetComing(coming.Image);
+            tile.Coming = null;
             while (tile.Rasters.Count > 0) tile.Rasters[^1].Dispose();
         }
+
+        _coming = 0;
+        WithComing.Remove(this);
     }
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)

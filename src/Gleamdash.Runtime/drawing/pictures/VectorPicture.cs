@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using System.Globalization;
 using System.Xml;
 using SkiaSharp;
@@ -189,18 +188,8 @@ internal sealed class VectorPicture : Picture
     private static SKImage? Opaque(SKSurface surface)
     {
         using var pixmap = surface.PeekPixels();
-        if (pixmap is null || pixmap.BytesPerPixel != 4) return null;
-        var bytes = pixmap.GetPixelSpan();
-        var rows = pixmap.RowBytes;
-        for (var y = 0; y < pixmap.Height; y++)
-        {
-            foreach (var pixel in MemoryMarshal.Cast<byte, uint>(bytes.Slice(y * rows, pixmap.Width * 4)))
-            {
-                if (pixel >> 24 != byte.MaxValue) return null;
-            }
-        }
-
-        return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), rows);
+        if (pixmap is null || !Opacity.AllOpaque(pixmap, SKRectI.Create(pixmap.Width, pixmap.Height))) return null;
+        return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), pixmap.RowBytes);
     }
 
     /// <summary>Starts making on a worker thread the raster that <see cref="ImageAt"/> would need, unless one is held or coming.</summary>
@@ -252,7 +241,8 @@ internal sealed class VectorPicture : Picture
         else ForgetDrawing();
     }
 
-    private static void ForgetComing(Task<SKImage> image)
+    /// <summary>Waits for a raster on its way that is no longer wanted, and lets it go.</summary>
+    internal static void ForgetComing(Task<SKImage> image)
     {
         try
         {

@@ -94,9 +94,7 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
     public void Add(SKTextBlob glyphs, SKPoint at, SKColor color, float outline)
     {
         _shown.Add(new Pass(glyphs, at, color, outline));
-        var covers = glyphs.Bounds;
-        covers.Offset(at);
-        covers.Inflate(outline * 2, outline * 2);
+        var covers = Painter.GlyphsCover(glyphs, at, outline);
         Bounds = Bounds.IsEmpty ? covers : SKRect.Union(Bounds, covers);
     }
 

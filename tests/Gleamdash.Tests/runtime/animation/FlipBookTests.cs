@@ -198,7 +198,7 @@ public class FlipBookTests
                 var record = new FrameRecord();
                 Renderer.Draw(recorder.BeginRecording(SKRect.Create(Screen.Width, Screen.Height)), record);
                 recorder.EndRecording().Dispose();
-                FigureRaster.FinishAll();
+                FigureDrawings.FinishAll();
                 foreach (var call in record.Calls)
                 {
                     if (call.Kind != FrameRecord.CallKind.Image) continue;
@@ -268,7 +268,7 @@ public class FlipBookTests
             var record = new FrameRecord();
             Renderer.Draw(recorder.BeginRecording(size), record);
             List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
-            FigureRaster.FinishAll();
+            FigureDrawings.FinishAll();
             record.Regions.PaintedFrom(0, shapes);
             target.Canvas.Clear(SKColors.Black);
             bands.Begin(target, pieces, record);

@@ -101,4 +101,26 @@ public class DrawPathsTests
         var m = new SKMatrix(scale, skew, x, -skew, scale, y, 0, 0, 1);
         Assert.Equal(Enum.Parse<DrawFacts>(facts), DrawPaths.OfResampled(m, SKRect.Create(source, source), SKRect.Create(target, target)));
     }
+
+    /// <summary>
+    /// A part drawn turned from a copy framed in clear pixels is noted with a clear margin, which lets the bands cut through it: the
+    /// copy must hold that margin all round, and the part's own pixels where the grown target puts them.
+    /// </summary>
+    [Fact]
+    public void AFramedCopyHoldsThePartWithinItsClearMargin()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(40, 30));
+        surface.Canvas.Clear(SKColors.Crimson);
+        using var image = surface.Snapshot();
+        var (picture, source, target) = (image, SKRect.Create(4, 6, 20, 10), SKRect.Create(-10, -5, 40, 20));
+        Assert.True(ClearFramed.Frame(ref picture, ref source, ref target));
+
+        const int margin = ClearFramed.Margin;
+        Assert.True(Opacity.ClearRings(picture, source) >= margin);
+        Assert.Equal(SKRect.Create(-10 - 2 * margin, -5 - 2 * margin, 40 + 4 * margin, 20 + 4 * margin), target);
+        using SKImage part = image.Subset(SKRectI.Create(4, 6, 20, 10)), framed = picture.Subset(SKRectI.Create(margin, margin, 20, 10));
+        using SKBitmap a = SKBitmap.FromImage(part), b = SKBitmap.FromImage(framed);
+        Assert.Equal(a.Pixels, b.Pixels);
+        Assert.False(ClearFramed.Frame(ref picture, ref source, ref target));
+    }
 }

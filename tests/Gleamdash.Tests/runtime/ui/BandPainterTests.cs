@@ -499,7 +499,7 @@ public class BandPainterTests
             var record = new FrameRecord();
             Renderer.Draw(_recorder.BeginRecording(SKRect.Create(Size.Width, Size.Height)), record);
             List<RecordedPiece> pieces = [RecordedPiece.End(_recorder)];
-            FigureRaster.FinishAll();
+            FigureDrawings.FinishAll();
             Renderer.Draw(_beginning.Canvas);
             _beginning.Canvas.DrawColor(new SKColor(0, 0, 255, 60), SKBlendMode.SrcOver);
             var areas = _layouts[_frame % _layouts.Length];

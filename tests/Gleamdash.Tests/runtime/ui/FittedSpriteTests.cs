@@ -336,6 +336,29 @@ public class FittedSpriteTests
         Assert.True(worst == 0, $"The first frame differs from the turned raster's by {mean:0.00} on average and {worst} at most.");
     }
 
+    /// <summary>
+    /// A turned picture is noted with a clear margin, which lets the bands cut through its smoothed edge, only where it has one, as
+    /// a copy framed in clear pixels has: the rays are drawn from such a copy, the larger backdrop as it stands.
+    /// </summary>
+    [IsolatedFact]
+    public void OnlyAPictureWithAClearMarginIsNotedWithOne()
+    {
+        _ = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: rays, size: 300, rotation: [0, 0, 20], Image: {sprite: white, color: "#ffffff99"}}
+              - {name: backdrop, size: 1000, rotation: [0, 0, 40], Image: {sprite: white, color: "#ffffff40"}}
+            """);
+        var record = new FrameRecord();
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        Renderer.Draw(surface.Canvas, record);
+        var pictures = record.Calls.ToArray().Where(call => call.Kind == FrameRecord.CallKind.Image).ToList();
+        Assert.Equal(2, pictures.Count);
+        var noted = pictures.Where(call => (call.Flags & FrameRecord.ClearMargin) != 0).ToList();
+        var call = Assert.Single(noted);
+        Assert.True(Opacity.ClearRings((SKImage)call.Subject!, call.Source) >= ClearFramed.Margin);
+    }
+
     /// <summary>A pulse changes a sprite's colour every frame: it is drawn from a few prepared steps of that colour.</summary>
     [IsolatedFact]
     public void ASpriteWhoseColourPulsesIsDrawnFromAFewStepsOfItsColour()

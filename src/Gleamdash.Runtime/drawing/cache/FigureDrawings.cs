@@ -1,0 +1,28 @@
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>The figures' rasters that the frame's recording asked for, which painting waits for.</summary>
+internal static class FigureDrawings
+{
+    /// <summary>The drawings asked for in this frame, each with what tells that it is done.</summary>
+    internal static readonly List<(IThreadPoolWorkItem Drawing, ManualResetEventSlim Done)> Pending = [];
+
+    /// <summary>Counts the frames' recordings, so that a raster shows one place a frame.</summary>
+    public static int Generation { get; private set; } = 1;
+
+    /// <summary>
+    /// Waits until every raster that the frame's recording asked for is drawn: painting reads them. Called before the frame's pieces
+    /// are played, and where nothing is painted, before the next frame records. One that no worker has taken yet, as when other
+    /// programs hold the processors, is drawn here rather than waited for.
+    /// </summary>
+    public static void FinishAll()
+    {
+        foreach (var (drawing, done) in Pending)
+        {
+            drawing.Execute();
+            done.Wait();
+        }
+
+        Pending.Clear();
+        Generation++;
+    }
+}
