@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Gleamdash.Game.UI;
 
 namespace Gleamdash.Dev;
 
@@ -6,6 +7,7 @@ namespace Gleamdash.Dev;
 internal static class IdleFigures
 {
     private const string EpisodeSign = "trans";
+    private const string StoryTap = "StoryCanvas/Player/tap";
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
     private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(60);
@@ -62,10 +64,22 @@ internal static class IdleFigures
         ReportFrames(bench, "title");
     }
 
+    /// <summary>The map that <see cref="IdleCpu"/> measures: a new player's, once the first stories are through.</summary>
     [Figure]
     private static void IdleMapFrames(Bench bench)
     {
-        bench.Driver.Arrive(bench.Driver.OpenMap(stage: 25));
+        var driver = bench.Driver.Launch(new Desktop.LaunchOptions { DevDeploy = true });
+        driver.Click("skip", limit: 8);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/doLater");
+        for (var taps = 0; !driver.CanClick($"WorldMapEpiBox/{EpisodeSign}"); taps++, driver.StepSeconds(0.1))
+        {
+            if (taps > 10 * JourneyLimit.TotalSeconds) throw new InvalidOperationException("Never reached the map.");
+            if (PopupManager.Instance.topPopup is { IsOpen: true }) driver.Escape();
+            else if (!driver.ClosePublicNotice() && driver.CanClick(StoryTap)) driver.Click(StoryTap);
+        }
+
         ReportFrames(bench, "map");
     }
 

@@ -6,8 +6,8 @@ namespace Gleamdash.Runtime.Drawing;
 /// A turned sprite's pixels inside the clip that cuts it, at the exact turn and place it is shown at, to draw as a plain copy at
 /// whole pixels rather than filtered every frame. One is made only for a turn seen again within <see cref="Lap"/> frames, as a sprite
 /// whose turn loops in fixed steps is (rays that turn a twelfth in steps of a sixtieth of a second show forty turns); a sprite that
-/// turns smoothly never repeats a turn exactly and stays filtered. Only a cut of at most half the sprite is kept, so a narrow window
-/// onto a large turning sprite holds a lap of its turns in a fraction of what whole turned rasters would take. Held under the
+/// turns smoothly never repeats a turn exactly and stays filtered. Only a sprite that a clip or the screen's edge cuts is cut, so a
+/// window onto a large turning sprite holds a lap of its turns in a part of what whole turned rasters would take. Held under the
 /// pictures' budget, each stays the same image while held, so the kept frame sees a repeated turn as unchanged. A sprite's cuts
 /// are used as one lap: each frame draws one and counts all as used, since under a full budget the least recently used would
 /// otherwise always be the cut that comes round next, and every frame would make one again; a lap may hold a quarter of the budget.
@@ -45,8 +45,9 @@ internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
         AppliedClip? round = null)
     {
         var bounds = matrix.MapRect(drawn);
-        var cut = SKRectI.Intersect(SKRectI.Ceiling(bounds, outwards: true), clip);
-        if (cut.IsEmpty || 2f * cut.Width * cut.Height > bounds.Width * bounds.Height) return null;
+        var whole = SKRectI.Ceiling(bounds, outwards: true);
+        var cut = SKRectI.Intersect(whole, clip);
+        if (cut.IsEmpty || cut == whole) return null;
 
         var key = new TurnedCutKey(sprite, FittedTurn.Of(matrix),
             (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut, round);

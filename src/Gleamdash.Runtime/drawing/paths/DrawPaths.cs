@@ -35,7 +35,7 @@ internal enum DrawPath : byte
     /// <summary>A figure drawn into pixels of its own on a worker while the frame is recorded, and copied at whole pixels.</summary>
     Redrawn,
 
-    /// <summary>A label whose size changes on every frame: a raster of its glyphs at each size, copied at whole pixels.</summary>
+    /// <summary>A label whose size or place changes on every frame: a raster of its glyphs at each size, copied at whole pixels.</summary>
     Sized,
 
     /// <summary>Shapes filled as they are drawn: a rig's limbs, a label's glyphs.</summary>

@@ -61,10 +61,9 @@ public sealed partial class Painter
         const int margin = FittedRaster.TurnedMargin;
         var grown = SKRect.Inflate(target,
             margin * target.Width / (width - 2 * margin), margin * target.Height / (height - 2 * margin));
-        // Only a clip inside the screen, as a window onto turning rays is, is cut to.
         var clip = _canvas.DeviceClipBounds;
         var round = LoneRoundClip();
-        if ((clip.Width < _surfaceSize.X || clip.Height < _surfaceSize.Y) && TurnedCut.Find(key, image, m, grown, clip, round) is ({ } cut, var at))
+        if (TurnedCut.Find(key, image, m, grown, clip, round) is ({ } cut, var at))
         {
             if (round is null) DrawCopy(cut, at.X, at.Y, baked);
             else DrawUnderOtherClips(cut, at, baked);

@@ -234,7 +234,7 @@ public sealed partial class Painter
 
     /// <summary>
     /// Draws a label's glyphs by the <see cref="DrawPath.Sized"/> path, from a raster of them at their size, as a plain copy at whole
-    /// pixels, where its size has changed on each of the last frames; false where it draws them as before, between <see cref="BeginGlyphs"/> and
+    /// pixels, where its size or place has changed on each of the last frames; false where it draws them as before, between <see cref="BeginGlyphs"/> and
     /// <see cref="EndGlyphs"/>. <paramref name="rasterAt"/> gives the label's raster at a size, and whether it is made in this frame,
     /// on a worker that painting waits for; null where the label has none.
     /// </summary>
@@ -246,13 +246,13 @@ public sealed partial class Painter
 
         // Sizes are told apart in steps that move the far edge by half a pixel; the label snaps to whole pixels.
         int stepX = (int)MathF.Round(2 * m.ScaleX * area.Width), stepY = (int)MathF.Round(2 * m.ScaleY * area.Height);
-        var step = ((long)stepX << 32) | (uint)stepY;
-        // A frame drawn again, whole, decides as the frame did.
+        // A frame drawn again, whole, decides as the frame did. A label that only glides by parts of a pixel counts as changing too:
+        // snapped, it stands still between whole pixels, where its glyphs would be drawn again at each new place.
         var frame = Time.Frame;
         if (sizing.Frame != frame)
         {
-            var changes = sizing.Frame == frame - 1 && sizing.Step != step ? sizing.Changes + 1 : sizing.Step == step ? 0 : 1;
-            sizing = new GlyphSizing(frame, step, changes);
+            var changes = sizing.Matrix == m ? 0 : sizing.Frame == frame - 1 ? sizing.Changes + 1 : 1;
+            sizing = new GlyphSizing(frame, m, changes);
         }
 
         if (sizing.Changes < 2 || stepX <= 0 || stepY <= 0) return false;
@@ -268,8 +268,8 @@ public sealed partial class Painter
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));
 }
 
-/// <summary>A label's size step in the last frame it was drawn, and for how many frames running the step has changed.</summary>
-internal record struct GlyphSizing(int Frame, long Step, int Changes);
+/// <summary>Where a label was drawn in the last frame it was, and for how many frames running its size or place has changed.</summary>
+internal record struct GlyphSizing(int Frame, SKMatrix Matrix, int Changes);
 
 /// <summary>A size a label's glyphs are drawn at from a raster: its steps of half a pixel at the far edge, and its area.</summary>
 /// <param name="Area">All that the glyphs may cover, in the label's space with y down.</param>

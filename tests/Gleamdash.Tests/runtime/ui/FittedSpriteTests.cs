@@ -425,8 +425,9 @@ public class FittedSpriteTests
     }
 
     /// <summary>
-    /// A large sprite turning in steps that come round again, seen through a narrow clip, is drawn from a cut of each turn once a lap
-    /// has shown them all, also past the pictures' budget; one that turns smoothly never repeats a turn and keeps none.
+    /// A large sprite turning in steps that come round again, seen through a narrow clip or cut by the screen's edge, is drawn from a
+    /// cut of each turn once a lap has shown them all, also past the pictures' budget; one that turns smoothly never repeats a turn and
+    /// keeps none, nor does one shown whole, whose turns would each take a whole turned raster.
     /// </summary>
     [IsolatedFact]
     public void ASpriteThatTurnsInStepsUnderAClipIsDrawnFromACutOfEachTurn()
@@ -442,13 +443,16 @@ public class FittedSpriteTests
                 pos: [0, -120]
                 Mask: {radius: 16}
                 children: [{name: smooth, size: 320, Image: {sprite: badge, color: "#ffe0e0"}}]
+              - {name: edge, pos: [-600, 0], size: 320, Image: {sprite: badge, color: "#e0ffe0"}}
+              - {name: shown, pos: [450, 0], size: 200, Image: {sprite: badge, color: "#e0e0ff"}}
             """);
         float[] turns = [10, 9.25f, 8.5f, 7.75f];
         Node steps = screen["steps"], smooth = screen["smooth"];
+        Node[] stepping = [steps, screen["edge"], screen["shown"]];
         var (frame, offset) = (0, 0f);
         SKBitmap Turn()
         {
-            steps.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (offset + turns[frame % turns.Length]) * MathF.PI / 180);
+            foreach (var node in stepping) node.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (offset + turns[frame % turns.Length]) * MathF.PI / 180);
             smooth.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (1 + frame * 1.3f) * MathF.PI / 180);
             frame++;
             var drawn = Whole();
@@ -456,9 +460,10 @@ public class FittedSpriteTests
             return drawn;
         }
 
-        while (FittedRaster.Count < 2 && frame < 3 * RasterCache.FramesToStand) Turn().Dispose();
-        Assert.Equal(2, FittedRaster.Count);
-        while (frame % turns.Length != 0) Turn().Dispose();
+        // Turns that never come round, until the lap begins.
+        for (offset = -1; FittedRaster.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
+        Assert.Equal(4, FittedRaster.Count);
+        for (; frame % turns.Length != 0; offset--) Turn().Dispose();
 
         // The first lap of turns not shown before only sees each; the next draws from cuts, as does every lap after.
         offset = 5;
@@ -474,7 +479,7 @@ public class FittedSpriteTests
                 Assert.True(mean <= MeanBound && worst <= PixelBound, $"The cut differs by {mean:0.00} on average and {worst} at most.");
             }
 
-            Assert.Equal(turns.Length, TurnedCut.Count);
+            Assert.Equal(2 * turns.Length, TurnedCut.Count);
 
             // Past the budget, and with its lap longer than the frames whose pictures stay, the lap counts as used on every frame:
             // its least recently used cut would go, the one due next.

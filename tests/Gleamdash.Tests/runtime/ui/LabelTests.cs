@@ -150,6 +150,29 @@ public class LabelTests
         Assert.True(PictureMemory.BytesHeld < held, $"{PictureMemory.BytesHeld} bytes held of {held}.");
     }
 
+    /// <summary>
+    /// A label that glides by parts of a pixel on every frame, as a bobbing sign's does, is drawn from a raster at its size snapped to
+    /// whole pixels: its pixels stay put until it has moved by a whole one, where glyphs drawn at each new place would change.
+    /// </summary>
+    [IsolatedFact]
+    public void ALabelThatGlidesStandsStillBetweenWholePixels()
+    {
+        var screen = new TestScreen("Canvas: {}\nchildren: [{name: label, size: [320, 44], Label: {text: Tap to start, fontSize: 30}}]");
+        var node = screen["label"];
+        var area = new Rect(Pixel(-190, -35), new Vector2(380, 70));
+        Color[] Show(float x)
+        {
+            node.LocalPosition = new Vector3(x, 0, 0);
+            var pixels = Renderer.Capture(area).GetPixels();
+            screen.Driver.Step();
+            return pixels;
+        }
+
+        for (var frame = 0; frame < 3; frame++) Show(0.1f * frame);
+        Assert.Equal(Show(0.3f), Show(0.4f));
+        Assert.Equal(1, GlyphRaster.SizesHeld);
+    }
+
     private static Label Show(string text, float width)
     {
         var label = new TestScreen($"Canvas: {{}}\nchildren: [{{name: label, size: [{width}, 40], Label: {{}}}}]").Get<Label>("label");
