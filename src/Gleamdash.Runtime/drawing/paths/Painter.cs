@@ -42,9 +42,6 @@ public sealed partial class Painter
 
     internal Painter() { }
 
-    /// <summary>The rotation of the camera that is drawing, for pieces that turn to face it.</summary>
-    public Quaternion CameraRotation { get; private set; }
-
     /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
     public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
 
@@ -291,7 +288,7 @@ public sealed partial class Painter
         _surfaceSize = Screen.Size;
     }
 
-    internal void Begin(Visual visual, in Matrix4x4 worldToSurface, Quaternion cameraRotation, float opacity, float greyscale)
+    internal void Begin(Visual visual, in Matrix4x4 worldToSurface, float opacity, float greyscale)
     {
         _nodeToSurface = visual.Node.LocalToWorld * worldToSurface;
         _projection = new Projection(_nodeToSurface);
@@ -300,7 +297,6 @@ public sealed partial class Painter
         _flash = visual.Flash;
         _additive = visual.Additive;
         _material = visual.Material;
-        CameraRotation = cameraRotation;
     }
 
     /// <summary>In perspective a piece's scale varies; what counts is its part nearest the middle of the screen.</summary>

@@ -104,7 +104,7 @@ public static class Renderer
 
             var visual = (Visual)item.Component;
             if (scope == 0) Painter.MayCut(visual);
-            Painter.Begin(visual, worldToSurface, pass.View.Rotation, item.Opacity, item.Greyscale);
+            Painter.Begin(visual, worldToSurface, item.Opacity, item.Greyscale);
             DrawOrSwitchOff(visual);
             if (_record is not null) Drawn.Add(new KeptSubtree.ItemCalls(calls, _record.Count, open, uses, Uses.Count));
         }
