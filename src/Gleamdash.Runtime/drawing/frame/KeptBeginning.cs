@@ -86,6 +86,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
 
     private int Make(int sameCalls, FrameRecord record, List<RecordedPiece> pieces, BandPainter bands, SKSizeI size)
     {
+        // What changed lies in what the beginning grew by, or in what it was made with.
         if (_calls > _madeCalls && sameCalls >= _madeCalls)
         {
             _growthWait = _frames - _grownAt < ShortLivedGrowth ? Math.Min(2 * _growthWait, LongestGrowthWait) : SteadyFrames;
