@@ -25,6 +25,7 @@ internal sealed class ScreenReadout : Component
         [new(-10, 10, 0), new(0, 0, 0), new(-30, 40, 0), new(10, 40, 0), new(-30, -20, 0), new(10, -20, 0)];
 
     private string _file = "";
+    private string? _written;
     private int _frames;
 
     public static void InstallIfAsked()
@@ -38,9 +39,20 @@ internal sealed class ScreenReadout : Component
     protected override void LateUpdate()
     {
         if (++_frames % FramesBetweenWrites != 0) return;
+
+        // A still screen says the same again: its time alone is renewed, which tells that the game still runs, for a fraction of
+        // what writing and moving a file costs a still screen's frames.
+        var described = Describe();
+        if (described == _written && File.Exists(_file))
+        {
+            File.SetLastWriteTimeUtc(_file, DateTime.UtcNow);
+            return;
+        }
+
         string temporary = _file + ".new";
-        File.WriteAllText(temporary, Describe());
+        File.WriteAllText(temporary, described);
         File.Move(temporary, _file, overwrite: true);
+        _written = described;
     }
 
     private static string Describe()

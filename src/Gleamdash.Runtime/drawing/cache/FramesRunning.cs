@@ -12,6 +12,10 @@ internal sealed class FramesRunning<TKey>(int capacity)
     // The longest gap asked for, which what is pruned must have passed.
     private int _longestGap = RasterCache.FramesToStand;
 
+    // Pruning looks through every key: one that leaves the table full would otherwise look through it again every frame, as the
+    // title's turning rays, seen within a long gap, keep it.
+    private int _pruneAt;
+
     /// <summary>Counts the key as seen in <paramref name="frame"/>, and answers in how many frames running it has been.</summary>
     /// <param name="gap">The most frames from one sighting to the next for both to count in one run.</param>
     /// <param name="before">
@@ -30,13 +34,15 @@ internal sealed class FramesRunning<TKey>(int capacity)
 
     public void Forget(in TKey key) => _seen.Remove(key);
 
-    /// <summary>Lets go of what was not seen of late, once more than the capacity is known.</summary>
+    /// <summary>Lets go of what was not seen of late, once more than the capacity is known, and again once half as many more are.</summary>
     public void Prune(int frame)
     {
-        if (_seen.Count < capacity) return;
+        if (_seen.Count < Math.Max(capacity, _pruneAt)) return;
         foreach (var (key, (last, _, _, _)) in _seen)
         {
             if (last < frame - _longestGap) _seen.Remove(key);
         }
+
+        _pruneAt = _seen.Count + capacity / 2;
     }
 }

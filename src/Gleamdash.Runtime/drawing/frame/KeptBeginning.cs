@@ -16,17 +16,26 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     private const int ShortLived = 8;
     private const int LongestWait = 16;
 
+    // Growing pays only the grown pieces' share of what changes, but losing the growth paints the whole beginning again: a growth lost
+    // within this many frames, as over a picture that moves a pixel now and then, makes the next wait twice as long, up to its longest.
+    private const int ShortLivedGrowth = 60;
+    private const int LongestGrowthWait = 128;
+
     // Drawn over pixels it replaces wholly, as the frame's first call clears them.
     private readonly KeptLayer _layer = new(createSurface, SKBlendMode.Src);
 
-    // How many calls the kept pixels hold, for how many frames the beginning has stood, and for how many a longer one has.
-    private int _calls, _steady, _longerSteady;
+    // How many calls the kept pixels hold, how many of them it was made with, for how many frames the beginning has stood, and for
+    // how many a longer one has.
+    private int _calls, _madeCalls, _steady, _longerSteady;
 
-    // Frames so far, the one the beginning was last made in, and how long a beginning must stand now to be made again.
-    private int _frames, _since, _wait = SteadyFrames;
+    // Frames so far, the ones the beginning was last made and grown in, and how long a beginning and a longer one must stand now.
+    private int _frames, _since, _grownAt, _wait = SteadyFrames, _growthWait = SteadyFrames;
 
     /// <summary>How many calls the kept pixels stand for.</summary>
     public int Calls => _calls;
+
+    /// <summary>How many times the pixels were painted whole, each costing about a frame painted whole.</summary>
+    public int Made { get; private set; }
 
     /// <summary>
     /// Keeps, grows or makes again the pixels of the pieces that lie wholly in the frame's unchanged first
@@ -66,25 +75,36 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
 
         var longer = record.PieceHolding(sameCalls);
         _longerSteady = longer > kept ? _longerSteady + 1 : 0;
-        if (_longerSteady < SteadyFrames) return kept;
+        if (_longerSteady < _growthWait) return kept;
 
         // The kept pixels are those of the pieces before: the next ones go on top, as they would in a whole frame.
         var canvas = _layer.Open(size, clear: false).Canvas;
         for (var i = kept; i < longer; i++) pieces[i].DrawOn(canvas);
-        (_calls, _longerSteady) = (record.PieceStart(longer), 0);
+        (_calls, _longerSteady, _grownAt) = (record.PieceStart(longer), 0, _frames);
         return longer;
     }
 
     private int Make(int sameCalls, FrameRecord record, List<RecordedPiece> pieces, BandPainter bands, SKSizeI size)
     {
-        if (_calls > 0) _wait = _frames - _since < ShortLived ? Math.Min(2 * _wait, LongestWait) : SteadyFrames;
+        // What changed lies in what the beginning grew by, or in what it was made with.
+        if (_calls > _madeCalls && sameCalls >= _madeCalls)
+        {
+            _growthWait = _frames - _grownAt < ShortLivedGrowth ? Math.Min(2 * _growthWait, LongestGrowthWait) : SteadyFrames;
+        }
+        else if (_calls > 0)
+        {
+            _wait = _frames - _since < ShortLived ? Math.Min(2 * _wait, LongestWait) : SteadyFrames;
+        }
+
         _calls = 0;
         _steady = sameCalls > 0 ? _steady + 1 : 0;
         var count = record.PieceHolding(sameCalls);
         if (count == 0 || _steady < _wait) return 0;
 
         bands.PaintWhole(_layer.Open(size, clear: true), pieces, count, record);
-        (_calls, _since) = (record.PieceStart(count), _frames);
+        _calls = _madeCalls = record.PieceStart(count);
+        _since = _frames;
+        Made++;
         return count;
     }
 }

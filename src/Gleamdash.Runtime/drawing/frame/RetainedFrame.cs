@@ -46,6 +46,9 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>Where the last <see cref="Update"/>'s time went.</summary>
     public FrameCost Cost { get; private set; }
 
+    /// <summary>How many times the kept beginning has been painted whole.</summary>
+    internal int BeginningsMade => _beginning.Made;
+
     /// <summary>Draws the frame, and answers whether any pixel of it differs from the last.</summary>
     public bool Update(SKSizeI size)
     {

@@ -232,6 +232,44 @@ public class RetainedFrameTests
         check.AssertMatched();
     }
 
+    /// <summary>
+    /// A picture among still ones that moves a pixel every few dozen frames, as a boat drifting by, while the end of the frame changes
+    /// in every one: the kept beginning soon stops growing over it, rather than being painted whole again each time it moves.
+    /// </summary>
+    [IsolatedFact]
+    public void APictureThatMovesNowAndThenSoonStopsTheBeginningGrowingOverIt()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {size: [800, 480], Image: {sprite: white}}
+              - {pos: [-300, 100], size: 40, Image: {color: "#2060c0"}}
+              - {pos: [-200, 100], size: 40, Image: {color: "#2060c0"}}
+              - {pos: [-100, 100], size: 40, Image: {color: "#2060c0"}}
+              - {name: drifter, pos: [0, 0], size: [28, 40], Image: {color: "#c02060"}}
+              - {pos: [-300, -100], size: 40, Image: {color: "#20c060"}}
+              - {pos: [-200, -100], size: 40, Image: {color: "#20c060"}}
+              - {pos: [-100, -100], size: 40, Image: {color: "#20c060"}}
+              - {pos: [0, -100], size: 40, Image: {color: "#20c060"}}
+              - {pos: [100, -100], size: 40, Image: {color: "#20c060"}}
+              - {pos: [200, -100], size: 40, Image: {color: "#20c060"}}
+              - {name: pulse, pos: [300, 0], size: 40, Image: {color: "#ffc020"}}
+            """);
+        using var check = new Comparison();
+        Image pulse = screen.Get<Image>("pulse");
+        const int frames = 600, drift = 18;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            screen["drifter"].LocalPosition = new Vector3(frame / drift, 0, 0);
+            pulse.Color = frame % 2 == 0 ? new Color(1, 0.75f, 0.125f) : new Color(1, 0.5f, 0.25f);
+            screen.Driver.Step();
+            check.Frame();
+        }
+
+        check.AssertMatched();
+        Assert.InRange(check.BeginningsMade, 1, 8);
+    }
+
     /// <summary>Keeps a retained frame beside whole frames, and notes the frames whose pixels differ.</summary>
     /// <param name="createSurface">Makes the surfaces of the kept beginning and runs.</param>
     private sealed class Comparison(Func<SKSizeI, SKSurface>? createSurface = null) : IDisposable
@@ -244,6 +282,8 @@ public class RetainedFrameTests
         private int _frame;
 
         public int Partial { get; private set; }
+
+        public int BeginningsMade => _retained.BeginningsMade;
 
         /// <summary>The areas that the last frame painted.</summary>
         public Damage Painted => _retained.Changed;
