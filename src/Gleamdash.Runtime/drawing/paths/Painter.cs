@@ -105,7 +105,7 @@ public sealed partial class Painter
     private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
     {
         var meanwhile = RasterCache.MakesOnWorkers;
-        tiles.TakeFinished(keepsOverview: meanwhile);
+        if (meanwhile) tiles.PrepareOverview();
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
         UseTint(tint, additive);
