@@ -13,9 +13,6 @@ namespace Gleamdash.Runtime.Drawing;
 /// </summary>
 internal static class FittedRaster
 {
-    /// <summary>Clear pixels around a turned raster, which filtering blends into a soft edge.</summary>
-    public const int TurnedMargin = 2;
-
     /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
     public const int ColourSteps = 15;
 

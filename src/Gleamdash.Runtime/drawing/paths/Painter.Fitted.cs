@@ -34,8 +34,8 @@ public sealed partial class Painter
 
             // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
             ImageOf(fitting.Sprite, fitting.Density, out var from);
-            width = (int)MathF.Round(from.Width) + 2 * FittedRaster.TurnedMargin;
-            height = (int)MathF.Round(from.Height) + 2 * FittedRaster.TurnedMargin;
+            width = (int)MathF.Round(from.Width) + 2 * ClearFramed.Margin;
+            height = (int)MathF.Round(from.Height) + 2 * ClearFramed.Margin;
         }
 
         if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return false;
@@ -58,7 +58,7 @@ public sealed partial class Painter
         }
 
         // The margin lies outside the sprite's own area, by a pixel of the raster.
-        const int margin = FittedRaster.TurnedMargin;
+        const int margin = ClearFramed.Margin;
         var grown = SKRect.Inflate(target,
             margin * target.Width / (width - 2 * margin), margin * target.Height / (height - 2 * margin));
         var clip = _canvas.DeviceClipBounds;
@@ -116,7 +116,7 @@ public sealed partial class Painter
     private bool TryDrawPosed(in FittedKey turned, in Fitting fitting, SKRect target)
     {
         // The turned raster's pixels onto the screen, as the turned sprite is drawn below: its margin lies outside the sprite's area.
-        const int margin = FittedRaster.TurnedMargin;
+        const int margin = ClearFramed.Margin;
         var m = _matrix;
         float w = turned.Width, h = turned.Height;
         float rx = target.Width / (w - 2 * margin), ry = target.Height / (h - 2 * margin);
@@ -180,7 +180,7 @@ public sealed partial class Painter
         }
         else
         {
-            const int margin = FittedRaster.TurnedMargin;
+            const int margin = ClearFramed.Margin;
             (onto, drawn) = (SKMatrix.Identity, new SKRect(margin, margin, key.Width - margin, key.Height - margin));
         }
 
@@ -221,7 +221,7 @@ public sealed partial class Painter
             if (state.posed)
             {
                 // The turned raster first, clear margin and all, then turned as the screen would turn it: the same pixels, upright.
-                const int margin = FittedRaster.TurnedMargin;
+                const int margin = ClearFramed.Margin;
                 var size = new SKImageInfo((int)state.drawn.Right + margin, (int)state.drawn.Bottom + margin, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
                 using var turned = SKSurface.Create(size);
                 turned.Canvas.DrawImage(state.part, state.sourceArea, state.drawn, Smooth, paint);
