@@ -162,6 +162,9 @@ internal readonly record struct FittedKey(
 {
     /// <summary>What the frame record is told of such a raster: whether a colour is baked into its pixels.</summary>
     public int Baked => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked;
+
+    /// <summary>Where a turned raster holds the sprite's own pixels: inside its clear margin.</summary>
+    public SKRect InsideMargin => new(ClearFramed.Margin, ClearFramed.Margin, Width - ClearFramed.Margin, Height - ClearFramed.Margin);
 }
 
 /// <summary>The linear part of a turned sprite's matrix, in steps of 1/<see cref="Steps"/>, so that the same turn is the same key.</summary>

@@ -45,7 +45,13 @@ public sealed partial class Painter
         var key = new FittedKey(picture, part, width, height, !upright, mirror, slices,
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash));
         if (!upright && TryDrawPosed(key, fitting, target)) return true;
-        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
+        var image = FittedRaster.Find(ref key, out var due);
+        if (image is null && due)
+        {
+            // Upright, the sprite's area onto the raster's pixels; turned, its source pixels inside the margin.
+            image = upright ? MakeFitted(key, fitting, OntoUpright(key, target), target) : MakeFitted(key, fitting, SKMatrix.Identity, key.InsideMargin);
+        }
+
         if (image is null) return false;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
@@ -99,7 +105,7 @@ public sealed partial class Painter
         var key = new FittedKey(picture, part, width, height, Turned: true, Mirror: 0, Slices: 0,
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
         var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
-        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright: false, onto) : null);
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, onto, target, smooth: true) : null);
         if (image is null) return due || RasterCache<FittedKey>.IsComing(key) ? false : null;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
@@ -137,7 +143,7 @@ public sealed partial class Painter
         if (image is null && due)
         {
             var onto = new SKMatrix(a, b, width / 2f - (a * w + b * h) / 2, c, d, height / 2f - (c * w + d * h) / 2, 0, 0, 1);
-            image = MakeFitted(posed, fitting, onto, new SKRect(margin, margin, w - margin, h - margin));
+            image = MakeFitted(posed, fitting, onto, turned.InsideMargin);
         }
 
         if (image is null) return false;
@@ -160,31 +166,13 @@ public sealed partial class Painter
         DrawImage(image, whole, whole, Nearest, DrawFacts.PlainCopy, flags);
     }
 
-    /// <param name="baked">For a turned sprite drawn as a plain copy, from its area onto the raster's pixels.</param>
-    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKRect target, bool upright, SKMatrix? baked = null)
+    /// <summary>From a sprite's area onto its upright raster's pixels, mirrored as the screen shows it.</summary>
+    private static SKMatrix OntoUpright(in FittedKey key, SKRect target)
     {
-        var drawn = target;
-
-        // Upright, the sprite's area onto the raster's pixels, mirrored as the screen shows it; turned, its source pixels inside the margin.
-        SKMatrix onto;
-        if (upright)
-        {
-            float x = (key.Mirror & 1) != 0 ? -1 : 1, y = (key.Mirror & 2) != 0 ? -1 : 1;
-            float scaleX = x * key.Width / target.Width, scaleY = y * key.Height / target.Height;
-            onto = new SKMatrix(scaleX, 0, -scaleX * (x > 0 ? target.Left : target.Right),
-                0, scaleY, -scaleY * (y > 0 ? target.Top : target.Bottom), 0, 0, 1);
-        }
-        else if (baked is { } turn)
-        {
-            onto = turn;
-        }
-        else
-        {
-            const int margin = ClearFramed.Margin;
-            (onto, drawn) = (SKMatrix.Identity, new SKRect(margin, margin, key.Width - margin, key.Height - margin));
-        }
-
-        return MakeFitted(key, fitting, onto, drawn, smooth: baked is not null);
+        float x = (key.Mirror & 1) != 0 ? -1 : 1, y = (key.Mirror & 2) != 0 ? -1 : 1;
+        float scaleX = x * key.Width / target.Width, scaleY = y * key.Height / target.Height;
+        return new SKMatrix(scaleX, 0, -scaleX * (x > 0 ? target.Left : target.Right),
+            0, scaleY, -scaleY * (y > 0 ? target.Top : target.Bottom), 0, 0, 1);
     }
 
     /// <summary>Makes a raster of the sprite's source drawn onto <paramref name="drawn"/> through <paramref name="onto"/>.</summary>
