@@ -63,7 +63,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
-        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: radius > 0 || !_projection.IsExactlyUpright, Path: false));
+        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: DrawPaths.IsSoftShape(_projection.Matrix, radius), Path: false));
     }
 
     private void Apply(in AppliedClip clip)

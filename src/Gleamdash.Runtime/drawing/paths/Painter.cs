@@ -201,7 +201,7 @@ public sealed partial class Painter
     public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
     {
         if (!Reaches(area)) return;
-        UseColor(color, additive, softEdges: radius > 0 || !_projection.IsExactlyUpright);
+        UseColor(color, additive, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();
