@@ -58,8 +58,7 @@ public sealed partial class Painter
         var baked = key.Baked;
         if (upright)
         {
-            // A fitted raster is the key's size.
-            DrawCopy(image, left, top, baked, new SKSizeI(width, height));
+            DrawCopy(image, left, top, baked);
             return true;
         }
 
@@ -157,12 +156,11 @@ public sealed partial class Painter
     private bool TooLargeToFit(int width, int height) => (float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y;
 
     /// <summary>Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there.</summary>
-    /// <param name="size">The raster's size where the caller knows it, which spares asking Skia.</param>
-    private void DrawCopy(SKImage image, float left, float top, int flags, SKSizeI? size = null)
+    private void DrawCopy(SKImage image, float left, float top, int flags)
     {
         _matrix = SKMatrix.CreateTranslation(left, top);
         SetMatrix(_matrix);
-        var whole = size is { } known ? SKRect.Create(known.Width, known.Height) : SKRect.Create(image.Width, image.Height);
+        var whole = SKRect.Create(image.Width, image.Height);
         DrawImage(image, whole, whole, Nearest, DrawFacts.PlainCopy, flags);
     }
 
