@@ -20,7 +20,6 @@ internal sealed class PictureTiles
 
     private readonly VectorPicture _picture;
     private readonly Tile[] _tiles;
-    private int _coming;
 
     public PictureTiles(VectorPicture picture)
     {
@@ -34,9 +33,9 @@ internal sealed class PictureTiles
     public int Columns { get; }
     public int Rows { get; }
 
-    public bool HasComing => _coming > 0;
+    public bool HasComing => Array.Exists(_tiles, tile => tile.Coming is not null);
 
-    public bool IsHeld => _coming > 0 || Array.Exists(_tiles, tile => tile.Rasters.Count > 0);
+    public bool IsHeld => Array.Exists(_tiles, tile => tile.Coming is not null || tile.Rasters.Count > 0);
 
     /// <summary>A square's area in the picture's nominal pixels, y up from the bottom as a sprite's area is.</summary>
     public Rect AreaOf(int column, int row)
@@ -65,7 +64,6 @@ internal sealed class PictureTiles
         var pixels = PixelsOf(column, row, step);
         var image = Task.Run(() => _picture.RasterOf(pixels, step));
         tile.Coming = (step, image);
-        _coming++;
 
         // Done, the square joins the budget, so that a picture no longer drawn lets it go with the rest of its screen: left waiting,
         // squares were counted nowhere and kept their picture's art held for good.
@@ -107,8 +105,6 @@ internal sealed class PictureTiles
             tile.Coming = null;
             while (tile.Rasters.Count > 0) tile.Rasters[^1].Dispose();
         }
-
-        _coming = 0;
     }
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
@@ -140,7 +136,6 @@ internal sealed class PictureTiles
     {
         if (!waits && !coming.Image.IsCompletedSuccessfully) return null;
         tile.Coming = null;
-        _coming--;
         return new Raster(coming.Image.GetAwaiter().GetResult(), coming.Step, tile.Rasters);
     }
 
