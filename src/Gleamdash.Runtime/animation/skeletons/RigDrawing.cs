@@ -8,7 +8,6 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
 {
     private const float MinDensity = 0.5f;
     private const float MaxDensity = 4;
-    private const int ClearMargin = 2;
 
     // Fine enough to find a limb's shapes, loose by a pixel of it at most.
     private const float MeasuringDensity = 0.25f;
@@ -137,7 +136,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         if (drawn.IsEmpty) return new Raster(surface.Snapshot(SKRectI.Create(1, 1)), density, rasters) { Area = SKRect.Empty };
 
         // Filtering reads a pixel beyond the shapes: the margin keeps it clear, as it was in the whole picture.
-        drawn = SKRectI.Intersect(SKRectI.Inflate(drawn, ClearMargin, ClearMargin), surface.Canvas.DeviceClipBounds);
+        drawn = SKRectI.Intersect(SKRectI.Inflate(drawn, ClearFramed.Margin, ClearFramed.Margin), surface.Canvas.DeviceClipBounds);
         return new Raster(surface.Snapshot(drawn), density, rasters) { Area = Placed(area, surface, drawn) };
     }
 

@@ -12,8 +12,11 @@ namespace Gleamdash.Runtime.Drawing;
 /// </summary>
 internal static class ClearFramed
 {
-    /// <summary>Clear pixels all round: a pixel of the screen down to half the raster's size, which a step of density never goes below.</summary>
-    public const int Margin = FittedRaster.TurnedMargin;
+    /// <summary>
+    /// Clear pixels all round, which filtering blends into a soft edge and a clip may cut across unchanged: a pixel of the screen down
+    /// to half the raster's size, which a step of density never goes below. Turned fitted rasters and a rig's limbs have as many.
+    /// </summary>
+    public const int Margin = 2;
 
     // Up to the welcome's rays and past them; a larger part, a backdrop's, is seen turned too seldom to hold megabytes for a copy.
     private const int LargestSide = 1024;

@@ -13,9 +13,6 @@ namespace Gleamdash.Runtime.Drawing;
 /// </summary>
 internal static class FittedRaster
 {
-    /// <summary>Clear pixels around a turned raster, which filtering blends into a soft edge.</summary>
-    public const int TurnedMargin = 2;
-
     /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
     public const int ColourSteps = 15;
 
@@ -165,6 +162,9 @@ internal readonly record struct FittedKey(
 {
     /// <summary>What the frame record is told of such a raster: whether a colour is baked into its pixels.</summary>
     public int Baked => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked;
+
+    /// <summary>Where a turned raster holds the sprite's own pixels: inside its clear margin.</summary>
+    public SKRect InsideMargin => new(ClearFramed.Margin, ClearFramed.Margin, Width - ClearFramed.Margin, Height - ClearFramed.Margin);
 }
 
 /// <summary>The linear part of a turned sprite's matrix, in steps of 1/<see cref="Steps"/>, so that the same turn is the same key.</summary>

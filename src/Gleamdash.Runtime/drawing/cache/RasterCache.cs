@@ -43,6 +43,10 @@ internal static class RasterCache
     /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
     public static void TakeIn(Action takeIn) => Finished.Enqueue(takeIn);
 
+    /// <summary>Hands the main thread what to take in once a worker's task has run to its end; a fault stays with the task.</summary>
+    public static void TakeIn(Task made, Action takeIn) =>
+        made.ContinueWith(_ => Finished.Enqueue(takeIn), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
     /// <summary>Once a frame, before the cache is asked anything: starts the frame's share and takes in what workers finished.</summary>
     public static void NextFrame()
     {

@@ -16,9 +16,8 @@ internal static class ColorFilters
     /// <summary>Null when nothing would change. The tint's alpha is ignored.</summary>
     public static SKColorFilter? For(SKColor tint, float greyscale, float flash)
     {
-        tint = tint.WithAlpha(byte.MaxValue);
-        if (tint == SKColors.White && greyscale <= 0 && flash <= 0) return null;
-        var key = ((uint)tint, SkiaConversions.ToByte(greyscale), SkiaConversions.ToByte(flash));
+        if (IsPlain(tint, greyscale, flash)) return null;
+        var key = ((uint)tint.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(greyscale), SkiaConversions.ToByte(flash));
         if (Cache.TryGetValue(key, out var filter)) return filter;
         if (Cache.Count == Capacity)
         {
@@ -26,16 +25,15 @@ internal static class ColorFilters
             Cache.Clear();
         }
 
-        return Cache[key] = Make(tint, Maths.Clamp01(greyscale), Maths.Clamp01(flash));
+        return Cache[key] = Create(tint, greyscale, flash)!;
     }
 
     /// <summary>A filter of the caller's own, to dispose when done; null when nothing would change. The tint's alpha is ignored.</summary>
-    public static SKColorFilter? Create(SKColor tint, float greyscale, float flash)
-    {
-        tint = tint.WithAlpha(byte.MaxValue);
-        if (tint == SKColors.White && greyscale <= 0 && flash <= 0) return null;
-        return Make(tint, Maths.Clamp01(greyscale), Maths.Clamp01(flash));
-    }
+    public static SKColorFilter? Create(SKColor tint, float greyscale, float flash) =>
+        IsPlain(tint, greyscale, flash) ? null : Make(tint.WithAlpha(byte.MaxValue), Maths.Clamp01(greyscale), Maths.Clamp01(flash));
+
+    private static bool IsPlain(SKColor tint, float greyscale, float flash) =>
+        tint.WithAlpha(byte.MaxValue) == SKColors.White && greyscale <= 0 && flash <= 0;
 
     private static SKColorFilter Make(SKColor tint, float grey, float flash)
     {

@@ -132,4 +132,7 @@ internal static class DrawPaths
     public static DrawFacts OfResampled(in SKMatrix m, SKRect source, SKRect target) =>
         Matrices.IsWholePixelMove(m) && source.Size == target.Size ? DrawFacts.PlainCopy
         : Matrices.IsNearlyUpright(m) ? DrawFacts.None : DrawFacts.SoftEdges;
+
+    /// <summary>Whether a rectangle filled or clipped through <paramref name="m"/> has smoothed edges: where it is round or not exactly upright.</summary>
+    public static bool IsSoftShape(in SKMatrix m, float radius) => radius > 0 || !Matrices.IsExactlyUpright(m);
 }

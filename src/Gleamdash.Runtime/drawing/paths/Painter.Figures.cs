@@ -19,7 +19,7 @@ public sealed partial class Painter
     /// <param name="fromPixels">Whether the figure is drawn only from pictures with a clear margin, as rasterised limbs are.</param>
     internal SKCanvas? BeginFigure(SKRect bounds, object figure, long look, bool fromPixels = false)
     {
-        if (!Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height))) return null;
+        if (!ReachesFlipped(bounds)) return null;
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
         if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) SaveCanvas();
@@ -30,6 +30,9 @@ public sealed partial class Painter
 
     internal void EndFigure() => RestoreCanvas();
 
+    /// <summary>Whether any of an area of the mirrored space that images and figures are drawn in falls on the surface.</summary>
+    private bool ReachesFlipped(SKRect bounds) => Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height));
+
     /// <summary>How a rig whose area is <paramref name="bounds"/> (its space, y down) is drawn now.</summary>
     internal Route RigRoute(SKRect bounds, bool loops, bool fromPixels) =>
         DrawPaths.ChooseRig(FigureNow(bounds) with { Loops = loops, FromPixels = fromPixels });
@@ -37,11 +40,11 @@ public sealed partial class Painter
     /// <summary>How a label's glyphs within <paramref name="bounds"/> are drawn now; <paramref name="largest"/> is their largest size.</summary>
     internal Route GlyphsRoute(in Rect bounds, float largest)
     {
-        var figure = FigureNow(new SKRect(bounds.X, -bounds.Max.Y, bounds.Max.X, -bounds.Y));
+        var figure = FigureNow(Flipped(bounds));
         return DrawPaths.ChooseGlyphs(figure with { FillsAsShapes = FillsAsShapes(figure.Matrix, largest), Coloured = _greyscale != 0 || _flash != 0 });
     }
 
-    private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height)),
+    private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),
         _passing, _material is not null, VectorPicture.IsGathering, FillsOnProcessor,
         Redrawable: _record is not null && _surfaceIsPlain && _record.ClipsAreSharp());
 

@@ -34,8 +34,8 @@ public sealed partial class Painter
 
             // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
             ImageOf(fitting.Sprite, fitting.Density, out var from);
-            width = (int)MathF.Round(from.Width) + 2 * FittedRaster.TurnedMargin;
-            height = (int)MathF.Round(from.Height) + 2 * FittedRaster.TurnedMargin;
+            width = (int)MathF.Round(from.Width) + 2 * ClearFramed.Margin;
+            height = (int)MathF.Round(from.Height) + 2 * ClearFramed.Margin;
         }
 
         if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return false;
@@ -45,20 +45,25 @@ public sealed partial class Painter
         var key = new FittedKey(picture, part, width, height, !upright, mirror, slices,
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash));
         if (!upright && TryDrawPosed(key, fitting, target)) return true;
-        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright) : null);
+        var image = FittedRaster.Find(ref key, out var due);
+        if (image is null && due)
+        {
+            // Upright, the sprite's area onto the raster's pixels; turned, its source pixels inside the margin.
+            image = upright ? MakeFitted(key, fitting, OntoUpright(key, target), target) : MakeFitted(key, fitting, SKMatrix.Identity, key.InsideMargin);
+        }
+
         if (image is null) return false;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
         var baked = key.Baked;
         if (upright)
         {
-            // A fitted raster is the key's size.
-            DrawCopy(image, left, top, baked, new SKSizeI(width, height));
+            DrawCopy(image, left, top, baked);
             return true;
         }
 
         // The margin lies outside the sprite's own area, by a pixel of the raster.
-        const int margin = FittedRaster.TurnedMargin;
+        const int margin = ClearFramed.Margin;
         var grown = SKRect.Inflate(target,
             margin * target.Width / (width - 2 * margin), margin * target.Height / (height - 2 * margin));
         var clip = _canvas.DeviceClipBounds;
@@ -99,7 +104,7 @@ public sealed partial class Painter
         var key = new FittedKey(picture, part, width, height, Turned: true, Mirror: 0, Slices: 0,
             (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
         var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
-        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, target, upright: false, onto) : null);
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, onto, target, smooth: true) : null);
         if (image is null) return due || RasterCache<FittedKey>.IsComing(key) ? false : null;
 
         UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
@@ -116,7 +121,7 @@ public sealed partial class Painter
     private bool TryDrawPosed(in FittedKey turned, in Fitting fitting, SKRect target)
     {
         // The turned raster's pixels onto the screen, as the turned sprite is drawn below: its margin lies outside the sprite's area.
-        const int margin = FittedRaster.TurnedMargin;
+        const int margin = ClearFramed.Margin;
         var m = _matrix;
         float w = turned.Width, h = turned.Height;
         float rx = target.Width / (w - 2 * margin), ry = target.Height / (h - 2 * margin);
@@ -137,7 +142,7 @@ public sealed partial class Painter
         if (image is null && due)
         {
             var onto = new SKMatrix(a, b, width / 2f - (a * w + b * h) / 2, c, d, height / 2f - (c * w + d * h) / 2, 0, 0, 1);
-            image = MakeFitted(posed, fitting, onto, new SKRect(margin, margin, w - margin, h - margin));
+            image = MakeFitted(posed, fitting, onto, turned.InsideMargin);
         }
 
         if (image is null) return false;
@@ -151,40 +156,21 @@ public sealed partial class Painter
     private bool TooLargeToFit(int width, int height) => (float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y;
 
     /// <summary>Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there.</summary>
-    /// <param name="size">The raster's size where the caller knows it, which spares asking Skia.</param>
-    private void DrawCopy(SKImage image, float left, float top, int flags, SKSizeI? size = null)
+    private void DrawCopy(SKImage image, float left, float top, int flags)
     {
         _matrix = SKMatrix.CreateTranslation(left, top);
         SetMatrix(_matrix);
-        var whole = size is { } known ? SKRect.Create(known.Width, known.Height) : SKRect.Create(image.Width, image.Height);
+        var whole = SKRect.Create(image.Width, image.Height);
         DrawImage(image, whole, whole, Nearest, DrawFacts.PlainCopy, flags);
     }
 
-    /// <param name="baked">For a turned sprite drawn as a plain copy, from its area onto the raster's pixels.</param>
-    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKRect target, bool upright, SKMatrix? baked = null)
+    /// <summary>From a sprite's area onto its upright raster's pixels, mirrored as the screen shows it.</summary>
+    private static SKMatrix OntoUpright(in FittedKey key, SKRect target)
     {
-        var drawn = target;
-
-        // Upright, the sprite's area onto the raster's pixels, mirrored as the screen shows it; turned, its source pixels inside the margin.
-        SKMatrix onto;
-        if (upright)
-        {
-            float x = (key.Mirror & 1) != 0 ? -1 : 1, y = (key.Mirror & 2) != 0 ? -1 : 1;
-            float scaleX = x * key.Width / target.Width, scaleY = y * key.Height / target.Height;
-            onto = new SKMatrix(scaleX, 0, -scaleX * (x > 0 ? target.Left : target.Right),
-                0, scaleY, -scaleY * (y > 0 ? target.Top : target.Bottom), 0, 0, 1);
-        }
-        else if (baked is { } turn)
-        {
-            onto = turn;
-        }
-        else
-        {
-            const int margin = FittedRaster.TurnedMargin;
-            (onto, drawn) = (SKMatrix.Identity, new SKRect(margin, margin, key.Width - margin, key.Height - margin));
-        }
-
-        return MakeFitted(key, fitting, onto, drawn, smooth: baked is not null);
+        float x = (key.Mirror & 1) != 0 ? -1 : 1, y = (key.Mirror & 2) != 0 ? -1 : 1;
+        float scaleX = x * key.Width / target.Width, scaleY = y * key.Height / target.Height;
+        return new SKMatrix(scaleX, 0, -scaleX * (x > 0 ? target.Left : target.Right),
+            0, scaleY, -scaleY * (y > 0 ? target.Top : target.Bottom), 0, 0, 1);
     }
 
     /// <summary>Makes a raster of the sprite's source drawn onto <paramref name="drawn"/> through <paramref name="onto"/>.</summary>
@@ -221,7 +207,7 @@ public sealed partial class Painter
             if (state.posed)
             {
                 // The turned raster first, clear margin and all, then turned as the screen would turn it: the same pixels, upright.
-                const int margin = FittedRaster.TurnedMargin;
+                const int margin = ClearFramed.Margin;
                 var size = new SKImageInfo((int)state.drawn.Right + margin, (int)state.drawn.Bottom + margin, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
                 using var turned = SKSurface.Create(size);
                 turned.Canvas.DrawImage(state.part, state.sourceArea, state.drawn, Smooth, paint);

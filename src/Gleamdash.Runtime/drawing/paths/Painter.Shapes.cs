@@ -63,7 +63,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
-        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: radius > 0 || !_projection.IsExactlyUpright, Path: false));
+        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: DrawPaths.IsSoftShape(_projection.Matrix, radius), Path: false));
     }
 
     private void Apply(in AppliedClip clip)
@@ -190,7 +190,7 @@ public sealed partial class Painter
         if (_record is null) return;
         var at = new SKPoint(origin.X, -origin.Y);
         var covers = GlyphsCover(glyphs, at, outline);
-        var flags = FillsAsShapes(size) ? FrameRecord.Outlines : 0;
+        var flags = FillsAsShapes(_matrix, size) ? FrameRecord.Outlines : 0;
         Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
     }
 
@@ -202,8 +202,6 @@ public sealed partial class Painter
         covers.Inflate(outline * 2, outline * 2);
         return covers;
     }
-
-    private bool FillsAsShapes(float size) => FillsAsShapes(_matrix, size);
 
     /// <summary>
     /// Whether Skia fills glyphs of <paramref name="size"/> as shapes rather than copying masks made whole: past its glyph cache's

@@ -66,6 +66,7 @@ public sealed partial class Painter
     /// <summary>Stretches a sprite over an area.</summary>
     public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false)
     {
+        var color = tint ?? Color.White;
         var reaches = Reaches(area);
         var density = reaches ? Density(ScaleOf(area) * area.Size / sprite.Rect.Size) : 0;
         var picture = sprite.Locate(out var part);
@@ -76,19 +77,19 @@ public sealed partial class Painter
             case DrawPath.Skipped:
                 return;
             case DrawPath.Tiles:
-                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint ?? Color.White, additive);
+                DrawTiles(((VectorPicture)picture).Tiles, part, area, color, additive);
                 return;
         }
 
         UseMatrix(flipY: true);
-        var fitted = new Fitting(sprite, area, density, Tinted(tint ?? Color.White), additive);
+        var fitted = new Fitting(sprite, area, density, Tinted(color), additive);
         if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitted, turned: route.Path == DrawPath.Turned)) return;
         var image = ImageOf(sprite, density, out var source);
         var target = Flipped(area);
         var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
             ? DrawFacts.SoftEdges | DrawFacts.ClearMargin
             : DrawPaths.OfResampled(_matrix, source, target);
-        UseTint(tint ?? Color.White, additive);
+        UseTint(color, additive);
         DrawImage(image, source, target, Smooth, facts);
     }
 
@@ -105,7 +106,7 @@ public sealed partial class Painter
     private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
     {
         var meanwhile = RasterCache.MakesOnWorkers;
-        tiles.TakeFinished(keepsOverview: meanwhile);
+        if (meanwhile) tiles.PrepareOverview();
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
         UseTint(tint, additive);
@@ -201,7 +202,7 @@ public sealed partial class Painter
     public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
     {
         if (!Reaches(area)) return;
-        UseColor(color, additive, softEdges: radius > 0 || !_projection.IsExactlyUpright);
+        UseColor(color, additive, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();

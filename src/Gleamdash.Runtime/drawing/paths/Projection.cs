@@ -20,7 +20,6 @@ internal readonly struct Projection
     }
 
     public bool IsAffine => Matrices.IsAffine(Matrix);
-    public bool IsExactlyUpright => Matrices.IsExactlyUpright(Matrix);
 
     public Vector2 Map(Vector2 point)
     {

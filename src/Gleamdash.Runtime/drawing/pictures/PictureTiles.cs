@@ -18,12 +18,8 @@ internal sealed class PictureTiles
     // The whole picture, coarse, stands in for a square that has no pixels yet while the screen moves.
     private const float OverviewDensity = 0.25f;
 
-    // Pictures with squares on their way, whose rasters join the budget once done, whether their picture is drawn again or not.
-    private static readonly List<PictureTiles> WithComing = [];
-
     private readonly VectorPicture _picture;
     private readonly Tile[] _tiles;
-    private int _coming;
 
     public PictureTiles(VectorPicture picture)
     {
@@ -34,15 +30,12 @@ internal sealed class PictureTiles
         for (var i = 0; i < _tiles.Length; i++) _tiles[i] = new Tile();
     }
 
-    /// <summary>Whether any picture has squares on their way.</summary>
-    public static bool AnyComing => WithComing.Count > 0;
-
     public int Columns { get; }
     public int Rows { get; }
 
-    public bool HasComing => _coming > 0;
+    public bool HasComing => Array.Exists(_tiles, tile => tile.Coming is not null);
 
-    public bool IsHeld => _coming > 0 || Array.Exists(_tiles, tile => tile.Rasters.Count > 0);
+    public bool IsHeld => Array.Exists(_tiles, tile => tile.Coming is not null || tile.Rasters.Count > 0);
 
     /// <summary>A square's area in the picture's nominal pixels, y up from the bottom as a sprite's area is.</summary>
     public Rect AreaOf(int column, int row)
@@ -51,29 +44,10 @@ internal sealed class PictureTiles
         return new Rect(left, bottom, Math.Min(left + Side, _picture.Width) - left, Math.Min(bottom + Side, _picture.Height) - bottom);
     }
 
-    /// <summary>Before the tiles are drawn: what workers finished joins the budget, whether it is drawn now or not.</summary>
-    public void TakeFinished(bool keepsOverview)
+    /// <summary>Before the tiles are drawn, where squares stand in while theirs are made: starts the coarse whole that stands in for any.</summary>
+    public void PrepareOverview()
     {
-        TakeDone();
-        if (keepsOverview && _picture.HeldImage(OverviewDensity) is null) _picture.Prepare(OverviewDensity);
-    }
-
-    /// <summary>
-    /// The squares of every picture finished on workers join the budget, so that a picture no longer drawn lets them go with the rest
-    /// of its screen: left waiting, they were counted nowhere and kept their picture's art held for good.
-    /// </summary>
-    public static void TakeAllFinished()
-    {
-        for (var i = WithComing.Count - 1; i >= 0; i--) WithComing[i].TakeDone();
-    }
-
-    private void TakeDone()
-    {
-        if (_coming == 0) return;
-        foreach (var tile in _tiles)
-        {
-            if (tile.Coming is { Image.IsCompletedSuccessfully: true } coming) Take(tile, coming);
-        }
+        if (_picture.HeldImage(OverviewDensity) is null) _picture.Prepare(OverviewDensity);
     }
 
     /// <summary>
@@ -88,8 +62,15 @@ internal sealed class PictureTiles
 
         var step = _picture.StepFor(density);
         var pixels = PixelsOf(column, row, step);
-        tile.Coming = (step, Task.Run(() => _picture.RasterOf(pixels, step)));
-        if (_coming++ == 0) WithComing.Add(this);
+        var image = Task.Run(() => _picture.RasterOf(pixels, step));
+        tile.Coming = (step, image);
+
+        // Done, the square joins the budget, so that a picture no longer drawn lets it go with the rest of its screen: left waiting,
+        // squares were counted nowhere and kept their picture's art held for good.
+        RasterCache.TakeIn(image, () =>
+        {
+            if (tile.Coming is { } coming && coming.Image == image) Take(tile, coming);
+        });
     }
 
     /// <summary>
@@ -124,9 +105,6 @@ internal sealed class PictureTiles
             tile.Coming = null;
             while (tile.Rasters.Count > 0) tile.Rasters[^1].Dispose();
         }
-
-        _coming = 0;
-        WithComing.Remove(this);
     }
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
@@ -158,7 +136,6 @@ internal sealed class PictureTiles
     {
         if (!waits && !coming.Image.IsCompletedSuccessfully) return null;
         tile.Coming = null;
-        if (--_coming == 0) WithComing.Remove(this);
         return new Raster(coming.Image.GetAwaiter().GetResult(), coming.Step, tile.Rasters);
     }
 

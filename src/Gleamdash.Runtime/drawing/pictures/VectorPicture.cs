@@ -28,10 +28,6 @@ internal sealed class VectorPicture : Picture
     private static readonly Lazy<SKImage> Nothing =
         new(() => SKImage.FromPixelCopy(new SKImageInfo(1, 1, SKImageInfo.PlatformColorType, SKAlphaType.Premul), new byte[4]));
 
-    // The pictures with rasters on their way, which join the others once done.
-    private static readonly List<VectorPicture> WithComing = [];
-    private static int _takenInFrame = -1;
-
     private readonly byte[]? _svg;
     private readonly ArraySegment<byte> _recorded;
     private readonly List<Raster> _rasters = [];
@@ -124,7 +120,6 @@ internal sealed class VectorPicture : Picture
             if (!image.IsCompleted && IsScreenCovered) return Nothing.Value;
             if (!image.IsCompleted && RasterCache.MakesOnWorkers && Nearest(density) is { } near) return _standingIn = near.Use();
             _coming.RemoveAt(i);
-            if (_coming.Count == 0) WithComing.Remove(this);
             return new Raster(image.GetAwaiter().GetResult(), step, _rasters).Use();
         }
 
@@ -161,7 +156,7 @@ internal sealed class VectorPicture : Picture
     /// <summary>A raster held for <paramref name="density"/>, without making one.</summary>
     public SKImage? HeldImage(float density)
     {
-        if (WithComing.Count > 0 || PictureTiles.AnyComing) TakeFinished();
+        RasterCache.NextFrame();
         density = Limited(density);
         foreach (var raster in _rasters)
         {
@@ -198,27 +193,18 @@ internal sealed class VectorPicture : Picture
         density = Limited(density);
         if (_rasters.Any(raster => Serves(raster.Density, density)) || _coming.Any(coming => Serves(coming.Density, density))) return;
         var step = StepFor(density);
-        if (_coming.Count == 0) WithComing.Add(this);
-        _coming.Add((step, Task.Run(() => RasterAt(step))));
+        var image = Task.Run(() => RasterAt(step));
+        _coming.Add((step, image));
+
+        // Done, it joins the others, and so the budget, whether drawn yet or not: with every other of the picture's that is done, in
+        // the order asked for, so that which of two rasters serves a scale never turns on the workers' pace.
+        RasterCache.TakeIn(image, TakeFinished);
     }
 
-    /// <summary>
-    /// Once a frame, rasters and squares done on workers join the others, and so their budget, whether drawn yet or not: called as
-    /// pictures are first asked for, and after the frame for what no picture asked for, such as a veil's square finished once it was lifted.
-    /// </summary>
-    internal static void TakeFinished()
+    private void TakeFinished()
     {
-        if (_takenInFrame == Time.Frame) return;
-        _takenInFrame = Time.Frame;
-        PictureTiles.TakeAllFinished();
-        for (var i = WithComing.Count - 1; i >= 0; i--)
-        {
-            var picture = WithComing[i];
-            foreach (var (step, image) in picture._coming.Where(coming => coming.Image.IsCompletedSuccessfully))
-                _ = new Raster(image.Result, step, picture._rasters);
-            picture._coming.RemoveAll(coming => coming.Image.IsCompletedSuccessfully);
-            if (picture._coming.Count == 0) WithComing.RemoveAt(i);
-        }
+        foreach (var (step, image) in _coming.Where(coming => coming.Image.IsCompletedSuccessfully)) _ = new Raster(image.Result, step, _rasters);
+        _coming.RemoveAll(coming => coming.Image.IsCompletedSuccessfully);
     }
 
     public override void Paint(SKCanvas canvas)
@@ -234,7 +220,6 @@ internal sealed class VectorPicture : Picture
     {
         foreach (var (_, image) in _coming) ForgetComing(image);
         _coming.Clear();
-        WithComing.Remove(this);
         while (_rasters.Count > 0) _rasters[^1].Dispose();
         _tiles?.Trim();
         if (_held is { } held) held.Release();

@@ -62,7 +62,7 @@ public static class Renderer
         }
 
         if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
-        VectorPicture.TakeFinished();
+        RasterCache.NextFrame();
         PictureMemory.KeepToBudget();
         List.Forget();
         _record = null;

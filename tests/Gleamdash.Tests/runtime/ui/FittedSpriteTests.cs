@@ -56,26 +56,11 @@ public class FittedSpriteTests
     [IsolatedFact]
     public void ASpriteThatRocksGetsRastersForABoundedNumberOfTurns()
     {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children: [{name: rocks, size: 120, Image: {sprite: badge}}]
-            """);
-        var rocks = screen["rocks"];
-        for (var i = 0; i < 40 * RasterCache.FramesToStand; i++)
-        {
-            rocks.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin(i * 0.1f));
-            Whole().Dispose();
-            screen.Driver.Step();
-        }
-
+        var badge = new Badge("120");
+        for (var i = 0; i < 40 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
         Assert.InRange(FittedRaster.Count, 2, FittedRaster.MostPoses);
         var made = FittedRaster.Count;
-        for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
-        {
-            rocks.LocalEulerAngles = new Vector3(0, 0, 3 * MathF.Sin(i * 0.1f));
-            Whole().Dispose();
-            screen.Driver.Step();
-        }
+        for (var i = 0; i < 4 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
 
         Assert.Equal(made, FittedRaster.Count);
     }
@@ -90,17 +75,12 @@ public class FittedSpriteTests
     [InlineData("rattles")]
     public void ASpriteThatDriftsOrRattlesGetsARasterOfEachOfItsSizes(string motion)
     {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children: [{name: moves, size: [101.5, 60.5], Image: {sprite: badge}}]
-            """);
-        var moves = screen["moves"];
+        var badge = new Badge("[101.5, 60.5]");
         for (var i = 0; i < 8 * RasterCache.FramesToStand; i++)
         {
-            if (motion == "drifts") moves.LocalPosition = new Vector3(0.13f * i, 0, 0);
-            else moves.LocalScale = new Vector3(1, 1 + 0.08f * MathF.Abs(MathF.Sin(i * MathF.PI / 12)), 1);
-            Whole().Dispose();
-            screen.Driver.Step();
+            if (motion == "drifts") badge.Node.LocalPosition = new Vector3(0.13f * i, 0, 0);
+            else badge.Node.LocalScale = new Vector3(1, 1 + 0.08f * MathF.Abs(MathF.Sin(i * MathF.PI / 12)), 1);
+            badge.Frame();
         }
 
         Assert.InRange(FittedRaster.Count, 2, 8);
@@ -136,25 +116,14 @@ public class FittedSpriteTests
     [IsolatedFact]
     public void ASpriteDrawnFromItsPosesStillStandsForItsNextTurn()
     {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children: [{name: sways, size: 120, Image: {sprite: badge}}]
-            """);
-        var sways = screen["sways"];
-        void ShowAt(float degrees)
-        {
-            sways.LocalEulerAngles = new Vector3(0, 0, degrees);
-            Whole().Dispose();
-            screen.Driver.Step();
-        }
-
-        for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) ShowAt(i % 2 == 0 ? 2 : 3);
+        var badge = new Badge("120");
+        for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
         var posed = FittedRaster.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
-        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++) ShowAt(i % 2 == 0 ? 2 : 3);
+        for (var i = 0; i < 3 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
         Assert.Equal(posed, FittedRaster.Count);
 
-        ShowAt(-4);
+        badge.ShowAt(-4);
         Assert.Equal(posed + 1, FittedRaster.Count);
     }
 
@@ -166,20 +135,11 @@ public class FittedSpriteTests
     [IsolatedFact]
     public void ASwayingSpriteThatTurnsBackGetsPosesOfItsOtherWay()
     {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children: [{name: walker, size: 120, Image: {sprite: badge}}]
-            """);
-        var walker = screen["walker"];
+        var badge = new Badge("120");
         void SwayFacing(float facing)
         {
-            for (var i = 0; i < 2 * RasterCache.FramesToStand; i++)
-            {
-                walker.LocalScale = new Vector3(facing, 1, 1);
-                walker.LocalEulerAngles = new Vector3(0, 0, i % 2 == 0 ? 2 : 3);
-                Whole().Dispose();
-                screen.Driver.Step();
-            }
+            badge.Node.LocalScale = new Vector3(facing, 1, 1);
+            for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
         }
 
         SwayFacing(1);
@@ -208,24 +168,15 @@ public class FittedSpriteTests
     [IsolatedFact]
     public void ASpriteThatChangesEveryFrameKeepsNoRasterAndOneThatComesToRestGetsOne()
     {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children: [{name: grows, size: 100, Image: {sprite: badge}}]
-            """);
-        var grows = screen["grows"];
+        var badge = new Badge("100");
         for (var i = 0; i < 3 * RasterCache.FramesToStand; i++)
         {
-            grows.LocalScale = new Vector3(1 + i * 0.05f);
-            Whole().Dispose();
-            screen.Driver.Step();
+            badge.Node.LocalScale = new Vector3(1 + i * 0.05f);
+            badge.Frame();
         }
 
         Assert.Equal(0, FittedRaster.Count);
-        for (var i = 0; i < RasterCache.FramesToStand; i++)
-        {
-            Whole().Dispose();
-            screen.Driver.Step();
-        }
+        for (var i = 0; i < RasterCache.FramesToStand; i++) badge.Frame();
 
         Assert.Equal(1, FittedRaster.Count);
     }
@@ -488,6 +439,37 @@ public class FittedSpriteTests
         }
 
         foreach (var before in filtered) before.Dispose();
+    }
+
+    /// <summary>One badge alone on the screen, drawn whole a frame at a time as it moves.</summary>
+    private sealed class Badge
+    {
+        private readonly TestScreen _screen;
+
+        /// <param name="size">Its size, as the template gives it: one number, or a pair.</param>
+        public Badge(string size)
+        {
+            _screen = new TestScreen($$$"""
+                Canvas: {}
+                children: [{name: badge, size: {{{size}}}, Image: {sprite: badge}}]
+                """);
+            Node = _screen["badge"];
+        }
+
+        public Node Node { get; }
+
+        /// <summary>Turns it in the plane to <paramref name="degrees"/> and draws a frame.</summary>
+        public void ShowAt(float degrees)
+        {
+            Node.LocalEulerAngles = new Vector3(0, 0, degrees);
+            Frame();
+        }
+
+        public void Frame()
+        {
+            Whole().Dispose();
+            _screen.Driver.Step();
+        }
     }
 
     private static SKBitmap Whole()
