@@ -167,9 +167,18 @@ internal sealed class DrawList
 
         _passes.Add(new Pass(null, View.Overlay));
         if (Passes.SequenceEqual(_lastPasses)) return;
-        if (_lastPasses.Length != _passes.Count) _lastPasses = new Pass[_passes.Count];
-        _passes.CopyTo(_lastPasses);
+        Array.Resize(ref _lastPasses, _passes.Count);
+        for (var i = 0; i < _passes.Count; i++) _lastPasses[i] = _passes[i] with { Layers = Copy(_passes[i].Layers, _lastPasses[i].Layers) };
         _passesChanged++;
+    }
+
+    /// <summary>A copy of a camera's layers, into the last copy where it fits.</summary>
+    private static int[]? Copy(int[]? layers, int[]? last)
+    {
+        if (layers is null) return null;
+        if (last?.Length != layers.Length) return [.. layers];
+        layers.CopyTo(last, 0);
+        return last;
     }
 
     private bool Visit(Node node, in Inherited above) => !node.ActiveSelf || node.IsDestroyed || List(node, visual: null, above);
@@ -350,7 +359,12 @@ internal sealed class DrawList
     {
         public Matrix4x4 WorldToSurface { get; } = View.WorldToSurface;
         public Vector3 Forward { get; } = View.Forward;
-        public int[]? Layers { get; } = Camera?.Layers;
+        // Compared by what they hold and kept as a copy by the last passes, so that layers edited in place are a change of passes.
+        public int[]? Layers { get; init; } = Camera?.Layers;
+
+        public bool Equals(Pass other) => Camera == other.Camera && View == other.View && Layers.AsSpan().SequenceEqual(other.Layers);
+
+        public override int GetHashCode() => HashCode.Combine(Camera, View);
     }
 
     /// <summary>A masked or squashed subtree. <paramref name="Squash"/> moves world points, and includes the parent scopes'.</summary>

@@ -123,6 +123,8 @@ public class KeptDrawingTests
             ("parent moved", () => screen["holder"].LocalPosition = new Vector3(-30, 10, 0)),
             ("reparented", () => flag.Node.SetParent(screen["elsewhere"], keepWorld: false)),
             ("opacity", () => screen.Get<OpacityGroup>("holder").Alpha = 0.5f),
+            ("camera's layers edited in place", () => screen.Get<Camera>("camera").Layers[0] = 3),
+            ("camera's layers edited back", () => screen.Get<Camera>("camera").Layers[0] = Camera.DefaultLayer),
             ("camera moved", () => screen["camera"].LocalPosition = new Vector3(20, 0, 0)),
             ("image sprite", () => badge.Sprite = white.Sprite),
             ("mask rounded", () => mask.Radius = 30),
