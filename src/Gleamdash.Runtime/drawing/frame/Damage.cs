@@ -46,7 +46,7 @@ public sealed class Damage
         get
         {
             long pixels = 0;
-            foreach (var area in _areas) pixels += Size(area);
+            foreach (var area in _areas) pixels += PaintCost.Pixels(area);
             return pixels;
         }
     }
@@ -109,8 +109,8 @@ public sealed class Damage
     /// <summary>Whether the union of two areas near each other paints few pixels that neither does.</summary>
     private static bool Joins(SKRectI a, SKRectI b)
     {
-        var alone = Size(a) + Size(b) - (Overlap(a, b) ? Size(SKRectI.Intersect(a, b)) : 0);
-        var waste = Size(SKRectI.Union(a, b)) - alone;
+        var alone = PaintCost.Pixels(a) + PaintCost.Pixels(b) - (Overlap(a, b) ? PaintCost.Pixels(SKRectI.Intersect(a, b)) : 0);
+        var waste = PaintCost.Pixels(SKRectI.Union(a, b)) - alone;
         return waste <= Math.Max(SmallWaste, JoinedWaste * alone);
     }
 
@@ -154,7 +154,7 @@ public sealed class Damage
             for (var j = i + 1; j < _areas.Count; j++)
             {
                 var joined = SKRectI.Union(_areas[i], _areas[j]);
-                var cost = (long)joined.Width * joined.Height - Size(_areas[i]) - Size(_areas[j]);
+                var cost = PaintCost.Pixels(joined) - PaintCost.Pixels(_areas[i]) - PaintCost.Pixels(_areas[j]);
                 if (cost < best) (best, first, second) = (cost, i, j);
             }
         }
@@ -164,6 +164,4 @@ public sealed class Damage
         _areas.RemoveAt(first);
         Add(union, cuts: false);
     }
-
-    private static long Size(SKRectI area) => (long)area.Width * area.Height;
 }

@@ -42,7 +42,7 @@ internal sealed partial class FrameRecord
         ResetChanged();
         earlier._narrowed.Clear();
         _narrowed.Clear();
-        long budget = Size(_surface);
+        var budget = PaintCost.Pixels(_surface);
         int i = 0, j = 0;
         while (i < before.Length && j < now.Length)
         {

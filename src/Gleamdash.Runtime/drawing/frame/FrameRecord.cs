@@ -125,7 +125,6 @@ internal sealed partial class FrameRecord
         _calls.Add(call with { Enclosure = _levels[^1] });
     }
 
-    private static long Size(SKRectI area) => (long)area.Width * area.Height;
 
     /// <summary>
     /// Whether what is drawn now is clipped by hard upright rectangles alone: under a smoothed or curved clip Skia fills shapes' edges
