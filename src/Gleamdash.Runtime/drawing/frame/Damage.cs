@@ -7,7 +7,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// everything between. Areas that touch or lie close are joined where their union adds few pixels: painting a little more costs less
 /// than painting the same calls twice, but joining all that lie near each other, one after another, would repaint all between them.
 /// Where the union would add many, as a tall picture's change beside a wide one's that it just reaches, the new area is cut into the
-/// parts outside the other, unless a cut would part a region that must be painted whole.
+/// parts outside the other, unless a cut would part a region that must be painted whole or make more areas than are kept.
 /// </summary>
 public sealed class Damage
 {
@@ -53,9 +53,7 @@ public sealed class Damage
 
     public void Clear() => _areas.Clear();
 
-    public void Add(SKRectI area) => Add(area, cuts: true);
-
-    private void Add(SKRectI area, bool cuts)
+    public void Add(SKRectI area)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
         Span<SKRectI> parts = stackalloc SKRectI[4];
@@ -70,12 +68,13 @@ public sealed class Damage
             // would join again.
             var overlap = Overlap(other, area);
             if (!overlap && (!Joins(other, area) || ReachesAnother(union, other))) continue;
-            if (overlap && !Joins(other, area) && cuts && !area.Contains(other))
+            if (overlap && !Joins(other, area) && !area.Contains(other))
             {
+                // A cut that would make more areas than are kept would be joined again, and cut again.
                 var outside = parts[..Outside(area, other, parts)];
-                if (KeepRegionsWhole(outside))
+                if (_areas.Count + outside.Length <= MostAreas && KeepRegionsWhole(outside))
                 {
-                    foreach (var part in outside) Add(part, cuts);
+                    foreach (var part in outside) Add(part);
                     return;
                 }
             }
@@ -162,6 +161,6 @@ public sealed class Damage
         var union = SKRectI.Union(_areas[first], _areas[second]);
         _areas.RemoveAt(second);
         _areas.RemoveAt(first);
-        Add(union, cuts: false);
+        Add(union);
     }
 }
