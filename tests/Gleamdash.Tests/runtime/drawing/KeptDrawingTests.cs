@@ -45,9 +45,7 @@ public class KeptDrawingTests
     [IsolatedFact]
     public void AStillVisualIsDrawnAgainFromItsCallsUntilItMoves()
     {
-        var screen = new TestScreen(Scene);
-        var still = screen["flag"].Add<Still>();
-        still.Sprite = screen.Get<SpriteRenderer>("flag").Sprite;
+        var (screen, still) = StillFlag();
         using var frames = new Frames();
 
         // Its fitted raster comes once it has been shown the same way for some frames; from then on it is a plain copy.
@@ -69,9 +67,7 @@ public class KeptDrawingTests
     [IsolatedFact]
     public void WhatAKeptDrawingShowsStaysHeldWhileItIsDrawnAgain()
     {
-        var screen = new TestScreen(Scene);
-        var still = screen["flag"].Add<Still>();
-        still.Sprite = screen.Get<SpriteRenderer>("flag").Sprite;
+        var (screen, still) = StillFlag();
         using var frames = new Frames();
         (PictureMemory.Budget, PictureMemory.FramesKept) = (1, 1);
 
@@ -151,6 +147,15 @@ public class KeptDrawingTests
         }
 
         frames.AssertMatched();
+    }
+
+    /// <summary>The scene with a still visual on the flag's node that draws the flag's sprite.</summary>
+    private static (TestScreen Screen, Still Still) StillFlag()
+    {
+        var screen = new TestScreen(Scene);
+        var still = screen["flag"].Add<Still>();
+        still.Sprite = screen.Get<SpriteRenderer>("flag").Sprite;
+        return (screen, still);
     }
 
     private static void Chimney(Node house, Sprite sprite)
