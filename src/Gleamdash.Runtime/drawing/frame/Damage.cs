@@ -114,7 +114,7 @@ public sealed class Damage
     }
 
     /// <summary>The parts of <paramref name="area"/> outside <paramref name="other"/>: the rows above and below it, then beside it.</summary>
-    private static int Outside(SKRectI area, SKRectI other, Span<SKRectI> parts)
+    internal static int Outside(SKRectI area, SKRectI other, Span<SKRectI> parts)
     {
         var count = 0;
         int top = Math.Max(area.Top, other.Top), bottom = Math.Min(area.Bottom, other.Bottom);
