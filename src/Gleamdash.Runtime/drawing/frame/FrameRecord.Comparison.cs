@@ -80,7 +80,7 @@ internal sealed partial class FrameRecord
         ref readonly var a = ref CollectionsMarshal.AsSpan(earlier._calls)[before];
         ref readonly var b = ref CollectionsMarshal.AsSpan(_calls)[now];
         if (a.Subject is not SKImage first || b.Subject is not SKImage second || !IsWholeCopy(a, first) || !IsWholeCopy(b, second)
-            || a.Kind != b.Kind || !ReferenceEquals(a.Pattern, b.Pattern) || a.Color != b.Color || a.Flags != b.Flags || a.Variant != b.Variant
+            || !ReferenceEquals(a.Pattern, b.Pattern) || a.Color != b.Color || a.Flags != b.Flags || a.Variant != b.Variant
             || !SameEnclosure(earlier, a.Enclosure, b.Enclosure)) return false;
 
         var atA = new SKPointI((int)a.Matrix.TransX, (int)a.Matrix.TransY);
@@ -96,7 +96,7 @@ internal sealed partial class FrameRecord
     /// <summary>Whether a call copies the whole of a picture, unfiltered and untouched by smoothing, onto whole pixels; not one being drawn.</summary>
     /// <remarks>An earlier frame's picture may have been freed since, and then is no copy: asking a freed picture its size crashes.</remarks>
     private static bool IsWholeCopy(in Call call, SKImage image) =>
-        call.Kind == CallKind.Image && call.Filter is null && (call.Flags & Redrawn) == 0 && IsPlainCopy(call) && image.Handle != IntPtr.Zero
+        call.Kind == CallKind.Image && IsPlainCopy(call) && (call.Flags & Redrawn) == 0 && image.Handle != IntPtr.Zero
         && call.Source == SKRect.Create(image.Width, image.Height);
 
     private void ResetChanged()
