@@ -15,17 +15,8 @@ internal sealed partial class FrameRecord
     private readonly List<(int Call, SKRectI Area)> _narrowed = [];
 
     /// <summary>How many of the first calls are those of <paramref name="earlier"/>, in the same places.</summary>
-    public int SameBeginning(FrameRecord earlier)
-    {
-        var length = Math.Min(_calls.Count, earlier._calls.Count);
-        if (earlier._surface != _surface) return 0;
-        for (var i = 0; i < length; i++)
-        {
-            if (!Same(earlier, i, i)) return i;
-        }
-
-        return length;
-    }
+    public int SameBeginning(FrameRecord earlier) =>
+        earlier._surface != _surface ? 0 : FirstDifference(earlier, 0, Math.Min(_calls.Count, earlier._calls.Count), shift: 0);
 
     /// <summary>Gathers the areas, in surface pixels, outside which this frame's pixels are those of <paramref name="earlier"/>.</summary>
     public void ChangedSince(FrameRecord earlier, Damage changed)
@@ -109,15 +100,22 @@ internal sealed partial class FrameRecord
     /// Whether the calls from <paramref name="from"/> to <paramref name="to"/> of <paramref name="earlier"/> are this frame's, in the
     /// same order from <paramref name="from"/> plus <paramref name="shift"/> on.
     /// </summary>
-    public bool SameRun(FrameRecord earlier, int from, int to, int shift = 0)
+    public bool SameRun(FrameRecord earlier, int from, int to, int shift = 0) =>
+        earlier._surface == _surface && from + shift >= 0 && to + shift <= _calls.Count && to <= earlier._calls.Count
+        && FirstDifference(earlier, from, to, shift) == to;
+
+    /// <summary>
+    /// The first of <paramref name="earlier"/>'s calls from <paramref name="from"/> on that is not this frame's call
+    /// <paramref name="shift"/> later; <paramref name="to"/> where all up to it are.
+    /// </summary>
+    private int FirstDifference(FrameRecord earlier, int from, int to, int shift)
     {
-        if (earlier._surface != _surface || from + shift < 0 || to + shift > _calls.Count || to > earlier._calls.Count) return false;
         for (var i = from; i < to; i++)
         {
-            if (!Same(earlier, i, i + shift)) return false;
+            if (!Same(earlier, i, i + shift)) return i;
         }
 
-        return true;
+        return to;
     }
 
     /// <summary>How many calls of each frame to pass over before they agree again; a call each when they never do within reach.</summary>
