@@ -32,10 +32,10 @@ internal static class CopyDifference
 
         SKRectI placedA = SKRectI.Create(0, 0, a.Width, a.Height), placedB = SKRectI.Create(offset.Item2, offset.Item3, b.Width, b.Height);
         var union = SKRectI.Union(placedA, placedB);
-        var cost = Size(union);
+        var cost = PaintCost.Pixels(union);
 
         // Pictures that overlap little, as a sprite that slid a long way, differ nearly everywhere: not worth a look.
-        if (cost > budget || 2 * Size(SKRectI.Intersect(placedA, placedB)) < cost) return null;
+        if (cost > budget || 2 * PaintCost.Pixels(SKRectI.Intersect(placedA, placedB)) < cost) return null;
         budget -= cost;
 
         if (!a.PeekPixels(First) || !b.PeekPixels(Second) || !Readable(First) || First.ColorType != Second.ColorType
@@ -48,8 +48,6 @@ internal static class CopyDifference
 
     private static SKRectI Placed(SKRectI found, SKPointI at) =>
         found.IsEmpty ? SKRectI.Empty : SKRectI.Create(found.Left + at.X, found.Top + at.Y, found.Width, found.Height);
-
-    private static long Size(SKRectI area) => (long)area.Width * area.Height;
 
     private static bool Readable(SKPixmap pixels) => pixels.BytesPerPixel == 4 && pixels.RowBytes % 4 == 0;
 

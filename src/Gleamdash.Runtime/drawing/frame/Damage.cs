@@ -7,7 +7,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// everything between. Areas that touch or lie close are joined where their union adds few pixels: painting a little more costs less
 /// than painting the same calls twice, but joining all that lie near each other, one after another, would repaint all between them.
 /// Where the union would add many, as a tall picture's change beside a wide one's that it just reaches, the new area is cut into the
-/// parts outside the other, unless a cut would part a region that must be painted whole.
+/// parts outside the other, unless a cut would part a region that must be painted whole or make more areas than are kept.
 /// </summary>
 public sealed class Damage
 {
@@ -46,16 +46,14 @@ public sealed class Damage
         get
         {
             long pixels = 0;
-            foreach (var area in _areas) pixels += Size(area);
+            foreach (var area in _areas) pixels += PaintCost.Pixels(area);
             return pixels;
         }
     }
 
     public void Clear() => _areas.Clear();
 
-    public void Add(SKRectI area) => Add(area, cuts: true);
-
-    private void Add(SKRectI area, bool cuts)
+    public void Add(SKRectI area)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
         Span<SKRectI> parts = stackalloc SKRectI[4];
@@ -70,12 +68,13 @@ public sealed class Damage
             // would join again.
             var overlap = Overlap(other, area);
             if (!overlap && (!Joins(other, area) || ReachesAnother(union, other))) continue;
-            if (overlap && !Joins(other, area) && cuts && !area.Contains(other))
+            if (overlap && !Joins(other, area) && !area.Contains(other))
             {
+                // A cut that would make more areas than are kept would be joined again, and cut again.
                 var outside = parts[..Outside(area, other, parts)];
-                if (KeepRegionsWhole(outside))
+                if (_areas.Count + outside.Length <= MostAreas && KeepRegionsWhole(outside))
                 {
-                    foreach (var part in outside) Add(part, cuts);
+                    foreach (var part in outside) Add(part);
                     return;
                 }
             }
@@ -109,13 +108,13 @@ public sealed class Damage
     /// <summary>Whether the union of two areas near each other paints few pixels that neither does.</summary>
     private static bool Joins(SKRectI a, SKRectI b)
     {
-        var alone = Size(a) + Size(b) - (Overlap(a, b) ? Size(SKRectI.Intersect(a, b)) : 0);
-        var waste = Size(SKRectI.Union(a, b)) - alone;
+        var alone = PaintCost.Pixels(a) + PaintCost.Pixels(b) - (Overlap(a, b) ? PaintCost.Pixels(SKRectI.Intersect(a, b)) : 0);
+        var waste = PaintCost.Pixels(SKRectI.Union(a, b)) - alone;
         return waste <= Math.Max(SmallWaste, JoinedWaste * alone);
     }
 
     /// <summary>The parts of <paramref name="area"/> outside <paramref name="other"/>: the rows above and below it, then beside it.</summary>
-    private static int Outside(SKRectI area, SKRectI other, Span<SKRectI> parts)
+    internal static int Outside(SKRectI area, SKRectI other, Span<SKRectI> parts)
     {
         var count = 0;
         int top = Math.Max(area.Top, other.Top), bottom = Math.Min(area.Bottom, other.Bottom);
@@ -154,7 +153,7 @@ public sealed class Damage
             for (var j = i + 1; j < _areas.Count; j++)
             {
                 var joined = SKRectI.Union(_areas[i], _areas[j]);
-                var cost = (long)joined.Width * joined.Height - Size(_areas[i]) - Size(_areas[j]);
+                var cost = PaintCost.Pixels(joined) - PaintCost.Pixels(_areas[i]) - PaintCost.Pixels(_areas[j]);
                 if (cost < best) (best, first, second) = (cost, i, j);
             }
         }
@@ -162,8 +161,6 @@ public sealed class Damage
         var union = SKRectI.Union(_areas[first], _areas[second]);
         _areas.RemoveAt(second);
         _areas.RemoveAt(first);
-        Add(union, cuts: false);
+        Add(union);
     }
-
-    private static long Size(SKRectI area) => (long)area.Width * area.Height;
 }

@@ -15,17 +15,8 @@ internal sealed partial class FrameRecord
     private readonly List<(int Call, SKRectI Area)> _narrowed = [];
 
     /// <summary>How many of the first calls are those of <paramref name="earlier"/>, in the same places.</summary>
-    public int SameBeginning(FrameRecord earlier)
-    {
-        var length = Math.Min(_calls.Count, earlier._calls.Count);
-        if (earlier._surface != _surface) return 0;
-        for (var i = 0; i < length; i++)
-        {
-            if (!Same(earlier, i, i)) return i;
-        }
-
-        return length;
-    }
+    public int SameBeginning(FrameRecord earlier) =>
+        earlier._surface != _surface ? 0 : FirstDifference(earlier, 0, Math.Min(_calls.Count, earlier._calls.Count), shift: 0);
 
     /// <summary>Gathers the areas, in surface pixels, outside which this frame's pixels are those of <paramref name="earlier"/>.</summary>
     public void ChangedSince(FrameRecord earlier, Damage changed)
@@ -42,7 +33,7 @@ internal sealed partial class FrameRecord
         ResetChanged();
         earlier._narrowed.Clear();
         _narrowed.Clear();
-        long budget = Size(_surface);
+        var budget = PaintCost.Pixels(_surface);
         int i = 0, j = 0;
         while (i < before.Length && j < now.Length)
         {
@@ -80,7 +71,7 @@ internal sealed partial class FrameRecord
         ref readonly var a = ref CollectionsMarshal.AsSpan(earlier._calls)[before];
         ref readonly var b = ref CollectionsMarshal.AsSpan(_calls)[now];
         if (a.Subject is not SKImage first || b.Subject is not SKImage second || !IsWholeCopy(a, first) || !IsWholeCopy(b, second)
-            || a.Kind != b.Kind || !ReferenceEquals(a.Pattern, b.Pattern) || a.Color != b.Color || a.Flags != b.Flags || a.Variant != b.Variant
+            || !ReferenceEquals(a.Pattern, b.Pattern) || a.Color != b.Color || a.Flags != b.Flags || a.Variant != b.Variant
             || !SameEnclosure(earlier, a.Enclosure, b.Enclosure)) return false;
 
         var atA = new SKPointI((int)a.Matrix.TransX, (int)a.Matrix.TransY);
@@ -96,7 +87,7 @@ internal sealed partial class FrameRecord
     /// <summary>Whether a call copies the whole of a picture, unfiltered and untouched by smoothing, onto whole pixels; not one being drawn.</summary>
     /// <remarks>An earlier frame's picture may have been freed since, and then is no copy: asking a freed picture its size crashes.</remarks>
     private static bool IsWholeCopy(in Call call, SKImage image) =>
-        call.Kind == CallKind.Image && call.Filter is null && (call.Flags & Redrawn) == 0 && IsPlainCopy(call) && image.Handle != IntPtr.Zero
+        call.Kind == CallKind.Image && IsPlainCopy(call) && (call.Flags & Redrawn) == 0 && image.Handle != IntPtr.Zero
         && call.Source == SKRect.Create(image.Width, image.Height);
 
     private void ResetChanged()
@@ -109,15 +100,22 @@ internal sealed partial class FrameRecord
     /// Whether the calls from <paramref name="from"/> to <paramref name="to"/> of <paramref name="earlier"/> are this frame's, in the
     /// same order from <paramref name="from"/> plus <paramref name="shift"/> on.
     /// </summary>
-    public bool SameRun(FrameRecord earlier, int from, int to, int shift = 0)
+    public bool SameRun(FrameRecord earlier, int from, int to, int shift = 0) =>
+        earlier._surface == _surface && from + shift >= 0 && to + shift <= _calls.Count && to <= earlier._calls.Count
+        && FirstDifference(earlier, from, to, shift) == to;
+
+    /// <summary>
+    /// The first of <paramref name="earlier"/>'s calls from <paramref name="from"/> on that is not this frame's call
+    /// <paramref name="shift"/> later; <paramref name="to"/> where all up to it are.
+    /// </summary>
+    private int FirstDifference(FrameRecord earlier, int from, int to, int shift)
     {
-        if (earlier._surface != _surface || from + shift < 0 || to + shift > _calls.Count || to > earlier._calls.Count) return false;
         for (var i = from; i < to; i++)
         {
-            if (!Same(earlier, i, i + shift)) return false;
+            if (!Same(earlier, i, i + shift)) return i;
         }
 
-        return true;
+        return to;
     }
 
     /// <summary>How many calls of each frame to pass over before they agree again; a call each when they never do within reach.</summary>

@@ -68,7 +68,7 @@ internal sealed partial class FrameRecord
     private static long PaintedIn(Damage changed, SKRectI bounds)
     {
         long painted = 0;
-        for (var a = 0; a < changed.Areas.Count; a++) painted += Size(SKRectI.Intersect(changed.Areas[a], bounds));
+        for (var a = 0; a < changed.Areas.Count; a++) painted += PaintCost.Pixels(SKRectI.Intersect(changed.Areas[a], bounds));
         return painted;
     }
 

@@ -17,7 +17,7 @@ internal sealed partial class FrameRecord
     private readonly List<Enclosure> _enclosures = [];
     private readonly List<int> _levels = [];
 
-    // Where the frame must paint whole, found once its recording is done.
+    // Where the frame must paint whole, found once its recording is done: only a finished recording is asked.
     private readonly WholeRegions _regions = new();
     private bool _regionsFound;
 
@@ -87,7 +87,6 @@ internal sealed partial class FrameRecord
     public void Enter(in SKMatrix matrix, SKRect area, float radius, object? shape, bool soft, bool layer = false, SKColor color = default)
     {
         var parent = _levels[^1];
-        _regionsFound = false;
         var bounds = OnSurface(matrix, area);
         bounds.Intersect(_enclosures[parent].Bounds);
         _enclosures.Add(new Enclosure(parent, matrix, area, color, radius, shape, soft, layer ? EnclosureKind.Layer : EnclosureKind.Clip, bounds));
@@ -98,7 +97,6 @@ internal sealed partial class FrameRecord
     /// <summary>Fills all that the open clips let through with a colour, replacing what was there where it <paramref name="clears"/>.</summary>
     public void Fill(SKColor color, bool clears)
     {
-        _regionsFound = false;
         _calls.Add(new Call(
             clears ? CallKind.Clear : CallKind.Color, null, null, null, SKMatrix.Identity, default, default, color, 0, 0, _levels[^1],
             _enclosures[_levels[^1]].Bounds));
@@ -112,20 +110,13 @@ internal sealed partial class FrameRecord
         SKColor color, int flags, long variant, SKRect reach)
     {
         var enclosure = _levels[^1];
-        _regionsFound = false;
         var bounds = OnSurface(matrix, reach);
         bounds.Intersect(_enclosures[enclosure].Bounds);
         _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, variant, enclosure, bounds));
     }
 
     /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
-    public void Redraw(in Call call)
-    {
-        _regionsFound = false;
-        _calls.Add(call with { Enclosure = _levels[^1] });
-    }
-
-    private static long Size(SKRectI area) => (long)area.Width * area.Height;
+    public void Redraw(in Call call) => _calls.Add(call with { Enclosure = _levels[^1] });
 
     /// <summary>
     /// Whether what is drawn now is clipped by hard upright rectangles alone: under a smoothed or curved clip Skia fills shapes' edges

@@ -156,20 +156,20 @@ public sealed class RetainedFrame : IDisposable
         Span<SKRectI> parts = stackalloc SKRectI[5];
         for (var a = 0; a < areas.Count; a++)
         {
+            // The part of an area that a picture hides is painted from that picture on, and the strips around it from the start.
             var area = areas[a];
-            var occluder = _next.LastOccluder(area, out var hidden);
-            var occluderPiece = occluder < 0 ? 0 : _next.PieceHolding(occluder);
-            if (occluder >= 0) Parts(area, hidden, parts);
+            var occluder = _next.LastOccluder(area, out parts[0]);
+            var split = occluder < 0 ? parts[..0] : parts[..(1 + Damage.Outside(area, parts[0], parts[1..]))];
 
             // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
-            if (occluder < 0 || PartsRegion(area, parts))
+            if (occluder < 0 || PartsRegion(area, split))
             {
                 PaintArea(area, keptPieces, 0);
                 continue;
             }
 
-            PaintArea(parts[0], keptPieces, occluderPiece);
-            foreach (var strip in parts[1..]) PaintArea(strip, keptPieces, 0);
+            PaintArea(split[0], keptPieces, _next.PieceHolding(occluder));
+            foreach (var strip in split[1..]) PaintArea(strip, keptPieces, 0);
         }
 
         _bands.Paint();
@@ -236,16 +236,6 @@ public sealed class RetainedFrame : IDisposable
         }
 
         return false;
-    }
-
-    /// <summary>The part of an area that a picture hides, first, then the strips above, below, left and right of it.</summary>
-    private static void Parts(SKRectI area, SKRectI hidden, Span<SKRectI> parts)
-    {
-        parts[0] = hidden;
-        parts[1] = new SKRectI(area.Left, area.Top, area.Right, hidden.Top);
-        parts[2] = new SKRectI(area.Left, hidden.Bottom, area.Right, area.Bottom);
-        parts[3] = new SKRectI(area.Left, hidden.Top, hidden.Left, hidden.Bottom);
-        parts[4] = new SKRectI(hidden.Right, hidden.Top, area.Right, hidden.Bottom);
     }
 
     /// <summary>Has an area painted from the piece <paramref name="first"/> on; from the kept beginning's first where it holds that piece.</summary>

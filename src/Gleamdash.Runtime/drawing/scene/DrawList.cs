@@ -167,48 +167,53 @@ internal sealed class DrawList
 
         _passes.Add(new Pass(null, View.Overlay));
         if (Passes.SequenceEqual(_lastPasses)) return;
-        if (_lastPasses.Length != _passes.Count) _lastPasses = new Pass[_passes.Count];
-        _passes.CopyTo(_lastPasses);
+        Array.Resize(ref _lastPasses, _passes.Count);
+        for (var i = 0; i < _passes.Count; i++) _lastPasses[i] = _passes[i] with { Layers = Copy(_passes[i].Layers, _lastPasses[i].Layers) };
         _passesChanged++;
     }
 
-    /// <summary>Lists a subtree, as it stood where it is kept. True when it could be kept: nothing in it draws by time or hands down more than it tells.</summary>
-    private bool Visit(Node node, in Inherited above)
+    /// <summary>A copy of a camera's layers, into the last copy where it fits.</summary>
+    private static int[]? Copy(int[]? layers, int[]? last)
     {
-        if (!node.ActiveSelf || node.IsDestroyed) return true;
-        var kept = Keeps(node.Kept, node.ChangedIn) ? node.Kept ??= new KeptSubtree() : null;
-        if (ListedAgain(kept, node.ChangedIn, node, above, out var stood)) return true;
+        if (layers is null) return null;
+        if (last?.Length != layers.Length) return [.. layers];
+        layers.CopyTo(last, 0);
+        return last;
+    }
+
+    private bool Visit(Node node, in Inherited above) => !node.ActiveSelf || node.IsDestroyed || List(node, visual: null, above);
+
+    /// <summary>
+    /// Lists a node's subtree or, where its subtree as a whole could not be kept, one <paramref name="visual"/> of it alone: as it
+    /// stood where it is kept, else anew, noted as standing where it stood. True when it could be kept: nothing in it draws by time or
+    /// hands down more than it tells.
+    /// </summary>
+    private bool List(Node node, Visual? visual, in Inherited above)
+    {
+        var changedIn = visual?.ChangedIn ?? node.ChangedIn;
+        KeptSubtree? kept = null;
+        if (visual is null && Keeps(node.Kept, changedIn)) kept = node.Kept ??= new KeptSubtree();
+        else if (visual is { MayChangeAlone: false } && Keeps(visual.Kept, changedIn)) kept = visual.Kept ??= new KeptSubtree();
+
+        var stood = kept is not null && kept.Stood(changedIn, above, node.Version, _passesChanged, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
+        if (stood && kept!.Holds)
+        {
+            foreach (var key in kept.Keys) _keys.Add(key.Moved(_sequence));
+            _items.AddRange(kept.Items);
+            _sequence += kept.Sequences;
+            return true;
+        }
 
         var (items, sequence) = (_items.Count, _sequence);
-        var keepable = Walk(node, above);
+        var keepable = true;
+        if (visual is null) keepable = Walk(node, above);
+        else Add(visual, above);
         if (keepable && stood) _standing.Add(new Standing(kept!, items, _items.Count - items, sequence, _sequence - sequence));
         return keepable;
     }
 
-    /// <summary>Lists a visual that its node's subtree as a whole could not keep, kept as a subtree of its own where it can be.</summary>
-    private void Add(Visual visual, in Inherited state)
-    {
-        var kept = !visual.MayChangeAlone && Keeps(visual.Kept, visual.ChangedIn) ? visual.Kept ??= new KeptSubtree() : null;
-        if (ListedAgain(kept, visual.ChangedIn, visual.Node, state, out var stood)) return;
-
-        var (items, sequence) = (_items.Count, _sequence);
-        Add((Component)visual, state);
-        if (stood) _standing.Add(new Standing(kept!, items, _items.Count - items, sequence, _sequence - sequence));
-    }
-
     // One that changed in the last frame too, as a walker does, is not kept, and holds nothing for it.
     private bool Keeps(KeptSubtree? kept, int changedIn) => _keeps && (kept is not null || changedIn < Node.Collections - 1);
-
-    /// <summary>Where the subtree kept stood and holds, lists its items again as they stood. Tells, too, whether it stood.</summary>
-    private bool ListedAgain(KeptSubtree? kept, int changedIn, Node root, in Inherited above, out bool stood)
-    {
-        stood = kept is not null && kept.Stood(changedIn, above, root.Version, _passesChanged, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
-        if (!stood || !kept!.Holds) return false;
-        foreach (var key in kept.Keys) _keys.Add(key.Moved(_sequence));
-        _items.AddRange(kept.Items);
-        _sequence += kept.Sequences;
-        return true;
-    }
 
     private bool Walk(Node node, in Inherited above)
     {
@@ -232,7 +237,7 @@ internal sealed class DrawList
         {
             if (components[i].Enabled && IsListed(components[i], state))
             {
-                if (components[i] is Visual visual) Add(visual, state);
+                if (components[i] is Visual visual) List(node, visual, state);
                 else Add(components[i], state);
             }
         }
@@ -354,7 +359,12 @@ internal sealed class DrawList
     {
         public Matrix4x4 WorldToSurface { get; } = View.WorldToSurface;
         public Vector3 Forward { get; } = View.Forward;
-        public int[]? Layers { get; } = Camera?.Layers;
+        // Compared by what they hold and kept as a copy by the last passes, so that layers edited in place are a change of passes.
+        public int[]? Layers { get; init; } = Camera?.Layers;
+
+        public bool Equals(Pass other) => Camera == other.Camera && View == other.View && Layers.AsSpan().SequenceEqual(other.Layers);
+
+        public override int GetHashCode() => HashCode.Combine(Camera, View);
     }
 
     /// <summary>A masked or squashed subtree. <paramref name="Squash"/> moves world points, and includes the parent scopes'.</summary>

@@ -76,6 +76,7 @@ public static class Renderer
         Painter.Save();
         var scope = 0;
         var worldToSurface = pass.WorldToSurface;
+        KeptSubtree? redrawn = null;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -88,24 +89,20 @@ public static class Renderer
                 worldToSurface = List.WorldToSurface(scope, pass);
             }
 
+            // A kept subtree's calls are written again where its items come together and whole, in the clips it was drawn in; what
+            // they show is counted among the uses of its first item.
             var (calls, uses, open) = (_record?.Count ?? 0, Uses.Count, _record?.Open ?? 0);
-            if (_record is not null && item is { Kept: { } kept, InKept: 0 } && kept.DrawsAgain(items[i..], _record))
-            {
-                for (var at = 0; at < kept.Items.Length; at++, i++, (calls, uses) = (_record.Count, Uses.Count))
-                {
-                    if (scope == 0) Painter.MayCut((Visual)items[i].Component);
-                    Painter.Redraw(kept.CallsOf(at));
-                    Drawn.Add(new KeptSubtree.ItemCalls(calls, _record.Count, open, uses, Uses.Count));
-                }
-
-                i--;
-                continue;
-            }
-
+            if (item.InKept == 0) redrawn = _record is not null && item.Kept is { } kept && kept.DrawsAgain(items[i..], _record) ? kept : null;
             var visual = (Visual)item.Component;
             if (scope == 0) Painter.MayCut(visual);
-            Painter.Begin(visual, worldToSurface, item.Opacity, item.Greyscale);
-            DrawOrSwitchOff(visual);
+            if (redrawn is not null && item.Kept == redrawn) Painter.Redraw(redrawn.CallsOf(item.InKept));
+            else
+            {
+                Painter.Begin(visual, worldToSurface, item.Opacity, item.Greyscale);
+                DrawOrSwitchOff(visual);
+            }
+
+            // Every item's calls are noted, kept or not: the subtrees that stood find theirs by the items' places in the order drawn.
             if (_record is not null) Drawn.Add(new KeptSubtree.ItemCalls(calls, _record.Count, open, uses, Uses.Count));
         }
 

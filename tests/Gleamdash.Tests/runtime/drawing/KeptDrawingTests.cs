@@ -45,9 +45,7 @@ public class KeptDrawingTests
     [IsolatedFact]
     public void AStillVisualIsDrawnAgainFromItsCallsUntilItMoves()
     {
-        var screen = new TestScreen(Scene);
-        var still = screen["flag"].Add<Still>();
-        still.Sprite = screen.Get<SpriteRenderer>("flag").Sprite;
+        var (screen, still) = StillFlag();
         using var frames = new Frames();
 
         // Its fitted raster comes once it has been shown the same way for some frames; from then on it is a plain copy.
@@ -69,9 +67,7 @@ public class KeptDrawingTests
     [IsolatedFact]
     public void WhatAKeptDrawingShowsStaysHeldWhileItIsDrawnAgain()
     {
-        var screen = new TestScreen(Scene);
-        var still = screen["flag"].Add<Still>();
-        still.Sprite = screen.Get<SpriteRenderer>("flag").Sprite;
+        var (screen, still) = StillFlag();
         using var frames = new Frames();
         (PictureMemory.Budget, PictureMemory.FramesKept) = (1, 1);
 
@@ -123,6 +119,8 @@ public class KeptDrawingTests
             ("parent moved", () => screen["holder"].LocalPosition = new Vector3(-30, 10, 0)),
             ("reparented", () => flag.Node.SetParent(screen["elsewhere"], keepWorld: false)),
             ("opacity", () => screen.Get<OpacityGroup>("holder").Alpha = 0.5f),
+            ("camera's layers edited in place", () => screen.Get<Camera>("camera").Layers[0] = 3),
+            ("camera's layers edited back", () => screen.Get<Camera>("camera").Layers[0] = Camera.DefaultLayer),
             ("camera moved", () => screen["camera"].LocalPosition = new Vector3(20, 0, 0)),
             ("image sprite", () => badge.Sprite = white.Sprite),
             ("mask rounded", () => mask.Radius = 30),
@@ -149,6 +147,15 @@ public class KeptDrawingTests
         }
 
         frames.AssertMatched();
+    }
+
+    /// <summary>The scene with a still visual on the flag's node that draws the flag's sprite.</summary>
+    private static (TestScreen Screen, Still Still) StillFlag()
+    {
+        var screen = new TestScreen(Scene);
+        var still = screen["flag"].Add<Still>();
+        still.Sprite = screen.Get<SpriteRenderer>("flag").Sprite;
+        return (screen, still);
     }
 
     private static void Chimney(Node house, Sprite sprite)
