@@ -80,8 +80,7 @@ public sealed partial class Painter
         if (raster.Show(m, area, new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y), detail) is not { } image) return false;
 
         UseTint(Color.White, additive: false, softEdges: false);
-        _matrix = SKMatrix.Identity;
-        SetMatrix(_matrix);
+        UseMatrix(SKMatrix.Identity);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
         DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.Redrawn, detail);
         return true;

@@ -64,38 +64,60 @@ public sealed partial class Painter
     }
 
     /// <summary>Stretches a sprite over an area.</summary>
-    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false)
+    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false) =>
+        Draw(sprite, area, tint ?? Color.White, additive, unitsPerPixel: null);
+
+    /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
+    public void DrawSliced(Sprite sprite, in Rect area, float borderScale = 1)
     {
-        var color = tint ?? Color.White;
+        var border = sprite.Border;
+        var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
+        Draw(sprite, area, Color.White, additive: false, sprite.HasBorder ? Math.Min(borderScale / sprite.PixelsPerUnit, room) : null);
+    }
+
+    /// <param name="unitsPerPixel">For a sliced sprite, the units of its border to one of its pixels; null for a whole one.</param>
+    private void Draw(Sprite sprite, in Rect area, Color tint, bool additive, float? unitsPerPixel)
+    {
         var reaches = Reaches(area);
-        var density = reaches ? Density(ScaleOf(area) * area.Size / sprite.Rect.Size) : 0;
+        var scale = unitsPerPixel is { } units ? new Vector2(units) : area.Size / sprite.Rect.Size;
+        var density = reaches ? Density(ScaleOf(area) * scale) : 0;
         var picture = sprite.Locate(out var part);
-        var tiled = reaches && picture is VectorPicture vector && vector.IsTiledAt(density, _surfaceSize);
-        var route = Choose(reaches, tiled, bordered: false);
+        var tiled = reaches && unitsPerPixel is null && picture is VectorPicture vector && vector.IsTiledAt(density, _surfaceSize);
+        var route = DrawPaths.Choose(new Drawn(ImageMatrix(), reaches, tiled, Bordered: unitsPerPixel is not null, _passing,
+            _material is not null, VectorPicture.IsGathering));
         switch (route.Path)
         {
             case DrawPath.Skipped:
                 return;
             case DrawPath.Tiles:
-                DrawTiles(((VectorPicture)picture).Tiles, part, area, color, additive);
+                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint, additive);
                 return;
         }
 
         UseMatrix(flipY: true);
-        var fitted = new Fitting(sprite, area, density, Tinted(color), additive);
-        if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitted, turned: route.Path == DrawPath.Turned)) return;
+        var fitting = new Fitting(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
+        if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitting, turned: route.Path == DrawPath.Turned)) return;
         var image = ImageOf(sprite, density, out var source);
         var target = Flipped(area);
+        UseTint(tint, additive);
+        if (unitsPerPixel is { } sliced)
+        {
+            for (var cell = 0; cell < 9; cell++)
+            {
+                // Soft edges would show as seams between the cells.
+                var to = SliceCell(cell, sprite, source, target, sliced, out var from);
+                if (to is not { Width: > 0, Height: > 0 }) continue;
+                DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_matrix, from, to) & DrawFacts.PlainCopy);
+            }
+
+            return;
+        }
+
         var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
             ? DrawFacts.SoftEdges | DrawFacts.ClearMargin
             : DrawPaths.OfResampled(_matrix, source, target);
-        UseTint(color, additive);
         DrawImage(image, source, target, Smooth, facts);
     }
-
-    /// <summary>The route for what is drawn now, through the matrix images are drawn with.</summary>
-    private Route Choose(bool reaches, bool tiled, bool bordered) => DrawPaths.Choose(
-        new Drawn(ImageMatrix(), reaches, tiled, bordered, _passing, _material is not null, VectorPicture.IsGathering));
 
     private static float Density(Vector2 scale) => Math.Max(scale.X, scale.Y);
 
@@ -140,44 +162,6 @@ public sealed partial class Painter
             }
 
             if (VectorPicture.IsGathering) return;
-        }
-    }
-
-    /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
-    public void DrawSliced(Sprite sprite, in Rect area, float borderScale = 1)
-    {
-        if (!sprite.HasBorder)
-        {
-            DrawSprite(sprite, area);
-            return;
-        }
-
-        var border = sprite.Border;
-        var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
-        var unitsPerPixel = Math.Min(borderScale / sprite.PixelsPerUnit, room);
-        var density = Density(ScaleOf(area) * unitsPerPixel);
-        var route = Choose(Reaches(area), tiled: false, bordered: true);
-        if (route.Path == DrawPath.Skipped) return;
-        UseMatrix(flipY: true);
-        var fitted = new Fitting(sprite, area, density, Tinted(Color.White), Additive: false, unitsPerPixel);
-        if (route.Path == DrawPath.Fitted && TryDrawFitted(fitted, turned: false)) return;
-        var image = ImageOf(sprite, density, out var source);
-        UseTint(Color.White, additive: false);
-        PaintSliced(Drawing, _paint, sprite, image, source, Flipped(area), unitsPerPixel, note: true);
-    }
-
-    private void PaintSliced(SKCanvas canvas, SKPaint paint, Sprite sprite, SKImage image, SKRect source, SKRect target, float unitsPerPixel, bool note)
-    {
-        var border = sprite.Border;
-        var sourceScale = new Vector2(source.Width, source.Height) / sprite.Rect.Size;
-        for (var cell = 0; cell < 9; cell++)
-        {
-            var to = Cell(target, border, new Vector2(unitsPerPixel), cell);
-            if (to is not { Width: > 0, Height: > 0 }) continue;
-            var from = Cell(source, border, sourceScale, cell);
-            // Soft edges would show as seams between the cells.
-            if (note) DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_matrix, from, to) & DrawFacts.PlainCopy);
-            else canvas.DrawImage(image, from, to, Smooth, paint);
         }
     }
 
@@ -315,21 +299,35 @@ public sealed partial class Painter
         return image;
     }
 
-    private static SKRect Cell(SKRect whole, in Insets border, Vector2 scale, int cell)
+    /// <summary>
+    /// Where one of a sliced sprite's nine cells lies in its <paramref name="target"/> (empty where the cell does not show), and in
+    /// <paramref name="from"/> where it lies in its <paramref name="source"/>.
+    /// </summary>
+    private static SKRect SliceCell(int cell, Sprite sprite, SKRect source, SKRect target, float unitsPerPixel, out SKRect from)
     {
-        ReadOnlySpan<float> xs = [whole.Left, whole.Left + border.Left * scale.X, whole.Right - border.Right * scale.X, whole.Right];
-        ReadOnlySpan<float> ys = [whole.Top, whole.Top + border.Top * scale.Y, whole.Bottom - border.Bottom * scale.Y, whole.Bottom];
         var (row, column) = Math.DivRem(cell, 3);
-        return new SKRect(xs[column], ys[row], xs[column + 1], ys[row + 1]);
+        var border = sprite.Border;
+        from = Cell(source, new Vector2(source.Width, source.Height) / sprite.Rect.Size);
+        return Cell(target, new Vector2(unitsPerPixel));
+
+        SKRect Cell(SKRect whole, Vector2 scale)
+        {
+            ReadOnlySpan<float> xs = [whole.Left, whole.Left + border.Left * scale.X, whole.Right - border.Right * scale.X, whole.Right];
+            ReadOnlySpan<float> ys = [whole.Top, whole.Top + border.Top * scale.Y, whole.Bottom - border.Bottom * scale.Y, whole.Bottom];
+            return new SKRect(xs[column], ys[row], xs[column + 1], ys[row + 1]);
+        }
     }
 
     private static SKRect Flipped(in Rect area) => SKRect.Create(area.X, -area.Max.Y, area.Width, area.Height);
 
     /// <summary>Images and glyphs have y down, and are drawn in a mirrored copy of the space.</summary>
-    private void UseMatrix(bool flipY)
+    private void UseMatrix(bool flipY) => UseMatrix(flipY ? ImageMatrix() : OnSurface(_projection.Matrix));
+
+    /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
+    private void UseMatrix(in SKMatrix matrix)
     {
-        _matrix = flipY ? ImageMatrix() : OnSurface(_projection.Matrix);
-        SetMatrix(_matrix);
+        _matrix = matrix;
+        SetMatrix(matrix);
     }
 
     private SKMatrix ImageMatrix()
@@ -360,8 +358,7 @@ public sealed partial class Painter
         _additive = false;
         foreach (ref readonly var call in calls)
         {
-            _matrix = call.Matrix;
-            SetMatrix(_matrix);
+            UseMatrix(call.Matrix);
             UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
             var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
             Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _paint);

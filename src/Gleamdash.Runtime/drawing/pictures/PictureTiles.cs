@@ -58,12 +58,12 @@ internal sealed class PictureTiles
     {
         var tile = _tiles[row * Columns + column];
         density = _picture.Limited(density);
-        if (tile.Coming is { } coming && Take(tile, coming) is null || Serving(tile, density) is not null) return;
+        if (tile.Coming is { } coming && Take(tile, coming) is null || Raster.Serving(tile.Rasters, density) is not null) return;
 
         var step = _picture.StepFor(density);
         var pixels = PixelsOf(column, row, step);
         var image = Task.Run(() => _picture.RasterOf(pixels, step));
-        tile.Coming = (step, image);
+        tile.Coming = new ComingRaster(step, image);
 
         // Done, the square joins the budget, so that a picture no longer drawn lets it go with the rest of its screen: left waiting,
         // squares were counted nowhere and kept their picture's art held for good.
@@ -85,7 +85,7 @@ internal sealed class PictureTiles
 
         // A raster on its way for another density comes first, then this one's: each is stood in for meanwhile, or waited for.
         Raster? raster;
-        while ((raster = Serving(tile, density)) is null)
+        while ((raster = Raster.Serving(tile.Rasters, density)) is null)
         {
             if (tile.Coming is not { } coming) Prepare(column, row, density);
             else if (standsIn && !coming.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;
@@ -101,7 +101,7 @@ internal sealed class PictureTiles
     {
         foreach (var tile in _tiles)
         {
-            if (tile.Coming is { } coming) VectorPicture.ForgetComing(coming.Image);
+            tile.Coming?.Forget();
             tile.Coming = null;
             while (tile.Rasters.Count > 0) tile.Rasters[^1].Dispose();
         }
@@ -132,21 +132,11 @@ internal sealed class PictureTiles
     }
 
     /// <returns>The raster made; null when it is not done and <paramref name="waits"/> is not set.</returns>
-    private Raster? Take(Tile tile, (float Step, Task<SKImage> Image) coming, bool waits = false)
+    private static Raster? Take(Tile tile, ComingRaster coming, bool waits = false)
     {
         if (!waits && !coming.Image.IsCompletedSuccessfully) return null;
         tile.Coming = null;
-        return new Raster(coming.Image.GetAwaiter().GetResult(), coming.Step, tile.Rasters);
-    }
-
-    private static Raster? Serving(Tile tile, float density)
-    {
-        foreach (var raster in tile.Rasters)
-        {
-            if (VectorPicture.Serves(raster.Density, density)) return raster;
-        }
-
-        return null;
+        return coming.TakeInto(tile.Rasters);
     }
 
     /// <summary>The square's pixels at a step, in the whole raster's pixels at that step (y down), with the bleed.</summary>
@@ -168,6 +158,6 @@ internal sealed class PictureTiles
     private sealed class Tile
     {
         public readonly List<Raster> Rasters = [];
-        public (float Step, Task<SKImage> Image)? Coming;
+        public ComingRaster? Coming;
     }
 }
