@@ -169,8 +169,8 @@ public sealed partial class Painter
 
         // Made on a worker, it draws from a copy of its part of the source, which the budget may let go meanwhile.
         var part = source;
-        var aside = RasterCache.MakesOnWorkers;
-        if (aside)
+        var onWorker = RasterCache.MakesOnWorkers;
+        if (onWorker)
         {
             var pixels = SKRectI.Intersect(SKRectI.Ceiling(sourceArea, outwards: true), SKRectI.Create(source.Width, source.Height));
             using var whole = source.PeekPixels();
@@ -181,14 +181,14 @@ public sealed partial class Painter
 
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        var made = (fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside, smooth, posed: key.Pose != 0);
+        var made = (fitting, part, sourceArea, drawn, onto, tint, grey, flash, onWorker, smooth, posed: key.Pose != 0);
         return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), made, static (canvas, state) =>
         {
-            using var copy = state.aside ? state.part : null;
-            using var own = state.aside ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
+            using var copy = state.onWorker ? state.part : null;
+            using var own = state.onWorker ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
             using var paint = new SKPaint
             {
-                ColorFilter = state.aside ? own : ColorFilters.For(state.tint, state.grey, state.flash),
+                ColorFilter = state.onWorker ? own : ColorFilters.For(state.tint, state.grey, state.flash),
                 IsAntialias = state.smooth,
             };
             if (state.posed)

@@ -35,7 +35,7 @@ public sealed partial class Painter
     private float _flash;
     private bool _additive;
     private Material? _material;
-    private bool _passing;
+    private bool _particle;
 
     // Every change to the paint is a native call, so its state is mirrored here.
     private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
@@ -56,11 +56,11 @@ public sealed partial class Painter
     /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, straight from its picture's
     /// raster: a raster fitted to each would cost more to make than it saves.
     /// </summary>
-    internal void DrawPassing(Sprite sprite, in Matrix3x2 placement, Color tint)
+    internal void DrawParticle(Sprite sprite, in Matrix3x2 placement, Color tint)
     {
-        _passing = true;
+        _particle = true;
         DrawSprite(sprite, placement, tint);
-        _passing = false;
+        _particle = false;
     }
 
     /// <summary>Stretches a sprite over an area.</summary>
@@ -83,8 +83,8 @@ public sealed partial class Painter
         var density = reaches ? Density(ScaleOf(area) * scale) : 0;
         var picture = sprite.Locate(out var part);
         var tiled = reaches && unitsPerPixel is null && picture is VectorPicture vector && vector.IsTiledAt(density, _surfaceSize);
-        var route = DrawPaths.Choose(new Drawn(ImageMatrix(), reaches, tiled, Bordered: unitsPerPixel is not null, _passing,
-            _material is not null, VectorPicture.IsGathering));
+        var route = DrawPaths.Choose(new Drawn(ImageMatrix(), reaches, tiled, Bordered: unitsPerPixel is not null, _particle,
+            _material is not null, VectorPicture.IsWarmingUp));
         switch (route.Path)
         {
             case DrawPath.Skipped:
@@ -161,7 +161,7 @@ public sealed partial class Painter
                 }
             }
 
-            if (VectorPicture.IsGathering) return;
+            if (VectorPicture.IsWarmingUp) return;
         }
     }
 
@@ -343,12 +343,13 @@ public sealed partial class Painter
     /// Draws a picture with the current matrix and paint, its edges as its facts say, and records it with those facts: drawing and
     /// noting take them from one place.
     /// </summary>
-    private void DrawImage(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0)
+    private void DrawImage(
+        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long variant = 0)
     {
         UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         Drawing.DrawImage(image, source, target, sampling, _paint);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
+        Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, plain copies of rasters, each as it was drawn then.</summary>
@@ -369,20 +370,20 @@ public sealed partial class Painter
     /// <summary>Records a call drawn straight on the surface, as the immediate GUI does, so that a kept frame repaints it.</summary>
     internal void NoteDirect(FrameRecord.CallKind kind, object subject, in SKMatrix matrix, SKRect clip, SKRect target, SKColor color)
     {
-        var covers = target;
-        if (!covers.IntersectsWith(clip)) return;
-        covers.Intersect(clip);
+        var reach = target;
+        if (!reach.IntersectsWith(clip)) return;
+        reach.Intersect(clip);
         var facts = kind == FrameRecord.CallKind.Image ? DrawPaths.OfResampled(matrix, clip, target) & DrawFacts.PlainCopy : DrawFacts.None;
-        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, covers);
+        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
     }
 
-    /// <summary>Records a call made with the current matrix and paint.</summary>
-    private void Note(
-        FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect covers, object? extra = null, int flags = 0)
+    /// <summary>Records a call made with the current matrix and paint, as <see cref="FrameRecord.Draw"/> takes it.</summary>
+    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long variant, SKRect reach,
+        object? pattern = null, int flags = 0)
     {
         if (_record is null) return;
         flags |= (_paintState.Additive ? FrameRecord.Additive : 0) | (_paintState.SoftEdges ? FrameRecord.SoftEdges : 0);
-        _record.Draw(kind, subject, extra, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, detail, covers);
+        _record.Draw(kind, subject, pattern, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, variant, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();

@@ -82,7 +82,7 @@ internal sealed class VectorPicture : Picture
     internal static bool IsScreenCovered { get; set; }
 
     /// <summary>While set, a picture without a raster for what is asked starts one on a worker and draws nothing.</summary>
-    internal static bool IsGathering { get; set; }
+    internal static bool IsWarmingUp { get; set; }
 
     /// <summary>Whether a drawing, pixels or pixels on their way are held, which a release frees.</summary>
     internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0 || _tiles is { IsHeld: true };
@@ -123,7 +123,7 @@ internal sealed class VectorPicture : Picture
             return coming.TakeInto(_rasters).Use();
         }
 
-        if (IsGathering)
+        if (IsWarmingUp)
         {
             Prepare(density);
             return Nothing.Value;
