@@ -127,8 +127,7 @@ public sealed partial class Painter
     /// </summary>
     private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
     {
-        var meanwhile = RasterCache.MakesOnWorkers;
-        if (meanwhile) tiles.PrepareOverview();
+        tiles.PrepareOverview();
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
         UseTint(tint, additive);
@@ -155,7 +154,7 @@ public sealed partial class Painter
                         continue;
                     }
 
-                    var image = tiles.ImageOf(column, row, shown, density, meanwhile, out var source);
+                    var image = tiles.ImageOf(column, row, shown, density, out var source);
                     var target = new SKRect(left, -top, right, -bottom);
                     DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_matrix, source, target) & DrawFacts.PlainCopy);
                 }

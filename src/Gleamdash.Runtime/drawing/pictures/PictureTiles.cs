@@ -47,7 +47,7 @@ internal sealed class PictureTiles
     /// <summary>Before the tiles are drawn, where squares stand in while theirs are made: starts the coarse whole that stands in for any.</summary>
     public void PrepareOverview()
     {
-        if (_picture.HeldImage(OverviewDensity) is null) _picture.Prepare(OverviewDensity);
+        if (RasterCache.MakesOnWorkers && _picture.HeldImage(OverviewDensity) is null) _picture.Prepare(OverviewDensity);
     }
 
     /// <summary>
@@ -75,15 +75,16 @@ internal sealed class PictureTiles
 
     /// <summary>
     /// The image to draw <paramref name="part"/> of the square from, and where in it that part lies. Without pixels for
-    /// <paramref name="density"/> yet, it draws another of the square's rasters or the coarse whole while <paramref name="standsIn"/>,
-    /// and otherwise waits for them.
+    /// <paramref name="density"/> yet, it draws another of the square's rasters or the coarse whole while workers make them, and
+    /// otherwise waits for them.
     /// </summary>
-    public SKImage ImageOf(int column, int row, in Rect part, float density, bool standsIn, out SKRect source)
+    public SKImage ImageOf(int column, int row, in Rect part, float density, out SKRect source)
     {
         var tile = _tiles[row * Columns + column];
         density = _picture.Limited(density);
 
         // A raster on its way for another density comes first, then this one's: each is stood in for meanwhile, or waited for.
+        var standsIn = RasterCache.MakesOnWorkers;
         Raster? raster;
         while ((raster = Raster.Serving(tile.Rasters, density)) is null)
         {
