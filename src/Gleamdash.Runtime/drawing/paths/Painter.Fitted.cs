@@ -16,28 +16,33 @@ public sealed partial class Painter
     /// </summary>
     private bool TryDrawFitted(in Fitting fitting, bool turned)
     {
-        var m = _matrix;
-        var target = Flipped(fitting.Area);
-
         // The raster holds the sprite's colour; its alpha and blending go with the paint.
         UsePaint(SKColors.White.WithAlpha(fitting.Color.Alpha), null, fitting.Additive, softEdges: false);
-        SKImage? image;
-        if (!turned)
-        {
-            // Edges, not sizes, are rounded, so that sprites that meet on screen still meet.
-            var on = m.MapRect(target);
-            var (left, top) = ((int)MathF.Round(on.Left), (int)MathF.Round(on.Top));
-            var (width, height) = ((int)MathF.Round(on.Right) - left, (int)MathF.Round(on.Bottom) - top);
-            var slices = fitting.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
-            var mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
-            if (KeyOf(fitting, width, height, turned: false, mirror, slices) is not { } upright) return false;
-            image = FittedRaster.Find(ref upright, out var due);
-            if (image is null && due) image = MakeFitted(upright, fitting, OntoUpright(upright, target), target);
-            if (image is null) return false;
-            DrawCopy(image, left, top, upright.Baked);
-            return true;
-        }
+        return turned ? TryDrawTurned(fitting, Flipped(fitting.Area), _matrix) : TryDrawUpright(fitting, Flipped(fitting.Area), _matrix);
+    }
 
+    /// <summary>An upright sprite, from a raster of its exact size on screen, copied at whole pixels.</summary>
+    private bool TryDrawUpright(in Fitting fitting, SKRect target, SKMatrix m)
+    {
+        // Edges, not sizes, are rounded, so that sprites that meet on screen still meet.
+        var on = m.MapRect(target);
+        var (left, top) = ((int)MathF.Round(on.Left), (int)MathF.Round(on.Top));
+        var (width, height) = ((int)MathF.Round(on.Right) - left, (int)MathF.Round(on.Bottom) - top);
+        var slices = fitting.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
+        var mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
+        if (KeyOf(fitting, width, height, turned: false, mirror, slices) is not { } key) return false;
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, OntoUpright(key, target), target) : null);
+        if (image is null) return false;
+        DrawCopy(image, left, top, key.Baked);
+        return true;
+    }
+
+    /// <summary>
+    /// A turned sprite, copied at whole pixels at a turn it keeps, at one of the turns it rocks through or cut to its clip; else
+    /// resampled from a raster of its pixels with a clear margin.
+    /// </summary>
+    private bool TryDrawTurned(in Fitting fitting, SKRect target, SKMatrix m)
+    {
         if (TryDrawTurnedStill(fitting, target, m) is { } still) return still;
 
         // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
@@ -46,15 +51,14 @@ public sealed partial class Painter
         var (w, h) = ((int)MathF.Round(from.Width) + 2 * margin, (int)MathF.Round(from.Height) + 2 * margin);
         if (KeyOf(fitting, w, h, turned: true) is not { } key) return false;
         if (TryDrawPosed(key, fitting, target)) return true;
-        image = FittedRaster.Find(ref key, out var made) ?? (made ? MakeFitted(key, fitting, SKMatrix.Identity, key.InsideMargin) : null);
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, SKMatrix.Identity, key.InsideMargin) : null);
         if (image is null) return false;
 
         // The margin lies outside the sprite's own area, by a pixel of the raster.
         var baked = key.Baked;
         var grown = SKRect.Inflate(target, margin * target.Width / (w - 2 * margin), margin * target.Height / (h - 2 * margin));
-        var clip = _canvas.DeviceClipBounds;
         var round = LoneRoundClip();
-        if (TurnedCut.Find(key, image, m, grown, clip, round) is ({ } cut, var at))
+        if (TurnedCut.Find(key, image, m, grown, _canvas.DeviceClipBounds, round) is ({ } cut, var at))
         {
             if (round is null) DrawCopy(cut, at.X, at.Y, baked);
             else DrawUnderOtherClips(cut, at, baked);
