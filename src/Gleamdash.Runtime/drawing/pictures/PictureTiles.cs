@@ -110,14 +110,8 @@ internal sealed class PictureTiles
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
     {
-        if (tile.Rasters.Count > 0)
+        if (tile.Rasters.MaxBy(raster => raster.Density) is { } finest)
         {
-            var finest = tile.Rasters[0];
-            foreach (var raster in tile.Rasters)
-            {
-                if (raster.Density > finest.Density) finest = raster;
-            }
-
             source = SourceIn(part, finest.Density, PixelsOf(column, row, finest.Density));
             return finest.Use();
         }
