@@ -109,7 +109,7 @@ internal sealed partial class FrameRecord
     private SKRectI OpaqueArea(in Call call)
     {
         var m = call.Matrix;
-        if (call is not { Kind: CallKind.Image, Color.Alpha: byte.MaxValue, Subject: SKImage image } || (call.Flags & ~(Baked | PlainCopy | Nearest)) != 0
+        if (call is not { Kind: CallKind.Image, Color.Alpha: byte.MaxValue, Subject: SKImage image } || (call.Flags & ~(Baked | PlainCopy | Nearest | Final)) != 0
             || !Matrices.IsExactlyUpright(m)) return SKRectI.Empty;
 
         // Filtering blends the edge pixels with what lies beside them.

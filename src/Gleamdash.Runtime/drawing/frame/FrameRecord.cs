@@ -31,13 +31,14 @@ internal sealed partial class FrameRecord
     // one side or the other shows nothing either way.
     internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16, Outlines = 32, FromPixels = 64;
 
-    // What the painter knew of a picture it drew (see DrawFacts): its pixels copied one for one, and a clear margin round them; and
-    // that it was sampled at the nearest pixel, as a copy from a raster fitted to it is, so that it can be drawn again alike.
-    internal const int PlainCopy = 128, ClearMargin = 256, Nearest = 512;
+    // What the painter knew of a picture it drew (see DrawFacts): its pixels copied one for one, a clear margin round them, and
+    // that they are final; and that it was sampled at the nearest pixel, as a copy from a raster fitted to it is, so that it can be
+    // drawn again alike.
+    internal const int PlainCopy = 128, ClearMargin = 256, Nearest = 512, Final = 1024;
 
     public static int FlagsOf(DrawFacts facts) =>
         ((facts & DrawFacts.PlainCopy) != 0 ? PlainCopy : 0) | ((facts & DrawFacts.SoftEdges) != 0 ? SoftEdges : 0)
-        | ((facts & DrawFacts.ClearMargin) != 0 ? ClearMargin : 0);
+        | ((facts & DrawFacts.ClearMargin) != 0 ? ClearMargin : 0) | ((facts & DrawFacts.Final) != 0 ? Final : 0);
 
     public int Count => _calls.Count;
 

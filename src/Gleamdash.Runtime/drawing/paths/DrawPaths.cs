@@ -56,6 +56,12 @@ internal enum DrawFacts : byte
 
     /// <summary>The source has clear pixels all round, at least <see cref="ClearFramed.Margin"/> of its own across.</summary>
     ClearMargin = 4,
+
+    /// <summary>
+    /// A plain copy drawn as it will be while nothing that decides it changes: no stand-in for pixels on their way, nor pixels that a
+    /// worker draws anew.
+    /// </summary>
+    Final = 8,
 }
 
 /// <summary>What is drawn, as far as the way to draw it depends on it.</summary>

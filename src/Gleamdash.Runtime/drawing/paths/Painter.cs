@@ -345,13 +345,16 @@ public sealed partial class Painter
     private void DrawImage(
         SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long variant = 0)
     {
+        // A plain copy's pixels are final unless they stand in for pixels on their way, or are drawn anew on a worker.
+        if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.Redrawn) == 0 && !VectorPicture.IsWarmingUp && !VectorPicture.IsStandIn(image))
+            facts |= DrawFacts.Final;
         UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         Drawing.DrawImage(image, source, target, sampling, _paint);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
         Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
     }
 
-    /// <summary>Draws again the calls that a visual made in the last frame, plain copies of rasters, each as it was drawn then.</summary>
+    /// <summary>Draws again the calls that a visual made in the last frame, final plain copies, each as it was drawn then.</summary>
     internal void Redraw(ReadOnlySpan<FrameRecord.Call> calls)
     {
         // Each call tells its own blending; the visual drawn last must not add its own.

@@ -7,9 +7,9 @@ namespace Gleamdash.Runtime.Drawing;
 /// What a subtree put in the draw list and the calls it drew, written again in the next frames instead of walking and drawing it while
 /// nothing that decides them changed: no node, visual or component under it (<see cref="Node.ChangedIn"/>), nor its root's place in the
 /// world, what it inherits, the cameras, or the clips it is drawn in. It is kept where its items lay together in the order drawn, so that
-/// their calls are one run, and only where those calls are plain copies of rasters, which are final: a resampled picture may yet be
-/// given a raster of its own, and one drawn meanwhile the raster it waits for. A subtree is kept once it stood between two collections,
-/// so that one that moves pays only for telling so.
+/// their calls are one run, and only where the painter found each call final (<see cref="DrawFacts.Final"/>): a resampled picture may
+/// yet be given a raster of its own, and one drawn meanwhile the raster it waits for. A subtree is kept once it stood between two
+/// collections, so that one that moves pays only for telling so.
 /// </summary>
 internal sealed class KeptSubtree
 {
@@ -70,11 +70,9 @@ internal sealed class KeptSubtree
         }
 
         var calls = record.Calls[from..drawn[^1].To];
-        if (VectorPicture.IsWarmingUp) return;
         foreach (ref readonly var call in calls)
         {
-            if (call.Kind != FrameRecord.CallKind.Image || (call.Flags & FrameRecord.PlainCopy) == 0 || call.Enclosure != open
-                || VectorPicture.IsStandIn((SKImage)call.Subject!)) return;
+            if (call.Kind != FrameRecord.CallKind.Image || (call.Flags & FrameRecord.Final) == 0 || call.Enclosure != open) return;
         }
 
         _count = items.Length;
