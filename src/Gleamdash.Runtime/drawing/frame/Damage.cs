@@ -20,12 +20,15 @@ public sealed class Damage
     private const float JoinedWaste = 0.25f;
     private const int SmallWaste = 48 * 48;
 
-    private readonly List<SKRectI> _areas = [];
+    // Grown areas that reach further regions are grown again, up to so many times.
+    private const int MostGrowths = 8;
+
+    private readonly List<SKRectI> _areas = [], _grown = [];
+
+    // The regions that must be painted whole, once taken in: an area is not cut into parts across one.
+    private WholeRegions? _regions;
 
     public IReadOnlyList<SKRectI> Areas => _areas;
-
-    /// <summary>The regions that must be painted whole: an area is not cut into parts across one.</summary>
-    internal IReadOnlyList<SKRectI> PaintedWhole { get; set; } = [];
 
     public bool IsEmpty => _areas.Count == 0;
 
@@ -51,7 +54,38 @@ public sealed class Damage
         }
     }
 
-    public void Clear() => _areas.Clear();
+    /// <summary>Empties the areas; those added next are cut apart freely until the regions are taken in again.</summary>
+    public void Clear()
+    {
+        _areas.Clear();
+        _regions = null;
+    }
+
+    /// <summary>
+    /// Grows the areas until none cuts across a region that must be painted whole, and cuts none across one from now on: Skia fills
+    /// the edge of a shape that a clip cuts a little differently than a whole one's (a round rectangle's top row up to 20 in 255), and
+    /// the pixels beyond the area keep what a whole drawing left there.
+    /// </summary>
+    internal void TakeIn(WholeRegions regions)
+    {
+        _regions = regions;
+        for (var pass = 0; pass < MostGrowths && regions.Painted.Count > 0 && _areas.Count > 0; pass++)
+        {
+            _grown.Clear();
+            var grew = false;
+            foreach (var area in _areas)
+            {
+                var grown = regions.Enclose(area);
+                grew |= grown != area;
+                _grown.Add(grown);
+            }
+
+            // Grown areas that now overlap are joined, and a joined one may reach further regions.
+            if (!grew) break;
+            _areas.Clear();
+            foreach (var area in _grown) Add(area);
+        }
+    }
 
     public void Add(SKRectI area)
     {
@@ -72,7 +106,7 @@ public sealed class Damage
             {
                 // A cut that would make more areas than are kept would be joined again, and cut again.
                 var outside = parts[..Outside(area, other, parts)];
-                if (_areas.Count + outside.Length <= MostAreas && KeepRegionsWhole(outside))
+                if (_areas.Count + outside.Length <= MostAreas && _regions?.Parts(outside) != true)
                 {
                     foreach (var part in outside) Add(part);
                     return;
@@ -129,20 +163,6 @@ public sealed class Damage
         }
 
         return count;
-    }
-
-    /// <summary>Whether each region that the parts reach lies within one of them.</summary>
-    private bool KeepRegionsWhole(ReadOnlySpan<SKRectI> parts)
-    {
-        foreach (var region in PaintedWhole)
-        {
-            foreach (var part in parts)
-            {
-                if (Overlap(part, region) && !part.Contains(region)) return false;
-            }
-        }
-
-        return true;
     }
 
     private void JoinCheapestPair()

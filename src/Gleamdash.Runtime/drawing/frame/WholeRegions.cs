@@ -20,17 +20,54 @@ internal sealed class WholeRegions
 
     private readonly List<Region> _regions = [];
 
+    // Those painted in the changed areas: the rest lie in pixels kept whole.
+    private readonly List<SKRectI> _painted = [];
+
     // The last call drawn in each clip or layer, while the regions are found.
     private int[] _lastIn = [];
 
-    /// <summary>Gathers the regions that the calls from <paramref name="from"/> on paint: those before it are painted from pixels kept whole.</summary>
-    public void PaintedFrom(int from, List<SKRectI> regions)
+    /// <summary>The regions painted in the changed areas, as <see cref="PaintFrom"/> last chose them.</summary>
+    public IReadOnlyList<SKRectI> Painted => _painted;
+
+    /// <summary>Takes as painted the regions that the calls from <paramref name="from"/> on paint: those before it are painted from pixels kept whole.</summary>
+    public void PaintFrom(int from)
     {
-        regions.Clear();
+        _painted.Clear();
         foreach (var region in _regions)
         {
-            if (region.Last >= from) regions.Add(region.Bounds);
+            if (region.Last >= from) _painted.Add(region.Bounds);
         }
+    }
+
+    /// <summary>Whether painting <paramref name="parts"/> apart, each under a clip of its own, would part a painted region: one that a part reaches must lie wholly in it.</summary>
+    public bool Parts(ReadOnlySpan<SKRectI> parts)
+    {
+        foreach (var region in _painted)
+        {
+            foreach (var part in parts)
+            {
+                if (part.IntersectsWith(region) && !part.Contains(region)) return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>An area grown to take in every painted region it reaches, and those that it reaches once grown.</summary>
+    public SKRectI Enclose(SKRectI area)
+    {
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var region in _painted)
+            {
+                if (!area.IntersectsWith(region) || area.Contains(region)) continue;
+                area = SKRectI.Union(area, region);
+                grew = true;
+            }
+        }
+
+        return area;
     }
 
     /// <summary>

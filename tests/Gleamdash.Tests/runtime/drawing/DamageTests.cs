@@ -19,8 +19,26 @@ public class DamageTests
     [InlineData("one inside another", "0 0 100 100; 10 10 20 20", "", "0 0 100 100")]
     public void ChangesAreTightRectanglesThatDoNotOverlap(string change, string added, string region, string expected)
     {
-        var damage = new Damage { PaintedWhole = Rects(region) };
+        var damage = new Damage();
+        damage.TakeIn(PaintedWhole(Rects(region)));
         foreach (var area in Rects(added)) damage.Add(area);
+        Assert.True(Rects(expected).SequenceEqual(damage.Areas.OrderBy(a => a.Top).ThenBy(a => a.Left)), $"{change}: {string.Join("; ", damage.Areas)}");
+    }
+
+    /// <summary>
+    /// Taking in the regions to paint whole grows each area that cuts across one to hold it whole, joins grown areas that then
+    /// overlap, and grows again around a region that only the grown area reaches.
+    /// </summary>
+    [Theory]
+    [InlineData("a region across an area's edge", "0 0 100 100", "90 40 130 60", "0 0 130 100")]
+    [InlineData("a region inside an area", "0 0 100 100", "10 10 40 40", "0 0 100 100")]
+    [InlineData("a grown area over another", "0 0 100 100; 200 0 300 100", "90 40 210 60", "0 0 300 100")]
+    [InlineData("a region reached once grown", "0 0 100 100", "120 90 140 400; 90 40 130 60", "0 0 140 400")]
+    public void TakingInRegionsGrowsTheAreasAroundThem(string change, string added, string regions, string expected)
+    {
+        var damage = new Damage();
+        foreach (var area in Rects(added)) damage.Add(area);
+        damage.TakeIn(PaintedWhole(Rects(regions)));
         Assert.True(Rects(expected).SequenceEqual(damage.Areas.OrderBy(a => a.Top).ThenBy(a => a.Left)), $"{change}: {string.Join("; ", damage.Areas)}");
     }
 
@@ -32,7 +50,8 @@ public class DamageTests
         for (var round = 0; round < 2000; round++)
         {
             var regions = Enumerable.Range(0, random.Next(4)).Select(_ => Random(random, 80)).ToList();
-            var damage = new Damage { PaintedWhole = regions };
+            var damage = new Damage();
+            damage.TakeIn(PaintedWhole(regions));
             var changes = Enumerable.Range(0, random.Next(1, 30)).Select(_ => Random(random, 160)).ToList();
             foreach (var change in changes) damage.Add(change);
 
@@ -49,6 +68,17 @@ public class DamageTests
                 for (var b = a + 1; b < areas.Count; b++) Assert.True(Shared(areas[a], areas[b]) == 0, $"round {round}: {areas[a]} {areas[b]}");
             }
         }
+    }
+
+    /// <summary>Regions painted whole where the frame drew meshes, which are always smoothed.</summary>
+    private static WholeRegions PaintedWhole(IEnumerable<SKRectI> regions)
+    {
+        var whole = new WholeRegions();
+        FrameRecord.Call[] meshes =
+            [.. regions.Select(r => new FrameRecord.Call(FrameRecord.CallKind.Mesh, null, null, null, SKMatrix.Identity, default, default, default, 0, 0, 0, r))];
+        whole.Find(meshes, [default(FrameRecord.Enclosure)]);
+        whole.PaintFrom(0);
+        return whole;
     }
 
     private static long Shared(SKRectI a, SKRectI b) =>
