@@ -19,7 +19,6 @@ internal sealed partial class BandPainter : IDisposable
     private const int MostPainters = 8;
 
     private readonly List<PaintJob> _jobs = [];
-    private readonly List<SKRectI> _uncut = [];
     private readonly PaintCost _cost = new();
     private readonly BandPlan _plan;
     private readonly int _most;
@@ -165,9 +164,7 @@ internal sealed partial class BandPainter : IDisposable
 
         // A new surface can be given the memory of the last one, in another size.
         _canvases = AimAt(_target, PixmapAddress(_peek));
-        if (_record is null) _uncut.Clear();
-        else _record.Regions.UncutRows(_uncut);
-        _plan.Plan(jobs, _painters, wanted, _uncut);
+        _plan.Plan(jobs, _painters, wanted, _record?.Regions.UncutRows ?? []);
         if (_bandTicks.Length < _plan.Bands.Length) _bandTicks = new long[_plan.Bands.Length];
         return _plan.Bands.Length;
     }
