@@ -6,8 +6,8 @@ namespace Gleamdash.Runtime.Drawing;
 /// The areas of the screen to paint again: a few rectangles that do not overlap, so that two small changes far apart do not repaint
 /// everything between. Areas that touch or lie close are joined where their union adds few pixels: painting a little more costs less
 /// than painting the same calls twice, but joining all that lie near each other, one after another, would repaint all between them.
-/// Where the union would add many, as a tall picture's change beside a wide one's that it just reaches, the new area is cut into the
-/// parts outside the other, unless a cut would part a region that must be painted whole or make more areas than are kept.
+/// Where the union would add many, as a tall picture's change beside a wide one's that it just reaches, the new area is split into the
+/// parts outside the other, unless that would split a region that must be painted whole or make more areas than are kept.
 /// </summary>
 public sealed class Damage
 {
@@ -25,7 +25,7 @@ public sealed class Damage
 
     private readonly List<SKRectI> _areas = [], _grown = [];
 
-    // The regions that must be painted whole, once taken in: an area is not cut into parts across one.
+    // The regions that must be painted whole, once taken in: no area is split across one.
     private WholeRegions? _regions;
 
     public IReadOnlyList<SKRectI> Areas => _areas;
@@ -54,7 +54,7 @@ public sealed class Damage
         }
     }
 
-    /// <summary>Empties the areas; those added next are cut apart freely until the regions are taken in again.</summary>
+    /// <summary>Empties the areas; those added next are split freely until the regions are taken in again.</summary>
     public void Clear()
     {
         _areas.Clear();
@@ -62,7 +62,7 @@ public sealed class Damage
     }
 
     /// <summary>
-    /// Grows the areas until none cuts across a region that must be painted whole, and cuts none across one from now on: Skia fills
+    /// Grows the areas until none cuts across a region that must be painted whole, and splits none across one from now on: Skia fills
     /// the edge of a shape that a clip cuts a little differently than a whole one's (a round rectangle's top row up to 20 in 255), and
     /// the pixels beyond the area keep what a whole drawing left there.
     /// </summary>
@@ -98,15 +98,15 @@ public sealed class Damage
             if (!Near(other, area)) continue;
             var union = SKRectI.Union(other, area);
 
-            // Areas that only touch are apart already; joined, they must not reach a third, or the parts of one cut around another
+            // Areas that only touch are apart already; joined, they must not reach a third, or the parts of one split around another
             // would join again.
             var overlap = Overlap(other, area);
             if (!overlap && (!Joins(other, area) || ReachesAnother(union, other))) continue;
             if (overlap && !Joins(other, area) && !area.Contains(other))
             {
-                // A cut that would make more areas than are kept would be joined again, and cut again.
+                // A split that would make more areas than are kept would be joined again, and split again.
                 var outside = parts[..Outside(area, other, parts)];
-                if (_areas.Count + outside.Length <= MostAreas && _regions?.Parts(outside) != true)
+                if (_areas.Count + outside.Length <= MostAreas && _regions?.AreSplitBy(outside) != true)
                 {
                     foreach (var part in outside) Add(part);
                     return;

@@ -120,7 +120,7 @@ public sealed class RetainedFrame : IDisposable
         {
             same = _stale ? 0 : _next.SameBeginning(_last);
 
-            // The changes are cut apart freely: what parts a region to paint whole is taken in once the regions painted are known.
+            // The changes are split freely: an area that splits a region to paint whole grows once the regions painted are known.
             _next.ChangedSince(_last, Changed);
             _next.FindOccluders(_last);
         }
@@ -157,7 +157,7 @@ public sealed class RetainedFrame : IDisposable
             var split = occluder < 0 ? parts[..0] : parts[..(1 + Damage.Outside(area, parts[0], parts[1..]))];
 
             // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
-            if (occluder < 0 || regions.Parts(split))
+            if (occluder < 0 || regions.AreSplitBy(split))
             {
                 PaintArea(area, keptPieces, 0);
                 continue;

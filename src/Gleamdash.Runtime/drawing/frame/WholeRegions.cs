@@ -23,7 +23,7 @@ internal sealed class WholeRegions
 
     // Those painted in the changed areas: the rest lie in pixels kept whole.
     private readonly List<SKRectI> _painted = [];
-    private readonly List<SKRectI> _uncutRows = [];
+    private readonly List<SKRectI> _unsplitRows = [];
 
     // The last call drawn in each clip or layer, while the regions are found.
     private int[] _lastIn = [];
@@ -36,7 +36,7 @@ internal sealed class WholeRegions
     /// Split through its straight sides by rows, it comes out as whole; by columns, or through a corner, it does not, so a changed
     /// area still takes in the whole of it.
     /// </summary>
-    public IReadOnlyList<SKRectI> UncutRows => _uncutRows;
+    public IReadOnlyList<SKRectI> UnsplitRows => _unsplitRows;
 
     /// <summary>Takes as painted the regions that the calls from <paramref name="from"/> on paint: those before it are painted from pixels kept whole.</summary>
     public void PaintFrom(int from)
@@ -48,8 +48,8 @@ internal sealed class WholeRegions
         }
     }
 
-    /// <summary>Whether painting <paramref name="parts"/> apart, each under a clip of its own, would part a painted region: one that a part reaches must lie wholly in it.</summary>
-    public bool Parts(ReadOnlySpan<SKRectI> parts)
+    /// <summary>Whether painting <paramref name="parts"/> apart, each under a clip of its own, would split a painted region: one that a part reaches must lie wholly in it.</summary>
+    public bool AreSplitBy(ReadOnlySpan<SKRectI> parts)
     {
         foreach (var region in _painted)
         {
@@ -84,7 +84,7 @@ internal sealed class WholeRegions
     {
         _regions.Clear();
         _painted.Clear();
-        _uncutRows.Clear();
+        _unsplitRows.Clear();
         if (_lastIn.Length < enclosures.Count) _lastIn = new int[Math.Max(enclosures.Count, 2 * _lastIn.Length)];
         var last = _lastIn.AsSpan(0, enclosures.Count);
         last.Fill(-1);
@@ -121,12 +121,12 @@ internal sealed class WholeRegions
         _regions.Add((last, b));
         if (sides.Top >= sides.Bottom)
         {
-            _uncutRows.Add(b);
+            _unsplitRows.Add(b);
             return;
         }
 
-        _uncutRows.Add(new SKRectI(b.Left, b.Top, b.Right, Math.Min(sides.Top, b.Bottom)));
-        _uncutRows.Add(new SKRectI(b.Left, Math.Max(sides.Bottom, b.Top), b.Right, b.Bottom));
+        _unsplitRows.Add(new SKRectI(b.Left, b.Top, b.Right, Math.Min(sides.Top, b.Bottom)));
+        _unsplitRows.Add(new SKRectI(b.Left, Math.Max(sides.Bottom, b.Top), b.Right, b.Bottom));
     }
 
     /// <summary>

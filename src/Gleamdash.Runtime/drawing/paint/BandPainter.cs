@@ -164,7 +164,7 @@ internal sealed partial class BandPainter : IDisposable
 
         // A new surface can be given the memory of the last one, in another size.
         _canvases = AimAt(_target, PixmapAddress(_peek));
-        _plan.Plan(jobs, _painters, wanted, _record?.Regions.UncutRows ?? []);
+        _plan.Plan(jobs, _painters, wanted, _record?.Regions.UnsplitRows ?? []);
         if (_bandTicks.Length < _plan.Bands.Length) _bandTicks = new long[_plan.Bands.Length];
         return _plan.Bands.Length;
     }
