@@ -151,7 +151,8 @@ public sealed class RetainedFrame : IDisposable
         Span<SKRectI> parts = stackalloc SKRectI[5];
         for (var a = 0; a < areas.Count; a++)
         {
-            // The part of an area that a picture hides is painted from that picture on, and the strips around it from the start.
+            // The part of an area that a picture hides is painted from that picture's piece on, from the kept beginning where that
+            // holds the piece, and the strips around it from the start.
             var area = areas[a];
             var occluder = _next.LastOccluder(area, out parts[0]);
             var split = occluder < 0 ? parts[..0] : parts[..(1 + Damage.Outside(area, parts[0], parts[1..]))];
@@ -159,12 +160,13 @@ public sealed class RetainedFrame : IDisposable
             // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
             if (occluder < 0 || regions.AreSplitBy(split))
             {
-                PaintArea(area, keptPieces, 0);
+                _bands.Add(area, 0);
                 continue;
             }
 
-            PaintArea(split[0], keptPieces, _next.PieceHolding(occluder));
-            foreach (var strip in split[1..]) PaintArea(strip, keptPieces, 0);
+            var from = _next.PieceHolding(occluder);
+            _bands.Add(split[0], from < keptPieces ? 0 : from);
+            foreach (var strip in split[1..]) _bands.Add(strip, 0);
         }
 
         _bands.Paint();
@@ -178,9 +180,6 @@ public sealed class RetainedFrame : IDisposable
         Changed.Clear();
         Changed.Add(SKRectI.Create(size));
     }
-
-    /// <summary>Has an area painted from the piece <paramref name="first"/> on; from the kept beginning's first where it holds that piece.</summary>
-    private void PaintArea(SKRectI area, int keptPieces, int first) => _bands.Add(area, first < keptPieces ? 0 : first);
 }
 
 /// <summary>A kept frame's time: drawing it into a recording, telling what changed (and keeping an unchanged beginning), and painting that.</summary>

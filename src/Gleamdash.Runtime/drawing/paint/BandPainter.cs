@@ -174,7 +174,7 @@ internal sealed partial class BandPainter : IDisposable
 
     private long WorkOf(in PaintJob job) => _record is { } record
         ? PaintCost.Work(record, job.Area, record.PieceStart(job.First), record.PieceStart(job.End), _layers)
-        : PaintCost.Work(null, job.Area, 0, 0, []);
+        : PaintCost.Pixels(job.Area);
 
     /// <summary>Aims each painter's canvas at the target's pixels, where they are not aimed there already.</summary>
     private void AimAt(SKSurface target, IntPtr pixels)
