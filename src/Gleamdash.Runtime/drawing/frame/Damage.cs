@@ -6,8 +6,8 @@ namespace Gleamdash.Runtime.Drawing;
 /// The areas of the screen to paint again: a few rectangles that do not overlap, so that two small changes far apart do not repaint
 /// everything between. Areas that touch or lie close are joined where their union adds few pixels: painting a little more costs less
 /// than painting the same calls twice, but joining all that lie near each other, one after another, would repaint all between them.
-/// Where the union would add many, as a tall picture's change beside a wide one's that it just reaches, the new area is cut into the
-/// parts outside the other, unless a cut would part a region that must be painted whole or make more areas than are kept.
+/// Where the union would add many, as a tall picture's change beside a wide one's that it just reaches, the new area is split into the
+/// parts outside the other, unless that would split a region that must be painted whole or make more areas than are kept.
 /// </summary>
 public sealed class Damage
 {
@@ -20,12 +20,15 @@ public sealed class Damage
     private const float JoinedWaste = 0.25f;
     private const int SmallWaste = 48 * 48;
 
-    private readonly List<SKRectI> _areas = [];
+    // Grown areas that reach further regions are grown again, up to so many times.
+    private const int MostGrowths = 8;
+
+    private readonly List<SKRectI> _areas = [], _grown = [];
+
+    // The regions that must be painted whole, once taken in: no area is split across one.
+    private WholeRegions? _regions;
 
     public IReadOnlyList<SKRectI> Areas => _areas;
-
-    /// <summary>The regions that must be painted whole: an area is not cut into parts across one.</summary>
-    internal IReadOnlyList<SKRectI> PaintedWhole { get; set; } = [];
 
     public bool IsEmpty => _areas.Count == 0;
 
@@ -51,7 +54,38 @@ public sealed class Damage
         }
     }
 
-    public void Clear() => _areas.Clear();
+    /// <summary>Empties the areas; those added next are split freely until the regions are taken in again.</summary>
+    public void Clear()
+    {
+        _areas.Clear();
+        _regions = null;
+    }
+
+    /// <summary>
+    /// Grows the areas until none cuts across a region that must be painted whole, and splits none across one from now on: Skia fills
+    /// the edge of a shape that a clip cuts a little differently than a whole one's (a round rectangle's top row up to 20 in 255), and
+    /// the pixels beyond the area keep what a whole drawing left there.
+    /// </summary>
+    internal void TakeIn(WholeRegions regions)
+    {
+        _regions = regions;
+        for (var pass = 0; pass < MostGrowths && regions.Painted.Count > 0 && _areas.Count > 0; pass++)
+        {
+            _grown.Clear();
+            var grew = false;
+            foreach (var area in _areas)
+            {
+                var grown = regions.Enclose(area);
+                grew |= grown != area;
+                _grown.Add(grown);
+            }
+
+            // Grown areas that now overlap are joined, and a joined one may reach further regions.
+            if (!grew) break;
+            _areas.Clear();
+            foreach (var area in _grown) Add(area);
+        }
+    }
 
     public void Add(SKRectI area)
     {
@@ -64,15 +98,15 @@ public sealed class Damage
             if (!Near(other, area)) continue;
             var union = SKRectI.Union(other, area);
 
-            // Areas that only touch are apart already; joined, they must not reach a third, or the parts of one cut around another
+            // Areas that only touch are apart already; joined, they must not reach a third, or the parts of one split around another
             // would join again.
             var overlap = Overlap(other, area);
             if (!overlap && (!Joins(other, area) || ReachesAnother(union, other))) continue;
             if (overlap && !Joins(other, area) && !area.Contains(other))
             {
-                // A cut that would make more areas than are kept would be joined again, and cut again.
+                // A split that would make more areas than are kept would be joined again, and split again.
                 var outside = parts[..Outside(area, other, parts)];
-                if (_areas.Count + outside.Length <= MostAreas && KeepRegionsWhole(outside))
+                if (_areas.Count + outside.Length <= MostAreas && _regions?.AreSplitBy(outside) != true)
                 {
                     foreach (var part in outside) Add(part);
                     return;
@@ -129,20 +163,6 @@ public sealed class Damage
         }
 
         return count;
-    }
-
-    /// <summary>Whether each region that the parts reach lies within one of them.</summary>
-    private bool KeepRegionsWhole(ReadOnlySpan<SKRectI> parts)
-    {
-        foreach (var region in PaintedWhole)
-        {
-            foreach (var part in parts)
-            {
-                if (Overlap(part, region) && !part.Contains(region)) return false;
-            }
-        }
-
-        return true;
     }
 
     private void JoinCheapestPair()

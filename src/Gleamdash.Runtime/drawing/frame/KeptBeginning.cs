@@ -46,7 +46,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     {
         _frames++;
         var kept = _calls > 0 && sameCalls >= _calls ? KeptOrLonger(sameCalls, record, pieces, bands, size) : Make(sameCalls, record, pieces, bands, size);
-        if (kept > 0) _layer.StandIn(pieces, 0, kept, size);
+        if (kept > 0) _layer.Replace(pieces, 0, kept, size);
         return kept;
     }
 

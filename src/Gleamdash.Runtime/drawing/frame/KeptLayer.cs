@@ -28,8 +28,8 @@ internal sealed class KeptLayer(Func<SKSizeI, SKSurface> createSurface, SKBlendM
         return _surface;
     }
 
-    /// <summary>Has the pieces from <paramref name="first"/> to <paramref name="end"/> paint the layer instead of their own calls.</summary>
-    public void StandIn(List<RecordedPiece> pieces, int first, int end, SKSizeI size)
+    /// <summary>Replaces the pieces from <paramref name="first"/> to <paramref name="end"/> by one that copies the layer, and empty ones after it.</summary>
+    public void Replace(List<RecordedPiece> pieces, int first, int end, SKSizeI size)
     {
         _pixels ??= _surface!.Snapshot();
         for (var i = first; i < end; i++)

@@ -60,7 +60,7 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
                 _kept = true;
             }
 
-            _layer.StandIn(pieces, first, end, size);
+            _layer.Replace(pieces, first, end, size);
             Layered = _calls;
         }
 

@@ -22,10 +22,6 @@ public sealed class RetainedFrame : IDisposable
     private readonly BandPainter _bands = new();
     private readonly KeptBeginning _beginning;
     private readonly KeptRun _run;
-
-    // The regions painted again that must be painted whole, which the changed areas are cut around and grown to take in.
-    private readonly List<SKRectI> _regions = [], _grown = [];
-    private const int MostGrowths = 8;
     private FrameRecord _last = new(), _next = new();
     private SKSurface? _kept;
     private SKSizeI _size;
@@ -37,7 +33,6 @@ public sealed class RetainedFrame : IDisposable
     {
         (_beginning, _run, _createKept) = (new KeptBeginning(createSurface), new KeptRun(createSurface), createKept ?? createSurface);
         _next.Cutter = _last.Cutter = NextPiece;
-        Changed.PaintedWhole = _regions;
     }
 
     /// <summary>The pixels painted by the last <see cref="Update"/>, from the top left; empty when it left the screen as it was.</summary>
@@ -125,8 +120,7 @@ public sealed class RetainedFrame : IDisposable
         {
             same = _stale ? 0 : _next.SameBeginning(_last);
 
-            // The changes are cut apart freely: what parts a region to paint whole is taken in once the regions painted are known.
-            _regions.Clear();
+            // The changes are split freely: an area that splits a region to paint whole grows once the regions painted are known.
             _next.ChangedSince(_last, Changed);
             _next.FindOccluders(_last);
         }
@@ -144,8 +138,9 @@ public sealed class RetainedFrame : IDisposable
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = _beginning.Keep(same, _next, _pieces, _bands, size);
         _run.Keep(_next, _last, _pieces, Changed, keptPieces, _stale, size);
-        _next.Regions.PaintedFrom(_next.PieceStart(keptPieces), _regions);
-        TakeInRegions();
+        var regions = _next.Regions;
+        regions.PaintFrom(_next.PieceStart(keptPieces));
+        Changed.TakeIn(regions);
         if (Changed.Pixels > WholeShare * size.Width * size.Height) PaintAll(size);
         var compared = Stopwatch.GetTimestamp();
         Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
@@ -156,20 +151,22 @@ public sealed class RetainedFrame : IDisposable
         Span<SKRectI> parts = stackalloc SKRectI[5];
         for (var a = 0; a < areas.Count; a++)
         {
-            // The part of an area that a picture hides is painted from that picture on, and the strips around it from the start.
+            // The part of an area that a picture hides is painted from that picture's piece on, from the kept beginning where that
+            // holds the piece, and the strips around it from the start.
             var area = areas[a];
             var occluder = _next.LastOccluder(area, out parts[0]);
             var split = occluder < 0 ? parts[..0] : parts[..(1 + Damage.Outside(area, parts[0], parts[1..]))];
 
             // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
-            if (occluder < 0 || PartsRegion(area, split))
+            if (occluder < 0 || regions.AreSplitBy(split))
             {
-                PaintArea(area, keptPieces, 0);
+                _bands.Add(area, 0);
                 continue;
             }
 
-            PaintArea(split[0], keptPieces, _next.PieceHolding(occluder));
-            foreach (var strip in split[1..]) PaintArea(strip, keptPieces, 0);
+            var from = _next.PieceHolding(occluder);
+            _bands.Add(split[0], from < keptPieces ? 0 : from);
+            foreach (var strip in split[1..]) _bands.Add(strip, 0);
         }
 
         _bands.Paint();
@@ -183,63 +180,6 @@ public sealed class RetainedFrame : IDisposable
         Changed.Clear();
         Changed.Add(SKRectI.Create(size));
     }
-
-    /// <summary>
-    /// Grows the changed areas until none cuts across a region that must be painted whole: Skia fills the edge of a shape that a clip
-    /// cuts a little differently than a whole one's (a round rectangle's top row up to 20 in 255), and the pixels beyond the area keep
-    /// what a whole drawing left there.
-    /// </summary>
-    private void TakeInRegions()
-    {
-        for (var pass = 0; pass < MostGrowths && _regions.Count > 0 && !Changed.IsEmpty; pass++)
-        {
-            _grown.Clear();
-            var grew = false;
-            var areas = Changed.Areas;
-            for (var a = 0; a < areas.Count; a++)
-            {
-                var grown = areas[a];
-                for (var more = true; more;)
-                {
-                    more = false;
-                    foreach (var region in _regions)
-                    {
-                        if (!grown.IntersectsWith(region) || grown.Contains(region)) continue;
-                        grown = SKRectI.Union(grown, region);
-                        more = grew = true;
-                    }
-                }
-
-                _grown.Add(grown);
-            }
-
-            // Grown areas that now overlap are joined, and a joined one may reach further regions.
-            if (!grew) break;
-            Changed.Clear();
-            foreach (var area in _grown) Changed.Add(area);
-        }
-    }
-
-    /// <summary>
-    /// Whether a region painted again would be parted between the part of an area that a picture hides and the strips around it, each
-    /// painted under a clip of its own.
-    /// </summary>
-    private bool PartsRegion(SKRectI area, ReadOnlySpan<SKRectI> parts)
-    {
-        foreach (var region in _regions)
-        {
-            var inArea = SKRectI.Intersect(region, area);
-            if (inArea.IsEmpty) continue;
-            var whole = false;
-            foreach (var part in parts) whole |= part.Contains(inArea);
-            if (!whole) return true;
-        }
-
-        return false;
-    }
-
-    /// <summary>Has an area painted from the piece <paramref name="first"/> on; from the kept beginning's first where it holds that piece.</summary>
-    private void PaintArea(SKRectI area, int keptPieces, int first) => _bands.Add(area, first < keptPieces ? 0 : first);
 }
 
 /// <summary>A kept frame's time: drawing it into a recording, telling what changed (and keeping an unchanged beginning), and painting that.</summary>

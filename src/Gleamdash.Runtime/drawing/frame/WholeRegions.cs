@@ -18,47 +18,73 @@ internal sealed class WholeRegions
     // How far across, in pixels of the screen, a smoothed edge's clear pixels must reach for a cut through it to give the same pixels.
     private const float ClearEnough = 1;
 
-    private readonly List<Region> _regions = [];
+    // Each region's pixels, with the last call that paints it.
+    private readonly List<(int Last, SKRectI Bounds)> _regions = [];
+
+    // Those painted in the changed areas: the rest lie in pixels kept whole.
+    private readonly List<SKRectI> _painted = [];
+    private readonly List<SKRectI> _unsplitRows = [];
 
     // The last call drawn in each clip or layer, while the regions are found.
     private int[] _lastIn = [];
 
-    /// <summary>Gathers the regions that the calls from <paramref name="from"/> on paint: those before it are painted from pixels kept whole.</summary>
-    public void PaintedFrom(int from, List<SKRectI> regions)
-    {
-        regions.Clear();
-        foreach (var region in _regions)
-        {
-            if (region.Last >= from) regions.Add(region.Bounds);
-        }
-    }
+    /// <summary>The regions painted in the changed areas, as <see cref="PaintFrom"/> last chose them.</summary>
+    public IReadOnlyList<SKRectI> Painted => _painted;
 
     /// <summary>
-    /// Gathers where bands may not be split: the regions, but of an upright round rectangle or round clip only the rows of its corners.
+    /// Where bands may not be split: the regions, but of an upright round rectangle or round clip only the rows of its corners.
     /// Split through its straight sides by rows, it comes out as whole; by columns, or through a corner, it does not, so a changed
     /// area still takes in the whole of it.
     /// </summary>
-    public void UncutRows(List<SKRectI> rows)
+    public IReadOnlyList<SKRectI> UnsplitRows => _unsplitRows;
+
+    /// <summary>Takes as painted the regions that the calls from <paramref name="from"/> on paint: those before it are painted from pixels kept whole.</summary>
+    public void PaintFrom(int from)
     {
-        rows.Clear();
+        _painted.Clear();
         foreach (var region in _regions)
         {
-            var b = region.Bounds;
-            if (region.SidesTop >= region.SidesBottom)
-            {
-                rows.Add(b);
-                continue;
-            }
-
-            rows.Add(new SKRectI(b.Left, b.Top, b.Right, Math.Min(region.SidesTop, b.Bottom)));
-            rows.Add(new SKRectI(b.Left, Math.Max(region.SidesBottom, b.Top), b.Right, b.Bottom));
+            if (region.Last >= from) _painted.Add(region.Bounds);
         }
+    }
+
+    /// <summary>Whether painting <paramref name="parts"/> apart, each under a clip of its own, would split a painted region: one that a part reaches must lie wholly in it.</summary>
+    public bool AreSplitBy(ReadOnlySpan<SKRectI> parts)
+    {
+        foreach (var region in _painted)
+        {
+            foreach (var part in parts)
+            {
+                if (part.IntersectsWith(region) && !part.Contains(region)) return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>An area grown to take in every painted region it reaches, and those that it reaches once grown.</summary>
+    public SKRectI Enclose(SKRectI area)
+    {
+        for (var grew = true; grew;)
+        {
+            grew = false;
+            foreach (var region in _painted)
+            {
+                if (!area.IntersectsWith(region) || area.Contains(region)) continue;
+                area = SKRectI.Union(area, region);
+                grew = true;
+            }
+        }
+
+        return area;
     }
 
     /// <summary>Finds the regions of a frame's calls, each with the last call that paints it.</summary>
     public void Find(ReadOnlySpan<Call> calls, IReadOnlyList<Enclosure> enclosures)
     {
         _regions.Clear();
+        _painted.Clear();
+        _unsplitRows.Clear();
         if (_lastIn.Length < enclosures.Count) _lastIn = new int[Math.Max(enclosures.Count, 2 * _lastIn.Length)];
         var last = _lastIn.AsSpan(0, enclosures.Count);
         last.Fill(-1);
@@ -67,10 +93,9 @@ internal sealed class WholeRegions
             ref readonly var call = ref calls[k];
             last[call.Enclosure] = k;
             if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
-            var (top, bottom) = call.Kind == CallKind.RoundRect && Matrices.IsExactlyUpright(call.Matrix)
+            Add(k, call.Bounds, call.Kind == CallKind.RoundRect && Matrices.IsExactlyUpright(call.Matrix)
                 ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Variant))
-                : (0, 0);
-            _regions.Add(new Region(k, call.Bounds, top, bottom));
+                : default);
         }
 
         // The smoothed edge of a clip is worked out whole, for all that it holds, inner clips' calls among them; a clip comes after
@@ -85,9 +110,23 @@ internal sealed class WholeRegions
         {
             var clip = enclosures[enclosure];
             if (last[enclosure] < 0 || clip is not { Kind: EnclosureKind.Clip, Bounds.IsEmpty: false } || clip.IsHardRectangle) continue;
-            var (top, bottom) = clip is { Radius: > 0, Shape: null } && Matrices.IsExactlyUpright(clip.Matrix) ? StraightSides(clip.Matrix, clip.Area, clip.Radius) : (0, 0);
-            _regions.Add(new Region(last[enclosure], clip.Bounds, top, bottom));
+            Add(last[enclosure], clip.Bounds, clip is { Radius: > 0, Shape: null } && Matrices.IsExactlyUpright(clip.Matrix)
+                ? StraightSides(clip.Matrix, clip.Area, clip.Radius)
+                : default);
         }
+    }
+
+    private void Add(int last, SKRectI b, (int Top, int Bottom) sides)
+    {
+        _regions.Add((last, b));
+        if (sides.Top >= sides.Bottom)
+        {
+            _unsplitRows.Add(b);
+            return;
+        }
+
+        _unsplitRows.Add(new SKRectI(b.Left, b.Top, b.Right, Math.Min(sides.Top, b.Bottom)));
+        _unsplitRows.Add(new SKRectI(b.Left, Math.Max(sides.Bottom, b.Top), b.Right, b.Bottom));
     }
 
     /// <summary>
@@ -133,7 +172,4 @@ internal sealed class WholeRegions
         var (alongX, alongY) = (MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) * kx, MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) * ky);
         return rings * across >= ClearEnough * Math.Max(alongX, alongY);
     }
-
-    /// <summary>A region's pixels, the last call that paints it, and the rows between its round corners, if any.</summary>
-    private readonly record struct Region(int Last, SKRectI Bounds, int SidesTop, int SidesBottom);
 }

@@ -19,15 +19,17 @@ internal sealed partial class BandPainter : IDisposable
     private const int MostPainters = 8;
 
     private readonly List<PaintJob> _jobs = [];
-    private readonly List<SKRectI> _uncut = [];
     private readonly PaintCost _cost = new();
     private readonly BandPlan _plan;
     private readonly int _most;
     private long[] _bandTicks = [];
 
-    // Each painter's canvas over a target's pixels, for the two targets painted in turn: the window's kept pixels and the kept beginning.
-    private readonly Aim[] _aims = [new(), new()];
-    private SKCanvas?[] _canvases = [];
+    // Each painter's canvas over the pixels painted in bands last, made again only for others: a set made each frame would be
+    // garbage every frame. The kept beginning, the other target, is made too seldom to keep a set of its own.
+    private SKSurface? _aimedAt;
+    private IntPtr _aimedPixels;
+    private SKSurface[] _surfaces = [];
+    private SKCanvas[] _canvases = [];
     private readonly AutoResetEvent[] _go;
     private readonly AutoResetEvent _done = new(false);
     private readonly IntPtr _peek = PixmapNew();
@@ -148,7 +150,7 @@ internal sealed partial class BandPainter : IDisposable
         foreach (var go in _go) go.Set();
         foreach (var thread in _threads) thread.Join();
         foreach (var go in _go) go.Dispose();
-        foreach (var aim in _aims) aim.Release();
+        foreach (var surface in _surfaces) surface.Dispose();
         _done.Dispose();
         PixmapDestroy(_peek);
     }
@@ -164,43 +166,27 @@ internal sealed partial class BandPainter : IDisposable
         if (_painters == 1 || wanted <= 1 || !SurfacePeekPixels(_target!.Handle, _peek)) return 0;
 
         // A new surface can be given the memory of the last one, in another size.
-        _canvases = AimAt(_target, PixmapAddress(_peek));
-        if (_record is null) _uncut.Clear();
-        else _record.Regions.UncutRows(_uncut);
-        _plan.Plan(jobs, _painters, wanted, _uncut);
+        AimAt(_target, PixmapAddress(_peek));
+        _plan.Plan(jobs, _painters, wanted, _record?.Regions.UnsplitRows ?? []);
         if (_bandTicks.Length < _plan.Bands.Length) _bandTicks = new long[_plan.Bands.Length];
         return _plan.Bands.Length;
     }
 
     private long WorkOf(in PaintJob job) => _record is { } record
         ? PaintCost.Work(record, job.Area, record.PieceStart(job.First), record.PieceStart(job.End), _layers)
-        : PaintCost.Work(null, job.Area, 0, 0, []);
+        : PaintCost.Pixels(job.Area);
 
-    /// <summary>Each painter's canvas over the target's pixels, made again only for a target not painted lately or moved.</summary>
-    private SKCanvas?[] AimAt(SKSurface target, IntPtr pixels)
+    /// <summary>Aims each painter's canvas at the target's pixels, where they are not aimed there already.</summary>
+    private void AimAt(SKSurface target, IntPtr pixels)
     {
-        foreach (var aim in _aims)
-        {
-            if (aim.Target != target || aim.Pixels != pixels) continue;
-            aim.Used = Stopwatch.GetTimestamp();
-            return aim.Canvases;
-        }
-
-        // The older of the two goes.
-        var oldest = _aims[0].Used <= _aims[1].Used ? _aims[0] : _aims[1];
-        oldest.Release();
+        if (target == _aimedAt && pixels == _aimedPixels) return;
+        foreach (var surface in _surfaces) surface.Dispose();
         using var pixmap = target.PeekPixels();
         var properties = target.SurfaceProperties;
-        oldest.Surfaces = new SKSurface[_most];
-        oldest.Canvases = new SKCanvas?[_most];
-        for (var i = 0; i < _most; i++)
-        {
-            oldest.Surfaces[i] = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes, properties);
-            oldest.Canvases[i] = oldest.Surfaces[i].Canvas;
-        }
-
-        (oldest.Target, oldest.Pixels, oldest.Used) = (target, pixels, Stopwatch.GetTimestamp());
-        return oldest.Canvases;
+        _surfaces = new SKSurface[_most];
+        for (var i = 0; i < _most; i++) _surfaces[i] = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes, properties);
+        _canvases = [.. _surfaces.Select(surface => surface.Canvas)];
+        (_aimedAt, _aimedPixels) = (target, pixels);
     }
 
     /// <summary>Starts the painters on the first frame that needs them: a window drawn on a GPU never does.</summary>
@@ -230,7 +216,7 @@ internal sealed partial class BandPainter : IDisposable
     /// <summary>Paints bands until none is left to take.</summary>
     private void PaintBands(int painter)
     {
-        var canvas = _canvases[painter]!;
+        var canvas = _canvases[painter];
         var bands = _plan.Bands;
         for (var t = Interlocked.Increment(ref _taken) - 1; t < bands.Length; t = Interlocked.Increment(ref _taken) - 1)
         {
@@ -267,21 +253,6 @@ internal sealed partial class BandPainter : IDisposable
         var ticks = Stopwatch.GetTimestamp() - start;
         Interlocked.Add(ref _spent, ticks);
         return ticks;
-    }
-
-    private sealed class Aim
-    {
-        public SKSurface? Target;
-        public IntPtr Pixels;
-        public long Used;
-        public SKSurface[] Surfaces = [];
-        public SKCanvas?[] Canvases = [];
-
-        public void Release()
-        {
-            foreach (var surface in Surfaces) surface.Dispose();
-            (Target, Pixels, Surfaces, Canvases) = (null, IntPtr.Zero, [], []);
-        }
     }
 
     [LibraryImport(Skia, EntryPoint = "sk_surface_peek_pixels")]

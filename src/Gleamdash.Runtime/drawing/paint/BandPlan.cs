@@ -42,8 +42,8 @@ internal sealed class BandPlan
         return (int)Math.Min(painters * BandsPerPainter, pixels / SmallestBand);
     }
 
-    /// <summary>Plans the bands of <paramref name="areas"/>, by what their rows cost, never split across <paramref name="uncut"/>.</summary>
-    public void Plan(ReadOnlySpan<PaintJob> areas, int painters, int wanted, List<SKRectI> uncut)
+    /// <summary>Plans the bands of <paramref name="areas"/>, by what their rows cost, never split across <paramref name="unsplit"/>.</summary>
+    public void Plan(ReadOnlySpan<PaintJob> areas, int painters, int wanted, IReadOnlyList<SKRectI> unsplit)
     {
         var cost = _cost;
         var rows = 0;
@@ -69,7 +69,7 @@ internal sealed class BandPlan
 
             if (largest < 0 || cost.Of(_bands[largest].Area) <= fair) break;
             var band = _bands[largest];
-            if (PaintCost.Pixels(band.Area) >= 2 * SmallestBand && Split(band.Area, uncut, out var first, out var second))
+            if (PaintCost.Pixels(band.Area) >= 2 * SmallestBand && Split(band.Area, unsplit, out var first, out var second))
             {
                 _bands[largest] = band with { Area = first };
                 _bands.Add(band with { Area = second });
@@ -87,14 +87,15 @@ internal sealed class BandPlan
     /// Splits an area in two at the row nearest the middle of its cost that no region in the area reaches across. Only rows: across a
     /// split between columns, even an upright picture's filtered pixels come out a few steps apart.
     /// </summary>
-    private bool Split(SKRectI area, List<SKRectI> uncut, out SKRectI first, out SKRectI second)
+    private bool Split(SKRectI area, IReadOnlyList<SKRectI> unsplit, out SKRectI first, out SKRectI second)
     {
         var length = area.Height;
         if (_blocked.Length < length + 1) _blocked = new int[length + 1];
         var blocked = _blocked.AsSpan(0, length + 1);
         blocked.Clear();
-        foreach (var rows in CollectionsMarshal.AsSpan(uncut))
+        for (var u = 0; u < unsplit.Count; u++)
         {
+            var rows = unsplit[u];
             if (SKRectI.Intersect(rows, area).IsEmpty) continue;
             int from = Math.Max(rows.Top - area.Top + 1, 0), to = Math.Min(rows.Bottom - area.Top, length);
             if (from >= to) continue;

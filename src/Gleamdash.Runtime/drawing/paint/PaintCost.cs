@@ -43,11 +43,10 @@ internal sealed class PaintCost
     /// <summary>
     /// What painting an area from call <paramref name="from"/> to <paramref name="to"/> takes, as the pixels of the area that each call
     /// reaches, those of a call that is no plain copy weighing more. The calls of each of <paramref name="layers"/>, whose pieces copy
-    /// a layer of kept pixels in their place, are painted as one plain copy of the area. Without a record, by pixels.
+    /// a layer of kept pixels in their place, are painted as one plain copy of the area.
     /// </summary>
-    public static long Work(FrameRecord? record, SKRectI area, int from, int to, ReadOnlySpan<(int From, int To)> layers)
+    public static long Work(FrameRecord record, SKRectI area, int from, int to, ReadOnlySpan<(int From, int To)> layers)
     {
-        if (record is null) return Pixels(area);
         long work = 0;
         var calls = record.Calls;
         for (var k = from; k < Math.Min(to, calls.Length); k++)

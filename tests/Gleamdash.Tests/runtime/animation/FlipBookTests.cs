@@ -261,7 +261,6 @@ public class FlipBookTests
         using var bands = new BandPainter(painters: 8) { Budget = TimeSpan.Zero };
         using var target = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         var size = SKRectI.Create(Screen.Width, Screen.Height);
-        var shapes = new List<SKRectI>();
         for (var step = 0; step < 20; step += 4)
         {
             driver.Step(4);
@@ -269,14 +268,14 @@ public class FlipBookTests
             Renderer.Draw(recorder.BeginRecording(size), record);
             List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
             FigureDrawings.FinishAll();
-            record.Regions.PaintedFrom(0, shapes);
+            record.Regions.PaintFrom(0);
             target.Canvas.Clear(SKColors.Black);
             bands.Begin(target, pieces, record);
             bands.Add(size, first: 0);
             bands.Paint();
             pieces[0].Release();
 
-            Assert.Empty(shapes);
+            Assert.Empty(record.Regions.Painted);
             Assert.True(bands.LastBands > 1);
             using var whole = Frame();
             using var banded = SKBitmap.FromImage(target.Snapshot());

@@ -6,21 +6,29 @@ namespace Gleamdash.Tests.RuntimeDrawing;
 public class DamageTests
 {
     /// <summary>
-    /// Changes are kept a short list of rectangles that do not overlap: one that overlaps another a little is cut into the parts
-    /// outside it, unless a cut would part a region to paint whole; close ones are joined where that adds few pixels.
+    /// Changes are kept a short list of rectangles that do not overlap: one that overlaps another a little is split into the parts
+    /// outside it, unless that would split a region to paint whole; close ones are joined where that adds few pixels. Regions taken
+    /// in once the changes are added grow each area that splits one to hold it whole, join grown areas that then overlap, and grow
+    /// again around a region that only the grown area reaches.
     /// </summary>
     [Theory]
     [InlineData("a tall change that reaches into a wide one", "0 0 300 100; 250 80 300 300", "", "0 0 300 100; 250 100 300 300")]
-    [InlineData("the same, a region across the cut", "0 0 300 100; 250 80 300 300", "240 90 300 120", "0 0 300 300")]
+    [InlineData("the same, a region across the split", "0 0 300 100; 250 80 300 300", "240 90 300 120", "0 0 300 300")]
     [InlineData("the same, a region inside one part", "0 0 300 100; 250 80 300 300", "260 150 290 200", "0 0 300 100; 250 100 300 300")]
     [InlineData("two that mostly overlap", "0 0 100 100; 10 10 110 110", "", "0 0 110 110")]
     [InlineData("two close, joined cheaply", "0 0 100 100; 110 0 200 100", "", "0 0 200 100")]
     [InlineData("two far apart", "0 0 20 20; 200 200 220 220", "", "0 0 20 20; 200 200 220 220")]
     [InlineData("one inside another", "0 0 100 100; 10 10 20 20", "", "0 0 100 100")]
-    public void ChangesAreTightRectanglesThatDoNotOverlap(string change, string added, string region, string expected)
+    [InlineData("a region across an area's edge, taken in later", "0 0 100 100", "90 40 130 60", "0 0 130 100", true)]
+    [InlineData("a region inside an area, taken in later", "0 0 100 100", "10 10 40 40", "0 0 100 100", true)]
+    [InlineData("an area grown over another", "0 0 100 100; 200 0 300 100", "90 40 210 60", "0 0 300 100", true)]
+    [InlineData("a region reached once grown", "0 0 100 100", "120 90 140 400; 90 40 130 60", "0 0 140 400", true)]
+    public void ChangesAreTightRectanglesThatDoNotOverlap(string change, string added, string regions, string expected, bool takenInLater = false)
     {
-        var damage = new Damage { PaintedWhole = Rects(region) };
+        var damage = new Damage();
+        if (!takenInLater) damage.TakeIn(PaintedWhole(Rects(regions)));
         foreach (var area in Rects(added)) damage.Add(area);
+        if (takenInLater) damage.TakeIn(PaintedWhole(Rects(regions)));
         Assert.True(Rects(expected).SequenceEqual(damage.Areas.OrderBy(a => a.Top).ThenBy(a => a.Left)), $"{change}: {string.Join("; ", damage.Areas)}");
     }
 
@@ -32,7 +40,8 @@ public class DamageTests
         for (var round = 0; round < 2000; round++)
         {
             var regions = Enumerable.Range(0, random.Next(4)).Select(_ => Random(random, 80)).ToList();
-            var damage = new Damage { PaintedWhole = regions };
+            var damage = new Damage();
+            damage.TakeIn(PaintedWhole(regions));
             var changes = Enumerable.Range(0, random.Next(1, 30)).Select(_ => Random(random, 160)).ToList();
             foreach (var change in changes) damage.Add(change);
 
@@ -49,6 +58,17 @@ public class DamageTests
                 for (var b = a + 1; b < areas.Count; b++) Assert.True(Shared(areas[a], areas[b]) == 0, $"round {round}: {areas[a]} {areas[b]}");
             }
         }
+    }
+
+    /// <summary>Regions painted whole where the frame drew meshes, which are always smoothed.</summary>
+    private static WholeRegions PaintedWhole(IEnumerable<SKRectI> regions)
+    {
+        var whole = new WholeRegions();
+        FrameRecord.Call[] meshes =
+            [.. regions.Select(r => new FrameRecord.Call(FrameRecord.CallKind.Mesh, null, null, null, SKMatrix.Identity, default, default, default, 0, 0, 0, r))];
+        whole.Find(meshes, [default(FrameRecord.Enclosure)]);
+        whole.PaintFrom(0);
+        return whole;
     }
 
     private static long Shared(SKRectI a, SKRectI b) =>
