@@ -11,6 +11,9 @@ internal sealed partial class FrameRecord
 
     private readonly List<bool> _changed = [];
 
+    // Changed calls that draw another picture where one was before, by call, with the pixels where the two differ.
+    private readonly List<(int Call, SKRectI Area)> _narrowed = [];
+
     /// <summary>How many of the first calls are those of <paramref name="earlier"/>, in the same places.</summary>
     public int SameBeginning(FrameRecord earlier) =>
         earlier._surface != _surface ? 0 : FirstDifference(earlier, 0, Math.Min(_calls.Count, earlier._calls.Count), shift: 0);
@@ -28,6 +31,9 @@ internal sealed partial class FrameRecord
         ReadOnlySpan<Call> before = CollectionsMarshal.AsSpan(earlier._calls), now = CollectionsMarshal.AsSpan(_calls);
         earlier.ResetChanged();
         ResetChanged();
+        earlier._narrowed.Clear();
+        _narrowed.Clear();
+        var budget = PaintCost.Pixels(_surface);
         int i = 0, j = 0;
         while (i < before.Length && j < now.Length)
         {
@@ -40,7 +46,11 @@ internal sealed partial class FrameRecord
 
             var (skipBefore, skipNow) = Realign(earlier, i, j);
             for (var k = 0; k < skipNow; k++) _changed[j + k] = true;
-            for (var k = 0; k < skipBefore; k++) earlier._changed[i + k] = true;
+            for (var k = 0; k < skipBefore; k++)
+            {
+                // A call that only draws another picture in its place changes only where the two differ.
+                if (k >= skipNow || !NarrowedCopy(earlier, i + k, j + k, ref budget)) earlier._changed[i + k] = true;
+            }
 
             (i, j) = (i + skipBefore, j + skipNow);
         }
@@ -50,6 +60,35 @@ internal sealed partial class FrameRecord
         earlier.AddUncovered(changed);
         AddUncovered(changed);
     }
+
+    /// <summary>
+    /// Where this frame's call <paramref name="now"/> draws, as a plain copy at whole pixels, another picture in the place and manner
+    /// of <paramref name="earlier"/>'s call <paramref name="before"/>, notes only the pixels where the two pictures differ as its change.
+    /// </summary>
+    /// <returns>False where the two are not such copies, or their difference is not known.</returns>
+    private bool NarrowedCopy(FrameRecord earlier, int before, int now, ref long budget)
+    {
+        ref readonly var a = ref CollectionsMarshal.AsSpan(earlier._calls)[before];
+        ref readonly var b = ref CollectionsMarshal.AsSpan(_calls)[now];
+        if (a.Subject is not SKImage first || b.Subject is not SKImage second || !IsWholeCopy(a, first) || !IsWholeCopy(b, second)
+            || !ReferenceEquals(a.Pattern, b.Pattern) || a.Color != b.Color || a.Flags != b.Flags || a.Variant != b.Variant
+            || !SameEnclosure(earlier, a.Enclosure, b.Enclosure)) return false;
+
+        var atA = new SKPointI((int)a.Matrix.TransX, (int)a.Matrix.TransY);
+        var atB = new SKPointI((int)b.Matrix.TransX, (int)b.Matrix.TransY);
+        if (CopyDifference.Between(first, atA, second, atB, ref budget) is not { } differs) return false;
+
+        // The clips are the same, and each call's bounds are within them.
+        var reached = SKRectI.Union(a.Bounds, b.Bounds);
+        _narrowed.Add((now, differs.IsEmpty ? SKRectI.Empty : SKRectI.Intersect(differs, reached)));
+        return true;
+    }
+
+    /// <summary>Whether a call copies the whole of a picture, unfiltered and untouched by smoothing, onto whole pixels; not one being drawn.</summary>
+    /// <remarks>An earlier frame's picture may have been freed since, and then is no copy: asking a freed picture its size crashes.</remarks>
+    private static bool IsWholeCopy(in Call call, SKImage image) =>
+        call.Kind == CallKind.Image && IsPlainCopy(call) && (call.Flags & Redrawn) == 0 && image.Handle != IntPtr.Zero
+        && call.Source == SKRect.Create(image.Width, image.Height);
 
     private void ResetChanged()
     {

@@ -24,6 +24,7 @@ internal sealed partial class FrameRecord
     {
         _opaqueLater.Clear();
         var calls = CollectionsMarshal.AsSpan(_calls);
+        var narrowed = _narrowed.Count - 1;
         for (var k = calls.Length - 1; k >= 0; k--)
         {
             ref readonly var call = ref calls[k];
@@ -34,6 +35,8 @@ internal sealed partial class FrameRecord
             }
 
             var area = call.Bounds;
+            while (narrowed >= 0 && _narrowed[narrowed].Call > k) narrowed--;
+            if (narrowed >= 0 && _narrowed[narrowed].Call == k) area = _narrowed[narrowed].Area;
             foreach (var opaque in _opaqueLater)
             {
                 area = Uncovered(area, opaque);

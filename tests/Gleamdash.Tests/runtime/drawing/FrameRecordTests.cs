@@ -79,6 +79,63 @@ public class FrameRecordTests
     }
 
     /// <summary>
+    /// A picture copied at whole pixels in place of another, as a flip book's next frame (cut to another area) or a raster moved by a
+    /// pixel, changes only where the two give different pixels; painting just that over the earlier frame gives the later one, pixel
+    /// for pixel. Drawn in another colour, it changes all it covers.
+    /// </summary>
+    [Theory]
+    [InlineData("a frame that differs in a patch", 0, 0, 0, true, "60 40 66 46")]
+    [InlineData("a frame cut wider that differs in a patch", 1, -7, 0, true, "60 40 66 46")]
+    [InlineData("the same pixels in another picture", 2, 0, 0, true, "")]
+    [InlineData("the same raster moved by a pixel", 3, 1, 0, true, "within")]
+    [InlineData("a frame drawn in another colour", 0, 0, 0, false, "all")]
+    public void APictureCopiedInPlaceOfAnotherChangesOnlyWhereTheirPixelsDiffer(string change, int next, int dx, int dy, bool sameColour, string expected)
+    {
+        using var first = Figure(60, 50, 0, patch: false);
+        SKImage[] nexts = [Figure(60, 50, 0, patch: true), Figure(74, 50, 7, patch: true), Figure(60, 50, 0, patch: false), first];
+        var later = nexts[next];
+        var colour = sameColour ? SKColors.White : SKColors.White.WithAlpha(200);
+        FrameRecord earlier = Frame(first, 40, 30, SKColors.White), now = Frame(later, 40 + dx, 30 + dy, colour);
+        var changed = new Damage();
+        now.ChangedSince(earlier, changed);
+
+        var pictures = SKRectI.Union(SKRectI.Create(40, 30, first.Width, first.Height), SKRectI.Create(40 + dx, 30 + dy, later.Width, later.Height));
+        switch (expected)
+        {
+            case "all": Assert.True(changed.Bounds.Contains(pictures), $"{change}: {changed.Bounds}"); break;
+            case "within": Assert.True(pictures.Contains(changed.Bounds) && !changed.IsEmpty, $"{change}: {changed.Bounds}"); break;
+            case "": Assert.True(changed.IsEmpty, $"{change}: {changed.Bounds}"); break;
+            default:
+                var edges = expected.Split(' ').Select(int.Parse).ToArray();
+                Assert.Equal(new SKRectI(edges[0], edges[1], edges[2], edges[3]), changed.Bounds);
+                break;
+        }
+
+        // Painted over the earlier frame in the changed areas alone, the later frame comes out as it does drawn whole.
+        using var kept = Painted(first, 40, 30, SKColors.White);
+        using var painted = Painted(later, 40 + dx, 30 + dy, colour, kept, changed);
+        using var drawn = Painted(later, 40 + dx, 30 + dy, colour);
+        Assert.True(painted.GetPixelSpan().SequenceEqual(drawn.GetPixelSpan()), change);
+        foreach (var image in nexts.Where(image => image != first)) image.Dispose();
+    }
+
+    /// <summary>
+    /// A picture that the earlier frame copied and that was freed since, as the raster of a label destroyed between the frames, is
+    /// not read: the picture copied in its place changes all that either covers.
+    /// </summary>
+    [Fact]
+    public void APictureFreedSinceTheEarlierFrameChangesAllItCovered()
+    {
+        var freed = Figure(60, 50, 0, patch: false);
+        using var later = Figure(60, 50, 0, patch: true);
+        var earlier = Frame(freed, 40, 30, SKColors.White);
+        freed.Dispose();
+        var changed = new Damage();
+        Frame(later, 40, 30, SKColors.White).ChangedSince(earlier, changed);
+        Assert.True(changed.Bounds.Contains(SKRectI.Create(40, 30, 60, 50)), $"{changed.Bounds}");
+    }
+
+    /// <summary>
     /// A square of ground in perspective changes the pixels it is drawn on and, where it reaches behind the camera, those out to the
     /// edges its near side runs off to, not the whole screen; a square wholly behind the camera changes none.
     /// </summary>
@@ -172,5 +229,49 @@ public class FrameRecordTests
             var body = SKRect.Create(100, 100, 40, 40);
             record.Draw(FrameRecord.CallKind.Rect, null, null, null, SKMatrix.Identity, default, body, SKColors.Teal, 0, 0, body);
         }
+    }
+
+    /// <summary>A navy screen with a picture copied onto it at whole pixels.</summary>
+    private static FrameRecord Frame(SKImage image, int x, int y, SKColor colour)
+    {
+        var record = new FrameRecord();
+        record.Begin(Size);
+        var (screen, whole) = (SKRect.Create(Size.Width, Size.Height), SKRect.Create(image.Width, image.Height));
+        record.Draw(FrameRecord.CallKind.Color, null, null, null, SKMatrix.Identity, default, screen, SKColors.Navy, 0, 0, screen);
+        record.Draw(FrameRecord.CallKind.Image, image, null, null, SKMatrix.CreateTranslation(x, y), whole, whole, colour, FrameRecord.PlainCopy, 0, whole);
+        return record;
+    }
+
+    /// <summary>The same screen in pixels, painted over <paramref name="below"/> only in <paramref name="areas"/> where they are given.</summary>
+    private static SKBitmap Painted(SKImage image, int x, int y, SKColor colour, SKBitmap? below = null, Damage? areas = null)
+    {
+        var bitmap = below?.Copy() ?? new SKBitmap(new SKImageInfo(Size.Width, Size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        using var paint = new SKPaint { Color = colour };
+        foreach (var area in areas?.Areas ?? [SKRectI.Create(Size)])
+        {
+            canvas.Save();
+            canvas.ClipRect(area);
+            canvas.Clear(SKColors.Navy);
+            canvas.DrawImage(image, x, y, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            canvas.Restore();
+        }
+
+        return bitmap;
+    }
+
+    /// <summary>A smooth-edged disc with a stripe, <paramref name="inset"/> pixels from the left; with a patch of another colour on it.</summary>
+    private static SKImage Figure(int width, int height, int inset, bool patch)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { Color = SKColors.Gold, IsAntialias = true };
+        canvas.DrawOval(SKRect.Create(inset + 4, 4, 50, 40), paint);
+        paint.Color = SKColors.Crimson;
+        canvas.DrawRect(SKRect.Create(inset + 4, 20, 50, 4), paint);
+        paint.Color = SKColors.Teal;
+        if (patch) canvas.DrawRect(SKRect.Create(inset + 20, 10, 6, 6), paint);
+        return surface.Snapshot();
     }
 }
