@@ -148,10 +148,9 @@ public sealed partial class Painter
     private bool MissesCorners(in AppliedClip clip, SKRect onSurface)
     {
         var sides = clip.Matrix.MapRect(clip.Area);
-        var pixels = SKRectI.Ceiling(onSurface, outwards: true);
-        pixels.Intersect(SKRectI.Round(sides));
-        if (pixels.IsEmpty) return true;
-        var spared = SKRect.Inflate(pixels, CornerSpare, CornerSpare);
+        var reach = SKRect.Intersect(onSurface, sides);
+        if (reach.IsEmpty) return true;
+        var spared = SKRect.Inflate(SKRectI.Ceiling(reach, outwards: true), CornerSpare, CornerSpare);
         spared.Intersect(sides);
         _roundClip.SetRect(sides, clip.Radius * MathF.Abs(clip.Matrix.ScaleX), clip.Radius * MathF.Abs(clip.Matrix.ScaleY));
         return _roundClip.Contains(spared);
@@ -166,6 +165,7 @@ public sealed partial class Painter
     /// </summary>
     private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
     {
+        if (!HoldsCorners()) return false;
         var m = _matrix;
         var onSurface = m.MapRect(target);
         var drawn = SKRectI.Round(onSurface);

@@ -220,10 +220,9 @@ public sealed partial class Painter
     {
         get
         {
+            // Whoever draws on it may reach any corner, and set another matrix.
             ClipCornersReached();
             var canvas = Drawing;
-
-            // Whoever draws on it may set another matrix.
             _heldMatrix = null;
             return canvas;
         }
