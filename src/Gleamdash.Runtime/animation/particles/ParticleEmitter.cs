@@ -125,7 +125,7 @@ public sealed class ParticleEmitter : Drawable, IChecked
             var placement = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(heading + float.DegreesToRadians(particle.Degrees));
             placement.Translation = particle.Position + (Trails ? Node.InverseTransformPoint(particle.Birthplace).XY() : Vector2.Zero);
             var alpha = particle.Color.A * (AlphaOverLife?.Evaluate(age) ?? 1);
-            painter.DrawPassing(particle.Sprite, placement, particle.Color.WithAlpha(alpha));
+            painter.DrawParticle(particle.Sprite, placement, particle.Color.WithAlpha(alpha));
         }
     }
 

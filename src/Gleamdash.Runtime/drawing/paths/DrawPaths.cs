@@ -63,10 +63,11 @@ internal enum DrawFacts : byte
 /// <param name="Reaches">Whether any of it falls on the surface.</param>
 /// <param name="Tiled">Whether its picture is a vector one too large at this scale for a raster of its own.</param>
 /// <param name="Bordered">Whether it is stretched with a border that keeps its shape.</param>
-/// <param name="Passing">Whether it is shown only a moment in each size and colour, as a particle is.</param>
+/// <param name="Particle">Whether it is a particle, shown only a moment in each size and colour.</param>
 /// <param name="Material">Whether a material's colour program runs on it, which a fitted raster cannot hold.</param>
-/// <param name="Gathering">Whether the frame only gathers what its pictures need, drawing nothing that it would cache.</param>
-internal readonly record struct Drawn(SKMatrix Matrix, bool Reaches, bool Tiled, bool Bordered, bool Passing, bool Material, bool Gathering);
+/// <param name="WarmingUp">Whether the frame only starts the rasters its pictures need, drawing nothing that it would cache.</param>
+internal readonly record struct Drawn(
+    SKMatrix Matrix, bool Reaches, bool Tiled, bool Bordered, bool Particle, bool Material, bool WarmingUp);
 
 /// <summary>What a figure (a rig's limbs, a label's glyphs) is, as far as the way to draw it depends on it.</summary>
 /// <param name="Matrix">From the figure's space, y down, to the surface.</param>
@@ -80,7 +81,7 @@ internal readonly record struct Drawn(SKMatrix Matrix, bool Reaches, bool Tiled,
 /// <param name="FillsAsShapes">Glyphs too large for Skia's glyph cache, which it fills as smoothed shapes.</param>
 /// <param name="Coloured">Whether it is greyed or flashed, which a raster of glyphs at a size does not hold.</param>
 internal readonly record struct DrawnFigure(
-    SKMatrix Matrix, bool Reaches, bool Passing, bool Material, bool Gathering, bool OnProcessor, bool Redrawable, bool Loops = false,
+    SKMatrix Matrix, bool Reaches, bool Material, bool WarmingUp, bool OnProcessor, bool Redrawable, bool Loops = false,
     bool FromPixels = false, bool FillsAsShapes = false, bool Coloured = false);
 
 /// <summary>The path to draw by, and the one drawn by until what it needs is held.</summary>
@@ -98,7 +99,7 @@ internal static class DrawPaths
         if (drawn.Tiled) return Route.Only(DrawPath.Tiles);
         var m = drawn.Matrix;
         var upright = Matrices.IsNearlyUpright(m);
-        var own = !drawn.Passing && !drawn.Material && !drawn.Gathering && Matrices.IsAffine(m);
+        var own = !drawn.Particle && !drawn.Material && !drawn.WarmingUp && Matrices.IsAffine(m);
         if (drawn.Bordered) return new Route(own && upright ? DrawPath.Fitted : DrawPath.Sliced, DrawPath.Sliced);
         var meanwhile = upright || !Matrices.IsAffine(m) ? DrawPath.Resampled : DrawPath.Framed;
         if (!own) return Route.Only(meanwhile);
@@ -120,13 +121,14 @@ internal static class DrawPaths
         if (!glyphs.Reaches) return Route.Only(DrawPath.Skipped);
         if (glyphs.FillsAsShapes && glyphs.Redrawable && MayStandIn(glyphs)) return new Route(DrawPath.Redrawn, DrawPath.Shapes);
         var m = glyphs.Matrix;
-        var sized = !glyphs.Passing && !glyphs.Gathering && !glyphs.Material && !glyphs.Coloured && Matrices.IsNearlyUpright(m) && m is { ScaleX: > 0, ScaleY: > 0 };
+        var sized = !glyphs.WarmingUp && !glyphs.Material && !glyphs.Coloured && Matrices.IsNearlyUpright(m)
+            && m is { ScaleX: > 0, ScaleY: > 0 };
         return sized ? new Route(DrawPath.Sized, DrawPath.Shapes) : Route.Only(DrawPath.Shapes);
     }
 
-    // Prepared pixels stand in for a figure on the processor, where it is not passing nor gathered, and not in perspective.
+    // Prepared pixels stand in for a figure on the processor, but for a warm-up or in perspective.
     private static bool MayStandIn(in DrawnFigure figure) =>
-        figure.OnProcessor && !figure.Passing && !figure.Gathering && Matrices.IsAffine(figure.Matrix);
+        figure.OnProcessor && !figure.WarmingUp && Matrices.IsAffine(figure.Matrix);
 
     /// <summary>The facts of a picture resampled through <paramref name="m"/> from <paramref name="source"/> onto <paramref name="target"/>.</summary>
     public static DrawFacts OfResampled(in SKMatrix m, SKRect source, SKRect target) =>

@@ -46,7 +46,7 @@ public sealed partial class Painter
     }
 
     private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),
-        _passing, _material is not null, VectorPicture.IsGathering, FillsOnProcessor,
+        _material is not null, VectorPicture.IsWarmingUp, FillsOnProcessor,
         Redrawable: _record is not null && _surfaceIsPlain && ClipsAreSharp());
 
     /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
@@ -77,14 +77,13 @@ public sealed partial class Painter
             _canvas.DeviceClipBounds);
         area.Intersect(SKRectI.Create((int)_surfaceSize.X, (int)_surfaceSize.Y));
         if (area.IsEmpty) return true;
-        var detail = look ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
-        if (raster.Show(m, area, new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y), detail) is not { } image) return false;
+        var variant = look ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
+        if (raster.Show(m, area, new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y), variant) is not { } image) return false;
 
         UseTint(Color.White, additive: false, softEdges: false);
-        _matrix = SKMatrix.Identity;
-        SetMatrix(_matrix);
+        UseMatrix(SKMatrix.Identity);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
-        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.Redrawn, detail);
+        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.Redrawn, variant);
         return true;
     }
 

@@ -11,77 +11,66 @@ public sealed partial class Painter
 
     /// <summary>
     /// Draws a sprite by the <see cref="DrawPath.Fitted"/> or <see cref="DrawPath.Turned"/> path, from its fitted raster
-    /// (<see cref="FittedRaster"/>) when one is held or due, with the current matrix, which <see cref="UseMatrix"/> has set for images.
-    /// False where it is drawn as before: too large, or not yet shown the same way long enough.
+    /// (<see cref="FittedRaster"/>) when one is held or due, with the current matrix, which <see cref="UseMatrix(bool)"/> has set for
+    /// images. False where it is drawn as before: too large, or not yet shown the same way long enough.
     /// </summary>
     private bool TryDrawFitted(in Fitting fitting, bool turned)
     {
-        var m = _matrix;
-        var target = Flipped(fitting.Area);
-        var upright = !turned;
-        int width, height, left = 0, top = 0, mirror = 0;
-        if (upright)
-        {
-            // Edges, not sizes, are rounded, so that sprites that meet on screen still meet.
-            var on = m.MapRect(target);
-            (left, top) = ((int)MathF.Round(on.Left), (int)MathF.Round(on.Top));
-            (width, height) = ((int)MathF.Round(on.Right) - left, (int)MathF.Round(on.Bottom) - top);
-            mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
-        }
-        else
-        {
-            if (TryDrawTurnedStill(fitting, target, m) is { } still) return still;
+        // The raster holds the sprite's colour; its alpha and blending go with the paint.
+        UsePaint(SKColors.White.WithAlpha(fitting.Color.Alpha), null, fitting.Additive, softEdges: false);
+        return turned ? TryDrawTurned(fitting, Flipped(fitting.Area), _matrix) : TryDrawUpright(fitting, Flipped(fitting.Area), _matrix);
+    }
 
-            // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
-            ImageOf(fitting.Sprite, fitting.Density, out var from);
-            width = (int)MathF.Round(from.Width) + 2 * ClearFramed.Margin;
-            height = (int)MathF.Round(from.Height) + 2 * ClearFramed.Margin;
-        }
+    /// <summary>An upright sprite, from a raster of its exact size on screen, copied at whole pixels.</summary>
+    private bool TryDrawUpright(in Fitting fitting, SKRect target, SKMatrix m)
+    {
+        // Edges, not sizes, are rounded, so that sprites that meet on screen still meet.
+        var on = m.MapRect(target);
+        var (left, top) = ((int)MathF.Round(on.Left), (int)MathF.Round(on.Top));
+        var (width, height) = ((int)MathF.Round(on.Right) - left, (int)MathF.Round(on.Bottom) - top);
+        var slices = fitting.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
+        var mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
+        if (KeyOf(fitting, width, height, turned: false, mirror, slices) is not { } key) return false;
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, OntoUpright(key, target), target) : null);
+        if (image is null) return false;
+        DrawCopy(image, left, top, key.Baked);
+        return true;
+    }
 
-        if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return false;
-        var picture = fitting.Sprite.Locate(out var part);
-        var color = fitting.Color;
-        var slices = fitting.UnitsPerPixel is { } unitsPerPixel ? Math.Max(1, (int)MathF.Round(unitsPerPixel * width / target.Width * 64)) : 0;
-        var key = new FittedKey(picture, part, width, height, !upright, mirror, slices,
-            (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash));
-        if (!upright && TryDrawPosed(key, fitting, target)) return true;
-        var image = FittedRaster.Find(ref key, out var due);
-        if (image is null && due)
-        {
-            // Upright, the sprite's area onto the raster's pixels; turned, its source pixels inside the margin.
-            image = upright ? MakeFitted(key, fitting, OntoUpright(key, target), target) : MakeFitted(key, fitting, SKMatrix.Identity, key.InsideMargin);
-        }
+    /// <summary>
+    /// A turned sprite, copied at whole pixels at a turn it keeps, at one of the turns it rocks through or cut to its clip; else
+    /// resampled from a raster of its pixels with a clear margin.
+    /// </summary>
+    private bool TryDrawTurned(in Fitting fitting, SKRect target, SKMatrix m)
+    {
+        if (TryDrawTurnedStill(fitting, target, m) is { } still) return still;
 
+        // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
+        const int margin = ClearFramed.Margin;
+        ImageOf(fitting.Sprite, fitting.Density, out var from);
+        var (w, h) = ((int)MathF.Round(from.Width) + 2 * margin, (int)MathF.Round(from.Height) + 2 * margin);
+        if (KeyOf(fitting, w, h, turned: true) is not { } key) return false;
+        if (TryDrawPosed(key, fitting, target)) return true;
+        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, SKMatrix.Identity, key.InsideMargin) : null);
         if (image is null) return false;
 
-        UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
-        var baked = key.Baked;
-        if (upright)
-        {
-            DrawCopy(image, left, top, baked);
-            return true;
-        }
-
         // The margin lies outside the sprite's own area, by a pixel of the raster.
-        const int margin = ClearFramed.Margin;
-        var grown = SKRect.Inflate(target,
-            margin * target.Width / (width - 2 * margin), margin * target.Height / (height - 2 * margin));
-        var clip = _canvas.DeviceClipBounds;
+        var baked = key.Baked;
+        var grown = SKRect.Inflate(target, margin * target.Width / (w - 2 * margin), margin * target.Height / (h - 2 * margin));
         var round = LoneRoundClip();
-        if (TurnedCut.Find(key, image, m, grown, clip, round) is ({ } cut, var at))
+        if (TurnedCut.Find(key, image, m, grown, _canvas.DeviceClipBounds, round) is ({ } cut, var at))
         {
             if (round is null) DrawCopy(cut, at.X, at.Y, baked);
             else DrawUnderOtherClips(cut, at, baked);
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
-            _matrix = m;
-            SetMatrix(m);
+            UseMatrix(m);
             return true;
         }
 
         // The edge is smoothed though the clear margin would give it: a hard one shifts under a clip, and bands could not be cut
         // across it, where a volley of turning splats spans the whole board.
-        DrawImage(image, SKRect.Create(width, height), grown, Smooth, DrawFacts.SoftEdges | DrawFacts.ClearMargin, baked);
+        DrawImage(image, SKRect.Create(w, h), grown, Smooth, DrawFacts.SoftEdges | DrawFacts.ClearMargin, baked);
         return true;
     }
 
@@ -96,20 +85,24 @@ public sealed partial class Painter
         var linear = turn.Linear;
         var bounds = linear.MapRect(target);
         int x = (int)MathF.Floor(bounds.Left), y = (int)MathF.Floor(bounds.Top);
-        int width = (int)MathF.Ceiling(bounds.Right) - x, height = (int)MathF.Ceiling(bounds.Bottom) - y;
-        if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return null;
+        var (width, height) = ((int)MathF.Ceiling(bounds.Right) - x, (int)MathF.Ceiling(bounds.Bottom) - y);
+        if (KeyOf(fitting, width, height, turned: true, turn: turn) is not { } key) return null;
 
-        var picture = fitting.Sprite.Locate(out var part);
-        var color = fitting.Color;
-        var key = new FittedKey(picture, part, width, height, Turned: true, Mirror: 0, Slices: 0,
-            (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
         var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
         var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, onto, target, smooth: true) : null);
         if (image is null) return due || RasterCache<FittedKey>.IsComing(key) ? false : null;
-
-        UsePaint(SKColors.White.WithAlpha(color.Alpha), null, fitting.Additive, softEdges: false);
         DrawCopy(image, MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y, key.Baked);
         return true;
+    }
+
+    /// <summary>The key of the sprite's fitted raster of that size, in its colour now; null where it is empty or too large.</summary>
+    private FittedKey? KeyOf(
+        in Fitting fitting, int width, int height, bool turned, int mirror = 0, int slices = 0, FittedTurn turn = default)
+    {
+        if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return null;
+        var picture = fitting.Sprite.Locate(out var part);
+        return new FittedKey(picture, part, width, height, turned, mirror, slices, (uint)fitting.Color.WithAlpha(byte.MaxValue),
+            SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
     }
 
     /// <summary>
@@ -148,7 +141,6 @@ public sealed partial class Painter
         if (image is null) return false;
         var middle = m.MapPoint(target.MidX, target.MidY);
         var (left, top) = ((int)MathF.Round(middle.X - width / 2f), (int)MathF.Round(middle.Y - height / 2f));
-        UsePaint(SKColors.White.WithAlpha(fitting.Color.Alpha), null, fitting.Additive, softEdges: false);
         DrawCopy(image, left, top, posed.Baked);
         return true;
     }
@@ -158,8 +150,7 @@ public sealed partial class Painter
     /// <summary>Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there.</summary>
     private void DrawCopy(SKImage image, float left, float top, int flags)
     {
-        _matrix = SKMatrix.CreateTranslation(left, top);
-        SetMatrix(_matrix);
+        UseMatrix(SKMatrix.CreateTranslation(left, top));
         var whole = SKRect.Create(image.Width, image.Height);
         DrawImage(image, whole, whole, Nearest, DrawFacts.PlainCopy, flags);
     }
@@ -182,8 +173,8 @@ public sealed partial class Painter
 
         // Made on a worker, it draws from a copy of its part of the source, which the budget may let go meanwhile.
         var part = source;
-        var aside = RasterCache.MakesOnWorkers;
-        if (aside)
+        var onWorker = RasterCache.MakesOnWorkers;
+        if (onWorker)
         {
             var pixels = SKRectI.Intersect(SKRectI.Ceiling(sourceArea, outwards: true), SKRectI.Create(source.Width, source.Height));
             using var whole = source.PeekPixels();
@@ -194,14 +185,14 @@ public sealed partial class Painter
 
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        var made = (Painter: this, fitting, part, sourceArea, drawn, onto, tint, grey, flash, aside, smooth, posed: key.Pose != 0);
+        var made = (fitting, part, sourceArea, drawn, onto, tint, grey, flash, onWorker, smooth, posed: key.Pose != 0);
         return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), made, static (canvas, state) =>
         {
-            using var copy = state.aside ? state.part : null;
-            using var own = state.aside ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
+            using var copy = state.onWorker ? state.part : null;
+            using var own = state.onWorker ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
             using var paint = new SKPaint
             {
-                ColorFilter = state.aside ? own : ColorFilters.For(state.tint, state.grey, state.flash),
+                ColorFilter = state.onWorker ? own : ColorFilters.For(state.tint, state.grey, state.flash),
                 IsAntialias = state.smooth,
             };
             if (state.posed)
@@ -218,14 +209,16 @@ public sealed partial class Painter
             }
 
             canvas.SetMatrix(state.onto);
-            if (state.fitting.UnitsPerPixel is { } unitsPerPixel)
-            {
-                state.Painter.PaintSliced(canvas, paint, state.fitting.Sprite, state.part, state.sourceArea, state.drawn, unitsPerPixel,
-                    note: false);
-            }
-            else
+            if (state.fitting.UnitsPerPixel is not { } unitsPerPixel)
             {
                 canvas.DrawImage(state.part, state.sourceArea, state.drawn, Smooth, paint);
+                return;
+            }
+
+            for (var cell = 0; cell < 9; cell++)
+            {
+                var to = SliceCell(cell, state.fitting.Sprite, state.sourceArea, state.drawn, unitsPerPixel, out var from);
+                if (to is { Width: > 0, Height: > 0 }) canvas.DrawImage(state.part, from, to, Smooth, paint);
             }
         });
     }

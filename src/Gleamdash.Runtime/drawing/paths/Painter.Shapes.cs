@@ -163,7 +163,7 @@ public sealed partial class Painter
     /// the clip's rectangle, and each corner under the round clip cut to that corner, so that only the corners' pixels blend through
     /// a mask, and one a corner's size. False where it reaches none, or more than one clip's.
     /// </summary>
-    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
+    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
     {
         if (!HoldsCorners()) return false;
         var m = _matrix;
@@ -206,7 +206,7 @@ public sealed partial class Painter
             SetMatrix(clip.Matrix);
             if (round) ClipCorners(clip);
             SetMatrix(m);
-            DrawImagePart(image, source, target, sampling, flags, detail);
+            DrawImagePart(image, source, target, sampling, flags, variant);
             Restore();
         }
     }

@@ -35,7 +35,7 @@ public sealed partial class Painter
     private float _flash;
     private bool _additive;
     private Material? _material;
-    private bool _passing;
+    private bool _particle;
 
     // Every change to the paint is a native call, so its state is mirrored here.
     private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
@@ -56,46 +56,68 @@ public sealed partial class Painter
     /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, straight from its picture's
     /// raster: a raster fitted to each would cost more to make than it saves.
     /// </summary>
-    internal void DrawPassing(Sprite sprite, in Matrix3x2 placement, Color tint)
+    internal void DrawParticle(Sprite sprite, in Matrix3x2 placement, Color tint)
     {
-        _passing = true;
+        _particle = true;
         DrawSprite(sprite, placement, tint);
-        _passing = false;
+        _particle = false;
     }
 
     /// <summary>Stretches a sprite over an area.</summary>
-    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false)
+    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false) =>
+        Draw(sprite, area, tint ?? Color.White, additive, unitsPerPixel: null);
+
+    /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
+    public void DrawSliced(Sprite sprite, in Rect area, float borderScale = 1)
     {
-        var color = tint ?? Color.White;
+        var border = sprite.Border;
+        var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
+        Draw(sprite, area, Color.White, additive: false, sprite.HasBorder ? Math.Min(borderScale / sprite.PixelsPerUnit, room) : null);
+    }
+
+    /// <param name="unitsPerPixel">For a sliced sprite, the units of its border to one of its pixels; null for a whole one.</param>
+    private void Draw(Sprite sprite, in Rect area, Color tint, bool additive, float? unitsPerPixel)
+    {
         var reaches = Reaches(area);
-        var density = reaches ? Density(ScaleOf(area) * area.Size / sprite.Rect.Size) : 0;
+        var scale = unitsPerPixel is { } units ? new Vector2(units) : area.Size / sprite.Rect.Size;
+        var density = reaches ? Density(ScaleOf(area) * scale) : 0;
         var picture = sprite.Locate(out var part);
-        var tiled = reaches && picture is VectorPicture vector && vector.IsTiledAt(density, _surfaceSize);
-        var route = Choose(reaches, tiled, bordered: false);
+        var tiled = reaches && unitsPerPixel is null && picture is VectorPicture vector && vector.IsTiledAt(density, _surfaceSize);
+        var route = DrawPaths.Choose(new Drawn(ImageMatrix(), reaches, tiled, Bordered: unitsPerPixel is not null, _particle,
+            _material is not null, VectorPicture.IsWarmingUp));
         switch (route.Path)
         {
             case DrawPath.Skipped:
                 return;
             case DrawPath.Tiles:
-                DrawTiles(((VectorPicture)picture).Tiles, part, area, color, additive);
+                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint, additive);
                 return;
         }
 
         UseMatrix(flipY: true);
-        var fitted = new Fitting(sprite, area, density, Tinted(color), additive);
-        if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitted, turned: route.Path == DrawPath.Turned)) return;
+        var fitting = new Fitting(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
+        if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitting, turned: route.Path == DrawPath.Turned)) return;
         var image = ImageOf(sprite, density, out var source);
         var target = Flipped(area);
+        UseTint(tint, additive);
+        if (unitsPerPixel is { } sliced)
+        {
+            for (var cell = 0; cell < 9; cell++)
+            {
+                // Soft edges would show as seams between the cells.
+                var to = SliceCell(cell, sprite, source, target, sliced, out var from);
+                if (to is not { Width: > 0, Height: > 0 }) continue;
+                DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_matrix, from, to) & DrawFacts.PlainCopy);
+            }
+
+            return;
+        }
+
         var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
             ? DrawFacts.SoftEdges | DrawFacts.ClearMargin
             : DrawPaths.OfResampled(_matrix, source, target);
-        UseTint(color, additive);
         DrawImage(image, source, target, Smooth, facts);
     }
-
-    /// <summary>The route for what is drawn now, through the matrix images are drawn with.</summary>
-    private Route Choose(bool reaches, bool tiled, bool bordered) => DrawPaths.Choose(
-        new Drawn(ImageMatrix(), reaches, tiled, bordered, _passing, _material is not null, VectorPicture.IsGathering));
 
     private static float Density(Vector2 scale) => Math.Max(scale.X, scale.Y);
 
@@ -105,8 +127,7 @@ public sealed partial class Painter
     /// </summary>
     private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
     {
-        var meanwhile = RasterCache.MakesOnWorkers;
-        if (meanwhile) tiles.PrepareOverview();
+        tiles.PrepareOverview();
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
         UseTint(tint, additive);
@@ -133,51 +154,13 @@ public sealed partial class Painter
                         continue;
                     }
 
-                    var image = tiles.ImageOf(column, row, shown, density, meanwhile, out var source);
+                    var image = tiles.ImageOf(column, row, shown, density, out var source);
                     var target = new SKRect(left, -top, right, -bottom);
                     DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_matrix, source, target) & DrawFacts.PlainCopy);
                 }
             }
 
-            if (VectorPicture.IsGathering) return;
-        }
-    }
-
-    /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
-    public void DrawSliced(Sprite sprite, in Rect area, float borderScale = 1)
-    {
-        if (!sprite.HasBorder)
-        {
-            DrawSprite(sprite, area);
-            return;
-        }
-
-        var border = sprite.Border;
-        var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
-        var unitsPerPixel = Math.Min(borderScale / sprite.PixelsPerUnit, room);
-        var density = Density(ScaleOf(area) * unitsPerPixel);
-        var route = Choose(Reaches(area), tiled: false, bordered: true);
-        if (route.Path == DrawPath.Skipped) return;
-        UseMatrix(flipY: true);
-        var fitted = new Fitting(sprite, area, density, Tinted(Color.White), Additive: false, unitsPerPixel);
-        if (route.Path == DrawPath.Fitted && TryDrawFitted(fitted, turned: false)) return;
-        var image = ImageOf(sprite, density, out var source);
-        UseTint(Color.White, additive: false);
-        PaintSliced(Drawing, _paint, sprite, image, source, Flipped(area), unitsPerPixel, note: true);
-    }
-
-    private void PaintSliced(SKCanvas canvas, SKPaint paint, Sprite sprite, SKImage image, SKRect source, SKRect target, float unitsPerPixel, bool note)
-    {
-        var border = sprite.Border;
-        var sourceScale = new Vector2(source.Width, source.Height) / sprite.Rect.Size;
-        for (var cell = 0; cell < 9; cell++)
-        {
-            var to = Cell(target, border, new Vector2(unitsPerPixel), cell);
-            if (to is not { Width: > 0, Height: > 0 }) continue;
-            var from = Cell(source, border, sourceScale, cell);
-            // Soft edges would show as seams between the cells.
-            if (note) DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_matrix, from, to) & DrawFacts.PlainCopy);
-            else canvas.DrawImage(image, from, to, Smooth, paint);
+            if (VectorPicture.IsWarmingUp) return;
         }
     }
 
@@ -316,21 +299,35 @@ public sealed partial class Painter
         return image;
     }
 
-    private static SKRect Cell(SKRect whole, in Insets border, Vector2 scale, int cell)
+    /// <summary>
+    /// Where one of a sliced sprite's nine cells lies in its <paramref name="target"/> (empty where the cell does not show), and in
+    /// <paramref name="from"/> where it lies in its <paramref name="source"/>.
+    /// </summary>
+    private static SKRect SliceCell(int cell, Sprite sprite, SKRect source, SKRect target, float unitsPerPixel, out SKRect from)
     {
-        ReadOnlySpan<float> xs = [whole.Left, whole.Left + border.Left * scale.X, whole.Right - border.Right * scale.X, whole.Right];
-        ReadOnlySpan<float> ys = [whole.Top, whole.Top + border.Top * scale.Y, whole.Bottom - border.Bottom * scale.Y, whole.Bottom];
         var (row, column) = Math.DivRem(cell, 3);
-        return new SKRect(xs[column], ys[row], xs[column + 1], ys[row + 1]);
+        var border = sprite.Border;
+        from = Cell(source, new Vector2(source.Width, source.Height) / sprite.Rect.Size);
+        return Cell(target, new Vector2(unitsPerPixel));
+
+        SKRect Cell(SKRect whole, Vector2 scale)
+        {
+            ReadOnlySpan<float> xs = [whole.Left, whole.Left + border.Left * scale.X, whole.Right - border.Right * scale.X, whole.Right];
+            ReadOnlySpan<float> ys = [whole.Top, whole.Top + border.Top * scale.Y, whole.Bottom - border.Bottom * scale.Y, whole.Bottom];
+            return new SKRect(xs[column], ys[row], xs[column + 1], ys[row + 1]);
+        }
     }
 
     private static SKRect Flipped(in Rect area) => SKRect.Create(area.X, -area.Max.Y, area.Width, area.Height);
 
     /// <summary>Images and glyphs have y down, and are drawn in a mirrored copy of the space.</summary>
-    private void UseMatrix(bool flipY)
+    private void UseMatrix(bool flipY) => UseMatrix(flipY ? ImageMatrix() : OnSurface(_projection.Matrix));
+
+    /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
+    private void UseMatrix(in SKMatrix matrix)
     {
-        _matrix = flipY ? ImageMatrix() : OnSurface(_projection.Matrix);
-        SetMatrix(_matrix);
+        _matrix = matrix;
+        SetMatrix(matrix);
     }
 
     private SKMatrix ImageMatrix()
@@ -346,19 +343,20 @@ public sealed partial class Painter
     /// Draws a picture with the current matrix and paint, its edges as its facts say, and records it with those facts: drawing and
     /// noting take them from one place.
     /// </summary>
-    private void DrawImage(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0)
+    private void DrawImage(
+        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long variant = 0)
     {
         UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
+        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, variant)) return;
         ClipCornersReached(_matrix, target);
-        DrawImagePart(image, source, target, sampling, flags, detail);
+        DrawImagePart(image, source, target, sampling, flags, variant);
     }
 
-    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
+    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
     {
         Drawing.DrawImage(image, source, target, sampling, _paint);
-        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
+        Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, plain copies of rasters, each as it was drawn then.</summary>
@@ -368,8 +366,7 @@ public sealed partial class Painter
         _additive = false;
         foreach (ref readonly var call in calls)
         {
-            _matrix = call.Matrix;
-            SetMatrix(_matrix);
+            UseMatrix(call.Matrix);
             UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
             var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
             ClipCornersReached(call.Matrix, call.Target);
@@ -381,20 +378,20 @@ public sealed partial class Painter
     /// <summary>Records a call drawn straight on the surface, as the immediate GUI does, so that a kept frame repaints it.</summary>
     internal void NoteDirect(FrameRecord.CallKind kind, object subject, in SKMatrix matrix, SKRect clip, SKRect target, SKColor color)
     {
-        var covers = target;
-        if (!covers.IntersectsWith(clip)) return;
-        covers.Intersect(clip);
+        var reach = target;
+        if (!reach.IntersectsWith(clip)) return;
+        reach.Intersect(clip);
         var facts = kind == FrameRecord.CallKind.Image ? DrawPaths.OfResampled(matrix, clip, target) & DrawFacts.PlainCopy : DrawFacts.None;
-        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, covers);
+        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
     }
 
-    /// <summary>Records a call made with the current matrix and paint.</summary>
-    private void Note(
-        FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect covers, object? extra = null, int flags = 0)
+    /// <summary>Records a call made with the current matrix and paint, as <see cref="FrameRecord.Draw"/> takes it.</summary>
+    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long variant, SKRect reach,
+        object? pattern = null, int flags = 0)
     {
         if (_record is null) return;
         flags |= (_paintState.Additive ? FrameRecord.Additive : 0) | (_paintState.SoftEdges ? FrameRecord.SoftEdges : 0);
-        _record.Draw(kind, subject, extra, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, detail, covers);
+        _record.Draw(kind, subject, pattern, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, variant, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();

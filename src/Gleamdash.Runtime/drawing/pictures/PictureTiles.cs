@@ -47,7 +47,7 @@ internal sealed class PictureTiles
     /// <summary>Before the tiles are drawn, where squares stand in while theirs are made: starts the coarse whole that stands in for any.</summary>
     public void PrepareOverview()
     {
-        if (_picture.HeldImage(OverviewDensity) is null) _picture.Prepare(OverviewDensity);
+        if (RasterCache.MakesOnWorkers && _picture.HeldImage(OverviewDensity) is null) _picture.Prepare(OverviewDensity);
     }
 
     /// <summary>
@@ -58,12 +58,12 @@ internal sealed class PictureTiles
     {
         var tile = _tiles[row * Columns + column];
         density = _picture.Limited(density);
-        if (tile.Coming is { } coming && Take(tile, coming) is null || Serving(tile, density) is not null) return;
+        if (tile.Coming is { } coming && Take(tile, coming) is null || Raster.Serving(tile.Rasters, density) is not null) return;
 
         var step = _picture.StepFor(density);
         var pixels = PixelsOf(column, row, step);
         var image = Task.Run(() => _picture.RasterOf(pixels, step));
-        tile.Coming = (step, image);
+        tile.Coming = new ComingRaster(step, image);
 
         // Done, the square joins the budget, so that a picture no longer drawn lets it go with the rest of its screen: left waiting,
         // squares were counted nowhere and kept their picture's art held for good.
@@ -75,17 +75,18 @@ internal sealed class PictureTiles
 
     /// <summary>
     /// The image to draw <paramref name="part"/> of the square from, and where in it that part lies. Without pixels for
-    /// <paramref name="density"/> yet, it draws another of the square's rasters or the coarse whole while <paramref name="standsIn"/>,
-    /// and otherwise waits for them.
+    /// <paramref name="density"/> yet, it draws another of the square's rasters or the coarse whole while workers make them, and
+    /// otherwise waits for them.
     /// </summary>
-    public SKImage ImageOf(int column, int row, in Rect part, float density, bool standsIn, out SKRect source)
+    public SKImage ImageOf(int column, int row, in Rect part, float density, out SKRect source)
     {
         var tile = _tiles[row * Columns + column];
         density = _picture.Limited(density);
 
         // A raster on its way for another density comes first, then this one's: each is stood in for meanwhile, or waited for.
+        var standsIn = RasterCache.MakesOnWorkers;
         Raster? raster;
-        while ((raster = Serving(tile, density)) is null)
+        while ((raster = Raster.Serving(tile.Rasters, density)) is null)
         {
             if (tile.Coming is not { } coming) Prepare(column, row, density);
             else if (standsIn && !coming.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;
@@ -101,7 +102,7 @@ internal sealed class PictureTiles
     {
         foreach (var tile in _tiles)
         {
-            if (tile.Coming is { } coming) VectorPicture.ForgetComing(coming.Image);
+            tile.Coming?.Forget();
             tile.Coming = null;
             while (tile.Rasters.Count > 0) tile.Rasters[^1].Dispose();
         }
@@ -109,14 +110,8 @@ internal sealed class PictureTiles
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
     {
-        if (tile.Rasters.Count > 0)
+        if (tile.Rasters.MaxBy(raster => raster.Density) is { } finest)
         {
-            var finest = tile.Rasters[0];
-            foreach (var raster in tile.Rasters)
-            {
-                if (raster.Density > finest.Density) finest = raster;
-            }
-
             source = SourceIn(part, finest.Density, PixelsOf(column, row, finest.Density));
             return finest.Use();
         }
@@ -132,21 +127,11 @@ internal sealed class PictureTiles
     }
 
     /// <returns>The raster made; null when it is not done and <paramref name="waits"/> is not set.</returns>
-    private Raster? Take(Tile tile, (float Step, Task<SKImage> Image) coming, bool waits = false)
+    private static Raster? Take(Tile tile, ComingRaster coming, bool waits = false)
     {
         if (!waits && !coming.Image.IsCompletedSuccessfully) return null;
         tile.Coming = null;
-        return new Raster(coming.Image.GetAwaiter().GetResult(), coming.Step, tile.Rasters);
-    }
-
-    private static Raster? Serving(Tile tile, float density)
-    {
-        foreach (var raster in tile.Rasters)
-        {
-            if (VectorPicture.Serves(raster.Density, density)) return raster;
-        }
-
-        return null;
+        return coming.TakeInto(tile.Rasters);
     }
 
     /// <summary>The square's pixels at a step, in the whole raster's pixels at that step (y down), with the bleed.</summary>
@@ -168,6 +153,6 @@ internal sealed class PictureTiles
     private sealed class Tile
     {
         public readonly List<Raster> Rasters = [];
-        public (float Step, Task<SKImage> Image)? Coming;
+        public ComingRaster? Coming;
     }
 }

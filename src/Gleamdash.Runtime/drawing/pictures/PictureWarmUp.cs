@@ -12,14 +12,14 @@ public static class PictureWarmUp
     public static void Begin()
     {
         using var canvas = new SKNoDrawCanvas((int)Screen.Width, (int)Screen.Height);
-        VectorPicture.IsScreenCovered = VectorPicture.IsGathering = true;
+        VectorPicture.IsScreenCovered = VectorPicture.IsWarmingUp = true;
         try
         {
             Renderer.Draw(canvas);
         }
         finally
         {
-            VectorPicture.IsGathering = false;
+            VectorPicture.IsWarmingUp = false;
         }
     }
 

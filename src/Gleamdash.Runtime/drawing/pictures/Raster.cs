@@ -19,6 +19,17 @@ internal sealed class Raster : PictureMemory, IDisposable
 
     public float Density { get; }
 
+    /// <summary>The first of <paramref name="rasters"/> that serves <paramref name="density"/>; null where none does.</summary>
+    public static Raster? Serving(List<Raster> rasters, float density)
+    {
+        foreach (var raster in rasters)
+        {
+            if (VectorPicture.Serves(raster.Density, density)) return raster;
+        }
+
+        return null;
+    }
+
     /// <summary>Where the pixels lie in the picture's own space, for a raster that holds only part of it.</summary>
     public SKRect Area { get; init; }
 
@@ -34,5 +45,25 @@ internal sealed class Raster : PictureMemory, IDisposable
     {
         _owner.Remove(this);
         _image.Dispose();
+    }
+}
+
+/// <summary>A raster that a worker is making at a step of density.</summary>
+internal readonly record struct ComingRaster(float Step, Task<SKImage> Image)
+{
+    /// <summary>Adds it to <paramref name="rasters"/>, waiting for it where it is not done; a fault in making it is thrown here.</summary>
+    public Raster TakeInto(List<Raster> rasters) => new(Image.GetAwaiter().GetResult(), Step, rasters);
+
+    /// <summary>Waits for it where it is no longer wanted, and lets it go.</summary>
+    public void Forget()
+    {
+        try
+        {
+            Image.GetAwaiter().GetResult().Dispose();
+        }
+        catch (FormatException)
+        {
+            // Whoever draws it again hears of the fault then.
+        }
     }
 }

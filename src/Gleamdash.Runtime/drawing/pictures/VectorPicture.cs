@@ -31,7 +31,7 @@ internal sealed class VectorPicture : Picture
     private readonly byte[]? _svg;
     private readonly ArraySegment<byte> _recorded;
     private readonly List<Raster> _rasters = [];
-    private readonly List<(float Density, Task<SKImage> Image)> _coming = [];
+    private readonly List<ComingRaster> _coming = [];
     private readonly Lock _drawingLock = new();
     private SKPicture? _drawing;
     private SKSvg? _parsed;
@@ -82,7 +82,7 @@ internal sealed class VectorPicture : Picture
     internal static bool IsScreenCovered { get; set; }
 
     /// <summary>While set, a picture without a raster for what is asked starts one on a worker and draws nothing.</summary>
-    internal static bool IsGathering { get; set; }
+    internal static bool IsWarmingUp { get; set; }
 
     /// <summary>Whether a drawing, pixels or pixels on their way are held, which a release frees.</summary>
     internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0 || _tiles is { IsHeld: true };
@@ -115,15 +115,15 @@ internal sealed class VectorPicture : Picture
         density = Limited(density);
         for (var i = 0; i < _coming.Count; i++)
         {
-            var (step, image) = _coming[i];
-            if (!Serves(step, density)) continue;
-            if (!image.IsCompleted && IsScreenCovered) return Nothing.Value;
-            if (!image.IsCompleted && RasterCache.MakesOnWorkers && Nearest(density) is { } near) return _standingIn = near.Use();
+            var coming = _coming[i];
+            if (!Serves(coming.Step, density)) continue;
+            if (!coming.Image.IsCompleted && IsScreenCovered) return Nothing.Value;
+            if (!coming.Image.IsCompleted && RasterCache.MakesOnWorkers && Nearest(density) is { } near) return _standingIn = near.Use();
             _coming.RemoveAt(i);
-            return new Raster(image.GetAwaiter().GetResult(), step, _rasters).Use();
+            return coming.TakeInto(_rasters).Use();
         }
 
-        if (IsGathering)
+        if (IsWarmingUp)
         {
             Prepare(density);
             return Nothing.Value;
@@ -157,13 +157,7 @@ internal sealed class VectorPicture : Picture
     public SKImage? HeldImage(float density)
     {
         RasterCache.NextFrame();
-        density = Limited(density);
-        foreach (var raster in _rasters)
-        {
-            if (Serves(raster.Density, density)) return raster.Use();
-        }
-
-        return null;
+        return Raster.Serving(_rasters, Limited(density))?.Use();
     }
 
     /// <summary>Pixels of the picture at <paramref name="step"/>, in that raster's pixels from its top left. Safe from any thread.</summary>
@@ -191,10 +185,10 @@ internal sealed class VectorPicture : Picture
     public void Prepare(float density)
     {
         density = Limited(density);
-        if (_rasters.Any(raster => Serves(raster.Density, density)) || _coming.Any(coming => Serves(coming.Density, density))) return;
+        if (Raster.Serving(_rasters, density) is not null || _coming.Exists(coming => Serves(coming.Step, density))) return;
         var step = StepFor(density);
         var image = Task.Run(() => RasterAt(step));
-        _coming.Add((step, image));
+        _coming.Add(new ComingRaster(step, image));
 
         // Done, it joins the others, and so the budget, whether drawn yet or not: with every other of the picture's that is done, in
         // the order asked for, so that which of two rasters serves a scale never turns on the workers' pace.
@@ -203,7 +197,7 @@ internal sealed class VectorPicture : Picture
 
     private void TakeFinished()
     {
-        foreach (var (step, image) in _coming.Where(coming => coming.Image.IsCompletedSuccessfully)) _ = new Raster(image.Result, step, _rasters);
+        foreach (var coming in _coming.Where(coming => coming.Image.IsCompletedSuccessfully)) coming.TakeInto(_rasters);
         _coming.RemoveAll(coming => coming.Image.IsCompletedSuccessfully);
     }
 
@@ -218,25 +212,12 @@ internal sealed class VectorPicture : Picture
 
     public override void Trim()
     {
-        foreach (var (_, image) in _coming) ForgetComing(image);
+        foreach (var coming in _coming) coming.Forget();
         _coming.Clear();
         while (_rasters.Count > 0) _rasters[^1].Dispose();
         _tiles?.Trim();
         if (_held is { } held) held.Release();
         else ForgetDrawing();
-    }
-
-    /// <summary>Waits for a raster on its way that is no longer wanted, and lets it go.</summary>
-    internal static void ForgetComing(Task<SKImage> image)
-    {
-        try
-        {
-            image.GetAwaiter().GetResult().Dispose();
-        }
-        catch (FormatException)
-        {
-            // Whoever draws it again hears of the fault then.
-        }
     }
 
     private SKPicture Load()

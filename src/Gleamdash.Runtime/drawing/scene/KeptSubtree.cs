@@ -70,7 +70,7 @@ internal sealed class KeptSubtree
         }
 
         var calls = record.Calls[from..drawn[^1].To];
-        if (VectorPicture.IsGathering) return;
+        if (VectorPicture.IsWarmingUp) return;
         foreach (ref readonly var call in calls)
         {
             if (call.Kind != FrameRecord.CallKind.Image || (call.Flags & FrameRecord.PlainCopy) == 0 || call.Enclosure != open

@@ -28,11 +28,11 @@ public class DrawPathsTests
     [InlineData("upright", "offscreen", "Skipped", "Skipped")]
     [InlineData("perspective", "offscreen tiled", "Skipped", "Skipped")]
     [InlineData("perspective", "tiled", "Tiles", "Tiles")]
-    [InlineData("upright", "passing", "Resampled", "Resampled")]
-    [InlineData("turned", "passing", "Framed", "Framed")]
+    [InlineData("upright", "particle", "Resampled", "Resampled")]
+    [InlineData("turned", "particle", "Framed", "Framed")]
     [InlineData("rounding", "material", "Resampled", "Resampled")]
     [InlineData("turned", "material", "Framed", "Framed")]
-    [InlineData("turned", "gathering", "Framed", "Framed")]
+    [InlineData("turned", "warming", "Framed", "Framed")]
     [InlineData("upright", "bordered", "Fitted", "Sliced")]
     [InlineData("rounding", "bordered", "Fitted", "Sliced")]
     [InlineData("turned", "bordered", "Sliced", "Sliced")]
@@ -42,7 +42,7 @@ public class DrawPathsTests
     {
         var has = flags.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var drawn = new Drawn(Matrices[matrix], Reaches: !has.Contains("offscreen"), Tiled: has.Contains("tiled"), Bordered: has.Contains("bordered"),
-            Passing: has.Contains("passing"), Material: has.Contains("material"), Gathering: has.Contains("gathering"));
+            Particle: has.Contains("particle"), Material: has.Contains("material"), WarmingUp: has.Contains("warming"));
         Assert.Equal(Expected(path, meanwhile), DrawPaths.Choose(drawn));
     }
 
@@ -56,7 +56,7 @@ public class DrawPathsTests
     [InlineData("upright", "loops redrawable material", "Frames", "Redrawn")]
     [InlineData("perspective", "loops redrawable", "Shapes", "Shapes")]
     [InlineData("upright", "loops redrawable gpu", "Shapes", "Shapes")]
-    [InlineData("upright", "loops redrawable passing", "Shapes", "Shapes")]
+    [InlineData("upright", "loops redrawable warming", "Shapes", "Shapes")]
     [InlineData("upright", "loops redrawable offscreen", "Skipped", "Skipped")]
     public void EachRigTakesOnePath(string matrix, string flags, string path, string meanwhile)
     {
@@ -74,7 +74,7 @@ public class DrawPathsTests
     [InlineData("upright", "gpu", "Sized", "Shapes")]
     [InlineData("upright", "coloured", "Shapes", "Shapes")]
     [InlineData("upright", "material", "Shapes", "Shapes")]
-    [InlineData("upright", "large redrawable passing", "Shapes", "Shapes")]
+    [InlineData("upright", "large redrawable warming", "Shapes", "Shapes")]
     [InlineData("upright", "offscreen", "Skipped", "Skipped")]
     public void EachLabelTakesOnePath(string matrix, string flags, string path, string meanwhile)
     {
@@ -84,7 +84,7 @@ public class DrawPathsTests
     }
 
     private static DrawnFigure Figure(string matrix, HashSet<string> has) => new(Matrices[matrix], Reaches: !has.Contains("offscreen"),
-        Passing: has.Contains("passing"), Material: has.Contains("material"), Gathering: false, OnProcessor: !has.Contains("gpu"),
+        Material: has.Contains("material"), WarmingUp: has.Contains("warming"), OnProcessor: !has.Contains("gpu"),
         Redrawable: has.Contains("redrawable"), Loops: has.Contains("loops"), FromPixels: has.Contains("pixels"));
 
     private static Route Expected(string path, string meanwhile) => new(Enum.Parse<DrawPath>(path), Enum.Parse<DrawPath>(meanwhile));

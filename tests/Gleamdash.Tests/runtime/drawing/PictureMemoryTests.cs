@@ -100,9 +100,9 @@ public class PictureMemoryTests
         // A screen gathered under a cover starts its squares on workers and draws nothing; the picture is gone before they are done.
         var screen = new TestScreen("children: [{Camera: {size: 240}}, {name: field, scale: 10, SpriteRenderer: {sprite: field}}]");
         var field = (VectorPicture)Resources.Require<Texture>("field").Picture;
-        VectorPicture.IsGathering = true;
+        VectorPicture.IsWarmingUp = true;
         Renderer.Capture();
-        VectorPicture.IsGathering = false;
+        VectorPicture.IsWarmingUp = false;
         screen["field"].SetActive(false);
 
         var until = DateTime.UtcNow.AddSeconds(10);
