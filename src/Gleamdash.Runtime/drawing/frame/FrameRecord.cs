@@ -119,21 +119,6 @@ internal sealed partial class FrameRecord
     /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
     public void Redraw(in Call call) => _calls.Add(call with { Enclosure = _levels[^1] });
 
-    /// <summary>
-    /// Whether what is drawn now is clipped by hard upright rectangles alone: under a smoothed or curved clip Skia fills shapes' edges
-    /// another way than it does where nothing but rectangles clip them.
-    /// </summary>
-    public bool ClipsAreSharp()
-    {
-        for (var enclosure = _levels[^1]; enclosure != 0; enclosure = _enclosures[enclosure].Parent)
-        {
-            var clip = _enclosures[enclosure];
-            if (clip.Kind == EnclosureKind.Clip && !clip.IsHardRectangle) return false;
-        }
-
-        return true;
-    }
-
     /// <summary>Where an area falls on the surface, whole pixels and a fringe; the whole surface when part of it lies behind the eye.</summary>
     private SKRectI OnSurface(in SKMatrix m, SKRect area)
     {

@@ -22,6 +22,7 @@ public sealed partial class Painter
         if (!ReachesFlipped(bounds)) return null;
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
+        ClipCornersReached();
         if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) SaveCanvas();
         else SaveCanvas(bounds, _paint);
         Note(FrameRecord.CallKind.Figure, figure, default, bounds, look, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
@@ -46,7 +47,7 @@ public sealed partial class Painter
 
     private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),
         _material is not null, VectorPicture.IsWarmingUp, FillsOnProcessor,
-        Redrawable: _record is not null && _surfaceIsPlain && _record.ClipsAreSharp());
+        Redrawable: _record is not null && _surfaceIsPlain && ClipsAreSharp());
 
     /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
     internal FigureLook LookOfFigure()

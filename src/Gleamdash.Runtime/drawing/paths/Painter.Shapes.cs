@@ -9,6 +9,9 @@ public sealed partial class Painter
 {
     private const float MeshDensity = 2;
 
+    /// <summary>Where a round clip's corners are not applied: only its rectangle is.</summary>
+    internal const int HeldCorners = -1;
+
     private readonly SKRoundRect _roundClip = new();
 
     // The clips applied since each open save, in order, so that a copy with its round clip baked in can go under the others alone.
@@ -35,6 +38,12 @@ public sealed partial class Painter
         _record?.Restore();
         _saves--;
         while (_clips.Count > 0 && _clips[^1].Level > _saves) _clips.RemoveAt(_clips.Count - 1);
+
+        // Corners applied in the save just closed are held again by the rectangle that stays.
+        foreach (ref var clip in CollectionsMarshal.AsSpan(_clips))
+        {
+            if (clip.CornersAt > _saves) clip = clip with { CornersAt = HeldCorners };
+        }
     }
 
     internal void RestoreTo(int level)
@@ -54,6 +63,7 @@ public sealed partial class Painter
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
     internal void Cover(SKColor color, bool clears)
     {
+        ClipCornersReached();
         if (clears) _canvas.Clear(color);
         else _canvas.DrawColor(color, SKBlendMode.SrcOver);
         _record?.Fill(color, clears);
@@ -63,27 +73,171 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
-        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: DrawPaths.IsSoftShape(_projection.Matrix, radius), Path: false));
+        Apply(new AppliedClip(_saves, _matrix, area.ToSkia(), radius, Soft: DrawPaths.IsSoftShape(_projection.Matrix, radius), Path: false, _saves));
     }
 
-    private void Apply(in AppliedClip clip)
+    /// <summary>
+    /// Applies a clip with the canvas's matrix at the clip's own. A round clip whose straight sides lie on whole pixels cuts no pixel
+    /// but in its corners, so its rectangle stands for it, hard, until something drawn reaches a corner (<see cref="ClipCornersReached"/>):
+    /// under a round clip Skia builds a coverage mask for every area painted, and blends all that is drawn under it through that mask.
+    /// </summary>
+    private void Apply(AppliedClip clip)
     {
-        _clips.Add(clip);
-        if (clip.Radius <= 0)
+        var held = clip.Radius > 0 && SidesOnWholePixels(clip);
+        _clips.Add(held ? clip with { CornersAt = HeldCorners } : clip);
+        if (clip.Radius <= 0 || held)
         {
-            Drawing.ClipRect(clip.Area, antialias: clip.Soft);
-            _record?.Enter(clip.Matrix, clip.Area, 0, null, clip.Soft);
+            var soft = !held && clip.Soft;
+            Drawing.ClipRect(clip.Area, antialias: soft);
+            _record?.Enter(clip.Matrix, clip.Area, 0, null, soft);
             return;
         }
 
+        ClipCorners(clip);
+    }
+
+    private void ClipCorners(in AppliedClip clip)
+    {
         _roundClip.SetRect(clip.Area, clip.Radius, clip.Radius);
         Drawing.ClipRoundRect(_roundClip, antialias: true);
         _record?.Enter(clip.Matrix, clip.Area, clip.Radius, null, soft: true);
     }
 
     /// <summary>
-    /// The one round clip among those of the open save, where all the others are hard upright rectangles: a copy with it baked into its
-    /// pixels may be drawn under the others alone (<see cref="DrawUnderOtherClips"/>).
+    /// Exactly: a side a hair off a pixel's edge gives the clip's mask a column of nothing beside it, and what is drawn across it is
+    /// then blended through the mask, a step apart from what the rectangle lets through.
+    /// </summary>
+    private static bool SidesOnWholePixels(in AppliedClip clip)
+    {
+        if (!Matrices.IsExactlyUpright(clip.Matrix)) return false;
+        var sides = clip.Matrix.MapRect(clip.Area);
+        return SKRectI.Round(sides) == sides;
+    }
+
+    /// <summary>
+    /// Applies the corners of each held round clip that what is drawn next reaches, inside <paramref name="onSurface"/>; all of them
+    /// where it is null, as before a smoothed shape, whose edges Skia fills another way under a round clip than under a rectangle.
+    /// </summary>
+    private void ClipCornersReached(SKRect? onSurface = null)
+    {
+        var clips = CollectionsMarshal.AsSpan(_clips);
+        for (var i = 0; i < clips.Length; i++)
+        {
+            ref var clip = ref clips[i];
+            if (clip.CornersAt != HeldCorners || onSurface is { } reach && MissesCorners(clip, reach)) continue;
+            var matrix = _canvasMatrix;
+            SetMatrix(clip.Matrix);
+            ClipCorners(clip);
+            SetMatrix(matrix);
+            clip = clip with { CornersAt = _saves };
+        }
+    }
+
+    /// <summary>Applies the held corners that a call of <paramref name="matrix"/> covering <paramref name="area"/> may reach.</summary>
+    private void ClipCornersReached(in SKMatrix matrix, SKRect area)
+    {
+        if (!HoldsCorners()) return;
+        if (Matrices.IsNearlyUpright(matrix)) ClipCornersReached(matrix.MapRect(area));
+        else ClipCornersReached();
+    }
+
+    /// <summary>
+    /// Whether each pixel of <paramref name="onSurface"/> that a held round clip's rectangle lets through lies wholly inside its round
+    /// shape, with a quarter of a pixel to spare for the smoothing's samples.
+    /// </summary>
+    private bool MissesCorners(in AppliedClip clip, SKRect onSurface)
+    {
+        var sides = clip.Matrix.MapRect(clip.Area);
+        var reach = SKRect.Intersect(onSurface, sides);
+        if (reach.IsEmpty) return true;
+        var spared = SKRect.Inflate(SKRectI.Ceiling(reach, outwards: true), CornerSpare, CornerSpare);
+        spared.Intersect(sides);
+        _roundClip.SetRect(sides, clip.Radius * MathF.Abs(clip.Matrix.ScaleX), clip.Radius * MathF.Abs(clip.Matrix.ScaleY));
+        return _roundClip.Contains(spared);
+    }
+
+    private const float CornerSpare = 0.25f;
+
+    /// <summary>
+    /// Draws a plain copy at whole pixels that reaches one held round clip's corners in parts: what lies between the corners under
+    /// the clip's rectangle, and each corner under the round clip cut to that corner, so that only the corners' pixels blend through
+    /// a mask, and one a corner's size. False where it reaches none, or more than one clip's.
+    /// </summary>
+    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
+    {
+        if (!HoldsCorners()) return false;
+        var m = _matrix;
+        var onSurface = m.MapRect(target);
+        var drawn = SKRectI.Round(onSurface);
+        if (drawn != onSurface) return false;
+        var clips = CollectionsMarshal.AsSpan(_clips);
+        var reached = -1;
+        for (var i = 0; i < clips.Length; i++)
+        {
+            if (clips[i].CornersAt != HeldCorners || MissesCorners(clips[i], onSurface)) continue;
+            if (reached >= 0) return false;
+            reached = i;
+        }
+
+        if (reached < 0) return false;
+        var clip = clips[reached];
+        var sides = SKRectI.Round(clip.Matrix.MapRect(clip.Area));
+        int left = sides.Left + (int)MathF.Ceiling(clip.Radius * MathF.Abs(clip.Matrix.ScaleX)), right = sides.Right - (left - sides.Left);
+        int top = sides.Top + (int)MathF.Ceiling(clip.Radius * MathF.Abs(clip.Matrix.ScaleY)), bottom = sides.Bottom - (top - sides.Top);
+        if (left > right || top > bottom) return false;
+
+        CopyPart(new SKRectI(left, sides.Top, right, top), round: false);
+        CopyPart(new SKRectI(sides.Left, top, sides.Right, bottom), round: false);
+        CopyPart(new SKRectI(left, bottom, right, sides.Bottom), round: false);
+        CopyPart(new SKRectI(sides.Left, sides.Top, left, top), round: true);
+        CopyPart(new SKRectI(right, sides.Top, sides.Right, top), round: true);
+        CopyPart(new SKRectI(sides.Left, bottom, left, sides.Bottom), round: true);
+        CopyPart(new SKRectI(right, bottom, sides.Right, sides.Bottom), round: true);
+        return true;
+
+        // The whole copy under a clip to the part: Skia copies a part of a picture through a shader, and the whole at whole pixels
+        // as a sprite.
+        void CopyPart(SKRectI part, bool round)
+        {
+            if (!part.IntersectsWith(drawn)) return;
+            Save();
+            SetMatrix(SKMatrix.Identity);
+            Apply(new AppliedClip(_saves, SKMatrix.Identity, part, 0, Soft: false, Path: false, _saves));
+            SetMatrix(clip.Matrix);
+            if (round) ClipCorners(clip);
+            SetMatrix(m);
+            DrawImagePart(image, source, target, sampling, flags, variant);
+            Restore();
+        }
+    }
+
+    /// <summary>
+    /// Whether what is drawn now is clipped by hard upright rectangles alone: under a smoothed or curved clip Skia fills shapes' edges
+    /// another way than it does where nothing but rectangles clip them. A held round clip counts as round: its corners may yet be applied.
+    /// </summary>
+    private bool ClipsAreSharp()
+    {
+        foreach (ref readonly var clip in CollectionsMarshal.AsSpan(_clips))
+        {
+            if (clip.Path || clip.Radius > 0 || clip.Soft || !Matrices.IsExactlyUpright(clip.Matrix)) return false;
+        }
+
+        return true;
+    }
+
+    private bool HoldsCorners()
+    {
+        foreach (ref readonly var clip in CollectionsMarshal.AsSpan(_clips))
+        {
+            if (clip.CornersAt == HeldCorners) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The one round clip among those of the open save, where all the others are hard upright rectangles, as a copy with it baked
+    /// into its pixels takes it: such a copy may be drawn under the others alone (<see cref="DrawUnderOtherClips"/>).
     /// </summary>
     private AppliedClip? LoneRoundClip()
     {
@@ -98,37 +252,48 @@ public sealed partial class Painter
             }
 
             if (round is not null) return null;
-            round = clip;
+            round = clip with { CornersAt = HeldCorners };
         }
 
         return round;
     }
 
     /// <summary>
-    /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone, then opens the save again
-    /// with all of them: under a round clip Skia blends every pixel of a copy through the clip's coverage, three to four times the cost.
+    /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone: under a round clip Skia
+    /// blends every pixel of a copy through the clip's coverage, three to four times the cost. Where the round clip's corners are
+    /// applied, the save is opened again with them held, or without the round clip where it cannot be held, and then again with it.
     /// </summary>
     private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags)
+    {
+        var held = true;
+        foreach (ref readonly var clip in CollectionsMarshal.AsSpan(_clips)) held &= clip.Radius <= 0 || clip.CornersAt == HeldCorners;
+        if (!held) held = Reopen(leaveOutRound: true);
+        DrawCopy(image, at.X, at.Y, flags);
+        if (!held) Reopen(leaveOutRound: false);
+    }
+
+    /// <summary>Opens the open save again with its clips, round ones held where they can be.</summary>
+    /// <returns>Whether every round clip is held, none left out.</returns>
+    private bool Reopen(bool leaveOutRound)
     {
         Span<AppliedClip> clips = stackalloc AppliedClip[_clips.Count];
         CollectionsMarshal.AsSpan(_clips).CopyTo(clips);
         Restore();
         Save();
+        var held = true;
         foreach (ref readonly var clip in clips)
         {
-            if (clip.Radius > 0) continue;
+            if (leaveOutRound && clip.Radius > 0 && !SidesOnWholePixels(clip))
+            {
+                held = false;
+                continue;
+            }
+
             SetMatrix(clip.Matrix);
-            Apply(clip);
+            Apply(clip with { CornersAt = clip.Level });
         }
 
-        DrawCopy(image, at.X, at.Y, flags);
-        Restore();
-        Save();
-        foreach (ref readonly var clip in clips)
-        {
-            SetMatrix(clip.Matrix);
-            Apply(clip);
-        }
+        return held;
     }
 
     /// <param name="path">Kept unchanged while the clip is, for the next frame to tell that it is the same.</param>
@@ -136,7 +301,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         Drawing.ClipPath(path, antialias: true);
-        _clips.Add(new AppliedClip(_saves, _matrix, path.Bounds, 0, Soft: true, Path: true));
+        _clips.Add(new AppliedClip(_saves, _matrix, path.Bounds, 0, Soft: true, Path: true, _saves));
         _record?.Enter(_matrix, path.Bounds, 0, path, soft: true);
     }
 
@@ -145,6 +310,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         UseTint(Color.White, additive: false, softEdges: false);
+        ClipCornersReached();
         var image = texture?.Picture.ImageAt(MeshDensity);
         if (image is not null) _paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
         Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _paint);
@@ -161,6 +327,7 @@ public sealed partial class Painter
         var alpha = _color.A;
         var asLayer = overlapping && alpha < 1;
         _color = Color.White.WithAlpha(asLayer ? 1 : alpha);
+        ClipCornersReached(_matrix, Flipped(bounds));
         if (!asLayer)
         {
             Save();
@@ -185,6 +352,7 @@ public sealed partial class Painter
             _paint.StrokeWidth = outline * 2;
         }
 
+        if (FillsAsShapes(_matrix, size)) ClipCornersReached();
         Drawing.DrawText(glyphs, origin.X, -origin.Y, _paint);
         if (outline > 0) _paint.Style = SKPaintStyle.Fill;
         if (_record is null) return;
@@ -282,4 +450,5 @@ internal readonly record struct GlyphSize(int StepX, int StepY, SKRect Area, boo
 }
 
 /// <summary>A clip as the painter applied it, at the save level it was applied in; a path's is never applied again.</summary>
-internal readonly record struct AppliedClip(int Level, SKMatrix Matrix, SKRect Area, float Radius, bool Soft, bool Path);
+/// <param name="CornersAt">The save level a round clip's corners were applied in, or <see cref="Painter.HeldCorners"/> while only its rectangle is.</param>
+internal readonly record struct AppliedClip(int Level, SKMatrix Matrix, SKRect Area, float Radius, bool Soft, bool Path, int CornersAt);

@@ -185,6 +185,7 @@ public sealed partial class Painter
     public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
     {
         if (!Reaches(area)) return;
+        ClipCornersReached();
         UseColor(color, additive, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
@@ -202,9 +203,9 @@ public sealed partial class Painter
     {
         get
         {
+            // Whoever draws on it may reach any corner, and set another matrix.
+            ClipCornersReached();
             var canvas = Drawing;
-
-            // Whoever draws on it may set another matrix.
             _heldMatrix = null;
             return canvas;
         }
@@ -349,8 +350,15 @@ public sealed partial class Painter
         if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.Redrawn) == 0 && !VectorPicture.IsWarmingUp && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
         UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
-        Drawing.DrawImage(image, source, target, sampling, _paint);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
+        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, variant)) return;
+        ClipCornersReached(_matrix, target);
+        DrawImagePart(image, source, target, sampling, flags, variant);
+    }
+
+    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
+    {
+        Drawing.DrawImage(image, source, target, sampling, _paint);
         Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
     }
 
@@ -364,6 +372,7 @@ public sealed partial class Painter
             UseMatrix(call.Matrix);
             UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
             var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
+            ClipCornersReached(call.Matrix, call.Target);
             Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _paint);
             _record!.Redraw(call);
         }
