@@ -110,7 +110,7 @@ internal sealed class PictureTiles
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
     {
-        if (tile.Rasters.MaxBy(raster => raster.Density) is { } finest)
+        if (Raster.Finest(tile.Rasters) is { } finest)
         {
             source = SourceIn(part, finest.Density, PixelsOf(column, row, finest.Density));
             return finest.Use();

@@ -30,6 +30,18 @@ internal sealed class Raster : PictureMemory, IDisposable
         return null;
     }
 
+    /// <summary>The first of the densest of <paramref name="rasters"/>; null where there are none.</summary>
+    public static Raster? Finest(List<Raster> rasters)
+    {
+        Raster? finest = null;
+        foreach (var raster in rasters)
+        {
+            if (finest is null || raster.Density > finest.Density) finest = raster;
+        }
+
+        return finest;
+    }
+
     /// <summary>Where the pixels lie in the picture's own space, for a raster that holds only part of it.</summary>
     public SKRect Area { get; init; }
 
