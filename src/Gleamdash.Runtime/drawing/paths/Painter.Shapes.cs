@@ -352,13 +352,14 @@ public sealed partial class Painter
             _paint.StrokeWidth = outline * 2;
         }
 
-        if (FillsAsShapes(_matrix, size)) ClipCornersReached();
+        var asShapes = FillsAsShapes(_matrix, size);
+        if (asShapes) ClipCornersReached();
         Drawing.DrawText(glyphs, origin.X, -origin.Y, _paint);
         if (outline > 0) _paint.Style = SKPaintStyle.Fill;
         if (_record is null) return;
         var at = new SKPoint(origin.X, -origin.Y);
         var covers = GlyphsCover(glyphs, at, outline);
-        var flags = FillsAsShapes(_matrix, size) ? FrameRecord.Outlines : 0;
+        var flags = asShapes ? FrameRecord.Outlines : 0;
         Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
     }
 
