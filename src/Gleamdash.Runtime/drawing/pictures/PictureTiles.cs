@@ -93,8 +93,7 @@ internal sealed class PictureTiles
             else Take(tile, coming, waits: true);
         }
 
-        source = SourceIn(part, raster.Density, PixelsOf(column, row, raster.Density));
-        return raster.Use();
+        return From(raster, column, row, part, out source);
     }
 
     /// <summary>Frees every square's pixels, and those the workers are still making.</summary>
@@ -110,11 +109,7 @@ internal sealed class PictureTiles
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
     {
-        if (Raster.Finest(tile.Rasters) is { } finest)
-        {
-            source = SourceIn(part, finest.Density, PixelsOf(column, row, finest.Density));
-            return finest.Use();
-        }
+        if (Raster.Finest(tile.Rasters) is { } finest) return From(finest, column, row, part, out source);
 
         if (_picture.HeldImage(OverviewDensity) is { } whole)
         {
@@ -124,6 +119,12 @@ internal sealed class PictureTiles
 
         source = default;
         return null;
+    }
+
+    private SKImage From(Raster raster, int column, int row, in Rect part, out SKRect source)
+    {
+        source = SourceIn(part, raster.Density, PixelsOf(column, row, raster.Density));
+        return raster.Use();
     }
 
     /// <returns>The raster made; null when it is not done and <paramref name="waits"/> is not set.</returns>
@@ -138,12 +139,13 @@ internal sealed class PictureTiles
     private SKRectI PixelsOf(int column, int row, float step)
     {
         var area = AreaOf(column, row);
+        var whole = _picture.PixelSizeAt(step);
         float top = _picture.Height - area.Max.Y;
         return new SKRectI(
             Math.Max(0, (int)MathF.Floor(area.X * step) - Bleed),
             Math.Max(0, (int)MathF.Floor(top * step) - Bleed),
-            Math.Min((int)MathF.Ceiling(_picture.Width * step), (int)MathF.Ceiling(area.Max.X * step) + Bleed),
-            Math.Min((int)MathF.Ceiling(_picture.Height * step), (int)MathF.Ceiling((top + area.Height) * step) + Bleed));
+            Math.Min(whole.Width, (int)MathF.Ceiling(area.Max.X * step) + Bleed),
+            Math.Min(whole.Height, (int)MathF.Ceiling((top + area.Height) * step) + Bleed));
     }
 
     /// <summary>Where a part of the picture lies in a raster at <paramref name="scale"/> that begins at <paramref name="pixels"/>.</summary>
