@@ -93,7 +93,7 @@ internal sealed class PictureTiles
             else Take(tile, coming, waits: true);
         }
 
-        return From(raster, column, row, part, out source);
+        return ImageFrom(raster, column, row, part, out source);
     }
 
     /// <summary>Frees every square's pixels, and those the workers are still making.</summary>
@@ -109,11 +109,11 @@ internal sealed class PictureTiles
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
     {
-        if (Raster.Finest(tile.Rasters) is { } finest) return From(finest, column, row, part, out source);
+        if (Raster.Finest(tile.Rasters) is { } finest) return ImageFrom(finest, column, row, part, out source);
 
         if (_picture.HeldImage(OverviewDensity) is { } whole)
         {
-            source = SourceIn(part, (float)whole.Width / _picture.Width, default);
+            source = _picture.PartIn(whole, part);
             return whole;
         }
 
@@ -121,9 +121,12 @@ internal sealed class PictureTiles
         return null;
     }
 
-    private SKImage From(Raster raster, int column, int row, in Rect part, out SKRect source)
+    /// <summary>One of the square's rasters, and where <paramref name="part"/> lies in it.</summary>
+    private SKImage ImageFrom(Raster raster, int column, int row, in Rect part, out SKRect source)
     {
-        source = SourceIn(part, raster.Density, PixelsOf(column, row, raster.Density));
+        var (scale, pixels) = (raster.Density, PixelsOf(column, row, raster.Density));
+        source = SKRect.Create(
+            part.X * scale - pixels.Left, (_picture.Height - part.Max.Y) * scale - pixels.Top, part.Width * scale, part.Height * scale);
         return raster.Use();
     }
 
@@ -147,10 +150,6 @@ internal sealed class PictureTiles
             Math.Min(whole.Width, (int)MathF.Ceiling(area.Max.X * step) + Bleed),
             Math.Min(whole.Height, (int)MathF.Ceiling((top + area.Height) * step) + Bleed));
     }
-
-    /// <summary>Where a part of the picture lies in a raster at <paramref name="scale"/> that begins at <paramref name="pixels"/>.</summary>
-    private SKRect SourceIn(in Rect part, float scale, SKRectI pixels) => SKRect.Create(
-        part.X * scale - pixels.Left, (_picture.Height - part.Max.Y) * scale - pixels.Top, part.Width * scale, part.Height * scale);
 
     private sealed class Tile
     {
