@@ -148,16 +148,7 @@ internal sealed class VectorPicture : Picture
     private int ComingFor(float density) => _coming.FindIndex(coming => Serves(coming.Step, density));
 
     /// <summary>The raster held at the scale nearest <paramref name="density"/>, by ratio; null where none is held.</summary>
-    private Raster? Nearest(float density)
-    {
-        Raster? nearest = null;
-        foreach (var raster in _rasters)
-        {
-            if (nearest is null || MathF.Abs(MathF.Log(raster.Density / density)) < MathF.Abs(MathF.Log(nearest.Density / density))) nearest = raster;
-        }
-
-        return nearest;
-    }
+    private Raster? Nearest(float density) => _rasters.MinBy(raster => MathF.Abs(MathF.Log(raster.Density / density)));
 
     /// <summary>A raster held for <paramref name="density"/>, without making one.</summary>
     public SKImage? HeldImage(float density)

@@ -109,10 +109,10 @@ public sealed partial class Label
         foreach (var (glyphs, color, size) in _runs) Add(glyphs, origin, color ?? Color.WithAlpha(1), 0, size);
 
         // From the text area's top left in the node's space, y up; the raster's space has y down.
-        void Add(SKTextBlob glyphs, Vector2 at, Color color, float width, float size)
+        void Add(SKTextBlob glyphs, Vector2 at, Color color, float outline, float size)
         {
-            if (raster is null) painter!.DrawGlyphs(glyphs, at, color, width, size);
-            else raster.Add(glyphs, new SKPoint(at.X, -at.Y), color.ToSkia(), width);
+            if (raster is null) painter!.DrawGlyphs(glyphs, at, color, outline, size);
+            else raster.Add(glyphs, new SKPoint(at.X, -at.Y), color.ToSkia(), outline);
         }
     }
 
