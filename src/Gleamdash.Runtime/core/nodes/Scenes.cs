@@ -36,9 +36,9 @@ public static class Scenes
     public static bool IsLoaded(string name) => Loaded.Exists(scene => scene.Name == name);
 
     /// <summary>The first active node of that name.</summary>
-    public static Node? Find(string name) => ActiveNodes().FirstOrDefault(node => node.Name == name);
+    public static Node? Find(string name) => FirstActive(node => node.Name == name);
 
-    public static Node? FindWithTag(string tag) => ActiveNodes().FirstOrDefault(node => node.Tag == tag);
+    public static Node? FindWithTag(string tag) => FirstActive(node => node.Tag == tag);
 
     public static T? FindComponent<T>() where T : class => FindComponents<T>().FirstOrDefault();
 
@@ -46,7 +46,8 @@ public static class Scenes
     public static List<T> FindComponents<T>() where T : class
     {
         var found = new List<T>();
-        foreach (var node in ActiveNodes())
+        var nodes = ActiveNodes();
+        foreach (var node in nodes)
         {
             foreach (var component in node.ComponentList)
             {
@@ -54,6 +55,7 @@ public static class Scenes
             }
         }
 
+        nodes.Clear();
         return found;
     }
 
@@ -68,8 +70,36 @@ public static class Scenes
 
     internal static void CloseAll() => Close(_ => true);
 
-    private static IEnumerable<Node> ActiveNodes() =>
-        TopNodes.SelectMany(root => root.Descendants().Prepend(root)).Where(node => node.ActiveInTree);
+    private static Node? FirstActive(Predicate<Node> match)
+    {
+        var nodes = ActiveNodes();
+        var first = nodes.Find(match);
+        nodes.Clear();
+        return first;
+    }
+
+    // A thread's own, as singletons may be looked for off the main thread; emptied after each listing, so as to hold no node.
+    [ThreadStatic] private static List<Node>? _activeNodes;
+
+    /// <summary>The active nodes, each root's subtree nearest first. Below an inactive node all is inactive, and is not entered.</summary>
+    private static List<Node> ActiveNodes()
+    {
+        var nodes = _activeNodes ??= [];
+        foreach (var root in TopNodes)
+        {
+            var start = nodes.Count;
+            if (root.ActiveInTree) nodes.Add(root);
+            for (var i = start; i < nodes.Count; i++)
+            {
+                foreach (var child in nodes[i].ChildList)
+                {
+                    if (child.ActiveInTree) nodes.Add(child);
+                }
+            }
+        }
+
+        return nodes;
+    }
 
     private static void Open(Scene scene, Node template, SceneMode mode)
     {
