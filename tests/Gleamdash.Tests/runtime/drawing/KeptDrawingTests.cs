@@ -149,6 +149,23 @@ public class KeptDrawingTests
         frames.AssertMatched();
     }
 
+    /// <summary>A subtree walked anew while something in it drew by time is kept whole again once nothing in it does.</summary>
+    [IsolatedFact]
+    public void ASubtreeIsKeptAgainOnceNothingInItDrawsByTime()
+    {
+        var screen = new TestScreen(Scene);
+        var (house, wall) = (screen["house"], screen.Get<SpriteRenderer>("wall"));
+        using var frames = new Frames();
+        wall.Material = new Material(Shader.Find(Shader.TalkerName));
+        Settle(screen, frames);
+        Assert.False(house.Kept is { Holds: true }, "The house was kept while its wall drew through a material.");
+
+        wall.Material = null;
+        Settle(screen, frames);
+        Assert.True(house.Kept is { Holds: true }, "The house was not kept once its wall drew from its properties alone.");
+        frames.AssertMatched();
+    }
+
     /// <summary>The scene with a still visual on the flag's node that draws the flag's sprite.</summary>
     private static (TestScreen Screen, Still Still) StillFlag()
     {
