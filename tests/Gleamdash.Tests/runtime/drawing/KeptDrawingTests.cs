@@ -166,6 +166,24 @@ public class KeptDrawingTests
         frames.AssertMatched();
     }
 
+    /// <summary>A node put again where it stands each frame, as an animation holding a key does, leaves its subtree kept.</summary>
+    [IsolatedFact]
+    public void ASubtreePutWhereItStandsStaysKept()
+    {
+        var screen = new TestScreen(Scene);
+        var house = screen["house"];
+        using var frames = new Frames();
+        Settle(screen, frames);
+        for (var i = 0; i < 3; i++)
+        {
+            house.LocalPosition = house.LocalPosition;
+            frames.Check(screen, "put where it stands");
+        }
+
+        Assert.True(house.Kept is { Holds: true }, "The house was drawn anew though it stayed where it stood.");
+        frames.AssertMatched();
+    }
+
     /// <summary>The scene with a still visual on the flag's node that draws the flag's sprite.</summary>
     private static (TestScreen Screen, Still Still) StillFlag()
     {
