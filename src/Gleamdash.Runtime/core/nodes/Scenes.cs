@@ -10,6 +10,9 @@ public static class Scenes
     private static readonly List<Scene> Loaded = [];
     private static readonly Queue<Action> Changes = [];
 
+    // Taken by one listing at a time, as singletons may be looked for off the main thread; given back empty, so as to hold no node.
+    private static List<Node>? _spareNodes;
+
     public static event Action<Scene>? SceneLoaded;
 
     public static IReadOnlyList<Node> Roots => TopNodes;
@@ -55,7 +58,7 @@ public static class Scenes
             }
         }
 
-        nodes.Clear();
+        Spare(nodes);
         return found;
     }
 
@@ -74,17 +77,14 @@ public static class Scenes
     {
         var nodes = ActiveNodes();
         var first = nodes.Find(match);
-        nodes.Clear();
+        Spare(nodes);
         return first;
     }
-
-    // A thread's own, as singletons may be looked for off the main thread; emptied after each listing, so as to hold no node.
-    [ThreadStatic] private static List<Node>? _activeNodes;
 
     /// <summary>The active nodes, each root's subtree nearest first. Below an inactive node all is inactive, and is not entered.</summary>
     private static List<Node> ActiveNodes()
     {
-        var nodes = _activeNodes ??= [];
+        var nodes = Interlocked.Exchange(ref _spareNodes, null) ?? [];
         foreach (var root in TopNodes)
         {
             var start = nodes.Count;
@@ -99,6 +99,12 @@ public static class Scenes
         }
 
         return nodes;
+    }
+
+    private static void Spare(List<Node> nodes)
+    {
+        nodes.Clear();
+        _spareNodes = nodes;
     }
 
     private static void Open(Scene scene, Node template, SceneMode mode)
