@@ -65,6 +65,23 @@ public class NodeTests
     }
 
     [IsolatedFact]
+    public void ScenesAreSearchedNearestFirstAndNotBelowAnInactiveNode()
+    {
+        Driver.Start();
+        var top = new Node("top");
+        var hidden = new Node("hidden", top);
+        var deep = new Node("deep", new Node("near", top));
+        var under = new Node("under", hidden) { Tag = "mark" };
+        var second = new Node("second") { Tag = "mark" };
+        foreach (var node in new[] { deep, under, top, second, hidden }) node.Add<Probe>();
+        hidden.SetActive(false);
+
+        Assert.Equal(["top", "deep", "second"], Scenes.FindComponents<Probe>().Select(probe => probe.Name));
+        Assert.Equal((deep, second), (Scenes.Find("deep"), Scenes.FindWithTag("mark")));
+        Assert.Null(Scenes.Find("under"));
+    }
+
+    [IsolatedFact]
     public void TimeAwayIsNoFrameTimeAndAQuickClickSpansTwoFrames()
     {
         var driver = Driver.Start();

@@ -25,8 +25,10 @@ public sealed partial class Node
         get => new(AnchorPoint + _anchored, _z);
         set
         {
-            _z = value.Z;
-            _anchored = value.XY() - AnchorPoint;
+            // Animations and followers set the same place again each frame: only a move may cost what is kept below it.
+            var anchored = value.XY() - AnchorPoint;
+            if (_z == value.Z && _anchored == anchored) return;
+            (_z, _anchored) = (value.Z, anchored);
             Invalidate();
         }
     }

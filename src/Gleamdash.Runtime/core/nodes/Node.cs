@@ -34,6 +34,12 @@ public sealed partial class Node : RuntimeObject
     /// <summary>What the last frame drew of this subtree, for drawing it again unchanged.</summary>
     internal Drawing.KeptSubtree? Kept { get; set; }
 
+    /// <summary>
+    /// The last collection that found in this subtree what cannot be kept, as a label that draws by time or a canvas: while nothing in
+    /// it changed since, the drawing walks it without asking whether it stood.
+    /// </summary>
+    internal int UnkeepableIn { get; set; } = -1;
+
     public string Tag { get; set; } = "";
 
     /// <summary>Chooses which cameras and ray casts see this node.</summary>

@@ -10,6 +10,9 @@ public static class Scenes
     private static readonly List<Scene> Loaded = [];
     private static readonly Queue<Action> Changes = [];
 
+    // Taken by one listing at a time, as singletons may be looked for off the main thread; given back empty, so as to hold no node.
+    private static List<Node>? _spareNodes;
+
     public static event Action<Scene>? SceneLoaded;
 
     public static IReadOnlyList<Node> Roots => TopNodes;
@@ -36,9 +39,9 @@ public static class Scenes
     public static bool IsLoaded(string name) => Loaded.Exists(scene => scene.Name == name);
 
     /// <summary>The first active node of that name.</summary>
-    public static Node? Find(string name) => ActiveNodes().FirstOrDefault(node => node.Name == name);
+    public static Node? Find(string name) => FirstActive(node => node.Name == name);
 
-    public static Node? FindWithTag(string tag) => ActiveNodes().FirstOrDefault(node => node.Tag == tag);
+    public static Node? FindWithTag(string tag) => FirstActive(node => node.Tag == tag);
 
     public static T? FindComponent<T>() where T : class => FindComponents<T>().FirstOrDefault();
 
@@ -46,7 +49,8 @@ public static class Scenes
     public static List<T> FindComponents<T>() where T : class
     {
         var found = new List<T>();
-        foreach (var node in ActiveNodes())
+        var nodes = ActiveNodes();
+        foreach (var node in nodes)
         {
             foreach (var component in node.ComponentList)
             {
@@ -54,6 +58,7 @@ public static class Scenes
             }
         }
 
+        Spare(nodes);
         return found;
     }
 
@@ -68,8 +73,39 @@ public static class Scenes
 
     internal static void CloseAll() => Close(_ => true);
 
-    private static IEnumerable<Node> ActiveNodes() =>
-        TopNodes.SelectMany(root => root.Descendants().Prepend(root)).Where(node => node.ActiveInTree);
+    private static Node? FirstActive(Predicate<Node> match)
+    {
+        var nodes = ActiveNodes();
+        var first = nodes.Find(match);
+        Spare(nodes);
+        return first;
+    }
+
+    /// <summary>The active nodes, each root's subtree nearest first. Below an inactive node all is inactive, and is not entered.</summary>
+    private static List<Node> ActiveNodes()
+    {
+        var nodes = Interlocked.Exchange(ref _spareNodes, null) ?? [];
+        foreach (var root in TopNodes)
+        {
+            var start = nodes.Count;
+            if (root.ActiveInTree) nodes.Add(root);
+            for (var i = start; i < nodes.Count; i++)
+            {
+                foreach (var child in nodes[i].ChildList)
+                {
+                    if (child.ActiveInTree) nodes.Add(child);
+                }
+            }
+        }
+
+        return nodes;
+    }
+
+    private static void Spare(List<Node> nodes)
+    {
+        nodes.Clear();
+        _spareNodes = nodes;
+    }
 
     private static void Open(Scene scene, Node template, SceneMode mode)
     {

@@ -2,19 +2,22 @@ using System.Reflection;
 
 namespace Gleamdash.Runtime;
 
-/// <summary>Calls the per-frame hooks of running components, in the order in which they were enabled.</summary>
+/// <summary>Calls the per-frame hooks of running components, in the order in which they were enabled, each only where it is written.</summary>
 internal static class Scheduler
 {
     private static readonly Queue<Component> Starting = [];
     private static readonly List<Component> Updating = [];
-    private static readonly Dictionary<Type, bool> UpdatesByType = [];
+    private static readonly List<Component> LateUpdating = [];
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> HooksByType = [];
 
     public static void Add(Component component, bool needsStart)
     {
         if (needsStart) Starting.Enqueue(component);
-        if (component.IsScheduled || !Updates(component.GetType())) return;
-        component.IsScheduled = true;
-        Updating.Add(component);
+        if (component.IsScheduled) return;
+        var (update, lateUpdate) = HooksOf(component.GetType());
+        if (update) Updating.Add(component);
+        if (lateUpdate) LateUpdating.Add(component);
+        component.IsScheduled = update || lateUpdate;
     }
 
     public static void Start()
@@ -34,22 +37,23 @@ internal static class Scheduler
 
     public static void LateUpdate()
     {
-        for (int i = 0; i < Updating.Count; i++)
+        for (int i = 0; i < LateUpdating.Count; i++)
         {
-            if (Updating[i].IsRunning) Updating[i].RunLateUpdate();
+            if (LateUpdating[i].IsRunning) LateUpdating[i].RunLateUpdate();
         }
 
         Updating.RemoveAll(static component => !(component.IsScheduled = component.IsRunning));
+        LateUpdating.RemoveAll(static component => !(component.IsScheduled = component.IsRunning));
     }
 
-    private static bool Updates(Type type)
+    private static (bool Update, bool LateUpdate) HooksOf(Type type)
     {
-        if (!UpdatesByType.TryGetValue(type, out bool updates))
+        if (!HooksByType.TryGetValue(type, out var hooks))
         {
-            UpdatesByType[type] = updates = Overrides(type, nameof(Update)) || Overrides(type, nameof(LateUpdate));
+            HooksByType[type] = hooks = (Overrides(type, nameof(Update)), Overrides(type, nameof(LateUpdate)));
         }
 
-        return updates;
+        return hooks;
     }
 
     private static bool Overrides(Type type, string hook) =>

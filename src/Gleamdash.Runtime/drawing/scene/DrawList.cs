@@ -192,7 +192,7 @@ internal sealed class DrawList
     {
         var changedIn = visual?.ChangedIn ?? node.ChangedIn;
         KeptSubtree? kept = null;
-        if (visual is null && Keeps(node.Kept, changedIn)) kept = node.Kept ??= new KeptSubtree();
+        if (visual is null && changedIn >= node.UnkeepableIn && Keeps(node.Kept, changedIn)) kept = node.Kept ??= new KeptSubtree();
         else if (visual is { MayChangeAlone: false } && Keeps(visual.Kept, changedIn)) kept = visual.Kept ??= new KeptSubtree();
 
         var stood = kept is not null && kept.Stood(changedIn, above, node.Version, _passesChanged, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
@@ -209,6 +209,7 @@ internal sealed class DrawList
         if (visual is null) keepable = Walk(node, above);
         else Add(visual, above);
         if (keepable && stood) _standing.Add(new Standing(kept!, items, _items.Count - items, sequence, _sequence - sequence));
+        else if (!keepable && _keeps && visual is null) node.UnkeepableIn = Node.Collections;
         return keepable;
     }
 

@@ -193,6 +193,41 @@ public class KeptDrawingTests
         frames.AssertMatched();
     }
 
+    /// <summary>A subtree walked anew while something in it drew by time is kept whole again once nothing in it does.</summary>
+    [IsolatedFact]
+    public void ASubtreeIsKeptAgainOnceNothingInItDrawsByTime()
+    {
+        var screen = new TestScreen(Scene);
+        var (house, wall) = (screen["house"], screen.Get<SpriteRenderer>("wall"));
+        using var frames = new Frames();
+        wall.Material = new Material(Shader.Find(Shader.TalkerName));
+        Settle(screen, frames);
+        Assert.False(house.Kept is { Holds: true }, "The house was kept while its wall drew through a material.");
+
+        wall.Material = null;
+        Settle(screen, frames);
+        Assert.True(house.Kept is { Holds: true }, "The house was not kept once its wall drew from its properties alone.");
+        frames.AssertMatched();
+    }
+
+    /// <summary>A node put again where it stands each frame, as an animation holding a key does, leaves its subtree kept.</summary>
+    [IsolatedFact]
+    public void ASubtreePutWhereItStandsStaysKept()
+    {
+        var screen = new TestScreen(Scene);
+        var house = screen["house"];
+        using var frames = new Frames();
+        Settle(screen, frames);
+        for (var i = 0; i < 3; i++)
+        {
+            house.LocalPosition = house.LocalPosition;
+            frames.Check(screen, "put where it stands");
+        }
+
+        Assert.True(house.Kept is { Holds: true }, "The house was drawn anew though it stayed where it stood.");
+        frames.AssertMatched();
+    }
+
     /// <summary>The scene with a still visual on the flag's node that draws the flag's sprite.</summary>
     private static (TestScreen Screen, Still Still) StillFlag()
     {
