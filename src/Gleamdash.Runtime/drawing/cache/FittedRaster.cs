@@ -77,7 +77,7 @@ internal static class FittedRaster
     /// The raster held for a turned sprite at one turn, or null; where the pose is to be made now, <paramref name="due"/> is the lap
     /// of the sprite's poses that it joins. It is due once the sprite has been shown turned the same way but for its turn for
     /// <see cref="RasterCache.FramesToStand"/> frames running, while it has had fewer than <see cref="MostPoses"/> poses made and
-    /// their lap has room. The poses of one way it faces are one lap, as it shows each once a sway.
+    /// their lap has room. Its poses are one lap, as it shows each once a sway.
     /// </summary>
     public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out PictureMemory.Lap? due)
     {
@@ -85,9 +85,12 @@ internal static class FittedRaster
 
         // A walker that turns back rocks through turns of its own: counted with the other way's, its turns would span the half turn
         // between them, and it would be resampled for good.
-        var facing = (turned, Turns.Mirrors(posed.Pose));
+        // Its poses both ways are one lap all the same: walking one way for a while, it would let go of all the other way's.
+        var mirrored = Turns.Mirrors(posed.Pose);
+        var facing = (turned, mirrored);
         if (Turned.Count >= TurnedCapacity && !Turned.ContainsKey(facing)) Turned.Clear();
-        var turns = Turned.TryGetValue(facing, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
+        var turns = Turned.TryGetValue(facing, out var known) ? known.With(posed.Pose)
+            : Turns.Of(posed.Pose, Turned.TryGetValue((turned, !mirrored), out var otherWay) ? otherWay.Poses : new());
         Turned[facing] = turns;
 
         // Seen in every frame it is drawn, from a pose or not: one that comes back to its poses in some frames and reaches new
@@ -129,7 +132,7 @@ internal static class FittedRaster
 /// </summary>
 internal readonly record struct Turns(long Least, long Most, int Made, PictureMemory.Lap Poses)
 {
-    public static Turns Of(long pose) => new(pose, pose, 0, new PictureMemory.Lap());
+    public static Turns Of(long pose, PictureMemory.Lap poses) => new(pose, pose, 0, poses);
 
     /// <summary>Whether a pose shows its sprite mirrored: its turn's determinant is negative.</summary>
     public static bool Mirrors(long pose) => (long)Part(pose, 0) * Part(pose, 48) < (long)Part(pose, 16) * Part(pose, 32);
