@@ -84,8 +84,8 @@ internal static class FittedRaster
         due = null;
 
         // A walker that turns back rocks through turns of its own: counted with the other way's, its turns would span the half turn
-        // between them, and it would be resampled for good.
-        // Its poses both ways are one lap all the same: walking one way for a while, it would let go of all the other way's.
+        // between them, and it would be resampled for good. Its poses both ways are one lap all the same: walking one way for a
+        // while, it would let go of all the other way's.
         var mirrored = Turns.Mirrors(posed.Pose);
         var facing = (turned, mirrored);
         if (Turned.Count >= TurnedCapacity && !Turned.ContainsKey(facing)) Turned.Clear();

@@ -178,7 +178,6 @@ internal abstract class CachedRaster<TKey> : PictureMemory
 
     public TKey Key { get; }
 
-
     protected sealed override void Free()
     {
         RasterCache<TKey>.Drop(Key, this);

@@ -4,12 +4,12 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// A turned sprite's pixels inside the clip that cuts it, at the exact turn and place it is shown at, to draw as a plain copy at
-/// whole pixels rather than filtered every frame. One is made only for a turn seen again within <see cref="FramesToComeRound"/> frames, as a sprite
-/// whose turn loops in fixed steps is (rays that turn a twelfth in steps of a sixtieth of a second show forty turns); a sprite that
-/// turns smoothly never repeats a turn exactly and stays filtered. Only a sprite that a clip or the screen's edge cuts is cut, so a
-/// window onto a large turning sprite holds a lap of its turns in a part of what whole turned rasters would take. Held under the
-/// pictures' budget, each stays the same image while held, so the kept frame sees a repeated turn as unchanged. A sprite's cuts
-/// are one <see cref="PictureMemory.Lap"/>.
+/// whole pixels rather than filtered every frame. One is made only for a turn seen again within <see cref="FramesToComeRound"/>
+/// frames, as a sprite whose turn loops in fixed steps is (rays that turn a twelfth in steps of a sixtieth of a second show forty
+/// turns); a sprite that turns smoothly never repeats a turn exactly and stays filtered. Only a sprite that a clip or the screen's
+/// edge cuts is cut, so a window onto a large turning sprite holds a lap of its turns in a part of what whole turned rasters would
+/// take. Held under the pictures' budget, each stays the same image while held, so the kept frame sees a repeated turn as
+/// unchanged. A sprite's cuts are one <see cref="PictureMemory.Lap"/>.
 /// </summary>
 internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
 {
