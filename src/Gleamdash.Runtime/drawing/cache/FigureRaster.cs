@@ -13,7 +13,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// own, and the same shape moved by whole pixels may come out up to 20 in 255 apart on its edges. Only the part it covers is
 /// cleared, drawn and copied.
 /// </remarks>
-internal abstract class FigureRaster<TKey>(TKey key) : CachedRaster<TKey>(key, 0), IThreadPoolWorkItem
+internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = null) : CachedRaster<TKey>(key, 0, lap), IThreadPoolWorkItem
     where TKey : notnull
 {
     private readonly ManualResetEventSlim _done = new(initialState: true);

@@ -25,11 +25,11 @@ internal static class FittedRaster
     /// </summary>
     public const int MostPoses = 48;
 
-    // What the poses of one sprite may hold together, as a flip book may: an eighth of the pictures' budget; and one pose, so that
-    // a large turned picture, such as rays behind a popup, never pushes out what the budget holds for the rest of the screen.
-    private const int PosesShare = 8, PoseShare = 256;
+    // What one pose may hold, so that a large turned picture, such as rays behind a popup, never pushes out what the budget holds
+    // for the rest of the screen.
+    private const int PoseShare = 256;
 
-    // The turns each turned sprite has been shown at, by its turned key and whether it is mirrored, and the poses made for it.
+    // The turns each turned sprite has been shown at, by its turned key and whether it is mirrored, and the lap of its poses.
     private static readonly Dictionary<(FittedKey Sprite, bool Mirrored), Turns> Turned = [];
 
     /// <summary>
@@ -74,19 +74,23 @@ internal static class FittedRaster
     }
 
     /// <summary>
-    /// The raster held for a turned sprite at one turn, or null; <paramref name="due"/> tells whether to make it now. It is due once
-    /// the sprite has been shown turned the same way but for its turn for <see cref="RasterCache.FramesToStand"/> frames running, and while it
-    /// has had fewer than <see cref="MostPoses"/> poses made.
+    /// The raster held for a turned sprite at one turn, or null; where the pose is to be made now, <paramref name="due"/> is the lap
+    /// of the sprite's poses that it joins. It is due once the sprite has been shown turned the same way but for its turn for
+    /// <see cref="RasterCache.FramesToStand"/> frames running, while it has had fewer than <see cref="MostPoses"/> poses made and
+    /// their lap has room. Its poses are one lap, as it shows each once a sway.
     /// </summary>
-    public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out bool due)
+    public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out PictureMemory.Lap? due)
     {
-        due = false;
+        due = null;
 
         // A walker that turns back rocks through turns of its own: counted with the other way's, its turns would span the half turn
-        // between them, and it would be resampled for good.
-        var facing = (turned, Turns.Mirrors(posed.Pose));
+        // between them, and it would be resampled for good. Its poses both ways are one lap all the same: walking one way for a
+        // while, it would let go of all the other way's.
+        var mirrored = Turns.Mirrors(posed.Pose);
+        var facing = (turned, mirrored);
         if (Turned.Count >= TurnedCapacity && !Turned.ContainsKey(facing)) Turned.Clear();
-        var turns = Turned.TryGetValue(facing, out var known) ? known.With(posed.Pose) : Turns.Of(posed.Pose);
+        var turns = Turned.TryGetValue(facing, out var known) ? known.With(posed.Pose)
+            : Turns.Of(posed.Pose, Turned.TryGetValue((turned, !mirrored), out var otherWay) ? otherWay.Poses : new());
         Turned[facing] = turns;
 
         // Seen in every frame it is drawn, from a pose or not: one that comes back to its poses in some frames and reaches new
@@ -96,11 +100,17 @@ internal static class FittedRaster
         if (RasterCache<FittedKey>.IsComing(posed) || !standing) return null;
 
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
-        var (span, bytes) = (turns.Span + 1, 4 * Pixels(posed));
-        var budget = PictureMemory.Budget;
-        if (turns.Made >= MostPoses || span > MostPoses || bytes > budget / PoseShare || span * bytes > budget / PosesShare) return null;
-        due = RasterCache.MayMake(Pixels(posed));
-        if (due) Turned[facing] = turns with { Made = turns.Made + 1 };
+        // One whose size drifts as it walks would have a pose made at nearly every frame: it gets as many as a sway may, and then is
+        // resampled until it is shown at another step of its picture's density.
+        var bytes = 4 * Pixels(posed);
+        if (turns.Made >= MostPoses || turns.Span >= MostPoses || bytes > PictureMemory.Budget / PoseShare || !turns.Poses.Fits(bytes)
+            || !RasterCache.MayMake(Pixels(posed)))
+        {
+            return null;
+        }
+
+        Turned[facing] = turns with { Made = turns.Made + 1 };
+        due = turns.Poses;
         return null;
     }
 
@@ -117,10 +127,12 @@ internal static class FittedRaster
     private static long Pixels(in FittedKey key) => (long)key.Width * key.Height;
 }
 
-/// <summary>The steps of the turns a sprite has been shown at, four numbers of its matrix each, and how many poses it has had made.</summary>
-internal readonly record struct Turns(long Least, long Most, int Made)
+/// <summary>
+/// The steps of the turns a sprite has been shown at, four numbers of its matrix each, how many poses it has had made, and their lap.
+/// </summary>
+internal readonly record struct Turns(long Least, long Most, int Made, PictureMemory.Lap Poses)
 {
-    public static Turns Of(long pose) => new(pose, pose, 0);
+    public static Turns Of(long pose, PictureMemory.Lap poses) => new(pose, pose, 0, poses);
 
     /// <summary>Whether a pose shows its sprite mirrored: its turn's determinant is negative.</summary>
     public static bool Mirrors(long pose) => (long)Part(pose, 0) * Part(pose, 48) < (long)Part(pose, 16) * Part(pose, 32);

@@ -123,17 +123,18 @@ internal static class RasterCache<TKey>
     /// a worker, and the thing is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
     /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
     /// </summary>
-    public static SKImage? Make<TState>(in TKey key, SKSizeI size, TState state, Action<SKCanvas, TState> paint)
+    /// <param name="lap">The lap it joins, where it is one of pictures shown in turn.</param>
+    public static SKImage? Make<TState>(in TKey key, SKSizeI size, PictureMemory.Lap? lap, TState state, Action<SKCanvas, TState> paint)
     {
         RasterCache.Made((long)size.Width * size.Height);
         Seen.Forget(key);
-        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint)).Image;
+        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint), lap).Image;
         var coming = key;
         Coming.Add(coming);
         Task.Run(() => RasterCache.Draw(size, state, paint)).ContinueWith(task => RasterCache.TakeIn(() =>
         {
             Coming.Remove(coming);
-            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result);
+            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result, lap);
             else Log.Exception(task.Exception!.InnerException ?? task.Exception);
         }), TaskScheduler.Default);
         return null;
@@ -168,7 +169,7 @@ internal static class RasterCache<TKey>
 internal abstract class CachedRaster<TKey> : PictureMemory
     where TKey : notnull
 {
-    protected CachedRaster(TKey key, long bytes)
+    protected CachedRaster(TKey key, long bytes, Lap? lap = null) : base(lap)
     {
         Key = key;
         RasterCache<TKey>.Hold(key, this);
@@ -188,7 +189,8 @@ internal abstract class CachedRaster<TKey> : PictureMemory
 }
 
 /// <summary>One image held under its key.</summary>
-internal sealed class CachedImage<TKey>(TKey key, SKImage image) : CachedRaster<TKey>(key, image.Info.BytesSize64)
+internal sealed class CachedImage<TKey>(TKey key, SKImage image, PictureMemory.Lap? lap = null)
+    : CachedRaster<TKey>(key, image.Info.BytesSize64, lap)
     where TKey : notnull
 {
     public SKImage Image { get; } = image;

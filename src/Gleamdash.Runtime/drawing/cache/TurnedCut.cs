@@ -4,34 +4,28 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// A turned sprite's pixels inside the clip that cuts it, at the exact turn and place it is shown at, to draw as a plain copy at
-/// whole pixels rather than filtered every frame. One is made only for a turn seen again within <see cref="Lap"/> frames, as a sprite
-/// whose turn loops in fixed steps is (rays that turn a twelfth in steps of a sixtieth of a second show forty turns); a sprite that
-/// turns smoothly never repeats a turn exactly and stays filtered. Only a sprite that a clip or the screen's edge cuts is cut, so a
-/// window onto a large turning sprite holds a lap of its turns in a part of what whole turned rasters would take. Held under the
-/// pictures' budget, each stays the same image while held, so the kept frame sees a repeated turn as unchanged. A sprite's cuts
-/// are used as one lap: each frame draws one and counts all as used, since under a full budget the least recently used would
-/// otherwise always be the cut that comes round next, and every frame would make one again; a lap may hold a quarter of the budget.
+/// whole pixels rather than filtered every frame. One is made only for a turn seen again within <see cref="FramesToComeRound"/>
+/// frames, as a sprite whose turn loops in fixed steps is (rays that turn a twelfth in steps of a sixtieth of a second show forty
+/// turns); a sprite that turns smoothly never repeats a turn exactly and stays filtered. Only a sprite that a clip or the screen's
+/// edge cuts is cut, so a window onto a large turning sprite holds a lap of its turns in a part of what whole turned rasters would
+/// take. Held under the pictures' budget, each stays the same image while held, so the kept frame sees a repeated turn as
+/// unchanged. A sprite's cuts are one <see cref="PictureMemory.Lap"/>.
 /// </summary>
 internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
 {
     /// <summary>Frames within which a turn must come round again to be kept: ten seconds at sixty frames a second.</summary>
-    public const int Lap = 600;
+    public const int FramesToComeRound = 600;
 
     // Places closer than this fraction of a pixel are the same place; turns are told apart as fitted rasters' are.
     private const float PlaceSteps = 64;
-    private const int LapShare = 4;
 
-    private static readonly Admission SeenAgain = new(2, Lap);
+    private static readonly Admission SeenAgain = new(2, FramesToComeRound);
     private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly Laps<FittedKey> Lapped = new();
 
     private readonly SKImage _image;
 
-    private TurnedCut(TurnedCutKey key, SKImage image) : base(key, image.Info.BytesSize64)
-    {
-        _image = image;
-        Lapped.Add(key.Sprite, this);
-    }
+    private TurnedCut(TurnedCutKey key, SKImage image) : base(key, image.Info.BytesSize64, Lapped.Of(key.Sprite)) => _image = image;
 
     /// <summary>How many cuts are held.</summary>
     public static int Count => RasterCache<TurnedCutKey>.Count;
@@ -51,15 +45,11 @@ internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
 
         var key = new TurnedCutKey(sprite, FittedTurn.Of(matrix),
             (int)MathF.Round(matrix.TransX * PlaceSteps), (int)MathF.Round(matrix.TransY * PlaceSteps), cut, round);
-        if (RasterCache<TurnedCutKey>.Find<TurnedCut>(key) is { } held)
-        {
-            Lapped.Use(sprite);
-            return (held._image, cut.Location);
-        }
+        if (RasterCache<TurnedCutKey>.Find<TurnedCut>(key) is { } held) return (held._image, cut.Location);
 
         // A lap that would not fit its share stays filtered for the turns it lacks, rather than pushing out its own cuts.
         var pixels = (long)cut.Width * cut.Height;
-        if (!RasterCache<TurnedCutKey>.IsDue(key, pixels, SeenAgain) || !Lapped.Fits(sprite, 4 * pixels, LapShare)) return null;
+        if (!RasterCache<TurnedCutKey>.IsDue(key, pixels, SeenAgain) || !Lapped.Fits(sprite, 4 * pixels)) return null;
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
         RasterCache.Made(pixels);
@@ -82,7 +72,7 @@ internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
 
     protected override void LetGo()
     {
-        Lapped.Remove(Key.Sprite, this);
+        Lapped.LetGo(Key.Sprite);
         _image.Dispose();
     }
 }

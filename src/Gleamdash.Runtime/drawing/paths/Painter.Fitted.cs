@@ -131,11 +131,11 @@ public sealed partial class Painter
         int width = (int)MathF.Ceiling(2 * halfWidth) + 2, height = (int)MathF.Ceiling(2 * halfHeight) + 2;
         if (TooLargeToFit(width, height)) return false;
         var posed = turned with { Width = width, Height = height, Pose = pose };
-        var image = FittedRaster.FindPosed(turned, posed, out var due);
-        if (image is null && due)
+        var image = FittedRaster.FindPosed(turned, posed, out var poses);
+        if (image is null && poses is not null)
         {
             var onto = new SKMatrix(a, b, width / 2f - (a * w + b * h) / 2, c, d, height / 2f - (c * w + d * h) / 2, 0, 0, 1);
-            image = MakeFitted(posed, fitting, onto, turned.InsideMargin);
+            image = MakeFitted(posed, fitting, onto, turned.InsideMargin, lap: poses);
         }
 
         if (image is null) return false;
@@ -166,7 +166,9 @@ public sealed partial class Painter
 
     /// <summary>Makes a raster of the sprite's source drawn onto <paramref name="drawn"/> through <paramref name="onto"/>.</summary>
     /// <param name="smooth">Whether edges are smoothed, as a turned drawing's are; the others lie on whole pixels or a margin.</param>
-    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn, bool smooth = false)
+    /// <param name="lap">For a pose, the lap of its sprite's poses.</param>
+    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn, bool smooth = false,
+        PictureMemory.Lap? lap = null)
     {
         var source = ImageOf(fitting.Sprite, fitting.Density, out var sourceArea);
         if (VectorPicture.IsStandIn(source)) return null;
@@ -186,7 +188,7 @@ public sealed partial class Painter
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
         var made = (fitting, part, sourceArea, drawn, onto, tint, grey, flash, onWorker, smooth, posed: key.Pose != 0);
-        return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), made, static (canvas, state) =>
+        return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), lap, made, static (canvas, state) =>
         {
             using var copy = state.onWorker ? state.part : null;
             using var own = state.onWorker ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;

@@ -1,12 +1,18 @@
+using System.Runtime.InteropServices;
+
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// Memory that a picture can make again from its file: rasters, decoded bitmaps, parsed art, flattened atlases. All of it shares one
-/// budget in bytes, and whatever was used longest ago goes first. An entry counts from <see cref="Hold"/> to its release. Pictures
-/// are drawn on the main thread but may be loaded on others, hence the lock.
+/// budget in bytes, and whatever was used longest ago goes first; the entries of one <see cref="Lap"/> count as used together. An
+/// entry counts from <see cref="Hold"/> to its release. Pictures are drawn on the main thread but may be loaded on others, hence the
+/// lock.
 /// </summary>
-internal abstract class PictureMemory
+internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
 {
+    // What one lap may hold: a quarter of the budget, which a banner's turning rays need for a lap of their cuts.
+    private const int LapShare = 4;
+
     public const long DefaultBudget = 96L << 20;
 
     /// <summary>
@@ -37,13 +43,15 @@ internal abstract class PictureMemory
     private static int _notingThread;
 
     private long _bytes;
+    private long _lastUse;
 
     /// <summary>The bytes that may be held before the longest unused are let go.</summary>
     public static long Budget { get; set; } = DefaultBudget;
 
     public static long BytesHeld { get; private set; }
 
-    public long LastUse { get; private set; }
+    /// <summary>When it was last used, or any other picture of its lap.</summary>
+    public long LastUse => lap?.LastUse ?? _lastUse;
 
     /// <summary>Called after a frame: lets go of the longest unused until the budget holds, but none used in the last frames.</summary>
     public static void KeepToBudget()
@@ -94,6 +102,7 @@ internal abstract class PictureMemory
         {
             if (!All.Remove(this)) return;
             BytesHeld -= _bytes;
+            if (lap is not null) (lap.Count, lap.Bytes) = (lap.Count - 1, lap.Bytes - _bytes);
         }
 
         Free();
@@ -104,7 +113,10 @@ internal abstract class PictureMemory
     {
         lock (All)
         {
-            BytesHeld += All.Add(this) ? bytes : bytes - _bytes;
+            var isNew = All.Add(this);
+            var more = isNew ? bytes : bytes - _bytes;
+            BytesHeld += more;
+            if (lap is not null) (lap.Count, lap.Bytes) = (lap.Count + (isNew ? 1 : 0), lap.Bytes + more);
             _bytes = bytes;
         }
 
@@ -114,7 +126,8 @@ internal abstract class PictureMemory
     /// <summary>Counts the memory as used now.</summary>
     public void Touch()
     {
-        LastUse = ++_uses;
+        _lastUse = ++_uses;
+        if (lap is not null) lap.LastUse = _lastUse;
         if (_noted is { } noted && Environment.CurrentManagedThreadId == _notingThread) noted.Add(this);
     }
 
@@ -127,35 +140,44 @@ internal abstract class PictureMemory
     protected abstract void Free();
 
     /// <summary>
-    /// Pictures that an owner shows in turn, one a frame, as a lap of turns or sizes: each is used only once a lap, so under a full
-    /// budget the one used longest ago would always be the next one due. All of an owner's count as used whenever one is.
+    /// Pictures shown in turn, one a frame, as a sway's poses, a turn's cuts or a pulse's sizes: each is used only once a lap, so under
+    /// a full budget the one used longest ago would always be the next one due, let go and made again. They count as used whenever
+    /// one is, and hold no more than a share of the budget together.
     /// </summary>
-    protected sealed class Laps<TOwner> where TOwner : notnull
+    internal sealed class Lap
     {
-        private readonly Dictionary<TOwner, List<PictureMemory>> _owners = [];
+        public long LastUse { get; set; }
 
-        /// <summary>Adds a held picture to its owner's lap, and uses the lap.</summary>
-        public void Add(TOwner owner, PictureMemory entry)
+        /// <summary>What its pictures hold, and how many they are.</summary>
+        public long Bytes { get; set; }
+
+        public int Count { get; set; }
+
+        /// <summary>Whether <paramref name="bytes"/> more keep the lap within its share of the budget.</summary>
+        public bool Fits(long bytes) => Bytes + bytes <= Budget / LapShare;
+    }
+
+    /// <summary>The lap of each owner that shows pictures in turn, until all its pictures are let go.</summary>
+    internal sealed class Laps<TOwner> where TOwner : notnull
+    {
+        private readonly Dictionary<TOwner, Lap> _owners = [];
+
+        public Lap Of(TOwner owner)
         {
-            if (!_owners.TryGetValue(owner, out var lap)) _owners[owner] = lap = [];
-            lap.Add(entry);
-            Use(owner);
+            ref var lap = ref CollectionsMarshal.GetValueRefOrAddDefault(_owners, owner, out _);
+            return lap ??= new Lap();
         }
 
-        public void Use(TOwner owner)
+        /// <summary>Whether <paramref name="bytes"/> more keep the owner's lap within its share of the budget.</summary>
+        public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner)?.Bytes ?? 0) + bytes <= Budget / LapShare;
+
+        /// <summary>After one of its pictures is let go: forgets the owner's lap once it holds none.</summary>
+        public void LetGo(TOwner owner)
         {
-            if (!_owners.TryGetValue(owner, out var lap)) return;
-            foreach (var entry in lap) entry.Touch();
+            if (_owners.TryGetValue(owner, out var lap) && lap.Count == 0) _owners.Remove(owner);
         }
 
-        /// <summary>Whether <paramref name="bytes"/> more keep the owner's lap within a share of the budget.</summary>
-        public bool Fits(TOwner owner, long bytes, int share) =>
-            !_owners.TryGetValue(owner, out var lap) || lap.Sum(entry => entry._bytes) + bytes <= Budget / share;
-
-        /// <summary>Takes a picture out of its owner's lap, where it is in one.</summary>
-        public void Remove(TOwner owner, PictureMemory entry)
-        {
-            if (_owners.TryGetValue(owner, out var lap) && lap.Remove(entry) && lap.Count == 0) _owners.Remove(owner);
-        }
+        /// <summary>Starts the owner's next pictures in a lap of their own: those it has no longer count against it.</summary>
+        public void Forget(TOwner owner) => _owners.Remove(owner);
     }
 }

@@ -13,16 +13,13 @@ namespace Gleamdash.Runtime.UI;
 /// <item>One at each size of a label whose size changes on every frame, as one that pulses does: its outlined glyphs would otherwise
 /// be rasterised anew each frame, where a copy costs a tenth. Sizes are told apart in steps that move the far edge by half a pixel,
 /// each drawn once, in the frame that first shows it, and copied at whole pixels. A pulse comes back to the same sizes, so a
-/// label's sizes are used as one lap, as a turned cut's are, and may hold a sixteenth of the pictures' budget, past which the label
-/// draws its glyphs.</item>
+/// label's sizes are one lap, as a turned cut's are, and hold no more than a lap may, past which the label draws its glyphs.</item>
 /// </list>
 /// Whoever reads the pixels waits for them: painting, with every figure's raster; a whole drawing, at once; the label, before it
 /// lets go of the glyphs they are drawn from or is destroyed.
 /// </summary>
-internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
+internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) : FigureRaster<GlyphKey>(key, lap)
 {
-    private const int SizesShare = 16;
-
     private static readonly Laps<Label> Lapped = new();
 
     private readonly List<Pass> _shown = [], _drawn = [];
@@ -54,13 +51,11 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
         if (raster is null)
         {
             var pixels = size.Pixels;
-            if (!Lapped.Fits(owner, 4L * pixels.Width * pixels.Height, SizesShare)) return null;
-            raster = new GlyphRaster(key) { _madeIn = Time.Frame };
+            if (!Lapped.Fits(owner, 4L * pixels.Width * pixels.Height)) return null;
+            raster = new GlyphRaster(key, Lapped.Of(owner)) { _madeIn = Time.Frame };
             owner.AddPasses(raster);
             raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, look: 1);
-            Lapped.Add(owner, raster);
         }
-        else Lapped.Use(owner);
 
         if (!size.Recorded) raster.Finish();
         return (raster.Image!, raster._madeIn == Time.Frame);
@@ -79,8 +74,9 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
             raster.Finish();
             if (!inPlaceToo && raster.Key.InPlace) continue;
             RasterCache<GlyphKey>.Drop(raster.Key, raster);
-            Lapped.Remove(owner, raster);
         }
+
+        Lapped.Forget(owner);
     }
 
     /// <summary>Starts the passes of this frame's drawing.</summary>
@@ -129,7 +125,7 @@ internal sealed class GlyphRaster(GlyphKey key) : FigureRaster<GlyphKey>(key)
 
     protected override void LetGo()
     {
-        Lapped.Remove(Key.Owner, this);
+        Lapped.LetGo(Key.Owner);
         base.LetGo();
     }
 

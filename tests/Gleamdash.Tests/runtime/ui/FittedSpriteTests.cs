@@ -149,6 +149,33 @@ public class FittedSpriteTests
         Assert.True(FittedRaster.Count >= posed + 2, $"Turned back, it got {FittedRaster.Count - posed} rasters for its two turns.");
     }
 
+    /// <summary>
+    /// A sway shows each of its poses once a lap: past the pictures' budget, and with its lap longer than the frames whose pictures
+    /// stay, the pose used longest ago was the one due next, and the welcome let go of and made again a dozen poses a second. A
+    /// walker's poses both ways are one lap, as it walks one way for longer than those frames.
+    /// </summary>
+    [IsolatedFact]
+    public void ASwaysPosesAreKeptPastTheBudget()
+    {
+        var badge = new Badge("120");
+        void Sway(float facing)
+        {
+            badge.Node.LocalScale = new Vector3(facing, 1, 1);
+            for (var i = 0; i < 63; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
+        }
+
+        for (var lap = 0; lap < 4; lap++) Sway(lap % 2 == 0 ? 1 : -1);
+        var poses = RasterCache<FittedKey>.All.Where(held => held.Key.Pose != 0).Select(held => held.Value).ToHashSet();
+        Assert.True(poses.Count >= 8, $"Only {poses.Count} poses for a sway both ways.");
+
+        PictureMemory.Budget = PictureMemory.BytesHeld / 2;
+        PictureMemory.FramesKept = 2;
+        Sway(1);
+        Sway(1);
+        Sway(-1);
+        Assert.Subset(RasterCache<FittedKey>.All.Values.ToHashSet(), poses);
+    }
+
     private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml)
     {
         var screen = new TestScreen(yaml);
