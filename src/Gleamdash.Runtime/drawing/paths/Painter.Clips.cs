@@ -255,7 +255,7 @@ internal readonly record struct AppliedClip(int Level, SKMatrix Matrix, SKRect A
 
     /// <summary>Whether its corners are held, and what is drawn over <paramref name="onSurface"/> (anywhere, where null) may reach them.</summary>
     public bool HeldCornersReached(SKRect? onSurface) =>
-        CornersAt == Painter.HeldCorners && (onSurface is not { } reach || !OnPixels!.Value.LeavesCorners(reach));
+        CornersAt == Painter.HeldCorners && (onSurface is not { } reach || !OnPixels!.Value.MissesCorners(reach));
 }
 
 /// <summary>A round rectangle on the surface whose straight sides lie on whole pixels.</summary>
@@ -289,7 +289,7 @@ internal readonly record struct PixelRoundRect(SKRectI Sides, SKPoint Radii)
     }
 
     /// <summary>Whether each pixel of <paramref name="onSurface"/> inside the sides lies wholly inside the round shape, the smoothing's samples and all.</summary>
-    public bool LeavesCorners(SKRect onSurface)
+    public bool MissesCorners(SKRect onSurface)
     {
         var reach = SKRect.Intersect(onSurface, Sides);
         if (reach.IsEmpty) return true;
