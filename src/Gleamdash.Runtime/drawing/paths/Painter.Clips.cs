@@ -165,25 +165,10 @@ public sealed partial class Painter
     /// Whether what is drawn now is clipped by hard upright rectangles alone: under a smoothed or curved clip Skia fills shapes' edges
     /// another way than it does where nothing but rectangles clip them. A held round clip counts as round: its corners may yet be applied.
     /// </summary>
-    private bool ClipsAreSharp()
-    {
-        foreach (ref readonly var clip in CollectionsMarshal.AsSpan(_clips))
-        {
-            if (clip.Path || clip.Radius > 0 || clip.Soft || !Matrices.IsExactlyUpright(clip.Matrix)) return false;
-        }
+    private bool ClipsAreSharp() =>
+        _clips.TrueForAll(static clip => !clip.Path && clip.Radius <= 0 && !clip.Soft && Matrices.IsExactlyUpright(clip.Matrix));
 
-        return true;
-    }
-
-    private bool HoldsCorners()
-    {
-        foreach (ref readonly var clip in CollectionsMarshal.AsSpan(_clips))
-        {
-            if (clip.CornersAt == HeldCorners) return true;
-        }
-
-        return false;
-    }
+    private bool HoldsCorners() => _clips.Exists(static clip => clip.CornersHeld);
 
     /// <summary>
     /// The one round clip among those of the open save, where all the others are hard upright rectangles, as a copy with it baked
@@ -215,8 +200,7 @@ public sealed partial class Painter
     /// </summary>
     private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags)
     {
-        var held = true;
-        foreach (ref readonly var clip in CollectionsMarshal.AsSpan(_clips)) held &= clip.Radius <= 0 || clip.CornersAt == HeldCorners;
+        var held = _clips.TrueForAll(static clip => clip.Radius <= 0 || clip.CornersHeld);
         if (!held) held = Reopen(leaveOutRound: true);
         DrawCopy(image, at.X, at.Y, flags);
         if (!held) Reopen(leaveOutRound: false);
@@ -253,9 +237,11 @@ internal readonly record struct AppliedClip(int Level, SKMatrix Matrix, SKRect A
     /// <summary>A round clip's place on the surface, where its rectangle may stand for it; null for any other clip.</summary>
     public PixelRoundRect? OnPixels { get; } = PixelRoundRect.Of(Matrix, Area, Radius);
 
+    public bool CornersHeld => CornersAt == Painter.HeldCorners;
+
     /// <summary>Whether its corners are held, and what is drawn over <paramref name="onSurface"/> (anywhere, where null) may reach them.</summary>
     public bool HeldCornersReached(SKRect? onSurface) =>
-        CornersAt == Painter.HeldCorners && (onSurface is not { } reach || !OnPixels!.Value.MissesCorners(reach));
+        CornersHeld && (onSurface is not { } reach || !OnPixels!.Value.MissesCorners(reach));
 }
 
 /// <summary>A round rectangle on the surface whose straight sides lie on whole pixels.</summary>
