@@ -93,25 +93,20 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Applies the corners of each held round clip that what is drawn next reaches, inside <paramref name="onSurface"/>; all of them
-    /// where it is null, as before a smoothed shape, whose edges Skia fills another way under a round clip than under a rectangle.
+    /// Applies the corners of each held round clip that a call of <paramref name="matrix"/> covering <paramref name="area"/> may
+    /// reach; all of them without a call, as before a smoothed shape, whose edges Skia fills another way under a round clip than
+    /// under a rectangle.
     /// </summary>
-    private void ClipCornersReached(SKRect? onSurface = null)
+    private void ClipCornersReached(SKMatrix? matrix = null, SKRect area = default)
     {
+        if (!HoldsCorners()) return;
+        SKRect? onSurface = matrix is { } m && Matrices.IsNearlyUpright(m) ? m.MapRect(area) : null;
         foreach (ref var clip in CollectionsMarshal.AsSpan(_clips))
         {
             if (!clip.HeldCornersReached(onSurface)) continue;
             ClipCorners(clip);
             clip = clip with { CornersAt = _saves };
         }
-    }
-
-    /// <summary>Applies the held corners that a call of <paramref name="matrix"/> covering <paramref name="area"/> may reach.</summary>
-    private void ClipCornersReached(in SKMatrix matrix, SKRect area)
-    {
-        if (!HoldsCorners()) return;
-        if (Matrices.IsNearlyUpright(matrix)) ClipCornersReached(matrix.MapRect(area));
-        else ClipCornersReached();
     }
 
     /// <summary>
