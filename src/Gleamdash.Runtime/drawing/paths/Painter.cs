@@ -294,8 +294,7 @@ public sealed partial class Painter
     {
         var picture = sprite.Locate(out var area);
         var image = picture.ImageAt(density);
-        float x = (float)image.Width / picture.Width, y = (float)image.Height / picture.Height;
-        source = SKRect.Create(area.X * x, (picture.Height - area.Max.Y) * y, area.Width * x, area.Height * y);
+        source = picture.PartIn(image, area);
         return image;
     }
 

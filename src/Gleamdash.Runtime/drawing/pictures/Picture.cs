@@ -14,6 +14,13 @@ internal abstract class Picture
     /// <summary>An image of the whole picture that is sharp at <paramref name="density"/> screen pixels to a nominal pixel.</summary>
     public abstract SKImage ImageAt(float density);
 
+    /// <summary>Where <paramref name="part"/>, in nominal pixels from the bottom left, lies in an image of the whole picture.</summary>
+    public SKRect PartIn(SKImage image, in Rect part)
+    {
+        float x = (float)image.Width / Width, y = (float)image.Height / Height;
+        return SKRect.Create(part.X * x, (Height - part.Max.Y) * y, part.Width * x, part.Height * y);
+    }
+
     /// <summary>The picture that really holds <paramref name="area"/>, which is moved into that picture's coordinates.</summary>
     public virtual Picture Locate(ref Rect area) => this;
 

@@ -93,8 +93,7 @@ internal sealed class PictureTiles
             else Take(tile, coming, waits: true);
         }
 
-        source = SourceIn(part, raster.Density, PixelsOf(column, row, raster.Density));
-        return raster.Use();
+        return ImageFrom(raster, column, row, part, out source);
     }
 
     /// <summary>Frees every square's pixels, and those the workers are still making.</summary>
@@ -110,20 +109,25 @@ internal sealed class PictureTiles
 
     private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
     {
-        if (Raster.Finest(tile.Rasters) is { } finest)
-        {
-            source = SourceIn(part, finest.Density, PixelsOf(column, row, finest.Density));
-            return finest.Use();
-        }
+        if (Raster.Finest(tile.Rasters) is { } finest) return ImageFrom(finest, column, row, part, out source);
 
         if (_picture.HeldImage(OverviewDensity) is { } whole)
         {
-            source = SourceIn(part, (float)whole.Width / _picture.Width, default);
+            source = _picture.PartIn(whole, part);
             return whole;
         }
 
         source = default;
         return null;
+    }
+
+    /// <summary>One of the square's rasters, and where <paramref name="part"/> lies in it.</summary>
+    private SKImage ImageFrom(Raster raster, int column, int row, in Rect part, out SKRect source)
+    {
+        var (scale, pixels) = (raster.Density, PixelsOf(column, row, raster.Density));
+        source = SKRect.Create(
+            part.X * scale - pixels.Left, (_picture.Height - part.Max.Y) * scale - pixels.Top, part.Width * scale, part.Height * scale);
+        return raster.Use();
     }
 
     /// <returns>The raster made; null when it is not done and <paramref name="waits"/> is not set.</returns>
@@ -138,17 +142,14 @@ internal sealed class PictureTiles
     private SKRectI PixelsOf(int column, int row, float step)
     {
         var area = AreaOf(column, row);
+        var whole = _picture.PixelSizeAt(step);
         float top = _picture.Height - area.Max.Y;
         return new SKRectI(
             Math.Max(0, (int)MathF.Floor(area.X * step) - Bleed),
             Math.Max(0, (int)MathF.Floor(top * step) - Bleed),
-            Math.Min((int)MathF.Ceiling(_picture.Width * step), (int)MathF.Ceiling(area.Max.X * step) + Bleed),
-            Math.Min((int)MathF.Ceiling(_picture.Height * step), (int)MathF.Ceiling((top + area.Height) * step) + Bleed));
+            Math.Min(whole.Width, (int)MathF.Ceiling(area.Max.X * step) + Bleed),
+            Math.Min(whole.Height, (int)MathF.Ceiling((top + area.Height) * step) + Bleed));
     }
-
-    /// <summary>Where a part of the picture lies in a raster at <paramref name="scale"/> that begins at <paramref name="pixels"/>.</summary>
-    private SKRect SourceIn(in Rect part, float scale, SKRectI pixels) => SKRect.Create(
-        part.X * scale - pixels.Left, (_picture.Height - part.Max.Y) * scale - pixels.Top, part.Width * scale, part.Height * scale);
 
     private sealed class Tile
     {

@@ -113,13 +113,12 @@ internal sealed class VectorPicture : Picture
         _standingIn = null;
         if (HeldImage(density) is { } held) return held;
         density = Limited(density);
-        for (var i = 0; i < _coming.Count; i++)
+        if (ComingFor(density) is var at and >= 0)
         {
-            var coming = _coming[i];
-            if (!Serves(coming.Step, density)) continue;
+            var coming = _coming[at];
             if (!coming.Image.IsCompleted && IsScreenCovered) return Nothing.Value;
-            if (!coming.Image.IsCompleted && RasterCache.MakesOnWorkers && Nearest(density) is { } near) return _standingIn = near.Use();
-            _coming.RemoveAt(i);
+            if (!coming.Image.IsCompleted && NearestMeanwhile(density) is { } near) return near;
+            _coming.RemoveAt(at);
             return coming.TakeInto(_rasters).Use();
         }
 
@@ -131,27 +130,25 @@ internal sealed class VectorPicture : Picture
 
         // In the window a picture seen at a new scale, as the moving map's are while it zooms, is drawn from a raster it holds at
         // another until its own is made on a worker: made here, it held such frames for up to 19 ms.
-        if (RasterCache.MakesOnWorkers && Nearest(density) is { } nearest)
+        if (NearestMeanwhile(density) is { } nearest)
         {
             Prepare(density);
-            return _standingIn = nearest.Use();
+            return nearest;
         }
 
         var made = StepFor(density);
         return new Raster(RasterAt(made), made, _rasters).Use();
     }
 
-    /// <summary>The raster held at the scale nearest <paramref name="density"/>, by ratio; null where none is held.</summary>
-    private Raster? Nearest(float density)
-    {
-        Raster? nearest = null;
-        foreach (var raster in _rasters)
-        {
-            if (nearest is null || MathF.Abs(MathF.Log(raster.Density / density)) < MathF.Abs(MathF.Log(nearest.Density / density))) nearest = raster;
-        }
+    /// <summary>Where rasters are made on workers, the one held nearest <paramref name="density"/>, drawn while that one is made.</summary>
+    private SKImage? NearestMeanwhile(float density) =>
+        RasterCache.MakesOnWorkers && Nearest(density) is { } nearest ? _standingIn = nearest.Use() : null;
 
-        return nearest;
-    }
+    // Apart from ImageAt, so that the lambda's closure is made only where no raster is held.
+    private int ComingFor(float density) => _coming.FindIndex(coming => Serves(coming.Step, density));
+
+    /// <summary>The raster held at the scale nearest <paramref name="density"/>, by ratio; null where none is held.</summary>
+    private Raster? Nearest(float density) => _rasters.MinBy(raster => MathF.Abs(MathF.Log(raster.Density / density)));
 
     /// <summary>A raster held for <paramref name="density"/>, without making one.</summary>
     public SKImage? HeldImage(float density)
@@ -185,7 +182,7 @@ internal sealed class VectorPicture : Picture
     public void Prepare(float density)
     {
         density = Limited(density);
-        if (Raster.Serving(_rasters, density) is not null || _coming.Exists(coming => Serves(coming.Step, density))) return;
+        if (Raster.Serving(_rasters, density) is not null || ComingFor(density) >= 0) return;
         var step = StepFor(density);
         var image = Task.Run(() => RasterAt(step));
         _coming.Add(new ComingRaster(step, image));
@@ -245,13 +242,23 @@ internal sealed class VectorPicture : Picture
         }
     }
 
-    internal float Limited(float density) => Math.Min(Math.Max(density, MinDensity), MaxSide / Math.Max(Width, Height));
+    internal float Limited(float density) => Math.Min(Math.Max(density, MinDensity), FinestDensity);
 
     internal static bool Serves(float made, float density) => made >= density * SoftestRatio && made <= density * FinestRatio;
 
-    internal float StepFor(float density) => Math.Min(StepAbove(density * SoftestRatio), MaxSide / Math.Max(Width, Height));
+    internal float StepFor(float density) => Math.Min(StepAbove(density * SoftestRatio), FinestDensity);
 
-    private SKImage RasterAt(float step) => Rasterize((int)MathF.Ceiling(Width * step), (int)MathF.Ceiling(Height * step));
+    /// <summary>The size in pixels of a whole raster made at <paramref name="step"/>.</summary>
+    internal SKSizeI PixelSizeAt(float step) => new((int)MathF.Ceiling(Width * step), (int)MathF.Ceiling(Height * step));
+
+    // No raster's side passes MaxSide.
+    private float FinestDensity => MaxSide / Math.Max(Width, Height);
+
+    private SKImage RasterAt(float step)
+    {
+        var size = PixelSizeAt(step);
+        return Rasterize(size.Width, size.Height);
+    }
 
     /// <summary>The steps are 1, 1.5, 2, 3, 4, 6 and so on, which the usual window sizes meet exactly.</summary>
     private static float StepAbove(float density)

@@ -17,7 +17,7 @@ public sealed class SpriteRenderer : Drawable
     {
         if (Sprite is not { IsDestroyed: false } sprite) return;
         if (FlipX || FlipY) painter.Place(Flip);
-        if (Size == Vector2.Zero) painter.DrawSprite(sprite, sprite.Bounds);
+        if (Size == Vector2.Zero) painter.DrawSprite(sprite, AreaOf(sprite));
         else painter.DrawSliced(sprite, AreaOf(sprite));
     }
 
@@ -30,11 +30,12 @@ public sealed class SpriteRenderer : Drawable
         if (Sprite is not { IsDestroyed: false } sprite) return false;
         var nodeToSurface = Node.LocalToWorld * worldToSurface;
         if (FlipX || FlipY) nodeToSurface = new Matrix4x4(Flip) * nodeToSurface;
-        var area = Size == Vector2.Zero ? sprite.Bounds : AreaOf(sprite);
-        return new Projection(nodeToSurface).Reaches(area, surface);
+        return new Projection(nodeToSurface).Reaches(AreaOf(sprite), surface);
     }
 
     private Matrix3x2 Flip => Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1);
 
-    private Rect AreaOf(Sprite sprite) => new(-sprite.Pivot.X * Size.X, -sprite.Pivot.Y * Size.Y, Size.X, Size.Y);
+    /// <summary>The area drawn in the node's space: the sprite's own, or <see cref="Size"/> around its pivot.</summary>
+    private Rect AreaOf(Sprite sprite) =>
+        Size == Vector2.Zero ? sprite.Bounds : new(-sprite.Pivot.X * Size.X, -sprite.Pivot.Y * Size.Y, Size.X, Size.Y);
 }

@@ -61,7 +61,7 @@ public sealed partial class Label
         if (route.Path == DrawPath.Redrawn && TryDrawRedrawn(painter)) return;
         if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, ref _sizing, _rasterAt ??= RasterAt)) return;
         painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
-        WalkPasses(new OnPainter(painter));
+        WalkPasses(painter, raster: null);
         painter.EndGlyphs();
     }
 
@@ -84,26 +84,36 @@ public sealed partial class Label
     internal void AddPasses(GlyphRaster raster)
     {
         raster.Clear();
-        WalkPasses(new IntoRaster(raster));
+        WalkPasses(painter: null, raster);
     }
 
-    /// <summary>Every run in each pass, back to front: the shadow and the outline in their colours, then the letters in theirs.</summary>
-    private void WalkPasses<TPasses>(TPasses passes) where TPasses : IPasses
+    /// <summary>
+    /// Every run in each pass, back to front: the shadow and the outline in their colours, then the letters in theirs, drawn now or
+    /// added to a raster of the label's own.
+    /// </summary>
+    private void WalkPasses(Painter? painter, GlyphRaster? raster)
     {
         var area = TextArea;
         var origin = new Vector2(area.X, area.Max.Y);
         var outline = Outline * _shrink;
         if (Shadow != Vector2.Zero)
         {
-            foreach (var (glyphs, _, size) in _runs) passes.Add(glyphs, origin + Shadow * _shrink, ShadowColor, outline, size);
+            foreach (var (glyphs, _, size) in _runs) Add(glyphs, origin + Shadow * _shrink, ShadowColor, outline, size);
         }
 
         if (outline > 0)
         {
-            foreach (var (glyphs, _, size) in _runs) passes.Add(glyphs, origin, OutlineColor, outline, size);
+            foreach (var (glyphs, _, size) in _runs) Add(glyphs, origin, OutlineColor, outline, size);
         }
 
-        foreach (var (glyphs, color, size) in _runs) passes.Add(glyphs, origin, color ?? Color.WithAlpha(1), 0, size);
+        foreach (var (glyphs, color, size) in _runs) Add(glyphs, origin, color ?? Color.WithAlpha(1), 0, size);
+
+        // From the text area's top left in the node's space, y up; the raster's space has y down.
+        void Add(SKTextBlob glyphs, Vector2 at, Color color, float outline, float size)
+        {
+            if (raster is null) painter!.DrawGlyphs(glyphs, at, color, outline, size);
+            else raster.Add(glyphs, new SKPoint(at.X, -at.Y), color.ToSkia(), outline);
+        }
     }
 
     /// <summary>Each glyph's pen position from the text area's top left, y down, on its line's middle.</summary>
@@ -153,28 +163,5 @@ public sealed partial class Label
         foreach (var run in _runs) run.Glyphs.Dispose();
         _runs.Clear();
         _built = null;
-    }
-
-    /// <summary>
-    /// Where the passes go: drawn now, or added to a raster of the label's own. Each is a struct, so that the walk is compiled for
-    /// each without a call through the interface.
-    /// </summary>
-    private interface IPasses
-    {
-        /// <param name="origin">The text area's top left, in the node's space with y up, from which the glyphs' own places run down.</param>
-        void Add(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size);
-    }
-
-    private readonly struct OnPainter(Painter painter) : IPasses
-    {
-        public void Add(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size) =>
-            painter.DrawGlyphs(glyphs, origin, color, outline, size);
-    }
-
-    // The raster's space has y down.
-    private readonly struct IntoRaster(GlyphRaster raster) : IPasses
-    {
-        public void Add(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size) =>
-            raster.Add(glyphs, new SKPoint(origin.X, -origin.Y), color.ToSkia(), outline);
     }
 }

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
+using Gleamdash.Runtime;
+using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
 using SkiaSharp;
@@ -243,6 +245,38 @@ public class BandPainterTests
 
         Assert.True(apart.Count == 0, $"{apart.Count} pixels inside differ: {string.Join("; ", apart.Take(20))}");
         Assert.True(outline.Count <= SeamPixels * 4, $"{outline.Count} pixels of the outline differ: {string.Join("; ", outline.Take(20))}");
+    }
+
+    /// <summary>
+    /// Along the outline of the map's ground lies the sea, within a few steps of the camera's own colour beyond it: an outline pixel
+    /// that a band's cut gives to what lies below shows what a whole drawing does there, within the kept frame's tolerance.
+    /// </summary>
+    [IsolatedFact]
+    public void TheMapsGroundMeetsTheSeaBeyondItAtItsOutline()
+    {
+        var driver = Driver.Start();
+        driver.OpenMap();
+        var sea = driver.Find<Camera>("WorldCamera").ClearColor.ToSkia();
+        var ground = (VectorPicture)Resources.Require<Texture>("worldmap/ground").Picture;
+        const float step = 0.5f;
+        const int margin = 2, tolerance = 16;
+        using var raster = ground.RasterOf(SKRectI.Create((int)(ground.Width * step), (int)(ground.Height * step)), step);
+        using var pixels = raster.PeekPixels();
+        var apart = new List<string>();
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            var inner = y >= margin && y < pixels.Height - margin;
+            for (var x = 0; x < pixels.Width; x = inner && x == margin - 1 ? pixels.Width - margin : x + 1)
+            {
+                var shown = pixels.GetPixelColor(x, y);
+                int Over(byte top, byte below) => (top * shown.Alpha + below * (255 - shown.Alpha)) / 255;
+                var most = Math.Max(Math.Abs(Over(shown.Red, sea.Red) - sea.Red), Math.Max(Math.Abs(Over(shown.Green, sea.Green) - sea.Green),
+                    Math.Abs(Over(shown.Blue, sea.Blue) - sea.Blue)));
+                if (most > tolerance) apart.Add($"{x},{y} {shown}");
+            }
+        }
+
+        Assert.True(apart.Count == 0, $"{apart.Count} pixels of the outline stand out from the sea: {string.Join("; ", apart.Take(8))}");
     }
 
     /// <summary>Glyphs come from masks made whole, turned or not, up to the size past which Skia fills them as shapes.</summary>

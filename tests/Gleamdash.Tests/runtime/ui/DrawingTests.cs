@@ -253,6 +253,39 @@ public class DrawingTests
         }
     }
 
+    /// <summary>
+    /// A square whose own pixels are on their way draws its part of the coarse whole meanwhile. Sides that the whole's pixels do not
+    /// meet exactly scale its two axes apart, so that a part along the picture's bottom right must end at the image's.
+    /// </summary>
+    [IsolatedFact]
+    public void ASquareBeingMadeDrawsItsPartOfTheCoarseWholeEdgeToEdge()
+    {
+        var picture = new VectorPicture("""
+            <svg xmlns="http://www.w3.org/2000/svg" width="1002" height="514"><rect width="1002" height="514"/></svg>
+            """u8.ToArray());
+        var whole = picture.ImageAt(0.25f);
+        var corner = picture.Tiles.AreaOf(picture.Tiles.Columns - 1, 0);
+        RasterCache.MakesOnWorkers = true;
+        try
+        {
+            // A square made before it is looked at is taken in instead: each new density starts another.
+            foreach (var density in (float[])[2, 3, 4, 6, 8, 12])
+            {
+                if (!ReferenceEquals(picture.Tiles.ImageOf(picture.Tiles.Columns - 1, 0, corner, density, out var source), whole)) continue;
+                Assert.Equal(whole.Width, source.Right, 0.01f);
+                Assert.Equal(whole.Height, source.Bottom, 0.01f);
+                return;
+            }
+
+            Assert.Fail("every square was made before it was looked at");
+        }
+        finally
+        {
+            RasterCache.MakesOnWorkers = false;
+            picture.Trim();
+        }
+    }
+
     [IsolatedFact]
     public void AWarmUpMakesWhatTheSceneDrawsAndTheFirstFrameAfterItShowsThat()
     {

@@ -24,6 +24,7 @@ internal sealed class TestScreen
               <path d="M0 0h4000v4000H0z" fill="#0f0"/><path d="M0 0h2000v2000H0z" fill="#f00"/>
             </svg>
             """,
+        ["stripes"] = Stripes(),
         ["badge"] = """
             <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64">
               <circle cx="32" cy="32" r="26" fill="#f0c020" stroke="#803000" stroke-width="5"/>
@@ -36,6 +37,14 @@ internal sealed class TestScreen
             </svg>
             """,
     };
+
+    /// <summary>A field as large as the map's ground, of thin bright stripes across a dark one, some along the seams of its squares: a pixel out of place shows at once.</summary>
+    private static string Stripes()
+    {
+        var lines = new System.Text.StringBuilder();
+        for (var at = 30; at < 4000; at += 32) lines.Append($"M{at} 0h4v4000h-4zM0 {at}h4000v4H0z");
+        return $"""<svg xmlns="http://www.w3.org/2000/svg" width="4000" height="4000" data-ppu="10"><path d="M0 0h4000v4000H0z" fill="#102030"/><path d="{lines}" fill="#fff"/></svg>""";
+    }
 
     public TestScreen(string template)
     {
