@@ -72,13 +72,14 @@ public sealed partial class Painter
         var on = m.MapRect(bounds);
 
         // A pixel more all round for the smoothed edge, and nothing that the clips hide.
-        var area = SKRectI.Intersect(
-            new SKRectI((int)MathF.Floor(on.Left) - 1, (int)MathF.Floor(on.Top) - 1, (int)MathF.Ceiling(on.Right) + 1, (int)MathF.Ceiling(on.Bottom) + 1),
-            _canvas.DeviceClipBounds);
-        area.Intersect(SKRectI.Create((int)_surfaceSize.X, (int)_surfaceSize.Y));
+        var area = SKRectI.Ceiling(on, outwards: true);
+        area.Inflate(1, 1);
+        area.Intersect(_canvas.DeviceClipBounds);
+        var surface = new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y);
+        area.Intersect(SKRectI.Create(surface));
         if (area.IsEmpty) return true;
         var variant = look ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
-        if (raster.Show(m, area, new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y), variant) is not { } image) return false;
+        if (raster.Show(m, area, surface, variant) is not { } image) return false;
 
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(SKMatrix.Identity);

@@ -355,8 +355,10 @@ public sealed partial class Painter
         DrawImagePart(image, source, target, sampling, flags, variant);
     }
 
+    /// <summary>Draws a picture with the matrix that its call is noted with, whatever clips were applied at their own since.</summary>
     private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
     {
+        SetMatrix(_matrix);
         Drawing.DrawImage(image, source, target, sampling, _paint);
         Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
     }

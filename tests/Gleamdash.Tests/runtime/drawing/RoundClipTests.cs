@@ -66,4 +66,18 @@ public class RoundClipTests
         using var wanted = expected.PeekPixels();
         Assert.True(drawn.GetPixelSpan().SequenceEqual(wanted.GetPixelSpan()), $"{where}: the pixels differ");
     }
+
+    // Corners wider than they are tall, as a round clip stretched across: each axis keeps its own radius.
+    [Theory]
+    [InlineData("the middle", 40, 10, 80, 30, true)]
+    [InlineData("outside the sides", 130, 0, 150, 40, true)]
+    [InlineData("a pixel far along the wide corner, inside its curve", 10.25f, 7.25f, 11.25f, 8.25f, true)]
+    [InlineData("a pixel of the top row, outside the curve", 25, 0, 26, 1, false)]
+    [InlineData("the bottom-right corner's square", 90, 30, 120, 40, false)]
+    public void ACornerIsMissedOnlyWherePixelsAndTheirSmoothingLieInsideItsCurve(
+        string where, float left, float top, float right, float bottom, bool misses)
+    {
+        var clip = PixelRoundRect.Of(SKMatrix.CreateScale(3, 1), new SKRect(0, 0, 40, 40), 10)!.Value;
+        Assert.True(clip.MissesCorners(new SKRect(left, top, right, bottom)) == misses, where);
+    }
 }
