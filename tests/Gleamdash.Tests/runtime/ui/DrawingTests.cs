@@ -268,9 +268,11 @@ public class DrawingTests
         RasterCache.MakesOnWorkers = true;
         try
         {
-            // A square made before it is looked at is taken in instead: each new density starts another.
+            // A square made before it is looked at is taken in instead, and would stand in for the next density: each try starts
+            // from no squares at all.
             foreach (var density in (float[])[2, 3, 4, 6, 8, 12])
             {
+                picture.Tiles.Trim();
                 if (!ReferenceEquals(picture.Tiles.ImageOf(picture.Tiles.Columns - 1, 0, corner, density, out var source), whole)) continue;
                 Assert.Equal(whole.Width, source.Right, 0.01f);
                 Assert.Equal(whole.Height, source.Bottom, 0.01f);
