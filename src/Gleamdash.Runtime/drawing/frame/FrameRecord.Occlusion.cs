@@ -14,6 +14,9 @@ internal sealed partial class FrameRecord
 
     private readonly List<(int Call, SKRectI Area)> _occluders = [];
 
+    /// <summary>The large opaque pictures drawn straight on the surface, by call, as the last look for them found.</summary>
+    internal ReadOnlySpan<(int Call, SKRectI Area)> Occluders => CollectionsMarshal.AsSpan(_occluders);
+
     private const int SmallestOccluder = 96;
 
     /// <summary>

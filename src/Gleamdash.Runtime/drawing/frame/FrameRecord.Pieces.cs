@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -14,6 +15,9 @@ internal sealed partial class FrameRecord
     // an area that one of them hides can begin there.
     private readonly List<int> _openings = [];
     private readonly List<int> _plan = [];
+
+    /// <summary>Where the recording could be cut, by call.</summary>
+    internal ReadOnlySpan<int> Openings => CollectionsMarshal.AsSpan(_openings);
 
     // The visual that each place where the recording could be cut comes before, and the kept run to cut out of the next recording
     // by the visuals it begins and ends before, with where this recording met them: calls that come and go before the run, as

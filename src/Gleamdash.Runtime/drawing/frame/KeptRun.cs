@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Gleamdash.Runtime.Drawing.FrameRecord;
 
 namespace Gleamdash.Runtime.Drawing;
 
@@ -17,6 +18,10 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
     private (int From, int To) _calls;
     private int _steady;
     private bool _kept;
+
+    // Kept for the look for a run to keep: the shared pool's first use for them held the first frame that looked for 8 to 24 ms.
+    private long[] _paints = [];
+    private byte[] _marks = [];
 
     /// <summary>The calls whose pieces paint the layer in this frame; empty where none do.</summary>
     public (int From, int To) Layered { get; private set; }
@@ -39,8 +44,8 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
             _calls = (_calls.From + shift, _calls.To + shift);
 
             // A run that stands would stand for good, though it was chosen while the screen was still changing elsewhere.
-            if (++_steady % ReconsiderFrames == 0 && next.SteadiestRun(after, changed) is var steadiest && steadiest != _calls
-                && next.PaintedBy(steadiest, changed) > BetterRun * next.PaintedBy(_calls, changed))
+            if (++_steady % ReconsiderFrames == 0 && SteadiestRun(next, after, changed) is var steadiest && steadiest != _calls
+                && PaintedBy(next, steadiest, changed) > BetterRun * PaintedBy(next, _calls, changed))
             {
                 (_steady, _kept, _calls, stands) = (0, false, steadiest, false);
             }
@@ -48,7 +53,7 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
         else
         {
             (_steady, _kept) = (0, false);
-            _calls = stale ? default : next.SteadiestRun(after, changed);
+            _calls = stale ? default : SteadiestRun(next, after, changed);
         }
 
         if (stands && _steady >= KeptBeginning.SteadyFrames)
@@ -69,6 +74,65 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
         next.PlanCut(last, _calls.From);
         next.PlanCut(last, _calls.To);
     }
+
+    /// <summary>
+    /// The run of unchanged calls between two places where the recording could be cut, after <paramref name="after"/>, that paints most
+    /// within the changed areas, and that can be kept as a layer of its own: its calls blend as source over, and no large opaque picture
+    /// among them is painted from. Empty where there is none.
+    /// </summary>
+    private (int From, int To) SteadiestRun(FrameRecord record, int after, Damage changed)
+    {
+        var (best, bestFrom, bestTo) = (0L, 0, 0);
+        ReadOnlySpan<Call> calls = record.Calls;
+        ReadOnlySpan<bool> changedCalls = record.ChangedCalls;
+        ReadOnlySpan<int> openings = record.Openings;
+        if (changedCalls.Length != calls.Length) return default;
+
+        // Runs from different openings share their calls: what each paints in the changed areas is found once, and kept.
+        var n = calls.Length;
+        if (_paints.Length < n + 1) (_paints, _marks) = (new long[2 * (n + 1)], new byte[2 * (n + 1)]);
+        var (paints, marks) = (_paints, _marks);
+        Array.Fill(paints, -1L, 0, n);
+        Array.Clear(marks, 0, n + 1);
+        foreach (var opening in openings)
+        {
+            if (opening <= n) marks[opening] |= Opening;
+        }
+
+        foreach (var (call, _) in record.Occluders)
+        {
+            if (call < n) marks[call] |= Occluding;
+        }
+
+        foreach (var from in openings)
+        {
+            if (from < after) continue;
+            long painted = 0;
+            for (var k = from; k < n; k++)
+            {
+                if (changedCalls[k] || (marks[k] & Occluding) != 0 || !BlendsOver(calls[k])) break;
+                if (paints[k] < 0) paints[k] = changed.PixelsIn(calls[k].Bounds);
+                painted += paints[k];
+                if (painted > best && (k + 1 == n || (marks[k + 1] & Opening) != 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
+            }
+        }
+
+        return (bestFrom, bestTo);
+    }
+
+    private const byte Opening = 1, Occluding = 2;
+
+    /// <summary>The pixels that a run of calls reaches within the changed areas.</summary>
+    private static long PaintedBy(FrameRecord record, (int From, int To) run, Damage changed)
+    {
+        long painted = 0;
+        var calls = record.Calls;
+        for (var k = run.From; k < Math.Min(run.To, calls.Length); k++) painted += changed.PixelsIn(calls[k].Bounds);
+        return painted;
+    }
+
+    // Drawn in a clear layer and then over what lies below, such calls give the same pixels, up to rounding.
+    private static bool BlendsOver(in Call call) => call.Kind != CallKind.Clear && (call.Flags & (Additive | DrawnDirectly)) == 0;
 
     /// <summary>Lets go of the pixels, as when the screen's size changed.</summary>
     public void Drop()
