@@ -53,18 +53,9 @@ internal sealed partial class FrameRecord
     /// <summary>The part of an area that an opaque area leaves, where that is one rectangle; the whole area where it is not.</summary>
     private static SKRectI Uncovered(SKRectI area, SKRectI opaque)
     {
-        if (opaque.Left <= area.Left && opaque.Right >= area.Right)
-        {
-            if (opaque.Top <= area.Top && opaque.Bottom > area.Top) area.Top = Math.Min(opaque.Bottom, area.Bottom);
-            if (opaque.Bottom >= area.Bottom && opaque.Top < area.Bottom) area.Bottom = Math.Max(opaque.Top, area.Top);
-        }
-        else if (opaque.Top <= area.Top && opaque.Bottom >= area.Bottom)
-        {
-            if (opaque.Left <= area.Left && opaque.Right > area.Left) area.Left = Math.Min(opaque.Right, area.Right);
-            if (opaque.Right >= area.Right && opaque.Left < area.Right) area.Right = Math.Max(opaque.Left, area.Left);
-        }
-
-        return area.IsEmpty ? SKRectI.Empty : area;
+        if (!area.IntersectsWith(opaque)) return area;
+        Span<SKRectI> parts = stackalloc SKRectI[4];
+        return Damage.Outside(area, opaque, parts) switch { 0 => SKRectI.Empty, 1 => parts[0], _ => area };
     }
 
     /// <summary>

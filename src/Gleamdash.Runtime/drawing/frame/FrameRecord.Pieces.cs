@@ -57,11 +57,11 @@ internal sealed partial class FrameRecord
         if (_runFromAt < 0 && ReferenceEquals(visual, _runFrom)) (_runFromAt, planned) = (count, true);
         else if (_runToAt < 0 && _runFromAt >= 0 && ReferenceEquals(visual, _runTo)) (_runToAt, planned) = (count, true);
         if (count == _lastCut) return null;
-        _openings.Add(_calls.Count);
-        while (_planned < _plan.Count && _plan[_planned] <= _calls.Count) planned |= _plan[_planned++] == _calls.Count;
-        if (!planned && _calls.Count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
-        _lastCut = _calls.Count;
-        Cuts.Add(_lastCut);
+        _openings.Add(count);
+        while (_planned < _plan.Count && _plan[_planned] <= count) planned |= _plan[_planned++] == count;
+        if (!planned && count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
+        _lastCut = count;
+        Cuts.Add(count);
         return Cutter();
     }
 

@@ -53,7 +53,7 @@ internal sealed partial class FrameRecord
     {
         get
         {
-            if (!_regionsFound) _regions.Find(CollectionsMarshal.AsSpan(_calls), _enclosures);
+            if (!_regionsFound) _regions.Find(Calls, Enclosures);
             _regionsFound = true;
             return _regions;
         }
