@@ -109,11 +109,9 @@ internal sealed partial class FrameRecord
         // Filtering blends the edge pixels with what lies beside them.
         var inner = WithinClips(call.Enclosure, Inside(m, call.Target, Fringe, Fringe));
         if (inner.Width < SmallestOpaque || inner.Height < SmallestOpaque) return SKRectI.Empty;
-        var (opaque, opaqueInset) = Opacity.Of(image, call.Source);
-        if (opaque) return inner;
 
         // A picture with a soft or round edge, such as a popup's body drawn whole, still hides what lies below its opaque middle.
-        if (opaqueInset is not { } inset) return SKRectI.Empty;
+        if (Opacity.OpaqueInset(image, call.Source) is not { } inset) return SKRectI.Empty;
         float insetX = inset * MathF.Abs(m.ScaleX * call.Target.Width / call.Source.Width) + Fringe;
         float insetY = inset * MathF.Abs(m.ScaleY * call.Target.Height / call.Source.Height) + Fringe;
         inner = SKRectI.Intersect(inner, Inside(m, call.Target, insetX, insetY));
