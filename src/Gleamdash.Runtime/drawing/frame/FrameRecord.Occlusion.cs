@@ -65,19 +65,19 @@ internal sealed partial class FrameRecord
     public void FindOccluders(FrameRecord next)
     {
         _occluders.Clear();
-        next._plan.Clear();
+        next._plannedCuts.Clear();
         var calls = CollectionsMarshal.AsSpan(_calls);
-        var opening = 0;
+        var place = 0;
         for (var k = 0; k < calls.Length; k++)
         {
             // Painting from a picture inside a clip would part areas across what is drawn over it, and smooth edges fill differently
             // under each part.
             if (calls[k].Filter is not null || (calls[k].Flags & Baked) != 0 || calls[k].Enclosure != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestOccluder, Height: >= SmallestOccluder } area) continue;
             _occluders.Add((k, area));
-            while (opening + 1 < _openings.Count && _openings[opening + 1] <= k) opening++;
-            if (opening < _openings.Count && _openings[opening] <= k && (next._plan.Count == 0 || next._plan[^1] != _openings[opening]))
+            while (place + 1 < _cutPlaces.Count && _cutPlaces[place + 1] <= k) place++;
+            if (place < _cutPlaces.Count && _cutPlaces[place] <= k && (next._plannedCuts.Count == 0 || next._plannedCuts[^1] != _cutPlaces[place]))
             {
-                next._plan.Add(_openings[opening]);
+                next._plannedCuts.Add(_cutPlaces[place]);
             }
         }
     }

@@ -9,15 +9,15 @@ internal sealed partial class FrameRecord
     // Pieces double in length, so that an unchanged beginning of any length is nearly all kept, and a frame has few pieces.
     private const int LongestPiece = 128;
 
-    private int _lastCut, _planned;
+    private int _lastCut, _plannedReached;
 
     // Where the recording could be cut, and where the next frame's is to be cut: before each large opaque picture, so that painting
     // an area that one of them hides can begin there.
-    private readonly List<int> _openings = [];
-    private readonly List<int> _plan = [];
+    private readonly List<int> _cutPlaces = [];
+    private readonly List<int> _plannedCuts = [];
 
     /// <summary>Where the recording could be cut, by call.</summary>
-    internal ReadOnlySpan<int> Openings => CollectionsMarshal.AsSpan(_openings);
+    internal ReadOnlySpan<int> CutPlaces => CollectionsMarshal.AsSpan(_cutPlaces);
 
     // The visual that each place where the recording could be cut comes before, and the kept run to cut out of the next recording
     // by the visuals it begins and ends before, with where this recording met them: calls that come and go before the run, as
@@ -57,8 +57,8 @@ internal sealed partial class FrameRecord
         if (_runFromAt < 0 && ReferenceEquals(visual, _runFrom)) (_runFromAt, planned) = (count, true);
         else if (_runToAt < 0 && _runFromAt >= 0 && ReferenceEquals(visual, _runTo)) (_runToAt, planned) = (count, true);
         if (count == _lastCut) return null;
-        _openings.Add(count);
-        while (_planned < _plan.Count && _plan[_planned] <= count) planned |= _plan[_planned++] == count;
+        _cutPlaces.Add(count);
+        while (_plannedReached < _plannedCuts.Count && _plannedCuts[_plannedReached] <= count) planned |= _plannedCuts[_plannedReached++] == count;
         if (!planned && count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
         _lastCut = count;
         Cuts.Add(count);
@@ -94,7 +94,7 @@ internal sealed partial class FrameRecord
     /// <summary>Plans a cut of the next frame's recording before a call, where this frame could be cut.</summary>
     public void PlanCut(FrameRecord next, int call)
     {
-        var at = next._plan.BinarySearch(call);
-        if (at < 0) next._plan.Insert(~at, call);
+        var at = next._plannedCuts.BinarySearch(call);
+        if (at < 0) next._plannedCuts.Insert(~at, call);
     }
 }

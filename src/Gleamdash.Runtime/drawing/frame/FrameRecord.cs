@@ -64,8 +64,8 @@ internal sealed partial class FrameRecord
         _calls.Clear();
         _regionsFound = false;
         Cuts.Clear();
-        (_lastCut, _planned, _runFromAt, _runToAt) = (0, 0, -1, -1);
-        _openings.Clear();
+        (_lastCut, _plannedReached, _runFromAt, _runToAt) = (0, 0, -1, -1);
+        _cutPlaces.Clear();
         _visualsAt.Clear();
         _occluders.Clear();
         _enclosures.Clear();

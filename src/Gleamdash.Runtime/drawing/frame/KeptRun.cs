@@ -85,18 +85,18 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
         var (best, bestFrom, bestTo) = (0L, 0, 0);
         ReadOnlySpan<Call> calls = record.Calls;
         ReadOnlySpan<bool> changedCalls = record.ChangedCalls;
-        ReadOnlySpan<int> openings = record.Openings;
+        ReadOnlySpan<int> cutPlaces = record.CutPlaces;
         if (changedCalls.Length != calls.Length) return default;
 
-        // Runs from different openings share their calls: what each paints in the changed areas is found once, and kept.
+        // Runs from different places share their calls: what each paints in the changed areas is found once, and kept.
         var n = calls.Length;
         if (_paints.Length < n + 1) (_paints, _marks) = (new long[2 * (n + 1)], new byte[2 * (n + 1)]);
         var (paints, marks) = (_paints, _marks);
         Array.Fill(paints, -1L, 0, n);
         Array.Clear(marks, 0, n + 1);
-        foreach (var opening in openings)
+        foreach (var place in cutPlaces)
         {
-            if (opening <= n) marks[opening] |= Opening;
+            if (place <= n) marks[place] |= CutPlace;
         }
 
         foreach (var (call, _) in record.Occluders)
@@ -104,7 +104,7 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
             if (call < n) marks[call] |= Occluding;
         }
 
-        foreach (var from in openings)
+        foreach (var from in cutPlaces)
         {
             if (from < after) continue;
             long painted = 0;
@@ -113,14 +113,14 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
                 if (changedCalls[k] || (marks[k] & Occluding) != 0 || !BlendsOver(calls[k])) break;
                 if (paints[k] < 0) paints[k] = changed.PixelsIn(calls[k].Bounds);
                 painted += paints[k];
-                if (painted > best && (k + 1 == n || (marks[k + 1] & Opening) != 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
+                if (painted > best && (k + 1 == n || (marks[k + 1] & CutPlace) != 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
             }
         }
 
         return (bestFrom, bestTo);
     }
 
-    private const byte Opening = 1, Occluding = 2;
+    private const byte CutPlace = 1, Occluding = 2;
 
     /// <summary>The pixels that a run of calls reaches within the changed areas.</summary>
     private static long PaintedBy(FrameRecord record, (int From, int To) run, Damage changed)
