@@ -65,11 +65,17 @@ internal sealed partial class FrameRecord
         return Cutter();
     }
 
-    /// <summary>Has <paramref name="next"/>'s recording cut before the visuals that this frame's calls from and to begin with.</summary>
+    /// <summary>
+    /// Has <paramref name="next"/>'s recording cut where this frame's calls from and to lie, and before the visuals that they begin
+    /// with, wherever those come.
+    /// </summary>
     public void PlanRun(FrameRecord next, int from, int to)
     {
         (next._runFrom, next._runTo) = (VisualAt(from), to == _calls.Count ? FrameEnd : VisualAt(to));
         if (next._runFrom is null || next._runTo is null) (next._runFrom, next._runTo) = (null, null);
+        if (to <= from) return;
+        PlanCut(next, from);
+        PlanCut(next, to);
     }
 
     /// <summary>Where this recording met the run that the last frame planned; -1 for what it did not meet.</summary>
@@ -92,7 +98,7 @@ internal sealed partial class FrameRecord
     }
 
     /// <summary>Plans a cut of the next frame's recording before a call, where this frame could be cut.</summary>
-    public void PlanCut(FrameRecord next, int call)
+    private static void PlanCut(FrameRecord next, int call)
     {
         var at = next._plannedCuts.BinarySearch(call);
         if (at < 0) next._plannedCuts.Insert(~at, call);

@@ -19,10 +19,6 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
     private int _steady;
     private bool _kept;
 
-    // Kept for the look for a run to keep: the shared pool's first use for them held the first frame that looked for 8 to 24 ms.
-    private long[] _paints = [];
-    private byte[] _marks = [];
-
     /// <summary>The calls whose pieces paint the layer in this frame; empty where none do.</summary>
     public (int From, int To) Layered { get; private set; }
 
@@ -70,9 +66,6 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
         }
 
         next.PlanRun(last, _calls.From, _calls.To);
-        if (_calls.To <= _calls.From) return;
-        next.PlanCut(last, _calls.From);
-        next.PlanCut(last, _calls.To);
     }
 
     /// <summary>
@@ -80,47 +73,32 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
     /// within the changed areas, and that can be kept as a layer of its own: its calls blend as source over, and no large opaque picture
     /// among them is painted from. Empty where there is none.
     /// </summary>
-    private (int From, int To) SteadiestRun(FrameRecord record, int after, Damage changed)
+    private static (int From, int To) SteadiestRun(FrameRecord record, int after, Damage changed)
     {
-        var (best, bestFrom, bestTo) = (0L, 0, 0);
         ReadOnlySpan<Call> calls = record.Calls;
         ReadOnlySpan<bool> changedCalls = record.ChangedCalls;
         ReadOnlySpan<int> cutPlaces = record.CutPlaces;
+        var occluders = record.Occluders;
         if (changedCalls.Length != calls.Length) return default;
 
-        // Runs from different places share their calls: what each paints in the changed areas is found once, and kept.
-        var n = calls.Length;
-        if (_paints.Length < n + 1) (_paints, _marks) = (new long[2 * (n + 1)], new byte[2 * (n + 1)]);
-        var (paints, marks) = (_paints, _marks);
-        Array.Fill(paints, -1L, 0, n);
-        Array.Clear(marks, 0, n + 1);
-        foreach (var place in cutPlaces)
+        // No call paints less than nothing, so within calls that could all be kept the run that paints most begins at the first place
+        // to cut, and ends where the calls stop painting more.
+        var (best, run) = (0L, (From: 0, To: 0));
+        var (from, painted, place, occluder) = (-1, 0L, 0, 0);
+        for (var k = 0; k <= calls.Length; k++)
         {
-            if (place <= n) marks[place] |= CutPlace;
+            var canCut = k == calls.Length;
+            for (; place < cutPlaces.Length && cutPlaces[place] <= k; place++) canCut |= cutPlaces[place] == k;
+            if (from >= 0 && canCut && painted > best) (best, run) = (painted, (from, k));
+            if (k == calls.Length) break;
+            if (from < 0 && canCut && k >= after) (from, painted) = (k, 0);
+            while (occluder < occluders.Length && occluders[occluder].Call < k) occluder++;
+            if (changedCalls[k] || (occluder < occluders.Length && occluders[occluder].Call == k) || !BlendsOver(calls[k])) from = -1;
+            else if (from >= 0) painted += changed.PixelsIn(calls[k].Bounds);
         }
 
-        foreach (var (call, _) in record.Occluders)
-        {
-            if (call < n) marks[call] |= Occluding;
-        }
-
-        foreach (var from in cutPlaces)
-        {
-            if (from < after) continue;
-            long painted = 0;
-            for (var k = from; k < n; k++)
-            {
-                if (changedCalls[k] || (marks[k] & Occluding) != 0 || !BlendsOver(calls[k])) break;
-                if (paints[k] < 0) paints[k] = changed.PixelsIn(calls[k].Bounds);
-                painted += paints[k];
-                if (painted > best && (k + 1 == n || (marks[k + 1] & CutPlace) != 0)) (best, bestFrom, bestTo) = (painted, from, k + 1);
-            }
-        }
-
-        return (bestFrom, bestTo);
+        return run;
     }
-
-    private const byte CutPlace = 1, Occluding = 2;
 
     /// <summary>The pixels that a run of calls reaches within the changed areas.</summary>
     private static long PaintedBy(FrameRecord record, (int From, int To) run, Damage changed)
