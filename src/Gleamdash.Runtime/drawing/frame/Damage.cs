@@ -54,6 +54,14 @@ public sealed class Damage
         }
     }
 
+    /// <summary>The pixels of the areas that a rectangle reaches.</summary>
+    public long PixelsIn(SKRectI bounds)
+    {
+        long pixels = 0;
+        foreach (var area in _areas) pixels += PaintCost.Pixels(SKRectI.Intersect(area, bounds));
+        return pixels;
+    }
+
     /// <summary>Empties the areas; those added next are split freely until the regions are taken in again.</summary>
     public void Clear()
     {
@@ -100,7 +108,7 @@ public sealed class Damage
 
             // Areas that only touch are apart already; joined, they must not reach a third, or the parts of one split around another
             // would join again.
-            var overlap = Overlap(other, area);
+            var overlap = other.IntersectsWith(area);
             if (!overlap && (!Joins(other, area) || ReachesAnother(union, other))) continue;
             if (overlap && !Joins(other, area) && !area.Contains(other))
             {
@@ -122,9 +130,6 @@ public sealed class Damage
         if (_areas.Count > MostAreas) JoinCheapestPair();
     }
 
-    /// <summary>Whether two areas share a pixel; touching is not enough.</summary>
-    private static bool Overlap(SKRectI a, SKRectI b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
-
     private static bool Near(SKRectI a, SKRectI b) =>
         a.Left <= b.Right + CloseEnough && b.Left <= a.Right + CloseEnough && a.Top <= b.Bottom + CloseEnough && b.Top <= a.Bottom + CloseEnough;
 
@@ -133,7 +138,7 @@ public sealed class Damage
     {
         foreach (var other in _areas)
         {
-            if (other != joined && Overlap(union, other)) return true;
+            if (other != joined && union.IntersectsWith(other)) return true;
         }
 
         return false;
@@ -142,7 +147,7 @@ public sealed class Damage
     /// <summary>Whether the union of two areas near each other paints few pixels that neither does.</summary>
     private static bool Joins(SKRectI a, SKRectI b)
     {
-        var alone = PaintCost.Pixels(a) + PaintCost.Pixels(b) - (Overlap(a, b) ? PaintCost.Pixels(SKRectI.Intersect(a, b)) : 0);
+        var alone = PaintCost.Pixels(a) + PaintCost.Pixels(b) - (a.IntersectsWith(b) ? PaintCost.Pixels(SKRectI.Intersect(a, b)) : 0);
         var waste = PaintCost.Pixels(SKRectI.Union(a, b)) - alone;
         return waste <= Math.Max(SmallWaste, JoinedWaste * alone);
     }

@@ -14,6 +14,9 @@ internal sealed partial class FrameRecord
 
     private readonly List<(int Call, SKRectI Area)> _occluders = [];
 
+    /// <summary>The large opaque pictures drawn straight on the surface, by call, as the last look for them found.</summary>
+    internal ReadOnlySpan<(int Call, SKRectI Area)> Occluders => CollectionsMarshal.AsSpan(_occluders);
+
     private const int SmallestOccluder = 96;
 
     /// <summary>
@@ -50,18 +53,9 @@ internal sealed partial class FrameRecord
     /// <summary>The part of an area that an opaque area leaves, where that is one rectangle; the whole area where it is not.</summary>
     private static SKRectI Uncovered(SKRectI area, SKRectI opaque)
     {
-        if (opaque.Left <= area.Left && opaque.Right >= area.Right)
-        {
-            if (opaque.Top <= area.Top && opaque.Bottom > area.Top) area.Top = Math.Min(opaque.Bottom, area.Bottom);
-            if (opaque.Bottom >= area.Bottom && opaque.Top < area.Bottom) area.Bottom = Math.Max(opaque.Top, area.Top);
-        }
-        else if (opaque.Top <= area.Top && opaque.Bottom >= area.Bottom)
-        {
-            if (opaque.Left <= area.Left && opaque.Right > area.Left) area.Left = Math.Min(opaque.Right, area.Right);
-            if (opaque.Right >= area.Right && opaque.Left < area.Right) area.Right = Math.Max(opaque.Left, area.Left);
-        }
-
-        return area.IsEmpty ? SKRectI.Empty : area;
+        if (!area.IntersectsWith(opaque)) return area;
+        Span<SKRectI> parts = stackalloc SKRectI[4];
+        return Damage.Outside(area, opaque, parts) switch { 0 => SKRectI.Empty, 1 => parts[0], _ => area };
     }
 
     /// <summary>
@@ -71,19 +65,19 @@ internal sealed partial class FrameRecord
     public void FindOccluders(FrameRecord next)
     {
         _occluders.Clear();
-        next._plan.Clear();
+        next._plannedCuts.Clear();
         var calls = CollectionsMarshal.AsSpan(_calls);
-        var opening = 0;
+        var place = 0;
         for (var k = 0; k < calls.Length; k++)
         {
             // Painting from a picture inside a clip would part areas across what is drawn over it, and smooth edges fill differently
             // under each part.
             if (calls[k].Filter is not null || (calls[k].Flags & Baked) != 0 || calls[k].Enclosure != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestOccluder, Height: >= SmallestOccluder } area) continue;
             _occluders.Add((k, area));
-            while (opening + 1 < _openings.Count && _openings[opening + 1] <= k) opening++;
-            if (opening < _openings.Count && _openings[opening] <= k && (next._plan.Count == 0 || next._plan[^1] != _openings[opening]))
+            while (place + 1 < _cutPlaces.Count && _cutPlaces[place + 1] <= k) place++;
+            if (place < _cutPlaces.Count && _cutPlaces[place] <= k && (next._plannedCuts.Count == 0 || next._plannedCuts[^1] != _cutPlaces[place]))
             {
-                next._plan.Add(_openings[opening]);
+                next._plannedCuts.Add(_cutPlaces[place]);
             }
         }
     }
@@ -115,11 +109,9 @@ internal sealed partial class FrameRecord
         // Filtering blends the edge pixels with what lies beside them.
         var inner = WithinClips(call.Enclosure, Inside(m, call.Target, Fringe, Fringe));
         if (inner.Width < SmallestOpaque || inner.Height < SmallestOpaque) return SKRectI.Empty;
-        var (opaque, opaqueInset) = Opacity.Of(image, call.Source);
-        if (opaque) return inner;
 
         // A picture with a soft or round edge, such as a popup's body drawn whole, still hides what lies below its opaque middle.
-        if (opaqueInset is not { } inset) return SKRectI.Empty;
+        if (Opacity.OpaqueInset(image, call.Source) is not { } inset) return SKRectI.Empty;
         float insetX = inset * MathF.Abs(m.ScaleX * call.Target.Width / call.Source.Width) + Fringe;
         float insetY = inset * MathF.Abs(m.ScaleY * call.Target.Height / call.Source.Height) + Fringe;
         inner = SKRectI.Intersect(inner, Inside(m, call.Target, insetX, insetY));

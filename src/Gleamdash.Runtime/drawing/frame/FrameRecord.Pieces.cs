@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -8,12 +9,15 @@ internal sealed partial class FrameRecord
     // Pieces double in length, so that an unchanged beginning of any length is nearly all kept, and a frame has few pieces.
     private const int LongestPiece = 128;
 
-    private int _lastCut, _planned;
+    private int _lastCut, _plannedReached;
 
     // Where the recording could be cut, and where the next frame's is to be cut: before each large opaque picture, so that painting
     // an area that one of them hides can begin there.
-    private readonly List<int> _openings = [];
-    private readonly List<int> _plan = [];
+    private readonly List<int> _cutPlaces = [];
+    private readonly List<int> _plannedCuts = [];
+
+    /// <summary>Where the recording could be cut, by call.</summary>
+    internal ReadOnlySpan<int> CutPlaces => CollectionsMarshal.AsSpan(_cutPlaces);
 
     // The visual that each place where the recording could be cut comes before, and the kept run to cut out of the next recording
     // by the visuals it begins and ends before, with where this recording met them: calls that come and go before the run, as
@@ -53,19 +57,25 @@ internal sealed partial class FrameRecord
         if (_runFromAt < 0 && ReferenceEquals(visual, _runFrom)) (_runFromAt, planned) = (count, true);
         else if (_runToAt < 0 && _runFromAt >= 0 && ReferenceEquals(visual, _runTo)) (_runToAt, planned) = (count, true);
         if (count == _lastCut) return null;
-        _openings.Add(_calls.Count);
-        while (_planned < _plan.Count && _plan[_planned] <= _calls.Count) planned |= _plan[_planned++] == _calls.Count;
-        if (!planned && _calls.Count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
-        _lastCut = _calls.Count;
-        Cuts.Add(_lastCut);
+        _cutPlaces.Add(count);
+        while (_plannedReached < _plannedCuts.Count && _plannedCuts[_plannedReached] <= count) planned |= _plannedCuts[_plannedReached++] == count;
+        if (!planned && count - _lastCut < Math.Clamp(_lastCut, 1, LongestPiece)) return null;
+        _lastCut = count;
+        Cuts.Add(count);
         return Cutter();
     }
 
-    /// <summary>Has <paramref name="next"/>'s recording cut before the visuals that this frame's calls from and to begin with.</summary>
+    /// <summary>
+    /// Has <paramref name="next"/>'s recording cut where this frame's calls from and to lie, and before the visuals that they begin
+    /// with, wherever those come.
+    /// </summary>
     public void PlanRun(FrameRecord next, int from, int to)
     {
         (next._runFrom, next._runTo) = (VisualAt(from), to == _calls.Count ? FrameEnd : VisualAt(to));
         if (next._runFrom is null || next._runTo is null) (next._runFrom, next._runTo) = (null, null);
+        if (to <= from) return;
+        PlanCut(next, from);
+        PlanCut(next, to);
     }
 
     /// <summary>Where this recording met the run that the last frame planned; -1 for what it did not meet.</summary>
@@ -88,9 +98,9 @@ internal sealed partial class FrameRecord
     }
 
     /// <summary>Plans a cut of the next frame's recording before a call, where this frame could be cut.</summary>
-    public void PlanCut(FrameRecord next, int call)
+    private static void PlanCut(FrameRecord next, int call)
     {
-        var at = next._plan.BinarySearch(call);
-        if (at < 0) next._plan.Insert(~at, call);
+        var at = next._plannedCuts.BinarySearch(call);
+        if (at < 0) next._plannedCuts.Insert(~at, call);
     }
 }

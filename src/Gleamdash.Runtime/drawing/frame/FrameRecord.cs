@@ -23,22 +23,21 @@ internal sealed partial class FrameRecord
 
     private SKRectI _surface;
 
-    // A call's flags: blending by adding light, smoothed edges, and drawing straight on the surface, whose clip the record does not
-    // hold, so that such a call never counts as covering what lies below; a picture with its colour baked in, which is painted
-    // from only as one drawn through its colour filter would be; and a picture whose pixels are drawn anew while the frame is
-    // compared, which what is known of an image's opacity never holds for; glyphs that Skia fills as shapes, being too large for its
-    // glyph cache; and a figure drawn from its limbs' pixels, each with a clear margin, so that an edge pixel that a clip gives to
-    // one side or the other shows nothing either way.
-    internal const int Additive = 1, SoftEdges = 2, DrawnDirectly = 4, Baked = 8, Redrawn = 16, Outlines = 32, FromPixels = 64;
+    // What the painter knew of a picture it drew, as it drew it (see DrawFacts), in the same bits: its pixels copied one for one,
+    // smoothed edges, a clear margin round them, and that they are final.
+    internal const int PlainCopy = (int)DrawFacts.PlainCopy, SoftEdges = (int)DrawFacts.SoftEdges, ClearMargin = (int)DrawFacts.ClearMargin,
+        Final = (int)DrawFacts.Final;
 
-    // What the painter knew of a picture it drew (see DrawFacts): its pixels copied one for one, a clear margin round them, and
-    // that they are final; and that it was sampled at the nearest pixel, as a copy from a raster fitted to it is, so that it can be
-    // drawn again alike.
-    internal const int PlainCopy = 128, ClearMargin = 256, Nearest = 512, Final = 1024;
+    // The rest of a call's flags: blending by adding light, and drawing straight on the surface, whose clip the record does not hold,
+    // so that such a call never counts as covering what lies below; a picture with its colour baked in, which is painted from only
+    // as one drawn through its colour filter would be; a picture whose pixels are drawn anew while the frame is compared, which what
+    // is known of an image's opacity never holds for; glyphs that Skia fills as shapes, being too large for its glyph cache; a
+    // figure drawn from its limbs' pixels, each with a clear margin, so that an edge pixel that a clip gives to one side or the
+    // other shows nothing either way; and a picture sampled at the nearest pixel, as a copy from a raster fitted to it is, so that
+    // it can be drawn again alike.
+    internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, Redrawn = 128, Outlines = 256, FromPixels = 512, Nearest = 1024;
 
-    public static int FlagsOf(DrawFacts facts) =>
-        ((facts & DrawFacts.PlainCopy) != 0 ? PlainCopy : 0) | ((facts & DrawFacts.SoftEdges) != 0 ? SoftEdges : 0)
-        | ((facts & DrawFacts.ClearMargin) != 0 ? ClearMargin : 0) | ((facts & DrawFacts.Final) != 0 ? Final : 0);
+    public static int FlagsOf(DrawFacts facts) => (int)facts;
 
     public int Count => _calls.Count;
 
@@ -54,7 +53,7 @@ internal sealed partial class FrameRecord
     {
         get
         {
-            if (!_regionsFound) _regions.Find(CollectionsMarshal.AsSpan(_calls), _enclosures);
+            if (!_regionsFound) _regions.Find(Calls, Enclosures);
             _regionsFound = true;
             return _regions;
         }
@@ -65,8 +64,8 @@ internal sealed partial class FrameRecord
         _calls.Clear();
         _regionsFound = false;
         Cuts.Clear();
-        (_lastCut, _planned, _runFromAt, _runToAt) = (0, 0, -1, -1);
-        _openings.Clear();
+        (_lastCut, _plannedReached, _runFromAt, _runToAt) = (0, 0, -1, -1);
+        _cutPlaces.Clear();
         _visualsAt.Clear();
         _occluders.Clear();
         _enclosures.Clear();

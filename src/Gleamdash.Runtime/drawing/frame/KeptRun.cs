@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Gleamdash.Runtime.Drawing.FrameRecord;
 
 namespace Gleamdash.Runtime.Drawing;
 
@@ -39,8 +40,8 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
             _calls = (_calls.From + shift, _calls.To + shift);
 
             // A run that stands would stand for good, though it was chosen while the screen was still changing elsewhere.
-            if (++_steady % ReconsiderFrames == 0 && next.SteadiestRun(after, changed) is var steadiest && steadiest != _calls
-                && next.PaintedBy(steadiest, changed) > BetterRun * next.PaintedBy(_calls, changed))
+            if (++_steady % ReconsiderFrames == 0 && SteadiestRun(next, after, changed) is var steadiest && steadiest != _calls
+                && PaintedBy(next, steadiest, changed) > BetterRun * PaintedBy(next, _calls, changed))
             {
                 (_steady, _kept, _calls, stands) = (0, false, steadiest, false);
             }
@@ -48,7 +49,7 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
         else
         {
             (_steady, _kept) = (0, false);
-            _calls = stale ? default : next.SteadiestRun(after, changed);
+            _calls = stale ? default : SteadiestRun(next, after, changed);
         }
 
         if (stands && _steady >= KeptBeginning.SteadyFrames)
@@ -65,10 +66,51 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
         }
 
         next.PlanRun(last, _calls.From, _calls.To);
-        if (_calls.To <= _calls.From) return;
-        next.PlanCut(last, _calls.From);
-        next.PlanCut(last, _calls.To);
     }
+
+    /// <summary>
+    /// The run of unchanged calls between two places where the recording could be cut, after <paramref name="after"/>, that paints most
+    /// within the changed areas, and that can be kept as a layer of its own: its calls blend as source over, and no large opaque picture
+    /// among them is painted from. Empty where there is none.
+    /// </summary>
+    private static (int From, int To) SteadiestRun(FrameRecord record, int after, Damage changed)
+    {
+        ReadOnlySpan<Call> calls = record.Calls;
+        ReadOnlySpan<bool> changedCalls = record.ChangedCalls;
+        ReadOnlySpan<int> cutPlaces = record.CutPlaces;
+        var occluders = record.Occluders;
+        if (changedCalls.Length != calls.Length) return default;
+
+        // No call paints less than nothing, so within calls that could all be kept the run that paints most begins at the first place
+        // to cut, and ends where the calls stop painting more.
+        var (best, run) = (0L, (From: 0, To: 0));
+        var (from, painted, place, occluder) = (-1, 0L, 0, 0);
+        for (var k = 0; k <= calls.Length; k++)
+        {
+            var canCut = k == calls.Length;
+            for (; place < cutPlaces.Length && cutPlaces[place] <= k; place++) canCut |= cutPlaces[place] == k;
+            if (from >= 0 && canCut && painted > best) (best, run) = (painted, (from, k));
+            if (k == calls.Length) break;
+            if (from < 0 && canCut && k >= after) (from, painted) = (k, 0);
+            while (occluder < occluders.Length && occluders[occluder].Call < k) occluder++;
+            if (changedCalls[k] || (occluder < occluders.Length && occluders[occluder].Call == k) || !BlendsOver(calls[k])) from = -1;
+            else if (from >= 0) painted += changed.PixelsIn(calls[k].Bounds);
+        }
+
+        return run;
+    }
+
+    /// <summary>The pixels that a run of calls reaches within the changed areas.</summary>
+    private static long PaintedBy(FrameRecord record, (int From, int To) run, Damage changed)
+    {
+        long painted = 0;
+        var calls = record.Calls;
+        for (var k = run.From; k < Math.Min(run.To, calls.Length); k++) painted += changed.PixelsIn(calls[k].Bounds);
+        return painted;
+    }
+
+    // Drawn in a clear layer and then over what lies below, such calls give the same pixels, up to rounding.
+    private static bool BlendsOver(in Call call) => call.Kind != CallKind.Clear && (call.Flags & (Additive | DrawnDirectly)) == 0;
 
     /// <summary>Lets go of the pixels, as when the screen's size changed.</summary>
     public void Drop()

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -7,37 +6,36 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>Whether parts of images are wholly opaque, worked out once for each part and kept with the image.</summary>
 internal static class Opacity
 {
-    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, (bool, int?)>> Known = [];
-    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int>> Rings = [];
+    // By image and part; a part with no opaque inset is kept as -1.
+    private static readonly ConditionalWeakTable<SKImage, Dictionary<SKRectI, int>> Insets = [], Rings = [];
 
     private const int MostRings = 8;
 
     /// <summary>
-    /// Whether all that filtering reads for an area of the image is opaque and, where it is not, the fewest pixels to leave out all
-    /// round the area for the rest to be; that inset is null where even its middle third is not. Worked out once an area: the kept
-    /// frame asks it of every unchanged picture in every frame.
+    /// The fewest pixels to leave out all round an area of the image for all that filtering reads of the rest to be opaque: 0 where
+    /// the whole is, null where not even its middle third is. Worked out once an area: the kept frame asks it of every unchanged
+    /// picture in every frame.
     /// </summary>
     /// <remarks>An image of an earlier frame may have been freed since, and then counts as not opaque.</remarks>
-    public static (bool Opaque, int? Inset) Of(SKImage image, SKRect source)
-    {
-        if (image.Handle == IntPtr.Zero) return (false, null);
-        var known = Known.GetValue(image, _ => []);
-        ref var opacity = ref CollectionsMarshal.GetValueRefOrAddDefault(known, SKRectI.Ceiling(source, outwards: true), out var exists);
-        if (!exists) opacity = IsOpaque(image, source) ? (true, null) : (false, FindInset(image, source));
-        return opacity;
-    }
+    public static int? OpaqueInset(SKImage image, SKRect source) =>
+        image.Handle != IntPtr.Zero
+        && Known(Insets, image, source, static (image, source) => IsOpaque(image, source) ? 0 : FindInset(image, source) ?? -1) is >= 0 and var inset
+            ? inset
+            : null;
 
     /// <summary>
     /// How many rings of pixels all round an area of the image, from its edge in, are wholly clear, filtering's reach past the edge
     /// clear too; 0 where the pixels cannot be read. Counted up to <see cref="MostRings"/>, once an area.
     /// </summary>
-    public static int ClearRings(SKImage image, SKRect source)
+    public static int ClearRings(SKImage image, SKRect source) =>
+        image.Handle == IntPtr.Zero ? 0 : Known(Rings, image, source, static (image, source) => CountRings(image, SKRectI.Ceiling(source, outwards: true)));
+
+    private static int Known(ConditionalWeakTable<SKImage, Dictionary<SKRectI, int>> table, SKImage image, SKRect source, Func<SKImage, SKRect, int> find)
     {
-        if (image.Handle == IntPtr.Zero) return 0;
-        var known = Rings.GetValue(image, _ => []);
-        var key = SKRectI.Ceiling(source, outwards: true);
-        if (known.TryGetValue(key, out var rings)) return rings;
-        return known[key] = CountRings(image, key);
+        var known = table.GetValue(image, static _ => []);
+        var area = SKRectI.Ceiling(source, outwards: true);
+        if (!known.TryGetValue(area, out var value)) known[area] = value = find(image, source);
+        return value;
     }
 
     private static int CountRings(SKImage image, SKRectI area)

@@ -80,13 +80,13 @@ internal sealed class WholeRegions
     }
 
     /// <summary>Finds the regions of a frame's calls, each with the last call that paints it.</summary>
-    public void Find(ReadOnlySpan<Call> calls, IReadOnlyList<Enclosure> enclosures)
+    public void Find(ReadOnlySpan<Call> calls, ReadOnlySpan<Enclosure> enclosures)
     {
         _regions.Clear();
         _painted.Clear();
         _unsplitRows.Clear();
-        if (_lastIn.Length < enclosures.Count) _lastIn = new int[Math.Max(enclosures.Count, 2 * _lastIn.Length)];
-        var last = _lastIn.AsSpan(0, enclosures.Count);
+        if (_lastIn.Length < enclosures.Length) _lastIn = new int[Math.Max(enclosures.Length, 2 * _lastIn.Length)];
+        var last = _lastIn.AsSpan(0, enclosures.Length);
         last.Fill(-1);
         for (var k = 0; k < calls.Length; k++)
         {
@@ -100,15 +100,15 @@ internal sealed class WholeRegions
 
         // The smoothed edge of a clip is worked out whole, for all that it holds, inner clips' calls among them; a clip comes after
         // its parent.
-        for (var enclosure = enclosures.Count - 1; enclosure > 0; enclosure--)
+        for (var enclosure = enclosures.Length - 1; enclosure > 0; enclosure--)
         {
             var parent = enclosures[enclosure].Parent;
             if (parent > 0) last[parent] = Math.Max(last[parent], last[enclosure]);
         }
 
-        for (var enclosure = 1; enclosure < enclosures.Count; enclosure++)
+        for (var enclosure = 1; enclosure < enclosures.Length; enclosure++)
         {
-            var clip = enclosures[enclosure];
+            ref readonly var clip = ref enclosures[enclosure];
             if (last[enclosure] < 0 || clip is not { Kind: EnclosureKind.Clip, Bounds.IsEmpty: false } || clip.IsHardRectangle) continue;
             Add(last[enclosure], clip.Bounds, clip is { Radius: > 0, Shape: null } && Matrices.IsExactlyUpright(clip.Matrix)
                 ? StraightSides(clip.Matrix, clip.Area, clip.Radius)
