@@ -34,6 +34,13 @@ public sealed class VirtualDesktop : IDisposable
     /// <summary>What the game that runs here last said about its screen; null before it has said anything.</summary>
     public GameScreen? Screen => GameScreen.Read(ReadoutFile);
 
+    /// <summary>
+    /// What the game said about its screen in a readout written at or after <paramref name="moment"/>, or null: a slow game's last
+    /// readout may show a popup that an earlier press has closed since.
+    /// </summary>
+    public GameScreen? ScreenSince(DateTime moment) =>
+        File.Exists(ReadoutFile) && File.GetLastWriteTimeUtc(ReadoutFile) >= moment ? Screen : null;
+
     private string ReadoutFile => Path.Combine(_folder.FullName, "screen.txt");
 
     /// <summary>Starts one of the solution's programs on this desktop.</summary>

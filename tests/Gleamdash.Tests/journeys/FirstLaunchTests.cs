@@ -186,9 +186,10 @@ public class FirstLaunchTests
     private static HashSet<string> PlayUntil(VirtualDesktop desktop, Func<GameScreen, bool> arrived, string what)
     {
         var seen = new HashSet<string>();
+        var answered = DateTime.MinValue;
         for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit && !desktop.GameEnded; Thread.Sleep(ReadoutGap))
         {
-            if (desktop.Screen is not { } screen) continue;
+            if (desktop.ScreenSince(answered) is not { } screen) continue;
             seen.UnionWith([screen.Popup, .. screen.Buttons.Select(button => button.Name)]);
             if (arrived(screen)) return seen;
 
@@ -198,8 +199,10 @@ public class FirstLaunchTests
             else if (!screen.HasPopup) continue;
             else desktop.PressKey("Escape");
 
-            // The answer takes a moment to show, and a second press would land on what lies behind it.
+            // The answer takes a moment to show, and a second press would land on what lies behind it: the next press waits for a
+            // readout written after that moment.
             Thread.Sleep(AnswerGap);
+            answered = DateTime.UtcNow;
         }
         throw desktop.Failure($"Never reached {what}: the screen had {desktop.Screen}.");
     }
