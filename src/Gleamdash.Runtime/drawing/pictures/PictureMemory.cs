@@ -160,6 +160,9 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
     /// <summary>The lap of each owner that shows pictures in turn, until all its pictures are let go.</summary>
     internal sealed class Laps<TOwner> where TOwner : notnull
     {
+        // The lap of an owner that holds nothing yet; never handed out, so never holds anything.
+        private static readonly Lap None = new();
+
         private readonly Dictionary<TOwner, Lap> _owners = [];
 
         public Lap Of(TOwner owner)
@@ -169,7 +172,7 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         }
 
         /// <summary>Whether <paramref name="bytes"/> more keep the owner's lap within its share of the budget.</summary>
-        public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner)?.Bytes ?? 0) + bytes <= Budget / LapShare;
+        public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner) ?? None).Fits(bytes);
 
         /// <summary>After one of its pictures is let go: forgets the owner's lap once it holds none.</summary>
         public void LetGo(TOwner owner)
