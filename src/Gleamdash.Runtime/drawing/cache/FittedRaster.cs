@@ -102,9 +102,10 @@ internal static class FittedRaster
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
         // One whose size drifts as it walks would have a pose made at nearly every frame: it gets as many as a sway may, and then is
         // resampled until it is shown at another step of its picture's density.
-        var bytes = 4 * Pixels(posed);
+        var pixels = Pixels(posed);
+        var bytes = 4 * pixels;
         if (turns.Made >= MostPoses || turns.Span >= MostPoses || bytes > PictureMemory.Budget / PoseShare || !turns.Poses.Fits(bytes)
-            || !RasterCache.MayMake(Pixels(posed)))
+            || !RasterCache.MayMake(pixels))
         {
             return null;
         }

@@ -30,6 +30,20 @@ internal sealed class Raster : PictureMemory, IDisposable
         return null;
     }
 
+    /// <summary>The first of <paramref name="rasters"/> at the scale nearest <paramref name="density"/>, by ratio; null where there are none.</summary>
+    public static Raster? Nearest(List<Raster> rasters, float density)
+    {
+        Raster? nearest = null;
+        var apart = float.PositiveInfinity;
+        foreach (var raster in rasters)
+        {
+            var ratio = MathF.Abs(MathF.Log(raster.Density / density));
+            if (nearest is null || ratio < apart) (nearest, apart) = (raster, ratio);
+        }
+
+        return nearest;
+    }
+
     /// <summary>The first of the densest of <paramref name="rasters"/>; null where there are none.</summary>
     public static Raster? Finest(List<Raster> rasters)
     {

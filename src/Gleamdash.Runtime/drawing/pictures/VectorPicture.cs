@@ -142,13 +142,17 @@ internal sealed class VectorPicture : Picture
 
     /// <summary>Where rasters are made on workers, the one held nearest <paramref name="density"/>, drawn while that one is made.</summary>
     private SKImage? NearestMeanwhile(float density) =>
-        RasterCache.MakesOnWorkers && Nearest(density) is { } nearest ? _standingIn = nearest.Use() : null;
+        RasterCache.MakesOnWorkers && Raster.Nearest(_rasters, density) is { } nearest ? _standingIn = nearest.Use() : null;
 
-    // Apart from ImageAt, so that the lambda's closure is made only where no raster is held.
-    private int ComingFor(float density) => _coming.FindIndex(coming => Serves(coming.Step, density));
+    private int ComingFor(float density)
+    {
+        for (var i = 0; i < _coming.Count; i++)
+        {
+            if (Serves(_coming[i].Step, density)) return i;
+        }
 
-    /// <summary>The raster held at the scale nearest <paramref name="density"/>, by ratio; null where none is held.</summary>
-    private Raster? Nearest(float density) => _rasters.MinBy(raster => MathF.Abs(MathF.Log(raster.Density / density)));
+        return -1;
+    }
 
     /// <summary>A raster held for <paramref name="density"/>, without making one.</summary>
     public SKImage? HeldImage(float density)
