@@ -74,8 +74,7 @@ internal sealed partial class FrameRecord
         ref readonly var a = ref CollectionsMarshal.AsSpan(earlier._calls)[before];
         ref readonly var b = ref CollectionsMarshal.AsSpan(_calls)[now];
         if (a.Subject is not SKImage first || b.Subject is not SKImage second || !IsWholeCopy(a, first) || !IsWholeCopy(b, second)
-            || !ReferenceEquals(a.Pattern, b.Pattern) || a.Color != b.Color || a.Flags != b.Flags || a.Variant != b.Variant
-            || !SameEnclosure(earlier, a.Enclosure, b.Enclosure)) return false;
+            || !SameManner(earlier, a, b)) return false;
 
         var atA = new SKPointI((int)a.Matrix.TransX, (int)a.Matrix.TransY);
         var atB = new SKPointI((int)b.Matrix.TransX, (int)b.Matrix.TransY);
@@ -139,11 +138,14 @@ internal sealed partial class FrameRecord
     {
         ref readonly var a = ref CollectionsMarshal.AsSpan(earlier._calls)[before];
         ref readonly var b = ref CollectionsMarshal.AsSpan(_calls)[now];
-        return a.Kind == b.Kind && ReferenceEquals(a.Subject, b.Subject) && ReferenceEquals(a.Pattern, b.Pattern)
-            && ReferenceEquals(a.Filter, b.Filter) && a.Matrix == b.Matrix
-            && a.Source == b.Source && a.Target == b.Target && a.Color == b.Color && a.Flags == b.Flags && a.Variant == b.Variant
-            && SameEnclosure(earlier, a.Enclosure, b.Enclosure);
+        return ReferenceEquals(a.Subject, b.Subject) && a.Matrix == b.Matrix && a.Source == b.Source && a.Target == b.Target
+            && SameManner(earlier, a, b);
     }
+
+    /// <summary>Whether two calls draw in the same manner, whatever they draw and where: kind, paint, flags and clips.</summary>
+    private bool SameManner(FrameRecord earlier, in Call a, in Call b) =>
+        a.Kind == b.Kind && ReferenceEquals(a.Pattern, b.Pattern) && ReferenceEquals(a.Filter, b.Filter) && a.Color == b.Color
+        && a.Flags == b.Flags && a.Variant == b.Variant && SameEnclosure(earlier, a.Enclosure, b.Enclosure);
 
     private bool SameEnclosure(FrameRecord earlier, int before, int now)
     {
