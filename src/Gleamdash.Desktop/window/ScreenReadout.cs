@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
@@ -14,11 +15,15 @@ namespace Gleamdash.Desktop;
 /// click would reach and where, and a pair on the board when the stage takes taps. Points are window pixels from the top left.
 /// It only reads, and only runs when the environment names its file.
 /// </summary>
+/// <remarks>
+/// It is written four times a second of real time, whatever the frame rate: twice as often as the idle figures read it, and without
+/// listing the scene's buttons on every sixth frame of a still screen, where that listing is most of what its update costs.
+/// </remarks>
 internal sealed class ScreenReadout : Component
 {
     public const string Variable = "GLEAMDASH_READOUT";
 
-    private const int FramesBetweenWrites = 6;
+    private static readonly TimeSpan BetweenWrites = TimeSpan.FromSeconds(0.25);
 
     /// <summary>The middle of a tile's top, then its corners, one of which a neighbour may leave uncovered.</summary>
     private static readonly Vector3[] TileAims =
@@ -26,7 +31,7 @@ internal sealed class ScreenReadout : Component
 
     private string _file = "";
     private string? _written;
-    private int _frames;
+    private long _lastWrite;
 
     public static void InstallIfAsked()
     {
@@ -38,7 +43,8 @@ internal sealed class ScreenReadout : Component
 
     protected override void LateUpdate()
     {
-        if (++_frames % FramesBetweenWrites != 0) return;
+        if (Stopwatch.GetElapsedTime(_lastWrite) < BetweenWrites) return;
+        _lastWrite = Stopwatch.GetTimestamp();
 
         // A still screen says the same again: its time alone is renewed, which tells that the game still runs, for a fraction of
         // what writing and moving a file costs a still screen's frames.

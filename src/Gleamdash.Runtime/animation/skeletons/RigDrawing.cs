@@ -13,7 +13,6 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     private const float MeasuringDensity = 0.25f;
 
     private static readonly SKPaint LayerPaint = new();
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
 
     /// <param name="bounds">The rig's <see cref="Bounds"/>.</param>
     public void Draw(Bone root, Painter painter, bool rasterised, SKRect bounds)
@@ -121,7 +120,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         }
 
         raster ??= Rasterise(shapes, density, rasters);
-        if (!raster.Area.IsEmpty) canvas.DrawImage(raster.Use(), raster.Area, Smooth);
+        if (!raster.Area.IsEmpty) canvas.DrawImage(raster.Use(), raster.Area, Painter.Smooth);
     }
 
     /// <summary>

@@ -53,9 +53,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         Task.Run(() => MakeAll(first, filter));
     }
 
-    /// <summary>How many books are held.</summary>
-    public static int Count => RasterCache<FlipBookKey>.Count;
-
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin)
     {

@@ -3,9 +3,9 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// A part of a picture's raster copied with clear pixels all round, for drawing it turned with its edge smoothed straight from its
-/// picture's raster, as particles are and as a larger sprite is before its turned fitted raster is made: the edge then lies in
-/// clear pixels, which a clip may cut across without changing a pixel, as a turned fitted raster's margin does. Drawn from the part
+/// A part of a picture's raster copied with clear pixels all round, for drawing it turned straight from its picture's raster, as
+/// particles are and as a larger sprite is before its turned fitted raster is made: the edge then lies in clear pixels, which a clip
+/// may cut across without changing a pixel, as a turned fitted raster's margin does. Drawn from the part
 /// as it was, a burst of flakes and sparkles opaque to their edge kept the bands from cutting the rows of half the board, and a
 /// banner's turning rays, 512 pixels across, kept a whole screen to one band for the frames before their fitted raster. Held under
 /// the pictures' budget, and let go with it.
@@ -41,12 +41,37 @@ internal static class ClearFramed
             if (Opacity.ClearRings(image, source) >= Margin) return false;
             var size = new SKSizeI(part.Width + 2 * Margin, part.Height + 2 * Margin);
             var drawn = RasterCache.Draw(size, (image, source, part), static (canvas, copy) =>
-                canvas.DrawImage(copy.image, copy.source, SKRect.Create(Margin, Margin, copy.part.Width, copy.part.Height), new SKSamplingOptions(SKFilterMode.Nearest)));
+                canvas.DrawImage(copy.image, copy.source, SKRect.Create(Margin, Margin, copy.part.Width, copy.part.Height), Painter.Nearest));
             framed = RasterCache<(SKImage, SKRectI)>.Add((image, part), drawn);
         }
 
         target.Inflate(Margin * target.Width / source.Width, Margin * target.Height / source.Height);
         (image, source) = (framed, SKRect.Create(framed.Width, framed.Height));
         return true;
+    }
+
+    /// <summary>
+    /// How a picture with <see cref="Margin"/> clear pixels all round is drawn from <paramref name="source"/> onto
+    /// <paramref name="target"/> through <paramref name="m"/>: with hard edges where the margin spans a pixel of the screen, since every
+    /// pixel its edge reaches then shows only clear pixels, smoothed or not, and a hard edge costs a third less to fill; smoothed where
+    /// it is squashed thinner.
+    /// </summary>
+    public static DrawFacts Edges(in SKMatrix m, SKRect source, SKRect target) =>
+        DrawFacts.ClearMargin | (SpansAPixel(Margin, m, source, target) ? DrawFacts.None : DrawFacts.SoftEdges);
+
+    /// <summary>
+    /// Whether <paramref name="rings"/> clear pixels round a picture drawn from <paramref name="source"/> onto <paramref name="target"/>
+    /// through <paramref name="m"/> reach a pixel of the screen across on every side: a picture squashed thin, as a confetti flake
+    /// fluttering edge on is, has its clear edge squashed with it.
+    /// </summary>
+    public static bool SpansAPixel(int rings, in SKMatrix m, SKRect source, SKRect target)
+    {
+        if (source.Width <= 0 || source.Height <= 0) return false;
+
+        // A source pixel's step across each pair of sides, on screen: the parallelogram's area over the length of those sides.
+        float kx = target.Width / source.Width, ky = target.Height / source.Height;
+        var across = MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY) * kx * ky;
+        var (alongX, alongY) = (MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) * kx, MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) * ky);
+        return rings * across >= Math.Max(alongX, alongY);
     }
 }

@@ -25,6 +25,13 @@ internal static class FittedRaster
     /// </summary>
     public const int MostPoses = 48;
 
+    /// <summary>
+    /// Steps of its turn by which a pose held may stand in for the one shown, each of which moves a far edge by at most half a pixel:
+    /// a walker growing as he comes nearer, or a boat bobbing as it rocks, never comes back to a turn and size, and would have a pose
+    /// made every few frames, where a pixel more at his edge shows nothing a player could tell.
+    /// </summary>
+    public const int PoseLeeway = 2;
+
     // What one pose may hold, so that a large turned picture, such as rays behind a popup, never pushes out what the budget holds
     // for the rest of the screen.
     private const int PoseShare = 256;
@@ -40,9 +47,6 @@ internal static class FittedRaster
     /// </summary>
     private static readonly Admission ComingBack = new(RasterCache.FramesToStand, 2 * RasterCache.FramesToStand + 1);
 
-    /// <summary>How many fitted rasters are held.</summary>
-    public static int Count => RasterCache<FittedKey>.Count;
-
     /// <summary>How many of those are turned and resampled on screen, where the others are drawn as plain copies.</summary>
     public static int TurnedCount => RasterCache<FittedKey>.All.Keys.Count(key => key is { Turned: true, Turn.ScaleX: 0, Turn.SkewX: 0, Pose: 0 });
 
@@ -57,29 +61,29 @@ internal static class FittedRaster
         if (RasterCache<FittedKey>.FindImage(key) is { } held) return held;
         if (RasterCache<FittedKey>.IsComing(key)) return null;
         var admission = key.Turn == default ? ComingBack : Admission.Standing;
-        if (RasterCache<FittedKey>.See(key, admission))
+        if (!RasterCache<FittedKey>.See(key, admission))
         {
-            due = RasterCache.MayMake(Pixels(key));
-            return null;
+            // What stands but for its colour or turn, each frame anew: sprites that share the rest of a look, as a board's tiles
+            // dimmed apart or rocking out of step, count on their own, or the tiles would be drawn in steps of their colours.
+            var stepped = key with { Tint = Stepped(key.Tint) };
+            if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, admission with { Together = false })) return null;
+            key = stepped;
+            if (RasterCache<FittedKey>.FindImage(key) is { } step) return step;
+            if (RasterCache<FittedKey>.IsComing(key)) return null;
         }
 
-        // What stands but for its colour or turn, each frame anew: sprites that share the rest of a look, as a board's tiles dimmed
-        // apart or rocking out of step, count on their own, or the tiles would be drawn in steps of their colours.
-        var stepped = key with { Tint = Stepped(key.Tint) };
-        if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, admission with { Together = false })) return null;
-        key = stepped;
-        if (RasterCache<FittedKey>.FindImage(key) is { } step) return step;
-        due = !RasterCache<FittedKey>.IsComing(key) && RasterCache.MayMake(Pixels(key));
+        due = RasterCache.MayMake(Pixels(key));
         return null;
     }
 
     /// <summary>
-    /// The raster held for a turned sprite at one turn, or null; where the pose is to be made now, <paramref name="due"/> is the lap
-    /// of the sprite's poses that it joins. It is due once the sprite has been shown turned the same way but for its turn for
+    /// The raster held for a turned sprite at one turn, or the pose held nearest it within <see cref="PoseLeeway"/> steps, and then
+    /// <paramref name="posed"/> names that pose; or null, and where the pose is to be made now, <paramref name="due"/> is the lap of
+    /// the sprite's poses that it joins. It is due once the sprite has been shown turned the same way but for its turn for
     /// <see cref="RasterCache.FramesToStand"/> frames running, while it has had fewer than <see cref="MostPoses"/> poses made and
     /// their lap has room. Its poses are one lap, as it shows each once a sway.
     /// </summary>
-    public static SKImage? FindPosed(in FittedKey turned, in FittedKey posed, out PictureMemory.Lap? due)
+    public static SKImage? FindPosed(in FittedKey turned, ref FittedKey posed, out PictureMemory.Lap? due)
     {
         due = null;
 
@@ -97,22 +101,46 @@ internal static class FittedRaster
         // ones in others stands all the while.
         var standing = RasterCache<FittedKey>.See(turned, ComingBack with { Together = false });
         if (RasterCache<FittedKey>.FindImage(posed) is { } held) return held;
-        if (RasterCache<FittedKey>.IsComing(posed) || !standing) return null;
+        if (RasterCache<FittedKey>.IsComing(posed)) return null;
+        if (NearestHeld(turns, posed) is { } near)
+        {
+            posed = near;
+            return RasterCache<FittedKey>.FindImage(near);
+        }
+
+        if (!standing) return null;
 
         // A sprite that turns round spans more turns than it may have poses, and keeps its turned raster.
-        // One whose size drifts as it walks would have a pose made at nearly every frame: it gets as many as a sway may, and then is
+        // One whose size drifts as it walks still has a pose made every few steps of it: it gets as many as a sway may, and then is
         // resampled until it is shown at another step of its picture's density.
         var pixels = Pixels(posed);
         var bytes = 4 * pixels;
-        if (turns.Made >= MostPoses || turns.Span >= MostPoses || bytes > PictureMemory.Budget / PoseShare || !turns.Poses.Fits(bytes)
-            || !RasterCache.MayMake(pixels))
+        if (turns.Made.Count >= MostPoses || turns.Span >= MostPoses || bytes > PictureMemory.Budget / PoseShare
+            || !turns.Poses.Fits(bytes) || !RasterCache.MayMake(pixels))
         {
             return null;
         }
 
-        Turned[facing] = turns with { Made = turns.Made + 1 };
+        var made = (posed.Pose, posed.Width, posed.Height);
+        if (!turns.Made.Contains(made)) turns.Made.Add(made);
         due = turns.Poses;
         return null;
+    }
+
+    /// <summary>The pose held nearest <paramref name="posed"/> among those made, where one lies within <see cref="PoseLeeway"/> steps.</summary>
+    private static FittedKey? NearestHeld(in Turns turns, in FittedKey posed)
+    {
+        FittedKey? nearest = null;
+        var apart = PoseLeeway + 1;
+        foreach (var (pose, width, height) in turns.Made)
+        {
+            var steps = Turns.Apart(pose, posed.Pose);
+            if (steps >= apart) continue;
+            var made = posed with { Width = width, Height = height, Pose = pose };
+            if (RasterCache<FittedKey>.All.ContainsKey(made)) (nearest, apart) = (made, steps);
+        }
+
+        return nearest;
     }
 
     /// <summary>The colour to the nearest of <see cref="ColourSteps"/> steps in each channel; alpha stays with the paint.</summary>
@@ -129,25 +157,18 @@ internal static class FittedRaster
 }
 
 /// <summary>
-/// The steps of the turns a sprite has been shown at, four numbers of its matrix each, how many poses it has had made, and their lap.
+/// The steps of the turns a sprite has been shown at, four numbers of its matrix each, the poses it has had made, each once, and their
+/// lap.
 /// </summary>
-internal readonly record struct Turns(long Least, long Most, int Made, PictureMemory.Lap Poses)
+internal readonly record struct Turns(long Least, long Most, List<(long Pose, int Width, int Height)> Made, PictureMemory.Lap Poses)
 {
-    public static Turns Of(long pose, PictureMemory.Lap poses) => new(pose, pose, 0, poses);
+    public static Turns Of(long pose, PictureMemory.Lap poses) => new(pose, pose, [], poses);
 
     /// <summary>Whether a pose shows its sprite mirrored: its turn's determinant is negative.</summary>
     public static bool Mirrors(long pose) => (long)Part(pose, 0) * Part(pose, 48) < (long)Part(pose, 16) * Part(pose, 32);
 
     /// <summary>How many steps apart its turns lie, at most, in any of the four numbers.</summary>
-    public int Span
-    {
-        get
-        {
-            var span = 0;
-            for (var shift = 0; shift < 64; shift += 16) span = Math.Max(span, Part(Most, shift) - Part(Least, shift));
-            return span;
-        }
-    }
+    public int Span => Apart(Least, Most);
 
     public Turns With(long pose)
     {
@@ -159,6 +180,14 @@ internal readonly record struct Turns(long Least, long Most, int Made, PictureMe
         }
 
         return this with { Least = least, Most = most };
+    }
+
+    /// <summary>The most steps two turns lie apart in any of the four numbers.</summary>
+    public static int Apart(long a, long b)
+    {
+        var apart = 0;
+        for (var shift = 0; shift < 64; shift += 16) apart = Math.Max(apart, Math.Abs(Part(b, shift) - Part(a, shift)));
+        return apart;
     }
 
     private static int Part(long pose, int shift) => (short)(pose >> shift);

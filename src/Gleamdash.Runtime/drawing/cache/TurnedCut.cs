@@ -20,15 +20,11 @@ internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
     private const float PlaceSteps = 64;
 
     private static readonly Admission SeenAgain = new(2, FramesToComeRound);
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     private static readonly Laps<FittedKey> Lapped = new();
 
     private readonly SKImage _image;
 
     private TurnedCut(TurnedCutKey key, SKImage image) : base(key, image.Info.BytesSize64, Lapped.Of(key.Sprite)) => _image = image;
-
-    /// <summary>How many cuts are held.</summary>
-    public static int Count => RasterCache<TurnedCutKey>.Count;
 
     /// <summary>
     /// The cut for <paramref name="raster"/>, drawn onto <paramref name="drawn"/> through <paramref name="matrix"/> inside the device
@@ -65,16 +61,12 @@ internal sealed class TurnedCut : CachedRaster<TurnedCutKey>
                 }
 
                 canvas.SetMatrix(cutting.toCut.PreConcat(cutting.matrix));
-                canvas.DrawImage(cutting.raster, SKRect.Create(cutting.raster.Width, cutting.raster.Height), cutting.drawn, Smooth);
+                canvas.DrawImage(cutting.raster, SKRect.Create(cutting.raster.Width, cutting.raster.Height), cutting.drawn, Painter.Smooth);
             });
         return (new TurnedCut(key, made)._image, cut.Location);
     }
 
-    protected override void LetGo()
-    {
-        Lapped.LetGo(Key.Sprite);
-        _image.Dispose();
-    }
+    protected override void LetGo() => _image.Dispose();
 }
 
 /// <summary>

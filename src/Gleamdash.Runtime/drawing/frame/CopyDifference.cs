@@ -21,14 +21,12 @@ internal static class CopyDifference
     /// <summary>
     /// The rectangle, in the pixels both are placed in, outside which <paramref name="a"/> at <paramref name="atA"/> and
     /// <paramref name="b"/> at <paramref name="atB"/> give the same pixels; null where their pixels cannot be read or a new
-    /// comparison would pass <paramref name="budget"/>, which it lessens by the pixels it compares.
+    /// comparison would pass <paramref name="budget"/>, which it lessens by the pixels it compares. Both must hold their pixels.
     /// </summary>
     public static SKRectI? Between(SKImage a, SKPointI atA, SKImage b, SKPointI atB, ref long budget)
     {
-        if (a.Handle == IntPtr.Zero || b.Handle == IntPtr.Zero) return null;
         var offset = (b, atB.X - atA.X, atB.Y - atA.Y);
-        var known = Known.GetValue(a, static _ => []);
-        if (known.TryGetValue(offset, out var found)) return Placed(found, atA);
+        if (Known.TryGetValue(a, out var known) && known.TryGetValue(offset, out var found)) return Placed(found, atA);
 
         SKRectI placedA = SKRectI.Create(0, 0, a.Width, a.Height), placedB = SKRectI.Create(offset.Item2, offset.Item3, b.Width, b.Height);
         var union = SKRectI.Union(placedA, placedB);
@@ -41,6 +39,7 @@ internal static class CopyDifference
         if (!a.PeekPixels(First) || !b.PeekPixels(Second) || !Readable(First) || First.ColorType != Second.ColorType
             || First.AlphaType != Second.AlphaType) return null;
 
+        known ??= Known.GetValue(a, static _ => []);
         if (known.Count >= MostPairs) known.Clear();
         found = known[offset] = Compare(First, Second, new SKPointI(offset.Item2, offset.Item3), union);
         return Placed(found, atA);

@@ -16,8 +16,9 @@ public sealed class Damage
     // Joining two areas costs no more than this many pixels of their gap.
     private const int CloseEnough = 24;
 
-    // Two areas are joined where their union paints at most this share more than the two do alone, or only a few pixels more.
-    private const float JoinedWaste = 0.25f;
+    // Two areas are joined where their union paints at most this share of the smaller one more than the two do alone, or only a few
+    // pixels more: a small change beside a large one must not grow the large by a strip its own width.
+    private const float JoinedWaste = 0.5f;
     private const int SmallWaste = 48 * 48;
 
     // Grown areas that reach further regions are grown again, up to so many times.
@@ -95,7 +96,13 @@ public sealed class Damage
         }
     }
 
-    public void Add(SKRectI area)
+    public void Add(SKRectI area) => Add(area, split: true);
+
+    /// <param name="split">
+    /// Whether the area may be split around one it overlaps. The union of a pair joined to keep the areas few is not: its parts could
+    /// make too many again, and joining and splitting would chase each other without end.
+    /// </param>
+    private void Add(SKRectI area, bool split)
     {
         if (area.Width <= 0 || area.Height <= 0) return;
         Span<SKRectI> parts = stackalloc SKRectI[4];
@@ -110,7 +117,7 @@ public sealed class Damage
             // would join again.
             var overlap = other.IntersectsWith(area);
             if (!overlap && (!Joins(other, area) || ReachesAnother(union, other))) continue;
-            if (overlap && !Joins(other, area) && !area.Contains(other))
+            if (split && overlap && !Joins(other, area) && !area.Contains(other))
             {
                 // A split that would make more areas than are kept would be joined again, and split again.
                 var outside = parts[..Outside(area, other, parts)];
@@ -144,12 +151,13 @@ public sealed class Damage
         return false;
     }
 
-    /// <summary>Whether the union of two areas near each other paints few pixels that neither does.</summary>
+    /// <summary>Whether the union of two areas near each other paints few pixels that neither does, against the smaller of them.</summary>
     private static bool Joins(SKRectI a, SKRectI b)
     {
-        var alone = PaintCost.Pixels(a) + PaintCost.Pixels(b) - (a.IntersectsWith(b) ? PaintCost.Pixels(SKRectI.Intersect(a, b)) : 0);
+        long pixelsA = PaintCost.Pixels(a), pixelsB = PaintCost.Pixels(b);
+        var alone = pixelsA + pixelsB - (a.IntersectsWith(b) ? PaintCost.Pixels(SKRectI.Intersect(a, b)) : 0);
         var waste = PaintCost.Pixels(SKRectI.Union(a, b)) - alone;
-        return waste <= Math.Max(SmallWaste, JoinedWaste * alone);
+        return waste <= Math.Max(SmallWaste, JoinedWaste * Math.Min(pixelsA, pixelsB));
     }
 
     /// <summary>The parts of <paramref name="area"/> outside <paramref name="other"/>: the rows above and below it, then beside it.</summary>
@@ -186,6 +194,6 @@ public sealed class Damage
         var union = SKRectI.Union(_areas[first], _areas[second]);
         _areas.RemoveAt(second);
         _areas.RemoveAt(first);
-        Add(union);
+        Add(union, split: false);
     }
 }

@@ -17,27 +17,22 @@ internal sealed partial class FrameRecord
     // Changed calls that draw another picture where one was before, by call, with the pixels where the two differ.
     private readonly List<(int Call, SKRectI Area)> _narrowed = [];
 
-    /// <summary>How many of the first calls are those of <paramref name="earlier"/>, in the same places.</summary>
-    public int SameBeginning(FrameRecord earlier) =>
-        earlier._surface != _surface ? 0 : FirstDifference(earlier, 0, Math.Min(_calls.Count, earlier._calls.Count), shift: 0);
-
     /// <summary>Gathers the areas, in surface pixels, outside which this frame's pixels are those of <paramref name="earlier"/>.</summary>
-    public void ChangedSince(FrameRecord earlier, Damage changed)
+    /// <returns>How many of the first calls are those of <paramref name="earlier"/>, in the same places.</returns>
+    public int ChangedSince(FrameRecord earlier, Damage changed)
     {
         changed.Clear();
         if (earlier._surface != _surface)
         {
             changed.Add(_surface);
-            return;
+            return 0;
         }
 
         ReadOnlySpan<Call> before = CollectionsMarshal.AsSpan(earlier._calls), now = CollectionsMarshal.AsSpan(_calls);
         earlier.ResetChanged();
         ResetChanged();
-        earlier._narrowed.Clear();
-        _narrowed.Clear();
         var budget = PaintCost.Pixels(_surface);
-        int i = 0, j = 0;
+        int i = 0, j = 0, sameBeginning = -1;
         while (i < before.Length && j < now.Length)
         {
             if (Same(earlier, i, j))
@@ -47,6 +42,7 @@ internal sealed partial class FrameRecord
                 continue;
             }
 
+            if (sameBeginning < 0) sameBeginning = i;
             var (skipBefore, skipNow) = Realign(earlier, i, j);
             for (var k = 0; k < skipNow; k++) _changed[j + k] = true;
             for (var k = 0; k < skipBefore; k++)
@@ -58,10 +54,12 @@ internal sealed partial class FrameRecord
             (i, j) = (i + skipBefore, j + skipNow);
         }
 
+        if (sameBeginning < 0) sameBeginning = i;
         for (; i < before.Length; i++) earlier._changed[i] = true;
         for (; j < now.Length; j++) _changed[j] = true;
         earlier.AddUncovered(changed);
         AddUncovered(changed);
+        return sameBeginning;
     }
 
     /// <summary>
@@ -96,28 +94,22 @@ internal sealed partial class FrameRecord
     {
         CollectionsMarshal.SetCount(_changed, _calls.Count);
         CollectionsMarshal.AsSpan(_changed).Clear();
+        _narrowed.Clear();
     }
 
     /// <summary>
     /// Whether the calls from <paramref name="from"/> to <paramref name="to"/> of <paramref name="earlier"/> are this frame's, in the
     /// same order from <paramref name="from"/> plus <paramref name="shift"/> on.
     /// </summary>
-    public bool SameRun(FrameRecord earlier, int from, int to, int shift = 0) =>
-        earlier._surface == _surface && from + shift >= 0 && to + shift <= _calls.Count && to <= earlier._calls.Count
-        && FirstDifference(earlier, from, to, shift) == to;
-
-    /// <summary>
-    /// The first of <paramref name="earlier"/>'s calls from <paramref name="from"/> on that is not this frame's call
-    /// <paramref name="shift"/> later; <paramref name="to"/> where all up to it are.
-    /// </summary>
-    private int FirstDifference(FrameRecord earlier, int from, int to, int shift)
+    public bool SameRun(FrameRecord earlier, int from, int to, int shift = 0)
     {
+        if (earlier._surface != _surface || from + shift < 0 || to + shift > _calls.Count || to > earlier._calls.Count) return false;
         for (var i = from; i < to; i++)
         {
-            if (!Same(earlier, i, i + shift)) return i;
+            if (!Same(earlier, i, i + shift)) return false;
         }
 
-        return to;
+        return true;
     }
 
     /// <summary>How many calls of each frame to pass over before they agree again; a call each when they never do within reach.</summary>

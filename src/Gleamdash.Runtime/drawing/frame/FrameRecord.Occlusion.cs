@@ -6,18 +6,17 @@ namespace Gleamdash.Runtime.Drawing;
 // What covers what: the opaque pictures below which a change does not show, and those from which painting an area can begin.
 internal sealed partial class FrameRecord
 {
-    // Known smaller than this hide too little to be worth looking for, and only so many are looked at.
+    // Known smaller than this hide too little to be worth looking for, and only so many are looked at; painting from a picture
+    // pays only where it is larger still.
     private const int SmallestOpaque = 48;
     private const int MostOpaque = 16;
+    private const int SmallestOccluder = 96;
 
     private readonly List<SKRectI> _opaqueLater = [];
-
     private readonly List<(int Call, SKRectI Area)> _occluders = [];
 
-    /// <summary>The large opaque pictures drawn straight on the surface, by call, as the last look for them found.</summary>
+    /// <summary>The large opaque pictures, by call, as the last look for them found.</summary>
     internal ReadOnlySpan<(int Call, SKRectI Area)> Occluders => CollectionsMarshal.AsSpan(_occluders);
-
-    private const int SmallestOccluder = 96;
 
     /// <summary>
     /// Adds the areas of the changed calls, less what an unchanged opaque picture drawn later covers: there the later picture decides
@@ -59,44 +58,53 @@ internal sealed partial class FrameRecord
     }
 
     /// <summary>
-    /// Finds the large opaque pictures drawn straight on the surface, and plans <paramref name="next"/>'s cuts before each, where this
-    /// frame could be cut.
+    /// Finds the large opaque pictures, on the surface or inside hard upright rectangles, and plans <paramref name="next"/>'s cuts
+    /// before each, where this frame could be cut.
     /// </summary>
     public void FindOccluders(FrameRecord next)
     {
         _occluders.Clear();
         next._plannedCuts.Clear();
         var calls = CollectionsMarshal.AsSpan(_calls);
-        var place = 0;
         for (var k = 0; k < calls.Length; k++)
         {
-            // Painting from a picture inside a clip would part areas across what is drawn over it, and smooth edges fill differently
-            // under each part.
-            if (calls[k].Filter is not null || (calls[k].Flags & Baked) != 0 || calls[k].Enclosure != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestOccluder, Height: >= SmallestOccluder } area) continue;
+            // A picture inside clips hides only what its hard upright rectangles let through; painting from it begins where the
+            // recording was last cut, where no clip is open.
+            if (calls[k].Filter is not null || (calls[k].Flags & Baked) != 0 || OpaqueArea(calls[k]) is not { Width: >= SmallestOccluder, Height: >= SmallestOccluder } area) continue;
             _occluders.Add((k, area));
-            while (place + 1 < _cutPlaces.Count && _cutPlaces[place + 1] <= k) place++;
-            if (place < _cutPlaces.Count && _cutPlaces[place] <= k && (next._plannedCuts.Count == 0 || next._plannedCuts[^1] != _cutPlaces[place]))
-            {
-                next._plannedCuts.Add(_cutPlaces[place]);
-            }
+            var place = _cutPlaces.BinarySearch(k);
+            if (place < 0) place = ~place - 1;
+            if (place >= 0) PlanCut(next, _cutPlaces[place]);
         }
     }
 
     /// <summary>
-    /// The last call of the frame whose opaque picture hides part of <paramref name="area"/>: where it does, nothing drawn before it
-    /// shows, and painting there can begin with it.
+    /// Adds a changed area to what <paramref name="bands"/> paint. Where a large opaque picture hides a large part of it or all of it,
+    /// nothing drawn before the last such picture shows there: that part is painted from the picture's piece on (from the kept
+    /// beginning where that holds the piece), and each strip around it likewise from another picture that hides it, or from the start.
     /// </summary>
-    /// <returns>The call, or -1 where none hides any of the area.</returns>
-    public int LastOccluder(SKRectI area, out SKRectI hidden)
+    public void AddArea(BandPainter bands, SKRectI area, int keptPieces)
     {
-        for (var i = _occluders.Count - 1; i >= 0; i--)
+        Span<SKRectI> parts = stackalloc SKRectI[5];
+        var occluder = _occluders.Count - 1;
+        for (; occluder >= 0; occluder--)
         {
-            hidden = SKRectI.Intersect(_occluders[i].Area, area);
-            if (hidden.Width >= SmallestOpaque && hidden.Height >= SmallestOpaque) return _occluders[i].Call;
+            parts[0] = SKRectI.Intersect(_occluders[occluder].Area, area);
+            if (parts[0] == area || parts[0].Width >= SmallestOpaque && parts[0].Height >= SmallestOpaque) break;
         }
 
-        hidden = SKRectI.Empty;
-        return -1;
+        var split = occluder < 0 ? parts[..0] : parts[..(1 + Damage.Outside(area, parts[0], parts[1..]))];
+
+        // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
+        if (occluder < 0 || Regions.AreSplitBy(split))
+        {
+            bands.Add(area, 0);
+            return;
+        }
+
+        var from = PieceHolding(_occluders[occluder].Call);
+        bands.Add(split[0], from < keptPieces ? 0 : from);
+        foreach (var strip in split[1..]) AddArea(bands, strip, keptPieces);
     }
 
     /// <summary>Pixels that a call surely paints over whole: an opaque part of a picture, upright, fully shown, inside its clips.</summary>

@@ -22,7 +22,7 @@ internal sealed partial class FrameRecord
     // The visual that each place where the recording could be cut comes before, and the kept run to cut out of the next recording
     // by the visuals it begins and ends before, with where this recording met them: calls that come and go before the run, as
     // sparkles do, move it along the frame without changing it.
-    private readonly List<(int Call, object Visual)> _visualsAt = [];
+    private readonly Dictionary<int, object> _visualsAt = [];
     private object? _runFrom, _runTo;
     private int _runFromAt, _runToAt;
     private static readonly object FrameEnd = new();
@@ -44,7 +44,7 @@ internal sealed partial class FrameRecord
     }
 
     /// <summary>The piece that begins with a call, or the count of pieces for the frame's end; -1 where no piece begins there.</summary>
-    public int PieceStarting(int call) => call == _calls.Count ? Cuts.Count + 1 : Cuts.IndexOf(call) is >= 0 and var cut ? cut + 1 : -1;
+    public int PieceStarting(int call) => call == _calls.Count ? Cuts.Count + 1 : Cuts.BinarySearch(call) is >= 0 and var cut ? cut + 1 : -1;
 
     /// <summary>Cuts the recording before <paramref name="visual"/> where no clip or layer is open and the piece has grown long enough.</summary>
     /// <returns>The canvas to draw on from here; null where it stays.</returns>
@@ -52,7 +52,7 @@ internal sealed partial class FrameRecord
     {
         if (Cutter is null || _levels[^1] != 0) return null;
         var count = _calls.Count;
-        if (_visualsAt.Count == 0 || _visualsAt[^1].Call != count) _visualsAt.Add((count, visual));
+        _visualsAt.TryAdd(count, visual);
         var planned = false;
         if (_runFromAt < 0 && ReferenceEquals(visual, _runFrom)) (_runFromAt, planned) = (count, true);
         else if (_runToAt < 0 && _runFromAt >= 0 && ReferenceEquals(visual, _runTo)) (_runToAt, planned) = (count, true);
@@ -71,7 +71,7 @@ internal sealed partial class FrameRecord
     /// </summary>
     public void PlanRun(FrameRecord next, int from, int to)
     {
-        (next._runFrom, next._runTo) = (VisualAt(from), to == _calls.Count ? FrameEnd : VisualAt(to));
+        (next._runFrom, next._runTo) = (_visualsAt.GetValueOrDefault(from), to == _calls.Count ? FrameEnd : _visualsAt.GetValueOrDefault(to));
         if (next._runFrom is null || next._runTo is null) (next._runFrom, next._runTo) = (null, null);
         if (to <= from) return;
         PlanCut(next, from);
@@ -81,21 +81,6 @@ internal sealed partial class FrameRecord
     /// <summary>Where this recording met the run that the last frame planned; -1 for what it did not meet.</summary>
     public (int From, int To) PlannedRun() =>
         _runFrom is null ? (-1, -1) : (_runFromAt, _runFromAt >= 0 && ReferenceEquals(_runTo, FrameEnd) ? _calls.Count : _runToAt);
-
-    private object? VisualAt(int call)
-    {
-        int low = 0, high = _visualsAt.Count - 1;
-        while (low <= high)
-        {
-            var middle = (low + high) / 2;
-            var at = _visualsAt[middle].Call;
-            if (at == call) return _visualsAt[middle].Visual;
-            if (at < call) low = middle + 1;
-            else high = middle - 1;
-        }
-
-        return null;
-    }
 
     /// <summary>Plans a cut of the next frame's recording before a call, where this frame could be cut.</summary>
     private static void PlanCut(FrameRecord next, int call)

@@ -126,20 +126,6 @@ internal sealed partial class FrameRecord
             [new(area.Left, area.Top), new(area.Right, area.Top), new(area.Right, area.Bottom), new(area.Left, area.Bottom)];
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         var seen = false;
-
-        // Nearly every call is affine: each corner then lies in front, at a depth of exactly 1, and no edge comes near the eye.
-        if (Matrices.IsAffine(m) && float.IsFinite(area.Left + area.Top) && float.IsFinite(area.Right + area.Bottom))
-        {
-            foreach (var corner in corners)
-            {
-                var a = Homogeneous(m, corner);
-                if (float.IsNaN(a.X) || float.IsNaN(a.Y)) return _surface;
-                (left, top, right, bottom) = (Math.Min(left, a.X), Math.Min(top, a.Y), Math.Max(right, a.X), Math.Max(bottom, a.Y));
-            }
-
-            return Pixels(left, top, right, bottom);
-        }
-
         for (var i = 0; i < corners.Length; i++)
         {
             SKPoint3 a = Homogeneous(m, corners[i]), b = Homogeneous(m, corners[(i + 1) % corners.Length]);
@@ -162,11 +148,7 @@ internal sealed partial class FrameRecord
             if (!(awayY >= -Level * (MathF.Abs(a.Y) + MathF.Abs(b.Y)))) top = float.NegativeInfinity;
         }
 
-        return seen ? Pixels(left, top, right, bottom) : SKRectI.Empty;
-    }
-
-    private SKRectI Pixels(float left, float top, float right, float bottom)
-    {
+        if (!seen) return SKRectI.Empty;
         var pixels = new SKRectI(
             (int)Math.Clamp(MathF.Floor(left) - Fringe, _surface.Left, _surface.Right),
             (int)Math.Clamp(MathF.Floor(top) - Fringe, _surface.Top, _surface.Bottom),

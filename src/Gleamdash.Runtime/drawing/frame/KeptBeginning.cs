@@ -29,7 +29,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     private int _calls, _madeCalls, _steady, _longerSteady;
 
     // Frames so far, the ones the beginning was last made and grown in, and how long a beginning and a longer one must stand now.
-    private int _frames, _since, _grownAt, _wait = SteadyFrames, _growthWait = SteadyFrames;
+    private int _frames, _madeAt, _grownAt, _wait = SteadyFrames, _growthWait = SteadyFrames;
 
     /// <summary>How many calls the kept pixels stand for.</summary>
     public int Calls => _calls;
@@ -78,8 +78,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
         if (_longerSteady < _growthWait) return kept;
 
         // The kept pixels are those of the pieces before: the next ones go on top, as they would in a whole frame.
-        var canvas = _layer.Open(size, clear: false).Canvas;
-        for (var i = kept; i < longer; i++) pieces[i].DrawOn(canvas);
+        _layer.Draw(pieces, kept, longer, size, clear: false);
         (_calls, _longerSteady, _grownAt) = (record.PieceStart(longer), 0, _frames);
         return longer;
     }
@@ -93,7 +92,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
         }
         else if (_calls > 0)
         {
-            _wait = _frames - _since < ShortLived ? Math.Min(2 * _wait, LongestWait) : SteadyFrames;
+            _wait = _frames - _madeAt < ShortLived ? Math.Min(2 * _wait, LongestWait) : SteadyFrames;
         }
 
         _calls = 0;
@@ -101,9 +100,9 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
         var count = record.PieceHolding(sameCalls);
         if (count == 0 || _steady < _wait) return 0;
 
-        bands.PaintWhole(_layer.Open(size, clear: true), pieces, count, record);
+        bands.PaintWhole(_layer.Open(size, clear: true), size, pieces, count, record);
         _calls = _madeCalls = record.PieceStart(count);
-        _since = _frames;
+        _madeAt = _frames;
         Made++;
         return count;
     }

@@ -8,8 +8,6 @@ namespace Gleamdash.Runtime.Drawing;
 /// </summary>
 internal sealed class KeptLayer(Func<SKSizeI, SKSurface> createSurface, SKBlendMode blend) : IDisposable
 {
-    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
-
     private readonly SKPictureRecorder _recorder = new();
     private readonly SKPaint? _paint = blend == SKBlendMode.SrcOver ? null : new SKPaint { BlendMode = blend };
     private SKSurface? _surface;
@@ -28,6 +26,13 @@ internal sealed class KeptLayer(Func<SKSizeI, SKSurface> createSurface, SKBlendM
         return _surface;
     }
 
+    /// <summary>Draws the pieces from <paramref name="first"/> to <paramref name="end"/> on the layer, over what it holds unless cleared.</summary>
+    public void Draw(List<RecordedPiece> pieces, int first, int end, SKSizeI size, bool clear)
+    {
+        var canvas = Open(size, clear).Canvas;
+        for (var i = first; i < end; i++) pieces[i].DrawOn(canvas);
+    }
+
     /// <summary>Replaces the pieces from <paramref name="first"/> to <paramref name="end"/> by one that copies the layer, and empty ones after it.</summary>
     public void Replace(List<RecordedPiece> pieces, int first, int end, SKSizeI size)
     {
@@ -39,7 +44,7 @@ internal sealed class KeptLayer(Func<SKSizeI, SKSurface> createSurface, SKBlendM
         }
 
         var canvas = _recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
-        canvas.DrawImage(_pixels, SKPoint.Empty, Nearest, _paint);
+        canvas.DrawImage(_pixels, SKPoint.Empty, Painter.Nearest, _paint);
         pieces[first] = RecordedPiece.End(_recorder);
     }
 

@@ -54,12 +54,8 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
 
         if (stands && _steady >= KeptBeginning.SteadyFrames)
         {
-            if (!_kept)
-            {
-                var canvas = _layer.Open(size, clear: true).Canvas;
-                for (var i = first; i < end; i++) pieces[i].DrawOn(canvas);
-                _kept = true;
-            }
+            if (!_kept) _layer.Draw(pieces, first, end, size, clear: true);
+            _kept = true;
 
             _layer.Replace(pieces, first, end, size);
             Layered = _calls;

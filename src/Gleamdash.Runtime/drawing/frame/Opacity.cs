@@ -76,7 +76,10 @@ internal static class Opacity
         var read = SKRectI.Ceiling(source, outwards: true);
         read.Inflate(1, 1);
         var area = SKRectI.Intersect(read, SKRectI.Create(image.Width, image.Height));
-        return !area.IsEmpty && Scan(image, area);
+        if (area.IsEmpty) return false;
+        if (image.AlphaType == SKAlphaType.Opaque) return true;
+        using var pixels = image.PeekPixels();
+        return pixels is not null && AllOpaque(pixels, area);
     }
 
     private static int? FindInset(SKImage image, SKRect source)
@@ -92,13 +95,6 @@ internal static class Opacity
         }
 
         return low;
-    }
-
-    private static bool Scan(SKImage image, SKRectI area)
-    {
-        if (image.AlphaType == SKAlphaType.Opaque) return true;
-        using var pixels = image.PeekPixels();
-        return pixels is not null && AllOpaque(pixels, area);
     }
 
     /// <summary>Whether every pixel of an area is wholly opaque; false where the pixels are not of four bytes, alpha among them.</summary>

@@ -14,8 +14,6 @@ public sealed class RetainedFrame : IDisposable
     // Past this share of the screen, painting the whole costs no more than a part.
     private const float WholeShare = 0.7f;
 
-    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
-
     private readonly Func<SKSizeI, SKSurface> _createKept;
     private readonly SKPictureRecorder _recorder = new();
     private readonly List<RecordedPiece> _pieces = [];
@@ -95,7 +93,7 @@ public sealed class RetainedFrame : IDisposable
     public SKPixmap? PeekPixels() => _kept?.PeekPixels();
 
     /// <summary>Copies the kept pixels onto a canvas of the same size.</summary>
-    public void DrawTo(SKCanvas canvas) => _kept?.Draw(canvas, SKPoint.Empty, Nearest, null);
+    public void DrawTo(SKCanvas canvas) => _kept?.Draw(canvas, SKPoint.Empty, Painter.Nearest, null);
 
     public void Dispose()
     {
@@ -118,10 +116,9 @@ public sealed class RetainedFrame : IDisposable
         var same = 0;
         try
         {
-            same = _stale ? 0 : _next.SameBeginning(_last);
-
             // The changes are split freely: an area that splits a region to paint whole grows once the regions painted are known.
-            _next.ChangedSince(_last, Changed);
+            var sameCalls = _next.ChangedSince(_last, Changed);
+            same = _stale ? 0 : sameCalls;
             _next.FindOccluders(_last);
         }
         catch (Exception error)
@@ -147,28 +144,7 @@ public sealed class RetainedFrame : IDisposable
         if (Changed.IsEmpty) return false;
 
         _bands.Begin(_kept!, _pieces, _next, (0, _beginning.Calls), _run.Layered);
-        var areas = Changed.Areas;
-        Span<SKRectI> parts = stackalloc SKRectI[5];
-        for (var a = 0; a < areas.Count; a++)
-        {
-            // The part of an area that a picture hides is painted from that picture's piece on, from the kept beginning where that
-            // holds the piece, and the strips around it from the start.
-            var area = areas[a];
-            var occluder = _next.LastOccluder(area, out parts[0]);
-            var split = occluder < 0 ? parts[..0] : parts[..(1 + Damage.Outside(area, parts[0], parts[1..]))];
-
-            // A shape drawn below the picture is painted in the strips alone, and cut by their clips all the same.
-            if (occluder < 0 || regions.AreSplitBy(split))
-            {
-                _bands.Add(area, 0);
-                continue;
-            }
-
-            var from = _next.PieceHolding(occluder);
-            _bands.Add(split[0], from < keptPieces ? 0 : from);
-            foreach (var strip in split[1..]) _bands.Add(strip, 0);
-        }
-
+        for (var a = 0; a < Changed.Areas.Count; a++) _next.AddArea(_bands, Changed.Areas[a], keptPieces);
         _bands.Paint();
 
         Cost = Cost with { Paint = Stopwatch.GetElapsedTime(compared) };

@@ -4,20 +4,12 @@ using static Gleamdash.Runtime.Drawing.FrameRecord;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// Where a frame fills smoothed shapes, which must be painted whole: figures drawn as vectors, meshes, round rectangles, and anything
-/// under a clip that is not an upright rectangle, pictures turned in the plane drawn without smoothing, and those drawn with it whose
-/// edge is not clear for a pixel across. Skia fills the edges of a shape that a clip cuts a little differently than those of a whole
-/// one, so the changed areas grow to take them in, an area is not parted across one, and bands are split only between them. Text comes
-/// from glyph masks made whole, turned or not, up to the size past which Skia fills glyphs as shapes; the smoothed edge of a turned
-/// picture with a clear margin, as a turned fitted raster has, comes out the same, and that of one in perspective at most a step or
-/// two apart. A hard-edged picture in perspective, such as a square of the map's ground, may be split: a pixel on its edge may go to
-/// the square beside it, which shows the same art there, and only on the outline of the ground to what lies below.
+/// Where a frame fills smoothed shapes, which must be painted whole: Skia fills the edges of a shape that a clip cuts a little
+/// differently than those of a whole one, so the changed areas grow to take them in, an area is not parted across one, what an opaque
+/// picture hides is painted apart only where no region spans the parts, and bands are split only between them.
 /// </summary>
 internal sealed class WholeRegions
 {
-    // How far across, in pixels of the screen, a smoothed edge's clear pixels must reach for a cut through it to give the same pixels.
-    private const float ClearEnough = 1;
-
     // Each region's pixels, with the last call that paints it.
     private readonly List<(int Last, SKRectI Bounds)> _regions = [];
 
@@ -144,8 +136,11 @@ internal sealed class WholeRegions
     {
         CallKind.Clear or CallKind.Color => false,
         // A turned picture without smoothing takes its edge pixels whole, and which it takes shifts under a clip; with smoothing,
-        // its edge's coverage shifts, which shows where the pixels there are not clear.
-        CallKind.Image => !Matrices.IsNearlyUpright(call.Matrix) && Matrices.IsAffine(call.Matrix) && ((call.Flags & SoftEdges) == 0 || !HasClearEdge(call)),
+        // its edge's coverage shifts: either shows only where the pixels there are not clear, and a hard edge is known clear only
+        // where the painter gave it a clear margin. One in perspective, as a square of the map's ground, may be split: an edge pixel
+        // may go to the square beside it, which shows the same art there.
+        CallKind.Image => !Matrices.IsNearlyUpright(call.Matrix) && Matrices.IsAffine(call.Matrix)
+            && ((call.Flags & (SoftEdges | ClearMargin)) == 0 || !HasClearEdge(call)),
         CallKind.Rect => !Matrices.IsNearlyUpright(call.Matrix),
         // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
         CallKind.Glyphs => (call.Flags & Outlines) != 0,
@@ -155,21 +150,13 @@ internal sealed class WholeRegions
 
     /// <summary>
     /// Whether a turned picture's edge is clear for at least a pixel of the screen across, on every side: Skia works out the
-    /// coverage of a smoothed edge that a clip cuts anew, up to a fifth of a pixel off and also a few rows from the cut, and only
-    /// where the pixels it covers there are clear does that not show. A picture squashed thin, as a confetti flake fluttering edge
-    /// on is, has its clear edge squashed with it.
+    /// coverage of a smoothed edge that a clip cuts anew, up to a fifth of a pixel off and also a few rows from the cut, and which
+    /// pixels a hard edge takes, and only where the pixels it covers there are clear does that not show.
     /// </summary>
     private static bool HasClearEdge(in Call call)
     {
         if (call.Subject is not SKImage image || (call.Flags & Redrawn) != 0 || call.Source.Width <= 0 || call.Source.Height <= 0) return false;
         var rings = (call.Flags & ClearMargin) != 0 ? ClearFramed.Margin : Opacity.ClearRings(image, call.Source);
-        if (rings == 0) return false;
-
-        // A source pixel's step across each pair of sides, on screen: the parallelogram's area over the length of those sides.
-        var m = call.Matrix;
-        float kx = call.Target.Width / call.Source.Width, ky = call.Target.Height / call.Source.Height;
-        var across = MathF.Abs(m.ScaleX * m.ScaleY - m.SkewX * m.SkewY) * kx * ky;
-        var (alongX, alongY) = (MathF.Sqrt(m.ScaleX * m.ScaleX + m.SkewY * m.SkewY) * kx, MathF.Sqrt(m.SkewX * m.SkewX + m.ScaleY * m.ScaleY) * ky);
-        return rings * across >= ClearEnough * Math.Max(alongX, alongY);
+        return rings > 0 && ClearFramed.SpansAPixel(rings, call.Matrix, call.Source, call.Target);
     }
 }

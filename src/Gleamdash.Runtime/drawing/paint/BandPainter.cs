@@ -11,10 +11,8 @@ namespace Gleamdash.Runtime.Drawing;
 /// painted onto the same CPU pixels through the canvas of the thread that takes it, so that no pixel is written by two. A picture's
 /// playback only reads it. The caller's thread paints bands too and waits for the rest; the others sleep between frames.
 /// </summary>
-internal sealed partial class BandPainter : IDisposable
+internal sealed class BandPainter : IDisposable
 {
-    private const string Skia = "libSkiaSharp";
-
     // More painters than this measured no faster.
     private const int MostPainters = 8;
 
@@ -32,7 +30,7 @@ internal sealed partial class BandPainter : IDisposable
     private SKCanvas[] _canvases = [];
     private readonly AutoResetEvent[] _go;
     private readonly AutoResetEvent _done = new(false);
-    private readonly IntPtr _peek = PixmapNew();
+    private readonly SKPixmap _peek = new();
     private Thread[] _threads = [];
     private int _pending, _taken, _painters;
     private ExceptionDispatchInfo? _failure;
@@ -95,19 +93,14 @@ internal sealed partial class BandPainter : IDisposable
     }
 
     /// <summary>
-    /// Paints the first <paramref name="count"/> pieces whole onto a surface, as a kept beginning is made: in bands where it is large,
-    /// over what the surface holds.
+    /// Paints the first <paramref name="count"/> pieces whole onto a surface of <paramref name="size"/>, as a kept beginning is made:
+    /// in bands where it is large, over what the surface holds.
     /// </summary>
-    public void PaintWhole(SKSurface target, List<RecordedPiece> pieces, int count, FrameRecord? record)
+    public void PaintWhole(SKSurface target, SKSizeI size, List<RecordedPiece> pieces, int count, FrameRecord? record)
     {
         Begin(target, pieces, record);
-        using var pixels = target.PeekPixels();
-        if (pixels is not null) _jobs.Add(new PaintJob(SKRectI.Create(pixels.Width, pixels.Height), 0, count));
+        _jobs.Add(new PaintJob(SKRectI.Create(size), 0, count));
         Paint();
-        if (pixels is null)
-        {
-            for (var i = 0; i < count; i++) pieces[i].DrawOn(target.Canvas);
-        }
     }
 
     /// <summary>Paints the areas added since <see cref="Begin"/>, and returns when every band is done; throws what a band threw.</summary>
@@ -152,7 +145,7 @@ internal sealed partial class BandPainter : IDisposable
         foreach (var go in _go) go.Dispose();
         foreach (var surface in _surfaces) surface.Dispose();
         _done.Dispose();
-        PixmapDestroy(_peek);
+        _peek.Dispose();
     }
 
     /// <summary>Counts the painters for the frame's work, plans their bands and aims their canvases at the pixels.</summary>
@@ -163,10 +156,10 @@ internal sealed partial class BandPainter : IDisposable
         _painters = _cost.PaintersFor(work, spent, Budget, _most);
         var jobs = CollectionsMarshal.AsSpan(_jobs);
         var wanted = BandPlan.Wanted(jobs, _painters);
-        if (_painters == 1 || wanted <= 1 || !SurfacePeekPixels(_target!.Handle, _peek)) return 0;
+        if (_painters == 1 || wanted <= 1 || !_target!.PeekPixels(_peek)) return 0;
 
         // A new surface can be given the memory of the last one, in another size.
-        AimAt(_target, PixmapAddress(_peek));
+        AimAt(_target);
         _plan.Plan(jobs, _painters, wanted, _record?.Regions.UnsplitRows ?? []);
         if (_bandTicks.Length < _plan.Bands.Length) _bandTicks = new long[_plan.Bands.Length];
         return _plan.Bands.Length;
@@ -176,15 +169,15 @@ internal sealed partial class BandPainter : IDisposable
         ? PaintCost.Work(record, job.Area, record.PieceStart(job.First), record.PieceStart(job.End), _layers)
         : PaintCost.Pixels(job.Area);
 
-    /// <summary>Aims each painter's canvas at the target's pixels, where they are not aimed there already.</summary>
-    private void AimAt(SKSurface target, IntPtr pixels)
+    /// <summary>Aims each painter's canvas at the target's pixels, as just peeked, where they are not aimed there already.</summary>
+    private void AimAt(SKSurface target)
     {
+        var pixels = _peek.GetPixels();
         if (target == _aimedAt && pixels == _aimedPixels) return;
         foreach (var surface in _surfaces) surface.Dispose();
-        using var pixmap = target.PeekPixels();
         var properties = target.SurfaceProperties;
         _surfaces = new SKSurface[_most];
-        for (var i = 0; i < _most; i++) _surfaces[i] = SKSurface.Create(pixmap.Info, pixels, pixmap.RowBytes, properties);
+        for (var i = 0; i < _most; i++) _surfaces[i] = SKSurface.Create(_peek.Info, pixels, _peek.RowBytes, properties);
         _canvases = [.. _surfaces.Select(surface => surface.Canvas)];
         (_aimedAt, _aimedPixels) = (target, pixels);
     }
@@ -254,19 +247,6 @@ internal sealed partial class BandPainter : IDisposable
         Interlocked.Add(ref _spent, ticks);
         return ticks;
     }
-
-    [LibraryImport(Skia, EntryPoint = "sk_surface_peek_pixels")]
-    [return: MarshalAs(UnmanagedType.U1)]
-    private static partial bool SurfacePeekPixels(IntPtr surface, IntPtr pixmap);
-
-    [LibraryImport(Skia, EntryPoint = "sk_pixmap_new")]
-    private static partial IntPtr PixmapNew();
-
-    [LibraryImport(Skia, EntryPoint = "sk_pixmap_destructor")]
-    private static partial void PixmapDestroy(IntPtr pixmap);
-
-    [LibraryImport(Skia, EntryPoint = "sk_pixmap_get_writable_addr")]
-    private static partial IntPtr PixmapAddress(IntPtr pixmap);
 }
 
 /// <summary>An area to paint from the piece <paramref name="First"/> on.</summary>

@@ -67,29 +67,24 @@ public sealed partial class Painter
     {
         var held = clip.OnPixels is not null;
         _clips.Add(held ? clip with { CornersAt = HeldCorners } : clip);
-        if (clip.Radius > 0 && !held)
-        {
-            ClipCorners(clip);
-            return;
-        }
-
-        var soft = !held && clip.Soft;
-        var drawn = _canvasMatrix;
-        SetMatrix(clip.Matrix);
-        Drawing.ClipRect(clip.Area, antialias: soft);
-        SetMatrix(drawn);
-        _record?.Enter(clip.Matrix, clip.Area, 0, null, soft);
+        ClipCanvas(clip, round: clip.Radius > 0 && !held);
     }
 
-    /// <summary>Applies a round clip whole, at its own matrix; what is drawn next keeps the matrix set for it.</summary>
-    private void ClipCorners(in AppliedClip clip)
+    /// <summary>Clips the canvas at the clip's own matrix, by its round shape or by its rectangle; what is drawn next keeps the matrix set for it.</summary>
+    private void ClipCanvas(in AppliedClip clip, bool round)
     {
         var drawn = _canvasMatrix;
-        SetMatrix(clip.Matrix);
-        _roundClip.SetRect(clip.Area, clip.Radius, clip.Radius);
-        Drawing.ClipRoundRect(_roundClip, antialias: true);
-        SetMatrix(drawn);
-        _record?.Enter(clip.Matrix, clip.Area, clip.Radius, null, soft: true);
+        _canvasMatrix = clip.Matrix;
+        var soft = round || clip is { Soft: true, OnPixels: null };
+        if (round)
+        {
+            _roundClip.SetRect(clip.Area, clip.Radius, clip.Radius);
+            Drawing.ClipRoundRect(_roundClip, antialias: true);
+        }
+        else Drawing.ClipRect(clip.Area, antialias: soft);
+
+        _canvasMatrix = drawn;
+        _record?.Enter(clip.Matrix, clip.Area, round ? clip.Radius : 0, null, soft);
     }
 
     /// <summary>
@@ -104,15 +99,16 @@ public sealed partial class Painter
         foreach (ref var clip in CollectionsMarshal.AsSpan(_clips))
         {
             if (!clip.HeldCornersReached(onSurface)) continue;
-            ClipCorners(clip);
+            ClipCanvas(clip, round: true);
             clip = clip with { CornersAt = _saves };
         }
     }
 
     /// <summary>
-    /// Draws a plain copy at whole pixels that reaches one held round clip's corners in parts: what lies between the corners under
-    /// the clip's rectangle, and each corner under the round clip cut to that corner, so that only the corners' pixels blend through
-    /// a mask, and one a corner's size. False where it reaches none, or more than one clip's.
+    /// Draws a plain copy at whole pixels under held round clips: as it is where it reaches no corner, and where it reaches one
+    /// clip's, in parts: what lies between the corners under the clip's rectangle, and each corner under the round clip cut to that
+    /// corner, so that only the corners' pixels blend through a mask, and one a corner's size. False where it reaches more than one
+    /// clip's.
     /// </summary>
     private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
     {
@@ -129,7 +125,12 @@ public sealed partial class Painter
             reached = i;
         }
 
-        if (reached < 0) return false;
+        if (reached < 0)
+        {
+            DrawImagePart(image, source, target, sampling, flags, variant);
+            return true;
+        }
+
         var clip = clips[reached];
         var (sides, inner) = (clip.OnPixels!.Value.Sides, clip.OnPixels.Value.BetweenCorners);
         if (inner.Left > inner.Right || inner.Top > inner.Bottom) return false;
@@ -150,7 +151,7 @@ public sealed partial class Painter
             if (!part.IntersectsWith(drawn)) return;
             Save();
             Apply(new AppliedClip(_saves, SKMatrix.Identity, part, 0, Soft: false, Path: false, _saves));
-            if (round) ClipCorners(clip);
+            if (round) ClipCanvas(clip, round: true);
             DrawImagePart(image, source, target, sampling, flags, variant);
             Restore();
         }

@@ -7,8 +7,6 @@ public sealed partial class Painter
     // Screens' worth of pixels a fitted raster may hold: a backdrop reaches past the screen's edges.
     private const float LargestFitted = 2;
 
-    private static readonly SKSamplingOptions Nearest = new(SKFilterMode.Nearest);
-
     /// <summary>
     /// Draws a sprite by the <see cref="DrawPath.Fitted"/> or <see cref="DrawPath.Turned"/> path, from its fitted raster
     /// (<see cref="FittedRaster"/>) when one is held or due, with the current matrix, which <see cref="UseMatrix(bool)"/> has set for
@@ -31,8 +29,7 @@ public sealed partial class Painter
         var slices = fitting.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
         var mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
         if (KeyOf(fitting, width, height, turned: false, mirror, slices) is not { } key) return false;
-        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, OntoUpright(key, target), target) : null);
-        if (image is null) return false;
+        if (FindOrMakeFitted(ref key, fitting, OntoUpright(key, target), target, out _) is not { } image) return false;
         DrawCopy(image, left, top, key.Baked);
         return true;
     }
@@ -51,8 +48,7 @@ public sealed partial class Painter
         var (w, h) = ((int)MathF.Round(from.Width) + 2 * margin, (int)MathF.Round(from.Height) + 2 * margin);
         if (KeyOf(fitting, w, h, turned: true) is not { } key) return false;
         if (TryDrawPosed(key, fitting, target)) return true;
-        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, SKMatrix.Identity, key.InsideMargin) : null);
-        if (image is null) return false;
+        if (FindOrMakeFitted(ref key, fitting, SKMatrix.Identity, key.InsideMargin, out _) is not { } image) return false;
 
         // The margin lies outside the sprite's own area, by a pixel of the raster.
         var baked = key.Baked;
@@ -68,9 +64,8 @@ public sealed partial class Painter
             return true;
         }
 
-        // The edge is smoothed though the clear margin would give it: a hard one shifts under a clip, and bands could not be cut
-        // across it, where a volley of turning splats spans the whole board.
-        DrawImage(image, SKRect.Create(w, h), grown, Smooth, DrawFacts.SoftEdges | DrawFacts.ClearMargin, baked);
+        var whole = SKRect.Create(w, h);
+        DrawImage(image, whole, grown, Smooth, ClearFramed.Edges(m, whole, grown), baked);
         return true;
     }
 
@@ -89,7 +84,7 @@ public sealed partial class Painter
         if (KeyOf(fitting, width, height, turned: true, turn: turn) is not { } key) return null;
 
         var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
-        var image = FittedRaster.Find(ref key, out var due) ?? (due ? MakeFitted(key, fitting, onto, target, smooth: true) : null);
+        var image = FindOrMakeFitted(ref key, fitting, onto, target, out var due, smooth: true);
         if (image is null) return due || RasterCache<FittedKey>.IsComing(key) ? false : null;
         DrawCopy(image, MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y, key.Baked);
         return true;
@@ -108,8 +103,9 @@ public sealed partial class Painter
     /// <summary>
     /// Draws a turned sprite from a raster made at its turn, as a plain copy at whole pixels, as an upright one is drawn: a sprite
     /// that rocks, sways or bobs comes back to the same few turns, where resampling it turned on every frame costs ten times more.
-    /// Turns are told apart in steps that move its edge by at most a quarter of a pixel; it snaps by up to half a pixel, as an upright
-    /// sprite does.
+    /// Turns are told apart in steps that move its edge by at most a quarter of a pixel, and one is drawn from the pose held nearest
+    /// within <see cref="FittedRaster.PoseLeeway"/> steps, its edge by up to a pixel more; it snaps by up to half a pixel, as an
+    /// upright sprite does.
     /// </summary>
     private bool TryDrawPosed(in FittedKey turned, in Fitting fitting, SKRect target)
     {
@@ -131,7 +127,7 @@ public sealed partial class Painter
         int width = (int)MathF.Ceiling(2 * halfWidth) + 2, height = (int)MathF.Ceiling(2 * halfHeight) + 2;
         if (TooLargeToFit(width, height)) return false;
         var posed = turned with { Width = width, Height = height, Pose = pose };
-        var image = FittedRaster.FindPosed(turned, posed, out var poses);
+        var image = FittedRaster.FindPosed(turned, ref posed, out var poses);
         if (image is null && poses is not null)
         {
             var onto = new SKMatrix(a, b, width / 2f - (a * w + b * h) / 2, c, d, height / 2f - (c * w + d * h) / 2, 0, 0, 1);
@@ -140,7 +136,7 @@ public sealed partial class Painter
 
         if (image is null) return false;
         var middle = m.MapPoint(target.MidX, target.MidY);
-        var (left, top) = ((int)MathF.Round(middle.X - width / 2f), (int)MathF.Round(middle.Y - height / 2f));
+        var (left, top) = ((int)MathF.Round(middle.X - posed.Width / 2f), (int)MathF.Round(middle.Y - posed.Height / 2f));
         DrawCopy(image, left, top, posed.Baked);
         return true;
     }
@@ -163,6 +159,13 @@ public sealed partial class Painter
         return new SKMatrix(scaleX, 0, -scaleX * (x > 0 ? target.Left : target.Right),
             0, scaleY, -scaleY * (y > 0 ? target.Top : target.Bottom), 0, 0, 1);
     }
+
+    /// <summary>
+    /// The sprite's fitted raster under <paramref name="key"/>, held or made now where it is due (<see cref="FittedRaster.Find"/>);
+    /// null where it is drawn as before meanwhile.
+    /// </summary>
+    private SKImage? FindOrMakeFitted(ref FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn, out bool due, bool smooth = false) =>
+        FittedRaster.Find(ref key, out due) ?? (due ? MakeFitted(key, fitting, onto, drawn, smooth) : null);
 
     /// <summary>Makes a raster of the sprite's source drawn onto <paramref name="drawn"/> through <paramref name="onto"/>.</summary>
     /// <param name="smooth">Whether edges are smoothed, as a turned drawing's are; the others lie on whole pixels or a margin.</param>

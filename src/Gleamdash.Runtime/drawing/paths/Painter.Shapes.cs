@@ -71,22 +71,25 @@ public sealed partial class Painter
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size)
     {
         UseColor(color, additive: false, softEdges: true);
-        if (outline > 0)
-        {
-            _paint.Style = SKPaintStyle.StrokeAndFill;
-            _paint.StrokeJoin = SKStrokeJoin.Round;
-            _paint.StrokeWidth = outline * 2;
-        }
-
         var asShapes = FillsAsShapes(_matrix, size);
-        if (asShapes) ClipCornersReached();
-        Drawing.DrawText(glyphs, origin.X, -origin.Y, _paint);
-        if (outline > 0) _paint.Style = SKPaintStyle.Fill;
-        if (_record is null) return;
         var at = new SKPoint(origin.X, -origin.Y);
+        DrawText(glyphs, at, outline, asShapes);
+        if (_record is null) return;
         var covers = GlyphsCover(glyphs, at, outline);
         var flags = asShapes ? FrameRecord.Outlines : 0;
         Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
+    }
+
+    /// <summary>
+    /// Draws glyphs with the paint set, their outline stroked round their fill where one is given; glyphs filled as shapes take the
+    /// held round clips' corners, as Skia fills a shape's edges another way under a round clip.
+    /// </summary>
+    private void DrawText(SKTextBlob glyphs, SKPoint at, float outline, bool asShapes)
+    {
+        if (asShapes) ClipCornersReached();
+        if (outline > 0) (_paint.Style, _paint.StrokeJoin, _paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
+        Drawing.DrawText(glyphs, at.X, at.Y, _paint);
+        if (outline > 0) _paint.Style = SKPaintStyle.Fill;
     }
 
     /// <summary>All that glyphs drawn at <paramref name="at"/>, y down, may cover, their outline's stroke included.</summary>

@@ -10,7 +10,8 @@ public sealed partial class Painter
     // Screen pixels to a unit below which no picture is worth a raster of its own.
     private const float CoarsestPrepared = 1;
 
-    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+    /// <summary>How pictures are sampled: filtered, or pixel for pixel where they are plain copies.</summary>
+    internal static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear), Nearest = new(SKFilterMode.Nearest);
 
     private readonly SKPaint _paint = new();
 
@@ -114,7 +115,7 @@ public sealed partial class Painter
         }
 
         var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
-            ? DrawFacts.SoftEdges | DrawFacts.ClearMargin
+            ? ClearFramed.Edges(_matrix, source, target)
             : DrawPaths.OfResampled(_matrix, source, target);
         DrawImage(image, source, target, Smooth, facts);
     }
@@ -190,9 +191,14 @@ public sealed partial class Painter
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();
+        DrawRect(rect, radius);
+        Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
+    }
+
+    private void DrawRect(SKRect rect, float radius)
+    {
         if (radius > 0) Drawing.DrawRoundRect(rect, radius, radius, _paint);
         else Drawing.DrawRect(rect, _paint);
-        Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
     }
 
     /// <summary>Whether any of an area of the node's space falls on the surface, as drawn now.</summary>
@@ -225,9 +231,6 @@ public sealed partial class Painter
             return _canvas;
         }
     }
-
-    /// <summary>Sets the canvas's matrix for what is drawn next.</summary>
-    private void SetMatrix(in SKMatrix matrix) => _canvasMatrix = matrix;
 
     /// <summary>Opens a save of the canvas, as <see cref="SKCanvas.Save"/> or, with a paint, a layer.</summary>
     private void SaveCanvas(SKRect? layerBounds = null, SKPaint? layerPaint = null)
@@ -325,8 +328,7 @@ public sealed partial class Painter
     /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
     private void UseMatrix(in SKMatrix matrix)
     {
-        _matrix = matrix;
-        SetMatrix(matrix);
+        (_matrix, _canvasMatrix) = (matrix, matrix);
     }
 
     private SKMatrix ImageMatrix()
@@ -355,15 +357,14 @@ public sealed partial class Painter
         DrawImagePart(image, source, target, sampling, flags, variant);
     }
 
-    /// <summary>Draws a picture with the matrix that its call is noted with, whatever clips were applied at their own since.</summary>
+    /// <summary>Draws a picture with the current matrix and paint, and notes its call: a clip applied at its own matrix sets the drawing's back.</summary>
     private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
     {
-        SetMatrix(_matrix);
         Drawing.DrawImage(image, source, target, sampling, _paint);
         Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
     }
 
-    /// <summary>Draws again the calls that a visual made in the last frame, final plain copies, each as it was drawn then.</summary>
+    /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
     internal void Redraw(ReadOnlySpan<FrameRecord.Call> calls)
     {
         // Each call tells its own blending; the visual drawn last must not add its own.
@@ -372,9 +373,23 @@ public sealed partial class Painter
         {
             UseMatrix(call.Matrix);
             UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
-            var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
-            ClipCornersReached(call.Matrix, call.Target);
-            Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _paint);
+            switch (call.Kind)
+            {
+                case FrameRecord.CallKind.Glyphs:
+                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Variant),
+                        asShapes: (call.Flags & FrameRecord.Outlines) != 0);
+                    break;
+                case FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect:
+                    ClipCornersReached();
+                    DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Variant));
+                    break;
+                default:
+                    var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
+                    ClipCornersReached(call.Matrix, call.Target);
+                    Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _paint);
+                    break;
+            }
+
             _record!.Redraw(call);
         }
     }

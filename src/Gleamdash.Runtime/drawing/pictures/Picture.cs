@@ -15,11 +15,15 @@ internal abstract class Picture
     public abstract SKImage ImageAt(float density);
 
     /// <summary>Where <paramref name="part"/>, in nominal pixels from the bottom left, lies in an image of the whole picture.</summary>
-    public SKRect PartIn(SKImage image, in Rect part)
-    {
-        float x = (float)image.Width / Width, y = (float)image.Height / Height;
-        return SKRect.Create(part.X * x, (Height - part.Max.Y) * y, part.Width * x, part.Height * y);
-    }
+    public SKRect PartIn(SKImage image, in Rect part) =>
+        PartAt(part, new Vector2((float)image.Width / Width, (float)image.Height / Height), default);
+
+    /// <summary>
+    /// Where <paramref name="part"/> lies in the picture's pixels at <paramref name="scale"/>, y down, in an image of them whose top
+    /// left is <paramref name="origin"/>.
+    /// </summary>
+    public SKRect PartAt(in Rect part, Vector2 scale, SKPointI origin) => SKRect.Create(
+        part.X * scale.X - origin.X, (Height - part.Max.Y) * scale.Y - origin.Y, part.Width * scale.X, part.Height * scale.Y);
 
     /// <summary>The picture that really holds <paramref name="area"/>, which is moved into that picture's coordinates.</summary>
     public virtual Picture Locate(ref Rect area) => this;
@@ -29,7 +33,7 @@ internal abstract class Picture
 
     /// <summary>Draws the picture at its nominal size, y down.</summary>
     public virtual void Paint(SKCanvas canvas) =>
-        canvas.DrawImage(ImageAt(1), SKRect.Create(Width, Height), new SKSamplingOptions(SKFilterMode.Linear));
+        canvas.DrawImage(ImageAt(1), SKRect.Create(Width, Height), Painter.Smooth);
 
     public SKImage Rasterize(int width, int height)
     {

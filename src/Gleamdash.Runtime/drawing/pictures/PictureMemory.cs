@@ -106,6 +106,7 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         }
 
         Free();
+        if (lap is { Count: 0, Emptied: { } emptied }) emptied();
     }
 
     /// <summary>Starts counting the memory, as used now.</summary>
@@ -144,8 +145,11 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
     /// a full budget the one used longest ago would always be the next one due, let go and made again. They count as used whenever
     /// one is, and hold no more than a share of the budget together.
     /// </summary>
-    internal sealed class Lap
+    /// <param name="emptied">Called once it holds none, after its last picture is let go.</param>
+    internal sealed class Lap(Action? emptied = null)
     {
+        public Action? Emptied => emptied;
+
         public long LastUse { get; set; }
 
         /// <summary>What its pictures hold, and how many they are.</summary>
@@ -168,14 +172,14 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         public Lap Of(TOwner owner)
         {
             ref var lap = ref CollectionsMarshal.GetValueRefOrAddDefault(_owners, owner, out _);
-            return lap ??= new Lap();
+            return lap ??= new Lap(() => LetGo(owner));
         }
 
         /// <summary>Whether <paramref name="bytes"/> more keep the owner's lap within its share of the budget.</summary>
         public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner) ?? None).Fits(bytes);
 
-        /// <summary>After one of its pictures is let go: forgets the owner's lap once it holds none.</summary>
-        public void LetGo(TOwner owner)
+        // Forgets the owner's lap once it holds none: an owner whose old lap empties may already hold pictures in a new one.
+        private void LetGo(TOwner owner)
         {
             if (_owners.TryGetValue(owner, out var lap) && lap.Count == 0) _owners.Remove(owner);
         }

@@ -19,23 +19,23 @@ internal sealed class PictureTiles
     private const float OverviewDensity = 0.25f;
 
     private readonly VectorPicture _picture;
-    private readonly Tile[] _tiles;
+    private readonly RasterSet[] _tiles;
 
     public PictureTiles(VectorPicture picture)
     {
         _picture = picture;
         Columns = (picture.Width + Side - 1) / Side;
         Rows = (picture.Height + Side - 1) / Side;
-        _tiles = new Tile[Columns * Rows];
-        for (var i = 0; i < _tiles.Length; i++) _tiles[i] = new Tile();
+        _tiles = new RasterSet[Columns * Rows];
+        for (var i = 0; i < _tiles.Length; i++) _tiles[i] = new RasterSet();
     }
 
     public int Columns { get; }
     public int Rows { get; }
 
-    public bool HasComing => Array.Exists(_tiles, tile => tile.Coming is not null);
+    public bool HasComing => Array.Exists(_tiles, tile => tile.HasComing);
 
-    public bool IsHeld => Array.Exists(_tiles, tile => tile.Coming is not null || tile.Rasters.Count > 0);
+    public bool IsHeld => Array.Exists(_tiles, tile => tile.IsHeld);
 
     /// <summary>A square's area in the picture's nominal pixels, y up from the bottom as a sprite's area is.</summary>
     public Rect AreaOf(int column, int row)
@@ -58,19 +58,12 @@ internal sealed class PictureTiles
     {
         var tile = _tiles[row * Columns + column];
         density = _picture.Limited(density);
-        if (tile.Coming is { } coming && Take(tile, coming) is null || Raster.Serving(tile.Rasters, density) is not null) return;
+        tile.TakeFinished();
+        if (tile.HasComing || tile.Serving(density) is not null) return;
 
         var step = _picture.StepFor(density);
         var pixels = PixelsOf(column, row, step);
-        var image = Task.Run(() => _picture.RasterOf(pixels, step));
-        tile.Coming = new ComingRaster(step, image);
-
-        // Done, the square joins the budget, so that a picture no longer drawn lets it go with the rest of its screen: left waiting,
-        // squares were counted nowhere and kept their picture's art held for good.
-        RasterCache.TakeIn(image, () =>
-        {
-            if (tile.Coming is { } coming && coming.Image == image) Take(tile, coming);
-        });
+        tile.Make(step, () => _picture.RasterOf(pixels, step));
     }
 
     /// <summary>
@@ -86,11 +79,11 @@ internal sealed class PictureTiles
         // A raster on its way for another density comes first, then this one's: each is stood in for meanwhile, or waited for.
         var standsIn = RasterCache.MakesOnWorkers;
         Raster? raster;
-        while ((raster = Raster.Serving(tile.Rasters, density)) is null)
+        while ((raster = tile.Serving(density)) is null)
         {
-            if (tile.Coming is not { } coming) Prepare(column, row, density);
+            if (tile.Coming() is not { } coming) Prepare(column, row, density);
             else if (standsIn && !coming.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;
-            else Take(tile, coming, waits: true);
+            else tile.Take(coming);
         }
 
         return ImageFrom(raster, column, row, part, out source);
@@ -99,17 +92,12 @@ internal sealed class PictureTiles
     /// <summary>Frees every square's pixels, and those the workers are still making.</summary>
     public void Trim()
     {
-        foreach (var tile in _tiles)
-        {
-            tile.Coming?.Forget();
-            tile.Coming = null;
-            while (tile.Rasters.Count > 0) tile.Rasters[^1].Dispose();
-        }
+        foreach (var tile in _tiles) tile.Trim();
     }
 
-    private SKImage? StandIn(Tile tile, int column, int row, in Rect part, out SKRect source)
+    private SKImage? StandIn(RasterSet tile, int column, int row, in Rect part, out SKRect source)
     {
-        if (Raster.Finest(tile.Rasters) is { } finest) return ImageFrom(finest, column, row, part, out source);
+        if (tile.Finest() is { } finest) return ImageFrom(finest, column, row, part, out source);
 
         if (_picture.HeldImage(OverviewDensity) is { } whole)
         {
@@ -124,18 +112,8 @@ internal sealed class PictureTiles
     /// <summary>One of the square's rasters, and where <paramref name="part"/> lies in it.</summary>
     private SKImage ImageFrom(Raster raster, int column, int row, in Rect part, out SKRect source)
     {
-        var (scale, pixels) = (raster.Density, PixelsOf(column, row, raster.Density));
-        source = SKRect.Create(
-            part.X * scale - pixels.Left, (_picture.Height - part.Max.Y) * scale - pixels.Top, part.Width * scale, part.Height * scale);
+        source = _picture.PartAt(part, new Vector2(raster.Density), PixelsOf(column, row, raster.Density).Location);
         return raster.Use();
-    }
-
-    /// <returns>The raster made; null when it is not done and <paramref name="waits"/> is not set.</returns>
-    private static Raster? Take(Tile tile, ComingRaster coming, bool waits = false)
-    {
-        if (!waits && !coming.Image.IsCompletedSuccessfully) return null;
-        tile.Coming = null;
-        return coming.TakeInto(tile.Rasters);
     }
 
     /// <summary>The square's pixels at a step, in the whole raster's pixels at that step (y down), with the bleed.</summary>
@@ -149,11 +127,5 @@ internal sealed class PictureTiles
             Math.Max(0, (int)MathF.Floor(top * step) - Bleed),
             Math.Min(whole.Width, (int)MathF.Ceiling(area.Max.X * step) + Bleed),
             Math.Min(whole.Height, (int)MathF.Ceiling((top + area.Height) * step) + Bleed));
-    }
-
-    private sealed class Tile
-    {
-        public readonly List<Raster> Rasters = [];
-        public ComingRaster? Coming;
     }
 }

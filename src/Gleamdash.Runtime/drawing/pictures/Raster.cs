@@ -19,43 +19,6 @@ internal sealed class Raster : PictureMemory, IDisposable
 
     public float Density { get; }
 
-    /// <summary>The first of <paramref name="rasters"/> that serves <paramref name="density"/>; null where none does.</summary>
-    public static Raster? Serving(List<Raster> rasters, float density)
-    {
-        foreach (var raster in rasters)
-        {
-            if (VectorPicture.Serves(raster.Density, density)) return raster;
-        }
-
-        return null;
-    }
-
-    /// <summary>The first of <paramref name="rasters"/> at the scale nearest <paramref name="density"/>, by ratio; null where there are none.</summary>
-    public static Raster? Nearest(List<Raster> rasters, float density)
-    {
-        Raster? nearest = null;
-        var apart = float.PositiveInfinity;
-        foreach (var raster in rasters)
-        {
-            var ratio = MathF.Abs(MathF.Log(raster.Density / density));
-            if (nearest is null || ratio < apart) (nearest, apart) = (raster, ratio);
-        }
-
-        return nearest;
-    }
-
-    /// <summary>The first of the densest of <paramref name="rasters"/>; null where there are none.</summary>
-    public static Raster? Finest(List<Raster> rasters)
-    {
-        Raster? finest = null;
-        foreach (var raster in rasters)
-        {
-            if (finest is null || raster.Density > finest.Density) finest = raster;
-        }
-
-        return finest;
-    }
-
     /// <summary>Where the pixels lie in the picture's own space, for a raster that holds only part of it.</summary>
     public SKRect Area { get; init; }
 
@@ -74,12 +37,106 @@ internal sealed class Raster : PictureMemory, IDisposable
     }
 }
 
+/// <summary>
+/// A picture's or a square's rasters at their steps of density, and those workers are making. What is done is taken in at the start
+/// of a frame, whether drawn yet or not, so that the budget counts it, and in the order asked for, so that which of two rasters
+/// serves a scale never turns on the workers' pace.
+/// </summary>
+internal sealed class RasterSet
+{
+    private readonly List<Raster> _held = [];
+    private readonly List<ComingRaster> _coming = [];
+
+    /// <summary>Whether pixels or pixels on their way are held, which <see cref="Trim"/> frees.</summary>
+    public bool IsHeld => _held.Count > 0 || _coming.Count > 0;
+
+    public bool HasComing => _coming.Count > 0;
+
+    /// <summary>The first raster held that serves <paramref name="density"/>; null where none does.</summary>
+    public Raster? Serving(float density)
+    {
+        foreach (var raster in _held)
+        {
+            if (VectorPicture.Serves(raster.Density, density)) return raster;
+        }
+
+        return null;
+    }
+
+    // Asked each frame while squares stand in or a new scale is made: loops rather than MinBy and MaxBy, which make garbage.
+    /// <summary>The first raster held at the scale nearest <paramref name="density"/>, by ratio; null where there are none.</summary>
+    public Raster? Nearest(float density)
+    {
+        Raster? nearest = null;
+        var apart = float.PositiveInfinity;
+        foreach (var raster in _held)
+        {
+            var ratio = MathF.Abs(MathF.Log(raster.Density / density));
+            if (nearest is null || ratio < apart) (nearest, apart) = (raster, ratio);
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The first of the densest rasters held; null where there are none.</summary>
+    public Raster? Finest()
+    {
+        Raster? finest = null;
+        foreach (var raster in _held)
+        {
+            if (finest is null || raster.Density > finest.Density) finest = raster;
+        }
+
+        return finest;
+    }
+
+    /// <summary>Holds a raster made here and now at <paramref name="step"/>.</summary>
+    public Raster Add(SKImage image, float step) => new(image, step, _held);
+
+    /// <summary>Starts making on a worker the raster at <paramref name="step"/> that <paramref name="draw"/> draws.</summary>
+    public void Make(float step, Func<SKImage> draw)
+    {
+        var image = Task.Run(draw);
+        _coming.Add(new ComingRaster(step, image));
+        RasterCache.TakeIn(image, TakeFinished);
+    }
+
+    /// <summary>The raster on its way that serves <paramref name="density"/>, or the first on its way where none is given.</summary>
+    public ComingRaster? Coming(float? density = null)
+    {
+        foreach (var coming in _coming)
+        {
+            if (density is not { } wanted || VectorPicture.Serves(coming.Step, wanted)) return coming;
+        }
+
+        return null;
+    }
+
+    /// <summary>Takes in a raster on its way, waiting for it where it is not done; a fault in making it is thrown here.</summary>
+    public Raster Take(ComingRaster coming)
+    {
+        _coming.Remove(coming);
+        return Add(coming.Image.GetAwaiter().GetResult(), coming.Step);
+    }
+
+    /// <summary>Takes in every raster on its way that is done.</summary>
+    public void TakeFinished()
+    {
+        while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);
+    }
+
+    /// <summary>Frees every raster held, and those the workers are still making.</summary>
+    public void Trim()
+    {
+        foreach (var coming in _coming) coming.Forget();
+        _coming.Clear();
+        while (_held.Count > 0) _held[^1].Dispose();
+    }
+}
+
 /// <summary>A raster that a worker is making at a step of density.</summary>
 internal readonly record struct ComingRaster(float Step, Task<SKImage> Image)
 {
-    /// <summary>Adds it to <paramref name="rasters"/>, waiting for it where it is not done; a fault in making it is thrown here.</summary>
-    public Raster TakeInto(List<Raster> rasters) => new(Image.GetAwaiter().GetResult(), Step, rasters);
-
     /// <summary>Waits for it where it is no longer wanted, and lets it go.</summary>
     public void Forget()
     {

@@ -30,8 +30,7 @@ internal sealed class VectorPicture : Picture
 
     private readonly byte[]? _svg;
     private readonly ArraySegment<byte> _recorded;
-    private readonly List<Raster> _rasters = [];
-    private readonly List<ComingRaster> _coming = [];
+    private readonly RasterSet _rasters = new();
     private readonly Lock _drawingLock = new();
     private SKPicture? _drawing;
     private SKSvg? _parsed;
@@ -85,7 +84,7 @@ internal sealed class VectorPicture : Picture
     internal static bool IsWarmingUp { get; set; }
 
     /// <summary>Whether a drawing, pixels or pixels on their way are held, which a release frees.</summary>
-    internal bool IsHeld => _drawing is not null || _rasters.Count > 0 || _coming.Count > 0 || _tiles is { IsHeld: true };
+    internal bool IsHeld => _drawing is not null || _rasters.IsHeld || _tiles is { IsHeld: true };
 
     /// <summary>Whether a whole raster of the picture at <paramref name="density"/> would be far larger than the screen, so it is drawn in <see cref="Tiles"/>.</summary>
     public bool IsTiledAt(float density, Vector2 screen)
@@ -113,13 +112,11 @@ internal sealed class VectorPicture : Picture
         _standingIn = null;
         if (HeldImage(density) is { } held) return held;
         density = Limited(density);
-        if (ComingFor(density) is var at and >= 0)
+        if (_rasters.Coming(density) is { } coming)
         {
-            var coming = _coming[at];
             if (!coming.Image.IsCompleted && IsScreenCovered) return Nothing.Value;
             if (!coming.Image.IsCompleted && NearestMeanwhile(density) is { } near) return near;
-            _coming.RemoveAt(at);
-            return coming.TakeInto(_rasters).Use();
+            return _rasters.Take(coming).Use();
         }
 
         if (IsWarmingUp)
@@ -137,28 +134,18 @@ internal sealed class VectorPicture : Picture
         }
 
         var made = StepFor(density);
-        return new Raster(RasterAt(made), made, _rasters).Use();
+        return _rasters.Add(RasterAt(made), made).Use();
     }
 
     /// <summary>Where rasters are made on workers, the one held nearest <paramref name="density"/>, drawn while that one is made.</summary>
     private SKImage? NearestMeanwhile(float density) =>
-        RasterCache.MakesOnWorkers && Raster.Nearest(_rasters, density) is { } nearest ? _standingIn = nearest.Use() : null;
-
-    private int ComingFor(float density)
-    {
-        for (var i = 0; i < _coming.Count; i++)
-        {
-            if (Serves(_coming[i].Step, density)) return i;
-        }
-
-        return -1;
-    }
+        RasterCache.MakesOnWorkers && _rasters.Nearest(density) is { } nearest ? _standingIn = nearest.Use() : null;
 
     /// <summary>A raster held for <paramref name="density"/>, without making one.</summary>
     public SKImage? HeldImage(float density)
     {
         RasterCache.NextFrame();
-        return Raster.Serving(_rasters, Limited(density))?.Use();
+        return _rasters.Serving(Limited(density))?.Use();
     }
 
     /// <summary>Pixels of the picture at <paramref name="step"/>, in that raster's pixels from its top left. Safe from any thread.</summary>
@@ -186,20 +173,9 @@ internal sealed class VectorPicture : Picture
     public void Prepare(float density)
     {
         density = Limited(density);
-        if (Raster.Serving(_rasters, density) is not null || ComingFor(density) >= 0) return;
+        if (_rasters.Serving(density) is not null || _rasters.Coming(density) is not null) return;
         var step = StepFor(density);
-        var image = Task.Run(() => RasterAt(step));
-        _coming.Add(new ComingRaster(step, image));
-
-        // Done, it joins the others, and so the budget, whether drawn yet or not: with every other of the picture's that is done, in
-        // the order asked for, so that which of two rasters serves a scale never turns on the workers' pace.
-        RasterCache.TakeIn(image, TakeFinished);
-    }
-
-    private void TakeFinished()
-    {
-        foreach (var coming in _coming.Where(coming => coming.Image.IsCompletedSuccessfully)) coming.TakeInto(_rasters);
-        _coming.RemoveAll(coming => coming.Image.IsCompletedSuccessfully);
+        _rasters.Make(step, () => RasterAt(step));
     }
 
     public override void Paint(SKCanvas canvas)
@@ -213,9 +189,7 @@ internal sealed class VectorPicture : Picture
 
     public override void Trim()
     {
-        foreach (var coming in _coming) coming.Forget();
-        _coming.Clear();
-        while (_rasters.Count > 0) _rasters[^1].Dispose();
+        _rasters.Trim();
         _tiles?.Trim();
         if (_held is { } held) held.Release();
         else ForgetDrawing();
@@ -290,7 +264,7 @@ internal sealed class VectorPicture : Picture
         // Releases come on the main thread; a raster still being made on a worker draws from the drawing, which then stays counted.
         protected override void Free()
         {
-            if (owner._coming.Count > 0 || owner._tiles is { HasComing: true }) Hold(_bytes);
+            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) Hold(_bytes);
             else owner.ForgetDrawing();
         }
     }

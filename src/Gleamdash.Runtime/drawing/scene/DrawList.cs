@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Gleamdash.Runtime.UI;
 
 namespace Gleamdash.Runtime.Drawing;
 
@@ -26,8 +27,10 @@ internal sealed class DrawList
     private Pass[] _lastPasses = [];
     private int _passesChanged;
 
-    // Subtrees that stood since the last collection, to keep once drawn: where their items begin in the order collected.
+    // Subtrees that stood since the last collection, to keep once drawn: where their items begin in the order collected; and, as
+    // each is kept, its items' places in the order drawn.
     private readonly List<Standing> _standing = [];
+    private int[] _places = [];
 
     /// <summary>The running cameras by depth, then the overlay.</summary>
     public ReadOnlySpan<Pass> Passes => CollectionsMarshal.AsSpan(_passes);
@@ -102,6 +105,7 @@ internal sealed class DrawList
     private void Grow(int size)
     {
         (_ids, _hints, _order, _slots, _unsorted, _sorted) = (new int[size], new int[size], new int[size], new int[size], new Item[size], new SortKey[size]);
+        _places = new int[size];
         Array.Resize(ref _lastIds, size);
         Array.Resize(ref _lastPlaces, size);
     }
@@ -195,7 +199,7 @@ internal sealed class DrawList
         if (visual is null && changedIn >= node.UnkeepableIn && Keeps(node.Kept, changedIn)) kept = node.Kept ??= new KeptSubtree();
         else if (visual is { MayChangeAlone: false } && Keeps(visual.Kept, changedIn)) kept = visual.Kept ??= new KeptSubtree();
 
-        var stood = kept is not null && kept.Stood(changedIn, above, node.Version, _passesChanged, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
+        var stood = kept is not null && kept.Stood(changedIn, above, node.Version, _passesChanged, Translation.Version, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
         if (stood && kept!.Holds)
         {
             foreach (var key in kept.Keys) _keys.Add(key.Moved(_sequence));
@@ -249,12 +253,13 @@ internal sealed class DrawList
     }
 
     /// <summary>
-    /// After a frame that kept what stands was drawn: keeps each subtree that stood, where its items lay together in the order drawn.
-    /// <paramref name="drawn"/> tells where each item's calls lie in <paramref name="record"/>.
+    /// After a frame that kept what stands was drawn: keeps each subtree that stood, its items in the order drawn, where they lie in one
+    /// pass. <paramref name="drawn"/> tells where each item's calls lie in <paramref name="record"/>.
     /// </summary>
     public void KeepStanding(ReadOnlySpan<KeptSubtree.ItemCalls> drawn, FrameRecord record, List<PictureMemory> uses)
     {
         var items = Items;
+        var keys = _sorted.AsSpan(0, items.Length);
         foreach (var (kept, from, count, sequence, sequences) in _standing)
         {
             if (count == 0)
@@ -263,11 +268,12 @@ internal sealed class DrawList
                 continue;
             }
 
-            var (first, last) = (int.MaxValue, -1);
-            foreach (var place in _lastPlaces.AsSpan(from, count)) (first, last) = (Math.Min(first, place), Math.Max(last, place));
-            if (last - first + 1 != count || items[first].Pass != items[last].Pass) continue;
-            for (var i = first; i <= last; i++) _sorted[i] = _keys[_order[i]];
-            kept.Take(items[first..(last + 1)], _sorted.AsSpan(first, count), sequence, sequences, drawn[first..(last + 1)], record, uses);
+            var places = _places.AsSpan(0, count);
+            _lastPlaces.AsSpan(from, count).CopyTo(places);
+            places.Sort();
+            if (items[places[0]].Pass != items[places[^1]].Pass) continue;
+            foreach (var place in places) keys[place] = _keys[_order[place]];
+            kept.Take(places, items, keys, sequence, sequences, drawn, record, uses);
         }
     }
 

@@ -6,10 +6,11 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>
 /// What a subtree put in the draw list and the calls it drew, written again in the next frames instead of walking and drawing it while
 /// nothing that decides them changed: no node, visual or component under it (<see cref="Node.ChangedIn"/>), nor its root's place in the
-/// world, what it inherits, the cameras, or the clips it is drawn in. It is kept where its items lay together in the order drawn, so that
-/// their calls are one run, and only where the painter found each call final (<see cref="DrawFacts.Final"/>): a resampled picture may
-/// yet be given a raster of its own, and one drawn meanwhile the raster it waits for. A subtree is kept once it stood between two
-/// collections, so that one that moves pays only for telling so.
+/// world, what it inherits, the cameras, the language, or the clips it is drawn in. Its items keep their order among themselves, but
+/// others may sort between them, as a town's walkers do between its houses: each item's calls are written again where it comes. It is
+/// kept only where each call is a fill, glyphs or a picture the painter found final (<see cref="DrawFacts.Final"/>): a resampled
+/// picture may yet be given a raster of its own, and one drawn meanwhile the raster it waits for. A subtree is kept once it stood
+/// between two collections, so that one that moves pays only for telling so.
 /// </summary>
 internal sealed class KeptSubtree
 {
@@ -20,6 +21,9 @@ internal sealed class KeptSubtree
     private FrameRecord.Call[] _calls = [];
     private FrameRecord.Enclosure[] _clips = [];
     private int _count, _clipCount;
+
+    // The item due next as the frame draws the kept items again, or -1 where they are drawn anew.
+    private int _next = -1;
     private Inputs _inputs;
     private int _collectedIn = -1;
 
@@ -35,14 +39,16 @@ internal sealed class KeptSubtree
     public ReadOnlySpan<DrawList.SortKey> Keys => _keys.AsSpan(0, _count);
 
     /// <summary>
-    /// Whether nothing in the subtree changed since the last collection that met it, nor what it inherits; notes this one's.
+    /// Whether nothing in the subtree changed since the last collection that met it, nor what it inherits, the passes or the language
+    /// whose texts and glyphs it shows; notes this one's.
     /// <paramref name="changedIn"/> is its root's <see cref="Node.ChangedIn"/>, or a visual's own for a subtree of one visual.
     /// </summary>
-    public bool Stood(int changedIn, in DrawList.Inherited above, int root, int passes, in Matrix4x4 squash)
+    public bool Stood(int changedIn, in DrawList.Inherited above, int root, int passes, int language, in Matrix4x4 squash)
     {
-        var stood = changedIn < _collectedIn && root == _inputs.Root && passes == _inputs.Passes && squash == _inputs.Squash && above == _inputs.Above;
+        var stood = changedIn < _collectedIn && root == _inputs.Root && passes == _inputs.Passes && language == _inputs.Language
+            && squash == _inputs.Squash && above == _inputs.Above;
         _collectedIn = Node.Collections;
-        if (!stood) _inputs = new Inputs(above, root, passes, squash);
+        if (!stood) _inputs = new Inputs(above, root, passes, language, squash);
         if (!stood && Holds) Drop();
         return stood;
     }
@@ -55,37 +61,42 @@ internal sealed class KeptSubtree
     }
 
     /// <summary>
-    /// Keeps what the subtree listed and drew this frame, where its calls are plain copies in the clips that its first item was drawn in.
-    /// <paramref name="items"/>, their keys and calls are its own, in the order drawn; <paramref name="sequence"/> is where the
-    /// collection's count stood as it began.
+    /// Keeps what the subtree listed and drew this frame, where every call of its items lies in the clips that its first item was drawn in.
+    /// <paramref name="places"/> are its items' places in the frame's <paramref name="items"/>, their <paramref name="keys"/> and
+    /// <paramref name="drawn"/> calls, in the order drawn; <paramref name="sequence"/> is where the collection's count stood as it began.
     /// </summary>
     public void Take(
-        ReadOnlySpan<DrawList.Item> items, ReadOnlySpan<DrawList.SortKey> keys, int sequence, int sequences, ReadOnlySpan<ItemCalls> drawn,
-        FrameRecord record, List<PictureMemory> uses)
+        ReadOnlySpan<int> places, ReadOnlySpan<DrawList.Item> items, ReadOnlySpan<DrawList.SortKey> keys, int sequence, int sequences,
+        ReadOnlySpan<ItemCalls> drawn, FrameRecord record, List<PictureMemory> uses)
     {
-        var (from, open) = (drawn[0].From, drawn[0].Open);
-        for (var i = 1; i < drawn.Length; i++)
+        var open = drawn[places[0]].Open;
+        var length = 0;
+        foreach (var place in places)
         {
-            if (drawn[i].From != drawn[i - 1].To) return;
+            if (drawn[place].Open != open) return;
+            foreach (ref readonly var call in record.Calls[drawn[place].From..drawn[place].To])
+            {
+                if (!IsFinal(call) || call.Enclosure != open) return;
+            }
+
+            length += drawn[place].To - drawn[place].From;
         }
 
-        var calls = record.Calls[from..drawn[^1].To];
-        foreach (ref readonly var call in calls)
-        {
-            if (call.Kind != FrameRecord.CallKind.Image || (call.Flags & FrameRecord.Final) == 0 || call.Enclosure != open) return;
-        }
-
-        _count = items.Length;
+        _count = places.Length;
         if (_items.Length < _count) (_items, _keys, _callEnds) = (new DrawList.Item[_count], new DrawList.SortKey[_count], new int[_count]);
-        for (var i = 0; i < _count; i++)
+        if (_calls.Length < length) _calls = new FrameRecord.Call[length];
+        _uses.Clear();
+        for (int i = 0, end = 0; i < _count; i++)
         {
-            _items[i] = items[i] with { Kept = this, InKept = i };
-            _keys[i] = keys[i].Moved(-sequence);
-            _callEnds[i] = drawn[i].To - from;
+            var place = places[i];
+            var (from, to, _, usesFrom, usesTo) = drawn[place];
+            _items[i] = items[place] with { Kept = this, InKept = i };
+            _keys[i] = keys[place].Moved(-sequence);
+            record.Calls[from..to].CopyTo(_calls.AsSpan(end));
+            _callEnds[i] = end += to - from;
+            _uses.AddRange(CollectionsMarshal.AsSpan(uses)[usesFrom..usesTo]);
         }
 
-        if (_calls.Length < calls.Length) _calls = new FrameRecord.Call[calls.Length];
-        calls.CopyTo(_calls);
         _clipCount = 0;
         var enclosures = record.Enclosures;
         for (var at = open; at != 0; at = enclosures[at].Parent)
@@ -94,25 +105,30 @@ internal sealed class KeptSubtree
             _clips[_clipCount++] = enclosures[at];
         }
 
-        _uses.Clear();
-        _uses.AddRange(CollectionsMarshal.AsSpan(uses)[drawn[0].UsesFrom..drawn[^1].UsesTo]);
         (Sequences, Holds) = (sequences, true);
     }
 
     /// <summary>
-    /// Whether the kept calls can be drawn for <paramref name="run"/>, the draw list from this subtree's first item on: its items are
-    /// there together and whole, in the clips that <paramref name="record"/> has open, and their pictures are still held. If so, what
-    /// they show is counted as used, as drawing it would; if not, the subtree is drawn anew and kept again once it stands.
+    /// Whether the kept calls of the item at <paramref name="index"/> can be drawn now: the items come in the order kept, in the clips that
+    /// <paramref name="record"/> has open, and their pictures are still held. The first item counts what all of them show as used, as
+    /// drawing them would; where one cannot be drawn again, it and those after it are drawn anew, and the subtree is kept again once it
+    /// stands.
     /// </summary>
-    public bool DrawsAgain(ReadOnlySpan<DrawList.Item> run, FrameRecord record)
+    public bool DrawsAgain(int index, FrameRecord record)
     {
-        if (run.Length < _count || !InOrder(run) || !InSameClips(record) || !HoldsPixels())
+        if (index == 0) _next = Holds && HoldsPixels() ? 0 : -1;
+        if (index != _next || !InSameClips(record))
         {
-            Drop();
+            if (Holds) Drop();
             return false;
         }
 
-        foreach (var use in _uses) use.Touch();
+        if (index == 0)
+        {
+            foreach (var use in _uses) use.Touch();
+        }
+
+        _next++;
         return true;
     }
 
@@ -123,21 +139,11 @@ internal sealed class KeptSubtree
         _calls.AsSpan(0, _count == 0 ? 0 : _callEnds[_count - 1]).Clear();
         _clips.AsSpan(0, _clipCount).Clear();
         _uses.Clear();
-        (_count, _clipCount, Holds) = (0, 0, false);
+        (_count, _clipCount, _next, Holds) = (0, 0, -1, false);
     }
 
     /// <summary>The calls of the item at <paramref name="index"/> among the subtree's.</summary>
     public ReadOnlySpan<FrameRecord.Call> CallsOf(int index) => _calls.AsSpan()[(index == 0 ? 0 : _callEnds[index - 1]).._callEnds[index]];
-
-    private bool InOrder(ReadOnlySpan<DrawList.Item> run)
-    {
-        for (var i = 0; i < _count; i++)
-        {
-            if (run[i].Kept != this || run[i].InKept != i) return false;
-        }
-
-        return true;
-    }
 
     private bool InSameClips(FrameRecord record)
     {
@@ -151,12 +157,20 @@ internal sealed class KeptSubtree
         return at == 0;
     }
 
-    // A raster let go by its owner, as a destroyed sprite's, can no longer be read.
+    // Fills and glyphs are drawn alike each time; a picture only where the painter found it final.
+    private static bool IsFinal(in FrameRecord.Call call) => call.Kind switch
+    {
+        FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect or FrameRecord.CallKind.Glyphs => true,
+        FrameRecord.CallKind.Image => (call.Flags & FrameRecord.Final) != 0,
+        _ => false,
+    };
+
+    // A raster let go by its owner, as a destroyed sprite's, can no longer be read, nor glyphs a label has shaped anew.
     private bool HoldsPixels()
     {
         foreach (ref readonly var call in _calls.AsSpan(0, _count == 0 ? 0 : _callEnds[_count - 1]))
         {
-            if (call.Subject is not SKImage { Handle: not 0 }) return false;
+            if (call.Subject is not (null or SKImage { Handle: not 0 } or SKTextBlob { Handle: not 0 })) return false;
         }
 
         return true;
@@ -166,7 +180,7 @@ internal sealed class KeptSubtree
     /// What decides the subtree's items and calls beside its own nodes and the clips: what its root inherits, its root's place (which its
     /// ancestors move), the cameras' passes, and the squash of its scope.
     /// </summary>
-    public readonly record struct Inputs(DrawList.Inherited Above, int Root, int Passes, Matrix4x4 Squash);
+    public readonly record struct Inputs(DrawList.Inherited Above, int Root, int Passes, int Language, Matrix4x4 Squash);
 
     /// <summary>Where an item's calls lie in the frame's record, the clip it was drawn in, and the pictures it used in the frame's list.</summary>
     public readonly record struct ItemCalls(int From, int To, int Open, int UsesFrom, int UsesTo);

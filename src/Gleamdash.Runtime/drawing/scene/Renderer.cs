@@ -76,7 +76,6 @@ public static class Renderer
         Painter.Save();
         var scope = 0;
         var worldToSurface = pass.WorldToSurface;
-        KeptSubtree? redrawn = null;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
@@ -89,13 +88,12 @@ public static class Renderer
                 worldToSurface = List.WorldToSurface(scope, pass);
             }
 
-            // A kept subtree's calls are written again where its items come together and whole, in the clips it was drawn in; what
-            // they show is counted among the uses of its first item.
+            // A kept subtree's item writes its calls again where it comes, in the clips it was drawn in; what all its items show is
+            // counted among the uses of its first.
             var (calls, uses, open) = (_record?.Count ?? 0, Uses.Count, _record?.Open ?? 0);
-            if (item.InKept == 0) redrawn = _record is not null && item.Kept is { } kept && kept.DrawsAgain(items[i..], _record) ? kept : null;
             var visual = (Visual)item.Component;
             if (scope == 0) Painter.MayCut(visual);
-            if (redrawn is not null && item.Kept == redrawn) Painter.Redraw(redrawn.CallsOf(item.InKept));
+            if (_record is not null && item.Kept is { } kept && kept.DrawsAgain(item.InKept, _record)) Painter.Redraw(kept.CallsOf(item.InKept));
             else
             {
                 Painter.Begin(visual, worldToSurface, item.Opacity, item.Greyscale);

@@ -9,7 +9,6 @@ internal static class GuiCanvas
     private static readonly List<Command> Commands = [];
     private static readonly List<(int Start, int End, GuiSpace Space)> Segments = [];
     private static readonly SKPaint Paint = new() { IsAntialias = true };
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear);
     private static int _segmentStart;
 
     private readonly record struct Command(Rect Area, Rect Clip, Texture? Picture, GuiText.Shaped? Text, Color Color);
@@ -62,7 +61,7 @@ internal static class GuiCanvas
         if (command.Picture is { } picture)
         {
             var image = picture.Picture.ImageAt(Math.Max(space.ScaleX, space.ScaleY));
-            canvas.DrawImage(image, area, Sampling);
+            canvas.DrawImage(image, area, Painter.Smooth);
             painter.NoteDirect(FrameRecord.CallKind.Image, image, matrix, clip, area, SKColors.White);
         }
         else if (command.Text is { } text)

@@ -123,12 +123,6 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
         }
     }
 
-    protected override void LetGo()
-    {
-        Lapped.LetGo(Key.Owner);
-        base.LetGo();
-    }
-
     private readonly record struct Pass(SKTextBlob Glyphs, SKPoint At, SKColor Color, float Outline);
 }
 

@@ -15,17 +15,17 @@ public sealed partial class Label
     private Func<GlyphSize, (SKImage Image, bool Fresh)?>? _rasterAt;
 
     /// <summary>The thickness of the outline around the letters.</summary>
-    [Authored] public float Outline { get; set; }
+    [Authored] public float Outline { get; set => Change(ref field, value); }
 
-    [Authored] public Color OutlineColor { get; set; } = Ink;
+    [Authored] public Color OutlineColor { get; set => Change(ref field, value); } = Ink;
 
     /// <summary>The offset of a copy drawn behind, outline included.</summary>
-    [Authored] public Vector2 Shadow { get; set; }
+    [Authored] public Vector2 Shadow { get; set => Change(ref field, value); }
 
-    [Authored] public Color ShadowColor { get; set; } = Ink;
+    [Authored] public Color ShadowColor { get; set => Change(ref field, value); } = Ink;
 
     /// <summary>Shows only so many characters, each where it will finally stand.</summary>
-    public int VisibleCharacters { get; set; } = int.MaxValue;
+    public int VisibleCharacters { get; set => Change(ref field, value); } = int.MaxValue;
 
     /// <summary>The area that the fitted lines take in the node's space.</summary>
     private Rect TextArea

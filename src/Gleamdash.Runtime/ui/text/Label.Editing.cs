@@ -12,7 +12,7 @@ public sealed partial class Label
 
     private float _scroll;
 
-    internal TextCursor? Editing { get; set; }
+    internal TextCursor? Editing { get; set => Change(ref field, value); }
 
     /// <summary>The place in the text nearest to a point of the node's space.</summary>
     internal int IndexAt(Vector2 point)

@@ -21,6 +21,10 @@ public sealed partial class Label : Graphic, IPreferredSize, IChecked
 
     public Label() => Color = Ink;
 
+    // Its properties tell each change; what they read beside them may change alone: the caret, a font let go. A change of language
+    // has every kept subtree drawn anew.
+    internal override bool DependsOnTime => Editing is not null || Font is { IsDestroyed: true };
+
     /// <summary>Setting a text drops the <see cref="Key"/>.</summary>
     [Authored]
     [System.Diagnostics.CodeAnalysis.AllowNull]
@@ -31,7 +35,11 @@ public sealed partial class Label : Graphic, IPreferredSize, IChecked
             if (_key is not null && _translation != Translation.Version) Key = _key;
             return _text;
         }
-        set => (_text, _key) = (value ?? "", null);
+        set
+        {
+            Change(ref _text, value ?? "");
+            Change(ref _key, null);
+        }
     }
 
     /// <summary>The key of a translated text, which then follows the language.</summary>
@@ -41,25 +49,27 @@ public sealed partial class Label : Graphic, IPreferredSize, IChecked
         get => _key;
         set
         {
-            _key = string.IsNullOrEmpty(value) ? null : value;
-            if (_key is not null) (_text, _translation) = (Translation.TextOf(_key), Translation.Version);
+            Change(ref _key, string.IsNullOrEmpty(value) ? null : value);
+            if (_key is null) return;
+            Change(ref _text, Translation.TextOf(_key));
+            _translation = Translation.Version;
         }
     }
 
-    [Authored] public Font? Font { get; set; }
-    [Authored] public float FontSize { get; set; } = 20;
-    [Authored] public bool Bold { get; set; } = true;
-    [Authored] public Alignment Align { get; set; } = Alignment.Center;
-    [Authored] public float LineSpacing { get; set; } = 1;
-    [Authored] public bool Wrap { get; set; } = true;
+    [Authored] public Font? Font { get; set => Change(ref field, value); }
+    [Authored] public float FontSize { get; set => Change(ref field, value); } = 20;
+    [Authored] public bool Bold { get; set => Change(ref field, value); } = true;
+    [Authored] public Alignment Align { get; set => Change(ref field, value); } = Alignment.Center;
+    [Authored] public float LineSpacing { get; set => Change(ref field, value); } = 1;
+    [Authored] public bool Wrap { get; set => Change(ref field, value); } = true;
 
     /// <summary>Shrinks the text, no further than <see cref="MinFontSize"/>, until it fits the rectangle.</summary>
-    [Authored] public bool BestFit { get; set; } = true;
+    [Authored] public bool BestFit { get; set => Change(ref field, value); } = true;
 
-    [Authored] public float MinFontSize { get; set; } = 14;
+    [Authored] public float MinFontSize { get; set => Change(ref field, value); } = 14;
 
     /// <summary>Reads b, color and size tags. Switch off for text that players wrote.</summary>
-    [Authored] public bool RichText { get; set; } = true;
+    [Authored] public bool RichText { get; set => Change(ref field, value); } = true;
 
     /// <summary>The width of the text at its full size, unwrapped.</summary>
     public float PreferredWidth

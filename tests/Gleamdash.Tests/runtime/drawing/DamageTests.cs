@@ -18,6 +18,8 @@ public class DamageTests
     [InlineData("two that mostly overlap", "0 0 100 100; 10 10 110 110", "", "0 0 110 110")]
     [InlineData("two close, joined cheaply", "0 0 100 100; 110 0 200 100", "", "0 0 200 100")]
     [InlineData("two far apart", "0 0 20 20; 200 200 220 220", "", "0 0 20 20; 200 200 220 220")]
+    [InlineData("a small change close above a wide one, kept apart", "0 40 600 300; 100 0 130 30", "", "100 0 130 30; 0 40 600 300")]
+    [InlineData("a small change overlapping a wide one's edge, split", "0 40 600 300; 100 20 130 50", "", "100 20 130 40; 0 40 600 300")]
     [InlineData("one inside another", "0 0 100 100; 10 10 20 20", "", "0 0 100 100")]
     [InlineData("a region across an area's edge, taken in later", "0 0 100 100", "90 40 130 60", "0 0 130 100", true)]
     [InlineData("a region inside an area, taken in later", "0 0 100 100", "10 10 40 40", "0 0 100 100", true)]
@@ -45,18 +47,37 @@ public class DamageTests
             var changes = Enumerable.Range(0, random.Next(1, 30)).Select(_ => Random(random, 160)).ToList();
             foreach (var change in changes) damage.Add(change);
 
-            var areas = damage.Areas;
-            Assert.InRange(areas.Count, 1, 16);
-            foreach (var change in changes)
-            {
-                var covered = areas.Sum(area => Shared(area, change));
-                Assert.Equal((long)change.Width * change.Height, covered);
-            }
+            AssertFewAndCoveringWithoutOverlap(damage.Areas, changes, $"round {round}");
+        }
+    }
 
-            for (var a = 0; a < areas.Count; a++)
-            {
-                for (var b = a + 1; b < areas.Count; b++) Assert.True(Shared(areas[a], areas[b]) == 0, $"round {round}: {areas[a]} {areas[b]}");
-            }
+    /// <summary>
+    /// Changes across a screen that make more areas than are kept, where the union of the pair joined overlaps another: had it been
+    /// split again, its parts made too many, and joining and splitting called each other until the stack ran out.
+    /// </summary>
+    [Fact]
+    public void AJoinThatMakesTooManyAreasComesToRest()
+    {
+        var changes = Rects("561 435 803 698; 321 18 785 480; 326 633 330 651; 156 334 400 343; 148 637 617 800; 391 484 440 510; "
+            + "983 227 1023 267; 370 778 392 800; 83 124 194 525; 214 317 251 372; 60 478 171 777; 820 484 1149 645; 826 155 856 199; "
+            + "1243 99 1280 499; 190 42 194 81; 1229 460 1238 506");
+        var damage = new Damage();
+        foreach (var change in changes) damage.Add(change);
+        AssertFewAndCoveringWithoutOverlap(damage.Areas, changes, "across a screen");
+    }
+
+    private static void AssertFewAndCoveringWithoutOverlap(IReadOnlyList<SKRectI> areas, IReadOnlyList<SKRectI> changes, string what)
+    {
+        Assert.InRange(areas.Count, 1, 16);
+        foreach (var change in changes)
+        {
+            var covered = areas.Sum(area => Shared(area, change));
+            Assert.True((long)change.Width * change.Height == covered, $"{what}: {change} is not covered once");
+        }
+
+        for (var a = 0; a < areas.Count; a++)
+        {
+            for (var b = a + 1; b < areas.Count; b++) Assert.True(Shared(areas[a], areas[b]) == 0, $"{what}: {areas[a]} {areas[b]}");
         }
     }
 

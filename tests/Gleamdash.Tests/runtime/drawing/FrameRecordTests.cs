@@ -120,6 +120,26 @@ public class FrameRecordTests
     }
 
     /// <summary>
+    /// Pictures not worth comparing, as one that slid a long way or a pair past the frame's budget, are turned away before anything
+    /// is kept for them: a screen of moving sprites would otherwise leave a table behind for every picture it draws.
+    /// </summary>
+    [Theory]
+    [InlineData("slid a long way", 45, 1_000_000)]
+    [InlineData("past the budget", 1, 10)]
+    public void APairNotWorthComparingKeepsNothing(string pair, int dx, long budget)
+    {
+        using var a = Figure(60, 50, 0, patch: false);
+        using var b = Figure(60, 50, 0, patch: true);
+        var spent = budget;
+        Assert.Null(CopyDifference.Between(a, default, b, new SKPointI(dx, 0), ref spent));
+
+        using var fresh = Figure(60, 50, 0, patch: false);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(CopyDifference.Between(fresh, default, b, new SKPointI(dx, 0), ref budget));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() == before, $"{pair}: garbage made");
+    }
+
+    /// <summary>
     /// A picture that the earlier frame copied and that was freed since, as the raster of a label destroyed between the frames, is
     /// not read: the picture copied in its place changes all that either covers.
     /// </summary>
@@ -228,6 +248,37 @@ public class FrameRecordTests
             record.Cut(hero);
             var body = SKRect.Create(100, 100, 40, 40);
             record.Draw(FrameRecord.CallKind.Rect, null, null, null, SKMatrix.Identity, default, body, SKColors.Teal, 0, 0, body);
+        }
+    }
+
+    /// <summary>
+    /// The comparison answers how many first calls stand as they were, which the kept beginning holds as pixels: up to the first
+    /// change even where the calls after it line up again, all of the shorter frame where one only adds to the other, none on a
+    /// screen of another size.
+    /// </summary>
+    [Theory]
+    [InlineData("RGB", "RGB", 200, 3)]
+    [InlineData("RGB", "RXB", 200, 1)]
+    [InlineData("RGB", "XGB", 200, 0)]
+    [InlineData("RG", "RGB", 200, 2)]
+    [InlineData("RGB", "RG", 200, 2)]
+    [InlineData("RGB", "RGB", 100, 0)]
+    public void TheComparisonTellsHowManyFirstCallsStandAsTheyWere(string before, string now, int side, int same)
+    {
+        Assert.Equal(same, Calls(now, new SKSizeI(side, side)).ChangedSince(Calls(before, Size), new Damage()));
+
+        static FrameRecord Calls(string colours, SKSizeI size)
+        {
+            var record = new FrameRecord();
+            record.Begin(size);
+            for (var i = 0; i < colours.Length; i++)
+            {
+                var at = SKRect.Create(30 * i, 10, 20, 20);
+                var colour = colours[i] switch { 'R' => SKColors.Red, 'G' => SKColors.Green, 'B' => SKColors.Blue, _ => SKColors.Black };
+                record.Draw(FrameRecord.CallKind.Rect, null, null, null, SKMatrix.Identity, default, at, colour, 0, 0, at);
+            }
+
+            return record;
         }
     }
 

@@ -131,8 +131,6 @@ public class KeptDrawingTests
             ("enabled", () => white.Enabled = true),
             ("deactivated", () => screen["hud"].SetActive(false)),
             ("activated", () => screen["hud"].SetActive(true)),
-
-            // Last, as it leaves the house apart in the order for good.
             ("passer sorted into the house", () => screen.Get<SpriteRenderer>("passer").SortingOrder = 6),
         ];
 
@@ -140,7 +138,7 @@ public class KeptDrawingTests
         foreach (var (change, make) in changes)
         {
             Settle(screen, frames);
-            Assert.True(house.Kept is { Holds: true } || change.StartsWith("passer"), $"The house was not kept whole before the {change}.");
+            Assert.True(house.Kept is { Holds: true }, $"The house was not kept whole before the {change}.");
             var before = frames.Pixels();
             make();
             frames.Check(screen, change);
@@ -193,6 +191,55 @@ public class KeptDrawingTests
         frames.AssertMatched();
     }
 
+    /// <summary>
+    /// A still label and fills, plain and rounded, are drawn again from their calls, and each change to what they show, each told by
+    /// its own property, has them drawn anew in the next frame.
+    /// </summary>
+    [IsolatedFact]
+    public void AStillLabelAndFillsAreDrawnAgainUntilWhatTheyShowChanges()
+    {
+        var screen = new TestScreen(Scene);
+        var label = new Node("caption", screen["hud"]) { Size = new Vector2(160, 40), LocalPosition = new Vector3(-60, 40, 0) }.Add<Label>();
+        (label.Text, label.FontSize, label.BestFit) = ("Good morning", 20, false);
+        var shade = new Node("shade", screen["hud"]) { Size = new Vector2(50, 30), LocalPosition = new Vector3(-60, -60, 0) }.Add<Image>();
+        var pill = new Node("pill", screen["hud"]) { Size = new Vector2(50, 30), LocalPosition = new Vector3(20, -60, 0) }.Add<Image>();
+        (shade.Color, pill.Color, pill.Radius) = (new Color(0.2f, 0.6f, 0.3f), new Color(0.9f, 0.4f, 0.2f), 10);
+        (string Change, Action Make)[] changes =
+        [
+            ("shade coloured", () => shade.Color = new Color(0.6f, 0.2f, 0.6f)),
+            ("pill rounded more", () => pill.Radius = 15),
+            ("pill resized", () => pill.Node.Size = new Vector2(70, 30)),
+            ("text", () => label.Text = "Good evening"),
+            ("font size", () => label.FontSize = 26),
+            ("bold", () => label.Bold = false),
+            ("aligned left", () => label.Align = Alignment.Left),
+            ("outline", () => label.Outline = 2),
+            ("outline colour", () => label.OutlineColor = new Color(1, 0.8f, 0)),
+            ("shadow", () => label.Shadow = new Vector2(2, -2)),
+            ("shadow colour", () => label.ShadowColor = new Color(0, 0.5f, 1)),
+            ("fewer characters", () => label.VisibleCharacters = 4),
+            ("wrapped", () => (label.VisibleCharacters, label.Wrap, label.Node.Size) = (int.MaxValue, true, new Vector2(70, 80))),
+            ("unwrapped", () => label.Wrap = false),
+            ("coloured", () => label.Color = new Color(0.8f, 0.1f, 0.1f)),
+            ("key", () => label.Key = "GREETING"),
+            ("language", () => Translation.Use("en", key => key == "GREETING" ? "Hi" : key)),
+        ];
+
+        using var frames = new Frames();
+        foreach (var (change, make) in changes)
+        {
+            Settle(screen, frames);
+            foreach (var visual in new Visual[] { label, shade, pill })
+                Assert.True(visual.Kept is { Holds: true }, $"The {visual.Node.Name} was not kept before the {change}.");
+            var before = frames.Pixels();
+            make();
+            frames.Check(screen, change);
+            Assert.False(before.SequenceEqual(frames.Pixels()), $"The {change} showed no change.");
+        }
+
+        frames.AssertMatched();
+    }
+
     /// <summary>A subtree walked anew while something in it drew by time is kept whole again once nothing in it does.</summary>
     [IsolatedFact]
     public void ASubtreeIsKeptAgainOnceNothingInItDrawsByTime()
@@ -225,6 +272,29 @@ public class KeptDrawingTests
         }
 
         Assert.True(house.Kept is { Holds: true }, "The house was drawn anew though it stayed where it stood.");
+        frames.AssertMatched();
+    }
+
+    /// <summary>
+    /// A house whose sprites a passer-by sorts between, as a town's walkers do, stays kept whole while the passer walks past its door
+    /// and back behind it: each of its sprites is drawn again where it comes in the order.
+    /// </summary>
+    [IsolatedFact]
+    public void ASubtreeStaysKeptWhileAnotherMovesBetweenItsItems()
+    {
+        var screen = new TestScreen(Scene);
+        var (house, passer) = (screen["house"], screen.Get<SpriteRenderer>("passer"));
+        passer.SortingOrder = 6;
+        using var frames = new Frames();
+        Settle(screen, frames);
+        for (var step = 0; step < 12; step++)
+        {
+            passer.Node.LocalPosition += new Vector3(step < 6 ? -4 : 4, 0, 0);
+            if (step == 8) passer.SortingOrder = 4;
+            frames.Check(screen, $"the passer's step {step}");
+            Assert.True(house.Kept is { Holds: true }, $"The house was drawn anew at the passer's step {step}.");
+        }
+
         frames.AssertMatched();
     }
 

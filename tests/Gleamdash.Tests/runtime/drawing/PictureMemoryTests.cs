@@ -117,7 +117,32 @@ public class PictureMemoryTests
         Assert.Equal(0, Texture.MemoryHeld);
     }
 
-    private sealed class Entry(string name, List<string> released) : PictureMemory
+    [IsolatedFact]
+    public void AnOwnersLapIsForgottenWhenItsLastPictureGoesButNotOnceANewLapHasBegun()
+    {
+        var laps = new PictureMemory.Laps<string>();
+        var released = new List<string>();
+        var first = laps.Of("rays");
+        var (a, b) = (new Entry("a", released, first), new Entry("b", released, first));
+        a.Use();
+        b.Use();
+        a.Release();
+        Assert.Same(first, laps.Of("rays"));
+        b.Release();
+        var second = laps.Of("rays");
+        Assert.NotSame(first, second);
+
+        // The old lap's last picture goes after the owner began anew: the new lap, which holds one, stays.
+        var c = new Entry("c", released, second);
+        c.Use();
+        laps.Forget("rays");
+        var third = laps.Of("rays");
+        new Entry("d", released, third).Use();
+        c.Release();
+        Assert.Same(third, laps.Of("rays"));
+    }
+
+    private sealed class Entry(string name, List<string> released, PictureMemory.Lap? lap = null) : PictureMemory(lap)
     {
         public void Use() => Hold(Block);
 

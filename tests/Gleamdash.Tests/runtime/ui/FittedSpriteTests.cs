@@ -58,11 +58,11 @@ public class FittedSpriteTests
     {
         var badge = new Badge("120");
         for (var i = 0; i < 40 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
-        Assert.InRange(FittedRaster.Count, 2, FittedRaster.MostPoses);
-        var made = FittedRaster.Count;
+        Assert.InRange(RasterCache<FittedKey>.Count, 2, FittedRaster.MostPoses);
+        var made = RasterCache<FittedKey>.Count;
         for (var i = 0; i < 4 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
 
-        Assert.Equal(made, FittedRaster.Count);
+        Assert.Equal(made, RasterCache<FittedKey>.Count);
     }
 
     /// <summary>
@@ -83,7 +83,7 @@ public class FittedSpriteTests
             badge.Frame();
         }
 
-        Assert.InRange(FittedRaster.Count, 2, 8);
+        Assert.InRange(RasterCache<FittedKey>.Count, 2, 8);
     }
 
     /// <summary>
@@ -110,6 +110,25 @@ public class FittedSpriteTests
     }
 
     /// <summary>
+    /// A walker who sways as he comes nearer grows by a pixel every few frames and never comes back to a size: drawn from the poses
+    /// held within a couple of steps of his turn, he gets a pose every few steps of his growth rather than one at nearly each frame.
+    /// </summary>
+    [IsolatedFact]
+    public void ASwayingSpriteThatGrowsSlowlyIsDrawnFromThePosesNearest()
+    {
+        var badge = new Badge("120");
+        const int frames = 20 * RasterCache.FramesToStand;
+        for (var i = 0; i < frames; i++)
+        {
+            badge.Node.LocalScale = new Vector3(1 + i * 0.0005f);
+            badge.ShowAt(i % 2 == 0 ? 2 : 3);
+        }
+
+        var poses = RasterCache<FittedKey>.All.Keys.Count(key => key.Pose != 0);
+        Assert.True(poses is >= 2 and <= frames / 8, $"{poses} poses for a sway that grew over {frames} frames.");
+    }
+
+    /// <summary>
     /// A swaying sprite that rests among turns it has poses of, swinging between two of them, still counts as shown, so that the
     /// next new turn it reaches gets its pose at once.
     /// </summary>
@@ -118,13 +137,13 @@ public class FittedSpriteTests
     {
         var badge = new Badge("120");
         for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
-        var posed = FittedRaster.Count;
+        var posed = RasterCache<FittedKey>.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
         for (var i = 0; i < 3 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
-        Assert.Equal(posed, FittedRaster.Count);
+        Assert.Equal(posed, RasterCache<FittedKey>.Count);
 
         badge.ShowAt(-4);
-        Assert.Equal(posed + 1, FittedRaster.Count);
+        Assert.Equal(posed + 1, RasterCache<FittedKey>.Count);
     }
 
     /// <summary>
@@ -143,10 +162,10 @@ public class FittedSpriteTests
         }
 
         SwayFacing(1);
-        var posed = FittedRaster.Count;
+        var posed = RasterCache<FittedKey>.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
         SwayFacing(-1);
-        Assert.True(FittedRaster.Count >= posed + 2, $"Turned back, it got {FittedRaster.Count - posed} rasters for its two turns.");
+        Assert.True(RasterCache<FittedKey>.Count >= posed + 2, $"Turned back, it got {RasterCache<FittedKey>.Count - posed} rasters for its two turns.");
     }
 
     /// <summary>
@@ -182,13 +201,13 @@ public class FittedSpriteTests
         using var scaled = Whole();
         for (var frame = 1; frame < RasterCache.FramesToStand; frame++)
         {
-            Assert.Equal(0, FittedRaster.Count);
+            Assert.Equal(0, RasterCache<FittedKey>.Count);
             screen.Driver.Step();
             Whole().Dispose();
         }
 
         using var fitted = Whole();
-        Assert.Equal(rasters, FittedRaster.Count);
+        Assert.Equal(rasters, RasterCache<FittedKey>.Count);
         return Difference(scaled, fitted);
     }
 
@@ -202,10 +221,10 @@ public class FittedSpriteTests
             badge.Frame();
         }
 
-        Assert.Equal(0, FittedRaster.Count);
+        Assert.Equal(0, RasterCache<FittedKey>.Count);
         for (var i = 0; i < RasterCache.FramesToStand; i++) badge.Frame();
 
-        Assert.Equal(1, FittedRaster.Count);
+        Assert.Equal(1, RasterCache<FittedKey>.Count);
     }
 
     /// <summary>
@@ -231,10 +250,10 @@ public class FittedSpriteTests
             """);
 
         using var scaled = Whole();
-        Assert.Equal(0, FittedRaster.Count);
+        Assert.Equal(0, RasterCache<FittedKey>.Count);
         screen.Driver.Step();
         Whole().Dispose();
-        Assert.Equal(1, FittedRaster.Count);
+        Assert.Equal(1, RasterCache<FittedKey>.Count);
         for (var frame = 2; frame < RasterCache.FramesToStand; frame++)
         {
             screen.Driver.Step();
@@ -243,7 +262,7 @@ public class FittedSpriteTests
 
         using var fitted = Whole();
 
-        Assert.Equal(3, FittedRaster.Count);
+        Assert.Equal(3, RasterCache<FittedKey>.Count);
         Assert.Equal(0, FittedRaster.TurnedCount);
         var (mean, worst, _, _) = Difference(scaled, fitted);
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
@@ -265,7 +284,7 @@ public class FittedSpriteTests
 
         // Drawn turned, before it has stood long enough for a raster.
         using var turned = Whole();
-        Assert.Equal(0, FittedRaster.Count);
+        Assert.Equal(0, RasterCache<FittedKey>.Count);
         for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
         {
             splat.LocalPosition = new Vector3(0, -0.3f * i, 0);
@@ -274,7 +293,7 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        Assert.Equal(1, FittedRaster.Count);
+        Assert.Equal(1, RasterCache<FittedKey>.Count);
         splat.LocalPosition = Vector3.Zero;
         image.Alpha = 1;
         using var fitted = Whole();
@@ -355,7 +374,7 @@ public class FittedSpriteTests
             Whole().Dispose();
         }
 
-        Assert.InRange(FittedRaster.Count, 3, FittedRaster.ColourSteps + 1);
+        Assert.InRange(RasterCache<FittedKey>.Count, 3, FittedRaster.ColourSteps + 1);
         screen.Driver.Step();
         image.Color = first;
         using var stepped = Whole();
@@ -399,7 +418,7 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        Assert.Equal(1, FittedRaster.Count);
+        Assert.Equal(1, RasterCache<FittedKey>.Count);
     }
 
     /// <summary>
@@ -439,14 +458,14 @@ public class FittedSpriteTests
         }
 
         // Turns that never come round, until the lap begins.
-        for (offset = -1; FittedRaster.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
-        Assert.Equal(4, FittedRaster.Count);
+        for (offset = -1; RasterCache<FittedKey>.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
+        Assert.Equal(4, RasterCache<FittedKey>.Count);
         for (; frame % turns.Length != 0; offset--) Turn().Dispose();
 
         // The first lap of turns not shown before only sees each; the next draws from cuts, as does every lap after.
         offset = 5;
         var filtered = turns.Select(_ => Turn()).ToArray();
-        Assert.Equal(0, TurnedCut.Count);
+        Assert.Equal(0, RasterCache<TurnedCutKey>.Count);
         for (var lap = 0; lap < 2; lap++)
         {
             foreach (var before in filtered)
@@ -457,7 +476,7 @@ public class FittedSpriteTests
                 Assert.True(mean <= MeanBound && worst <= PixelBound, $"The cut differs by {mean:0.00} on average and {worst} at most.");
             }
 
-            Assert.Equal(2 * turns.Length, TurnedCut.Count);
+            Assert.Equal(2 * turns.Length, RasterCache<TurnedCutKey>.Count);
 
             // Past the budget, and with its lap longer than the frames whose pictures stay, the lap counts as used on every frame:
             // its least recently used cut would go, the one due next.

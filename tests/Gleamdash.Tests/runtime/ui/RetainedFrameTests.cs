@@ -161,6 +161,48 @@ public class RetainedFrameTests
     }
 
     /// <summary>
+    /// A bar that pulses over an opaque picture inside a clip, as the welcome's portrait lies in its popup under its header, and past
+    /// its top and bottom onto the opaque body below: the part the clipped picture hides is painted from the header on, the strips
+    /// above and below from the body on, and what lies under the body, pulsing too, never shows.
+    /// </summary>
+    [IsolatedFact]
+    public void AChangeOverAnOpaquePictureInsideAClipMatchesWholeFrames()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: under, size: [360, 260], Image: {color: "#c02060"}}
+              - name: body
+                size: [400, 300]
+                Image: {sprite: white}
+                children:
+                  - {name: header, pos: [0, 130], size: [200, 30], Image: {color: "#30a030"}}
+                  - name: window
+                    pos: [0, 20]
+                    size: [300, 160]
+                    Mask: {}
+                    children:
+                      - {size: [300, 160], Image: {sprite: white}}
+                      - {name: stripe, size: [40, 120], Image: {color: "#2060c0"}}
+                  - {name: bar, pos: [-80, 20], size: [60, 260], Image: {color: "#ffc020"}}
+            """);
+        using var check = new Comparison();
+        Image under = screen.Get<Image>("under"), stripe = screen.Get<Image>("stripe"), bar = screen.Get<Image>("bar");
+        for (var frame = 0; frame < 12; frame++)
+        {
+            var even = frame % 2 == 0;
+            (under.Color, stripe.Color, bar.Color) = even
+                ? (new Color(0.8f, 0.1f, 0.4f), new Color(0.1f, 0.4f, 0.8f), new Color(1, 0.75f, 0.125f))
+                : (new Color(0.7f, 0.2f, 0.3f), new Color(0.2f, 0.5f, 0.7f), new Color(1, 0.5f, 0.25f));
+            screen.Driver.Step();
+            check.Frame();
+        }
+
+        check.AssertMatched();
+        Assert.True(check.Partial > 0, "Every frame was drawn whole.");
+    }
+
+    /// <summary>
     /// A tall bar whose top reaches into the end of a wide one, both pulsing: the tall one's change is cut into the parts outside the
     /// wide one's rather than joined into their union; but not where a turned square beside the wide bar lies across that cut, and
     /// would be parted between two clips.
