@@ -48,21 +48,22 @@ public class OpenGlFrameTests
     private static List<(string Name, List<SKBitmap> Shots)> Play(bool openGl)
     {
         var shots = new List<(string, List<SKBitmap>)>();
+        var through = openGl ? "through OpenGL" : "on the CPU";
         using var desktop = new VirtualDesktop(openGl);
         if (openGl) desktop.Environment[GlSurface.AnyDriverVariable] = "1";
         using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
         desktop.WaitForWindow();
 
-        desktop.WaitForScreen(screen => screen.Popup == "PopupPolicyAgreement", ScreenLimit, "the welcome");
+        desktop.WaitForScreen(screen => screen.Popup == "PopupPolicyAgreement", ScreenLimit, $"the welcome {through}");
         shots.Add(("welcome", SettledCapture(desktop)));
 
-        Until(desktop, screen => screen is { HasPopup: false } && screen.Has(EpisodeSign), "the map");
+        Until(desktop, screen => screen is { HasPopup: false } && screen.Has(EpisodeSign), $"the map {through}");
         shots.Add(("map", SettledCapture(desktop)));
 
         Click(desktop, EpisodeSign, GameScreen.NoPopup);
         Click(desktop, "start", "PopupbridgePopup");
         Click(desktop, "start", "PopupgameReadyPopup");
-        desktop.WaitForScreen(screen => screen.Pair is not null, ScreenLimit, "a stage's board");
+        desktop.WaitForScreen(screen => screen.Pair is not null, ScreenLimit, $"a stage's board {through}");
         shots.Add(("stage", SettledCapture(desktop)));
 
         desktop.CloseWindow();

@@ -110,14 +110,14 @@ internal sealed class KeptSubtree
 
     /// <summary>
     /// Whether the kept calls of the item at <paramref name="index"/> can be drawn now: the items come in the order kept, in the clips that
-    /// <paramref name="record"/> has open, and their pictures are still held. The first item counts what all of them show as used, as
-    /// drawing them would; where one cannot be drawn again, it and those after it are drawn anew, and the subtree is kept again once it
-    /// stands.
+    /// <paramref name="record"/> has open, and what its calls show is still held, as it is asked when the item comes, after what was
+    /// drawn before it. The first item counts what all of them show as used, as drawing them would; where one cannot be drawn again,
+    /// it and those after it are drawn anew, and the subtree is kept again once it stands.
     /// </summary>
     public bool DrawsAgain(int index, FrameRecord record)
     {
-        if (index == 0) _next = Holds && HoldsPixels() ? 0 : -1;
-        if (index != _next || !InSameClips(record))
+        if (index == 0) _next = Holds ? 0 : -1;
+        if (index != _next || !InSameClips(record) || !HoldsPixels(index))
         {
             if (Holds) Drop();
             return false;
@@ -166,9 +166,9 @@ internal sealed class KeptSubtree
     };
 
     // A raster let go by its owner, as a destroyed sprite's, can no longer be read, nor glyphs a label has shaped anew.
-    private bool HoldsPixels()
+    private bool HoldsPixels(int index)
     {
-        foreach (ref readonly var call in _calls.AsSpan(0, _count == 0 ? 0 : _callEnds[_count - 1]))
+        foreach (ref readonly var call in CallsOf(index))
         {
             if (call.Subject is not (null or SKImage { Handle: not 0 } or SKTextBlob { Handle: not 0 })) return false;
         }

@@ -298,6 +298,27 @@ public class KeptDrawingTests
         frames.AssertMatched();
     }
 
+    /// <summary>
+    /// A kept subtree's item asks whether what it shows is held when it comes, not only when the first does: a visual sorted between
+    /// the house's sprites lets go of their rasters, and the door, drawn after it, is drawn anew rather than from a raster let go.
+    /// </summary>
+    [IsolatedFact]
+    public void AKeptItemDrawnAfterItsPicturesAreLetGoIsDrawnAnew()
+    {
+        var screen = new TestScreen(Scene);
+        var letting = screen["elsewhere"].Add<LettingGo>();
+        letting.SortingOrder = 6;
+        using var frames = new Frames();
+        Settle(screen, frames);
+        Assert.True(screen["house"].Kept is { Holds: true }, "The house was not kept.");
+
+        // The passer steps over the door, so that the door's pixels are painted again.
+        letting.Now = true;
+        screen["passer"].LocalPosition = screen["door"].Position + new Vector3(2, 0, 0);
+        frames.Check(screen, "the house's rasters let go between its sprites");
+        frames.AssertMatched();
+    }
+
     /// <summary>The scene with a still visual on the flag's node that draws the flag's sprite.</summary>
     private static (TestScreen Screen, Still Still) StillFlag()
     {
@@ -333,6 +354,20 @@ public class KeptDrawingTests
         {
             if (Counting) Draws++;
             painter.DrawSprite(Sprite!, Sprite!.Bounds, new Color(0.5f, 1, 1));
+        }
+    }
+
+    /// <summary>Draws nothing; told to, it lets go of every fitted raster as it comes in the order drawn.</summary>
+    private sealed class LettingGo : Drawable
+    {
+        public bool Now { get; set; }
+
+        internal override bool DependsOnTime => true;
+
+        protected internal override void Draw(Painter painter)
+        {
+            if (!Now) return;
+            foreach (var raster in RasterCache<FittedKey>.All.Values.ToList()) raster.Release();
         }
     }
 
