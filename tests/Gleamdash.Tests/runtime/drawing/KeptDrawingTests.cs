@@ -134,18 +134,7 @@ public class KeptDrawingTests
             ("passer sorted into the house", () => screen.Get<SpriteRenderer>("passer").SortingOrder = 6),
         ];
 
-        using var frames = new Frames();
-        foreach (var (change, make) in changes)
-        {
-            Settle(screen, frames);
-            Assert.True(house.Kept is { Holds: true }, $"The house was not kept whole before the {change}.");
-            var before = frames.Pixels();
-            make();
-            frames.Check(screen, change);
-            Assert.False(before.SequenceEqual(frames.Pixels()), $"The {change} showed no change.");
-        }
-
-        frames.AssertMatched();
+        EachChangeShows(screen, changes, change => Assert.True(house.Kept is { Holds: true }, $"The house was not kept whole before the {change}."));
     }
 
     /// <summary>
@@ -225,19 +214,11 @@ public class KeptDrawingTests
             ("language", () => Translation.Use("en", key => key == "GREETING" ? "Hi" : key)),
         ];
 
-        using var frames = new Frames();
-        foreach (var (change, make) in changes)
+        EachChangeShows(screen, changes, change =>
         {
-            Settle(screen, frames);
             foreach (var visual in new Visual[] { label, shade, pill })
                 Assert.True(visual.Kept is { Holds: true }, $"The {visual.Node.Name} was not kept before the {change}.");
-            var before = frames.Pixels();
-            make();
-            frames.Check(screen, change);
-            Assert.False(before.SequenceEqual(frames.Pixels()), $"The {change} showed no change.");
-        }
-
-        frames.AssertMatched();
+        });
     }
 
     /// <summary>A subtree walked anew while something in it drew by time is kept whole again once nothing in it does.</summary>
@@ -316,6 +297,26 @@ public class KeptDrawingTests
         letting.Now = true;
         screen["passer"].LocalPosition = screen["door"].Position + new Vector3(2, 0, 0);
         frames.Check(screen, "the house's rasters let go between its sprites");
+        frames.AssertMatched();
+    }
+
+    /// <summary>
+    /// Makes each change once everything has settled and <paramref name="kept"/> holds that what should be drawn again from its calls
+    /// is, and holds that the change shows in the next kept frame, as in a whole one.
+    /// </summary>
+    private static void EachChangeShows(TestScreen screen, (string Change, Action Make)[] changes, Action<string> kept)
+    {
+        using var frames = new Frames();
+        foreach (var (change, make) in changes)
+        {
+            Settle(screen, frames);
+            kept(change);
+            var before = frames.Pixels();
+            make();
+            frames.Check(screen, change);
+            Assert.False(before.SequenceEqual(frames.Pixels()), $"The {change} showed no change.");
+        }
+
         frames.AssertMatched();
     }
 
