@@ -122,13 +122,17 @@ internal sealed partial class FrameRecord
     private SKRectI OnSurface(in SKMatrix m, SKRect area)
     {
         if (!(area.Width >= 0 && area.Height >= 0)) return SKRectI.Empty;
-        ReadOnlySpan<SKPoint> corners =
-            [new(area.Left, area.Top), new(area.Right, area.Top), new(area.Right, area.Bottom), new(area.Left, area.Bottom)];
+        // Each corner once: every call of every frame comes here, and each corner begins one edge and ends another.
+        ReadOnlySpan<SKPoint3> corners =
+        [
+            Homogeneous(m, new SKPoint(area.Left, area.Top)), Homogeneous(m, new SKPoint(area.Right, area.Top)),
+            Homogeneous(m, new SKPoint(area.Right, area.Bottom)), Homogeneous(m, new SKPoint(area.Left, area.Bottom)),
+        ];
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         var seen = false;
         for (var i = 0; i < corners.Length; i++)
         {
-            SKPoint3 a = Homogeneous(m, corners[i]), b = Homogeneous(m, corners[(i + 1) % corners.Length]);
+            SKPoint3 a = corners[i], b = corners[(i + 1) % corners.Length];
             if (a.Z > 0)
             {
                 float x = a.X / a.Z, y = a.Y / a.Z;

@@ -159,7 +159,7 @@ internal sealed class BandPainter : IDisposable
         if (_painters == 1 || wanted <= 1 || !_target!.PeekPixels(_peek)) return 0;
 
         // A new surface can be given the memory of the last one, in another size.
-        AimAt(_target);
+        AimAt(_target, _peek);
         _plan.Plan(jobs, _painters, wanted, _record?.Regions.UnsplitRows ?? []);
         if (_bandTicks.Length < _plan.Bands.Length) _bandTicks = new long[_plan.Bands.Length];
         return _plan.Bands.Length;
@@ -169,15 +169,15 @@ internal sealed class BandPainter : IDisposable
         ? PaintCost.Work(record, job.Area, record.PieceStart(job.First), record.PieceStart(job.End), _layers)
         : PaintCost.Pixels(job.Area);
 
-    /// <summary>Aims each painter's canvas at the target's pixels, as just peeked, where they are not aimed there already.</summary>
-    private void AimAt(SKSurface target)
+    /// <summary>Aims each painter's canvas at the target's pixels, peeked as <paramref name="peeked"/>, where they are not aimed there already.</summary>
+    private void AimAt(SKSurface target, SKPixmap peeked)
     {
-        var pixels = _peek.GetPixels();
+        var pixels = peeked.GetPixels();
         if (target == _aimedAt && pixels == _aimedPixels) return;
         foreach (var surface in _surfaces) surface.Dispose();
         var properties = target.SurfaceProperties;
         _surfaces = new SKSurface[_most];
-        for (var i = 0; i < _most; i++) _surfaces[i] = SKSurface.Create(_peek.Info, pixels, _peek.RowBytes, properties);
+        for (var i = 0; i < _most; i++) _surfaces[i] = SKSurface.Create(peeked.Info, pixels, peeked.RowBytes, properties);
         _canvases = [.. _surfaces.Select(surface => surface.Canvas)];
         (_aimedAt, _aimedPixels) = (target, pixels);
     }
