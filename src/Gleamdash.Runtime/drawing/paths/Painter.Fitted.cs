@@ -188,7 +188,7 @@ public sealed partial class Painter
             (part, sourceArea) = (copy, SKRect.Create(sourceArea.Left - pixels.Left, sourceArea.Top - pixels.Top, sourceArea.Width, sourceArea.Height));
         }
 
-        // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
+        // A worker's raster owns its filter: the cache of filters is the main thread's alone.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
         var made = (fitting, part, sourceArea, drawn, onto, tint, grey, flash, onWorker, smooth, posed: key.Pose != 0);
         return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), lap, made, static (canvas, state) =>

@@ -301,6 +301,27 @@ public class KeptDrawingTests
     }
 
     /// <summary>
+    /// A greyed fill drawn again from its calls keeps its colour filter while the cache of filters fills up and starts again: where a
+    /// spot over it moves, what it shows is painted grey, as in a whole drawing, not in its own colour.
+    /// </summary>
+    [IsolatedFact]
+    public void AKeptCallKeepsItsColourFilterOnceTheFiltersAreForgotten()
+    {
+        var screen = new TestScreen(Scene);
+        var shade = new Node("shade", screen["hud"]) { Size = new Vector2(80, 40), LocalPosition = new Vector3(-60, -60, 0) }.Add<Image>();
+        (shade.Color, shade.Greyscale) = (new Color(0.9f, 0.2f, 0.1f), 1);
+        var spot = new Node("spot", screen["hud"]) { Size = new Vector2(16, 16), LocalPosition = new Vector3(-60, -60, 0) }.Add<Image>();
+        using var frames = new Frames();
+        Settle(screen, frames);
+        Assert.True(shade.Kept is { Holds: true }, "The shade was not kept.");
+
+        for (uint tint = 1; tint <= 4096; tint++) ColorFilters.For(new SKColor(0xFF000000 | tint), 0, 0);
+        spot.Node.LocalPosition += new Vector3(24, 0, 0);
+        frames.Check(screen, "the filters forgotten and the spot moved");
+        frames.AssertMatched();
+    }
+
+    /// <summary>
     /// Makes each change once everything has settled and <paramref name="kept"/> holds that what should be drawn again from its calls
     /// is, and holds that the change shows in the next kept frame, as in a whole one.
     /// </summary>
