@@ -322,6 +322,32 @@ public class KeptDrawingTests
     }
 
     /// <summary>
+    /// A frame whose recording fails part way, here where no canvas comes for its third piece, leaves nothing of what it noted to the
+    /// next: the house, moved before it, is kept from the calls that it draws in the next frame, as whole drawings show.
+    /// </summary>
+    [IsolatedFact]
+    public void AFrameThatFailsPartWayLeavesNothingToTheNext()
+    {
+        var screen = new TestScreen(Scene);
+        using var frames = new Frames();
+        Settle(screen, frames);
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        var cuts = 0;
+        var failing = new FrameRecord { Cutter = () => ++cuts < 3 ? surface.Canvas : throw new InvalidOperationException("no canvas") };
+        screen["house"].LocalPosition += new Vector3(4, 0, 0);
+        screen.Driver.Step();
+        Assert.Throws<InvalidOperationException>(() => Renderer.Draw(surface.Canvas, failing));
+
+        for (var step = 0; step < 2 * RasterCache.FramesToStand; step++)
+        {
+            if (step % 4 == 0) screen["passer"].LocalPosition += new Vector3(6, 0, 0);
+            frames.Check(screen, $"the step {step} after a frame that failed");
+        }
+
+        frames.AssertMatched();
+    }
+
+    /// <summary>
     /// Makes each change once everything has settled and <paramref name="kept"/> holds that what should be drawn again from its calls
     /// is, and holds that the change shows in the next kept frame, as in a whole one.
     /// </summary>
