@@ -195,11 +195,12 @@ internal readonly record struct Turns(long Least, long Most, List<(long Pose, in
 
 /// <summary>What decides a fitted raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
 /// <param name="Slices">For a sliced sprite, its border's scale in 1/64 pixels; 0 for a whole one.</param>
+/// <param name="Border">For a sliced sprite, the edges of its picture that keep their shape; none for a whole one.</param>
 /// <param name="Mirror">Which axes an upright raster is mirrored along: 1 for x, 2 for y.</param>
 /// <param name="Turn">For a turned raster with its turn baked in, that turn; default for one that is resampled on screen.</param>
 /// <param name="Pose">For a turned sprite drawn upright at one of the turns it rocks through, that turn in steps; 0 for any other.</param>
 internal readonly record struct FittedKey(
-    Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, uint Tint, byte Grey, byte Flash,
+    Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, Insets Border, uint Tint, byte Grey, byte Flash,
     FittedTurn Turn = default, long Pose = 0)
 {
     /// <summary>What the frame record is told of such a raster: whether a colour is baked into its pixels.</summary>

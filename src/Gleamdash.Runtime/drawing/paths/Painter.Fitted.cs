@@ -96,7 +96,8 @@ public sealed partial class Painter
     {
         if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return null;
         var picture = fitting.Sprite.Locate(out var part);
-        return new FittedKey(picture, part, width, height, turned, mirror, slices, (uint)fitting.Color.WithAlpha(byte.MaxValue),
+        var border = slices == 0 ? default : fitting.Sprite.Border;
+        return new FittedKey(picture, part, width, height, turned, mirror, slices, border, (uint)fitting.Color.WithAlpha(byte.MaxValue),
             SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
     }
 
