@@ -115,9 +115,10 @@ public static class Renderer
         Painter.RestoreTo(unclipped);
     }
 
-    /// <summary>One broken visual must neither blank the screen nor fill the log.</summary>
+    /// <summary>One broken visual must neither blank the screen nor fill the log, nor change what is drawn after it.</summary>
     private static void DrawOrSwitchOff(Visual visual)
     {
+        var saveLevel = Painter.SaveLevel;
         try
         {
             visual.Draw(Painter);
@@ -125,6 +126,7 @@ public static class Renderer
         catch (Exception error)
         {
             Log.Exception(error);
+            Painter.CloseAfterFault(saveLevel);
             visual.Enabled = false;
         }
     }
