@@ -47,12 +47,25 @@ internal static class RasterCache
     public static void TakeIn(Task made, Action takeIn) =>
         made.ContinueWith(_ => Finished.Enqueue(takeIn), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
-    /// <summary>Once a frame, before the cache is asked anything: starts the frame's share and takes in what workers finished.</summary>
+    /// <summary>
+    /// Once a frame, before the scene is walked and the cache asked anything: starts the frame's share and takes in what workers
+    /// finished, each on its own, so that one that fails neither keeps out the rest nor fails whoever asked.
+    /// </summary>
     public static void NextFrame()
     {
         if (Time.Frame == _frame) return;
         (_frame, _madeInFrame) = (Time.Frame, 0);
-        while (Finished.TryDequeue(out var takeIn)) takeIn();
+        while (Finished.TryDequeue(out var takeIn))
+        {
+            try
+            {
+                takeIn();
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+            }
+        }
     }
 
     internal static SKImage Draw<TState>(SKSizeI size, TState state, Action<SKCanvas, TState> paint)

@@ -38,6 +38,7 @@ public static class Renderer
     {
         try
         {
+            RasterCache.NextFrame();
             Layout.Settle();
             List.Collect(forHits: false, keeps: record is not null);
             Painter.BeginSurface(canvas, record);
@@ -62,7 +63,6 @@ public static class Renderer
             }
 
             if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
-            RasterCache.NextFrame();
             PictureMemory.KeepToBudget();
         }
         finally

@@ -1,6 +1,7 @@
 using Gleamdash.Runtime;
-using Gleamdash.Tests.RuntimeUI;
 using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.UI;
+using Gleamdash.Tests.RuntimeUI;
 using SkiaSharp;
 
 namespace Gleamdash.Tests.RuntimeDrawing;
@@ -72,5 +73,27 @@ public class RasterCacheTests
         {
             PictureMemory.Budget = budget;
         }
+    }
+
+    /// <summary>
+    /// A worker's result whose taking in throws is logged alone: those after it are still taken in, and the visual that happens to
+    /// ask the cache first in the frame is drawn, not switched off.
+    /// </summary>
+    [IsolatedFact]
+    public void ATakeInThatThrowsHarmsNothingElse()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: badge, size: 120, Image: {sprite: badge}}]
+            """);
+        screen.Driver.Log.Tolerate("taken in badly");
+        var after = false;
+        RasterCache.TakeIn(() => throw new InvalidOperationException("taken in badly"));
+        RasterCache.TakeIn(() => after = true);
+        screen.Driver.Step();
+        _ = Renderer.Capture();
+
+        Assert.True(after, "What came after the take-in that threw was not taken in.");
+        Assert.True(screen.Get<Image>("badge").Enabled, "The badge was switched off.");
     }
 }
