@@ -124,10 +124,10 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         Touch();
     }
 
-    /// <summary>Counts the memory as used now.</summary>
+    /// <summary>Counts the memory as used now, on any thread: workers count the art they draw from.</summary>
     public void Touch()
     {
-        _lastUse = ++_uses;
+        _lastUse = Interlocked.Increment(ref _uses);
         if (lap is not null) lap.LastUse = _lastUse;
         if (_noted is { } noted && Environment.CurrentManagedThreadId == _notingThread) noted.Add(this);
     }
