@@ -32,8 +32,8 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
 
     /// <summary>
     /// The pixels that show the figure through <paramref name="device"/>, from its space onto the screen's, within
-    /// <paramref name="area"/>; drawn anew where its look or area differs from the last drawn, or that drawing failed. Null where this raster already shows
-    /// another place in the frame: one figure drawn twice is drawn as vectors the second time.
+    /// <paramref name="area"/>; drawn anew where its look or area differs from the last drawn, or that drawing failed. Null where
+    /// this raster already shows another place in the frame: one figure drawn twice is drawn as vectors the second time.
     /// </summary>
     /// <param name="look">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
     public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long look)
