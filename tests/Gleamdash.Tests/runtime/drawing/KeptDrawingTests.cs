@@ -123,6 +123,8 @@ public class KeptDrawingTests
             ("camera's layers edited in place", () => screen.Get<Camera>("camera").Layers[0] = 3),
             ("camera's layers edited back", () => screen.Get<Camera>("camera").Layers[0] = Camera.DefaultLayer),
             ("camera moved", () => screen["camera"].LocalPosition = new Vector3(20, 0, 0)),
+            ("window resized at the same shape", () => screen.Driver.Host.ScreenSize = (1000, 600)),
+            ("window resized to another shape", () => screen.Driver.Host.ScreenSize = (900, 480)),
             ("image sprite", () => badge.Sprite = white.Sprite),
             ("mask rounded", () => mask.Radius = 30),
             ("mask widened", () => mask.Padding = default),
@@ -423,8 +425,8 @@ public class KeptDrawingTests
     private sealed class Frames : IDisposable
     {
         private readonly RetainedFrame _kept = new(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
-        private readonly SKSurface _whole = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         private readonly List<string> _mismatches = [];
+        private SKSurface _whole = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
 
         /// <summary>Steps the screen and updates the kept frame alone.</summary>
         public void Keep(TestScreen screen)
@@ -440,6 +442,12 @@ public class KeptDrawingTests
             foreach (var still in screen.Root.GetAllInChildren<Still>()) still.Counting = true;
             _kept.Update(size);
             foreach (var still in screen.Root.GetAllInChildren<Still>()) still.Counting = false;
+            if (_whole.Canvas.DeviceClipBounds.Size != size)
+            {
+                _whole.Dispose();
+                _whole = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+            }
+
             Renderer.Draw(_whole.Canvas);
 
             using var kept = _kept.PeekPixels()!;
