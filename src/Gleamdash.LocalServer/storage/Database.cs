@@ -85,6 +85,7 @@ internal sealed class Database : IDisposable
             var result = work(store);
             store.Save();
             transaction.Commit();
+            store.Committed();
             return result;
         }
     }
