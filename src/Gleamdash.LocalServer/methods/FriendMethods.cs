@@ -22,7 +22,8 @@ internal static class FriendMethods
         foreach (string pid in FriendIds(call, "friend_removed")) friends.Remove(pid);
         foreach (string pid in FriendIds(call, "friend_added"))
         {
-            if (pid == call.Player.Pid || friends.ContainsKey(pid) || Enrolment.Find(call, pid) is not { } friend) continue;
+            if (pid == call.Player.Pid || friends.ContainsKey(pid) || call.Store.Players.FindListed(pid) is null
+                || Enrolment.Find(call, pid) is not { } friend) continue;
             if (friends.Count >= Friendship.MostFriends)
                 throw Refusal.BadRequest($"\"friend_added\" would make more than {Friendship.MostFriends} friends.");
 

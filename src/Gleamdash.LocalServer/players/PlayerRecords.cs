@@ -25,9 +25,9 @@ internal static class PlayerRecords
         if (records.HasFlag(Records.Hearts)) WriteHearts(answer.Set("psocial_data_set"), player, ListedBy(player, store, content), now);
     }
 
-    /// <summary>The player's friends who still play, in the order they became friends.</summary>
+    /// <summary>The player's friends who still play, in the order they became friends; one whose saved game is damaged is left out.</summary>
     public static IEnumerable<Player> FriendsOf(Player player, Store store) =>
-        player.Social.Friends.Keys.Select(store.Players.FindByPid).OfType<Player>();
+        player.Social.Friends.Keys.Select(store.Players.FindListed).OfType<Player>();
 
     /// <summary>
     /// The friends who list the player too. The hearts are keyed by the friend's user id, so the others are left out of the whole set,

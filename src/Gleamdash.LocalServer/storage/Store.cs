@@ -1,9 +1,9 @@
 namespace Gleamdash.LocalServer;
 
 /// <summary>The database as one transaction sees it.</summary>
-internal sealed class Store(Sql sql)
+internal sealed class Store(Sql sql, Action<string>? log)
 {
-    public PlayerStore Players { get; } = new(sql);
+    public PlayerStore Players { get; } = new(sql, log);
 
     public IdentityStore Identities { get; } = new(sql);
 

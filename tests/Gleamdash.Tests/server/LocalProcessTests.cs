@@ -171,12 +171,17 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(file)));
     }
 
-    /// <summary>A saved game changed under the running server, here to name another player, fails its own calls and no one else's.</summary>
+    /// <summary>
+    /// A saved game changed under the running server, here to name another player, fails its own calls and no one else's: a friend
+    /// who lists that player is answered without them.
+    /// </summary>
     [Fact]
     public void ASavedGameDamagedDuringPlayFailsItsOwnCallsAndWritesOverNoOtherPlayer()
     {
         using var other = NewClient();
         other.UserId = At(other.Call("init", "platform_id=bob&device_id=tablet"), "user_info.id")!;
+        other.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        Client.Call("friend/list/update", "friend_added=bob&friend_removed=");
         long bob = long.Parse(other.UserId);
         string bobBefore = JsonSerializer.Serialize(Server.ReadPlayer(bob));
         Damage($"UPDATE players SET document = json_set(document, '$.Id', {bob}, '$.Gems', 999) WHERE id = {Client.UserId}");
@@ -185,9 +190,15 @@ public sealed class LocalProcessTests : ServerFixture
         AssertRefused(ErrorCode.ServerFailure, Client.Call("userattr"));
         Assert.Equal(bobBefore, JsonSerializer.Serialize(Server.ReadPlayer(bob)));
         Assert.Equal(0, WireClient.ErrorIn(other.Call("userattr")));
+        foreach (string call in new[] { "friend/list", "psocial/list" })
+        {
+            var answer = other.Call(call);
+            Assert.Equal((0, null), (WireClient.ErrorIn(answer), At(answer, $"friend_set.anna")));
+            Assert.Null(At(answer, $"psocial_data_set.{Client.UserId}"));
+        }
 
         string[] failures = TakeFailures();
-        Assert.Equal(2, failures.Length);
+        Assert.Equal(4, failures.Length);
         Assert.All(failures, line => Assert.Contains($"player {Client.UserId} holds the saved game of player {bob}", line));
         Assert.All(failures, line => Assert.DoesNotContain("\n", line));
     }
