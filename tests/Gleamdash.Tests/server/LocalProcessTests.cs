@@ -89,7 +89,10 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.InRange(waited.Elapsed, TimeSpan.Zero, Bodies.Deadline + TimeSpan.FromSeconds(5));
     }
 
-    /// <summary>Large bodies held open take the room they share, and the next is refused at once; the game's small calls go on.</summary>
+    /// <summary>
+    /// Large bodies held open take the room they share, and the next is refused at once; the game's small calls go on, and its large
+    /// ones on its socket, which has room of its own.
+    /// </summary>
     [Fact]
     public void BodiesHeldOpenHoldNoMoreThanTheirRoom()
     {
@@ -106,6 +109,16 @@ public sealed class LocalProcessTests : ServerFixture
             byte[] answer = new byte[64];
             Assert.StartsWith("HTTP/1.1 503", Encoding.ASCII.GetString(answer, 0, Assert.Single(refused).Receive(answer)));
             Assert.Equal(0, WireClient.ErrorIn(Client.Call("userattr")));
+            if (Server.SocketFile is not { } socketFile) return;
+
+            using var game = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            game.Connect(new UnixDomainSocketEndPoint(socketFile));
+            string form = Client.Seal($"padding={new string('p', Bodies.MostBytes / 2)}");
+            game.Send(Encoding.ASCII.GetBytes(
+                $"POST /userattr/v1 HTTP/1.1\r\nHost: localhost\r\n{Credentials.SecretHeader}: {Server.Secret}\r\n"
+                + $"Content-Length: {form.Length}\r\n\r\n{form}"));
+            game.ReceiveTimeout = (int)TimeSpan.FromSeconds(20).TotalMilliseconds;
+            Assert.StartsWith("HTTP/1.1 200", Encoding.ASCII.GetString(answer, 0, game.Receive(answer)));
         }
         finally
         {
