@@ -342,6 +342,29 @@ public class WebPageTests
         Assert.Contains("ERR_ACCESS_DENIED", refused?.Message);
     }
 
+    /// <summary>A page that offers a file leaves nothing on disk: not in the user's downloads, nor in the game's data folder.</summary>
+    [IsolatedFact]
+    public void APageThatOffersADownloadLeavesNothingOnDisk()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var page = OpenTradePage(driver);
+        string name = $"gleamdash-offer-{Guid.NewGuid():N}";
+        string downloads = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Downloads");
+        string[] Left() => [.. new[] { downloads, App.DataFolder }.Where(Directory.Exists)
+            .SelectMany(folder => Directory.EnumerateFiles(folder, name + "*", SearchOption.AllDirectories))];
+        try
+        {
+            Assert.Equal("offered", Read(driver, page, "new Promise(done => { const link = document.createElement('a'); "
+                + $"link.href = URL.createObjectURL(new Blob(['kept'])); link.download = '{name}.txt'; document.body.append(link); "
+                + "link.click(); setTimeout(() => done('offered'), 3000); })"));
+            Assert.Empty(Left());
+        }
+        finally
+        {
+            foreach (string file in Left()) File.Delete(file);
+        }
+    }
+
     /// <summary>
     /// A browser that ends on its own is started anew with the next page; at quit the browser ends, and its profiles are gone with the
     /// one that a game which died had left.
