@@ -69,7 +69,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             var content = ServerContent.Load(options.ContentFolder);
             OwnerOnly.KeepToOwner(options.DataFolder, failure => new ServerStartException(
                 $"The server's folder {Path.GetFullPath(options.DataFolder)} cannot be made its owner's alone: {failure.Message}", failure));
-            database = Database.Open(options.DataFolder);
+            database = Database.Open(options.DataFolder, options.Log);
             database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
             return new GameServer(options, content, database, [.. accountKeys], storeKey, keyFiles);
         }

@@ -10,6 +10,7 @@ public static class Http
     private static readonly ConcurrentDictionary<string, Uri> Hosts = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, IHostCredentials> Credentials = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, string> Sockets = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, HttpMessageInvoker> InProcess = new(StringComparer.OrdinalIgnoreCase);
     private static readonly HttpClient Direct = CreateClient(useProxy: false);
     private static readonly HttpClient Proxied = CreateClient(useProxy: true);
 
@@ -17,7 +18,21 @@ public static class Http
     /// Sends every request for <paramref name="logicalHost"/> to <paramref name="target"/>. Addresses end up in caches,
     /// so they name a fixed host although the server's port changes from run to run.
     /// </summary>
-    public static void MapHost(string logicalHost, Uri target) => Hosts[logicalHost] = target;
+    public static void MapHost(string logicalHost, Uri target)
+    {
+        InProcess.TryRemove(logicalHost, out _);
+        Hosts[logicalHost] = target;
+    }
+
+    /// <summary>
+    /// Answers every request for <paramref name="logicalHost"/> inside this process, by <paramref name="handler"/>: what only the game
+    /// fetches needs no port, which anyone on the machine could open connections at.
+    /// </summary>
+    public static void ServeHost(string logicalHost, HttpMessageHandler handler)
+    {
+        Hosts.TryRemove(logicalHost, out _);
+        InProcess[logicalHost] = new HttpMessageInvoker(handler, disposeHandler: false);
+    }
 
     /// <summary>As <see cref="MapHost(string, Uri)"/>, and every request that reaches <paramref name="target"/> is signed as it says.</summary>
     /// <param name="socketFile">
@@ -48,6 +63,8 @@ public static class Http
     internal static async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
         var target = request.RequestUri!;
+        if (InProcess.TryGetValue(target.Host, out var local)) return await local.SendAsync(request, cancel);
+
         var credentials = Credentials.GetValueOrDefault(target.Authority);
         credentials?.Sign(request);
         var response = await (target.IsLoopback ? Direct : Proxied).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);

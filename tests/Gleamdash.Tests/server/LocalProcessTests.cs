@@ -89,7 +89,10 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.InRange(waited.Elapsed, TimeSpan.Zero, Bodies.Deadline + TimeSpan.FromSeconds(5));
     }
 
-    /// <summary>Large bodies held open take the room they share, and the next is refused at once; the game's small calls go on.</summary>
+    /// <summary>
+    /// Large bodies held open take the room they share, and the next is refused at once; the game's small calls go on, and its large
+    /// ones on its socket, which has room of its own.
+    /// </summary>
     [Fact]
     public void BodiesHeldOpenHoldNoMoreThanTheirRoom()
     {
@@ -106,6 +109,16 @@ public sealed class LocalProcessTests : ServerFixture
             byte[] answer = new byte[64];
             Assert.StartsWith("HTTP/1.1 503", Encoding.ASCII.GetString(answer, 0, Assert.Single(refused).Receive(answer)));
             Assert.Equal(0, WireClient.ErrorIn(Client.Call("userattr")));
+            if (Server.SocketFile is not { } socketFile) return;
+
+            using var game = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            game.Connect(new UnixDomainSocketEndPoint(socketFile));
+            string form = Client.Seal($"padding={new string('p', Bodies.MostBytes / 2)}");
+            game.Send(Encoding.ASCII.GetBytes(
+                $"POST /userattr/v1 HTTP/1.1\r\nHost: localhost\r\n{Credentials.SecretHeader}: {Server.Secret}\r\n"
+                + $"Content-Length: {form.Length}\r\n\r\n{form}"));
+            game.ReceiveTimeout = (int)TimeSpan.FromSeconds(20).TotalMilliseconds;
+            Assert.StartsWith("HTTP/1.1 200", Encoding.ASCII.GetString(answer, 0, game.Receive(answer)));
         }
         finally
         {
@@ -171,12 +184,17 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(file)));
     }
 
-    /// <summary>A saved game changed under the running server, here to name another player, fails its own calls and no one else's.</summary>
+    /// <summary>
+    /// A saved game changed under the running server, here to name another player, fails its own calls and no one else's: a friend
+    /// who lists that player is answered without them.
+    /// </summary>
     [Fact]
     public void ASavedGameDamagedDuringPlayFailsItsOwnCallsAndWritesOverNoOtherPlayer()
     {
         using var other = NewClient();
         other.UserId = At(other.Call("init", "platform_id=bob&device_id=tablet"), "user_info.id")!;
+        other.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        Client.Call("friend/list/update", "friend_added=bob&friend_removed=");
         long bob = long.Parse(other.UserId);
         string bobBefore = JsonSerializer.Serialize(Server.ReadPlayer(bob));
         Damage($"UPDATE players SET document = json_set(document, '$.Id', {bob}, '$.Gems', 999) WHERE id = {Client.UserId}");
@@ -185,9 +203,15 @@ public sealed class LocalProcessTests : ServerFixture
         AssertRefused(ErrorCode.ServerFailure, Client.Call("userattr"));
         Assert.Equal(bobBefore, JsonSerializer.Serialize(Server.ReadPlayer(bob)));
         Assert.Equal(0, WireClient.ErrorIn(other.Call("userattr")));
+        foreach (string call in new[] { "friend/list", "psocial/list" })
+        {
+            var answer = other.Call(call);
+            Assert.Equal((0, null), (WireClient.ErrorIn(answer), At(answer, $"friend_set.anna")));
+            Assert.Null(At(answer, $"psocial_data_set.{Client.UserId}"));
+        }
 
         string[] failures = TakeFailures();
-        Assert.Equal(2, failures.Length);
+        Assert.Equal(4, failures.Length);
         Assert.All(failures, line => Assert.Contains($"player {Client.UserId} holds the saved game of player {bob}", line));
         Assert.All(failures, line => Assert.DoesNotContain("\n", line));
     }
