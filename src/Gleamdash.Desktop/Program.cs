@@ -10,6 +10,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        ProcessMemory.KeepFromOthers();
         OwnerOnly.ForNewFiles();
         SkiaStart.Once();
         LaunchOptions options;

@@ -16,7 +16,8 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly KeyFiles _keyFiles;
     private readonly Held _held;
 
-    private GameServer(ServerOptions options, ServerContent content, Held held, ECDsa[] accountKeys, ECDsa? storeKey, KeyFiles keyFiles)
+    private GameServer(
+        ServerOptions options, ServerContent content, Held held, string secret, ECDsa[] accountKeys, ECDsa? storeKey, KeyFiles keyFiles)
     {
         _storeKey = storeKey;
         _keyFiles = keyFiles;
@@ -25,7 +26,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         _held = held;
         _database = held.Database!;
         _accountKeys = accountKeys;
-        Secret = held.Secret!;
+        Secret = secret;
         var dispatcher = new Dispatcher(_database, content, options, storeKey);
         var gate = new Gate(Secret, () => [.. accountKeys, .. _keyFiles.Current()]);
         var router = new Router(content, dispatcher, _database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
@@ -90,10 +91,10 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             held.Lock = FolderLock.TryTake(folder) ?? throw new ServerStartException(
                 $"The server's folder {Printable.Path(folder)} is in use by another server, or by the game whose server it is. Close that one first.");
             held.Folder = HeldFolder.Open(folder);
-            held.Secret = options.Secret ?? (options.KeepsSecret ? SecretFile.ReadOrCreate(folder) : Credentials.NewSecret());
+            string secret = options.Secret ?? (options.KeepsSecret ? SecretFile.ReadOrCreate(folder) : Credentials.NewSecret());
             held.Database = Database.Open(folder);
             held.Database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
-            return new GameServer(options, content, held, [.. accountKeys], storeKey, keyFiles);
+            return new GameServer(options, content, held, secret, [.. accountKeys], storeKey, keyFiles);
         }
         catch
         {
@@ -112,14 +113,12 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     public static int FolderBytesOver(string folder) =>
         System.Text.Encoding.UTF8.GetByteCount(Path.Combine(Path.GetFullPath(folder), Database.LongestFile)) - Database.LongestPath;
 
-    /// <summary>What the server holds of its folder while it runs, let go in the reverse order.</summary>
+    /// <summary>What the server holds of its folder while it runs, taken in this order at its start and let go in the reverse.</summary>
     private sealed class Held : IDisposable
     {
         public FolderLock? Lock { get; set; }
 
         public HeldFolder? Folder { get; set; }
-
-        public string? Secret { get; set; }
 
         public Database? Database { get; set; }
 

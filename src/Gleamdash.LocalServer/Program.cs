@@ -18,6 +18,7 @@ internal static class Program
 
     private static async Task<int> Main(string[] args)
     {
+        ProcessMemory.KeepFromOthers();
         OwnerOnly.ForNewFiles();
         if (args is ["--help"])
         {

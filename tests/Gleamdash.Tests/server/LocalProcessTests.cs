@@ -321,6 +321,38 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.False(Directory.Exists(Path.Combine(Folder, "long")));
     }
 
+    /// <summary>
+    /// Another process of the same user could take a heap dump through the runtime's diagnostics, or read the memory of a process
+    /// that may be dumped, and find the secret and the sessions: the server has neither, however it was started, unless a
+    /// developer asks for them. It runs as another user here, since a process of root's is the system's either way.
+    /// </summary>
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("1", true)]
+    public void TheServersMemoryIsKeptFromTheUsersOtherProcessesUnlessADeveloperAsks(string? diagnostics, bool open)
+    {
+        if (!OtherUser.CanRun) return;
+        string data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"gleamdash-nobody-{Guid.NewGuid():N}")).FullName;
+        OtherUser.Take(data);
+        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", data);
+        command.Environment.Remove("DOTNET_EnableDiagnostics");
+        if (diagnostics != null) command.Environment["DOTNET_EnableDiagnostics"] = diagnostics;
+        try
+        {
+            using var server = new RunningProgram(OtherUser.Runs(command));
+            server.WaitForLine("Listening on");
+
+            // The system keeps what it tells of a process that may not be dumped to itself.
+            Assert.Equal(open ? (uint)OtherUser.Nobody : 0, FileOwners.OfTarget($"/proc/{server.Id}/fd")!.Value.Owner);
+            Assert.Equal(open, Directory.GetFiles(Path.GetTempPath(), $"dotnet-diagnostic-{server.Id}-*-socket").Length > 0);
+            Assert.Equal(0, server.Terminate());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     /// <summary>The first line of the answer to a GET by a Unix socket.</summary>
     private static string GetBySocket(string socketFile, string path)
     {
