@@ -8,6 +8,12 @@ internal sealed class Database : IDisposable
 {
     public const string FileName = "players.db";
 
+    /// <summary>The longest name of the files that SQLite keeps beside the database.</summary>
+    public const string LongestFile = FileName + "-journal";
+
+    /// <summary>The longest path by which SQLite opens a file, in bytes.</summary>
+    public const int LongestPath = 512;
+
     private const long SchemaVersion = 2;
     private const string Receipts = """
         CREATE TABLE receipts (
@@ -65,7 +71,7 @@ internal sealed class Database : IDisposable
         {
             database.Dispose();
             throw new ServerStartException(
-                $"The saved games in {file} cannot be read ({failure.Message}). The file has not been changed. "
+                $"The saved games in {Printable.Path(file)} cannot be read ({failure.Message}). The file has not been changed. "
                 + "Restore it from a backup, or move it away to start afresh.", failure);
         }
     }
