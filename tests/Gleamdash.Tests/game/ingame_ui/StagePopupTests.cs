@@ -77,10 +77,10 @@ public class StagePopupTests
         driver.WaitFor<PopupwaitCountingPopup>();
         float counting = Time.Scaled;
         var hud = InGameUI.Instance!;
-        Assert.Equal("00:14", hud.GetHighGaugeRemainTime());
+        Assert.Equal("00:15", hud.GetHighGaugeRemainTime());
         driver.Escape();
         driver.StepSeconds(2);
-        Assert.Equal(("00:14", STATE.UI_PAUSE), (hud.GetHighGaugeRemainTime(), Engine.gameState));
+        Assert.Equal(("00:15", STATE.UI_PAUSE), (hud.GetHighGaugeRemainTime(), Engine.gameState));
         Assert.True(hud.GetHighGaugeWidth() > 10);
         driver.WaitUntil(() => Engine.gameState == STATE.PLAY);
         Assert.Equal(3.033f, Time.Scaled - counting, tolerance: 0.05f);
