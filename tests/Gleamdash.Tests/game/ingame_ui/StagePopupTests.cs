@@ -93,6 +93,24 @@ public class StagePopupTests
         Assert.True(Open<PopuptimeBuyPopup>()!.Rt(PopuptimeBuyPopup.RT.balloon).ActiveSelf);
     }
 
+    /// <summary>The tag of a later offer bobs beside its clock, and at no height over the close button.</summary>
+    [IsolatedFact]
+    public void ALaterOffersTagLeavesTheCloseButtonClear()
+    {
+        var driver = Driver.Start();
+        var session = driver.StartStage(ClearAll);
+        InGameController._playData.timeExtensionCnt = 2;
+        session.ShowPopupTimeExtension();
+        var offer = driver.WaitFor<PopuptimeBuyPopup>();
+        var (tag, close) = (offer.Rt(PopuptimeBuyPopup.RT.balloon), offer.Btn(PopuptimeBuyPopup.BTN.x).Node);
+        Assert.True(tag.ActiveInTree);
+        for (int frame = 0; frame < 70; frame++)
+        {
+            Assert.False(Canvas.ScreenRectOf(tag).Overlaps(Canvas.ScreenRectOf(close)));
+            driver.Step();
+        }
+    }
+
     /// <summary>Declining more time shows the stage-fail interstitial with its exposure log, as the stage-clear one has.</summary>
     [IsolatedFact]
     public void DecliningMoreTimeLogsTheStageFailAdsExposure()
