@@ -128,7 +128,7 @@ internal sealed class OwnedFolders
                 if (status is { IsFolder: false, Links: > 1 })
                 {
                     throw new IOException(
-                        $"{Printable.Path(entry.FullName)} is a link: the file has {status.Value.Links} names, and another lies outside the folder. "
+                        $"{Printable.Path(entry.FullName)} is a link: the file has {status.Value.Links} names, and another may lie outside the folder. "
                         + "Put a copy in its place, or remove it.");
                 }
 
