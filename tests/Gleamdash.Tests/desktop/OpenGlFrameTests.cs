@@ -11,7 +11,8 @@ namespace Gleamdash.Tests.Desktop;
 /// and the map's camera may rest a few pixels apart under bars that stay put, so squares of the screen are compared by their mean
 /// colour, each part of the second capture moved to where it fits best. Each screen is captured a few times and the two runs'
 /// closest captures are compared, since what lives on the map (sails, heroes, the rabbit) is rarely in the same pose in both.
-/// In each run the welcome and the map, resized to another shape, past the desktop and back to their first size, look as they did.
+/// In each run the welcome and the map, resized to another shape, past the desktop and back to their first size, look as they did;
+/// and all along, through a change of language too, the window on the CPU holds every so many frames to a whole drawing of them.
 /// </summary>
 public class OpenGlFrameTests
 {
@@ -58,6 +59,9 @@ public class OpenGlFrameTests
         var through = openGl ? "through OpenGL" : "on the CPU";
         using var desktop = new VirtualDesktop(openGl);
         if (openGl) desktop.Environment[GlSurface.AnyDriverVariable] = "1";
+
+        // Through the software driver a lone pixel of a whole drawing may come out half a pixel's coverage apart from the kept frame's.
+        if (!openGl) desktop.CheckFrames();
         using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
         desktop.WaitForWindow();
 
@@ -69,6 +73,14 @@ public class OpenGlFrameTests
         shots.Add(("map", SettledCapture(desktop)));
         resized.Add(Resized(desktop, $"map resized {through}", shots[^1].Item2));
 
+        // In another language, by way of the title.
+        Click(desktop, "hud_bt_set", GameScreen.NoPopup);
+        Click(desktop, "language", "PopupoptionPopup");
+        Click(desktop, "ja", "PopupLanguage");
+        Click(desktop, "ok", "PopupLanguage");
+        desktop.WaitForScreen(screen => !screen.Has(EpisodeSign), ScreenLimit, $"the map left for the title {through}");
+        Until(desktop, screen => screen is { HasPopup: false } && screen.Has(EpisodeSign), $"the map in Japanese {through}");
+
         Click(desktop, EpisodeSign, GameScreen.NoPopup);
         Click(desktop, "start", "PopupbridgePopup");
         Click(desktop, "start", "PopupgameReadyPopup");
@@ -77,6 +89,7 @@ public class OpenGlFrameTests
 
         desktop.CloseWindow();
         Assert.Equal(0, game.WaitForExit());
+        desktop.AssertFramesMatched($"{nameof(OpenGlFrameTests)} {through}");
         return (shots, resized);
     }
 
