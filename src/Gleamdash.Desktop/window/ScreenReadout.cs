@@ -11,8 +11,9 @@ using Gleamdash.Runtime.UI;
 namespace Gleamdash.Desktop;
 
 /// <summary>
-/// Tells a window test what is on the screen, so that it can click like a player: a file that names the popup on top, every button that a
-/// click would reach and where, and a pair on the board when the stage takes taps. Points are window pixels from the top left.
+/// Tells a window test what is on the screen, so that it can click like a player: a file that gives the screen's size, names the popup on
+/// top, every button that a click would reach and where, and a pair on the board when the stage takes taps. Points are window pixels
+/// from the top left.
 /// It only reads, and only runs when the environment names its file.
 /// </summary>
 /// <remarks>
@@ -64,6 +65,7 @@ internal sealed class ScreenReadout : Component
     private static string Describe()
     {
         var text = new StringBuilder();
+        text.AppendLine($"size {Screen.Width} {Screen.Height}");
         text.AppendLine($"stage {Model.Instance.CurrentStageId ?? 0}");
         text.AppendLine($"popup {(PopupManager.Instance?.topPopup is { IsOpen: true } popup ? popup.GetType().Name : "none")}");
         foreach (var (name, pixel) in ReachableButtons()) text.AppendLine($"button {name} {Point(pixel)}");

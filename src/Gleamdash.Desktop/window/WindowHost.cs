@@ -30,6 +30,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
     private readonly WindowSurface _surface;
     private readonly Speaker? _speaker;
     private readonly RetainedFrame _frame;
+    private readonly FrameCheck? _check;
     private readonly PosixSignalRegistration[] _quitSignals;
     private SKSizeI _size;
     private TimeSpan _nextFrame;
@@ -45,6 +46,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         _surface = WindowSurface.Open("Gleamdash", Display.Fit(OpeningSize));
         _size = _surface.PixelSize;
         _frame = new RetainedFrame(_surface.CreateOffscreen, _surface.CreateKept);
+        _check = FrameCheck.FromEnvironment(_surface);
         Texture.MakesOnWorkers = true;
         Painter.FillsOnProcessor = _surface is not GlSurface;
         _speaker = Speaker.TryOpen();
@@ -103,7 +105,12 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
             App.Tick();
             if (App.HasQuit) return;
 
-            if (IsPlaying || _needsRepaint) Paint();
+            if (IsPlaying || _needsRepaint)
+            {
+                Paint();
+                _check?.Shown(_frame, _size, showAgain: Paint);
+            }
+
             if (IsPlaying) WaitForNextFrame();
             else SDL_WaitEventTimeout(null, IdleWakeMilliseconds);
         }
@@ -154,6 +161,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         foreach (var registration in _quitSignals) registration.Dispose();
         _speaker?.Dispose();
         _frame.Dispose();
+        _check?.Dispose();
         _surface.Dispose();
         SDL_Quit();
     }

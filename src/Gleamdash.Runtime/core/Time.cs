@@ -30,6 +30,9 @@ public static class Time
     /// <inheritdoc cref="Real"/>
     public static TimeSpan Elapsed => App.Host.Clock.Elapsed;
 
+    /// <summary>Seconds since launch as the frame began: what moves by it is drawn alike however often the frame is drawn.</summary>
+    public static float RealAtFrame => (float)_lastFrame.TotalSeconds;
+
     public static DateTime UtcNow => App.Host.Clock.UtcNow;
     public static TimeZoneInfo Zone => App.Host.Clock.Zone;
     public static DateTime Now => TimeZoneInfo.ConvertTimeFromUtc(UtcNow, Zone);

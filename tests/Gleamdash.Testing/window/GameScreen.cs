@@ -3,10 +3,15 @@ using Gleamdash.Desktop;
 
 namespace Gleamdash.Testing;
 
-/// <summary>What the game's readout says is on its screen: the popup on top, the buttons that a click would reach, and a pair to tap.</summary>
+/// <summary>
+/// What the game's readout says is on its screen: its size in pixels, the popup on top, the buttons that a click would reach, and a pair
+/// to tap.
+/// </summary>
 public sealed record GameScreen(
     int Stage, string Popup, IReadOnlyList<(string Name, GameScreen.Point At)> Buttons, (GameScreen.Point First, GameScreen.Point Second)? Pair)
 {
+    public (int Width, int Height) Size { get; init; }
+
     public const string NoPopup = "none";
 
     private static readonly TimeSpan PollGap = TimeSpan.FromMilliseconds(50);
@@ -36,18 +41,19 @@ public sealed record GameScreen(
             return null;
         }
 
-        var (stage, popup, buttons, pair) = (0, NoPopup, new List<(string, Point)>(), ((Point, Point)?)null);
+        var (size, stage, popup, buttons, pair) = ((0, 0), 0, NoPopup, new List<(string, Point)>(), ((Point, Point)?)null);
         foreach (string[] words in lines.Select(line => line.Split(' ')))
         {
             switch (words[0])
             {
+                case "size": size = (int.Parse(words[1]), int.Parse(words[2])); break;
                 case "stage": stage = int.Parse(words[1]); break;
                 case "popup": popup = words[1]; break;
                 case "button": buttons.Add((words[1], At(words, 2))); break;
                 case "pair": pair = (At(words, 1), At(words, 3)); break;
             }
         }
-        return new GameScreen(stage, popup, buttons, pair);
+        return new GameScreen(stage, popup, buttons, pair) { Size = size };
     }
 
     /// <summary>Waits in real time for a screen that answers the condition; no longer once <paramref name="hopeless"/> holds.</summary>

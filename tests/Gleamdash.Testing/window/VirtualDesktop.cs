@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Text;
+using Gleamdash.Desktop;
 using SkiaSharp;
 
 namespace Gleamdash.Testing;
@@ -12,6 +13,9 @@ public sealed class VirtualDesktop : IDisposable
     private readonly RunningProgram _server;
     private readonly string _display;
     private RunningProgram? _program;
+
+    // What the games started here said, for what a frame check found.
+    private readonly List<RunningProgram> _programs = [];
 
     /// <param name="openGl">Without it the game has to draw on the CPU.</param>
     public VirtualDesktop(bool openGl = true)
@@ -43,12 +47,33 @@ public sealed class VirtualDesktop : IDisposable
 
     private string ReadoutFile => Path.Combine(_folder.FullName, "screen.txt");
 
+    private string FrameCheckFolder => Path.Combine(_folder.FullName, "frame-check");
+
+    /// <summary>
+    /// Has the games started here from now on set a whole drawing beside their frame every so many frames, and save the pictures of
+    /// one that differs (<see cref="FrameCheck"/>).
+    /// </summary>
+    public void CheckFrames() => Environment[FrameCheck.Variable] = FrameCheckFolder;
+
+    /// <summary>Fails where a game started here found a frame that differs from a whole drawing; its pictures go to artifacts/failures/.</summary>
+    public void AssertFramesMatched(string run)
+    {
+        var saved = Directory.Exists(FrameCheckFolder) ? Directory.GetFiles(FrameCheckFolder) : [];
+        if (saved.Length == 0) return;
+        foreach (var picture in saved) File.Copy(picture, Artifacts.NewFile("failures", "frame-check", run, Path.GetFileName(picture)), overwrite: true);
+        var told = _programs.SelectMany(program => program.Errors).Where(line => line.Contains(FrameCheck.Told));
+        throw new DriverException($"{run}: frames differ from whole drawings, their pictures in artifacts/failures/frame-check/{run}/.\n"
+            + string.Join('\n', told));
+    }
+
     /// <summary>Starts one of the solution's programs on this desktop.</summary>
     public RunningProgram Start(string project, params IEnumerable<string> arguments)
     {
         // What an earlier program said about its screen is not what this one shows.
         File.Delete(ReadoutFile);
-        return _program = Start(Programs.Command(project, arguments));
+        _program = Start(Programs.Command(project, arguments));
+        _programs.Add(_program);
+        return _program;
     }
 
     /// <summary>Waits for the game's window, which fills the desktop, and gives it the keyboard as a window manager would.</summary>

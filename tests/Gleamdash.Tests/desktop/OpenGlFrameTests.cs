@@ -13,6 +13,8 @@ namespace Gleamdash.Tests.Desktop;
 /// closest captures are compared, since what lives on the map (sails, heroes, the rabbit) is rarely in the same pose in both.
 /// Through OpenGL the game runs its checks: a debug context whose errors, and any GL object made, bound or freed off the context's
 /// thread, fail the test.
+/// In each run the welcome and the map, resized to another shape, past the desktop and back to their first size, look as they did;
+/// and all along, through a change of language too, the window on the CPU holds every so many frames to a whole drawing of them.
 /// </summary>
 public class OpenGlFrameTests
 {
@@ -29,14 +31,17 @@ public class OpenGlFrameTests
     private static readonly TimeSpan AnswerGap = TimeSpan.FromMilliseconds(500);
     private const int Captures = 3;
 
+    // To another shape, then past the desktop at the same shape as the last, as going full screen and back does.
+    private static readonly (int Width, int Height)[] Resizes = [(1000, 720), (1440, 810), (1280, 720)];
+
     [WindowFact]
     public void TheWelcomeTheMapAndAStageLookTheSameThroughOpenGlAsOnTheCpu()
     {
-        var cpu = Play(openGl: false);
-        var gl = Play(openGl: true);
+        var (cpu, cpuResized) = Play(openGl: false);
+        var (gl, glResized) = Play(openGl: true);
         try
         {
-            var closest = cpu.Zip(gl, (a, b) => Closest(a.Name, a.Shots, b.Shots)).ToArray();
+            var closest = cpu.Zip(gl, (a, b) => Closest(a.Name, a.Shots, b.Shots)).Concat(cpuResized).Concat(glResized).ToArray();
             if (closest.Any(c => c.Share < LeastShareNear)) Keep(closest);
             Assert.True(closest.All(c => c.Share >= LeastShareNear),
                 string.Join(", ", closest.Select(c => $"{c.Name}: {100 * c.Share:0.0} % of squares within {Near}")));
@@ -44,12 +49,15 @@ public class OpenGlFrameTests
         finally
         {
             foreach (var (_, shots) in cpu.Concat(gl)) shots.ForEach(shot => shot.Dispose());
+            foreach (var pair in cpuResized.Concat(glResized)) pair.Second.Dispose();
         }
     }
 
-    private static List<(string Name, List<SKBitmap> Shots)> Play(bool openGl)
+    /// <summary>The screens' captures, and the welcome and the map once resized and back, each beside its closest capture before.</summary>
+    private static (List<(string Name, List<SKBitmap> Shots)> Screens, List<Pair> Resized) Play(bool openGl)
     {
         var shots = new List<(string, List<SKBitmap>)>();
+        var resized = new List<Pair>();
         var through = openGl ? "through OpenGL" : "on the CPU";
         using var desktop = new VirtualDesktop(openGl);
         if (openGl)
@@ -58,14 +66,26 @@ public class OpenGlFrameTests
             desktop.Environment[GlChecks.Variable] = "1";
         }
 
+        // Through the software driver a lone pixel of a whole drawing may come out half a pixel's coverage apart from the kept frame's.
+        if (!openGl) desktop.CheckFrames();
         using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
         desktop.WaitForWindow();
 
         desktop.WaitForScreen(screen => screen.Popup == "PopupPolicyAgreement", ScreenLimit, $"the welcome {through}");
         shots.Add(("welcome", SettledCapture(desktop)));
+        resized.Add(Resized(desktop, $"welcome resized {through}", shots[^1].Item2));
 
         Until(desktop, screen => screen is { HasPopup: false } && screen.Has(EpisodeSign), $"the map {through}");
         shots.Add(("map", SettledCapture(desktop)));
+        resized.Add(Resized(desktop, $"map resized {through}", shots[^1].Item2));
+
+        // In another language, by way of the title.
+        Click(desktop, "hud_bt_set", GameScreen.NoPopup);
+        Click(desktop, "language", "PopupoptionPopup");
+        Click(desktop, "ja", "PopupLanguage");
+        Click(desktop, "ok", "PopupLanguage");
+        desktop.WaitForScreen(screen => !screen.Has(EpisodeSign), ScreenLimit, $"the map left for the title {through}");
+        Until(desktop, screen => screen is { HasPopup: false } && screen.Has(EpisodeSign), $"the map in Japanese {through}");
 
         Click(desktop, EpisodeSign, GameScreen.NoPopup);
         Click(desktop, "start", "PopupbridgePopup");
@@ -77,20 +97,39 @@ public class OpenGlFrameTests
         Assert.Equal(0, game.WaitForExit());
         string[] checks = [.. game.Errors.Where(line => line.Contains(GlChecks.Prefix, StringComparison.Ordinal))];
         Assert.True(checks.Length == 0, $"{through}: {string.Join('\n', checks)}");
-        return shots;
+        desktop.AssertFramesMatched($"{nameof(OpenGlFrameTests)} {through}");
+        return (shots, resized);
     }
 
-    private readonly record struct Pair(string Name, double Share, SKBitmap Cpu, SKBitmap Gl);
+    private readonly record struct Pair(string Name, double Share, SKBitmap First, SKBitmap Second);
 
-    private static Pair Closest(string name, List<SKBitmap> cpu, List<SKBitmap> gl) =>
-        cpu.SelectMany(a => gl.Select(b => new Pair(name, ShareNear(a, b), a, b))).MaxBy(pair => pair.Share);
+    private static Pair Closest(string name, List<SKBitmap> first, List<SKBitmap> second) =>
+        first.SelectMany(a => second.Select(b => new Pair(name, ShareNear(a, b), a, b))).MaxBy(pair => pair.Share);
 
-    /// <summary>Keeps the closest captures of each screen that fell short, for a look at what differs.</summary>
+    /// <summary>The screen resized and back, against its captures at its first size: a window fresh at that size.</summary>
+    private static Pair Resized(VirtualDesktop desktop, string name, List<SKBitmap> fresh)
+    {
+        foreach (var (width, height) in Resizes)
+        {
+            desktop.ResizeWindow(width, height);
+            desktop.WaitForScreen(screen => screen.Size == (width, height), ScreenLimit, $"{name} to {width} x {height}");
+
+            // Long enough for what stands to be kept at this size.
+            Thread.Sleep(AnswerGap);
+        }
+
+        var again = SettledCapture(desktop);
+        var closest = Closest(name, fresh, again);
+        foreach (var shot in again.Where(shot => shot != closest.Second)) shot.Dispose();
+        return closest;
+    }
+
+    /// <summary>Keeps the closest captures of each screen that fell short, the CPU's or the one before the resizes first.</summary>
     private static void Keep(IEnumerable<Pair> closest)
     {
         foreach (var pair in closest.Where(c => c.Share < LeastShareNear))
         {
-            foreach (var (shot, path) in new[] { (pair.Cpu, "cpu"), (pair.Gl, "gl") })
+            foreach (var (shot, path) in new[] { (pair.First, "first"), (pair.Second, "second") })
             {
                 using var file = File.Create(Artifacts.NewFile("failures", nameof(OpenGlFrameTests), $"{pair.Name}-{path}.png"));
                 shot.Encode(file, SKEncodedImageFormat.Png, 100);

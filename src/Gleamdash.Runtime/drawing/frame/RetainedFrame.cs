@@ -92,6 +92,9 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>The kept pixels, where they lie in memory; null on a GPU or before the first update.</summary>
     public SKPixmap? PeekPixels() => _kept?.PeekPixels();
 
+    /// <summary>Copies the kept pixels into memory, from the GPU where they lie there; false before the first update.</summary>
+    public bool ReadPixels(SKImageInfo info, IntPtr pixels, int rowBytes) => _kept?.ReadPixels(info, pixels, rowBytes, 0, 0) ?? false;
+
     /// <summary>Copies the kept pixels onto a canvas of the same size.</summary>
     public void DrawTo(SKCanvas canvas) => _kept?.Draw(canvas, SKPoint.Empty, Painter.Nearest, null);
 

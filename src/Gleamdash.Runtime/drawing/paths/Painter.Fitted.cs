@@ -16,7 +16,10 @@ public sealed partial class Painter
     {
         // The raster holds the sprite's colour; its alpha and blending go with the paint.
         UsePaint(SKColors.White.WithAlpha(fitting.Color.Alpha), null, fitting.Additive, softEdges: false);
-        return turned ? TryDrawTurned(fitting, Flipped(fitting.Area), _matrix) : TryDrawUpright(fitting, Flipped(fitting.Area), _matrix);
+        if (!turned) return TryDrawUpright(fitting, Flipped(fitting.Area), _matrix);
+        var drawn = TryDrawTurned(fitting, Flipped(fitting.Area), _matrix);
+        _turnToCome = false;
+        return drawn;
     }
 
     /// <summary>An upright sprite, from a raster of its exact size on screen, copied at whole pixels.</summary>
@@ -85,7 +88,11 @@ public sealed partial class Painter
 
         var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
         var image = FindOrMakeFitted(ref key, fitting, onto, target, out var due, smooth: true);
-        if (image is null) return due || RasterCache<FittedKey>.IsComing(key) ? false : null;
+        if (image is null && (due || RasterCache<FittedKey>.IsComing(key))) return false;
+
+        // Seen again in each frame it stands, it gets that raster: kept from a copy meanwhile, it would never be seen again.
+        _turnToCome = image is null;
+        if (image is null) return null;
         DrawCopy(image, MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y, key.Baked);
         return true;
     }

@@ -41,6 +41,10 @@ public sealed partial class Painter
     // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
     private int _figureSaves;
 
+    // Whether the turned sprite being drawn stands long enough to get a raster with its turn baked in, which will take the place of
+    // the copy drawn meanwhile.
+    private bool _turnToCome;
+
     // Every change to the paint is a native call, so its state is mirrored here.
     private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
 
@@ -350,8 +354,10 @@ public sealed partial class Painter
     private void DrawImage(
         SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long variant = 0)
     {
-        // A plain copy's pixels are final unless they stand in for pixels on their way, or are drawn anew on a worker.
-        if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.Redrawn) == 0 && !VectorPicture.IsWarmingUp && !VectorPicture.IsStandIn(image))
+        // A plain copy's pixels are final unless they stand in for pixels on their way (a picture's, or a turned sprite's raster that
+        // is due once it has stood), or are drawn anew on a worker.
+        if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.Redrawn) == 0 && !_turnToCome && !VectorPicture.IsWarmingUp
+            && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
         UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);

@@ -6,7 +6,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>
 /// What a subtree put in the draw list and the calls it drew, written again in the next frames instead of walking and drawing it while
 /// nothing that decides them changed: no node, visual or component under it (<see cref="Node.ChangedIn"/>), nor its root's place in the
-/// world, what it inherits, the cameras, the language, or the clips it is drawn in. Its items keep their order among themselves, but
+/// world, what it inherits, the cameras and the window's size, the language, or the clips it is drawn in. Its items keep their order among themselves, but
 /// others may sort between them, as a town's walkers do between its houses: each item's calls are written again where it comes. It is
 /// kept only where each call is a fill, glyphs or a picture the painter found final (<see cref="DrawFacts.Final"/>): a resampled
 /// picture may yet be given a raster of its own, and one drawn meanwhile the raster it waits for. A subtree is kept once it stood
@@ -178,7 +178,7 @@ internal sealed class KeptSubtree
 
     /// <summary>
     /// What decides the subtree's items and calls beside its own nodes and the clips: what its root inherits, its root's place (which its
-    /// ancestors move), the cameras' passes, and the squash of its scope.
+    /// ancestors move), the cameras' passes on the window, and the squash of its scope.
     /// </summary>
     public readonly record struct Inputs(DrawList.Inherited Above, int Root, int Passes, int Language, Matrix4x4 Squash);
 

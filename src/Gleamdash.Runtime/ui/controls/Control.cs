@@ -49,7 +49,7 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     {
         get
         {
-            var age = Time.Real - _changedAt;
+            var age = Time.RealAtFrame - _changedAt;
             if (IsPressed) return float.Lerp(1, PressScale, Maths.Clamp01(0.5f + age / PressSeconds));
             return age < SpringSeconds ? float.Lerp(1, PressScale, MathF.Cos(age * SpringFrequency) * MathF.Exp(-age * SpringDamping)) : 1;
         }
@@ -60,12 +60,12 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     public virtual void OnPointerDown(PointerEvent pointer)
     {
         PressBeganLive = IsInteractable;
-        if (PressBeganLive) (IsPressed, _changedAt) = (true, Time.Real);
+        if (PressBeganLive) (IsPressed, _changedAt) = (true, Time.RealAtFrame);
     }
 
     public virtual void OnPointerUp(PointerEvent pointer)
     {
-        if (IsPressed) (IsPressed, _changedAt) = (false, Time.Real);
+        if (IsPressed) (IsPressed, _changedAt) = (false, Time.RealAtFrame);
     }
 
     /// <summary>A template that is only a part of a screen may leave the handler to that screen; a whole one must have it.</summary>

@@ -139,7 +139,7 @@ public partial class InputField : Control, IDragHandler, IChecked
     {
         _caret = Math.Clamp(to, 0, _text.Length);
         if (!extend) _anchor = _caret;
-        if (IsFocused) _movedAt = Time.Real;
+        if (IsFocused) _movedAt = Time.RealAtFrame;
         if (Node.ActiveInTree) Show();
     }
 
@@ -149,7 +149,7 @@ public partial class InputField : Control, IDragHandler, IChecked
         if (!Label.IsAlive()) return;
         (Label.RichText, Label.BestFit, Label.Wrap) = (false, false, MultiLine);
         Label.Text = _text.Insert(_caret, _composition);
-        var caretShown = IsFocused && (Time.Real - _movedAt) % (BlinkSeconds * 2) < BlinkSeconds;
+        var caretShown = IsFocused && (Time.RealAtFrame - _movedAt) % (BlinkSeconds * 2) < BlinkSeconds;
         Label.Editing = new TextCursor(_caret + _composition.Length, _composition.Length > 0 ? _caret : _anchor, caretShown);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Drawing;
@@ -84,13 +85,20 @@ public class KeptDrawingTests
     public void EveryChangeToWhatDecidesADrawingShowsInTheNextFrame()
     {
         var screen = new TestScreen(Scene);
+        var house = screen["house"];
+        EachChangeShows(screen, SceneChanges(screen), change => Assert.True(house.Kept is { Holds: true }, $"The house was not kept whole before the {change}."));
+    }
+
+    /// <summary>The changes to what decides the drawing of a screen of <see cref="Scene"/>, each made once.</summary>
+    private static (string Change, Action Make)[] SceneChanges(TestScreen screen)
+    {
         var flag = screen.Get<SpriteRenderer>("flag");
         var white = screen.Get<SpriteRenderer>("under");
         var badge = screen.Get<Image>("badge");
         var mask = screen.Get<Mask>("window");
         mask.Padding = new Insets(20, 20, 20, 20);
         var (house, wall, door) = (screen["house"], screen.Get<SpriteRenderer>("wall"), screen.Get<SpriteRenderer>("door"));
-        (string Change, Action Make)[] changes =
+        return
         [
             ("house moved", () => house.LocalPosition += new Vector3(5, 0, 0)),
             ("door moved", () => door.Node.LocalPosition += new Vector3(6, 0, 0)),
@@ -135,8 +143,6 @@ public class KeptDrawingTests
             ("activated", () => screen["hud"].SetActive(true)),
             ("passer sorted into the house", () => screen.Get<SpriteRenderer>("passer").SortingOrder = 6),
         ];
-
-        EachChangeShows(screen, changes, change => Assert.True(house.Kept is { Holds: true }, $"The house was not kept whole before the {change}."));
     }
 
     /// <summary>
@@ -190,6 +196,75 @@ public class KeptDrawingTests
     public void AStillLabelAndFillsAreDrawnAgainUntilWhatTheyShowChanges()
     {
         var screen = new TestScreen(Scene);
+        var (visuals, changes) = LabelAndFills(screen);
+        EachChangeShows(screen, changes, change =>
+        {
+            foreach (var visual in visuals)
+                Assert.True(visual.Kept is { Holds: true }, $"The {visual.Node.Name} was not kept before the {change}.");
+        });
+    }
+
+    /// <summary>
+    /// Random runs of the changes above, each shown for some frames, on the screen put up afresh for each: every frame of the kept
+    /// frame shows what a whole one does. A run that fails is printed as a row of the theory below.
+    /// </summary>
+    [IsolatedFact]
+    public void RandomRunsOfChangesShowInEveryFrameAsInAWholeOne()
+    {
+        var screen = new TestScreen(Scene);
+        string[] names = [.. Changes(screen).Select(change => change.Change)];
+        Gen.Select(Gen.Int[0, names.Length - 1], Gen.Int[0, 2 * RasterCache.FramesToStand]).Array[1, 12].Sample(
+            run => Play(screen, run), iter: 40, threads: 1,
+            print: run => string.Join(", ", run.Select(step => $"{names[step.Item1]} for {step.Item2} frames")));
+    }
+
+    /// <summary>
+    /// Runs that random ones found at fault, as they were printed. A sprite turned and scaled comes to rest at a slant: copied from a
+    /// pose while its raster with the turn baked in was still to come, it was kept from that copy, and never got the raster that a
+    /// whole drawing then drew it from.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("turned for 0 frames, scaled for 2 frames, window resized at the same shape for 15 frames")]
+    public void RunsOnceAtFaultShowInEveryFrameAsInAWholeOne(string run)
+    {
+        var screen = new TestScreen(Scene);
+        var names = Changes(screen).Select(change => change.Change).ToList();
+        Play(screen, [.. run.Split(", ").Select(step => step.Split(" for ")).Select(step => (names.IndexOf(step[0]), int.Parse(step[1].Split(' ')[0])))]);
+    }
+
+    /// <summary>
+    /// Puts the screen up afresh at its first size and in its first language, and makes each change of the run, checking the frame
+    /// after it and as many more. A change to a node that the run destroyed does not apply.
+    /// </summary>
+    private static void Play(TestScreen screen, (int Change, int Frames)[] run)
+    {
+        screen.Renew();
+        screen.Driver.Host.ScreenSize = (800, 480);
+        Translation.Use("en", key => key);
+        var changes = Changes(screen);
+        using var frames = new Frames();
+        foreach (var (change, more) in run)
+        {
+            try
+            {
+                changes[change].Make();
+            }
+            catch (InvalidOperationException)
+            {
+                continue;
+            }
+
+            for (var frame = 0; frame <= more; frame++) frames.Check(screen, $"{changes[change].Change} and {frame} frames");
+        }
+
+        frames.AssertMatched();
+    }
+
+    private static (string Change, Action Make)[] Changes(TestScreen screen) => [.. SceneChanges(screen), .. LabelAndFills(screen).Changes];
+
+    /// <summary>A label and two fills on the canvas of a screen of <see cref="Scene"/>, and the changes to what they show.</summary>
+    private static (Visual[] Visuals, (string Change, Action Make)[] Changes) LabelAndFills(TestScreen screen)
+    {
         var label = new Node("caption", screen["hud"]) { Size = new Vector2(160, 40), LocalPosition = new Vector3(-60, 40, 0) }.Add<Label>();
         (label.Text, label.FontSize, label.BestFit) = ("Good morning", 20, false);
         var shade = new Node("shade", screen["hud"]) { Size = new Vector2(50, 30), LocalPosition = new Vector3(-60, -60, 0) }.Add<Image>();
@@ -215,12 +290,7 @@ public class KeptDrawingTests
             ("key", () => label.Key = "GREETING"),
             ("language", () => Translation.Use("en", key => key == "GREETING" ? "Hi" : key)),
         ];
-
-        EachChangeShows(screen, changes, change =>
-        {
-            foreach (var visual in new Visual[] { label, shade, pill })
-                Assert.True(visual.Kept is { Holds: true }, $"The {visual.Node.Name} was not kept before the {change}.");
-        });
+        return ([label, shade, pill], changes);
     }
 
     /// <summary>A subtree walked anew while something in it drew by time is kept whole again once nothing in it does.</summary>

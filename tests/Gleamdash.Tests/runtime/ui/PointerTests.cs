@@ -85,6 +85,27 @@ public class PointerTests
         Assert.Equal((1, "4c4c4c"), (clicks, ColorAt(48, 0)));
     }
 
+    /// <summary>
+    /// A button springing back from a press is drawn at the size its frame gives it, however late in the frame it is drawn: a frame
+    /// drawn again shows the same.
+    /// </summary>
+    [IsolatedFact]
+    public void AButtonSpringingBackIsDrawnAsItsFrameBegan()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: ok, size: 100, Image: {color: "#ff0000"}, Button: {pressScale: 0.8}}]
+            """);
+        screen.Click(0, 0);
+        var edge = Edge();
+        screen.Driver.Host.Clock.Advance(TimeSpan.FromMilliseconds(30));
+        Assert.Equal(edge, Edge());
+        screen.Driver.Step();
+        Assert.NotEqual(edge, Edge());
+
+        static string Edge() => string.Join(' ', Enumerable.Range(30, 25).Select(x => ColorAt(x, 0)));
+    }
+
     [IsolatedFact]
     public void ADragScrollsCoastsAndCancelsTheClick()
     {

@@ -58,7 +58,15 @@ internal sealed class TestScreen
     }
 
     public Driver Driver { get; }
-    public Node Root { get; }
+    public Node Root { get; private set; }
+
+    /// <summary>Puts the template up afresh in place of what it grew into.</summary>
+    public void Renew()
+    {
+        Root.DestroyNow();
+        Root = Resources.Require<Node>("screen").Clone();
+        Driver.Step();
+    }
 
     public Node this[string name] => Root.FindDescendant(name) ?? throw new ArgumentException($"No node is named {name}.");
 

@@ -1,0 +1,125 @@
+using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Storage;
+using SkiaSharp;
+
+namespace Gleamdash.Desktop;
+
+/// <summary>
+/// Holds what the window shows to a whole drawing of the same frame, where players are: every so many frames the scene is also
+/// drawn whole into a scratch surface of the window's kind and set beside the kept frame. Where a colour differs by more than
+/// <see cref="Tolerance"/> at some pixel, the frame is drawn and shown once more without a tick, since a picture that a worker
+/// finished between the two drawings is shown by the next frame; a difference that stays is an error, and the window's picture, the
+/// whole drawing and their difference are saved in the folder that <see cref="Variable"/> names. The frame is then painted whole,
+/// which tells a fault of what was painted again from one of what was drawn.
+/// </summary>
+internal sealed class FrameCheck(WindowSurface surface, string folder) : IDisposable
+{
+    /// <summary>Names the folder for the pictures of a frame that differs; unset, nothing is checked.</summary>
+    public const string Variable = "GLEAMDASH_FRAME_CHECK";
+
+    /// <summary>What the error says of a frame that differs.</summary>
+    public const string Told = "differs from a whole drawing";
+
+    /// <summary>As the kept frame is held to whole drawings in process: smoothed edges drawn under other clips differ a little.</summary>
+    public const int Tolerance = 16;
+
+    private const int FramesApart = 30;
+
+    // Frames that differ, past which no more are checked: a fault that stays would fill the log and the folder.
+    private const int MostFound = 4;
+
+    private SKSurface? _whole;
+    private SKBitmap? _shown, _drawn;
+    private int _frames, _found;
+
+    /// <summary>A check under <see cref="Variable"/>; null without it.</summary>
+    public static FrameCheck? FromEnvironment(WindowSurface surface) =>
+        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } folder ? new FrameCheck(surface, Path.GetFullPath(folder)) : null;
+
+    /// <summary>After a frame was shown: on every so many, checks it, with <paramref name="showAgain"/> to draw and show it once more.</summary>
+    public void Shown(RetainedFrame frame, SKSizeI size, Action showAgain)
+    {
+        if (++_frames % FramesApart != 0 || _found == MostFound) return;
+        if (Compare(frame, size) is null) return;
+        showAgain();
+        if (Compare(frame, size) is not { } mismatch) return;
+
+        var pictures = Path.Combine(folder, $"frame-{_frames}-");
+        Save(pictures);
+
+        // Painted whole, a frame that then matches was drawn right and painted wrong.
+        frame.Invalidate();
+        showAgain();
+        var painted = Compare(frame, size) is null ? "painted whole it matches" : "painted whole it differs too";
+        var last = ++_found == MostFound ? "; no more frames are checked" : "";
+        Log.Error($"The window's frame {_frames} {Told} by up to {mismatch.Worst} in 255 at {mismatch.Pixels} pixels within " +
+            $"{mismatch.Bounds}, and {painted}: {pictures}window.png, whole.png and difference.png{last}.");
+    }
+
+    public void Dispose()
+    {
+        _whole?.Dispose();
+        _shown?.Dispose();
+        _drawn?.Dispose();
+    }
+
+    /// <summary>Null where the kept frame is within the tolerance of a whole drawing; else where and how much they differ.</summary>
+    private Mismatch? Compare(RetainedFrame frame, SKSizeI size)
+    {
+        if (_whole is null || _shown!.Width != size.Width || _shown.Height != size.Height)
+        {
+            Dispose();
+            _whole = surface.CreateOffscreen(size);
+            (_shown, _drawn) = (new SKBitmap(size.Width, size.Height), new SKBitmap(size.Width, size.Height));
+        }
+
+        Renderer.Draw(_whole.Canvas);
+        if (!_whole.ReadPixels(_drawn!.Info, _drawn.GetPixels(), _drawn.RowBytes, 0, 0)) return null;
+        if (!frame.ReadPixels(_shown.Info, _shown.GetPixels(), _shown.RowBytes)) return null;
+
+        ReadOnlySpan<byte> shown = _shown.GetPixelSpan(), drawn = _drawn.GetPixelSpan();
+        var (worst, pixels, bounds) = (0, 0, SKRectI.Empty);
+        for (var pixel = 0; pixel < shown.Length / 4; pixel++)
+        {
+            var apart = Apart(shown, drawn, pixel);
+            if (apart <= Tolerance) continue;
+            (worst, pixels) = (Math.Max(worst, apart), pixels + 1);
+            var at = SKRectI.Create(pixel % size.Width, pixel / size.Width, 1, 1);
+            bounds = bounds.IsEmpty ? at : SKRectI.Union(bounds, at);
+        }
+
+        return pixels == 0 ? null : new Mismatch(worst, pixels, bounds);
+    }
+
+    private static int Apart(ReadOnlySpan<byte> one, ReadOnlySpan<byte> other, int pixel)
+    {
+        var apart = 0;
+        for (var channel = 4 * pixel; channel < 4 * pixel + 4; channel++) apart = Math.Max(apart, Math.Abs(one[channel] - other[channel]));
+        return apart;
+    }
+
+    /// <summary>Saves the window's picture, the whole drawing and their difference, red where beyond the tolerance.</summary>
+    private void Save(string pictures)
+    {
+        using var difference = new SKBitmap(_shown!.Info);
+        ReadOnlySpan<byte> shown = _shown.GetPixelSpan(), drawn = _drawn!.GetPixelSpan();
+        var marked = difference.GetPixelSpan();
+        for (var pixel = 0; pixel < shown.Length / 4; pixel++)
+        {
+            var apart = Apart(shown, drawn, pixel);
+            var color = apart > Tolerance ? new SKColor(255, 40, 40) : new SKColor((byte)(apart * 8), (byte)(apart * 8), (byte)(apart * 8));
+            marked[4 * pixel] = color.Blue;
+            marked[4 * pixel + 1] = color.Green;
+            marked[4 * pixel + 2] = color.Red;
+            marked[4 * pixel + 3] = 255;
+        }
+
+        foreach (var (picture, name) in new[] { (_shown, "window"), (_drawn, "whole"), (difference, "difference") })
+        {
+            using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
+            AtomicFile.WriteAllBytes($"{pictures}{name}.png", png.Span);
+        }
+    }
+
+    private readonly record struct Mismatch(int Worst, int Pixels, SKRectI Bounds);
+}
