@@ -35,110 +35,43 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// A turned sprite, copied at whole pixels at a turn it keeps, at one of the turns it rocks through or cut to its clip; else
-    /// resampled from a raster of its pixels with a clear margin.
+    /// A turned sprite, copied at whole pixels at a turn it comes back to (<see cref="TurnedRaster"/>); else resampled from a raster
+    /// of its pixels with a clear margin.
     /// </summary>
     private bool TryDrawTurned(in Fitting fitting, SKRect target, SKMatrix m)
     {
-        if (TryDrawTurnedStill(fitting, target, m) is { } still) return still;
-
         // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
         const int margin = ClearFramed.Margin;
         ImageOf(fitting.Sprite, fitting.Density, out var from);
         var (w, h) = ((int)MathF.Round(from.Width) + 2 * margin, (int)MathF.Round(from.Height) + 2 * margin);
         if (KeyOf(fitting, w, h, turned: true) is not { } key) return false;
-        if (TryDrawPosed(key, fitting, target)) return true;
         if (FindOrMakeFitted(ref key, fitting, SKMatrix.Identity, key.InsideMargin, out _) is not { } image) return false;
 
-        // The margin lies outside the sprite's own area, by a pixel of the raster.
         var baked = key.Baked;
-        var grown = SKRect.Inflate(target, margin * target.Width / (w - 2 * margin), margin * target.Height / (h - 2 * margin));
-        var round = LoneRoundClip();
-        if (TurnedCut.Find(key, image, m, grown, _canvas.DeviceClipBounds, round) is ({ } cut, var at))
+        if (TurnedRaster.Find(key, image, m, target, _canvas.DeviceClipBounds, LoneRoundClip()) is var (copy, at, rounded))
         {
-            if (round is null) DrawCopy(cut, at.X, at.Y, baked);
-            else DrawUnderOtherClips(cut, at, baked);
+            if (rounded) DrawUnderOtherClips(copy, at, baked);
+            else DrawCopy(copy, at.X, at.Y, baked);
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
             UseMatrix(m);
             return true;
         }
 
+        // The margin lies outside the sprite's own area, by a pixel of the raster.
+        var grown = SKRect.Inflate(target, margin * target.Width / (w - 2 * margin), margin * target.Height / (h - 2 * margin));
         var whole = SKRect.Create(w, h);
         DrawImage(image, whole, grown, Smooth, ClearFramed.Edges(m, whole, grown), baked);
         return true;
     }
 
-    /// <summary>
-    /// A turned sprite that keeps its turn and size, as one that has come to rest at a slant does, is drawn from a raster with its
-    /// turn baked in, as a plain copy at whole pixels; it then moves by up to half a pixel. One that turns goes on resampling.
-    /// </summary>
-    /// <returns>True where drawn; false where it is drawn as before while its raster is made; null where it turns.</returns>
-    private bool? TryDrawTurnedStill(in Fitting fitting, SKRect target, SKMatrix m)
-    {
-        var turn = FittedTurn.Of(m);
-        var linear = turn.Linear;
-        var bounds = linear.MapRect(target);
-        int x = (int)MathF.Floor(bounds.Left), y = (int)MathF.Floor(bounds.Top);
-        var (width, height) = ((int)MathF.Ceiling(bounds.Right) - x, (int)MathF.Ceiling(bounds.Bottom) - y);
-        if (KeyOf(fitting, width, height, turned: true, turn: turn) is not { } key) return null;
-
-        var onto = SKMatrix.CreateTranslation(-x, -y).PreConcat(linear);
-        var image = FindOrMakeFitted(ref key, fitting, onto, target, out var due, smooth: true);
-        if (image is null) return due || RasterCache<FittedKey>.IsComing(key) ? false : null;
-        DrawCopy(image, MathF.Round(m.TransX) + x, MathF.Round(m.TransY) + y, key.Baked);
-        return true;
-    }
-
     /// <summary>The key of the sprite's fitted raster of that size, in its colour now; null where it is empty or too large.</summary>
-    private FittedKey? KeyOf(
-        in Fitting fitting, int width, int height, bool turned, int mirror = 0, int slices = 0, FittedTurn turn = default)
+    private FittedKey? KeyOf(in Fitting fitting, int width, int height, bool turned, int mirror = 0, int slices = 0)
     {
         if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return null;
         var picture = fitting.Sprite.Locate(out var part);
         return new FittedKey(picture, part, width, height, turned, mirror, slices, (uint)fitting.Color.WithAlpha(byte.MaxValue),
-            SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash), turn);
-    }
-
-    /// <summary>
-    /// Draws a turned sprite from a raster made at its turn, as a plain copy at whole pixels, as an upright one is drawn: a sprite
-    /// that rocks, sways or bobs comes back to the same few turns, where resampling it turned on every frame costs ten times more.
-    /// Turns are told apart in steps that move its edge by at most a quarter of a pixel, and one is drawn from the pose held nearest
-    /// within <see cref="FittedRaster.PoseLeeway"/> steps, its edge by up to a pixel more; it snaps by up to half a pixel, as an
-    /// upright sprite does.
-    /// </summary>
-    private bool TryDrawPosed(in FittedKey turned, in Fitting fitting, SKRect target)
-    {
-        // The turned raster's pixels onto the screen, as the turned sprite is drawn below: its margin lies outside the sprite's area.
-        const int margin = ClearFramed.Margin;
-        var m = _matrix;
-        float w = turned.Width, h = turned.Height;
-        float rx = target.Width / (w - 2 * margin), ry = target.Height / (h - 2 * margin);
-        float a = m.ScaleX * rx, b = m.SkewX * ry, c = m.SkewY * rx, d = m.ScaleY * ry;
-        var step = 1 / (w + h);
-        int qa = (int)MathF.Round(a / step), qb = (int)MathF.Round(b / step), qc = (int)MathF.Round(c / step), qd = (int)MathF.Round(d / step);
-        if (Math.Max(Math.Max(Math.Abs(qa), Math.Abs(qb)), Math.Max(Math.Abs(qc), Math.Abs(qd))) >= short.MaxValue) return false;
-        var pose = (long)(ushort)qa | ((long)(ushort)qb << 16) | ((long)(ushort)qc << 32) | ((long)(ushort)qd << 48);
-        if (pose == 0) return false;
-
-        // The raster holds the sprite turned about its middle, with a clear pixel around it.
-        (a, b, c, d) = (qa * step, qb * step, qc * step, qd * step);
-        float halfWidth = (MathF.Abs(a) * w + MathF.Abs(b) * h) / 2, halfHeight = (MathF.Abs(c) * w + MathF.Abs(d) * h) / 2;
-        int width = (int)MathF.Ceiling(2 * halfWidth) + 2, height = (int)MathF.Ceiling(2 * halfHeight) + 2;
-        if (TooLargeToFit(width, height)) return false;
-        var posed = turned with { Width = width, Height = height, Pose = pose };
-        var image = FittedRaster.FindPosed(turned, ref posed, out var poses);
-        if (image is null && poses is not null)
-        {
-            var onto = new SKMatrix(a, b, width / 2f - (a * w + b * h) / 2, c, d, height / 2f - (c * w + d * h) / 2, 0, 0, 1);
-            image = MakeFitted(posed, fitting, onto, turned.InsideMargin, lap: poses);
-        }
-
-        if (image is null) return false;
-        var middle = m.MapPoint(target.MidX, target.MidY);
-        var (left, top) = ((int)MathF.Round(middle.X - posed.Width / 2f), (int)MathF.Round(middle.Y - posed.Height / 2f));
-        DrawCopy(image, left, top, posed.Baked);
-        return true;
+            SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash));
     }
 
     private bool TooLargeToFit(int width, int height) => (float)width * height > LargestFitted * _surfaceSize.X * _surfaceSize.Y;
@@ -164,14 +97,14 @@ public sealed partial class Painter
     /// The sprite's fitted raster under <paramref name="key"/>, held or made now where it is due (<see cref="FittedRaster.Find"/>);
     /// null where it is drawn as before meanwhile.
     /// </summary>
-    private SKImage? FindOrMakeFitted(ref FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn, out bool due, bool smooth = false) =>
-        FittedRaster.Find(ref key, out due) ?? (due ? MakeFitted(key, fitting, onto, drawn, smooth) : null);
+    private SKImage? FindOrMakeFitted(ref FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn, out bool due) =>
+        FittedRaster.Find(ref key, out due) ?? (due ? MakeFitted(key, fitting, onto, drawn) : null);
 
-    /// <summary>Makes a raster of the sprite's source drawn onto <paramref name="drawn"/> through <paramref name="onto"/>.</summary>
-    /// <param name="smooth">Whether edges are smoothed, as a turned drawing's are; the others lie on whole pixels or a margin.</param>
-    /// <param name="lap">For a pose, the lap of its sprite's poses.</param>
-    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn, bool smooth = false,
-        PictureMemory.Lap? lap = null)
+    /// <summary>
+    /// Makes a raster of the sprite's source drawn onto <paramref name="drawn"/> through <paramref name="onto"/>, its edges on whole
+    /// pixels or a clear margin.
+    /// </summary>
+    private SKImage? MakeFitted(in FittedKey key, in Fitting fitting, SKMatrix onto, SKRect drawn)
     {
         var source = ImageOf(fitting.Sprite, fitting.Density, out var sourceArea);
         if (VectorPicture.IsStandIn(source)) return null;
@@ -190,29 +123,12 @@ public sealed partial class Painter
 
         // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        var made = (fitting, part, sourceArea, drawn, onto, tint, grey, flash, onWorker, smooth, posed: key.Pose != 0);
-        return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), lap, made, static (canvas, state) =>
+        var made = (fitting, part, sourceArea, drawn, onto, tint, grey, flash, onWorker);
+        return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), null, made, static (canvas, state) =>
         {
             using var copy = state.onWorker ? state.part : null;
             using var own = state.onWorker ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
-            using var paint = new SKPaint
-            {
-                ColorFilter = state.onWorker ? own : ColorFilters.For(state.tint, state.grey, state.flash),
-                IsAntialias = state.smooth,
-            };
-            if (state.posed)
-            {
-                // The turned raster first, clear margin and all, then turned as the screen would turn it: the same pixels, upright.
-                const int margin = ClearFramed.Margin;
-                var size = new SKImageInfo((int)state.drawn.Right + margin, (int)state.drawn.Bottom + margin, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-                using var turned = SKSurface.Create(size);
-                turned.Canvas.DrawImage(state.part, state.sourceArea, state.drawn, Smooth, paint);
-                using var pixels = turned.Snapshot();
-                canvas.SetMatrix(state.onto);
-                canvas.DrawImage(pixels, 0, 0, Smooth);
-                return;
-            }
-
+            using var paint = new SKPaint { ColorFilter = state.onWorker ? own : ColorFilters.For(state.tint, state.grey, state.flash) };
             canvas.SetMatrix(state.onto);
             if (state.fitting.UnitsPerPixel is not { } unitsPerPixel)
             {

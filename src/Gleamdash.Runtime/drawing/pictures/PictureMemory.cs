@@ -178,6 +178,12 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         /// <summary>Whether <paramref name="bytes"/> more keep the owner's lap within its share of the budget.</summary>
         public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner) ?? None).Fits(bytes);
 
+        /// <summary>Counts the owner's lap, where it holds one, as used now: shown in turn, the owner uses it whenever it is shown.</summary>
+        public void Touch(TOwner owner)
+        {
+            if (_owners.TryGetValue(owner, out var lap)) lap.LastUse = ++_uses;
+        }
+
         // Forgets the owner's lap once it holds none: an owner whose old lap empties may already hold pictures in a new one.
         private void LetGo(TOwner owner)
         {

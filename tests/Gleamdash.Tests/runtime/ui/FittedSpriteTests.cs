@@ -40,7 +40,7 @@ public class FittedSpriteTests
     [IsolatedFact]
     public void TurnedSpritesAreDrawnFromRastersAtTheirTurn()
     {
-        var (mean, _, touched, beyond) = ScaledAgainstFitted(3, """
+        var (mean, _, touched, beyond) = ScaledAgainstFitted(3, turned: true, yaml: """
             Canvas: {}
             children:
               - {pos: [-250, -100], size: 170, rotation: [0, 0, 30], Image: {sprite: badge}}
@@ -58,11 +58,11 @@ public class FittedSpriteTests
     {
         var badge = new Badge("120");
         for (var i = 0; i < 40 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
-        Assert.InRange(RasterCache<FittedKey>.Count, 2, FittedRaster.MostPoses);
-        var made = RasterCache<FittedKey>.Count;
+        Assert.InRange(RasterCache<TurnedKey>.Count, 2, TurnedRaster.Most);
+        var made = RasterCache<TurnedKey>.Count;
         for (var i = 0; i < 4 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
 
-        Assert.Equal(made, RasterCache<FittedKey>.Count);
+        Assert.Equal(made, RasterCache<TurnedKey>.Count);
     }
 
     /// <summary>
@@ -124,26 +124,27 @@ public class FittedSpriteTests
             badge.ShowAt(i % 2 == 0 ? 2 : 3);
         }
 
-        var poses = RasterCache<FittedKey>.All.Keys.Count(key => key.Pose != 0);
+        var poses = RasterCache<TurnedKey>.Count;
         Assert.True(poses is >= 2 and <= frames / 8, $"{poses} poses for a sway that grew over {frames} frames.");
     }
 
     /// <summary>
     /// A swaying sprite that rests among turns it has poses of, swinging between two of them, still counts as shown, so that the
-    /// next new turn it reaches gets its pose at once.
+    /// next new turn it comes back to gets its pose as soon as it is seen again.
     /// </summary>
     [IsolatedFact]
     public void ASpriteDrawnFromItsPosesStillStandsForItsNextTurn()
     {
         var badge = new Badge("120");
         for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
-        var posed = RasterCache<FittedKey>.Count;
+        var posed = RasterCache<TurnedKey>.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
         for (var i = 0; i < 3 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
-        Assert.Equal(posed, RasterCache<FittedKey>.Count);
+        Assert.Equal(posed, RasterCache<TurnedKey>.Count);
 
         badge.ShowAt(-4);
-        Assert.Equal(posed + 1, RasterCache<FittedKey>.Count);
+        badge.ShowAt(-4);
+        Assert.Equal(posed + 1, RasterCache<TurnedKey>.Count);
     }
 
     /// <summary>
@@ -162,10 +163,10 @@ public class FittedSpriteTests
         }
 
         SwayFacing(1);
-        var posed = RasterCache<FittedKey>.Count;
+        var posed = RasterCache<TurnedKey>.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
         SwayFacing(-1);
-        Assert.True(RasterCache<FittedKey>.Count >= posed + 2, $"Turned back, it got {RasterCache<FittedKey>.Count - posed} rasters for its two turns.");
+        Assert.True(RasterCache<TurnedKey>.Count >= posed + 2, $"Turned back, it got {RasterCache<TurnedKey>.Count - posed} rasters for its two turns.");
     }
 
     /// <summary>
@@ -184,7 +185,7 @@ public class FittedSpriteTests
         }
 
         for (var lap = 0; lap < 4; lap++) Sway(lap % 2 == 0 ? 1 : -1);
-        var poses = RasterCache<FittedKey>.All.Where(held => held.Key.Pose != 0).Select(held => held.Value).ToHashSet();
+        var poses = RasterCache<TurnedKey>.All.Values.ToHashSet();
         Assert.True(poses.Count >= 8, $"Only {poses.Count} poses for a sway both ways.");
 
         PictureMemory.Budget = PictureMemory.BytesHeld / 2;
@@ -192,10 +193,11 @@ public class FittedSpriteTests
         Sway(1);
         Sway(1);
         Sway(-1);
-        Assert.Subset(RasterCache<FittedKey>.All.Values.ToHashSet(), poses);
+        Assert.Subset(RasterCache<TurnedKey>.All.Values.ToHashSet(), poses);
     }
 
-    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml)
+    /// <param name="turned">Whether the sprites are turned, and so drawn from rasters at their turn once it has been seen again.</param>
+    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml, bool turned = false)
     {
         var screen = new TestScreen(yaml);
         using var scaled = Whole();
@@ -206,8 +208,15 @@ public class FittedSpriteTests
             Whole().Dispose();
         }
 
+        if (turned)
+        {
+            screen.Driver.Step();
+            Whole().Dispose();
+        }
+
         using var fitted = Whole();
         Assert.Equal(rasters, RasterCache<FittedKey>.Count);
+        Assert.Equal(turned ? rasters : 0, RasterCache<TurnedKey>.Count);
         return Difference(scaled, fitted);
     }
 
@@ -263,7 +272,7 @@ public class FittedSpriteTests
         using var fitted = Whole();
 
         Assert.Equal(3, RasterCache<FittedKey>.Count);
-        Assert.Equal(0, FittedRaster.TurnedCount);
+        Assert.DoesNotContain(RasterCache<FittedKey>.All.Keys, key => key.Turned);
         var (mean, worst, _, _) = Difference(scaled, fitted);
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
     }
@@ -294,6 +303,7 @@ public class FittedSpriteTests
         }
 
         Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Equal(1, RasterCache<TurnedKey>.Count);
         splat.LocalPosition = Vector3.Zero;
         image.Alpha = 1;
         using var fitted = Whole();
@@ -325,7 +335,7 @@ public class FittedSpriteTests
             Whole().Dispose();
         }
 
-        Assert.Equal(1, FittedRaster.TurnedCount);
+        Assert.Single(RasterCache<FittedKey>.All.Keys, key => key.Turned);
         rays.LocalEulerAngles = new Vector3(0, 0, 20);
         using var fitted = Whole();
         var (mean, worst, touched, _) = Difference(first, fitted);
@@ -424,7 +434,7 @@ public class FittedSpriteTests
     /// <summary>
     /// A large sprite turning in steps that come round again, seen through a narrow clip or cut by the screen's edge, is drawn from a
     /// cut of each turn once a lap has shown them all, also past the pictures' budget; one that turns smoothly never repeats a turn and
-    /// keeps none, nor does one shown whole, whose turns would each take a whole turned raster.
+    /// keeps none, and the one round clip is baked into the cuts of the first.
     /// </summary>
     [IsolatedFact]
     public void ASpriteThatTurnsInStepsUnderAClipIsDrawnFromACutOfEachTurn()
@@ -465,7 +475,7 @@ public class FittedSpriteTests
         // The first lap of turns not shown before only sees each; the next draws from cuts, as does every lap after.
         offset = 5;
         var filtered = turns.Select(_ => Turn()).ToArray();
-        Assert.Equal(0, RasterCache<TurnedCutKey>.Count);
+        Assert.Equal(0, RasterCache<TurnedKey>.Count);
         for (var lap = 0; lap < 2; lap++)
         {
             foreach (var before in filtered)
@@ -476,7 +486,8 @@ public class FittedSpriteTests
                 Assert.True(mean <= MeanBound && worst <= PixelBound, $"The cut differs by {mean:0.00} on average and {worst} at most.");
             }
 
-            Assert.Equal(2 * turns.Length, RasterCache<TurnedCutKey>.Count);
+            Assert.Equal(2 * turns.Length, RasterCache<TurnedKey>.Count);
+            Assert.Equal(turns.Length, RasterCache<TurnedKey>.All.Keys.Count(key => key.Round is not null));
 
             // Past the budget, and with its lap longer than the frames whose pictures stay, the lap counts as used on every frame:
             // its least recently used cut would go, the one due next.

@@ -1,0 +1,180 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Gleamdash.Runtime.Drawing;
+
+/// <summary>
+/// A turned sprite at a turn it comes back to, turned once onto upright pixels and drawn as a plain copy at whole pixels, where
+/// resampling it turned on every frame costs ten times more: a splat that keeps its turn while it slides, a boat that rocks through a
+/// few turns, rays that turn in steps that come round again. Made from the sprite's turned fitted raster, once that is held and the
+/// same turn has been seen again within <see cref="FramesToComeRound"/> frames; a sprite that turns smoothly never repeats a turn and
+/// stays resampled. Turns are told apart in steps that move the raster's edge by at most a quarter of a pixel, and one is drawn from
+/// the raster held nearest within <see cref="Leeway"/> steps; it snaps by up to half a pixel, as an upright sprite does. Where a clip
+/// leaves at most half of it, as the welcome's portrait leaves of its rays, only that part is held, tied to where it lies, with the
+/// clip baked in where it is the one round clip. A sprite's rasters are one lap of the pictures' memory, both ways it faces, since a
+/// sway shows each once a lap; it gets at most <see cref="Most"/>. Each stays the same image while held, so the kept frame sees a
+/// repeated turn as unchanged.
+/// </summary>
+internal sealed class TurnedRaster : CachedRaster<TurnedKey>
+{
+    /// <summary>Frames within which a turn must come round again to be kept: ten seconds at sixty frames a second.</summary>
+    public const int FramesToComeRound = 600;
+
+    /// <summary>Turns a sprite gets rasters of: enough for one that rocks within a few degrees, or rays that turn in forty steps.</summary>
+    public const int Most = 48;
+
+    /// <summary>
+    /// Steps of its turn by which a raster held may stand in for the turn shown, each of which moves a far edge by at most half a
+    /// pixel: a walker growing as he comes nearer, or a boat bobbing as it rocks, never comes back to a turn and size, and would have
+    /// one made every few frames, where a pixel more at his edge shows nothing a player could tell.
+    /// </summary>
+    public const int Leeway = 2;
+
+    // What one may hold, so that a large turned picture shown whole never pushes out what the budget holds for the rest of the screen.
+    private const int Share = 64;
+
+    // Sprites known, past which those known are let go of whole.
+    private const int SpritesCapacity = 1024;
+
+    private static readonly Admission SeenAgain = new(2, FramesToComeRound);
+    private static readonly PictureMemory.Laps<FittedKey> Lapped = new();
+
+    // The rasters each sprite has had made, each once.
+    private static readonly Dictionary<FittedKey, List<TurnedKey>> Made = [];
+
+    private readonly SKImage _image;
+
+    private TurnedRaster(TurnedKey key, SKImage image) : base(key, image.Info.BytesSize64, Lapped.Of(key.Sprite)) => _image = image;
+
+    /// <summary>
+    /// The raster for <paramref name="sprite"/>'s turned raster <paramref name="raster"/> drawn onto <paramref name="target"/> through
+    /// <paramref name="m"/>, inside the device clip <paramref name="clip"/>, and the pixel it starts at; null where it is to be
+    /// resampled as before.
+    /// </summary>
+    /// <param name="round">The one round clip, to bake into a part's pixels so that it is drawn without it.</param>
+    /// <returns>Also whether the round clip is baked in.</returns>
+    public static (SKImage Image, SKPointI At, bool Rounded)? Find(in FittedKey sprite, SKImage raster, in SKMatrix m, SKRect target,
+        SKRectI clip, AppliedClip? round)
+    {
+        // Between the turns it has rasters of, a sway still shows them in turn.
+        Lapped.Touch(sprite);
+        if (TurnOf(sprite, m, target) is not var (turn, onto, size)) return null;
+
+        var middle = m.MapPoint(target.MidX, target.MidY);
+        var at = new SKPointI((int)MathF.Round(middle.X) - size.Width / 2, (int)MathF.Round(middle.Y) - size.Height / 2);
+        var whole = SKRectI.Create(at, size);
+        var shown = SKRectI.Intersect(whole, clip);
+        if (shown.IsEmpty) return null;
+        var cut = 2L * shown.Width * shown.Height <= (long)size.Width * size.Height;
+        var key = cut ? new TurnedKey(sprite, turn, size, at, shown, round) : new TurnedKey(sprite, turn, size, default, default, null);
+        var origin = cut ? shown.Location : at;
+        var pixels = (long)key.Pixels.Width * key.Pixels.Height;
+        if (4 * pixels > PictureMemory.Budget / Share) return null;
+        if (RasterCache<TurnedKey>.Find<TurnedRaster>(key) is { } held) return (held._image, origin, key.Round is not null);
+
+        ref var made = ref CollectionsMarshal.GetValueRefOrAddDefault(Made, sprite, out var known);
+        if (!known && Made.Count > SpritesCapacity)
+        {
+            Made.Clear();
+            made = ref CollectionsMarshal.GetValueRefOrAddDefault(Made, sprite, out _);
+        }
+
+        made ??= [];
+        if (!cut && Nearest(made, key) is { } near)
+        {
+            var nearAt = new SKPointI(at.X + (size.Width - near.Size.Width) / 2, at.Y + (size.Height - near.Size.Height) / 2);
+            return (near._image, nearAt, false);
+        }
+
+        // A lap that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own.
+        if (!RasterCache<TurnedKey>.IsDue(key, pixels, SeenAgain) || !Lapped.Fits(sprite, 4 * pixels)
+            || (made.Count >= Most && !made.Contains(key)))
+        {
+            return null;
+        }
+
+        // Made on the spot: it costs what drawing the sprite turned does, once a turn.
+        if (!made.Contains(key)) made.Add(key);
+        RasterCache.Made(pixels);
+        var toPixels = SKMatrix.CreateTranslation(at.X - origin.X, at.Y - origin.Y).PreConcat(onto);
+        var image = RasterCache.Draw(key.Pixels.Size, (raster, toPixels, round: key.Round, origin), static (canvas, turning) =>
+        {
+            if (turning.round is { } rounded)
+            {
+                // The clip's edge lies where it does on the screen, moved by whole pixels, so its coverage is the screen's.
+                canvas.SetMatrix(SKMatrix.CreateTranslation(-turning.origin.X, -turning.origin.Y).PreConcat(rounded.Matrix));
+                using var shape = new SKRoundRect(rounded.Area, rounded.Radius, rounded.Radius);
+                canvas.ClipRoundRect(shape, antialias: true);
+            }
+
+            canvas.SetMatrix(turning.toPixels);
+            canvas.DrawImage(turning.raster, 0, 0, Painter.Smooth);
+        });
+        return (new TurnedRaster(key, image)._image, origin, key.Round is not null);
+    }
+
+    /// <summary>
+    /// The turn of the turned raster's pixels onto the screen, in steps of 1/(width + height) a number, which move its edge by at most
+    /// a quarter of a pixel; the matrix from those pixels onto upright ones with the turned raster's middle at the middle; and their
+    /// size, even, so that the middle lies on a whole pixel. Null where the turn is too large to step.
+    /// </summary>
+    private static (long Turn, SKMatrix Onto, SKSizeI Size)? TurnOf(in FittedKey sprite, in SKMatrix m, SKRect target)
+    {
+        // The margin lies outside the sprite's own area.
+        const int margin = ClearFramed.Margin;
+        float w = sprite.Width, h = sprite.Height;
+        float rx = target.Width / (w - 2 * margin), ry = target.Height / (h - 2 * margin);
+        float a = m.ScaleX * rx, b = m.SkewX * ry, c = m.SkewY * rx, d = m.ScaleY * ry;
+        var step = 1 / (w + h);
+        int qa = (int)MathF.Round(a / step), qb = (int)MathF.Round(b / step), qc = (int)MathF.Round(c / step), qd = (int)MathF.Round(d / step);
+        if (Math.Max(Math.Max(Math.Abs(qa), Math.Abs(qb)), Math.Max(Math.Abs(qc), Math.Abs(qd))) >= short.MaxValue) return null;
+        var turn = (long)(ushort)qa | ((long)(ushort)qb << 16) | ((long)(ushort)qc << 32) | ((long)(ushort)qd << 48);
+        if (turn == 0) return null;
+
+        (a, b, c, d) = (qa * step, qb * step, qc * step, qd * step);
+        float halfWidth = (MathF.Abs(a) * w + MathF.Abs(b) * h) / 2, halfHeight = (MathF.Abs(c) * w + MathF.Abs(d) * h) / 2;
+        var size = new SKSizeI(2 * ((int)MathF.Ceiling(halfWidth) + 1), 2 * ((int)MathF.Ceiling(halfHeight) + 1));
+        var onto = new SKMatrix(a, b, size.Width / 2f - (a * w + b * h) / 2, c, d, size.Height / 2f - (c * w + d * h) / 2, 0, 0, 1);
+        return (turn, onto, size);
+    }
+
+    /// <summary>The whole raster held nearest <paramref name="key"/>'s turn among those made, where one lies within <see cref="Leeway"/> steps.</summary>
+    private static TurnedRaster? Nearest(List<TurnedKey> made, in TurnedKey key)
+    {
+        TurnedRaster? nearest = null;
+        var apart = Leeway + 1;
+        foreach (var other in made)
+        {
+            if (other.Part != default) continue;
+            var steps = Apart(other.Turn, key.Turn);
+            if (steps >= apart || RasterCache<TurnedKey>.Find<TurnedRaster>(other) is not { } held) continue;
+            (nearest, apart) = (held, steps);
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The most steps two turns lie apart in any of their four numbers.</summary>
+    private static int Apart(long a, long b)
+    {
+        var apart = 0;
+        for (var shift = 0; shift < 64; shift += 16) apart = Math.Max(apart, Math.Abs((short)(b >> shift) - (short)(a >> shift)));
+        return apart;
+    }
+
+    private SKSizeI Size => new(_image.Width, _image.Height);
+
+    protected override void LetGo() => _image.Dispose();
+}
+
+/// <summary>
+/// What decides a turned raster's pixels: the sprite's turned raster, the turn in steps, the size of the sprite turned, and for a part
+/// a clip leaves, those pixels of the screen and the round clip baked in, if any.
+/// </summary>
+/// <param name="At">For a part, where the whole sprite turned would start on the screen; default for the whole sprite.</param>
+/// <param name="Part">For a part, the screen's pixels it holds; default for the whole sprite.</param>
+internal readonly record struct TurnedKey(FittedKey Sprite, long Turn, SKSizeI Size, SKPointI At, SKRectI Part, AppliedClip? Round)
+{
+    /// <summary>The pixels it holds, from its own top left.</summary>
+    public SKRectI Pixels => Part == default ? SKRectI.Create(Size) : Part;
+}
