@@ -134,7 +134,7 @@ public sealed partial class Painter
     /// <see cref="EndGlyphs"/>. <paramref name="rasterAt"/> gives the label's raster at a size, and whether it is made in this frame,
     /// on a worker that painting waits for; null where the label has none.
     /// </summary>
-    internal bool TryDrawSizedGlyphs(in Rect bounds, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
+    internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
     {
         UseMatrix(flipY: true);
         var m = _matrix;
@@ -145,13 +145,8 @@ public sealed partial class Painter
         // A frame drawn again, whole, decides as the frame did. A label that only glides by parts of a pixel counts as changing too:
         // snapped, it stands still between whole pixels, where its glyphs would be drawn again at each new place.
         var frame = Time.Frame;
-        if (sizing.Frame != frame)
-        {
-            var changes = sizing.Matrix == m ? 0 : sizing.Frame == frame - 1 ? sizing.Changes + 1 : 1;
-            sizing = new GlyphSizing(frame, m, changes);
-        }
-
-        if (sizing.Changes < 2 || stepX <= 0 || stepY <= 0) return false;
+        if (sizing.Frame != frame) sizing = new GlyphSizing(frame, m, Moved: sizing.Matrix != m);
+        if (!sizing.Moved || !RasterCache<GlyphKey>.See(GlyphKey.Moving(owner), GlyphSizing.Changing) || stepX <= 0 || stepY <= 0) return false;
         if (rasterAt(new GlyphSize(stepX, stepY, area, Recorded: _record is not null)) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);
@@ -164,8 +159,12 @@ public sealed partial class Painter
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));
 }
 
-/// <summary>Where a label was drawn in the last frame it was, and for how many frames running its size or place has changed.</summary>
-internal record struct GlyphSizing(int Frame, SKMatrix Matrix, int Changes);
+/// <summary>Where a label was drawn in the last frame it was, and whether its size or place changed in that frame.</summary>
+internal record struct GlyphSizing(int Frame, SKMatrix Matrix, bool Moved)
+{
+    /// <summary>Changed in two frames running: a label that stands still draws its glyphs.</summary>
+    public static readonly Admission Changing = new(2, 1, Together: false);
+}
 
 /// <summary>A size a label's glyphs are drawn at from a raster: its steps of half a pixel at the far edge, and its area.</summary>
 /// <param name="Area">All that the glyphs may cover, in the label's space with y down.</param>

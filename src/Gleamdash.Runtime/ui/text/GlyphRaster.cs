@@ -133,4 +133,7 @@ internal readonly record struct GlyphLook(int Runs, uint Color, uint Outline, ui
 internal readonly record struct GlyphKey(Label Owner, GlyphLook Look, int StepX, int StepY)
 {
     public bool InPlace => StepX == 0;
+
+    /// <summary>What is counted of a label whose size or place changes, in the frames it does; never a raster's.</summary>
+    public static GlyphKey Moving(Label owner) => new(owner, default, -1, -1);
 }

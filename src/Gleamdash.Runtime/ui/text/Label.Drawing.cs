@@ -59,7 +59,7 @@ public sealed partial class Label
         var route = painter.GlyphsRoute(bounds, _largest);
         if (route.Path == DrawPath.Skipped) return;
         if (route.Path == DrawPath.Redrawn && TryDrawRedrawn(painter)) return;
-        if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, ref _sizing, _rasterAt ??= RasterAt)) return;
+        if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, this, ref _sizing, _rasterAt ??= RasterAt)) return;
         painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
         WalkPasses(painter, raster: null);
         painter.EndGlyphs();
