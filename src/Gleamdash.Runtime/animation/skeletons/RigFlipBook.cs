@@ -50,7 +50,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         }
 
         var first = making.Period.TickOf(making.Elapsed);
-        Task.Run(() => MakeAll(first, filter));
+        RasterCache.Start(() => MakeAll(first, filter), _ => filter?.Dispose());
     }
 
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
@@ -155,32 +155,25 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     }
 
     /// <summary>On a worker: plans the book, then draws its frames from the one shown now on, until the book is let go.</summary>
-    private void MakeAll(int firstTick, SKColorFilter? filter)
+    /// <returns>How many frames it drew.</returns>
+    private int MakeAll(int firstTick, SKColorFilter? filter)
     {
-        try
+        var plan = Plan.Make(_making);
+        RasterCache.TakeIn(() => Planned(plan));
+        var first = plan.Frames > 0 ? plan.FrameOfTick[firstTick] : 0;
+        var drawn = 0;
+        for (; drawn < plan.Frames && !_dropped; drawn++)
         {
-            var plan = Plan.Make(_making);
-            RasterCache.TakeIn(() => Planned(plan));
-            var first = plan.Frames > 0 ? plan.FrameOfTick[firstTick] : 0;
-            for (var i = 0; i < plan.Frames && !_dropped; i++)
+            var index = (first + drawn) % plan.Frames;
+            var frame = plan.Render(_making, index, filter);
+            RasterCache.TakeIn(() =>
             {
-                var index = (first + i) % plan.Frames;
-                var frame = plan.Render(_making, index, filter);
-                RasterCache.TakeIn(() =>
-                {
-                    if (_dropped) frame.Image.Dispose();
-                    else Add(index, frame);
-                });
-            }
+                if (_dropped) frame.Image.Dispose();
+                else Add(index, frame);
+            });
         }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
-        finally
-        {
-            filter?.Dispose();
-        }
+
+        return drawn;
     }
 
     /// <summary>What a book's frames are drawn from; it holds nothing the main thread changes.</summary>
@@ -260,15 +253,16 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
             var area = Areas[index];
             var pose = new BonePose[making.BoneCount];
             SkeletonPlayer.PoseAt(making.Bound, making.Clip, making.Period.ElapsedAt(TickOfFrame[index]), pose);
-            var info = new SKImageInfo(Math.Max(1, area.Width), Math.Max(1, area.Height), SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-            using var surface = SKSurface.Create(info);
-            var canvas = surface.Canvas;
-            canvas.SetMatrix(SKMatrix.CreateTranslation(-area.Left, -area.Top).PreConcat(making.Linear));
-            using var layer = filter is null ? null : new SKPaint { ColorFilter = filter };
-            if (layer is not null) canvas.SaveLayer(layer);
-            new RigDrawing(pose, making.Skin).DrawAlone(making.Root, canvas, making.Part);
-            if (layer is not null) canvas.Restore();
-            return new Frame(surface.Snapshot(), area.Left, area.Top);
+            var size = new SKSizeI(Math.Max(1, area.Width), Math.Max(1, area.Height));
+            var image = RasterCache.Draw(size, (making, area, pose, filter), static (canvas, frame) =>
+            {
+                canvas.SetMatrix(SKMatrix.CreateTranslation(-frame.area.Left, -frame.area.Top).PreConcat(frame.making.Linear));
+                using var layer = frame.filter is null ? null : new SKPaint { ColorFilter = frame.filter };
+                if (layer is not null) canvas.SaveLayer(layer);
+                new RigDrawing(frame.pose, frame.making.Skin).DrawAlone(frame.making.Root, canvas, frame.making.Part);
+                if (layer is not null) canvas.Restore();
+            });
+            return new Frame(image, area.Left, area.Top);
         }
 
         /// <summary>The bones a book draws: a part's are numbered one after another, from its own.</summary>

@@ -105,12 +105,11 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
     {
         _image?.Dispose();
         _surface?.Dispose();
-        var info = new SKImageInfo(screen.Width, screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        _surface = SKSurface.Create(info);
+        _surface = RasterCache.Surface(screen);
 
         // The image reads the surface's own pixels, so that each drawing shows without a copy.
         using var pixels = _surface.PeekPixels();
         _image = SKImage.FromPixels(pixels);
-        Hold(info.BytesSize64);
+        Hold(pixels.Info.BytesSize64);
     }
 }

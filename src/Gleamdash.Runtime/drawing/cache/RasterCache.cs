@@ -40,12 +40,23 @@ internal static class RasterCache
         _madeInFrame += pixels;
     }
 
+    /// <summary>
+    /// Runs <paramref name="make"/> on a worker and hands its task, done or faulted, to <paramref name="takeIn"/> on the main thread at
+    /// the start of a later frame; a fault is logged there.
+    /// </summary>
+    public static Task<T> Start<T>(Func<T> make, Action<Task<T>> takeIn)
+    {
+        var made = Task.Run(make);
+        made.ContinueWith(task => TakeIn(() =>
+        {
+            if (task.Exception is { } fault) Log.Exception(fault.InnerException ?? fault);
+            takeIn(task);
+        }), TaskScheduler.Default);
+        return made;
+    }
+
     /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
     public static void TakeIn(Action takeIn) => Finished.Enqueue(takeIn);
-
-    /// <summary>Hands the main thread what to take in once a worker's task has run to its end; a fault stays with the task.</summary>
-    public static void TakeIn(Task made, Action takeIn) =>
-        made.ContinueWith(_ => Finished.Enqueue(takeIn), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     /// <summary>Once a frame, before the cache is asked anything: starts the frame's share and takes in what workers finished.</summary>
     public static void NextFrame()
@@ -55,12 +66,17 @@ internal static class RasterCache
         while (Finished.TryDequeue(out var takeIn)) takeIn();
     }
 
+    /// <summary>A raster of <paramref name="size"/> that <paramref name="paint"/> draws on a clear canvas, from any thread.</summary>
     internal static SKImage Draw<TState>(SKSizeI size, TState state, Action<SKCanvas, TState> paint)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using var surface = Surface(size);
         paint(surface.Canvas, state);
         return surface.Snapshot();
     }
+
+    /// <summary>A clear surface of the processor's own pixels, for a raster drawn again in place; any other is made by <see cref="Draw"/>.</summary>
+    internal static SKSurface Surface(SKSizeI size) =>
+        SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
 }
 
 /// <summary>How often a thing must be seen before its raster is made: in so many frames, each within so many of the one before.</summary>
@@ -131,12 +147,11 @@ internal static class RasterCache<TKey>
         if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint), lap).Image;
         var coming = key;
         Coming.Add(coming);
-        Task.Run(() => RasterCache.Draw(size, state, paint)).ContinueWith(task => RasterCache.TakeIn(() =>
+        RasterCache.Start(() => RasterCache.Draw(size, state, paint), task =>
         {
             Coming.Remove(coming);
             if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result, lap);
-            else Log.Exception(task.Exception!.InnerException ?? task.Exception);
-        }), TaskScheduler.Default);
+        });
         return null;
     }
 
