@@ -26,9 +26,6 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
     private readonly SKPaint _paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private int _madeIn;
 
-    /// <summary>How many sizes are held, of all labels.</summary>
-    public static int SizesHeld => RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace);
-
     /// <summary>All that the passes may cover, in the label's space with y down.</summary>
     public SKRect Bounds { get; private set; }
 
