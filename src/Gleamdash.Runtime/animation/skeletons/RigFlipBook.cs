@@ -4,13 +4,10 @@ namespace Gleamdash.Runtime.Animation;
 
 /// <summary>
 /// A looping rig's poses rasterised once at the size, turn and colour it is shown at, to draw as a plain copy where filling its
-/// shapes every frame would cost a processor milliseconds. The loop's period is cut into steps of the finest frame rate, and steps
-/// whose limbs lie within <see cref="StillPixels"/> of a frame's share it, so a slow breath needs few frames and a still moment one.
-/// A book is made only for a loop shown the same way for <see cref="RasterCache.FramesToStand"/> frames running, on a worker in the
-/// window, where the rig is drawn as vectors until its frame is ready; tests and shots make each frame when it is first shown. It
-/// is held under the pictures' budget, and each frame stays the same image while it is held, so the kept frame sees a repeated
-/// frame as unchanged. A rig that stands several others side by side, out of step, has a book for each of them (a part): one book
-/// would need a frame whenever any of them moves.
+/// shapes every frame would cost milliseconds. The loop's period is cut into steps of the finest frame rate, and steps whose limbs lie
+/// within <see cref="StillPixels"/> of a frame's share it, so a slow breath needs few frames. A book is made for a loop shown the same
+/// way for <see cref="RasterCache.FramesToStand"/> frames running; the rig is drawn as vectors until its frame is ready. A rig that
+/// stands others side by side, out of step, has a book for each (a part): one book would need a frame whenever any of them moves.
 /// </summary>
 internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
 {

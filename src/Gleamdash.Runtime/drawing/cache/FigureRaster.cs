@@ -3,16 +3,12 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// A figure drawn as vectors into pixels of its own and copied in as a plain copy, held in the raster cache under its owner's key.
-/// Its shapes' smoothed edges would keep the bands from being cut across any row it spans, and one painter would fill it alone while
-/// the others wait; its pixels are drawn on a worker while the main thread records and compares the rest of the frame, and again
-/// only when its look or place changes. Painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>).
+/// A figure drawn as vectors into pixels of its own and copied in as a plain copy: its smoothed edges would keep the bands from
+/// cutting any row it spans. Drawn on a worker while the main thread records and compares the rest of the frame, again only when its
+/// look or place changes; painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>). The raster is the
+/// size of the screen and the figure is drawn at its own place, since Skia snaps smoothed edges to a grid of its own (moved by whole
+/// pixels, a shape came out up to 20 in 255 apart); only the part it covers is cleared, drawn and copied.
 /// </summary>
-/// <remarks>
-/// The raster is the size of the screen and the figure is drawn at its own place on it: Skia snaps smoothed edges to a grid of its
-/// own, and the same shape moved by whole pixels may come out up to 20 in 255 apart on its edges. Only the part it covers is
-/// cleared, drawn and copied.
-/// </remarks>
 internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = null) : CachedRaster<TKey>(key, 0, lap), IThreadPoolWorkItem
     where TKey : notnull
 {

@@ -17,10 +17,8 @@ internal static class FittedRaster
     public const int ColourSteps = 15;
 
     /// <summary>
-    /// How often a sprite must be seen to get a raster, but for one at rest at a slant: in eight frames, each within seventeen of the
-    /// one before. One that drifts by a fraction of a pixel a frame is a pixel wider in some frames than in others, and one that
-    /// rattles or sways comes back to each of its few sizes and turns within a few frames, where one that grows or turns round never
-    /// comes back.
+    /// How often a sprite must be seen to get a raster: in eight frames, each within seventeen of the one before, since one that
+    /// drifts by a fraction of a pixel is a pixel wider in some frames, and one that rattles comes back to each of its few sizes.
     /// </summary>
     private static readonly Admission ComingBack = new(RasterCache.FramesToStand, 2 * RasterCache.FramesToStand + 1);
 
@@ -36,8 +34,8 @@ internal static class FittedRaster
         if (RasterCache<FittedKey>.IsComing(key)) return null;
         if (!RasterCache<FittedKey>.See(key, ComingBack))
         {
-            // What stands but for its colour or turn, each frame anew: sprites that share the rest of a look, as a board's tiles
-            // dimmed apart or rocking out of step, count on their own, or the tiles would be drawn in steps of their colours.
+            // What stands but for its colour, each frame anew: sprites that share the rest of a look, as a board's tiles dimmed
+            // apart, count on their own, or the tiles would be drawn in steps of their colours.
             var stepped = key with { Tint = Stepped(key.Tint) };
             if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, ComingBack with { Together = false })) return null;
             key = stepped;

@@ -5,15 +5,12 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// A turned sprite at a turn it comes back to, turned once onto upright pixels and drawn as a plain copy at whole pixels, where
-/// resampling it turned on every frame costs ten times more: a splat that keeps its turn while it slides, a boat that rocks through a
-/// few turns, rays that turn in steps that come round again. Made from the sprite's turned fitted raster, once that is held and the
-/// same turn has been seen again within <see cref="FramesToComeRound"/> frames; a sprite that turns smoothly never repeats a turn and
-/// stays resampled. Turns are told apart in steps that move the raster's edge by at most a quarter of a pixel, and one is drawn from
-/// the raster held nearest within <see cref="Leeway"/> steps; it snaps by up to half a pixel, as an upright sprite does. Where a clip
-/// leaves at most half of it, as the welcome's portrait leaves of its rays, only that part is held, tied to where it lies, with the
-/// clip baked in where it is the one round clip. A sprite's rasters are one lap of the pictures' memory, both ways it faces, since a
-/// sway shows each once a lap; it gets at most <see cref="Most"/>. Each stays the same image while held, so the kept frame sees a
-/// repeated turn as unchanged.
+/// resampling it every frame costs ten times more: a splat that keeps its turn while it slides, a boat that rocks, rays that turn in
+/// steps that come round. Made from the sprite's turned fitted raster once the same turn is seen again within
+/// <see cref="FramesToComeRound"/> frames, so a sprite that turns smoothly stays resampled. Turns are told apart in steps that move the
+/// edge by at most a quarter of a pixel, and one snaps by up to half a pixel, as an upright sprite does. Where a clip leaves at most
+/// half of it, as the welcome's portrait leaves of its rays, only that part is held, tied to where it lies, the one round clip baked
+/// in. A sprite's rasters are one lap, both ways it faces, since a sway shows each once a lap.
 /// </summary>
 internal sealed class TurnedRaster : CachedRaster<TurnedKey>
 {
@@ -24,13 +21,12 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     public const int Most = 48;
 
     /// <summary>
-    /// Steps of its turn by which a raster held may stand in for the turn shown, each of which moves a far edge by at most half a
-    /// pixel: a walker growing as he comes nearer, or a boat bobbing as it rocks, never comes back to a turn and size, and would have
-    /// one made every few frames, where a pixel more at his edge shows nothing a player could tell.
+    /// Steps by which a raster held may stand in for the turn shown, its far edge by up to a pixel: a walker growing as he nears never
+    /// comes back to a turn and size, and would have one made every few frames.
     /// </summary>
     public const int Leeway = 2;
 
-    // What one may hold, so that a large turned picture shown whole never pushes out what the budget holds for the rest of the screen.
+    // What one may hold of the budget, so that a large picture shown whole does not push out the rest of the screen.
     private const int Share = 64;
 
     // Sprites known, past which those known are let go of whole.
@@ -47,12 +43,10 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     private TurnedRaster(TurnedKey key, SKImage image) : base(key, image.Info.BytesSize64, Lapped.Of(key.Sprite)) => _image = image;
 
     /// <summary>
-    /// The raster for <paramref name="sprite"/>'s turned raster <paramref name="raster"/> drawn onto <paramref name="target"/> through
-    /// <paramref name="m"/>, inside the device clip <paramref name="clip"/>, and the pixel it starts at; null where it is to be
-    /// resampled as before.
+    /// The raster of <paramref name="sprite"/>'s turned <paramref name="raster"/> drawn onto <paramref name="target"/> through
+    /// <paramref name="m"/> inside the device clip <paramref name="clip"/>, the pixel it starts at, and whether <paramref name="round"/>,
+    /// the one round clip, is baked in; null where it is to be resampled.
     /// </summary>
-    /// <param name="round">The one round clip, to bake into a part's pixels so that it is drawn without it.</param>
-    /// <returns>Also whether the round clip is baked in.</returns>
     public static (SKImage Image, SKPointI At, bool Rounded)? Find(in FittedKey sprite, SKImage raster, in SKMatrix m, SKRect target,
         SKRectI clip, AppliedClip? round)
     {
@@ -114,9 +108,8 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     }
 
     /// <summary>
-    /// The turn of the turned raster's pixels onto the screen, in steps of 1/(width + height) a number, which move its edge by at most
-    /// a quarter of a pixel; the matrix from those pixels onto upright ones with the turned raster's middle at the middle; and their
-    /// size, even, so that the middle lies on a whole pixel. Null where the turn is too large to step.
+    /// The turn of the turned raster's pixels onto the screen in steps of 1/(width + height), the matrix onto upright pixels of an
+    /// even size, so that its middle lies on a whole pixel, and that size; null where the turn is too large to step.
     /// </summary>
     private static (long Turn, SKMatrix Onto, SKSizeI Size)? TurnOf(in FittedKey sprite, in SKMatrix m, SKRect target)
     {

@@ -4,19 +4,12 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.UI;
 
 /// <summary>
-/// A label's glyphs with all their passes (shadow, outline, letters), each in its own colour, drawn into a raster of the label's own
-/// on a worker as a figure's are, and copied in with the label's opacity. A label has two kinds, held together:
-/// <list type="bullet">
-/// <item>One in place, for glyphs too large for Skia's glyph cache, which it fills as smoothed shapes that no band may be cut
-/// across: a headline flung in at three times its size spans every row of the screen. The size of the screen, drawn at the label's
-/// own place while the frame is recorded, and again whenever a pass or the place changes.</item>
-/// <item>One at each size of a label whose size changes on every frame, as one that pulses does: its outlined glyphs would otherwise
-/// be rasterised anew each frame, where a copy costs a tenth. Sizes are told apart in steps that move the far edge by half a pixel,
-/// each drawn once, in the frame that first shows it, and copied at whole pixels. A pulse comes back to the same sizes, so a
-/// label's sizes are one lap, as a turned cut's are, and hold no more than a lap may, past which the label draws its glyphs.</item>
-/// </list>
-/// Whoever reads the pixels waits for them: painting, with every figure's raster; a whole drawing, at once; the label, before it
-/// lets go of the glyphs they are drawn from or is destroyed.
+/// A label's glyphs with all their passes, each in its own colour, drawn into a raster of the label's own on a worker as a figure's
+/// are, and copied in with the label's opacity. One in place, the size of the screen, for glyphs too large for Skia's glyph cache,
+/// which it fills as smoothed shapes that no band may cut: a headline flung in at three times its size spans every row. And one at
+/// each size of a label whose size changes every frame, as a pulse does, whose outlined glyphs would otherwise be rasterised anew each
+/// frame: sizes are told apart in steps that move the far edge by half a pixel, each drawn once, and are one lap, as a pulse comes
+/// back to them. Whoever reads the pixels waits for them: painting, a whole drawing, or the label before it lets go of its glyphs.
 /// </summary>
 internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) : FigureRaster<GlyphKey>(key, lap)
 {
