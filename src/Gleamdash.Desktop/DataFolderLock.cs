@@ -2,15 +2,12 @@ using Gleamdash.LocalServer;
 
 namespace Gleamdash.Desktop;
 
-/// <summary>
-/// Keeps a second copy of the game off a data folder, where the two would overwrite each other's saves.
-/// The lock is an open file, so it ends with the process however that ends. It is taken once the folder is its owner's alone.
-/// </summary>
+/// <summary>Keeps a second copy of the game off a data folder, where the two would overwrite each other's saves.</summary>
 public sealed class DataFolderLock : IDisposable
 {
-    private readonly FileStream _file;
+    private readonly FolderLock _lock;
 
-    private DataFolderLock(FileStream file) => _file = file;
+    private DataFolderLock(FolderLock held) => _lock = held;
 
     /// <exception cref="LaunchException">The folder cannot be written, or is in use.</exception>
     public static DataFolderLock Take(string folder)
@@ -19,16 +16,11 @@ public sealed class DataFolderLock : IDisposable
         RequireWritable(folder);
         // Before any file that was in it is opened, the lock's among them: a link or another user's file there is refused.
         OwnerOnly.KeepToOwner(folder, failure =>
-            new LaunchException($"Gleamdash cannot keep its data folder \"{folder}\" to its owner: {failure.Message}"));
+            new LaunchException($"Gleamdash cannot keep its data folder \"{Printable.Path(folder)}\" to its owner: {failure.Message}"));
         try
         {
-            var held = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) held.UnixCreateMode = OwnerOnly.ForFiles;
-            return new DataFolderLock(new FileStream(Path.Combine(folder, "lock"), held));
-        }
-        catch (IOException)
-        {
-            throw new LaunchException($"Gleamdash is already running with the data folder \"{folder}\". Close that copy first.");
+            return new DataFolderLock(FolderLock.TryTake(folder) ?? throw new LaunchException(
+                $"Gleamdash is already running with the data folder \"{Printable.Path(folder)}\". Close that copy first."));
         }
         catch (UnauthorizedAccessException exception)
         {
@@ -36,7 +28,7 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose() => _lock.Dispose();
 
     private static void RequireWritable(string folder)
     {
@@ -53,5 +45,5 @@ public sealed class DataFolderLock : IDisposable
     }
 
     private static LaunchException Unwritable(string folder, Exception cause) =>
-        new($"Gleamdash cannot write to its data folder \"{folder}\": {cause.Message}");
+        new($"Gleamdash cannot write to its data folder \"{Printable.Path(folder)}\": {cause.Message}");
 }

@@ -3,25 +3,8 @@ namespace Gleamdash.Desktop;
 /// <summary>What the command line asks for.</summary>
 public sealed record LaunchOptions
 {
-    private const string OptionsUsage = """
-        Usage: ./run [OPTION]...
-
-          --data-dir DIR   keep saves and settings in DIR, not in the user's application data
-          --server URL     play against the game server at URL, not the embedded one
-          --server-secret FILE  the secret that server keeps in its data folder, which it prints at its start
-          --deploy KIND    service (the default) or dev, which logs more, keeps readable file names and has the debug console
-          --country CODE   the device's country, such as us, in place of the system's or jp
-          --picture-memory MB  hold at most MB of pictures' pixels and parsed art, the longest unused let go first; 96 by default
-          --help           show this text
-        """;
-
-    public static string Usage { get; } = ToolScenes.All.Count == 0 ? OptionsUsage : $"""
-        {OptionsUsage}
-
-        Instead of the game, open a developer's tool:
-
-        {string.Join('\n', ToolScenes.All.Select(tool => $"  {tool.Option,-20} {tool.Does}"))}
-        """;
+    /// <summary>The text of "./run --help", which prints the same file without building the game.</summary>
+    public static string Usage { get; } = ReadUsage();
 
     public string DataFolder { get; init; } = Path.Combine(
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
@@ -92,4 +75,10 @@ public sealed record LaunchOptions
         "service" => false,
         _ => throw new FormatException($"--deploy is service or dev, not \"{deploy}\"."),
     };
+
+    private static string ReadUsage()
+    {
+        using var stream = typeof(LaunchOptions).Assembly.GetManifestResourceStream("usage.txt")!;
+        return new StreamReader(stream).ReadToEnd().TrimEnd();
+    }
 }

@@ -10,6 +10,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        ProcessMemory.KeepFromOthers();
         OwnerOnly.ForNewFiles();
         SkiaStart.Once();
         LaunchOptions options;
@@ -36,13 +37,14 @@ internal static class Program
         }
         catch (LaunchException exception)
         {
-            Console.Error.WriteLine(exception.Message);
+            Console.Error.WriteLine(Printable.Text(exception.Message));
             return CannotStart;
         }
     }
 
     private static void Play(LaunchOptions options)
     {
+        ServerLink.RequireRoom(options);
         using var folderLock = DataFolderLock.Take(options.DataFolder);
         using var host = WindowHost.Open(options.DataFolder);
         App.Start(host);

@@ -11,6 +11,7 @@ public sealed class ServerLink : IDisposable
     private readonly ServerOptions _options;
     private readonly IReadOnlyList<ISignedInAccount> _providers;
     private ServerCredentials? _credentials;
+    private HeldFolder? _aloneFolder;
 
     private GameServer? _embedded;
     private Task<GameServer>? _starting;
@@ -25,7 +26,7 @@ public sealed class ServerLink : IDisposable
         _providers = providers ?? [];
         _options = new ServerOptions
         {
-            DataFolder = Path.Combine(options.DataFolder, "server"),
+            DataFolder = EmbeddedFolder(options),
             ContentFolder = App.Host.ContentFolder,
             Clock = new SteadyClock(App.Host.Clock),
             Seed = App.Host.Seed,
@@ -39,6 +40,20 @@ public sealed class ServerLink : IDisposable
         if (options.Server is { } address) LeadTo(address, ReadSecret(options.ServerSecretFile), SocketBeside(options.ServerSecretFile));
         else if (startsAside) _starting = Task.Run(() => GameServer.Start(_options));
         else Start();
+    }
+
+    /// <summary>
+    /// Stops a launch whose data folder's path is too long for the embedded server's saved games, before anything is made there.
+    /// </summary>
+    /// <exception cref="LaunchException">It is too long.</exception>
+    public static void RequireRoom(LaunchOptions options)
+    {
+        if (options.Server == null && GameServer.FolderBytesOver(EmbeddedFolder(options)) is var over and > 0)
+        {
+            throw new LaunchException(
+                $"Gleamdash cannot keep its saved games in the data folder \"{Printable.Path(options.DataFolder)}\": its path is {over} bytes "
+                + "too long. Choose a shorter one with --data-dir.");
+        }
     }
 
     /// <summary>Null with a server of the command line, and while stopped. A start under way is waited for.</summary>
@@ -100,7 +115,10 @@ public sealed class ServerLink : IDisposable
     {
         Stop();
         _credentials?.Dispose();
+        _aloneFolder?.Dispose();
     }
+
+    private static string EmbeddedFolder(LaunchOptions options) => Path.Combine(options.DataFolder, "server");
 
     /// <summary>
     /// The embedded server hands its secret over in this process; one run alone keeps it in a file of its data folder. The game's
@@ -124,12 +142,20 @@ public sealed class ServerLink : IDisposable
         return own;
     }
 
-    /// <summary>A server run alone keeps its socket beside its secret, in its data folder.</summary>
-    private static string? SocketBeside(string? secretFile)
+    /// <summary>A server run alone keeps its socket beside its secret, in its data folder, which is held open to reach it.</summary>
+    private string? SocketBeside(string? secretFile)
     {
-        if (secretFile == null || OperatingSystem.IsWindows()) return null;
-        string socket = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(secretFile))!, Credentials.SocketFile);
-        return File.Exists(socket) ? socket : null;
+        if (secretFile == null) return null;
+        try
+        {
+            _aloneFolder = HeldFolder.Open(Path.GetDirectoryName(Path.GetFullPath(secretFile))!);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+
+        return _aloneFolder.Socket(Credentials.SocketFile) is { } socket && File.Exists(socket) ? socket : null;
     }
 
     /// <exception cref="LaunchException">The file cannot be read.</exception>
@@ -148,10 +174,10 @@ public sealed class ServerLink : IDisposable
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            throw new LaunchException($"The server's secret {file} cannot be read: {failure.Message}");
+            throw new LaunchException($"The server's secret {Printable.Path(file)} cannot be read: {failure.Message}");
         }
 
-        return Credentials.IsSecret(secret) ? secret : throw new LaunchException($"The server's secret {file} is damaged: it holds no secret.");
+        return Credentials.IsSecret(secret) ? secret : throw new LaunchException($"The server's secret {Printable.Path(file)} is damaged: it holds no secret.");
     }
 
     /// <summary>Reads the device's date once and counts on from there, so that changing the date during play refills no hearts.</summary>

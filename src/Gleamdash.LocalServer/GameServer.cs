@@ -14,22 +14,29 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     private readonly ECDsa[] _accountKeys;
     private readonly ECDsa? _storeKey;
     private readonly KeyFiles _keyFiles;
+    private readonly Held _held;
 
-    private GameServer(ServerOptions options, ServerContent content, Database database, ECDsa[] accountKeys, ECDsa? storeKey, KeyFiles keyFiles)
+    private GameServer(
+        ServerOptions options, ServerContent content, Held held, string secret, ECDsa[] accountKeys, ECDsa? storeKey, KeyFiles keyFiles)
     {
         _storeKey = storeKey;
         _keyFiles = keyFiles;
         _content = content;
         _clock = options.Clock;
-        _database = database;
+        _held = held;
+        _database = held.Database!;
         _accountKeys = accountKeys;
-        Secret = options.Secret ?? Credentials.NewSecret();
-        var dispatcher = new Dispatcher(database, content, options, storeKey);
+        Secret = secret;
+        var dispatcher = new Dispatcher(_database, content, options, storeKey);
         var gate = new Gate(Secret, () => [.. accountKeys, .. _keyFiles.Current()]);
-        var router = new Router(content, dispatcher, database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
-        SocketFile = GameSocket(options.DataFolder);
+        var router = new Router(content, dispatcher, _database, gate, Faults, options.Clock, call => CallReceived?.Invoke(call));
+        SocketFile = held.Folder!.Socket(Credentials.SocketFile);
+        if (SocketFile == null) options.Log?.Invoke(NoSocket);
         _listener = new Listener(options.EndPoint, SocketFile, router.Serve, options.Log);
     }
+
+    private const string NoSocket = "There is no socket for the game's calls on this system, or at a path this long: the game calls at the "
+        + "port, where any user of the machine may hold connections.";
 
     /// <summary>What the game hands in <see cref="Credentials.SecretHeader"/> with every call.</summary>
     public string Secret { get; }
@@ -38,9 +45,10 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     public event Action<ReceivedCall>? CallReceived;
 
     /// <summary>
-    /// Where the game calls, rather than at <see cref="Address"/>: a Unix socket in the server's folder, which no other user can open,
-    /// so that connections held at the port by anyone on the machine cannot keep the game from its server. The port stays for the
-    /// pages and tools that cannot reach a socket. Null where a socket cannot be kept to its owner (Windows) or its path is too long.
+    /// Where this process calls, rather than at <see cref="Address"/>: a Unix socket in the server's folder, which no other user can
+    /// open, so that connections held at the port by anyone on the machine cannot keep the game from its server. It is reached
+    /// through the folder held open (<see cref="HeldFolder"/>), at a short path that only this process can follow. The port stays for
+    /// the pages and tools that cannot reach a socket. Null where a socket cannot be kept to its owner (Windows) or named.
     /// </summary>
     public string? SocketFile { get; }
 
@@ -51,7 +59,10 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     public StaticTables Tables => _content.Tables;
 
-    /// <exception cref="ServerStartException">The content is missing, the database is damaged or the port is taken.</exception>
+    /// <exception cref="ServerStartException">
+    /// The content is missing, the folder's path is too long, the folder is in use or cannot be kept to its owner, the database is
+    /// damaged or the port is taken.
+    /// </exception>
     public static GameServer Start(ServerOptions options)
     {
         if (!IPAddress.IsLoopback(options.EndPoint.Address))
@@ -60,22 +71,34 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         ECDsa? storeKey = null;
         List<ECDsa> accountKeys = [];
         KeyFiles? keyFiles = null;
-        Database? database = null;
+        var held = new Held();
         try
         {
             storeKey = options.StoreKey is { } storePem ? ReadKey(storePem, "store key") : null;
             foreach (string pem in options.AccountKeys) accountKeys.Add(ReadKey(pem, "accounts key"));
             keyFiles = KeyFiles.Read(options.AccountKeyFiles, options.Log);
             var content = ServerContent.Load(options.ContentFolder);
-            OwnerOnly.KeepToOwner(options.DataFolder, failure => new ServerStartException(
-                $"The server's folder {Path.GetFullPath(options.DataFolder)} cannot be made its owner's alone: {failure.Message}", failure));
-            database = Database.Open(options.DataFolder);
-            database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
-            return new GameServer(options, content, database, [.. accountKeys], storeKey, keyFiles);
+            string folder = Path.GetFullPath(options.DataFolder);
+            if (FolderBytesOver(folder) is var over and > 0)
+            {
+                throw new ServerStartException(
+                    $"The server's folder {Printable.Path(folder)} has a path {over} bytes too long for the saved games' files. Choose a shorter one.");
+            }
+
+            OwnerOnly.KeepToOwner(folder, failure => new ServerStartException(
+                $"The server's folder {Printable.Path(folder)} cannot be made its owner's alone: {failure.Message}", failure));
+            // Before anything in it is written or deleted: the saves, the secret and the socket are that server's or game's.
+            held.Lock = FolderLock.TryTake(folder) ?? throw new ServerStartException(
+                $"The server's folder {Printable.Path(folder)} is in use by another server, or by the game whose server it is. Close that one first.");
+            held.Folder = HeldFolder.Open(folder);
+            string secret = options.Secret ?? (options.KeepsSecret ? SecretFile.ReadOrCreate(folder) : Credentials.NewSecret());
+            held.Database = Database.Open(folder, options.Log);
+            held.Database.Transact(store => Neighbour.Settle(store, content, options.Clock.GetUtcNow()));
+            return new GameServer(options, content, held, secret, [.. accountKeys], storeKey, keyFiles);
         }
         catch
         {
-            database?.Dispose();
+            held.Dispose();
             keyFiles?.Dispose();
             foreach (var key in accountKeys) key.Dispose();
             storeKey?.Dispose();
@@ -83,13 +106,28 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         }
     }
 
-    /// <summary>What a socket's address may hold, less its terminating NUL: the least of the systems'.</summary>
-    private const int LongestSocketPath = 103;
+    /// <summary>
+    /// How many bytes too long the folder's path is for the files that SQLite makes in it, which it names in 512 bytes at most;
+    /// zero or less where they fit.
+    /// </summary>
+    public static int FolderBytesOver(string folder) =>
+        System.Text.Encoding.UTF8.GetByteCount(Path.Combine(Path.GetFullPath(folder), Database.LongestFile)) - Database.LongestPath;
 
-    private static string? GameSocket(string dataFolder)
+    /// <summary>What the server holds of its folder while it runs, taken in this order at its start and let go in the reverse.</summary>
+    private sealed class Held : IDisposable
     {
-        string file = Path.GetFullPath(Path.Combine(dataFolder, Credentials.SocketFile));
-        return OperatingSystem.IsWindows() || System.Text.Encoding.UTF8.GetByteCount(file) > LongestSocketPath ? null : file;
+        public FolderLock? Lock { get; set; }
+
+        public HeldFolder? Folder { get; set; }
+
+        public Database? Database { get; set; }
+
+        public void Dispose()
+        {
+            Database?.Dispose();
+            Folder?.Dispose();
+            Lock?.Dispose();
+        }
     }
 
     /// <exception cref="ServerStartException">The text is no public key in PEM.</exception>
@@ -147,8 +185,9 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     public void Dispose()
     {
+        // The socket is reached through the held folder, which goes after it.
         _listener.Dispose();
-        _database.Dispose();
+        _held.Dispose();
         foreach (var key in _accountKeys) key.Dispose();
         _storeKey?.Dispose();
         _keyFiles.Dispose();

@@ -18,6 +18,7 @@ internal static class Program
 
     private static async Task<int> Main(string[] args)
     {
+        ProcessMemory.KeepFromOthers();
         OwnerOnly.ForNewFiles();
         if (args is ["--help"])
         {
@@ -32,10 +33,10 @@ internal static class Program
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
             var options = ReadOptions(args);
-            string secretFile = Path.Combine(options.DataFolder, Credentials.SecretFile);
-            await using var server = GameServer.Start(options with { Secret = ReadOrCreateSecret(secretFile) });
+            string secretFile = Printable.Path(Path.GetFullPath(Path.Combine(options.DataFolder, Credentials.SecretFile)));
+            await using var server = GameServer.Start(options);
             Console.WriteLine($"Listening on {server.Address}");
-            Console.WriteLine($"The game's secret is in {Path.GetFullPath(secretFile)}: ./run --server {server.Address} --server-secret {Path.GetFullPath(secretFile)}");
+            Console.WriteLine($"The game's secret is in {secretFile}: ./run --server {server.Address} --server-secret {secretFile}");
             await signalled.Task;
             return 0;
 
@@ -47,7 +48,7 @@ internal static class Program
         }
         catch (ServerStartException failure)
         {
-            Console.Error.WriteLine(failure.Message);
+            Console.Error.WriteLine(Printable.Text(failure.Message));
             return 1;
         }
     }
@@ -70,38 +71,9 @@ internal static class Program
             EndPoint = ReadEndPoint(values.GetValueOrDefault("--urls", "http://127.0.0.1:0")),
             StoreKey = values.GetValueOrDefault("--store-key") is { } keyFile ? ReadKey(keyFile) : null,
             AccountKeyFiles = accountKeys,
+            KeepsSecret = true,
             Log = Console.Error.WriteLine,
         };
-    }
-
-    /// <summary>
-    /// The secret outlives a restart, so a game that read it goes on; it is its owner's alone, as is the whole folder. One that is
-    /// there but damaged stops the start: replacing it would shut out every game that holds it.
-    /// </summary>
-    private static string ReadOrCreateSecret(string file)
-    {
-        try
-        {
-            OwnerOnly.Restrict(Path.GetDirectoryName(Path.GetFullPath(file))!);
-            if (File.Exists(file))
-            {
-                string kept = File.ReadAllText(file).Trim();
-                if (Credentials.IsSecret(kept)) return kept;
-                throw new ServerStartException(
-                    $"The secret {file} is damaged: it must hold {Credentials.ShortestSecret} to {Credentials.LongestSecret} visible "
-                    + "ASCII letters, digits or signs. The file has not been changed. Delete it to make a new one, and give that to the game.");
-            }
-
-            string secret = Credentials.NewSecret();
-            var owner = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-            if (!OperatingSystem.IsWindows()) owner.UnixCreateMode = OwnerOnly.ForFiles;
-            using (var writer = new StreamWriter(file, owner)) writer.Write(secret);
-            return secret;
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            throw new ServerStartException($"The secret {file} cannot be kept: {failure.Message}");
-        }
     }
 
     private static string ReadKey(string path)
@@ -112,7 +84,7 @@ internal static class Program
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            throw new ServerStartException($"The store key {path} cannot be read: {failure.Message}");
+            throw new ServerStartException($"The store key {Printable.Path(path)} cannot be read: {failure.Message}");
         }
     }
 

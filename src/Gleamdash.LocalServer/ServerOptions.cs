@@ -24,6 +24,12 @@ public sealed record ServerOptions
     /// <summary>What every call must carry in <see cref="Credentials.SecretHeader"/>. Without it the server makes one of its own.</summary>
     public string? Secret { get; init; }
 
+    /// <summary>
+    /// Keeps the server's own secret in <see cref="Credentials.SecretFile"/> of its folder, made at the first start, for a game
+    /// that is started apart: a server run alone.
+    /// </summary>
+    public bool KeepsSecret { get; init; }
+
     /// <summary>The public keys (PEM) by which the game's providers sign the identities they sign players in as.</summary>
     public IReadOnlyList<string> AccountKeys { get; init; } = [];
 

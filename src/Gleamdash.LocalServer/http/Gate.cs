@@ -40,9 +40,10 @@ internal sealed class Gate(string secret, Func<IReadOnlyList<ECDsa>> accountKeys
     /// </summary>
     private static bool IsOwnHost(HttpContext http)
     {
-        // A connection without an address is one on the game's socket, which no browser reaches: no page can have rebound a name
-        // to it.
-        if (http.Connection.LocalIpAddress is not { } local) return true;
+        // No browser reaches the game's socket: no page can have rebound a name to it.
+        if (Listener.IsOnGameSocket(http)) return true;
+
+        var local = http.Connection.LocalIpAddress!;
 
         var host = http.Request.Host;
         if (!host.HasValue || host.Port is not { } port || port != http.Connection.LocalPort) return false;

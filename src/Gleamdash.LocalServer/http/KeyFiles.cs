@@ -29,7 +29,7 @@ internal sealed class KeyFiles : IDisposable
         {
             if (files.Refresh(i)) continue;
             files.Dispose();
-            throw new ServerStartException($"The accounts key {paths[i]} is no elliptic-curve public key in PEM.");
+            throw new ServerStartException($"The accounts key {Printable.Path(paths[i])} is no elliptic-curve public key in PEM.");
         }
 
         return files;

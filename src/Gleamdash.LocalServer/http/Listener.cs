@@ -31,6 +31,9 @@ internal sealed class Listener : IHttpApplication<HttpContext>, IDisposable
     /// <summary>Those held and those past the cap that wait to be closed, together: half of what the process may still open.</summary>
     internal static int OpenCap(long headroom) => (int)(2 * ConnectionCap(headroom));
 
+    /// <summary>A connection without an address is one on the game's socket, which only the server's own user can open.</summary>
+    internal static bool IsOnGameSocket(HttpContext http) => http.Connection.LocalIpAddress is null;
+
     private readonly KestrelServer _kestrel;
     private readonly RequestDelegate _serve;
 

@@ -17,6 +17,9 @@ internal sealed class Router(
     private readonly FileHost _files = new(content.Folder);
     private readonly Bodies _bodies = new();
 
+    /// <summary>The game's own calls on its socket have room of their own, which bodies held open at the port cannot take.</summary>
+    private readonly Bodies _socketBodies = new();
+
     public async Task Serve(HttpContext http)
     {
         if (gate.Refusal(http) is { } refused)
@@ -39,7 +42,7 @@ internal sealed class Router(
         Bodies.Body body;
         try
         {
-            body = await _bodies.Read(request);
+            body = await (Listener.IsOnGameSocket(request.HttpContext) ? _socketBodies : _bodies).Read(request);
         }
         catch (BadHttpRequestException refused)
         {

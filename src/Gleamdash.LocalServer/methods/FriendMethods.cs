@@ -22,7 +22,8 @@ internal static class FriendMethods
         foreach (string pid in FriendIds(call, "friend_removed")) friends.Remove(pid);
         foreach (string pid in FriendIds(call, "friend_added"))
         {
-            if (pid == call.Player.Pid || friends.ContainsKey(pid) || Enrolment.Find(call, pid) is not { } friend) continue;
+            if (pid == call.Player.Pid || friends.ContainsKey(pid) || call.Store.Players.FindListed(pid) is null
+                || Enrolment.Find(call, pid) is not { } friend) continue;
             if (friends.Count >= Friendship.MostFriends)
                 throw Refusal.BadRequest($"\"friend_added\" would make more than {Friendship.MostFriends} friends.");
 
@@ -79,7 +80,10 @@ internal static class FriendMethods
         call.Send(Records.Data);
     }
 
-    /// <summary>A call to a friend who has stayed away; it lands in their inbox with a small gift.</summary>
+    /// <summary>
+    /// A call to a friend who has stayed away; it lands in their inbox with a small gift. Whether a friend who has not listed the player
+    /// back played lately is theirs to tell: every call to them is answered as sent, and one that finds them away waits for the listing.
+    /// </summary>
     [Method("friend/wakeup")]
     public static void WakeUp(Call call)
     {
@@ -88,14 +92,16 @@ internal static class FriendMethods
         if (!social.Friends.ContainsKey(pid) || Enrolment.Find(call, pid) is not { } friend) throw Friendship.NotAFriend();
 
         long now = call.Seconds();
-        long away = now - (friend.LastLogin?.ToUnixTimeSeconds() ?? 0);
-        if (away <= call.Tables.Setting("wakeup_condition", 1209600) || social.WokenUp.GetValueOrDefault(pid) > now)
+        bool isAway = now - (friend.LastLogin?.ToUnixTimeSeconds() ?? 0) > call.Tables.Setting("wakeup_condition", 1209600);
+        bool isListed = call.IsListedBy(friend);
+        if ((isListed && !isAway) || social.WokenUp.GetValueOrDefault(pid) > now)
             throw new Refusal(ErrorCode.CoolingDown, "That friend cannot be woken up now.");
 
         ForgetEnded(social.WokenUp, now);
         social.WokenUp[pid] = now + call.Tables.Setting("wakeup_cooltime", 604800);
         long time = call.Now.ToUnixTimeMilliseconds();
-        if (call.IsListedBy(friend)) InboxRules.Deliver(call, friend, InboxType.WakeUp, time, Friendship.WakeUpGift(call));
+        if (!isAway) return;
+        if (isListed) InboxRules.Deliver(call, friend, InboxType.WakeUp, time, Friendship.WakeUpGift(call));
         else social.With(friend.Id).WakeUpOwedAt = time;
     }
 

@@ -22,12 +22,19 @@ internal static class PlayerRecords
         if (records.HasFlag(Records.Packages)) answer.Put("package_status_list", List(player.Packages, Package));
         if (records.HasFlag(Records.Payments)) WritePayments(answer.Set("payment_stats_total_set"), player.Store);
         if (records.HasFlag(Records.Friends)) WriteFriends(answer.Set("friend_set"), player, FriendsOf(player, store), content);
-        if (records.HasFlag(Records.Hearts)) WriteHearts(answer.Set("psocial_data_set"), player, FriendsOf(player, store), now);
+        if (records.HasFlag(Records.Hearts)) WriteHearts(answer.Set("psocial_data_set"), player, ListedBy(player, store, content), now);
     }
 
-    /// <summary>The player's friends who still play, in the order they became friends.</summary>
+    /// <summary>The player's friends who still play, in the order they became friends; one whose saved game is damaged is left out.</summary>
     public static IEnumerable<Player> FriendsOf(Player player, Store store) =>
-        player.Social.Friends.Keys.Select(store.Players.FindByPid).OfType<Player>();
+        player.Social.Friends.Keys.Select(store.Players.FindListed).OfType<Player>();
+
+    /// <summary>
+    /// The friends who list the player too. The hearts are keyed by the friend's user id, so the others are left out of the whole set,
+    /// as their cards leave it out; a call that names one by that id is answered about them.
+    /// </summary>
+    private static IEnumerable<Player> ListedBy(Player player, Store store, ServerContent content) =>
+        FriendsOf(player, store).Where(friend => Friendship.Lists(friend, player, content));
 
     /// <summary>
     /// Each friend carries a block flag, without which the client would not list them. What a friend's card shows of them (who they

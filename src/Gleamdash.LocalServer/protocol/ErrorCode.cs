@@ -13,6 +13,7 @@ public enum ErrorCode
     IdentityTaken = 203,
     SessionEnded = 204,
     NotProved = 205,
+    TooManyNewPlayers = 206,
 
     StageLocked = 300,
 

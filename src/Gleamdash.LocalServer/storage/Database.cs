@@ -8,6 +8,12 @@ internal sealed class Database : IDisposable
 {
     public const string FileName = "players.db";
 
+    /// <summary>The longest name of the files that SQLite keeps beside the database.</summary>
+    public const string LongestFile = FileName + "-journal";
+
+    /// <summary>The longest path by which SQLite opens a file, in bytes.</summary>
+    public const int LongestPath = 512;
+
     private const long SchemaVersion = 2;
     private const string Receipts = """
         CREATE TABLE receipts (
@@ -36,18 +42,21 @@ internal sealed class Database : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly Lock _turn = new();
+    private readonly Action<string>? _log;
 
-    private Database(string file)
+    private Database(string file, Action<string>? log)
     {
+        _log = log;
         var settings = new SqliteConnectionStringBuilder { DataSource = file, Pooling = false, ForeignKeys = true };
         _connection = new SqliteConnection(settings.ToString());
     }
 
     /// <summary>Opens or creates the file. One that cannot be trusted is left exactly as it is.</summary>
-    public static Database Open(string folder)
+    /// <param name="log">Where a saved game damaged while the server runs is told of, when an answer leaves it out.</param>
+    public static Database Open(string folder, Action<string>? log)
     {
         string file = Path.GetFullPath(Path.Combine(folder, FileName));
-        var database = new Database(file);
+        var database = new Database(file, log);
         try
         {
             Directory.CreateDirectory(folder);
@@ -62,7 +71,7 @@ internal sealed class Database : IDisposable
         {
             database.Dispose();
             throw new ServerStartException(
-                $"The saved games in {file} cannot be read ({failure.Message}). The file has not been changed. "
+                $"The saved games in {Printable.Path(file)} cannot be read ({failure.Message}). The file has not been changed. "
                 + "Restore it from a backup, or move it away to start afresh.", failure);
         }
     }
@@ -81,10 +90,11 @@ internal sealed class Database : IDisposable
         lock (_turn)
         {
             using var transaction = _connection.BeginTransaction();
-            var store = new Store(new Sql(_connection));
+            var store = new Store(new Sql(_connection), _log);
             var result = work(store);
             store.Save();
             transaction.Commit();
+            store.Committed();
             return result;
         }
     }

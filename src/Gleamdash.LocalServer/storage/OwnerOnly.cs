@@ -80,6 +80,8 @@ internal sealed class OwnedFolders
         var root = Directory.CreateDirectory(folder);
         if (OperatingSystem.IsWindows()) return;
 
+        // Asked at every start, walked or not: what holds the folder may have changed hands since.
+        SteadyWay.Require(root.FullName);
         lock (_turn)
         {
             if (WalkedBefore(root)) return;
@@ -109,19 +111,28 @@ internal sealed class OwnedFolders
     /// </summary>
     private static void Walk(DirectoryInfo root)
     {
-        RequireOwn(root.FullName, FileOwners.OfTarget(root.FullName));
+        RequireOwn(root.FullName, FileOwners.OfTarget(root.FullName)?.Owner);
         root.UnixFileMode = OwnerOnly.ForFolders;
         foreach (var entry in root.EnumerateFileSystemInfos("*", Everything))
         {
-            if (entry.Attributes.HasFlag(FileAttributes.ReparsePoint))
-            {
-                throw new IOException(
-                    $"{entry.FullName} is a link. Nothing in the folder may lead elsewhere: put what it leads to in its place, or remove it.");
-            }
-
             try
             {
-                RequireOwn(entry.FullName, FileOwners.Of(entry.FullName));
+                var status = FileOwners.Of(entry.FullName);
+                if (status?.IsLink ?? entry.Attributes.HasFlag(FileAttributes.ReparsePoint))
+                {
+                    throw new IOException(
+                        $"{Printable.Path(entry.FullName)} is a link. Nothing in the folder may lead elsewhere: put what it leads to in its place, or remove it.");
+                }
+
+                // A second name of a file elsewhere, which others may be able to write there, and whose mode is the other name's too.
+                if (status is { IsFolder: false, Links: > 1 })
+                {
+                    throw new IOException(
+                        $"{Printable.Path(entry.FullName)} is a link: the file has {status.Value.Links} names, and another lies outside the folder. "
+                        + "Put a copy in its place, or remove it.");
+                }
+
+                RequireOwn(entry.FullName, status?.Owner);
                 var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
                 if (entry.UnixFileMode != mode) entry.UnixFileMode = mode;
             }
@@ -137,20 +148,100 @@ internal sealed class OwnedFolders
         if (owner is { } uid && uid != FileOwners.User)
         {
             throw new UnauthorizedAccessException(
-                $"{path} belongs to another user (uid {uid}), who may have put it there to be trusted. Move it away, or give it to this user.");
+                $"{Printable.Path(path)} belongs to another user (uid {uid}), who may have put it there to be trusted. Move it away, or give it to this user.");
         }
     }
 
     private static string Key(DirectoryInfo folder) => Path.TrimEndingDirectorySeparator(folder.FullName);
 }
 
-/// <summary>Who owns a file. Linux tells it in a layout of its own on every processor (statx); elsewhere it is not asked.</summary>
+/// <summary>
+/// The folders on the way to a data folder. The game and the server open their files by path, and the game reaches its server's
+/// socket that way at every connection, so a folder on the way that another user may change would let them put a folder of their
+/// own in its place during play.
+/// </summary>
+internal static class SteadyWay
+{
+    /// <summary>How many links a path may pass through, as the system allows.</summary>
+    private const int MostLinks = 40;
+
+    /// <summary>
+    /// Each folder on the way must be this user's or the system's, and open to no other user, unless it is sticky, as /tmp is,
+    /// and what is taken from it is this user's or the system's too: others may then add to it, but move or replace nothing of
+    /// theirs. A link on the way is followed, and the way to what it leads to is asked the same.
+    /// </summary>
+    /// <exception cref="UnauthorizedAccessException">Another user may change a folder on the way.</exception>
+    /// <exception cref="IOException">The way cannot be read.</exception>
+    public static void Require(string folder)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string full = Path.GetFullPath(folder);
+        var ahead = new Stack<string>(Parts(full).Reverse());
+        string at = "/";
+        for (int links = 0; ahead.TryPop(out string? name);)
+        {
+            if (name == ".") continue;
+            if (name == "..")
+            {
+                at = Path.GetDirectoryName(at) ?? "/";
+                continue;
+            }
+
+            string next = Path.Join(at, name);
+            var holder = FileOwners.Of(at)!.Value;
+            var entry = FileOwners.Of(next)!.Value;
+            if (!IsTrusted(holder.Owner) || holder.OthersMayWrite && !(holder.IsSticky && IsTrusted(entry.Owner)))
+            {
+                string who = IsTrusted(holder.Owner) ? "other users may write to it" : $"it belongs to another user (uid {holder.Owner})";
+                throw new UnauthorizedAccessException(
+                    $"{Printable.Path(full)} lies in {Printable.Path(at)}, which another user could change ({who}): they could put a folder "
+                    + "of their own in its place during play. Choose a folder that only this user and the system may change.");
+            }
+
+            if (entry.IsLink)
+            {
+                if (++links > MostLinks) throw new IOException($"{Printable.Path(full)} passes through too many links.");
+                string target = new FileInfo(next).LinkTarget!;
+                if (Path.IsPathRooted(target)) at = "/";
+                foreach (string part in Parts(target).Reverse()) ahead.Push(part);
+            }
+            else at = next;
+        }
+    }
+
+    private static bool IsTrusted(uint owner) => owner == FileOwners.User || owner == 0;
+
+    private static string[] Parts(string path) => path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+}
+
+/// <summary>What the system tells of a file itself: its owner, its kind and mode, and how many names it has.</summary>
+internal readonly record struct FileStatus(uint Owner, uint Mode, uint Links)
+{
+    private const uint Kind = 0xF000;
+    private const uint LinkKind = 0xA000;
+    private const uint FolderKind = 0x4000;
+    private const uint Sticky = 0x200;
+    private const uint GroupOrOthersWrite = 0b000_010_010;
+
+    public bool IsLink => (Mode & Kind) == LinkKind;
+
+    public bool IsFolder => (Mode & Kind) == FolderKind;
+
+    /// <summary>Whether users other than its owner may add to it, and unless it is sticky, move or remove what is in it.</summary>
+    public bool OthersMayWrite => (Mode & GroupOrOthersWrite) != 0;
+
+    public bool IsSticky => (Mode & Sticky) != 0;
+}
+
+/// <summary>Who owns a file, and what it is. Linux tells it in a layout of its own on every processor (statx); elsewhere it is not asked.</summary>
 internal static class FileOwners
 {
     private const int CurrentFolder = -100;
     private const int NoFollow = 0x100;
-    private const uint OwnerField = 0x8;
+    private const uint Fields = 0x1 | 0x2 | 0x4 | 0x8;
+    private const int LinksAt = 16;
     private const int UidAt = 20;
+    private const int ModeAt = 28;
     private const int Layout = 256;
     private const int Missing = 2;
     private const int NoFolder = 20;
@@ -158,23 +249,27 @@ internal static class FileOwners
     /// <summary>The user whose files the process makes.</summary>
     public static uint User { get; } = OperatingSystem.IsLinux() ? geteuid() : 0;
 
-    /// <summary>The owner of the entry itself, a link's and not its target's; null where the system is not asked.</summary>
+    /// <summary>The entry itself, a link and not its target; null where the system is not asked.</summary>
     /// <exception cref="FileNotFoundException">The entry is gone.</exception>
     /// <exception cref="IOException">The system does not tell.</exception>
-    public static uint? Of(string path) => Ask(path, NoFollow);
+    public static FileStatus? Of(string path) => Ask(path, NoFollow);
 
-    /// <summary>The owner of what the path leads to.</summary>
-    public static uint? OfTarget(string path) => Ask(path, 0);
+    /// <summary>What the path leads to.</summary>
+    public static FileStatus? OfTarget(string path) => Ask(path, 0);
 
-    private static uint? Ask(string path, int flags)
+    private static FileStatus? Ask(string path, int flags)
     {
         if (!OperatingSystem.IsLinux()) return null;
         byte[] status = new byte[Layout];
-        if (statx(CurrentFolder, path, flags, OwnerField, status) == 0) return BitConverter.ToUInt32(status, UidAt);
+        if (statx(CurrentFolder, path, flags, Fields, status) == 0)
+        {
+            return new FileStatus(
+                BitConverter.ToUInt32(status, UidAt), BitConverter.ToUInt16(status, ModeAt), BitConverter.ToUInt32(status, LinksAt));
+        }
 
         int error = Marshal.GetLastPInvokeError();
-        if (error is Missing or NoFolder) throw new FileNotFoundException($"{path} is gone.", path);
-        throw new IOException($"The owner of {path} cannot be read (error {error}).");
+        if (error is Missing or NoFolder) throw new FileNotFoundException($"{Printable.Path(path)} is gone.", path);
+        throw new IOException($"The owner of {Printable.Path(path)} cannot be read (error {error}).");
     }
 
     [DllImport("libc")]

@@ -6,7 +6,8 @@ namespace Gleamdash.LocalServer;
 /// Players, one JSON document each. Handlers change the loaded objects; the transaction writes back those that differ. A player is
 /// read once a transaction, however often it is asked for.
 /// </summary>
-internal sealed class PlayerStore(Sql sql)
+/// <param name="log">Where a saved game that is left out of an answer is told of.</param>
+internal sealed class PlayerStore(Sql sql, Action<string>? log)
 {
     /// <summary>
     /// The saved games that one call may read, as stored: the database is one call's at a time, so a call that asked for thousands of
@@ -16,6 +17,7 @@ internal sealed class PlayerStore(Sql sql)
 
     private readonly Dictionary<long, (Player Player, string Stored)> _loaded = [];
     private readonly Dictionary<string, long> _idsByPid = [];
+    private readonly HashSet<string> _leftOut = [];
     private long _readBytes;
 
     public Player? Find(long id) =>
@@ -24,6 +26,23 @@ internal sealed class PlayerStore(Sql sql)
     public Player? FindByPid(string pid) => _idsByPid.TryGetValue(pid, out long id)
         ? _loaded[id].Player
         : Load("SELECT id, pid, document FROM players WHERE pid = $1", pid);
+
+    /// <summary>
+    /// As <see cref="FindByPid"/>, for an answer that lists the player among others: a saved game damaged while the server runs is
+    /// left out of it, and logged once, so that it fails its own player's calls alone and not those of everyone who lists them.
+    /// </summary>
+    public Player? FindListed(string pid)
+    {
+        try
+        {
+            return FindByPid(pid);
+        }
+        catch (InvalidDataException damaged)
+        {
+            if (_leftOut.Add(pid)) log?.Invoke($"{damaged.Message}; left out of the answers that list it");
+            return null;
+        }
+    }
 
     /// <summary>Whether the id is taken, without reading the saved game.</summary>
     public bool Has(string pid) => _idsByPid.ContainsKey(pid) || sql.Number("SELECT count(*) FROM players WHERE pid = $1", pid) > 0;

@@ -30,7 +30,7 @@ internal sealed record ServerContent(StaticTables Tables, IReadOnlyList<string> 
         }
         catch (Exception failure) when (failure is IOException or JsonException or InvalidOperationException)
         {
-            throw new ServerStartException($"The server cannot read {file} ({failure.Message}). Build the game's content again.", failure);
+            throw new ServerStartException($"The server cannot read {Printable.Path(file)} ({failure.Message}). Build the game's content again.", failure);
         }
     }
 }

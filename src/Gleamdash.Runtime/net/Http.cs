@@ -1,15 +1,17 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace Gleamdash.Runtime.Net;
 
 /// <summary>The one HTTP client, and the map from logical host names to where they are served in this run.</summary>
-public static class Http
+public static partial class Http
 {
     private static readonly ConcurrentDictionary<string, Uri> Hosts = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, IHostCredentials> Credentials = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, string> Sockets = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, HttpMessageInvoker> InProcess = new(StringComparer.OrdinalIgnoreCase);
     private static readonly HttpClient Direct = CreateClient(useProxy: false);
     private static readonly HttpClient Proxied = CreateClient(useProxy: true);
 
@@ -17,12 +19,26 @@ public static class Http
     /// Sends every request for <paramref name="logicalHost"/> to <paramref name="target"/>. Addresses end up in caches,
     /// so they name a fixed host although the server's port changes from run to run.
     /// </summary>
-    public static void MapHost(string logicalHost, Uri target) => Hosts[logicalHost] = target;
+    public static void MapHost(string logicalHost, Uri target)
+    {
+        InProcess.TryRemove(logicalHost, out _);
+        Hosts[logicalHost] = target;
+    }
+
+    /// <summary>
+    /// Answers every request for <paramref name="logicalHost"/> inside this process, by <paramref name="handler"/>: what only the game
+    /// fetches needs no port, which anyone on the machine could open connections at.
+    /// </summary>
+    public static void ServeHost(string logicalHost, HttpMessageHandler handler)
+    {
+        Hosts.TryRemove(logicalHost, out _);
+        InProcess[logicalHost] = new HttpMessageInvoker(handler, disposeHandler: false);
+    }
 
     /// <summary>As <see cref="MapHost(string, Uri)"/>, and every request that reaches <paramref name="target"/> is signed as it says.</summary>
     /// <param name="socketFile">
     /// A Unix socket by which this process reaches <paramref name="target"/> instead, where others may not follow: a browser that is
-    /// handed an address still goes to the target itself.
+    /// handed an address still goes to the target itself. A socket that another user listens on is sent nothing.
     /// </param>
     public static void MapHost(string logicalHost, Uri target, IHostCredentials credentials, string? socketFile = null)
     {
@@ -48,6 +64,8 @@ public static class Http
     internal static async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
         var target = request.RequestUri!;
+        if (InProcess.TryGetValue(target.Host, out var local)) return await local.SendAsync(request, cancel);
+
         var credentials = Credentials.GetValueOrDefault(target.Authority);
         credentials?.Sign(request);
         var response = await (target.IsLoopback ? Direct : Proxied).SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
@@ -77,6 +95,12 @@ public static class Http
         try
         {
             await socket.ConnectAsync(isMapped ? new UnixDomainSocketEndPoint(file!) : host, cancel);
+            if (isMapped && ListenerUser(socket) is { } user && user != geteuid())
+            {
+                // Whoever took the socket's place would be handed the secret and the player's session with the first request.
+                throw new HttpRequestException($"Another user (uid {user}) listens on the server's socket; nothing was sent to it.");
+            }
+
             return new NetworkStream(socket, ownsSocket: true);
         }
         catch
@@ -85,4 +109,20 @@ public static class Http
             throw;
         }
     }
+
+    private const int SocketLevel = 1;
+    private const int PeerCredentials = 17;
+
+    /// <summary>The user that the other end of a connected Unix socket runs as, as the system tells it on Linux; else null.</summary>
+    private static uint? ListenerUser(Socket socket)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        // The process id, the user's and the group's.
+        Span<byte> credentials = stackalloc byte[12];
+        socket.GetRawSocketOption(SocketLevel, PeerCredentials, credentials);
+        return BitConverter.ToUInt32(credentials[4..]);
+    }
+
+    [LibraryImport("libc")]
+    private static partial uint geteuid();
 }

@@ -50,6 +50,8 @@ public class DataFolderTests
     [InlineData("device-id", "another's")]
     [InlineData("device", "another's")]
     [InlineData("server/secret", "another's")]
+    [InlineData("server/secret", "hard link")]
+    [InlineData("device-id", "hard link")]
     public void ALinkOrAnotherUsersFileInTheDataFolderStopsTheLaunchByName(string entry, string kind)
     {
         if (OperatingSystem.IsWindows()) return;
@@ -61,6 +63,14 @@ public class DataFolderTests
         {
             UnixFileMode? modeBefore = null;
             if (kind == "link") File.CreateSymbolicLink(path, elsewhere);
+            else if (kind == "hard link")
+            {
+                // A file of the player's that others may write, given a second name in the folder while it was open.
+                File.WriteAllText(elsewhere, "0123456789abcdef0123456789abcdef");
+                File.SetUnixFileMode(elsewhere, (UnixFileMode)0b110_110_110);
+                HardLink.Create(path, elsewhere);
+                modeBefore = File.GetUnixFileMode(elsewhere);
+            }
             else
             {
                 if (entry == "device") Directory.CreateDirectory(path);
@@ -71,7 +81,7 @@ public class DataFolderTests
 
             var failure = Assert.Throws<LaunchException>(() => DataFolderLock.Take(folder).Dispose());
             Assert.Contains(path, failure.Message);
-            Assert.False(File.Exists(elsewhere), "A link was followed.");
+            Assert.Equal(kind == "hard link", File.Exists(elsewhere));
             if (modeBefore != null) Assert.Equal(modeBefore, File.GetUnixFileMode(path));
         }
         finally
@@ -79,6 +89,101 @@ public class DataFolderTests
             Directory.Delete(folder, recursive: true);
             Directory.Delete(Path.GetDirectoryName(elsewhere)!, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// The game opens its files, and reaches its server's socket, by their paths while it runs, so a folder on the way that another
+    /// user may change would let them put a data folder of theirs in its place during play, to be sent the secret and the session.
+    /// Such a way stops the launch, by the folder that is open to them; a sticky folder such as /tmp is no such way, where what lies
+    /// in it is the player's.
+    /// </summary>
+    [Theory]
+    [InlineData("open to all", "parent")]
+    [InlineData("another's", "parent")]
+    [InlineData("their link in a sticky folder", "parent")]
+    [InlineData("a link into a folder open to all", "open")]
+    [InlineData("the player's in a sticky folder", null)]
+    public void AFolderOnTheWayThatAnotherUserMayChangeStopsTheLaunch(string way, string? named)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string root = Directory.CreateTempSubdirectory("gleamdash-").FullName, parent = Path.Combine(root, "parent");
+        string data = Path.Combine(parent, "data");
+        Directory.CreateDirectory(parent);
+        try
+        {
+            switch (way)
+            {
+                case "open to all":
+                    File.SetUnixFileMode(parent, (UnixFileMode)0b111_111_111);
+                    break;
+                case "another's":
+                    if (!OtherUser.Take(parent)) return;
+                    break;
+                case "their link in a sticky folder":
+                    File.SetUnixFileMode(parent, (UnixFileMode)0b1_111_111_111);
+                    Directory.CreateSymbolicLink(data, Directory.CreateDirectory(Path.Combine(root, "real")).FullName);
+                    if (!OtherUser.Take(data)) return;
+                    break;
+                case "a link into a folder open to all":
+                    string open = Directory.CreateDirectory(Path.Combine(root, "open")).FullName;
+                    File.SetUnixFileMode(open, (UnixFileMode)0b111_111_111);
+                    Directory.CreateSymbolicLink(data, Path.Combine(open, "data"));
+                    Directory.CreateDirectory(Path.Combine(open, "data"));
+                    break;
+                default:
+                    File.SetUnixFileMode(parent, (UnixFileMode)0b1_111_111_111);
+                    break;
+            }
+
+            if (named == null)
+            {
+                DataFolderLock.Take(data).Dispose();
+                return;
+            }
+
+            var failure = Assert.Throws<LaunchException>(() => DataFolderLock.Take(data).Dispose());
+            Assert.Contains($"lies in {Path.Combine(root, named)},", failure.Message);
+            Assert.False(File.Exists(Path.Combine(data, FolderLock.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Refusals name what another user made, whose name may hold bytes that the terminal obeys: its title, a cleared screen,
+    /// colours. They are printed as their codes.
+    /// </summary>
+    [Fact]
+    public void AFileNameOfAnotherUsersIsPrintedWithItsControlCharactersEscaped()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = Directory.CreateTempSubdirectory("gleamdash-").FullName;
+        string name = "\u001b]0;taken\u0007\u001b[2J\nGleamdash is ready";
+        File.WriteAllText(Path.Combine(folder, name), "theirs");
+        if (!OtherUser.Take(Path.Combine(folder, name))) return;
+
+        using var game = new RunningProgram(Programs.Command(Game, "--data-dir", folder));
+        Assert.Equal(1, game.WaitForExit());
+        string refusal = game.Errors.Single(line => line.Contains("belongs to another user"));
+        Assert.Contains(@"\x1B]0;taken\x07\x1B[2J\x0AGleamdash is ready belongs to another user", refusal);
+        Assert.DoesNotContain(refusal, char.IsControl);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>SQLite names its files in 512 bytes at most: a longer data folder says so, and nothing is made in it.</summary>
+    [Fact]
+    public void ADataFolderTooLongForTheSavedGamesSaysSoAndMakesNothing()
+    {
+        string root = Directory.CreateTempSubdirectory("gleamdash-").FullName;
+        string folder = Path.Combine(root, new string('a', 200), new string('b', 200), new string('c', 100));
+
+        using var game = new RunningProgram(Programs.Command(Game, "--data-dir", folder));
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains(game.Errors, line => line.Contains($"\"{folder}\": its path is") && line.Contains("bytes too long"));
+        Assert.Empty(Directory.GetFileSystemEntries(root));
+        Directory.Delete(root, recursive: true);
     }
 
     [IsolatedFact]

@@ -21,6 +21,29 @@ public class ToolWindowTests
         Assert.Contains(ToolScenes.All, tool => tool.Option == "--bundle-uploader");
     }
 
+    /// <summary>The script prints the program's own usage, and asks nothing of the .NET tools for it: a fresh clone builds nothing.</summary>
+    [Fact]
+    public void TheRunScriptsHelpIsTheProgramsUsageWithoutABuild()
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Gleamdash.slnx"))) root = Path.GetDirectoryName(root)!;
+        var tools = Directory.CreateTempSubdirectory();
+        string called = Path.Combine(tools.FullName, "called");
+        File.WriteAllText(Path.Combine(tools.FullName, "dotnet"), $"#!/bin/sh\ntouch '{called}'\nexit 1\n");
+        File.SetUnixFileMode(Path.Combine(tools.FullName, "dotnet"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        var start = new System.Diagnostics.ProcessStartInfo(Path.Combine(root, "run"), "--help") { RedirectStandardOutput = true };
+        start.Environment["PATH"] = $"{tools.FullName}:{Environment.GetEnvironmentVariable("PATH")}";
+        using var script = System.Diagnostics.Process.Start(start)!;
+        string said = script.StandardOutput.ReadToEnd();
+        script.WaitForExit();
+        bool built = File.Exists(called);
+        tools.Delete(recursive: true);
+
+        Assert.Equal((0, false), (script.ExitCode, built));
+        Assert.Equal(LaunchOptions.Usage, said.TrimEnd());
+    }
+
     [WindowFact]
     public void ACircleDrawnWithTheRealMouseOpensTheConsoleAndItsCloseButtonClosesIt()
     {

@@ -71,6 +71,36 @@ public class AdTests
         }
     }
 
+    /// <summary>
+    /// The answer comes two seconds after the ad has closed; the offer is gone from sight as it closes, and a tap on its gems or
+    /// its close meanwhile neither buys nor ends anything. The count-down then reads the watched seconds that play goes on with.
+    /// </summary>
+    [IsolatedFact]
+    public void TheTimeOfferHidesAsItsAdClosesAndTakesNoTapTillTheAdHasAnswered()
+    {
+        var driver = Driver.Start().EnterLobby();
+        driver.LogInAt(9001, player => player.Gems = 100);
+        Grown(driver);
+        driver.StartStage(9001);
+        var engine = Gleamdash.Game.Play.Engine.Instance!;
+        engine.playTimer = engine.playLimitTime;
+        var offer = driver.WaitFor<PopuptimeBuyPopup>();
+
+        driver.Click("PopuptimeBuyPopup/ad");
+        driver.Click(WatchToTheEnd(driver).Node.Find("close")!);
+        driver.Step();
+        Assert.False(offer.TakesPresses);
+        offer.OnTimeBuy();
+        offer.OnClose();
+        Assert.False(offer.OnCloseBackButton());
+
+        driver.WaitFor<PopupwaitCountingPopup>(limit: 3);
+        Assert.Equal("00:10", InGameUI.Instance!.GetHighGaugeRemainTime());
+        driver.WaitUntil(() => engine.gameState == Gleamdash.Game.Board.InGame.Config.STATE.PLAY, limit: 4);
+        Assert.Equal(10, engine.SecondsLeft, tolerance: 0.05f);
+        Assert.Equal(100, driver.StoredPlayer.Gems);
+    }
+
     /// <summary>What the client holds, as the server's answers have told it.</summary>
     private static int Held(string reward) => reward == "coins" ? Model.Instance.user_attr!.GetCoin() : Model.Instance.user_attr!.GetHeart();
 

@@ -6,6 +6,8 @@ using Gleamdash.Game.Board;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Lobby;
+using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
@@ -70,6 +72,31 @@ public class FirstLaunchTests
             Assert.Equal(1, Prefs.GetInt("showed_video", 0));
             Assert.Equal((2, stars), (Model.Instance.CurrentStageId, again.StoredPlayer.Stages[1].Stars));
         });
+    }
+
+    /// <summary>
+    /// A new player has downloaded nothing and is offered nothing in the first episode, yet the intro's second scene, whose words
+    /// say the colour was stolen, plays the greying of the town: its bundle is fetched before the intro.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    [InlineData("ko")]
+    [InlineData("zh-TW")]
+    public void ANewPlayersIntroShowsTheTownGreying(string language)
+    {
+        var driver = Driver.Start(new HeadlessHost { Language = language }).Launch(Dev);
+        driver.Click("skip", limit: 8);
+        driver.Click("PopupPolicyAgreement/AgreementAll", limit: 30);
+        driver.Click("tapToStart", limit: 30);
+        driver.Click("PopuptitleLoginPopup/doLater");
+        TapUntil(driver, () => Scenes.FindComponent<DisplayScene>() is { nowPlaySceneNum: 1 });
+
+        driver.Find("cut_greying", limit: 2);
+        driver.StepSeconds(3);
+        driver.Screenshot($"screenshots/intro-greying-{language}");
+        Assert.False(driver.Log.Contains("lost its cut scene"));
+        Assert.False(PopupManager.Instance.Has<PopupDownloaderConfirm>());
     }
 
     /// <summary>The same journey against the built program in its real window, with real clicks where the game says its buttons are.</summary>

@@ -54,9 +54,9 @@ public class InboxTests
         });
     }
 
-    /// <summary>The watch-gift goes only by its own button, so a press of "Take all" that finds nothing else says so.</summary>
+    /// <summary>The watch-gift goes only by its own button, so "Take all" leaves once nothing else is there.</summary>
     [IsolatedFact]
-    public void TakeAllWithOnlyTheWatchGiftLeftSaysItGoesByItself()
+    public void TakeAllGoesOnceOnlyTheWatchGiftIsLeft()
     {
         var driver = Driver.Start().EnterLobby();
         AdTests.StartAgeGate();
@@ -67,9 +67,14 @@ public class InboxTests
         if (inbox.msgList.Any(entry => entry.msgType != EMessageType.ADVERTISE_REWARD)) driver.Click("PopupmessagePopup/acceptAll");
         Assert.Equal([EMessageType.ADVERTISE_REWARD], inbox.msgList.Select(entry => entry.msgType));
 
-        driver.Click("PopupmessagePopup/acceptAll");
-        Assert.Equal("INDICATOR_ONE_BY_ONE_MSG".Locale(), IndicatorUI.Instance!.Txt(IndicatorUI.TXT.indicator).Text);
-        Assert.Single(inbox.msgList);
+        Assert.False(inbox.Btn(PopupmessagePopup.BTN.acceptAll).Node.ActiveSelf);
+
+        inbox.Close();
+        driver.WaitUntil(() => inbox.IsClosed && !driver.Has("PopupmessagePopup"));
+        driver.Click("MetaGameUI/hud_bt_message");
+        var reopened = driver.WaitFor<PopupmessagePopup>();
+        Assert.Equal([EMessageType.ADVERTISE_REWARD], reopened.msgList.Select(entry => entry.msgType));
+        Assert.False(reopened.Btn(PopupmessagePopup.BTN.acceptAll).Node.ActiveSelf);
     }
 
     /// <summary>A refused accept leaves the messages where they were, and their hearts no longer count as on their way.</summary>

@@ -14,6 +14,7 @@ public class PublicNoticeJourneyTests
 {
     private const string SomeoneSigningIn = "SignInSheet/person0";
 
+    /// <summary>Each notice takes one tap, and none comes twice: two alike in a row would read as one that ignored the tap.</summary>
     [IsolatedFact]
     public void ASignedInPlayerSeesPlacementOneThenTwoInOrderEachGrowingForAMomentAndNoPromotionIsAsked()
     {
@@ -29,9 +30,10 @@ public class PublicNoticeJourneyTests
         driver.Escape();
 
         var seen = new List<int>();
-        while (seen.Count < 5)
+        while (true)
         {
-            PastTheAgeGate(driver, () => Scenes.FindComponent<PopupPublicNotification>() is { IsVisible: true } popup && !seen.Contains(popup.Data!.id));
+            PastTheAgeGate(driver, () => StartedUp() || Scenes.FindComponent<PopupPublicNotification>() is { IsVisible: true } popup && !seen.Contains(popup.Data!.id));
+            if (StartedUp()) break;
             var popup = Scenes.FindComponent<PopupPublicNotification>()!;
             seen.Add(popup.Data!.id);
             if (seen.Count == 1)
@@ -51,7 +53,7 @@ public class PublicNoticeJourneyTests
             driver.Click("BTN_Close");
         }
 
-        Assert.Equal([102, 101, 110, 104, 105], seen);
+        Assert.Equal([102, 101, 110, 104], seen);
         LaunchTests.PlayIntoTheLobby(driver);
         App.SetFocus(false);
         App.SetFocus(true);
@@ -90,6 +92,8 @@ public class PublicNoticeJourneyTests
     }
 
     /// <summary>Start-up asks a signed-in player's age before the notices; the player leaves it unanswered.</summary>
+    private static bool StartedUp() => GameMain.Instance is { isInitProgressDone: true };
+
     private static void PastTheAgeGate(Driver driver, Func<bool> condition)
     {
         var start = Time.Elapsed;

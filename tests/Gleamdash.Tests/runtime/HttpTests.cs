@@ -24,6 +24,42 @@ public class HttpTests
         Assert.Matches(@"(?s)^POST /api\?v=1 .*X-Custom-Compress: gzip\n.*x-www-form-urlencoded\n.*\na=%2b$", await request);
     }
 
+    /// <summary>
+    /// A socket that another user put in the server's place, as one who could change a folder on its way would during play, is
+    /// sent nothing: not the secret, not the player's session.
+    /// </summary>
+    [IsolatedFact]
+    public void ASocketThatAnotherUserListensOnIsSentNothing()
+    {
+        if (!OtherUser.CanRun) return;
+        var driver = Driver.Start();
+        string folder = Directory.CreateTempSubdirectory("gleamdash-").FullName;
+        File.SetUnixFileMode(folder, (UnixFileMode)0b111_111_111);
+        string socket = Path.Combine(folder, "game.sock");
+        try
+        {
+            using var theirs = OtherUser.Listen(socket);
+            Http.MapHost("game.invalid", new Uri("http://127.0.0.1:9/"), new Secret(), socket);
+
+            var transfer = HttpTransfer.Get("https://game.invalid/status.json");
+            driver.Run(transfer);
+
+            Assert.True(transfer.IsNetworkError);
+            Assert.Equal("heard 0: ", theirs.WaitForLine("heard"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private sealed class Secret : IHostCredentials
+    {
+        public void Sign(HttpRequestMessage request) => request.Headers.Add("X-Secret", "the game's own");
+
+        public void Heard(HttpResponseMessage response) { }
+    }
+
     [IsolatedFact]
     public async Task AFormWithAFileGoesAsMultipart()
     {

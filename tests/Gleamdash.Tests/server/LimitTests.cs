@@ -182,19 +182,45 @@ public sealed partial class LimitTests : ServerFixture
         Assert.Equal(last!.ToJsonString(), Client.Post("userflag/update", body).ToJsonString());
     }
 
+    /// <summary>
+    /// Refused batches count none of their guesses, which they never tell; players are locked each on their own, and the players of a
+    /// device together, so that nobody's wrong codes keep another player on another device from a good one.
+    /// </summary>
     [Fact]
-    public void WrongCouponsOfNewPlayersTogetherLockRedemptionForEveryoneForFiveMinutes()
+    public void WrongCouponsLockTheirPlayerAndDeviceAndNoOneElse()
     {
-        for (int guess = 0; guess < CouponMethods.MostWrongCodesOfAll; guess++)
+        (string, string) Guess(int guess) => ("coupon/use", $"coupon_code=GUESS{guess}");
+        for (int batch = 0; batch < 4; batch++)
+            AssertRefused(ErrorCode.BadRequest, Client.Batch(Guess(1), Guess(2), Guess(3), ("userflag/update", $"key={new string('k', 129)}&value=1")));
+        Assert.Equal(0, Player.WrongCoupons.Count);
+
+        for (int guesser = 0; guesser < 4; guesser++)
         {
-            if (guess % 3 == 0) LogIn($"guesser{guess}", $"device{guess}");
-            Assert.Equal("501", At(Client.Call("coupon/use", $"coupon_code=GUESS{guess}"), "coupon_result.result"));
+            LogIn($"guesser{guesser}", $"device{guesser}");
+            string[] results = [.. Enumerable.Range(0, 4).Select(guess => At(Client.Call("coupon/use", $"coupon_code=GUESS{guess}"), "coupon_result.result")!)];
+            Assert.Equal(["501", "501", "501", "400"], results);
         }
 
         LogIn("newcomer", "laptop");
-        Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
-        Pass(TimeSpan.FromSeconds(301));
         Assert.Equal("200", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+
+        // Another player of a locked device waits with it.
+        LogIn("sibling", "device0");
+        Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+        Pass(CouponMethods.LockOut);
+        Assert.Equal("200", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+    }
+
+    /// <summary>Each new player brings guesses of its own, so players are made at most so fast; those made before play on.</summary>
+    [Fact]
+    public void NewPlayersAreMadeAtMostSoFast()
+    {
+        for (int newcomer = 1; newcomer < Newcomers.MostPerWindow; newcomer++) LogIn($"newcomer{newcomer}", $"device{newcomer}");
+        AssertRefused(ErrorCode.TooManyNewPlayers, Client.Call("init", "platform_id=late&device_id=late"));
+        Assert.NotNull(At(LogIn("newcomer1", "device1"), "user_info.id"));
+
+        Pass(Newcomers.Window);
+        Assert.NotNull(At(LogIn("late", "late"), "user_info.id"));
     }
 
     private long DocumentBytes() => Stored<long>($"SELECT length(CAST(document AS BLOB)) FROM players WHERE id = {Client.UserId}").Single();

@@ -89,7 +89,10 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.InRange(waited.Elapsed, TimeSpan.Zero, Bodies.Deadline + TimeSpan.FromSeconds(5));
     }
 
-    /// <summary>Large bodies held open take the room they share, and the next is refused at once; the game's small calls go on.</summary>
+    /// <summary>
+    /// Large bodies held open take the room they share, and the next is refused at once; the game's small calls go on, and its large
+    /// ones on its socket, which has room of its own.
+    /// </summary>
     [Fact]
     public void BodiesHeldOpenHoldNoMoreThanTheirRoom()
     {
@@ -106,6 +109,16 @@ public sealed class LocalProcessTests : ServerFixture
             byte[] answer = new byte[64];
             Assert.StartsWith("HTTP/1.1 503", Encoding.ASCII.GetString(answer, 0, Assert.Single(refused).Receive(answer)));
             Assert.Equal(0, WireClient.ErrorIn(Client.Call("userattr")));
+            if (Server.SocketFile is not { } socketFile) return;
+
+            using var game = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            game.Connect(new UnixDomainSocketEndPoint(socketFile));
+            string form = Client.Seal($"padding={new string('p', Bodies.MostBytes / 2)}");
+            game.Send(Encoding.ASCII.GetBytes(
+                $"POST /userattr/v1 HTTP/1.1\r\nHost: localhost\r\n{Credentials.SecretHeader}: {Server.Secret}\r\n"
+                + $"Content-Length: {form.Length}\r\n\r\n{form}"));
+            game.ReceiveTimeout = (int)TimeSpan.FromSeconds(20).TotalMilliseconds;
+            Assert.StartsWith("HTTP/1.1 200", Encoding.ASCII.GetString(answer, 0, game.Receive(answer)));
         }
         finally
         {
@@ -171,12 +184,17 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.Equal(before, SHA256.HashData(File.ReadAllBytes(file)));
     }
 
-    /// <summary>A saved game changed under the running server, here to name another player, fails its own calls and no one else's.</summary>
+    /// <summary>
+    /// A saved game changed under the running server, here to name another player, fails its own calls and no one else's: a friend
+    /// who lists that player is answered without them.
+    /// </summary>
     [Fact]
     public void ASavedGameDamagedDuringPlayFailsItsOwnCallsAndWritesOverNoOtherPlayer()
     {
         using var other = NewClient();
         other.UserId = At(other.Call("init", "platform_id=bob&device_id=tablet"), "user_info.id")!;
+        other.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        Client.Call("friend/list/update", "friend_added=bob&friend_removed=");
         long bob = long.Parse(other.UserId);
         string bobBefore = JsonSerializer.Serialize(Server.ReadPlayer(bob));
         Damage($"UPDATE players SET document = json_set(document, '$.Id', {bob}, '$.Gems', 999) WHERE id = {Client.UserId}");
@@ -185,9 +203,15 @@ public sealed class LocalProcessTests : ServerFixture
         AssertRefused(ErrorCode.ServerFailure, Client.Call("userattr"));
         Assert.Equal(bobBefore, JsonSerializer.Serialize(Server.ReadPlayer(bob)));
         Assert.Equal(0, WireClient.ErrorIn(other.Call("userattr")));
+        foreach (string call in new[] { "friend/list", "psocial/list" })
+        {
+            var answer = other.Call(call);
+            Assert.Equal((0, null), (WireClient.ErrorIn(answer), At(answer, $"friend_set.anna")));
+            Assert.Null(At(answer, $"psocial_data_set.{Client.UserId}"));
+        }
 
         string[] failures = TakeFailures();
-        Assert.Equal(2, failures.Length);
+        Assert.Equal(4, failures.Length);
         Assert.All(failures, line => Assert.Contains($"player {Client.UserId} holds the saved game of player {bob}", line));
         Assert.All(failures, line => Assert.DoesNotContain("\n", line));
     }
@@ -252,23 +276,115 @@ public sealed class LocalProcessTests : ServerFixture
     [Theory]
     [InlineData("link")]
     [InlineData("another's")]
+    [InlineData("hard link")]
     public void ASecretThatIsALinkOrAnotherUsersStopsTheServerRunAlone(string kind)
     {
         if (!OperatingSystem.IsLinux()) return;
         string data = Directory.CreateDirectory(Path.Combine(Folder, "alone"), SharedFolder).FullName;
         string secretFile = Path.Combine(data, Credentials.SecretFile), theirs = Path.Combine(Folder, "theirs");
         File.WriteAllText(theirs, Credentials.NewSecret());
-        File.SetUnixFileMode(theirs, Shared);
+        // A file of the player's that others may write, as a hard link may name.
+        File.SetUnixFileMode(theirs, kind == "hard link" ? (UnixFileMode)0b110_110_110 : Shared);
         if (kind == "link") File.CreateSymbolicLink(secretFile, theirs);
+        else if (kind == "hard link") HardLink.Create(secretFile, theirs);
         else if (OtherUser.Take(theirs)) File.Move(theirs, secretFile);
         else return;
-        string held = kind == "link" ? theirs : secretFile;
+        string held = kind == "another's" ? secretFile : theirs;
+        var modeBefore = File.GetUnixFileMode(held);
         string content = File.ReadAllText(held);
 
         using var server = StartAlone(data);
         Assert.Equal(1, server.WaitForExit());
         Assert.Contains(secretFile, Assert.Single(server.Errors));
-        Assert.Equal((Shared, content), (File.GetUnixFileMode(held), File.ReadAllText(held)));
+        Assert.Equal((modeBefore, content), (File.GetUnixFileMode(held), File.ReadAllText(held)));
+    }
+
+    /// <summary>
+    /// A server run alone on the folder of a server that runs, as on a running game's <c>server/</c>, is refused before it changes
+    /// anything there: the running one keeps its socket, and no secret of the other's is left.
+    /// </summary>
+    [Fact]
+    public void ASecondServerOnAFolderInUseIsRefusedAndChangesNothing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Write("server/files/status.json", "{}");
+        string socket = Path.Combine(Options.DataFolder, Credentials.SocketFile);
+        var before = Directory.GetFileSystemEntries(Options.DataFolder).ToDictionary(entry => entry, File.GetLastWriteTimeUtc);
+
+        using var second = StartAlone(Options.DataFolder);
+        Assert.Equal(1, second.WaitForExit());
+        Assert.Contains("is in use", Assert.Single(second.Errors));
+        Assert.Equal(before, Directory.GetFileSystemEntries(Options.DataFolder).ToDictionary(entry => entry, File.GetLastWriteTimeUtc));
+        Assert.StartsWith("HTTP/1.1 200", GetBySocket(socket, "/status.json"));
+    }
+
+    /// <summary>
+    /// A socket's address holds about a hundred bytes, and a data folder's path may be far longer: the server's socket is made
+    /// and reached through its folder held open, so the game never has to call at the port that others can fill.
+    /// </summary>
+    [Fact]
+    public void AServerInAFolderOfALongPathStillHasItsSocket()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Write("server/files/status.json", "{}");
+        string data = Path.Combine(Folder, new string('a', 120), new string('b', 120));
+        using var server = GameServer.Start(Options with { DataFolder = data });
+
+        Assert.NotNull(server.SocketFile);
+        Assert.True(File.Exists(Path.Combine(data, Credentials.SocketFile)));
+        Assert.StartsWith("HTTP/1.1 200", GetBySocket(server.SocketFile, "/status.json"));
+    }
+
+    /// <summary>SQLite names its files in 512 bytes at most: a longer folder says so, rather than that its saved games are damaged, and nothing is made.</summary>
+    [Fact]
+    public void AFolderTooLongForTheSavedGamesSaysSoAndMakesNothing()
+    {
+        string data = Path.Combine(Folder, "long", new string('a', 250), new string('b', 250));
+        var failure = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataFolder = data }));
+        Assert.Contains("bytes too long for the saved games' files", failure.Message);
+        Assert.False(Directory.Exists(Path.Combine(Folder, "long")));
+    }
+
+    /// <summary>
+    /// Another process of the same user could take a heap dump through the runtime's diagnostics, or read the memory of a process
+    /// that may be dumped, and find the secret and the sessions: the server has neither, however it was started, unless a
+    /// developer asks for them. It runs as another user here, since a process of root's is the system's either way.
+    /// </summary>
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("1", true)]
+    public void TheServersMemoryIsKeptFromTheUsersOtherProcessesUnlessADeveloperAsks(string? diagnostics, bool open)
+    {
+        if (!OtherUser.CanRun) return;
+        string data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"gleamdash-nobody-{Guid.NewGuid():N}")).FullName;
+        OtherUser.Take(data);
+        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", data);
+        command.Environment.Remove("DOTNET_EnableDiagnostics");
+        if (diagnostics != null) command.Environment["DOTNET_EnableDiagnostics"] = diagnostics;
+        try
+        {
+            using var server = new RunningProgram(OtherUser.Runs(command));
+            server.WaitForLine("Listening on");
+
+            // The system keeps what it tells of a process that may not be dumped to itself.
+            Assert.Equal(open ? (uint)OtherUser.Nobody : 0, FileOwners.OfTarget($"/proc/{server.Id}/fd")!.Value.Owner);
+            Assert.Equal(open, Directory.GetFiles(Path.GetTempPath(), $"dotnet-diagnostic-{server.Id}-*-socket").Length > 0);
+            Assert.Equal(0, server.Terminate());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>The first line of the answer to a GET by a Unix socket.</summary>
+    private static string GetBySocket(string socketFile, string path)
+    {
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        socket.Connect(new UnixDomainSocketEndPoint(socketFile));
+        socket.Send(Encoding.ASCII.GetBytes($"GET {path} HTTP/1.1\r\nHost: localhost\r\nConnection: close\r\n\r\n"));
+        using var reader = new StreamReader(new NetworkStream(socket));
+        return reader.ReadLine() ?? "";
     }
 
     /// <summary>

@@ -106,12 +106,18 @@ public sealed class RewardTests : ServerFixture
         AssertRefused(ErrorCode.BadRequest, Client.Call("eventworldmaptouch/reward", $"type=2&count=5&request_key={new string('k', 65)}"));
     }
 
-    /// <summary>The game names each grant by its moment; the one retried here was paid before seventeen newer ones.</summary>
-    [Fact]
-    public void EventCoinsRetriedAfterManyNewerGrantsArePaidNothing()
+    /// <summary>
+    /// The game names each grant by its moment; the one retried here was paid before seventeen newer ones. A kept key without a moment
+    /// says nothing of when it came.
+    /// </summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("plain")]
+    public void EventCoinsRetriedAfterManyNewerGrantsArePaidNothing(string keptWithoutMoment)
     {
         Client.Call("eventworldmaptouch/reward", "type=2&count=1&request_key=19a0b000000-0000002a");
         for (int grant = 1; grant <= 17; grant++) Client.Call("eventworldmaptouch/reward", $"type=2&count=1&request_key=19a0b{grant:x6}-0000002a");
+        if (keptWithoutMoment.Length > 0) Client.Call("eventworldmaptouch/reward", $"type=2&count=1&request_key={keptWithoutMoment}");
         int coins = Player.Coins;
 
         // Sent with another count, so that no kept answer stands in for the key.

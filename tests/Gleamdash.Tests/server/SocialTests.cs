@@ -101,6 +101,25 @@ public sealed class SocialTests : ServerFixture
         Assert.Equal(["54"], inbox.Select(message => At(message.Value, "m_type")));
     }
 
+    /// <summary>Naming a player as a friend tells neither their user id nor whether they played lately, until they list the player too.</summary>
+    [Fact]
+    public void AStrangerIsToldNeitherTheUserIdNorWhetherTheyPlayedLately()
+    {
+        string ben = LogInAs("ben");
+        LogInAs("anna");
+        Client.Call("friend/list/update", "friend_added=ben&friend_removed=");
+        Assert.Empty(Client.Call("psocial/list")["psocial_data_set"]?.AsObject() ?? []);
+        Assert.Equal(0, WireClient.ErrorIn(Client.Call("friend/wakeup", "friend_platform_id=ben")));
+        AssertRefused(ErrorCode.CoolingDown, Client.Call("friend/wakeup", "friend_platform_id=ben"));
+
+        // Ben played all along, so no wake-up waits for him.
+        LogInAs("ben");
+        Client.Call("friend/list/update", "friend_added=anna&friend_removed=");
+        Assert.Empty(Server.ReadPlayer(long.Parse(ben)).Social.Inbox);
+        LogInAs("anna");
+        Assert.Equal(ben, At(Client.Call("psocial/list"), $"psocial_data_set.{ben}.user_id"));
+    }
+
     [Fact]
     public void TheTenthInvitationPaysItsStepAndTheFiftyFirstOfADayIsRefused()
     {

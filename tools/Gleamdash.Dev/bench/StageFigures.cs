@@ -306,6 +306,7 @@ internal static class StageFigures
         var command = new ProcessStartInfo(
             Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [PublishedGame(), "--data-dir", data]);
         command.Environment[WindowHost.FrameSignalVariable] = "1";
+        command.Environment.TryAdd("DOTNET_EnableDiagnostics", "0");
         long start = Stopwatch.GetTimestamp();
         using var game = new RunningProgram(command);
         game.WaitForLine(WindowHost.FrameSignalPrefix + "first");

@@ -81,7 +81,7 @@ internal static class AdShots
     {
         var driver = shot.Driver.EnterLobby();
         var popup = driver.OpenPopup<Game.Advertising.PopupwebViewPopup>(page =>
-            page.SetInfo(PopupoptionPopup.LanguagePage(CSystemID.SUPPORT_URL), Game.Advertising.PopupwebViewPopup.WebViewType.CS));
+            page.SetInfo(PopupoptionPopup.HelpdeskAddress, Game.Advertising.PopupwebViewPopup.WebViewType.CS));
         driver.WaitUntil(() => popup.WebView?.BrowserPage is not null, limit: 10);
         var page = (ChromiumPage)popup.WebView!.BrowserPage!;
         driver.WaitUntil(() => driver.Await(Background.Run(() => page.ReadAsync("document.getElementById('player_id').value"))).Length > 0, limit: 20);

@@ -66,6 +66,13 @@ internal static class StagePopupShots
         session.ShowPopupTimeExtension();
         Take(shot, "PopuptimeBuyPopup", after: 0.5);
 
+        // A later offer of the attempt says so on its tag.
+        PopupManager.Instance.Clear();
+        InGameController._playData.timeExtensionCnt = 1;
+        session.ShowPopupTimeExtension();
+        Take(shot, "PopuptimeBuyPopupAgain", after: 0.5);
+        InGameController._playData.timeExtensionCnt = 0;
+
         PopupManager.Instance.Clear();
         PopupManager.Instance.Show<PopupwaitCountingPopup>(counting => counting.SetInfo(() => { }), animate: false);
         Take(shot, "PopupwaitCountingPopup", after: 0.45);

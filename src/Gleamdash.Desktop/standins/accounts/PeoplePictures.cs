@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
+using System.Net.Http.Headers;
 using SkiaSharp;
 using Gleamdash.Runtime.Net;
 using Svg.Skia;
@@ -8,102 +8,43 @@ using Svg.Skia;
 namespace Gleamdash.Desktop;
 
 /// <summary>
-/// The providers' picture host: each person's face, drawn from a hero of the game on a sky disc. It listens on loopback only, under a
-/// logical host of its own, so that the addresses in the providers' profiles stay the same from run to run.
+/// The providers' picture host: each person's face, drawn from a hero of the game on a sky disc. Only the game fetches these, so they
+/// are answered inside its process and no port is opened for them; the logical host of their own keeps the addresses in the
+/// providers' profiles the same from run to run.
 /// </summary>
-public sealed class PeoplePictures : IDisposable
+public sealed class PeoplePictures : HttpMessageHandler
 {
     public const string LogicalHost = "people.gleamdash.localhost";
 
     private const int Size = 128;
     private static readonly string[] Heroes = ["pilka", "tamsk", "vireen"];
 
-    private HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, byte[]> _drawn = new();
     private readonly string _contentFolder = App.Host.ContentFolder;
 
-    /// <summary>Starts listening when the first address is given out, so a run without pictures opens no port.</summary>
-    public string AddressOf(string provider, LocalPerson person)
-    {
-        if (!_listener.IsListening) Start();
-        return $"http://{LogicalHost}/{provider}/{person.Key}.png";
-    }
+    public PeoplePictures() => Http.ServeHost(LogicalHost, this);
 
-    public void Dispose() => _listener.Close();
-
-    private void Start()
-    {
-        // Another program may take the free port between the probe and the listener's start; a fresh port then serves.
-        for (var tries = 1; ; tries++)
-        {
-            string address = $"http://127.0.0.1:{FreePort()}/";
-            _listener.Prefixes.Add(address);
-            try
-            {
-                _listener.Start();
-            }
-            catch (HttpListenerException) when (tries < 5)
-            {
-                _listener.Close();
-                _listener = new HttpListener();
-                continue;
-            }
-
-            Http.MapHost(LogicalHost, new Uri(address));
-            _ = Serve();
-            return;
-        }
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
+    public string AddressOf(string provider, LocalPerson person) => $"http://{LogicalHost}/{provider}/{person.Key}.png";
 
     /// <summary>The face for a key: a signable person's own hero, anybody else's by the key's letters.</summary>
     private static string HeroOf(string key) =>
         LocalPerson.Signable.FirstOrDefault(person => person.Key == key)?.Hero ?? Heroes[key.Sum(letter => letter) % Heroes.Length];
 
-    private async Task Serve()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync().ConfigureAwait(false);
-            }
-            catch (Exception closed) when (closed is HttpListenerException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            Answer(context);
-        }
-    }
-
     /// <summary>Answers "/provider/key.png", and the graph's "/facebook/id/picture" that a Facebook profile leads to.</summary>
-    private void Answer(HttpListenerContext context)
+    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancel)
     {
-        using var response = context.Response;
-        string[] path = (context.Request.Url?.AbsolutePath ?? "").Trim('/').Split('/');
+        string[] path = (request.RequestUri?.AbsolutePath ?? "").Trim('/').Split('/');
         string? key = path switch
         {
             [_, var file] when file.EndsWith(".png", StringComparison.Ordinal) => file[..^4],
             ["facebook", var id, "picture"] => LocalPerson.Signable.FirstOrDefault(person => LocalFacebook.UserId(person) == id)?.Key ?? id,
             _ => null,
         };
-        if (key is null)
-        {
-            response.StatusCode = (int)HttpStatusCode.NotFound;
-            return;
-        }
+        if (key is null) return Task.FromResult(new HttpResponseMessage(HttpStatusCode.NotFound) { RequestMessage = request });
 
-        byte[] picture = _drawn.GetOrAdd(HeroOf(key), Draw);
-        response.ContentType = "image/png";
-        response.OutputStream.Write(picture);
+        var content = new ByteArrayContent(_drawn.GetOrAdd(HeroOf(key), Draw));
+        content.Headers.ContentType = new MediaTypeHeaderValue("image/png");
+        return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = content, RequestMessage = request });
     }
 
     private byte[] Draw(string hero)

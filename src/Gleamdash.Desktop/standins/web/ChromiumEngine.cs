@@ -151,7 +151,7 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
                 TransportFactory = (_, _, _) => Task.FromResult<IConnectionTransport>(transport),
                 DefaultViewport = null,
             }).ConfigureAwait(false);
-            await RefuseFiles(browser).ConfigureAwait(false);
+            await Confine(browser).ConfigureAwait(false);
             return browser;
         }
         catch (Exception failure) when (failure is PuppeteerException or IOException or InvalidOperationException)
@@ -163,12 +163,14 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
     });
 
     /// <summary>
-    /// A page of a site cannot open a file already; this refuses files to the browser itself too, so that no address the game is given
-    /// and no page's way around the browser's own rule reaches the player's data folder.
+    /// Before any page opens. A page of a site cannot open a file already; this refuses files to the browser itself too, so that no
+    /// address the game is given and no page's way around the browser's own rule reaches the player's data folder. And no page may
+    /// download: the browser would save into the user's downloads, readable by all, what any site offers.
     /// </summary>
-    private static async Task RefuseFiles(IBrowser browser)
+    private static async Task Confine(IBrowser browser)
     {
         var session = await browser.Target.CreateCDPSessionAsync().ConfigureAwait(false);
+        await session.SendAsync("Browser.setDownloadBehavior", new Dictionary<string, object> { ["behavior"] = "deny" }).ConfigureAwait(false);
         session.MessageReceived += (_, message) =>
         {
             if (message.MessageID == "Fetch.requestPaused") _ = Refuse(session, message.MessageData.GetProperty("requestId").GetString() ?? "");

@@ -29,8 +29,8 @@ public sealed class PopupPolicyAgreement : KivPopup
         if (_lockedButtons) return;
 
         if ((BTN)buttonId == BTN.AgreementAll) StartRoutine(UpdateDirectingAgreementAll());
-        else if ((BTN)buttonId == BTN.ShowTermsOfService) OpenPage(CSystemID.TERMS_OF_USE_URL, "/terms-of-use");
-        else if ((BTN)buttonId == BTN.ShowPrivacyPolicy) OpenPage(CSystemID.PRIVACY_POLICY_URL, "/privacy-policy");
+        else if ((BTN)buttonId == BTN.ShowTermsOfService) ExternalUrl.Open(LegalPages.TermsOfUse);
+        else if ((BTN)buttonId == BTN.ShowPrivacyPolicy) ExternalUrl.Open(LegalPages.PrivacyPolicy);
     }
 
     public override bool OnCloseBackButton() => false;
@@ -46,17 +46,6 @@ public sealed class PopupPolicyAgreement : KivPopup
         }
 
         SetLocale();
-    }
-
-    private static void OpenPage(string systemKey, string defaultPath)
-    {
-        var (keySuffix, pathSuffix) = GameConfig.GetLanguageCountryKey() switch
-        {
-            ELocaleCode.ja => ("_ja", "/ja"),
-            ELocaleCode.zh_trad => ("_zh_trad", "/zh-hant"),
-            _ => ("", ""),
-        };
-        ExternalUrl.Open(Statics.Instance.systems.Get(systemKey + keySuffix, ServiceEndpoints.Instance.Website + defaultPath + pathSuffix));
     }
 
     private void SetLocale()

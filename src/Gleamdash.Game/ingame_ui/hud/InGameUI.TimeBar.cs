@@ -62,6 +62,17 @@ public sealed partial class InGameUI
         ShowTime(extra > 0 ? ClockReading.OfExtraTime(extra) : new ClockReading(Engine.playLimitTime));
     }
 
+    /// <summary>
+    /// The clock as play will go on with these seconds, through the count-down before it does: whole, as the opening shows the limit,
+    /// since the running clock names the second that is running out.
+    /// </summary>
+    public void ShowClockResumingWith(int secondsLeft)
+    {
+        if (!HasTimeBar) return;
+        SetTimerProgress(Engine.playLimitTime - secondsLeft, Engine.StarCntWith(secondsLeft));
+        ShowTime(new ClockReading(secondsLeft));
+    }
+
     /// <param name="p">Seconds of extra time left.</param>
     public void SetExtraTimerProgress(float p)
     {

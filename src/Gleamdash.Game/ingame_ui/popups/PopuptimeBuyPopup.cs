@@ -33,6 +33,14 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
     /// <summary>A purchase or its use is with the server: leaving now would lose what the player pays.</summary>
     private bool _isBuying;
 
+    /// <summary>
+    /// An ad asked for has not answered yet. Its seconds may still come, so nothing else may be paid or declined meanwhile; once it
+    /// has shown, the offer stays out of sight until it answers, which is seconds after the ad has closed.
+    /// </summary>
+    private bool _isWatching;
+
+    private bool IsBusy => _isBuying || _isWatching;
+
     protected override bool Spends => true;
 
     public enum TXT { mission_title, mission, mission_intro, get, cost, ad, free, ad_bonus_sec, ad_bonus_item, Max }
@@ -64,7 +72,12 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
         Img(IMG.hammer).Sprite = AssetBundleManager.GetItemSprite(null, BUNDLETYPE.ITEM, $"{reward.reward_sub}_n", false, 200);
     }
 
-    public void HideAdButton() => Btn(BTN.ad).Node.SetActive(false);
+    /// <summary>The ad front says no ad may show; an ad asked for then never answers.</summary>
+    public void HideAdButton()
+    {
+        Btn(BTN.ad).Node.SetActive(false);
+        EndWatching();
+    }
 
     public int GetAddTime(RewardData reward) => Statics.Instance.item.GetValueOrDefault(reward.reward_sub)?.value ?? 0;
 
@@ -77,7 +90,7 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
 
     public void OnTimeBuy()
     {
-        if (_isBuying || IsClosed || addTimeItem is null) return;
+        if (IsBusy || IsClosed || addTimeItem is null) return;
         selectedAddTimeItemId = addTimeItem.id;
 
         // An extension bought before (its use never reached the server, say the game died in between) is used before gems are asked.
@@ -145,14 +158,24 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
 
     public void OnShowAd()
     {
-        if (_isBuying || IsClosed) return;
+        if (IsBusy || IsClosed) return;
         var row = MopubWrapper.Instance.GetMopubReward(MopubWrapper.AdsType.AddTime);
+        _isWatching = true;
         MopubWrapper.Instance.PlayRewardVideo(MopubWrapper.AdsType.AddTime, (isCompleted, reward) =>
         {
             if (row is not null) MopubWrapper.Instance.ResetAdIntervalKeyValue(row);
-            if (!isCompleted) AdOffer.ShowNotComplete();
-            else OnViewAdsTimeExtensionServerCallback(reward is { } earned ? GetAddTime(earned) : 0);
-        }, AdOffer.ShowLoadFailure);
+            if (isCompleted)
+            {
+                OnViewAdsTimeExtensionServerCallback(reward is { } earned ? GetAddTime(earned) : 0);
+                return;
+            }
+            EndWatching();
+            AdOffer.ShowNotComplete();
+        }, () =>
+        {
+            EndWatching();
+            AdOffer.ShowLoadFailure();
+        });
     }
 
     /// <summary>An ad whose reward is no time keeps its reward, but adds nothing: the offer stays for a purchase or a decline.</summary>
@@ -165,6 +188,7 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
             return;
         }
 
+        _isWatching = false;
         SimpleLoading.Hide();
         Engine.Instance?.gameState = STATE.PLAY;
         InGameUI.Instance?.HideTimeWarning();
@@ -179,7 +203,7 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
     /// <summary>Declines: the stage ends, or in a goal-score stage that has reached a goal, it is won.</summary>
     public void OnClose()
     {
-        if (_isBuying || IsClosed) return;
+        if (IsBusy || IsClosed) return;
         SoundManager.StopLoopSound();
         Input.MultiTouch = true;
         var engine = Engine.Instance!;
@@ -200,9 +224,16 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
 
     public override bool OnCloseBackButton()
     {
-        if (_isBuying) return false;
+        if (IsBusy) return false;
         OnClose();
         return base.OnCloseBackButton();
+    }
+
+    /// <summary>The ad front holds the ad open from its show until it has answered; the offer hides from its show on.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (_isWatching && MopubWrapper.Instance.IsOpenedRewardVideo) ShowsOffer(false);
     }
 
     protected override void PrevOpen()
@@ -225,9 +256,17 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
     {
         int? added = bBuyFinished ? addTimeItem?.value ?? 0 : bShowAdFinished ? adRewardTimeItem?.value ?? 0 : null;
         if (added is not { } seconds) return;
-        Engine.Instance?.ReportClockResumingWith(seconds);
+        InGameUI.Instance?.ShowClockResumingWith(seconds);
         PopupManager.Instance.Show<PopupwaitCountingPopup>(counting => counting.SetInfo(() => Resume(seconds)), animate: false);
     }
+
+    private void EndWatching()
+    {
+        _isWatching = false;
+        ShowsOffer(true);
+    }
+
+    private void ShowsOffer(bool shows) => (_canvasGroup.Alpha, _canvasGroup.Interactable) = (shows ? 1 : 0, shows);
 
     private void CheckAd()
     {

@@ -49,38 +49,19 @@ public sealed class PopupDownloader : KivPopup
         while (!isDownloadStart);
         Img(IMG.gauge).FillAmount = 0;
 
-        var manager = DownloadManager.Instance;
-        string folder = AssetBundleManager.Instance.GetFolderPath();
         long totalDownloadedBytes = 0;
         foreach (var bundle in downloadAssetbundleUrlList)
         {
             bool isDownloaded = false;
-            if (AssetbundleUrlExtension.IsPlainFileName(bundle.file_name))
-            {
-                Directory.CreateDirectory(folder);
-                BundleDownloads.DeleteOtherVersions(folder, bundle);
-                manager.StartDownload(bundle.full_url, folder, $"{bundle.file_name}_{bundle.cdn_version}");
-                while (!manager.IsDone)
-                {
-                    OnProgress(totalDownloadedBytes + manager.DownloadedBytes);
-                    yield return null;
-                }
-
-                isDownloaded = manager.IsSuccess;
-            }
-            else
-            {
-                Log.Warning($"The bundle name \"{bundle.file_name}\" would lead out of the bundle folder.");
-            }
-
+            yield return BundleDownloads.Fetch(bundle, bytes => OnProgress(totalDownloadedBytes + bytes), success => isDownloaded = success);
             if (!isDownloaded)
             {
                 ReportFailure();
                 yield break;
             }
 
-            totalDownloadedBytes += manager.DownloadedBytes;
-            KivDebug.Log($"<color=#5588ff>download bytes: {bundle.path} : {manager.DownloadedBytes}</color>");
+            totalDownloadedBytes += DownloadManager.Instance.DownloadedBytes;
+            KivDebug.Log($"<color=#5588ff>download bytes: {bundle.path} : {DownloadManager.Instance.DownloadedBytes}</color>");
         }
 
         // The files may weigh a little other than the table says; the last sight of the gauge is a full one.

@@ -141,26 +141,35 @@ public sealed class PopupoptionPopup : KivPopup
         SetSoundInfo();
     }
 
-    /// <summary>The help desk of the player's language, with the form filled in.</summary>
-    public void OnHelpdesk() => OpenPage(CSystemID.SUPPORT_URL, PopupwebViewPopup.WebViewType.CS);
-
-    public void OnPolicy() => OpenPage(CSystemID.TERMS_OF_USE_URL, PopupwebViewPopup.WebViewType.Normal);
-
-    /// <summary>The address of a page for the player's language, where the systems hold one; else the page itself.</summary>
-    public static string LanguagePage(string systemKey)
+    /// <summary>The system value that holds the help desk of a language.</summary>
+    public static string HelpdeskKey(ELocaleCode language) => language switch
     {
-        var systems = Statics.Instance.systems;
-        string suffix = GameConfig.GetLanguageCountryKey() switch
+        ELocaleCode.ko => CSystemID.SUPPORT_URL,
+        ELocaleCode.ja => CSystemID.SUPPORT_URL_JP,
+        ELocaleCode.en => CSystemID.SUPPORT_URL_EN,
+        _ => CSystemID.SUPPORT_URL_TW,
+    };
+
+    /// <summary>The help desk of the player's language; null where the systems name none.</summary>
+    public static string? HelpdeskAddress =>
+        Statics.Instance.systems.Get(HelpdeskKey(GameConfig.GetLanguageCountryKey()), "") is { } url && !url.IsNullOrEmpty() ? url : null;
+
+    /// <summary>The help desk of the player's language, with the form filled in. Without an address there is nothing to open.</summary>
+    public void OnHelpdesk()
+    {
+        if (HelpdeskAddress is not { } url)
         {
-            ELocaleCode.ja => "_ja",
-            ELocaleCode.zh_trad => "_zh_trad",
-            _ => "",
-        };
-        return systems.Get(systemKey + suffix, systems.Get(systemKey, ""));
+            KivDebug.LogWarning($"No help desk for {GameConfig.GetLanguageCountryKey()}.");
+            return;
+        }
+
+        OpenPage(url, PopupwebViewPopup.WebViewType.CS);
     }
 
-    private static void OpenPage(string systemKey, PopupwebViewPopup.WebViewType type) =>
-        PopupManager.Instance.Show<PopupwebViewPopup>(page => page.SetInfo(LanguagePage(systemKey), type));
+    public void OnPolicy() => OpenPage(LegalPages.TermsOfUse, PopupwebViewPopup.WebViewType.Normal);
+
+    private static void OpenPage(string url, PopupwebViewPopup.WebViewType type) =>
+        PopupManager.Instance.Show<PopupwebViewPopup>(page => page.SetInfo(url, type));
 
     public void OnBalance() => Open<PopupbalancePopup>(popup => popup.SetInfo());
 

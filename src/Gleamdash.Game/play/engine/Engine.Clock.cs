@@ -88,9 +88,6 @@ public sealed partial class Engine
 
     public void ReportClock() => SetTimerProgress(playTimer, GetStarCnt());
 
-    /// <summary>Shows the clock as it will stand once play goes on with these seconds left, before it does.</summary>
-    public void ReportClockResumingWith(int secondsLeft) => SetTimerProgress(playLimitTime - secondsLeft, StarCntWith(secondsLeft));
-
     /// <summary>A wrong tap ends the combo. After a few in a row, each costs seconds.</summary>
     public void AffectMistake(InGameUI.IndicatorTxt indicatorText)
     {

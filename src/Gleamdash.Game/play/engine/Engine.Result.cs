@@ -72,7 +72,7 @@ public sealed partial class Engine
     /// <summary>The stars that a clear would earn now. Each needs strictly more seconds left than its mark.</summary>
     public int GetStarCnt() => StarCntWith(SecondsLeft);
 
-    private int StarCntWith(float secondsLeft)
+    public int StarCntWith(float secondsLeft)
     {
         var stars = 0;
         while (stars < _starCntRange.Length && secondsLeft > _starCntRange[stars]) stars++;

@@ -126,7 +126,7 @@ public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSourc
         for (int index = msgList.Count - 1; index >= 0; index--)
         {
             var entry = msgList[index];
-            if (entry.accepted || OneByOne.Contains(entry.msgType) || Expiry(entry) is null) continue;
+            if (!IsTakenByAll(entry)) continue;
             if (entry.HasHeartReward())
             {
                 int pending = controller?._acceptHeartMsgCnt ?? 0;
@@ -147,8 +147,6 @@ public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSourc
 
         if (taken > 0) Toast(IndicatorUI.IndicatorText.INDICATOR_ACCEPT_ALL_MSG);
         else if (heartsFull) Toast(IndicatorUI.IndicatorText.INDICATOR_FULL_HEART);
-        // Only gifts of a kind that goes one by one, such as the watch-gift, are left: the press must not pass without a word.
-        else if (msgList.Count > 0) Toast(IndicatorUI.IndicatorText.INDICATOR_ONE_BY_ONE_MSG);
         RefreshAcceptAllBtn();
     }
 
@@ -227,7 +225,11 @@ public sealed class PopupmessagePopup : KivPopup, IRecyclableScrollRectDataSourc
         _ => 4,
     };
 
-    private bool CanAcceptAny() => msgList.Any(entry => !entry.accepted && Statics.Instance.message.ContainsKey((int)entry.msgType));
+    /// <summary>"Take all" shows only while there is something that it takes: never the watch-gift alone, say.</summary>
+    private bool CanAcceptAny() => msgList.Any(IsTakenByAll);
+
+    /// <summary>What a press of "Take all" takes, hearts allowing: entries that expire, of a kind that does not go one by one.</summary>
+    private static bool IsTakenByAll(MessageInfo entry) => !entry.accepted && !OneByOne.Contains(entry.msgType) && Expiry(entry) is not null;
 
     /// <summary>When an entry of an expiring kind runs out; null for a kind without a row or one that never expires.</summary>
     private static DateTime? Expiry(MessageInfo entry) =>

@@ -18,6 +18,7 @@ public sealed partial class MapEditor
     public const string Cleared = "Test play: the stage was cleared.";
     public const string TimedOut = "Test play failed: the time ran out.";
     public const string NoPairLeft = "Test play failed: no pair was left.";
+    public const string Stopped = "Test play stopped with Escape: the stage was neither cleared nor failed.";
 
     [Bind] private Node m_PlayCanvas = null!;
     [Bind] private Node testBar = null!;
@@ -35,7 +36,11 @@ public sealed partial class MapEditor
             _spaceBarMatch?.Stop();
             _spaceBarMatch = StartRoutine(SpaceBarMatch());
         }
-        if (Input.KeyPressed(Key.Escape)) StopTestMap();
+        if (Input.KeyPressed(Key.Escape))
+        {
+            StopTestMap();
+            Report(null, Stopped);
+        }
         else if (Input.PointerPressed) _auto?.Stop();
     }
 

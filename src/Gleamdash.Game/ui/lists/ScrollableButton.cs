@@ -1,7 +1,10 @@
 namespace Gleamdash.Game.UI;
 
-/// <summary>A button in a list for which a press that turns into a short scroll still counts as a click.</summary>
-public sealed class ScrollableButton : Button
+/// <summary>
+/// A button in a list for which a press that turns into a short scroll still counts as a click: released over the button, it clicks
+/// while the button has moved less than <see cref="distance"/> on a measured axis. A press clicks at most once.
+/// </summary>
+public class ScrollableButton : Button
 {
     private Vector3? _pressedAt;
 

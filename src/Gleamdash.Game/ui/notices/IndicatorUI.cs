@@ -40,7 +40,6 @@ public sealed class IndicatorUI : UIMono
         INDICATOR_INVITE_ZODE_MSG,
         INDICATOR_INVITE_FULL_TODAY,
         INDICATOR_REQUEST_FULL_TODAY,
-        INDICATOR_ONE_BY_ONE_MSG,
     }
 
     public static IndicatorUI? Instance => _instance.OrNull();

@@ -63,7 +63,11 @@ public sealed partial class WorldMapManager
         var tables = Statics.Instance;
         int intro = tables.systems.Get(CSystemID.USER_FIRST_STORY, DefaultIntroStory);
         if (tables.systems.Get(CSystemID.SKIP_INTRO_STORY, 0) != 0 && tables.story.ContainsKey(intro))
+        {
+            // Its cut scene is in the common story bundle, which nobody in the first episode is asked to download.
+            yield return BundleDownloads.FetchIfMissing(DisplayScene.CommonBundle);
             yield return StoryScenePlayWithoutUserFlag($"{intro}", false, null);
+        }
 
         LandMarkRefresh();
         yield return LandMarkListOpenAnim();

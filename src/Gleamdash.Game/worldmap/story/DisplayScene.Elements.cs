@@ -3,7 +3,7 @@ namespace Gleamdash.Game.Overworld;
 // Sets the screen up for one scene.
 public sealed partial class DisplayScene
 {
-    private const string CommonBundle = "story_common";
+    public const string CommonBundle = "story_common";
     private const string TalkerBundle = "story_talker";
     private const float PixelsPerUnit = 200;
     private const float MoveSeconds = 0.4f;

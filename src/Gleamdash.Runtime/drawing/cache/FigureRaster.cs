@@ -20,13 +20,16 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
     private long _drawnLook;
     private int _shownIn;
 
+    // Whether the worker failed to draw what was asked last, so that its pixels show nothing of it: read once the drawing is done.
+    private bool _failed;
+
     // Whether the drawing asked for last has been taken, by a worker or by the main thread.
     private int _taken = 1;
 
     /// <summary>
     /// The pixels that show the figure through <paramref name="device"/>, from its space onto the screen's, within
-    /// <paramref name="area"/>; drawn anew where its look or area differs from the last drawn. Null where this raster already shows
-    /// another place in the frame: one figure drawn twice is drawn as vectors the second time.
+    /// <paramref name="area"/>; drawn anew where its look or area differs from the last drawn, or that drawing failed. Null where
+    /// this raster already shows another place in the frame: one figure drawn twice is drawn as vectors the second time.
     /// </summary>
     /// <param name="look">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
     public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long look)
@@ -40,7 +43,8 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
         }
 
         Touch();
-        if (look == _drawnLook && area == _drawnArea) return _image;
+        if (look == _drawnLook && area == _drawnArea && !_failed) return _image;
+        _failed = false;
         (_drawing, _drawnLook, _drawnArea) = (device, look, area);
         Capture();
         _done.Reset();
@@ -90,6 +94,7 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
         catch (Exception error)
         {
             Log.Exception(error);
+            _failed = true;
         }
         finally
         {

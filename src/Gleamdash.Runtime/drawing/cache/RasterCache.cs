@@ -58,12 +58,25 @@ internal static class RasterCache
     /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
     public static void TakeIn(Action takeIn) => Finished.Enqueue(takeIn);
 
-    /// <summary>Once a frame, before the cache is asked anything: starts the frame's share and takes in what workers finished.</summary>
+    /// <summary>
+    /// Once a frame, before the scene is walked and the cache asked anything: starts the frame's share and takes in what workers
+    /// finished, each on its own, so that one that fails neither keeps out the rest nor fails whoever asked.
+    /// </summary>
     public static void NextFrame()
     {
         if (Time.Frame == _frame) return;
         (_frame, _madeInFrame) = (Time.Frame, 0);
-        while (Finished.TryDequeue(out var takeIn)) takeIn();
+        while (Finished.TryDequeue(out var takeIn))
+        {
+            try
+            {
+                takeIn();
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+            }
+        }
     }
 
     /// <summary>A raster of <paramref name="size"/> that <paramref name="paint"/> draws on a clear canvas, from any thread.</summary>

@@ -141,7 +141,8 @@ internal sealed class WholeRegions
         // may go to the square beside it, which shows the same art there.
         CallKind.Image => !Matrices.IsNearlyUpright(call.Matrix) && Matrices.IsAffine(call.Matrix)
             && ((call.Flags & (SoftEdges | ClearMargin)) == 0 || !HasClearEdge(call)),
-        CallKind.Rect => !Matrices.IsNearlyUpright(call.Matrix),
+        // Smoothed as the painter filled it: a skew of a camera's rounding already smooths the edge.
+        CallKind.Rect => (call.Flags & SoftEdges) != 0,
         // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
         CallKind.Glyphs => (call.Flags & Outlines) != 0,
         CallKind.Figure => (call.Flags & FromPixels) == 0,

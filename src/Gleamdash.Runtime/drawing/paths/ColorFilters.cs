@@ -3,8 +3,8 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// Colour filters by tint, greyscale and flash, kept so that drawing allocates nothing. The main thread's alone: the cache disposes
-/// what it holds when full, so a worker makes its own with <see cref="Create"/>.
+/// Colour filters by tint, greyscale and flash, kept so that drawing allocates nothing. The main thread's alone, as its table is: a
+/// worker makes its own with <see cref="Create"/>.
 /// </summary>
 internal static class ColorFilters
 {
@@ -19,11 +19,8 @@ internal static class ColorFilters
         if (IsPlain(tint, greyscale, flash)) return null;
         var key = ((uint)tint.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(greyscale), SkiaConversions.ToByte(flash));
         if (Cache.TryGetValue(key, out var filter)) return filter;
-        if (Cache.Count == Capacity)
-        {
-            foreach (var old in Cache.Values) old.Dispose();
-            Cache.Clear();
-        }
+        // Those forgotten are not disposed: calls kept from earlier frames still draw with them, and each is freed once none does.
+        if (Cache.Count == Capacity) Cache.Clear();
 
         return Cache[key] = Create(tint, greyscale, flash)!;
     }

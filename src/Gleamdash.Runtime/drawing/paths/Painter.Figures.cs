@@ -23,13 +23,35 @@ public sealed partial class Painter
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
         ClipCornersReached();
+        _figureSaves = _canvas.SaveCount;
         if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) SaveCanvas();
         else SaveCanvas(bounds, _paint);
         Note(FrameRecord.CallKind.Figure, figure, default, bounds, look, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
         return Drawing;
     }
 
-    internal void EndFigure() => RestoreCanvas();
+    internal void EndFigure()
+    {
+        RestoreCanvas();
+        _figureSaves = 0;
+    }
+
+    /// <summary>
+    /// Closes what a visual that threw part way left open, so that what comes after it is drawn as it would be without it: a figure's
+    /// save or layer with those its shapes opened on the canvas lent, the saves opened since <paramref name="saveLevel"/>, a
+    /// particle's way of drawing.
+    /// </summary>
+    internal void CloseAfterFault(int saveLevel)
+    {
+        if (_figureSaves > 0)
+        {
+            _canvas.RestoreToCount(_figureSaves + 1);
+            EndFigure();
+        }
+
+        RestoreTo(saveLevel);
+        _particle = false;
+    }
 
     /// <summary>Whether any of an area of the mirrored space that images and figures are drawn in falls on the surface.</summary>
     private bool ReachesFlipped(SKRect bounds) => Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height));

@@ -70,7 +70,8 @@ public sealed partial class Painter
     {
         if (width <= 0 || height <= 0 || TooLargeToFit(width, height)) return null;
         var picture = fitting.Sprite.Locate(out var part);
-        return new FittedKey(picture, part, width, height, turned, mirror, slices, (uint)fitting.Color.WithAlpha(byte.MaxValue),
+        var border = slices == 0 ? default : fitting.Sprite.Border;
+        return new FittedKey(picture, part, width, height, turned, mirror, slices, border, (uint)fitting.Color.WithAlpha(byte.MaxValue),
             SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash));
     }
 
@@ -121,7 +122,7 @@ public sealed partial class Painter
             (part, sourceArea) = (copy, SKRect.Create(sourceArea.Left - pixels.Left, sourceArea.Top - pixels.Top, sourceArea.Width, sourceArea.Height));
         }
 
-        // A worker's raster owns its filter: the cache disposes its filters when it fills, which may come before the worker draws.
+        // A worker's raster owns its filter: the cache of filters is the main thread's alone.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
         var made = (fitting, part, sourceArea, drawn, onto, tint, grey, flash, onWorker);
         return RasterCache<FittedKey>.Make(key, new SKSizeI(key.Width, key.Height), null, made, static (canvas, state) =>

@@ -38,6 +38,9 @@ public sealed partial class Painter
     private Material? _material;
     private bool _particle;
 
+    // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
+    private int _figureSaves;
+
     // Every change to the paint is a native call, so its state is mirrored here.
     private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
 
@@ -268,7 +271,7 @@ public sealed partial class Painter
     {
         UseCanvas(canvas);
         _record = record;
-        _saves = 0;
+        (_saves, _figureSaves) = (0, 0);
         _clips.Clear();
         record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;

@@ -124,10 +124,10 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         Touch();
     }
 
-    /// <summary>Counts the memory as used now.</summary>
+    /// <summary>Counts the memory as used now, on any thread: workers count the art they draw from.</summary>
     public void Touch()
     {
-        _lastUse = ++_uses;
+        _lastUse = Interlocked.Increment(ref _uses);
         if (lap is not null) lap.LastUse = _lastUse;
         if (_noted is { } noted && Environment.CurrentManagedThreadId == _notingThread) noted.Add(this);
     }
@@ -181,7 +181,7 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         /// <summary>Counts the owner's lap, where it holds one, as used now: shown in turn, the owner uses it whenever it is shown.</summary>
         public void Touch(TOwner owner)
         {
-            if (_owners.TryGetValue(owner, out var lap)) lap.LastUse = ++_uses;
+            if (_owners.TryGetValue(owner, out var lap)) lap.LastUse = Interlocked.Increment(ref _uses);
         }
 
         // Forgets the owner's lap once it holds none: an owner whose old lap empties may already hold pictures in a new one.

@@ -100,10 +100,11 @@ internal sealed class VectorPicture : Picture
     public SKPicture Parse()
     {
         SKPicture drawing;
-        lock (_drawingLock) drawing = _drawing ??= Load();
+        ParsedArt held;
+        lock (_drawingLock) (drawing, held) = (_drawing ??= Load(), _held ??= new ParsedArt(this));
 
         // Counted outside the drawing's lock: the budget may free this picture's drawing while it holds its own lock.
-        (_held ??= new ParsedArt(this)).Use(drawing.ApproximateBytesUsed + (long)(_svg?.Length ?? 0) * DocumentBytesPerSourceByte);
+        held.Use(drawing.ApproximateBytesUsed + (long)(_svg?.Length ?? 0) * DocumentBytesPerSourceByte);
         return drawing;
     }
 

@@ -369,7 +369,9 @@ internal sealed class DrawList
         // Compared by what they hold and kept as a copy by the last passes, so that layers edited in place are a change of passes.
         public int[]? Layers { get; init; } = Camera?.Layers;
 
-        public bool Equals(Pass other) => Camera == other.Camera && View == other.View && Layers.AsSpan().SequenceEqual(other.Layers);
+        // The matrix also holds the surface's size, which a view at the same shape leaves alone: kept calls are drawn for both.
+        public bool Equals(Pass other) => Camera == other.Camera && View == other.View && WorldToSurface == other.WorldToSurface
+            && Layers.AsSpan().SequenceEqual(other.Layers);
 
         public override int GetHashCode() => HashCode.Combine(Camera, View);
     }

@@ -38,36 +38,44 @@ public static class Renderer
 
     private static void Draw(SKCanvas canvas, Camera? only, FrameRecord? record)
     {
-        Layout.Settle();
-        List.Collect(forHits: false, keeps: record is not null);
-        Painter.BeginSurface(canvas, record);
-        _record = record;
-        Painter.Cover(SKColors.Black, clears: true);
-        if (record is not null) PictureMemory.NoteUses(Uses);
-
-        var items = List.Items;
-        DrawnLastFrame = items.Length;
-        for (var pass = 0; pass < List.Passes.Length; pass++)
+        try
         {
-            var count = 0;
-            while (count < items.Length && items[count].Pass == pass) count++;
-            if (only is null || only == List.Passes[pass].Camera) DrawPass(List.Passes[pass], items[..count]);
-            items = items[count..];
+            RasterCache.NextFrame();
+            Layout.Settle();
+            List.Collect(forHits: false, keeps: record is not null);
+            Painter.BeginSurface(canvas, record);
+            _record = record;
+            Painter.Cover(SKColors.Black, clears: true);
+            if (record is not null) PictureMemory.NoteUses(Uses);
+
+            var items = List.Items;
+            DrawnLastFrame = items.Length;
+            for (var pass = 0; pass < List.Passes.Length; pass++)
+            {
+                var count = 0;
+                while (count < items.Length && items[count].Pass == pass) count++;
+                if (only is null || only == List.Passes[pass].Camera) DrawPass(List.Passes[pass], items[..count]);
+                items = items[count..];
+            }
+
+            if (record is not null)
+            {
+                PictureMemory.NoteUses(null);
+                List.KeepStanding(CollectionsMarshal.AsSpan(Drawn), record, Uses);
+            }
+
+            if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
+            PictureMemory.KeepToBudget();
         }
-
-        if (record is not null)
+        finally
         {
+            // A frame that failed part way leaves none of what it noted to the next, which would take it for its own.
             PictureMemory.NoteUses(null);
-            List.KeepStanding(CollectionsMarshal.AsSpan(Drawn), record, Uses);
             Drawn.Clear();
             Uses.Clear();
+            List.Forget();
+            _record = null;
         }
-
-        if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
-        RasterCache.NextFrame();
-        PictureMemory.KeepToBudget();
-        List.Forget();
-        _record = null;
     }
 
     private static void DrawPass(in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items)
@@ -109,9 +117,10 @@ public static class Renderer
         Painter.RestoreTo(unclipped);
     }
 
-    /// <summary>One broken visual must neither blank the screen nor fill the log.</summary>
+    /// <summary>One broken visual must neither blank the screen nor fill the log, nor change what is drawn after it.</summary>
     private static void DrawOrSwitchOff(Visual visual)
     {
+        var saveLevel = Painter.SaveLevel;
         try
         {
             visual.Draw(Painter);
@@ -119,6 +128,7 @@ public static class Renderer
         catch (Exception error)
         {
             Log.Exception(error);
+            Painter.CloseAfterFault(saveLevel);
             visual.Enabled = false;
         }
     }

@@ -49,11 +49,9 @@ public class LoginTests
         var user = AccountManager.Instance.UserInfo!;
         Assert.Equal(("Juniper Ashby", "zode-juniper"), (user.NickName, user.Id));
         Assert.Equal("http://people.gleamdash.localhost/zode/juniper.png", user.Thumbnail);
-        using (var client = new HttpClient())
-        {
-            var face = Texture.Decode(driver.Await(Background.Run(() => client.GetByteArrayAsync(Http.Resolve(user.Thumbnail)))));
-            Assert.Equal((128, 128), (face?.Width, face?.Height));
-        }
+        var face = Texture.Decode(driver.Await(Background.Run(() => Fetch(user.Thumbnail))));
+        Assert.Equal((128, 128), (face?.Width, face?.Height));
+        Assert.DoesNotContain(ListeningSockets.PortsOf([Environment.ProcessId]), port => Answers(port, new Uri(user.Thumbnail).PathAndQuery));
 
         // The guest's progress goes on under ZODE, and the device's guest is free for a new player.
         Assert.Equal(guestPid, AccountManager.Instance.ServerPID);
@@ -210,6 +208,34 @@ public class LoginTests
             driver.Log.Tolerate("Failed to connect OVK");
             driver.Log.Tolerate("Api Failed");
             driver.GameServer.Faults.Add(new Fault { Path = "/ovk/", ErrorCode = 202, Times = int.MaxValue });
+        }
+    }
+
+    /// <summary>As the game's picture loader fetches an address.</summary>
+    private static async Task<byte[]> Fetch(string address)
+    {
+        using var download = await HttpDownload.OpenAsync(address, 0, TimeSpan.FromSeconds(10), CancellationToken.None);
+        using var bytes = new MemoryStream();
+        var block = new byte[16 << 10];
+        for (int read; (read = await download.ReadAsync(block, CancellationToken.None)) > 0;) bytes.Write(block, 0, read);
+        return bytes.ToArray();
+    }
+
+    /// <summary>
+    /// Whether a port of this process hands out the people's pictures, where anyone on the machine could hold its connections. The
+    /// servers of tests running beside this one refuse or do not know the path.
+    /// </summary>
+    private static bool Answers(int port, string path)
+    {
+        using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = TimeSpan.FromSeconds(5) };
+        try
+        {
+            using var answer = client.GetAsync($"http://127.0.0.1:{port}{path}").GetAwaiter().GetResult();
+            return answer.IsSuccessStatusCode && answer.Content.Headers.ContentType?.MediaType == "image/png";
+        }
+        catch (Exception failure) when (failure is HttpRequestException or TaskCanceledException)
+        {
+            return false;
         }
     }
 }

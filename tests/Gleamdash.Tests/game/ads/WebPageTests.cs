@@ -307,8 +307,8 @@ public class WebPageTests
 
         var browser = BrowserTree(driver.Composition.Device.Web.Process!.Id);
         Assert.True(browser.Count > 1, "the browser has started its pages' processes");
-        Assert.Empty(Listening(browser));
-        Assert.NotEmpty(Listening([Environment.ProcessId]));
+        Assert.Empty(ListeningSockets.PortsOf(browser));
+        Assert.NotEmpty(ListeningSockets.PortsOf([Environment.ProcessId]));
     }
 
     /// <summary>No file of the data folder opens: not from a page, by address, fetch or frame, not by the game's address, and not by the browser itself.</summary>
@@ -340,6 +340,29 @@ public class WebPageTests
         var tab = driver.Await(browser.NewPageAsync());
         var refused = driver.Await(Background.Run(async () => await Record.ExceptionAsync(() => tab.GoToAsync(address))));
         Assert.Contains("ERR_ACCESS_DENIED", refused?.Message);
+    }
+
+    /// <summary>A page that offers a file leaves nothing on disk: not in the user's downloads, nor in the game's data folder.</summary>
+    [IsolatedFact]
+    public void APageThatOffersADownloadLeavesNothingOnDisk()
+    {
+        var driver = Driver.Start().EnterLobby();
+        var page = OpenTradePage(driver);
+        string name = $"gleamdash-offer-{Guid.NewGuid():N}";
+        string downloads = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Downloads");
+        string[] Left() => [.. new[] { downloads, App.DataFolder }.Where(Directory.Exists)
+            .SelectMany(folder => Directory.EnumerateFiles(folder, name + "*", SearchOption.AllDirectories))];
+        try
+        {
+            Assert.Equal("offered", Read(driver, page, "new Promise(done => { const link = document.createElement('a'); "
+                + $"link.href = URL.createObjectURL(new Blob(['kept'])); link.download = '{name}.txt'; document.body.append(link); "
+                + "link.click(); setTimeout(() => done('offered'), 3000); })"));
+            Assert.Empty(Left());
+        }
+        finally
+        {
+            foreach (string file in Left()) File.Delete(file);
+        }
     }
 
     /// <summary>
@@ -400,33 +423,6 @@ public class WebPageTests
         var tree = new List<int> { root };
         for (int next = 0; next < tree.Count; next++) tree.AddRange(parents.Where(pair => pair.Value == tree[next]).Select(pair => pair.Key));
         return tree;
-    }
-
-    /// <summary>The listening TCP sockets that these processes hold, as their socket inodes.</summary>
-    private static HashSet<string> Listening(IEnumerable<int> processes)
-    {
-        const string Listen = "0A";
-        var listening = new HashSet<string>();
-        var held = new HashSet<string>();
-        foreach (int id in processes)
-        {
-            foreach (string table in new[] { "tcp", "tcp6" })
-            {
-                foreach (string line in File.ReadLines($"/proc/{id}/net/{table}").Skip(1))
-                {
-                    string[] fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-                    if (fields[3] == Listen) listening.Add(fields[9]);
-                }
-            }
-
-            foreach (string descriptor in Directory.GetFiles($"/proc/{id}/fd"))
-            {
-                if (new FileInfo(descriptor).LinkTarget is { } target && target.StartsWith("socket:[")) held.Add(target[8..^1]);
-            }
-        }
-
-        held.IntersectWith(listening);
-        return held;
     }
 
     private static IWebPage Page(Driver driver, WebViewFrame frame)

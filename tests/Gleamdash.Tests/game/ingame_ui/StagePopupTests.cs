@@ -77,10 +77,10 @@ public class StagePopupTests
         driver.WaitFor<PopupwaitCountingPopup>();
         float counting = Time.Scaled;
         var hud = InGameUI.Instance!;
-        Assert.Equal("00:14", hud.GetHighGaugeRemainTime());
+        Assert.Equal("00:15", hud.GetHighGaugeRemainTime());
         driver.Escape();
         driver.StepSeconds(2);
-        Assert.Equal(("00:14", STATE.UI_PAUSE), (hud.GetHighGaugeRemainTime(), Engine.gameState));
+        Assert.Equal(("00:15", STATE.UI_PAUSE), (hud.GetHighGaugeRemainTime(), Engine.gameState));
         Assert.True(hud.GetHighGaugeWidth() > 10);
         driver.WaitUntil(() => Engine.gameState == STATE.PLAY);
         Assert.Equal(3.033f, Time.Scaled - counting, tolerance: 0.05f);
@@ -91,6 +91,24 @@ public class StagePopupTests
         driver.WaitUntil(() => Open<PopuptimeBuyPopup>() is { } next && next != offer);
         Assert.Equal("x15", Open<PopuptimeBuyPopup>()!.Txt(PopuptimeBuyPopup.TXT.cost).Text);
         Assert.True(Open<PopuptimeBuyPopup>()!.Rt(PopuptimeBuyPopup.RT.balloon).ActiveSelf);
+    }
+
+    /// <summary>The tag of a later offer bobs beside its clock, and at no height over the close button.</summary>
+    [IsolatedFact]
+    public void ALaterOffersTagLeavesTheCloseButtonClear()
+    {
+        var driver = Driver.Start();
+        var session = driver.StartStage(ClearAll);
+        InGameController._playData.timeExtensionCnt = 2;
+        session.ShowPopupTimeExtension();
+        var offer = driver.WaitFor<PopuptimeBuyPopup>();
+        var (tag, close) = (offer.Rt(PopuptimeBuyPopup.RT.balloon), offer.Btn(PopuptimeBuyPopup.BTN.x).Node);
+        Assert.True(tag.ActiveInTree);
+        for (int frame = 0; frame < 70; frame++)
+        {
+            Assert.False(Canvas.ScreenRectOf(tag).Overlaps(Canvas.ScreenRectOf(close)));
+            driver.Step();
+        }
     }
 
     /// <summary>Declining more time shows the stage-fail interstitial with its exposure log, as the stage-clear one has.</summary>

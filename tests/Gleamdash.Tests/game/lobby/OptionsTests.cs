@@ -1,3 +1,4 @@
+using Gleamdash.Game.Advertising;
 using Gleamdash.Game.Assets;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
@@ -55,6 +56,48 @@ public class OptionsTests
 
         string latest = market ?? "POPUP_OPTION_INFO_LATEST_VERSION".Locale();
         Assert.Equal("POPUP_OPTION_INFO_LATEST".Locale() + latest, popup.Txt(PopupoptionPopup.TXT.infoLatestNum).Text);
+    }
+
+    /// <summary>
+    /// Each language has its help desk and its terms page in the systems. A help desk the systems lack opens nothing; terms they lack
+    /// are the maker's own page for that language on its website.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(ELocaleCode.ko, "support_url", "terms_of_use_url", "/terms-of-use")]
+    [InlineData(ELocaleCode.ja, "support_url_jp", "terms_of_use_url_ja", "/terms-of-use/ja")]
+    [InlineData(ELocaleCode.en, "support_url_en", "terms_of_use_url", "/terms-of-use")]
+    [InlineData(ELocaleCode.zh_trad, "support_url_tw", "terms_of_use_url_zh_trad", "/terms-of-use/zh-hant")]
+    [InlineData(ELocaleCode.zh_simp, "support_url_tw", "terms_of_use_url", "/terms-of-use")]
+    [InlineData(ELocaleCode.th, "support_url_tw", "terms_of_use_url", "/terms-of-use")]
+    public void TheHelpDeskAndTheTermsOpenInThePlayersLanguage(ELocaleCode language, string desk, string terms, string termsPath)
+    {
+        var driver = Driver.Start().OpenHarbour();
+        WebServices.Engine = null;
+        GameConfig.SetUserLanguage(language);
+        var systems = Statics.Instance.systems;
+        string[] pageKeys = ["support_url", "support_url_jp", "support_url_en", "support_url_tw", "terms_of_use_url", "terms_of_use_url_ja", "terms_of_use_url_zh_trad"];
+        foreach (string key in pageKeys) systems[key] = new Systems { key = key, value = $"http://gleamdash.localhost/pages/{key}.html" };
+        driver.OpenPopup<PopupoptionPopup>(popup => popup.SetInfo());
+
+        Assert.Equal($"http://gleamdash.localhost/pages/{desk}.html", Opened("helpdesk"));
+        Assert.Equal($"http://gleamdash.localhost/pages/{terms}.html", Opened("policy"));
+
+        systems.Remove(desk);
+        systems.Remove(terms);
+        driver.Click("PopupoptionPopup/helpdesk");
+        driver.StepSeconds(1);
+        Assert.False(PopupManager.Instance.Has<PopupwebViewPopup>());
+        Assert.Equal("http://gleamdash.localhost" + termsPath, Opened("policy"));
+
+        string Opened(string button)
+        {
+            driver.Click($"PopupoptionPopup/{button}");
+            var page = driver.WaitFor<PopupwebViewPopup>();
+            string opened = page.WebView!.Url;
+            page.OnClose();
+            driver.WaitUntil(() => !PopupManager.Instance.Has<PopupwebViewPopup>());
+            return opened;
+        }
     }
 
     private static void ChooseJapanese(Driver driver)

@@ -32,7 +32,7 @@ public class PublicNoticeTests
 
         // Of placement 1: a gold tier, a Korean notice and an ended one are left out; the promotion is only refused by the popup.
         Assert.Equal([102, 101, 106, 110], Queue(notices, placement: 1));
-        Assert.Equal([103, 104, 105], Queue(notices, placement: 2));
+        Assert.Equal([103, 104], Queue(notices, placement: 2));
         Assert.Equal([102, 101, 106, 108, 110], Queue(notices, placement: 1, country: "KR"));
 
         // A return to the title in the middle of a showing loads again; the next start-up's showing must not be taken for it.
@@ -335,12 +335,10 @@ public class PublicNoticeTests
         driver.WaitUntil(() => device.Apps.Launched.Count == 1);
         App.SetFocus(false);
         App.SetFocus(true);
-        driver.WaitForPublicNotice(105);
-        driver.Click("BTN_Close");
         driver.WaitUntil(done);
 
         device.Apps.Installed.Clear();
-        Assert.Equal([103, 104, 105], Queue(notices, placement: 2));
+        Assert.Equal([103, 104], Queue(notices, placement: 2));
         notices.ShowPublicNotices(placement: 2);
         driver.WaitForPublicNotice(103);
         driver.Click("BTN_Close");

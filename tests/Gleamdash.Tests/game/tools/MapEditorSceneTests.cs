@@ -382,7 +382,7 @@ public class MapEditorTestPlayTests
 
         Assert.False(editor.IsTestMode);
         Assert.Equal(0, Engine.Instance!.matchCount);
-        Assert.Equal("", editor.Message);
+        Assert.Equal(MapEditor.Stopped, editor.Message);
     }
 }
 

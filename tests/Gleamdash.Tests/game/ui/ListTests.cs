@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.UI;
 using Gleamdash.Tests.RuntimeUI;
 
@@ -168,18 +169,34 @@ public class ListTests
         IEnumerable<int> Shown() => screen.Root.GetAllInChildren<ScrollView>().Select(view => view.indexInTotalViews).Order();
     }
 
-    [IsolatedFact]
-    public void AScrollableButtonForgivesAShortScroll()
+    /// <summary>The game's list and the promotion list forgive a scroll of less than the button's distance, 50, and no more.</summary>
+    [IsolatedTheory]
+    [InlineData("Game.UI.ScrollableButton")]
+    [InlineData("CrossPromotion.UI.ScrollableButton")]
+    public void AScrollableButtonForgivesAShortScroll(string component)
     {
-        var screen = ShowScroller("ScrollArea: {inertia: false}", "{name: button, size: 100, Game.UI.ScrollableButton: {vertical: true}}");
+        var screen = ShowScroller("ScrollArea: {inertia: false}", $"{{name: button, size: 100, {component}: {{vertical: true}}}}");
         screen["Content"].SizeDelta = new Vector2(0, 700);
         int clicks = 0;
         screen.Get<Button>("button").Clicked += () => clicks++;
 
-        foreach (var (pixels, expected) in new[] { (0, 1), (20, 2), (60, 2) })
+        foreach (var (travel, expected) in new[] { (0, 1), (20, 2), (49, 3), (50, 3), (80, 3) })
         {
-            var start = screen.Driver.CenterOf(screen["button"]);
-            screen.Driver.Drag(start, start + new Vector2(0, pixels));
+            screen["Content"].AnchoredPosition = Vector2.Zero;
+            var button = screen["button"];
+            var start = screen.Driver.CenterOf(button);
+            float before = button.Position.Y;
+            float pixelsPerUnit = Canvas.WorldToScreen(button, button.Position + Vector3.UnitY).Y - Canvas.WorldToScreen(button, button.Position).Y;
+            screen.Driver.Press(start);
+            if (travel > 0)
+            {
+                // The list follows the pointer from where it was in the frame before the press became a drag.
+                screen.Feed(() => Input.FeedMove(start + Vector2.UnitY));
+                screen.Feed(() => Input.FeedMove(start + new Vector2(0, 1 + travel * pixelsPerUnit)));
+            }
+
+            Assert.Equal(travel, button.Position.Y - before, 0.01);
+            screen.Release();
             screen.Driver.Step();
             Assert.Equal(expected, clicks);
         }

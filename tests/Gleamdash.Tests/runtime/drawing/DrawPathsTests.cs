@@ -1,4 +1,6 @@
+using Gleamdash.Runtime.Hosting;
 using Gleamdash.Runtime.Drawing;
+using Gleamdash.Tests.RuntimeUI;
 using SkiaSharp;
 
 namespace Gleamdash.Tests.RuntimeDrawing;
@@ -158,5 +160,29 @@ public class DrawPathsTests
             canvas.DrawImage(picture, source, target, Painter.Smooth, paint);
             return bitmap;
         }
+    }
+
+    /// <summary>
+    /// A filled rectangle whose edges the painter smooths, as it does one turned by no more than a camera's rounding, is a region to
+    /// paint whole, so that no band cuts its edge; one exactly upright has hard edges and is none.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("0", false)]
+    [InlineData("0.0001", true)]
+    [InlineData("20", true)]
+    public void AFillIsPaintedWholeWhereThePainterSmoothsItsEdges(string turn, bool smoothed)
+    {
+        _ = new TestScreen($$$"""
+            Canvas: {}
+            children: [{pos: [-100, 50], size: [200, 80], rotation: [0, 0, {{{turn}}}], Image: {color: "#c04020"}}]
+            """);
+        var record = new FrameRecord();
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        Renderer.Draw(surface.Canvas, record);
+
+        var fill = record.Calls.ToArray().Single(call => call.Kind == FrameRecord.CallKind.Rect);
+        Assert.Equal(smoothed, (fill.Flags & FrameRecord.SoftEdges) != 0);
+        record.Regions.PaintFrom(0);
+        Assert.Equal(smoothed, record.Regions.Painted.Contains(fill.Bounds));
     }
 }

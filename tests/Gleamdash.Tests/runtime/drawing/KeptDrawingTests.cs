@@ -123,6 +123,8 @@ public class KeptDrawingTests
             ("camera's layers edited in place", () => screen.Get<Camera>("camera").Layers[0] = 3),
             ("camera's layers edited back", () => screen.Get<Camera>("camera").Layers[0] = Camera.DefaultLayer),
             ("camera moved", () => screen["camera"].LocalPosition = new Vector3(20, 0, 0)),
+            ("window resized at the same shape", () => screen.Driver.Host.ScreenSize = (1000, 600)),
+            ("window resized to another shape", () => screen.Driver.Host.ScreenSize = (900, 480)),
             ("image sprite", () => badge.Sprite = white.Sprite),
             ("mask rounded", () => mask.Radius = 30),
             ("mask widened", () => mask.Padding = default),
@@ -301,6 +303,53 @@ public class KeptDrawingTests
     }
 
     /// <summary>
+    /// A greyed fill drawn again from its calls keeps its colour filter while the cache of filters fills up and starts again: where a
+    /// spot over it moves, what it shows is painted grey, as in a whole drawing, not in its own colour.
+    /// </summary>
+    [IsolatedFact]
+    public void AKeptCallKeepsItsColourFilterOnceTheFiltersAreForgotten()
+    {
+        var screen = new TestScreen(Scene);
+        var shade = new Node("shade", screen["hud"]) { Size = new Vector2(80, 40), LocalPosition = new Vector3(-60, -60, 0) }.Add<Image>();
+        (shade.Color, shade.Greyscale) = (new Color(0.9f, 0.2f, 0.1f), 1);
+        var spot = new Node("spot", screen["hud"]) { Size = new Vector2(16, 16), LocalPosition = new Vector3(-60, -60, 0) }.Add<Image>();
+        using var frames = new Frames();
+        Settle(screen, frames);
+        Assert.True(shade.Kept is { Holds: true }, "The shade was not kept.");
+
+        for (uint tint = 1; tint <= 4096; tint++) ColorFilters.For(new SKColor(0xFF000000 | tint), 0, 0);
+        spot.Node.LocalPosition += new Vector3(24, 0, 0);
+        frames.Check(screen, "the filters forgotten and the spot moved");
+        frames.AssertMatched();
+    }
+
+    /// <summary>
+    /// A frame whose recording fails part way, here where no canvas comes for its third piece, leaves nothing of what it noted to the
+    /// next: the house, moved before it, is kept from the calls that it draws in the next frame, as whole drawings show.
+    /// </summary>
+    [IsolatedFact]
+    public void AFrameThatFailsPartWayLeavesNothingToTheNext()
+    {
+        var screen = new TestScreen(Scene);
+        using var frames = new Frames();
+        Settle(screen, frames);
+        using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
+        var cuts = 0;
+        var failing = new FrameRecord { Cutter = () => ++cuts < 3 ? surface.Canvas : throw new InvalidOperationException("no canvas") };
+        screen["house"].LocalPosition += new Vector3(4, 0, 0);
+        screen.Driver.Step();
+        Assert.Throws<InvalidOperationException>(() => Renderer.Draw(surface.Canvas, failing));
+
+        for (var step = 0; step < 2 * RasterCache.FramesToStand; step++)
+        {
+            if (step % 4 == 0) screen["passer"].LocalPosition += new Vector3(6, 0, 0);
+            frames.Check(screen, $"the step {step} after a frame that failed");
+        }
+
+        frames.AssertMatched();
+    }
+
+    /// <summary>
     /// Makes each change once everything has settled and <paramref name="kept"/> holds that what should be drawn again from its calls
     /// is, and holds that the change shows in the next kept frame, as in a whole one.
     /// </summary>
@@ -376,8 +425,8 @@ public class KeptDrawingTests
     private sealed class Frames : IDisposable
     {
         private readonly RetainedFrame _kept = new(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
-        private readonly SKSurface _whole = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         private readonly List<string> _mismatches = [];
+        private SKSurface _whole = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
 
         /// <summary>Steps the screen and updates the kept frame alone.</summary>
         public void Keep(TestScreen screen)
@@ -393,6 +442,12 @@ public class KeptDrawingTests
             foreach (var still in screen.Root.GetAllInChildren<Still>()) still.Counting = true;
             _kept.Update(size);
             foreach (var still in screen.Root.GetAllInChildren<Still>()) still.Counting = false;
+            if (_whole.Canvas.DeviceClipBounds.Size != size)
+            {
+                _whole.Dispose();
+                _whole = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
+            }
+
             Renderer.Draw(_whole.Canvas);
 
             using var kept = _kept.PeekPixels()!;

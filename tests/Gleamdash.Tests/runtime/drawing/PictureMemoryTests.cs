@@ -142,6 +142,49 @@ public class PictureMemoryTests
         Assert.Same(third, laps.Of("rays"));
     }
 
+    /// <summary>
+    /// Workers that make squares of one picture at once count every use, and hold its parsed art once: a use counted after all of
+    /// theirs comes after every one of them, and each picture's art is counted as one picture's. Lost, the uses let the budget take
+    /// what the last frames used for unused; the art was held twice for up to one picture in a hundred here.
+    /// </summary>
+    [IsolatedFact]
+    public void WorkersAtOnceCountEachUseAndHoldAPicturesArtOnce()
+    {
+        const int workers = 8, uses = 20_000, pictures = 5000;
+        var probe = new Entry("probe", []);
+        probe.Use();
+        var before = probe.LastUse;
+        AtOnce(workers, () =>
+        {
+            var entry = new Entry("worker", []);
+            for (var i = 0; i < uses; i++) entry.Touch();
+        });
+        probe.Touch();
+        Assert.Equal(before + workers * uses + 1, probe.LastUse);
+
+        var svg = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><path d="M0 0h40v40H0z" fill="#c08040"/></svg>"""u8.ToArray();
+        var held = Texture.MemoryHeld;
+        new VectorPicture(svg).Parse();
+        var art = Texture.MemoryHeld - held;
+        var all = Enumerable.Range(0, pictures).Select(_ => new VectorPicture(svg)).ToArray();
+        held = Texture.MemoryHeld;
+        AtOnce(workers, () => Array.ForEach(all, picture => picture.Parse()));
+        Assert.Equal(pictures * art, Texture.MemoryHeld - held);
+    }
+
+    /// <summary>Runs an action on so many threads, let go together.</summary>
+    private static void AtOnce(int threads, Action action)
+    {
+        using var start = new Barrier(threads);
+        var running = Enumerable.Range(0, threads).Select(_ => new Thread(() =>
+        {
+            start.SignalAndWait();
+            action();
+        })).ToList();
+        running.ForEach(thread => thread.Start());
+        running.ForEach(thread => thread.Join());
+    }
+
     private sealed class Entry(string name, List<string> released, PictureMemory.Lap? lap = null) : PictureMemory(lap)
     {
         public void Use() => Hold(Block);

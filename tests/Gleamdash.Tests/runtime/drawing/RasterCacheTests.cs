@@ -1,6 +1,7 @@
 using Gleamdash.Runtime;
-using Gleamdash.Tests.RuntimeUI;
 using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.UI;
+using Gleamdash.Tests.RuntimeUI;
 using SkiaSharp;
 
 namespace Gleamdash.Tests.RuntimeDrawing;
@@ -71,6 +72,59 @@ public class RasterCacheTests
         finally
         {
             PictureMemory.Budget = budget;
+        }
+    }
+
+    /// <summary>
+    /// A worker's result whose taking in throws is logged alone: those after it are still taken in, and the visual that happens to
+    /// ask the cache first in the frame is drawn, not switched off.
+    /// </summary>
+    [IsolatedFact]
+    public void ATakeInThatThrowsHarmsNothingElse()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: badge, size: 120, Image: {sprite: badge}}]
+            """);
+        screen.Driver.Log.Tolerate("taken in badly");
+        var after = false;
+        RasterCache.TakeIn(() => throw new InvalidOperationException("taken in badly"));
+        RasterCache.TakeIn(() => after = true);
+        screen.Driver.Step();
+        _ = Renderer.Capture();
+
+        Assert.True(after, "What came after the take-in that threw was not taken in.");
+        Assert.True(screen.Get<Image>("badge").Enabled, "The badge was switched off.");
+    }
+
+    /// <summary>A figure's raster whose drawing failed on its worker is drawn again when next shown the same way, not left blank.</summary>
+    [IsolatedFact]
+    public void AFigureRasterWhoseDrawingFailedIsDrawnAgain()
+    {
+        var screen = new TestScreen("Canvas: {}");
+        screen.Driver.Log.Tolerate("drawn badly");
+        var raster = new FailingOnce();
+        var (area, surface) = (SKRectI.Create(8, 8, 16, 16), new SKSizeI(32, 32));
+        for (var frame = 0; frame < 2; frame++)
+        {
+            var image = raster.Show(SKMatrix.Identity, area, surface, look: 7)!;
+            FigureDrawings.FinishAll();
+            using var pixels = image.PeekPixels();
+            Assert.Equal(frame == 0 ? SKColors.Empty : SKColors.Teal, pixels.GetPixelColor(12, 12));
+        }
+    }
+
+    /// <summary>A figure that fills its area, but throws the first time it is drawn.</summary>
+    private sealed class FailingOnce() : FigureRaster<string>("failing once")
+    {
+        private int _drawings;
+
+        protected override void Capture() { }
+
+        protected override void DrawOn(SKCanvas canvas)
+        {
+            if (_drawings++ == 0) throw new InvalidOperationException("drawn badly");
+            canvas.DrawColor(SKColors.Teal);
         }
     }
 }

@@ -372,4 +372,63 @@ public class DrawingTests
 
         Assert.Equal(0, Enumerable.Range(0, 10).Min(_ => BytesOfAFrame()));
     }
+
+    /// <summary>
+    /// A visual that throws part way is switched off, and leaves nothing open for what is drawn after it: neither the faded layer of a
+    /// figure it began, nor a clip it opened, nor the way a particle is drawn, which gets a sprite no raster of its own.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("figure")]
+    [InlineData("clip")]
+    [InlineData("particle")]
+    public void AVisualThatThrowsPartWayLeavesNothingOpen(string left)
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: broken, size: 100}
+              - {size: 300, Image: {sprite: white}}
+            """);
+        screen.Driver.Log.Tolerate(left == "particle" ? "" : "thrown on purpose");
+        var broken = screen["broken"].Add<Throwing>();
+        (broken.Left, broken.Alpha) = (left, 0.5f);
+
+        // Drawn in the frame that it throws in, outside the figure's bounds and the clip.
+        Assert.Equal("ffffff", ColorAt(100, 0));
+        Assert.False(broken.Enabled);
+        for (var frame = 0; frame < 2 * RasterCache.FramesToStand; frame++)
+        {
+            screen.Driver.Step();
+            _ = Renderer.Capture();
+        }
+
+        Assert.Equal(1, RasterCache<FittedKey>.Count);
+    }
+
+    /// <summary>Begins a figure and opens a save in it, opens a clip or draws a particle whose picture cannot be read, then throws.</summary>
+    private sealed class Throwing : Visual
+    {
+        public string Left { get; set; } = "";
+
+        protected internal override void Draw(Painter painter)
+        {
+            switch (Left)
+            {
+                case "figure":
+                    // With a save of its own on the canvas lent, as a rig's limbs open.
+                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, look: 0)!.Save();
+                    break;
+                case "clip":
+                    painter.Save();
+                    painter.Clip(new Rect(-10, -10, 20, 20));
+                    break;
+                default:
+                    var unreadable = new VectorPicture("""<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><path d="M0 0"""u8.ToArray());
+                    painter.DrawParticle(new Sprite(new Texture(unreadable)), Matrix3x2.Identity, Color.White);
+                    break;
+            }
+
+            throw new InvalidOperationException("thrown on purpose");
+        }
+    }
 }

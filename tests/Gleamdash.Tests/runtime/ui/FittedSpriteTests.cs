@@ -32,6 +32,23 @@ public class FittedSpriteTests
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
     }
 
+    /// <summary>Two sprites over one picture, stretched alike but with borders of their own, each get a sliced raster of their own.</summary>
+    [IsolatedFact]
+    public void SpritesOverOnePictureWithOtherBordersAreSlicedApart()
+    {
+        var (mean, worst, _, _) = ScaledAgainstFitted(2, """
+            Canvas: {}
+            children:
+              - {pos: [-150, 0], size: [250, 90], Image: {sprite: frame}}
+              - {name: thin, pos: [150, 0], size: [250, 90], Image: {sprite: frame}}
+            """, setUp: screen =>
+        {
+            var thin = screen.Get<Image>("thin");
+            thin.Sprite = new Sprite(thin.Sprite!.Texture, thin.Sprite.Rect, border: new Insets(3, 3, 3, 3));
+        });
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The sliced sprites differ by {mean:0.00} on average and {worst} at most.");
+    }
+
     /// <summary>
     /// A turned sprite is drawn upright from a raster made at its turn, snapped to whole pixels as an upright one is: by up to half a
     /// pixel, with its turn within a quarter of a pixel at its edge. Its sharp edges then differ by more than 24 in some pixels
@@ -197,9 +214,11 @@ public class FittedSpriteTests
     }
 
     /// <param name="turned">Whether the sprites are turned, and so drawn from rasters at their turn once it has been seen again.</param>
-    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml, bool turned = false)
+    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml, bool turned = false,
+        Action<TestScreen>? setUp = null)
     {
         var screen = new TestScreen(yaml);
+        setUp?.Invoke(screen);
         using var scaled = Whole();
         for (var frame = 1; frame < RasterCache.FramesToStand; frame++)
         {
