@@ -18,7 +18,7 @@ internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView
         var raster = RasterCache<ISkeletonView>.Find<RigRaster>(view) ?? new RigRaster(view);
         var look = new RigDrawing(pose, view.Skin).Look(rasterised: false) ^ RuntimeHelpers.GetHashCode(root);
         raster._shown = (root, pose, view.Skin);
-        return painter.TryDrawRedrawn(raster, bounds, look);
+        return painter.TryDrawOwnRaster(raster, bounds, look);
     }
 
     // The player poses the rig anew each frame, in the same array.

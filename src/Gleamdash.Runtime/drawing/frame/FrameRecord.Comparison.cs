@@ -87,7 +87,7 @@ internal sealed partial class FrameRecord
     /// <summary>Whether a call copies the whole of a picture, unfiltered and untouched by smoothing, onto whole pixels; not one being drawn.</summary>
     /// <remarks>An earlier frame's picture may have been freed since, and then is no copy: asking a freed picture its size crashes.</remarks>
     private static bool IsWholeCopy(in Call call, SKImage image) =>
-        call.Kind == CallKind.Image && IsPlainCopy(call) && (call.Flags & Redrawn) == 0 && image.Handle != IntPtr.Zero
+        call.Kind == CallKind.Image && IsPlainCopy(call) && (call.Flags & DrawnOnWorker) == 0 && image.Handle != IntPtr.Zero
         && call.Source == SKRect.Create(image.Width, image.Height);
 
     private void ResetChanged()

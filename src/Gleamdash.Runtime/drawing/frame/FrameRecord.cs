@@ -35,7 +35,7 @@ internal sealed partial class FrameRecord
     // figure drawn from its limbs' pixels, each with a clear margin, so that an edge pixel that a clip gives to one side or the
     // other shows nothing either way; and a picture sampled at the nearest pixel, as a copy from a raster fitted to it is, so that
     // it can be drawn again alike.
-    internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, Redrawn = 128, Outlines = 256, FromPixels = 512, Nearest = 1024;
+    internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, DrawnOnWorker = 128, Outlines = 256, FromPixels = 512, Nearest = 1024;
 
     public static int FlagsOf(DrawFacts facts) => (int)facts;
 
@@ -116,7 +116,7 @@ internal sealed partial class FrameRecord
     }
 
     /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
-    public void Redraw(in Call call) => _calls.Add(call with { Enclosure = _levels[^1] });
+    public void Replayed(in Call call) => _calls.Add(call with { Enclosure = _levels[^1] });
 
     /// <summary>Where an area falls on the surface, whole pixels and a fringe; the whole surface when part of it lies behind the eye.</summary>
     private SKRectI OnSurface(in SKMatrix m, SKRect area)

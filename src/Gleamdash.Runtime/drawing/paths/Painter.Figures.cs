@@ -69,7 +69,7 @@ public sealed partial class Painter
 
     private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),
         _material is not null, VectorPicture.IsWarmingUp, FillsOnProcessor,
-        Redrawable: _record is not null && _surfaceIsPlain && ClipsAreSharp());
+        MayHaveOwnRaster: _record is not null && _surfaceIsPlain && ClipsAreSharp());
 
     /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
     internal FigureLook LookOfFigure()
@@ -81,12 +81,12 @@ public sealed partial class Painter
     }
 
     /// <summary>
-    /// Draws a figure by the <see cref="DrawPath.Redrawn"/> path, from a raster of its own (<see cref="FigureRaster{TKey}"/>), as a plain
+    /// Draws a figure by the <see cref="DrawPath.OwnRaster"/> path, from a raster of its own (<see cref="FigureRaster{TKey}"/>), as a plain
     /// copy at whole pixels through the paint its layer would take. False where it is to be drawn as shapes: the raster already shows
     /// another place in the frame.
     /// </summary>
     /// <param name="look">A number for everything that decides the figure's pixels, as for <see cref="BeginFigure"/>.</param>
-    internal bool TryDrawRedrawn<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
+    internal bool TryDrawOwnRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
         where TKey : notnull
     {
         UseMatrix(flipY: true);
@@ -106,7 +106,7 @@ public sealed partial class Painter
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(SKMatrix.Identity);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
-        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.Redrawn, variant);
+        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, variant);
         return true;
     }
 

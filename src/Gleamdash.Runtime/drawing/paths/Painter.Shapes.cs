@@ -117,15 +117,15 @@ public sealed partial class Painter
     internal void EndGlyphs() => Restore();
 
     /// <summary>
-    /// Draws glyphs from a raster of their own (<see cref="TryDrawRedrawn"/>) that holds every pass in its own colour, as their layer
+    /// Draws glyphs from a raster of their own (<see cref="TryDrawOwnRaster"/>) that holds every pass in its own colour, as their layer
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
     /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphsRedrawn<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
+    internal bool TryDrawGlyphRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
         where TKey : notnull
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawRedrawn(raster, bounds, look);
+        return TryDrawOwnRaster(raster, bounds, look);
     }
 
     /// <summary>
@@ -151,7 +151,7 @@ public sealed partial class Painter
 
         var on = m.MapRect(area);
         UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, additive: false, softEdges: false);
-        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.Redrawn : 0);
+        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.DrawnOnWorker : 0);
         return true;
     }
 

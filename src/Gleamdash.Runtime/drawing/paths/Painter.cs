@@ -351,7 +351,7 @@ public sealed partial class Painter
         SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long variant = 0)
     {
         // A plain copy's pixels are final unless they stand in for pixels on their way, or are drawn anew on a worker.
-        if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.Redrawn) == 0 && !VectorPicture.IsWarmingUp && !VectorPicture.IsStandIn(image))
+        if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.DrawnOnWorker) == 0 && !VectorPicture.IsWarmingUp && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
         UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
@@ -368,7 +368,7 @@ public sealed partial class Painter
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
-    internal void Redraw(ReadOnlySpan<FrameRecord.Call> calls)
+    internal void Replay(ReadOnlySpan<FrameRecord.Call> calls)
     {
         // Each call tells its own blending; the visual drawn last must not add its own.
         _additive = false;
@@ -393,7 +393,7 @@ public sealed partial class Painter
                     break;
             }
 
-            _record!.Redraw(call);
+            _record!.Replayed(call);
         }
     }
 

@@ -103,7 +103,7 @@ public static class Renderer
             var (calls, uses, open) = (_record?.Count ?? 0, Uses.Count, _record?.Open ?? 0);
             var visual = (Visual)item.Component;
             if (scope == 0) Painter.MayCut(visual);
-            if (_record is not null && item.Kept is { } kept && kept.DrawsAgain(item.InKept, _record)) Painter.Redraw(kept.CallsOf(item.InKept));
+            if (_record is not null && item.Kept is { } kept && kept.DrawsAgain(item.InKept, _record)) Painter.Replay(kept.CallsOf(item.InKept));
             else
             {
                 Painter.Begin(visual, worldToSurface, item.Opacity, item.Greyscale);
