@@ -156,14 +156,14 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     private int MakeAll(int firstTick, SKColorFilter? filter)
     {
         var plan = Plan.Make(_making);
-        RasterCache.TakeIn(() => Planned(plan));
+        RasterCache.HandOver(() => Planned(plan));
         var first = plan.Frames > 0 ? plan.FrameOfTick[firstTick] : 0;
         var drawn = 0;
         for (; drawn < plan.Frames && !_dropped; drawn++)
         {
             var index = (first + drawn) % plan.Frames;
             var frame = plan.Render(_making, index, filter);
-            RasterCache.TakeIn(() =>
+            RasterCache.HandOver(() =>
             {
                 if (_dropped) frame.Image.Dispose();
                 else Add(index, frame);

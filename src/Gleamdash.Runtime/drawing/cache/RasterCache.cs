@@ -47,7 +47,7 @@ internal static class RasterCache
     public static Task<T> Start<T>(Func<T> make, Action<Task<T>> takeIn)
     {
         var made = Task.Run(make);
-        made.ContinueWith(task => TakeIn(() =>
+        made.ContinueWith(task => HandOver(() =>
         {
             if (task.Exception is { } fault) Log.Exception(fault.InnerException ?? fault);
             takeIn(task);
@@ -56,7 +56,7 @@ internal static class RasterCache
     }
 
     /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
-    public static void TakeIn(Action takeIn) => Finished.Enqueue(takeIn);
+    public static void HandOver(Action takeIn) => Finished.Enqueue(takeIn);
 
     /// <summary>
     /// Once a frame, before the scene is walked and the cache asked anything: starts the frame's share and takes in what workers

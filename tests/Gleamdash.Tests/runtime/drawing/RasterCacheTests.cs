@@ -80,7 +80,7 @@ public class RasterCacheTests
     /// ask the cache first in the frame is drawn, not switched off.
     /// </summary>
     [IsolatedFact]
-    public void ATakeInThatThrowsHarmsNothingElse()
+    public void AHandedOverActionThatThrowsHarmsNothingElse()
     {
         var screen = new TestScreen("""
             Canvas: {}
@@ -88,8 +88,8 @@ public class RasterCacheTests
             """);
         screen.Driver.Log.Tolerate("taken in badly");
         var after = false;
-        RasterCache.TakeIn(() => throw new InvalidOperationException("taken in badly"));
-        RasterCache.TakeIn(() => after = true);
+        RasterCache.HandOver(() => throw new InvalidOperationException("taken in badly"));
+        RasterCache.HandOver(() => after = true);
         screen.Driver.Step();
         _ = Renderer.Capture();
 
