@@ -152,18 +152,18 @@ internal static class RasterCache<TKey>
     /// a worker, and the thing is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
     /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
     /// </summary>
-    /// <param name="lap">The lap it joins, where it is one of pictures shown in turn.</param>
-    public static SKImage? Make<TState>(in TKey key, SKSizeI size, PictureMemory.Lap? lap, TState state, Action<SKCanvas, TState> paint)
+    /// <param name="inTurn">The set shown in turn it joins, if any.</param>
+    public static SKImage? Make<TState>(in TKey key, SKSizeI size, PictureMemory.ShownInTurn? inTurn, TState state, Action<SKCanvas, TState> paint)
     {
         RasterCache.Made((long)size.Width * size.Height);
         Seen.Forget(key);
-        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint), lap).Image;
+        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint), inTurn).Image;
         var coming = key;
         Coming.Add(coming);
         RasterCache.Start(() => RasterCache.Draw(size, state, paint), task =>
         {
             Coming.Remove(coming);
-            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result, lap);
+            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result, inTurn);
         });
         return null;
     }
@@ -197,7 +197,7 @@ internal static class RasterCache<TKey>
 internal abstract class CachedRaster<TKey> : PictureMemory
     where TKey : notnull
 {
-    protected CachedRaster(TKey key, long bytes, Lap? lap = null) : base(lap)
+    protected CachedRaster(TKey key, long bytes, ShownInTurn? inTurn = null) : base(inTurn)
     {
         Key = key;
         RasterCache<TKey>.Hold(key, this);
@@ -217,8 +217,8 @@ internal abstract class CachedRaster<TKey> : PictureMemory
 }
 
 /// <summary>One image held under its key.</summary>
-internal sealed class CachedImage<TKey>(TKey key, SKImage image, PictureMemory.Lap? lap = null)
-    : CachedRaster<TKey>(key, image.Info.BytesSize64, lap)
+internal sealed class CachedImage<TKey>(TKey key, SKImage image, PictureMemory.ShownInTurn? inTurn = null)
+    : CachedRaster<TKey>(key, image.Info.BytesSize64, inTurn)
     where TKey : notnull
 {
     public SKImage Image { get; } = image;

@@ -10,7 +10,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// <see cref="FramesToComeRound"/> frames, so a sprite that turns smoothly stays resampled. Turns are told apart in steps that move the
 /// edge by at most a quarter of a pixel, and one snaps by up to half a pixel, as an upright sprite does. Where a clip leaves at most
 /// half of it, as the welcome's portrait leaves of its rays, only that part is held, tied to where it lies, the one round clip baked
-/// in. A sprite's rasters are one lap, both ways it faces, since a sway shows each once a lap.
+/// in. A sprite's rasters are one set shown in turn, both ways it faces, since a sway shows each once a lap.
 /// </summary>
 internal sealed class TurnedRaster : CachedRaster<TurnedKey>
 {
@@ -33,14 +33,14 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     private const int SpritesCapacity = 1024;
 
     private static readonly Admission SeenAgain = new(2, FramesToComeRound);
-    private static readonly PictureMemory.Laps<FittedKey> Lapped = new();
+    private static readonly PictureMemory.ShownInTurnByOwner<FittedKey> InTurn = new();
 
     // The rasters each sprite has had made, each once.
     private static readonly Dictionary<FittedKey, List<TurnedKey>> Made = [];
 
     private readonly SKImage _image;
 
-    private TurnedRaster(TurnedKey key, SKImage image) : base(key, image.Info.BytesSize64, Lapped.Of(key.Sprite)) => _image = image;
+    private TurnedRaster(TurnedKey key, SKImage image) : base(key, image.Info.BytesSize64, InTurn.Of(key.Sprite)) => _image = image;
 
     /// <summary>
     /// The raster of <paramref name="sprite"/>'s turned <paramref name="raster"/> drawn onto <paramref name="target"/> through
@@ -51,7 +51,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         SKRectI clip, AppliedClip? round)
     {
         // Between the turns it has rasters of, a sway still shows them in turn.
-        Lapped.Touch(sprite);
+        InTurn.Touch(sprite);
         if (TurnOf(sprite, m, target) is not var (turn, onto, size)) return null;
 
         var middle = m.MapPoint(target.MidX, target.MidY);
@@ -80,8 +80,8 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
             return (near._image, nearAt, false);
         }
 
-        // A lap that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own.
-        if (!RasterCache<TurnedKey>.IsDue(key, pixels, SeenAgain) || !Lapped.Fits(sprite, 4 * pixels)
+        // A set shown in turn that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own.
+        if (!RasterCache<TurnedKey>.IsDue(key, pixels, SeenAgain) || !InTurn.Fits(sprite, 4 * pixels)
             || (made.Count >= Most && !made.Contains(key)))
         {
             return null;

@@ -8,12 +8,12 @@ namespace Gleamdash.Runtime.UI;
 /// are, and copied in with the label's opacity. One in place, the size of the screen, for glyphs too large for Skia's glyph cache,
 /// which it fills as smoothed shapes that no band may cut: a headline flung in at three times its size spans every row. And one at
 /// each size of a label whose size changes every frame, as a pulse does, whose outlined glyphs would otherwise be rasterised anew each
-/// frame: sizes are told apart in steps that move the far edge by half a pixel, each drawn once, and are one lap, as a pulse comes
+/// frame: sizes are told apart in steps that move the far edge by half a pixel, each drawn once, and are one set shown in turn, as a pulse comes
 /// back to them. Whoever reads the pixels waits for them: painting, a whole drawing, or the label before it lets go of its glyphs.
 /// </summary>
-internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) : FigureRaster<GlyphKey>(key, lap)
+internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTurn = null) : FigureRaster<GlyphKey>(key, inTurn)
 {
-    private static readonly Laps<Label> Lapped = new();
+    private static readonly ShownInTurnByOwner<Label> InTurn = new();
 
     private readonly List<Pass> _shown = [], _drawn = [];
     private readonly SKPaint _paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
@@ -41,8 +41,8 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
         if (raster is null)
         {
             var pixels = size.Pixels;
-            if (!Lapped.Fits(owner, 4L * pixels.Width * pixels.Height)) return null;
-            raster = new GlyphRaster(key, Lapped.Of(owner)) { _madeIn = Time.Frame };
+            if (!InTurn.Fits(owner, 4L * pixels.Width * pixels.Height)) return null;
+            raster = new GlyphRaster(key, InTurn.Of(owner)) { _madeIn = Time.Frame };
             owner.AddPasses(raster);
             raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, look: 1);
         }
@@ -66,7 +66,7 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
             RasterCache<GlyphKey>.Drop(raster.Key, raster);
         }
 
-        Lapped.Forget(owner);
+        InTurn.Forget(owner);
     }
 
     /// <summary>Starts the passes of this frame's drawing.</summary>
