@@ -147,7 +147,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     {
         _frames[index] = frame;
         _bytes += frame.Image.Info.BytesSize64;
-        Hold(_bytes);
+        CountBytes(_bytes);
         return frame;
     }
 

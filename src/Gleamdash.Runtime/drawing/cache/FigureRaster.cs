@@ -111,6 +111,6 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
         // The image reads the surface's own pixels, so that each drawing shows without a copy.
         using var pixels = _surface.PeekPixels();
         _image = SKImage.FromPixels(pixels);
-        Hold(pixels.Info.BytesSize64);
+        CountBytes(pixels.Info.BytesSize64);
     }
 }

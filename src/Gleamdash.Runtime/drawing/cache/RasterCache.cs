@@ -172,7 +172,7 @@ internal static class RasterCache<TKey>
     public static SKImage Add(in TKey key, SKImage image) => new CachedImage<TKey>(key, image).Image;
 
     /// <summary>Holds a raster under its key, from now until it is let go (<see cref="Drop"/>).</summary>
-    public static void Hold(in TKey key, PictureMemory raster)
+    public static void Store(in TKey key, PictureMemory raster)
     {
         Held[key] = raster;
         Seen.Forget(key);
@@ -200,8 +200,8 @@ internal abstract class CachedRaster<TKey> : PictureMemory
     protected CachedRaster(TKey key, long bytes, ShownInTurn? inTurn = null) : base(inTurn)
     {
         Key = key;
-        RasterCache<TKey>.Hold(key, this);
-        Hold(bytes);
+        RasterCache<TKey>.Store(key, this);
+        CountBytes(bytes);
     }
 
     public TKey Key { get; }

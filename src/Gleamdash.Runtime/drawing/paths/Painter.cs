@@ -24,8 +24,8 @@ public sealed partial class Painter
     // them: setting it is a native call and a step that the recording plays back in every area painted, and most are set again
     // before anything is drawn, so it is set only before what it applies to (see Drawing).
     private SKMatrix _canvasMatrix;
-    private SKMatrix? _heldMatrix;
-    private readonly List<(SKMatrix Matrix, SKMatrix? Held)> _matrixSaves = [];
+    private SKMatrix? _nativeMatrix;
+    private readonly List<(SKMatrix Matrix, SKMatrix? Native)> _matrixSaves = [];
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
     private Vector2 _surfaceSize;
@@ -215,7 +215,7 @@ public sealed partial class Painter
             // Whoever draws on it may reach any corner, and set another matrix.
             ClipCornersReached();
             var canvas = Drawing;
-            _heldMatrix = null;
+            _nativeMatrix = null;
             return canvas;
         }
     }
@@ -225,10 +225,10 @@ public sealed partial class Painter
     {
         get
         {
-            if (_heldMatrix != _canvasMatrix)
+            if (_nativeMatrix != _canvasMatrix)
             {
                 _canvas.SetMatrix(_canvasMatrix);
-                _heldMatrix = _canvasMatrix;
+                _nativeMatrix = _canvasMatrix;
             }
 
             return _canvas;
@@ -240,7 +240,7 @@ public sealed partial class Painter
     {
         // A layer's bounds are in the matrix's space, so the canvas holds it before the save.
         var canvas = layerPaint is null ? _canvas : Drawing;
-        _matrixSaves.Add((_canvasMatrix, _heldMatrix));
+        _matrixSaves.Add((_canvasMatrix, _nativeMatrix));
         if (layerPaint is null) canvas.Save();
         else canvas.SaveLayer(layerBounds!.Value, layerPaint);
     }
@@ -251,7 +251,7 @@ public sealed partial class Painter
 
         // A fresh piece of a recording has no save open, and Skia ignores a restore past the first.
         if (_matrixSaves.Count == 0) return;
-        (_canvasMatrix, _heldMatrix) = _matrixSaves[^1];
+        (_canvasMatrix, _nativeMatrix) = _matrixSaves[^1];
         _matrixSaves.RemoveAt(_matrixSaves.Count - 1);
     }
 
@@ -260,7 +260,7 @@ public sealed partial class Painter
     {
         _canvas = canvas;
         _matrixSaves.Clear();
-        (_canvasMatrix, _heldMatrix) = (canvas.TotalMatrix, canvas.TotalMatrix);
+        (_canvasMatrix, _nativeMatrix) = (canvas.TotalMatrix, canvas.TotalMatrix);
     }
 
     /// <summary>The canvas's matrix when the frame began; each piece drawn since has left its own on the canvas.</summary>

@@ -110,7 +110,7 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
     }
 
     /// <summary>Starts counting the memory, as used now.</summary>
-    protected void Hold(long bytes)
+    protected void CountBytes(long bytes)
     {
         lock (All)
         {

@@ -14,7 +14,7 @@ internal sealed class Raster : PictureMemory, IDisposable
         _owner = owner;
         Density = density;
         owner.Add(this);
-        Hold(image.Info.BytesSize64);
+        CountBytes(image.Info.BytesSize64);
     }
 
     public float Density { get; }

@@ -264,12 +264,12 @@ internal sealed class VectorPicture : Picture
     {
         private long _bytes;
 
-        public void Use(long bytes) => Hold(_bytes = bytes);
+        public void Use(long bytes) => CountBytes(_bytes = bytes);
 
         // Releases come on the main thread; a raster still being made on a worker draws from the drawing, which then stays counted.
         protected override void Free()
         {
-            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) Hold(_bytes);
+            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) CountBytes(_bytes);
             else owner.ForgetDrawing();
         }
     }

@@ -187,7 +187,7 @@ public class PictureMemoryTests
 
     private sealed class Entry(string name, List<string> released, PictureMemory.ShownInTurn? inTurn = null) : PictureMemory(inTurn)
     {
-        public void Use() => Hold(Block);
+        public void Use() => CountBytes(Block);
 
         protected override void Free() => released.Add(name);
     }
