@@ -17,7 +17,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     /// <param name="bounds">The rig's <see cref="Bounds"/>.</param>
     public void Draw(Bone root, Painter painter, bool rasterised, SKRect bounds)
     {
-        if (painter.BeginFigure(bounds, root, Look(rasterised), fromPixels: rasterised) is not { } canvas) return;
+        if (painter.BeginFigure(bounds, root, Stamp(rasterised), fromPixels: rasterised) is not { } canvas) return;
         Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null, LayerPaint, ownFilters: false);
         painter.EndFigure();
     }
@@ -85,23 +85,23 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     }
 
     /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
-    public long Look(bool rasterised)
+    public long Stamp(bool rasterised)
     {
-        var look = new HashCode();
+        var stamp = new HashCode();
         var other = new HashCode();
-        look.Add(rasterised);
+        stamp.Add(rasterised);
         other.Add(skin);
         foreach (ref readonly var bone in pose.AsSpan())
         {
-            look.Add(bone.Offset);
-            look.Add(bone.Scale);
+            stamp.Add(bone.Offset);
+            stamp.Add(bone.Scale);
             other.Add(bone.Degrees);
             other.Add(bone.Tint);
-            look.Add(bone.IsShown);
+            stamp.Add(bone.IsShown);
             other.Add(bone.Choice);
         }
 
-        return ((long)look.ToHashCode() << 32) | (uint)other.ToHashCode();
+        return ((long)stamp.ToHashCode() << 32) | (uint)other.ToHashCode();
     }
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);

@@ -53,15 +53,15 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin)
     {
-        var look = painter.LookOfFigure();
-        var m = look.Device;
+        var shown = painter.FigureShownNow();
+        var m = shown.Device;
         var parts = PartsOf(skeleton.Root);
         if (_shown.Length < parts) _shown = new RigFlipBook?[parts];
         var books = _shown.AsSpan(0, parts);
         var ready = true;
         for (var part = 0; part < parts; part++)
         {
-            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material,
+            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, FittedTurn.Of(m), shown.Tint, shown.Grey, shown.Flash, shown.Material,
                 parts == 1 ? Whole : part);
             var book = RasterCache<FlipBookKey>.Find<RigFlipBook>(key);
             if (book is null)
@@ -75,7 +75,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
                 var linear = m with { TransX = m.TransX - MathF.Floor(m.TransX), TransY = m.TransY - MathF.Floor(m.TransY) };
                 var making = new Making(skeleton.Root, skeleton.BoneCount, skeleton.Bind(loop.Clip), loop.Clip, loop.Period, loop.Elapsed,
                     skin, linear, Budget / BudgetShare, key.Part);
-                book = new RigFlipBook(key, making, FilterFor(look));
+                book = new RigFlipBook(key, making, FilterFor(shown));
             }
 
             books[part] = book.FrameAt(loop.Tick) is null ? null : book;
@@ -85,7 +85,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         // A figure is drawn whole from its books or whole as vectors, never some of each.
         if (ready)
         {
-            foreach (var book in books) book!.Draw(painter, loop.Tick, look);
+            foreach (var book in books) book!.Draw(painter, loop.Tick, shown);
         }
 
         books.Clear();
@@ -109,10 +109,10 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     }
 
     /// <summary>The figure's colour and material as a filter of the book's own, which a worker may draw through.</summary>
-    private static SKColorFilter? FilterFor(in FigureLook look)
+    private static SKColorFilter? FilterFor(in FigureShown shown)
     {
-        var tint = ColorFilters.Create(new SKColor(look.Tint), look.Grey / 255f, look.Flash / 255f);
-        if (look.Material is not { } material) return tint;
+        var tint = ColorFilters.Create(new SKColor(shown.Tint), shown.Grey / 255f, shown.Flash / 255f);
+        if (shown.Material is not { } material) return tint;
 
         // Composed, the material's filter lives on with the book's even when the material lets its own go.
         using var after = tint ?? SKColorFilter.CreateColorMatrix([1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0]);
@@ -129,12 +129,12 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         return frame;
     }
 
-    private void Draw(Painter painter, int tick, in FigureLook look)
+    private void Draw(Painter painter, int tick, in FigureShown shown)
     {
         var frame = _frames[_plan!.FrameOfTick[tick]]!;
-        var m = look.Device;
+        var m = shown.Device;
         var (left, top) = ((int)MathF.Round(m.TransX - _making.Linear.TransX), (int)MathF.Round(m.TransY - _making.Linear.TransY));
-        painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, look);
+        painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, shown);
     }
 
     // On the main thread, where a book made on a worker may have been let go meanwhile.

@@ -5,7 +5,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>
 /// A figure drawn as vectors into pixels of its own and copied in as a plain copy: its smoothed edges would keep the bands from
 /// cutting any row it spans. Drawn on a worker while the main thread records and compares the rest of the frame, again only when its
-/// look or place changes; painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>). The raster is the
+/// stamp or place changes; painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>). The raster is the
 /// size of the screen and the figure is drawn at its own place, since Skia snaps smoothed edges to a grid of its own (moved by whole
 /// pixels, a shape came out up to 20 in 255 apart); only the part it covers is cleared, drawn and copied.
 /// </summary>
@@ -17,7 +17,7 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
     private SKImage? _image;
     private SKMatrix _drawing;
     private SKRectI _drawnArea;
-    private long _drawnLook;
+    private long _drawnStamp;
     private int _shownIn;
 
     // Whether the worker failed to draw what was asked last, so that its pixels show nothing of it: read once the drawing is done.
@@ -28,11 +28,11 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
 
     /// <summary>
     /// The pixels that show the figure through <paramref name="device"/>, from its space onto the screen's, within
-    /// <paramref name="area"/>; drawn anew where its look or area differs from the last drawn, or that drawing failed. Null where
+    /// <paramref name="area"/>; drawn anew where its stamp or area differs from the last drawn, or that drawing failed. Null where
     /// this raster already shows another place in the frame: one figure drawn twice is drawn as vectors the second time.
     /// </summary>
-    /// <param name="look">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
-    public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long look)
+    /// <param name="stamp">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
+    public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long stamp)
     {
         if (_shownIn == FigureDrawings.Generation) return null;
         _shownIn = FigureDrawings.Generation;
@@ -43,9 +43,9 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
         }
 
         Touch();
-        if (look == _drawnLook && area == _drawnArea && !_failed) return _image;
+        if (stamp == _drawnStamp && area == _drawnArea && !_failed) return _image;
         _failed = false;
-        (_drawing, _drawnLook, _drawnArea) = (device, look, area);
+        (_drawing, _drawnStamp, _drawnArea) = (device, stamp, area);
         Capture();
         _done.Reset();
         Volatile.Write(ref _taken, 0);

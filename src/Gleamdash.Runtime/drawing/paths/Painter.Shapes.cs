@@ -121,11 +121,11 @@ public sealed partial class Painter
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
     /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
+    internal bool TryDrawGlyphRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long stamp)
         where TKey : notnull
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawOwnRaster(raster, bounds, look);
+        return TryDrawOwnRaster(raster, bounds, stamp);
     }
 
     /// <summary>

@@ -34,9 +34,9 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     /// are here where the label has none at that size yet, from the label's passes; null where the label's sizes have no room for
     /// another.
     /// </summary>
-    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size)
+    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphStyle style, in GlyphSize size)
     {
-        var key = new GlyphKey(owner, look, size.StepX, size.StepY);
+        var key = new GlyphKey(owner, style, size.StepX, size.StepY);
         var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key);
         if (raster is null)
         {
@@ -44,7 +44,7 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
             if (!InTurn.Fits(owner, 4L * pixels.Width * pixels.Height)) return null;
             raster = new GlyphRaster(key, InTurn.Of(owner)) { _madeIn = Time.Frame };
             owner.AddPasses(raster);
-            raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, look: 1);
+            raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, stamp: 1);
         }
 
         if (!size.Recorded) raster.Finish();
@@ -53,7 +53,7 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
 
     /// <summary>
     /// Before <paramref name="owner"/> lets go of the glyphs that its rasters are drawn from, or is destroyed: waits until the worker
-    /// has drawn each, and forgets its sizes, as no look of other glyphs matches them, and when it is destroyed its raster in place
+    /// has drawn each, and forgets its sizes, as no style of other glyphs matches them, and when it is destroyed its raster in place
     /// too. Their pixels stay, no longer used, for the kept frame, which may still set the last frame's copy of them beside the next
     /// frame's; the budget or the next screen lets them go.
     /// </summary>
@@ -85,11 +85,11 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     }
 
     /// <summary>A number that changes with any pass.</summary>
-    public long Look()
+    public long Stamp()
     {
-        var look = new HashCode();
-        foreach (var pass in _shown) look.Add(pass);
-        return look.ToHashCode();
+        var stamp = new HashCode();
+        foreach (var pass in _shown) stamp.Add(pass);
+        return stamp.ToHashCode();
     }
 
     // A copy, so that they may be forgotten on the way.
@@ -117,10 +117,10 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
 }
 
 /// <summary>What a label's glyphs look like but for their size: its runs as built, colours without alpha, outline and shadow.</summary>
-internal readonly record struct GlyphLook(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);
+internal readonly record struct GlyphStyle(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);
 
 /// <summary>Whose glyph raster, and of what: a size's steps, or none for the one in place.</summary>
-internal readonly record struct GlyphKey(Label Owner, GlyphLook Look, int StepX, int StepY)
+internal readonly record struct GlyphKey(Label Owner, GlyphStyle Style, int StepX, int StepY)
 {
     public bool InPlace => StepX == 0;
 

@@ -70,14 +70,14 @@ public sealed partial class Label
     {
         var raster = GlyphRaster.InPlace(this);
         AddPasses(raster);
-        return painter.TryDrawGlyphRaster(raster, raster.Bounds, raster.Look());
+        return painter.TryDrawGlyphRaster(raster, raster.Bounds, raster.Stamp());
     }
 
     private (SKImage Image, bool Fresh)? RasterAt(GlyphSize size)
     {
-        var look = new GlyphLook(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
+        var style = new GlyphStyle(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
             Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
-        return GlyphRaster.AtSize(this, look, size);
+        return GlyphRaster.AtSize(this, style, size);
     }
 
     /// <summary>Gives a raster of the label's glyphs this frame's passes.</summary>

@@ -107,7 +107,7 @@ public class RasterCacheTests
         var (area, surface) = (SKRectI.Create(8, 8, 16, 16), new SKSizeI(32, 32));
         for (var frame = 0; frame < 2; frame++)
         {
-            var image = raster.Show(SKMatrix.Identity, area, surface, look: 7)!;
+            var image = raster.Show(SKMatrix.Identity, area, surface, stamp: 7)!;
             FigureDrawings.FinishAll();
             using var pixels = image.PeekPixels();
             Assert.Equal(frame == 0 ? SKColors.Empty : SKColors.Teal, pixels.GetPixelColor(12, 12));

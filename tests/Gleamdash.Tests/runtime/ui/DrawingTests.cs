@@ -416,7 +416,7 @@ public class DrawingTests
             {
                 case "figure":
                     // With a save of its own on the canvas lent, as a rig's limbs open.
-                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, look: 0)!.Save();
+                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, stamp: 0)!.Save();
                     break;
                 case "clip":
                     painter.Save();
