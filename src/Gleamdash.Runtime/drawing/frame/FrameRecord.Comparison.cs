@@ -137,7 +137,7 @@ internal sealed partial class FrameRecord
     /// <summary>Whether two calls draw in the same manner, whatever they draw and where: kind, paint, flags and clips.</summary>
     private bool SameManner(FrameRecord earlier, in Call a, in Call b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Pattern, b.Pattern) && ReferenceEquals(a.Filter, b.Filter) && a.Color == b.Color
-        && a.Flags == b.Flags && a.Variant == b.Variant && SameEnclosure(earlier, a.Enclosure, b.Enclosure);
+        && a.Flags == b.Flags && a.Detail == b.Detail && SameEnclosure(earlier, a.Enclosure, b.Enclosure);
 
     private bool SameEnclosure(FrameRecord earlier, int before, int now)
     {

@@ -104,15 +104,15 @@ internal sealed partial class FrameRecord
 
     /// <param name="subject">What is drawn, compared by identity: an image, glyphs, a mesh or a figure's rig.</param>
     /// <param name="pattern">The picture that fills a mesh, compared by identity.</param>
-    /// <param name="variant">A number that says the rest of what is drawn, such as a figure's pose or a round rectangle's radius.</param>
+    /// <param name="detail">A number that says the rest of what is drawn, such as a figure's pose or a round rectangle's radius.</param>
     /// <param name="reach">The area that the call can touch, in the space of <paramref name="matrix"/>.</param>
     public void Draw(CallKind kind, object? subject, object? pattern, SKColorFilter? filter, in SKMatrix matrix, SKRect source, SKRect target,
-        SKColor color, int flags, long variant, SKRect reach)
+        SKColor color, int flags, long detail, SKRect reach)
     {
         var enclosure = _levels[^1];
         var bounds = OnSurface(matrix, reach);
         bounds.Intersect(_enclosures[enclosure].Bounds);
-        _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, variant, enclosure, bounds));
+        _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, detail, enclosure, bounds));
     }
 
     /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
@@ -180,7 +180,7 @@ internal sealed partial class FrameRecord
     internal enum EnclosureKind : byte { Surface, Clip, Layer }
 
     internal readonly record struct Call(
-        CallKind Kind, object? Subject, object? Pattern, SKColorFilter? Filter, SKMatrix Matrix, SKRect Source, SKRect Target, SKColor Color, int Flags, long Variant,
+        CallKind Kind, object? Subject, object? Pattern, SKColorFilter? Filter, SKMatrix Matrix, SKRect Source, SKRect Target, SKColor Color, int Flags, long Detail,
         int Enclosure, SKRectI Bounds);
 
     /// <summary>A clip or a layer, inside its parent. The bare surface is enclosure 0.</summary>

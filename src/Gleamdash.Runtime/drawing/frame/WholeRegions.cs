@@ -86,7 +86,7 @@ internal sealed class WholeRegions
             last[call.Enclosure] = k;
             if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
             Add(k, call.Bounds, call.Kind == CallKind.RoundRect && Matrices.IsExactlyUpright(call.Matrix)
-                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Variant))
+                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Detail))
                 : default);
         }
 

@@ -110,7 +110,7 @@ public sealed partial class Painter
     /// corner, so that only the corners' pixels blend through a mask, and one a corner's size. False where it reaches more than one
     /// clip's.
     /// </summary>
-    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
+    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
     {
         if (!DefersCorners()) return false;
         var onSurface = _matrix.MapRect(target);
@@ -127,7 +127,7 @@ public sealed partial class Painter
 
         if (reached < 0)
         {
-            DrawImagePart(image, source, target, sampling, flags, variant);
+            DrawImagePart(image, source, target, sampling, flags, detail);
             return true;
         }
 
@@ -152,7 +152,7 @@ public sealed partial class Painter
             Save();
             Apply(new AppliedClip(_saves, SKMatrix.Identity, part, 0, Soft: false, Path: false, _saves));
             if (round) ClipCanvas(clip, round: true);
-            DrawImagePart(image, source, target, sampling, flags, variant);
+            DrawImagePart(image, source, target, sampling, flags, detail);
             Restore();
         }
     }

@@ -100,13 +100,13 @@ public sealed partial class Painter
         var surface = new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y);
         area.Intersect(SKRectI.Create(surface));
         if (area.IsEmpty) return true;
-        var variant = stamp ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
-        if (raster.Show(m, area, surface, variant) is not { } image) return false;
+        var detail = stamp ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
+        if (raster.Show(m, area, surface, detail) is not { } image) return false;
 
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(SKMatrix.Identity);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
-        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, variant);
+        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, detail);
         return true;
     }
 

@@ -348,23 +348,23 @@ public sealed partial class Painter
     /// noting take them from one place.
     /// </summary>
     private void DrawImage(
-        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long variant = 0)
+        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0)
     {
         // A plain copy's pixels are final unless they stand in for pixels on their way, or are drawn anew on a worker.
         if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.DrawnOnWorker) == 0 && !VectorPicture.IsWarmingUp && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
         UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, variant)) return;
+        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
         ClipCornersReached(_matrix, target);
-        DrawImagePart(image, source, target, sampling, flags, variant);
+        DrawImagePart(image, source, target, sampling, flags, detail);
     }
 
     /// <summary>Draws a picture with the current matrix and paint, and notes its call: a clip applied at its own matrix sets the drawing's back.</summary>
-    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
+    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
     {
         Drawing.DrawImage(image, source, target, sampling, _paint);
-        Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
+        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
@@ -379,12 +379,12 @@ public sealed partial class Painter
             switch (call.Kind)
             {
                 case FrameRecord.CallKind.Glyphs:
-                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Variant),
+                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Detail),
                         asShapes: (call.Flags & FrameRecord.Outlines) != 0);
                     break;
                 case FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect:
                     ClipCornersReached();
-                    DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Variant));
+                    DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 default:
                     var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
@@ -408,12 +408,12 @@ public sealed partial class Painter
     }
 
     /// <summary>Records a call made with the current matrix and paint, as <see cref="FrameRecord.Draw"/> takes it.</summary>
-    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long variant, SKRect reach,
+    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect reach,
         object? pattern = null, int flags = 0)
     {
         if (_record is null) return;
         flags |= (_paintState.Additive ? FrameRecord.Additive : 0) | (_paintState.SoftEdges ? FrameRecord.SoftEdges : 0);
-        _record.Draw(kind, subject, pattern, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, variant, reach);
+        _record.Draw(kind, subject, pattern, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, detail, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();
