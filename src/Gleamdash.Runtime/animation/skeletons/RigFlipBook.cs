@@ -61,7 +61,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         var ready = true;
         for (var part = 0; part < parts; part++)
         {
-            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, FittedTurn.Of(m), shown.Tint, shown.Grey, shown.Flash, shown.Material,
+            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, TurnSteps.Of(m), shown.Tint, shown.Grey, shown.Flash, shown.Material,
                 parts == 1 ? Whole : part);
             var book = RasterCache<FlipBookKey>.Find<RigFlipBook>(key);
             if (book is null)
@@ -298,4 +298,4 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
 /// <param name="Period">How the clip repeats, which differs for one clip played lap after lap and played once.</param>
 /// <param name="Part">The child of the rig's root that the book draws alone, or -1 for the whole rig.</param>
 internal readonly record struct FlipBookKey(
-    Skeleton Rig, Clip Clip, LoopPeriod Period, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);
+    Skeleton Rig, Clip Clip, LoopPeriod Period, string? Skin, TurnSteps Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);

@@ -6,7 +6,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>
 /// A turned sprite at a turn it comes back to, turned once onto upright pixels and drawn as a plain copy at whole pixels, where
 /// resampling it every frame costs ten times more: a splat that keeps its turn while it slides, a boat that rocks, rays that turn in
-/// steps that come round. Made from the sprite's turned fitted raster once the same turn is seen again within
+/// steps that come round. Made from the sprite's turned sprite raster once the same turn is seen again within
 /// <see cref="FramesToComeRound"/> frames, so a sprite that turns smoothly stays resampled. Turns are told apart in steps that move the
 /// edge by at most a quarter of a pixel, and one snaps by up to half a pixel, as an upright sprite does. Where a clip leaves at most
 /// half of it, as the welcome's portrait leaves of its rays, only that part is held, tied to where it lies, the one round clip baked
@@ -33,10 +33,10 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     private const int SpritesCapacity = 1024;
 
     private static readonly Admission SeenAgain = new(2, FramesToComeRound);
-    private static readonly PictureMemory.ShownInTurnByOwner<FittedKey> InTurn = new();
+    private static readonly PictureMemory.ShownInTurnByOwner<SpriteKey> InTurn = new();
 
     // The rasters each sprite has had made, each once.
-    private static readonly Dictionary<FittedKey, List<TurnedKey>> Made = [];
+    private static readonly Dictionary<SpriteKey, List<TurnedKey>> Made = [];
 
     private readonly SKImage _image;
 
@@ -47,7 +47,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     /// <paramref name="m"/> inside the device clip <paramref name="clip"/>, the pixel it starts at, and whether <paramref name="round"/>,
     /// the one round clip, is baked in; null where it is to be resampled.
     /// </summary>
-    public static (SKImage Image, SKPointI At, bool Rounded)? Find(in FittedKey sprite, SKImage raster, in SKMatrix m, SKRect target,
+    public static (SKImage Image, SKPointI At, bool Rounded)? Find(in SpriteKey sprite, SKImage raster, in SKMatrix m, SKRect target,
         SKRectI clip, AppliedClip? round)
     {
         // Between the turns it has rasters of, a sway still shows them in turn.
@@ -111,7 +111,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     /// The turn of the turned raster's pixels onto the screen in steps of 1/(width + height), the matrix onto upright pixels of an
     /// even size, so that its middle lies on a whole pixel, and that size; null where the turn is too large to step.
     /// </summary>
-    private static (long Turn, SKMatrix Onto, SKSizeI Size)? TurnOf(in FittedKey sprite, in SKMatrix m, SKRect target)
+    private static (long Turn, SKMatrix Onto, SKSizeI Size)? TurnOf(in SpriteKey sprite, in SKMatrix m, SKRect target)
     {
         // The margin lies outside the sprite's own area.
         const int margin = ClearFramed.Margin;
@@ -166,7 +166,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
 /// </summary>
 /// <param name="At">For a part, where the whole sprite turned would start on the screen; default for the whole sprite.</param>
 /// <param name="Part">For a part, the screen's pixels it holds; default for the whole sprite.</param>
-internal readonly record struct TurnedKey(FittedKey Sprite, long Turn, SKSizeI Size, SKPointI At, SKRectI Part, AppliedClip? Round)
+internal readonly record struct TurnedKey(SpriteKey Sprite, long Turn, SKSizeI Size, SKPointI At, SKRectI Part, AppliedClip? Round)
 {
     /// <summary>The pixels it holds, from its own top left.</summary>
     public SKRectI Pixels => Part == default ? SKRectI.Create(Size) : Part;

@@ -12,7 +12,7 @@ internal enum DrawPath : byte
     Tiles,
 
     /// <summary>Upright: a raster made at the exact size and colour shown, copied at whole pixels.</summary>
-    Fitted,
+    Upright,
 
     /// <summary>
     /// Turned in the plane: a raster of its pixels with a clear margin, resampled, or where one is held for it, copied at whole pixels
@@ -70,7 +70,7 @@ internal enum DrawFacts : byte
 /// <param name="Tiled">Whether its picture is a vector one too large at this scale for a raster of its own.</param>
 /// <param name="Bordered">Whether it is stretched with a border that keeps its shape.</param>
 /// <param name="Particle">Whether it is a particle, shown only a moment in each size and colour.</param>
-/// <param name="Material">Whether a material's colour program runs on it, which a fitted raster cannot hold.</param>
+/// <param name="Material">Whether a material's colour program runs on it, which a sprite raster cannot hold.</param>
 /// <param name="WarmingUp">Whether the frame only starts the rasters its pictures need, drawing nothing that it would cache.</param>
 internal readonly record struct Drawn(
     SKMatrix Matrix, bool Reaches, bool Tiled, bool Bordered, bool Particle, bool Material, bool WarmingUp);
@@ -106,10 +106,10 @@ internal static class DrawPaths
         var m = drawn.Matrix;
         var upright = Matrices.IsNearlyUpright(m);
         var own = !drawn.Particle && !drawn.Material && !drawn.WarmingUp && Matrices.IsAffine(m);
-        if (drawn.Bordered) return new Route(own && upright ? DrawPath.Fitted : DrawPath.Sliced, DrawPath.Sliced);
+        if (drawn.Bordered) return new Route(own && upright ? DrawPath.Upright : DrawPath.Sliced, DrawPath.Sliced);
         var meanwhile = upright || !Matrices.IsAffine(m) ? DrawPath.Resampled : DrawPath.Framed;
         if (!own) return Route.Only(meanwhile);
-        return new Route(upright ? DrawPath.Fitted : DrawPath.Turned, meanwhile);
+        return new Route(upright ? DrawPath.Upright : DrawPath.Turned, meanwhile);
     }
 
     /// <summary>A rig: from the frames of its loop, else from a raster of its own, else as shapes.</summary>

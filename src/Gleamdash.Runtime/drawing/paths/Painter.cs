@@ -99,8 +99,8 @@ public sealed partial class Painter
         }
 
         UseMatrix(flipY: true);
-        var fitting = new Fitting(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
-        if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitting, turned: route.Path == DrawPath.Turned)) return;
+        var shown = new ShownSprite(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
+        if (route.Path is DrawPath.Upright or DrawPath.Turned && TryDrawFromRaster(shown, turned: route.Path == DrawPath.Turned)) return;
         var image = ImageOf(sprite, density, out var source);
         var target = Flipped(area);
         UseTint(tint, additive);

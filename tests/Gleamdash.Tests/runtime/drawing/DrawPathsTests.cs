@@ -19,11 +19,11 @@ public class DrawPathsTests
         ["perspective"] = new SKMatrix(1, 0, 0, 0, 1, 0, 0.001f, 0.002f, 1),
     };
 
-    /// <summary>Upright within rounding is upright everywhere, so the fitted raster and the fallback agree on its edges.</summary>
+    /// <summary>Upright within rounding is upright everywhere, so the sprite raster and the fallback agree on its edges.</summary>
     [Theory]
-    [InlineData("upright", "", "Fitted", "Resampled")]
-    [InlineData("mirrored", "", "Fitted", "Resampled")]
-    [InlineData("rounding", "", "Fitted", "Resampled")]
+    [InlineData("upright", "", "Upright", "Resampled")]
+    [InlineData("mirrored", "", "Upright", "Resampled")]
+    [InlineData("rounding", "", "Upright", "Resampled")]
     [InlineData("turned", "", "Turned", "Framed")]
     [InlineData("squashed", "", "Turned", "Framed")]
     [InlineData("perspective", "", "Resampled", "Resampled")]
@@ -35,8 +35,8 @@ public class DrawPathsTests
     [InlineData("rounding", "material", "Resampled", "Resampled")]
     [InlineData("turned", "material", "Framed", "Framed")]
     [InlineData("turned", "warming", "Framed", "Framed")]
-    [InlineData("upright", "bordered", "Fitted", "Sliced")]
-    [InlineData("rounding", "bordered", "Fitted", "Sliced")]
+    [InlineData("upright", "bordered", "Upright", "Sliced")]
+    [InlineData("rounding", "bordered", "Upright", "Sliced")]
     [InlineData("turned", "bordered", "Sliced", "Sliced")]
     [InlineData("perspective", "bordered", "Sliced", "Sliced")]
     [InlineData("upright", "bordered material", "Sliced", "Sliced")]

@@ -11,7 +11,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// for their raster in that frame, so they get it in the next, as a board's tiles do when they are laid. Its image stays the same
 /// object for as long as it is held, so the kept frame sees the sprite unchanged.
 /// </summary>
-internal static class FittedRaster
+internal static class SpriteRaster
 {
     /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
     public const int ColourSteps = 15;
@@ -27,20 +27,20 @@ internal static class FittedRaster
     /// colour changes every frame while the rest of it stands, as a pulse does, is drawn in the nearest of a few prepared steps of
     /// its colour, and <paramref name="key"/> then names that step.
     /// </summary>
-    public static SKImage? Find(ref FittedKey key, out bool due)
+    public static SKImage? Find(ref SpriteKey key, out bool due)
     {
         due = false;
-        if (RasterCache<FittedKey>.FindImage(key) is { } held) return held;
-        if (RasterCache<FittedKey>.IsComing(key)) return null;
-        if (!RasterCache<FittedKey>.See(key, ComingBack))
+        if (RasterCache<SpriteKey>.FindImage(key) is { } held) return held;
+        if (RasterCache<SpriteKey>.IsComing(key)) return null;
+        if (!RasterCache<SpriteKey>.See(key, ComingBack))
         {
             // What stands but for its colour, each frame anew: sprites that share the rest of a look, as a board's tiles dimmed
             // apart, count on their own, or the tiles would be drawn in steps of their colours.
             var stepped = key with { Tint = Stepped(key.Tint) };
-            if (!RasterCache<FittedKey>.See(key with { Tint = 0 }, ComingBack with { Together = false })) return null;
+            if (!RasterCache<SpriteKey>.See(key with { Tint = 0 }, ComingBack with { Together = false })) return null;
             key = stepped;
-            if (RasterCache<FittedKey>.FindImage(key) is { } step) return step;
-            if (RasterCache<FittedKey>.IsComing(key)) return null;
+            if (RasterCache<SpriteKey>.FindImage(key) is { } step) return step;
+            if (RasterCache<SpriteKey>.IsComing(key)) return null;
         }
 
         due = RasterCache.MayMake(Pixels(key));
@@ -57,15 +57,15 @@ internal static class FittedRaster
         static byte Step(byte channel) => (byte)(MathF.Round(MathF.Round(channel / step) * step));
     }
 
-    private static long Pixels(in FittedKey key) => (long)key.Width * key.Height;
+    private static long Pixels(in SpriteKey key) => (long)key.Width * key.Height;
 }
 
-/// <summary>What decides a fitted raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
+/// <summary>What decides a sprite raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
 /// <param name="Slices">For a sliced sprite, its border's scale in 1/64 pixels; 0 for a whole one.</param>
 /// <param name="Border">For a sliced sprite, the edges of its picture that keep their shape; none for a whole one.</param>
 /// <param name="Mirror">Which axes an upright raster is mirrored along: 1 for x, 2 for y.</param>
 /// <param name="Turned">Whether it is drawn turned, with a clear margin round the sprite's pixels.</param>
-internal readonly record struct FittedKey(
+internal readonly record struct SpriteKey(
     Picture Picture, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, Insets Border, uint Tint, byte Grey, byte Flash)
 {
     /// <summary>What the frame record is told of such a raster: whether a colour is baked into its pixels.</summary>
@@ -76,12 +76,12 @@ internal readonly record struct FittedKey(
 }
 
 /// <summary>The linear part of a turned drawing's matrix, in steps of 1/<see cref="Steps"/>, so that the same turn is the same key.</summary>
-internal readonly record struct FittedTurn(int ScaleX, int SkewX, int SkewY, int ScaleY)
+internal readonly record struct TurnSteps(int ScaleX, int SkewX, int SkewY, int ScaleY)
 {
     public const float Steps = 4096;
 
     /// <summary>The linear part of <paramref name="m"/>, to the nearest step.</summary>
-    public static FittedTurn Of(in SKMatrix m) => new(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
+    public static TurnSteps Of(in SKMatrix m) => new(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
 
     public SKMatrix Linear => new(ScaleX / Steps, SkewX / Steps, 0, SkewY / Steps, ScaleY / Steps, 0, 0, 0, 1);
 

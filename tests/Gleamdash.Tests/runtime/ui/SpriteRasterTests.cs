@@ -12,15 +12,15 @@ namespace Gleamdash.Tests.RuntimeUI;
 /// filtered drawing of the first frame only by what filtering twice gives: at most 3 in 255 on average over the pixels either
 /// drawing touches, and 24 at any pixel.
 /// </summary>
-public class FittedSpriteTests
+public class SpriteRasterTests
 {
     private const double MeanBound = 3;
     private const int PixelBound = 24;
 
     [IsolatedFact]
-    public void SpritesFromTheirFittedRastersLookAsTheyDidDrawnScaled()
+    public void SpritesFromTheirRastersLookAsTheyDidDrawnScaled()
     {
-        var (mean, worst, touched, _) = ScaledAgainstFitted(4, """
+        var (mean, worst, touched, _) = ScaledAgainstRastered(4, """
             Canvas: {}
             children:
               - {pos: [-300, 120], size: 150, Image: {sprite: badge}}
@@ -29,14 +29,14 @@ public class FittedSpriteTests
               - {pos: [220, 120], size: [250, 90], Image: {sprite: frame}}
             """);
         Assert.True(touched > 40_000, $"Only {touched} pixels were drawn.");
-        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The sprites drawn from their rasters differ by {mean:0.00} on average and {worst} at most.");
     }
 
     /// <summary>Two sprites over one picture, stretched alike but with borders of their own, each get a sliced raster of their own.</summary>
     [IsolatedFact]
     public void SpritesOverOnePictureWithOtherBordersAreSlicedApart()
     {
-        var (mean, worst, _, _) = ScaledAgainstFitted(2, """
+        var (mean, worst, _, _) = ScaledAgainstRastered(2, """
             Canvas: {}
             children:
               - {pos: [-150, 0], size: [250, 90], Image: {sprite: frame}}
@@ -57,7 +57,7 @@ public class FittedSpriteTests
     [IsolatedFact]
     public void TurnedSpritesAreDrawnFromRastersAtTheirTurn()
     {
-        var (mean, _, touched, beyond) = ScaledAgainstFitted(3, turned: true, yaml: """
+        var (mean, _, touched, beyond) = ScaledAgainstRastered(3, turned: true, yaml: """
             Canvas: {}
             children:
               - {pos: [-250, -100], size: 170, rotation: [0, 0, 30], Image: {sprite: badge}}
@@ -100,7 +100,7 @@ public class FittedSpriteTests
             badge.Frame();
         }
 
-        Assert.InRange(RasterCache<FittedKey>.Count, 2, 8);
+        Assert.InRange(RasterCache<SpriteKey>.Count, 2, 8);
     }
 
     /// <summary>
@@ -214,7 +214,7 @@ public class FittedSpriteTests
     }
 
     /// <param name="turned">Whether the sprites are turned, and so drawn from rasters at their turn once it has been seen again.</param>
-    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml, bool turned = false,
+    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstRastered(int rasters, string yaml, bool turned = false,
         Action<TestScreen>? setUp = null)
     {
         var screen = new TestScreen(yaml);
@@ -222,7 +222,7 @@ public class FittedSpriteTests
         using var scaled = Whole();
         for (var frame = 1; frame < RasterCache.FramesToStand; frame++)
         {
-            Assert.Equal(0, RasterCache<FittedKey>.Count);
+            Assert.Equal(0, RasterCache<SpriteKey>.Count);
             screen.Driver.Step();
             Whole().Dispose();
         }
@@ -234,7 +234,7 @@ public class FittedSpriteTests
         }
 
         using var fitted = Whole();
-        Assert.Equal(rasters, RasterCache<FittedKey>.Count);
+        Assert.Equal(rasters, RasterCache<SpriteKey>.Count);
         Assert.Equal(turned ? rasters : 0, RasterCache<TurnedKey>.Count);
         return Difference(scaled, fitted);
     }
@@ -249,10 +249,10 @@ public class FittedSpriteTests
             badge.Frame();
         }
 
-        Assert.Equal(0, RasterCache<FittedKey>.Count);
+        Assert.Equal(0, RasterCache<SpriteKey>.Count);
         for (var i = 0; i < RasterCache.FramesToStand; i++) badge.Frame();
 
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Equal(1, RasterCache<SpriteKey>.Count);
     }
 
     /// <summary>
@@ -278,10 +278,10 @@ public class FittedSpriteTests
             """);
 
         using var scaled = Whole();
-        Assert.Equal(0, RasterCache<FittedKey>.Count);
+        Assert.Equal(0, RasterCache<SpriteKey>.Count);
         screen.Driver.Step();
         Whole().Dispose();
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Equal(1, RasterCache<SpriteKey>.Count);
         for (var frame = 2; frame < RasterCache.FramesToStand; frame++)
         {
             screen.Driver.Step();
@@ -290,10 +290,10 @@ public class FittedSpriteTests
 
         using var fitted = Whole();
 
-        Assert.Equal(3, RasterCache<FittedKey>.Count);
-        Assert.DoesNotContain(RasterCache<FittedKey>.All.Keys, key => key.Turned);
+        Assert.Equal(3, RasterCache<SpriteKey>.Count);
+        Assert.DoesNotContain(RasterCache<SpriteKey>.All.Keys, key => key.Turned);
         var (mean, worst, _, _) = Difference(scaled, fitted);
-        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The sprites drawn from their rasters differ by {mean:0.00} on average and {worst} at most.");
     }
 
     /// <summary>
@@ -312,7 +312,7 @@ public class FittedSpriteTests
 
         // Drawn turned, before it has stood long enough for a raster.
         using var turned = Whole();
-        Assert.Equal(0, RasterCache<FittedKey>.Count);
+        Assert.Equal(0, RasterCache<SpriteKey>.Count);
         for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
         {
             splat.LocalPosition = new Vector3(0, -0.3f * i, 0);
@@ -321,7 +321,7 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Equal(1, RasterCache<SpriteKey>.Count);
         Assert.Equal(1, RasterCache<TurnedKey>.Count);
         splat.LocalPosition = Vector3.Zero;
         image.Alpha = 1;
@@ -334,7 +334,7 @@ public class FittedSpriteTests
     }
 
     /// <summary>
-    /// Turning rays larger than a particle and opaque to their edge are drawn, in the frames before their turned fitted raster, from
+    /// Turning rays larger than a particle and opaque to their edge are drawn, in the frames before their turned sprite raster, from
     /// a copy with that raster's clear margin, so that bands may cut across them from their first frame: those frames give the
     /// pixels that the raster gives later.
     /// </summary>
@@ -354,7 +354,7 @@ public class FittedSpriteTests
             Whole().Dispose();
         }
 
-        Assert.Single(RasterCache<FittedKey>.All.Keys, key => key.Turned);
+        Assert.Single(RasterCache<SpriteKey>.All.Keys, key => key.Turned);
         rays.LocalEulerAngles = new Vector3(0, 0, 20);
         using var fitted = Whole();
         var (mean, worst, touched, _) = Difference(first, fitted);
@@ -403,7 +403,7 @@ public class FittedSpriteTests
             Whole().Dispose();
         }
 
-        Assert.InRange(RasterCache<FittedKey>.Count, 3, FittedRaster.ColourSteps + 1);
+        Assert.InRange(RasterCache<SpriteKey>.Count, 3, SpriteRaster.ColourSteps + 1);
         screen.Driver.Step();
         image.Color = first;
         using var stepped = Whole();
@@ -429,7 +429,7 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        var tints = RasterCache<FittedKey>.All.Keys.Select(key => new SKColor(key.Tint).WithAlpha(byte.MaxValue)).ToHashSet();
+        var tints = RasterCache<SpriteKey>.All.Keys.Select(key => new SKColor(key.Tint).WithAlpha(byte.MaxValue)).ToHashSet();
         Assert.Equal(colours.Select(SKColor.Parse).ToHashSet(), tints);
     }
 
@@ -447,7 +447,7 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Equal(1, RasterCache<SpriteKey>.Count);
     }
 
     /// <summary>
@@ -487,8 +487,8 @@ public class FittedSpriteTests
         }
 
         // Turns that never come round, until the lap begins.
-        for (offset = -1; RasterCache<FittedKey>.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
-        Assert.Equal(4, RasterCache<FittedKey>.Count);
+        for (offset = -1; RasterCache<SpriteKey>.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
+        Assert.Equal(4, RasterCache<SpriteKey>.Count);
         for (; frame % turns.Length != 0; offset--) Turn().Dispose();
 
         // The first lap of turns not shown before only sees each; the next draws from cuts, as does every lap after.
