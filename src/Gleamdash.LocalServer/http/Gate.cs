@@ -44,7 +44,6 @@ internal sealed class Gate(string secret, Func<IReadOnlyList<ECDsa>> accountKeys
         if (Listener.IsOnGameSocket(http)) return true;
 
         var local = http.Connection.LocalIpAddress!;
-
         var host = http.Request.Host;
         if (!host.HasValue || host.Port is not { } port || port != http.Connection.LocalPort) return false;
         if (host.Host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return true;

@@ -128,7 +128,7 @@ internal sealed class OwnedFolders
                 if (status is { IsFolder: false, Links: > 1 })
                 {
                     throw new IOException(
-                        $"{Printable.Path(entry.FullName)} is a link: the file has {status.Value.Links} names, and another lies outside the folder. "
+                        $"{Printable.Path(entry.FullName)} is a link: the file has {status.Value.Links} names, and another may lie outside the folder. "
                         + "Put a copy in its place, or remove it.");
                 }
 
@@ -190,7 +190,8 @@ internal static class SteadyWay
             string next = Path.Join(at, name);
             var holder = FileOwners.Of(at)!.Value;
             var entry = FileOwners.Of(next)!.Value;
-            if (!IsTrusted(holder.Owner) || holder.OthersMayWrite && !(holder.IsSticky && IsTrusted(entry.Owner)))
+            bool isOpen = holder.AllMayWrite || holder.GroupMayWrite && !IsOwnGroup(holder.Group);
+            if (!IsTrusted(holder.Owner) || isOpen && !(holder.IsSticky && IsTrusted(entry.Owner)))
             {
                 string who = IsTrusted(holder.Owner) ? "other users may write to it" : $"it belongs to another user (uid {holder.Owner})";
                 throw new UnauthorizedAccessException(
@@ -211,24 +212,49 @@ internal static class SteadyWay
 
     private static bool IsTrusted(uint owner) => owner == FileOwners.User || owner == 0;
 
+    /// <summary>
+    /// Whether no user but this one is in the group, as in a group of the user's own, which systems that make one for each user
+    /// let write to the user's folders. A group that the system's files do not list may have anyone in it.
+    /// </summary>
+    private static bool IsOwnGroup(uint group)
+    {
+        string id = $"{group}", user = Environment.UserName;
+        try
+        {
+            // name:password:id:members
+            var entry = File.ReadLines("/etc/group").Select(line => line.Split(':')).FirstOrDefault(fields => fields.Length >= 4 && fields[2] == id);
+            if (entry == null || entry[3].Split(',', StringSplitOptions.RemoveEmptyEntries).Any(member => member != user)) return false;
+            // name:password:user id:group id:...
+            return !File.ReadLines("/etc/passwd").Select(line => line.Split(':')).Any(fields => fields.Length >= 4 && fields[3] == id && fields[0] != user);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static string[] Parts(string path) => path.Split('/', StringSplitOptions.RemoveEmptyEntries);
 }
 
 /// <summary>What the system tells of a file itself: its owner, its kind and mode, and how many names it has.</summary>
-internal readonly record struct FileStatus(uint Owner, uint Mode, uint Links)
+internal readonly record struct FileStatus(uint Owner, uint Group, uint Mode, uint Links)
 {
     private const uint Kind = 0xF000;
     private const uint LinkKind = 0xA000;
     private const uint FolderKind = 0x4000;
     private const uint Sticky = 0x200;
-    private const uint GroupOrOthersWrite = 0b000_010_010;
+    private const uint GroupWrite = 0b000_010_000;
+    private const uint AllWrite = 0b000_000_010;
 
     public bool IsLink => (Mode & Kind) == LinkKind;
 
     public bool IsFolder => (Mode & Kind) == FolderKind;
 
-    /// <summary>Whether users other than its owner may add to it, and unless it is sticky, move or remove what is in it.</summary>
-    public bool OthersMayWrite => (Mode & GroupOrOthersWrite) != 0;
+    /// <summary>Whether the users of its group may add to it, and unless it is sticky, move or remove what is in it.</summary>
+    public bool GroupMayWrite => (Mode & GroupWrite) != 0;
+
+    /// <summary>Whether every user may, as above.</summary>
+    public bool AllMayWrite => (Mode & AllWrite) != 0;
 
     public bool IsSticky => (Mode & Sticky) != 0;
 }
@@ -238,9 +264,10 @@ internal static class FileOwners
 {
     private const int CurrentFolder = -100;
     private const int NoFollow = 0x100;
-    private const uint Fields = 0x1 | 0x2 | 0x4 | 0x8;
+    private const uint Fields = 0x1 | 0x2 | 0x4 | 0x8 | 0x10;
     private const int LinksAt = 16;
     private const int UidAt = 20;
+    private const int GidAt = 24;
     private const int ModeAt = 28;
     private const int Layout = 256;
     private const int Missing = 2;
@@ -264,7 +291,8 @@ internal static class FileOwners
         if (statx(CurrentFolder, path, flags, Fields, status) == 0)
         {
             return new FileStatus(
-                BitConverter.ToUInt32(status, UidAt), BitConverter.ToUInt16(status, ModeAt), BitConverter.ToUInt32(status, LinksAt));
+                BitConverter.ToUInt32(status, UidAt), BitConverter.ToUInt32(status, GidAt), BitConverter.ToUInt16(status, ModeAt),
+                BitConverter.ToUInt32(status, LinksAt));
         }
 
         int error = Marshal.GetLastPInvokeError();

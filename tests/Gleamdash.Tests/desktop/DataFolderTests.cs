@@ -99,6 +99,8 @@ public class DataFolderTests
     /// </summary>
     [Theory]
     [InlineData("open to all", "parent")]
+    [InlineData("open to a group with other users", "parent")]
+    [InlineData("open to the player's own group", null)]
     [InlineData("another's", "parent")]
     [InlineData("their link in a sticky folder", "parent")]
     [InlineData("a link into a folder open to all", "open")]
@@ -115,6 +117,11 @@ public class DataFolderTests
             {
                 case "open to all":
                     File.SetUnixFileMode(parent, (UnixFileMode)0b111_111_111);
+                    break;
+                case "open to a group with other users" or "open to the player's own group":
+                    // Nobody's is the group of other system users too; root's is root's alone.
+                    if (!OtherUser.GiveGroup(parent, way.Contains("other") ? OtherUser.Nobody : 0)) return;
+                    File.SetUnixFileMode(parent, (UnixFileMode)0b111_111_101);
                     break;
                 case "another's":
                     if (!OtherUser.Take(parent)) return;

@@ -76,7 +76,8 @@ public class FirstLaunchTests
 
     /// <summary>
     /// A new player has downloaded nothing and is offered nothing in the first episode, yet the intro's second scene, whose words
-    /// say the colour was stolen, plays the greying of the town: its bundle is fetched before the intro.
+    /// say the colour was stolen, plays the greying of the town: its bundle is fetched before the intro. The map then opens
+    /// without a download offer.
     /// </summary>
     [IsolatedTheory]
     [InlineData("en")]
@@ -96,7 +97,10 @@ public class FirstLaunchTests
         driver.StepSeconds(3);
         driver.Screenshot($"screenshots/intro-greying-{language}");
         Assert.False(driver.Log.Contains("lost its cut scene"));
-        Assert.False(PopupManager.Instance.Has<PopupDownloaderConfirm>());
+
+        bool offered = false;
+        TapUntil(driver, () => (offered |= PopupManager.Instance.Has<PopupDownloaderConfirm>()) || driver.CanClick("WorldMapEpiBox/trans"));
+        Assert.False(offered);
     }
 
     /// <summary>The same journey against the built program in its real window, with real clicks where the game says its buttons are.</summary>

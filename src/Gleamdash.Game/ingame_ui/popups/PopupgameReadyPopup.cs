@@ -4,7 +4,7 @@ namespace Gleamdash.Game.Hud;
 
 /// <summary>
 /// The way into a stage: its goal, its boosters and the hero who plays it. Start hands the stage to the out-of-stage controller, which
-/// pays the boosters and a heart; once paid, the heart flies off, the hero leaves and the stage opens.
+/// pays the boosters and a heart; once paid, the heart flies off, the hero jumps for joy and the stage opens.
 /// </summary>
 [Popup("Prefabs/StagePopups/Popup_gameReady")]
 public sealed partial class PopupgameReadyPopup : KivPopup, IAdOfferPopup

@@ -141,7 +141,7 @@ public sealed class PopupoptionPopup : KivPopup
         SetSoundInfo();
     }
 
-    /// <summary>The system value that holds the help desk of a language.</summary>
+    /// <summary>The system value that holds the help desk of a language; both Chinese scripts and Thai share one.</summary>
     public static string HelpdeskKey(ELocaleCode language) => language switch
     {
         ELocaleCode.ko => CSystemID.SUPPORT_URL,
@@ -152,7 +152,7 @@ public sealed class PopupoptionPopup : KivPopup
 
     /// <summary>The help desk of the player's language; null where the systems name none.</summary>
     public static string? HelpdeskAddress =>
-        Statics.Instance.systems.Get(HelpdeskKey(GameConfig.GetLanguageCountryKey()), "") is { } url && !url.IsNullOrEmpty() ? url : null;
+        Statics.Instance.systems.Get(HelpdeskKey(GameConfig.GetLanguageCountryKey()), "") is var url && !url.IsNullOrEmpty() ? url : null;
 
     /// <summary>The help desk of the player's language, with the form filled in. Without an address there is nothing to open.</summary>
     public void OnHelpdesk()

@@ -79,6 +79,15 @@ public sealed partial class DisplayScene : UIMono
         Scenes.Unload(SceneName);
     }
 
+    /// <summary>The story editor's preview stands over its inspector, whose page arrow is in the corner where the game has Skip.</summary>
+    private void MoveSkipToTheLeft()
+    {
+        var skip = skipBtn.Node;
+        var place = skip.AnchoredPosition;
+        skip.Pin(Anchors.TopLeft, skip.Pivot);
+        skip.AnchoredPosition = place with { X = -place.X };
+    }
+
     protected override void Start()
     {
         base.Start();
@@ -87,6 +96,7 @@ public sealed partial class DisplayScene : UIMono
         inGameStageNum = story?.Stage ?? 0;
         if (story?.FullScreen == 0) Node.Size = FramedSize;
         else Node.Size = canvasRt.Size;
+        if (bStartByStoryTool) MoveSkipToTheLeft();
         StartRoutine(PlayScenes(story?.Scenes ?? []));
     }
 

@@ -21,7 +21,8 @@ public sealed class Texture : RuntimeObject, IChecked
     }
 
     /// <summary>A clear texture.</summary>
-    public Texture(int width, int height) : this(FromBytes(new byte[width * height * 4], width, height)) { }
+    /// <exception cref="ArgumentOutOfRangeException">A side is not above 0, or its pixels would not fit in one array.</exception>
+    public Texture(int width, int height) : this(FromBytes(new byte[BytesOf(width, height)], width, height)) { }
 
     internal Texture(Picture picture) => Picture = picture;
 
@@ -174,6 +175,14 @@ public sealed class Texture : RuntimeObject, IChecked
         }
 
         return FromBytes(bytes, width, height);
+    }
+
+    private static int BytesOf(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        var bytes = 4L * width * height;
+        return bytes <= Array.MaxLength ? (int)bytes : throw new ArgumentOutOfRangeException(nameof(width), $"{width} x {height} pixels do not fit in one array");
     }
 
     /// <param name="bytes">Red, green, blue and alpha, unpremultiplied, from the top row down; all zeros are clear, with nothing to convert.</param>

@@ -6,6 +6,7 @@ using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Stages;
+using Gleamdash.Game.Startup;
 using Gleamdash.Game.UI;
 using Gleamdash.LocalServer;
 using Gleamdash.Runtime;
@@ -49,11 +50,25 @@ public class ReadyPopupTests
         var hero = ready.Node.GetAllInChildren<CanvasSkeleton>().First(figure => figure.Node.ActiveInTree);
         driver.WaitUntil(() => hero.CurrentAnimationName() == "zq_out");
         Assert.Null(Engine.Instance);
+        // The hero is still there when the loading screen comes over the popup.
+        driver.WaitUntil(() => Loading.isLoading);
+        Assert.Equal(1, FigureAlpha(hero), tolerance: 0.01f);
 
         driver.WaitUntil(() => Engine.Instance is { gameState: InGame.Config.STATE.PLAY });
         var stored = driver.StoredPlayer;
         Assert.Equal((1, 3, 0, 4), (stored.Items[1].Count, stored.Items[2].Count, stored.Items[11].Count, stored.Hearts));
         Assert.Equal([true, false, true], InGameController.instance!._selectedItemStatus);
+    }
+
+    private static float FigureAlpha(CanvasSkeleton hero)
+    {
+        var bones = new Stack<Bone>([hero.Skeleton!.Root]);
+        while (bones.TryPop(out var bone))
+        {
+            if (bone.Name == "figure") return hero.Player.Pose()[bone.Index].Tint.A;
+            foreach (var child in bone.Children) bones.Push(child);
+        }
+        throw new InvalidOperationException("The hero has no figure.");
     }
 
     [IsolatedFact]

@@ -18,6 +18,25 @@ namespace Gleamdash.Tests.Game.Notices;
 /// <summary>The public notices against the server's own documents, or ones a test puts in their place.</summary>
 public class PublicNoticeTests
 {
+    /// <summary>A shipped notice's "Play it" names an app that the notices' app list can open, or its button would do nothing.</summary>
+    [Fact]
+    public void EveryShippedAppNoticeNamesAnAppOfTheList()
+    {
+        string root = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(root, "Gleamdash.slnx"))) root = Path.GetDirectoryName(root)!;
+        string[] files = Directory.GetFiles(Path.Combine(root, "content", "server", "files", "public_notices"), "static*.json");
+        Assert.NotEmpty(files);
+        foreach (string file in files)
+        {
+            var list = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+            var apps = list["app_data"]!["data"]!.AsArray().Select(app => (int)app!["app_id"]!).ToHashSet();
+            var named = list["notification"]!["data"]!.AsArray().Where(notice => (string?)notice!["action"] == "OPEN_APP")
+                .Select(notice => (string)notice!["action_param"]!).ToList();
+            Assert.NotEmpty(named);
+            Assert.All(named, app => Assert.Contains(int.TryParse(app, out int id) ? id : -1, apps));
+        }
+    }
+
     private const string Documents = "/public_notices/";
     private const string Fair = "http://gleamdash.localhost/public_notices/fair.html";
 

@@ -216,6 +216,24 @@ public class StoryEditorTests
         }
     }
 
+    /// <summary>During a preview the story's Skip is in the corner across from the inspector's page arrow, and asks as ever.</summary>
+    [IsolatedFact]
+    public void APreviewsSkipLeavesTheInspectorsPageArrowInSight()
+    {
+        var (driver, story) = Open();
+        var arrow = driver.Find("nextPage");
+        story.FirstScenePlay();
+        var player = driver.WaitFor<DisplayScene>();
+        driver.StepSeconds(1);
+        var skip = driver.Find("DisplayScene/skipBtn");
+        Assert.True(skip.ActiveInTree);
+        Assert.False(Canvas.ScreenRectOf(skip).Overlaps(Canvas.ScreenRectOf(arrow)));
+
+        driver.Click(skip);
+        driver.WaitUntil(() => driver.Find("DisplayScene/skipStoryPopup").ActiveInTree, limit: 2);
+        Assert.True(player.IsAlive());
+    }
+
     [IsolatedFact]
     public void ARangePreviewPlaysExactlyItsScenesAndReturns()
     {

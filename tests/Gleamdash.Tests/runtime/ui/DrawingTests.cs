@@ -340,6 +340,14 @@ public class DrawingTests
         Assert.Null(Texture.Decode([]));
     }
 
+    /// <summary>A clear texture of no size, or too large for one array of its pixels, is refused as such rather than by an overflow.</summary>
+    [Theory]
+    [InlineData(70_000, 70_000)]
+    [InlineData(0, 8)]
+    [InlineData(-4, 4)]
+    public void AClearTextureOfNoSizeOrTooLargeIsRefused(int width, int height) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Texture(width, height));
+
     [IsolatedFact]
     public void AnIdleScreenAllocatesNothing()
     {
