@@ -21,7 +21,7 @@ public sealed partial class Painter
 
     internal void Save()
     {
-        SaveCanvas();
+        _canvas.Save();
         _record?.Save();
         _saves++;
     }
@@ -29,7 +29,7 @@ public sealed partial class Painter
     internal void Restore()
     {
         if (_saves == 0) return;
-        RestoreCanvas();
+        _canvas.Restore();
         _record?.Restore();
         _saves--;
         while (_clips.Count > 0 && _clips[^1].Level > _saves) _clips.RemoveAt(_clips.Count - 1);
@@ -57,7 +57,7 @@ public sealed partial class Painter
     internal void Clip(SKPath path)
     {
         UseMatrix(flipY: false);
-        Drawing.ClipPath(path, antialias: true);
+        _canvas.Drawing.ClipPath(path, antialias: true);
         _clips.Add(new AppliedClip(_saves, _matrix, path.Bounds, 0, Soft: true, Path: true, _saves));
         _record?.Enter(_matrix, path.Bounds, 0, path, soft: true);
     }
@@ -73,17 +73,17 @@ public sealed partial class Painter
     /// <summary>Clips the canvas at the clip's own matrix, by its round shape or by its rectangle; what is drawn next keeps the matrix set for it.</summary>
     private void ClipCanvas(in AppliedClip clip, bool round)
     {
-        var drawn = _canvasMatrix;
-        _canvasMatrix = clip.Matrix;
+        var drawn = _canvas.Matrix;
+        _canvas.Matrix = clip.Matrix;
         var soft = round || clip is { Soft: true, OnPixels: null };
         if (round)
         {
             _roundClip.SetRect(clip.Area, clip.Radius, clip.Radius);
-            Drawing.ClipRoundRect(_roundClip, antialias: true);
+            _canvas.Drawing.ClipRoundRect(_roundClip, antialias: true);
         }
-        else Drawing.ClipRect(clip.Area, antialias: soft);
+        else _canvas.Drawing.ClipRect(clip.Area, antialias: soft);
 
-        _canvasMatrix = drawn;
+        _canvas.Matrix = drawn;
         _record?.Enter(clip.Matrix, clip.Area, round ? clip.Radius : 0, null, soft);
     }
 

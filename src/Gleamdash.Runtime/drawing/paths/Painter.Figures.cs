@@ -23,16 +23,16 @@ public sealed partial class Painter
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
         ClipCornersReached();
-        _figureSaves = _canvas.SaveCount;
-        if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) SaveCanvas();
-        else SaveCanvas(bounds, _paint);
+        _figureSaves = _canvas.Bare.SaveCount;
+        if (_canvas.PaintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) _canvas.Save();
+        else _canvas.Save(bounds, _canvas.Paint);
         Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
-        return Drawing;
+        return _canvas.Drawing;
     }
 
     internal void EndFigure()
     {
-        RestoreCanvas();
+        _canvas.Restore();
         _figureSaves = 0;
     }
 
@@ -45,7 +45,7 @@ public sealed partial class Painter
     {
         if (_figureSaves > 0)
         {
-            _canvas.RestoreToCount(_figureSaves + 1);
+            _canvas.Bare.RestoreToCount(_figureSaves + 1);
             EndFigure();
         }
 
@@ -96,7 +96,7 @@ public sealed partial class Painter
         // A pixel more all round for the smoothed edge, and nothing that the clips hide.
         var area = SKRectI.Ceiling(on, outwards: true);
         area.Inflate(1, 1);
-        area.Intersect(_canvas.DeviceClipBounds);
+        area.Intersect(_canvas.Bare.DeviceClipBounds);
         var surface = new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y);
         area.Intersect(SKRectI.Create(surface));
         if (area.IsEmpty) return true;

@@ -19,15 +19,15 @@ public sealed partial class Painter
     /// </summary>
     internal void MayCut(Visual next)
     {
-        if (_record?.Cut(next) is { } canvas) UseCanvas(canvas);
+        if (_record?.Cut(next) is { } canvas) _canvas.Use(canvas);
     }
 
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
     internal void Cover(SKColor color, bool clears)
     {
         ClipCornersReached();
-        if (clears) _canvas.Clear(color);
-        else _canvas.DrawColor(color, SKBlendMode.SrcOver);
+        if (clears) _canvas.Bare.Clear(color);
+        else _canvas.Bare.DrawColor(color, SKBlendMode.SrcOver);
         _record?.Fill(color, clears);
     }
 
@@ -38,9 +38,9 @@ public sealed partial class Painter
         UseTint(Color.White, additive: false, softEdges: false);
         ClipCornersReached();
         var image = texture?.Picture.ImageAt(MeshDensity);
-        if (image is not null) _paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
-        Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _paint);
-        _paint.Shader = null;
+        if (image is not null) _canvas.Paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
+        _canvas.Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _canvas.Paint);
+        _canvas.Paint.Shader = null;
         Note(FrameRecord.CallKind.Mesh, mesh, default, default, 0, bounds, image);
     }
 
@@ -62,7 +62,7 @@ public sealed partial class Painter
 
         var fade = Color.White.WithAlpha(alpha).ToSkia();
         _layerPaint.Color = fade;
-        SaveCanvas(Flipped(bounds), _layerPaint);
+        _canvas.Save(Flipped(bounds), _layerPaint);
         _record?.Enter(_matrix, Flipped(bounds), 0, null, soft: false, layer: true, fade);
         _saves++;
     }
@@ -87,9 +87,9 @@ public sealed partial class Painter
     private void DrawText(SKTextBlob glyphs, SKPoint at, float outline, bool asShapes)
     {
         if (asShapes) ClipCornersReached();
-        if (outline > 0) (_paint.Style, _paint.StrokeJoin, _paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
-        Drawing.DrawText(glyphs, at.X, at.Y, _paint);
-        if (outline > 0) _paint.Style = SKPaintStyle.Fill;
+        if (outline > 0) (_canvas.Paint.Style, _canvas.Paint.StrokeJoin, _canvas.Paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
+        _canvas.Drawing.DrawText(glyphs, at.X, at.Y, _canvas.Paint);
+        if (outline > 0) _canvas.Paint.Style = SKPaintStyle.Fill;
     }
 
     /// <summary>All that glyphs drawn at <paramref name="at"/>, y down, may cover, their outline's stroke included.</summary>

@@ -48,7 +48,7 @@ public sealed partial class Painter
         if (FindOrMakeRaster(ref key, shown, SKMatrix.Identity, key.InsideMargin, out _) is not { } image) return false;
 
         var baked = key.Baked;
-        if (TurnedRaster.Find(key, image, m, target, _canvas.DeviceClipBounds, LoneRoundClip()) is var (copy, at, rounded))
+        if (TurnedRaster.Find(key, image, m, target, _canvas.Bare.DeviceClipBounds, LoneRoundClip()) is var (copy, at, rounded))
         {
             if (rounded) DrawUnderOtherClips(copy, at, baked);
             else DrawCopy(copy, at.X, at.Y, baked);
