@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
@@ -66,25 +65,25 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         if (4 * pixels > PictureMemory.Budget / Share) return null;
         if (RasterCache<TurnedKey>.Find<TurnedRaster>(key) is { } held) return (held._image, origin, key.Round is not null);
 
-        ref var made = ref CollectionsMarshal.GetValueRefOrAddDefault(Made, sprite, out var known);
-        if (!known && Made.Count > SpritesCapacity)
-        {
-            Made.Clear();
-            made = ref CollectionsMarshal.GetValueRefOrAddDefault(Made, sprite, out _);
-        }
-
-        made ??= [];
-        if (!cut && Nearest(made, key) is { } near)
+        Made.TryGetValue(sprite, out var made);
+        if (!cut && made is not null && Nearest(made, key) is { } near)
         {
             var nearAt = new SKPointI(at.X + (size.Width - near.Size.Width) / 2, at.Y + (size.Height - near.Size.Height) / 2);
             return (near._image, nearAt, false);
         }
 
-        // A set shown in turn that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own.
+        // A set that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own.
         if (!RasterCache<TurnedKey>.IsDue(key, pixels, SeenAgain) || !InTurn.Fits(sprite, 4 * pixels)
-            || (made.Count >= Most && !made.Contains(key)))
+            || (made is { Count: >= Most } && !made.Contains(key)))
         {
             return null;
+        }
+
+        // Only a sprite that gets a raster is known: every turned sprite asks, each frame.
+        if (made is null)
+        {
+            if (Made.Count >= SpritesCapacity) Made.Clear();
+            Made[sprite] = made = [];
         }
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
