@@ -23,10 +23,12 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
         if (!MayHaveGraphicsDevice()) return null;
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        GlChecks.AskForDebugContext();
         SDL_Window* window = CreateWindow(title, size, SDL_WindowFlags.SDL_WINDOW_OPENGL);
         if (window is null) return null;
 
         SDL_GLContextState* gl = SDL_GL_CreateContext(window);
+        if (gl is not null) GlChecks.Watch(gl);
         if (gl is not null && !IsSoftware() && GRGlInterface.Create(FindFunction) is { } functions && GRContext.CreateGl(functions) is { } skia)
         {
             skia.SetResourceCacheLimit(CacheLimitBytes);
@@ -86,5 +88,5 @@ internal sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* g
     }
 
     // GLX invents an address for any name, and Skia would call the EGL ones.
-    private static IntPtr FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name);
+    private static IntPtr FindFunction(string name) => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : GlChecks.Function(name, SDL_GL_GetProcAddress(name));
 }

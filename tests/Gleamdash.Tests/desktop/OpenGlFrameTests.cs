@@ -11,6 +11,8 @@ namespace Gleamdash.Tests.Desktop;
 /// and the map's camera may rest a few pixels apart under bars that stay put, so squares of the screen are compared by their mean
 /// colour, each part of the second capture moved to where it fits best. Each screen is captured a few times and the two runs'
 /// closest captures are compared, since what lives on the map (sails, heroes, the rabbit) is rarely in the same pose in both.
+/// Through OpenGL the game runs its checks: a debug context whose errors, and any GL object made, bound or freed off the context's
+/// thread, fail the test.
 /// </summary>
 public class OpenGlFrameTests
 {
@@ -50,7 +52,12 @@ public class OpenGlFrameTests
         var shots = new List<(string, List<SKBitmap>)>();
         var through = openGl ? "through OpenGL" : "on the CPU";
         using var desktop = new VirtualDesktop(openGl);
-        if (openGl) desktop.Environment[GlSurface.AnyDriverVariable] = "1";
+        if (openGl)
+        {
+            desktop.Environment[GlSurface.AnyDriverVariable] = "1";
+            desktop.Environment[GlChecks.Variable] = "1";
+        }
+
         using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
         desktop.WaitForWindow();
 
@@ -68,6 +75,8 @@ public class OpenGlFrameTests
 
         desktop.CloseWindow();
         Assert.Equal(0, game.WaitForExit());
+        string[] checks = [.. game.Errors.Where(line => line.Contains(GlChecks.Prefix, StringComparison.Ordinal))];
+        Assert.True(checks.Length == 0, $"{through}: {string.Join('\n', checks)}");
         return shots;
     }
 
