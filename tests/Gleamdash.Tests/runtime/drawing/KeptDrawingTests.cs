@@ -50,7 +50,7 @@ public class KeptDrawingTests
         var (screen, still) = StillFlag();
         using var frames = new Frames();
 
-        // Its fitted raster comes once it has been shown the same way for some frames; from then on it is a plain copy.
+        // Its sprite raster comes once it has been shown the same way for some frames; from then on it is a plain copy.
         Settle(screen, frames);
         var drawn = still.Draws;
         for (var i = 0; i < 8; i++) frames.Check(screen, "still");
@@ -455,7 +455,7 @@ public class KeptDrawingTests
         (renderer.Sprite, renderer.SortingOrder) = (sprite, 5);
     }
 
-    /// <summary>Long enough for every still sprite to be given its fitted raster, and then to be drawn again from its calls.</summary>
+    /// <summary>Long enough for every still sprite to be given its sprite raster, and then to be drawn again from its calls.</summary>
     private static void Settle(TestScreen screen, Frames frames)
     {
         for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) frames.Check(screen, "settling");
@@ -477,7 +477,7 @@ public class KeptDrawingTests
         }
     }
 
-    /// <summary>Draws nothing; told to, it lets go of every fitted raster as it comes in the order drawn.</summary>
+    /// <summary>Draws nothing; told to, it lets go of every sprite raster as it comes in the order drawn.</summary>
     private sealed class LettingGo : Drawable
     {
         public bool Now { get; set; }
@@ -487,7 +487,7 @@ public class KeptDrawingTests
         protected internal override void Draw(Painter painter)
         {
             if (!Now) return;
-            foreach (var raster in RasterCache<FittedKey>.All.Values.ToList()) raster.Release();
+            foreach (var raster in RasterCache<SpriteKey>.All.Values.ToList()) raster.Release();
         }
     }
 
