@@ -15,6 +15,7 @@ namespace Gleamdash.Tests.Game.Stages;
 public class SessionTests
 {
     private const int ClearAll = 9001, MissionTiles = 9003, GoalScore = 9008;
+    private const string StoryTap = "StoryCanvas/Player/tap";
 
     public static TheoryData<int> Trials => [.. Enumerable.Range(9001, 13)];
 
@@ -80,6 +81,39 @@ public class SessionTests
         driver.EnterStage(ClearAll, mode: mode);
         Assert.Equal(120 + bonusSeconds, Engine.playLimitTime);
         Assert.Equal(new ClockReading(120 + bonusSeconds).Format(false), InGameUI.Instance!.GetHighGaugeRemainTime());
+    }
+
+    /// <summary>
+    /// A new player's item card stands over the opening, before the drop-in; however long it stands, the clock keeps the whole limit
+    /// under it and play starts from there.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(3, 0.5)]
+    [InlineData(3, 20)]
+    [InlineData(5, 8)]
+    public void AnItemCardCostsNoTime(int stage, double standSeconds)
+    {
+        var driver = Driver.Start();
+        driver.LogInAt(stage, _ => driver.GameServer.Tables.SetSystemValue(CSystemID.SKIP_INGAME_TUTORIAL, "1"));
+        driver.EnterStage(stage);
+        var hud = InGameUI.Instance!;
+        string limit = new ClockReading(Engine.playLimitTime).Format(false);
+
+        driver.Find(StoryTap, limit: 15);
+        driver.StepSeconds(standSeconds);
+        Assert.Equal(limit, hud.GetHighGaugeRemainTime());
+        while (driver.Has(StoryTap))
+        {
+            driver.Click(StoryTap);
+            driver.StepSeconds(0.2);
+        }
+        Assert.Equal(limit, hud.GetHighGaugeRemainTime());
+
+        driver.WaitUntil(() => Engine.gameState == STATE.PLAY);
+        Assert.InRange(Engine.playTimer, 0, 0.1);
+        driver.StepSeconds(2);
+        Assert.Equal(Engine.playLimitTime - 2, Engine.SecondsLeft, 0.1);
+        Assert.Equal(ClockReading.OfPlayTime(Engine.SecondsLeft).Format(false), hud.GetHighGaugeRemainTime());
     }
 
     /// <summary>Stage 2 offers no items and the hint comes at stage 3; a stage after that without the hint does without it.</summary>
