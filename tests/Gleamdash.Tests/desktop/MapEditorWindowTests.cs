@@ -39,7 +39,18 @@ public class MapEditorWindowTests
         // The keys go to the window that has the focus, which a loaded machine may have moved.
         desktop.WaitForWindow();
         desktop.PressKey("ctrl+t");
-        desktop.WaitForScreen(screen => screen.Has("autotest_start") && !screen.Has("BlockSpecial_0"), Patience, "the batch panel");
+        // Now and then the X server drops a synthetic chord: the editor, still as it was, is asked once more.
+        static bool BatchShown(GameScreen screen) => screen.Has("autotest_start") && !screen.Has("BlockSpecial_0");
+        var shortly = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (DateTime.UtcNow < shortly && !(desktop.Screen is { } now && BatchShown(now))) Thread.Sleep(250);
+        if (desktop.Screen is { } still && still.Has("BlockSpecial_0"))
+        {
+            Console.WriteLine("The editor did not answer the first Ctrl+T; pressed once more.");
+            desktop.WaitForWindow();
+            desktop.PressKey("ctrl+t");
+        }
+
+        desktop.WaitForScreen(BatchShown, Patience, "the batch panel");
         desktop.WaitForWindow();
         desktop.PressKey("ctrl+t");
         desktop.WaitForScreen(screen => screen.Has("BlockSpecial_0"), Patience, "the editor again");

@@ -44,9 +44,10 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     /// <summary>
     /// The raster of <paramref name="sprite"/>'s turned <paramref name="raster"/> drawn onto <paramref name="target"/> through
     /// <paramref name="m"/> inside the device clip <paramref name="clip"/>, the pixel it starts at, and whether <paramref name="round"/>,
-    /// the one round clip, is baked in; null where it is to be resampled.
+    /// the one round clip, is baked in, and whether it stands in for that turn's own, which is still to come; null where it is to be
+    /// resampled.
     /// </summary>
-    public static (SKImage Image, SKPointI At, bool Rounded)? Find(in SpriteKey sprite, SKImage raster, in SKMatrix m, SKRect target,
+    public static (SKImage Image, SKPointI At, bool Rounded, bool StandsIn)? Find(in SpriteKey sprite, SKImage raster, in SKMatrix m, SKRect target,
         SKRectI clip, AppliedClip? round)
     {
         // Between the turns it has rasters of, a sway still shows them in turn.
@@ -63,13 +64,13 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         var origin = cut ? shown.Location : at;
         var pixels = (long)key.Pixels.Width * key.Pixels.Height;
         if (4 * pixels > PictureMemory.Budget / Share) return null;
-        if (RasterCache<TurnedKey>.Find<TurnedRaster>(key) is { } held) return (held._image, origin, key.Round is not null);
+        if (RasterCache<TurnedKey>.Find<TurnedRaster>(key) is { } held) return (held._image, origin, key.Round is not null, false);
 
         Made.TryGetValue(sprite, out var made);
         if (!cut && made is not null && Nearest(made, key) is { } near)
         {
             var nearAt = new SKPointI(at.X + (size.Width - near.Size.Width) / 2, at.Y + (size.Height - near.Size.Height) / 2);
-            return (near._image, nearAt, false);
+            return (near._image, nearAt, false, true);
         }
 
         // A set that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own.
@@ -103,7 +104,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
             canvas.SetMatrix(turning.toPixels);
             canvas.DrawImage(turning.raster, 0, 0, Painter.Smooth);
         });
-        return (new TurnedRaster(key, image)._image, origin, key.Round is not null);
+        return (new TurnedRaster(key, image)._image, origin, key.Round is not null, false);
     }
 
     /// <summary>

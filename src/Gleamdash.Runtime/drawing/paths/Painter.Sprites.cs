@@ -48,10 +48,12 @@ public sealed partial class Painter
         if (FindOrMakeRaster(ref key, shown, SKMatrix.Identity, key.InsideMargin, out _) is not { } image) return false;
 
         var baked = key.Baked;
-        if (TurnedRaster.Find(key, image, m, target, _canvas.Bare.DeviceClipBounds, LoneRoundClip()) is var (copy, at, rounded))
+        if (TurnedRaster.Find(key, image, m, target, _canvas.Bare.DeviceClipBounds, LoneRoundClip()) is var (copy, at, rounded, standsIn))
         {
+            // A copy that stands in for the turn's own raster is not final: kept from it, the sprite would never be asked again and
+            // never get that raster, which a whole drawing may then draw it from.
             if (rounded) DrawUnderOtherClips(copy, at, baked);
-            else DrawCopy(copy, at.X, at.Y, baked);
+            else DrawCopy(copy, at.X, at.Y, baked, final: !standsIn);
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
             UseMatrix(m);
@@ -78,11 +80,11 @@ public sealed partial class Painter
     private bool TooLargeToFit(int width, int height) => (float)width * height > LargestRaster * _surfaceSize.X * _surfaceSize.Y;
 
     /// <summary>Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there.</summary>
-    private void DrawCopy(SKImage image, float left, float top, int flags)
+    private void DrawCopy(SKImage image, float left, float top, int flags, bool final = true)
     {
         UseMatrix(SKMatrix.CreateTranslation(left, top));
         var whole = SKRect.Create(image.Width, image.Height);
-        DrawImage(image, whole, whole, Nearest, DrawFacts.PlainCopy, flags);
+        DrawImage(image, whole, whole, Nearest, DrawFacts.PlainCopy, flags, final: final);
     }
 
     /// <summary>From a sprite's area onto its upright raster's pixels, mirrored as the screen shows it.</summary>

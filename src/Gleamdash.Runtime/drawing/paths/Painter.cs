@@ -292,10 +292,12 @@ public sealed partial class Painter
     /// noting take them from one place.
     /// </summary>
     private void DrawImage(
-        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0)
+        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0,
+        bool final = true)
     {
         // A plain copy's pixels are final unless they stand in for pixels on their way, or are drawn anew on a worker.
-        if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.DrawnOnWorker) == 0 && !VectorPicture.IsWarmingUp && !VectorPicture.IsStandIn(image))
+        if ((facts & DrawFacts.PlainCopy) != 0 && final && (flags & FrameRecord.DrawnOnWorker) == 0 && !VectorPicture.IsWarmingUp
+            && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
         UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);

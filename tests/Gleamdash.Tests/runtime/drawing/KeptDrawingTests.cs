@@ -260,7 +260,16 @@ public class KeptDrawingTests
         frames.AssertMatched();
     }
 
-    private static (string Change, Action Make)[] Changes(TestScreen screen) => [.. SceneChanges(screen), .. LabelAndFills(screen).Changes];
+    private static (string Change, Action Make)[] Changes(TestScreen screen)
+    {
+        // A turn a step from one held is copied from that one's raster for a frame, and shows its change only in the next.
+        var flag = screen.Get<SpriteRenderer>("flag");
+        return
+        [
+            .. SceneChanges(screen), .. LabelAndFills(screen).Changes,
+            ("turned a degree more", () => flag.Node.LocalEulerAngles += new Vector3(0, 0, 1)),
+        ];
+    }
 
     /// <summary>A label and two fills on the canvas of a screen of <see cref="Scene"/>, and the changes to what they show.</summary>
     private static (Visual[] Visuals, (string Change, Action Make)[] Changes) LabelAndFills(TestScreen screen)
