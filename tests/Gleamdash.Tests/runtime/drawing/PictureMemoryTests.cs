@@ -120,26 +120,26 @@ public class PictureMemoryTests
     [IsolatedFact]
     public void AnOwnersLapIsForgottenWhenItsLastPictureGoesButNotOnceANewLapHasBegun()
     {
-        var owners = new PictureMemory.ShownInTurnByOwner<string>();
+        var laps = new PictureMemory.Laps<string>();
         var released = new List<string>();
-        var first = owners.Of("rays");
+        var first = laps.Of("rays");
         var (a, b) = (new Entry("a", released, first), new Entry("b", released, first));
         a.Use();
         b.Use();
         a.Release();
-        Assert.Same(first, owners.Of("rays"));
+        Assert.Same(first, laps.Of("rays"));
         b.Release();
-        var second = owners.Of("rays");
+        var second = laps.Of("rays");
         Assert.NotSame(first, second);
 
-        // The old set's last picture goes after the owner began anew: the new set, which holds one, stays.
+        // The old lap's last picture goes after the owner began anew: the new lap, which holds one, stays.
         var c = new Entry("c", released, second);
         c.Use();
-        owners.Forget("rays");
-        var third = owners.Of("rays");
+        laps.Forget("rays");
+        var third = laps.Of("rays");
         new Entry("d", released, third).Use();
         c.Release();
-        Assert.Same(third, owners.Of("rays"));
+        Assert.Same(third, laps.Of("rays"));
     }
 
     /// <summary>
@@ -185,9 +185,9 @@ public class PictureMemoryTests
         running.ForEach(thread => thread.Join());
     }
 
-    private sealed class Entry(string name, List<string> released, PictureMemory.ShownInTurn? inTurn = null) : PictureMemory(inTurn)
+    private sealed class Entry(string name, List<string> released, PictureMemory.Lap? lap = null) : PictureMemory(lap)
     {
-        public void Use() => CountBytes(Block);
+        public void Use() => Hold(Block);
 
         protected override void Free() => released.Add(name);
     }
