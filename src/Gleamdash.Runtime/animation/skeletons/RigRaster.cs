@@ -16,9 +16,9 @@ internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView
     public static bool TryDraw(ISkeletonView view, Painter painter, Bone root, BonePose[] pose, SKRect bounds)
     {
         var raster = RasterCache<ISkeletonView>.Find<RigRaster>(view) ?? new RigRaster(view);
-        var look = new RigDrawing(pose, view.Skin).Look(rasterised: false) ^ RuntimeHelpers.GetHashCode(root);
+        var stamp = new RigDrawing(pose, view.Skin).Stamp(rasterised: false) ^ RuntimeHelpers.GetHashCode(root);
         raster._shown = (root, pose, view.Skin);
-        return painter.TryDrawRedrawn(raster, bounds, look);
+        return painter.TryDrawOwnRaster(raster, bounds, stamp);
     }
 
     // The player poses the rig anew each frame, in the same array.

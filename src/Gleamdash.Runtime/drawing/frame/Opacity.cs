@@ -45,30 +45,18 @@ internal static class Opacity
         if (read.IsEmpty || image.AlphaType == SKAlphaType.Opaque) return 0;
         using var pixels = image.PeekPixels();
         if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return 0;
-        var bytes = pixels.GetPixelSpan();
         var beyond = read == area ? 0 : 1;
         var rings = 0;
-        for (var inner = read; rings < MostRings + beyond && inner is { Width: > 0, Height: > 0 }; inner.Inflate(-1, -1), rings++)
+        for (var ring = read; rings < MostRings + beyond && ring is { Width: > 0, Height: > 0 }; ring.Inflate(-1, -1), rings++)
         {
-            if (!RingIsClear(bytes, pixels.RowBytes, inner)) break;
-        }
-
-        return Math.Max(rings - beyond, 0);
-    }
-
-    /// <summary>Whether the outermost pixels of an area are all clear.</summary>
-    private static bool RingIsClear(ReadOnlySpan<byte> bytes, int rowBytes, SKRectI ring)
-    {
-        for (var y = ring.Top; y < ring.Bottom; y++)
-        {
-            var step = y == ring.Top || y == ring.Bottom - 1 ? 1 : Math.Max(ring.Width - 1, 1);
-            for (var x = ring.Left; x < ring.Right; x += step)
+            if (!AllOfAlpha(pixels, ring with { Bottom = ring.Top + 1 }, 0) || !AllOfAlpha(pixels, ring with { Top = ring.Bottom - 1 }, 0)
+                || !AllOfAlpha(pixels, ring with { Right = ring.Left + 1 }, 0) || !AllOfAlpha(pixels, ring with { Left = ring.Right - 1 }, 0))
             {
-                if (bytes[y * rowBytes + x * 4 + 3] != 0) return false;
+                break;
             }
         }
 
-        return true;
+        return Math.Max(rings - beyond, 0);
     }
 
     private static bool IsOpaque(SKImage image, SKRect source)
@@ -79,7 +67,7 @@ internal static class Opacity
         if (area.IsEmpty) return false;
         if (image.AlphaType == SKAlphaType.Opaque) return true;
         using var pixels = image.PeekPixels();
-        return pixels is not null && AllOpaque(pixels, area);
+        return pixels is not null && AllOfAlpha(pixels, area, byte.MaxValue);
     }
 
     private static int? FindInset(SKImage image, SKRect source)
@@ -97,8 +85,8 @@ internal static class Opacity
         return low;
     }
 
-    /// <summary>Whether every pixel of an area is wholly opaque; false where the pixels are not of four bytes, alpha among them.</summary>
-    public static bool AllOpaque(SKPixmap pixels, SKRectI area)
+    /// <summary>Whether every pixel of an area has <paramref name="alpha"/>; false where the pixels are not of four bytes, alpha among them.</summary>
+    public static bool AllOfAlpha(SKPixmap pixels, SKRectI area, byte alpha)
     {
         if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return false;
         var bytes = pixels.GetPixelSpan();
@@ -107,10 +95,23 @@ internal static class Opacity
             var row = bytes.Slice(y * pixels.RowBytes + area.Left * 4, area.Width * 4);
             for (var x = 3; x < row.Length; x += 4)
             {
-                if (row[x] != byte.MaxValue) return false;
+                if (row[x] != alpha) return false;
             }
         }
 
         return true;
+    }
+
+    /// <summary>The bounds of the pixels that are not wholly clear: empty where none is, all of them where they cannot be read.</summary>
+    public static SKRectI Drawn(SKPixmap pixels)
+    {
+        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return SKRectI.Create(pixels.Width, pixels.Height);
+        var drawn = SKRectI.Create(pixels.Width, pixels.Height);
+        while (drawn.Top < drawn.Bottom && AllOfAlpha(pixels, drawn with { Bottom = drawn.Top + 1 }, 0)) drawn.Top++;
+        if (drawn.Top == drawn.Bottom) return SKRectI.Empty;
+        while (AllOfAlpha(pixels, drawn with { Top = drawn.Bottom - 1 }, 0)) drawn.Bottom--;
+        while (AllOfAlpha(pixels, drawn with { Right = drawn.Left + 1 }, 0)) drawn.Left++;
+        while (AllOfAlpha(pixels, drawn with { Left = drawn.Right - 1 }, 0)) drawn.Right--;
+        return drawn;
     }
 }

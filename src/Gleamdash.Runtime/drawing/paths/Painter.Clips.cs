@@ -9,7 +9,7 @@ namespace Gleamdash.Runtime.Drawing;
 public sealed partial class Painter
 {
     /// <summary>Where a round clip's corners are not applied: only its rectangle is.</summary>
-    internal const int HeldCorners = -1;
+    internal const int CornersDeferredLevel = -1;
 
     private readonly SKRoundRect _roundClip = new();
 
@@ -21,7 +21,7 @@ public sealed partial class Painter
 
     internal void Save()
     {
-        SaveCanvas();
+        _canvas.Save();
         _record?.Save();
         _saves++;
     }
@@ -29,15 +29,15 @@ public sealed partial class Painter
     internal void Restore()
     {
         if (_saves == 0) return;
-        RestoreCanvas();
+        _canvas.Restore();
         _record?.Restore();
         _saves--;
         while (_clips.Count > 0 && _clips[^1].Level > _saves) _clips.RemoveAt(_clips.Count - 1);
 
-        // Corners applied in the save just closed are held again by the rectangle that stays.
+        // Corners applied in the save just closed are deferred again to the rectangle that stays.
         foreach (ref var clip in CollectionsMarshal.AsSpan(_clips))
         {
-            if (clip.CornersAt > _saves) clip = clip with { CornersAt = HeldCorners };
+            if (clip.CornersAt > _saves) clip = clip with { CornersAt = CornersDeferredLevel };
         }
     }
 
@@ -57,62 +57,62 @@ public sealed partial class Painter
     internal void Clip(SKPath path)
     {
         UseMatrix(flipY: false);
-        Drawing.ClipPath(path, antialias: true);
+        _canvas.Drawing.ClipPath(path, antialias: true);
         _clips.Add(new AppliedClip(_saves, _matrix, path.Bounds, 0, Soft: true, Path: true, _saves));
         _record?.Enter(_matrix, path.Bounds, 0, path, soft: true);
     }
 
-    /// <summary>Applies a clip at its own matrix, a round one that may be held as its rectangle alone, hard.</summary>
+    /// <summary>Applies a clip at its own matrix, a round one as its rectangle alone, hard, its corners deferred where it may be.</summary>
     private void Apply(AppliedClip clip)
     {
-        var held = clip.OnPixels is not null;
-        _clips.Add(held ? clip with { CornersAt = HeldCorners } : clip);
-        ClipCanvas(clip, round: clip.Radius > 0 && !held);
+        var deferred = clip.OnPixels is not null;
+        _clips.Add(deferred ? clip with { CornersAt = CornersDeferredLevel } : clip);
+        ClipCanvas(clip, round: clip.Radius > 0 && !deferred);
     }
 
     /// <summary>Clips the canvas at the clip's own matrix, by its round shape or by its rectangle; what is drawn next keeps the matrix set for it.</summary>
     private void ClipCanvas(in AppliedClip clip, bool round)
     {
-        var drawn = _canvasMatrix;
-        _canvasMatrix = clip.Matrix;
+        var drawn = _canvas.Matrix;
+        _canvas.Matrix = clip.Matrix;
         var soft = round || clip is { Soft: true, OnPixels: null };
         if (round)
         {
             _roundClip.SetRect(clip.Area, clip.Radius, clip.Radius);
-            Drawing.ClipRoundRect(_roundClip, antialias: true);
+            _canvas.Drawing.ClipRoundRect(_roundClip, antialias: true);
         }
-        else Drawing.ClipRect(clip.Area, antialias: soft);
+        else _canvas.Drawing.ClipRect(clip.Area, antialias: soft);
 
-        _canvasMatrix = drawn;
+        _canvas.Matrix = drawn;
         _record?.Enter(clip.Matrix, clip.Area, round ? clip.Radius : 0, null, soft);
     }
 
     /// <summary>
-    /// Applies the corners of each held round clip that a call of <paramref name="matrix"/> covering <paramref name="area"/> may
+    /// Applies the corners of each round clip deferred to its rectangle that a call of <paramref name="matrix"/> covering <paramref name="area"/> may
     /// reach; all of them without a call, as before a smoothed shape, whose edges Skia fills another way under a round clip than
     /// under a rectangle.
     /// </summary>
     private void ClipCornersReached(SKMatrix? matrix = null, SKRect area = default)
     {
-        if (!HoldsCorners()) return;
+        if (!DefersCorners()) return;
         SKRect? onSurface = matrix is { } m && Matrices.IsNearlyUpright(m) ? m.MapRect(area) : null;
         foreach (ref var clip in CollectionsMarshal.AsSpan(_clips))
         {
-            if (!clip.HeldCornersReached(onSurface)) continue;
+            if (!clip.DeferredCornersReached(onSurface)) continue;
             ClipCanvas(clip, round: true);
             clip = clip with { CornersAt = _saves };
         }
     }
 
     /// <summary>
-    /// Draws a plain copy at whole pixels under held round clips: as it is where it reaches no corner, and where it reaches one
+    /// Draws a plain copy at whole pixels under round clips deferred to their rectangles: as it is where it reaches no corner, and where it reaches one
     /// clip's, in parts: what lies between the corners under the clip's rectangle, and each corner under the round clip cut to that
     /// corner, so that only the corners' pixels blend through a mask, and one a corner's size. False where it reaches more than one
     /// clip's.
     /// </summary>
-    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
+    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
     {
-        if (!HoldsCorners()) return false;
+        if (!DefersCorners()) return false;
         var onSurface = _matrix.MapRect(target);
         var drawn = SKRectI.Round(onSurface);
         if (drawn != onSurface) return false;
@@ -120,14 +120,14 @@ public sealed partial class Painter
         var reached = -1;
         for (var i = 0; i < clips.Length; i++)
         {
-            if (!clips[i].HeldCornersReached(onSurface)) continue;
+            if (!clips[i].DeferredCornersReached(onSurface)) continue;
             if (reached >= 0) return false;
             reached = i;
         }
 
         if (reached < 0)
         {
-            DrawImagePart(image, source, target, sampling, flags, variant);
+            DrawImagePart(image, source, target, sampling, flags, detail);
             return true;
         }
 
@@ -152,19 +152,19 @@ public sealed partial class Painter
             Save();
             Apply(new AppliedClip(_saves, SKMatrix.Identity, part, 0, Soft: false, Path: false, _saves));
             if (round) ClipCanvas(clip, round: true);
-            DrawImagePart(image, source, target, sampling, flags, variant);
+            DrawImagePart(image, source, target, sampling, flags, detail);
             Restore();
         }
     }
 
     /// <summary>
     /// Whether what is drawn now is clipped by hard upright rectangles alone: under a smoothed or curved clip Skia fills shapes' edges
-    /// another way than it does where nothing but rectangles clip them. A held round clip counts as round: its corners may yet be applied.
+    /// another way than it does where nothing but rectangles clip them. A deferred round clip counts as round: its corners may yet be applied.
     /// </summary>
     private bool ClipsAreSharp() =>
         _clips.TrueForAll(static clip => !clip.Path && clip.Radius <= 0 && !clip.Soft && Matrices.IsExactlyUpright(clip.Matrix));
 
-    private bool HoldsCorners() => _clips.Exists(static clip => clip.CornersHeld);
+    private bool DefersCorners() => _clips.Exists(static clip => clip.CornersDeferred);
 
     /// <summary>
     /// The one round clip among those of the open save, where all the others are hard upright rectangles, as a copy with it baked
@@ -183,7 +183,7 @@ public sealed partial class Painter
             }
 
             if (round is not null) return null;
-            round = clip with { CornersAt = HeldCorners };
+            round = clip with { CornersAt = CornersDeferredLevel };
         }
 
         return round;
@@ -192,52 +192,52 @@ public sealed partial class Painter
     /// <summary>
     /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone: under a round clip Skia
     /// blends every pixel of a copy through the clip's coverage, three to four times the cost. Where the round clip's corners are
-    /// applied, the save is opened again with them held, or without the round clip where it cannot be held, and then again with it.
+    /// applied, the save is opened again with them deferred, or without the round clip where they cannot be, and then again with it.
     /// </summary>
     private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags)
     {
-        var held = _clips.TrueForAll(static clip => clip.Radius <= 0 || clip.CornersHeld);
-        if (!held) held = Reopen(leaveOutRound: true);
+        var deferred = _clips.TrueForAll(static clip => clip.Radius <= 0 || clip.CornersDeferred);
+        if (!deferred) deferred = Reopen(leaveOutRound: true);
         DrawCopy(image, at.X, at.Y, flags);
-        if (!held) Reopen(leaveOutRound: false);
+        if (!deferred) Reopen(leaveOutRound: false);
     }
 
-    /// <summary>Opens the open save again with its clips, round ones held where they can be.</summary>
-    /// <returns>Whether every round clip is held, none left out.</returns>
+    /// <summary>Opens the open save again with its clips, round ones deferred to their rectangles where they can be.</summary>
+    /// <returns>Whether every round clip is deferred, none left out.</returns>
     private bool Reopen(bool leaveOutRound)
     {
         Span<AppliedClip> clips = stackalloc AppliedClip[_clips.Count];
         CollectionsMarshal.AsSpan(_clips).CopyTo(clips);
         Restore();
         Save();
-        var held = true;
+        var deferred = true;
         foreach (ref readonly var clip in clips)
         {
             if (leaveOutRound && clip is { Radius: > 0, OnPixels: null })
             {
-                held = false;
+                deferred = false;
                 continue;
             }
 
             Apply(clip);
         }
 
-        return held;
+        return deferred;
     }
 }
 
 /// <summary>A clip as the painter applied it, at the save level it was applied in; a path's is never applied again.</summary>
-/// <param name="CornersAt">The save level a round clip's corners were applied in, or <see cref="Painter.HeldCorners"/> while only its rectangle is.</param>
+/// <param name="CornersAt">The save level a round clip's corners were applied in, or <see cref="Painter.CornersDeferredLevel"/> while only its rectangle is.</param>
 internal readonly record struct AppliedClip(int Level, SKMatrix Matrix, SKRect Area, float Radius, bool Soft, bool Path, int CornersAt)
 {
     /// <summary>A round clip's place on the surface, where its rectangle may stand for it; null for any other clip.</summary>
     public PixelRoundRect? OnPixels { get; } = PixelRoundRect.Of(Matrix, Area, Radius);
 
-    public bool CornersHeld => CornersAt == Painter.HeldCorners;
+    public bool CornersDeferred => CornersAt == Painter.CornersDeferredLevel;
 
-    /// <summary>Whether its corners are held, and what is drawn over <paramref name="onSurface"/> (anywhere, where null) may reach them.</summary>
-    public bool HeldCornersReached(SKRect? onSurface) =>
-        CornersHeld && (onSurface is not { } reach || !OnPixels!.Value.MissesCorners(reach));
+    /// <summary>Whether its corners are deferred, and what is drawn over <paramref name="onSurface"/> (anywhere, where null) may reach them.</summary>
+    public bool DeferredCornersReached(SKRect? onSurface) =>
+        CornersDeferred && (onSurface is not { } reach || !OnPixels!.Value.MissesCorners(reach));
 }
 
 /// <summary>A round rectangle on the surface whose straight sides lie on whole pixels.</summary>

@@ -19,15 +19,15 @@ public sealed partial class Painter
     /// </summary>
     internal void MayCut(Visual next)
     {
-        if (_record?.Cut(next) is { } canvas) UseCanvas(canvas);
+        if (_record?.Cut(next) is { } canvas) _canvas.Use(canvas);
     }
 
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
     internal void Cover(SKColor color, bool clears)
     {
         ClipCornersReached();
-        if (clears) _canvas.Clear(color);
-        else _canvas.DrawColor(color, SKBlendMode.SrcOver);
+        if (clears) _canvas.Bare.Clear(color);
+        else _canvas.Bare.DrawColor(color, SKBlendMode.SrcOver);
         _record?.Fill(color, clears);
     }
 
@@ -38,9 +38,9 @@ public sealed partial class Painter
         UseTint(Color.White, additive: false, softEdges: false);
         ClipCornersReached();
         var image = texture?.Picture.ImageAt(MeshDensity);
-        if (image is not null) _paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
-        Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _paint);
-        _paint.Shader = null;
+        if (image is not null) _canvas.Paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
+        _canvas.Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _canvas.Paint);
+        _canvas.Paint.Shader = null;
         Note(FrameRecord.CallKind.Mesh, mesh, default, default, 0, bounds, image);
     }
 
@@ -62,7 +62,7 @@ public sealed partial class Painter
 
         var fade = Color.White.WithAlpha(alpha).ToSkia();
         _layerPaint.Color = fade;
-        SaveCanvas(Flipped(bounds), _layerPaint);
+        _canvas.Save(Flipped(bounds), _layerPaint);
         _record?.Enter(_matrix, Flipped(bounds), 0, null, soft: false, layer: true, fade);
         _saves++;
     }
@@ -87,9 +87,9 @@ public sealed partial class Painter
     private void DrawText(SKTextBlob glyphs, SKPoint at, float outline, bool asShapes)
     {
         if (asShapes) ClipCornersReached();
-        if (outline > 0) (_paint.Style, _paint.StrokeJoin, _paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
-        Drawing.DrawText(glyphs, at.X, at.Y, _paint);
-        if (outline > 0) _paint.Style = SKPaintStyle.Fill;
+        if (outline > 0) (_canvas.Paint.Style, _canvas.Paint.StrokeJoin, _canvas.Paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
+        _canvas.Drawing.DrawText(glyphs, at.X, at.Y, _canvas.Paint);
+        if (outline > 0) _canvas.Paint.Style = SKPaintStyle.Fill;
     }
 
     /// <summary>All that glyphs drawn at <paramref name="at"/>, y down, may cover, their outline's stroke included.</summary>
@@ -117,15 +117,15 @@ public sealed partial class Painter
     internal void EndGlyphs() => Restore();
 
     /// <summary>
-    /// Draws glyphs from a raster of their own (<see cref="TryDrawRedrawn"/>) that holds every pass in its own colour, as their layer
+    /// Draws glyphs from a raster of their own (<see cref="TryDrawOwnRaster"/>) that holds every pass in its own colour, as their layer
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
     /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphsRedrawn<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
+    internal bool TryDrawGlyphRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long stamp)
         where TKey : notnull
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawRedrawn(raster, bounds, look);
+        return TryDrawOwnRaster(raster, bounds, stamp);
     }
 
     /// <summary>
@@ -134,7 +134,7 @@ public sealed partial class Painter
     /// <see cref="EndGlyphs"/>. <paramref name="rasterAt"/> gives the label's raster at a size, and whether it is made in this frame,
     /// on a worker that painting waits for; null where the label has none.
     /// </summary>
-    internal bool TryDrawSizedGlyphs(in Rect bounds, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
+    internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
     {
         UseMatrix(flipY: true);
         var m = _matrix;
@@ -145,18 +145,13 @@ public sealed partial class Painter
         // A frame drawn again, whole, decides as the frame did. A label that only glides by parts of a pixel counts as changing too:
         // snapped, it stands still between whole pixels, where its glyphs would be drawn again at each new place.
         var frame = Time.Frame;
-        if (sizing.Frame != frame)
-        {
-            var changes = sizing.Matrix == m ? 0 : sizing.Frame == frame - 1 ? sizing.Changes + 1 : 1;
-            sizing = new GlyphSizing(frame, m, changes);
-        }
-
-        if (sizing.Changes < 2 || stepX <= 0 || stepY <= 0) return false;
+        if (sizing.Frame != frame) sizing = new GlyphSizing(frame, m, Moved: sizing.Matrix != m);
+        if (!sizing.Moved || !RasterCache<GlyphKey>.See(GlyphKey.Moving(owner), GlyphSizing.Changing) || stepX <= 0 || stepY <= 0) return false;
         if (rasterAt(new GlyphSize(stepX, stepY, area, Recorded: _record is not null)) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);
         UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, additive: false, softEdges: false);
-        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.Redrawn : 0);
+        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.DrawnOnWorker : 0);
         return true;
     }
 
@@ -164,8 +159,12 @@ public sealed partial class Painter
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));
 }
 
-/// <summary>Where a label was drawn in the last frame it was, and for how many frames running its size or place has changed.</summary>
-internal record struct GlyphSizing(int Frame, SKMatrix Matrix, int Changes);
+/// <summary>Where a label was drawn in the last frame it was, and whether its size or place changed in that frame.</summary>
+internal record struct GlyphSizing(int Frame, SKMatrix Matrix, bool Moved)
+{
+    /// <summary>Changed in two frames running: a label that stands still draws its glyphs.</summary>
+    public static readonly Admission Changing = new(2, 1, Together: false);
+}
 
 /// <summary>A size a label's glyphs are drawn at from a raster: its steps of half a pixel at the far edge, and its area.</summary>
 /// <param name="Area">All that the glyphs may cover, in the label's space with y down.</param>

@@ -13,19 +13,11 @@ public sealed partial class Painter
     /// <summary>How pictures are sampled: filtered, or pixel for pixel where they are plain copies.</summary>
     internal static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear), Nearest = new(SKFilterMode.Nearest);
 
-    private readonly SKPaint _paint = new();
-
-    private SKCanvas _canvas = null!;
+    private readonly MirroredCanvas _canvas = new();
     private FrameRecord? _record;
     private int _saves;
     private SKMatrix _matrix;
 
-    // The canvas's matrix as the drawing has set it, and what the canvas holds (null where unknown), each as every open save left
-    // them: setting it is a native call and a step that the recording plays back in every area painted, and most are set again
-    // before anything is drawn, so it is set only before what it applies to (see Drawing).
-    private SKMatrix _canvasMatrix;
-    private SKMatrix? _heldMatrix;
-    private readonly List<(SKMatrix Matrix, SKMatrix? Held)> _matrixSaves = [];
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
     private Vector2 _surfaceSize;
@@ -40,13 +32,6 @@ public sealed partial class Painter
 
     // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
     private int _figureSaves;
-
-    // Whether the turned sprite being drawn stands long enough to get a raster with its turn baked in, which will take the place of
-    // the copy drawn meanwhile.
-    private bool _turnToCome;
-
-    // Every change to the paint is a native call, so its state is mirrored here.
-    private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
 
     internal Painter() { }
 
@@ -103,8 +88,8 @@ public sealed partial class Painter
         }
 
         UseMatrix(flipY: true);
-        var fitting = new Fitting(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
-        if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitting, turned: route.Path == DrawPath.Turned)) return;
+        var shown = new ShownSprite(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
+        if (route.Path is DrawPath.Upright or DrawPath.Turned && TryDrawFromRaster(shown, turned: route.Path == DrawPath.Turned)) return;
         var image = ImageOf(sprite, density, out var source);
         var target = Flipped(area);
         UseTint(tint, additive);
@@ -204,8 +189,8 @@ public sealed partial class Painter
 
     private void DrawRect(SKRect rect, float radius)
     {
-        if (radius > 0) Drawing.DrawRoundRect(rect, radius, radius, _paint);
-        else Drawing.DrawRect(rect, _paint);
+        if (radius > 0) _canvas.Drawing.DrawRoundRect(rect, radius, radius, _canvas.Paint);
+        else _canvas.Drawing.DrawRect(rect, _canvas.Paint);
     }
 
     /// <summary>Whether any of an area of the node's space falls on the surface, as drawn now.</summary>
@@ -218,53 +203,8 @@ public sealed partial class Painter
         {
             // Whoever draws on it may reach any corner, and set another matrix.
             ClipCornersReached();
-            var canvas = Drawing;
-            _heldMatrix = null;
-            return canvas;
+            return _canvas.Lent();
         }
-    }
-
-    /// <summary>The canvas, holding the matrix that the drawing has set, for a call that the matrix applies to.</summary>
-    private SKCanvas Drawing
-    {
-        get
-        {
-            if (_heldMatrix != _canvasMatrix)
-            {
-                _canvas.SetMatrix(_canvasMatrix);
-                _heldMatrix = _canvasMatrix;
-            }
-
-            return _canvas;
-        }
-    }
-
-    /// <summary>Opens a save of the canvas, as <see cref="SKCanvas.Save"/> or, with a paint, a layer.</summary>
-    private void SaveCanvas(SKRect? layerBounds = null, SKPaint? layerPaint = null)
-    {
-        // A layer's bounds are in the matrix's space, so the canvas holds it before the save.
-        var canvas = layerPaint is null ? _canvas : Drawing;
-        _matrixSaves.Add((_canvasMatrix, _heldMatrix));
-        if (layerPaint is null) canvas.Save();
-        else canvas.SaveLayer(layerBounds!.Value, layerPaint);
-    }
-
-    private void RestoreCanvas()
-    {
-        _canvas.Restore();
-
-        // A fresh piece of a recording has no save open, and Skia ignores a restore past the first.
-        if (_matrixSaves.Count == 0) return;
-        (_canvasMatrix, _heldMatrix) = _matrixSaves[^1];
-        _matrixSaves.RemoveAt(_matrixSaves.Count - 1);
-    }
-
-    /// <summary>Goes on drawing on a new canvas, as a new piece of a recording, whose matrix is the identity and which has no save open.</summary>
-    private void UseCanvas(SKCanvas canvas)
-    {
-        _canvas = canvas;
-        _matrixSaves.Clear();
-        (_canvasMatrix, _heldMatrix) = (canvas.TotalMatrix, canvas.TotalMatrix);
     }
 
     /// <summary>The canvas's matrix when the frame began; each piece drawn since has left its own on the canvas.</summary>
@@ -273,7 +213,7 @@ public sealed partial class Painter
     /// <param name="record">Notes every call, for telling what the next frame changes; null to draw without.</param>
     internal void BeginSurface(SKCanvas canvas, FrameRecord? record = null)
     {
-        UseCanvas(canvas);
+        _canvas.Use(canvas);
         _record = record;
         (_saves, _figureSaves) = (0, 0);
         _clips.Clear();
@@ -335,7 +275,7 @@ public sealed partial class Painter
     /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
     private void UseMatrix(in SKMatrix matrix)
     {
-        (_matrix, _canvasMatrix) = (matrix, matrix);
+        (_matrix, _canvas.Matrix) = (matrix, matrix);
     }
 
     private SKMatrix ImageMatrix()
@@ -352,29 +292,29 @@ public sealed partial class Painter
     /// noting take them from one place.
     /// </summary>
     private void DrawImage(
-        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long variant = 0)
+        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0,
+        bool final = true)
     {
-        // A plain copy's pixels are final unless they stand in for pixels on their way (a picture's, or a turned sprite's raster that
-        // is due once it has stood), or are drawn anew on a worker.
-        if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.Redrawn) == 0 && !_turnToCome && !VectorPicture.IsWarmingUp
+        // A plain copy's pixels are final unless they stand in for pixels on their way, or are drawn anew on a worker.
+        if ((facts & DrawFacts.PlainCopy) != 0 && final && (flags & FrameRecord.DrawnOnWorker) == 0 && !VectorPicture.IsWarmingUp
             && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
-        UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
+        UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, variant)) return;
+        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
         ClipCornersReached(_matrix, target);
-        DrawImagePart(image, source, target, sampling, flags, variant);
+        DrawImagePart(image, source, target, sampling, flags, detail);
     }
 
     /// <summary>Draws a picture with the current matrix and paint, and notes its call: a clip applied at its own matrix sets the drawing's back.</summary>
-    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
+    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
     {
-        Drawing.DrawImage(image, source, target, sampling, _paint);
-        Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
+        _canvas.Drawing.DrawImage(image, source, target, sampling, _canvas.Paint);
+        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
-    internal void Redraw(ReadOnlySpan<FrameRecord.Call> calls)
+    internal void Replay(ReadOnlySpan<FrameRecord.Call> calls)
     {
         // Each call tells its own blending; the visual drawn last must not add its own.
         _additive = false;
@@ -385,21 +325,21 @@ public sealed partial class Painter
             switch (call.Kind)
             {
                 case FrameRecord.CallKind.Glyphs:
-                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Variant),
+                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Detail),
                         asShapes: (call.Flags & FrameRecord.Outlines) != 0);
                     break;
                 case FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect:
                     ClipCornersReached();
-                    DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Variant));
+                    DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 default:
                     var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
                     ClipCornersReached(call.Matrix, call.Target);
-                    Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _paint);
+                    _canvas.Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _canvas.Paint);
                     break;
             }
 
-            _record!.Redraw(call);
+            _record!.Replayed(call);
         }
     }
 
@@ -414,12 +354,12 @@ public sealed partial class Painter
     }
 
     /// <summary>Records a call made with the current matrix and paint, as <see cref="FrameRecord.Draw"/> takes it.</summary>
-    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long variant, SKRect reach,
+    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect reach,
         object? pattern = null, int flags = 0)
     {
         if (_record is null) return;
-        flags |= (_paintState.Additive ? FrameRecord.Additive : 0) | (_paintState.SoftEdges ? FrameRecord.SoftEdges : 0);
-        _record.Draw(kind, subject, pattern, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, variant, reach);
+        flags |= (_canvas.PaintState.Additive ? FrameRecord.Additive : 0) | (_canvas.PaintState.SoftEdges ? FrameRecord.SoftEdges : 0);
+        _record.Draw(kind, subject, pattern, _canvas.PaintState.Filter, _matrix, source, target, _canvas.PaintState.Color, flags, detail, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();
@@ -435,13 +375,6 @@ public sealed partial class Painter
 
     private SKColorFilter? WithMaterial(SKColorFilter? filter) => _material is null ? filter : _material.FilterThen(filter);
 
-    private void UsePaint(SKColor color, SKColorFilter? filter, bool additive, bool softEdges)
-    {
-        additive |= _additive;
-        if (color != _paintState.Color) _paint.Color = color;
-        if (filter != _paintState.Filter) _paint.ColorFilter = filter;
-        if (additive != _paintState.Additive) _paint.BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
-        if (softEdges != _paintState.SoftEdges) _paint.IsAntialias = softEdges;
-        _paintState = (color, filter, additive, softEdges);
-    }
+    private void UsePaint(SKColor color, SKColorFilter? filter, bool additive, bool softEdges) =>
+        _canvas.UsePaint(color, filter, additive | _additive, softEdges);
 }

@@ -35,11 +35,10 @@ internal abstract class Picture
     public virtual void Paint(SKCanvas canvas) =>
         canvas.DrawImage(ImageAt(1), SKRect.Create(Width, Height), Painter.Smooth);
 
-    public SKImage Rasterize(int width, int height)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        surface.Canvas.Scale((float)width / Width, (float)height / Height);
-        Paint(surface.Canvas);
-        return surface.Snapshot();
-    }
+    public SKImage Rasterize(int width, int height) =>
+        RasterCache.Draw(new SKSizeI(width, height), this, static (canvas, picture) =>
+        {
+            canvas.Scale((float)canvas.DeviceClipBounds.Width / picture.Width, (float)canvas.DeviceClipBounds.Height / picture.Height);
+            picture.Paint(canvas);
+        });
 }

@@ -14,7 +14,7 @@ internal sealed class Raster : PictureMemory, IDisposable
         _owner = owner;
         Density = density;
         owner.Add(this);
-        Hold(image.Info.BytesSize64);
+        CountBytes(image.Info.BytesSize64);
     }
 
     public float Density { get; }
@@ -96,9 +96,7 @@ internal sealed class RasterSet
     /// <summary>Starts making on a worker the raster at <paramref name="step"/> that <paramref name="draw"/> draws.</summary>
     public void Make(float step, Func<SKImage> draw)
     {
-        var image = Task.Run(draw);
-        _coming.Add(new ComingRaster(step, image));
-        RasterCache.TakeIn(image, TakeFinished);
+        _coming.Add(new ComingRaster(step, RasterCache.Start(draw, _ => TakeFinished())));
     }
 
     /// <summary>The raster on its way that serves <paramref name="density"/>, or the first on its way where none is given.</summary>

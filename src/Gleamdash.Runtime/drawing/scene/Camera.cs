@@ -32,7 +32,6 @@ public sealed class Camera : Component
     /// <summary>Laid over the screen before the camera draws; clear by default.</summary>
     [Authored] public Color ClearColor { get; set; }
 
-    public int PixelWidth => Screen.Width;
     public int PixelHeight => Screen.Height;
 
     internal static List<Camera> Running => RunningCameras;

@@ -61,9 +61,6 @@ public sealed class Shader
     /// </summary>
     public static Shader Unbound(string name) => new(name, null, Registry[DefaultName].Defaults);
 
-    /// <summary>False for a stand-in from <see cref="Unbound"/>.</summary>
-    public bool IsBound => Registry.GetValueOrDefault(Name) == this;
-
     public static Shader FromYaml(YamlValue yaml) => Find(yaml.Text) ?? throw yaml.Error($"there is no shader '{yaml.Text}'");
 
     public override string ToString() => Name;

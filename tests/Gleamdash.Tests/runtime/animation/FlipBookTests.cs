@@ -191,7 +191,7 @@ public class FlipBookTests
         RasterCache.MakesOnWorkers = true;
         try
         {
-            var (redrawn, fromBook) = (0, 0);
+            var (onWorker, fromBook) = (0, 0);
             for (var frame = 0; frame < 400 && fromBook == 0; frame++)
             {
                 driver.Step();
@@ -202,7 +202,7 @@ public class FlipBookTests
                 foreach (var call in record.Calls)
                 {
                     if (call.Kind != FrameRecord.CallKind.Image) continue;
-                    if ((call.Flags & FrameRecord.Redrawn) != 0) redrawn++;
+                    if ((call.Flags & FrameRecord.DrawnOnWorker) != 0) onWorker++;
                     else fromBook++;
                 }
 
@@ -210,7 +210,7 @@ public class FlipBookTests
             }
 
             Assert.Equal(1, RasterCache<FlipBookKey>.Count);
-            Assert.True(redrawn >= RasterCache.FramesToStand && fromBook == 1, $"{redrawn} frames drawn meanwhile, {fromBook} from the book.");
+            Assert.True(onWorker >= RasterCache.FramesToStand && fromBook == 1, $"{onWorker} frames drawn meanwhile, {fromBook} from the book.");
         }
         finally
         {

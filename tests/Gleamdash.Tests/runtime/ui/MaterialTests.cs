@@ -68,8 +68,8 @@ public class MaterialTests
     public void MaterialsNameOnlyShadersTheRuntimeHasAndCopiesKeepTheirOwnProperties()
     {
         Assert.Null(Shader.Find("Gleamdash/Nowhere"));
-        Assert.False(Shader.Unbound(Shader.TalkerName).IsBound);
-        Assert.True(Shader.Find(Shader.TalkerName)!.IsBound);
+        Assert.NotSame(Shader.Find(Shader.TalkerName), Shader.Unbound(Shader.TalkerName));
+        Assert.NotNull(Shader.Find(Shader.TalkerName));
 
         var original = new Material(Shader.Find(Shader.TalkerName));
         var copy = new Material(original);
