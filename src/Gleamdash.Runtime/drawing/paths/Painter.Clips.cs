@@ -194,11 +194,11 @@ public sealed partial class Painter
     /// blends every pixel of a copy through the clip's coverage, three to four times the cost. Where the round clip's corners are
     /// applied, the save is opened again with them deferred, or without the round clip where they cannot be, and then again with it.
     /// </summary>
-    private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags)
+    private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags, bool final)
     {
         var deferred = _clips.TrueForAll(static clip => clip.Radius <= 0 || clip.CornersDeferred);
         if (!deferred) deferred = Reopen(leaveOutRound: true);
-        DrawCopy(image, at.X, at.Y, flags);
+        DrawCopy(image, at.X, at.Y, flags, final);
         if (!deferred) Reopen(leaveOutRound: false);
     }
 

@@ -29,8 +29,9 @@ public sealed partial class Painter
         var slices = shown.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
         var mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
         if (KeyOf(shown, width, height, turned: false, mirror, slices) is not { } key) return false;
+        var own = key;
         if (FindOrMakeRaster(ref key, shown, OntoUpright(key, target), target, out _) is not { } image) return false;
-        DrawCopy(image, left, top, key.Baked);
+        DrawCopy(image, left, top, key.Baked, final: key == own);
         return true;
     }
 
@@ -45,15 +46,15 @@ public sealed partial class Painter
         ImageOf(shown.Sprite, shown.Density, out var from);
         var (w, h) = ((int)MathF.Round(from.Width) + 2 * margin, (int)MathF.Round(from.Height) + 2 * margin);
         if (KeyOf(shown, w, h, turned: true) is not { } key) return false;
+        var own = key;
         if (FindOrMakeRaster(ref key, shown, SKMatrix.Identity, key.InsideMargin, out _) is not { } image) return false;
 
         var baked = key.Baked;
         if (TurnedRaster.Find(key, image, m, target, _canvas.Bare.DeviceClipBounds, LoneRoundClip()) is var (copy, at, rounded, standsIn))
         {
-            // A copy that stands in for the turn's own raster is not final: kept from it, the sprite would never be asked again and
-            // never get that raster, which a whole drawing may then draw it from.
-            if (rounded) DrawUnderOtherClips(copy, at, baked);
-            else DrawCopy(copy, at.X, at.Y, baked, final: !standsIn);
+            var final = !standsIn && key == own;
+            if (rounded) DrawUnderOtherClips(copy, at, baked, final);
+            else DrawCopy(copy, at.X, at.Y, baked, final);
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
             UseMatrix(m);
@@ -79,7 +80,11 @@ public sealed partial class Painter
 
     private bool TooLargeToFit(int width, int height) => (float)width * height > LargestRaster * _surfaceSize.X * _surfaceSize.Y;
 
-    /// <summary>Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there.</summary>
+    /// <summary>
+    /// Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there. A copy that stands
+    /// in for the sprite's own raster, one of a step of its colour or of a nearby turn, is not final: kept from it, the sprite would
+    /// never be asked again and never get its own, which a whole drawing then draws it from.
+    /// </summary>
     private void DrawCopy(SKImage image, float left, float top, int flags, bool final = true)
     {
         UseMatrix(SKMatrix.CreateTranslation(left, top));
