@@ -34,8 +34,12 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     private static readonly Admission SeenAgain = new(2, FramesToComeRound);
     private static readonly PictureMemory.ShownInTurnByOwner<SpriteKey> InTurn = new();
 
-    // The rasters each sprite has had made, each once.
+    // The rasters each sprite holds, of those that have had one.
     private static readonly Dictionary<SpriteKey, List<TurnedKey>> Made = [];
+
+    // The count of pictures' uses as each of the last two spans of FramesToComeRound frames began: a raster unused since the earlier
+    // has not come round within a span, and is no longer one of its sprite's turns.
+    private static (int Frame, long Recent, long Earlier) _spans;
 
     private readonly SKImage _image;
 
@@ -52,6 +56,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     {
         // Between the turns it has rasters of, a sway still shows them in turn.
         InTurn.Touch(sprite);
+        if (Time.Frame - _spans.Frame >= FramesToComeRound) _spans = (Time.Frame, PictureMemory.Uses, _spans.Recent);
         if (TurnOf(sprite, m, target) is not var (turn, onto, size)) return null;
 
         var middle = m.MapPoint(target.MidX, target.MidY);
@@ -73,11 +78,13 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
             return (near._image, nearAt, false, true);
         }
 
-        // A set that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own.
-        if (!RasterCache<TurnedKey>.IsDue(key, pixels, SeenAgain) || !InTurn.Fits(sprite, 4 * pixels)
-            || (made is { Count: >= Most } && !made.Contains(key)))
+        // A set that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own; turns it no
+        // longer comes round to make room, as a splat's that came to rest at another turn.
+        if (!RasterCache<TurnedKey>.IsDue(key, pixels, SeenAgain)) return null;
+        if (made is not null && !Fits(sprite, made, 4 * pixels))
         {
-            return null;
+            LetGoOfTurnsGone(made);
+            if (!Fits(sprite, made, 4 * pixels)) return null;
         }
 
         // Only a sprite that gets a raster is known: every turned sprite asks, each frame.
@@ -88,7 +95,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         }
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
-        if (!made.Contains(key)) made.Add(key);
+        made.Add(key);
         RasterCache.Made(pixels);
         var toPixels = SKMatrix.CreateTranslation(at.X - origin.X, at.Y - origin.Y).PreConcat(onto);
         var image = RasterCache.Draw(key.Pixels.Size, (raster, toPixels, round: key.Round, origin), static (canvas, turning) =>
@@ -131,6 +138,18 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         return (turn, onto, size);
     }
 
+    private static bool Fits(in SpriteKey sprite, List<TurnedKey> made, long bytes) => made.Count < Most && InTurn.Fits(sprite, bytes);
+
+    /// <summary>Lets go of the sprite's rasters that none of its frames used within the last span of frames.</summary>
+    private static void LetGoOfTurnsGone(List<TurnedKey> made)
+    {
+        for (var i = made.Count - 1; i >= 0; i--)
+        {
+            if (i < made.Count && RasterCache<TurnedKey>.All.GetValueOrDefault(made[i]) is { } held && held.OwnLastUse < _spans.Earlier)
+                held.Release();
+        }
+    }
+
     /// <summary>The whole raster held nearest <paramref name="key"/>'s turn among those made, where one lies within <see cref="Leeway"/> steps.</summary>
     private static TurnedRaster? Nearest(List<TurnedKey> made, in TurnedKey key)
     {
@@ -157,7 +176,11 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
 
     private SKSizeI Size => new(_image.Width, _image.Height);
 
-    protected override void LetGo() => _image.Dispose();
+    protected override void LetGo()
+    {
+        _image.Dispose();
+        if (Made.TryGetValue(Key.Sprite, out var made)) made.Remove(Key);
+    }
 }
 
 /// <summary>

@@ -53,6 +53,12 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
     /// <summary>When it was last used, or any other picture of its set.</summary>
     public long LastUse => inTurn?.LastUse ?? _lastUse;
 
+    /// <summary>When it was itself last used, whatever the others of its set.</summary>
+    public long OwnLastUse => _lastUse;
+
+    /// <summary>The uses counted so far, a mark to tell later which pictures were used since.</summary>
+    public static long Uses => Interlocked.Read(ref _uses);
+
     /// <summary>Called after a frame: lets go of the longest unused until the budget holds, but none used in the last frames.</summary>
     public static void KeepToBudget()
     {

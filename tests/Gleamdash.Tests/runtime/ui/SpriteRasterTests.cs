@@ -83,6 +83,27 @@ public class SpriteRasterTests
     }
 
     /// <summary>
+    /// A sprite that comes to rest at a new turn each time, as a splat does where it lands, holds as many rasters as it may: once
+    /// those of its old turns have gone unshown for a span of frames, they make room for the new turn's, which is not resampled for good.
+    /// </summary>
+    [IsolatedFact]
+    public void ASpriteAtRestAtANewTurnGetsItsRasterOnceItsOldTurnsAreGone()
+    {
+        var badge = new Badge("120");
+        for (var turn = 0; turn < TurnedRaster.Most + 4; turn++)
+        {
+            for (var i = 0; i < 3; i++) badge.ShowAt(10 + 3 * turn);
+        }
+
+        var old = RasterCache<TurnedKey>.All.Keys.ToHashSet();
+        Assert.Equal(TurnedRaster.Most, old.Count);
+        for (var i = 0; i < 2 * TurnedRaster.FramesToComeRound + 2; i++) badge.ShowAt(-20);
+
+        Assert.Contains(RasterCache<TurnedKey>.All.Keys, key => !old.Contains(key));
+        Assert.True(RasterCache<TurnedKey>.Count < TurnedRaster.Most, "The old turns' rasters stayed.");
+    }
+
+    /// <summary>
     /// A sprite that drifts by a fraction of a pixel a frame is a pixel wider in some frames than in others, and one that rattles
     /// comes back to each of its few heights every few frames: neither is ever shown one way eight frames running, and both get a
     /// raster of each way.
