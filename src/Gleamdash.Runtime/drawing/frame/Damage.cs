@@ -44,7 +44,6 @@ public sealed class Damage
         }
     }
 
-    /// <summary>The pixels that the areas cover.</summary>
     public long Pixels
     {
         get

@@ -117,7 +117,6 @@ internal sealed class RasterSet
         return Add(coming.Image.GetAwaiter().GetResult(), coming.Step);
     }
 
-    /// <summary>Takes in every raster on its way that is done.</summary>
     public void TakeFinished()
     {
         while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);
