@@ -165,9 +165,6 @@ internal static class RasterCache<TKey>
         return null;
     }
 
-    /// <summary>Holds an image made here and now; what it cost is the maker's to count against the frame's share.</summary>
-    public static SKImage Add(in TKey key, SKImage image) => new CachedImage<TKey>(key, image).Image;
-
     /// <summary>Holds a raster under its key, from now until it is let go (<see cref="Drop"/>).</summary>
     public static void Store(in TKey key, PictureMemory raster)
     {

@@ -78,17 +78,8 @@ internal sealed class RasterSet
         return nearest;
     }
 
-    /// <summary>The first of the densest rasters held; null where there are none.</summary>
-    public Raster? Finest()
-    {
-        Raster? finest = null;
-        foreach (var raster in _held)
-        {
-            if (finest is null || raster.Density > finest.Density) finest = raster;
-        }
-
-        return finest;
-    }
+    /// <summary>The first of the densest rasters held, the nearest to a density above them all; null where there are none.</summary>
+    public Raster? Finest() => Nearest(float.MaxValue);
 
     /// <summary>Holds a raster made here and now at <paramref name="step"/>.</summary>
     public Raster Add(SKImage image, float step) => new(image, step, _held);
