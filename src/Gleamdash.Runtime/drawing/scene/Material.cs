@@ -41,8 +41,6 @@ public sealed class Material
 
     public void SetColor(string name, Color value) => Set(name, value);
 
-    public float GetFloat(string name) => Get(name) is float value ? value : 0;
-
     /// <summary>"Gleamdash/Talker", or a map of the shader and its properties.</summary>
     public static Material FromYaml(YamlValue yaml)
     {
