@@ -63,7 +63,7 @@ internal sealed class RasterSet
         return null;
     }
 
-    // Asked each frame while squares stand in or a new scale is made: loops rather than MinBy and MaxBy, which make garbage.
+    // Asked each frame while squares stand in or a new scale is made: a loop rather than MinBy, which makes garbage.
     /// <summary>The first raster held at the scale nearest <paramref name="density"/>, by ratio; null where there are none.</summary>
     public Raster? Nearest(float density)
     {
