@@ -34,7 +34,8 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     /// Adds the corners of every shown limb's drawn area, as <paramref name="toScreen"/> places them: two poses whose corners lie
     /// close draw alike.
     /// </summary>
-    public void AddCorners(Bone bone, in Matrix3x2 toScreen, List<Vector2> corners)
+    /// <param name="part">The only child of <paramref name="bone"/> whose limbs count; -1 for all it shows.</param>
+    public void AddCorners(Bone bone, in Matrix3x2 toScreen, List<Vector2> corners, int part = -1)
     {
         if (bone.Shapes != null)
         {
@@ -48,17 +49,11 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         }
 
         var inner = pose[bone.Index].MatrixOf(bone) * toScreen;
-        foreach (var child in bone.Children)
+        for (var i = 0; i < bone.Children.Length; i++)
         {
-            if (Shows(bone, child)) AddCorners(child, inner, corners);
+            var child = bone.Children[i];
+            if ((part < 0 || i == part) && Shows(bone, child)) AddCorners(child, inner, corners);
         }
-    }
-
-    /// <summary>The corners of one child of the root, as <see cref="AddCorners"/> finds them, where the root shows it.</summary>
-    public void AddPartCorners(Bone root, int part, in Matrix3x2 toScreen, List<Vector2> corners)
-    {
-        var child = root.Children[part];
-        if (Shows(root, child)) AddCorners(child, pose[root.Index].MatrixOf(root) * toScreen, corners);
     }
 
     /// <summary>Whether two poses of the same rig show the same limbs, pictures and colours, among the bones of <paramref name="bones"/>.</summary>
@@ -157,7 +152,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
             canvas.DrawPicture(limb.shapes, -limb.area.Left, -limb.area.Top);
         });
         using var pixels = image.PeekPixels();
-        drawn = Opacity.Drawn(pixels);
+        drawn = Opacity.Drawn(pixels, SKRectI.Create(pixels.Width, pixels.Height));
         return image;
     }
 

@@ -221,7 +221,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
             {
                 SkeletonPlayer.PoseAt(making.Bound, making.Clip, period.ElapsedAt(tick), pose);
                 corners.Clear();
-                AddCorners(making, pose, toFrame, corners);
+                new RigDrawing(pose, making.Skin).AddCorners(making.Root, toFrame, corners, making.Part);
                 if (ticks.Count == 0 || tick % stride == 0 && !Near(corners, shownCorners, still) || !RigDrawing.ShowAlike(pose, shown, Bones(making)))
                 {
                     (pose, shown, corners, shownCorners) = (shown, pose, shownCorners, corners);
@@ -236,13 +236,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
             }
 
             return new Plan(frameOfTick, [.. ticks], [.. areas]);
-        }
-
-        private static void AddCorners(Making making, BonePose[] pose, in Matrix3x2 toFrame, List<Vector2> corners)
-        {
-            var drawing = new RigDrawing(pose, making.Skin);
-            if (making.Part == Whole) drawing.AddCorners(making.Root, toFrame, corners);
-            else drawing.AddPartCorners(making.Root, making.Part, toFrame, corners);
         }
 
         public Frame Render(Making making, int index, SKColorFilter? filter)

@@ -42,7 +42,7 @@ internal static class ClearFramed
             var size = new SKSizeI(part.Width + 2 * Margin, part.Height + 2 * Margin);
             var drawn = RasterCache.Draw(size, (image, source, part), static (canvas, copy) =>
                 canvas.DrawImage(copy.image, copy.source, SKRect.Create(Margin, Margin, copy.part.Width, copy.part.Height), Painter.Nearest));
-            framed = RasterCache<(SKImage, SKRectI)>.Add((image, part), drawn);
+            framed = new CachedImage<(SKImage, SKRectI)>((image, part), drawn).Image;
         }
 
         target.Inflate(Margin * target.Width / source.Width, Margin * target.Height / source.Height);

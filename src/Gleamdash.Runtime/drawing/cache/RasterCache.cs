@@ -116,8 +116,6 @@ internal static class RasterCache<TKey>
     private static readonly FramesRunning<TKey> Seen = new(SeenCapacity);
     private static int _frame = -1;
 
-    public static int Count => Held.Count;
-
     public static IReadOnlyDictionary<TKey, PictureMemory> All => Held;
 
     /// <summary>What is held for the key, counted as used now; null where nothing is.</summary>
@@ -133,7 +131,6 @@ internal static class RasterCache<TKey>
     /// <summary>The image held for the key, counted as used now; null where none is.</summary>
     public static SKImage? FindImage(in TKey key) => Find<CachedImage<TKey>>(key)?.Image;
 
-    /// <summary>Whether the raster for the key is being made on a worker.</summary>
     public static bool IsComing(in TKey key) => Coming.Contains(key);
 
     /// <summary>Counts the key as seen in this frame, and answers whether its raster of <paramref name="pixels"/> is to be made now.</summary>
@@ -167,9 +164,6 @@ internal static class RasterCache<TKey>
         });
         return null;
     }
-
-    /// <summary>Holds an image made here and now; what it cost is the maker's to count against the frame's share.</summary>
-    public static SKImage Add(in TKey key, SKImage image) => new CachedImage<TKey>(key, image).Image;
 
     /// <summary>Holds a raster under its key, from now until it is let go (<see cref="Drop"/>).</summary>
     public static void Store(in TKey key, PictureMemory raster)
@@ -216,7 +210,6 @@ internal abstract class CachedRaster<TKey> : PictureMemory
     protected abstract void LetGo();
 }
 
-/// <summary>One image held under its key.</summary>
 internal sealed class CachedImage<TKey>(TKey key, SKImage image, PictureMemory.ShownInTurn? inTurn = null)
     : CachedRaster<TKey>(key, image.Info.BytesSize64, inTurn)
     where TKey : notnull

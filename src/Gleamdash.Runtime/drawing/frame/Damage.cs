@@ -44,16 +44,8 @@ public sealed class Damage
         }
     }
 
-    /// <summary>The pixels that the areas cover.</summary>
-    public long Pixels
-    {
-        get
-        {
-            long pixels = 0;
-            foreach (var area in _areas) pixels += PaintCost.Pixels(area);
-            return pixels;
-        }
-    }
+    /// <summary>The pixels that the areas cover; no two of them overlap.</summary>
+    public long Pixels => PixelsIn(Bounds);
 
     /// <summary>The pixels of the areas that a rectangle reaches.</summary>
     public long PixelsIn(SKRectI bounds)

@@ -11,7 +11,6 @@ internal sealed partial class FrameRecord
 
     private readonly List<bool> _changed = [];
 
-    /// <summary>Which calls the last comparison found changed, by call.</summary>
     internal ReadOnlySpan<bool> ChangedCalls => CollectionsMarshal.AsSpan(_changed);
 
     // Changed calls that draw another picture where one was before, by call, with the pixels where the two differ.

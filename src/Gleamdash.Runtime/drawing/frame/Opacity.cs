@@ -44,19 +44,13 @@ internal static class Opacity
         var read = SKRectI.Intersect(SKRectI.Inflate(area, 1, 1), SKRectI.Create(image.Width, image.Height));
         if (read.IsEmpty || image.AlphaType == SKAlphaType.Opaque) return 0;
         using var pixels = image.PeekPixels();
-        if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return 0;
+        if (pixels is null) return 0;
         var beyond = read == area ? 0 : 1;
-        var rings = 0;
-        for (var ring = read; rings < MostRings + beyond && ring is { Width: > 0, Height: > 0 }; ring.Inflate(-1, -1), rings++)
-        {
-            if (!AllOfAlpha(pixels, ring with { Bottom = ring.Top + 1 }, 0) || !AllOfAlpha(pixels, ring with { Top = ring.Bottom - 1 }, 0)
-                || !AllOfAlpha(pixels, ring with { Right = ring.Left + 1 }, 0) || !AllOfAlpha(pixels, ring with { Left = ring.Right - 1 }, 0))
-            {
-                break;
-            }
-        }
-
-        return Math.Max(rings - beyond, 0);
+        var drawn = Drawn(pixels, read);
+        var rings = drawn.IsEmpty
+            ? (Math.Min(read.Width, read.Height) + 1) / 2
+            : Math.Min(Math.Min(drawn.Left - read.Left, drawn.Top - read.Top), Math.Min(read.Right - drawn.Right, read.Bottom - drawn.Bottom));
+        return Math.Clamp(rings, beyond, MostRings + beyond) - beyond;
     }
 
     private static bool IsOpaque(SKImage image, SKRect source)
@@ -102,11 +96,11 @@ internal static class Opacity
         return true;
     }
 
-    /// <summary>The bounds of the pixels that are not wholly clear: empty where none is, all of them where they cannot be read.</summary>
-    public static SKRectI Drawn(SKPixmap pixels)
+    /// <summary>The bounds of the pixels of an area that are not wholly clear: empty where none is, all of it where they cannot be read.</summary>
+    public static SKRectI Drawn(SKPixmap pixels, SKRectI area)
     {
-        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return SKRectI.Create(pixels.Width, pixels.Height);
-        var drawn = SKRectI.Create(pixels.Width, pixels.Height);
+        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return area;
+        var drawn = area;
         while (drawn.Top < drawn.Bottom && AllOfAlpha(pixels, drawn with { Bottom = drawn.Top + 1 }, 0)) drawn.Top++;
         if (drawn.Top == drawn.Bottom) return SKRectI.Empty;
         while (AllOfAlpha(pixels, drawn with { Top = drawn.Bottom - 1 }, 0)) drawn.Bottom--;

@@ -143,6 +143,5 @@ internal sealed class PaintCost
         _meanRowCost = Math.Max(all, 1) / (double)Math.Max(pixels, 1);
     }
 
-    /// <summary>The pixels in an area.</summary>
     public static long Pixels(SKRectI area) => (long)area.Width * area.Height;
 }

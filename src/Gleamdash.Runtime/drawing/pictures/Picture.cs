@@ -28,7 +28,6 @@ internal abstract class Picture
     /// <summary>The picture that really holds <paramref name="area"/>, which is moved into that picture's coordinates.</summary>
     public virtual Picture Locate(ref Rect area) => this;
 
-    /// <summary>Frees whatever can be made again.</summary>
     public virtual void Trim() { }
 
     /// <summary>Draws the picture at its nominal size, y down.</summary>

@@ -162,17 +162,11 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
         public long Bytes { get; set; }
 
         public int Count { get; set; }
-
-        /// <summary>Whether <paramref name="bytes"/> more keep the set within its share of the budget.</summary>
-        public bool Fits(long bytes) => Bytes + bytes <= Budget / LapShare;
     }
 
     /// <summary>The set of each owner that shows pictures in turn, until all its pictures are let go.</summary>
     internal sealed class ShownInTurnByOwner<TOwner> where TOwner : notnull
     {
-        // The set of an owner that holds nothing yet; never handed out, so never holds anything.
-        private static readonly ShownInTurn None = new();
-
         private readonly Dictionary<TOwner, ShownInTurn> _owners = [];
 
         public ShownInTurn Of(TOwner owner)
@@ -182,7 +176,7 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
         }
 
         /// <summary>Whether <paramref name="bytes"/> more keep the owner's set within its share of the budget.</summary>
-        public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner) ?? None).Fits(bytes);
+        public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner)?.Bytes ?? 0) + bytes <= Budget / LapShare;
 
         /// <summary>Counts the owner's set, where it holds one, as used now: shown in turn, the owner uses it whenever it is shown.</summary>
         public void Touch(TOwner owner)

@@ -63,7 +63,7 @@ internal sealed class RasterSet
         return null;
     }
 
-    // Asked each frame while squares stand in or a new scale is made: loops rather than MinBy and MaxBy, which make garbage.
+    // Asked each frame while squares stand in or a new scale is made: a loop rather than MinBy, which makes garbage.
     /// <summary>The first raster held at the scale nearest <paramref name="density"/>, by ratio; null where there are none.</summary>
     public Raster? Nearest(float density)
     {
@@ -78,17 +78,8 @@ internal sealed class RasterSet
         return nearest;
     }
 
-    /// <summary>The first of the densest rasters held; null where there are none.</summary>
-    public Raster? Finest()
-    {
-        Raster? finest = null;
-        foreach (var raster in _held)
-        {
-            if (finest is null || raster.Density > finest.Density) finest = raster;
-        }
-
-        return finest;
-    }
+    /// <summary>The first of the densest rasters held, the nearest to a density above them all; null where there are none.</summary>
+    public Raster? Finest() => Nearest(float.MaxValue);
 
     /// <summary>Holds a raster made here and now at <paramref name="step"/>.</summary>
     public Raster Add(SKImage image, float step) => new(image, step, _held);
@@ -117,7 +108,6 @@ internal sealed class RasterSet
         return Add(coming.Image.GetAwaiter().GetResult(), coming.Step);
     }
 
-    /// <summary>Takes in every raster on its way that is done.</summary>
     public void TakeFinished()
     {
         while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);

@@ -45,8 +45,6 @@ public sealed class Camera : Component
 
     public Vector3 ScreenToWorld(Vector2 pixel, float distance = 0) => View.ToWorld(pixel, distance);
 
-    public Vector3 ScreenToWorld(Vector3 pixel) => View.ToWorld(new Vector2(pixel.X, pixel.Y), pixel.Z);
-
     public Ray ScreenToRay(Vector2 pixel)
     {
         var origin = ScreenToWorld(pixel);

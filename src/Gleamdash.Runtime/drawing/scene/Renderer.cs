@@ -17,7 +17,6 @@ public static class Renderer
     /// <summary>The visuals that the last frame drew, for measuring what a frame costs against drawing by hand.</summary>
     public static int DrawnLastFrame { get; private set; }
 
-    /// <summary>Draws one frame on a surface of the screen's size in pixels.</summary>
     public static void Draw(SKCanvas canvas) => Draw(canvas, only: null, record: null);
 
     /// <summary>A picture of the screen, or of an area of it in pixels from the bottom left, as all cameras or just one see it.</summary>

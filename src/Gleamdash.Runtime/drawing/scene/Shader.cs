@@ -50,7 +50,6 @@ public sealed class Shader
     /// <summary>Null for the default shader, which leaves colours as they are.</summary>
     internal SKRuntimeEffect? Effect { get; }
 
-    /// <summary>The shader of that name, or null when the runtime has none.</summary>
     public static Shader? Find(string? name) => name is null ? null : Registry.GetValueOrDefault(name);
 
     public static Shader Default => Registry[DefaultName];

@@ -69,7 +69,6 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
         InTurn.Forget(owner);
     }
 
-    /// <summary>Starts the passes of this frame's drawing.</summary>
     public void Clear()
     {
         _shown.Clear();

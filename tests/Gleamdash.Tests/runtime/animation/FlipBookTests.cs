@@ -58,7 +58,7 @@ public class FlipBookTests
         (tinted.FlipX, tinted.Color, tinted.Greyscale) = (true, new Color(1, 0.8f, 0.6f, 0.7f), 0.3f);
         Assert.All(new[] { plain, tinted }, figure => figure.Player.Play("wave", loop: true));
         Play(driver, RasterCache.FramesToStand);
-        Assert.Equal(2, RasterCache<FlipBookKey>.Count);
+        Assert.Equal(2, RasterCache<FlipBookKey>.All.Count);
 
         // A frame stands for the first step it is shown at: there it must draw as the vectors do. Each rig has a half of its own.
         var halves = new[] { SKRectI.Create(0, 0, Screen.Width / 2, Screen.Height), SKRectI.Create(Screen.Width / 2, 0, Screen.Width / 2, Screen.Height) };
@@ -128,7 +128,7 @@ public class FlipBookTests
         var figure = Show(NewCanvas(), Load("pair"), Vector2.Zero, 1);
         figure.Player.Play("both", loop: true);
         Play(driver, RasterCache.FramesToStand);
-        Assert.Equal(2, RasterCache<FlipBookKey>.Count);
+        Assert.Equal(2, RasterCache<FlipBookKey>.All.Count);
 
         using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
         var size = new SKSizeI(Screen.Width, Screen.Height);
@@ -156,7 +156,7 @@ public class FlipBookTests
         laps.Player.Play("pick", loop: true);
         once.Player.Play("pick", loop: false);
         Play(driver, 30 + 2 * RasterCache.FramesToStand);
-        Assert.Equal(4, RasterCache<FlipBookKey>.Count);
+        Assert.Equal(4, RasterCache<FlipBookKey>.All.Count);
 
         var (top, bottom) = (SKRectI.Create(0, 0, Screen.Width, Screen.Height / 2), SKRectI.Create(0, Screen.Height / 2, Screen.Width, Screen.Height / 2));
         for (var step = 0; step < 60; step += 7, driver.Step(7))
@@ -209,7 +209,7 @@ public class FlipBookTests
                 if (frame >= RasterCache.FramesToStand) Thread.Sleep(5);
             }
 
-            Assert.Equal(1, RasterCache<FlipBookKey>.Count);
+            Assert.Single(RasterCache<FlipBookKey>.All);
             Assert.True(onWorker >= RasterCache.FramesToStand && fromBook == 1, $"{onWorker} frames drawn meanwhile, {fromBook} from the book.");
         }
         finally
@@ -226,7 +226,7 @@ public class FlipBookTests
         figure.Player.Play("wave", loop: true);
         figure.Player.Play("raise", track: 1);
         Play(driver, 3 * RasterCache.FramesToStand);
-        Assert.Equal(0, RasterCache<FlipBookKey>.Count);
+        Assert.Empty(RasterCache<FlipBookKey>.All);
 
         figure.Player.ClearTrack(1);
         for (var i = 0; i < 3 * RasterCache.FramesToStand; i++, driver.Step())
@@ -235,15 +235,15 @@ public class FlipBookTests
             Frame().Dispose();
         }
 
-        Assert.Equal(0, RasterCache<FlipBookKey>.Count);
+        Assert.Empty(RasterCache<FlipBookKey>.All);
         Play(driver, RasterCache.FramesToStand);
-        Assert.Equal(1, RasterCache<FlipBookKey>.Count);
+        Assert.Single(RasterCache<FlipBookKey>.All);
 
         // Its book goes with the rest of what the screen left behind.
         figure.Node.SetActive(false);
         Play(driver, 2);
         PictureMemory.ReleaseUnseen();
-        Assert.Equal(0, RasterCache<FlipBookKey>.Count);
+        Assert.Empty(RasterCache<FlipBookKey>.All);
     }
 
     /// <summary>

@@ -67,7 +67,7 @@ public class RasterCacheTests
             PictureMemory.Budget = 0;
             for (var i = 0; i <= PictureMemory.FramesKept; i++) PictureMemory.KeepToBudget();
             Assert.Null(RasterCache<int>.FindImage(7));
-            Assert.Equal(0, RasterCache<int>.Count);
+            Assert.Empty(RasterCache<int>.All);
         }
         finally
         {

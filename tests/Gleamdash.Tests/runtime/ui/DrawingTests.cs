@@ -410,7 +410,7 @@ public class DrawingTests
             _ = Renderer.Capture();
         }
 
-        Assert.Equal(1, RasterCache<SpriteKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
     }
 
     /// <summary>Begins a figure and opens a save in it, opens a clip or draws a particle whose picture cannot be read, then throws.</summary>

@@ -75,11 +75,11 @@ public class SpriteRasterTests
     {
         var badge = new Badge("120");
         for (var i = 0; i < 40 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
-        Assert.InRange(RasterCache<TurnedKey>.Count, 2, TurnedRaster.Most);
-        var made = RasterCache<TurnedKey>.Count;
+        Assert.InRange(RasterCache<TurnedKey>.All.Count, 2, TurnedRaster.Most);
+        var made = RasterCache<TurnedKey>.All.Count;
         for (var i = 0; i < 4 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
 
-        Assert.Equal(made, RasterCache<TurnedKey>.Count);
+        Assert.Equal(made, RasterCache<TurnedKey>.All.Count);
     }
 
     /// <summary>
@@ -121,7 +121,7 @@ public class SpriteRasterTests
             badge.Frame();
         }
 
-        Assert.InRange(RasterCache<SpriteKey>.Count, 2, 8);
+        Assert.InRange(RasterCache<SpriteKey>.All.Count, 2, 8);
     }
 
     /// <summary>
@@ -162,7 +162,7 @@ public class SpriteRasterTests
             badge.ShowAt(i % 2 == 0 ? 2 : 3);
         }
 
-        var poses = RasterCache<TurnedKey>.Count;
+        var poses = RasterCache<TurnedKey>.All.Count;
         Assert.True(poses is >= 2 and <= frames / 8, $"{poses} poses for a sway that grew over {frames} frames.");
     }
 
@@ -175,14 +175,14 @@ public class SpriteRasterTests
     {
         var badge = new Badge("120");
         for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
-        var posed = RasterCache<TurnedKey>.Count;
+        var posed = RasterCache<TurnedKey>.All.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
         for (var i = 0; i < 3 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
-        Assert.Equal(posed, RasterCache<TurnedKey>.Count);
+        Assert.Equal(posed, RasterCache<TurnedKey>.All.Count);
 
         badge.ShowAt(-4);
         badge.ShowAt(-4);
-        Assert.Equal(posed + 1, RasterCache<TurnedKey>.Count);
+        Assert.Equal(posed + 1, RasterCache<TurnedKey>.All.Count);
     }
 
     /// <summary>
@@ -201,10 +201,10 @@ public class SpriteRasterTests
         }
 
         SwayFacing(1);
-        var posed = RasterCache<TurnedKey>.Count;
+        var posed = RasterCache<TurnedKey>.All.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
         SwayFacing(-1);
-        Assert.True(RasterCache<TurnedKey>.Count >= posed + 2, $"Turned back, it got {RasterCache<TurnedKey>.Count - posed} rasters for its two turns.");
+        Assert.True(RasterCache<TurnedKey>.All.Count >= posed + 2, $"Turned back, it got {RasterCache<TurnedKey>.All.Count - posed} rasters for its two turns.");
     }
 
     /// <summary>
@@ -243,7 +243,7 @@ public class SpriteRasterTests
         using var scaled = Whole();
         for (var frame = 1; frame < RasterCache.FramesToStand; frame++)
         {
-            Assert.Equal(0, RasterCache<SpriteKey>.Count);
+            Assert.Empty(RasterCache<SpriteKey>.All);
             screen.Driver.Step();
             Whole().Dispose();
         }
@@ -255,8 +255,8 @@ public class SpriteRasterTests
         }
 
         using var fitted = Whole();
-        Assert.Equal(rasters, RasterCache<SpriteKey>.Count);
-        Assert.Equal(turned ? rasters : 0, RasterCache<TurnedKey>.Count);
+        Assert.Equal(rasters, RasterCache<SpriteKey>.All.Count);
+        Assert.Equal(turned ? rasters : 0, RasterCache<TurnedKey>.All.Count);
         return Difference(scaled, fitted);
     }
 
@@ -270,10 +270,10 @@ public class SpriteRasterTests
             badge.Frame();
         }
 
-        Assert.Equal(0, RasterCache<SpriteKey>.Count);
+        Assert.Empty(RasterCache<SpriteKey>.All);
         for (var i = 0; i < RasterCache.FramesToStand; i++) badge.Frame();
 
-        Assert.Equal(1, RasterCache<SpriteKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
     }
 
     /// <summary>
@@ -299,10 +299,10 @@ public class SpriteRasterTests
             """);
 
         using var scaled = Whole();
-        Assert.Equal(0, RasterCache<SpriteKey>.Count);
+        Assert.Empty(RasterCache<SpriteKey>.All);
         screen.Driver.Step();
         Whole().Dispose();
-        Assert.Equal(1, RasterCache<SpriteKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
         for (var frame = 2; frame < RasterCache.FramesToStand; frame++)
         {
             screen.Driver.Step();
@@ -311,7 +311,7 @@ public class SpriteRasterTests
 
         using var fitted = Whole();
 
-        Assert.Equal(3, RasterCache<SpriteKey>.Count);
+        Assert.Equal(3, RasterCache<SpriteKey>.All.Count);
         Assert.DoesNotContain(RasterCache<SpriteKey>.All.Keys, key => key.Turned);
         var (mean, worst, _, _) = Difference(scaled, fitted);
         Assert.True(mean <= MeanBound && worst <= PixelBound, $"The sprites drawn from their rasters differ by {mean:0.00} on average and {worst} at most.");
@@ -333,7 +333,7 @@ public class SpriteRasterTests
 
         // Drawn turned, before it has stood long enough for a raster.
         using var turned = Whole();
-        Assert.Equal(0, RasterCache<SpriteKey>.Count);
+        Assert.Empty(RasterCache<SpriteKey>.All);
         for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
         {
             splat.LocalPosition = new Vector3(0, -0.3f * i, 0);
@@ -342,8 +342,8 @@ public class SpriteRasterTests
             screen.Driver.Step();
         }
 
-        Assert.Equal(1, RasterCache<SpriteKey>.Count);
-        Assert.Equal(1, RasterCache<TurnedKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
+        Assert.Single(RasterCache<TurnedKey>.All);
         splat.LocalPosition = Vector3.Zero;
         image.Alpha = 1;
         using var fitted = Whole();
@@ -424,7 +424,7 @@ public class SpriteRasterTests
             Whole().Dispose();
         }
 
-        Assert.InRange(RasterCache<SpriteKey>.Count, 3, SpriteRaster.ColourSteps + 1);
+        Assert.InRange(RasterCache<SpriteKey>.All.Count, 3, SpriteRaster.ColourSteps + 1);
         screen.Driver.Step();
         image.Color = first;
         using var stepped = Whole();
@@ -468,7 +468,7 @@ public class SpriteRasterTests
             screen.Driver.Step();
         }
 
-        Assert.Equal(1, RasterCache<SpriteKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
     }
 
     /// <summary>
@@ -508,14 +508,14 @@ public class SpriteRasterTests
         }
 
         // Turns that never come round, until the lap begins.
-        for (offset = -1; RasterCache<SpriteKey>.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
-        Assert.Equal(4, RasterCache<SpriteKey>.Count);
+        for (offset = -1; RasterCache<SpriteKey>.All.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
+        Assert.Equal(4, RasterCache<SpriteKey>.All.Count);
         for (; frame % turns.Length != 0; offset--) Turn().Dispose();
 
         // The first lap of turns not shown before only sees each; the next draws from cuts, as does every lap after.
         offset = 5;
         var filtered = turns.Select(_ => Turn()).ToArray();
-        Assert.Equal(0, RasterCache<TurnedKey>.Count);
+        Assert.Empty(RasterCache<TurnedKey>.All);
         for (var lap = 0; lap < 2; lap++)
         {
             foreach (var before in filtered)
@@ -526,7 +526,7 @@ public class SpriteRasterTests
                 Assert.True(mean <= MeanBound && worst <= PixelBound, $"The cut differs by {mean:0.00} on average and {worst} at most.");
             }
 
-            Assert.Equal(2 * turns.Length, RasterCache<TurnedKey>.Count);
+            Assert.Equal(2 * turns.Length, RasterCache<TurnedKey>.All.Count);
             Assert.Equal(turns.Length, RasterCache<TurnedKey>.All.Keys.Count(key => key.Round is not null));
 
             // Past the budget, and with its lap longer than the frames whose pictures stay, the lap counts as used on every frame:
