@@ -100,7 +100,7 @@ public class SpriteRasterTests
         for (var i = 0; i < 2 * TurnedRaster.FramesToComeRound + 2; i++) badge.ShowAt(-20);
 
         Assert.Contains(RasterCache<TurnedKey>.All.Keys, key => !old.Contains(key));
-        Assert.True(RasterCache<TurnedKey>.Count < TurnedRaster.Most, "The old turns' rasters stayed.");
+        Assert.True(RasterCache<TurnedKey>.All.Count < TurnedRaster.Most, "The old turns' rasters stayed.");
     }
 
     /// <summary>
