@@ -23,6 +23,9 @@ public class FlipBookTests
     // A raster composited over what lies below rounds once more than the shapes drawn straight onto it.
     private const int Rounding = 8;
 
+    // What the window's frame check allows a frame beside a whole drawing.
+    private const int WindowTolerance = 16;
+
     private const string Art = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="-60 -60 120 120" data-joint="0 0">
           <g id="body"><ellipse rx="14" ry="20" fill="#3070e0" stroke="#102040" stroke-width="3"/></g>
@@ -46,6 +49,17 @@ public class FlipBookTests
           body.scaleY: 0=1, .75=1.06, 1.5=1
         breathe: {loop: true, length: 2, body.scaleY: "0=1, 1=1.03, 2=1"}
         raise: {arm.rot: 90, length: .4}
+        """;
+
+    // A hammer whose head reaches past the viewBox, swung once.
+    private const string SwingerArt = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="-40 -40 80 80" data-joint="0 0">
+          <g id="body"><circle r="14" fill="#3070e0" stroke="#102040" stroke-width="3"/></g>
+          <g id="hammer" data-joint="0 0">
+            <rect x="10" y="-3" width="30" height="6" fill="#f0a030"/>
+            <rect x="32" y="-12" width="20" height="24" rx="6" fill="#e04040" stroke="#102040" stroke-width="3"/>
+          </g>
+        </svg>
         """;
 
     [IsolatedFact]
@@ -284,6 +298,36 @@ public class FlipBookTests
         }
     }
 
+    /// <summary>
+    /// A rig that plays a clip once, copied from its own raster, shows what its vectors draw, plain and faded: here a hammer whose head
+    /// reaches past its picture's viewBox, which the raster's area must hold, and which a faded figure's layer must not cut.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0.8f)]
+    public void ARigCopiedFromItsOwnRasterShowsWhatItsVectorsDraw(float alpha)
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Load("swinger"), new Vector2(-60, 20), 4);
+        figure.Color = new Color(1, 1, 1, alpha);
+        figure.Player.Play("swing");
+        using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        for (var step = 0; step < 12; step++)
+        {
+            driver.Step(2);
+            kept.Update(size);
+            using var pixels = kept.PeekPixels()!;
+            using var shown = new SKBitmap(pixels.Info);
+            pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+            using var whole = Frame();
+            var (_, worst, touched, _) = Difference(shown, whole);
+            Assert.True(touched > 20_000 && worst <= WindowTolerance, $"Step {step}: {touched} pixels drawn, {worst} apart at most.");
+        }
+
+        Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+    }
+
     // Two wavers far apart, one waving and the other breathing.
     private const string Pair = """
         cast:
@@ -303,10 +347,13 @@ public class FlipBookTests
     private static Skeleton Load(string name = "waver")
     {
         var folder = Path.Combine(Isolation.DataFolder, "rigs");
-        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "art")).FullName, "waver.svg"), Art);
+        var art = Directory.CreateDirectory(Path.Combine(folder, "art")).FullName;
+        File.WriteAllText(Path.Combine(art, "waver.svg"), Art);
+        File.WriteAllText(Path.Combine(art, "swinger.svg"), SwingerArt);
         var skeletons = Directory.CreateDirectory(Path.Combine(folder, "skeletons")).FullName;
         File.WriteAllText(Path.Combine(skeletons, "waver.yaml"), Animations);
         File.WriteAllText(Path.Combine(skeletons, "pair.yaml"), Pair);
+        File.WriteAllText(Path.Combine(skeletons, "swinger.yaml"), "swing: {length: 1, hammer.rot: \"0=0, 1=50\"}");
         return (Skeleton)ContentPack.FromFolder(folder).Load(typeof(Skeleton), name)!;
     }
 
