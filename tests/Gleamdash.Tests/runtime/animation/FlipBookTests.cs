@@ -23,9 +23,6 @@ public class FlipBookTests
     // A raster composited over what lies below rounds once more than the shapes drawn straight onto it.
     private const int Rounding = 8;
 
-    // What the window's frame check allows a frame beside a whole drawing.
-    private const int WindowTolerance = 16;
-
     private const string Art = """
         <svg xmlns="http://www.w3.org/2000/svg" viewBox="-60 -60 120 120" data-joint="0 0">
           <g id="body"><ellipse rx="14" ry="20" fill="#3070e0" stroke="#102040" stroke-width="3"/></g>
@@ -322,9 +319,41 @@ public class FlipBookTests
             pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
             using var whole = Frame();
             var (_, worst, touched, _) = Difference(shown, whole);
-            Assert.True(touched > 20_000 && worst <= WindowTolerance, $"Step {step}: {touched} pixels drawn, {worst} apart at most.");
+            Assert.True(touched > 20_000 && worst <= Rounding, $"Step {step}: {touched} pixels drawn, {worst} apart at most.");
         }
 
+        Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+    }
+
+    /// <summary>
+    /// A hero talking, faded, at many a size and place in a pixel: drawn as vectors it goes through a layer at its bounds, and its own
+    /// raster must be drawn in the same, or a curve's smoothed edge lies a little apart (55 in 255 at a stroke's end).
+    /// </summary>
+    [IsolatedFact]
+    public void AFadedRigCopiedFromItsOwnRasterShowsWhatItsVectorsDrawWhereverItStands()
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Resources.Load<Skeleton>("heroes/pilka")!, Vector2.Zero, 1.7f);
+        figure.Color = new Color(1, 1, 1, 0.99f);
+        figure.Player.Play("talk");
+        using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        var worst = (Apart: 0, Step: -1);
+        for (var step = 0; step < 200; step++)
+        {
+            figure.Node.LocalPosition = new Vector3(step * 0.37f % 1, -100 + step * 0.61f % 1, 0);
+            figure.Node.LocalScale = new Vector3(1.7f + step * 0.0013f);
+            driver.Step();
+            kept.Update(size);
+            using var pixels = kept.PeekPixels()!;
+            using var shown = new SKBitmap(pixels.Info);
+            pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+            using var whole = Frame();
+            var (_, apart, _, _) = Difference(shown, whole);
+            if (apart > worst.Apart) worst = (apart, step);
+        }
+
+        Assert.True(worst.Apart <= Rounding, $"Step {worst.Step}: {worst.Apart} apart.");
         Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
     }
 
