@@ -84,8 +84,10 @@ internal sealed class RigArt
         alone.SetAttributeValue("height", Area.Height);
         var picture = new SKSvg().FromSvg(alone.ToString(SaveOptions.DisableFormatting)) ?? throw Error(group, "cannot be drawn");
 
+        // Without a tree of bounds, which would shrink the area back to the viewBox that the shapes' picture takes.
+        var filled = FilledArea(picture);
         using var recorder = new SKPictureRecorder();
-        recorder.BeginRecording(SKRect.Union(Area, FilledArea(picture))).DrawPicture(picture, Area.Left, Area.Top);
+        recorder.BeginRecording(filled.IsEmpty ? Area : SKRect.Union(Area, filled)).DrawPicture(picture, Area.Left, Area.Top);
         return recorder.EndRecording();
     }
 
