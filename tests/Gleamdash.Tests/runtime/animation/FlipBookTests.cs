@@ -48,6 +48,17 @@ public class FlipBookTests
         raise: {arm.rot: 90, length: .4}
         """;
 
+    // A hammer whose head reaches past the viewBox, swung once.
+    private const string SwingerArt = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="-40 -40 80 80" data-joint="0 0">
+          <g id="body"><circle r="14" fill="#3070e0" stroke="#102040" stroke-width="3"/></g>
+          <g id="hammer" data-joint="0 0">
+            <rect x="10" y="-3" width="30" height="6" fill="#f0a030"/>
+            <rect x="32" y="-12" width="20" height="24" rx="6" fill="#e04040" stroke="#102040" stroke-width="3"/>
+          </g>
+        </svg>
+        """;
+
     [IsolatedFact]
     public void ALoopingRigDrawsItsFramesAsItsVectorsDrawThePosesTheyStandFor()
     {
@@ -284,6 +295,68 @@ public class FlipBookTests
         }
     }
 
+    /// <summary>
+    /// A rig that plays a clip once, copied from its own raster, shows what its vectors draw, plain and faded: here a hammer whose head
+    /// reaches past its picture's viewBox, which the raster's area must hold, and which a faded figure's layer must not cut.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0.8f)]
+    public void ARigCopiedFromItsOwnRasterShowsWhatItsVectorsDraw(float alpha)
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Load("swinger"), new Vector2(-60, 20), 4);
+        figure.Color = new Color(1, 1, 1, alpha);
+        figure.Player.Play("swing");
+        using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        for (var step = 0; step < 12; step++)
+        {
+            driver.Step(2);
+            kept.Update(size);
+            using var pixels = kept.PeekPixels()!;
+            using var shown = new SKBitmap(pixels.Info);
+            pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+            using var whole = Frame();
+            var (_, worst, touched, _) = Difference(shown, whole);
+            Assert.True(touched > 20_000 && worst <= Rounding, $"Step {step}: {touched} pixels drawn, {worst} apart at most.");
+        }
+
+        Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+    }
+
+    /// <summary>
+    /// A hero talking, faded, at many a size and place in a pixel: drawn as vectors it goes through a layer at its bounds, and its own
+    /// raster must be drawn in the same, or a curve's smoothed edge lies a little apart (55 in 255 at a stroke's end).
+    /// </summary>
+    [IsolatedFact]
+    public void AFadedRigCopiedFromItsOwnRasterShowsWhatItsVectorsDrawWhereverItStands()
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Resources.Load<Skeleton>("heroes/pilka")!, Vector2.Zero, 1.7f);
+        figure.Color = new Color(1, 1, 1, 0.99f);
+        figure.Player.Play("talk");
+        using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        var worst = (Apart: 0, Step: -1);
+        for (var step = 0; step < 200; step++)
+        {
+            figure.Node.LocalPosition = new Vector3(step * 0.37f % 1, -100 + step * 0.61f % 1, 0);
+            figure.Node.LocalScale = new Vector3(1.7f + step * 0.0013f);
+            driver.Step();
+            kept.Update(size);
+            using var pixels = kept.PeekPixels()!;
+            using var shown = new SKBitmap(pixels.Info);
+            pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+            using var whole = Frame();
+            var (_, apart, _, _) = Difference(shown, whole);
+            if (apart > worst.Apart) worst = (apart, step);
+        }
+
+        Assert.True(worst.Apart <= Rounding, $"Step {worst.Step}: {worst.Apart} apart.");
+        Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+    }
+
     // Two wavers far apart, one waving and the other breathing.
     private const string Pair = """
         cast:
@@ -303,10 +376,13 @@ public class FlipBookTests
     private static Skeleton Load(string name = "waver")
     {
         var folder = Path.Combine(Isolation.DataFolder, "rigs");
-        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "art")).FullName, "waver.svg"), Art);
+        var art = Directory.CreateDirectory(Path.Combine(folder, "art")).FullName;
+        File.WriteAllText(Path.Combine(art, "waver.svg"), Art);
+        File.WriteAllText(Path.Combine(art, "swinger.svg"), SwingerArt);
         var skeletons = Directory.CreateDirectory(Path.Combine(folder, "skeletons")).FullName;
         File.WriteAllText(Path.Combine(skeletons, "waver.yaml"), Animations);
         File.WriteAllText(Path.Combine(skeletons, "pair.yaml"), Pair);
+        File.WriteAllText(Path.Combine(skeletons, "swinger.yaml"), "swing: {length: 1, hammer.rot: \"0=0, 1=50\"}");
         return (Skeleton)ContentPack.FromFolder(folder).Load(typeof(Skeleton), name)!;
     }
 
