@@ -22,7 +22,7 @@ public sealed partial class Painter
         if (!ReachesFlipped(bounds)) return null;
         UseTint(Color.White, additive: false, softEdges: false);
         UseMatrix(flipY: true);
-        ClipCornersReached();
+        _clips.ClipCornersReached();
         _figureSaves = _canvas.Bare.SaveCount;
         if (_canvas.PaintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) _canvas.Save();
         else _canvas.Save(bounds, _canvas.Paint);
@@ -69,7 +69,7 @@ public sealed partial class Painter
 
     private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),
         _material is not null, VectorPicture.IsWarmingUp, FillsOnProcessor,
-        MayHaveOwnRaster: _record is not null && _surfaceIsPlain && ClipsAreSharp());
+        MayHaveOwnRaster: _record is not null && _surfaceIsPlain && _clips.AreSharp);
 
     /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
     internal FigureShown FigureShownNow()

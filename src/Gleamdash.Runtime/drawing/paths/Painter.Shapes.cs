@@ -8,7 +8,6 @@ public sealed partial class Painter
 {
     private const float MeshDensity = 2;
 
-    private readonly SKPaint _layerPaint = new();
     private readonly ConditionalWeakTable<SKImage, SKShader> _meshShaders = [];
 
     internal void Place(in Projection projection) => _projection = projection;
@@ -25,7 +24,7 @@ public sealed partial class Painter
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
     internal void Cover(SKColor color, bool clears)
     {
-        ClipCornersReached();
+        _clips.ClipCornersReached();
         if (clears) _canvas.Bare.Clear(color);
         else _canvas.Bare.DrawColor(color, SKBlendMode.SrcOver);
         _record?.Fill(color, clears);
@@ -36,7 +35,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         UseTint(Color.White, additive: false, softEdges: false);
-        ClipCornersReached();
+        _clips.ClipCornersReached();
         var image = texture?.Picture.ImageAt(MeshDensity);
         if (image is not null) _canvas.Paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
         _canvas.Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _canvas.Paint);
@@ -53,18 +52,14 @@ public sealed partial class Painter
         var alpha = _color.A;
         var asLayer = overlapping && alpha < 1;
         _color = Color.White.WithAlpha(asLayer ? 1 : alpha);
-        ClipCornersReached(_matrix, Flipped(bounds));
+        _clips.ClipCornersReached(_matrix, Flipped(bounds));
         if (!asLayer)
         {
             Save();
             return;
         }
 
-        var fade = Color.White.WithAlpha(alpha).ToSkia();
-        _layerPaint.Color = fade;
-        _canvas.Save(Flipped(bounds), _layerPaint);
-        _record?.Enter(_matrix, Flipped(bounds), 0, null, soft: false, layer: true, fade);
-        _saves++;
+        _clips.SaveLayer(Flipped(bounds), Color.White.WithAlpha(alpha).ToSkia());
     }
 
     /// <param name="size">The largest font size among the glyphs, in the node's units.</param>
@@ -86,7 +81,7 @@ public sealed partial class Painter
     /// </summary>
     private void DrawText(SKTextBlob glyphs, SKPoint at, float outline, bool asShapes)
     {
-        if (asShapes) ClipCornersReached();
+        if (asShapes) _clips.ClipCornersReached();
         if (outline > 0) (_canvas.Paint.Style, _canvas.Paint.StrokeJoin, _canvas.Paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
         _canvas.Drawing.DrawText(glyphs, at.X, at.Y, _canvas.Paint);
         if (outline > 0) _canvas.Paint.Style = SKPaintStyle.Fill;

@@ -50,7 +50,7 @@ public sealed partial class Painter
         if (FindOrMakeRaster(ref key, shown, SKMatrix.Identity, key.InsideMargin, out _) is not { } image) return false;
 
         var baked = key.Baked;
-        if (TurnedRaster.Find(key, image, m, target, _canvas.Bare.DeviceClipBounds, LoneRoundClip()) is var (copy, at, rounded, standsIn))
+        if (TurnedRaster.Find(key, image, m, target, _canvas.Bare.DeviceClipBounds, _clips.LoneRoundClip()) is var (copy, at, rounded, standsIn))
         {
             var final = !standsIn && key == own;
             if (rounded) DrawUnderOtherClips(copy, at, baked, final);

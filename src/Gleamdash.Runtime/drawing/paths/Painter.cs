@@ -14,8 +14,8 @@ public sealed partial class Painter
     internal static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear), Nearest = new(SKFilterMode.Nearest);
 
     private readonly MirroredCanvas _canvas = new();
+    private readonly ClipStack _clips;
     private FrameRecord? _record;
-    private int _saves;
     private SKMatrix _matrix;
 
     private SKMatrix _surfaceMatrix;
@@ -33,7 +33,7 @@ public sealed partial class Painter
     // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
     private int _figureSaves;
 
-    internal Painter() { }
+    internal Painter() => _clips = new ClipStack(_canvas);
 
     /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
     public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
@@ -178,7 +178,7 @@ public sealed partial class Painter
     public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
     {
         if (!Reaches(area)) return;
-        ClipCornersReached();
+        _clips.ClipCornersReached();
         UseColor(color, additive, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
@@ -202,7 +202,7 @@ public sealed partial class Painter
         get
         {
             // Whoever draws on it may reach any corner, and set another matrix.
-            ClipCornersReached();
+            _clips.ClipCornersReached();
             return _canvas.Lent();
         }
     }
@@ -215,8 +215,8 @@ public sealed partial class Painter
     {
         _canvas.Use(canvas);
         _record = record;
-        (_saves, _figureSaves) = (0, 0);
-        _clips.Clear();
+        _clips.Begin(record);
+        _figureSaves = 0;
         record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;
         _surfaceIsPlain = _surfaceMatrix.IsIdentity;
@@ -302,8 +302,35 @@ public sealed partial class Painter
         UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
         if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
-        ClipCornersReached(_matrix, target);
+        _clips.ClipCornersReached(_matrix, target);
         DrawImagePart(image, source, target, sampling, flags, detail);
+    }
+
+    /// <summary>
+    /// Draws a plain copy at whole pixels under round clips deferred to their rectangles: as it is where it reaches no corner, and
+    /// where it reaches one clip's, in that clip's parts. False where it is drawn otherwise.
+    /// </summary>
+    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
+    {
+        var onSurface = _matrix.MapRect(target);
+        if (!_clips.TryFindCornersReached(onSurface, out var reached)) return false;
+        if (reached is not { } clip)
+        {
+            DrawImagePart(image, source, target, sampling, flags, detail);
+            return true;
+        }
+
+        // The whole copy under a clip to each part: Skia copies a part of a picture through a shader, and the whole at whole pixels
+        // as a sprite.
+        var drawn = SKRectI.Round(onSurface);
+        for (var part = 0; part < PixelRoundRect.Parts; part++)
+        {
+            if (!_clips.SaveClippedToPart(clip, part, drawn)) continue;
+            DrawImagePart(image, source, target, sampling, flags, detail);
+            _clips.Restore();
+        }
+
+        return true;
     }
 
     /// <summary>Draws a picture with the current matrix and paint, and notes its call: a clip applied at its own matrix sets the drawing's back.</summary>
@@ -311,6 +338,40 @@ public sealed partial class Painter
     {
         _canvas.Drawing.DrawImage(image, source, target, sampling, _canvas.Paint);
         Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
+    }
+
+    /// <summary>The saves still open, counted by the painter, since a recording may go on on a fresh canvas.</summary>
+    internal int SaveLevel => _clips.SaveLevel;
+
+    internal void Save() => _clips.Save();
+
+    internal void Restore() => _clips.Restore();
+
+    internal void RestoreTo(int level) => _clips.RestoreTo(level);
+
+    internal void Clip(in Rect area, float radius = 0)
+    {
+        UseMatrix(flipY: false);
+        radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
+        _clips.Clip(area.ToSkia(), radius, soft: DrawPaths.IsSoftShape(_projection.Matrix, radius));
+    }
+
+    /// <param name="path">Kept unchanged while the clip is, for the next frame to tell that it is the same.</param>
+    internal void Clip(SKPath path)
+    {
+        UseMatrix(flipY: false);
+        _clips.Clip(path);
+    }
+
+    /// <summary>
+    /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone
+    /// (<see cref="ClipStack.LeaveOutRoundCorners"/>).
+    /// </summary>
+    private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags, bool final)
+    {
+        var leftOut = _clips.LeaveOutRoundCorners();
+        DrawCopy(image, at.X, at.Y, flags, final);
+        if (leftOut) _clips.PutBackRoundClip();
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
@@ -329,12 +390,12 @@ public sealed partial class Painter
                         asShapes: (call.Flags & FrameRecord.Outlines) != 0);
                     break;
                 case FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect:
-                    ClipCornersReached();
+                    _clips.ClipCornersReached();
                     DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 default:
                     var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
-                    ClipCornersReached(call.Matrix, call.Target);
+                    _clips.ClipCornersReached(call.Matrix, call.Target);
                     _canvas.Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _canvas.Paint);
                     break;
             }
