@@ -76,7 +76,7 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: true);
         var color = Tinted(Color.White);
-        return new FigureShown(_matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
+        return new FigureShown(_canvas.Matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
             SkiaConversions.ToByte(_flash), color.Alpha, _material?.FilterThen(null));
     }
 
@@ -90,7 +90,7 @@ public sealed partial class Painter
         where TKey : notnull
     {
         UseMatrix(flipY: true);
-        var m = _matrix;
+        var m = _canvas.Matrix;
         var on = m.MapRect(bounds);
 
         // A pixel more all round for the smoothed edge, and nothing that the clips hide.

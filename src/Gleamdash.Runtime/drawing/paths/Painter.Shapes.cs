@@ -52,7 +52,7 @@ public sealed partial class Painter
         var alpha = _color.A;
         var asLayer = overlapping && alpha < 1;
         _color = Color.White.WithAlpha(asLayer ? 1 : alpha);
-        _clips.ClipCornersReached(_matrix, Flipped(bounds));
+        _clips.ClipCornersReached(_canvas.Matrix, Flipped(bounds));
         if (!asLayer)
         {
             Save();
@@ -66,7 +66,7 @@ public sealed partial class Painter
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size)
     {
         UseColor(color, additive: false, softEdges: true);
-        var asShapes = FillsAsShapes(_matrix, size);
+        var asShapes = FillsAsShapes(_canvas.Matrix, size);
         var at = new SKPoint(origin.X, -origin.Y);
         DrawText(glyphs, at, outline, asShapes);
         if (_record is null) return;
@@ -132,7 +132,7 @@ public sealed partial class Painter
     internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
     {
         UseMatrix(flipY: true);
-        var m = _matrix;
+        var m = _canvas.Matrix;
         var area = Flipped(bounds);
 
         // Sizes are told apart in steps that move the far edge by half a pixel; the label snaps to whole pixels.

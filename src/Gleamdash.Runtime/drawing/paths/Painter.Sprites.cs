@@ -16,7 +16,7 @@ public sealed partial class Painter
     {
         // The raster holds the sprite's colour; its alpha and blending go with the paint.
         UsePaint(SKColors.White.WithAlpha(shown.Color.Alpha), null, shown.Additive, softEdges: false);
-        return turned ? TryDrawTurned(shown, Flipped(shown.Area), _matrix) : TryDrawUpright(shown, Flipped(shown.Area), _matrix);
+        return turned ? TryDrawTurned(shown, Flipped(shown.Area), _canvas.Matrix) : TryDrawUpright(shown, Flipped(shown.Area), _canvas.Matrix);
     }
 
     /// <summary>An upright sprite, from a raster of its exact size on screen, copied at whole pixels.</summary>

@@ -16,7 +16,6 @@ public sealed partial class Painter
     private readonly MirroredCanvas _canvas = new();
     private readonly ClipStack _clips;
     private FrameRecord? _record;
-    private SKMatrix _matrix;
 
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
@@ -100,15 +99,15 @@ public sealed partial class Painter
                 // Soft edges would show as seams between the cells.
                 var to = SliceCell(cell, sprite, source, target, sliced, out var from);
                 if (to is not { Width: > 0, Height: > 0 }) continue;
-                DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_matrix, from, to) & DrawFacts.PlainCopy);
+                DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_canvas.Matrix, from, to) & DrawFacts.PlainCopy);
             }
 
             return;
         }
 
         var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
-            ? ClearFramed.Edges(_matrix, source, target)
-            : DrawPaths.OfResampled(_matrix, source, target);
+            ? ClearFramed.Edges(_canvas.Matrix, source, target)
+            : DrawPaths.OfResampled(_canvas.Matrix, source, target);
         DrawImage(image, source, target, Smooth, facts);
     }
 
@@ -149,7 +148,7 @@ public sealed partial class Painter
 
                     var image = tiles.ImageOf(column, row, shown, density, out var source);
                     var target = new SKRect(left, -top, right, -bottom);
-                    DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_matrix, source, target) & DrawFacts.PlainCopy);
+                    DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_canvas.Matrix, source, target) & DrawFacts.PlainCopy);
                 }
             }
 
@@ -273,10 +272,7 @@ public sealed partial class Painter
     private void UseMatrix(bool flipY) => UseMatrix(flipY ? ImageMatrix() : OnSurface(_projection.Matrix));
 
     /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
-    private void UseMatrix(in SKMatrix matrix)
-    {
-        (_matrix, _canvas.Matrix) = (matrix, matrix);
-    }
+    private void UseMatrix(in SKMatrix matrix) => _canvas.Matrix = matrix;
 
     private SKMatrix ImageMatrix()
     {
@@ -302,7 +298,7 @@ public sealed partial class Painter
         UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
         if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
-        _clips.ClipCornersReached(_matrix, target);
+        _clips.ClipCornersReached(_canvas.Matrix, target);
         DrawImagePart(image, source, target, sampling, flags, detail);
     }
 
@@ -312,7 +308,7 @@ public sealed partial class Painter
     /// </summary>
     private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
     {
-        var onSurface = _matrix.MapRect(target);
+        var onSurface = _canvas.Matrix.MapRect(target);
         if (!_clips.TryFindCornersReached(onSurface, out var reached)) return false;
         if (reached is not { } clip)
         {
@@ -420,7 +416,7 @@ public sealed partial class Painter
     {
         if (_record is null) return;
         flags |= (_canvas.PaintState.Additive ? FrameRecord.Additive : 0) | (_canvas.PaintState.SoftEdges ? FrameRecord.SoftEdges : 0);
-        _record.Draw(kind, subject, pattern, _canvas.PaintState.Filter, _matrix, source, target, _canvas.PaintState.Color, flags, detail, reach);
+        _record.Draw(kind, subject, pattern, _canvas.PaintState.Filter, _canvas.Matrix, source, target, _canvas.PaintState.Color, flags, detail, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();
