@@ -20,7 +20,7 @@ public sealed partial class Painter
     internal SKCanvas? BeginFigure(SKRect bounds, object figure, long stamp, bool fromPixels = false)
     {
         if (!ReachesFlipped(bounds)) return null;
-        UseTint(Color.White, additive: false, softEdges: false);
+        UseTint(Color.White);
         UseMatrix(flipY: true);
         _clips.ClipCornersReached();
         _figureSaves = _canvas.Bare.SaveCount;
@@ -103,7 +103,7 @@ public sealed partial class Painter
         var detail = stamp ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
         if (raster.Show(m, area, surface, detail) is not { } image) return false;
 
-        UseTint(Color.White, additive: false, softEdges: false);
+        UseTint(Color.White);
         UseMatrix(SKMatrix.Identity);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
         DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, detail);
@@ -116,7 +116,7 @@ public sealed partial class Painter
     /// </summary>
     internal void DrawFrame(SKImage image, int left, int top, in FigureShown shown)
     {
-        UsePaint(SKColors.White.WithAlpha(shown.Alpha), null, additive: false, softEdges: false);
+        UsePaint(SKColors.White.WithAlpha(shown.Alpha), null, softEdges: false);
         DrawCopy(image, left, top, shown.IsPlain ? 0 : FrameRecord.Baked);
     }
 }

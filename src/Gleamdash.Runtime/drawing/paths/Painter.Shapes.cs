@@ -34,7 +34,7 @@ public sealed partial class Painter
     internal void DrawMesh(SKVertices mesh, Texture? texture, SKRect bounds)
     {
         UseMatrix(flipY: false);
-        UseTint(Color.White, additive: false, softEdges: false);
+        UseTint(Color.White);
         _clips.ClipCornersReached();
         var image = texture?.Picture.ImageAt(MeshDensity);
         if (image is not null) _canvas.Paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
@@ -65,7 +65,7 @@ public sealed partial class Painter
     /// <param name="size">The largest font size among the glyphs, in the node's units.</param>
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size)
     {
-        UseColor(color, additive: false, softEdges: true);
+        UseColor(color, softEdges: true);
         var asShapes = FillsAsShapes(_canvas.Matrix, size);
         var at = new SKPoint(origin.X, -origin.Y);
         DrawText(glyphs, at, outline, asShapes);
@@ -145,7 +145,7 @@ public sealed partial class Painter
         if (rasterAt(new GlyphSize(stepX, stepY, area, Recorded: _record is not null)) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);
-        UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, additive: false, softEdges: false);
+        UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, softEdges: false);
         DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.DrawnOnWorker : 0);
         return true;
     }

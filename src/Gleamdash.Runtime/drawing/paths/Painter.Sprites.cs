@@ -14,8 +14,8 @@ public sealed partial class Painter
     /// </summary>
     private bool TryDrawFromRaster(in ShownSprite shown, bool turned)
     {
-        // The raster holds the sprite's colour; its alpha and blending go with the paint.
-        UsePaint(SKColors.White.WithAlpha(shown.Color.Alpha), null, shown.Additive, softEdges: false);
+        // The raster holds the sprite's colour; its alpha and the visual's blending go with the paint.
+        UsePaint(SKColors.White.WithAlpha(shown.Color.Alpha), null, softEdges: false);
         return turned ? TryDrawTurned(shown, Flipped(shown.Area), _canvas.Matrix) : TryDrawUpright(shown, Flipped(shown.Area), _canvas.Matrix);
     }
 
@@ -155,5 +155,5 @@ public sealed partial class Painter
     /// <summary>A sprite to draw: its area in the node's space, the density its picture is sharp at, and its colour.</summary>
     /// <param name="UnitsPerPixel">For a sliced sprite, the units of its border to one of its pixels.</param>
     private readonly record struct ShownSprite(
-        Sprite Sprite, Rect Area, float Density, SKColor Color, bool Additive, float? UnitsPerPixel = null);
+        Sprite Sprite, Rect Area, float Density, SKColor Color, float? UnitsPerPixel = null);
 }

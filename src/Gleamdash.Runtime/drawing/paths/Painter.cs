@@ -38,10 +38,10 @@ public sealed partial class Painter
     public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
 
     /// <summary>Draws a sprite with its pivot at the origin of <paramref name="placement"/>, inside the node's space.</summary>
-    public void DrawSprite(Sprite sprite, in Matrix3x2 placement, Color tint, bool additive = false)
+    public void DrawSprite(Sprite sprite, in Matrix3x2 placement, Color tint)
     {
         Place(placement);
-        DrawSprite(sprite, sprite.Bounds, tint, additive);
+        DrawSprite(sprite, sprite.Bounds, tint);
     }
 
     /// <summary>
@@ -56,19 +56,18 @@ public sealed partial class Painter
     }
 
     /// <summary>Stretches a sprite over an area.</summary>
-    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false) =>
-        Draw(sprite, area, tint ?? Color.White, additive, unitsPerPixel: null);
+    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null) => Draw(sprite, area, tint ?? Color.White, unitsPerPixel: null);
 
     /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
     public void DrawSliced(Sprite sprite, in Rect area, float borderScale = 1)
     {
         var border = sprite.Border;
         var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
-        Draw(sprite, area, Color.White, additive: false, sprite.HasBorder ? Math.Min(borderScale / sprite.PixelsPerUnit, room) : null);
+        Draw(sprite, area, Color.White, sprite.HasBorder ? Math.Min(borderScale / sprite.PixelsPerUnit, room) : null);
     }
 
     /// <param name="unitsPerPixel">For a sliced sprite, the units of its border to one of its pixels; null for a whole one.</param>
-    private void Draw(Sprite sprite, in Rect area, Color tint, bool additive, float? unitsPerPixel)
+    private void Draw(Sprite sprite, in Rect area, Color tint, float? unitsPerPixel)
     {
         var reaches = Reaches(area);
         var scale = unitsPerPixel is { } units ? new Vector2(units) : area.Size / sprite.Rect.Size;
@@ -82,16 +81,16 @@ public sealed partial class Painter
             case DrawPath.Skipped:
                 return;
             case DrawPath.Tiles:
-                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint, additive);
+                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint);
                 return;
         }
 
         UseMatrix(flipY: true);
-        var shown = new ShownSprite(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
+        var shown = new ShownSprite(sprite, area, density, Tinted(tint), unitsPerPixel);
         if (route.Path is DrawPath.Upright or DrawPath.Turned && TryDrawFromRaster(shown, turned: route.Path == DrawPath.Turned)) return;
         var image = ImageOf(sprite, density, out var source);
         var target = Flipped(area);
-        UseTint(tint, additive);
+        UseTint(tint);
         if (unitsPerPixel is { } sliced)
         {
             for (var cell = 0; cell < 9; cell++)
@@ -117,12 +116,12 @@ public sealed partial class Painter
     /// Draws the tiles of a large picture that fall on the screen, each at the scale its own part is shown at. The workers start on
     /// every missing one before the first is drawn. Edges are hard, or each seam would let what lies below show through twice.
     /// </summary>
-    private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
+    private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint)
     {
         tiles.PrepareOverview();
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
-        UseTint(tint, additive);
+        UseTint(tint);
         UseMatrix(flipY: true);
         var k = area.Size / part.Size;
         for (var drawing = 0; drawing < 2; drawing++)
@@ -174,11 +173,11 @@ public sealed partial class Painter
     }
 
     /// <summary>Fills an area, with round corners when a radius is given.</summary>
-    public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
+    public void Fill(in Rect area, Color color, float radius = 0)
     {
         if (!Reaches(area)) return;
         _clips.ClipCornersReached();
-        UseColor(color, additive, DrawPaths.IsSoftShape(_projection.Matrix, radius));
+        UseColor(color, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();
@@ -295,7 +294,7 @@ public sealed partial class Painter
         if ((facts & DrawFacts.PlainCopy) != 0 && final && (flags & FrameRecord.DrawnOnWorker) == 0 && !VectorPicture.IsWarmingUp
             && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
-        UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
+        _canvas.UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
         if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
         _clips.ClipCornersReached(_canvas.Matrix, target);
@@ -373,12 +372,11 @@ public sealed partial class Painter
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
     internal void Replay(ReadOnlySpan<FrameRecord.Call> calls)
     {
-        // Each call tells its own blending; the visual drawn last must not add its own.
-        _additive = false;
+        // Each call tells its own blending, not the visual's drawn last.
         foreach (ref readonly var call in calls)
         {
             UseMatrix(call.Matrix);
-            UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
+            _canvas.UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
             switch (call.Kind)
             {
                 case FrameRecord.CallKind.Glyphs:
@@ -421,17 +419,17 @@ public sealed partial class Painter
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();
 
-    private void UseTint(Color tint, bool additive, bool softEdges = false)
+    private void UseTint(Color tint, bool softEdges = false)
     {
         var color = Tinted(tint);
-        UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), additive, softEdges);
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), softEdges);
     }
 
-    private void UseColor(Color color, bool additive, bool softEdges) =>
-        UsePaint(Tinted(color), WithMaterial(ColorFilters.For(SKColors.White, _greyscale, _flash)), additive, softEdges);
+    private void UseColor(Color color, bool softEdges) =>
+        UsePaint(Tinted(color), WithMaterial(ColorFilters.For(SKColors.White, _greyscale, _flash)), softEdges);
 
     private SKColorFilter? WithMaterial(SKColorFilter? filter) => _material is null ? filter : _material.FilterThen(filter);
 
-    private void UsePaint(SKColor color, SKColorFilter? filter, bool additive, bool softEdges) =>
-        _canvas.UsePaint(color, filter, additive | _additive, softEdges);
+    /// <summary>Sets the paint, blending as the visual does.</summary>
+    private void UsePaint(SKColor color, SKColorFilter? filter, bool softEdges) => _canvas.UsePaint(color, filter, _additive, softEdges);
 }
