@@ -86,17 +86,18 @@ public sealed partial class Painter
         }
 
         UseMatrix(flipY: true);
-        var shown = new ShownSprite(sprite, area, density, Tinted(tint), unitsPerPixel);
+        var shown = new ShownSprite(sprite, area, density, Tinted(tint), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash),
+            unitsPerPixel);
         if (route.Path is DrawPath.Upright or DrawPath.Turned && TryDrawFromRaster(shown, turned: route.Path == DrawPath.Turned)) return;
-        var image = ImageOf(sprite, density, out var source);
+        var image = shown.Image(out var source);
         var target = Flipped(area);
         UseTint(tint);
-        if (unitsPerPixel is { } sliced)
+        if (unitsPerPixel is not null)
         {
             for (var cell = 0; cell < 9; cell++)
             {
                 // Soft edges would show as seams between the cells.
-                var to = SliceCell(cell, sprite, source, target, sliced, out var from);
+                var to = shown.SliceCell(cell, source, target, out var from);
                 if (to is not { Width: > 0, Height: > 0 }) continue;
                 DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_canvas.Matrix, from, to) & DrawFacts.PlainCopy);
             }
@@ -168,7 +169,7 @@ public sealed partial class Painter
         for (var scale = finest; scale > coarsest; scale *= PrepareStep)
         {
             if (picture is VectorPicture vector) vector.Prepare(scale / sprite.PixelsPerUnit);
-            else ImageOf(sprite, scale / sprite.PixelsPerUnit, out _);
+            else picture.ImageAt(scale / sprite.PixelsPerUnit);
         }
     }
 
@@ -237,33 +238,6 @@ public sealed partial class Painter
         !_projection.IsAffine && _projection.TryUnmap(_surfaceSize / 2, out var middle)
             ? Vector2.Clamp(middle, area.Min, area.Max)
             : area.Center);
-
-    private static SKImage ImageOf(Sprite sprite, float density, out SKRect source)
-    {
-        var picture = sprite.Locate(out var area);
-        var image = picture.ImageAt(density);
-        source = picture.PartIn(image, area);
-        return image;
-    }
-
-    /// <summary>
-    /// Where one of a sliced sprite's nine cells lies in its <paramref name="target"/> (empty where the cell does not show), and in
-    /// <paramref name="from"/> where it lies in its <paramref name="source"/>.
-    /// </summary>
-    private static SKRect SliceCell(int cell, Sprite sprite, SKRect source, SKRect target, float unitsPerPixel, out SKRect from)
-    {
-        var (row, column) = Math.DivRem(cell, 3);
-        var border = sprite.Border;
-        from = Cell(source, new Vector2(source.Width, source.Height) / sprite.Rect.Size);
-        return Cell(target, new Vector2(unitsPerPixel));
-
-        SKRect Cell(SKRect whole, Vector2 scale)
-        {
-            ReadOnlySpan<float> xs = [whole.Left, whole.Left + border.Left * scale.X, whole.Right - border.Right * scale.X, whole.Right];
-            ReadOnlySpan<float> ys = [whole.Top, whole.Top + border.Top * scale.Y, whole.Bottom - border.Bottom * scale.Y, whole.Bottom];
-            return new SKRect(xs[column], ys[row], xs[column + 1], ys[row + 1]);
-        }
-    }
 
     private static SKRect Flipped(in Rect area) => SKRect.Create(area.X, -area.Max.Y, area.Width, area.Height);
 
