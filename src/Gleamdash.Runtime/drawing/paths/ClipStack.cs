@@ -8,7 +8,8 @@ namespace Gleamdash.Runtime.Drawing;
 // that is drawn under it through that mask.
 /// <summary>
 /// The saves a painter has open and the clips applied in each, on its canvas and in the frame record alike, with the corners of
-/// round clips deferred to their rectangles until something reaches them.
+/// round clips deferred to their rectangles until something reaches them; and the open figure's save, which the record notes as
+/// the figure's call.
 /// </summary>
 internal sealed class ClipStack(MirroredCanvas canvas)
 {
@@ -19,6 +20,9 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     private readonly List<AppliedClip> _clips = [];
     private FrameRecord? _record;
     private int _saves;
+
+    // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
+    private int _figureSaves;
 
     /// <summary>The saves still open, counted here, since a recording may go on on a fresh canvas.</summary>
     public int SaveLevel => _saves;
@@ -37,7 +41,7 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     public void Begin(FrameRecord? record)
     {
         _record = record;
-        _saves = 0;
+        (_saves, _figureSaves) = (0, 0);
         _clips.Clear();
     }
 
@@ -75,6 +79,38 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     public void RestoreTo(int level)
     {
         while (_saves > level) Restore();
+    }
+
+    /// <summary>
+    /// Opens a figure's save, or where <paramref name="layered"/> its layer over <paramref name="bounds"/> through the paint set, for
+    /// its shapes drawn on the canvas lent until <see cref="EndFigure"/>.
+    /// </summary>
+    public void BeginFigure(SKRect bounds, bool layered)
+    {
+        _figureSaves = canvas.Bare.SaveCount;
+        if (layered) canvas.Save(bounds, canvas.Paint);
+        else canvas.Save();
+    }
+
+    public void EndFigure()
+    {
+        canvas.Restore();
+        _figureSaves = 0;
+    }
+
+    /// <summary>
+    /// Closes what a visual that threw part way left open: a figure's save or layer with those its shapes opened on the canvas lent,
+    /// and the saves opened since <paramref name="level"/>.
+    /// </summary>
+    public void CloseAfterFault(int level)
+    {
+        if (_figureSaves > 0)
+        {
+            canvas.Bare.RestoreToCount(_figureSaves + 1);
+            EndFigure();
+        }
+
+        RestoreTo(level);
     }
 
     /// <summary>Clips to a rectangle in the space drawn in now, round where <paramref name="radius"/> is more than 0, its corners deferred where they may be.</summary>

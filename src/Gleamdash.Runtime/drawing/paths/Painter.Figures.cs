@@ -23,33 +23,20 @@ public sealed partial class Painter
         UseTint(Color.White);
         UseMatrix(flipY: true);
         _clips.ClipCornersReached();
-        _figureSaves = _canvas.Bare.SaveCount;
-        if (_canvas.PaintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) _canvas.Save();
-        else _canvas.Save(bounds, _canvas.Paint);
+        _clips.BeginFigure(bounds, layered: _canvas.PaintState is not { Color.Alpha: byte.MaxValue, Filter: null, Additive: false });
         Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
         return _canvas.Drawing;
     }
 
-    internal void EndFigure()
-    {
-        _canvas.Restore();
-        _figureSaves = 0;
-    }
+    internal void EndFigure() => _clips.EndFigure();
 
     /// <summary>
-    /// Closes what a visual that threw part way left open, so that what comes after it is drawn as it would be without it: a figure's
-    /// save or layer with those its shapes opened on the canvas lent, the saves opened since <paramref name="saveLevel"/>, a
-    /// particle's way of drawing.
+    /// Closes what a visual that threw part way left open, so that what comes after it is drawn as it would be without it: its saves
+    /// and figure (<see cref="ClipStack.CloseAfterFault"/>), a particle's way of drawing.
     /// </summary>
     internal void CloseAfterFault(int saveLevel)
     {
-        if (_figureSaves > 0)
-        {
-            _canvas.Bare.RestoreToCount(_figureSaves + 1);
-            EndFigure();
-        }
-
-        RestoreTo(saveLevel);
+        _clips.CloseAfterFault(saveLevel);
         _particle = false;
     }
 

@@ -29,9 +29,6 @@ public sealed partial class Painter
     private Material? _material;
     private bool _particle;
 
-    // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
-    private int _figureSaves;
-
     internal Painter() => _clips = new ClipStack(_canvas);
 
     /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
@@ -215,7 +212,6 @@ public sealed partial class Painter
         _canvas.Use(canvas);
         _record = record;
         _clips.Begin(record);
-        _figureSaves = 0;
         record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;
         _surfaceIsPlain = _surfaceMatrix.IsIdentity;
