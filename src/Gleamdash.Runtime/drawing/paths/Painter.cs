@@ -34,21 +34,16 @@ public sealed partial class Painter
     /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
     public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
 
-    /// <summary>Draws a sprite with its pivot at the origin of <paramref name="placement"/>, inside the node's space.</summary>
-    public void DrawSprite(Sprite sprite, in Matrix3x2 placement, Color tint)
-    {
-        Place(placement);
-        DrawSprite(sprite, sprite.Bounds, tint);
-    }
-
     /// <summary>
-    /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, straight from its picture's
-    /// raster: a raster fitted to each would cost more to make than it saves.
+    /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, with its pivot at the origin
+    /// of <paramref name="placement"/> inside the node's space, straight from its picture's raster: a raster fitted to each would
+    /// cost more to make than it saves.
     /// </summary>
     internal void DrawParticle(Sprite sprite, in Matrix3x2 placement, Color tint)
     {
         _particle = true;
-        DrawSprite(sprite, placement, tint);
+        Place(placement);
+        DrawSprite(sprite, sprite.Bounds, tint);
         _particle = false;
     }
 
@@ -190,7 +185,7 @@ public sealed partial class Painter
     }
 
     /// <summary>Whether any of an area of the node's space falls on the surface, as drawn now.</summary>
-    internal bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
+    private bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
 
     /// <summary>The canvas drawn on now, with the matrix set: a recording may have gone on to a new piece since the frame began.</summary>
     internal SKCanvas Canvas
