@@ -134,15 +134,8 @@ public sealed partial class Painter
         UseMatrix(flipY: true);
         var m = _canvas.Matrix;
         var area = Flipped(bounds);
-
-        // Sizes are told apart in steps that move the far edge by half a pixel; the label snaps to whole pixels.
-        int stepX = (int)MathF.Round(2 * m.ScaleX * area.Width), stepY = (int)MathF.Round(2 * m.ScaleY * area.Height);
-        // A frame drawn again, whole, decides as the frame did. A label that only glides by parts of a pixel counts as changing too:
-        // snapped, it stands still between whole pixels, where its glyphs would be drawn again at each new place.
-        var frame = Time.Frame;
-        if (sizing.Frame != frame) sizing = new GlyphSizing(frame, m, Moved: sizing.Matrix != m);
-        if (!sizing.Moved || !RasterCache<GlyphKey>.See(GlyphKey.Moving(owner), GlyphSizing.Changing) || stepX <= 0 || stepY <= 0) return false;
-        if (rasterAt(new GlyphSize(stepX, stepY, area, Recorded: _record is not null)) is not ({ } image, var fresh)) return false;
+        if (sizing.WhileChanging(owner, m, area, recorded: _record is not null) is not { } size) return false;
+        if (rasterAt(size) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);
         UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, softEdges: false);
@@ -152,23 +145,4 @@ public sealed partial class Painter
 
     private static SKShader UnitSquareShader(SKImage image) =>
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));
-}
-
-/// <summary>Where a label was drawn in the last frame it was, and whether its size or place changed in that frame.</summary>
-internal record struct GlyphSizing(int Frame, SKMatrix Matrix, bool Moved)
-{
-    /// <summary>Changed in two frames running: a label that stands still draws its glyphs.</summary>
-    public static readonly Admission Changing = new(2, 1, Together: false);
-}
-
-/// <summary>A size a label's glyphs are drawn at from a raster: its steps of half a pixel at the far edge, and its area.</summary>
-/// <param name="Area">All that the glyphs may cover, in the label's space with y down.</param>
-/// <param name="Recorded">Whether the frame is recorded and painted once the workers are done, where a whole drawing reads at once.</param>
-internal readonly record struct GlyphSize(int StepX, int StepY, SKRect Area, bool Recorded)
-{
-    public SKSizeI Pixels => new((StepX + 1) / 2, (StepY + 1) / 2);
-
-    /// <summary>From the label's space onto the raster's pixels.</summary>
-    public SKMatrix Drawing => SKMatrix.CreateScale(StepX / (2 * Area.Width), StepY / (2 * Area.Height))
-        .PreConcat(SKMatrix.CreateTranslation(-Area.Left, -Area.Top));
 }
