@@ -3,14 +3,16 @@ using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
 
-// A round clip whose straight sides lie on whole pixels cuts no pixel but in its corners, so its rectangle stands for it, hard,
-// until something drawn reaches a corner: under a round clip Skia builds a coverage mask for every area painted, and blends all
-// that is drawn under it through that mask.
 /// <summary>
 /// The saves a painter has open and the clips applied in each, on its canvas and in the frame record alike, with the corners of
 /// round clips deferred to their rectangles until something reaches them; and the open figure's save, which the record notes as
 /// the figure's call.
 /// </summary>
+/// <remarks>
+/// A round clip whose straight sides lie on whole pixels cuts no pixel but in its corners, so its rectangle stands for it, hard,
+/// until something drawn reaches a corner: under a round clip Skia builds a coverage mask for every area painted, and blends all
+/// that is drawn under it through that mask.
+/// </remarks>
 internal sealed class ClipStack(MirroredCanvas canvas)
 {
     private readonly SKRoundRect _roundClip = new();

@@ -53,13 +53,8 @@ public sealed partial class Painter
         var asLayer = overlapping && alpha < 1;
         _color = Color.White.WithAlpha(asLayer ? 1 : alpha);
         _clips.ClipCornersReached(_canvas.Matrix, Flipped(bounds));
-        if (!asLayer)
-        {
-            Save();
-            return;
-        }
-
-        _clips.SaveLayer(Flipped(bounds), Color.White.WithAlpha(alpha).ToSkia());
+        if (asLayer) _clips.SaveLayer(Flipped(bounds), Color.White.WithAlpha(alpha).ToSkia());
+        else Save();
     }
 
     /// <param name="size">The largest font size among the glyphs, in the node's units.</param>
