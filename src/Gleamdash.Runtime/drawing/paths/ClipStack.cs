@@ -20,7 +20,6 @@ internal sealed class ClipStack(MirroredCanvas canvas)
 
     // The clips applied since each open save, in order, so that a copy with its round clip baked in can go under the others alone.
     private readonly List<AppliedClip> _clips = [];
-    private FrameRecord? _record;
     private int _saves;
 
     // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
@@ -39,10 +38,9 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     public bool AreSharp =>
         _clips.TrueForAll(static clip => !clip.Path && clip.Radius <= 0 && !clip.Soft && Matrices.IsExactlyUpright(clip.Matrix));
 
-    /// <summary>Starts a surface with no save open, noting saves and clips in <paramref name="record"/> where one is given.</summary>
-    public void Begin(FrameRecord? record)
+    /// <summary>Starts a surface with no save open.</summary>
+    public void Begin()
     {
-        _record = record;
         (_saves, _figureSaves) = (0, 0);
         _clips.Clear();
     }
@@ -50,7 +48,7 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     public void Save()
     {
         canvas.Save();
-        _record?.Save();
+        canvas.Record?.Save();
         _saves++;
     }
 
@@ -59,7 +57,7 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     {
         _layerPaint.Color = fade;
         canvas.Save(bounds, _layerPaint);
-        _record?.Enter(canvas.Matrix, bounds, 0, null, soft: false, layer: true, fade);
+        canvas.Record?.Enter(canvas.Matrix, bounds, 0, null, soft: false, layer: true, fade);
         _saves++;
     }
 
@@ -67,7 +65,7 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     {
         if (_saves == 0) return;
         canvas.Restore();
-        _record?.Restore();
+        canvas.Record?.Restore();
         _saves--;
         while (_clips.Count > 0 && _clips[^1].Level > _saves) _clips.RemoveAt(_clips.Count - 1);
 
@@ -124,7 +122,7 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     {
         canvas.Drawing.ClipPath(path, antialias: true);
         _clips.Add(new AppliedClip(_saves, canvas.Matrix, path.Bounds, 0, Soft: true, Path: true, _saves));
-        _record?.Enter(canvas.Matrix, path.Bounds, 0, path, soft: true);
+        canvas.Record?.Enter(canvas.Matrix, path.Bounds, 0, path, soft: true);
     }
 
     /// <summary>
@@ -145,39 +143,56 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     }
 
     /// <summary>
-    /// For a plain copy over <paramref name="onSurface"/> under round clips deferred to their rectangles: the one clip whose corners
-    /// it reaches, to be drawn in that clip's parts (<see cref="SaveClippedToPart"/>), or null where it reaches none and is drawn as
-    /// it is. False where it is drawn otherwise: off whole pixels, across more than one clip's corners, or within corners that meet.
+    /// Draws a plain copy at whole pixels under round clips deferred to their rectangles: as it is where it reaches no corner, and
+    /// where it reaches one clip's, in parts: what lies between the corners under the clip's rectangle, and each corner under the
+    /// round clip cut to that corner, so that only the corners' pixels blend through a mask, and one a corner's size. False where it
+    /// reaches more than one clip's.
     /// </summary>
-    public bool TryFindCornersReached(SKRect onSurface, out AppliedClip? reached)
+    public bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
     {
-        reached = null;
-        if (!DefersCorners || SKRectI.Round(onSurface) != onSurface) return false;
-        foreach (var clip in _clips)
+        if (!DefersCorners) return false;
+        var onSurface = canvas.Matrix.MapRect(target);
+        var drawn = SKRectI.Round(onSurface);
+        if (drawn != onSurface) return false;
+        var clips = CollectionsMarshal.AsSpan(_clips);
+        var reached = -1;
+        for (var i = 0; i < clips.Length; i++)
         {
-            if (!clip.DeferredCornersReached(onSurface)) continue;
-            if (reached is not null) return false;
-            reached = clip;
+            if (!clips[i].DeferredCornersReached(onSurface)) continue;
+            if (reached >= 0) return false;
+            reached = i;
         }
 
-        if (reached is not { } found) return true;
-        var inner = found.OnPixels!.Value.BetweenCorners;
-        return inner.Left <= inner.Right && inner.Top <= inner.Bottom;
-    }
+        if (reached < 0)
+        {
+            canvas.DrawImage(image, source, target, sampling, flags, detail);
+            return true;
+        }
 
-    /// <summary>
-    /// Opens a save clipped to one of a round clip's parts (<see cref="PixelRoundRect.Part"/>): what lies between the corners under
-    /// the clip's rectangle, and each corner under the round clip cut to that corner, so that only the corners' pixels blend through a
-    /// mask, and one a corner's size. False, with no save opened, where the part misses <paramref name="drawn"/>.
-    /// </summary>
-    public bool SaveClippedToPart(in AppliedClip clip, int part, SKRectI drawn)
-    {
-        var (area, corner) = clip.OnPixels!.Value.Part(part);
-        if (!area.IntersectsWith(drawn)) return false;
-        Save();
-        Apply(new AppliedClip(_saves, SKMatrix.Identity, area, 0, Soft: false, Path: false, _saves));
-        if (corner) ClipCanvas(clip, round: true);
+        var clip = clips[reached];
+        var (sides, inner) = (clip.OnPixels!.Value.Sides, clip.OnPixels.Value.BetweenCorners);
+        if (inner.Left > inner.Right || inner.Top > inner.Bottom) return false;
+
+        CopyPart(new SKRectI(inner.Left, sides.Top, inner.Right, inner.Top), round: false);
+        CopyPart(new SKRectI(sides.Left, inner.Top, sides.Right, inner.Bottom), round: false);
+        CopyPart(new SKRectI(inner.Left, inner.Bottom, inner.Right, sides.Bottom), round: false);
+        CopyPart(new SKRectI(sides.Left, sides.Top, inner.Left, inner.Top), round: true);
+        CopyPart(new SKRectI(inner.Right, sides.Top, sides.Right, inner.Top), round: true);
+        CopyPart(new SKRectI(sides.Left, inner.Bottom, inner.Left, sides.Bottom), round: true);
+        CopyPart(new SKRectI(inner.Right, inner.Bottom, sides.Right, sides.Bottom), round: true);
         return true;
+
+        // The whole copy under a clip to the part: Skia copies a part of a picture through a shader, and the whole at whole pixels
+        // as a sprite.
+        void CopyPart(SKRectI part, bool round)
+        {
+            if (!part.IntersectsWith(drawn)) return;
+            Save();
+            Apply(new AppliedClip(_saves, SKMatrix.Identity, part, 0, Soft: false, Path: false, _saves));
+            if (round) ClipCanvas(clip, round: true);
+            canvas.DrawImage(image, source, target, sampling, flags, detail);
+            Restore();
+        }
     }
 
     /// <summary>
@@ -236,7 +251,7 @@ internal sealed class ClipStack(MirroredCanvas canvas)
         else canvas.Drawing.ClipRect(clip.Area, antialias: soft);
 
         canvas.Matrix = drawn;
-        _record?.Enter(clip.Matrix, clip.Area, round ? clip.Radius : 0, null, soft);
+        canvas.Record?.Enter(clip.Matrix, clip.Area, round ? clip.Radius : 0, null, soft);
     }
 
     /// <summary>Opens the open save again with its clips, round ones deferred to their rectangles where they can be.</summary>
@@ -295,25 +310,6 @@ internal readonly record struct PixelRoundRect(SKRectI Sides, SKPoint Radii)
             int x = (int)MathF.Ceiling(Radii.X), y = (int)MathF.Ceiling(Radii.Y);
             return new SKRectI(Sides.Left + x, Sides.Top + y, Sides.Right - x, Sides.Bottom - y);
         }
-    }
-
-    /// <summary>The parts a copy across its corners is drawn in, each under its own clip (<see cref="Part"/>).</summary>
-    public const int Parts = 7;
-
-    /// <summary>One of its parts: the three between its corners, then the four corners, each a corner's whole pixels.</summary>
-    public (SKRectI Area, bool Corner) Part(int part)
-    {
-        var (sides, inner) = (Sides, BetweenCorners);
-        return part switch
-        {
-            0 => (new SKRectI(inner.Left, sides.Top, inner.Right, inner.Top), false),
-            1 => (new SKRectI(sides.Left, inner.Top, sides.Right, inner.Bottom), false),
-            2 => (new SKRectI(inner.Left, inner.Bottom, inner.Right, sides.Bottom), false),
-            3 => (new SKRectI(sides.Left, sides.Top, inner.Left, inner.Top), true),
-            4 => (new SKRectI(inner.Right, sides.Top, sides.Right, inner.Top), true),
-            5 => (new SKRectI(sides.Left, inner.Bottom, inner.Left, sides.Bottom), true),
-            _ => (new SKRectI(inner.Right, inner.Bottom, sides.Right, sides.Bottom), true),
-        };
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed partial class Painter
         UseMatrix(flipY: true);
         _clips.ClipCornersReached();
         _clips.BeginFigure(bounds, layered: _canvas.PaintState is not { Color.Alpha: byte.MaxValue, Filter: null, Additive: false });
-        Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
+        _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
         return _canvas.Drawing;
     }
 
@@ -56,7 +56,7 @@ public sealed partial class Painter
 
     private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),
         _material is not null, VectorPicture.IsWarmingUp, FillsOnProcessor,
-        MayHaveOwnRaster: _record is not null && _surfaceIsPlain && _clips.AreSharp);
+        MayHaveOwnRaster: Record is not null && _surfaceIsPlain && _clips.AreSharp);
 
     /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
     internal FigureShown FigureShownNow()

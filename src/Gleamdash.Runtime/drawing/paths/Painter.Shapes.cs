@@ -18,7 +18,7 @@ public sealed partial class Painter
     /// </summary>
     internal void MayCut(Visual next)
     {
-        if (_record?.Cut(next) is { } canvas) _canvas.Use(canvas);
+        if (Record?.Cut(next) is { } canvas) _canvas.Use(canvas);
     }
 
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
@@ -27,7 +27,7 @@ public sealed partial class Painter
         _clips.ClipCornersReached();
         if (clears) _canvas.Bare.Clear(color);
         else _canvas.Bare.DrawColor(color, SKBlendMode.SrcOver);
-        _record?.Fill(color, clears);
+        Record?.Fill(color, clears);
     }
 
     /// <param name="bounds">All that the mesh covers, in the node's space.</param>
@@ -40,7 +40,7 @@ public sealed partial class Painter
         if (image is not null) _canvas.Paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
         _canvas.Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _canvas.Paint);
         _canvas.Paint.Shader = null;
-        Note(FrameRecord.CallKind.Mesh, mesh, default, default, 0, bounds, image);
+        _canvas.Note(FrameRecord.CallKind.Mesh, mesh, default, default, 0, bounds, image);
     }
 
     /// <summary>Starts drawing glyphs. Their own colours are used as they stand; only the visual's opacity applies.</summary>
@@ -64,10 +64,10 @@ public sealed partial class Painter
         var asShapes = FillsAsShapes(_canvas.Matrix, size);
         var at = new SKPoint(origin.X, -origin.Y);
         DrawText(glyphs, at, outline, asShapes);
-        if (_record is null) return;
+        if (Record is null) return;
         var covers = GlyphsCover(glyphs, at, outline);
         var flags = asShapes ? FrameRecord.Outlines : 0;
-        Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
+        _canvas.Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
     }
 
     /// <summary>
@@ -129,7 +129,7 @@ public sealed partial class Painter
         UseMatrix(flipY: true);
         var m = _canvas.Matrix;
         var area = Flipped(bounds);
-        if (sizing.WhileChanging(owner, m, area, recorded: _record is not null) is not { } size) return false;
+        if (sizing.WhileChanging(owner, m, area, recorded: Record is not null) is not { } size) return false;
         if (rasterAt(size) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);

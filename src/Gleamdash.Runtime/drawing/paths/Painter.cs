@@ -15,7 +15,6 @@ public sealed partial class Painter
 
     private readonly MirroredCanvas _canvas = new();
     private readonly ClipStack _clips;
-    private FrameRecord? _record;
 
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
@@ -30,6 +29,8 @@ public sealed partial class Painter
     private bool _particle;
 
     internal Painter() => _clips = new ClipStack(_canvas);
+
+    private FrameRecord? Record => _canvas.Record;
 
     /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
     public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
@@ -175,7 +176,7 @@ public sealed partial class Painter
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();
         DrawRect(rect, radius);
-        Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
+        _canvas.Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
     }
 
     private void DrawRect(SKRect rect, float radius)
@@ -205,8 +206,8 @@ public sealed partial class Painter
     internal void BeginSurface(SKCanvas canvas, FrameRecord? record = null)
     {
         _canvas.Use(canvas);
-        _record = record;
-        _clips.Begin(record);
+        _canvas.Record = record;
+        _clips.Begin();
         record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;
         _surfaceIsPlain = _surfaceMatrix.IsIdentity;
@@ -261,43 +262,9 @@ public sealed partial class Painter
             facts |= DrawFacts.Final;
         _canvas.UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
+        if ((facts & DrawFacts.PlainCopy) != 0 && _clips.TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
         _clips.ClipCornersReached(_canvas.Matrix, target);
-        DrawImagePart(image, source, target, sampling, flags, detail);
-    }
-
-    /// <summary>
-    /// Draws a plain copy at whole pixels under round clips deferred to their rectangles: as it is where it reaches no corner, and
-    /// where it reaches one clip's, in that clip's parts. False where it is drawn otherwise.
-    /// </summary>
-    private bool TryCopyAroundCorners(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
-    {
-        var onSurface = _canvas.Matrix.MapRect(target);
-        if (!_clips.TryFindCornersReached(onSurface, out var reached)) return false;
-        if (reached is not { } clip)
-        {
-            DrawImagePart(image, source, target, sampling, flags, detail);
-            return true;
-        }
-
-        // The whole copy under a clip to each part: Skia copies a part of a picture through a shader, and the whole at whole pixels
-        // as a sprite.
-        var drawn = SKRectI.Round(onSurface);
-        for (var part = 0; part < PixelRoundRect.Parts; part++)
-        {
-            if (!_clips.SaveClippedToPart(clip, part, drawn)) continue;
-            DrawImagePart(image, source, target, sampling, flags, detail);
-            _clips.Restore();
-        }
-
-        return true;
-    }
-
-    /// <summary>Draws a picture with the current matrix and paint, and notes its call: a clip applied at its own matrix sets the drawing's back.</summary>
-    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
-    {
-        _canvas.Drawing.DrawImage(image, source, target, sampling, _canvas.Paint);
-        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
+        _canvas.DrawImage(image, source, target, sampling, flags, detail);
     }
 
     /// <summary>The saves still open, counted by the painter, since a recording may go on on a fresh canvas.</summary>
@@ -359,7 +326,7 @@ public sealed partial class Painter
                     break;
             }
 
-            _record!.Replayed(call);
+            Record!.Replayed(call);
         }
     }
 
@@ -370,16 +337,7 @@ public sealed partial class Painter
         if (!reach.IntersectsWith(clip)) return;
         reach.Intersect(clip);
         var facts = kind == FrameRecord.CallKind.Image ? DrawPaths.OfResampled(matrix, clip, target) & DrawFacts.PlainCopy : DrawFacts.None;
-        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
-    }
-
-    /// <summary>Records a call made with the current matrix and paint, as <see cref="FrameRecord.Draw"/> takes it.</summary>
-    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect reach,
-        object? pattern = null, int flags = 0)
-    {
-        if (_record is null) return;
-        flags |= (_canvas.PaintState.Additive ? FrameRecord.Additive : 0) | (_canvas.PaintState.SoftEdges ? FrameRecord.SoftEdges : 0);
-        _record.Draw(kind, subject, pattern, _canvas.PaintState.Filter, _canvas.Matrix, source, target, _canvas.PaintState.Color, flags, detail, reach);
+        Record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();
