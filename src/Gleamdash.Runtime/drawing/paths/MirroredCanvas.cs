@@ -5,7 +5,8 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>
 /// The canvas a painter draws on, with its matrix and paint mirrored: setting either is a native call, and the matrix a step that the
 /// recording plays back in every area painted, while most matrices are set again before anything is drawn. So each is set only
-/// before a call it applies to, and only where it differs from what the canvas holds.
+/// before a call it applies to, and only where it differs from what the canvas holds. Each call is noted in the frame record with
+/// the matrix and paint it was drawn with, read from here.
 /// </summary>
 internal sealed class MirroredCanvas
 {
@@ -16,6 +17,9 @@ internal sealed class MirroredCanvas
     private readonly List<(SKMatrix Matrix, SKMatrix? Native)> _saves = [];
 
     public SKPaint Paint { get; } = new();
+
+    /// <summary>Notes every call, for telling what the next frame changes; null to draw without.</summary>
+    public FrameRecord? Record { get; set; }
 
     /// <summary>What <see cref="Paint"/> holds, mirrored here.</summary>
     public (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) PaintState { get; private set; } =
@@ -76,6 +80,22 @@ internal sealed class MirroredCanvas
         if (_saves.Count == 0) return;
         (Matrix, _native) = _saves[^1];
         _saves.RemoveAt(_saves.Count - 1);
+    }
+
+    /// <summary>Draws a picture with the matrix and paint set, and notes its call.</summary>
+    public void DrawImage(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
+    {
+        Drawing.DrawImage(image, source, target, sampling, Paint);
+        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
+    }
+
+    /// <summary>Notes a call made with the matrix and paint set, as <see cref="FrameRecord.Draw"/> takes it.</summary>
+    public void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect reach,
+        object? pattern = null, int flags = 0)
+    {
+        if (Record is null) return;
+        flags |= (PaintState.Additive ? FrameRecord.Additive : 0) | (PaintState.SoftEdges ? FrameRecord.SoftEdges : 0);
+        Record.Draw(kind, subject, pattern, PaintState.Filter, Matrix, source, target, PaintState.Color, flags, detail, reach);
     }
 
     public void UsePaint(SKColor color, SKColorFilter? filter, bool additive, bool softEdges)

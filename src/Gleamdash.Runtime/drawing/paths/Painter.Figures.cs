@@ -20,36 +20,23 @@ public sealed partial class Painter
     internal SKCanvas? BeginFigure(SKRect bounds, object figure, long stamp, bool fromPixels = false)
     {
         if (!ReachesFlipped(bounds)) return null;
-        UseTint(Color.White, additive: false, softEdges: false);
+        UseTint(Color.White);
         UseMatrix(flipY: true);
-        ClipCornersReached();
-        _figureSaves = _canvas.Bare.SaveCount;
-        if (_canvas.PaintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) _canvas.Save();
-        else _canvas.Save(bounds, _canvas.Paint);
-        Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
+        _clips.ClipCornersReached();
+        _clips.BeginFigure(bounds, layered: _canvas.PaintState is not { Color.Alpha: byte.MaxValue, Filter: null, Additive: false });
+        _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
         return _canvas.Drawing;
     }
 
-    internal void EndFigure()
-    {
-        _canvas.Restore();
-        _figureSaves = 0;
-    }
+    internal void EndFigure() => _clips.EndFigure();
 
     /// <summary>
-    /// Closes what a visual that threw part way left open, so that what comes after it is drawn as it would be without it: a figure's
-    /// save or layer with those its shapes opened on the canvas lent, the saves opened since <paramref name="saveLevel"/>, a
-    /// particle's way of drawing.
+    /// Closes what a visual that threw part way left open, so that what comes after it is drawn as it would be without it: its saves
+    /// and figure (<see cref="ClipStack.CloseAfterFault"/>), a particle's way of drawing.
     /// </summary>
     internal void CloseAfterFault(int saveLevel)
     {
-        if (_figureSaves > 0)
-        {
-            _canvas.Bare.RestoreToCount(_figureSaves + 1);
-            EndFigure();
-        }
-
-        RestoreTo(saveLevel);
+        _clips.CloseAfterFault(saveLevel);
         _particle = false;
     }
 
@@ -69,14 +56,14 @@ public sealed partial class Painter
 
     private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),
         _material is not null, VectorPicture.IsWarmingUp, FillsOnProcessor,
-        MayHaveOwnRaster: _record is not null && _surfaceIsPlain && ClipsAreSharp());
+        MayHaveOwnRaster: Record is not null && _surfaceIsPlain && _clips.AreSharp);
 
     /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
     internal FigureShown FigureShownNow()
     {
         UseMatrix(flipY: true);
         var color = Tinted(Color.White);
-        return new FigureShown(_matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
+        return new FigureShown(_canvas.Matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
             SkiaConversions.ToByte(_flash), color.Alpha, _material?.FilterThen(null));
     }
 
@@ -90,7 +77,7 @@ public sealed partial class Painter
         where TKey : notnull
     {
         UseMatrix(flipY: true);
-        var m = _matrix;
+        var m = _canvas.Matrix;
         var on = m.MapRect(bounds);
 
         // A pixel more all round for the smoothed edge, and nothing that the clips hide.
@@ -103,7 +90,7 @@ public sealed partial class Painter
         var detail = stamp ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
         if (raster.Show(m, area, surface, detail) is not { } image) return false;
 
-        UseTint(Color.White, additive: false, softEdges: false);
+        UseTint(Color.White);
         UseMatrix(SKMatrix.Identity);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
         DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, detail);
@@ -116,7 +103,7 @@ public sealed partial class Painter
     /// </summary>
     internal void DrawFrame(SKImage image, int left, int top, in FigureShown shown)
     {
-        UsePaint(SKColors.White.WithAlpha(shown.Alpha), null, additive: false, softEdges: false);
+        UsePaint(SKColors.White.WithAlpha(shown.Alpha), null, softEdges: false);
         DrawCopy(image, left, top, shown.IsPlain ? 0 : FrameRecord.Baked);
     }
 }

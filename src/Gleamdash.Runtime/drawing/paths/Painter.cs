@@ -14,9 +14,7 @@ public sealed partial class Painter
     internal static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear), Nearest = new(SKFilterMode.Nearest);
 
     private readonly MirroredCanvas _canvas = new();
-    private FrameRecord? _record;
-    private int _saves;
-    private SKMatrix _matrix;
+    private readonly ClipStack _clips;
 
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
@@ -30,46 +28,39 @@ public sealed partial class Painter
     private Material? _material;
     private bool _particle;
 
-    // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
-    private int _figureSaves;
+    internal Painter() => _clips = new ClipStack(_canvas);
 
-    internal Painter() { }
+    private FrameRecord? Record => _canvas.Record;
 
     /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
     public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
 
-    /// <summary>Draws a sprite with its pivot at the origin of <paramref name="placement"/>, inside the node's space.</summary>
-    public void DrawSprite(Sprite sprite, in Matrix3x2 placement, Color tint, bool additive = false)
-    {
-        Place(placement);
-        DrawSprite(sprite, sprite.Bounds, tint, additive);
-    }
-
     /// <summary>
-    /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, straight from its picture's
-    /// raster: a raster fitted to each would cost more to make than it saves.
+    /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, with its pivot at the origin
+    /// of <paramref name="placement"/> inside the node's space, straight from its picture's raster: a raster fitted to each would
+    /// cost more to make than it saves.
     /// </summary>
     internal void DrawParticle(Sprite sprite, in Matrix3x2 placement, Color tint)
     {
         _particle = true;
-        DrawSprite(sprite, placement, tint);
+        Place(placement);
+        DrawSprite(sprite, sprite.Bounds, tint);
         _particle = false;
     }
 
     /// <summary>Stretches a sprite over an area.</summary>
-    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false) =>
-        Draw(sprite, area, tint ?? Color.White, additive, unitsPerPixel: null);
+    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null) => Draw(sprite, area, tint ?? Color.White, unitsPerPixel: null);
 
     /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
     public void DrawSliced(Sprite sprite, in Rect area, float borderScale = 1)
     {
         var border = sprite.Border;
         var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
-        Draw(sprite, area, Color.White, additive: false, sprite.HasBorder ? Math.Min(borderScale / sprite.PixelsPerUnit, room) : null);
+        Draw(sprite, area, Color.White, sprite.HasBorder ? Math.Min(borderScale / sprite.PixelsPerUnit, room) : null);
     }
 
     /// <param name="unitsPerPixel">For a sliced sprite, the units of its border to one of its pixels; null for a whole one.</param>
-    private void Draw(Sprite sprite, in Rect area, Color tint, bool additive, float? unitsPerPixel)
+    private void Draw(Sprite sprite, in Rect area, Color tint, float? unitsPerPixel)
     {
         var reaches = Reaches(area);
         var scale = unitsPerPixel is { } units ? new Vector2(units) : area.Size / sprite.Rect.Size;
@@ -83,32 +74,33 @@ public sealed partial class Painter
             case DrawPath.Skipped:
                 return;
             case DrawPath.Tiles:
-                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint, additive);
+                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint);
                 return;
         }
 
         UseMatrix(flipY: true);
-        var shown = new ShownSprite(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
+        var shown = new ShownSprite(sprite, area, density, Tinted(tint), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash),
+            unitsPerPixel);
         if (route.Path is DrawPath.Upright or DrawPath.Turned && TryDrawFromRaster(shown, turned: route.Path == DrawPath.Turned)) return;
-        var image = ImageOf(sprite, density, out var source);
+        var image = shown.Image(out var source);
         var target = Flipped(area);
-        UseTint(tint, additive);
-        if (unitsPerPixel is { } sliced)
+        UseTint(tint);
+        if (unitsPerPixel is not null)
         {
             for (var cell = 0; cell < 9; cell++)
             {
                 // Soft edges would show as seams between the cells.
-                var to = SliceCell(cell, sprite, source, target, sliced, out var from);
+                var to = shown.SliceCell(cell, source, target, out var from);
                 if (to is not { Width: > 0, Height: > 0 }) continue;
-                DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_matrix, from, to) & DrawFacts.PlainCopy);
+                DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_canvas.Matrix, from, to) & DrawFacts.PlainCopy);
             }
 
             return;
         }
 
         var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
-            ? ClearFramed.Edges(_matrix, source, target)
-            : DrawPaths.OfResampled(_matrix, source, target);
+            ? ClearFramed.Edges(_canvas.Matrix, source, target)
+            : DrawPaths.OfResampled(_canvas.Matrix, source, target);
         DrawImage(image, source, target, Smooth, facts);
     }
 
@@ -118,12 +110,12 @@ public sealed partial class Painter
     /// Draws the tiles of a large picture that fall on the screen, each at the scale its own part is shown at. The workers start on
     /// every missing one before the first is drawn. Edges are hard, or each seam would let what lies below show through twice.
     /// </summary>
-    private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
+    private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint)
     {
         tiles.PrepareOverview();
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
-        UseTint(tint, additive);
+        UseTint(tint);
         UseMatrix(flipY: true);
         var k = area.Size / part.Size;
         for (var drawing = 0; drawing < 2; drawing++)
@@ -149,7 +141,7 @@ public sealed partial class Painter
 
                     var image = tiles.ImageOf(column, row, shown, density, out var source);
                     var target = new SKRect(left, -top, right, -bottom);
-                    DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_matrix, source, target) & DrawFacts.PlainCopy);
+                    DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_canvas.Matrix, source, target) & DrawFacts.PlainCopy);
                 }
             }
 
@@ -170,21 +162,21 @@ public sealed partial class Painter
         for (var scale = finest; scale > coarsest; scale *= PrepareStep)
         {
             if (picture is VectorPicture vector) vector.Prepare(scale / sprite.PixelsPerUnit);
-            else ImageOf(sprite, scale / sprite.PixelsPerUnit, out _);
+            else picture.ImageAt(scale / sprite.PixelsPerUnit);
         }
     }
 
     /// <summary>Fills an area, with round corners when a radius is given.</summary>
-    public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
+    public void Fill(in Rect area, Color color, float radius = 0)
     {
         if (!Reaches(area)) return;
-        ClipCornersReached();
-        UseColor(color, additive, DrawPaths.IsSoftShape(_projection.Matrix, radius));
+        _clips.ClipCornersReached();
+        UseColor(color, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();
         DrawRect(rect, radius);
-        Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
+        _canvas.Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
     }
 
     private void DrawRect(SKRect rect, float radius)
@@ -194,7 +186,7 @@ public sealed partial class Painter
     }
 
     /// <summary>Whether any of an area of the node's space falls on the surface, as drawn now.</summary>
-    internal bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
+    private bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
 
     /// <summary>The canvas drawn on now, with the matrix set: a recording may have gone on to a new piece since the frame began.</summary>
     internal SKCanvas Canvas
@@ -202,7 +194,7 @@ public sealed partial class Painter
         get
         {
             // Whoever draws on it may reach any corner, and set another matrix.
-            ClipCornersReached();
+            _clips.ClipCornersReached();
             return _canvas.Lent();
         }
     }
@@ -214,9 +206,8 @@ public sealed partial class Painter
     internal void BeginSurface(SKCanvas canvas, FrameRecord? record = null)
     {
         _canvas.Use(canvas);
-        _record = record;
-        (_saves, _figureSaves) = (0, 0);
-        _clips.Clear();
+        _canvas.Record = record;
+        _clips.Begin();
         record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;
         _surfaceIsPlain = _surfaceMatrix.IsIdentity;
@@ -240,43 +231,13 @@ public sealed partial class Painter
             ? Vector2.Clamp(middle, area.Min, area.Max)
             : area.Center);
 
-    private static SKImage ImageOf(Sprite sprite, float density, out SKRect source)
-    {
-        var picture = sprite.Locate(out var area);
-        var image = picture.ImageAt(density);
-        source = picture.PartIn(image, area);
-        return image;
-    }
-
-    /// <summary>
-    /// Where one of a sliced sprite's nine cells lies in its <paramref name="target"/> (empty where the cell does not show), and in
-    /// <paramref name="from"/> where it lies in its <paramref name="source"/>.
-    /// </summary>
-    private static SKRect SliceCell(int cell, Sprite sprite, SKRect source, SKRect target, float unitsPerPixel, out SKRect from)
-    {
-        var (row, column) = Math.DivRem(cell, 3);
-        var border = sprite.Border;
-        from = Cell(source, new Vector2(source.Width, source.Height) / sprite.Rect.Size);
-        return Cell(target, new Vector2(unitsPerPixel));
-
-        SKRect Cell(SKRect whole, Vector2 scale)
-        {
-            ReadOnlySpan<float> xs = [whole.Left, whole.Left + border.Left * scale.X, whole.Right - border.Right * scale.X, whole.Right];
-            ReadOnlySpan<float> ys = [whole.Top, whole.Top + border.Top * scale.Y, whole.Bottom - border.Bottom * scale.Y, whole.Bottom];
-            return new SKRect(xs[column], ys[row], xs[column + 1], ys[row + 1]);
-        }
-    }
-
     private static SKRect Flipped(in Rect area) => SKRect.Create(area.X, -area.Max.Y, area.Width, area.Height);
 
     /// <summary>Images and glyphs have y down, and are drawn in a mirrored copy of the space.</summary>
     private void UseMatrix(bool flipY) => UseMatrix(flipY ? ImageMatrix() : OnSurface(_projection.Matrix));
 
     /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
-    private void UseMatrix(in SKMatrix matrix)
-    {
-        (_matrix, _canvas.Matrix) = (matrix, matrix);
-    }
+    private void UseMatrix(in SKMatrix matrix) => _canvas.Matrix = matrix;
 
     private SKMatrix ImageMatrix()
     {
@@ -299,29 +260,55 @@ public sealed partial class Painter
         if ((facts & DrawFacts.PlainCopy) != 0 && final && (flags & FrameRecord.DrawnOnWorker) == 0 && !VectorPicture.IsWarmingUp
             && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
-        UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
+        _canvas.UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
-        ClipCornersReached(_matrix, target);
-        DrawImagePart(image, source, target, sampling, flags, detail);
+        if ((facts & DrawFacts.PlainCopy) != 0 && _clips.TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
+        _clips.ClipCornersReached(_canvas.Matrix, target);
+        _canvas.DrawImage(image, source, target, sampling, flags, detail);
     }
 
-    /// <summary>Draws a picture with the current matrix and paint, and notes its call: a clip applied at its own matrix sets the drawing's back.</summary>
-    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long detail)
+    /// <summary>The saves still open, counted by the painter, since a recording may go on on a fresh canvas.</summary>
+    internal int SaveLevel => _clips.SaveLevel;
+
+    internal void Save() => _clips.Save();
+
+    internal void Restore() => _clips.Restore();
+
+    internal void RestoreTo(int level) => _clips.RestoreTo(level);
+
+    internal void Clip(in Rect area, float radius = 0)
     {
-        _canvas.Drawing.DrawImage(image, source, target, sampling, _canvas.Paint);
-        Note(FrameRecord.CallKind.Image, image, source, target, detail, target, flags: flags);
+        UseMatrix(flipY: false);
+        radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
+        _clips.Clip(area.ToSkia(), radius, soft: DrawPaths.IsSoftShape(_projection.Matrix, radius));
+    }
+
+    /// <param name="path">Kept unchanged while the clip is, for the next frame to tell that it is the same.</param>
+    internal void Clip(SKPath path)
+    {
+        UseMatrix(flipY: false);
+        _clips.Clip(path);
+    }
+
+    /// <summary>
+    /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone
+    /// (<see cref="ClipStack.LeaveOutRoundCorners"/>).
+    /// </summary>
+    private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags, bool final)
+    {
+        var leftOut = _clips.LeaveOutRoundCorners();
+        DrawCopy(image, at.X, at.Y, flags, final);
+        if (leftOut) _clips.PutBackRoundClip();
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
     internal void Replay(ReadOnlySpan<FrameRecord.Call> calls)
     {
-        // Each call tells its own blending; the visual drawn last must not add its own.
-        _additive = false;
+        // Each call tells its own blending, not the visual's drawn last.
         foreach (ref readonly var call in calls)
         {
             UseMatrix(call.Matrix);
-            UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
+            _canvas.UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
             switch (call.Kind)
             {
                 case FrameRecord.CallKind.Glyphs:
@@ -329,17 +316,17 @@ public sealed partial class Painter
                         asShapes: (call.Flags & FrameRecord.Outlines) != 0);
                     break;
                 case FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect:
-                    ClipCornersReached();
+                    _clips.ClipCornersReached();
                     DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 default:
                     var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
-                    ClipCornersReached(call.Matrix, call.Target);
+                    _clips.ClipCornersReached(call.Matrix, call.Target);
                     _canvas.Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _canvas.Paint);
                     break;
             }
 
-            _record!.Replayed(call);
+            Record!.Replayed(call);
         }
     }
 
@@ -350,31 +337,22 @@ public sealed partial class Painter
         if (!reach.IntersectsWith(clip)) return;
         reach.Intersect(clip);
         var facts = kind == FrameRecord.CallKind.Image ? DrawPaths.OfResampled(matrix, clip, target) & DrawFacts.PlainCopy : DrawFacts.None;
-        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
-    }
-
-    /// <summary>Records a call made with the current matrix and paint, as <see cref="FrameRecord.Draw"/> takes it.</summary>
-    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long detail, SKRect reach,
-        object? pattern = null, int flags = 0)
-    {
-        if (_record is null) return;
-        flags |= (_canvas.PaintState.Additive ? FrameRecord.Additive : 0) | (_canvas.PaintState.SoftEdges ? FrameRecord.SoftEdges : 0);
-        _record.Draw(kind, subject, pattern, _canvas.PaintState.Filter, _matrix, source, target, _canvas.PaintState.Color, flags, detail, reach);
+        Record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();
 
-    private void UseTint(Color tint, bool additive, bool softEdges = false)
+    private void UseTint(Color tint, bool softEdges = false)
     {
         var color = Tinted(tint);
-        UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), additive, softEdges);
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), softEdges);
     }
 
-    private void UseColor(Color color, bool additive, bool softEdges) =>
-        UsePaint(Tinted(color), WithMaterial(ColorFilters.For(SKColors.White, _greyscale, _flash)), additive, softEdges);
+    private void UseColor(Color color, bool softEdges) =>
+        UsePaint(Tinted(color), WithMaterial(ColorFilters.For(SKColors.White, _greyscale, _flash)), softEdges);
 
     private SKColorFilter? WithMaterial(SKColorFilter? filter) => _material is null ? filter : _material.FilterThen(filter);
 
-    private void UsePaint(SKColor color, SKColorFilter? filter, bool additive, bool softEdges) =>
-        _canvas.UsePaint(color, filter, additive | _additive, softEdges);
+    /// <summary>Sets the paint, blending as the visual does.</summary>
+    private void UsePaint(SKColor color, SKColorFilter? filter, bool softEdges) => _canvas.UsePaint(color, filter, _additive, softEdges);
 }
