@@ -13,48 +13,20 @@ namespace Gleamdash.Runtime.Drawing;
 /// </summary>
 internal static class SpriteRaster
 {
-    /// <summary>Steps of each colour channel that a pulsing sprite's rasters are prepared in: at most half a step, 8 in 255, off.</summary>
-    public const int ColourSteps = 15;
-
     /// <summary>
     /// How often a sprite must be seen to get a raster: in eight frames, each within seventeen of the one before, since one that
     /// drifts by a fraction of a pixel is a pixel wider in some frames, and one that rattles comes back to each of its few sizes.
     /// </summary>
     private static readonly Admission ComingBack = new(RasterCache.FramesToStand, 2 * RasterCache.FramesToStand + 1);
 
-    /// <summary>
-    /// The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now. A sprite whose
-    /// colour changes every frame while the rest of it stands, as a pulse does, is drawn in the nearest of a few prepared steps of
-    /// its colour, and <paramref name="key"/> then names that step.
-    /// </summary>
-    public static SKImage? Find(ref SpriteKey key, out bool due)
+    /// <summary>The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now.</summary>
+    public static SKImage? Find(in SpriteKey key, out bool due)
     {
         due = false;
         if (RasterCache<SpriteKey>.FindImage(key) is { } held) return held;
-        if (RasterCache<SpriteKey>.IsComing(key)) return null;
-        if (!RasterCache<SpriteKey>.See(key, ComingBack))
-        {
-            // What stands but for its colour, each frame anew: sprites that share the rest of a look, as a board's tiles dimmed
-            // apart, count on their own, or the tiles would be drawn in steps of their colours.
-            var stepped = key with { Tint = Stepped(key.Tint) };
-            if (!RasterCache<SpriteKey>.See(key with { Tint = 0 }, ComingBack with { Together = false })) return null;
-            key = stepped;
-            if (RasterCache<SpriteKey>.FindImage(key) is { } step) return step;
-            if (RasterCache<SpriteKey>.IsComing(key)) return null;
-        }
-
+        if (RasterCache<SpriteKey>.IsComing(key) || !RasterCache<SpriteKey>.See(key, ComingBack)) return null;
         due = RasterCache.MayMake(Pixels(key));
         return null;
-    }
-
-    /// <summary>The colour to the nearest of <see cref="ColourSteps"/> steps in each channel; alpha stays with the paint.</summary>
-    public static uint Stepped(uint tint)
-    {
-        const float step = 255f / ColourSteps;
-        var colour = new SKColor(tint);
-        return (uint)new SKColor(Step(colour.Red), Step(colour.Green), Step(colour.Blue), colour.Alpha);
-
-        static byte Step(byte channel) => (byte)(MathF.Round(MathF.Round(channel / step) * step));
     }
 
     private static long Pixels(in SpriteKey key) => (long)key.Width * key.Height;

@@ -26,9 +26,8 @@ public sealed partial class Painter
         var slices = shown.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
         var mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
         if (shown.KeyOf(width, height, turned: false, _surfaceSize, mirror, slices) is not { } key) return false;
-        var own = key;
-        if (shown.Raster(ref key, target) is not { } image) return false;
-        DrawCopy(image, left, top, key.Baked, final: key == own);
+        if (shown.Raster(key, target) is not { } image) return false;
+        DrawCopy(image, left, top, key.Baked);
         return true;
     }
 
@@ -43,15 +42,13 @@ public sealed partial class Painter
         shown.Image(out var from);
         var (w, h) = ((int)MathF.Round(from.Width) + 2 * margin, (int)MathF.Round(from.Height) + 2 * margin);
         if (shown.KeyOf(w, h, turned: true, _surfaceSize) is not { } key) return false;
-        var own = key;
-        if (shown.Raster(ref key, target) is not { } image) return false;
+        if (shown.Raster(key, target) is not { } image) return false;
 
         var baked = key.Baked;
         if (TurnedRaster.Find(key, image, m, target, _canvas.Bare.DeviceClipBounds, _clips.LoneRoundClip()) is var (copy, at, rounded, standsIn))
         {
-            var final = !standsIn && key == own;
-            if (rounded) DrawUnderOtherClips(copy, at, baked, final);
-            else DrawCopy(copy, at.X, at.Y, baked, final);
+            if (rounded) DrawUnderOtherClips(copy, at, baked, final: !standsIn);
+            else DrawCopy(copy, at.X, at.Y, baked, final: !standsIn);
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
             UseMatrix(m);
@@ -67,7 +64,7 @@ public sealed partial class Painter
 
     /// <summary>
     /// Draws a raster as a plain copy, its top left at a whole pixel of the screen, and leaves the matrix there. A copy that stands
-    /// in for the sprite's own raster, one of a step of its colour or of a nearby turn, is not final: kept from it, the sprite would
+    /// in for the sprite's own raster, one of a nearby turn, is not final: kept from it, the sprite would
     /// never be asked again and never get its own, which a whole drawing then draws it from.
     /// </summary>
     private void DrawCopy(SKImage image, float left, float top, int flags, bool final = true)

@@ -34,14 +34,13 @@ internal readonly record struct ShownSprite(Sprite Sprite, Rect Area, float Dens
     }
 
     /// <summary>
-    /// Its sprite raster under <paramref name="key"/>, held or made now where it is due (<see cref="SpriteRaster.Find"/>), which may
-    /// name a step of its colour instead; null where it is drawn as before meanwhile. An upright raster holds <paramref name="target"/>,
+    /// Its sprite raster under <paramref name="key"/>, held or made now where it is due (<see cref="SpriteRaster.Find"/>); null where it is drawn as before meanwhile. An upright raster holds <paramref name="target"/>,
     /// its area y down, mirrored as the screen shows it; a turned one the source's pixels inside a clear margin.
     /// </summary>
-    public SKImage? Raster(ref SpriteKey key, SKRect target)
+    public SKImage? Raster(in SpriteKey key, SKRect target)
     {
         var (onto, drawn) = key.Turned ? (SKMatrix.Identity, key.InsideMargin) : (OntoUpright(key, target), target);
-        return SpriteRaster.Find(ref key, out var due) ?? (due ? Make(key, onto, drawn) : null);
+        return SpriteRaster.Find(key, out var due) ?? (due ? Make(key, onto, drawn) : null);
     }
 
     /// <summary>

@@ -221,8 +221,8 @@ public class KeptDrawingTests
     /// <summary>
     /// Runs that random ones found at fault, as they were printed. A sprite turned and scaled comes to rest at a slant: copied from a
     /// pose while its raster with the turn baked in was still to come, it was kept from that copy, and never got the raster that a
-    /// whole drawing then drew it from. One turned a degree and then coloured was copied from a raster in a step of its new colour,
-    /// and kept from that copy while its raster in the colour itself was still to come.
+    /// whole drawing then drew it from. One turned a degree and then coloured was kept from a copy that stood in for its raster in
+    /// its new colour, still to come.
     /// </summary>
     [IsolatedTheory]
     [InlineData("turned for 0 frames, scaled for 2 frames, window resized at the same shape for 15 frames")]

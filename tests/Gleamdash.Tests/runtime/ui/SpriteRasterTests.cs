@@ -406,35 +406,8 @@ public class SpriteRasterTests
         Assert.True(Opacity.ClearRings((SKImage)call.Subject!, call.Source) >= ClearFramed.Margin);
     }
 
-    /// <summary>A pulse changes a sprite's colour every frame: it is drawn from a few prepared steps of that colour.</summary>
-    [IsolatedFact]
-    public void ASpriteWhoseColourPulsesIsDrawnFromAFewStepsOfItsColour()
-    {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children: [{name: pulse, size: 150, Image: {sprite: badge, color: "#ff8899"}}]
-            """);
-        var image = screen["pulse"].Require<Image>();
-        var first = image.Color;
-        using var scaled = Whole();
-        for (var i = 1; i < 4 * RasterCache.FramesToStand; i++)
-        {
-            screen.Driver.Step();
-            image.Color = new Color(1, 0.55f + 0.4f * MathF.Sin(i * 0.4f), 0.6f);
-            Whole().Dispose();
-        }
-
-        Assert.InRange(RasterCache<SpriteKey>.All.Count, 3, SpriteRaster.ColourSteps + 1);
-        screen.Driver.Step();
-        image.Color = first;
-        using var stepped = Whole();
-        var (mean, worst, _, _) = Difference(scaled, stepped);
-        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The stepped colour differs by {mean:0.00} on average and {worst} at most.");
-    }
-
     /// <summary>
-    /// Sprites alike but for colours that stay, as a board's tiles dimmed apart, keep their own colours: only a colour that changes
-    /// on every frame is drawn in steps.
+    /// Sprites alike but for colours that stay, as a board's tiles dimmed apart, keep their own colours.
     /// </summary>
     [IsolatedFact]
     public void SpritesAlikeButForTheirStillColoursKeepThem()
