@@ -103,11 +103,15 @@ public class FirstLaunchTests
         Assert.False(offered);
     }
 
-    /// <summary>The same journey against the built program in its real window, with real clicks where the game says its buttons are.</summary>
+    /// <summary>
+    /// The same journey against the built program in its real window, with real clicks where the game says its buttons are, the
+    /// window holding its frame to a whole drawing every so many frames.
+    /// </summary>
     [WindowFact]
     public void InTheRealWindowANewPlayerClicksFromTheLogosToTheSecondStageAndFindsItAgain()
     {
         using var desktop = new VirtualDesktop();
+        desktop.CheckFrames();
         using (var game = StartGame(desktop))
         {
             Assert.True(ShowsAPicture(desktop), "No logo was drawn.");
@@ -134,6 +138,8 @@ public class FirstLaunchTests
             Assert.Equal(2, desktop.Screen!.Stage);
             CloseQuickly(desktop, again);
         }
+
+        desktop.AssertFramesMatched(nameof(FirstLaunchTests));
     }
 
     /// <summary>

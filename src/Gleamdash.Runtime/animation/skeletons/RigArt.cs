@@ -84,9 +84,25 @@ internal sealed class RigArt
         alone.SetAttributeValue("height", Area.Height);
         var picture = new SKSvg().FromSvg(alone.ToString(SaveOptions.DisableFormatting)) ?? throw Error(group, "cannot be drawn");
 
+        // Without a tree of bounds, which would shrink the area back to the viewBox that the shapes' picture takes.
+        var filled = FilledArea(picture);
         using var recorder = new SKPictureRecorder();
-        recorder.BeginRecording(Area, useRTree: true).DrawPicture(picture, Area.Left, Area.Top);
+        recorder.BeginRecording(filled.IsEmpty ? Area : SKRect.Union(Area, filled)).DrawPicture(picture, Area.Left, Area.Top);
         return recorder.EndRecording();
+    }
+
+    /// <summary>
+    /// Where Skia finds the shapes to fill, which may reach past the viewBox: a limb's area must hold them, or a figure drawn under a
+    /// clip or in a layer at its area is cut and, where a path only crosses it, filled with its curves cut into other steps.
+    /// </summary>
+    private SKRect FilledArea(SKPicture picture)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SKRect.Inflate(Area, Area.Width, Area.Height), useRTree: true);
+        canvas.Translate(Area.Left, Area.Top);
+        picture.Playback(canvas);
+        using var played = recorder.EndRecording();
+        return played.CullRect;
     }
 
     private float[]? Numbers(XElement element, string attribute, int count)

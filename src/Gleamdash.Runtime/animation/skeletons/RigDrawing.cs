@@ -17,7 +17,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     /// <param name="bounds">The rig's <see cref="Bounds"/>.</param>
     public void Draw(Bone root, Painter painter, bool rasterised, SKRect bounds)
     {
-        if (painter.BeginFigure(bounds, root, Look(rasterised), fromPixels: rasterised) is not { } canvas) return;
+        if (painter.BeginFigure(bounds, root, Stamp(rasterised), fromPixels: rasterised) is not { } canvas) return;
         Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null, LayerPaint, ownFilters: false);
         painter.EndFigure();
     }
@@ -34,7 +34,8 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     /// Adds the corners of every shown limb's drawn area, as <paramref name="toScreen"/> places them: two poses whose corners lie
     /// close draw alike.
     /// </summary>
-    public void AddCorners(Bone bone, in Matrix3x2 toScreen, List<Vector2> corners)
+    /// <param name="part">The only child of <paramref name="bone"/> whose limbs count; -1 for all it shows.</param>
+    public void AddCorners(Bone bone, in Matrix3x2 toScreen, List<Vector2> corners, int part = -1)
     {
         if (bone.Shapes != null)
         {
@@ -48,17 +49,11 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         }
 
         var inner = pose[bone.Index].MatrixOf(bone) * toScreen;
-        foreach (var child in bone.Children)
+        for (var i = 0; i < bone.Children.Length; i++)
         {
-            if (Shows(bone, child)) AddCorners(child, inner, corners);
+            var child = bone.Children[i];
+            if ((part < 0 || i == part) && Shows(bone, child)) AddCorners(child, inner, corners);
         }
-    }
-
-    /// <summary>The corners of one child of the root, as <see cref="AddCorners"/> finds them, where the root shows it.</summary>
-    public void AddPartCorners(Bone root, int part, in Matrix3x2 toScreen, List<Vector2> corners)
-    {
-        var child = root.Children[part];
-        if (Shows(root, child)) AddCorners(child, pose[root.Index].MatrixOf(root) * toScreen, corners);
     }
 
     /// <summary>Whether two poses of the same rig show the same limbs, pictures and colours, among the bones of <paramref name="bones"/>.</summary>
@@ -78,30 +73,30 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     {
         var whole = shapes.CullRect;
         if (whole.IsEmpty) return new StrongBox<SKRect>(SKRect.Empty);
-        using var surface = DrawAt(shapes, whole, MeasuringDensity, out var drawn);
+        using var drawing = DrawAt(shapes, whole, MeasuringDensity, out var drawn);
 
         // A coarse pixel that a shape only grazes may show nothing: one more all round.
-        return new StrongBox<SKRect>(drawn.IsEmpty ? SKRect.Empty : Placed(whole, surface, SKRectI.Inflate(drawn, 1, 1)));
+        return new StrongBox<SKRect>(drawn.IsEmpty ? SKRect.Empty : Placed(whole, drawing, SKRectI.Inflate(drawn, 1, 1)));
     }
 
     /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
-    public long Look(bool rasterised)
+    public long Stamp(bool rasterised)
     {
-        var look = new HashCode();
+        var stamp = new HashCode();
         var other = new HashCode();
-        look.Add(rasterised);
+        stamp.Add(rasterised);
         other.Add(skin);
         foreach (ref readonly var bone in pose.AsSpan())
         {
-            look.Add(bone.Offset);
-            look.Add(bone.Scale);
+            stamp.Add(bone.Offset);
+            stamp.Add(bone.Scale);
             other.Add(bone.Degrees);
             other.Add(bone.Tint);
-            look.Add(bone.IsShown);
+            stamp.Add(bone.IsShown);
             other.Add(bone.Choice);
         }
 
-        return ((long)look.ToHashCode() << 32) | (uint)other.ToHashCode();
+        return ((long)stamp.ToHashCode() << 32) | (uint)other.ToHashCode();
     }
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
@@ -131,58 +126,41 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     {
         // A clear border keeps the edges of a turned limb smooth.
         var area = SKRect.Inflate(shapes.CullRect, 1 / density, 1 / density);
-        using var surface = DrawAt(shapes, area, density, out var drawn);
-        if (drawn.IsEmpty) return new Raster(surface.Snapshot(SKRectI.Create(1, 1)), density, rasters) { Area = SKRect.Empty };
+        using var whole = DrawAt(shapes, area, density, out var drawn);
+        if (drawn.IsEmpty) return new Raster(Copy(SKRectI.Create(1, 1)), density, rasters) { Area = SKRect.Empty };
 
         // Filtering reads a pixel beyond the shapes: the margin keeps it clear, as it was in the whole picture.
-        drawn = SKRectI.Intersect(SKRectI.Inflate(drawn, ClearFramed.Margin, ClearFramed.Margin), surface.Canvas.DeviceClipBounds);
-        return new Raster(surface.Snapshot(drawn), density, rasters) { Area = Placed(area, surface, drawn) };
+        drawn = SKRectI.Intersect(SKRectI.Inflate(drawn, ClearFramed.Margin, ClearFramed.Margin), SKRectI.Create(whole.Width, whole.Height));
+        return new Raster(Copy(drawn), density, rasters) { Area = Placed(area, whole, drawn) };
+
+        SKImage Copy(SKRectI part)
+        {
+            using var pixels = whole.PeekPixels();
+            using var subset = pixels.ExtractSubset(part);
+            return SKImage.FromPixelCopy(subset);
+        }
     }
 
     /// <summary>The shapes within <paramref name="area"/> drawn at about <paramref name="density"/> pixels a unit, and the pixels they drew.</summary>
-    private static SKSurface DrawAt(SKPicture shapes, SKRect area, float density, out SKRectI drawn)
+    private static SKImage DrawAt(SKPicture shapes, SKRect area, float density, out SKRectI drawn)
     {
-        var info = new SKImageInfo(Math.Max(1, (int)MathF.Ceiling(area.Width * density)), Math.Max(1, (int)MathF.Ceiling(area.Height * density)));
-        var surface = SKSurface.Create(info);
-        surface.Canvas.Scale(info.Width / area.Width, info.Height / area.Height);
-        surface.Canvas.DrawPicture(shapes, -area.Left, -area.Top);
-        drawn = DrawnPixels(surface.PeekPixels());
-        return surface;
+        var size = new SKSizeI(Math.Max(1, (int)MathF.Ceiling(area.Width * density)), Math.Max(1, (int)MathF.Ceiling(area.Height * density)));
+        var image = RasterCache.Draw(size, (shapes, area), static (canvas, limb) =>
+        {
+            var pixels = canvas.DeviceClipBounds;
+            canvas.Scale(pixels.Width / limb.area.Width, pixels.Height / limb.area.Height);
+            canvas.DrawPicture(limb.shapes, -limb.area.Left, -limb.area.Top);
+        });
+        using var pixels = image.PeekPixels();
+        drawn = Opacity.Drawn(pixels, SKRectI.Create(pixels.Width, pixels.Height));
+        return image;
     }
 
     /// <summary>Where <paramref name="pixels"/> of a drawing of <paramref name="area"/> lie in the shapes' space.</summary>
-    private static SKRect Placed(SKRect area, SKSurface drawing, SKRectI pixels)
+    private static SKRect Placed(SKRect area, SKImage drawing, SKRectI pixels)
     {
-        var size = drawing.Canvas.DeviceClipBounds.Size;
-        float x = area.Width / size.Width, y = area.Height / size.Height;
+        float x = area.Width / drawing.Width, y = area.Height / drawing.Height;
         return new SKRect(area.Left + pixels.Left * x, area.Top + pixels.Top * y, area.Left + pixels.Right * x, area.Top + pixels.Bottom * y);
-    }
-
-    /// <summary>The pixels that are not wholly clear; empty where none is.</summary>
-    private static SKRectI DrawnPixels(SKPixmap pixels)
-    {
-        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888) || !BitConverter.IsLittleEndian)
-        {
-            return SKRectI.Create(pixels.Width, pixels.Height);
-        }
-
-        const int shift = 24;
-        var alpha = pixels.GetPixelSpan<uint>();
-        int width = pixels.Width, stride = pixels.RowBytes / 4;
-        int left = width, top = -1, right = 0, bottom = 0;
-        for (var row = 0; row < pixels.Height; row++)
-        {
-            var line = alpha.Slice(row * stride, width);
-            var first = 0;
-            while (first < width && (line[first] >> shift & 0xFF) == 0) first++;
-            if (first == width) continue;
-            var last = width - 1;
-            while ((line[last] >> shift & 0xFF) == 0) last--;
-            (left, right, bottom) = (Math.Min(left, first), Math.Max(right, last + 1), row + 1);
-            if (top < 0) top = row;
-        }
-
-        return top < 0 ? SKRectI.Empty : new SKRectI(left, top, right, bottom);
     }
 
     /// <param name="part">The only child of <paramref name="bone"/> to draw; -1 for all it shows.</param>

@@ -4,13 +4,10 @@ namespace Gleamdash.Runtime.Animation;
 
 /// <summary>
 /// A looping rig's poses rasterised once at the size, turn and colour it is shown at, to draw as a plain copy where filling its
-/// shapes every frame would cost a processor milliseconds. The loop's period is cut into steps of the finest frame rate, and steps
-/// whose limbs lie within <see cref="StillPixels"/> of a frame's share it, so a slow breath needs few frames and a still moment one.
-/// A book is made only for a loop shown the same way for <see cref="RasterCache.FramesToStand"/> frames running, on a worker in the
-/// window, where the rig is drawn as vectors until its frame is ready; tests and shots make each frame when it is first shown. It
-/// is held under the pictures' budget, and each frame stays the same image while it is held, so the kept frame sees a repeated
-/// frame as unchanged. A rig that stands several others side by side, out of step, has a book for each of them (a part): one book
-/// would need a frame whenever any of them moves.
+/// shapes every frame would cost milliseconds. The loop's period is cut into steps of the finest frame rate, and steps whose limbs lie
+/// within <see cref="StillPixels"/> of a frame's share it, so a slow breath needs few frames. A book is made for a loop shown the same
+/// way for <see cref="RasterCache.FramesToStand"/> frames running; the rig is drawn as vectors until its frame is ready. A rig that
+/// stands others side by side, out of step, has a book for each (a part): one book would need a frame whenever any of them moves.
 /// </summary>
 internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
 {
@@ -50,21 +47,21 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         }
 
         var first = making.Period.TickOf(making.Elapsed);
-        Task.Run(() => MakeAll(first, filter));
+        RasterCache.Start(() => MakeAll(first, filter), _ => filter?.Dispose());
     }
 
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin)
     {
-        var look = painter.LookOfFigure();
-        var m = look.Device;
+        var shown = painter.FigureShownNow();
+        var m = shown.Device;
         var parts = PartsOf(skeleton.Root);
         if (_shown.Length < parts) _shown = new RigFlipBook?[parts];
         var books = _shown.AsSpan(0, parts);
         var ready = true;
         for (var part = 0; part < parts; part++)
         {
-            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, FittedTurn.Of(m), look.Tint, look.Grey, look.Flash, look.Material,
+            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, TurnSteps.Of(m), shown.Tint, shown.Grey, shown.Flash, shown.Material,
                 parts == 1 ? Whole : part);
             var book = RasterCache<FlipBookKey>.Find<RigFlipBook>(key);
             if (book is null)
@@ -78,7 +75,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
                 var linear = m with { TransX = m.TransX - MathF.Floor(m.TransX), TransY = m.TransY - MathF.Floor(m.TransY) };
                 var making = new Making(skeleton.Root, skeleton.BoneCount, skeleton.Bind(loop.Clip), loop.Clip, loop.Period, loop.Elapsed,
                     skin, linear, Budget / BudgetShare, key.Part);
-                book = new RigFlipBook(key, making, FilterFor(look));
+                book = new RigFlipBook(key, making, FilterFor(shown));
             }
 
             books[part] = book.FrameAt(loop.Tick) is null ? null : book;
@@ -88,7 +85,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         // A figure is drawn whole from its books or whole as vectors, never some of each.
         if (ready)
         {
-            foreach (var book in books) book!.Draw(painter, loop.Tick, look);
+            foreach (var book in books) book!.Draw(painter, loop.Tick, shown);
         }
 
         books.Clear();
@@ -112,10 +109,10 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     }
 
     /// <summary>The figure's colour and material as a filter of the book's own, which a worker may draw through.</summary>
-    private static SKColorFilter? FilterFor(in FigureLook look)
+    private static SKColorFilter? FilterFor(in FigureShown shown)
     {
-        var tint = ColorFilters.Create(new SKColor(look.Tint), look.Grey / 255f, look.Flash / 255f);
-        if (look.Material is not { } material) return tint;
+        var tint = ColorFilters.Create(new SKColor(shown.Tint), shown.Grey / 255f, shown.Flash / 255f);
+        if (shown.Material is not { } material) return tint;
 
         // Composed, the material's filter lives on with the book's even when the material lets its own go.
         using var after = tint ?? SKColorFilter.CreateColorMatrix([1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0]);
@@ -132,12 +129,12 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         return frame;
     }
 
-    private void Draw(Painter painter, int tick, in FigureLook look)
+    private void Draw(Painter painter, int tick, in FigureShown shown)
     {
         var frame = _frames[_plan!.FrameOfTick[tick]]!;
-        var m = look.Device;
+        var m = shown.Device;
         var (left, top) = ((int)MathF.Round(m.TransX - _making.Linear.TransX), (int)MathF.Round(m.TransY - _making.Linear.TransY));
-        painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, look);
+        painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, shown);
     }
 
     // On the main thread, where a book made on a worker may have been let go meanwhile.
@@ -150,37 +147,30 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     {
         _frames[index] = frame;
         _bytes += frame.Image.Info.BytesSize64;
-        Hold(_bytes);
+        CountBytes(_bytes);
         return frame;
     }
 
     /// <summary>On a worker: plans the book, then draws its frames from the one shown now on, until the book is let go.</summary>
-    private void MakeAll(int firstTick, SKColorFilter? filter)
+    /// <returns>How many frames it drew.</returns>
+    private int MakeAll(int firstTick, SKColorFilter? filter)
     {
-        try
+        var plan = Plan.Make(_making);
+        RasterCache.HandOver(() => Planned(plan));
+        var first = plan.Frames > 0 ? plan.FrameOfTick[firstTick] : 0;
+        var drawn = 0;
+        for (; drawn < plan.Frames && !_dropped; drawn++)
         {
-            var plan = Plan.Make(_making);
-            RasterCache.TakeIn(() => Planned(plan));
-            var first = plan.Frames > 0 ? plan.FrameOfTick[firstTick] : 0;
-            for (var i = 0; i < plan.Frames && !_dropped; i++)
+            var index = (first + drawn) % plan.Frames;
+            var frame = plan.Render(_making, index, filter);
+            RasterCache.HandOver(() =>
             {
-                var index = (first + i) % plan.Frames;
-                var frame = plan.Render(_making, index, filter);
-                RasterCache.TakeIn(() =>
-                {
-                    if (_dropped) frame.Image.Dispose();
-                    else Add(index, frame);
-                });
-            }
+                if (_dropped) frame.Image.Dispose();
+                else Add(index, frame);
+            });
         }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
-        finally
-        {
-            filter?.Dispose();
-        }
+
+        return drawn;
     }
 
     /// <summary>What a book's frames are drawn from; it holds nothing the main thread changes.</summary>
@@ -231,7 +221,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
             {
                 SkeletonPlayer.PoseAt(making.Bound, making.Clip, period.ElapsedAt(tick), pose);
                 corners.Clear();
-                AddCorners(making, pose, toFrame, corners);
+                new RigDrawing(pose, making.Skin).AddCorners(making.Root, toFrame, corners, making.Part);
                 if (ticks.Count == 0 || tick % stride == 0 && !Near(corners, shownCorners, still) || !RigDrawing.ShowAlike(pose, shown, Bones(making)))
                 {
                     (pose, shown, corners, shownCorners) = (shown, pose, shownCorners, corners);
@@ -248,27 +238,21 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
             return new Plan(frameOfTick, [.. ticks], [.. areas]);
         }
 
-        private static void AddCorners(Making making, BonePose[] pose, in Matrix3x2 toFrame, List<Vector2> corners)
-        {
-            var drawing = new RigDrawing(pose, making.Skin);
-            if (making.Part == Whole) drawing.AddCorners(making.Root, toFrame, corners);
-            else drawing.AddPartCorners(making.Root, making.Part, toFrame, corners);
-        }
-
         public Frame Render(Making making, int index, SKColorFilter? filter)
         {
             var area = Areas[index];
             var pose = new BonePose[making.BoneCount];
             SkeletonPlayer.PoseAt(making.Bound, making.Clip, making.Period.ElapsedAt(TickOfFrame[index]), pose);
-            var info = new SKImageInfo(Math.Max(1, area.Width), Math.Max(1, area.Height), SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-            using var surface = SKSurface.Create(info);
-            var canvas = surface.Canvas;
-            canvas.SetMatrix(SKMatrix.CreateTranslation(-area.Left, -area.Top).PreConcat(making.Linear));
-            using var layer = filter is null ? null : new SKPaint { ColorFilter = filter };
-            if (layer is not null) canvas.SaveLayer(layer);
-            new RigDrawing(pose, making.Skin).DrawAlone(making.Root, canvas, making.Part);
-            if (layer is not null) canvas.Restore();
-            return new Frame(surface.Snapshot(), area.Left, area.Top);
+            var size = new SKSizeI(Math.Max(1, area.Width), Math.Max(1, area.Height));
+            var image = RasterCache.Draw(size, (making, area, pose, filter), static (canvas, frame) =>
+            {
+                canvas.SetMatrix(SKMatrix.CreateTranslation(-frame.area.Left, -frame.area.Top).PreConcat(frame.making.Linear));
+                using var layer = frame.filter is null ? null : new SKPaint { ColorFilter = frame.filter };
+                if (layer is not null) canvas.SaveLayer(layer);
+                new RigDrawing(frame.pose, frame.making.Skin).DrawAlone(frame.making.Root, canvas, frame.making.Part);
+                if (layer is not null) canvas.Restore();
+            });
+            return new Frame(image, area.Left, area.Top);
         }
 
         /// <summary>The bones a book draws: a part's are numbered one after another, from its own.</summary>
@@ -307,4 +291,4 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
 /// <param name="Period">How the clip repeats, which differs for one clip played lap after lap and played once.</param>
 /// <param name="Part">The child of the rig's root that the book draws alone, or -1 for the whole rig.</param>
 internal readonly record struct FlipBookKey(
-    Skeleton Rig, Clip Clip, LoopPeriod Period, string? Skin, FittedTurn Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);
+    Skeleton Rig, Clip Clip, LoopPeriod Period, string? Skin, TurnSteps Turn, uint Tint, byte Grey, byte Flash, SKColorFilter? Material, int Part);

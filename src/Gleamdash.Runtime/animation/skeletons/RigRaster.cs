@@ -7,18 +7,24 @@ namespace Gleamdash.Runtime.Animation;
 internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView>(view)
 {
     // What the main thread shows, and what the worker draws.
-    private (Bone Root, BonePose[] Pose, string? Skin) _shown;
+    private (Bone Root, BonePose[] Pose, string? Skin, SKRect? Layer) _shown;
     private Bone? _root;
     private string? _skin;
+    private SKRect? _layer;
     private BonePose[] _pose = [];
 
     /// <summary>Draws a view's rig in <paramref name="pose"/> from its raster; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(ISkeletonView view, Painter painter, Bone root, BonePose[] pose, SKRect bounds)
     {
         var raster = RasterCache<ISkeletonView>.Find<RigRaster>(view) ?? new RigRaster(view);
-        var look = new RigDrawing(pose, view.Skin).Look(rasterised: false) ^ RuntimeHelpers.GetHashCode(root);
-        raster._shown = (root, pose, view.Skin);
-        return painter.TryDrawRedrawn(raster, bounds, look);
+
+        // A figure faded, coloured or added is drawn as vectors in a layer at its bounds, and a layer of another origin places a curve's
+        // smoothed edge a little apart: the raster is drawn in the same layer, its colour left to the copy.
+        var plain = painter.FigureShownNow() is { IsPlain: true, Alpha: byte.MaxValue } && view is not Visual { Additive: true };
+        SKRect? layer = plain ? null : bounds;
+        var stamp = new RigDrawing(pose, view.Skin).Stamp(rasterised: false) ^ HashCode.Combine(RuntimeHelpers.GetHashCode(root), plain);
+        raster._shown = (root, pose, view.Skin, layer);
+        return painter.TryDrawOwnRaster(raster, bounds, stamp);
     }
 
     // The player poses the rig anew each frame, in the same array.
@@ -26,8 +32,13 @@ internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView
     {
         if (_pose.Length != _shown.Pose.Length) _pose = new BonePose[_shown.Pose.Length];
         _shown.Pose.CopyTo(_pose, 0);
-        (_root, _skin) = (_shown.Root, _shown.Skin);
+        (_root, _skin, _layer) = (_shown.Root, _shown.Skin, _shown.Layer);
     }
 
-    protected override void DrawOn(SKCanvas canvas) => new RigDrawing(_pose, _skin).DrawAlone(_root!, canvas);
+    protected override void DrawOn(SKCanvas canvas)
+    {
+        if (_layer is { } layer) canvas.SaveLayer(layer, null);
+        new RigDrawing(_pose, _skin).DrawAlone(_root!, canvas);
+        if (_layer is not null) canvas.Restore();
+    }
 }

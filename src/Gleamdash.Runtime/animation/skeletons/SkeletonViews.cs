@@ -30,7 +30,7 @@ public static class SkeletonViews
         var route = painter.RigRoute(bounds, loops: loop is not null, fromPixels: rasterised);
         if (route.Path == DrawPath.Skipped) return;
         if (route.Path == DrawPath.Frames && RigFlipBook.TryDraw(painter, skeleton, loop!.Value, view.Skin)) return;
-        if ((route.Path == DrawPath.Redrawn || route.Meanwhile == DrawPath.Redrawn) && RigRaster.TryDraw(view, painter, root, pose, bounds)) return;
+        if ((route.Path == DrawPath.OwnRaster || route.Meanwhile == DrawPath.OwnRaster) && RigRaster.TryDraw(view, painter, root, pose, bounds)) return;
         drawing.Draw(root, painter, rasterised, bounds);
     }
 

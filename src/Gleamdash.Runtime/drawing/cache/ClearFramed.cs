@@ -4,17 +4,17 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// A part of a picture's raster copied with clear pixels all round, for drawing it turned straight from its picture's raster, as
-/// particles are and as a larger sprite is before its turned fitted raster is made: the edge then lies in clear pixels, which a clip
-/// may cut across without changing a pixel, as a turned fitted raster's margin does. Drawn from the part
+/// particles are and as a larger sprite is before its turned sprite raster is made: the edge then lies in clear pixels, which a clip
+/// may cut across without changing a pixel, as a turned sprite raster's margin does. Drawn from the part
 /// as it was, a burst of flakes and sparkles opaque to their edge kept the bands from cutting the rows of half the board, and a
-/// banner's turning rays, 512 pixels across, kept a whole screen to one band for the frames before their fitted raster. Held under
+/// banner's turning rays, 512 pixels across, kept a whole screen to one band for the frames before their sprite raster. Held under
 /// the pictures' budget, and let go with it.
 /// </summary>
 internal static class ClearFramed
 {
     /// <summary>
     /// Clear pixels all round, which filtering blends into a soft edge and a clip may cut across unchanged: a pixel of the screen down
-    /// to half the raster's size, which a step of density never goes below. Turned fitted rasters and a rig's limbs have as many.
+    /// to half the raster's size, which a step of density never goes below. Turned sprite rasters and a rig's limbs have as many.
     /// </summary>
     public const int Margin = 2;
 
@@ -42,7 +42,7 @@ internal static class ClearFramed
             var size = new SKSizeI(part.Width + 2 * Margin, part.Height + 2 * Margin);
             var drawn = RasterCache.Draw(size, (image, source, part), static (canvas, copy) =>
                 canvas.DrawImage(copy.image, copy.source, SKRect.Create(Margin, Margin, copy.part.Width, copy.part.Height), Painter.Nearest));
-            framed = RasterCache<(SKImage, SKRectI)>.Add((image, part), drawn);
+            framed = new CachedImage<(SKImage, SKRectI)>((image, part), drawn).Image;
         }
 
         target.Inflate(Margin * target.Width / source.Width, Margin * target.Height / source.Height);

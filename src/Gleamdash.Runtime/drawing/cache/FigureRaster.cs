@@ -3,17 +3,13 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// A figure drawn as vectors into pixels of its own and copied in as a plain copy, held in the raster cache under its owner's key.
-/// Its shapes' smoothed edges would keep the bands from being cut across any row it spans, and one painter would fill it alone while
-/// the others wait; its pixels are drawn on a worker while the main thread records and compares the rest of the frame, and again
-/// only when its look or place changes. Painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>).
+/// A figure drawn as vectors into pixels of its own and copied in as a plain copy: its smoothed edges would keep the bands from
+/// cutting any row it spans. Drawn on a worker while the main thread records and compares the rest of the frame, again only when its
+/// stamp or place changes; painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>). The raster is the
+/// size of the screen and the figure is drawn at its own place, since Skia snaps smoothed edges to a grid of its own (moved by whole
+/// pixels, a shape came out up to 20 in 255 apart); only the part it covers is cleared, drawn and copied.
 /// </summary>
-/// <remarks>
-/// The raster is the size of the screen and the figure is drawn at its own place on it: Skia snaps smoothed edges to a grid of its
-/// own, and the same shape moved by whole pixels may come out up to 20 in 255 apart on its edges. Only the part it covers is
-/// cleared, drawn and copied.
-/// </remarks>
-internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = null) : CachedRaster<TKey>(key, 0, lap), IThreadPoolWorkItem
+internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? inTurn = null) : CachedRaster<TKey>(key, 0, inTurn), IThreadPoolWorkItem
     where TKey : notnull
 {
     private readonly ManualResetEventSlim _done = new(initialState: true);
@@ -21,7 +17,7 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
     private SKImage? _image;
     private SKMatrix _drawing;
     private SKRectI _drawnArea;
-    private long _drawnLook;
+    private long _drawnStamp;
     private int _shownIn;
 
     // Whether the worker failed to draw what was asked last, so that its pixels show nothing of it: read once the drawing is done.
@@ -32,11 +28,11 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
 
     /// <summary>
     /// The pixels that show the figure through <paramref name="device"/>, from its space onto the screen's, within
-    /// <paramref name="area"/>; drawn anew where its look or area differs from the last drawn, or that drawing failed. Null where
+    /// <paramref name="area"/>; drawn anew where its stamp or area differs from the last drawn, or that drawing failed. Null where
     /// this raster already shows another place in the frame: one figure drawn twice is drawn as vectors the second time.
     /// </summary>
-    /// <param name="look">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
-    public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long look)
+    /// <param name="stamp">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
+    public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long stamp)
     {
         if (_shownIn == FigureDrawings.Generation) return null;
         _shownIn = FigureDrawings.Generation;
@@ -47,9 +43,9 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
         }
 
         Touch();
-        if (look == _drawnLook && area == _drawnArea && !_failed) return _image;
+        if (stamp == _drawnStamp && area == _drawnArea && !_failed) return _image;
         _failed = false;
-        (_drawing, _drawnLook, _drawnArea) = (device, look, area);
+        (_drawing, _drawnStamp, _drawnArea) = (device, stamp, area);
         Capture();
         _done.Reset();
         Volatile.Write(ref _taken, 0);
@@ -110,12 +106,11 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = nu
     {
         _image?.Dispose();
         _surface?.Dispose();
-        var info = new SKImageInfo(screen.Width, screen.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
-        _surface = SKSurface.Create(info);
+        _surface = RasterCache.Surface(screen);
 
         // The image reads the surface's own pixels, so that each drawing shows without a copy.
         using var pixels = _surface.PeekPixels();
         _image = SKImage.FromPixels(pixels);
-        Hold(info.BytesSize64);
+        CountBytes(pixels.Info.BytesSize64);
     }
 }

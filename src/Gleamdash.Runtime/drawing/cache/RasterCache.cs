@@ -40,12 +40,23 @@ internal static class RasterCache
         _madeInFrame += pixels;
     }
 
-    /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
-    public static void TakeIn(Action takeIn) => Finished.Enqueue(takeIn);
+    /// <summary>
+    /// Runs <paramref name="make"/> on a worker and hands its task, done or faulted, to <paramref name="takeIn"/> on the main thread at
+    /// the start of a later frame; a fault is logged there.
+    /// </summary>
+    public static Task<T> Start<T>(Func<T> make, Action<Task<T>> takeIn)
+    {
+        var made = Task.Run(make);
+        made.ContinueWith(task => HandOver(() =>
+        {
+            if (task.Exception is { } fault) Log.Exception(fault.InnerException ?? fault);
+            takeIn(task);
+        }), TaskScheduler.Default);
+        return made;
+    }
 
-    /// <summary>Hands the main thread what to take in once a worker's task has run to its end; a fault stays with the task.</summary>
-    public static void TakeIn(Task made, Action takeIn) =>
-        made.ContinueWith(_ => Finished.Enqueue(takeIn), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
+    public static void HandOver(Action takeIn) => Finished.Enqueue(takeIn);
 
     /// <summary>
     /// Once a frame, before the scene is walked and the cache asked anything: starts the frame's share and takes in what workers
@@ -68,12 +79,17 @@ internal static class RasterCache
         }
     }
 
+    /// <summary>A raster of <paramref name="size"/> that <paramref name="paint"/> draws on a clear canvas, from any thread.</summary>
     internal static SKImage Draw<TState>(SKSizeI size, TState state, Action<SKCanvas, TState> paint)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using var surface = Surface(size);
         paint(surface.Canvas, state);
         return surface.Snapshot();
     }
+
+    /// <summary>A clear surface of the processor's own pixels, for a raster drawn again in place; any other is made by <see cref="Draw"/>.</summary>
+    internal static SKSurface Surface(SKSizeI size) =>
+        SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
 }
 
 /// <summary>How often a thing must be seen before its raster is made: in so many frames, each within so many of the one before.</summary>
@@ -100,8 +116,6 @@ internal static class RasterCache<TKey>
     private static readonly FramesRunning<TKey> Seen = new(SeenCapacity);
     private static int _frame = -1;
 
-    public static int Count => Held.Count;
-
     public static IReadOnlyDictionary<TKey, PictureMemory> All => Held;
 
     /// <summary>What is held for the key, counted as used now; null where nothing is.</summary>
@@ -117,7 +131,6 @@ internal static class RasterCache<TKey>
     /// <summary>The image held for the key, counted as used now; null where none is.</summary>
     public static SKImage? FindImage(in TKey key) => Find<CachedImage<TKey>>(key)?.Image;
 
-    /// <summary>Whether the raster for the key is being made on a worker.</summary>
     public static bool IsComing(in TKey key) => Coming.Contains(key);
 
     /// <summary>Counts the key as seen in this frame, and answers whether its raster of <paramref name="pixels"/> is to be made now.</summary>
@@ -136,28 +149,24 @@ internal static class RasterCache<TKey>
     /// a worker, and the thing is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
     /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
     /// </summary>
-    /// <param name="lap">The lap it joins, where it is one of pictures shown in turn.</param>
-    public static SKImage? Make<TState>(in TKey key, SKSizeI size, PictureMemory.Lap? lap, TState state, Action<SKCanvas, TState> paint)
+    /// <param name="inTurn">The set shown in turn it joins, if any.</param>
+    public static SKImage? Make<TState>(in TKey key, SKSizeI size, PictureMemory.ShownInTurn? inTurn, TState state, Action<SKCanvas, TState> paint)
     {
         RasterCache.Made((long)size.Width * size.Height);
         Seen.Forget(key);
-        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint), lap).Image;
+        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint), inTurn).Image;
         var coming = key;
         Coming.Add(coming);
-        Task.Run(() => RasterCache.Draw(size, state, paint)).ContinueWith(task => RasterCache.TakeIn(() =>
+        RasterCache.Start(() => RasterCache.Draw(size, state, paint), task =>
         {
             Coming.Remove(coming);
-            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result, lap);
-            else Log.Exception(task.Exception!.InnerException ?? task.Exception);
-        }), TaskScheduler.Default);
+            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result, inTurn);
+        });
         return null;
     }
 
-    /// <summary>Holds an image made here and now; what it cost is the maker's to count against the frame's share.</summary>
-    public static SKImage Add(in TKey key, SKImage image) => new CachedImage<TKey>(key, image).Image;
-
     /// <summary>Holds a raster under its key, from now until it is let go (<see cref="Drop"/>).</summary>
-    public static void Hold(in TKey key, PictureMemory raster)
+    public static void Store(in TKey key, PictureMemory raster)
     {
         Held[key] = raster;
         Seen.Forget(key);
@@ -182,11 +191,11 @@ internal static class RasterCache<TKey>
 internal abstract class CachedRaster<TKey> : PictureMemory
     where TKey : notnull
 {
-    protected CachedRaster(TKey key, long bytes, Lap? lap = null) : base(lap)
+    protected CachedRaster(TKey key, long bytes, ShownInTurn? inTurn = null) : base(inTurn)
     {
         Key = key;
-        RasterCache<TKey>.Hold(key, this);
-        Hold(bytes);
+        RasterCache<TKey>.Store(key, this);
+        CountBytes(bytes);
     }
 
     public TKey Key { get; }
@@ -201,9 +210,8 @@ internal abstract class CachedRaster<TKey> : PictureMemory
     protected abstract void LetGo();
 }
 
-/// <summary>One image held under its key.</summary>
-internal sealed class CachedImage<TKey>(TKey key, SKImage image, PictureMemory.Lap? lap = null)
-    : CachedRaster<TKey>(key, image.Info.BytesSize64, lap)
+internal sealed class CachedImage<TKey>(TKey key, SKImage image, PictureMemory.ShownInTurn? inTurn = null)
+    : CachedRaster<TKey>(key, image.Info.BytesSize64, inTurn)
     where TKey : notnull
 {
     public SKImage Image { get; } = image;

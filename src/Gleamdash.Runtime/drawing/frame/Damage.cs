@@ -26,7 +26,7 @@ public sealed class Damage
 
     private readonly List<SKRectI> _areas = [], _grown = [];
 
-    // The regions that must be painted whole, once taken in: no area is split across one.
+    // The regions that must be painted whole, once kept: no area is split across one.
     private WholeRegions? _regions;
 
     public IReadOnlyList<SKRectI> Areas => _areas;
@@ -44,16 +44,8 @@ public sealed class Damage
         }
     }
 
-    /// <summary>The pixels that the areas cover.</summary>
-    public long Pixels
-    {
-        get
-        {
-            long pixels = 0;
-            foreach (var area in _areas) pixels += PaintCost.Pixels(area);
-            return pixels;
-        }
-    }
+    /// <summary>The pixels that the areas cover; no two of them overlap.</summary>
+    public long Pixels => PixelsIn(Bounds);
 
     /// <summary>The pixels of the areas that a rectangle reaches.</summary>
     public long PixelsIn(SKRectI bounds)
@@ -63,7 +55,7 @@ public sealed class Damage
         return pixels;
     }
 
-    /// <summary>Empties the areas; those added next are split freely until the regions are taken in again.</summary>
+    /// <summary>Empties the areas; those added next are split freely until the regions are kept again.</summary>
     public void Clear()
     {
         _areas.Clear();
@@ -75,7 +67,7 @@ public sealed class Damage
     /// the edge of a shape that a clip cuts a little differently than a whole one's (a round rectangle's top row up to 20 in 255), and
     /// the pixels beyond the area keep what a whole drawing left there.
     /// </summary>
-    internal void TakeIn(WholeRegions regions)
+    internal void KeepWhole(WholeRegions regions)
     {
         _regions = regions;
         for (var pass = 0; pass < MostGrowths && regions.Painted.Count > 0 && _areas.Count > 0; pass++)

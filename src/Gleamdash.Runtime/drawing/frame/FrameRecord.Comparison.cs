@@ -11,7 +11,6 @@ internal sealed partial class FrameRecord
 
     private readonly List<bool> _changed = [];
 
-    /// <summary>Which calls the last comparison found changed, by call.</summary>
     internal ReadOnlySpan<bool> ChangedCalls => CollectionsMarshal.AsSpan(_changed);
 
     // Changed calls that draw another picture where one was before, by call, with the pixels where the two differ.
@@ -87,7 +86,7 @@ internal sealed partial class FrameRecord
     /// <summary>Whether a call copies the whole of a picture, unfiltered and untouched by smoothing, onto whole pixels; not one being drawn.</summary>
     /// <remarks>An earlier frame's picture may have been freed since, and then is no copy: asking a freed picture its size crashes.</remarks>
     private static bool IsWholeCopy(in Call call, SKImage image) =>
-        call.Kind == CallKind.Image && IsPlainCopy(call) && (call.Flags & Redrawn) == 0 && image.Handle != IntPtr.Zero
+        call.Kind == CallKind.Image && IsPlainCopy(call) && (call.Flags & DrawnOnWorker) == 0 && image.Handle != IntPtr.Zero
         && call.Source == SKRect.Create(image.Width, image.Height);
 
     private void ResetChanged()
@@ -137,7 +136,7 @@ internal sealed partial class FrameRecord
     /// <summary>Whether two calls draw in the same manner, whatever they draw and where: kind, paint, flags and clips.</summary>
     private bool SameManner(FrameRecord earlier, in Call a, in Call b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Pattern, b.Pattern) && ReferenceEquals(a.Filter, b.Filter) && a.Color == b.Color
-        && a.Flags == b.Flags && a.Variant == b.Variant && SameEnclosure(earlier, a.Enclosure, b.Enclosure);
+        && a.Flags == b.Flags && a.Detail == b.Detail && SameEnclosure(earlier, a.Enclosure, b.Enclosure);
 
     private bool SameEnclosure(FrameRecord earlier, int before, int now)
     {

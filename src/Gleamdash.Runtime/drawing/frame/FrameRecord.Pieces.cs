@@ -16,7 +16,6 @@ internal sealed partial class FrameRecord
     private readonly List<int> _cutPlaces = [];
     private readonly List<int> _plannedCuts = [];
 
-    /// <summary>Where the recording could be cut, by call.</summary>
     internal ReadOnlySpan<int> CutPlaces => CollectionsMarshal.AsSpan(_cutPlaces);
 
     // The visual that each place where the recording could be cut comes before, and the kept run to cut out of the next recording
@@ -36,7 +35,6 @@ internal sealed partial class FrameRecord
     /// <summary>The first call of a piece; the count of calls for one past the last.</summary>
     public int PieceStart(int piece) => piece == 0 ? 0 : piece <= Cuts.Count ? Cuts[piece - 1] : _calls.Count;
 
-    /// <summary>The piece that holds a call.</summary>
     public int PieceHolding(int call)
     {
         var at = Cuts.BinarySearch(call);

@@ -35,7 +35,7 @@ internal sealed partial class FrameRecord
     // figure drawn from its limbs' pixels, each with a clear margin, so that an edge pixel that a clip gives to one side or the
     // other shows nothing either way; and a picture sampled at the nearest pixel, as a copy from a raster fitted to it is, so that
     // it can be drawn again alike.
-    internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, Redrawn = 128, Outlines = 256, FromPixels = 512, Nearest = 1024;
+    internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, DrawnOnWorker = 128, Outlines = 256, FromPixels = 512, Nearest = 1024;
 
     public static int FlagsOf(DrawFacts facts) => (int)facts;
 
@@ -104,19 +104,19 @@ internal sealed partial class FrameRecord
 
     /// <param name="subject">What is drawn, compared by identity: an image, glyphs, a mesh or a figure's rig.</param>
     /// <param name="pattern">The picture that fills a mesh, compared by identity.</param>
-    /// <param name="variant">A number that says the rest of what is drawn, such as a figure's pose or a round rectangle's radius.</param>
+    /// <param name="detail">A number that says the rest of what is drawn, such as a figure's pose or a round rectangle's radius.</param>
     /// <param name="reach">The area that the call can touch, in the space of <paramref name="matrix"/>.</param>
     public void Draw(CallKind kind, object? subject, object? pattern, SKColorFilter? filter, in SKMatrix matrix, SKRect source, SKRect target,
-        SKColor color, int flags, long variant, SKRect reach)
+        SKColor color, int flags, long detail, SKRect reach)
     {
         var enclosure = _levels[^1];
         var bounds = OnSurface(matrix, reach);
         bounds.Intersect(_enclosures[enclosure].Bounds);
-        _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, variant, enclosure, bounds));
+        _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, detail, enclosure, bounds));
     }
 
     /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
-    public void Redraw(in Call call) => _calls.Add(call with { Enclosure = _levels[^1] });
+    public void Replayed(in Call call) => _calls.Add(call with { Enclosure = _levels[^1] });
 
     /// <summary>Where an area falls on the surface, whole pixels and a fringe; the whole surface when part of it lies behind the eye.</summary>
     private SKRectI OnSurface(in SKMatrix m, SKRect area)
@@ -180,7 +180,7 @@ internal sealed partial class FrameRecord
     internal enum EnclosureKind : byte { Surface, Clip, Layer }
 
     internal readonly record struct Call(
-        CallKind Kind, object? Subject, object? Pattern, SKColorFilter? Filter, SKMatrix Matrix, SKRect Source, SKRect Target, SKColor Color, int Flags, long Variant,
+        CallKind Kind, object? Subject, object? Pattern, SKColorFilter? Filter, SKMatrix Matrix, SKRect Source, SKRect Target, SKColor Color, int Flags, long Detail,
         int Enclosure, SKRectI Bounds);
 
     /// <summary>A clip or a layer, inside its parent. The bare surface is enclosure 0.</summary>

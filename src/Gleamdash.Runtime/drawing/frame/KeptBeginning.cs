@@ -31,7 +31,6 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     // Frames so far, the ones the beginning was last made and grown in, and how long a beginning and a longer one must stand now.
     private int _frames, _madeAt, _grownAt, _wait = SteadyFrames, _growthWait = SteadyFrames;
 
-    /// <summary>How many calls the kept pixels stand for.</summary>
     public int Calls => _calls;
 
     /// <summary>How many times the pixels were painted whole, each costing about a frame painted whole.</summary>

@@ -48,7 +48,6 @@ internal sealed class KeptLayer(Func<SKSizeI, SKSurface> createSurface, SKBlendM
         pieces[first] = RecordedPiece.End(_recorder);
     }
 
-    /// <summary>Lets go of the pixels, as when the screen's size changed.</summary>
     public void Drop()
     {
         _pixels?.Dispose();

@@ -108,7 +108,6 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
     // Drawn in a clear layer and then over what lies below, such calls give the same pixels, up to rounding.
     private static bool BlendsOver(in Call call) => call.Kind != CallKind.Clear && (call.Flags & (Additive | DrawnDirectly)) == 0;
 
-    /// <summary>Lets go of the pixels, as when the screen's size changed.</summary>
     public void Drop()
     {
         _layer.Drop();

@@ -44,31 +44,13 @@ internal static class Opacity
         var read = SKRectI.Intersect(SKRectI.Inflate(area, 1, 1), SKRectI.Create(image.Width, image.Height));
         if (read.IsEmpty || image.AlphaType == SKAlphaType.Opaque) return 0;
         using var pixels = image.PeekPixels();
-        if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return 0;
-        var bytes = pixels.GetPixelSpan();
+        if (pixels is null) return 0;
         var beyond = read == area ? 0 : 1;
-        var rings = 0;
-        for (var inner = read; rings < MostRings + beyond && inner is { Width: > 0, Height: > 0 }; inner.Inflate(-1, -1), rings++)
-        {
-            if (!RingIsClear(bytes, pixels.RowBytes, inner)) break;
-        }
-
-        return Math.Max(rings - beyond, 0);
-    }
-
-    /// <summary>Whether the outermost pixels of an area are all clear.</summary>
-    private static bool RingIsClear(ReadOnlySpan<byte> bytes, int rowBytes, SKRectI ring)
-    {
-        for (var y = ring.Top; y < ring.Bottom; y++)
-        {
-            var step = y == ring.Top || y == ring.Bottom - 1 ? 1 : Math.Max(ring.Width - 1, 1);
-            for (var x = ring.Left; x < ring.Right; x += step)
-            {
-                if (bytes[y * rowBytes + x * 4 + 3] != 0) return false;
-            }
-        }
-
-        return true;
+        var drawn = Drawn(pixels, read);
+        var rings = drawn.IsEmpty
+            ? (Math.Min(read.Width, read.Height) + 1) / 2
+            : Math.Min(Math.Min(drawn.Left - read.Left, drawn.Top - read.Top), Math.Min(read.Right - drawn.Right, read.Bottom - drawn.Bottom));
+        return Math.Clamp(rings, beyond, MostRings + beyond) - beyond;
     }
 
     private static bool IsOpaque(SKImage image, SKRect source)
@@ -79,7 +61,7 @@ internal static class Opacity
         if (area.IsEmpty) return false;
         if (image.AlphaType == SKAlphaType.Opaque) return true;
         using var pixels = image.PeekPixels();
-        return pixels is not null && AllOpaque(pixels, area);
+        return pixels is not null && AllOfAlpha(pixels, area, byte.MaxValue);
     }
 
     private static int? FindInset(SKImage image, SKRect source)
@@ -97,8 +79,8 @@ internal static class Opacity
         return low;
     }
 
-    /// <summary>Whether every pixel of an area is wholly opaque; false where the pixels are not of four bytes, alpha among them.</summary>
-    public static bool AllOpaque(SKPixmap pixels, SKRectI area)
+    /// <summary>Whether every pixel of an area has <paramref name="alpha"/>; false where the pixels are not of four bytes, alpha among them.</summary>
+    public static bool AllOfAlpha(SKPixmap pixels, SKRectI area, byte alpha)
     {
         if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return false;
         var bytes = pixels.GetPixelSpan();
@@ -107,10 +89,23 @@ internal static class Opacity
             var row = bytes.Slice(y * pixels.RowBytes + area.Left * 4, area.Width * 4);
             for (var x = 3; x < row.Length; x += 4)
             {
-                if (row[x] != byte.MaxValue) return false;
+                if (row[x] != alpha) return false;
             }
         }
 
         return true;
+    }
+
+    /// <summary>The bounds of the pixels of an area that are not wholly clear: empty where none is, all of it where they cannot be read.</summary>
+    public static SKRectI Drawn(SKPixmap pixels, SKRectI area)
+    {
+        if (pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) return area;
+        var drawn = area;
+        while (drawn.Top < drawn.Bottom && AllOfAlpha(pixels, drawn with { Bottom = drawn.Top + 1 }, 0)) drawn.Top++;
+        if (drawn.Top == drawn.Bottom) return SKRectI.Empty;
+        while (AllOfAlpha(pixels, drawn with { Top = drawn.Bottom - 1 }, 0)) drawn.Bottom--;
+        while (AllOfAlpha(pixels, drawn with { Right = drawn.Left + 1 }, 0)) drawn.Left++;
+        while (AllOfAlpha(pixels, drawn with { Left = drawn.Right - 1 }, 0)) drawn.Right--;
+        return drawn;
     }
 }

@@ -20,7 +20,8 @@ public sealed class RetainedFrame : IDisposable
     private readonly BandPainter _bands = new();
     private readonly KeptBeginning _beginning;
     private readonly KeptRun _run;
-    private FrameRecord _last = new(), _next = new();
+    // The calls of the frame the kept pixels show, and of the frame being drawn, which trade places once it is painted.
+    private FrameRecord _shown = new(), _drawing = new();
     private SKSurface? _kept;
     private SKSizeI _size;
     private bool _stale = true;
@@ -30,7 +31,7 @@ public sealed class RetainedFrame : IDisposable
     public RetainedFrame(Func<SKSizeI, SKSurface> createSurface, Func<SKSizeI, SKSurface>? createKept = null)
     {
         (_beginning, _run, _createKept) = (new KeptBeginning(createSurface), new KeptRun(createSurface), createKept ?? createSurface);
-        _next.Cutter = _last.Cutter = NextPiece;
+        _drawing.Cutter = _shown.Cutter = NextPiece;
     }
 
     /// <summary>The pixels painted by the last <see cref="Update"/>, from the top left; empty when it left the screen as it was.</summary>
@@ -58,7 +59,7 @@ public sealed class RetainedFrame : IDisposable
         {
             var start = Stopwatch.GetTimestamp();
             var canvas = _recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
-            Renderer.Draw(canvas, _next);
+            Renderer.Draw(canvas, _drawing);
             _pieces.Add(RecordedPiece.End(_recorder));
             var changed = Paint(size, start);
             painted = true;
@@ -72,7 +73,7 @@ public sealed class RetainedFrame : IDisposable
             _pieces.Clear();
 
             // A frame that failed part way left pixels that its record does not tell: the next one paints everything.
-            (_last, _next, _stale) = (_next, _last, !painted);
+            (_shown, _drawing, _stale) = (_drawing, _shown, !painted);
         }
     }
 
@@ -120,9 +121,9 @@ public sealed class RetainedFrame : IDisposable
         try
         {
             // The changes are split freely: an area that splits a region to paint whole grows once the regions painted are known.
-            var sameCalls = _next.ChangedSince(_last, Changed);
+            var sameCalls = _drawing.ChangedSince(_shown, Changed);
             same = _stale ? 0 : sameCalls;
-            _next.FindOccluders(_last);
+            _drawing.FindOccluders(_shown);
         }
         catch (Exception error)
         {
@@ -136,18 +137,18 @@ public sealed class RetainedFrame : IDisposable
         // The pieces copy figures whose pixels may still be on their way.
         FigureDrawings.FinishAll();
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
-        var keptPieces = _beginning.Keep(same, _next, _pieces, _bands, size);
-        _run.Keep(_next, _last, _pieces, Changed, keptPieces, _stale, size);
-        var regions = _next.Regions;
-        regions.PaintFrom(_next.PieceStart(keptPieces));
-        Changed.TakeIn(regions);
+        var keptPieces = _beginning.Keep(same, _drawing, _pieces, _bands, size);
+        _run.Keep(_drawing, _shown, _pieces, Changed, keptPieces, _stale, size);
+        var regions = _drawing.Regions;
+        regions.PaintFrom(_drawing.PieceStart(keptPieces));
+        Changed.KeepWhole(regions);
         if (Changed.Pixels > WholeShare * size.Width * size.Height) PaintAll(size);
         var compared = Stopwatch.GetTimestamp();
         Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
         if (Changed.IsEmpty) return false;
 
-        _bands.Begin(_kept!, _pieces, _next, (0, _beginning.Calls), _run.Layered);
-        for (var a = 0; a < Changed.Areas.Count; a++) _next.AddArea(_bands, Changed.Areas[a], keptPieces);
+        _bands.Begin(_kept!, _pieces, _drawing, (0, _beginning.Calls), _run.Layered);
+        for (var a = 0; a < Changed.Areas.Count; a++) _drawing.AddArea(_bands, Changed.Areas[a], keptPieces);
         _bands.Paint();
 
         Cost = Cost with { Paint = Stopwatch.GetElapsedTime(compared) };

@@ -86,7 +86,7 @@ internal sealed class WholeRegions
             last[call.Enclosure] = k;
             if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
             Add(k, call.Bounds, call.Kind == CallKind.RoundRect && Matrices.IsExactlyUpright(call.Matrix)
-                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Variant))
+                ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Detail))
                 : default);
         }
 
@@ -156,7 +156,7 @@ internal sealed class WholeRegions
     /// </summary>
     private static bool HasClearEdge(in Call call)
     {
-        if (call.Subject is not SKImage image || (call.Flags & Redrawn) != 0 || call.Source.Width <= 0 || call.Source.Height <= 0) return false;
+        if (call.Subject is not SKImage image || (call.Flags & DrawnOnWorker) != 0 || call.Source.Width <= 0 || call.Source.Height <= 0) return false;
         var rings = (call.Flags & ClearMargin) != 0 ? ClearFramed.Margin : Opacity.ClearRings(image, call.Source);
         return rings > 0 && ClearFramed.SpansAPixel(rings, call.Matrix, call.Source, call.Target);
     }

@@ -206,7 +206,6 @@ internal sealed class BandPainter : IDisposable
         }
     }
 
-    /// <summary>Paints bands until none is left to take.</summary>
     private void PaintBands(int painter)
     {
         var canvas = _canvases[painter];

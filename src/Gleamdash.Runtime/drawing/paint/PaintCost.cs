@@ -25,7 +25,7 @@ internal sealed class PaintCost
     // blow makes a frame cost a third to a half more than the last ones did, and one painter too few then misses its sixtieth.
     private const double Headroom = 1.5;
 
-    // A call that is no plain copy weighs this many times its pixels: a plain copy of a fitted raster costs a processor a tenth
+    // A call that is no plain copy weighs this many times its pixels: a plain copy of a sprite raster costs a processor a tenth
     // of a scaled, filtered or turned fill.
     private const int FilledWeight = 8;
 
@@ -143,6 +143,5 @@ internal sealed class PaintCost
         _meanRowCost = Math.Max(all, 1) / (double)Math.Max(pixels, 1);
     }
 
-    /// <summary>The pixels in an area.</summary>
     public static long Pixels(SKRectI area) => (long)area.Width * area.Height;
 }

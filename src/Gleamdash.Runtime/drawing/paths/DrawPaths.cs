@@ -12,7 +12,7 @@ internal enum DrawPath : byte
     Tiles,
 
     /// <summary>Upright: a raster made at the exact size and colour shown, copied at whole pixels.</summary>
-    Fitted,
+    Upright,
 
     /// <summary>
     /// Turned in the plane: a raster of its pixels with a clear margin, resampled, or where one is held for it, copied at whole pixels
@@ -33,7 +33,7 @@ internal enum DrawPath : byte
     Frames,
 
     /// <summary>A figure drawn into pixels of its own on a worker while the frame is recorded, and copied at whole pixels.</summary>
-    Redrawn,
+    OwnRaster,
 
     /// <summary>A label whose size or place changes on every frame: a raster of its glyphs at each size, copied at whole pixels.</summary>
     Sized,
@@ -70,7 +70,7 @@ internal enum DrawFacts : byte
 /// <param name="Tiled">Whether its picture is a vector one too large at this scale for a raster of its own.</param>
 /// <param name="Bordered">Whether it is stretched with a border that keeps its shape.</param>
 /// <param name="Particle">Whether it is a particle, shown only a moment in each size and colour.</param>
-/// <param name="Material">Whether a material's colour program runs on it, which a fitted raster cannot hold.</param>
+/// <param name="Material">Whether a material's colour program runs on it, which a sprite raster cannot hold.</param>
 /// <param name="WarmingUp">Whether the frame only starts the rasters its pictures need, drawing nothing that it would cache.</param>
 internal readonly record struct Drawn(
     SKMatrix Matrix, bool Reaches, bool Tiled, bool Bordered, bool Particle, bool Material, bool WarmingUp);
@@ -78,7 +78,7 @@ internal readonly record struct Drawn(
 /// <summary>What a figure (a rig's limbs, a label's glyphs) is, as far as the way to draw it depends on it.</summary>
 /// <param name="Matrix">From the figure's space, y down, to the surface.</param>
 /// <param name="OnProcessor">Whether the surface is filled by the processor, where a copy of prepared pixels costs less than shapes.</param>
-/// <param name="Redrawable">
+/// <param name="MayHaveOwnRaster">
 /// Whether a raster of its own may stand in: the frame is recorded onto a surface with no matrix of its own, and only hard upright
 /// rectangles clip it, as Skia fills a shape's edges another way under any other clip.
 /// </param>
@@ -87,7 +87,7 @@ internal readonly record struct Drawn(
 /// <param name="FillsAsShapes">Glyphs too large for Skia's glyph cache, which it fills as smoothed shapes.</param>
 /// <param name="Coloured">Whether it is greyed or flashed, which a raster of glyphs at a size does not hold.</param>
 internal readonly record struct DrawnFigure(
-    SKMatrix Matrix, bool Reaches, bool Material, bool WarmingUp, bool OnProcessor, bool Redrawable, bool Loops = false,
+    SKMatrix Matrix, bool Reaches, bool Material, bool WarmingUp, bool OnProcessor, bool MayHaveOwnRaster, bool Loops = false,
     bool FromPixels = false, bool FillsAsShapes = false, bool Coloured = false);
 
 /// <summary>The path to draw by, and the one drawn by until what it needs is held.</summary>
@@ -106,10 +106,10 @@ internal static class DrawPaths
         var m = drawn.Matrix;
         var upright = Matrices.IsNearlyUpright(m);
         var own = !drawn.Particle && !drawn.Material && !drawn.WarmingUp && Matrices.IsAffine(m);
-        if (drawn.Bordered) return new Route(own && upright ? DrawPath.Fitted : DrawPath.Sliced, DrawPath.Sliced);
+        if (drawn.Bordered) return new Route(own && upright ? DrawPath.Upright : DrawPath.Sliced, DrawPath.Sliced);
         var meanwhile = upright || !Matrices.IsAffine(m) ? DrawPath.Resampled : DrawPath.Framed;
         if (!own) return Route.Only(meanwhile);
-        return new Route(upright ? DrawPath.Fitted : DrawPath.Turned, meanwhile);
+        return new Route(upright ? DrawPath.Upright : DrawPath.Turned, meanwhile);
     }
 
     /// <summary>A rig: from the frames of its loop, else from a raster of its own, else as shapes.</summary>
@@ -117,15 +117,15 @@ internal static class DrawPaths
     {
         if (!rig.Reaches) return Route.Only(DrawPath.Skipped);
         if (!MayStandIn(rig)) return Route.Only(DrawPath.Shapes);
-        var redrawn = rig.Redrawable && !rig.FromPixels ? DrawPath.Redrawn : DrawPath.Shapes;
-        return rig.Loops ? new Route(DrawPath.Frames, redrawn) : Route.Only(redrawn);
+        var ownRaster = rig.MayHaveOwnRaster && !rig.FromPixels ? DrawPath.OwnRaster : DrawPath.Shapes;
+        return rig.Loops ? new Route(DrawPath.Frames, ownRaster) : Route.Only(ownRaster);
     }
 
     /// <summary>A label's glyphs: too large for the glyph cache, from a raster of its own; upright and plain, at its size; else as shapes.</summary>
     public static Route ChooseGlyphs(in DrawnFigure glyphs)
     {
         if (!glyphs.Reaches) return Route.Only(DrawPath.Skipped);
-        if (glyphs.FillsAsShapes && glyphs.Redrawable && MayStandIn(glyphs)) return new Route(DrawPath.Redrawn, DrawPath.Shapes);
+        if (glyphs.FillsAsShapes && glyphs.MayHaveOwnRaster && MayStandIn(glyphs)) return new Route(DrawPath.OwnRaster, DrawPath.Shapes);
         var m = glyphs.Matrix;
         var sized = !glyphs.WarmingUp && !glyphs.Material && !glyphs.Coloured && Matrices.IsNearlyUpright(m)
             && m is { ScaleX: > 0, ScaleY: > 0 };

@@ -15,41 +15,28 @@ public sealed partial class Painter
     /// Null when the bounds are off the screen.
     /// </summary>
     /// <param name="figure">What is drawn, kept while it stays the same.</param>
-    /// <param name="look">A number for everything else that decides the figure's pixels, such as its pose.</param>
+    /// <param name="stamp">A number for everything else that decides the figure's pixels, such as its pose.</param>
     /// <param name="fromPixels">Whether the figure is drawn only from pictures with a clear margin, as rasterised limbs are.</param>
-    internal SKCanvas? BeginFigure(SKRect bounds, object figure, long look, bool fromPixels = false)
+    internal SKCanvas? BeginFigure(SKRect bounds, object figure, long stamp, bool fromPixels = false)
     {
         if (!ReachesFlipped(bounds)) return null;
-        UseTint(Color.White, additive: false, softEdges: false);
+        UseTint(Color.White);
         UseMatrix(flipY: true);
-        ClipCornersReached();
-        _figureSaves = _canvas.SaveCount;
-        if (_paintState is { Color.Alpha: byte.MaxValue, Filter: null, Additive: false }) SaveCanvas();
-        else SaveCanvas(bounds, _paint);
-        Note(FrameRecord.CallKind.Figure, figure, default, bounds, look, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
-        return Drawing;
+        _clips.ClipCornersReached();
+        _clips.BeginFigure(bounds, layered: _canvas.PaintState is not { Color.Alpha: byte.MaxValue, Filter: null, Additive: false });
+        _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
+        return _canvas.Drawing;
     }
 
-    internal void EndFigure()
-    {
-        RestoreCanvas();
-        _figureSaves = 0;
-    }
+    internal void EndFigure() => _clips.EndFigure();
 
     /// <summary>
-    /// Closes what a visual that threw part way left open, so that what comes after it is drawn as it would be without it: a figure's
-    /// save or layer with those its shapes opened on the canvas lent, the saves opened since <paramref name="saveLevel"/>, a
-    /// particle's way of drawing.
+    /// Closes what a visual that threw part way left open, so that what comes after it is drawn as it would be without it: its saves
+    /// and figure (<see cref="ClipStack.CloseAfterFault"/>), a particle's way of drawing.
     /// </summary>
     internal void CloseAfterFault(int saveLevel)
     {
-        if (_figureSaves > 0)
-        {
-            _canvas.RestoreToCount(_figureSaves + 1);
-            EndFigure();
-        }
-
-        RestoreTo(saveLevel);
+        _clips.CloseAfterFault(saveLevel);
         _particle = false;
     }
 
@@ -69,44 +56,44 @@ public sealed partial class Painter
 
     private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),
         _material is not null, VectorPicture.IsWarmingUp, FillsOnProcessor,
-        Redrawable: _record is not null && _surfaceIsPlain && ClipsAreSharp());
+        MayHaveOwnRaster: Record is not null && _surfaceIsPlain && _clips.AreSharp);
 
     /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
-    internal FigureLook LookOfFigure()
+    internal FigureShown FigureShownNow()
     {
         UseMatrix(flipY: true);
         var color = Tinted(Color.White);
-        return new FigureLook(_matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
+        return new FigureShown(_canvas.Matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
             SkiaConversions.ToByte(_flash), color.Alpha, _material?.FilterThen(null));
     }
 
     /// <summary>
-    /// Draws a figure by the <see cref="DrawPath.Redrawn"/> path, from a raster of its own (<see cref="FigureRaster{TKey}"/>), as a plain
+    /// Draws a figure by the <see cref="DrawPath.OwnRaster"/> path, from a raster of its own (<see cref="FigureRaster{TKey}"/>), as a plain
     /// copy at whole pixels through the paint its layer would take. False where it is to be drawn as shapes: the raster already shows
     /// another place in the frame.
     /// </summary>
-    /// <param name="look">A number for everything that decides the figure's pixels, as for <see cref="BeginFigure"/>.</param>
-    internal bool TryDrawRedrawn<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
+    /// <param name="stamp">A number for everything that decides the figure's pixels, as for <see cref="BeginFigure"/>.</param>
+    internal bool TryDrawOwnRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long stamp)
         where TKey : notnull
     {
         UseMatrix(flipY: true);
-        var m = _matrix;
+        var m = _canvas.Matrix;
         var on = m.MapRect(bounds);
 
         // A pixel more all round for the smoothed edge, and nothing that the clips hide.
         var area = SKRectI.Ceiling(on, outwards: true);
         area.Inflate(1, 1);
-        area.Intersect(_canvas.DeviceClipBounds);
+        area.Intersect(_canvas.Bare.DeviceClipBounds);
         var surface = new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y);
         area.Intersect(SKRectI.Create(surface));
         if (area.IsEmpty) return true;
-        var variant = look ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
-        if (raster.Show(m, area, surface, variant) is not { } image) return false;
+        var detail = stamp ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
+        if (raster.Show(m, area, surface, detail) is not { } image) return false;
 
-        UseTint(Color.White, additive: false, softEdges: false);
+        UseTint(Color.White);
         UseMatrix(SKMatrix.Identity);
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
-        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.Redrawn, variant);
+        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, detail);
         return true;
     }
 
@@ -114,16 +101,16 @@ public sealed partial class Painter
     /// Draws a prepared frame of a figure, its colour baked in, as a plain copy at whole pixels of the surface. The same image drawn
     /// the same way is unchanged to the kept frame.
     /// </summary>
-    internal void DrawFrame(SKImage image, int left, int top, in FigureLook look)
+    internal void DrawFrame(SKImage image, int left, int top, in FigureShown shown)
     {
-        UsePaint(SKColors.White.WithAlpha(look.Alpha), null, additive: false, softEdges: false);
-        DrawCopy(image, left, top, look.IsPlain ? 0 : FrameRecord.Baked);
+        UsePaint(SKColors.White.WithAlpha(shown.Alpha), null, softEdges: false);
+        DrawCopy(image, left, top, shown.IsPlain ? 0 : FrameRecord.Baked);
     }
 }
 
 /// <summary>How a figure is drawn: to the surface through <paramref name="Device"/>, in a colour whose alpha stays with the paint.</summary>
 /// <param name="Material">The filter of the figure's material, null without one; a changed material has a new one.</param>
-internal readonly record struct FigureLook(SKMatrix Device, uint Tint, byte Grey, byte Flash, byte Alpha, SKColorFilter? Material)
+internal readonly record struct FigureShown(SKMatrix Device, uint Tint, byte Grey, byte Flash, byte Alpha, SKColorFilter? Material)
 {
     public bool IsPlain => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0, Material: null };
 }

@@ -8,7 +8,6 @@ public sealed partial class Painter
 {
     private const float MeshDensity = 2;
 
-    private readonly SKPaint _layerPaint = new();
     private readonly ConditionalWeakTable<SKImage, SKShader> _meshShaders = [];
 
     internal void Place(in Projection projection) => _projection = projection;
@@ -19,29 +18,29 @@ public sealed partial class Painter
     /// </summary>
     internal void MayCut(Visual next)
     {
-        if (_record?.Cut(next) is { } canvas) UseCanvas(canvas);
+        if (Record?.Cut(next) is { } canvas) _canvas.Use(canvas);
     }
 
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
     internal void Cover(SKColor color, bool clears)
     {
-        ClipCornersReached();
-        if (clears) _canvas.Clear(color);
-        else _canvas.DrawColor(color, SKBlendMode.SrcOver);
-        _record?.Fill(color, clears);
+        _clips.ClipCornersReached();
+        if (clears) _canvas.Bare.Clear(color);
+        else _canvas.Bare.DrawColor(color, SKBlendMode.SrcOver);
+        Record?.Fill(color, clears);
     }
 
     /// <param name="bounds">All that the mesh covers, in the node's space.</param>
     internal void DrawMesh(SKVertices mesh, Texture? texture, SKRect bounds)
     {
         UseMatrix(flipY: false);
-        UseTint(Color.White, additive: false, softEdges: false);
-        ClipCornersReached();
+        UseTint(Color.White);
+        _clips.ClipCornersReached();
         var image = texture?.Picture.ImageAt(MeshDensity);
-        if (image is not null) _paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
-        Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _paint);
-        _paint.Shader = null;
-        Note(FrameRecord.CallKind.Mesh, mesh, default, default, 0, bounds, image);
+        if (image is not null) _canvas.Paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
+        _canvas.Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _canvas.Paint);
+        _canvas.Paint.Shader = null;
+        _canvas.Note(FrameRecord.CallKind.Mesh, mesh, default, default, 0, bounds, image);
     }
 
     /// <summary>Starts drawing glyphs. Their own colours are used as they stand; only the visual's opacity applies.</summary>
@@ -53,31 +52,22 @@ public sealed partial class Painter
         var alpha = _color.A;
         var asLayer = overlapping && alpha < 1;
         _color = Color.White.WithAlpha(asLayer ? 1 : alpha);
-        ClipCornersReached(_matrix, Flipped(bounds));
-        if (!asLayer)
-        {
-            Save();
-            return;
-        }
-
-        var fade = Color.White.WithAlpha(alpha).ToSkia();
-        _layerPaint.Color = fade;
-        SaveCanvas(Flipped(bounds), _layerPaint);
-        _record?.Enter(_matrix, Flipped(bounds), 0, null, soft: false, layer: true, fade);
-        _saves++;
+        _clips.ClipCornersReached(_canvas.Matrix, Flipped(bounds));
+        if (asLayer) _clips.SaveLayer(Flipped(bounds), Color.White.WithAlpha(alpha).ToSkia());
+        else Save();
     }
 
     /// <param name="size">The largest font size among the glyphs, in the node's units.</param>
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size)
     {
-        UseColor(color, additive: false, softEdges: true);
-        var asShapes = FillsAsShapes(_matrix, size);
+        UseColor(color, softEdges: true);
+        var asShapes = FillsAsShapes(_canvas.Matrix, size);
         var at = new SKPoint(origin.X, -origin.Y);
         DrawText(glyphs, at, outline, asShapes);
-        if (_record is null) return;
+        if (Record is null) return;
         var covers = GlyphsCover(glyphs, at, outline);
         var flags = asShapes ? FrameRecord.Outlines : 0;
-        Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
+        _canvas.Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
     }
 
     /// <summary>
@@ -86,10 +76,10 @@ public sealed partial class Painter
     /// </summary>
     private void DrawText(SKTextBlob glyphs, SKPoint at, float outline, bool asShapes)
     {
-        if (asShapes) ClipCornersReached();
-        if (outline > 0) (_paint.Style, _paint.StrokeJoin, _paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
-        Drawing.DrawText(glyphs, at.X, at.Y, _paint);
-        if (outline > 0) _paint.Style = SKPaintStyle.Fill;
+        if (asShapes) _clips.ClipCornersReached();
+        if (outline > 0) (_canvas.Paint.Style, _canvas.Paint.StrokeJoin, _canvas.Paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
+        _canvas.Drawing.DrawText(glyphs, at.X, at.Y, _canvas.Paint);
+        if (outline > 0) _canvas.Paint.Style = SKPaintStyle.Fill;
     }
 
     /// <summary>All that glyphs drawn at <paramref name="at"/>, y down, may cover, their outline's stroke included.</summary>
@@ -117,15 +107,15 @@ public sealed partial class Painter
     internal void EndGlyphs() => Restore();
 
     /// <summary>
-    /// Draws glyphs from a raster of their own (<see cref="TryDrawRedrawn"/>) that holds every pass in its own colour, as their layer
+    /// Draws glyphs from a raster of their own (<see cref="TryDrawOwnRaster"/>) that holds every pass in its own colour, as their layer
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
     /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphsRedrawn<TKey>(FigureRaster<TKey> raster, SKRect bounds, long look)
+    internal bool TryDrawGlyphRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long stamp)
         where TKey : notnull
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawRedrawn(raster, bounds, look);
+        return TryDrawOwnRaster(raster, bounds, stamp);
     }
 
     /// <summary>
@@ -134,47 +124,20 @@ public sealed partial class Painter
     /// <see cref="EndGlyphs"/>. <paramref name="rasterAt"/> gives the label's raster at a size, and whether it is made in this frame,
     /// on a worker that painting waits for; null where the label has none.
     /// </summary>
-    internal bool TryDrawSizedGlyphs(in Rect bounds, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
+    internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
     {
         UseMatrix(flipY: true);
-        var m = _matrix;
+        var m = _canvas.Matrix;
         var area = Flipped(bounds);
-
-        // Sizes are told apart in steps that move the far edge by half a pixel; the label snaps to whole pixels.
-        int stepX = (int)MathF.Round(2 * m.ScaleX * area.Width), stepY = (int)MathF.Round(2 * m.ScaleY * area.Height);
-        // A frame drawn again, whole, decides as the frame did. A label that only glides by parts of a pixel counts as changing too:
-        // snapped, it stands still between whole pixels, where its glyphs would be drawn again at each new place.
-        var frame = Time.Frame;
-        if (sizing.Frame != frame)
-        {
-            var changes = sizing.Matrix == m ? 0 : sizing.Frame == frame - 1 ? sizing.Changes + 1 : 1;
-            sizing = new GlyphSizing(frame, m, changes);
-        }
-
-        if (sizing.Changes < 2 || stepX <= 0 || stepY <= 0) return false;
-        if (rasterAt(new GlyphSize(stepX, stepY, area, Recorded: _record is not null)) is not ({ } image, var fresh)) return false;
+        if (sizing.WhileChanging(owner, m, area, recorded: Record is not null) is not { } size) return false;
+        if (rasterAt(size) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);
-        UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, additive: false, softEdges: false);
-        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.Redrawn : 0);
+        UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, softEdges: false);
+        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.DrawnOnWorker : 0);
         return true;
     }
 
     private static SKShader UnitSquareShader(SKImage image) =>
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));
-}
-
-/// <summary>Where a label was drawn in the last frame it was, and for how many frames running its size or place has changed.</summary>
-internal record struct GlyphSizing(int Frame, SKMatrix Matrix, int Changes);
-
-/// <summary>A size a label's glyphs are drawn at from a raster: its steps of half a pixel at the far edge, and its area.</summary>
-/// <param name="Area">All that the glyphs may cover, in the label's space with y down.</param>
-/// <param name="Recorded">Whether the frame is recorded and painted once the workers are done, where a whole drawing reads at once.</param>
-internal readonly record struct GlyphSize(int StepX, int StepY, SKRect Area, bool Recorded)
-{
-    public SKSizeI Pixels => new((StepX + 1) / 2, (StepY + 1) / 2);
-
-    /// <summary>From the label's space onto the raster's pixels.</summary>
-    public SKMatrix Drawing => SKMatrix.CreateScale(StepX / (2 * Area.Width), StepY / (2 * Area.Height))
-        .PreConcat(SKMatrix.CreateTranslation(-Area.Left, -Area.Top));
 }

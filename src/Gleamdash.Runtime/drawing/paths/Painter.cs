@@ -13,19 +13,9 @@ public sealed partial class Painter
     /// <summary>How pictures are sampled: filtered, or pixel for pixel where they are plain copies.</summary>
     internal static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear), Nearest = new(SKFilterMode.Nearest);
 
-    private readonly SKPaint _paint = new();
+    private readonly MirroredCanvas _canvas = new();
+    private readonly ClipStack _clips;
 
-    private SKCanvas _canvas = null!;
-    private FrameRecord? _record;
-    private int _saves;
-    private SKMatrix _matrix;
-
-    // The canvas's matrix as the drawing has set it, and what the canvas holds (null where unknown), each as every open save left
-    // them: setting it is a native call and a step that the recording plays back in every area painted, and most are set again
-    // before anything is drawn, so it is set only before what it applies to (see Drawing).
-    private SKMatrix _canvasMatrix;
-    private SKMatrix? _heldMatrix;
-    private readonly List<(SKMatrix Matrix, SKMatrix? Held)> _matrixSaves = [];
     private SKMatrix _surfaceMatrix;
     private bool _surfaceIsPlain;
     private Vector2 _surfaceSize;
@@ -38,53 +28,39 @@ public sealed partial class Painter
     private Material? _material;
     private bool _particle;
 
-    // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
-    private int _figureSaves;
+    internal Painter() => _clips = new ClipStack(_canvas);
 
-    // Whether the turned sprite being drawn stands long enough to get a raster with its turn baked in, which will take the place of
-    // the copy drawn meanwhile.
-    private bool _turnToCome;
-
-    // Every change to the paint is a native call, so its state is mirrored here.
-    private (SKColor Color, SKColorFilter? Filter, bool Additive, bool SoftEdges) _paintState = (SKColors.Black, null, false, false);
-
-    internal Painter() { }
+    private FrameRecord? Record => _canvas.Record;
 
     /// <summary>Makes what follows draw in a space placed inside the node's. Calls replace each other.</summary>
     public void Place(in Matrix3x2 placement) => _projection = new Projection(new Matrix4x4(placement) * _nodeToSurface);
 
-    /// <summary>Draws a sprite with its pivot at the origin of <paramref name="placement"/>, inside the node's space.</summary>
-    public void DrawSprite(Sprite sprite, in Matrix3x2 placement, Color tint, bool additive = false)
-    {
-        Place(placement);
-        DrawSprite(sprite, sprite.Bounds, tint, additive);
-    }
-
     /// <summary>
-    /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, straight from its picture's
-    /// raster: a raster fitted to each would cost more to make than it saves.
+    /// Draws a sprite that is shown only a moment in each of many sizes and colours, as particles are, with its pivot at the origin
+    /// of <paramref name="placement"/> inside the node's space, straight from its picture's raster: a raster fitted to each would
+    /// cost more to make than it saves.
     /// </summary>
     internal void DrawParticle(Sprite sprite, in Matrix3x2 placement, Color tint)
     {
         _particle = true;
-        DrawSprite(sprite, placement, tint);
+        Place(placement);
+        DrawSprite(sprite, sprite.Bounds, tint);
         _particle = false;
     }
 
     /// <summary>Stretches a sprite over an area.</summary>
-    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null, bool additive = false) =>
-        Draw(sprite, area, tint ?? Color.White, additive, unitsPerPixel: null);
+    public void DrawSprite(Sprite sprite, in Rect area, Color? tint = null) => Draw(sprite, area, tint ?? Color.White, unitsPerPixel: null);
 
     /// <summary>Stretches a sprite's middle over an area. The border keeps its shape, and shrinks evenly where it does not fit.</summary>
     public void DrawSliced(Sprite sprite, in Rect area, float borderScale = 1)
     {
         var border = sprite.Border;
         var room = Math.Min(area.Width / border.Horizontal, area.Height / border.Vertical);
-        Draw(sprite, area, Color.White, additive: false, sprite.HasBorder ? Math.Min(borderScale / sprite.PixelsPerUnit, room) : null);
+        Draw(sprite, area, Color.White, sprite.HasBorder ? Math.Min(borderScale / sprite.PixelsPerUnit, room) : null);
     }
 
     /// <param name="unitsPerPixel">For a sliced sprite, the units of its border to one of its pixels; null for a whole one.</param>
-    private void Draw(Sprite sprite, in Rect area, Color tint, bool additive, float? unitsPerPixel)
+    private void Draw(Sprite sprite, in Rect area, Color tint, float? unitsPerPixel)
     {
         var reaches = Reaches(area);
         var scale = unitsPerPixel is { } units ? new Vector2(units) : area.Size / sprite.Rect.Size;
@@ -98,32 +74,33 @@ public sealed partial class Painter
             case DrawPath.Skipped:
                 return;
             case DrawPath.Tiles:
-                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint, additive);
+                DrawTiles(((VectorPicture)picture).Tiles, part, area, tint);
                 return;
         }
 
         UseMatrix(flipY: true);
-        var fitting = new Fitting(sprite, area, density, Tinted(tint), additive, unitsPerPixel);
-        if (route.Path is DrawPath.Fitted or DrawPath.Turned && TryDrawFitted(fitting, turned: route.Path == DrawPath.Turned)) return;
-        var image = ImageOf(sprite, density, out var source);
+        var shown = new ShownSprite(sprite, area, density, Tinted(tint), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash),
+            unitsPerPixel);
+        if (route.Path is DrawPath.Upright or DrawPath.Turned && TryDrawFromRaster(shown, turned: route.Path == DrawPath.Turned)) return;
+        var image = shown.Image(out var source);
         var target = Flipped(area);
-        UseTint(tint, additive);
-        if (unitsPerPixel is { } sliced)
+        UseTint(tint);
+        if (unitsPerPixel is not null)
         {
             for (var cell = 0; cell < 9; cell++)
             {
                 // Soft edges would show as seams between the cells.
-                var to = SliceCell(cell, sprite, source, target, sliced, out var from);
+                var to = shown.SliceCell(cell, source, target, out var from);
                 if (to is not { Width: > 0, Height: > 0 }) continue;
-                DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_matrix, from, to) & DrawFacts.PlainCopy);
+                DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_canvas.Matrix, from, to) & DrawFacts.PlainCopy);
             }
 
             return;
         }
 
         var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
-            ? ClearFramed.Edges(_matrix, source, target)
-            : DrawPaths.OfResampled(_matrix, source, target);
+            ? ClearFramed.Edges(_canvas.Matrix, source, target)
+            : DrawPaths.OfResampled(_canvas.Matrix, source, target);
         DrawImage(image, source, target, Smooth, facts);
     }
 
@@ -133,12 +110,12 @@ public sealed partial class Painter
     /// Draws the tiles of a large picture that fall on the screen, each at the scale its own part is shown at. The workers start on
     /// every missing one before the first is drawn. Edges are hard, or each seam would let what lies below show through twice.
     /// </summary>
-    private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint, bool additive)
+    private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint)
     {
         tiles.PrepareOverview();
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
-        UseTint(tint, additive);
+        UseTint(tint);
         UseMatrix(flipY: true);
         var k = area.Size / part.Size;
         for (var drawing = 0; drawing < 2; drawing++)
@@ -164,7 +141,7 @@ public sealed partial class Painter
 
                     var image = tiles.ImageOf(column, row, shown, density, out var source);
                     var target = new SKRect(left, -top, right, -bottom);
-                    DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_matrix, source, target) & DrawFacts.PlainCopy);
+                    DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_canvas.Matrix, source, target) & DrawFacts.PlainCopy);
                 }
             }
 
@@ -185,31 +162,31 @@ public sealed partial class Painter
         for (var scale = finest; scale > coarsest; scale *= PrepareStep)
         {
             if (picture is VectorPicture vector) vector.Prepare(scale / sprite.PixelsPerUnit);
-            else ImageOf(sprite, scale / sprite.PixelsPerUnit, out _);
+            else picture.ImageAt(scale / sprite.PixelsPerUnit);
         }
     }
 
     /// <summary>Fills an area, with round corners when a radius is given.</summary>
-    public void Fill(in Rect area, Color color, float radius = 0, bool additive = false)
+    public void Fill(in Rect area, Color color, float radius = 0)
     {
         if (!Reaches(area)) return;
-        ClipCornersReached();
-        UseColor(color, additive, DrawPaths.IsSoftShape(_projection.Matrix, radius));
+        _clips.ClipCornersReached();
+        UseColor(color, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
         var rect = area.ToSkia();
         DrawRect(rect, radius);
-        Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
+        _canvas.Note(radius > 0 ? FrameRecord.CallKind.RoundRect : FrameRecord.CallKind.Rect, null, default, rect, BitConverter.SingleToInt32Bits(radius), rect);
     }
 
     private void DrawRect(SKRect rect, float radius)
     {
-        if (radius > 0) Drawing.DrawRoundRect(rect, radius, radius, _paint);
-        else Drawing.DrawRect(rect, _paint);
+        if (radius > 0) _canvas.Drawing.DrawRoundRect(rect, radius, radius, _canvas.Paint);
+        else _canvas.Drawing.DrawRect(rect, _canvas.Paint);
     }
 
     /// <summary>Whether any of an area of the node's space falls on the surface, as drawn now.</summary>
-    internal bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
+    private bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
 
     /// <summary>The canvas drawn on now, with the matrix set: a recording may have gone on to a new piece since the frame began.</summary>
     internal SKCanvas Canvas
@@ -217,54 +194,9 @@ public sealed partial class Painter
         get
         {
             // Whoever draws on it may reach any corner, and set another matrix.
-            ClipCornersReached();
-            var canvas = Drawing;
-            _heldMatrix = null;
-            return canvas;
+            _clips.ClipCornersReached();
+            return _canvas.Lent();
         }
-    }
-
-    /// <summary>The canvas, holding the matrix that the drawing has set, for a call that the matrix applies to.</summary>
-    private SKCanvas Drawing
-    {
-        get
-        {
-            if (_heldMatrix != _canvasMatrix)
-            {
-                _canvas.SetMatrix(_canvasMatrix);
-                _heldMatrix = _canvasMatrix;
-            }
-
-            return _canvas;
-        }
-    }
-
-    /// <summary>Opens a save of the canvas, as <see cref="SKCanvas.Save"/> or, with a paint, a layer.</summary>
-    private void SaveCanvas(SKRect? layerBounds = null, SKPaint? layerPaint = null)
-    {
-        // A layer's bounds are in the matrix's space, so the canvas holds it before the save.
-        var canvas = layerPaint is null ? _canvas : Drawing;
-        _matrixSaves.Add((_canvasMatrix, _heldMatrix));
-        if (layerPaint is null) canvas.Save();
-        else canvas.SaveLayer(layerBounds!.Value, layerPaint);
-    }
-
-    private void RestoreCanvas()
-    {
-        _canvas.Restore();
-
-        // A fresh piece of a recording has no save open, and Skia ignores a restore past the first.
-        if (_matrixSaves.Count == 0) return;
-        (_canvasMatrix, _heldMatrix) = _matrixSaves[^1];
-        _matrixSaves.RemoveAt(_matrixSaves.Count - 1);
-    }
-
-    /// <summary>Goes on drawing on a new canvas, as a new piece of a recording, whose matrix is the identity and which has no save open.</summary>
-    private void UseCanvas(SKCanvas canvas)
-    {
-        _canvas = canvas;
-        _matrixSaves.Clear();
-        (_canvasMatrix, _heldMatrix) = (canvas.TotalMatrix, canvas.TotalMatrix);
     }
 
     /// <summary>The canvas's matrix when the frame began; each piece drawn since has left its own on the canvas.</summary>
@@ -273,10 +205,9 @@ public sealed partial class Painter
     /// <param name="record">Notes every call, for telling what the next frame changes; null to draw without.</param>
     internal void BeginSurface(SKCanvas canvas, FrameRecord? record = null)
     {
-        UseCanvas(canvas);
-        _record = record;
-        (_saves, _figureSaves) = (0, 0);
-        _clips.Clear();
+        _canvas.Use(canvas);
+        _canvas.Record = record;
+        _clips.Begin();
         record?.Begin(new SKSizeI((int)Screen.Size.X, (int)Screen.Size.Y));
         _surfaceMatrix = canvas.TotalMatrix;
         _surfaceIsPlain = _surfaceMatrix.IsIdentity;
@@ -300,43 +231,13 @@ public sealed partial class Painter
             ? Vector2.Clamp(middle, area.Min, area.Max)
             : area.Center);
 
-    private static SKImage ImageOf(Sprite sprite, float density, out SKRect source)
-    {
-        var picture = sprite.Locate(out var area);
-        var image = picture.ImageAt(density);
-        source = picture.PartIn(image, area);
-        return image;
-    }
-
-    /// <summary>
-    /// Where one of a sliced sprite's nine cells lies in its <paramref name="target"/> (empty where the cell does not show), and in
-    /// <paramref name="from"/> where it lies in its <paramref name="source"/>.
-    /// </summary>
-    private static SKRect SliceCell(int cell, Sprite sprite, SKRect source, SKRect target, float unitsPerPixel, out SKRect from)
-    {
-        var (row, column) = Math.DivRem(cell, 3);
-        var border = sprite.Border;
-        from = Cell(source, new Vector2(source.Width, source.Height) / sprite.Rect.Size);
-        return Cell(target, new Vector2(unitsPerPixel));
-
-        SKRect Cell(SKRect whole, Vector2 scale)
-        {
-            ReadOnlySpan<float> xs = [whole.Left, whole.Left + border.Left * scale.X, whole.Right - border.Right * scale.X, whole.Right];
-            ReadOnlySpan<float> ys = [whole.Top, whole.Top + border.Top * scale.Y, whole.Bottom - border.Bottom * scale.Y, whole.Bottom];
-            return new SKRect(xs[column], ys[row], xs[column + 1], ys[row + 1]);
-        }
-    }
-
     private static SKRect Flipped(in Rect area) => SKRect.Create(area.X, -area.Max.Y, area.Width, area.Height);
 
     /// <summary>Images and glyphs have y down, and are drawn in a mirrored copy of the space.</summary>
     private void UseMatrix(bool flipY) => UseMatrix(flipY ? ImageMatrix() : OnSurface(_projection.Matrix));
 
     /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
-    private void UseMatrix(in SKMatrix matrix)
-    {
-        (_matrix, _canvasMatrix) = (matrix, matrix);
-    }
+    private void UseMatrix(in SKMatrix matrix) => _canvas.Matrix = matrix;
 
     private SKMatrix ImageMatrix()
     {
@@ -352,54 +253,80 @@ public sealed partial class Painter
     /// noting take them from one place.
     /// </summary>
     private void DrawImage(
-        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long variant = 0)
+        SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, DrawFacts facts, int flags = 0, long detail = 0,
+        bool final = true)
     {
-        // A plain copy's pixels are final unless they stand in for pixels on their way (a picture's, or a turned sprite's raster that
-        // is due once it has stood), or are drawn anew on a worker.
-        if ((facts & DrawFacts.PlainCopy) != 0 && (flags & FrameRecord.Redrawn) == 0 && !_turnToCome && !VectorPicture.IsWarmingUp
+        // A plain copy's pixels are final unless they stand in for pixels on their way, or are drawn anew on a worker.
+        if ((facts & DrawFacts.PlainCopy) != 0 && final && (flags & FrameRecord.DrawnOnWorker) == 0 && !VectorPicture.IsWarmingUp
             && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
-        UsePaint(_paintState.Color, _paintState.Filter, _paintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
+        _canvas.UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        if ((facts & DrawFacts.PlainCopy) != 0 && TryCopyAroundCorners(image, source, target, sampling, flags, variant)) return;
-        ClipCornersReached(_matrix, target);
-        DrawImagePart(image, source, target, sampling, flags, variant);
+        if ((facts & DrawFacts.PlainCopy) != 0 && _clips.TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
+        _clips.ClipCornersReached(_canvas.Matrix, target);
+        _canvas.DrawImage(image, source, target, sampling, flags, detail);
     }
 
-    /// <summary>Draws a picture with the current matrix and paint, and notes its call: a clip applied at its own matrix sets the drawing's back.</summary>
-    private void DrawImagePart(SKImage image, SKRect source, SKRect target, SKSamplingOptions sampling, int flags, long variant)
+    /// <summary>The saves still open, counted by the painter, since a recording may go on on a fresh canvas.</summary>
+    internal int SaveLevel => _clips.SaveLevel;
+
+    internal void Save() => _clips.Save();
+
+    internal void Restore() => _clips.Restore();
+
+    internal void RestoreTo(int level) => _clips.RestoreTo(level);
+
+    internal void Clip(in Rect area, float radius = 0)
     {
-        Drawing.DrawImage(image, source, target, sampling, _paint);
-        Note(FrameRecord.CallKind.Image, image, source, target, variant, target, flags: flags);
+        UseMatrix(flipY: false);
+        radius = radius <= 0 ? 0 : Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
+        _clips.Clip(area.ToSkia(), radius, soft: DrawPaths.IsSoftShape(_projection.Matrix, radius));
+    }
+
+    /// <param name="path">Kept unchanged while the clip is, for the next frame to tell that it is the same.</param>
+    internal void Clip(SKPath path)
+    {
+        UseMatrix(flipY: false);
+        _clips.Clip(path);
+    }
+
+    /// <summary>
+    /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone
+    /// (<see cref="ClipStack.LeaveOutRoundCorners"/>).
+    /// </summary>
+    private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags, bool final)
+    {
+        var leftOut = _clips.LeaveOutRoundCorners();
+        DrawCopy(image, at.X, at.Y, flags, final);
+        if (leftOut) _clips.PutBackRoundClip();
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
-    internal void Redraw(ReadOnlySpan<FrameRecord.Call> calls)
+    internal void Replay(ReadOnlySpan<FrameRecord.Call> calls)
     {
-        // Each call tells its own blending; the visual drawn last must not add its own.
-        _additive = false;
+        // Each call tells its own blending, not the visual's drawn last.
         foreach (ref readonly var call in calls)
         {
             UseMatrix(call.Matrix);
-            UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
+            _canvas.UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
             switch (call.Kind)
             {
                 case FrameRecord.CallKind.Glyphs:
-                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Variant),
+                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Detail),
                         asShapes: (call.Flags & FrameRecord.Outlines) != 0);
                     break;
                 case FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect:
-                    ClipCornersReached();
-                    DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Variant));
+                    _clips.ClipCornersReached();
+                    DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 default:
                     var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
-                    ClipCornersReached(call.Matrix, call.Target);
-                    Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _paint);
+                    _clips.ClipCornersReached(call.Matrix, call.Target);
+                    _canvas.Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _canvas.Paint);
                     break;
             }
 
-            _record!.Redraw(call);
+            Record!.Replayed(call);
         }
     }
 
@@ -410,38 +337,22 @@ public sealed partial class Painter
         if (!reach.IntersectsWith(clip)) return;
         reach.Intersect(clip);
         var facts = kind == FrameRecord.CallKind.Image ? DrawPaths.OfResampled(matrix, clip, target) & DrawFacts.PlainCopy : DrawFacts.None;
-        _record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
-    }
-
-    /// <summary>Records a call made with the current matrix and paint, as <see cref="FrameRecord.Draw"/> takes it.</summary>
-    private void Note(FrameRecord.CallKind kind, object? subject, SKRect source, SKRect target, long variant, SKRect reach,
-        object? pattern = null, int flags = 0)
-    {
-        if (_record is null) return;
-        flags |= (_paintState.Additive ? FrameRecord.Additive : 0) | (_paintState.SoftEdges ? FrameRecord.SoftEdges : 0);
-        _record.Draw(kind, subject, pattern, _paintState.Filter, _matrix, source, target, _paintState.Color, flags, variant, reach);
+        Record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();
 
-    private void UseTint(Color tint, bool additive, bool softEdges = false)
+    private void UseTint(Color tint, bool softEdges = false)
     {
         var color = Tinted(tint);
-        UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), additive, softEdges);
+        UsePaint(SKColors.White.WithAlpha(color.Alpha), WithMaterial(ColorFilters.For(color, _greyscale, _flash)), softEdges);
     }
 
-    private void UseColor(Color color, bool additive, bool softEdges) =>
-        UsePaint(Tinted(color), WithMaterial(ColorFilters.For(SKColors.White, _greyscale, _flash)), additive, softEdges);
+    private void UseColor(Color color, bool softEdges) =>
+        UsePaint(Tinted(color), WithMaterial(ColorFilters.For(SKColors.White, _greyscale, _flash)), softEdges);
 
     private SKColorFilter? WithMaterial(SKColorFilter? filter) => _material is null ? filter : _material.FilterThen(filter);
 
-    private void UsePaint(SKColor color, SKColorFilter? filter, bool additive, bool softEdges)
-    {
-        additive |= _additive;
-        if (color != _paintState.Color) _paint.Color = color;
-        if (filter != _paintState.Filter) _paint.ColorFilter = filter;
-        if (additive != _paintState.Additive) _paint.BlendMode = additive ? SKBlendMode.Plus : SKBlendMode.SrcOver;
-        if (softEdges != _paintState.SoftEdges) _paint.IsAntialias = softEdges;
-        _paintState = (color, filter, additive, softEdges);
-    }
+    /// <summary>Sets the paint, blending as the visual does.</summary>
+    private void UsePaint(SKColor color, SKColorFilter? filter, bool softEdges) => _canvas.UsePaint(color, filter, _additive, softEdges);
 }

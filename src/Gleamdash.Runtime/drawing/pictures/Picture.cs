@@ -28,18 +28,16 @@ internal abstract class Picture
     /// <summary>The picture that really holds <paramref name="area"/>, which is moved into that picture's coordinates.</summary>
     public virtual Picture Locate(ref Rect area) => this;
 
-    /// <summary>Frees whatever can be made again.</summary>
     public virtual void Trim() { }
 
     /// <summary>Draws the picture at its nominal size, y down.</summary>
     public virtual void Paint(SKCanvas canvas) =>
         canvas.DrawImage(ImageAt(1), SKRect.Create(Width, Height), Painter.Smooth);
 
-    public SKImage Rasterize(int width, int height)
-    {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        surface.Canvas.Scale((float)width / Width, (float)height / Height);
-        Paint(surface.Canvas);
-        return surface.Snapshot();
-    }
+    public SKImage Rasterize(int width, int height) =>
+        RasterCache.Draw(new SKSizeI(width, height), this, static (canvas, picture) =>
+        {
+            canvas.Scale((float)canvas.DeviceClipBounds.Width / picture.Width, (float)canvas.DeviceClipBounds.Height / picture.Height);
+            picture.Paint(canvas);
+        });
 }

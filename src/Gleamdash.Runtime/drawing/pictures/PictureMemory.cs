@@ -4,13 +4,13 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// Memory that a picture can make again from its file: rasters, decoded bitmaps, parsed art, flattened atlases. All of it shares one
-/// budget in bytes, and whatever was used longest ago goes first; the entries of one <see cref="Lap"/> count as used together. An
+/// budget in bytes, and whatever was used longest ago goes first; the entries of one <see cref="ShownInTurn"/> count as used together. An
 /// entry counts from <see cref="Hold"/> to its release. Pictures are drawn on the main thread but may be loaded on others, hence the
 /// lock.
 /// </summary>
-internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
+internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
 {
-    // What one lap may hold: a quarter of the budget, which a banner's turning rays need for a lap of their cuts.
+    // What one set shown in turn may hold: a quarter of the budget, which a banner's turning rays need for a lap of their turns.
     private const int LapShare = 4;
 
     public const long DefaultBudget = 96L << 20;
@@ -50,8 +50,14 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
 
     public static long BytesHeld { get; private set; }
 
-    /// <summary>When it was last used, or any other picture of its lap.</summary>
-    public long LastUse => lap?.LastUse ?? _lastUse;
+    /// <summary>When it was last used, or any other picture of its set.</summary>
+    public long LastUse => inTurn?.LastUse ?? _lastUse;
+
+    /// <summary>When it was itself last used, whatever the others of its set.</summary>
+    public long OwnLastUse => _lastUse;
+
+    /// <summary>The uses counted so far, a mark to tell later which pictures were used since.</summary>
+    public static long Uses => Interlocked.Read(ref _uses);
 
     /// <summary>Called after a frame: lets go of the longest unused until the budget holds, but none used in the last frames.</summary>
     public static void KeepToBudget()
@@ -102,22 +108,22 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         {
             if (!All.Remove(this)) return;
             BytesHeld -= _bytes;
-            if (lap is not null) (lap.Count, lap.Bytes) = (lap.Count - 1, lap.Bytes - _bytes);
+            if (inTurn is not null) (inTurn.Count, inTurn.Bytes) = (inTurn.Count - 1, inTurn.Bytes - _bytes);
         }
 
         Free();
-        if (lap is { Count: 0, Emptied: { } emptied }) emptied();
+        if (inTurn is { Count: 0, Emptied: { } emptied }) emptied();
     }
 
     /// <summary>Starts counting the memory, as used now.</summary>
-    protected void Hold(long bytes)
+    protected void CountBytes(long bytes)
     {
         lock (All)
         {
             var isNew = All.Add(this);
             var more = isNew ? bytes : bytes - _bytes;
             BytesHeld += more;
-            if (lap is not null) (lap.Count, lap.Bytes) = (lap.Count + (isNew ? 1 : 0), lap.Bytes + more);
+            if (inTurn is not null) (inTurn.Count, inTurn.Bytes) = (inTurn.Count + (isNew ? 1 : 0), inTurn.Bytes + more);
             _bytes = bytes;
         }
 
@@ -128,7 +134,7 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
     public void Touch()
     {
         _lastUse = Interlocked.Increment(ref _uses);
-        if (lap is not null) lap.LastUse = _lastUse;
+        if (inTurn is not null) inTurn.LastUse = _lastUse;
         if (_noted is { } noted && Environment.CurrentManagedThreadId == _notingThread) noted.Add(this);
     }
 
@@ -141,12 +147,12 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
     protected abstract void Free();
 
     /// <summary>
-    /// Pictures shown in turn, one a frame, as a sway's poses, a turn's cuts or a pulse's sizes: each is used only once a lap, so under
+    /// Pictures shown in turn, one a frame, as a sway's turns, the rays' steps or a pulse's sizes: each is used only once a lap, so under
     /// a full budget the one used longest ago would always be the next one due, let go and made again. They count as used whenever
     /// one is, and hold no more than a share of the budget together.
     /// </summary>
     /// <param name="emptied">Called once it holds none, after its last picture is let go.</param>
-    internal sealed class Lap(Action? emptied = null)
+    internal sealed class ShownInTurn(Action? emptied = null)
     {
         public Action? Emptied => emptied;
 
@@ -156,35 +162,35 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         public long Bytes { get; set; }
 
         public int Count { get; set; }
-
-        /// <summary>Whether <paramref name="bytes"/> more keep the lap within its share of the budget.</summary>
-        public bool Fits(long bytes) => Bytes + bytes <= Budget / LapShare;
     }
 
-    /// <summary>The lap of each owner that shows pictures in turn, until all its pictures are let go.</summary>
-    internal sealed class Laps<TOwner> where TOwner : notnull
+    /// <summary>The set of each owner that shows pictures in turn, until all its pictures are let go.</summary>
+    internal sealed class ShownInTurnByOwner<TOwner> where TOwner : notnull
     {
-        // The lap of an owner that holds nothing yet; never handed out, so never holds anything.
-        private static readonly Lap None = new();
+        private readonly Dictionary<TOwner, ShownInTurn> _owners = [];
 
-        private readonly Dictionary<TOwner, Lap> _owners = [];
-
-        public Lap Of(TOwner owner)
+        public ShownInTurn Of(TOwner owner)
         {
-            ref var lap = ref CollectionsMarshal.GetValueRefOrAddDefault(_owners, owner, out _);
-            return lap ??= new Lap(() => LetGo(owner));
+            ref var inTurn = ref CollectionsMarshal.GetValueRefOrAddDefault(_owners, owner, out _);
+            return inTurn ??= new ShownInTurn(() => LetGo(owner));
         }
 
-        /// <summary>Whether <paramref name="bytes"/> more keep the owner's lap within its share of the budget.</summary>
-        public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner) ?? None).Fits(bytes);
+        /// <summary>Whether <paramref name="bytes"/> more keep the owner's set within its share of the budget.</summary>
+        public bool Fits(TOwner owner, long bytes) => (_owners.GetValueOrDefault(owner)?.Bytes ?? 0) + bytes <= Budget / LapShare;
 
-        // Forgets the owner's lap once it holds none: an owner whose old lap empties may already hold pictures in a new one.
+        /// <summary>Counts the owner's set, where it holds one, as used now: shown in turn, the owner uses it whenever it is shown.</summary>
+        public void Touch(TOwner owner)
+        {
+            if (_owners.TryGetValue(owner, out var inTurn)) inTurn.LastUse = Interlocked.Increment(ref _uses);
+        }
+
+        // Forgets the owner's set once it holds none: an owner whose old set empties may already hold pictures in a new one.
         private void LetGo(TOwner owner)
         {
-            if (_owners.TryGetValue(owner, out var lap) && lap.Count == 0) _owners.Remove(owner);
+            if (_owners.TryGetValue(owner, out var inTurn) && inTurn.Count == 0) _owners.Remove(owner);
         }
 
-        /// <summary>Starts the owner's next pictures in a lap of their own: those it has no longer count against it.</summary>
+        /// <summary>Starts the owner's next pictures in a set shown in turn of their own: those it has no longer count against it.</summary>
         public void Forget(TOwner owner) => _owners.Remove(owner);
     }
 }

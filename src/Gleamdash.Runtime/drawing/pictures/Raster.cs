@@ -14,7 +14,7 @@ internal sealed class Raster : PictureMemory, IDisposable
         _owner = owner;
         Density = density;
         owner.Add(this);
-        Hold(image.Info.BytesSize64);
+        CountBytes(image.Info.BytesSize64);
     }
 
     public float Density { get; }
@@ -63,7 +63,7 @@ internal sealed class RasterSet
         return null;
     }
 
-    // Asked each frame while squares stand in or a new scale is made: loops rather than MinBy and MaxBy, which make garbage.
+    // Asked each frame while squares stand in or a new scale is made: a loop rather than MinBy, which makes garbage.
     /// <summary>The first raster held at the scale nearest <paramref name="density"/>, by ratio; null where there are none.</summary>
     public Raster? Nearest(float density)
     {
@@ -78,17 +78,8 @@ internal sealed class RasterSet
         return nearest;
     }
 
-    /// <summary>The first of the densest rasters held; null where there are none.</summary>
-    public Raster? Finest()
-    {
-        Raster? finest = null;
-        foreach (var raster in _held)
-        {
-            if (finest is null || raster.Density > finest.Density) finest = raster;
-        }
-
-        return finest;
-    }
+    /// <summary>The first of the densest rasters held, the nearest to a density above them all; null where there are none.</summary>
+    public Raster? Finest() => Nearest(float.MaxValue);
 
     /// <summary>Holds a raster made here and now at <paramref name="step"/>.</summary>
     public Raster Add(SKImage image, float step) => new(image, step, _held);
@@ -96,9 +87,7 @@ internal sealed class RasterSet
     /// <summary>Starts making on a worker the raster at <paramref name="step"/> that <paramref name="draw"/> draws.</summary>
     public void Make(float step, Func<SKImage> draw)
     {
-        var image = Task.Run(draw);
-        _coming.Add(new ComingRaster(step, image));
-        RasterCache.TakeIn(image, TakeFinished);
+        _coming.Add(new ComingRaster(step, RasterCache.Start(draw, _ => TakeFinished())));
     }
 
     /// <summary>The raster on its way that serves <paramref name="density"/>, or the first on its way where none is given.</summary>
@@ -119,7 +108,6 @@ internal sealed class RasterSet
         return Add(coming.Image.GetAwaiter().GetResult(), coming.Step);
     }
 
-    /// <summary>Takes in every raster on its way that is done.</summary>
     public void TakeFinished()
     {
         while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);

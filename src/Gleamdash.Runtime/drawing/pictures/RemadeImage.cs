@@ -13,13 +13,13 @@ internal sealed class RemadeImage : PictureMemory
     {
         _make = make;
         _image = made;
-        if (made is not null) Hold(made.Info.BytesSize64);
+        if (made is not null) CountBytes(made.Info.BytesSize64);
     }
 
     public SKImage Use()
     {
         _image ??= _make();
-        Hold(_image.Info.BytesSize64);
+        CountBytes(_image.Info.BytesSize64);
         return _image;
     }
 

@@ -152,21 +152,25 @@ internal sealed class VectorPicture : Picture
     /// <summary>Pixels of the picture at <paramref name="step"/>, in that raster's pixels from its top left. Safe from any thread.</summary>
     public SKImage RasterOf(SKRectI pixels, float step)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        surface.Canvas.Translate(-pixels.Left, -pixels.Top);
-        surface.Canvas.Scale(step);
-        Paint(surface.Canvas);
-        return Opaque(surface) ?? surface.Snapshot();
+        var image = RasterCache.Draw(pixels.Size, (picture: this, pixels, step), static (canvas, part) =>
+        {
+            canvas.Translate(-part.pixels.Left, -part.pixels.Top);
+            canvas.Scale(part.step);
+            part.picture.Paint(canvas);
+        });
+        if (Opaque(image) is not { } opaque) return image;
+        image.Dispose();
+        return opaque;
     }
 
     /// <summary>
     /// A copy of the pixels marked opaque, where every one of them is: Skia then writes such a picture over what lies below rather
     /// than blending it, as for a square of the ground. Null where any pixel lets light through.
     /// </summary>
-    private static SKImage? Opaque(SKSurface surface)
+    private static SKImage? Opaque(SKImage image)
     {
-        using var pixmap = surface.PeekPixels();
-        if (pixmap is null || !Opacity.AllOpaque(pixmap, SKRectI.Create(pixmap.Width, pixmap.Height))) return null;
+        using var pixmap = image.PeekPixels();
+        if (pixmap is null || !Opacity.AllOfAlpha(pixmap, SKRectI.Create(pixmap.Width, pixmap.Height), byte.MaxValue)) return null;
         return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), pixmap.RowBytes);
     }
 
@@ -260,12 +264,12 @@ internal sealed class VectorPicture : Picture
     {
         private long _bytes;
 
-        public void Use(long bytes) => Hold(_bytes = bytes);
+        public void Use(long bytes) => CountBytes(_bytes = bytes);
 
         // Releases come on the main thread; a raster still being made on a worker draws from the drawing, which then stays counted.
         protected override void Free()
         {
-            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) Hold(_bytes);
+            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) CountBytes(_bytes);
             else owner.ForgetDrawing();
         }
     }

@@ -32,7 +32,6 @@ public sealed class Camera : Component
     /// <summary>Laid over the screen before the camera draws; clear by default.</summary>
     [Authored] public Color ClearColor { get; set; }
 
-    public int PixelWidth => Screen.Width;
     public int PixelHeight => Screen.Height;
 
     internal static List<Camera> Running => RunningCameras;
@@ -45,8 +44,6 @@ public sealed class Camera : Component
     public Vector3 WorldToScreen(Vector3 world) => View.ToScreen(world);
 
     public Vector3 ScreenToWorld(Vector2 pixel, float distance = 0) => View.ToWorld(pixel, distance);
-
-    public Vector3 ScreenToWorld(Vector3 pixel) => View.ToWorld(new Vector2(pixel.X, pixel.Y), pixel.Z);
 
     public Ray ScreenToRay(Vector2 pixel)
     {

@@ -142,7 +142,6 @@ internal sealed class KeptSubtree
         (_count, _clipCount, _next, Holds) = (0, 0, -1, false);
     }
 
-    /// <summary>The calls of the item at <paramref name="index"/> among the subtree's.</summary>
     public ReadOnlySpan<FrameRecord.Call> CallsOf(int index) => _calls.AsSpan()[(index == 0 ? 0 : _callEnds[index - 1]).._callEnds[index]];
 
     private bool InSameClips(FrameRecord record)

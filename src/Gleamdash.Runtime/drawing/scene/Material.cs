@@ -41,10 +41,6 @@ public sealed class Material
 
     public void SetColor(string name, Color value) => Set(name, value);
 
-    public float GetFloat(string name) => Get(name) is float value ? value : 0;
-
-    public Color GetColor(string name) => Get(name) is Color value ? value : Color.Clear;
-
     /// <summary>"Gleamdash/Talker", or a map of the shader and its properties.</summary>
     public static Material FromYaml(YamlValue yaml)
     {

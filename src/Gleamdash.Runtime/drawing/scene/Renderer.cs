@@ -17,18 +17,19 @@ public static class Renderer
     /// <summary>The visuals that the last frame drew, for measuring what a frame costs against drawing by hand.</summary>
     public static int DrawnLastFrame { get; private set; }
 
-    /// <summary>Draws one frame on a surface of the screen's size in pixels.</summary>
     public static void Draw(SKCanvas canvas) => Draw(canvas, only: null, record: null);
 
     /// <summary>A picture of the screen, or of an area of it in pixels from the bottom left, as all cameras or just one see it.</summary>
     public static Texture Capture(Rect? area = null, Camera? camera = null)
     {
         var rect = area ?? new Rect(0, 0, Screen.Width, Screen.Height);
-        var info = new SKImageInfo(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
-        using var surface = SKSurface.Create(info);
-        surface.Canvas.Translate(-rect.X, rect.Y + info.Height - Screen.Height);
-        Draw(surface.Canvas, camera, record: null);
-        return new Texture(new BitmapPicture(surface.Snapshot()));
+        var size = new SKSizeI(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
+        var image = RasterCache.Draw(size, (rect, camera), static (canvas, capture) =>
+        {
+            canvas.Translate(-capture.rect.X, capture.rect.Y + canvas.DeviceClipBounds.Height - Screen.Height);
+            Draw(canvas, capture.camera, record: null);
+        });
+        return new Texture(new BitmapPicture(image));
     }
 
     /// <summary>Draws one frame and notes each call, for telling what the next frame changes.</summary>
@@ -101,7 +102,7 @@ public static class Renderer
             var (calls, uses, open) = (_record?.Count ?? 0, Uses.Count, _record?.Open ?? 0);
             var visual = (Visual)item.Component;
             if (scope == 0) Painter.MayCut(visual);
-            if (_record is not null && item.Kept is { } kept && kept.DrawsAgain(item.InKept, _record)) Painter.Redraw(kept.CallsOf(item.InKept));
+            if (_record is not null && item.Kept is { } kept && kept.DrawsAgain(item.InKept, _record)) Painter.Replay(kept.CallsOf(item.InKept));
             else
             {
                 Painter.Begin(visual, worldToSurface, item.Opacity, item.Greyscale);

@@ -50,7 +50,6 @@ public sealed class Shader
     /// <summary>Null for the default shader, which leaves colours as they are.</summary>
     internal SKRuntimeEffect? Effect { get; }
 
-    /// <summary>The shader of that name, or null when the runtime has none.</summary>
     public static Shader? Find(string? name) => name is null ? null : Registry.GetValueOrDefault(name);
 
     public static Shader Default => Registry[DefaultName];
@@ -60,9 +59,6 @@ public sealed class Shader
     /// a loader rebinds its materials to the shader that <see cref="Find"/> gives for the name.
     /// </summary>
     public static Shader Unbound(string name) => new(name, null, Registry[DefaultName].Defaults);
-
-    /// <summary>False for a stand-in from <see cref="Unbound"/>.</summary>
-    public bool IsBound => Registry.GetValueOrDefault(Name) == this;
 
     public static Shader FromYaml(YamlValue yaml) => Find(yaml.Text) ?? throw yaml.Error($"there is no shader '{yaml.Text}'");
 

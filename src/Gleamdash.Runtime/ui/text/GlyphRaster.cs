@@ -4,30 +4,20 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.UI;
 
 /// <summary>
-/// A label's glyphs with all their passes (shadow, outline, letters), each in its own colour, drawn into a raster of the label's own
-/// on a worker as a figure's are, and copied in with the label's opacity. A label has two kinds, held together:
-/// <list type="bullet">
-/// <item>One in place, for glyphs too large for Skia's glyph cache, which it fills as smoothed shapes that no band may be cut
-/// across: a headline flung in at three times its size spans every row of the screen. The size of the screen, drawn at the label's
-/// own place while the frame is recorded, and again whenever a pass or the place changes.</item>
-/// <item>One at each size of a label whose size changes on every frame, as one that pulses does: its outlined glyphs would otherwise
-/// be rasterised anew each frame, where a copy costs a tenth. Sizes are told apart in steps that move the far edge by half a pixel,
-/// each drawn once, in the frame that first shows it, and copied at whole pixels. A pulse comes back to the same sizes, so a
-/// label's sizes are one lap, as a turned cut's are, and hold no more than a lap may, past which the label draws its glyphs.</item>
-/// </list>
-/// Whoever reads the pixels waits for them: painting, with every figure's raster; a whole drawing, at once; the label, before it
-/// lets go of the glyphs they are drawn from or is destroyed.
+/// A label's glyphs with all their passes, each in its own colour, drawn into a raster of the label's own on a worker as a figure's
+/// are, and copied in with the label's opacity. One in place, the size of the screen, for glyphs too large for Skia's glyph cache,
+/// which it fills as smoothed shapes that no band may cut: a headline flung in at three times its size spans every row. And one at
+/// each size of a label whose size changes every frame, as a pulse does, whose outlined glyphs would otherwise be rasterised anew each
+/// frame: sizes are told apart in steps that move the far edge by half a pixel, each drawn once, and are one set shown in turn, as a pulse comes
+/// back to them. Whoever reads the pixels waits for them: painting, a whole drawing, or the label before it lets go of its glyphs.
 /// </summary>
-internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) : FigureRaster<GlyphKey>(key, lap)
+internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTurn = null) : FigureRaster<GlyphKey>(key, inTurn)
 {
-    private static readonly Laps<Label> Lapped = new();
+    private static readonly ShownInTurnByOwner<Label> InTurn = new();
 
     private readonly List<Pass> _shown = [], _drawn = [];
     private readonly SKPaint _paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private int _madeIn;
-
-    /// <summary>How many sizes are held, of all labels.</summary>
-    public static int SizesHeld => RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace);
 
     /// <summary>All that the passes may cover, in the label's space with y down.</summary>
     public SKRect Bounds { get; private set; }
@@ -44,17 +34,17 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
     /// are here where the label has none at that size yet, from the label's passes; null where the label's sizes have no room for
     /// another.
     /// </summary>
-    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphLook look, in GlyphSize size)
+    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphStyle style, in GlyphSize size)
     {
-        var key = new GlyphKey(owner, look, size.StepX, size.StepY);
+        var key = new GlyphKey(owner, style, size.StepX, size.StepY);
         var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key);
         if (raster is null)
         {
             var pixels = size.Pixels;
-            if (!Lapped.Fits(owner, 4L * pixels.Width * pixels.Height)) return null;
-            raster = new GlyphRaster(key, Lapped.Of(owner)) { _madeIn = Time.Frame };
+            if (!InTurn.Fits(owner, 4L * pixels.Width * pixels.Height)) return null;
+            raster = new GlyphRaster(key, InTurn.Of(owner)) { _madeIn = Time.Frame };
             owner.AddPasses(raster);
-            raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, look: 1);
+            raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, stamp: 1);
         }
 
         if (!size.Recorded) raster.Finish();
@@ -63,7 +53,7 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
 
     /// <summary>
     /// Before <paramref name="owner"/> lets go of the glyphs that its rasters are drawn from, or is destroyed: waits until the worker
-    /// has drawn each, and forgets its sizes, as no look of other glyphs matches them, and when it is destroyed its raster in place
+    /// has drawn each, and forgets its sizes, as no style of other glyphs matches them, and when it is destroyed its raster in place
     /// too. Their pixels stay, no longer used, for the kept frame, which may still set the last frame's copy of them beside the next
     /// frame's; the budget or the next screen lets them go.
     /// </summary>
@@ -76,10 +66,9 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
             RasterCache<GlyphKey>.Drop(raster.Key, raster);
         }
 
-        Lapped.Forget(owner);
+        InTurn.Forget(owner);
     }
 
-    /// <summary>Starts the passes of this frame's drawing.</summary>
     public void Clear()
     {
         _shown.Clear();
@@ -95,11 +84,11 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
     }
 
     /// <summary>A number that changes with any pass.</summary>
-    public long Look()
+    public long Stamp()
     {
-        var look = new HashCode();
-        foreach (var pass in _shown) look.Add(pass);
-        return look.ToHashCode();
+        var stamp = new HashCode();
+        foreach (var pass in _shown) stamp.Add(pass);
+        return stamp.ToHashCode();
     }
 
     // A copy, so that they may be forgotten on the way.
@@ -127,10 +116,13 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) :
 }
 
 /// <summary>What a label's glyphs look like but for their size: its runs as built, colours without alpha, outline and shadow.</summary>
-internal readonly record struct GlyphLook(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);
+internal readonly record struct GlyphStyle(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);
 
 /// <summary>Whose glyph raster, and of what: a size's steps, or none for the one in place.</summary>
-internal readonly record struct GlyphKey(Label Owner, GlyphLook Look, int StepX, int StepY)
+internal readonly record struct GlyphKey(Label Owner, GlyphStyle Style, int StepX, int StepY)
 {
     public bool InPlace => StepX == 0;
+
+    /// <summary>What is counted of a label whose size or place changes, in the frames it does; never a raster's.</summary>
+    public static GlyphKey Moving(Label owner) => new(owner, default, -1, -1);
 }

@@ -58,26 +58,26 @@ public sealed partial class Label
         if (_built != (Align, VisibleCharacters)) BuildRuns();
         var route = painter.GlyphsRoute(bounds, _largest);
         if (route.Path == DrawPath.Skipped) return;
-        if (route.Path == DrawPath.Redrawn && TryDrawRedrawn(painter)) return;
-        if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, ref _sizing, _rasterAt ??= RasterAt)) return;
+        if (route.Path == DrawPath.OwnRaster && TryDrawOwnRaster(painter)) return;
+        if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, this, ref _sizing, _rasterAt ??= RasterAt)) return;
         painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
         WalkPasses(painter, raster: null);
         painter.EndGlyphs();
     }
 
     /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own.</summary>
-    private bool TryDrawRedrawn(Painter painter)
+    private bool TryDrawOwnRaster(Painter painter)
     {
         var raster = GlyphRaster.InPlace(this);
         AddPasses(raster);
-        return painter.TryDrawGlyphsRedrawn(raster, raster.Bounds, raster.Look());
+        return painter.TryDrawGlyphRaster(raster, raster.Bounds, raster.Stamp());
     }
 
     private (SKImage Image, bool Fresh)? RasterAt(GlyphSize size)
     {
-        var look = new GlyphLook(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
+        var style = new GlyphStyle(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
             Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
-        return GlyphRaster.AtSize(this, look, size);
+        return GlyphRaster.AtSize(this, style, size);
     }
 
     /// <summary>Gives a raster of the label's glyphs this frame's passes.</summary>

@@ -59,7 +59,7 @@ public class NodeHelperTests
         KIVCommon.ChangeShaders(loaded.Root);
         Assert.Same(talker, loaded.Own.Shader);
         Assert.Null(loaded.Unknown.Shader);
-        Assert.False(loaded.Hidden.Shader!.IsBound);
+        Assert.NotSame(Shader.Find(loaded.Hidden.Shader!.Name), loaded.Hidden.Shader);
 
         // The bundle cache's reaches hidden parts too, from any component, and keeps a shader it cannot replace.
         var cached = Tree();

@@ -4,6 +4,7 @@ using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Runtime.Animation;
 using Gleamdash.Runtime.Drawing;
+using Gleamdash.Tests.RuntimeUI;
 using State = Gleamdash.Game.Overworld.GldCharacterWorldState;
 
 namespace Gleamdash.Tests.Game.Overworld;
@@ -70,7 +71,9 @@ public sealed class TownTests
         LandMarkBalloon.ChangeShader(keeper, map.talkerShader);
         Assert.NotSame(shared, keeper.Material);
         Assert.Same(Shader.Default, shared.Shader);
-        Assert.Equal(0.3f, keeper.Material.GetFloat("_Warmth"));
+        var warmed = new Material(map.talkerShader);
+        warmed.SetFloat("_Warmth", 0.3f);
+        Assert.Equal(MaterialTests.Through(warmed), MaterialTests.Through(keeper.Material));
 
         // The shader shows on the map: the keeper's pixels differ from those the default draws.
         var withTalker = Pixels(Renderer.Capture());

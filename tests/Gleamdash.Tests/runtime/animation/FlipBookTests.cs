@@ -48,6 +48,17 @@ public class FlipBookTests
         raise: {arm.rot: 90, length: .4}
         """;
 
+    // A hammer whose head reaches past the viewBox, swung once.
+    private const string SwingerArt = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="-40 -40 80 80" data-joint="0 0">
+          <g id="body"><circle r="14" fill="#3070e0" stroke="#102040" stroke-width="3"/></g>
+          <g id="hammer" data-joint="0 0">
+            <rect x="10" y="-3" width="30" height="6" fill="#f0a030"/>
+            <rect x="32" y="-12" width="20" height="24" rx="6" fill="#e04040" stroke="#102040" stroke-width="3"/>
+          </g>
+        </svg>
+        """;
+
     [IsolatedFact]
     public void ALoopingRigDrawsItsFramesAsItsVectorsDrawThePosesTheyStandFor()
     {
@@ -58,7 +69,7 @@ public class FlipBookTests
         (tinted.FlipX, tinted.Color, tinted.Greyscale) = (true, new Color(1, 0.8f, 0.6f, 0.7f), 0.3f);
         Assert.All(new[] { plain, tinted }, figure => figure.Player.Play("wave", loop: true));
         Play(driver, RasterCache.FramesToStand);
-        Assert.Equal(2, RasterCache<FlipBookKey>.Count);
+        Assert.Equal(2, RasterCache<FlipBookKey>.All.Count);
 
         // A frame stands for the first step it is shown at: there it must draw as the vectors do. Each rig has a half of its own.
         var halves = new[] { SKRectI.Create(0, 0, Screen.Width / 2, Screen.Height), SKRectI.Create(Screen.Width / 2, 0, Screen.Width / 2, Screen.Height) };
@@ -128,7 +139,7 @@ public class FlipBookTests
         var figure = Show(NewCanvas(), Load("pair"), Vector2.Zero, 1);
         figure.Player.Play("both", loop: true);
         Play(driver, RasterCache.FramesToStand);
-        Assert.Equal(2, RasterCache<FlipBookKey>.Count);
+        Assert.Equal(2, RasterCache<FlipBookKey>.All.Count);
 
         using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
         var size = new SKSizeI(Screen.Width, Screen.Height);
@@ -156,7 +167,7 @@ public class FlipBookTests
         laps.Player.Play("pick", loop: true);
         once.Player.Play("pick", loop: false);
         Play(driver, 30 + 2 * RasterCache.FramesToStand);
-        Assert.Equal(4, RasterCache<FlipBookKey>.Count);
+        Assert.Equal(4, RasterCache<FlipBookKey>.All.Count);
 
         var (top, bottom) = (SKRectI.Create(0, 0, Screen.Width, Screen.Height / 2), SKRectI.Create(0, Screen.Height / 2, Screen.Width, Screen.Height / 2));
         for (var step = 0; step < 60; step += 7, driver.Step(7))
@@ -191,7 +202,7 @@ public class FlipBookTests
         RasterCache.MakesOnWorkers = true;
         try
         {
-            var (redrawn, fromBook) = (0, 0);
+            var (onWorker, fromBook) = (0, 0);
             for (var frame = 0; frame < 400 && fromBook == 0; frame++)
             {
                 driver.Step();
@@ -202,15 +213,15 @@ public class FlipBookTests
                 foreach (var call in record.Calls)
                 {
                     if (call.Kind != FrameRecord.CallKind.Image) continue;
-                    if ((call.Flags & FrameRecord.Redrawn) != 0) redrawn++;
+                    if ((call.Flags & FrameRecord.DrawnOnWorker) != 0) onWorker++;
                     else fromBook++;
                 }
 
                 if (frame >= RasterCache.FramesToStand) Thread.Sleep(5);
             }
 
-            Assert.Equal(1, RasterCache<FlipBookKey>.Count);
-            Assert.True(redrawn >= RasterCache.FramesToStand && fromBook == 1, $"{redrawn} frames drawn meanwhile, {fromBook} from the book.");
+            Assert.Single(RasterCache<FlipBookKey>.All);
+            Assert.True(onWorker >= RasterCache.FramesToStand && fromBook == 1, $"{onWorker} frames drawn meanwhile, {fromBook} from the book.");
         }
         finally
         {
@@ -226,7 +237,7 @@ public class FlipBookTests
         figure.Player.Play("wave", loop: true);
         figure.Player.Play("raise", track: 1);
         Play(driver, 3 * RasterCache.FramesToStand);
-        Assert.Equal(0, RasterCache<FlipBookKey>.Count);
+        Assert.Empty(RasterCache<FlipBookKey>.All);
 
         figure.Player.ClearTrack(1);
         for (var i = 0; i < 3 * RasterCache.FramesToStand; i++, driver.Step())
@@ -235,15 +246,15 @@ public class FlipBookTests
             Frame().Dispose();
         }
 
-        Assert.Equal(0, RasterCache<FlipBookKey>.Count);
+        Assert.Empty(RasterCache<FlipBookKey>.All);
         Play(driver, RasterCache.FramesToStand);
-        Assert.Equal(1, RasterCache<FlipBookKey>.Count);
+        Assert.Single(RasterCache<FlipBookKey>.All);
 
         // Its book goes with the rest of what the screen left behind.
         figure.Node.SetActive(false);
         Play(driver, 2);
         PictureMemory.ReleaseUnseen();
-        Assert.Equal(0, RasterCache<FlipBookKey>.Count);
+        Assert.Empty(RasterCache<FlipBookKey>.All);
     }
 
     /// <summary>
@@ -284,6 +295,68 @@ public class FlipBookTests
         }
     }
 
+    /// <summary>
+    /// A rig that plays a clip once, copied from its own raster, shows what its vectors draw, plain and faded: here a hammer whose head
+    /// reaches past its picture's viewBox, which the raster's area must hold, and which a faded figure's layer must not cut.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(1f)]
+    [InlineData(0.8f)]
+    public void ARigCopiedFromItsOwnRasterShowsWhatItsVectorsDraw(float alpha)
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Load("swinger"), new Vector2(-60, 20), 4);
+        figure.Color = new Color(1, 1, 1, alpha);
+        figure.Player.Play("swing");
+        using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        for (var step = 0; step < 12; step++)
+        {
+            driver.Step(2);
+            kept.Update(size);
+            using var pixels = kept.PeekPixels()!;
+            using var shown = new SKBitmap(pixels.Info);
+            pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+            using var whole = Frame();
+            var (_, worst, touched, _) = Difference(shown, whole);
+            Assert.True(touched > 20_000 && worst <= Rounding, $"Step {step}: {touched} pixels drawn, {worst} apart at most.");
+        }
+
+        Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+    }
+
+    /// <summary>
+    /// A hero talking, faded, at many a size and place in a pixel: drawn as vectors it goes through a layer at its bounds, and its own
+    /// raster must be drawn in the same, or a curve's smoothed edge lies a little apart (55 in 255 at a stroke's end).
+    /// </summary>
+    [IsolatedFact]
+    public void AFadedRigCopiedFromItsOwnRasterShowsWhatItsVectorsDrawWhereverItStands()
+    {
+        var driver = Driver.Start();
+        var figure = Show(NewCanvas(), Resources.Load<Skeleton>("heroes/pilka")!, Vector2.Zero, 1.7f);
+        figure.Color = new Color(1, 1, 1, 0.99f);
+        figure.Player.Play("talk");
+        using var kept = new RetainedFrame(size => SKSurface.Create(new SKImageInfo(size.Width, size.Height)));
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        var worst = (Apart: 0, Step: -1);
+        for (var step = 0; step < 200; step++)
+        {
+            figure.Node.LocalPosition = new Vector3(step * 0.37f % 1, -100 + step * 0.61f % 1, 0);
+            figure.Node.LocalScale = new Vector3(1.7f + step * 0.0013f);
+            driver.Step();
+            kept.Update(size);
+            using var pixels = kept.PeekPixels()!;
+            using var shown = new SKBitmap(pixels.Info);
+            pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+            using var whole = Frame();
+            var (_, apart, _, _) = Difference(shown, whole);
+            if (apart > worst.Apart) worst = (apart, step);
+        }
+
+        Assert.True(worst.Apart <= Rounding, $"Step {worst.Step}: {worst.Apart} apart.");
+        Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+    }
+
     // Two wavers far apart, one waving and the other breathing.
     private const string Pair = """
         cast:
@@ -303,10 +376,13 @@ public class FlipBookTests
     private static Skeleton Load(string name = "waver")
     {
         var folder = Path.Combine(Isolation.DataFolder, "rigs");
-        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, "art")).FullName, "waver.svg"), Art);
+        var art = Directory.CreateDirectory(Path.Combine(folder, "art")).FullName;
+        File.WriteAllText(Path.Combine(art, "waver.svg"), Art);
+        File.WriteAllText(Path.Combine(art, "swinger.svg"), SwingerArt);
         var skeletons = Directory.CreateDirectory(Path.Combine(folder, "skeletons")).FullName;
         File.WriteAllText(Path.Combine(skeletons, "waver.yaml"), Animations);
         File.WriteAllText(Path.Combine(skeletons, "pair.yaml"), Pair);
+        File.WriteAllText(Path.Combine(skeletons, "swinger.yaml"), "swing: {length: 1, hammer.rot: \"0=0, 1=50\"}");
         return (Skeleton)ContentPack.FromFolder(folder).Load(typeof(Skeleton), name)!;
     }
 

@@ -28,9 +28,9 @@ public class DamageTests
     public void ChangesAreTightRectanglesThatDoNotOverlap(string change, string added, string regions, string expected, bool takenInLater = false)
     {
         var damage = new Damage();
-        if (!takenInLater) damage.TakeIn(PaintedWhole(Rects(regions)));
+        if (!takenInLater) damage.KeepWhole(PaintedWhole(Rects(regions)));
         foreach (var area in Rects(added)) damage.Add(area);
-        if (takenInLater) damage.TakeIn(PaintedWhole(Rects(regions)));
+        if (takenInLater) damage.KeepWhole(PaintedWhole(Rects(regions)));
         Assert.True(Rects(expected).SequenceEqual(damage.Areas.OrderBy(a => a.Top).ThenBy(a => a.Left)), $"{change}: {string.Join("; ", damage.Areas)}");
     }
 
@@ -43,7 +43,7 @@ public class DamageTests
         {
             var regions = Enumerable.Range(0, random.Next(4)).Select(_ => Random(random, 80)).ToList();
             var damage = new Damage();
-            damage.TakeIn(PaintedWhole(regions));
+            damage.KeepWhole(PaintedWhole(regions));
             var changes = Enumerable.Range(0, random.Next(1, 30)).Select(_ => Random(random, 160)).ToList();
             foreach (var change in changes) damage.Add(change);
 

@@ -19,11 +19,11 @@ public class DrawPathsTests
         ["perspective"] = new SKMatrix(1, 0, 0, 0, 1, 0, 0.001f, 0.002f, 1),
     };
 
-    /// <summary>Upright within rounding is upright everywhere, so the fitted raster and the fallback agree on its edges.</summary>
+    /// <summary>Upright within rounding is upright everywhere, so the sprite raster and the fallback agree on its edges.</summary>
     [Theory]
-    [InlineData("upright", "", "Fitted", "Resampled")]
-    [InlineData("mirrored", "", "Fitted", "Resampled")]
-    [InlineData("rounding", "", "Fitted", "Resampled")]
+    [InlineData("upright", "", "Upright", "Resampled")]
+    [InlineData("mirrored", "", "Upright", "Resampled")]
+    [InlineData("rounding", "", "Upright", "Resampled")]
     [InlineData("turned", "", "Turned", "Framed")]
     [InlineData("squashed", "", "Turned", "Framed")]
     [InlineData("perspective", "", "Resampled", "Resampled")]
@@ -35,8 +35,8 @@ public class DrawPathsTests
     [InlineData("rounding", "material", "Resampled", "Resampled")]
     [InlineData("turned", "material", "Framed", "Framed")]
     [InlineData("turned", "warming", "Framed", "Framed")]
-    [InlineData("upright", "bordered", "Fitted", "Sliced")]
-    [InlineData("rounding", "bordered", "Fitted", "Sliced")]
+    [InlineData("upright", "bordered", "Upright", "Sliced")]
+    [InlineData("rounding", "bordered", "Upright", "Sliced")]
     [InlineData("turned", "bordered", "Sliced", "Sliced")]
     [InlineData("perspective", "bordered", "Sliced", "Sliced")]
     [InlineData("upright", "bordered material", "Sliced", "Sliced")]
@@ -50,16 +50,16 @@ public class DrawPathsTests
 
     /// <summary>Prepared pixels stand in for a figure only on the processor, and a raster of its own only where the frame allows one.</summary>
     [Theory]
-    [InlineData("turned", "loops redrawable", "Frames", "Redrawn")]
+    [InlineData("turned", "loops ownraster", "Frames", "OwnRaster")]
     [InlineData("upright", "loops", "Frames", "Shapes")]
-    [InlineData("upright", "loops redrawable pixels", "Frames", "Shapes")]
-    [InlineData("upright", "redrawable", "Redrawn", "Redrawn")]
-    [InlineData("upright", "redrawable pixels", "Shapes", "Shapes")]
-    [InlineData("upright", "loops redrawable material", "Frames", "Redrawn")]
-    [InlineData("perspective", "loops redrawable", "Shapes", "Shapes")]
-    [InlineData("upright", "loops redrawable gpu", "Shapes", "Shapes")]
-    [InlineData("upright", "loops redrawable warming", "Shapes", "Shapes")]
-    [InlineData("upright", "loops redrawable offscreen", "Skipped", "Skipped")]
+    [InlineData("upright", "loops ownraster pixels", "Frames", "Shapes")]
+    [InlineData("upright", "ownraster", "OwnRaster", "OwnRaster")]
+    [InlineData("upright", "ownraster pixels", "Shapes", "Shapes")]
+    [InlineData("upright", "loops ownraster material", "Frames", "OwnRaster")]
+    [InlineData("perspective", "loops ownraster", "Shapes", "Shapes")]
+    [InlineData("upright", "loops ownraster gpu", "Shapes", "Shapes")]
+    [InlineData("upright", "loops ownraster warming", "Shapes", "Shapes")]
+    [InlineData("upright", "loops ownraster offscreen", "Skipped", "Skipped")]
     public void EachRigTakesOnePath(string matrix, string flags, string path, string meanwhile)
     {
         var has = flags.Split(' ').ToHashSet();
@@ -67,16 +67,16 @@ public class DrawPathsTests
     }
 
     [Theory]
-    [InlineData("upright", "large redrawable", "Redrawn", "Shapes")]
+    [InlineData("upright", "large ownraster", "OwnRaster", "Shapes")]
     [InlineData("upright", "large", "Sized", "Shapes")]
     [InlineData("rounding", "", "Sized", "Shapes")]
     [InlineData("mirrored", "", "Shapes", "Shapes")]
-    [InlineData("turned", "redrawable", "Shapes", "Shapes")]
-    [InlineData("turned", "large redrawable", "Redrawn", "Shapes")]
+    [InlineData("turned", "ownraster", "Shapes", "Shapes")]
+    [InlineData("turned", "large ownraster", "OwnRaster", "Shapes")]
     [InlineData("upright", "gpu", "Sized", "Shapes")]
     [InlineData("upright", "coloured", "Shapes", "Shapes")]
     [InlineData("upright", "material", "Shapes", "Shapes")]
-    [InlineData("upright", "large redrawable warming", "Shapes", "Shapes")]
+    [InlineData("upright", "large ownraster warming", "Shapes", "Shapes")]
     [InlineData("upright", "offscreen", "Skipped", "Skipped")]
     public void EachLabelTakesOnePath(string matrix, string flags, string path, string meanwhile)
     {
@@ -87,7 +87,7 @@ public class DrawPathsTests
 
     private static DrawnFigure Figure(string matrix, HashSet<string> has) => new(Matrices[matrix], Reaches: !has.Contains("offscreen"),
         Material: has.Contains("material"), WarmingUp: has.Contains("warming"), OnProcessor: !has.Contains("gpu"),
-        Redrawable: has.Contains("redrawable"), Loops: has.Contains("loops"), FromPixels: has.Contains("pixels"));
+        MayHaveOwnRaster: has.Contains("ownraster"), Loops: has.Contains("loops"), FromPixels: has.Contains("pixels"));
 
     private static Route Expected(string path, string meanwhile) => new(Enum.Parse<DrawPath>(path), Enum.Parse<DrawPath>(meanwhile));
 

@@ -50,7 +50,7 @@ public class KeptDrawingTests
         var (screen, still) = StillFlag();
         using var frames = new Frames();
 
-        // Its fitted raster comes once it has been shown the same way for some frames; from then on it is a plain copy.
+        // Its sprite raster comes once it has been shown the same way for some frames; from then on it is a plain copy.
         Settle(screen, frames);
         var drawn = still.Draws;
         for (var i = 0; i < 8; i++) frames.Check(screen, "still");
@@ -221,10 +221,12 @@ public class KeptDrawingTests
     /// <summary>
     /// Runs that random ones found at fault, as they were printed. A sprite turned and scaled comes to rest at a slant: copied from a
     /// pose while its raster with the turn baked in was still to come, it was kept from that copy, and never got the raster that a
-    /// whole drawing then drew it from.
+    /// whole drawing then drew it from. One turned a degree and then coloured was kept from a copy that stood in for its raster in
+    /// its new colour, still to come.
     /// </summary>
     [IsolatedTheory]
     [InlineData("turned for 0 frames, scaled for 2 frames, window resized at the same shape for 15 frames")]
+    [InlineData("turned a degree more for 1 frames, colour for 14 frames")]
     public void RunsOnceAtFaultShowInEveryFrameAsInAWholeOne(string run)
     {
         var screen = new TestScreen(Scene);
@@ -260,7 +262,16 @@ public class KeptDrawingTests
         frames.AssertMatched();
     }
 
-    private static (string Change, Action Make)[] Changes(TestScreen screen) => [.. SceneChanges(screen), .. LabelAndFills(screen).Changes];
+    private static (string Change, Action Make)[] Changes(TestScreen screen)
+    {
+        // A turn a step from one held is copied from that one's raster for a frame, and shows its change only in the next.
+        var flag = screen.Get<SpriteRenderer>("flag");
+        return
+        [
+            .. SceneChanges(screen), .. LabelAndFills(screen).Changes,
+            ("turned a degree more", () => flag.Node.LocalEulerAngles += new Vector3(0, 0, 1)),
+        ];
+    }
 
     /// <summary>A label and two fills on the canvas of a screen of <see cref="Scene"/>, and the changes to what they show.</summary>
     private static (Visual[] Visuals, (string Change, Action Make)[] Changes) LabelAndFills(TestScreen screen)
@@ -455,7 +466,7 @@ public class KeptDrawingTests
         (renderer.Sprite, renderer.SortingOrder) = (sprite, 5);
     }
 
-    /// <summary>Long enough for every still sprite to be given its fitted raster, and then to be drawn again from its calls.</summary>
+    /// <summary>Long enough for every still sprite to be given its sprite raster, and then to be drawn again from its calls.</summary>
     private static void Settle(TestScreen screen, Frames frames)
     {
         for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) frames.Check(screen, "settling");
@@ -477,7 +488,7 @@ public class KeptDrawingTests
         }
     }
 
-    /// <summary>Draws nothing; told to, it lets go of every fitted raster as it comes in the order drawn.</summary>
+    /// <summary>Draws nothing; told to, it lets go of every sprite raster as it comes in the order drawn.</summary>
     private sealed class LettingGo : Drawable
     {
         public bool Now { get; set; }
@@ -487,7 +498,7 @@ public class KeptDrawingTests
         protected internal override void Draw(Painter painter)
         {
             if (!Now) return;
-            foreach (var raster in RasterCache<FittedKey>.All.Values.ToList()) raster.Release();
+            foreach (var raster in RasterCache<SpriteKey>.All.Values.ToList()) raster.Release();
         }
     }
 

@@ -120,26 +120,26 @@ public class PictureMemoryTests
     [IsolatedFact]
     public void AnOwnersLapIsForgottenWhenItsLastPictureGoesButNotOnceANewLapHasBegun()
     {
-        var laps = new PictureMemory.Laps<string>();
+        var owners = new PictureMemory.ShownInTurnByOwner<string>();
         var released = new List<string>();
-        var first = laps.Of("rays");
+        var first = owners.Of("rays");
         var (a, b) = (new Entry("a", released, first), new Entry("b", released, first));
         a.Use();
         b.Use();
         a.Release();
-        Assert.Same(first, laps.Of("rays"));
+        Assert.Same(first, owners.Of("rays"));
         b.Release();
-        var second = laps.Of("rays");
+        var second = owners.Of("rays");
         Assert.NotSame(first, second);
 
-        // The old lap's last picture goes after the owner began anew: the new lap, which holds one, stays.
+        // The old set's last picture goes after the owner began anew: the new set, which holds one, stays.
         var c = new Entry("c", released, second);
         c.Use();
-        laps.Forget("rays");
-        var third = laps.Of("rays");
+        owners.Forget("rays");
+        var third = owners.Of("rays");
         new Entry("d", released, third).Use();
         c.Release();
-        Assert.Same(third, laps.Of("rays"));
+        Assert.Same(third, owners.Of("rays"));
     }
 
     /// <summary>
@@ -185,9 +185,9 @@ public class PictureMemoryTests
         running.ForEach(thread => thread.Join());
     }
 
-    private sealed class Entry(string name, List<string> released, PictureMemory.Lap? lap = null) : PictureMemory(lap)
+    private sealed class Entry(string name, List<string> released, PictureMemory.ShownInTurn? inTurn = null) : PictureMemory(inTurn)
     {
-        public void Use() => Hold(Block);
+        public void Use() => CountBytes(Block);
 
         protected override void Free() => released.Add(name);
     }

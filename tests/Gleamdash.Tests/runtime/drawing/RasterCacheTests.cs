@@ -61,13 +61,13 @@ public class RasterCacheTests
         var budget = PictureMemory.Budget;
         try
         {
-            var made = RasterCache<int>.Make(7, new SKSizeI(64, 64), lap: null, SKColors.Red, static (canvas, color) => canvas.Clear(color))!;
+            var made = RasterCache<int>.Make(7, new SKSizeI(64, 64), inTurn: null, SKColors.Red, static (canvas, color) => canvas.Clear(color))!;
             Assert.Same(made, RasterCache<int>.FindImage(7));
             Assert.Equal(SKColors.Red, made.PeekPixels().GetPixelColor(10, 10));
             PictureMemory.Budget = 0;
             for (var i = 0; i <= PictureMemory.FramesKept; i++) PictureMemory.KeepToBudget();
             Assert.Null(RasterCache<int>.FindImage(7));
-            Assert.Equal(0, RasterCache<int>.Count);
+            Assert.Empty(RasterCache<int>.All);
         }
         finally
         {
@@ -80,7 +80,7 @@ public class RasterCacheTests
     /// ask the cache first in the frame is drawn, not switched off.
     /// </summary>
     [IsolatedFact]
-    public void ATakeInThatThrowsHarmsNothingElse()
+    public void AHandedOverActionThatThrowsHarmsNothingElse()
     {
         var screen = new TestScreen("""
             Canvas: {}
@@ -88,8 +88,8 @@ public class RasterCacheTests
             """);
         screen.Driver.Log.Tolerate("taken in badly");
         var after = false;
-        RasterCache.TakeIn(() => throw new InvalidOperationException("taken in badly"));
-        RasterCache.TakeIn(() => after = true);
+        RasterCache.HandOver(() => throw new InvalidOperationException("taken in badly"));
+        RasterCache.HandOver(() => after = true);
         screen.Driver.Step();
         _ = Renderer.Capture();
 
@@ -107,7 +107,7 @@ public class RasterCacheTests
         var (area, surface) = (SKRectI.Create(8, 8, 16, 16), new SKSizeI(32, 32));
         for (var frame = 0; frame < 2; frame++)
         {
-            var image = raster.Show(SKMatrix.Identity, area, surface, look: 7)!;
+            var image = raster.Show(SKMatrix.Identity, area, surface, stamp: 7)!;
             FigureDrawings.FinishAll();
             using var pixels = image.PeekPixels();
             Assert.Equal(frame == 0 ? SKColors.Empty : SKColors.Teal, pixels.GetPixelColor(12, 12));

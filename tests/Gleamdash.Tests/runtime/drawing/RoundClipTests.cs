@@ -38,7 +38,7 @@ public class RoundClipTests
         (piece.LocalPosition, piece.Size) = (new Vector3(x, y, 0), new Vector2(size));
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
 
-        // Until its fitted raster stands in, drawn as a plain copy.
+        // Until its sprite raster stands in, drawn as a plain copy.
         for (var i = 0; i < 2 * RasterCache.FramesToStand; i++)
         {
             screen.Driver.Step();

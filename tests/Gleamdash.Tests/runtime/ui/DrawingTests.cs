@@ -219,7 +219,7 @@ public class DrawingTests
     }
 
     /// <summary>
-    /// In the window a picture seen at a new scale is drawn from a raster it holds at another, which no fitted raster is made from,
+    /// In the window a picture seen at a new scale is drawn from a raster it holds at another, which no sprite raster is made from,
     /// until its own is made on a worker.
     /// </summary>
     [IsolatedFact]
@@ -410,7 +410,7 @@ public class DrawingTests
             _ = Renderer.Capture();
         }
 
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
     }
 
     /// <summary>Begins a figure and opens a save in it, opens a clip or draws a particle whose picture cannot be read, then throws.</summary>
@@ -424,7 +424,7 @@ public class DrawingTests
             {
                 case "figure":
                     // With a save of its own on the canvas lent, as a rig's limbs open.
-                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, look: 0)!.Save();
+                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, stamp: 0)!.Save();
                     break;
                 case "clip":
                     painter.Save();

@@ -120,10 +120,10 @@ public class LabelTests
         float[] pulse = [1, 1.02f, 1.04f, 1.06f, 1.08f, 1.06f, 1.04f, 1.02f];
         // The first frame of a change draws glyphs, so the smallest size gets its raster in the second lap.
         foreach (var scale in pulse.Concat(pulse)) Show(scale);
-        var sizes = GlyphRaster.SizesHeld;
+        var sizes = RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace);
         Assert.Equal(5, sizes);
         var drawn = pulse.Select(Show).ToArray();
-        Assert.Equal(sizes, GlyphRaster.SizesHeld);
+        Assert.Equal(sizes, RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace));
 
         Show(1.04f);
         var glyphs = Show(1.04f);
@@ -139,12 +139,12 @@ public class LabelTests
 
         screen.Get<Label>("label").Text = "Tap to go on";
         foreach (var scale in pulse.Concat(pulse)) Show(scale);
-        Assert.Equal(sizes, GlyphRaster.SizesHeld);
+        Assert.Equal(sizes, RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace));
 
         // The kept frame may still read the last frame's copies: their pixels stay until the next screen or the budget lets them go.
         var held = PictureMemory.BytesHeld;
         node.DestroyNow();
-        Assert.Equal((0, held), (GlyphRaster.SizesHeld, PictureMemory.BytesHeld));
+        Assert.Equal((0, held), (RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace), PictureMemory.BytesHeld));
         screen.Driver.Step();
         PictureMemory.ReleaseUnseen();
         Assert.True(PictureMemory.BytesHeld < held, $"{PictureMemory.BytesHeld} bytes held of {held}.");
@@ -170,7 +170,7 @@ public class LabelTests
 
         for (var frame = 0; frame < 3; frame++) Show(0.1f * frame);
         Assert.Equal(Show(0.3f), Show(0.4f));
-        Assert.Equal(1, GlyphRaster.SizesHeld);
+        Assert.Equal(1, RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace));
     }
 
     private static Label Show(string text, float width)

@@ -68,13 +68,27 @@ public class MaterialTests
     public void MaterialsNameOnlyShadersTheRuntimeHasAndCopiesKeepTheirOwnProperties()
     {
         Assert.Null(Shader.Find("Gleamdash/Nowhere"));
-        Assert.False(Shader.Unbound(Shader.TalkerName).IsBound);
-        Assert.True(Shader.Find(Shader.TalkerName)!.IsBound);
+        Assert.NotSame(Shader.Find(Shader.TalkerName), Shader.Unbound(Shader.TalkerName));
+        Assert.NotNull(Shader.Find(Shader.TalkerName));
 
         var original = new Material(Shader.Find(Shader.TalkerName));
         var copy = new Material(original);
         copy.SetFloat("_Warmth", 0.5f);
-        Assert.Equal((0.05f, 0.5f), (original.GetFloat("_Warmth"), copy.GetFloat("_Warmth")));
+        var warmed = new Material(Shader.Find(Shader.TalkerName));
+        warmed.SetFloat("_Warmth", 0.5f);
+        Assert.Equal(Through(new Material(Shader.Find(Shader.TalkerName))), Through(original));
+        Assert.Equal(Through(warmed), Through(copy));
+        Assert.NotEqual(Through(original), Through(copy));
+    }
+
+    /// <summary>A grey pixel as the material's colour program leaves it.</summary>
+    internal static SKColor Through(Material material)
+    {
+        using var pixel = new SKBitmap(1, 1);
+        using var canvas = new SKCanvas(pixel);
+        using var paint = new SKPaint { Color = new SKColor(0x80, 0x80, 0x80), ColorFilter = material.FilterThen(null) };
+        canvas.DrawPaint(paint);
+        return pixel.GetPixel(0, 0);
     }
 
     private static void AssertNear(string expected, string actual)

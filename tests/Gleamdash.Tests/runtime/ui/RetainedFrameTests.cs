@@ -43,7 +43,7 @@ public class RetainedFrameTests
         check.Steps(driver, ComparedFrames);
 
         check.AssertMatched();
-        Assert.InRange(GlyphRaster.SizesHeld, 2, 200);
+        Assert.InRange(RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace), 2, 200);
     }
 
     [IsolatedFact]

@@ -12,15 +12,15 @@ namespace Gleamdash.Tests.RuntimeUI;
 /// filtered drawing of the first frame only by what filtering twice gives: at most 3 in 255 on average over the pixels either
 /// drawing touches, and 24 at any pixel.
 /// </summary>
-public class FittedSpriteTests
+public class SpriteRasterTests
 {
     private const double MeanBound = 3;
     private const int PixelBound = 24;
 
     [IsolatedFact]
-    public void SpritesFromTheirFittedRastersLookAsTheyDidDrawnScaled()
+    public void SpritesFromTheirRastersLookAsTheyDidDrawnScaled()
     {
-        var (mean, worst, touched, _) = ScaledAgainstFitted(4, """
+        var (mean, worst, touched, _) = ScaledAgainstRastered(4, """
             Canvas: {}
             children:
               - {pos: [-300, 120], size: 150, Image: {sprite: badge}}
@@ -29,19 +29,19 @@ public class FittedSpriteTests
               - {pos: [220, 120], size: [250, 90], Image: {sprite: frame}}
             """);
         Assert.True(touched > 40_000, $"Only {touched} pixels were drawn.");
-        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The sprites drawn from their rasters differ by {mean:0.00} on average and {worst} at most.");
     }
 
     /// <summary>Two sprites over one picture, stretched alike but with borders of their own, each get a sliced raster of their own.</summary>
     [IsolatedFact]
     public void SpritesOverOnePictureWithOtherBordersAreSlicedApart()
     {
-        var (mean, worst, _, _) = ScaledAgainstFitted(2, """
+        var (mean, worst, _, _) = ScaledAgainstRastered(2, """
             Canvas: {}
             children:
               - {pos: [-150, 0], size: [250, 90], Image: {sprite: frame}}
               - {name: thin, pos: [150, 0], size: [250, 90], Image: {sprite: frame}}
-            """, screen =>
+            """, setUp: screen =>
         {
             var thin = screen.Get<Image>("thin");
             thin.Sprite = new Sprite(thin.Sprite!.Texture, thin.Sprite.Rect, border: new Insets(3, 3, 3, 3));
@@ -57,7 +57,7 @@ public class FittedSpriteTests
     [IsolatedFact]
     public void TurnedSpritesAreDrawnFromRastersAtTheirTurn()
     {
-        var (mean, _, touched, beyond) = ScaledAgainstFitted(3, """
+        var (mean, _, touched, beyond) = ScaledAgainstRastered(3, turned: true, yaml: """
             Canvas: {}
             children:
               - {pos: [-250, -100], size: 170, rotation: [0, 0, 30], Image: {sprite: badge}}
@@ -75,11 +75,32 @@ public class FittedSpriteTests
     {
         var badge = new Badge("120");
         for (var i = 0; i < 40 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
-        Assert.InRange(RasterCache<FittedKey>.Count, 2, FittedRaster.MostPoses);
-        var made = RasterCache<FittedKey>.Count;
+        Assert.InRange(RasterCache<TurnedKey>.All.Count, 2, TurnedRaster.Most);
+        var made = RasterCache<TurnedKey>.All.Count;
         for (var i = 0; i < 4 * RasterCache.FramesToStand; i++) badge.ShowAt(3 * MathF.Sin(i * 0.1f));
 
-        Assert.Equal(made, RasterCache<FittedKey>.Count);
+        Assert.Equal(made, RasterCache<TurnedKey>.All.Count);
+    }
+
+    /// <summary>
+    /// A sprite that comes to rest at a new turn each time, as a splat does where it lands, holds as many rasters as it may: once
+    /// those of its old turns have gone unshown for a span of frames, they make room for the new turn's, which is not resampled for good.
+    /// </summary>
+    [IsolatedFact]
+    public void ASpriteAtRestAtANewTurnGetsItsRasterOnceItsOldTurnsAreGone()
+    {
+        var badge = new Badge("120");
+        for (var turn = 0; turn < TurnedRaster.Most + 4; turn++)
+        {
+            for (var i = 0; i < 3; i++) badge.ShowAt(10 + 3 * turn);
+        }
+
+        var old = RasterCache<TurnedKey>.All.Keys.ToHashSet();
+        Assert.Equal(TurnedRaster.Most, old.Count);
+        for (var i = 0; i < 2 * TurnedRaster.FramesToComeRound + 2; i++) badge.ShowAt(-20);
+
+        Assert.Contains(RasterCache<TurnedKey>.All.Keys, key => !old.Contains(key));
+        Assert.True(RasterCache<TurnedKey>.All.Count < TurnedRaster.Most, "The old turns' rasters stayed.");
     }
 
     /// <summary>
@@ -100,7 +121,7 @@ public class FittedSpriteTests
             badge.Frame();
         }
 
-        Assert.InRange(RasterCache<FittedKey>.Count, 2, 8);
+        Assert.InRange(RasterCache<SpriteKey>.All.Count, 2, 8);
     }
 
     /// <summary>
@@ -141,26 +162,27 @@ public class FittedSpriteTests
             badge.ShowAt(i % 2 == 0 ? 2 : 3);
         }
 
-        var poses = RasterCache<FittedKey>.All.Keys.Count(key => key.Pose != 0);
+        var poses = RasterCache<TurnedKey>.All.Count;
         Assert.True(poses is >= 2 and <= frames / 8, $"{poses} poses for a sway that grew over {frames} frames.");
     }
 
     /// <summary>
     /// A swaying sprite that rests among turns it has poses of, swinging between two of them, still counts as shown, so that the
-    /// next new turn it reaches gets its pose at once.
+    /// next new turn it comes back to gets its pose as soon as it is seen again.
     /// </summary>
     [IsolatedFact]
     public void ASpriteDrawnFromItsPosesStillStandsForItsNextTurn()
     {
         var badge = new Badge("120");
         for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
-        var posed = RasterCache<FittedKey>.Count;
+        var posed = RasterCache<TurnedKey>.All.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
         for (var i = 0; i < 3 * RasterCache.FramesToStand; i++) badge.ShowAt(i % 2 == 0 ? 2 : 3);
-        Assert.Equal(posed, RasterCache<FittedKey>.Count);
+        Assert.Equal(posed, RasterCache<TurnedKey>.All.Count);
 
         badge.ShowAt(-4);
-        Assert.Equal(posed + 1, RasterCache<FittedKey>.Count);
+        badge.ShowAt(-4);
+        Assert.Equal(posed + 1, RasterCache<TurnedKey>.All.Count);
     }
 
     /// <summary>
@@ -179,10 +201,10 @@ public class FittedSpriteTests
         }
 
         SwayFacing(1);
-        var posed = RasterCache<FittedKey>.Count;
+        var posed = RasterCache<TurnedKey>.All.Count;
         Assert.True(posed >= 2, $"Only {posed} rasters for a sprite shown at two turns.");
         SwayFacing(-1);
-        Assert.True(RasterCache<FittedKey>.Count >= posed + 2, $"Turned back, it got {RasterCache<FittedKey>.Count - posed} rasters for its two turns.");
+        Assert.True(RasterCache<TurnedKey>.All.Count >= posed + 2, $"Turned back, it got {RasterCache<TurnedKey>.All.Count - posed} rasters for its two turns.");
     }
 
     /// <summary>
@@ -201,7 +223,7 @@ public class FittedSpriteTests
         }
 
         for (var lap = 0; lap < 4; lap++) Sway(lap % 2 == 0 ? 1 : -1);
-        var poses = RasterCache<FittedKey>.All.Where(held => held.Key.Pose != 0).Select(held => held.Value).ToHashSet();
+        var poses = RasterCache<TurnedKey>.All.Values.ToHashSet();
         Assert.True(poses.Count >= 8, $"Only {poses.Count} poses for a sway both ways.");
 
         PictureMemory.Budget = PictureMemory.BytesHeld / 2;
@@ -209,23 +231,32 @@ public class FittedSpriteTests
         Sway(1);
         Sway(1);
         Sway(-1);
-        Assert.Subset(RasterCache<FittedKey>.All.Values.ToHashSet(), poses);
+        Assert.Subset(RasterCache<TurnedKey>.All.Values.ToHashSet(), poses);
     }
 
-    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstFitted(int rasters, string yaml, Action<TestScreen>? setUp = null)
+    /// <param name="turned">Whether the sprites are turned, and so drawn from rasters at their turn once it has been seen again.</param>
+    private static (double Mean, int Worst, int Touched, int Beyond) ScaledAgainstRastered(int rasters, string yaml, bool turned = false,
+        Action<TestScreen>? setUp = null)
     {
         var screen = new TestScreen(yaml);
         setUp?.Invoke(screen);
         using var scaled = Whole();
         for (var frame = 1; frame < RasterCache.FramesToStand; frame++)
         {
-            Assert.Equal(0, RasterCache<FittedKey>.Count);
+            Assert.Empty(RasterCache<SpriteKey>.All);
+            screen.Driver.Step();
+            Whole().Dispose();
+        }
+
+        if (turned)
+        {
             screen.Driver.Step();
             Whole().Dispose();
         }
 
         using var fitted = Whole();
-        Assert.Equal(rasters, RasterCache<FittedKey>.Count);
+        Assert.Equal(rasters, RasterCache<SpriteKey>.All.Count);
+        Assert.Equal(turned ? rasters : 0, RasterCache<TurnedKey>.All.Count);
         return Difference(scaled, fitted);
     }
 
@@ -239,10 +270,10 @@ public class FittedSpriteTests
             badge.Frame();
         }
 
-        Assert.Equal(0, RasterCache<FittedKey>.Count);
+        Assert.Empty(RasterCache<SpriteKey>.All);
         for (var i = 0; i < RasterCache.FramesToStand; i++) badge.Frame();
 
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
     }
 
     /// <summary>
@@ -268,10 +299,10 @@ public class FittedSpriteTests
             """);
 
         using var scaled = Whole();
-        Assert.Equal(0, RasterCache<FittedKey>.Count);
+        Assert.Empty(RasterCache<SpriteKey>.All);
         screen.Driver.Step();
         Whole().Dispose();
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
         for (var frame = 2; frame < RasterCache.FramesToStand; frame++)
         {
             screen.Driver.Step();
@@ -280,10 +311,10 @@ public class FittedSpriteTests
 
         using var fitted = Whole();
 
-        Assert.Equal(3, RasterCache<FittedKey>.Count);
-        Assert.Equal(0, FittedRaster.TurnedCount);
+        Assert.Equal(3, RasterCache<SpriteKey>.All.Count);
+        Assert.DoesNotContain(RasterCache<SpriteKey>.All.Keys, key => key.Turned);
         var (mean, worst, _, _) = Difference(scaled, fitted);
-        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The fitted sprites differ by {mean:0.00} on average and {worst} at most.");
+        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The sprites drawn from their rasters differ by {mean:0.00} on average and {worst} at most.");
     }
 
     /// <summary>
@@ -302,7 +333,7 @@ public class FittedSpriteTests
 
         // Drawn turned, before it has stood long enough for a raster.
         using var turned = Whole();
-        Assert.Equal(0, RasterCache<FittedKey>.Count);
+        Assert.Empty(RasterCache<SpriteKey>.All);
         for (var i = 0; i < 4 * RasterCache.FramesToStand; i++)
         {
             splat.LocalPosition = new Vector3(0, -0.3f * i, 0);
@@ -311,7 +342,8 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
+        Assert.Single(RasterCache<TurnedKey>.All);
         splat.LocalPosition = Vector3.Zero;
         image.Alpha = 1;
         using var fitted = Whole();
@@ -323,7 +355,7 @@ public class FittedSpriteTests
     }
 
     /// <summary>
-    /// Turning rays larger than a particle and opaque to their edge are drawn, in the frames before their turned fitted raster, from
+    /// Turning rays larger than a particle and opaque to their edge are drawn, in the frames before their turned sprite raster, from
     /// a copy with that raster's clear margin, so that bands may cut across them from their first frame: those frames give the
     /// pixels that the raster gives later.
     /// </summary>
@@ -343,7 +375,7 @@ public class FittedSpriteTests
             Whole().Dispose();
         }
 
-        Assert.Equal(1, FittedRaster.TurnedCount);
+        Assert.Single(RasterCache<SpriteKey>.All.Keys, key => key.Turned);
         rays.LocalEulerAngles = new Vector3(0, 0, 20);
         using var fitted = Whole();
         var (mean, worst, touched, _) = Difference(first, fitted);
@@ -374,35 +406,8 @@ public class FittedSpriteTests
         Assert.True(Opacity.ClearRings((SKImage)call.Subject!, call.Source) >= ClearFramed.Margin);
     }
 
-    /// <summary>A pulse changes a sprite's colour every frame: it is drawn from a few prepared steps of that colour.</summary>
-    [IsolatedFact]
-    public void ASpriteWhoseColourPulsesIsDrawnFromAFewStepsOfItsColour()
-    {
-        var screen = new TestScreen("""
-            Canvas: {}
-            children: [{name: pulse, size: 150, Image: {sprite: badge, color: "#ff8899"}}]
-            """);
-        var image = screen["pulse"].Require<Image>();
-        var first = image.Color;
-        using var scaled = Whole();
-        for (var i = 1; i < 4 * RasterCache.FramesToStand; i++)
-        {
-            screen.Driver.Step();
-            image.Color = new Color(1, 0.55f + 0.4f * MathF.Sin(i * 0.4f), 0.6f);
-            Whole().Dispose();
-        }
-
-        Assert.InRange(RasterCache<FittedKey>.Count, 3, FittedRaster.ColourSteps + 1);
-        screen.Driver.Step();
-        image.Color = first;
-        using var stepped = Whole();
-        var (mean, worst, _, _) = Difference(scaled, stepped);
-        Assert.True(mean <= MeanBound && worst <= PixelBound, $"The stepped colour differs by {mean:0.00} on average and {worst} at most.");
-    }
-
     /// <summary>
-    /// Sprites alike but for colours that stay, as a board's tiles dimmed apart, keep their own colours: only a colour that changes
-    /// on every frame is drawn in steps.
+    /// Sprites alike but for colours that stay, as a board's tiles dimmed apart, keep their own colours.
     /// </summary>
     [IsolatedFact]
     public void SpritesAlikeButForTheirStillColoursKeepThem()
@@ -418,7 +423,7 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        var tints = RasterCache<FittedKey>.All.Keys.Select(key => new SKColor(key.Tint).WithAlpha(byte.MaxValue)).ToHashSet();
+        var tints = RasterCache<SpriteKey>.All.Keys.Select(key => new SKColor(key.Tint).WithAlpha(byte.MaxValue)).ToHashSet();
         Assert.Equal(colours.Select(SKColor.Parse).ToHashSet(), tints);
     }
 
@@ -436,13 +441,13 @@ public class FittedSpriteTests
             screen.Driver.Step();
         }
 
-        Assert.Equal(1, RasterCache<FittedKey>.Count);
+        Assert.Single(RasterCache<SpriteKey>.All);
     }
 
     /// <summary>
     /// A large sprite turning in steps that come round again, seen through a narrow clip or cut by the screen's edge, is drawn from a
     /// cut of each turn once a lap has shown them all, also past the pictures' budget; one that turns smoothly never repeats a turn and
-    /// keeps none, nor does one shown whole, whose turns would each take a whole turned raster.
+    /// keeps none, and the one round clip is baked into the cuts of the first.
     /// </summary>
     [IsolatedFact]
     public void ASpriteThatTurnsInStepsUnderAClipIsDrawnFromACutOfEachTurn()
@@ -476,14 +481,14 @@ public class FittedSpriteTests
         }
 
         // Turns that never come round, until the lap begins.
-        for (offset = -1; RasterCache<FittedKey>.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
-        Assert.Equal(4, RasterCache<FittedKey>.Count);
+        for (offset = -1; RasterCache<SpriteKey>.All.Count < 4 && frame < 6 * RasterCache.FramesToStand; offset--) Turn().Dispose();
+        Assert.Equal(4, RasterCache<SpriteKey>.All.Count);
         for (; frame % turns.Length != 0; offset--) Turn().Dispose();
 
         // The first lap of turns not shown before only sees each; the next draws from cuts, as does every lap after.
         offset = 5;
         var filtered = turns.Select(_ => Turn()).ToArray();
-        Assert.Equal(0, RasterCache<TurnedCutKey>.Count);
+        Assert.Empty(RasterCache<TurnedKey>.All);
         for (var lap = 0; lap < 2; lap++)
         {
             foreach (var before in filtered)
@@ -494,7 +499,8 @@ public class FittedSpriteTests
                 Assert.True(mean <= MeanBound && worst <= PixelBound, $"The cut differs by {mean:0.00} on average and {worst} at most.");
             }
 
-            Assert.Equal(2 * turns.Length, RasterCache<TurnedCutKey>.Count);
+            Assert.Equal(2 * turns.Length, RasterCache<TurnedKey>.All.Count);
+            Assert.Equal(turns.Length, RasterCache<TurnedKey>.All.Keys.Count(key => key.Round is not null));
 
             // Past the budget, and with its lap longer than the frames whose pictures stay, the lap counts as used on every frame:
             // its least recently used cut would go, the one due next.
