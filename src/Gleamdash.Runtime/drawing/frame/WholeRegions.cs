@@ -4,9 +4,10 @@ using static Gleamdash.Runtime.Drawing.FrameRecord;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// Where a frame fills smoothed shapes, which must be painted whole: Skia fills the edges of a shape that a clip cuts a little
-/// differently than those of a whole one, so the changed areas grow to take them in, an area is not parted across one, what an opaque
-/// picture hides is painted apart only where no region spans the parts, and bands are split only between them.
+/// Where a frame fills smoothed shapes, or draws glyphs in a layer, which must be painted whole: Skia fills the edges of a shape
+/// that a clip cuts a little differently than those of a whole one, and places glyphs by the pixels of a layer cut to the clip, so
+/// the changed areas grow to take them in, an area is not parted across one, what an opaque picture hides is painted apart only
+/// where no region spans the parts, and bands are split only between them.
 /// </summary>
 internal sealed class WholeRegions
 {
@@ -17,8 +18,9 @@ internal sealed class WholeRegions
     private readonly List<SKRectI> _painted = [];
     private readonly List<SKRectI> _unsplitRows = [];
 
-    // The last call drawn in each clip or layer, while the regions are found.
+    // The last call drawn in each clip or layer, and the layers that glyphs are drawn on, while the regions are found.
     private int[] _lastIn = [];
+    private bool[] _placesGlyphs = [];
 
     /// <summary>The regions painted in the changed areas, as <see cref="PaintFrom"/> last chose them.</summary>
     public IReadOnlyList<SKRectI> Painted => _painted;
@@ -77,13 +79,21 @@ internal sealed class WholeRegions
         _regions.Clear();
         _painted.Clear();
         _unsplitRows.Clear();
-        if (_lastIn.Length < enclosures.Length) _lastIn = new int[Math.Max(enclosures.Length, 2 * _lastIn.Length)];
+        if (_lastIn.Length < enclosures.Length)
+        {
+            _lastIn = new int[Math.Max(enclosures.Length, 2 * _lastIn.Length)];
+            _placesGlyphs = new bool[_lastIn.Length];
+        }
+
         var last = _lastIn.AsSpan(0, enclosures.Length);
+        var placesGlyphs = _placesGlyphs.AsSpan(0, enclosures.Length);
         last.Fill(-1);
+        placesGlyphs.Clear();
         for (var k = 0; k < calls.Length; k++)
         {
             ref readonly var call = ref calls[k];
             last[call.Enclosure] = k;
+            if (call.Kind == CallKind.Glyphs) placesGlyphs[LayerOf(enclosures, call.Enclosure)] = true;
             if (!IsSmoothed(call) || call.Bounds.IsEmpty) continue;
             Add(k, call.Bounds, call.Kind == CallKind.RoundRect && Matrices.IsExactlyUpright(call.Matrix)
                 ? StraightSides(call.Matrix, call.Target, BitConverter.Int32BitsToSingle((int)call.Detail))
@@ -101,11 +111,23 @@ internal sealed class WholeRegions
         for (var enclosure = 1; enclosure < enclosures.Length; enclosure++)
         {
             ref readonly var clip = ref enclosures[enclosure];
-            if (last[enclosure] < 0 || clip is not { Kind: EnclosureKind.Clip, Bounds.IsEmpty: false } || clip.IsHardRectangle) continue;
+            if (last[enclosure] < 0 || clip.Bounds.IsEmpty) continue;
+
+            // Skia places glyphs by whole pixels of the layer they are drawn on, counted from its corner, which a band's cut moves
+            // to its own top: a glyph whose place lies near where the rounding turns comes out a pixel off.
+            if (clip.Kind == EnclosureKind.Layer && placesGlyphs[enclosure]) Add(last[enclosure], clip.Bounds, default);
+            if (clip.Kind != EnclosureKind.Clip || clip.IsHardRectangle) continue;
             Add(last[enclosure], clip.Bounds, clip is { Radius: > 0, Shape: null } && Matrices.IsExactlyUpright(clip.Matrix)
                 ? StraightSides(clip.Matrix, clip.Area, clip.Radius)
                 : default);
         }
+    }
+
+    /// <summary>The layer that what is drawn in an enclosure lands on: the nearest layer around it, or the surface.</summary>
+    private static int LayerOf(ReadOnlySpan<Enclosure> enclosures, int enclosure)
+    {
+        while (enclosure > 0 && enclosures[enclosure].Kind != EnclosureKind.Layer) enclosure = enclosures[enclosure].Parent;
+        return enclosure;
     }
 
     private void Add(int last, SKRectI b, (int Top, int Bottom) sides)

@@ -4,6 +4,7 @@ using Gleamdash.Runtime;
 using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.UI;
 using SkiaSharp;
 
 namespace Gleamdash.Tests.RuntimeUI;
@@ -415,6 +416,66 @@ public class BandPainterTests
         using SKPixmap a = both.One.PeekPixels(), b = both.Many.PeekPixels();
         Assert.True(a.GetPixelSpan().SequenceEqual(b.GetPixelSpan()), $"The bands cut at rows {string.Join(' ', cuts)} differ from one thread.");
         Assert.Contains(cuts, top => sides.Any(side => top > side.Top && top < side.Bottom));
+    }
+
+    /// <summary>
+    /// Outlined labels fading, as the HUD's timer does at the end of a stage, each drawn in a layer of its own, a part of a pixel
+    /// apart: Skia places glyphs by whole pixels of the layer's own, which a cut moves to its row, so that cut through the layer a
+    /// glyph near where the rounding turns comes out a pixel off. Cut at every row that the regions to paint whole let through,
+    /// the labels paint as one area does.
+    /// </summary>
+    [IsolatedFact]
+    public void ACutThroughAFadingOutlinedLabelPaintsAsOneAreaDoes()
+    {
+        const string timer = """Label: {text: "00:00", fontSize: 25, align: left, wrap: false, outline: 3, shadow: [0, -1.6]}""";
+        var labels = string.Join("\n", Enumerable.Range(0, 8).Select(k =>
+            $"  - {{pos: [{k / 3f + (k % 2 == 0 ? -230 : 30)}, {k / 8f + 70 * (k / 2) - 105}], size: [90, 36], {timer}}}"));
+        var screen = new TestScreen($"Canvas: {{}}\nchildren:\n{labels}");
+        screen.Root.LocalScale = new Vector3(1.5f);
+        foreach (var label in screen.Root.GetAllInChildren<Label>()) label.Color = Color.White.WithAlpha(0.8f);
+        screen.Driver.Step(3);
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        using var painter = new BandPainter(painters: 1);
+        using SKSurface whole = Surface(size), cut = Surface(size);
+        using var recorder = new SKPictureRecorder();
+        var record = new FrameRecord();
+        Renderer.Draw(recorder.BeginRecording(SKRect.Create(size.Width, size.Height)), record);
+        List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+        var layers = record.Enclosures.ToArray().Where(enclosure => enclosure.Kind == FrameRecord.EnclosureKind.Layer).ToList();
+        Assert.Equal(8, layers.Count);
+        var unsplit = record.Regions.UnsplitRows;
+        List<int> apart = [], tried = [];
+        try
+        {
+            PaintIn(whole, SKRectI.Create(size));
+            using var a = whole.PeekPixels();
+            foreach (var layer in layers)
+            {
+                for (var row = layer.Bounds.Top - 8; row < layer.Bounds.Bottom + 8; row++)
+                {
+                    if (unsplit.Any(rows => rows.Top < row && rows.Bottom > row)) continue;
+                    tried.Add(row);
+                    PaintIn(cut, new SKRectI(0, 0, size.Width, row), new SKRectI(0, row, size.Width, size.Height));
+                    using var b = cut.PeekPixels();
+                    if (!a.GetPixelSpan().SequenceEqual(b.GetPixelSpan())) apart.Add(row);
+                }
+            }
+        }
+        finally
+        {
+            foreach (var piece in pieces) piece.Release();
+        }
+
+        Assert.True(apart.Count == 0, $"Cut at rows {string.Join(' ', apart)}, the labels differ from one area.");
+        Assert.True(tried.Count >= 8 * 6, $"Only {tried.Count} rows were cut.");
+
+        void PaintIn(SKSurface target, params SKRectI[] areas)
+        {
+            target.Canvas.Clear(SKColors.Magenta);
+            painter.Begin(target, pieces, record);
+            foreach (var area in areas) painter.Add(area, first: 0);
+            painter.Paint();
+        }
     }
 
     /// <summary>A frame begun in both the recording and the record of its calls, cleared to navy in each.</summary>
