@@ -314,9 +314,7 @@ public class FlipBookTests
         {
             driver.Step(2);
             kept.Update(size);
-            using var pixels = kept.PeekPixels()!;
-            using var shown = new SKBitmap(pixels.Info);
-            pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+            using var shown = Shown(kept);
             using var whole = Frame();
             var (_, worst, touched, _) = Difference(shown, whole);
             Assert.True(touched > 20_000 && worst <= Rounding, $"Step {step}: {touched} pixels drawn, {worst} apart at most.");
@@ -345,9 +343,7 @@ public class FlipBookTests
             figure.Node.LocalScale = new Vector3(1.7f + step * 0.0013f);
             driver.Step();
             kept.Update(size);
-            using var pixels = kept.PeekPixels()!;
-            using var shown = new SKBitmap(pixels.Info);
-            pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+            using var shown = Shown(kept);
             using var whole = Frame();
             var (_, apart, _, _) = Difference(shown, whole);
             if (apart > worst.Apart) worst = (apart, step);
@@ -355,6 +351,15 @@ public class FlipBookTests
 
         Assert.True(worst.Apart <= Rounding, $"Step {worst.Step}: {worst.Apart} apart.");
         Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+    }
+
+    /// <summary>A copy of what the kept frame shows now.</summary>
+    private static SKBitmap Shown(RetainedFrame kept)
+    {
+        using var pixels = kept.PeekPixels()!;
+        var shown = new SKBitmap(pixels.Info);
+        pixels.ReadPixels(shown.Info, shown.GetPixels(), shown.RowBytes);
+        return shown;
     }
 
     // Two wavers far apart, one waving and the other breathing.
