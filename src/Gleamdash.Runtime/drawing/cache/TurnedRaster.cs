@@ -81,9 +81,9 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         // A set that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own; turns it no
         // longer comes round to make room, as a splat's that came to rest at another turn.
         if (!RasterCache<TurnedKey>.IsDue(key, pixels, SeenAgain)) return null;
-        if (made is not null && !Fits(sprite, made, 4 * pixels))
+        if (!Fits(sprite, made, 4 * pixels))
         {
-            LetGoOfTurnsGone(made);
+            if (made is not null) LetGoOfTurnsGone(made);
             if (!Fits(sprite, made, 4 * pixels)) return null;
         }
 
@@ -138,7 +138,8 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         return (turn, onto, size);
     }
 
-    private static bool Fits(in SpriteKey sprite, List<TurnedKey> made, long bytes) => made.Count < Most && InTurn.Fits(sprite, bytes);
+    // A sprite forgotten while the store was full of others may still hold a set: its share holds all the same.
+    private static bool Fits(in SpriteKey sprite, List<TurnedKey>? made, long bytes) => (made?.Count ?? 0) < Most && InTurn.Fits(sprite, bytes);
 
     /// <summary>Lets go of the sprite's rasters that none of its frames used within the last span of frames.</summary>
     private static void LetGoOfTurnsGone(List<TurnedKey> made)
