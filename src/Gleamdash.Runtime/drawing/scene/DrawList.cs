@@ -130,7 +130,8 @@ internal sealed class DrawList
         if (visual is null && changedIn >= node.UnkeepableIn && Keeps(node.Kept, changedIn)) kept = node.Kept ??= new KeptSubtree();
         else if (visual is { MayChangeAlone: false } && Keeps(visual.Kept, changedIn)) kept = visual.Kept ??= new KeptSubtree();
 
-        var stood = kept is not null && kept.Stood(changedIn, above, node.Version, _passesChanged, Translation.Version, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
+        var stood = kept is not null
+            && kept.Stood(changedIn, new(node.Version, _passesChanged, Translation.Version, _scopes[above.Scope].Squash, above));
         if (stood && kept!.Holds)
         {
             foreach (var key in kept.Keys) _keys.Add(key.Moved(_sequence));
