@@ -40,11 +40,8 @@ internal sealed class DrawList
     {
         (_forHits, _keeps) = (forHits, keeps && !forHits);
         if (_keeps) Node.Collections++;
-        _standing.Clear();
+        Forget();
         _sequence = 0;
-        _items.Clear();
-        _keys.Clear();
-        _scopes.Clear();
         _scopes.Add(new Scope(Parent: -1, Mask: null, Matrix4x4.Identity));
         ListPasses();
 
@@ -61,6 +58,7 @@ internal sealed class DrawList
         _keys.Clear();
         _scopes.Clear();
         _passes.Clear();
+        _standing.Clear();
     }
 
     /// <summary>Puts the items and their keys in the order of the keys, of which no two are equal, noting where each item came.</summary>
@@ -92,7 +90,6 @@ internal sealed class DrawList
 
     private void ListPasses()
     {
-        _passes.Clear();
         foreach (var camera in Camera.Running)
         {
             var at = _passes.Count;
