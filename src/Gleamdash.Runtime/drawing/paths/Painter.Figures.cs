@@ -22,7 +22,6 @@ public sealed partial class Painter
         if (!ReachesFlipped(bounds)) return null;
         UseTint(Color.White);
         UseMatrix(flipY: true);
-        _clips.ClipCornersReached();
         _clips.BeginFigure(bounds, layered: _canvas.PaintState is not { Color.Alpha: byte.MaxValue, Filter: null, Additive: false });
         _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
         return _canvas.Drawing;

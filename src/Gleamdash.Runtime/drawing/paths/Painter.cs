@@ -170,7 +170,6 @@ public sealed partial class Painter
     public void Fill(in Rect area, Color color, float radius = 0)
     {
         if (!Reaches(area)) return;
-        _clips.ClipCornersReached();
         UseColor(color, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
@@ -189,15 +188,7 @@ public sealed partial class Painter
     private bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
 
     /// <summary>The canvas drawn on now, with the matrix set: a recording may have gone on to a new piece since the frame began.</summary>
-    internal SKCanvas Canvas
-    {
-        get
-        {
-            // Whoever draws on it may reach any corner, and set another matrix.
-            _clips.ClipCornersReached();
-            return _canvas.Lent();
-        }
-    }
+    internal SKCanvas Canvas => _canvas.Lent();
 
     /// <summary>The canvas's matrix when the frame began; each piece drawn since has left its own on the canvas.</summary>
     internal SKMatrix SurfaceMatrix => _surfaceMatrix;
@@ -262,8 +253,6 @@ public sealed partial class Painter
             facts |= DrawFacts.Final;
         _canvas.UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        if ((facts & DrawFacts.PlainCopy) != 0 && _clips.TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
-        _clips.ClipCornersReached(_canvas.Matrix, target);
         _canvas.DrawImage(image, source, target, sampling, flags, detail);
     }
 
@@ -292,13 +281,13 @@ public sealed partial class Painter
 
     /// <summary>
     /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone
-    /// (<see cref="ClipStack.LeaveOutRoundCorners"/>).
+    /// (<see cref="ClipStack.LeaveOutRoundClip"/>).
     /// </summary>
     private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags, bool final)
     {
-        var leftOut = _clips.LeaveOutRoundCorners();
+        _clips.LeaveOutRoundClip();
         DrawCopy(image, at.X, at.Y, flags, final);
-        if (leftOut) _clips.PutBackRoundClip();
+        _clips.PutBackRoundClip();
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
@@ -312,16 +301,13 @@ public sealed partial class Painter
             switch (call.Kind)
             {
                 case FrameRecord.CallKind.Glyphs:
-                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Detail),
-                        asShapes: (call.Flags & FrameRecord.Outlines) != 0);
+                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 case FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect:
-                    _clips.ClipCornersReached();
                     DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 default:
                     var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
-                    _clips.ClipCornersReached(call.Matrix, call.Target);
                     _canvas.Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _canvas.Paint);
                     break;
             }
