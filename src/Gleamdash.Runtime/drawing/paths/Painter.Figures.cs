@@ -90,7 +90,7 @@ public sealed partial class Painter
         if (raster.Show(m, area, surface, detail) is not { } image) return false;
 
         UseTint(Color.White);
-        UseMatrix(SKMatrix.Identity);
+        _canvas.Matrix = SKMatrix.Identity;
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
         DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, detail);
         return true;

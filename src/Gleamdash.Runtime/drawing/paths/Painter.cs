@@ -225,10 +225,7 @@ public sealed partial class Painter
     private static SKRect Flipped(in Rect area) => SKRect.Create(area.X, -area.Max.Y, area.Width, area.Height);
 
     /// <summary>Images and glyphs have y down, and are drawn in a mirrored copy of the space.</summary>
-    private void UseMatrix(bool flipY) => UseMatrix(flipY ? ImageMatrix() : OnSurface(_projection.Matrix));
-
-    /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
-    private void UseMatrix(in SKMatrix matrix) => _canvas.Matrix = matrix;
+    private void UseMatrix(bool flipY) => _canvas.Matrix = flipY ? ImageMatrix() : OnSurface(_projection.Matrix);
 
     private SKMatrix ImageMatrix()
     {
@@ -296,7 +293,7 @@ public sealed partial class Painter
         // Each call tells its own blending, not the visual's drawn last.
         foreach (ref readonly var call in calls)
         {
-            UseMatrix(call.Matrix);
+            _canvas.Matrix = call.Matrix;
             _canvas.UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
             switch (call.Kind)
             {
