@@ -22,7 +22,6 @@ public sealed partial class Painter
         if (!ReachesFlipped(bounds)) return null;
         UseTint(Color.White);
         UseMatrix(flipY: true);
-        _clips.ClipCornersReached();
         _clips.BeginFigure(bounds, layered: _canvas.PaintState is not { Color.Alpha: byte.MaxValue, Filter: null, Additive: false });
         _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
         return _canvas.Drawing;
@@ -91,7 +90,7 @@ public sealed partial class Painter
         if (raster.Show(m, area, surface, detail) is not { } image) return false;
 
         UseTint(Color.White);
-        UseMatrix(SKMatrix.Identity);
+        _canvas.Matrix = SKMatrix.Identity;
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
         DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, detail);
         return true;
