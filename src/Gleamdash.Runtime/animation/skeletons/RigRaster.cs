@@ -22,7 +22,7 @@ internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView
         // smoothed edge a little apart: the raster is drawn in the same layer, its colour left to the copy.
         var plain = painter.FigureShownNow() is { IsPlain: true, Alpha: byte.MaxValue } && view is not Visual { Additive: true };
         SKRect? layer = plain ? null : bounds;
-        var stamp = new RigDrawing(pose, view.Skin).Stamp(rasterised: false) ^ HashCode.Combine(RuntimeHelpers.GetHashCode(root), plain);
+        var stamp = new RigDrawing(pose, view.Skin).Stamp() ^ HashCode.Combine(RuntimeHelpers.GetHashCode(root), plain);
         raster._shown = (root, pose, view.Skin, layer);
         return painter.TryDrawOwnRaster(raster, bounds, stamp);
     }
