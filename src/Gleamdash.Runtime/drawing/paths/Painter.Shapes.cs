@@ -110,12 +110,10 @@ public sealed partial class Painter
     /// Draws glyphs from a raster of their own (<see cref="TryDrawOwnRaster"/>) that holds every pass in its own colour, as their layer
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
-    /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long stamp)
-        where TKey : notnull
+    internal bool TryDrawGlyphRaster(GlyphRaster raster)
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawOwnRaster(raster, bounds, stamp);
+        return TryDrawOwnRaster(raster, raster.Bounds, raster.Stamp());
     }
 
     /// <summary>

@@ -22,11 +22,13 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     /// <summary>All that the passes may cover, in the label's space with y down.</summary>
     public SKRect Bounds { get; private set; }
 
-    /// <summary>The raster of <paramref name="owner"/>'s glyphs in place, whose passes the label adds anew for each frame.</summary>
+    /// <summary>The raster of <paramref name="owner"/>'s glyphs in place, given this frame's passes.</summary>
     public static GlyphRaster InPlace(Label owner)
     {
         var key = new GlyphKey(owner, default, 0, 0);
-        return RasterCache<GlyphKey>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
+        var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
+        owner.AddPasses(raster);
+        return raster;
     }
 
     /// <summary>

@@ -57,19 +57,11 @@ public sealed partial class Label
         if (_built != (Align, VisibleCharacters)) BuildRuns();
         var route = painter.GlyphsRoute(bounds, _largest);
         if (route.Path == DrawPath.Skipped) return;
-        if (route.Path == DrawPath.OwnRaster && TryDrawOwnRaster(painter)) return;
+        if (route.Path == DrawPath.OwnRaster && painter.TryDrawGlyphRaster(GlyphRaster.InPlace(this))) return;
         if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, this, ref _sizing)) return;
         painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
         WalkPasses(painter, raster: null);
         painter.EndGlyphs();
-    }
-
-    /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own.</summary>
-    private bool TryDrawOwnRaster(Painter painter)
-    {
-        var raster = GlyphRaster.InPlace(this);
-        AddPasses(raster);
-        return painter.TryDrawGlyphRaster(raster, raster.Bounds, raster.Stamp());
     }
 
     /// <summary>What the glyphs look like but for their size, as a raster of them at a size holds it.</summary>
