@@ -70,11 +70,12 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     {
         var whole = shapes.CullRect;
         if (whole.IsEmpty) return new StrongBox<SKRect>(SKRect.Empty);
-        var size = new SKSizeI(Math.Max(1, (int)MathF.Ceiling(whole.Width * MeasuringDensity)), Math.Max(1, (int)MathF.Ceiling(whole.Height * MeasuringDensity)));
+        var size = new SKSizeI(
+            Math.Max(1, (int)MathF.Ceiling(whole.Width * MeasuringDensity)), Math.Max(1, (int)MathF.Ceiling(whole.Height * MeasuringDensity)));
         using var drawing = RasterCache.Draw(size, shapes, static (canvas, limb) =>
         {
-            var pixels = canvas.DeviceClipBounds;
-            canvas.Scale(pixels.Width / limb.CullRect.Width, pixels.Height / limb.CullRect.Height);
+            var raster = canvas.DeviceClipBounds;
+            canvas.Scale(raster.Width / limb.CullRect.Width, raster.Height / limb.CullRect.Height);
             canvas.DrawPicture(limb, -limb.CullRect.Left, -limb.CullRect.Top);
         });
         using var pixels = drawing.PeekPixels();
@@ -84,7 +85,8 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         // A coarse pixel that a shape only grazes may show nothing: one more all round.
         drawn.Inflate(1, 1);
         float x = whole.Width / size.Width, y = whole.Height / size.Height;
-        return new StrongBox<SKRect>(new SKRect(whole.Left + drawn.Left * x, whole.Top + drawn.Top * y, whole.Left + drawn.Right * x, whole.Top + drawn.Bottom * y));
+        var measured = new SKRect(whole.Left + drawn.Left * x, whole.Top + drawn.Top * y, whole.Left + drawn.Right * x, whole.Top + drawn.Bottom * y);
+        return new StrongBox<SKRect>(measured);
     }
 
     /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
