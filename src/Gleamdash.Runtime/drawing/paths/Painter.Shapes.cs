@@ -102,27 +102,24 @@ public sealed partial class Painter
     /// Draws glyphs from a raster of their own (<see cref="TryDrawOwnRaster"/>) that holds every pass in its own colour, as their layer
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
-    /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long stamp)
-        where TKey : notnull
+    internal bool TryDrawGlyphRaster(GlyphRaster raster)
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawOwnRaster(raster, bounds, stamp);
+        return TryDrawOwnRaster(raster, raster.Bounds, raster.Stamp());
     }
 
     /// <summary>
     /// Draws a label's glyphs by the <see cref="DrawPath.Sized"/> path, from a raster of them at their size, as a plain copy at whole
     /// pixels, where its size or place has changed on each of the last frames; false where it draws them as before, between <see cref="BeginGlyphs"/> and
-    /// <see cref="EndGlyphs"/>. <paramref name="rasterAt"/> gives the label's raster at a size, and whether it is made in this frame,
-    /// on a worker that painting waits for; null where the label has none.
+    /// <see cref="EndGlyphs"/>.
     /// </summary>
-    internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
+    internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing)
     {
         UseMatrix(flipY: true);
         var m = _canvas.Matrix;
         var area = Flipped(bounds);
         if (sizing.WhileChanging(owner, m, area, recorded: Record is not null) is not { } size) return false;
-        if (rasterAt(size) is not ({ } image, var fresh)) return false;
+        if (GlyphRaster.AtSize(owner, size) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);
         UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, softEdges: false);
