@@ -10,9 +10,6 @@ internal sealed record Bone(string Name, Vector2 Joint, Bone[] Children)
 {
     public SKPicture? Shapes { get; init; }
 
-    /// <summary>The shapes as pixels, for figures that ask for that.</summary>
-    public List<Raster> Rasters { get; } = [];
-
     /// <summary>Where the bone's space lies in its parent's at rest; only cast members have spaces of their own.</summary>
     public Matrix3x2 Placement { get; init; } = Matrix3x2.Identity;
 

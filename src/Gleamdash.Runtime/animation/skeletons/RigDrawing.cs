@@ -6,19 +6,16 @@ namespace Gleamdash.Runtime.Animation;
 /// <summary>Draws a posed rig as vectors, sharp at any size. Faded limbs go through a layer, or their overlaps would show.</summary>
 internal readonly struct RigDrawing(BonePose[] pose, string? skin)
 {
-    private const float MinDensity = 0.5f;
-    private const float MaxDensity = 4;
-
     // Fine enough to find a limb's shapes, loose by a pixel of it at most.
     private const float MeasuringDensity = 0.25f;
 
     private static readonly SKPaint LayerPaint = new();
 
     /// <param name="bounds">The rig's <see cref="Bounds"/>.</param>
-    public void Draw(Bone root, Painter painter, bool rasterised, SKRect bounds)
+    public void Draw(Bone root, Painter painter, SKRect bounds)
     {
-        if (painter.BeginFigure(bounds, root, Stamp(rasterised), fromPixels: rasterised) is not { } canvas) return;
-        Draw(root, canvas, rasterised ? DensityFor(canvas.TotalMatrix) : null, LayerPaint, ownFilters: false);
+        if (painter.BeginFigure(bounds, root, Stamp()) is not { } canvas) return;
+        Draw(root, canvas, LayerPaint, ownFilters: false);
         painter.EndFigure();
     }
 
@@ -27,7 +24,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     public void DrawAlone(Bone root, SKCanvas canvas, int part = -1)
     {
         using var layer = new SKPaint();
-        Draw(root, canvas, density: null, layer, ownFilters: true, part);
+        Draw(root, canvas, layer, ownFilters: true, part);
     }
 
     /// <summary>
@@ -73,18 +70,30 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     {
         var whole = shapes.CullRect;
         if (whole.IsEmpty) return new StrongBox<SKRect>(SKRect.Empty);
-        using var drawing = DrawAt(shapes, whole, MeasuringDensity, out var drawn);
+        var size = new SKSizeI(
+            Math.Max(1, (int)MathF.Ceiling(whole.Width * MeasuringDensity)), Math.Max(1, (int)MathF.Ceiling(whole.Height * MeasuringDensity)));
+        using var drawing = RasterCache.Draw(size, shapes, static (canvas, limb) =>
+        {
+            var raster = canvas.DeviceClipBounds;
+            canvas.Scale(raster.Width / limb.CullRect.Width, raster.Height / limb.CullRect.Height);
+            canvas.DrawPicture(limb, -limb.CullRect.Left, -limb.CullRect.Top);
+        });
+        using var pixels = drawing.PeekPixels();
+        var drawn = Opacity.Drawn(pixels, SKRectI.Create(pixels.Width, pixels.Height));
+        if (drawn.IsEmpty) return new StrongBox<SKRect>(SKRect.Empty);
 
         // A coarse pixel that a shape only grazes may show nothing: one more all round.
-        return new StrongBox<SKRect>(drawn.IsEmpty ? SKRect.Empty : Placed(whole, drawing, SKRectI.Inflate(drawn, 1, 1)));
+        drawn.Inflate(1, 1);
+        float x = whole.Width / size.Width, y = whole.Height / size.Height;
+        var measured = new SKRect(whole.Left + drawn.Left * x, whole.Top + drawn.Top * y, whole.Left + drawn.Right * x, whole.Top + drawn.Bottom * y);
+        return new StrongBox<SKRect>(measured);
     }
 
     /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
-    public long Stamp(bool rasterised)
+    public long Stamp()
     {
         var stamp = new HashCode();
         var other = new HashCode();
-        stamp.Add(rasterised);
         other.Add(skin);
         foreach (ref readonly var bone in pose.AsSpan())
         {
@@ -101,75 +110,12 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 
-    /// <summary>Powers of two, so that a figure which grows or shrinks needs few rasters.</summary>
-    private static float DensityFor(in SKMatrix m) =>
-        Math.Clamp(MathF.Pow(2, MathF.Ceiling(MathF.Log2(new Vector2(m.ScaleX, m.SkewY).Length() / m.Persp2))), MinDensity, MaxDensity);
-
-    private static void DrawPixels(SKPicture shapes, List<Raster> rasters, float density, SKCanvas canvas)
-    {
-        if (shapes.CullRect.IsEmpty) return;
-        Raster? raster = null;
-        foreach (var held in rasters)
-        {
-            if (held.Density == density) raster = held;
-        }
-
-        raster ??= Rasterise(shapes, density, rasters);
-        if (!raster.Area.IsEmpty) canvas.DrawImage(raster.Use(), raster.Area, Painter.Smooth);
-    }
-
-    /// <summary>
-    /// A limb's pixels, cut to what its shapes cover: a limb's picture spans the whole rig, and filling its clear rest every frame
-    /// cost more than all the limbs' own pixels.
-    /// </summary>
-    private static Raster Rasterise(SKPicture shapes, float density, List<Raster> rasters)
-    {
-        // A clear border keeps the edges of a turned limb smooth.
-        var area = SKRect.Inflate(shapes.CullRect, 1 / density, 1 / density);
-        using var whole = DrawAt(shapes, area, density, out var drawn);
-        if (drawn.IsEmpty) return new Raster(Copy(SKRectI.Create(1, 1)), density, rasters) { Area = SKRect.Empty };
-
-        // Filtering reads a pixel beyond the shapes: the margin keeps it clear, as it was in the whole picture.
-        drawn = SKRectI.Intersect(SKRectI.Inflate(drawn, ClearFramed.Margin, ClearFramed.Margin), SKRectI.Create(whole.Width, whole.Height));
-        return new Raster(Copy(drawn), density, rasters) { Area = Placed(area, whole, drawn) };
-
-        SKImage Copy(SKRectI part)
-        {
-            using var pixels = whole.PeekPixels();
-            using var subset = pixels.ExtractSubset(part);
-            return SKImage.FromPixelCopy(subset);
-        }
-    }
-
-    /// <summary>The shapes within <paramref name="area"/> drawn at about <paramref name="density"/> pixels a unit, and the pixels they drew.</summary>
-    private static SKImage DrawAt(SKPicture shapes, SKRect area, float density, out SKRectI drawn)
-    {
-        var size = new SKSizeI(Math.Max(1, (int)MathF.Ceiling(area.Width * density)), Math.Max(1, (int)MathF.Ceiling(area.Height * density)));
-        var image = RasterCache.Draw(size, (shapes, area), static (canvas, limb) =>
-        {
-            var pixels = canvas.DeviceClipBounds;
-            canvas.Scale(pixels.Width / limb.area.Width, pixels.Height / limb.area.Height);
-            canvas.DrawPicture(limb.shapes, -limb.area.Left, -limb.area.Top);
-        });
-        using var pixels = image.PeekPixels();
-        drawn = Opacity.Drawn(pixels, SKRectI.Create(pixels.Width, pixels.Height));
-        return image;
-    }
-
-    /// <summary>Where <paramref name="pixels"/> of a drawing of <paramref name="area"/> lie in the shapes' space.</summary>
-    private static SKRect Placed(SKRect area, SKImage drawing, SKRectI pixels)
-    {
-        float x = area.Width / drawing.Width, y = area.Height / drawing.Height;
-        return new SKRect(area.Left + pixels.Left * x, area.Top + pixels.Top * y, area.Left + pixels.Right * x, area.Top + pixels.Bottom * y);
-    }
-
     /// <param name="part">The only child of <paramref name="bone"/> to draw; -1 for all it shows.</param>
-    private void Draw(Bone bone, SKCanvas canvas, float? density, SKPaint layer, bool ownFilters, int part = -1)
+    private void Draw(Bone bone, SKCanvas canvas, SKPaint layer, bool ownFilters, int part = -1)
     {
         if (bone.Shapes != null)
         {
-            if (density is null) canvas.DrawPicture(bone.Shapes);
-            else DrawPixels(bone.Shapes, bone.Rasters, density.Value, canvas);
+            canvas.DrawPicture(bone.Shapes);
             return;
         }
 
@@ -190,7 +136,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
         for (var i = 0; i < bone.Children.Length; i++)
         {
             var child = bone.Children[i];
-            if ((part < 0 || i == part) && Shows(bone, child)) Draw(child, canvas, density, layer, ownFilters);
+            if ((part < 0 || i == part) && Shows(bone, child)) Draw(child, canvas, layer, ownFilters);
         }
         canvas.Restore();
         own?.Dispose();

@@ -23,74 +23,57 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     // The most steps a part's frame may stand for where its book would otherwise not fit.
     private const int PartStride = 2;
 
-    // The books of the parts of the figure being drawn, kept for the next: drawing happens on the main thread alone.
-    private static RigFlipBook?[] _shown = new RigFlipBook?[4];
-
     // The part of a book drawn whole.
     private const int Whole = -1;
 
-    private readonly Making _making;
+    // What a worker draws the frames from, with the key: the clip's tracks bound to the rig's bones, and the matrix from the rig's
+    // space (y down) to a frame's pixels before its own offset, which is the shown matrix less whole pixels.
+    private readonly (Bone Bone, Track Track)[] _bound;
+    private readonly SKMatrix _linear;
+
     private readonly SKColorFilter? _filter;
     private Plan? _plan;
     private volatile bool _dropped;
     private Frame?[] _frames = [];
     private long _bytes;
 
-    private RigFlipBook(FlipBookKey key, Making making, SKColorFilter? filter) : base(key, 0)
+    private RigFlipBook(FlipBookKey key, int tick, in FigureShown shown) : base(key, 0)
     {
-        _making = making;
+        _bound = key.Rig.Bind(key.Clip);
+        var m = shown.Device;
+        _linear = m with { TransX = m.TransX - MathF.Floor(m.TransX), TransY = m.TransY - MathF.Floor(m.TransY) };
+        var filter = FilterFor(shown);
         if (!RasterCache.MakesOnWorkers)
         {
             _filter = filter;
-            Planned(Plan.Make(making));
+            Planned(MakePlan());
             return;
         }
 
-        var first = making.Period.TickOf(making.Elapsed);
-        RasterCache.Start(() => MakeAll(first, filter), _ => filter?.Dispose());
+        RasterCache.Start(() => MakeAll(tick, filter), _ => filter?.Dispose());
     }
 
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
-    public static bool TryDraw(Painter painter, Skeleton skeleton, in SteadyLoop loop, string? skin)
+    public static bool TryDraw(Painter painter, Skeleton skeleton, SteadyLoop loop, string? skin)
     {
         var shown = painter.FigureShownNow();
-        var m = shown.Device;
         var parts = PartsOf(skeleton.Root);
-        if (_shown.Length < parts) _shown = new RigFlipBook?[parts];
-        var books = _shown.AsSpan(0, parts);
         var ready = true;
-        for (var part = 0; part < parts; part++)
-        {
-            var key = new FlipBookKey(skeleton, loop.Clip, loop.Period, skin, TurnSteps.Of(m), shown.Tint, shown.Grey, shown.Flash, shown.Material,
-                parts == 1 ? Whole : part);
-            var book = RasterCache<FlipBookKey>.Find<RigFlipBook>(key);
-            if (book is null)
-            {
-                if (!RasterCache<FlipBookKey>.See(key, Admission.Standing))
-                {
-                    ready = false;
-                    continue;
-                }
-
-                var linear = m with { TransX = m.TransX - MathF.Floor(m.TransX), TransY = m.TransY - MathF.Floor(m.TransY) };
-                var making = new Making(skeleton.Root, skeleton.BoneCount, skeleton.Bind(loop.Clip), loop.Clip, loop.Period, loop.Elapsed,
-                    skin, linear, Budget / BudgetShare, key.Part);
-                book = new RigFlipBook(key, making, FilterFor(shown));
-            }
-
-            books[part] = book.FrameAt(loop.Tick) is null ? null : book;
-            ready &= books[part] is not null;
-        }
+        for (var part = 0; part < parts; part++) ready &= Book(KeyOf(part), loop.Tick, shown)?.FrameAt(loop.Tick) is not null;
 
         // A figure is drawn whole from its books or whole as vectors, never some of each.
-        if (ready)
-        {
-            foreach (var book in books) book!.Draw(painter, loop.Tick, shown);
-        }
+        if (!ready) return false;
+        for (var part = 0; part < parts; part++) RasterCache<FlipBookKey>.Find<RigFlipBook>(KeyOf(part))!.Draw(painter, loop.Tick, shown);
+        return true;
 
-        books.Clear();
-        return ready;
+        FlipBookKey KeyOf(int part) => new(skeleton, loop.Clip, loop.Period, skin, TurnSteps.Of(shown.Device), shown.Tint, shown.Grey,
+            shown.Flash, shown.Material, parts == 1 ? Whole : part);
     }
+
+    /// <summary>The book held for the key, or one made now where the rig has been shown so for long enough; null until then.</summary>
+    private static RigFlipBook? Book(in FlipBookKey key, int tick, in FigureShown shown) =>
+        RasterCache<FlipBookKey>.Find<RigFlipBook>(key)
+        ?? (RasterCache<FlipBookKey>.See(key, Admission.Standing) ? new RigFlipBook(key, tick, shown) : null);
 
     /// <summary>How many books a rig is drawn from: one for each figure it stands side by side, or one for the whole.</summary>
     private static int PartsOf(Bone root)
@@ -125,7 +108,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         if (_plan is not { Frames: > 0 } plan) return null;
         var index = plan.FrameOfTick[tick];
         var frame = _frames[index];
-        if (frame is null && !RasterCache.MakesOnWorkers) frame = Add(index, plan.Render(_making, index, _filter));
+        if (frame is null && !RasterCache.MakesOnWorkers) frame = Add(index, Render(plan, index, _filter));
         return frame;
     }
 
@@ -133,7 +116,7 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     {
         var frame = _frames[_plan!.FrameOfTick[tick]]!;
         var m = shown.Device;
-        var (left, top) = ((int)MathF.Round(m.TransX - _making.Linear.TransX), (int)MathF.Round(m.TransY - _making.Linear.TransY));
+        var (left, top) = ((int)MathF.Round(m.TransX - _linear.TransX), (int)MathF.Round(m.TransY - _linear.TransY));
         painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, shown);
     }
 
@@ -155,14 +138,14 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     /// <returns>How many frames it drew.</returns>
     private int MakeAll(int firstTick, SKColorFilter? filter)
     {
-        var plan = Plan.Make(_making);
+        var plan = MakePlan();
         RasterCache.HandOver(() => Planned(plan));
         var first = plan.Frames > 0 ? plan.FrameOfTick[firstTick] : 0;
         var drawn = 0;
         for (; drawn < plan.Frames && !_dropped; drawn++)
         {
             var index = (first + drawn) % plan.Frames;
-            var frame = plan.Render(_making, index, filter);
+            var frame = Render(plan, index, filter);
             RasterCache.HandOver(() =>
             {
                 if (_dropped) frame.Image.Dispose();
@@ -173,12 +156,102 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         return drawn;
     }
 
-    /// <summary>What a book's frames are drawn from; it holds nothing the main thread changes.</summary>
-    /// <param name="Linear">From the rig's space (y down) to a frame's pixels before its own offset: the shown matrix, less whole pixels.</param>
-    /// <param name="Part">The child of the root that the book draws alone, or -1 for the whole rig.</param>
-    private sealed record Making(
-        Bone Root, int BoneCount, (Bone Bone, Track Track)[] Bound, Clip Clip, LoopPeriod Period, double Elapsed, string? Skin,
-        SKMatrix Linear, long MostBytes, int Part);
+    /// <summary>
+    /// Shares frames as finely as the book's part of the budget allows; none where even the loosest sharing is too large. A part,
+    /// which moves on while the figures beside it rest, may take a new frame only every other step: its limbs move on a breath's
+    /// pace, too little in a thirtieth of a second for the eye to tell.
+    /// </summary>
+    private Plan MakePlan()
+    {
+        for (var stride = 1; stride <= (Key.Part == Whole ? 1 : PartStride); stride++)
+        {
+            for (var still = StillPixels; still <= LoosestPixels; still *= 2)
+            {
+                if (Share(still, stride) is { } plan) return plan;
+            }
+        }
+
+        return new Plan([], [], []);
+    }
+
+    /// <param name="stride">Steps a frame stands for at least.</param>
+    private Plan? Share(float still, int stride)
+    {
+        var period = Key.Period;
+        var toFrame = new Matrix3x2(_linear.ScaleX, _linear.SkewY, _linear.SkewX, _linear.ScaleY, _linear.TransX, _linear.TransY);
+        var frameOfTick = new int[period.Ticks];
+        var ticks = new List<int>();
+        var areas = new List<SKRectI>();
+        BonePose[] pose = new BonePose[Key.Rig.BoneCount], shown = new BonePose[Key.Rig.BoneCount];
+        List<Vector2> corners = [], shownCorners = [];
+        long bytes = 0;
+        for (var tick = 0; tick < period.Ticks; tick++)
+        {
+            SkeletonPlayer.PoseAt(_bound, Key.Clip, period.ElapsedAt(tick), pose);
+            corners.Clear();
+            new RigDrawing(pose, Key.Skin).AddCorners(Key.Rig.Root, toFrame, corners, Key.Part);
+            if (ticks.Count == 0 || tick % stride == 0 && !Near(corners, shownCorners, still) || !RigDrawing.ShowAlike(pose, shown, Bones()))
+            {
+                (pose, shown, corners, shownCorners) = (shown, pose, shownCorners, corners);
+                var area = AreaOf(shownCorners);
+                bytes += 4L * area.Width * area.Height;
+                if (bytes > Budget / BudgetShare) return null;
+                ticks.Add(tick);
+                areas.Add(area);
+            }
+
+            frameOfTick[tick] = ticks.Count - 1;
+        }
+
+        return new Plan(frameOfTick, [.. ticks], [.. areas]);
+    }
+
+    private Frame Render(Plan plan, int index, SKColorFilter? filter)
+    {
+        var area = plan.Areas[index];
+        var pose = new BonePose[Key.Rig.BoneCount];
+        SkeletonPlayer.PoseAt(_bound, Key.Clip, Key.Period.ElapsedAt(plan.TickOfFrame[index]), pose);
+        var size = new SKSizeI(Math.Max(1, area.Width), Math.Max(1, area.Height));
+        var image = RasterCache.Draw(size, (book: this, area, pose, filter), static (canvas, frame) =>
+        {
+            canvas.SetMatrix(SKMatrix.CreateTranslation(-frame.area.Left, -frame.area.Top).PreConcat(frame.book._linear));
+            using var layer = frame.filter is null ? null : new SKPaint { ColorFilter = frame.filter };
+            if (layer is not null) canvas.SaveLayer(layer);
+            new RigDrawing(frame.pose, frame.book.Key.Skin).DrawAlone(frame.book.Key.Rig.Root, canvas, frame.book.Key.Part);
+            if (layer is not null) canvas.Restore();
+        });
+        return new Frame(image, area.Left, area.Top);
+    }
+
+    /// <summary>The bones a book draws: a part's are numbered one after another, from its own.</summary>
+    private Range Bones()
+    {
+        if (Key.Part == Whole) return Range.All;
+        var children = Key.Rig.Root.Children;
+        var end = Key.Part + 1 < children.Length ? children[Key.Part + 1].Index : Key.Rig.BoneCount;
+        return children[Key.Part].Index..end;
+    }
+
+    private static bool Near(List<Vector2> a, List<Vector2> b, float still)
+    {
+        if (a.Count != b.Count) return false;
+        var most = still * still;
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (Vector2.DistanceSquared(a[i], b[i]) > most) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The whole pixels the corners span, and one more all round for the smoothed edge.</summary>
+    private static SKRectI AreaOf(List<Vector2> corners)
+    {
+        if (corners.Count == 0) return SKRectI.Create(1, 1);
+        Vector2 min = corners[0], max = corners[0];
+        foreach (var corner in corners) (min, max) = (Vector2.Min(min, corner), Vector2.Max(max, corner));
+        return new SKRectI((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
+    }
 
     private sealed record Frame(SKImage Image, int Left, int Top);
 
@@ -186,104 +259,6 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     private sealed record Plan(int[] FrameOfTick, int[] TickOfFrame, SKRectI[] Areas)
     {
         public int Frames => TickOfFrame.Length;
-
-        /// <summary>
-        /// Shares frames as finely as the book's part of the budget allows; none where even the loosest sharing is too large. A part,
-        /// which moves on while the figures beside it rest, may take a new frame only every other step: its limbs move on a breath's
-        /// pace, too little in a thirtieth of a second for the eye to tell.
-        /// </summary>
-        public static Plan Make(Making making)
-        {
-            for (var stride = 1; stride <= (making.Part == Whole ? 1 : PartStride); stride++)
-            {
-                for (var still = StillPixels; still <= LoosestPixels; still *= 2)
-                {
-                    if (Share(making, still, stride) is { } plan) return plan;
-                }
-            }
-
-            return new Plan([], [], []);
-        }
-
-        /// <param name="stride">Steps a frame stands for at least.</param>
-        private static Plan? Share(Making making, float still, int stride)
-        {
-            var period = making.Period;
-            var toFrame = new Matrix3x2(making.Linear.ScaleX, making.Linear.SkewY, making.Linear.SkewX, making.Linear.ScaleY,
-                making.Linear.TransX, making.Linear.TransY);
-            var frameOfTick = new int[period.Ticks];
-            var ticks = new List<int>();
-            var areas = new List<SKRectI>();
-            BonePose[] pose = new BonePose[making.BoneCount], shown = new BonePose[making.BoneCount];
-            List<Vector2> corners = [], shownCorners = [];
-            long bytes = 0;
-            for (var tick = 0; tick < period.Ticks; tick++)
-            {
-                SkeletonPlayer.PoseAt(making.Bound, making.Clip, period.ElapsedAt(tick), pose);
-                corners.Clear();
-                new RigDrawing(pose, making.Skin).AddCorners(making.Root, toFrame, corners, making.Part);
-                if (ticks.Count == 0 || tick % stride == 0 && !Near(corners, shownCorners, still) || !RigDrawing.ShowAlike(pose, shown, Bones(making)))
-                {
-                    (pose, shown, corners, shownCorners) = (shown, pose, shownCorners, corners);
-                    var area = AreaOf(shownCorners);
-                    bytes += 4L * area.Width * area.Height;
-                    if (bytes > making.MostBytes) return null;
-                    ticks.Add(tick);
-                    areas.Add(area);
-                }
-
-                frameOfTick[tick] = ticks.Count - 1;
-            }
-
-            return new Plan(frameOfTick, [.. ticks], [.. areas]);
-        }
-
-        public Frame Render(Making making, int index, SKColorFilter? filter)
-        {
-            var area = Areas[index];
-            var pose = new BonePose[making.BoneCount];
-            SkeletonPlayer.PoseAt(making.Bound, making.Clip, making.Period.ElapsedAt(TickOfFrame[index]), pose);
-            var size = new SKSizeI(Math.Max(1, area.Width), Math.Max(1, area.Height));
-            var image = RasterCache.Draw(size, (making, area, pose, filter), static (canvas, frame) =>
-            {
-                canvas.SetMatrix(SKMatrix.CreateTranslation(-frame.area.Left, -frame.area.Top).PreConcat(frame.making.Linear));
-                using var layer = frame.filter is null ? null : new SKPaint { ColorFilter = frame.filter };
-                if (layer is not null) canvas.SaveLayer(layer);
-                new RigDrawing(frame.pose, frame.making.Skin).DrawAlone(frame.making.Root, canvas, frame.making.Part);
-                if (layer is not null) canvas.Restore();
-            });
-            return new Frame(image, area.Left, area.Top);
-        }
-
-        /// <summary>The bones a book draws: a part's are numbered one after another, from its own.</summary>
-        private static Range Bones(Making making)
-        {
-            if (making.Part == Whole) return Range.All;
-            var children = making.Root.Children;
-            var end = making.Part + 1 < children.Length ? children[making.Part + 1].Index : making.BoneCount;
-            return children[making.Part].Index..end;
-        }
-
-        private static bool Near(List<Vector2> a, List<Vector2> b, float still)
-        {
-            if (a.Count != b.Count) return false;
-            var most = still * still;
-            for (var i = 0; i < a.Count; i++)
-            {
-                if (Vector2.DistanceSquared(a[i], b[i]) > most) return false;
-            }
-
-            return true;
-        }
-
-        /// <summary>The whole pixels the corners span, and one more all round for the smoothed edge.</summary>
-        private static SKRectI AreaOf(List<Vector2> corners)
-        {
-            if (corners.Count == 0) return SKRectI.Create(1, 1);
-            Vector2 min = corners[0], max = corners[0];
-            foreach (var corner in corners) (min, max) = (Vector2.Min(min, corner), Vector2.Max(max, corner));
-            return new SKRectI((int)MathF.Floor(min.X) - 1, (int)MathF.Floor(min.Y) - 1, (int)MathF.Ceiling(max.X) + 1, (int)MathF.Ceiling(max.Y) + 1);
-        }
     }
 }
 

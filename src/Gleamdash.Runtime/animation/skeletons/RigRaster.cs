@@ -7,11 +7,7 @@ namespace Gleamdash.Runtime.Animation;
 internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView>(view)
 {
     // What the main thread shows, and what the worker draws.
-    private (Bone Root, BonePose[] Pose, string? Skin, SKRect? Layer) _shown;
-    private Bone? _root;
-    private string? _skin;
-    private SKRect? _layer;
-    private BonePose[] _pose = [];
+    private (Bone Root, BonePose[] Pose, string? Skin, SKRect? Layer) _shown, _drawn;
 
     /// <summary>Draws a view's rig in <paramref name="pose"/> from its raster; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(ISkeletonView view, Painter painter, Bone root, BonePose[] pose, SKRect bounds)
@@ -22,7 +18,7 @@ internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView
         // smoothed edge a little apart: the raster is drawn in the same layer, its colour left to the copy.
         var plain = painter.FigureShownNow() is { IsPlain: true, Alpha: byte.MaxValue } && view is not Visual { Additive: true };
         SKRect? layer = plain ? null : bounds;
-        var stamp = new RigDrawing(pose, view.Skin).Stamp(rasterised: false) ^ HashCode.Combine(RuntimeHelpers.GetHashCode(root), plain);
+        var stamp = new RigDrawing(pose, view.Skin).Stamp() ^ HashCode.Combine(RuntimeHelpers.GetHashCode(root), plain);
         raster._shown = (root, pose, view.Skin, layer);
         return painter.TryDrawOwnRaster(raster, bounds, stamp);
     }
@@ -30,15 +26,15 @@ internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView
     // The player poses the rig anew each frame, in the same array.
     protected override void Capture()
     {
-        if (_pose.Length != _shown.Pose.Length) _pose = new BonePose[_shown.Pose.Length];
-        _shown.Pose.CopyTo(_pose, 0);
-        (_root, _skin, _layer) = (_shown.Root, _shown.Skin, _shown.Layer);
+        var pose = _drawn.Pose?.Length == _shown.Pose.Length ? _drawn.Pose : new BonePose[_shown.Pose.Length];
+        _shown.Pose.CopyTo(pose, 0);
+        _drawn = _shown with { Pose = pose };
     }
 
     protected override void DrawOn(SKCanvas canvas)
     {
-        if (_layer is { } layer) canvas.SaveLayer(layer, null);
-        new RigDrawing(_pose, _skin).DrawAlone(_root!, canvas);
-        if (_layer is not null) canvas.Restore();
+        if (_drawn.Layer is { } layer) canvas.SaveLayer(layer, null);
+        new RigDrawing(_drawn.Pose, _drawn.Skin).DrawAlone(_drawn.Root, canvas);
+        if (_drawn.Layer is not null) canvas.Restore();
     }
 }

@@ -18,7 +18,7 @@ public static class SkeletonViews
         if (view is { Skeleton: not null, Animation.Length: > 0 }) view.Player.Play(view.Animation, view.Loop);
     }
 
-    internal static void DrawRig(this ISkeletonView view, Painter painter, bool rasterised = false)
+    internal static void DrawRig(this ISkeletonView view, Painter painter)
     {
         if (view.Skeleton is not { Root: var root } skeleton) return;
         var scale = new Vector2(view.FlipX ? -1 : 1, 1) / view.PixelsPerUnit;
@@ -27,11 +27,11 @@ public static class SkeletonViews
         var drawing = new RigDrawing(pose, view.Skin);
         var bounds = drawing.Bounds(root);
         var loop = view.Player.Steady();
-        var route = painter.RigRoute(bounds, loops: loop is not null, fromPixels: rasterised);
+        var route = painter.RigRoute(bounds, loops: loop is not null);
         if (route.Path == DrawPath.Skipped) return;
         if (route.Path == DrawPath.Frames && RigFlipBook.TryDraw(painter, skeleton, loop!.Value, view.Skin)) return;
         if ((route.Path == DrawPath.OwnRaster || route.Meanwhile == DrawPath.OwnRaster) && RigRaster.TryDraw(view, painter, root, pose, bounds)) return;
-        drawing.Draw(root, painter, rasterised, bounds);
+        drawing.Draw(root, painter, bounds);
     }
 
     internal static void CheckRig(this ISkeletonView view, ContentReport report)

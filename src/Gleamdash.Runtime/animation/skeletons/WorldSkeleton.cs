@@ -13,12 +13,9 @@ public sealed class WorldSkeleton : Drawable, ISkeletonView, IChecked
     [Authored] public bool FlipX { get; set; }
     [Authored] public float PixelsPerUnit { get; set; } = 1;
 
-    /// <summary>Draws each limb from cached pixels: a little softer than vectors, and far cheaper on software GL.</summary>
-    [Authored] public bool Rasterised { get; set; }
-
     public void Check(ContentReport report) => this.CheckRig(report);
 
-    protected internal override void Draw(Painter painter) => this.DrawRig(painter, Rasterised);
+    protected internal override void Draw(Painter painter) => this.DrawRig(painter);
 
     protected override void Awake() => this.PlayStartingAnimation();
 

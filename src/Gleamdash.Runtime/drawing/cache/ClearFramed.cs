@@ -14,7 +14,7 @@ internal static class ClearFramed
 {
     /// <summary>
     /// Clear pixels all round, which filtering blends into a soft edge and a clip may cut across unchanged: a pixel of the screen down
-    /// to half the raster's size, which a step of density never goes below. Turned sprite rasters and a rig's limbs have as many.
+    /// to half the raster's size, which a step of density never goes below. Turned sprite rasters have as many.
     /// </summary>
     public const int Margin = 2;
 

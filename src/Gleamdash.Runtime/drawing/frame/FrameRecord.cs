@@ -31,11 +31,9 @@ internal sealed partial class FrameRecord
     // The rest of a call's flags: blending by adding light, and drawing straight on the surface, whose clip the record does not hold,
     // so that such a call never counts as covering what lies below; a picture with its colour baked in, which is painted from only
     // as one drawn through its colour filter would be; a picture whose pixels are drawn anew while the frame is compared, which what
-    // is known of an image's opacity never holds for; glyphs that Skia fills as shapes, being too large for its glyph cache; a
-    // figure drawn from its limbs' pixels, each with a clear margin, so that an edge pixel that a clip gives to one side or the
-    // other shows nothing either way; and a picture sampled at the nearest pixel, as a copy from a raster fitted to it is, so that
-    // it can be drawn again alike.
-    internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, DrawnOnWorker = 128, Outlines = 256, FromPixels = 512, Nearest = 1024;
+    // is known of an image's opacity never holds for; glyphs that Skia fills as shapes, being too large for its glyph cache; and a
+    // picture sampled at the nearest pixel, as a copy from a raster fitted to it is, so that it can be drawn again alike.
+    internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, DrawnOnWorker = 128, Outlines = 256, Nearest = 1024;
 
     public static int FlagsOf(DrawFacts facts) => (int)facts;
 

@@ -167,7 +167,6 @@ internal sealed class WholeRegions
         CallKind.Rect => (call.Flags & SoftEdges) != 0,
         // Glyphs come from masks made whole, at any turn, up to the size past which Skia fills their outlines.
         CallKind.Glyphs => (call.Flags & Outlines) != 0,
-        CallKind.Figure => (call.Flags & FromPixels) == 0,
         _ => true,
     };
 

@@ -83,12 +83,11 @@ internal readonly record struct Drawn(
 /// rectangles clip it, as Skia fills a shape's edges another way under any other clip.
 /// </param>
 /// <param name="Loops">A rig that only loops, whose poses repeat.</param>
-/// <param name="FromPixels">A rig drawn from its limbs' pixels, which a raster of its own would only copy again.</param>
 /// <param name="FillsAsShapes">Glyphs too large for Skia's glyph cache, which it fills as smoothed shapes.</param>
 /// <param name="Coloured">Whether it is greyed or flashed, which a raster of glyphs at a size does not hold.</param>
 internal readonly record struct DrawnFigure(
     SKMatrix Matrix, bool Reaches, bool Material, bool WarmingUp, bool OnProcessor, bool MayHaveOwnRaster, bool Loops = false,
-    bool FromPixels = false, bool FillsAsShapes = false, bool Coloured = false);
+    bool FillsAsShapes = false, bool Coloured = false);
 
 /// <summary>The path to draw by, and the one drawn by until what it needs is held.</summary>
 internal readonly record struct Route(DrawPath Path, DrawPath Meanwhile)
@@ -117,7 +116,7 @@ internal static class DrawPaths
     {
         if (!rig.Reaches) return Route.Only(DrawPath.Skipped);
         if (!MayStandIn(rig)) return Route.Only(DrawPath.Shapes);
-        var ownRaster = rig.MayHaveOwnRaster && !rig.FromPixels ? DrawPath.OwnRaster : DrawPath.Shapes;
+        var ownRaster = rig.MayHaveOwnRaster ? DrawPath.OwnRaster : DrawPath.Shapes;
         return rig.Loops ? new Route(DrawPath.Frames, ownRaster) : Route.Only(ownRaster);
     }
 

@@ -16,15 +16,13 @@ public sealed partial class Painter
     /// </summary>
     /// <param name="figure">What is drawn, kept while it stays the same.</param>
     /// <param name="stamp">A number for everything else that decides the figure's pixels, such as its pose.</param>
-    /// <param name="fromPixels">Whether the figure is drawn only from pictures with a clear margin, as rasterised limbs are.</param>
-    internal SKCanvas? BeginFigure(SKRect bounds, object figure, long stamp, bool fromPixels = false)
+    internal SKCanvas? BeginFigure(SKRect bounds, object figure, long stamp)
     {
         if (!ReachesFlipped(bounds)) return null;
         UseTint(Color.White);
         UseMatrix(flipY: true);
-        _clips.ClipCornersReached();
         _clips.BeginFigure(bounds, layered: _canvas.PaintState is not { Color.Alpha: byte.MaxValue, Filter: null, Additive: false });
-        _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds, flags: fromPixels ? FrameRecord.FromPixels : 0);
+        _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds);
         return _canvas.Drawing;
     }
 
@@ -44,8 +42,7 @@ public sealed partial class Painter
     private bool ReachesFlipped(SKRect bounds) => Reaches(new Rect(bounds.Left, -bounds.Bottom, bounds.Width, bounds.Height));
 
     /// <summary>How a rig whose area is <paramref name="bounds"/> (its space, y down) is drawn now.</summary>
-    internal Route RigRoute(SKRect bounds, bool loops, bool fromPixels) =>
-        DrawPaths.ChooseRig(FigureNow(bounds) with { Loops = loops, FromPixels = fromPixels });
+    internal Route RigRoute(SKRect bounds, bool loops) => DrawPaths.ChooseRig(FigureNow(bounds) with { Loops = loops });
 
     /// <summary>How a label's glyphs within <paramref name="bounds"/> are drawn now; <paramref name="largest"/> is their largest size.</summary>
     internal Route GlyphsRoute(in Rect bounds, float largest)
@@ -91,7 +88,7 @@ public sealed partial class Painter
         if (raster.Show(m, area, surface, detail) is not { } image) return false;
 
         UseTint(Color.White);
-        UseMatrix(SKMatrix.Identity);
+        _canvas.Matrix = SKMatrix.Identity;
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
         DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, detail);
         return true;

@@ -24,7 +24,6 @@ public sealed partial class Painter
     /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
     internal void Cover(SKColor color, bool clears)
     {
-        _clips.ClipCornersReached();
         if (clears) _canvas.Bare.Clear(color);
         else _canvas.Bare.DrawColor(color, SKBlendMode.SrcOver);
         Record?.Fill(color, clears);
@@ -35,7 +34,6 @@ public sealed partial class Painter
     {
         UseMatrix(flipY: false);
         UseTint(Color.White);
-        _clips.ClipCornersReached();
         var image = texture?.Picture.ImageAt(MeshDensity);
         if (image is not null) _canvas.Paint.Shader = _meshShaders.GetValue(image, UnitSquareShader);
         _canvas.Drawing.DrawVertices(mesh, SKBlendMode.Modulate, _canvas.Paint);
@@ -52,7 +50,6 @@ public sealed partial class Painter
         var alpha = _color.A;
         var asLayer = overlapping && alpha < 1;
         _color = Color.White.WithAlpha(asLayer ? 1 : alpha);
-        _clips.ClipCornersReached(_canvas.Matrix, Flipped(bounds));
         if (asLayer) _clips.SaveLayer(Flipped(bounds), Color.White.WithAlpha(alpha).ToSkia());
         else Save();
     }
@@ -61,22 +58,17 @@ public sealed partial class Painter
     internal void DrawGlyphs(SKTextBlob glyphs, Vector2 origin, Color color, float outline, float size)
     {
         UseColor(color, softEdges: true);
-        var asShapes = FillsAsShapes(_canvas.Matrix, size);
         var at = new SKPoint(origin.X, -origin.Y);
-        DrawText(glyphs, at, outline, asShapes);
+        DrawText(glyphs, at, outline);
         if (Record is null) return;
         var covers = GlyphsCover(glyphs, at, outline);
-        var flags = asShapes ? FrameRecord.Outlines : 0;
+        var flags = FillsAsShapes(_canvas.Matrix, size) ? FrameRecord.Outlines : 0;
         _canvas.Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
     }
 
-    /// <summary>
-    /// Draws glyphs with the paint set, their outline stroked round their fill where one is given; glyphs filled as shapes take the
-    /// held round clips' corners, as Skia fills a shape's edges another way under a round clip.
-    /// </summary>
-    private void DrawText(SKTextBlob glyphs, SKPoint at, float outline, bool asShapes)
+    /// <summary>Draws glyphs with the paint set, their outline stroked round their fill where one is given.</summary>
+    private void DrawText(SKTextBlob glyphs, SKPoint at, float outline)
     {
-        if (asShapes) _clips.ClipCornersReached();
         if (outline > 0) (_canvas.Paint.Style, _canvas.Paint.StrokeJoin, _canvas.Paint.StrokeWidth) = (SKPaintStyle.StrokeAndFill, SKStrokeJoin.Round, outline * 2);
         _canvas.Drawing.DrawText(glyphs, at.X, at.Y, _canvas.Paint);
         if (outline > 0) _canvas.Paint.Style = SKPaintStyle.Fill;
@@ -110,27 +102,24 @@ public sealed partial class Painter
     /// Draws glyphs from a raster of their own (<see cref="TryDrawOwnRaster"/>) that holds every pass in its own colour, as their layer
     /// would take them: only the visual's opacity goes with the copy.
     /// </summary>
-    /// <param name="bounds">All that the passes cover, in the node's space with y down.</param>
-    internal bool TryDrawGlyphRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long stamp)
-        where TKey : notnull
+    internal bool TryDrawGlyphRaster(GlyphRaster raster)
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawOwnRaster(raster, bounds, stamp);
+        return TryDrawOwnRaster(raster, raster.Bounds, raster.Stamp());
     }
 
     /// <summary>
     /// Draws a label's glyphs by the <see cref="DrawPath.Sized"/> path, from a raster of them at their size, as a plain copy at whole
     /// pixels, where its size or place has changed on each of the last frames; false where it draws them as before, between <see cref="BeginGlyphs"/> and
-    /// <see cref="EndGlyphs"/>. <paramref name="rasterAt"/> gives the label's raster at a size, and whether it is made in this frame,
-    /// on a worker that painting waits for; null where the label has none.
+    /// <see cref="EndGlyphs"/>.
     /// </summary>
-    internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing, Func<GlyphSize, (SKImage Image, bool Fresh)?> rasterAt)
+    internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing)
     {
         UseMatrix(flipY: true);
         var m = _canvas.Matrix;
         var area = Flipped(bounds);
         if (sizing.WhileChanging(owner, m, area, recorded: Record is not null) is not { } size) return false;
-        if (rasterAt(size) is not ({ } image, var fresh)) return false;
+        if (GlyphRaster.AtSize(owner, size) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);
         UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, softEdges: false);

@@ -51,7 +51,7 @@ public sealed partial class Painter
             else DrawCopy(copy, at.X, at.Y, baked, final: !standsIn);
 
             // The matrix goes back to the turn, as the turned drawing leaves it.
-            UseMatrix(m);
+            _canvas.Matrix = m;
             return true;
         }
 
@@ -69,7 +69,7 @@ public sealed partial class Painter
     /// </summary>
     private void DrawCopy(SKImage image, float left, float top, int flags, bool final = true)
     {
-        UseMatrix(SKMatrix.CreateTranslation(left, top));
+        _canvas.Matrix = SKMatrix.CreateTranslation(left, top);
         var whole = SKRect.Create(image.Width, image.Height);
         DrawImage(image, whole, whole, Nearest, DrawFacts.PlainCopy, flags, final: final);
     }

@@ -170,7 +170,6 @@ public sealed partial class Painter
     public void Fill(in Rect area, Color color, float radius = 0)
     {
         if (!Reaches(area)) return;
-        _clips.ClipCornersReached();
         UseColor(color, DrawPaths.IsSoftShape(_projection.Matrix, radius));
         UseMatrix(flipY: false);
         radius = Math.Min(radius, Math.Min(area.Width, area.Height) / 2);
@@ -189,15 +188,7 @@ public sealed partial class Painter
     private bool Reaches(in Rect area) => _projection.Reaches(area, _surfaceSize);
 
     /// <summary>The canvas drawn on now, with the matrix set: a recording may have gone on to a new piece since the frame began.</summary>
-    internal SKCanvas Canvas
-    {
-        get
-        {
-            // Whoever draws on it may reach any corner, and set another matrix.
-            _clips.ClipCornersReached();
-            return _canvas.Lent();
-        }
-    }
+    internal SKCanvas Canvas => _canvas.Lent();
 
     /// <summary>The canvas's matrix when the frame began; each piece drawn since has left its own on the canvas.</summary>
     internal SKMatrix SurfaceMatrix => _surfaceMatrix;
@@ -234,10 +225,7 @@ public sealed partial class Painter
     private static SKRect Flipped(in Rect area) => SKRect.Create(area.X, -area.Max.Y, area.Width, area.Height);
 
     /// <summary>Images and glyphs have y down, and are drawn in a mirrored copy of the space.</summary>
-    private void UseMatrix(bool flipY) => UseMatrix(flipY ? ImageMatrix() : OnSurface(_projection.Matrix));
-
-    /// <summary>Sets the matrix that what is drawn next goes through, and that its call is noted with.</summary>
-    private void UseMatrix(in SKMatrix matrix) => _canvas.Matrix = matrix;
+    private void UseMatrix(bool flipY) => _canvas.Matrix = flipY ? ImageMatrix() : OnSurface(_projection.Matrix);
 
     private SKMatrix ImageMatrix()
     {
@@ -262,8 +250,6 @@ public sealed partial class Painter
             facts |= DrawFacts.Final;
         _canvas.UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
         flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
-        if ((facts & DrawFacts.PlainCopy) != 0 && _clips.TryCopyAroundCorners(image, source, target, sampling, flags, detail)) return;
-        _clips.ClipCornersReached(_canvas.Matrix, target);
         _canvas.DrawImage(image, source, target, sampling, flags, detail);
     }
 
@@ -292,13 +278,13 @@ public sealed partial class Painter
 
     /// <summary>
     /// Draws a plain copy whose pixels already hold the open save's round clip under its other clips alone
-    /// (<see cref="ClipStack.LeaveOutRoundCorners"/>).
+    /// (<see cref="ClipStack.LeaveOutRoundClip"/>).
     /// </summary>
     private void DrawUnderOtherClips(SKImage image, SKPointI at, int flags, bool final)
     {
-        var leftOut = _clips.LeaveOutRoundCorners();
+        _clips.LeaveOutRoundClip();
         DrawCopy(image, at.X, at.Y, flags, final);
-        if (leftOut) _clips.PutBackRoundClip();
+        _clips.PutBackRoundClip();
     }
 
     /// <summary>Draws again the calls that a visual made in the last frame, fills, glyphs and final pictures, each as it was drawn then.</summary>
@@ -307,21 +293,18 @@ public sealed partial class Painter
         // Each call tells its own blending, not the visual's drawn last.
         foreach (ref readonly var call in calls)
         {
-            UseMatrix(call.Matrix);
+            _canvas.Matrix = call.Matrix;
             _canvas.UsePaint(call.Color, call.Filter, (call.Flags & FrameRecord.Additive) != 0, (call.Flags & FrameRecord.SoftEdges) != 0);
             switch (call.Kind)
             {
                 case FrameRecord.CallKind.Glyphs:
-                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Detail),
-                        asShapes: (call.Flags & FrameRecord.Outlines) != 0);
+                    DrawText((SKTextBlob)call.Subject!, call.Target.Location, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 case FrameRecord.CallKind.Rect or FrameRecord.CallKind.RoundRect:
-                    _clips.ClipCornersReached();
                     DrawRect(call.Target, BitConverter.Int32BitsToSingle((int)call.Detail));
                     break;
                 default:
                     var sampling = (call.Flags & FrameRecord.Nearest) != 0 ? Nearest : Smooth;
-                    _clips.ClipCornersReached(call.Matrix, call.Target);
                     _canvas.Drawing.DrawImage((SKImage)call.Subject!, call.Source, call.Target, sampling, _canvas.Paint);
                     break;
             }

@@ -22,21 +22,23 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     /// <summary>All that the passes may cover, in the label's space with y down.</summary>
     public SKRect Bounds { get; private set; }
 
-    /// <summary>The raster of <paramref name="owner"/>'s glyphs in place, whose passes the label adds anew for each frame.</summary>
+    /// <summary>The raster of <paramref name="owner"/>'s glyphs in place, given this frame's passes.</summary>
     public static GlyphRaster InPlace(Label owner)
     {
         var key = new GlyphKey(owner, default, 0, 0);
-        return RasterCache<GlyphKey>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
+        var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
+        owner.AddPasses(raster);
+        return raster;
     }
 
     /// <summary>
-    /// The pixels of <paramref name="owner"/>'s glyphs at <paramref name="size"/>, and whether they are made in this frame, as they
-    /// are here where the label has none at that size yet, from the label's passes; null where the label's sizes have no room for
-    /// another.
+    /// The pixels of <paramref name="owner"/>'s glyphs at <paramref name="size"/>, and whether they are made in this frame, on a worker
+    /// that painting waits for, as they are here where the label has none at that size yet, from the label's passes; null where the
+    /// label's sizes have no room for another.
     /// </summary>
-    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphStyle style, in GlyphSize size)
+    public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphSize size)
     {
-        var key = new GlyphKey(owner, style, size.StepX, size.StepY);
+        var key = new GlyphKey(owner, owner.GlyphStyle, size.StepX, size.StepY);
         var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key);
         if (raster is null)
         {

@@ -12,7 +12,6 @@ public sealed partial class Label
     private float _largest;
     private int _runsBuilt;
     private GlyphSizing _sizing;
-    private Func<GlyphSize, (SKImage Image, bool Fresh)?>? _rasterAt;
 
     /// <summary>The thickness of the outline around the letters.</summary>
     [Authored] public float Outline { get; set => Change(ref field, value); }
@@ -58,27 +57,16 @@ public sealed partial class Label
         if (_built != (Align, VisibleCharacters)) BuildRuns();
         var route = painter.GlyphsRoute(bounds, _largest);
         if (route.Path == DrawPath.Skipped) return;
-        if (route.Path == DrawPath.OwnRaster && TryDrawOwnRaster(painter)) return;
-        if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, this, ref _sizing, _rasterAt ??= RasterAt)) return;
+        if (route.Path == DrawPath.OwnRaster && painter.TryDrawGlyphRaster(GlyphRaster.InPlace(this))) return;
+        if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, this, ref _sizing)) return;
         painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
         WalkPasses(painter, raster: null);
         painter.EndGlyphs();
     }
 
-    /// <summary>Glyphs too large for the glyph cache are drawn from a raster of the label's own.</summary>
-    private bool TryDrawOwnRaster(Painter painter)
-    {
-        var raster = GlyphRaster.InPlace(this);
-        AddPasses(raster);
-        return painter.TryDrawGlyphRaster(raster, raster.Bounds, raster.Stamp());
-    }
-
-    private (SKImage Image, bool Fresh)? RasterAt(GlyphSize size)
-    {
-        var style = new GlyphStyle(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
-            Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
-        return GlyphRaster.AtSize(this, style, size);
-    }
+    /// <summary>What the glyphs look like but for their size, as a raster of them at a size holds it.</summary>
+    internal GlyphStyle GlyphStyle => new(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
+        Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
 
     /// <summary>Gives a raster of the label's glyphs this frame's passes.</summary>
     internal void AddPasses(GlyphRaster raster)

@@ -41,34 +41,6 @@ public class SkeletonTests
     }
 
     [IsolatedFact]
-    public void ARasterisedRigLaysEachLimbWhereItsVectorsLie()
-    {
-        var driver = Driver.Start();
-        new Node { Tag = Camera.MainTag, LocalPosition = new Vector3(0, 0, -10) }.Add<Camera>().Size = Screen.Height / 2f;
-        var figure = new Node("Figure").Add<WorldSkeleton>();
-        (figure.Skeleton, figure.PixelsPerUnit) = (Load("raise: {arm.rot: 30, hand.rot: -50}"), 0.4f);
-        figure.Player.Play("raise");
-        driver.Step();
-
-        using var vectors = Frame();
-        figure.Rasterised = true;
-        using var pixels = Frame();
-        var (worst, count) = (0, 0);
-        for (var y = 0; y < vectors.Height; y++)
-        {
-            for (var x = 0; x < vectors.Width; x++)
-            {
-                SKColor a = vectors.GetPixel(x, y), b = pixels.GetPixel(x, y);
-                var differs = Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue));
-                (worst, count) = (Math.Max(worst, differs), count + (differs > 64 ? 1 : 0));
-            }
-        }
-
-        // Pixels are a little softer than vectors on the edges; a limb out of place by a pixel differs along its whole outline.
-        Assert.True(count < 10, $"{count} pixels differ, by up to {worst}.");
-    }
-
-    [IsolatedFact]
     public void ACastMemberPlaysItsOwnAnimationsInItsPlace()
     {
         Driver.Start();
@@ -143,14 +115,6 @@ public class SkeletonTests
         var figure = new Node("Figure", new Node("Canvas").Add<Canvas>().Node).Add<CanvasSkeleton>();
         figure.Skeleton = rig;
         return figure;
-    }
-
-    private static SKBitmap Frame()
-    {
-        var bitmap = new SKBitmap(Screen.Width, Screen.Height);
-        using var canvas = new SKCanvas(bitmap);
-        Renderer.Draw(canvas);
-        return bitmap;
     }
 
     /// <summary>The colours drawn at some canvas points, measured from the middle.</summary>

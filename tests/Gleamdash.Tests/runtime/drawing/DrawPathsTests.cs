@@ -52,9 +52,7 @@ public class DrawPathsTests
     [Theory]
     [InlineData("turned", "loops ownraster", "Frames", "OwnRaster")]
     [InlineData("upright", "loops", "Frames", "Shapes")]
-    [InlineData("upright", "loops ownraster pixels", "Frames", "Shapes")]
     [InlineData("upright", "ownraster", "OwnRaster", "OwnRaster")]
-    [InlineData("upright", "ownraster pixels", "Shapes", "Shapes")]
     [InlineData("upright", "loops ownraster material", "Frames", "OwnRaster")]
     [InlineData("perspective", "loops ownraster", "Shapes", "Shapes")]
     [InlineData("upright", "loops ownraster gpu", "Shapes", "Shapes")]
@@ -87,7 +85,7 @@ public class DrawPathsTests
 
     private static DrawnFigure Figure(string matrix, HashSet<string> has) => new(Matrices[matrix], Reaches: !has.Contains("offscreen"),
         Material: has.Contains("material"), WarmingUp: has.Contains("warming"), OnProcessor: !has.Contains("gpu"),
-        MayHaveOwnRaster: has.Contains("ownraster"), Loops: has.Contains("loops"), FromPixels: has.Contains("pixels"));
+        MayHaveOwnRaster: has.Contains("ownraster"), Loops: has.Contains("loops"));
 
     private static Route Expected(string path, string meanwhile) => new(Enum.Parse<DrawPath>(path), Enum.Parse<DrawPath>(meanwhile));
 

@@ -7,10 +7,7 @@ using SkiaSharp;
 
 namespace Gleamdash.Tests.RuntimeDrawing;
 
-/// <summary>
-/// A round clip whose sides lie on whole pixels goes through its round shape only where something drawn reaches a corner, and then
-/// only in that corner; the pixels are those of a round clip applied whole.
-/// </summary>
+/// <summary>A square under a round mask, drawn as a plain copy from its sprite raster, shows as under the round clip, wherever it lies.</summary>
 public class RoundClipTests
 {
     // A window of 200 pixels with corners of 40 in the middle of the screen, and a square of colour in it.
@@ -27,11 +24,11 @@ public class RoundClipTests
     private static readonly SKRect Window = new(300, 140, 500, 340);
 
     [IsolatedTheory]
-    [InlineData("inside", 0, 0, 80, 0)]
-    [InlineData("across a corner", -90, 90, 80, 1)]
-    [InlineData("over every corner", 0, 0, 260, 4)]
-    [InlineData("outside", 200, 0, 60, 0)]
-    public void ASquareShowsAsUnderTheWholeRoundClipAndOnlyTheCornersItReachesAreRound(string where, float x, float y, float size, int corners)
+    [InlineData("inside", 0, 0, 80)]
+    [InlineData("across a corner", -90, 90, 80)]
+    [InlineData("over every corner", 0, 0, 260)]
+    [InlineData("outside", 200, 0, 60)]
+    public void ASquareShowsAsUnderTheRoundClip(string where, float x, float y, float size)
     {
         var screen = new TestScreen(Scene);
         var piece = screen["piece"];
@@ -45,12 +42,7 @@ public class RoundClipTests
             Renderer.Draw(surface.Canvas);
         }
 
-        var record = new FrameRecord();
-        Renderer.Draw(surface.Canvas, record);
-        var round = record.Enclosures.ToArray().Where(clip => clip.Radius > 0).ToArray();
-        Assert.True(round.Length == corners, $"{where}: {round.Length} round clips");
-        Assert.All(round, clip => Assert.True(clip.Bounds.Width < 50 && clip.Bounds.Height < 50, $"{where}: a round clip over {clip.Bounds}"));
-
+        Renderer.Draw(surface.Canvas, new FrameRecord());
         using var expected = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
         piece.SetActive(false);
         screen.Driver.Step();
@@ -65,19 +57,5 @@ public class RoundClipTests
         using var drawn = surface.PeekPixels();
         using var wanted = expected.PeekPixels();
         Assert.True(drawn.GetPixelSpan().SequenceEqual(wanted.GetPixelSpan()), $"{where}: the pixels differ");
-    }
-
-    // Corners wider than they are tall, as a round clip stretched across: each axis keeps its own radius.
-    [Theory]
-    [InlineData("the middle", 40, 10, 80, 30, true)]
-    [InlineData("outside the sides", 130, 0, 150, 40, true)]
-    [InlineData("a pixel far along the wide corner, inside its curve", 10.25f, 7.25f, 11.25f, 8.25f, true)]
-    [InlineData("a pixel of the top row, outside the curve", 25, 0, 26, 1, false)]
-    [InlineData("the bottom-right corner's square", 90, 30, 120, 40, false)]
-    public void ACornerIsMissedOnlyWherePixelsAndTheirSmoothingLieInsideItsCurve(
-        string where, float left, float top, float right, float bottom, bool misses)
-    {
-        var clip = PixelRoundRect.Of(SKMatrix.CreateScale(3, 1), new SKRect(0, 0, 40, 40), 10)!.Value;
-        Assert.True(clip.MissesCorners(new SKRect(left, top, right, bottom)) == misses, where);
     }
 }
