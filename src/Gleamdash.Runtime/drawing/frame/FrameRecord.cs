@@ -37,8 +37,6 @@ internal sealed partial class FrameRecord
     // it can be drawn again alike.
     internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, DrawnOnWorker = 128, Outlines = 256, FromPixels = 512, Nearest = 1024;
 
-    public static int FlagsOf(DrawFacts facts) => (int)facts;
-
     public int Count => _calls.Count;
 
     internal ReadOnlySpan<Call> Calls => CollectionsMarshal.AsSpan(_calls);
