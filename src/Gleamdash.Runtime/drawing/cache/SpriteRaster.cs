@@ -22,14 +22,11 @@ internal static class SpriteRaster
     /// <summary>The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now.</summary>
     public static SKImage? Find(in SpriteKey key, out bool due)
     {
-        due = false;
-        if (RasterCache<SpriteKey>.FindImage(key) is { } held) return held;
-        if (RasterCache<SpriteKey>.IsComing(key) || !RasterCache<SpriteKey>.See(key, ComingBack)) return null;
-        due = RasterCache.MayMake(Pixels(key));
-        return null;
+        var held = RasterCache<SpriteKey>.FindImage(key);
+        var pixels = (long)key.Width * key.Height;
+        due = held is null && !RasterCache<SpriteKey>.IsComing(key) && RasterCache<SpriteKey>.IsDue(key, pixels, ComingBack);
+        return held;
     }
-
-    private static long Pixels(in SpriteKey key) => (long)key.Width * key.Height;
 }
 
 /// <summary>What decides a sprite raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>

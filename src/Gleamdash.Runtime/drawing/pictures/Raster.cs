@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>A vector picture's pixels at one density, held under the pictures' memory budget.</summary>
-internal sealed class Raster : PictureMemory, IDisposable
+internal sealed class Raster : PictureMemory
 {
     private readonly SKImage _image;
     private readonly List<Raster> _owner;
@@ -27,8 +27,6 @@ internal sealed class Raster : PictureMemory, IDisposable
         Touch();
         return _image;
     }
-
-    public void Dispose() => Release();
 
     protected override void Free()
     {
@@ -118,7 +116,7 @@ internal sealed class RasterSet
     {
         foreach (var coming in _coming) coming.Forget();
         _coming.Clear();
-        while (_held.Count > 0) _held[^1].Dispose();
+        while (_held.Count > 0) _held[^1].Release();
     }
 }
 

@@ -55,9 +55,6 @@ public sealed class Texture : RuntimeObject, IChecked
         set => RasterCache.MakesOnWorkers = value;
     }
 
-    /// <summary>What pictures hold now of pixels and parsed art, in bytes.</summary>
-    public static long MemoryHeld => PictureMemory.BytesHeld;
-
     /// <summary>
     /// Between screens: frees the pixels and parsed art of every picture that the last frame did not draw, and gives the freed heap
     /// back to the system. Textures stay valid, and a picture is made again from its file when it is next drawn.

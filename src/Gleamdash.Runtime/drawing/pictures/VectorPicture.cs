@@ -120,18 +120,12 @@ internal sealed class VectorPicture : Picture
             return _rasters.Take(coming).Use();
         }
 
-        if (IsWarmingUp)
-        {
-            Prepare(density);
-            return Nothing.Value;
-        }
-
         // In the window a picture seen at a new scale, as the moving map's are while it zooms, is drawn from a raster it holds at
         // another until its own is made on a worker: made here, it held such frames for up to 19 ms.
-        if (NearestMeanwhile(density) is { } nearest)
+        if ((IsWarmingUp ? Nothing.Value : NearestMeanwhile(density)) is { } meanwhile)
         {
             Prepare(density);
-            return nearest;
+            return meanwhile;
         }
 
         var made = StepFor(density);
@@ -186,10 +180,8 @@ internal sealed class VectorPicture : Picture
     public override void Paint(SKCanvas canvas)
     {
         var picture = Parse();
-        canvas.Save();
-        canvas.Scale(Width / picture.CullRect.Width, Height / picture.CullRect.Height);
-        canvas.DrawPicture(picture);
-        canvas.Restore();
+        var toSize = SKMatrix.CreateScale(Width / picture.CullRect.Width, Height / picture.CullRect.Height);
+        canvas.DrawPicture(picture, in toSize);
     }
 
     public override void Trim()

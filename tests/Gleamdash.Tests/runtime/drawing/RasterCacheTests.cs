@@ -61,7 +61,7 @@ public class RasterCacheTests
         var budget = PictureMemory.Budget;
         try
         {
-            var made = RasterCache<int>.Make(7, new SKSizeI(64, 64), inTurn: null, SKColors.Red, static (canvas, color) => canvas.Clear(color))!;
+            var made = RasterCache<int>.Make(7, new SKSizeI(64, 64), SKColors.Red, static (canvas, color) => canvas.Clear(color))!;
             Assert.Same(made, RasterCache<int>.FindImage(7));
             Assert.Equal(SKColors.Red, made.PeekPixels().GetPixelColor(10, 10));
             PictureMemory.Budget = 0;
