@@ -81,15 +81,15 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
 
     private void Draw()
     {
+        // The surface is drawn on again and again: a drawing that throws must not leave its clip for the next.
+        var canvas = _surface!.Canvas;
+        var saved = canvas.Save();
         try
         {
-            var canvas = _surface!.Canvas;
-            var saved = canvas.Save();
-            canvas.ClipRect(SKRect.Create(_drawnArea.Left, _drawnArea.Top, _drawnArea.Width, _drawnArea.Height));
+            canvas.ClipRect(_drawnArea);
             canvas.Clear(SKColors.Transparent);
             canvas.SetMatrix(_drawing);
             DrawOn(canvas);
-            canvas.RestoreToCount(saved);
         }
         catch (Exception error)
         {
@@ -98,6 +98,7 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
         }
         finally
         {
+            canvas.RestoreToCount(saved);
             _done.Set();
         }
     }

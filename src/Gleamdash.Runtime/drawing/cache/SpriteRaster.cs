@@ -52,7 +52,5 @@ internal readonly record struct TurnSteps(int ScaleX, int SkewX, int SkewY, int 
     /// <summary>The linear part of <paramref name="m"/>, to the nearest step.</summary>
     public static TurnSteps Of(in SKMatrix m) => new(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
 
-    public SKMatrix Linear => new(ScaleX / Steps, SkewX / Steps, 0, SkewY / Steps, ScaleY / Steps, 0, 0, 0, 1);
-
     private static int Step(float value) => (int)MathF.Round(value * Steps);
 }

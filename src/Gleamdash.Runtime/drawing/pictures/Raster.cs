@@ -79,14 +79,10 @@ internal sealed class RasterSet
     /// <summary>The first of the densest rasters held, the nearest to a density above them all; null where there are none.</summary>
     public Raster? Finest() => Nearest(float.MaxValue);
 
-    /// <summary>Holds a raster made here and now at <paramref name="step"/>.</summary>
     public Raster Add(SKImage image, float step) => new(image, step, _held);
 
-    /// <summary>Starts making on a worker the raster at <paramref name="step"/> that <paramref name="draw"/> draws.</summary>
-    public void Make(float step, Func<SKImage> draw)
-    {
-        _coming.Add(new ComingRaster(step, RasterCache.Start(draw, _ => TakeFinished())));
-    }
+    /// <summary>Starts making on a worker the raster at <paramref name="step"/>, taken in when done.</summary>
+    public void Make(float step, Func<SKImage> draw) => _coming.Add(new ComingRaster(step, RasterCache.Start(draw, _ => TakeFinished())));
 
     /// <summary>The raster on its way that serves <paramref name="density"/>, or the first on its way where none is given.</summary>
     public ComingRaster? Coming(float? density = null)

@@ -226,7 +226,6 @@ internal sealed class VectorPicture : Picture
     /// <summary>The size in pixels of a whole raster made at <paramref name="step"/>.</summary>
     internal SKSizeI PixelSizeAt(float step) => new((int)MathF.Ceiling(Width * step), (int)MathF.Ceiling(Height * step));
 
-    // No raster's side passes MaxSide.
     private float FinestDensity => MaxSide / Math.Max(Width, Height);
 
     private SKImage RasterAt(float step)
@@ -254,14 +253,12 @@ internal sealed class VectorPicture : Picture
     /// <summary>The drawing's place in the memory budget; it is loaded again when next drawn.</summary>
     private sealed class ParsedArt(VectorPicture owner) : PictureMemory
     {
-        private long _bytes;
-
-        public void Use(long bytes) => CountBytes(_bytes = bytes);
+        public void Use(long bytes) => CountBytes(bytes);
 
         // Releases come on the main thread; a raster still being made on a worker draws from the drawing, which then stays counted.
         protected override void Free()
         {
-            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) CountBytes(_bytes);
+            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) CountBytes(Bytes);
             else owner.ForgetDrawing();
         }
     }
