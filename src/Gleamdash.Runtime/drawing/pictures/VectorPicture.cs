@@ -144,29 +144,13 @@ internal sealed class VectorPicture : Picture
     }
 
     /// <summary>Pixels of the picture at <paramref name="step"/>, in that raster's pixels from its top left. Safe from any thread.</summary>
-    public SKImage RasterOf(SKRectI pixels, float step)
-    {
-        var image = RasterCache.Draw(pixels.Size, (picture: this, pixels, step), static (canvas, part) =>
+    public SKImage RasterOf(SKRectI pixels, float step) =>
+        RasterCache.Draw(pixels.Size, (picture: this, pixels, step), static (canvas, part) =>
         {
             canvas.Translate(-part.pixels.Left, -part.pixels.Top);
             canvas.Scale(part.step);
             part.picture.Paint(canvas);
         });
-        if (Opaque(image) is not { } opaque) return image;
-        image.Dispose();
-        return opaque;
-    }
-
-    /// <summary>
-    /// A copy of the pixels marked opaque, where every one of them is: Skia then writes such a picture over what lies below rather
-    /// than blending it, as for a square of the ground. Null where any pixel lets light through.
-    /// </summary>
-    private static SKImage? Opaque(SKImage image)
-    {
-        using var pixmap = image.PeekPixels();
-        if (pixmap is null || !Opacity.AllOfAlpha(pixmap, SKRectI.Create(pixmap.Width, pixmap.Height), byte.MaxValue)) return null;
-        return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), pixmap.RowBytes);
-    }
 
     /// <summary>Starts making on a worker thread the raster that <see cref="ImageAt"/> would need, unless one is held or coming.</summary>
     public void Prepare(float density)
