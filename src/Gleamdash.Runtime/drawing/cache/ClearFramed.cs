@@ -3,12 +3,10 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// A part of a picture's raster copied with clear pixels all round, for drawing it turned straight from its picture's raster, as
-/// particles are and as a larger sprite is before its turned sprite raster is made: the edge then lies in clear pixels, which a clip
-/// may cut across without changing a pixel, as a turned sprite raster's margin does. Drawn from the part
-/// as it was, a burst of flakes and sparkles opaque to their edge kept the bands from cutting the rows of half the board, and a
-/// banner's turning rays, 512 pixels across, kept a whole screen to one band for the frames before their sprite raster. Held under
-/// the pictures' budget, and let go with it.
+/// A part of a picture's raster copied with clear pixels all round, for drawing it turned straight from that raster, as particles
+/// are and as a larger sprite is before its turned sprite raster is made: its edge then lies in clear pixels, which a clip may cut
+/// across without changing a pixel. Drawn from the part as it was, a burst of flakes opaque to their edge kept the bands from
+/// cutting half the board's rows, and a banner's turning rays kept a whole screen to one band. Held under the pictures' budget.
 /// </summary>
 internal static class ClearFramed
 {

@@ -5,11 +5,9 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>
 /// A sprite's pixels at the exact size and tint it takes on screen. Upright, it is then a plain copy at whole pixels, with no
 /// filtering and no colour program, which costs a processor a tenth of a scaled, tinted drawing; turned, it keeps its pixels and
-/// only turns, and its clear margin gives the soft edge that an anti-aliased fill would. One is made only for a sprite shown the same
-/// way for <see cref="RasterCache.FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
-/// frame, and it is held under the pictures' budget. Sprites shown the same way count together: eight of them in a frame would pay
-/// for their raster in that frame, so they get it in the next, as a board's tiles do when they are laid. Its image stays the same
-/// object for as long as it is held, so the kept frame sees the sprite unchanged.
+/// only turns, inside a clear margin. One is made only for a sprite shown the same way in <see cref="RasterCache.FramesToStand"/>
+/// frames, so that one that grows or changes colour does not make a raster each frame; sprites shown the same way count together,
+/// so a board's tiles get theirs in the frame after they are laid.
 /// </summary>
 internal static class SpriteRaster
 {
