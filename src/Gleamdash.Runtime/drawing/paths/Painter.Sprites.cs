@@ -58,7 +58,7 @@ public sealed partial class Painter
         // The margin lies outside the sprite's own area, by a pixel of the raster.
         var grown = SKRect.Inflate(target, margin * target.Width / (w - 2 * margin), margin * target.Height / (h - 2 * margin));
         var whole = SKRect.Create(w, h);
-        DrawImage(image, whole, grown, Smooth, ClearFramed.Turned, baked);
+        DrawImage(image, whole, grown, Smooth, ClearFramed.Edges(m, whole, grown), baked);
         return true;
     }
 

@@ -99,7 +99,7 @@ public sealed partial class Painter
         }
 
         var facts = route.Meanwhile == DrawPath.Framed && ClearFramed.Frame(ref image, ref source, ref target)
-            ? ClearFramed.Turned
+            ? ClearFramed.Edges(_canvas.Matrix, source, target)
             : DrawPaths.OfResampled(_canvas.Matrix, source, target);
         DrawImage(image, source, target, Smooth, facts);
     }

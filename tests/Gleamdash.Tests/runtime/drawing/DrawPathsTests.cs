@@ -127,6 +127,42 @@ public class DrawPathsTests
     }
 
     /// <summary>
+    /// A picture framed in clear pixels is drawn turned with hard edges where its margin spans a pixel of the screen, since its edge
+    /// then reaches only clear pixels and comes out as a smoothed one does; squashed thinner, a hard edge would show, and it is smoothed.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0.6f, 1.4f)]
+    [InlineData(0.2f, 1)]
+    [InlineData(1, 0.15f)]
+    public void AFramedPictureTakesHardEdgesOnlyWhereTheyLookAsSmoothedOnes(float scaleX, float scaleY)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(20, 10));
+        surface.Canvas.Clear(SKColors.Crimson);
+        using var image = surface.Snapshot();
+        var (picture, source, target) = (image, SKRect.Create(20, 10), SKRect.Create(0, 0, 20, 10));
+        Assert.True(ClearFramed.Frame(ref picture, ref source, ref target));
+        var m = SKMatrix.CreateTranslation(32, 32).PreConcat(SKMatrix.CreateRotationDegrees(20)).PreConcat(SKMatrix.CreateScale(scaleX, scaleY))
+            .PreConcat(SKMatrix.CreateTranslation(-10, -5));
+        var facts = ClearFramed.Edges(m, source, target);
+
+        using SKBitmap smoothed = Drawn(antialias: true), hard = Drawn(antialias: false);
+        var apart = smoothed.Pixels.Zip(hard.Pixels, (a, b) => new[] { a.Red - b.Red, a.Green - b.Green, a.Blue - b.Blue, a.Alpha - b.Alpha }.Max(Math.Abs)).Max();
+        Assert.True((facts & DrawFacts.SoftEdges) == 0 == apart <= 2, $"{facts}, {apart} in 255 apart");
+        Assert.True((facts & DrawFacts.ClearMargin) != 0);
+
+        SKBitmap Drawn(bool antialias)
+        {
+            var bitmap = new SKBitmap(64, 64);
+            using var canvas = new SKCanvas(bitmap);
+            using var paint = new SKPaint { IsAntialias = antialias };
+            canvas.SetMatrix(m);
+            canvas.DrawImage(picture, source, target, Painter.Smooth, paint);
+            return bitmap;
+        }
+    }
+
+    /// <summary>
     /// A filled rectangle whose edges the painter smooths, as it does one turned by no more than a camera's rounding, is a region to
     /// paint whole, so that no band cuts its edge; one exactly upright has hard edges and is none.
     /// </summary>
