@@ -49,10 +49,8 @@ internal static class ClearFramed
     }
 
     /// <summary>
-    /// How a picture with <see cref="Margin"/> clear pixels all round is drawn from <paramref name="source"/> onto
-    /// <paramref name="target"/> through <paramref name="m"/>: with hard edges where the margin spans a pixel of the screen, since every
-    /// pixel its edge reaches then shows only clear pixels, smoothed or not, and a hard edge costs a third less to fill; smoothed where
-    /// it is squashed thinner.
+    /// How a picture with <see cref="Margin"/> clear pixels all round is drawn: with hard edges where the margin spans a pixel of the
+    /// screen, as its edge then reaches only clear pixels and a hard edge costs a third less to fill; smoothed where squashed thinner.
     /// </summary>
     public static DrawFacts Edges(in SKMatrix m, SKRect source, SKRect target) =>
         DrawFacts.ClearMargin | (SpansAPixel(Margin, m, source, target) ? DrawFacts.None : DrawFacts.SoftEdges);

@@ -100,10 +100,8 @@ internal readonly record struct Admission(int Frames, int Within, bool Together 
 }
 
 /// <summary>
-/// The cache of rasters for one kind of key: what is held, what is seen and how often, and what workers are making. A producer gives
-/// a key and a way to draw it; the cache admits it once seen often enough and within the frame's share of pixels, makes it on a
-/// worker or at once, takes in what workers finished at the start of a frame, and holds each under the pictures' budget, which lets
-/// the longest unused go. A raster stays the same object while held, so the kept frame sees what it shows as unchanged.
+/// The cache of rasters for one kind of key: what is held, what is seen and how often, and what workers are making. A raster stays
+/// the same object while held, so the kept frame sees what it shows as unchanged.
 /// </summary>
 internal static class RasterCache<TKey>
     where TKey : notnull

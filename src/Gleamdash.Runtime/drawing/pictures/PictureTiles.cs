@@ -57,7 +57,6 @@ internal sealed class PictureTiles
     {
         var tile = _tiles[row * Columns + column];
         density = _picture.Limited(density);
-        tile.TakeFinished();
         if (tile.HasComing || tile.Serving(density) is not null) return;
 
         var step = _picture.StepFor(density);

@@ -102,17 +102,17 @@ internal sealed class RasterSet
         return Add(coming.Image.GetAwaiter().GetResult(), coming.Step);
     }
 
-    public void TakeFinished()
-    {
-        while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);
-    }
-
     /// <summary>Frees every raster held, and those the workers are still making.</summary>
     public void Trim()
     {
         foreach (var coming in _coming) coming.Forget();
         _coming.Clear();
         while (_held.Count > 0) _held[^1].Release();
+    }
+
+    private void TakeFinished()
+    {
+        while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);
     }
 }
 

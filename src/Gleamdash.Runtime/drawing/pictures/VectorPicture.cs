@@ -115,9 +115,8 @@ internal sealed class VectorPicture : Picture
         density = Limited(density);
         if (_rasters.Coming(density) is { } coming)
         {
-            if (!coming.Image.IsCompleted && IsScreenCovered) return Nothing.Value;
-            if (!coming.Image.IsCompleted && NearestMeanwhile(density) is { } near) return near;
-            return _rasters.Take(coming).Use();
+            var near = coming.Image.IsCompleted ? null : IsScreenCovered ? Nothing.Value : NearestMeanwhile(density);
+            return near ?? _rasters.Take(coming).Use();
         }
 
         // In the window a picture seen at a new scale, as the moving map's are while it zooms, is drawn from a raster it holds at
