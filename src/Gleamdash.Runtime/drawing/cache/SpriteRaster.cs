@@ -47,7 +47,6 @@ internal readonly record struct TurnSteps(int ScaleX, int SkewX, int SkewY, int 
 {
     public const float Steps = 4096;
 
-    /// <summary>The linear part of <paramref name="m"/>, to the nearest step.</summary>
     public static TurnSteps Of(in SKMatrix m) => new(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
 
     private static int Step(float value) => (int)MathF.Round(value * Steps);
