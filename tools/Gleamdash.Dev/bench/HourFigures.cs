@@ -126,7 +126,7 @@ internal static class HourFigures
             var memory = GC.GetGCMemoryInfo();
             Console.Error.WriteLine(
                 $"{Clock.Elapsed:hh\\:mm\\:ss} {resident / 1048576.0,6:0.0} MB resident ({Status("RssAnon")} anonymous, {Status("RssFile")} mapped), " +
-                $"managed heap {memory.HeapSizeBytes / 1048576.0:0} MB, pictures {Texture.MemoryHeld / 1048576.0:0} MB, " +
+                $"managed heap {memory.HeapSizeBytes / 1048576.0:0} MB, pictures {PictureMemory.BytesHeld / 1048576.0:0} MB, " +
                 $"stage {Model.Instance?.CurrentStageId} next {when}".TrimEnd());
         }
 

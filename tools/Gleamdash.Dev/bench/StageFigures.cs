@@ -235,7 +235,7 @@ internal static class StageFigures
         var memory = GC.GetGCMemoryInfo();
         bench.Report("managed_heap_mb", memory.HeapSizeBytes / 1048576.0);
         bench.Report("managed_committed_mb", memory.TotalCommittedBytes / 1048576.0);
-        bench.Report("picture_memory_mb", Texture.MemoryHeld / 1048576.0);
+        bench.Report("picture_memory_mb", PictureMemory.BytesHeld / 1048576.0);
     }
 
     /// <summary>Where the resident memory sits: the managed heap, pictures' pixels and parsed art, Skia's caches, and the rest.</summary>
@@ -243,7 +243,7 @@ internal static class StageFigures
     {
         var memory = GC.GetGCMemoryInfo();
         return $"managed heap {memory.HeapSizeBytes / 1048576.0:0} MB ({memory.TotalCommittedBytes / 1048576.0:0} committed, " +
-            $"{memory.FragmentedBytes / 1048576.0:0} fragmented), pictures {Texture.MemoryHeld / 1048576.0:0} MB, " +
+            $"{memory.FragmentedBytes / 1048576.0:0} fragmented), pictures {PictureMemory.BytesHeld / 1048576.0:0} MB, " +
             $"glyphs {SKGraphics.GetFontCacheUsed() / 1048576.0:0} MB, Skia's resources {SKGraphics.GetResourceCacheTotalBytesUsed() / 1048576.0:0} MB, " +
             $"compiled {System.Runtime.JitInfo.GetCompiledMethodCount()} methods; {Mapped()}";
     }

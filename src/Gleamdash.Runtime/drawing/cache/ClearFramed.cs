@@ -3,12 +3,10 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// A part of a picture's raster copied with clear pixels all round, for drawing it turned straight from its picture's raster, as
-/// particles are and as a larger sprite is before its turned sprite raster is made: the edge then lies in clear pixels, which a clip
-/// may cut across without changing a pixel, as a turned sprite raster's margin does. Drawn from the part
-/// as it was, a burst of flakes and sparkles opaque to their edge kept the bands from cutting the rows of half the board, and a
-/// banner's turning rays, 512 pixels across, kept a whole screen to one band for the frames before their sprite raster. Held under
-/// the pictures' budget, and let go with it.
+/// A part of a picture's raster copied with clear pixels all round, for drawing it turned straight from that raster, as particles
+/// are and as a larger sprite is before its turned sprite raster is made: its edge then lies in clear pixels, which a clip may cut
+/// across without changing a pixel. Drawn from the part as it was, a burst of flakes opaque to their edge kept the bands from
+/// cutting half the board's rows, and a banner's turning rays kept a whole screen to one band. Held under the pictures' budget.
 /// </summary>
 internal static class ClearFramed
 {
@@ -51,10 +49,8 @@ internal static class ClearFramed
     }
 
     /// <summary>
-    /// How a picture with <see cref="Margin"/> clear pixels all round is drawn from <paramref name="source"/> onto
-    /// <paramref name="target"/> through <paramref name="m"/>: with hard edges where the margin spans a pixel of the screen, since every
-    /// pixel its edge reaches then shows only clear pixels, smoothed or not, and a hard edge costs a third less to fill; smoothed where
-    /// it is squashed thinner.
+    /// How a picture with <see cref="Margin"/> clear pixels all round is drawn: with hard edges where the margin spans a pixel of the
+    /// screen, as its edge then reaches only clear pixels and a hard edge costs a third less to fill; smoothed where squashed thinner.
     /// </summary>
     public static DrawFacts Edges(in SKMatrix m, SKRect source, SKRect target) =>
         DrawFacts.ClearMargin | (SpansAPixel(Margin, m, source, target) ? DrawFacts.None : DrawFacts.SoftEdges);

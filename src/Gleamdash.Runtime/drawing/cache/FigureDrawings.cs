@@ -3,7 +3,6 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>The figures' rasters that the frame's recording asked for, which painting waits for.</summary>
 internal static class FigureDrawings
 {
-    /// <summary>The drawings asked for in this frame, each with what tells that it is done.</summary>
     internal static readonly List<(IThreadPoolWorkItem Drawing, ManualResetEventSlim Done)> Pending = [];
 
     /// <summary>Counts the frames' recordings, so that a raster shows one place a frame.</summary>

@@ -14,7 +14,6 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
 {
     private readonly ManualResetEventSlim _done = new(initialState: true);
     private SKSurface? _surface;
-    private SKImage? _image;
     private SKMatrix _drawing;
     private SKRectI _drawnArea;
     private long _drawnStamp;
@@ -36,14 +35,10 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
     {
         if (_shownIn == FigureDrawings.Generation) return null;
         _shownIn = FigureDrawings.Generation;
-        if (_image is null || _image.Width != screen.Width || _image.Height != screen.Height)
-        {
-            Make(screen);
-            _drawnArea = SKRectI.Empty;
-        }
+        if (Image is null || Image.Width != screen.Width || Image.Height != screen.Height) Make(screen);
 
         Touch();
-        if (stamp == _drawnStamp && area == _drawnArea && !_failed) return _image;
+        if (stamp == _drawnStamp && area == _drawnArea && !_failed) return Image;
         _failed = false;
         (_drawing, _drawnStamp, _drawnArea) = (device, stamp, area);
         Capture();
@@ -51,11 +46,11 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
         Volatile.Write(ref _taken, 0);
         FigureDrawings.Pending.Add((this, _done));
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
-        return _image;
+        return Image;
     }
 
     /// <summary>The pixels last asked for, which a worker may still be drawing (<see cref="Finish"/>).</summary>
-    protected SKImage? Image => _image;
+    protected SKImage? Image { get; private set; }
 
     /// <summary>Waits until the worker has drawn the pixels last asked for, for a reader that does not wait for the frame's.</summary>
     protected void Finish() => _done.Wait();
@@ -69,7 +64,7 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
     protected override void LetGo()
     {
         _done.Wait();
-        _image?.Dispose();
+        Image?.Dispose();
         _surface?.Dispose();
     }
 
@@ -81,15 +76,15 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
 
     private void Draw()
     {
+        // The surface is drawn on again and again: a drawing that throws must not leave its clip for the next.
+        var canvas = _surface!.Canvas;
+        var saved = canvas.Save();
         try
         {
-            var canvas = _surface!.Canvas;
-            var saved = canvas.Save();
-            canvas.ClipRect(SKRect.Create(_drawnArea.Left, _drawnArea.Top, _drawnArea.Width, _drawnArea.Height));
+            canvas.ClipRect(_drawnArea);
             canvas.Clear(SKColors.Transparent);
             canvas.SetMatrix(_drawing);
             DrawOn(canvas);
-            canvas.RestoreToCount(saved);
         }
         catch (Exception error)
         {
@@ -98,19 +93,21 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
         }
         finally
         {
+            canvas.RestoreToCount(saved);
             _done.Set();
         }
     }
 
     private void Make(SKSizeI screen)
     {
-        _image?.Dispose();
+        Image?.Dispose();
         _surface?.Dispose();
         _surface = RasterCache.Surface(screen);
+        _drawnArea = SKRectI.Empty;
 
         // The image reads the surface's own pixels, so that each drawing shows without a copy.
         using var pixels = _surface.PeekPixels();
-        _image = SKImage.FromPixels(pixels);
+        Image = SKImage.FromPixels(pixels);
         CountBytes(pixels.Info.BytesSize64);
     }
 }

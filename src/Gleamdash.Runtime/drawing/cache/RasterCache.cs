@@ -33,7 +33,6 @@ internal static class RasterCache
         return _madeInFrame == 0 || _madeInFrame + pixels <= PixelsMadePerFrame;
     }
 
-    /// <summary>Counts a raster made in this frame against the frame's share.</summary>
     public static void Made(long pixels)
     {
         NextFrame();
@@ -101,10 +100,8 @@ internal readonly record struct Admission(int Frames, int Within, bool Together 
 }
 
 /// <summary>
-/// The cache of rasters for one kind of key: what is held, what is seen and how often, and what workers are making. A producer gives
-/// a key and a way to draw it; the cache admits it once seen often enough and within the frame's share of pixels, makes it on a
-/// worker or at once, takes in what workers finished at the start of a frame, and holds each under the pictures' budget, which lets
-/// the longest unused go. A raster stays the same object while held, so the kept frame sees what it shows as unchanged.
+/// The cache of rasters for one kind of key: what is held, what is seen and how often, and what workers are making. A raster stays
+/// the same object while held, so the kept frame sees what it shows as unchanged.
 /// </summary>
 internal static class RasterCache<TKey>
     where TKey : notnull
@@ -149,18 +146,17 @@ internal static class RasterCache<TKey>
     /// a worker, and the thing is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
     /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
     /// </summary>
-    /// <param name="inTurn">The set shown in turn it joins, if any.</param>
-    public static SKImage? Make<TState>(in TKey key, SKSizeI size, PictureMemory.ShownInTurn? inTurn, TState state, Action<SKCanvas, TState> paint)
+    public static SKImage? Make<TState>(in TKey key, SKSizeI size, TState state, Action<SKCanvas, TState> paint)
     {
         RasterCache.Made((long)size.Width * size.Height);
         Seen.Forget(key);
-        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint), inTurn).Image;
+        if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint)).Image;
         var coming = key;
         Coming.Add(coming);
         RasterCache.Start(() => RasterCache.Draw(size, state, paint), task =>
         {
             Coming.Remove(coming);
-            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result, inTurn);
+            if (task.IsCompletedSuccessfully) _ = new CachedImage<TKey>(coming, task.Result);
         });
         return null;
     }
@@ -210,8 +206,7 @@ internal abstract class CachedRaster<TKey> : PictureMemory
     protected abstract void LetGo();
 }
 
-internal sealed class CachedImage<TKey>(TKey key, SKImage image, PictureMemory.ShownInTurn? inTurn = null)
-    : CachedRaster<TKey>(key, image.Info.BytesSize64, inTurn)
+internal sealed class CachedImage<TKey>(TKey key, SKImage image) : CachedRaster<TKey>(key, image.Info.BytesSize64)
     where TKey : notnull
 {
     public SKImage Image { get; } = image;

@@ -5,11 +5,9 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>
 /// A sprite's pixels at the exact size and tint it takes on screen. Upright, it is then a plain copy at whole pixels, with no
 /// filtering and no colour program, which costs a processor a tenth of a scaled, tinted drawing; turned, it keeps its pixels and
-/// only turns, and its clear margin gives the soft edge that an anti-aliased fill would. One is made only for a sprite shown the same
-/// way for <see cref="RasterCache.FramesToStand"/> frames running, so that a sprite that grows or changes colour does not make a raster each
-/// frame, and it is held under the pictures' budget. Sprites shown the same way count together: eight of them in a frame would pay
-/// for their raster in that frame, so they get it in the next, as a board's tiles do when they are laid. Its image stays the same
-/// object for as long as it is held, so the kept frame sees the sprite unchanged.
+/// only turns, inside a clear margin. One is made only for a sprite shown the same way in <see cref="RasterCache.FramesToStand"/>
+/// frames, so that one that grows or changes colour does not make a raster each frame; sprites shown the same way count together,
+/// so a board's tiles get theirs in the frame after they are laid.
 /// </summary>
 internal static class SpriteRaster
 {
@@ -22,14 +20,11 @@ internal static class SpriteRaster
     /// <summary>The raster held for a sprite shown this way, or null; <paramref name="due"/> tells whether to make it now.</summary>
     public static SKImage? Find(in SpriteKey key, out bool due)
     {
-        due = false;
-        if (RasterCache<SpriteKey>.FindImage(key) is { } held) return held;
-        if (RasterCache<SpriteKey>.IsComing(key) || !RasterCache<SpriteKey>.See(key, ComingBack)) return null;
-        due = RasterCache.MayMake(Pixels(key));
-        return null;
+        var held = RasterCache<SpriteKey>.FindImage(key);
+        var pixels = (long)key.Width * key.Height;
+        due = held is null && !RasterCache<SpriteKey>.IsComing(key) && RasterCache<SpriteKey>.IsDue(key, pixels, ComingBack);
+        return held;
     }
-
-    private static long Pixels(in SpriteKey key) => (long)key.Width * key.Height;
 }
 
 /// <summary>What decides a sprite raster's pixels: the part of a picture, its size in pixels, how it is drawn and its colour.</summary>
@@ -52,10 +47,7 @@ internal readonly record struct TurnSteps(int ScaleX, int SkewX, int SkewY, int 
 {
     public const float Steps = 4096;
 
-    /// <summary>The linear part of <paramref name="m"/>, to the nearest step.</summary>
     public static TurnSteps Of(in SKMatrix m) => new(Step(m.ScaleX), Step(m.SkewX), Step(m.SkewY), Step(m.ScaleY));
-
-    public SKMatrix Linear => new(ScaleX / Steps, SkewX / Steps, 0, SkewY / Steps, ScaleY / Steps, 0, 0, 0, 1);
 
     private static int Step(float value) => (int)MathF.Round(value * Steps);
 }

@@ -144,13 +144,12 @@ public sealed class Damage
     }
 
     /// <summary>Whether the union of two areas near each other paints few pixels that neither does, against the smaller of them.</summary>
-    private static bool Joins(SKRectI a, SKRectI b)
-    {
-        long pixelsA = PaintCost.Pixels(a), pixelsB = PaintCost.Pixels(b);
-        var alone = pixelsA + pixelsB - (a.IntersectsWith(b) ? PaintCost.Pixels(SKRectI.Intersect(a, b)) : 0);
-        var waste = PaintCost.Pixels(SKRectI.Union(a, b)) - alone;
-        return waste <= Math.Max(SmallWaste, JoinedWaste * Math.Min(pixelsA, pixelsB));
-    }
+    private static bool Joins(SKRectI a, SKRectI b) =>
+        Waste(a, b) <= Math.Max(SmallWaste, JoinedWaste * Math.Min(PaintCost.Pixels(a), PaintCost.Pixels(b)));
+
+    /// <summary>The pixels that the union of two areas paints and neither does.</summary>
+    private static long Waste(SKRectI a, SKRectI b) =>
+        PaintCost.Pixels(SKRectI.Union(a, b)) - PaintCost.Pixels(a) - PaintCost.Pixels(b) + PaintCost.Pixels(SKRectI.Intersect(a, b));
 
     /// <summary>The parts of <paramref name="area"/> outside <paramref name="other"/>: the rows above and below it, then beside it.</summary>
     internal static int Outside(SKRectI area, SKRectI other, Span<SKRectI> parts)
@@ -177,8 +176,7 @@ public sealed class Damage
         {
             for (var j = i + 1; j < _areas.Count; j++)
             {
-                var joined = SKRectI.Union(_areas[i], _areas[j]);
-                var cost = PaintCost.Pixels(joined) - PaintCost.Pixels(_areas[i]) - PaintCost.Pixels(_areas[j]);
+                var cost = Waste(_areas[i], _areas[j]);
                 if (cost < best) (best, first, second) = (cost, i, j);
             }
         }

@@ -81,7 +81,7 @@ internal sealed partial class FrameRecord
     /// <summary>
     /// Adds a changed area to what <paramref name="bands"/> paint. Where a large opaque picture hides a large part of it or all of it,
     /// nothing drawn before the last such picture shows there: that part is painted from the picture's piece on (from the kept
-    /// beginning where that holds the piece), and each strip around it likewise from another picture that hides it, or from the start.
+    /// beginning where that holds the piece), and the strips around it from the start.
     /// </summary>
     public void AddArea(BandPainter bands, SKRectI area, int keptPieces)
     {
@@ -104,7 +104,7 @@ internal sealed partial class FrameRecord
 
         var from = PieceHolding(_occluders[occluder].Call);
         bands.Add(split[0], from < keptPieces ? 0 : from);
-        foreach (var strip in split[1..]) AddArea(bands, strip, keptPieces);
+        foreach (var strip in split[1..]) bands.Add(strip, 0);
     }
 
     /// <summary>Pixels that a call surely paints over whole: an opaque part of a picture, upright, fully shown, inside its clips.</summary>

@@ -48,7 +48,7 @@ internal sealed partial class FrameRecord
     /// <returns>The canvas to draw on from here; null where it stays.</returns>
     public SKCanvas? Cut(object visual)
     {
-        if (Cutter is null || _levels[^1] != 0) return null;
+        if (Cutter is null || Open != 0) return null;
         var count = _calls.Count;
         _visualsAt.TryAdd(count, visual);
         var planned = false;

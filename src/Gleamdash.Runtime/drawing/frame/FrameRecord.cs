@@ -35,8 +35,6 @@ internal sealed partial class FrameRecord
     // picture sampled at the nearest pixel, as a copy from a raster fitted to it is, so that it can be drawn again alike.
     internal const int Additive = 16, DrawnDirectly = 32, Baked = 64, DrawnOnWorker = 128, Outlines = 256, Nearest = 1024;
 
-    public static int FlagsOf(DrawFacts facts) => (int)facts;
-
     public int Count => _calls.Count;
 
     internal ReadOnlySpan<Call> Calls => CollectionsMarshal.AsSpan(_calls);
@@ -73,7 +71,7 @@ internal sealed partial class FrameRecord
         _levels.Add(0);
     }
 
-    public void Save() => _levels.Add(_levels[^1]);
+    public void Save() => _levels.Add(Open);
 
     public void Restore()
     {
@@ -84,10 +82,8 @@ internal sealed partial class FrameRecord
     /// <param name="area">What the clip or layer bounds, in the space of <paramref name="matrix"/>.</param>
     public void Enter(in SKMatrix matrix, SKRect area, float radius, object? shape, bool soft, bool layer = false, SKColor color = default)
     {
-        var parent = _levels[^1];
-        var bounds = OnSurface(matrix, area);
-        bounds.Intersect(_enclosures[parent].Bounds);
-        _enclosures.Add(new Enclosure(parent, matrix, area, color, radius, shape, soft, layer ? EnclosureKind.Layer : EnclosureKind.Clip, bounds));
+        var kind = layer ? EnclosureKind.Layer : EnclosureKind.Clip;
+        _enclosures.Add(new Enclosure(Open, matrix, area, color, radius, shape, soft, kind, InOpen(matrix, area)));
         if (layer) _levels.Add(_enclosures.Count - 1);
         else _levels[^1] = _enclosures.Count - 1;
     }
@@ -96,8 +92,8 @@ internal sealed partial class FrameRecord
     public void Fill(SKColor color, bool clears)
     {
         _calls.Add(new Call(
-            clears ? CallKind.Clear : CallKind.Color, null, null, null, SKMatrix.Identity, default, default, color, 0, 0, _levels[^1],
-            _enclosures[_levels[^1]].Bounds));
+            clears ? CallKind.Clear : CallKind.Color, null, null, null, SKMatrix.Identity, default, default, color, 0, 0, Open,
+            _enclosures[Open].Bounds));
     }
 
     /// <param name="subject">What is drawn, compared by identity: an image, glyphs, a mesh or a figure's rig.</param>
@@ -107,17 +103,14 @@ internal sealed partial class FrameRecord
     public void Draw(CallKind kind, object? subject, object? pattern, SKColorFilter? filter, in SKMatrix matrix, SKRect source, SKRect target,
         SKColor color, int flags, long detail, SKRect reach)
     {
-        var enclosure = _levels[^1];
-        var bounds = OnSurface(matrix, reach);
-        bounds.Intersect(_enclosures[enclosure].Bounds);
-        _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, detail, enclosure, bounds));
+        _calls.Add(new Call(kind, subject, pattern, filter, matrix, source, target, color, flags, detail, Open, InOpen(matrix, reach)));
     }
 
     /// <summary>Notes again a call of the last frame's, drawn again in the clip open now, which holds it as its own did.</summary>
-    public void Replayed(in Call call) => _calls.Add(call with { Enclosure = _levels[^1] });
+    public void Replayed(in Call call) => _calls.Add(call with { Enclosure = Open });
 
-    /// <summary>Where an area falls on the surface, whole pixels and a fringe; the whole surface when part of it lies behind the eye.</summary>
-    private SKRectI OnSurface(in SKMatrix m, SKRect area)
+    /// <summary>Where an area falls within the open clip or layer, whole pixels and a fringe; up to all of it where part lies behind the eye.</summary>
+    private SKRectI InOpen(in SKMatrix m, SKRect area)
     {
         if (!(area.Width >= 0 && area.Height >= 0)) return SKRectI.Empty;
         // Each corner once: every call of every frame comes here, and each corner begins one edge and ends another.
@@ -134,7 +127,7 @@ internal sealed partial class FrameRecord
             if (a.Z > 0)
             {
                 float x = a.X / a.Z, y = a.Y / a.Z;
-                if (float.IsNaN(x) || float.IsNaN(y)) return _surface;
+                if (float.IsNaN(x) || float.IsNaN(y)) return _enclosures[Open].Bounds;
                 (left, top, right, bottom, seen) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x), Math.Max(bottom, y), true);
             }
 
@@ -156,7 +149,7 @@ internal sealed partial class FrameRecord
             (int)Math.Clamp(MathF.Floor(top) - Fringe, _surface.Top, _surface.Bottom),
             (int)Math.Clamp(MathF.Ceiling(right) + Fringe, _surface.Left, _surface.Right),
             (int)Math.Clamp(MathF.Ceiling(bottom) + Fringe, _surface.Top, _surface.Bottom));
-        return pixels.IsEmpty ? SKRectI.Empty : pixels;
+        return pixels.IsEmpty ? SKRectI.Empty : SKRectI.Intersect(pixels, _enclosures[Open].Bounds);
     }
 
     // Within this share of its ends, the way an edge runs off is taken as either way.

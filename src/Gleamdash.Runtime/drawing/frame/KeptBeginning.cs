@@ -24,14 +24,14 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     // Drawn over pixels it replaces wholly, as the frame's first call clears them.
     private readonly KeptLayer _layer = new(createSurface, SKBlendMode.Src);
 
-    // How many calls the kept pixels hold, how many of them it was made with, for how many frames the beginning has stood, and for
-    // how many a longer one has.
-    private int _calls, _madeCalls, _steady, _longerSteady;
+    // How many calls the kept pixels were made with, for how many frames the beginning has stood, and for how many a longer one has.
+    private int _madeCalls, _steady, _longerSteady;
 
     // Frames so far, the ones the beginning was last made and grown in, and how long a beginning and a longer one must stand now.
     private int _frames, _madeAt, _grownAt, _wait = SteadyFrames, _growthWait = SteadyFrames;
 
-    public int Calls => _calls;
+    /// <summary>How many calls the kept pixels hold.</summary>
+    public int Calls { get; private set; }
 
     /// <summary>How many times the pixels were painted whole, each costing about a frame painted whole.</summary>
     public int Made { get; private set; }
@@ -44,7 +44,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     public int Keep(int sameCalls, FrameRecord record, List<RecordedPiece> pieces, BandPainter bands, SKSizeI size)
     {
         _frames++;
-        var kept = _calls > 0 && sameCalls >= _calls ? KeptOrLonger(sameCalls, record, pieces, bands, size) : Make(sameCalls, record, pieces, bands, size);
+        var kept = Calls > 0 && sameCalls >= Calls ? KeptOrLonger(sameCalls, record, pieces, bands, size) : Make(sameCalls, record, pieces, bands, size);
         if (kept > 0) _layer.Replace(pieces, 0, kept, size);
         return kept;
     }
@@ -53,7 +53,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     public void Drop()
     {
         _layer.Drop();
-        _calls = 0;
+        Calls = 0;
     }
 
     public void Dispose() => _layer.Dispose();
@@ -64,11 +64,11 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     /// </summary>
     private int KeptOrLonger(int sameCalls, FrameRecord record, List<RecordedPiece> pieces, BandPainter bands, SKSizeI size)
     {
-        var kept = record.Cuts.IndexOf(_calls) + 1;
+        var kept = record.Cuts.IndexOf(Calls) + 1;
         if (kept == 0)
         {
             // This frame was cut elsewhere, as before a popup's body: the beginning is kept again from its own pieces.
-            _calls = 0;
+            Calls = 0;
             return Make(sameCalls, record, pieces, bands, size);
         }
 
@@ -78,29 +78,29 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
 
         // The kept pixels are those of the pieces before: the next ones go on top, as they would in a whole frame.
         _layer.Draw(pieces, kept, longer, size, clear: false);
-        (_calls, _longerSteady, _grownAt) = (record.PieceStart(longer), 0, _frames);
+        (Calls, _longerSteady, _grownAt) = (record.PieceStart(longer), 0, _frames);
         return longer;
     }
 
     private int Make(int sameCalls, FrameRecord record, List<RecordedPiece> pieces, BandPainter bands, SKSizeI size)
     {
         // What changed lies in what the beginning grew by, or in what it was made with.
-        if (_calls > _madeCalls && sameCalls >= _madeCalls)
+        if (Calls > _madeCalls && sameCalls >= _madeCalls)
         {
             _growthWait = _frames - _grownAt < ShortLivedGrowth ? Math.Min(2 * _growthWait, LongestGrowthWait) : SteadyFrames;
         }
-        else if (_calls > 0)
+        else if (Calls > 0)
         {
             _wait = _frames - _madeAt < ShortLived ? Math.Min(2 * _wait, LongestWait) : SteadyFrames;
         }
 
-        _calls = 0;
+        Calls = 0;
         _steady = sameCalls > 0 ? _steady + 1 : 0;
         var count = record.PieceHolding(sameCalls);
         if (count == 0 || _steady < _wait) return 0;
 
         bands.PaintWhole(_layer.Open(size, clear: true), size, pieces, count, record);
-        _calls = _madeCalls = record.PieceStart(count);
+        Calls = _madeCalls = record.PieceStart(count);
         _madeAt = _frames;
         Made++;
         return count;

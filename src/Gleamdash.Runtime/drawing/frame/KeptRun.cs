@@ -17,7 +17,6 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
     private readonly KeptLayer _layer = new(createSurface, SKBlendMode.SrcOver);
     private (int From, int To) _calls;
     private int _steady;
-    private bool _kept;
 
     /// <summary>The calls whose pieces paint the layer in this frame; empty where none do.</summary>
     public (int From, int To) Layered { get; private set; }
@@ -43,20 +42,18 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
             if (++_steady % ReconsiderFrames == 0 && SteadiestRun(next, after, changed) is var steadiest && steadiest != _calls
                 && PaintedBy(next, steadiest, changed) > BetterRun * PaintedBy(next, _calls, changed))
             {
-                (_steady, _kept, _calls, stands) = (0, false, steadiest, false);
+                (_steady, _calls, stands) = (0, steadiest, false);
             }
         }
         else
         {
-            (_steady, _kept) = (0, false);
+            _steady = 0;
             _calls = stale ? default : SteadiestRun(next, after, changed);
         }
 
         if (stands && _steady >= KeptBeginning.SteadyFrames)
         {
-            if (!_kept) _layer.Draw(pieces, first, end, size, clear: true);
-            _kept = true;
-
+            if (_steady == KeptBeginning.SteadyFrames) _layer.Draw(pieces, first, end, size, clear: true);
             _layer.Replace(pieces, first, end, size);
             Layered = _calls;
         }
@@ -108,11 +105,8 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
     // Drawn in a clear layer and then over what lies below, such calls give the same pixels, up to rounding.
     private static bool BlendsOver(in Call call) => call.Kind != CallKind.Clear && (call.Flags & (Additive | DrawnDirectly)) == 0;
 
-    public void Drop()
-    {
-        _layer.Drop();
-        _kept = false;
-    }
+    /// <summary>Lets go of the layer's pixels; the frame that follows is stale, so no run stands in it.</summary>
+    public void Drop() => _layer.Drop();
 
     public void Dispose() => _layer.Dispose();
 }

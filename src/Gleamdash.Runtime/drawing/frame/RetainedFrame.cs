@@ -61,7 +61,7 @@ public sealed class RetainedFrame : IDisposable
             var canvas = _recorder.BeginRecording(SKRect.Create(size.Width, size.Height));
             Renderer.Draw(canvas, _drawing);
             _pieces.Add(RecordedPiece.End(_recorder));
-            var changed = Paint(size, start);
+            var changed = Paint(start);
             painted = true;
             return changed;
         }
@@ -114,7 +114,7 @@ public sealed class RetainedFrame : IDisposable
         return _recorder.BeginRecording(SKRect.Create(_size.Width, _size.Height));
     }
 
-    private bool Paint(SKSizeI size, long start)
+    private bool Paint(long start)
     {
         var recorded = Stopwatch.GetTimestamp();
         var same = 0;
@@ -132,17 +132,17 @@ public sealed class RetainedFrame : IDisposable
             _stale = true;
         }
 
-        if (_stale) PaintAll(size);
+        if (_stale) PaintAll();
 
         // The pieces copy figures whose pixels may still be on their way.
         FigureDrawings.FinishAll();
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
-        var keptPieces = _beginning.Keep(same, _drawing, _pieces, _bands, size);
-        _run.Keep(_drawing, _shown, _pieces, Changed, keptPieces, _stale, size);
+        var keptPieces = _beginning.Keep(same, _drawing, _pieces, _bands, _size);
+        _run.Keep(_drawing, _shown, _pieces, Changed, keptPieces, _stale, _size);
         var regions = _drawing.Regions;
         regions.PaintFrom(_drawing.PieceStart(keptPieces));
         Changed.KeepWhole(regions);
-        if (Changed.Pixels > WholeShare * size.Width * size.Height) PaintAll(size);
+        if (Changed.Pixels > WholeShare * _size.Width * _size.Height) PaintAll();
         var compared = Stopwatch.GetTimestamp();
         Cost = new FrameCost(Stopwatch.GetElapsedTime(start, recorded), Stopwatch.GetElapsedTime(recorded, compared), TimeSpan.Zero);
         if (Changed.IsEmpty) return false;
@@ -155,10 +155,10 @@ public sealed class RetainedFrame : IDisposable
         return true;
     }
 
-    private void PaintAll(SKSizeI size)
+    private void PaintAll()
     {
         Changed.Clear();
-        Changed.Add(SKRectI.Create(size));
+        Changed.Add(SKRectI.Create(_size));
     }
 }
 

@@ -249,7 +249,7 @@ public sealed partial class Painter
             && !VectorPicture.IsStandIn(image))
             facts |= DrawFacts.Final;
         _canvas.UsePaint(_canvas.PaintState.Color, _canvas.PaintState.Filter, _canvas.PaintState.Additive, (facts & DrawFacts.SoftEdges) != 0);
-        flags |= FrameRecord.FlagsOf(facts) | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
+        flags |= (int)facts | (sampling.Equals(Nearest) ? FrameRecord.Nearest : 0);
         _canvas.DrawImage(image, source, target, sampling, flags, detail);
     }
 
@@ -320,7 +320,7 @@ public sealed partial class Painter
         if (!reach.IntersectsWith(clip)) return;
         reach.Intersect(clip);
         var facts = kind == FrameRecord.CallKind.Image ? DrawPaths.OfResampled(matrix, clip, target) & DrawFacts.PlainCopy : DrawFacts.None;
-        Record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | FrameRecord.FlagsOf(facts), 0, reach);
+        Record?.Draw(kind, subject, null, null, matrix, clip, target, color, FrameRecord.DrawnDirectly | (int)facts, 0, reach);
     }
 
     private SKColor Tinted(Color color) => (color * _color).ToSkia();

@@ -95,7 +95,7 @@ internal readonly record struct ShownSprite(Sprite Sprite, Rect Area, float Dens
         // A worker's raster owns its filter: the cache of filters is the main thread's alone.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
         var made = (shown: this, part, sourceArea, drawn, onto, tint, grey, flash, onWorker);
-        return RasterCache<SpriteKey>.Make(key, new SKSizeI(key.Width, key.Height), null, made, static (canvas, state) =>
+        return RasterCache<SpriteKey>.Make(key, new SKSizeI(key.Width, key.Height), made, static (canvas, state) =>
         {
             using var copy = state.onWorker ? state.part : null;
             using var own = state.onWorker ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;

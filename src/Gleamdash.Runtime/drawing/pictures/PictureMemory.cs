@@ -4,21 +4,17 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// Memory that a picture can make again from its file: rasters, decoded bitmaps, parsed art, flattened atlases. All of it shares one
-/// budget in bytes, and whatever was used longest ago goes first; the entries of one <see cref="ShownInTurn"/> count as used together. An
-/// entry counts from <see cref="Hold"/> to its release. Pictures are drawn on the main thread but may be loaded on others, hence the
-/// lock.
+/// budget in bytes, and whatever was used longest ago goes first; the entries of one <see cref="ShownInTurn"/> count as used together.
+/// Pictures are drawn on the main thread but may be loaded on others, hence the lock.
 /// </summary>
 internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
 {
     // What one set shown in turn may hold: a quarter of the budget, which a banner's turning rays need for a lap of their turns.
     private const int LapShare = 4;
 
-    public const long DefaultBudget = 96L << 20;
-
     /// <summary>
-    /// Frames whose pictures stay even above the budget. A screen whose pictures pass the budget uses some only every few frames,
-    /// as a pulse's steps of colour are; letting those go would have every few frames make them again, and what they are made
-    /// from with them. The kept frame also reads the last frame's pictures when it sets this frame's calls beside them.
+    /// Frames whose pictures stay even above the budget: a screen over it that uses some only every few frames would otherwise make
+    /// them again every few frames, and the kept frame reads the last frame's pictures when it sets this frame's calls beside them.
     /// </summary>
     public static int FramesKept
     {
@@ -42,11 +38,10 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
     private static List<PictureMemory>? _noted;
     private static int _notingThread;
 
-    private long _bytes;
     private long _lastUse;
 
     /// <summary>The bytes that may be held before the longest unused are let go.</summary>
-    public static long Budget { get; set; } = DefaultBudget;
+    public static long Budget { get; set; } = 96L << 20;
 
     public static long BytesHeld { get; private set; }
 
@@ -55,6 +50,9 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
 
     /// <summary>When it was itself last used, whatever the others of its set.</summary>
     public long OwnLastUse => _lastUse;
+
+    /// <summary>What it holds, or held when last let go.</summary>
+    protected long Bytes { get; private set; }
 
     /// <summary>The uses counted so far, a mark to tell later which pictures were used since.</summary>
     public static long Uses => Interlocked.Read(ref _uses);
@@ -107,8 +105,8 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
         lock (All)
         {
             if (!All.Remove(this)) return;
-            BytesHeld -= _bytes;
-            if (inTurn is not null) (inTurn.Count, inTurn.Bytes) = (inTurn.Count - 1, inTurn.Bytes - _bytes);
+            BytesHeld -= Bytes;
+            if (inTurn is not null) (inTurn.Count, inTurn.Bytes) = (inTurn.Count - 1, inTurn.Bytes - Bytes);
         }
 
         Free();
@@ -121,10 +119,10 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
         lock (All)
         {
             var isNew = All.Add(this);
-            var more = isNew ? bytes : bytes - _bytes;
+            var more = isNew ? bytes : bytes - Bytes;
             BytesHeld += more;
             if (inTurn is not null) (inTurn.Count, inTurn.Bytes) = (inTurn.Count + (isNew ? 1 : 0), inTurn.Bytes + more);
-            _bytes = bytes;
+            Bytes = bytes;
         }
 
         Touch();
@@ -158,7 +156,6 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
 
         public long LastUse { get; set; }
 
-        /// <summary>What its pictures hold, and how many they are.</summary>
         public long Bytes { get; set; }
 
         public int Count { get; set; }

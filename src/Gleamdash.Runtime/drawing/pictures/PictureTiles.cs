@@ -25,13 +25,12 @@ internal sealed class PictureTiles
     {
         _picture = picture;
         Columns = (picture.Width + Side - 1) / Side;
-        Rows = (picture.Height + Side - 1) / Side;
-        _tiles = new RasterSet[Columns * Rows];
+        var rows = (picture.Height + Side - 1) / Side;
+        _tiles = new RasterSet[Columns * rows];
         for (var i = 0; i < _tiles.Length; i++) _tiles[i] = new RasterSet();
     }
 
     public int Columns { get; }
-    public int Rows { get; }
 
     public bool HasComing => Array.Exists(_tiles, tile => tile.HasComing);
 
@@ -58,7 +57,6 @@ internal sealed class PictureTiles
     {
         var tile = _tiles[row * Columns + column];
         density = _picture.Limited(density);
-        tile.TakeFinished();
         if (tile.HasComing || tile.Serving(density) is not null) return;
 
         var step = _picture.StepFor(density);

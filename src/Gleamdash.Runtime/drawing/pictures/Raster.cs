@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>A vector picture's pixels at one density, held under the pictures' memory budget.</summary>
-internal sealed class Raster : PictureMemory, IDisposable
+internal sealed class Raster : PictureMemory
 {
     private readonly SKImage _image;
     private readonly List<Raster> _owner;
@@ -27,8 +27,6 @@ internal sealed class Raster : PictureMemory, IDisposable
         Touch();
         return _image;
     }
-
-    public void Dispose() => Release();
 
     protected override void Free()
     {
@@ -81,14 +79,10 @@ internal sealed class RasterSet
     /// <summary>The first of the densest rasters held, the nearest to a density above them all; null where there are none.</summary>
     public Raster? Finest() => Nearest(float.MaxValue);
 
-    /// <summary>Holds a raster made here and now at <paramref name="step"/>.</summary>
     public Raster Add(SKImage image, float step) => new(image, step, _held);
 
-    /// <summary>Starts making on a worker the raster at <paramref name="step"/> that <paramref name="draw"/> draws.</summary>
-    public void Make(float step, Func<SKImage> draw)
-    {
-        _coming.Add(new ComingRaster(step, RasterCache.Start(draw, _ => TakeFinished())));
-    }
+    /// <summary>Starts making on a worker the raster at <paramref name="step"/>, taken in when done.</summary>
+    public void Make(float step, Func<SKImage> draw) => _coming.Add(new ComingRaster(step, RasterCache.Start(draw, _ => TakeFinished())));
 
     /// <summary>The raster on its way that serves <paramref name="density"/>, or the first on its way where none is given.</summary>
     public ComingRaster? Coming(float? density = null)
@@ -108,17 +102,17 @@ internal sealed class RasterSet
         return Add(coming.Image.GetAwaiter().GetResult(), coming.Step);
     }
 
-    public void TakeFinished()
-    {
-        while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);
-    }
-
     /// <summary>Frees every raster held, and those the workers are still making.</summary>
     public void Trim()
     {
         foreach (var coming in _coming) coming.Forget();
         _coming.Clear();
-        while (_held.Count > 0) _held[^1].Dispose();
+        while (_held.Count > 0) _held[^1].Release();
+    }
+
+    private void TakeFinished()
+    {
+        while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);
     }
 }
 

@@ -38,7 +38,6 @@ public sealed class Sprite : RuntimeObject
     /// <summary>The edges, in pixels, that do not stretch when the sprite is sliced.</summary>
     public Insets Border { get; }
 
-    /// <summary>The size in units.</summary>
     public Vector2 Size => Rect.Size / PixelsPerUnit;
 
     /// <summary>Canvas units to one of the sprite's units: an image's native size and slices grow by it.</summary>

@@ -44,19 +44,12 @@ public sealed class Texture : RuntimeObject, IChecked
         set => PictureMemory.Budget = Math.Max(0, value);
     }
 
-    /// <summary>
-    /// Whether pictures' rasters and every raster cached from them are made on workers, what is not yet made drawn meanwhile from a
-    /// coarser raster or as before, rather than holding the frame for it: a window wants the pace, a test or a shot the same pixels
-    /// on every run.
-    /// </summary>
+    /// <summary>Whether rasters are made on workers (<see cref="RasterCache.MakesOnWorkers"/>), as a window wants for its pace.</summary>
     public static bool MakesOnWorkers
     {
         get => RasterCache.MakesOnWorkers;
         set => RasterCache.MakesOnWorkers = value;
     }
-
-    /// <summary>What pictures hold now of pixels and parsed art, in bytes.</summary>
-    public static long MemoryHeld => PictureMemory.BytesHeld;
 
     /// <summary>
     /// Between screens: frees the pixels and parsed art of every picture that the last frame did not draw, and gives the freed heap

@@ -115,23 +115,16 @@ internal sealed class VectorPicture : Picture
         density = Limited(density);
         if (_rasters.Coming(density) is { } coming)
         {
-            if (!coming.Image.IsCompleted && IsScreenCovered) return Nothing.Value;
-            if (!coming.Image.IsCompleted && NearestMeanwhile(density) is { } near) return near;
-            return _rasters.Take(coming).Use();
-        }
-
-        if (IsWarmingUp)
-        {
-            Prepare(density);
-            return Nothing.Value;
+            var near = coming.Image.IsCompleted ? null : IsScreenCovered ? Nothing.Value : NearestMeanwhile(density);
+            return near ?? _rasters.Take(coming).Use();
         }
 
         // In the window a picture seen at a new scale, as the moving map's are while it zooms, is drawn from a raster it holds at
         // another until its own is made on a worker: made here, it held such frames for up to 19 ms.
-        if (NearestMeanwhile(density) is { } nearest)
+        if ((IsWarmingUp ? Nothing.Value : NearestMeanwhile(density)) is { } meanwhile)
         {
             Prepare(density);
-            return nearest;
+            return meanwhile;
         }
 
         var made = StepFor(density);
@@ -150,29 +143,13 @@ internal sealed class VectorPicture : Picture
     }
 
     /// <summary>Pixels of the picture at <paramref name="step"/>, in that raster's pixels from its top left. Safe from any thread.</summary>
-    public SKImage RasterOf(SKRectI pixels, float step)
-    {
-        var image = RasterCache.Draw(pixels.Size, (picture: this, pixels, step), static (canvas, part) =>
+    public SKImage RasterOf(SKRectI pixels, float step) =>
+        RasterCache.Draw(pixels.Size, (picture: this, pixels, step), static (canvas, part) =>
         {
             canvas.Translate(-part.pixels.Left, -part.pixels.Top);
             canvas.Scale(part.step);
             part.picture.Paint(canvas);
         });
-        if (Opaque(image) is not { } opaque) return image;
-        image.Dispose();
-        return opaque;
-    }
-
-    /// <summary>
-    /// A copy of the pixels marked opaque, where every one of them is: Skia then writes such a picture over what lies below rather
-    /// than blending it, as for a square of the ground. Null where any pixel lets light through.
-    /// </summary>
-    private static SKImage? Opaque(SKImage image)
-    {
-        using var pixmap = image.PeekPixels();
-        if (pixmap is null || !Opacity.AllOfAlpha(pixmap, SKRectI.Create(pixmap.Width, pixmap.Height), byte.MaxValue)) return null;
-        return SKImage.FromPixelCopy(pixmap.Info.WithAlphaType(SKAlphaType.Opaque), pixmap.GetPixels(), pixmap.RowBytes);
-    }
 
     /// <summary>Starts making on a worker thread the raster that <see cref="ImageAt"/> would need, unless one is held or coming.</summary>
     public void Prepare(float density)
@@ -186,10 +163,8 @@ internal sealed class VectorPicture : Picture
     public override void Paint(SKCanvas canvas)
     {
         var picture = Parse();
-        canvas.Save();
-        canvas.Scale(Width / picture.CullRect.Width, Height / picture.CullRect.Height);
-        canvas.DrawPicture(picture);
-        canvas.Restore();
+        var toSize = SKMatrix.CreateScale(Width / picture.CullRect.Width, Height / picture.CullRect.Height);
+        canvas.DrawPicture(picture, in toSize);
     }
 
     public override void Trim()
@@ -234,7 +209,6 @@ internal sealed class VectorPicture : Picture
     /// <summary>The size in pixels of a whole raster made at <paramref name="step"/>.</summary>
     internal SKSizeI PixelSizeAt(float step) => new((int)MathF.Ceiling(Width * step), (int)MathF.Ceiling(Height * step));
 
-    // No raster's side passes MaxSide.
     private float FinestDensity => MaxSide / Math.Max(Width, Height);
 
     private SKImage RasterAt(float step)
@@ -262,14 +236,12 @@ internal sealed class VectorPicture : Picture
     /// <summary>The drawing's place in the memory budget; it is loaded again when next drawn.</summary>
     private sealed class ParsedArt(VectorPicture owner) : PictureMemory
     {
-        private long _bytes;
-
-        public void Use(long bytes) => CountBytes(_bytes = bytes);
+        public void Use(long bytes) => CountBytes(bytes);
 
         // Releases come on the main thread; a raster still being made on a worker draws from the drawing, which then stays counted.
         protected override void Free()
         {
-            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) CountBytes(_bytes);
+            if (owner._rasters.HasComing || owner._tiles is { HasComing: true }) CountBytes(Bytes);
             else owner.ForgetDrawing();
         }
     }

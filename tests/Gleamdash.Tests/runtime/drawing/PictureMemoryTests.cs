@@ -83,7 +83,7 @@ public class PictureMemoryTests
         Assert.Contains(pixels, pixel => pixel == SKColors.Black);
         Assert.All(pixels, pixel => Assert.True(pixel == SKColors.Black || pixel.Red + pixel.Green == 255 && pixel.Blue == 0, $"{pixel}"));
         var whole = 4L * 4000 * 4000 * MathF.Pow(field.Limited(1), 2);
-        Assert.InRange(Texture.MemoryHeld, 1, whole / 4);
+        Assert.InRange(PictureMemory.BytesHeld, 1, whole / 4);
 
         // Its tiles are memory as any raster is: let go between screens, and made again as before.
         screen["field"].SetActive(false);
@@ -114,7 +114,7 @@ public class PictureMemoryTests
         }
 
         Assert.False(field.IsHeld);
-        Assert.Equal(0, Texture.MemoryHeld);
+        Assert.Equal(0, PictureMemory.BytesHeld);
     }
 
     [IsolatedFact]
@@ -163,13 +163,13 @@ public class PictureMemoryTests
         Assert.Equal(before + workers * uses + 1, probe.LastUse);
 
         var svg = """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><path d="M0 0h40v40H0z" fill="#c08040"/></svg>"""u8.ToArray();
-        var held = Texture.MemoryHeld;
+        var held = PictureMemory.BytesHeld;
         new VectorPicture(svg).Parse();
-        var art = Texture.MemoryHeld - held;
+        var art = PictureMemory.BytesHeld - held;
         var all = Enumerable.Range(0, pictures).Select(_ => new VectorPicture(svg)).ToArray();
-        held = Texture.MemoryHeld;
+        held = PictureMemory.BytesHeld;
         AtOnce(workers, () => Array.ForEach(all, picture => picture.Parse()));
-        Assert.Equal(pictures * art, Texture.MemoryHeld - held);
+        Assert.Equal(pictures * art, PictureMemory.BytesHeld - held);
     }
 
     /// <summary>Runs an action on so many threads, let go together.</summary>

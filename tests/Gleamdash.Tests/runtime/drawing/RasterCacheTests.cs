@@ -61,7 +61,7 @@ public class RasterCacheTests
         var budget = PictureMemory.Budget;
         try
         {
-            var made = RasterCache<int>.Make(7, new SKSizeI(64, 64), inTurn: null, SKColors.Red, static (canvas, color) => canvas.Clear(color))!;
+            var made = RasterCache<int>.Make(7, new SKSizeI(64, 64), SKColors.Red, static (canvas, color) => canvas.Clear(color))!;
             Assert.Same(made, RasterCache<int>.FindImage(7));
             Assert.Equal(SKColors.Red, made.PeekPixels().GetPixelColor(10, 10));
             PictureMemory.Budget = 0;
@@ -97,20 +97,23 @@ public class RasterCacheTests
         Assert.True(screen.Get<Image>("badge").Enabled, "The badge was switched off.");
     }
 
-    /// <summary>A figure's raster whose drawing failed on its worker is drawn again when next shown the same way, not left blank.</summary>
+    /// <summary>
+    /// A figure's raster whose drawing failed on its worker is drawn again when next shown the same way, not left blank, and the
+    /// failed drawing's clip does not stay on to cut the next drawing at a larger area.
+    /// </summary>
     [IsolatedFact]
     public void AFigureRasterWhoseDrawingFailedIsDrawnAgain()
     {
         var screen = new TestScreen("Canvas: {}");
         screen.Driver.Log.Tolerate("drawn badly");
         var raster = new FailingOnce();
-        var (area, surface) = (SKRectI.Create(8, 8, 16, 16), new SKSizeI(32, 32));
-        for (var frame = 0; frame < 2; frame++)
+        var (small, large) = (SKRectI.Create(8, 8, 16, 16), SKRectI.Create(2, 2, 28, 28));
+        foreach (var (area, x, shown) in new[] { (small, 12, SKColors.Empty), (small, 12, SKColors.Teal), (large, 4, SKColors.Teal) })
         {
-            var image = raster.Show(SKMatrix.Identity, area, surface, stamp: 7)!;
+            var image = raster.Show(SKMatrix.Identity, area, new SKSizeI(32, 32), stamp: 7)!;
             FigureDrawings.FinishAll();
             using var pixels = image.PeekPixels();
-            Assert.Equal(frame == 0 ? SKColors.Empty : SKColors.Teal, pixels.GetPixelColor(12, 12));
+            Assert.Equal(shown, pixels.GetPixelColor(x, x));
         }
     }
 

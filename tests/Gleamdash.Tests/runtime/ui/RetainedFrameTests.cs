@@ -163,7 +163,7 @@ public class RetainedFrameTests
     /// <summary>
     /// A bar that pulses over an opaque picture inside a clip, as the welcome's portrait lies in its popup under its header, and past
     /// its top and bottom onto the opaque body below: the part the clipped picture hides is painted from the header on, the strips
-    /// above and below from the body on, and what lies under the body, pulsing too, never shows.
+    /// above and below from the start, and what lies under the body, pulsing too, never shows.
     /// </summary>
     [IsolatedFact]
     public void AChangeOverAnOpaquePictureInsideAClipMatchesWholeFrames()
