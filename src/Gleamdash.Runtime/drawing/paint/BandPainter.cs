@@ -70,10 +70,10 @@ internal sealed class BandPainter : IDisposable
     public TimeSpan? Budget { get; init; }
 
     /// <summary>
-    /// Starts a frame, begun at the timestamp <paramref name="start"/> (now where 0), that may paint more than once, as when its
-    /// kept beginning is made again before its areas are painted: what the frame has spent so far comes out of the budget.
+    /// Starts a frame, begun at the timestamp <paramref name="start"/>, that may paint more than once, as when its kept beginning
+    /// is made again before its areas are painted: what the frame has spent so far comes out of the budget.
     /// </summary>
-    public void BeginFrame(long start = 0) => _frameStart = start == 0 ? Stopwatch.GetTimestamp() : start;
+    public void BeginFrame(long start) => _frameStart = start;
 
     /// <summary>Starts a frame's painting onto <paramref name="target"/>, from <paramref name="pieces"/>.</summary>
     /// <param name="record">What the pieces draw, which tells where areas may be split and what they cost; without it, anywhere, by pixels.</param>

@@ -45,16 +45,15 @@ internal sealed class BandPlan
     /// <summary>Plans the bands of <paramref name="areas"/>, by what their rows cost, never split across <paramref name="unsplit"/>.</summary>
     public void Plan(ReadOnlySpan<PaintJob> areas, int painters, int wanted, IReadOnlyList<SKRectI> unsplit)
     {
-        var cost = _cost;
         var rows = 0;
         foreach (var job in areas) rows = Math.Max(rows, job.Area.Bottom);
-        cost.SumRows(rows);
+        _cost.SumRows(rows);
         _bands.Clear();
         double fair = 0;
         for (var j = 0; j < areas.Length; j++)
         {
             _bands.Add(new Band(areas[j].Area, j, Splits: true));
-            fair += cost.Of(areas[j].Area) / (painters * BandsPerPainter);
+            fair += _cost.Of(areas[j].Area) / (painters * BandsPerPainter);
         }
 
         // Split by cost, not by count: the small areas around a picture that hides part of the screen would take up bands of
@@ -64,10 +63,10 @@ internal sealed class BandPlan
             var largest = -1;
             for (var t = 0; t < _bands.Count; t++)
             {
-                if (_bands[t].Splits && (largest < 0 || cost.Of(_bands[t].Area) > cost.Of(_bands[largest].Area))) largest = t;
+                if (_bands[t].Splits && (largest < 0 || _cost.Of(_bands[t].Area) > _cost.Of(_bands[largest].Area))) largest = t;
             }
 
-            if (largest < 0 || cost.Of(_bands[largest].Area) <= fair) break;
+            if (largest < 0 || _cost.Of(_bands[largest].Area) <= fair) break;
             var band = _bands[largest];
             if (PaintCost.Pixels(band.Area) >= 2 * SmallestBand && Split(band.Area, unsplit, out var first, out var second))
             {

@@ -7,10 +7,10 @@ public sealed class Camera : Component
     public const int DefaultLayer = 0;
     public const float DefaultSize = 320;
 
-    private static readonly List<Camera> RunningCameras = [];
+    internal static List<Camera> Running { get; } = [];
 
     /// <summary>The running camera whose node is tagged "MainCamera".</summary>
-    public static Camera? Main => RunningCameras.Find(camera => camera.Node.Tag == MainTag);
+    public static Camera? Main => Running.Find(camera => camera.Node.Tag == MainTag);
 
     [Authored] public bool Orthographic { get; set; } = true;
 
@@ -32,10 +32,6 @@ public sealed class Camera : Component
     /// <summary>Laid over the screen before the camera draws; clear by default.</summary>
     [Authored] public Color ClearColor { get; set; }
 
-    public int PixelHeight => Screen.Height;
-
-    internal static List<Camera> Running => RunningCameras;
-
     internal View View => new(
         Node.Position, Node.Rotation, Orthographic,
         Orthographic ? Size * View.Widening(MinAspect) : MathF.Tan(float.DegreesToRadians(FieldOfView / 2)));
@@ -51,7 +47,7 @@ public sealed class Camera : Component
         return new Ray(origin, Orthographic ? View.Forward : Vector3.Normalize(ScreenToWorld(pixel, 1) - origin));
     }
 
-    protected override void OnEnable() => RunningCameras.Add(this);
+    protected override void OnEnable() => Running.Add(this);
 
-    protected override void OnDisable() => RunningCameras.Remove(this);
+    protected override void OnDisable() => Running.Remove(this);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Gleamdash.Runtime.UI;
 
@@ -12,14 +11,9 @@ internal sealed class DrawList
     private readonly List<Item> _items = [];
     private readonly List<SortKey> _keys = [];
 
-    // The last collection's items by identity, in the order collected, and where each came in the order drawn: a still screen
-    // collects the same things frame after frame, a few coming and going, as sparkles do.
-    private const int Lookahead = 16;
-    private int[] _lastIds = [], _lastPlaces = [];
-    private int _lastCount;
-    private int[] _ids = [], _hints = [], _order = [], _slots = [];
-    private Item[] _unsorted = [];
-    private SortKey[] _sorted = [];
+    // For each item in the order collected, its place in the order drawn; and for each place drawn, the item collected there.
+    private int[] _drawnAt = [], _order = [];
+    private Item[] _collected = [];
     private bool _forHits, _keeps;
     private int _sequence;
 
@@ -46,11 +40,8 @@ internal sealed class DrawList
     {
         (_forHits, _keeps) = (forHits, keeps && !forHits);
         if (_keeps) Node.Collections++;
-        _standing.Clear();
+        Forget();
         _sequence = 0;
-        _items.Clear();
-        _keys.Clear();
-        _scopes.Clear();
         _scopes.Add(new Scope(Parent: -1, Mask: null, Matrix4x4.Identity));
         ListPasses();
 
@@ -67,101 +58,38 @@ internal sealed class DrawList
         _keys.Clear();
         _scopes.Clear();
         _passes.Clear();
+        _standing.Clear();
     }
 
-    /// <summary>
-    /// Puts the items in the order of their keys. No two keys are equal, so there is one such order, and the last collection's,
-    /// where the same items came in the same order, is nearly it: set out in it, the items are put in order by moving the few that
-    /// came or moved, where sorting takes about twenty comparisons an item.
-    /// </summary>
+    /// <summary>Puts the items and their keys in the order of the keys, of which no two are equal, noting where each item came.</summary>
     private void Sort()
     {
         var keys = CollectionsMarshal.AsSpan(_keys);
         var items = CollectionsMarshal.AsSpan(_items);
         var count = keys.Length;
-        if (_order.Length < count) Grow(count * 2);
-        var ids = _ids.AsSpan(0, count);
+        if (_order.Length < count)
+        {
+            (_order, _drawnAt, _places) = (new int[2 * count], new int[2 * count], new int[2 * count]);
+            _collected = new Item[2 * count];
+        }
+
         var order = _order.AsSpan(0, count);
-        for (var i = 0; i < count; i++) ids[i] = HashCode.Combine(RuntimeHelpers.GetHashCode(items[i].Component), items[i].Pass);
-        SetOutAsBefore(ids, order);
-        if (!Settle(keys, order))
+        for (var i = 0; i < count; i++) order[i] = i;
+        keys.Sort(order);
+
+        var collected = _collected.AsSpan(0, count);
+        items.CopyTo(collected);
+        for (var i = 0; i < count; i++)
         {
-            for (var i = 0; i < count; i++) order[i] = i;
-            var sorted = _sorted.AsSpan(0, count);
-            keys.CopyTo(sorted);
-            sorted.Sort(order);
+            items[i] = collected[order[i]];
+            _drawnAt[order[i]] = i;
         }
 
-        ids.CopyTo(_lastIds);
-        for (var i = 0; i < count; i++) _lastPlaces[order[i]] = i;
-        _lastCount = count;
-
-        var unsorted = _unsorted.AsSpan(0, count);
-        items.CopyTo(unsorted);
-        for (var i = 0; i < count; i++) items[i] = unsorted[order[i]];
-        unsorted.Clear();
-    }
-
-    private void Grow(int size)
-    {
-        (_ids, _hints, _order, _slots, _unsorted, _sorted) = (new int[size], new int[size], new int[size], new int[size], new Item[size], new SortKey[size]);
-        _places = new int[size];
-        Array.Resize(ref _lastIds, size);
-        Array.Resize(ref _lastPlaces, size);
-    }
-
-    /// <summary>Orders the items as the last collection drew them, matched by identity in the order collected; new ones after.</summary>
-    private void SetOutAsBefore(ReadOnlySpan<int> ids, Span<int> order)
-    {
-        var hints = _hints.AsSpan(0, ids.Length);
-        var slots = _slots.AsSpan(0, _lastCount);
-        slots.Fill(-1);
-        for (int i = 0, last = 0; i < ids.Length; i++)
-        {
-            hints[i] = -1;
-            for (var ahead = last; ahead < Math.Min(last + Lookahead, _lastCount); ahead++)
-            {
-                if (_lastIds[ahead] != ids[i]) continue;
-                (hints[i], last) = (_lastPlaces[ahead], ahead + 1);
-                slots[hints[i]] = i;
-                break;
-            }
-        }
-
-        var placed = 0;
-        foreach (var item in slots)
-        {
-            if (item >= 0) order[placed++] = item;
-        }
-
-        for (var i = 0; i < ids.Length; i++)
-        {
-            if (hints[i] < 0) order[placed++] = i;
-        }
-    }
-
-    /// <summary>Sorts by moving each item back past those it belongs before; false, and unsorted, where that takes too many steps.</summary>
-    private static bool Settle(ReadOnlySpan<SortKey> keys, Span<int> order)
-    {
-        var steps = 4 * order.Length + 64;
-        for (var i = 1; i < order.Length; i++)
-        {
-            var (item, at) = (order[i], i);
-            for (; at > 0 && keys[order[at - 1]].CompareTo(keys[item]) > 0; at--)
-            {
-                if (--steps < 0) return false;
-                order[at] = order[at - 1];
-            }
-
-            order[at] = item;
-        }
-
-        return true;
+        collected.Clear();
     }
 
     private void ListPasses()
     {
-        _passes.Clear();
         foreach (var camera in Camera.Running)
         {
             var at = _passes.Count;
@@ -199,7 +127,8 @@ internal sealed class DrawList
         if (visual is null && changedIn >= node.UnkeepableIn && Keeps(node.Kept, changedIn)) kept = node.Kept ??= new KeptSubtree();
         else if (visual is { MayChangeAlone: false } && Keeps(visual.Kept, changedIn)) kept = visual.Kept ??= new KeptSubtree();
 
-        var stood = kept is not null && kept.Stood(changedIn, above, node.Version, _passesChanged, Translation.Version, CollectionsMarshal.AsSpan(_scopes)[above.Scope].Squash);
+        var stood = kept is not null
+            && kept.Stood(changedIn, new(node.Version, _passesChanged, Translation.Version, _scopes[above.Scope].Squash, above));
         if (stood && kept!.Holds)
         {
             foreach (var key in kept.Keys) _keys.Add(key.Moved(_sequence));
@@ -259,7 +188,7 @@ internal sealed class DrawList
     public void KeepStanding(ReadOnlySpan<KeptSubtree.ItemCalls> drawn, FrameRecord record, List<PictureMemory> uses)
     {
         var items = Items;
-        var keys = _sorted.AsSpan(0, items.Length);
+        var keys = CollectionsMarshal.AsSpan(_keys);
         foreach (var (kept, from, count, sequence, sequences) in _standing)
         {
             if (count == 0)
@@ -269,10 +198,9 @@ internal sealed class DrawList
             }
 
             var places = _places.AsSpan(0, count);
-            _lastPlaces.AsSpan(from, count).CopyTo(places);
+            _drawnAt.AsSpan(from, count).CopyTo(places);
             places.Sort();
             if (items[places[0]].Pass != items[places[^1]].Pass) continue;
-            foreach (var place in places) keys[place] = _keys[_order[place]];
             kept.Take(places, items, keys, sequence, sequences, drawn, record, uses);
         }
     }

@@ -39,18 +39,17 @@ internal sealed class KeptSubtree
     public ReadOnlySpan<DrawList.SortKey> Keys => _keys.AsSpan(0, _count);
 
     /// <summary>
-    /// Whether nothing in the subtree changed since the last collection that met it, nor what it inherits, the passes or the language
-    /// whose texts and glyphs it shows; notes this one's.
+    /// Whether nothing in the subtree changed since the last collection that met it, nor its <paramref name="inputs"/>; notes this one's.
     /// <paramref name="changedIn"/> is its root's <see cref="Node.ChangedIn"/>, or a visual's own for a subtree of one visual.
     /// </summary>
-    public bool Stood(int changedIn, in DrawList.Inherited above, int root, int passes, int language, in Matrix4x4 squash)
+    public bool Stood(int changedIn, in Inputs inputs)
     {
-        var stood = changedIn < _collectedIn && root == _inputs.Root && passes == _inputs.Passes && language == _inputs.Language
-            && squash == _inputs.Squash && above == _inputs.Above;
+        var stood = changedIn < _collectedIn && inputs == _inputs;
         _collectedIn = Node.Collections;
-        if (!stood) _inputs = new Inputs(above, root, passes, language, squash);
-        if (!stood && Holds) Drop();
-        return stood;
+        if (stood) return true;
+        _inputs = inputs;
+        if (Holds) Drop();
+        return false;
     }
 
     /// <summary>Keeps a subtree that put nothing in the list, as a town's scenery off the screen.</summary>
@@ -176,10 +175,10 @@ internal sealed class KeptSubtree
     }
 
     /// <summary>
-    /// What decides the subtree's items and calls beside its own nodes and the clips: what its root inherits, its root's place (which its
-    /// ancestors move), the cameras' passes on the window, and the squash of its scope.
+    /// What decides the subtree's items and calls beside its own nodes and the clips: its root's place (which its ancestors move), the
+    /// cameras' passes on the window, the language whose texts and glyphs it shows, the squash of its scope and what its root inherits.
     /// </summary>
-    public readonly record struct Inputs(DrawList.Inherited Above, int Root, int Passes, int Language, Matrix4x4 Squash);
+    public readonly record struct Inputs(int Root, int Passes, int Language, Matrix4x4 Squash, DrawList.Inherited Above);
 
     /// <summary>Where an item's calls lie in the frame's record, the clip it was drawn in, and the pictures it used in the frame's list.</summary>
     public readonly record struct ItemCalls(int From, int To, int Open, int UsesFrom, int UsesTo);

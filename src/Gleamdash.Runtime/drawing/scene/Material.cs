@@ -37,10 +37,6 @@ public sealed class Material
         }
     }
 
-    public void SetFloat(string name, float value) => Set(name, value);
-
-    public void SetColor(string name, Color value) => Set(name, value);
-
     /// <summary>"Gleamdash/Talker", or a map of the shader and its properties.</summary>
     public static Material FromYaml(YamlValue yaml)
     {
@@ -52,8 +48,8 @@ public sealed class Material
             if (name == "shader") continue;
             switch (material._shader?.Defaults.GetValueOrDefault(name))
             {
-                case float: material.SetFloat(name, value.As<float>()); break;
-                case Color: material.SetColor(name, value.As<Color>()); break;
+                case float: material.Set(name, value.As<float>()); break;
+                case Color: material.Set(name, value.As<Color>()); break;
                 default: throw value.Error($"the shader '{material._shader}' has no property '{name}'");
             }
         }

@@ -28,7 +28,7 @@ public sealed class MeshRenderer : Drawable
         if (!changed) return;
         _mesh?.Dispose();
         _mesh = triangles.IsEmpty ? null : SKVertices.CreateCopy(SKVertexMode.Triangles, _positions, _uvs, null, _triangles);
-        _bounds = BoundsOf(_positions);
+        _bounds = BoundsOf(positions);
     }
 
     protected internal override void Draw(Painter painter)
@@ -36,17 +36,12 @@ public sealed class MeshRenderer : Drawable
         if (_mesh is not null) painter.DrawMesh(_mesh, Texture.OrNull(), _bounds);
     }
 
-    private static SKRect BoundsOf(ReadOnlySpan<SKPoint> points)
+    private static SKRect BoundsOf(ReadOnlySpan<Vector2> points)
     {
         if (points.IsEmpty) return SKRect.Empty;
-        var bounds = new SKRect(points[0].X, points[0].Y, points[0].X, points[0].Y);
-        foreach (var point in points)
-        {
-            (bounds.Left, bounds.Top) = (Math.Min(bounds.Left, point.X), Math.Min(bounds.Top, point.Y));
-            (bounds.Right, bounds.Bottom) = (Math.Max(bounds.Right, point.X), Math.Max(bounds.Bottom, point.Y));
-        }
-
-        return bounds;
+        var (least, most) = (points[0], points[0]);
+        foreach (var point in points) (least, most) = (Vector2.Min(least, point), Vector2.Max(most, point));
+        return new SKRect(least.X, least.Y, most.X, most.Y);
     }
 
     protected override void OnDestroy() => _mesh?.Dispose();

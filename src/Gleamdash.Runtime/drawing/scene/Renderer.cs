@@ -9,15 +9,14 @@ public static class Renderer
     private static readonly DrawList List = new();
     private static readonly Painter Painter = new();
 
-    // The recording being made; where each item's calls lie in it, and the pictures that they used.
-    private static FrameRecord? _record;
+    // Where each item's calls lie in the recording being made, and the pictures that they used.
     private static readonly List<KeptSubtree.ItemCalls> Drawn = [];
     private static readonly List<PictureMemory> Uses = [];
 
     /// <summary>The visuals that the last frame drew, for measuring what a frame costs against drawing by hand.</summary>
     public static int DrawnLastFrame { get; private set; }
 
-    public static void Draw(SKCanvas canvas) => Draw(canvas, only: null, record: null);
+    public static void Draw(SKCanvas canvas) => Draw(canvas, record: null);
 
     /// <summary>A picture of the screen, or of an area of it in pixels from the bottom left, as all cameras or just one see it.</summary>
     public static Texture Capture(Rect? area = null, Camera? camera = null)
@@ -27,15 +26,13 @@ public static class Renderer
         var image = RasterCache.Draw(size, (rect, camera), static (canvas, capture) =>
         {
             canvas.Translate(-capture.rect.X, capture.rect.Y + canvas.DeviceClipBounds.Height - Screen.Height);
-            Draw(canvas, capture.camera, record: null);
+            Draw(canvas, record: null, capture.camera);
         });
         return new Texture(new BitmapPicture(image));
     }
 
-    /// <summary>Draws one frame and notes each call, for telling what the next frame changes.</summary>
-    internal static void Draw(SKCanvas canvas, FrameRecord record) => Draw(canvas, only: null, record);
-
-    private static void Draw(SKCanvas canvas, Camera? only, FrameRecord? record)
+    /// <summary>Draws a frame as all cameras or <paramref name="only"/> one see it; a <paramref name="record"/> notes each call.</summary>
+    internal static void Draw(SKCanvas canvas, FrameRecord? record, Camera? only = null)
     {
         try
         {
@@ -43,7 +40,6 @@ public static class Renderer
             Layout.Settle();
             List.Collect(forHits: false, keeps: record is not null);
             Painter.BeginSurface(canvas, record);
-            _record = record;
             Painter.Cover(SKColors.Black, clears: true);
             if (record is not null) PictureMemory.NoteUses(Uses);
 
@@ -53,7 +49,7 @@ public static class Renderer
             {
                 var count = 0;
                 while (count < items.Length && items[count].Pass == pass) count++;
-                if (only is null || only == List.Passes[pass].Camera) DrawPass(List.Passes[pass], items[..count]);
+                if (only is null || only == List.Passes[pass].Camera) DrawPass(List.Passes[pass], items[..count], record);
                 items = items[count..];
             }
 
@@ -73,11 +69,10 @@ public static class Renderer
             Drawn.Clear();
             Uses.Clear();
             List.Forget();
-            _record = null;
         }
     }
 
-    private static void DrawPass(in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items)
+    private static void DrawPass(in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items, FrameRecord? record)
     {
         if (pass.Camera is { ClearColor.A: > 0 } camera) Painter.Cover(camera.ClearColor.ToSkia(), clears: false);
 
@@ -99,10 +94,10 @@ public static class Renderer
 
             // A kept subtree's item writes its calls again where it comes, in the clips it was drawn in; what all its items show is
             // counted among the uses of its first.
-            var (calls, uses, open) = (_record?.Count ?? 0, Uses.Count, _record?.Open ?? 0);
+            var (calls, uses, open) = (record?.Count ?? 0, Uses.Count, record?.Open ?? 0);
             var visual = (Visual)item.Component;
             if (scope == 0) Painter.MayCut(visual);
-            if (_record is not null && item.Kept is { } kept && kept.DrawsAgain(item.InKept, _record)) Painter.Replay(kept.CallsOf(item.InKept));
+            if (record is not null && item.Kept is { } kept && kept.DrawsAgain(item.InKept, record)) Painter.Replay(kept.CallsOf(item.InKept));
             else
             {
                 Painter.Begin(visual, worldToSurface, item.Opacity, item.Greyscale);
@@ -110,7 +105,7 @@ public static class Renderer
             }
 
             // Every item's calls are noted, kept or not: the subtrees that stood find theirs by the items' places in the order drawn.
-            if (_record is not null) Drawn.Add(new KeptSubtree.ItemCalls(calls, _record.Count, open, uses, Uses.Count));
+            if (record is not null) Drawn.Add(new KeptSubtree.ItemCalls(calls, record.Count, open, uses, Uses.Count));
         }
 
         Painter.RestoreTo(unclipped);

@@ -65,14 +65,13 @@ public sealed class TownTests
         Assert.Same(map.talkerShader, keeper.Material!.Shader);
         Assert.All(map.landMark.Node.GetAllInChildren<SpriteRenderer>(), shadow => Assert.Null(shadow.Material));
 
-        var shared = new Material(Shader.Default);
-        shared.SetFloat("_Warmth", 0.3f);
+        var shared = MaterialTests.Read("{shader: Gleamdash/Talker, _Warmth: 0.3}");
+        shared.Shader = Shader.Default;
         keeper.Material = shared;
         LandMarkBalloon.ChangeShader(keeper, map.talkerShader);
         Assert.NotSame(shared, keeper.Material);
         Assert.Same(Shader.Default, shared.Shader);
-        var warmed = new Material(map.talkerShader);
-        warmed.SetFloat("_Warmth", 0.3f);
+        var warmed = MaterialTests.Read("{shader: Gleamdash/Talker, _Warmth: 0.3}");
         Assert.Equal(MaterialTests.Through(warmed), MaterialTests.Through(keeper.Material));
 
         // The shader shows on the map: the keeper's pixels differ from those the default draws.

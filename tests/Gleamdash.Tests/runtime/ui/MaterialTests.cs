@@ -1,4 +1,5 @@
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
 using SkiaSharp;
@@ -52,15 +53,15 @@ public class MaterialTests
         Assert.False(kept.Update(size));
 
         var material = screen.Get<SpriteRenderer>("inky").Material!;
-        material.SetColor("_Ink", new Color(0.6f, 0.4f, 0.2f));
+        material.Shader = Shader.Default;
         Assert.True(kept.Update(size));
         // The inked square covers 30 to 70 across and 80 to 120 below the middle; nothing else drawn changed.
         var changed = kept.Changed.Bounds;
         Assert.True(changed.Contains(SKRectI.Create(430, 320, 40, 40)) && changed.Width < 50 && changed.Height < 50,
             $"{changed}");
-        AssertNear("b86629", ColorAt(50, -100));
+        Assert.Equal("000000", ColorAt(50, -100));
 
-        material.SetColor("_Ink", new Color(0.6f, 0.4f, 0.2f));
+        material.Shader = Shader.Default;
         Assert.False(kept.Update(size));
     }
 
@@ -71,15 +72,18 @@ public class MaterialTests
         Assert.NotSame(Shader.Find(Shader.TalkerName), Shader.Unbound(Shader.TalkerName));
         Assert.NotNull(Shader.Find(Shader.TalkerName));
 
-        var original = new Material(Shader.Find(Shader.TalkerName));
+        // A copy holds the original's properties, and then changes apart from it.
+        var original = Read("{shader: Gleamdash/Talker, _Warmth: 0.5}");
         var copy = new Material(original);
-        copy.SetFloat("_Warmth", 0.5f);
-        var warmed = new Material(Shader.Find(Shader.TalkerName));
-        warmed.SetFloat("_Warmth", 0.5f);
-        Assert.Equal(Through(new Material(Shader.Find(Shader.TalkerName))), Through(original));
-        Assert.Equal(Through(warmed), Through(copy));
-        Assert.NotEqual(Through(original), Through(copy));
+        Assert.Equal(Through(original), Through(copy));
+        Assert.NotEqual(Through(new Material(Shader.Find(Shader.TalkerName))), Through(copy));
+        copy.Shader = Shader.Default;
+        Assert.Equal(new SKColor(0x80, 0x80, 0x80), Through(copy));
+        Assert.Equal(Through(Read("{shader: Gleamdash/Talker, _Warmth: 0.5}")), Through(original));
     }
+
+    /// <summary>A material as a template writes it.</summary>
+    internal static Material Read(string yaml) => YamlValue.Parse(yaml, "material").As<Material>();
 
     /// <summary>A grey pixel as the material's colour program leaves it.</summary>
     internal static SKColor Through(Material material)

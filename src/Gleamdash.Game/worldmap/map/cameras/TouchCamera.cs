@@ -97,7 +97,7 @@ public sealed class TouchCamera : MapCamera
     /// <summary>The bound camera is orthographic, so its field of view serves only as the scale of a drag.</summary>
     private void Pan(Vector2 pixels)
     {
-        var units = pixels * boundCamera.FieldOfView / boundCamera.PixelHeight;
+        var units = pixels * boundCamera.FieldOfView / Screen.Height;
         Node.Position += Vector3.Transform(units.WithZ(), Node.Rotation) with { Y = 0 };
     }
 
