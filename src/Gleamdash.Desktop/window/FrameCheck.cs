@@ -1,3 +1,4 @@
+using System.Text;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Storage;
 using SkiaSharp;
@@ -28,6 +29,9 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     // Frames that differ, past which no more are checked: a fault that stays would fill the log and the folder.
     private const int MostFound = 4;
 
+    // The pixels of a frame that differs that its record tells of.
+    private const int MostTold = 12;
+
     private SKSurface? _whole;
     private SKBitmap? _shown, _drawn;
     private int _frames, _found;
@@ -46,14 +50,30 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
 
         var pictures = Path.Combine(folder, $"frame-{_frames}-");
         Save(pictures);
+        var report = new StringBuilder($"Frame {_frames} at {size.Width} x {size.Height}: {mismatch.Pixels} pixels up to {mismatch.Worst} apart " +
+            $"within {mismatch.Bounds}.\nAs painted:\n{FrameReport.Painting(frame, mismatch.At)}");
+        using var firstWhole = _drawn!.Copy();
+        var shown = mismatch.At.Select(at => (At: at, Window: _shown!.GetPixel(at.X, at.Y), Whole: _drawn.GetPixel(at.X, at.Y))).ToArray();
 
         // Painted whole, a frame that then matches was drawn right and painted wrong.
         frame.Invalidate();
         showAgain();
         var painted = Compare(frame, size) is null ? "painted whole it matches" : "painted whole it differs too";
+        report.Append($"Then {painted}:\n{FrameReport.Painting(frame, mismatch.At)}");
+        report.AppendLine($"The whole drawing made again differs from the first at {Differing(firstWhole, _drawn)} pixels.");
+
+        // The whole drawing's own calls, played back under the clips that the frame was just painted in, tell a cut that moves pixels.
+        using var played = PlayedUnder([.. frame.LastPainted.Bands.LastBandAreas], size);
+        foreach (var (at, window, whole) in shown)
+        {
+            report.AppendLine($"At {at.X},{at.Y}: the window {window}, the whole drawing {whole}, painted whole {_shown!.GetPixel(at.X, at.Y)}, " +
+                $"the whole drawing played in those parts {played?.GetPixel(at.X, at.Y).ToString() ?? "-"}.");
+        }
+
+        AtomicFile.WriteAllBytes($"{pictures}record.txt", Encoding.UTF8.GetBytes(report.ToString()));
         var last = ++_found == MostFound ? "; no more frames are checked" : "";
         Log.Error($"The window's frame {_frames} {Told} by up to {mismatch.Worst} in 255 at {mismatch.Pixels} pixels within " +
-            $"{mismatch.Bounds}, and {painted}: {pictures}window.png, whole.png and difference.png{last}.");
+            $"{mismatch.Bounds}, and {painted}: {pictures}window.png, whole.png, difference.png and record.txt{last}.");
     }
 
     public void Dispose()
@@ -78,7 +98,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         if (!frame.ReadPixels(_shown.Info, _shown.GetPixels(), _shown.RowBytes)) return null;
 
         ReadOnlySpan<byte> shown = _shown.GetPixelSpan(), drawn = _drawn.GetPixelSpan();
-        var (worst, pixels, bounds) = (0, 0, SKRectI.Empty);
+        var (worst, pixels, bounds, found) = (0, 0, SKRectI.Empty, new List<SKPointI>());
         for (var pixel = 0; pixel < shown.Length / 4; pixel++)
         {
             var apart = Apart(shown, drawn, pixel);
@@ -86,9 +106,10 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
             (worst, pixels) = (Math.Max(worst, apart), pixels + 1);
             var at = SKRectI.Create(pixel % size.Width, pixel / size.Width, 1, 1);
             bounds = bounds.IsEmpty ? at : SKRectI.Union(bounds, at);
+            if (found.Count < MostTold) found.Add(new SKPointI(at.Left, at.Top));
         }
 
-        return pixels == 0 ? null : new Mismatch(worst, pixels, bounds);
+        return pixels == 0 ? null : new Mismatch(worst, pixels, bounds, found);
     }
 
     private static int Apart(ReadOnlySpan<byte> one, ReadOnlySpan<byte> other, int pixel)
@@ -121,5 +142,35 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         }
     }
 
-    private readonly record struct Mismatch(int Worst, int Pixels, SKRectI Bounds);
+    /// <summary>How many pixels of two pictures differ at all.</summary>
+    private static int Differing(SKBitmap one, SKBitmap other)
+    {
+        ReadOnlySpan<byte> a = one.GetPixelSpan(), b = other.GetPixelSpan();
+        var differing = 0;
+        for (var pixel = 0; pixel < a.Length / 4; pixel++) differing += Apart(a, b, pixel) > 0 ? 1 : 0;
+        return differing;
+    }
+
+    /// <summary>The whole drawing recorded and played back on a scratch surface under each of <paramref name="parts"/> alone.</summary>
+    private SKBitmap? PlayedUnder(IReadOnlyList<SKRectI> parts, SKSizeI size)
+    {
+        using var recorder = new SKPictureRecorder();
+        Renderer.Draw(recorder.BeginRecording(SKRect.Create(size.Width, size.Height)));
+        using var picture = recorder.EndRecording();
+        using var scratch = surface.CreateOffscreen(size);
+        foreach (var part in parts)
+        {
+            var outside = scratch.Canvas.Save();
+            scratch.Canvas.ClipRect(part);
+            scratch.Canvas.DrawPicture(picture);
+            scratch.Canvas.RestoreToCount(outside);
+        }
+
+        var played = new SKBitmap(size.Width, size.Height);
+        if (scratch.ReadPixels(played.Info, played.GetPixels(), played.RowBytes, 0, 0)) return played;
+        played.Dispose();
+        return null;
+    }
+
+    private readonly record struct Mismatch(int Worst, int Pixels, SKRectI Bounds, IReadOnlyList<SKPointI> At);
 }

@@ -66,7 +66,8 @@ public class OpenGlFrameTests
             desktop.Environment[GlChecks.Variable] = "1";
         }
 
-        // Through the software driver a lone pixel of a whole drawing may come out half a pixel's coverage apart from the kept frame's.
+        // Through the software driver the GPU fills a rig's smoothed edge otherwise from one drawing of a frame to the next, so no
+        // whole drawing stands for what the window shows there.
         if (!openGl) desktop.CheckFrames();
         using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
         desktop.WaitForWindow();

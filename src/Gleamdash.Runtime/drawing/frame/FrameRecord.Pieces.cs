@@ -23,6 +23,10 @@ internal sealed partial class FrameRecord
     // sparkles do, move it along the frame without changing it.
     private readonly Dictionary<int, object> _visualsAt = [];
     private object? _runFrom, _runTo;
+
+    /// <summary>The visual that each place where the recording could be cut comes before.</summary>
+    internal IReadOnlyDictionary<int, object> VisualsAt => _visualsAt;
+
     private int _runFromAt, _runToAt;
     private static readonly object FrameEnd = new();
 

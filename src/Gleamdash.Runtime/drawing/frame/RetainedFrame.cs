@@ -43,6 +43,10 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>How many times the kept beginning has been painted whole.</summary>
     internal int BeginningsMade => _beginning.Made;
 
+    /// <summary>What the last update painted from: its record, its bands and the calls its kept beginning and run stood for.</summary>
+    internal (FrameRecord Record, BandPainter Bands, int BeginningCalls, (int From, int To) Run) LastPainted =>
+        (_shown, _bands, _beginning.Calls, _run.Layered);
+
     /// <summary>Draws the frame, and answers whether any pixel of it differs from the last.</summary>
     public bool Update(SKSizeI size)
     {

@@ -33,6 +33,7 @@ internal sealed class BandPainter : IDisposable
     private readonly SKPixmap _peek = new();
     private Thread[] _threads = [];
     private int _pending, _taken, _painters;
+    private bool _split;
     private ExceptionDispatchInfo? _failure;
 
     // Processor time spent painting, in timestamp ticks.
@@ -59,8 +60,8 @@ internal sealed class BandPainter : IDisposable
     /// <summary>How many bands the last frame was painted in.</summary>
     public int LastBands { get; private set; }
 
-    /// <summary>The rows of the bands the last frame was split into, where it was.</summary>
-    internal IEnumerable<SKRectI> LastBandAreas => _plan.Bands.ToArray().Select(band => band.Area);
+    /// <summary>What the last frame painted under a clip each: its bands, or its areas where it painted them on one thread.</summary>
+    internal IEnumerable<SKRectI> LastBandAreas => _split ? _plan.Bands.ToArray().Select(band => band.Area) : _jobs.Select(job => job.Area);
 
     /// <summary>
     /// The painting time that one thread may take before a frame is spread over more: every further thread costs processor time of
@@ -113,6 +114,7 @@ internal sealed class BandPainter : IDisposable
             long work = 0;
             foreach (var job in _jobs) work += WorkOf(job);
             LastBands = Plan(work);
+            _split = LastBands > 0;
             if (LastBands == 0)
             {
                 LastBands = _jobs.Count;

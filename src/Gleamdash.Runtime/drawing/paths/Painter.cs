@@ -139,7 +139,13 @@ public sealed partial class Painter
                         continue;
                     }
 
-                    var image = tiles.ImageOf(column, row, shown, density, out var source);
+                    // A clip across a square moves its edges by a rounding, and a pixel whose centre lies on a seam could then go to
+                    // neither square and show what lies below: each reaches a sixteenth of a pixel into the squares drawn after it.
+                    var reach = 1 / (16 * density);
+                    var drawn = new Rect(shown.X, shown.Y, Math.Min(shown.Max.X + (column < lastColumn ? reach : 0), part.Max.X) - shown.X,
+                        Math.Min(shown.Max.Y + (row < lastRow ? reach : 0), part.Max.Y) - shown.Y);
+                    (right, top) = (area.X + (drawn.Max.X - part.X) * k.X, area.Y + (drawn.Max.Y - part.Y) * k.Y);
+                    var image = tiles.ImageOf(column, row, drawn, density, out var source);
                     var target = new SKRect(left, -top, right, -bottom);
                     DrawImage(image, source, target, Smooth, DrawPaths.OfResampled(_canvas.Matrix, source, target) & DrawFacts.PlainCopy);
                 }

@@ -12,12 +12,16 @@ namespace Gleamdash.Tests.RuntimeUI;
 /// <summary>
 /// Painting in bands on several threads gives the pixels that one thread painting everything does. The edge of a picture drawn at a
 /// slant that a band cuts may come out a step or two in 255 apart, and where the hard-edged squares of the map's ground meet in
-/// perspective, a pixel whose centre falls on the seam may go to another square, or show what lies below: a few such pixels a frame.
+/// perspective, a pixel whose centre falls on the seam may go to another square, or, unless the squares reach into each other as the
+/// map's ground does, show what lies below: a few such pixels a frame.
 /// </summary>
 public class BandPainterTests
 {
     private const int Tolerance = 3;
     private const int SeamPixels = 8;
+
+    // What the window's frame check lets a kept frame differ from a whole drawing by.
+    private const int FrameCheckTolerance = 16;
 
     private static readonly SKSizeI Size = new(Screen.Width, Screen.Height);
 
@@ -246,6 +250,67 @@ public class BandPainterTests
 
         Assert.True(apart.Count == 0, $"{apart.Count} pixels inside differ: {string.Join("; ", apart.Take(20))}");
         Assert.True(outline.Count <= SeamPixels * 4, $"{outline.Count} pixels of the outline differ: {string.Join("; ", outline.Take(20))}");
+    }
+
+    /// <summary>
+    /// The map's ground, its squares in perspective, cut by a band at every fifth row: a square that a cut crosses has its edges
+    /// worked out anew, and where a pixel's centre lay on a seam it showed the sea below, 92 apart from one area, at a seam 171 rows
+    /// from the cut. The camera stands where random runs around the map's rest found that.
+    /// </summary>
+    [IsolatedFact]
+    public void ACutThroughTheMapsGroundLeavesNoSeamOpen()
+    {
+        var driver = Driver.Start();
+        var map = driver.Arrive(driver.OpenMap());
+        var random = new Random(1);
+        var offset = Vector3.Zero;
+        for (var run = 0; run < 30; run++) offset = new Vector3(random.NextSingle() * 16 - 8, random.NextSingle() * 2 - 1, random.NextSingle() * 10 - 5);
+        map.touchCameraTr.Position += offset;
+        driver.Step();
+
+        var size = new SKSizeI(Screen.Width, Screen.Height);
+        using var painter = new BandPainter(painters: 1);
+        using SKSurface whole = Surface(size), cut = Surface(size);
+        using var recorder = new SKPictureRecorder();
+        var record = new FrameRecord();
+        Renderer.Draw(recorder.BeginRecording(SKRect.Create(size.Width, size.Height)), record);
+        List<RecordedPiece> pieces = [RecordedPiece.End(recorder)];
+        FigureDrawings.FinishAll();
+        var unsplit = record.Regions.UnsplitRows;
+        var (worst, at, tried) = (0, "", 0);
+        try
+        {
+            PaintIn(whole, SKRectI.Create(size));
+            using var a = whole.PeekPixels();
+            for (var row = 5; row < size.Height; row += 5)
+            {
+                if (unsplit.Any(rows => rows.Top < row && rows.Bottom > row)) continue;
+                tried++;
+                PaintIn(cut, new SKRectI(0, 0, size.Width, row), new SKRectI(0, row, size.Width, size.Height));
+                using var b = cut.PeekPixels();
+                ReadOnlySpan<byte> x = a.GetPixelSpan(), y = b.GetPixelSpan();
+                for (var i = 0; i < x.Length; i++)
+                {
+                    if (Math.Abs(x[i] - y[i]) <= worst) continue;
+                    (worst, at) = (Math.Abs(x[i] - y[i]), $"{i / 4 % size.Width},{i / 4 / size.Width} cut at row {row}");
+                }
+            }
+        }
+        finally
+        {
+            foreach (var piece in pieces) piece.Release();
+        }
+
+        Assert.True(tried > 100, $"Only {tried} rows were cut.");
+        Assert.True(worst <= FrameCheckTolerance, $"Cut, the ground differs from one area by {worst} at {at}.");
+
+        void PaintIn(SKSurface target, params SKRectI[] areas)
+        {
+            target.Canvas.Clear(SKColors.Magenta);
+            painter.Begin(target, pieces, record);
+            foreach (var area in areas) painter.Add(area, first: 0);
+            painter.Paint();
+        }
     }
 
     /// <summary>
