@@ -133,10 +133,13 @@ internal sealed partial class FrameRecord
             && SameManner(earlier, a, b);
     }
 
-    /// <summary>Whether two calls draw in the same manner, whatever they draw and where: kind, paint, flags and clips.</summary>
+    /// <summary>
+    /// Whether two calls draw in the same manner, whatever they draw and where: kind, paint, flags and clips. Whether a copy is final
+    /// tells whether a drawing may be kept, not its pixels: a turned sprite's copy that stands in for another turn's is the same copy.
+    /// </summary>
     private bool SameManner(FrameRecord earlier, in Call a, in Call b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Pattern, b.Pattern) && ReferenceEquals(a.Filter, b.Filter) && a.Color == b.Color
-        && a.Flags == b.Flags && a.Detail == b.Detail && SameEnclosure(earlier, a.Enclosure, b.Enclosure);
+        && ((a.Flags ^ b.Flags) & ~Final) == 0 && a.Detail == b.Detail && SameEnclosure(earlier, a.Enclosure, b.Enclosure);
 
     private bool SameEnclosure(FrameRecord earlier, int before, int now)
     {

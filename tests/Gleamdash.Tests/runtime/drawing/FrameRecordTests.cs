@@ -120,6 +120,27 @@ public class FrameRecordTests
     }
 
     /// <summary>
+    /// A copy that is not final, as a turned sprite's copy of a nearby turn's raster, draws what a final one does: set beside it, the
+    /// same picture in the same place changes nothing, and another changes only where their pixels differ. Told apart, a sprite
+    /// swaying between its own turns' rasters and stand-ins for them had all its area painted again in each frame it moved between them.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "60 40 66 46")]
+    public void ACopyThatIsNotFinalIsSetBesideAFinalOneByItsPixels(bool patched, string expected)
+    {
+        using var first = Figure(60, 50, 0, patch: false);
+        using var later = Figure(60, 50, 0, patch: patched);
+        foreach (var finalBefore in new[] { true, false })
+        {
+            FrameRecord earlier = Frame(first, 40, 30, SKColors.White, finalBefore), now = Frame(later, 40, 30, SKColors.White, !finalBefore);
+            var changed = new Damage();
+            now.ChangedSince(earlier, changed);
+            Assert.Equal(expected, changed.IsEmpty ? "" : $"{changed.Bounds.Left} {changed.Bounds.Top} {changed.Bounds.Right} {changed.Bounds.Bottom}");
+        }
+    }
+
+    /// <summary>
     /// Pictures not worth comparing, as one that slid a long way or a pair past the frame's budget, are turned away before anything
     /// is kept for them: a screen of moving sprites would otherwise leave a table behind for every picture it draws.
     /// </summary>
@@ -283,13 +304,14 @@ public class FrameRecordTests
     }
 
     /// <summary>A navy screen with a picture copied onto it at whole pixels.</summary>
-    private static FrameRecord Frame(SKImage image, int x, int y, SKColor colour)
+    private static FrameRecord Frame(SKImage image, int x, int y, SKColor colour, bool final = false)
     {
         var record = new FrameRecord();
         record.Begin(Size);
         var (screen, whole) = (SKRect.Create(Size.Width, Size.Height), SKRect.Create(image.Width, image.Height));
         record.Draw(FrameRecord.CallKind.Color, null, null, null, SKMatrix.Identity, default, screen, SKColors.Navy, 0, 0, screen);
-        record.Draw(FrameRecord.CallKind.Image, image, null, null, SKMatrix.CreateTranslation(x, y), whole, whole, colour, FrameRecord.PlainCopy, 0, whole);
+        record.Draw(FrameRecord.CallKind.Image, image, null, null, SKMatrix.CreateTranslation(x, y), whole, whole, colour,
+            FrameRecord.PlainCopy | (final ? FrameRecord.Final : 0), 0, whole);
         return record;
     }
 
