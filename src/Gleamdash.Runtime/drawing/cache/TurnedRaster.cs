@@ -35,7 +35,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     private static readonly PictureMemory.ShownInTurnByOwner<SpriteKey> InTurn = new();
 
     // The rasters each sprite holds, of those that have had one.
-    private static readonly Dictionary<SpriteKey, List<TurnedKey>> Made = [];
+    private static readonly Dictionary<SpriteKey, List<TurnedRaster>> Made = [];
 
     // The count of pictures' uses as each of the last two spans of FramesToComeRound frames began: a raster unused since the earlier
     // has not come round within a span, and is no longer one of its sprite's turns.
@@ -95,7 +95,6 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         }
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
-        made.Add(key);
         RasterCache.Made(pixels);
         var toPixels = SKMatrix.CreateTranslation(at.X - origin.X, at.Y - origin.Y).PreConcat(onto);
         var image = RasterCache.Draw(key.Pixels.Size, (raster, toPixels, round: key.Round, origin), static (canvas, turning) =>
@@ -111,7 +110,9 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
             canvas.SetMatrix(turning.toPixels);
             canvas.DrawImage(turning.raster, 0, 0, Painter.Smooth);
         });
-        return (new TurnedRaster(key, image)._image, origin, key.Round is not null, false);
+        var turned = new TurnedRaster(key, image);
+        made.Add(turned);
+        return (image, origin, key.Round is not null, false);
     }
 
     /// <summary>
@@ -139,31 +140,30 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     }
 
     // A sprite forgotten while the store was full of others may still hold a set: its share holds all the same.
-    private static bool Fits(in SpriteKey sprite, List<TurnedKey>? made, long bytes) => (made?.Count ?? 0) < Most && InTurn.Fits(sprite, bytes);
+    private static bool Fits(in SpriteKey sprite, List<TurnedRaster>? made, long bytes) => (made?.Count ?? 0) < Most && InTurn.Fits(sprite, bytes);
 
     /// <summary>Lets go of the sprite's rasters that none of its frames used within the last span of frames.</summary>
-    private static void LetGoOfTurnsGone(List<TurnedKey> made)
+    private static void LetGoOfTurnsGone(List<TurnedRaster> made)
     {
+        // Each one let go takes itself out of the list.
         for (var i = made.Count - 1; i >= 0; i--)
         {
-            if (i < made.Count && RasterCache<TurnedKey>.All.GetValueOrDefault(made[i]) is { } held && held.OwnLastUse < _spans.Earlier)
-                held.Release();
+            if (made[i].OwnLastUse < _spans.Earlier) made[i].Release();
         }
     }
 
     /// <summary>The whole raster held nearest <paramref name="key"/>'s turn among those made, where one lies within <see cref="Leeway"/> steps.</summary>
-    private static TurnedRaster? Nearest(List<TurnedKey> made, in TurnedKey key)
+    private static TurnedRaster? Nearest(List<TurnedRaster> made, in TurnedKey key)
     {
         TurnedRaster? nearest = null;
         var apart = Leeway + 1;
         foreach (var other in made)
         {
-            if (other.Part != default) continue;
-            var steps = Apart(other.Turn, key.Turn);
-            if (steps >= apart || RasterCache<TurnedKey>.Find<TurnedRaster>(other) is not { } held) continue;
-            (nearest, apart) = (held, steps);
+            var steps = Apart(other.Key.Turn, key.Turn);
+            if (other.Key.Part == default && steps < apart) (nearest, apart) = (other, steps);
         }
 
+        nearest?.Touch();
         return nearest;
     }
 
@@ -180,7 +180,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     protected override void LetGo()
     {
         _image.Dispose();
-        if (Made.TryGetValue(Key.Sprite, out var made)) made.Remove(Key);
+        if (Made.TryGetValue(Key.Sprite, out var made)) made.Remove(this);
     }
 }
 
