@@ -74,7 +74,7 @@ internal static class FrameReport
         (int Bit, string Name)[] names =
         [
             (PlainCopy, "plain"), (SoftEdges, "soft"), (ClearMargin, "margin"), (Final, "final"), (Additive, "additive"),
-            (DrawnDirectly, "direct"), (Baked, "baked"), (DrawnOnWorker, "worker"), (Outlines, "outlines"), (FromPixels, "pixels"),
+            (DrawnDirectly, "direct"), (Baked, "baked"), (DrawnOnWorker, "worker"), (Outlines, "outlines"),
             (Nearest, "nearest"),
         ];
         var set = names.Where(name => (flags & name.Bit) != 0).Select(name => name.Name).ToArray();
