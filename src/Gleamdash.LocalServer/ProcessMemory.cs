@@ -14,7 +14,7 @@ public static class ProcessMemory
     private const string Diagnostics = "DOTNET_EnableDiagnostics";
     private const int SetDumpable = 4;
 
-    /// <summary>The runtime reads the older prefix too, where the newer one is missing.</summary>
+    /// <summary>The runtime reads the older prefix too, where the newer one is missing: neither is handed on.</summary>
     private static readonly string[] DiagnosticsNames = [Diagnostics, "COMPlus_EnableDiagnostics"];
 
     /// <summary>
@@ -31,22 +31,19 @@ public static class ProcessMemory
         if (!OperatingSystem.IsLinux()) return;
         byte[][]? started = OwnStrings("environ");
         string? asked = started is null ? null : DiagnosticsAsked(started);
-        if (asked == "1") return;
-        if (asked != "0" && started is not null) StartAgainWithoutDiagnostics(started);
-        _ = prctl(SetDumpable, 0, 0, 0, 0);
+        if (asked != "0" && asked != "1" && started is not null) StartAgainWithoutDiagnostics(started);
+        // A developer's start through the launcher, which no one may read, begins undumpable too.
+        _ = prctl(SetDumpable, asked == "1" ? 1u : 0u, 0, 0, 0);
     }
 
-    /// <summary>What the runtime took for its diagnostics: the newer name's first value, as a lookup finds it, else the older's.</summary>
-    private static string? DiagnosticsAsked(byte[][] environment)
-    {
-        foreach (string name in DiagnosticsNames)
-        {
-            if (environment.FirstOrDefault(entry => IsNamed(entry, name)) is { } entry)
-                return Encoding.UTF8.GetString(entry.AsSpan(name.Length + 1));
-        }
-
-        return null;
-    }
+    /// <summary>
+    /// What the runtime took for its diagnostics: the first value, as a lookup finds it. The older name is not asked, so that a
+    /// runtime that no longer reads it is never taken for one started without them.
+    /// </summary>
+    private static string? DiagnosticsAsked(byte[][] environment) =>
+        environment.FirstOrDefault(entry => IsNamed(entry, Diagnostics)) is { } entry
+            ? Encoding.UTF8.GetString(entry.AsSpan(Diagnostics.Length + 1))
+            : null;
 
     /// <summary>Starts the same program again with the same arguments, byte for byte, and the environment it was started with.</summary>
     private static void StartAgainWithoutDiagnostics(byte[][] started)

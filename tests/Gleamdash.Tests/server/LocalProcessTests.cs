@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -432,6 +433,63 @@ public sealed class LocalProcessTests : ServerFixture
         }
         finally
         {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Another process of the same user that opens the server's memory in its first milliseconds, before the server's code runs to
+    /// make it undumpable, reads it all the while it runs; a launcher that no one may read, as ./run's is, is kept from the user's
+    /// other processes by the system from its first instruction on. It runs as another user here, since root reads anything.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyALauncherThatNoOneMayReadKeepsTheServersMemoryFromItsStart(bool unreadable)
+    {
+        const string reader = """
+            # Starts the program as its child, opens its memory as soon as it runs, and reads it once the server's socket is there.
+            my ($socket, @program) = @ARGV;
+            $| = 1;
+            my $child = fork();
+            if ($child == 0) { exec @program or die "$!"; }
+            my ($memory, $stack);
+            while (1) {
+                my $runs = readlink("/proc/$child/exe");
+                if (!defined $runs && $!{EACCES}) { print "refused\n"; last; }
+                next if !defined $runs || $runs =~ /perl/;
+                if (!open($memory, '<', "/proc/$child/mem")) { print "refused\n"; last; }
+                last if readlink("/proc/$child/exe") eq $runs;
+            }
+            if ($memory && open(my $maps, '<', "/proc/$child/maps")) {
+                while (<$maps>) { $stack = hex($1) - 4096 if /^[0-9a-f]+-([0-9a-f]+) .*\[stack\]/; }
+            }
+            for (my $waited = 0; $waited < 600 && !-e $socket; $waited++) { select(undef, undef, undef, 0.05); }
+            if (defined $stack) { sysseek($memory, $stack, 0); print "read ", sysread($memory, my $bytes, 4096) // "nothing: $!", "\n"; }
+            kill 'TERM', $child;
+            waitpid($child, 0);
+            """;
+        if (!OtherUser.CanRun) return;
+        string data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"gleamdash-nobody-{Guid.NewGuid():N}")).FullName;
+        OtherUser.Take(data);
+        // Beside the server's own, where the launcher finds what it starts.
+        string launcher = Path.Combine(AppContext.BaseDirectory, $"Gleamdash.LocalServer-{Guid.NewGuid():N}");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Gleamdash.LocalServer"), launcher);
+        File.SetUnixFileMode(launcher, unreadable ? (UnixFileMode)0b011_001_001 : (UnixFileMode)0b111_101_101);
+        var command = new ProcessStartInfo("/usr/bin/perl", ["-e", reader, Path.Combine(data, "server", Credentials.SocketFile), launcher,
+            "--data-dir", Path.Combine(data, "server")]);
+        command.Environment["DOTNET_EnableDiagnostics"] = "0";
+        command.Environment["DOTNET_ROOT"] = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        try
+        {
+            using var run = new RunningProgram(OtherUser.Runs(command));
+            run.WaitForExit();
+            Assert.Contains(run.Output, line => line.StartsWith("Listening on"));
+            Assert.Contains(unreadable ? "refused" : "read 4096", run.Output);
+        }
+        finally
+        {
+            File.Delete(launcher);
             Directory.Delete(data, recursive: true);
         }
     }
