@@ -41,6 +41,12 @@ build() {
 # The game as ./run starts it, published under ROOT/artifacts/publish/ with its code compiled ahead of time.
 game_program() { echo "$1/artifacts/publish/Gleamdash.Desktop/release/Gleamdash.Desktop.dll"; }
 
+# The program's own launcher beside it, which ./run starts. No one may read it, its owner included, so the system starts it as a
+# process that no other process of the user may read or trace from its first instruction on: the game itself can forbid that only
+# once its own code runs. It finds the runtime by DOTNET_ROOT, where `dotnet` finds it beside itself.
+game_launcher() { local program; program=$(game_program "$1"); echo "${program%.dll}"; }
+launcher_environment() { export DOTNET_ROOT=${DOTNET_ROOT:-$(dirname "$(readlink -f "$(command -v dotnet)")")}; }
+
 # publish_game ROOT: publishes the game again unless nothing it is built from has changed since the last time; silent unless it
 # fails. Checking the files' times takes milliseconds, where even a build with nothing to do takes seconds.
 publish_game() {
@@ -57,6 +63,8 @@ publish_game() {
   output=$(dotnet publish "$root/src/Gleamdash.Desktop" -c Release -v q -tl:off -nodeReuse:false -clp:NoSummary 2>&1) ||
     { echo "$output" >&2; return 1; }
   mv "$root/artifacts/.publishing" "$stamp"
+  # A publish gives the launcher the template's mode again; writing it stays its owner's.
+  chmod 0311 "$(game_launcher "$root")"
 }
 
 # The bundle uploader's tests talk to a real S3-compatible server on loopback, kept in artifacts/s3-server.

@@ -51,8 +51,8 @@ public sealed class ServerLink : IDisposable
         if (options.Server == null && GameServer.FolderBytesOver(EmbeddedFolder(options)) is var over and > 0)
         {
             throw new LaunchException(
-                $"Gleamdash cannot keep its saved games in the data folder \"{Printable.Path(options.DataFolder)}\": its path is {over} bytes "
-                + "too long. Choose a shorter one with --data-dir.");
+                $"Gleamdash cannot keep its saved games in the data folder \"{Printable.Path(options.DataFolder)}\": its path, the links "
+                + $"on it followed, is {over} bytes too long. Choose a shorter one with --data-dir.");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
 namespace Gleamdash.LocalServer;
@@ -82,7 +83,8 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
             if (FolderBytesOver(folder) is var over and > 0)
             {
                 throw new ServerStartException(
-                    $"The server's folder {Printable.Path(folder)} has a path {over} bytes too long for the saved games' files. Choose a shorter one.");
+                    $"The server's folder {Printable.Path(folder)} has a path {over} bytes too long for the saved games' files, the links "
+                    + "on it followed. Choose a shorter one.");
             }
 
             OwnerOnly.KeepToOwner(folder, failure => new ServerStartException(
@@ -107,11 +109,33 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
     }
 
     /// <summary>
-    /// How many bytes too long the folder's path is for the files that SQLite makes in it, which it names in 512 bytes at most;
-    /// zero or less where they fit.
+    /// How many bytes too long the folder's path is for the files that SQLite makes in it, which it names in 512 bytes at most by
+    /// their real path, the links on the way followed; zero or less where they fit.
     /// </summary>
     public static int FolderBytesOver(string folder) =>
-        System.Text.Encoding.UTF8.GetByteCount(Path.Combine(Path.GetFullPath(folder), Database.LongestFile)) - Database.LongestPath;
+        System.Text.Encoding.UTF8.GetByteCount(Path.Combine(RealPath(Path.GetFullPath(folder)), Database.LongestFile)) - Database.LongestPath;
+
+    /// <summary>The full path with the links of the part that is there followed; the rest, which is still to be made, as written.</summary>
+    private static string RealPath(string full)
+    {
+        if (OperatingSystem.IsWindows()) return full;
+        for (string? made = full; made != null; made = Path.GetDirectoryName(made))
+        {
+            nint real = realpath(made, 0);
+            if (real == 0) continue;
+            try
+            {
+                string rest = full[made.Length..].TrimStart('/');
+                return rest.Length == 0 ? Marshal.PtrToStringUTF8(real)! : Path.Join(Marshal.PtrToStringUTF8(real), rest);
+            }
+            finally
+            {
+                free(real);
+            }
+        }
+
+        return full;
+    }
 
     /// <summary>What the server holds of its folder while it runs, taken in this order at its start and let go in the reverse.</summary>
     private sealed class Held : IDisposable
@@ -197,4 +221,10 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
 
     private static Player Require(Store store, long userId) =>
         store.Players.Find(userId) ?? throw new ArgumentException($"There is no player {userId}.", nameof(userId));
+
+    [DllImport("libc")]
+    private static extern nint realpath(string path, nint resolved);
+
+    [DllImport("libc")]
+    private static extern void free(nint memory);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Gleamdash.LocalServer;
 
@@ -13,43 +14,129 @@ public static class ProcessMemory
     private const string Diagnostics = "DOTNET_EnableDiagnostics";
     private const int SetDumpable = 4;
 
+    /// <summary>The runtime reads the older prefix too, where the newer one is missing: neither is handed on.</summary>
+    private static readonly string[] DiagnosticsNames = [Diagnostics, "COMPlus_EnableDiagnostics"];
+
     /// <summary>
     /// Called first in a program's Main. The runtime reads whether its diagnostics are on only from the environment that it starts
     /// in, which <c>./run</c> sets; a program started otherwise starts again at once, as the same process, with them off.
     /// </summary>
+    /// <remarks>
+    /// What the process's variables say now does not count: a diagnostics client of a runtime started with them on may set any of
+    /// them before Main reads it. The environment that the system started the process with is asked instead, which nothing in the
+    /// process changes.
+    /// </remarks>
     public static void KeepFromOthers()
     {
         if (!OperatingSystem.IsLinux()) return;
-        string? asked = Environment.GetEnvironmentVariable(Diagnostics);
-        if (asked == "1") return;
-        if (asked != "0") StartAgainWithoutDiagnostics();
-        _ = prctl(SetDumpable, 0, 0, 0, 0);
+        byte[][]? started = OwnStrings("environ");
+        string? asked = started is null ? null : DiagnosticsAsked(started);
+        if (asked != "0" && asked != "1" && started is not null) StartAgainWithoutDiagnostics(started);
+        // A developer's start through the launcher, which no one may read, begins undumpable too.
+        _ = prctl(SetDumpable, asked == "1" ? 1u : 0u, 0, 0, 0);
     }
 
-    private static void StartAgainWithoutDiagnostics()
+    /// <summary>
+    /// What the runtime took for its diagnostics: the first value, as a lookup finds it. The older name is not asked, so that a
+    /// runtime that no longer reads it is never taken for one started without them.
+    /// </summary>
+    private static string? DiagnosticsAsked(byte[][] environment) =>
+        environment.FirstOrDefault(entry => IsNamed(entry, Diagnostics)) is { } entry
+            ? Encoding.UTF8.GetString(entry.AsSpan(Diagnostics.Length + 1))
+            : null;
+
+    /// <summary>Starts the same program again with the same arguments, byte for byte, and the environment it was started with.</summary>
+    private static void StartAgainWithoutDiagnostics(byte[][] started)
     {
-        string[] arguments;
+        if (OwnStrings("cmdline") is not { } arguments) return;
+        string program;
         try
         {
-            arguments = File.ReadAllText("/proc/self/cmdline").TrimEnd('\0').Split('\0');
-            // The socket that the runtime made for this process is removed with it only at its end, which a new start skips.
-            foreach (string socket in Directory.GetFiles(Path.GetTempPath(), $"dotnet-diagnostic-{Environment.ProcessId}-*-socket"))
-                File.Delete(socket);
+            // By its own path, as the system names a process by the file it starts: through /proc/self/exe it would be "exe".
+            program = File.ResolveLinkTarget("/proc/self/exe", returnFinalTarget: false)?.FullName ?? "/proc/self/exe";
+            if (!File.Exists(program)) program = "/proc/self/exe";
+
+            // What the runtime made for its diagnostics and its debugger is removed with it only at its end, which a new start skips.
+            string temporary = Path.GetTempPath();
+            int id = Environment.ProcessId;
+            foreach (string pattern in new[] { $"dotnet-diagnostic-{id}-*-socket", $"clr-debug-pipe-{id}-*" })
+            {
+                foreach (string left in Directory.GetFiles(temporary, pattern)) File.Delete(left);
+            }
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             return;
         }
 
-        var environment = Environment.GetEnvironmentVariables().Keys.Cast<string>().Where(name => name != Diagnostics)
-            .Select(name => $"{name}={Environment.GetEnvironmentVariable(name)}").Append($"{Diagnostics}=0");
-        // Returns only if the system refused; the program then goes on as it was started.
-        _ = execve("/proc/self/exe", [.. arguments, null], [.. environment, null]);
+        var environment = started.Where(entry => !DiagnosticsNames.Any(name => IsNamed(entry, name)))
+            .Append(Encoding.UTF8.GetBytes($"{Diagnostics}=0"));
+        var held = new List<nint>();
+        try
+        {
+            nint[] argv = [.. arguments.Select(Unmanaged), 0], envp = [.. environment.Select(Unmanaged), 0];
+            // Returns only if the system refused; the program then goes on as it was started.
+            _ = execve(program, argv, envp);
+        }
+        finally
+        {
+            foreach (nint text in held) Marshal.FreeHGlobal(text);
+        }
+
+        nint Unmanaged(byte[] text)
+        {
+            nint copy = Marshal.AllocHGlobal(text.Length + 1);
+            held.Add(copy);
+            Marshal.Copy(text, 0, copy, text.Length);
+            Marshal.WriteByte(copy, text.Length, 0);
+            return copy;
+        }
+    }
+
+    private static bool IsNamed(byte[] entry, string name) =>
+        entry.Length > name.Length && entry[name.Length] == '=' && Encoding.ASCII.GetString(entry, 0, name.Length) == name;
+
+    /// <summary>
+    /// The strings of one of the process's lists as the system started it, its arguments or its environment, each ended with a NUL:
+    /// an empty one among them or at the end is kept. Null where it cannot be read.
+    /// </summary>
+    private static byte[][]? OwnStrings(string list)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes($"/proc/self/{list}");
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        return Strings(bytes);
+    }
+
+    private static byte[][] Strings(byte[] list)
+    {
+        if (list.Length == 0) return [];
+        int end = list[^1] == 0 ? list.Length - 1 : list.Length;
+        var strings = new List<byte[]>();
+        for (int start = 0; ;)
+        {
+            int stop = Array.IndexOf(list, (byte)0, start, end - start);
+            if (stop < 0)
+            {
+                strings.Add(list[start..end]);
+                return [.. strings];
+            }
+
+            strings.Add(list[start..stop]);
+            start = stop + 1;
+        }
     }
 
     [DllImport("libc")]
     private static extern int prctl(int option, nuint second, nuint third, nuint fourth, nuint fifth);
 
     [DllImport("libc", SetLastError = true)]
-    private static extern int execve(string path, string?[] arguments, string?[] environment);
+    private static extern int execve(string path, nint[] arguments, nint[] environment);
 }

@@ -59,6 +59,9 @@ internal static class Program
         var accountKeys = new List<string>();
         foreach (var pair in args.Chunk(2))
         {
+            // An empty path would name no file at all, where the folder of the process is not meant.
+            if (pair is ["--accounts-key" or "--urls" or "--data-dir" or "--content-dir" or "--store-key", ""])
+                throw new ServerStartException($"{pair[0]} needs a value.");
             if (pair is ["--accounts-key", var file]) accountKeys.Add(Path.GetFullPath(file));
             else if (pair is ["--urls" or "--data-dir" or "--content-dir" or "--store-key", _]) values[pair[0]] = pair[1];
             else throw new ServerStartException(Usage);

@@ -5,7 +5,9 @@ using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.UI;
+using Gleamdash.LocalServer;
 using Gleamdash.Runtime.Drawing;
+using Gleamdash.Runtime.Storage;
 using Gleamdash.Runtime.UI;
 
 namespace Gleamdash.Desktop;
@@ -48,18 +50,26 @@ internal sealed class ScreenReadout : Component
         _lastWrite = Stopwatch.GetTimestamp();
 
         // A still screen says the same again: its time alone is renewed, which tells that the game still runs, for a fraction of
-        // what writing and moving a file costs a still screen's frames.
+        // what writing and moving a file costs a still screen's frames. A link put in its place is written anew, not followed.
         var described = Describe();
-        if (described == _written && File.Exists(_file))
+        try
         {
-            File.SetLastWriteTimeUtc(_file, DateTime.UtcNow);
-            return;
-        }
+            if (described == _written && new FileInfo(_file) is { Exists: true, LinkTarget: null })
+            {
+                File.SetLastWriteTimeUtc(_file, DateTime.UtcNow);
+                return;
+            }
 
-        string temporary = _file + ".new";
-        File.WriteAllText(temporary, described);
-        File.Move(temporary, _file, overwrite: true);
-        _written = described;
+            // As the saves are written: a draft of a name of its own, made new and the player's alone, so that nothing another user
+            // put in the folder is written through.
+            AtomicFile.WriteAllText(_file, described, flushToDisk: false);
+            _written = described;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screen's readout cannot be written at {Printable.Path(_file)}, and is given up: {failure.Message}");
+            Enabled = false;
+        }
     }
 
     private static string Describe()

@@ -10,9 +10,12 @@ public static class AtomicFile
         ? new() { Mode = FileMode.CreateNew, Access = FileAccess.Write }
         : new() { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite };
 
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Encoding.UTF8.GetBytes(text));
+    /// <param name="flushToDisk">False for a file that need not outlast a power cut, written too often to wait for the disk.</param>
+    public static void WriteAllText(string path, string text, bool flushToDisk = true) =>
+        WriteAllBytes(path, Encoding.UTF8.GetBytes(text), flushToDisk);
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <param name="flushToDisk">False for a file that need not outlast a power cut, written too often to wait for the disk.</param>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool flushToDisk = true)
     {
         // A short name of its own: the target's may already be as long as the file system allows.
         string folder = Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!).FullName;
@@ -22,7 +25,7 @@ public static class AtomicFile
             using (var stream = new FileStream(draft, Draft))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
 
             File.Move(draft, path, overwrite: true);

@@ -179,17 +179,28 @@ public class DataFolderTests
         Directory.Delete(folder, recursive: true);
     }
 
-    /// <summary>SQLite names its files in 512 bytes at most: a longer data folder says so, and nothing is made in it.</summary>
-    [Fact]
-    public void ADataFolderTooLongForTheSavedGamesSaysSoAndMakesNothing()
+    /// <summary>
+    /// SQLite names its files in 512 bytes at most, by their real path: a longer data folder says so, and nothing is made in it,
+    /// though it is reached through a link of a short path.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADataFolderTooLongForTheSavedGamesSaysSoAndMakesNothing(bool throughALink)
     {
         string root = Directory.CreateTempSubdirectory("gleamdash-").FullName;
         string folder = Path.Combine(root, new string('a', 200), new string('b', 200), new string('c', 100));
+        string made = root;
+        if (throughALink)
+        {
+            made = Directory.CreateDirectory(Path.Combine(root, new string('a', 200), new string('b', 200), new string('c', 80))).FullName;
+            folder = Path.Combine(Directory.CreateSymbolicLink(Path.Combine(root, "short"), made).FullName, "data");
+        }
 
         using var game = new RunningProgram(Programs.Command(Game, "--data-dir", folder));
         Assert.Equal(1, game.WaitForExit());
-        Assert.Contains(game.Errors, line => line.Contains($"\"{folder}\": its path is") && line.Contains("bytes too long"));
-        Assert.Empty(Directory.GetFileSystemEntries(root));
+        Assert.Contains(game.Errors, line => line.Contains($"\"{folder}\": its path") && line.Contains("bytes too long"));
+        Assert.Empty(Directory.GetFileSystemEntries(made));
         Directory.Delete(root, recursive: true);
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -335,20 +336,33 @@ public sealed class LocalProcessTests : ServerFixture
         Assert.StartsWith("HTTP/1.1 200", GetBySocket(server.SocketFile, "/status.json"));
     }
 
-    /// <summary>SQLite names its files in 512 bytes at most: a longer folder says so, rather than that its saved games are damaged, and nothing is made.</summary>
-    [Fact]
-    public void AFolderTooLongForTheSavedGamesSaysSoAndMakesNothing()
+    /// <summary>
+    /// SQLite names its files in 512 bytes at most, by their real path: a longer folder says so, rather than that its saved games are
+    /// damaged, and nothing is made, though the folder is reached through a link of a short path.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFolderTooLongForTheSavedGamesSaysSoAndMakesNothing(bool throughALink)
     {
-        string data = Path.Combine(Folder, "long", new string('a', 250), new string('b', 250));
+        string real = Path.Combine(Folder, "long", new string('a', 250), new string('b', 250));
+        string data = real;
+        if (throughALink)
+        {
+            real = Directory.CreateDirectory(Path.Combine(Folder, "long", new string('a', 250), new string('b', 240))).FullName;
+            data = Path.Combine(Directory.CreateSymbolicLink(Path.Combine(Folder, "short"), real).FullName, "data");
+        }
+
         var failure = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataFolder = data }));
         Assert.Contains("bytes too long for the saved games' files", failure.Message);
-        Assert.False(Directory.Exists(Path.Combine(Folder, "long")));
+        Assert.False(Directory.Exists(Path.Combine(Folder, "long")) && Directory.EnumerateFileSystemEntries(real).Any());
     }
 
     /// <summary>
     /// Another process of the same user could take a heap dump through the runtime's diagnostics, or read the memory of a process
     /// that may be dumped, and find the secret and the sessions: the server has neither, however it was started, unless a
-    /// developer asks for them. It runs as another user here, since a process of root's is the system's either way.
+    /// developer asks for them. It runs as another user here, since a process of root's is the system's either way. Started again
+    /// without them, it is the same program: its name, its arguments, and nothing left of the first start's diagnostics.
     /// </summary>
     [Theory]
     [InlineData(null, false)]
@@ -357,9 +371,12 @@ public sealed class LocalProcessTests : ServerFixture
     {
         if (!OtherUser.CanRun) return;
         string data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"gleamdash-nobody-{Guid.NewGuid():N}")).FullName;
+        string temporary = Directory.CreateDirectory(Path.Combine(data, "tmp")).FullName;
         OtherUser.Take(data);
-        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", data);
+        OtherUser.Take(temporary);
+        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", Path.Combine(data, "server"));
         command.Environment.Remove("DOTNET_EnableDiagnostics");
+        command.Environment["TMPDIR"] = temporary;
         if (diagnostics != null) command.Environment["DOTNET_EnableDiagnostics"] = diagnostics;
         try
         {
@@ -368,13 +385,162 @@ public sealed class LocalProcessTests : ServerFixture
 
             // The system keeps what it tells of a process that may not be dumped to itself.
             Assert.Equal(open ? (uint)OtherUser.Nobody : 0, FileOwners.OfTarget($"/proc/{server.Id}/fd")!.Value.Owner);
-            Assert.Equal(open, Directory.GetFiles(Path.GetTempPath(), $"dotnet-diagnostic-{server.Id}-*-socket").Length > 0);
+            Assert.Equal(open, Directory.GetFiles(temporary, $"dotnet-diagnostic-{server.Id}-*-socket").Length > 0);
+            Assert.Equal(open, Directory.GetFiles(temporary, $"clr-debug-pipe-{server.Id}-*").Length > 0);
+            Assert.Equal(Path.GetFileName(command.FileName), File.ReadAllText($"/proc/{server.Id}/comm").TrimEnd('\n'));
+            Assert.Equal([command.FileName, .. command.ArgumentList, ""], File.ReadAllText($"/proc/{server.Id}/cmdline").Split('\0'));
             Assert.Equal(0, server.Terminate());
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// A diagnostics client of a server started with the runtime's diagnostics on may set the variable that asks for them before
+    /// Main reads it: the server still starts again without them, as it was started.
+    /// </summary>
+    [Fact]
+    public void ADiagnosticsClientOfTheFirstStartCannotKeepTheServersMemoryOpen()
+    {
+        if (!OtherUser.CanRun) return;
+        string data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"gleamdash-nobody-{Guid.NewGuid():N}")).FullName;
+        string temporary = Directory.CreateDirectory(Path.Combine(data, "tmp")).FullName;
+        OtherUser.Take(data);
+        OtherUser.Take(temporary);
+        string port = Path.Combine(data, "client.sock");
+        using var client = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        client.Bind(new UnixDomainSocketEndPoint(port));
+        client.Listen();
+        File.SetUnixFileMode(port, (UnixFileMode)0b111_111_111);
+
+        // The runtime calls the client at its start and waits before any code of the program runs until the client lets it go on.
+        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", Path.Combine(data, "server"));
+        command.Environment.Remove("DOTNET_EnableDiagnostics");
+        command.Environment["TMPDIR"] = temporary;
+        command.Environment["DOTNET_DiagnosticPorts"] = port;
+        try
+        {
+            using var server = new RunningProgram(OtherUser.Runs(command));
+            Assert.Equal(0, DiagnosticsCommand(client, 3, [.. DiagnosticsText("DOTNET_EnableDiagnostics"), .. DiagnosticsText("1")]));
+            Assert.Equal(0, DiagnosticsCommand(client, 1, []));
+            server.WaitForLine("Listening on");
+
+            Assert.Equal(0u, FileOwners.OfTarget($"/proc/{server.Id}/fd")!.Value.Owner);
+            Assert.Empty(Directory.GetFiles(temporary, $"dotnet-diagnostic-{server.Id}-*-socket"));
+            Assert.Equal(0, server.Terminate());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Another process of the same user that opens the server's memory in its first milliseconds, before the server's code runs to
+    /// make it undumpable, reads it all the while it runs; a launcher that no one may read, as ./run's is, is kept from the user's
+    /// other processes by the system from its first instruction on. It runs as another user here, since root reads anything.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnlyALauncherThatNoOneMayReadKeepsTheServersMemoryFromItsStart(bool unreadable)
+    {
+        const string reader = """
+            # Starts the program as its child, opens its memory as soon as it runs, and reads it once the server's socket is there.
+            my ($socket, @program) = @ARGV;
+            $| = 1;
+            my $child = fork();
+            if ($child == 0) { exec @program or die "$!"; }
+            my ($memory, $stack);
+            while (1) {
+                my $runs = readlink("/proc/$child/exe");
+                if (!defined $runs && $!{EACCES}) { print "refused\n"; last; }
+                next if !defined $runs || $runs =~ /perl/;
+                if (!open($memory, '<', "/proc/$child/mem")) { print "refused\n"; last; }
+                last if readlink("/proc/$child/exe") eq $runs;
+            }
+            if ($memory && open(my $maps, '<', "/proc/$child/maps")) {
+                while (<$maps>) { $stack = hex($1) - 4096 if /^[0-9a-f]+-([0-9a-f]+) .*\[stack\]/; }
+            }
+            for (my $waited = 0; $waited < 600 && !-e $socket; $waited++) { select(undef, undef, undef, 0.05); }
+            if (defined $stack) { sysseek($memory, $stack, 0); print "read ", sysread($memory, my $bytes, 4096) // "nothing: $!", "\n"; }
+            kill 'TERM', $child;
+            waitpid($child, 0);
+            """;
+        if (!OtherUser.CanRun) return;
+        string data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"gleamdash-nobody-{Guid.NewGuid():N}")).FullName;
+        OtherUser.Take(data);
+        // Beside the server's own, where the launcher finds what it starts.
+        string launcher = Path.Combine(AppContext.BaseDirectory, $"Gleamdash.LocalServer-{Guid.NewGuid():N}");
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Gleamdash.LocalServer"), launcher);
+        File.SetUnixFileMode(launcher, unreadable ? (UnixFileMode)0b011_001_001 : (UnixFileMode)0b111_101_101);
+        var command = new ProcessStartInfo("/usr/bin/perl", ["-e", reader, Path.Combine(data, "server", Credentials.SocketFile), launcher,
+            "--data-dir", Path.Combine(data, "server")]);
+        command.Environment["DOTNET_EnableDiagnostics"] = "0";
+        command.Environment["DOTNET_ROOT"] = Path.GetFullPath(Path.Combine(RuntimeEnvironment.GetRuntimeDirectory(), "..", "..", ".."));
+        try
+        {
+            using var run = new RunningProgram(OtherUser.Runs(command));
+            run.WaitForExit();
+            Assert.Contains(run.Output, line => line.StartsWith("Listening on"));
+            Assert.Contains(unreadable ? "refused" : "read 4096", run.Output);
+        }
+        finally
+        {
+            File.Delete(launcher);
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// One command of the runtime's process commands on the next connection the runtime makes to the client, after the runtime's
+    /// introduction of itself; answers the result that the runtime gives.
+    /// </summary>
+    private static int DiagnosticsCommand(Socket client, byte command, byte[] payload)
+    {
+        const int Introduction = 34, Header = 20;
+        const byte ProcessCommands = 4;
+        using var runtime = client.Accept();
+        runtime.ReceiveTimeout = 30_000;
+        Receive(runtime, Introduction);
+        byte[] header = [.. "DOTNET_IPC_V1\0"u8, .. BitConverter.GetBytes((ushort)(Header + payload.Length)), ProcessCommands, command, 0, 0];
+        runtime.Send([.. header, .. payload]);
+        return BitConverter.ToInt32(Receive(runtime, Header + 4), Header);
+
+        static byte[] Receive(Socket socket, int count)
+        {
+            byte[] bytes = new byte[count];
+            for (int read = 0; read < count;)
+            {
+                int part = socket.Receive(bytes, read, count - read, SocketFlags.None);
+                if (part == 0) throw new IOException($"The runtime hung up after {read} of {count} bytes.");
+                read += part;
+            }
+            return bytes;
+        }
+    }
+
+    /// <summary>A text as the runtime's commands take it: its count of UTF-16 units with the NUL that ends it, then them.</summary>
+    private static byte[] DiagnosticsText(string text) =>
+        [.. BitConverter.GetBytes(text.Length + 1), .. Encoding.Unicode.GetBytes(text + "\0")];
+
+    /// <summary>
+    /// An empty value names no folder or file: the server says so, also as the last of its arguments when it starts again without
+    /// the runtime's diagnostics.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("0")]
+    public void AnEmptyFolderIsRefusedWithAMessage(string? diagnostics)
+    {
+        var command = Programs.Command("Gleamdash.LocalServer", "--content-dir", Folder, "--data-dir", "");
+        command.Environment.Remove("DOTNET_EnableDiagnostics");
+        if (diagnostics != null) command.Environment["DOTNET_EnableDiagnostics"] = diagnostics;
+        using var server = new RunningProgram(command);
+        Assert.Equal(1, server.WaitForExit());
+        Assert.Equal("--data-dir needs a value.", Assert.Single(server.Errors));
     }
 
     /// <summary>The first line of the answer to a GET by a Unix socket.</summary>

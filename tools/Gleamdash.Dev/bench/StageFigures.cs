@@ -303,8 +303,7 @@ internal static class StageFigures
     /// <returns>Milliseconds from the start of the process to its first frame, and to the first of the running game.</returns>
     private static (double First, double Running) Launch(string data)
     {
-        var command = new ProcessStartInfo(
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", [PublishedGame(), "--data-dir", data]);
+        var command = new ProcessStartInfo(PublishedGame(), ["--data-dir", data]);
         command.Environment[WindowHost.FrameSignalVariable] = "1";
         command.Environment.TryAdd("DOTNET_EnableDiagnostics", "0");
         long start = Stopwatch.GetTimestamp();
@@ -319,12 +318,12 @@ internal static class StageFigures
         return (first, running);
     }
 
-    /// <summary>The program that ./run starts, which ./dev publishes before a bench.</summary>
+    /// <summary>The launcher that ./run starts, which ./dev publishes before a bench.</summary>
     private static string PublishedGame()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
-            string game = Path.Combine(folder.FullName, "publish", "Gleamdash.Desktop", "release", "Gleamdash.Desktop.dll");
+            string game = Path.Combine(folder.FullName, "publish", "Gleamdash.Desktop", "release", "Gleamdash.Desktop");
             if (folder.Name == "artifacts" && File.Exists(game)) return game;
         }
 
