@@ -331,5 +331,6 @@ public sealed class SocialTests : ServerFixture
         social.Unread = social.Inbox.Count;
     }
 
-    private string LogInAs(string pid) => At(LogIn(pid), "user_info.id")!;
+    /// <summary>Each friend on a device of their own, since one device makes only a few players an hour; the player on theirs.</summary>
+    private string LogInAs(string pid) => At(LogIn(pid, pid == "anna" ? "phone" : $"phone of {pid}"), "user_info.id")!;
 }
