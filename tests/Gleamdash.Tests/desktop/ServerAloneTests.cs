@@ -72,6 +72,50 @@ public class ServerAloneTests
         Assert.Equal("", stranger.Heard);
     }
 
+    /// <summary>
+    /// Where the game can call no socket of the server's, as on Windows, each connection at the port is sent nothing until the server
+    /// has proved itself there: a stranger who listens while the server is down hears a challenge, and no secret.
+    /// </summary>
+    [IsolatedFact]
+    public void WithoutASocketTheServerProvesItselfBeforeAnythingIsSent()
+    {
+        var driver = Driver.Start();
+        string secret = Credentials.NewSecret();
+        var credentials = new SecretHolder(secret);
+        using var stranger = new Stranger();
+        Http.MapHost("proved.invalid", new Uri($"http://127.0.0.1:{stranger.Port}/"), credentials);
+
+        var toStranger = HttpTransfer.Get("http://proved.invalid/status.json");
+        driver.Run(toStranger);
+        Assert.True(toStranger.IsNetworkError);
+        Assert.Matches("^GET /proof\\?challenge=[0-9a-f]{64} HTTP/1.1\r\nHost: 127.0.0.1:[0-9]+\r\nContent-Length: 0\r\n\r\n<connection>$", stranger.Heard);
+
+        string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
+        using var server = GameServer.Start(new ServerOptions { DataFolder = folder, ContentFolder = App.Host.ContentFolder, Secret = secret });
+        Http.MapHost("proved.invalid", server.Address, credentials);
+        var toServer = HttpTransfer.Get("http://proved.invalid/status.json");
+        driver.Run(toServer);
+        Assert.False(toServer.IsNetworkError);
+        Assert.Equal(200, toServer.StatusCode);
+
+        // A server of another secret proves nothing.
+        string otherFolder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "other")).FullName;
+        using var other = GameServer.Start(new ServerOptions { DataFolder = otherFolder, ContentFolder = App.Host.ContentFolder, Secret = Credentials.NewSecret() });
+        Http.MapHost("proved.invalid", other.Address, credentials);
+        var withAnother = HttpTransfer.Get("http://proved.invalid/status.json");
+        driver.Run(withAnother);
+        Assert.True(withAnother.IsNetworkError);
+    }
+
+    private sealed class SecretHolder(string secret) : IHostCredentials
+    {
+        public void Sign(HttpRequestMessage request) => request.Headers.Add(Credentials.SecretHeader, secret);
+
+        public void Heard(HttpResponseMessage response) { }
+
+        public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, challenge => Credentials.Proof(secret, challenge));
+    }
+
     /// <summary>Listens at a port of the loopback, as another user could, and keeps what each connection sends before it closes it.</summary>
     private sealed class Stranger : IDisposable
     {
