@@ -158,7 +158,7 @@ public sealed class ServerLink : IDisposable
         }
         catch (IOException failure)
         {
-            throw new LaunchException($"The server's folder cannot be reached, so the game does not know it is the server's: {failure.Message}");
+            throw new LaunchException($"The game cannot call the server's socket beside its secret: {failure.Message}");
         }
 
         if (_aloneFolder.Socket(Credentials.SocketFile) is not { } socket) return null;
