@@ -219,6 +219,12 @@ public sealed partial class LimitTests : ServerFixture
         Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
         Pass(CouponMethods.LockOut);
         Assert.Equal("200", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+
+        // Guesses of one refused batch count as many calls would.
+        LogIn("batcher", "tablet");
+        (string, string)[] guesses = [.. Enumerable.Range(0, 10).Select(guess => ("coupon/use", $"coupon_code=GUESS{guess}"))];
+        AssertRefused(ErrorCode.BadRequest, Client.Batch([.. guesses, ("userflag/update", $"key={new string('k', 129)}&value=1")]));
+        Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
     }
 
     /// <summary>
