@@ -36,6 +36,8 @@ internal sealed class ServerCredentials(string secret, IReadOnlyList<(string Pla
             _session = session;
     }
 
+    public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, challenge => Credentials.Proof(secret, challenge));
+
     public void Dispose() => _key.Dispose();
 
     private string Signed((string Platform, string Id) identity)

@@ -142,20 +142,29 @@ public sealed class ServerLink : IDisposable
         return own;
     }
 
-    /// <summary>A server run alone keeps its socket beside its secret, in its data folder, which is held open to reach it.</summary>
+    /// <summary>
+    /// A server run alone keeps its socket beside its secret, in its data folder, which is held open to reach it. A game that holds
+    /// the secret calls there alone, though the server is not running yet: at the port, whoever listens while it is down would be
+    /// handed the secret, the signed identities and the device's id.
+    /// </summary>
+    /// <exception cref="LaunchException">The folder cannot be held open.</exception>
     private string? SocketBeside(string? secretFile)
     {
         if (secretFile == null) return null;
+        string folder = Path.GetDirectoryName(Path.GetFullPath(secretFile))!;
         try
         {
-            _aloneFolder = HeldFolder.Open(Path.GetDirectoryName(Path.GetFullPath(secretFile))!);
+            _aloneFolder = HeldFolder.Open(folder);
         }
-        catch (IOException)
+        catch (IOException failure)
         {
-            return null;
+            throw new LaunchException($"The game cannot call the server's socket beside its secret: {failure.Message}");
         }
 
-        return _aloneFolder.Socket(Credentials.SocketFile) is { } socket && File.Exists(socket) ? socket : null;
+        if (_aloneFolder.Socket(Credentials.SocketFile) is not { } socket) return null;
+        if (!File.Exists(Path.Combine(folder, Credentials.SocketFile)))
+            Log.Warning($"The server has no socket in {Printable.Path(folder)} yet; the game calls it there once the server runs, and nowhere else.");
+        return socket;
     }
 
     /// <exception cref="LaunchException">The file cannot be read.</exception>

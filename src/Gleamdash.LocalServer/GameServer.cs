@@ -186,7 +186,7 @@ public sealed class GameServer : IDisposable, IAsyncDisposable
         if (store.Identities.Find(platform, platformId) is { } known) return known.Pid;
 
         var call = new Call("", new Arguments(), store, _content, _clock.GetUtcNow(), new Random(0));
-        var player = Enrolment.Create(call);
+        var player = Enrolment.Make(call);
         store.Identities.Add(new Identity(platform, platformId, player.Pid, call.Now));
         return player.Pid;
     });

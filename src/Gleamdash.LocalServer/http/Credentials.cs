@@ -18,6 +18,18 @@ public static class Credentials
     /// <summary>Signed identities, separated by commas.</summary>
     public const string IdentityHeader = "X-Gleamdash-Identity";
 
+    /// <summary>
+    /// Asked with "?challenge=" on each new connection where the game cannot call a socket of the server's, before the game sends
+    /// anything else; the answer's <see cref="ProofHeader"/> holds <see cref="Proof"/> of it.
+    /// </summary>
+    public const string ProofPath = "/proof";
+
+    public const string ProofHeader = "X-Gleamdash-Proof";
+
+    /// <summary>What only a holder of the secret makes of a challenge, and tells nothing of the secret.</summary>
+    public static string Proof(string secret, string challenge) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes($"gleamdash proof\n{challenge}")));
+
     /// <summary>The name of a secret file in a server's data folder.</summary>
     public const string SecretFile = "secret";
 

@@ -11,6 +11,8 @@ namespace Gleamdash.LocalServer;
 /// </summary>
 internal sealed class Gate(string secret, Func<IReadOnlyList<ECDsa>> accountKeys)
 {
+    public string Secret => secret;
+
     public int? Refusal(HttpContext http)
     {
         var request = http.Request;

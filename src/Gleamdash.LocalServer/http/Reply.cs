@@ -10,6 +10,9 @@ internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMem
     /// <summary>The session that a login hands the player.</summary>
     public string? Session { get; init; }
 
+    /// <summary>What the server proves of a challenge (<see cref="Credentials.ProofPath"/>).</summary>
+    public string? Proof { get; init; }
+
     /// <summary>With <paramref name="cutAfterBytes"/> the whole length is promised, but the connection closes early.</summary>
     public async Task Send(HttpContext http, int? cutAfterBytes)
     {
@@ -25,6 +28,7 @@ internal sealed record Reply(int Status, string? ContentType = null, ReadOnlyMem
             response.Headers.LastModified = validity.LastModified.ToString("R");
         }
         if (Session != null) response.Headers[Credentials.SessionHeader] = Session;
+        if (Proof != null) response.Headers[Credentials.ProofHeader] = Proof;
         if (!HttpMethods.IsPost(http.Request.Method)) response.Headers.AcceptRanges = "bytes";
         if (HttpMethods.IsHead(http.Request.Method)) return;
 

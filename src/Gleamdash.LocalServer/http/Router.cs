@@ -36,6 +36,7 @@ internal sealed class Router(
 
     private async Task<Reply> Answer(HttpRequest request, Fault? fault)
     {
+        if (HttpMethods.IsGet(request.Method) && request.Path == Credentials.ProofPath) return Prove(request);
         if (HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method)) return await ServeFile(request, fault);
         if (!HttpMethods.IsPost(request.Method)) return new Reply(StatusCodes.Status405MethodNotAllowed);
 
@@ -57,6 +58,11 @@ internal sealed class Router(
             return isReport ? KeepReport(request, form) : RunCall(request, form, fault);
         }
     }
+
+    /// <summary>A challenge of another length is no game's.</summary>
+    private Reply Prove(HttpRequest request) => request.Query["challenge"] is [{ Length: 64 } challenge]
+        ? new Reply(StatusCodes.Status204NoContent) { Proof = Credentials.Proof(gate.Secret, challenge) }
+        : new Reply(StatusCodes.Status400BadRequest);
 
     private async Task<Reply> ServeFile(HttpRequest request, Fault? fault)
     {

@@ -14,15 +14,17 @@ internal static class Enrolment
     /// <summary>The call's "device_id", empty when it has none.</summary>
     public static string DeviceOf(Call call) => call.Args.Bounded("device_id", LongestId);
 
-    /// <summary>Creates a player with full hearts and the welcome gift. The answer is left alone.</summary>
+    /// <summary>Creates a player of the call's device with full hearts and the welcome gift. The answer is left alone.</summary>
     /// <exception cref="Refusal">As many players as may be have been made lately.</exception>
     public static Player Create(Call call, string? pid = null)
     {
-        var newcomers = call.Newcomers;
-        var now = call.Now;
-        newcomers.RequireRoom(now);
-        call.Store.AfterCommit(() => newcomers.Count(now));
+        call.Store.Newcomers.Admit(DeviceOf(call), call.Now);
+        return Make(call, pid);
+    }
 
+    /// <summary>As <see cref="Create"/>, for a player who came to be elsewhere and is not counted among the newcomers here.</summary>
+    public static Player Make(Call call, string? pid = null)
+    {
         var player = call.Store.Players.Add(pid ?? UnusedPid(call), call.Now);
         player.Country = call.Args.Bounded("country", LongestCountry);
         player.Hearts = call.Tables.Setting("heart_max", 5);
@@ -53,39 +55,5 @@ internal static class Enrolment
         do pid = $"{call.Random.NextInt64(1_000_000_000, 10_000_000_000)}";
         while (call.Store.Players.Has(pid));
         return pid;
-    }
-}
-
-/// <summary>
-/// The players made lately, kept while the server runs. Each new player brings guesses of its own at the coupons' codes, so players are
-/// made at most so fast, rather than one player's guesses locking everyone out. Counted once the call that made them commits.
-/// </summary>
-internal sealed class Newcomers
-{
-    /// <summary>Far more than a machine's players start in an hour: a new guest comes with a new install or after a deletion.</summary>
-    public const int MostPerWindow = 20;
-
-    public static readonly TimeSpan Window = TimeSpan.FromHours(1);
-
-    private readonly Lock _turn = new();
-    private readonly Queue<DateTimeOffset> _made = new();
-
-    public void RequireRoom(DateTimeOffset now)
-    {
-        lock (_turn)
-        {
-            while (_made.TryPeek(out var oldest) && now - oldest >= Window) _made.Dequeue();
-            if (_made.Count >= MostPerWindow)
-                throw new Refusal(ErrorCode.TooManyNewPlayers, "As many players as may be were made lately; try again later.");
-        }
-    }
-
-    public void Count(DateTimeOffset now)
-    {
-        lock (_turn)
-        {
-            _made.Enqueue(now);
-            while (_made.Count > MostPerWindow) _made.Dequeue();
-        }
     }
 }

@@ -54,14 +54,17 @@ internal sealed record Neighbour(
         }
     }
 
-    /// <summary>Lets every neighbour among the player's friends take the turns that have come since they last did.</summary>
+    /// <summary>
+    /// Lets every neighbour among the player's friends take the turns that have come since they last did. One whose saved game is
+    /// damaged is left out, as the friend lists leave it, rather than fail the calls of everyone who lists them.
+    /// </summary>
     public static void CatchUp(Call call)
     {
         var social = call.Player.Social;
         long now = call.Now.ToUnixTimeSeconds();
         foreach (var neighbour in call.Content.Neighbours.Where(neighbour => neighbour.Plays && social.Friends.ContainsKey(neighbour.Pid)))
         {
-            if (call.Store.Players.FindByPid(neighbour.Pid) is not { } player) continue;
+            if (call.Store.Players.FindListed(neighbour.Pid) is not { } player) continue;
 
             neighbour.LookAlive(player, call.Now);
             if (neighbour.IsDormant) continue;

@@ -51,8 +51,6 @@ public sealed class Player
     public EventBoxTakings EventBoxes { get; set; } = new(default, 0, 0);
     public Dictionary<int, Purchases> Packages { get; set; } = [];
     public HashSet<string> UsedCoupons { get; set; } = [];
-
-    public WrongCoupons WrongCoupons { get; set; } = new(0, default);
     public AdViews Ads { get; set; } = new();
     public Social Social { get; set; } = new();
     public StoreAccount Store { get; set; } = new();

@@ -10,9 +10,6 @@ public sealed record Flag(string Value, DateTimeOffset Updated);
 
 public sealed record Purchases(int Count, DateTimeOffset Last);
 
-/// <summary>Wrong coupon codes since the last redemption; the one that reached the limit locked redemption at <paramref name="LockedAt"/>.</summary>
-public sealed record WrongCoupons(int Count, DateTimeOffset LockedAt);
-
 /// <summary>What the world map's event boxes have paid on one day.</summary>
 public sealed record EventBoxTakings(DateOnly Day, int Coins, int Items);
 

@@ -14,12 +14,6 @@ internal sealed record Call(string Method, Arguments Args, Store Store, ServerCo
     /// <summary>The store's public key, if the server has been given one.</summary>
     public ECDsa? StoreKey { get; init; }
 
-    /// <summary>Wrong coupon codes of each device, which the server keeps while it runs.</summary>
-    public DeviceCoupons WrongCouponsOfDevices { get; init; } = new();
-
-    /// <summary>The players made lately, which the server keeps while it runs.</summary>
-    public Newcomers Newcomers { get; init; } = new();
-
     /// <summary>The session the caller holds; empty without one.</summary>
     public string HeldSession { get; init; } = "";
 

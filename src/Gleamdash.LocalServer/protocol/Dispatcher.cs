@@ -9,8 +9,6 @@ namespace Gleamdash.LocalServer;
 internal sealed class Dispatcher(Database database, ServerContent content, ServerOptions options, ECDsa? storeKey)
 {
     private readonly Random _random = options.Seed is { } seed ? new Random(seed) : new Random();
-    private readonly DeviceCoupons _wrongCouponsOfDevices = new();
-    private readonly Newcomers _newcomers = new();
 
     /// <summary>Opens a call and runs it. Whatever refuses it, the opening or the call, is answered here alone.</summary>
     /// <param name="receive">Opens the call from its request; a <see cref="Refusal"/> it throws is the call's answer.</param>
@@ -62,8 +60,6 @@ internal sealed class Dispatcher(Database database, ServerContent content, Serve
         var call = new Call(received.Method, received.Args, store, content, options.Clock.GetUtcNow(), _random)
         {
             StoreKey = storeKey,
-            WrongCouponsOfDevices = _wrongCouponsOfDevices,
-            Newcomers = _newcomers,
             HeldSession = received.Session,
             Proved = received.Identities,
         };

@@ -14,12 +14,19 @@ internal sealed class Database : IDisposable
     /// <summary>The longest path by which SQLite opens a file, in bytes.</summary>
     public const int LongestPath = 512;
 
-    private const long SchemaVersion = 2;
+    private const long SchemaVersion = 3;
     private const string Receipts = """
         CREATE TABLE receipts (
             id INTEGER PRIMARY KEY, owner INTEGER NOT NULL, fingerprint TEXT NOT NULL UNIQUE, is_login INTEGER NOT NULL,
             own TEXT NOT NULL, holder INTEGER, records INTEGER NOT NULL, session TEXT);
         CREATE INDEX player_receipts ON receipts (owner, id);
+        """;
+
+    /// <summary>What the third version added: the counts that guard the coupons, which hold whatever becomes of a call.</summary>
+    private const string Guards = """
+        CREATE TABLE IF NOT EXISTS wrong_coupons (holder TEXT PRIMARY KEY, count INTEGER NOT NULL, last INTEGER NOT NULL, forgotten INTEGER);
+        CREATE TABLE IF NOT EXISTS newcomers (id INTEGER PRIMARY KEY, time INTEGER NOT NULL, device TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS newcomers_of_device ON newcomers (device);
         """;
 
     private const string Schema = """
@@ -31,13 +38,15 @@ internal sealed class Database : IDisposable
         INSERT INTO sqlite_sequence VALUES ('players', 100000);
         """;
 
-    /// <summary>What the server reads of each table, as the schema above makes it.</summary>
-    private static readonly (string Table, string Columns)[] Read =
+    /// <summary>What the server reads of each table, as the schema above makes it, from the version that made it so.</summary>
+    private static readonly (string Table, string Columns, long Since)[] Read =
     [
-        ("players", "id, pid, document"),
-        ("identities", "platform, platform_id, pid, created"),
-        ("logs", "id, time, user_id, kind, fields"),
-        ("receipts", "id, owner, fingerprint, is_login, own, holder, records, session"),
+        ("players", "id, pid, document", 1),
+        ("identities", "platform, platform_id, pid, created", 1),
+        ("logs", "id, time, user_id, kind, fields", 1),
+        ("receipts", "id, owner, fingerprint, is_login, own, holder, records, session", 2),
+        ("wrong_coupons", "holder, count, last, forgotten", 3),
+        ("newcomers", "id, time, device", 3),
     ];
 
     private readonly SqliteConnection _connection;
@@ -89,13 +98,22 @@ internal sealed class Database : IDisposable
     {
         lock (_turn)
         {
-            using var transaction = _connection.BeginTransaction();
             var store = new Store(new Sql(_connection), _log);
-            var result = work(store);
-            store.Save();
-            transaction.Commit();
-            store.Committed();
-            return result;
+            try
+            {
+                using var transaction = _connection.BeginTransaction();
+                var result = work(store);
+                store.Save();
+                transaction.Commit();
+                return result;
+            }
+            catch
+            {
+                // Taken back by now; what the call kept is written again on what stood before it.
+                using var kept = _connection.BeginTransaction();
+                if (store.WriteKept()) kept.Commit();
+                throw;
+            }
         }
     }
 
@@ -116,7 +134,7 @@ internal sealed class Database : IDisposable
     /// </summary>
     private static void RequireReadable(Sql sql, long version)
     {
-        foreach (var (table, columns) in Read.Where(read => version == SchemaVersion || read.Table != "receipts"))
+        foreach (var (table, columns, _) in Read.Where(read => version >= read.Since))
             sql.Query($"SELECT {columns} FROM {table} LIMIT 0", _ => 0);
 
         foreach (var (id, pid, document) in sql.Query("SELECT id, pid, document FROM players", row => (row.GetInt64(0), row.GetString(1), row.GetString(2))))
@@ -134,14 +152,15 @@ internal sealed class Database : IDisposable
 
         bool isNew = sql.Number("SELECT count(*) FROM sqlite_schema") == 0;
         long version = isNew ? SchemaVersion : sql.Number("PRAGMA user_version");
-        if (version is not (1 or SchemaVersion)) throw new InvalidDataException("another version of the game, or another program, wrote it");
+        if (version is < 1 or > SchemaVersion) throw new InvalidDataException("another version of the game, or another program, wrote it");
         if (!isNew) RequireReadable(sql, version);
 
         // A grant or a payment is answered only once it is on disk: a power cut must not take back what the player was told.
         sql.Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
-        if (isNew) sql.Execute($"BEGIN; {Schema} {Receipts} PRAGMA user_version = {SchemaVersion}; COMMIT");
+        if (isNew) sql.Execute($"BEGIN; {Schema} {Receipts} {Guards} PRAGMA user_version = {SchemaVersion}; COMMIT");
 
         // The first version kept whole answers for everyone together; they are only for retries, so they can go.
-        else if (version == 1) sql.Execute($"BEGIN; DROP TABLE receipts; {Receipts} PRAGMA user_version = {SchemaVersion}; COMMIT");
+        else if (version < SchemaVersion)
+            sql.Execute($"BEGIN; {(version == 1 ? $"DROP TABLE receipts; {Receipts}" : "")} {Guards} PRAGMA user_version = {SchemaVersion}; COMMIT");
     }
 }

@@ -62,6 +62,7 @@ internal sealed class PlayerStore(Sql sql, Action<string>? log)
         _loaded.Remove(player.Id);
         _idsByPid.Remove(player.Pid);
         sql.Execute("DELETE FROM players WHERE id = $1", player.Id);
+        sql.Execute("DELETE FROM wrong_coupons WHERE holder = $1", WrongCouponStore.OfPlayer(player));
     }
 
     public long CountInEpisode(int episode) =>

@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Gleamdash.Runtime.Net;
 
@@ -11,6 +13,7 @@ public static partial class Http
     private static readonly ConcurrentDictionary<string, Uri> Hosts = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, IHostCredentials> Credentials = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, string> Sockets = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly ConcurrentDictionary<string, HostProof> Proofs = new(StringComparer.OrdinalIgnoreCase);
     private static readonly ConcurrentDictionary<string, HttpMessageInvoker> InProcess = new(StringComparer.OrdinalIgnoreCase);
     private static readonly HttpClient Direct = CreateClient(useProxy: false);
     private static readonly HttpClient Proxied = CreateClient(useProxy: true);
@@ -38,7 +41,8 @@ public static partial class Http
     /// <summary>As <see cref="MapHost(string, Uri)"/>, and every request that reaches <paramref name="target"/> is signed as it says.</summary>
     /// <param name="socketFile">
     /// A Unix socket by which this process reaches <paramref name="target"/> instead, where others may not follow: a browser that is
-    /// handed an address still goes to the target itself. A socket that another user listens on is sent nothing.
+    /// handed an address still goes to the target itself. A socket that another user listens on is sent nothing. Without one, a
+    /// connection to a host whose credentials ask for a proof is sent nothing until the host has given it.
     /// </param>
     public static void MapHost(string logicalHost, Uri target, IHostCredentials credentials, string? socketFile = null)
     {
@@ -46,6 +50,8 @@ public static partial class Http
         string endPoint = $"{target.IdnHost}:{target.Port}";
         if (socketFile != null) Sockets[endPoint] = socketFile;
         else Sockets.TryRemove(endPoint, out _);
+        if (socketFile == null && credentials.Proof is { } proof) Proofs[endPoint] = proof;
+        else Proofs.TryRemove(endPoint, out _);
         MapHost(logicalHost, target);
     }
 
@@ -101,13 +107,48 @@ public static partial class Http
                 throw new HttpRequestException($"Another user (uid {user}) listens on the server's socket; nothing was sent to it.");
             }
 
-            return new NetworkStream(socket, ownsSocket: true);
+            var stream = new NetworkStream(socket, ownsSocket: true);
+            if (!isMapped && Proofs.TryGetValue($"{host.Host}:{host.Port}", out var proof)) await RequireProof(stream, host, proof, cancel);
+            return stream;
         }
         catch
         {
             socket.Dispose();
             throw;
         }
+    }
+
+    /// <summary>The head of a proof's answer, far more than its status line and few headers.</summary>
+    private const int LongestProofAnswer = 8 * 1024;
+
+    /// <summary>
+    /// Asks whoever answers at the port to prove that it is the host, with a challenge new to this connection, before the request
+    /// goes: one that listens there while the host is down hears the challenge alone. The answer has no body, so the connection
+    /// goes on clean to the requests.
+    /// </summary>
+    private static async Task RequireProof(NetworkStream stream, DnsEndPoint host, HostProof proof, CancellationToken cancel)
+    {
+        string challenge = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(
+            $"GET {proof.Path}?challenge={challenge} HTTP/1.1\r\nHost: {host.Host}:{host.Port}\r\nContent-Length: 0\r\n\r\n"), cancel);
+
+        var head = new List<byte>();
+        var letter = new byte[1];
+        while (!(head.Count >= 4 && head[^4] == '\r' && head[^3] == '\n' && head[^2] == '\r' && head[^1] == '\n'))
+        {
+            if (head.Count >= LongestProofAnswer || await stream.ReadAsync(letter, cancel) == 0) throw NotProved();
+            head.Add(letter[0]);
+        }
+
+        string[] lines = Encoding.Latin1.GetString([.. head]).Split("\r\n");
+        var proofs = lines.Where(line => line.StartsWith($"{proof.Header}:", StringComparison.OrdinalIgnoreCase)).ToList();
+        // Made of a challenge that no one had before, a proof tells nothing that has to be kept.
+        bool isProved = lines[0].StartsWith("HTTP/1.1 204 ", StringComparison.Ordinal)
+                        && proofs is [var given] && given[(proof.Header.Length + 1)..].Trim() == proof.Expected(challenge);
+        if (!isProved) throw NotProved();
+
+        HttpRequestException NotProved() =>
+            new($"Whoever listens at {host.Host}:{host.Port} did not prove to be the server; nothing was sent to it.");
     }
 
     private const int SocketLevel = 1;

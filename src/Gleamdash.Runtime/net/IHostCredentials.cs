@@ -7,4 +7,14 @@ public interface IHostCredentials
 
     /// <summary>Sees each answer's headers before its caller does.</summary>
     void Heard(HttpResponseMessage response);
+
+    /// <summary>How the host proves itself on a connection that another user could have answered; null for one that need not.</summary>
+    HostProof? Proof => null;
 }
+
+/// <summary>
+/// A host reached at a port, where another user may listen while it is down, proves on each new connection that it is the host before
+/// anything of the request goes over it: it answers a GET of <paramref name="Path"/> with "?challenge=" and a new challenge by
+/// <paramref name="Header"/>, holding what only the host can make of the challenge (<paramref name="Expected"/>).
+/// </summary>
+public sealed record HostProof(string Path, string Header, Func<string, string> Expected);

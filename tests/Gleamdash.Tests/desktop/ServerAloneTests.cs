@@ -1,9 +1,12 @@
+using System.Net;
+using System.Net.Sockets;
 using System.Text.Json;
 using Gleamdash.Desktop;
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.ServerClient;
 using Gleamdash.Runtime.Hosting;
+using Gleamdash.Runtime.Net;
 using Gleamdash.LocalServer;
 using Gleamdash.Tests.LocalServer;
 
@@ -42,6 +45,111 @@ public class ServerAloneTests
         Assert.True(driver.Call(done => Server.Instance.userAttr(done)));
         Assert.Equal(0, WireClient.ErrorIn(other.Call("userattr")));
         Assert.Equal(session, server.ReadPlayer(game).Session.Token);
+    }
+
+    /// <summary>
+    /// A game that holds the secret of a server that is down calls its socket alone: whoever listens at the port meanwhile, as another
+    /// user may, hears nothing, not the secret, the signed identities or the device's id; once the server runs, the game reaches it.
+    /// </summary>
+    [IsolatedFact]
+    public void AGameWhoseServerIsDownSendsNothingToWhoeverListensAtItsPort()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var driver = Driver.Start();
+        string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
+        string secretFile = Path.Combine(folder, Credentials.SecretFile), secret = Credentials.NewSecret();
+        File.WriteAllText(secretFile, secret);
+        using var stranger = new Stranger();
+
+        driver.Install(LaunchOptions.Parse(["--server", $"http://127.0.0.1:{stranger.Port}/", "--server-secret", secretFile]));
+        var whileDown = HttpTransfer.Get($"http://{Composition.LogicalHost}/status.json");
+        driver.Run(whileDown);
+        Assert.True(whileDown.IsNetworkError);
+        Assert.Equal("", stranger.Heard);
+
+        var options = new ServerOptions { DataFolder = folder, ContentFolder = App.Host.ContentFolder, Secret = secret, AccountKeys = [SigningKeys.Accounts.PublicPem()] };
+        using (GameServer.Start(options)) driver.LogIn();
+        Assert.Equal("", stranger.Heard);
+    }
+
+    /// <summary>
+    /// Where the game can call no socket of the server's, as on Windows, each connection at the port is sent nothing until the server
+    /// has proved itself there: a stranger who listens while the server is down hears a challenge, and no secret.
+    /// </summary>
+    [IsolatedFact]
+    public void WithoutASocketTheServerProvesItselfBeforeAnythingIsSent()
+    {
+        var driver = Driver.Start();
+        string secret = Credentials.NewSecret();
+        var credentials = new SecretHolder(secret);
+        using var stranger = new Stranger();
+        Http.MapHost("proved.invalid", new Uri($"http://127.0.0.1:{stranger.Port}/"), credentials);
+
+        var toStranger = HttpTransfer.Get("http://proved.invalid/status.json");
+        driver.Run(toStranger);
+        Assert.True(toStranger.IsNetworkError);
+        Assert.Matches("^GET /proof\\?challenge=[0-9a-f]{64} HTTP/1.1\r\nHost: 127.0.0.1:[0-9]+\r\nContent-Length: 0\r\n\r\n<connection>$", stranger.Heard);
+
+        string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
+        using var server = GameServer.Start(new ServerOptions { DataFolder = folder, ContentFolder = App.Host.ContentFolder, Secret = secret });
+        Http.MapHost("proved.invalid", server.Address, credentials);
+        var toServer = HttpTransfer.Get("http://proved.invalid/status.json");
+        driver.Run(toServer);
+        Assert.False(toServer.IsNetworkError);
+        Assert.Equal(200, toServer.StatusCode);
+
+        // A server of another secret proves nothing.
+        string otherFolder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "other")).FullName;
+        using var other = GameServer.Start(new ServerOptions { DataFolder = otherFolder, ContentFolder = App.Host.ContentFolder, Secret = Credentials.NewSecret() });
+        Http.MapHost("proved.invalid", other.Address, credentials);
+        var withAnother = HttpTransfer.Get("http://proved.invalid/status.json");
+        driver.Run(withAnother);
+        Assert.True(withAnother.IsNetworkError);
+    }
+
+    private sealed class SecretHolder(string secret) : IHostCredentials
+    {
+        public void Sign(HttpRequestMessage request) => request.Headers.Add(Credentials.SecretHeader, secret);
+
+        public void Heard(HttpResponseMessage response) { }
+
+        public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, challenge => Credentials.Proof(secret, challenge));
+    }
+
+    /// <summary>Listens at a port of the loopback, as another user could, and keeps what each connection sends before it closes it.</summary>
+    private sealed class Stranger : IDisposable
+    {
+        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly System.Text.StringBuilder _heard = new();
+        private readonly Task _listening;
+
+        public Stranger()
+        {
+            _listener.Start();
+            _listening = Task.Run(async () =>
+            {
+                while (true)
+                {
+                    using var connection = await _listener.AcceptTcpClientAsync();
+                    var bytes = new byte[64 * 1024];
+                    using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(1));
+                    int read = await connection.GetStream().ReadAsync(bytes, patience.Token).AsTask().ContinueWith(task => task.IsCompletedSuccessfully ? task.Result : 0);
+                    lock (_heard) _heard.Append(System.Text.Encoding.Latin1.GetString(bytes, 0, read)).Append("<connection>");
+                }
+            });
+        }
+
+        public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+        public string Heard
+        {
+            get
+            {
+                lock (_heard) return _heard.ToString();
+            }
+        }
+
+        public void Dispose() => _listener.Stop();
     }
 
     private static string At(System.Text.Json.Nodes.JsonNode data, string path) =>

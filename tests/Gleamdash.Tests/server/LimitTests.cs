@@ -183,16 +183,26 @@ public sealed partial class LimitTests : ServerFixture
     }
 
     /// <summary>
-    /// Refused batches count none of their guesses, which they never tell; players are locked each on their own, and the players of a
-    /// device together, so that nobody's wrong codes keep another player on another device from a good one.
+    /// A batch whose purchase only a right code pays for is refused for a wrong one, and so tells the guess apart: each of its wrong
+    /// codes counts all the same, so such batches guess no faster than single calls. Players are locked each on their own, and the
+    /// players of a device together, so that nobody's wrong codes keep another player on another device from a good one.
     /// </summary>
     [Fact]
-    public void WrongCouponsLockTheirPlayerAndDeviceAndNoOneElse()
+    public void WrongCouponsLockTheirPlayerAndDeviceWhateverTheCallAndNoOneElse()
     {
-        (string, string) Guess(int guess) => ("coupon/use", $"coupon_code=GUESS{guess}");
-        for (int batch = 0; batch < 4; batch++)
-            AssertRefused(ErrorCode.BadRequest, Client.Batch(Guess(1), Guess(2), Guess(3), ("userflag/update", $"key={new string('k', 129)}&value=1")));
-        Assert.Equal(0, Player.WrongCoupons.Count);
+        Edit(player => player.Gems = 15);
+        JsonNode Oracle(string code) => Client.Batch(("coupon/use", $"coupon_code={code}"), ("ppayment/package", "package_id=1&count=1"));
+        for (int guess = 0; guess < 20; guess++) AssertRefused(ErrorCode.NotEnoughGems, Oracle($"GUESS{guess}"));
+        AssertRefused(ErrorCode.NotEnoughGems, Oracle("GIFT"));
+        Assert.Equal(15, Player.Gems);
+
+        // The lock outlasts a restart, and its time runs from the last wrong code.
+        Restart();
+        Client.Call("init", "platform_id=anna&device_id=phone");
+        Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+        Pass(CouponMethods.LockOut);
+        Assert.Equal(0, WireClient.ErrorIn(Oracle("GIFT")));
+        Assert.Equal(2, Player.Gems);
 
         for (int guesser = 0; guesser < 4; guesser++)
         {
@@ -209,18 +219,32 @@ public sealed partial class LimitTests : ServerFixture
         Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
         Pass(CouponMethods.LockOut);
         Assert.Equal("200", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
+
+        // Guesses of one refused batch count as many calls would.
+        LogIn("batcher", "tablet");
+        (string, string)[] guesses = [.. Enumerable.Range(0, 10).Select(guess => ("coupon/use", $"coupon_code=GUESS{guess}"))];
+        AssertRefused(ErrorCode.BadRequest, Client.Batch([.. guesses, ("userflag/update", $"key={new string('k', 129)}&value=1")]));
+        Assert.Equal("400", At(Client.Call("coupon/use", "coupon_code=GIFT"), "coupon_result.result"));
     }
 
-    /// <summary>Each new player brings guesses of its own, so players are made at most so fast; those made before play on.</summary>
+    /// <summary>
+    /// Each new player brings guesses of its own, so players are made at most so fast, on one device and on all, however often the
+    /// server starts; those made before play on.
+    /// </summary>
     [Fact]
-    public void NewPlayersAreMadeAtMostSoFast()
+    public void NewPlayersAreMadeAtMostSoFastOnOneDeviceAndOnAll()
     {
-        for (int newcomer = 1; newcomer < Newcomers.MostPerWindow; newcomer++) LogIn($"newcomer{newcomer}", $"device{newcomer}");
-        AssertRefused(ErrorCode.TooManyNewPlayers, Client.Call("init", "platform_id=late&device_id=late"));
-        Assert.NotNull(At(LogIn("newcomer1", "device1"), "user_info.id"));
+        for (int newcomer = 1; newcomer < NewcomerStore.MostPerDevice; newcomer++) LogIn($"sibling{newcomer}", "phone");
+        AssertRefused(ErrorCode.TooManyNewPlayers, Client.Call("init", "platform_id=late&device_id=phone"));
 
-        Pass(Newcomers.Window);
-        Assert.NotNull(At(LogIn("late", "late"), "user_info.id"));
+        Restart();
+        for (int newcomer = NewcomerStore.MostPerDevice; newcomer < NewcomerStore.MostPerWindow; newcomer++)
+            LogIn($"newcomer{newcomer}", $"device{newcomer}");
+        AssertRefused(ErrorCode.TooManyNewPlayers, Client.Call("init", "platform_id=late&device_id=late"));
+        Assert.NotNull(At(LogIn("sibling1", "phone"), "user_info.id"));
+
+        Pass(NewcomerStore.Window);
+        Assert.NotNull(At(LogIn("late", "phone"), "user_info.id"));
     }
 
     private long DocumentBytes() => Stored<long>($"SELECT length(CAST(document AS BLOB)) FROM players WHERE id = {Client.UserId}").Single();

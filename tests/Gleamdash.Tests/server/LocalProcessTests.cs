@@ -6,7 +6,6 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Gleamdash.LocalServer;
-using Microsoft.Data.Sqlite;
 
 namespace Gleamdash.Tests.LocalServer;
 
@@ -676,18 +675,6 @@ public sealed class LocalProcessTests : ServerFixture
         // At a start there is no good key to keep.
         var refused = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataFolder = Path.Combine(Folder, "again"), AccountKeyFiles = [file] }));
         Assert.Contains($"The accounts key {file} is no elliptic-curve public key", refused.Message);
-    }
-
-    /// <summary>Changes the players' file as another program could; returns its path.</summary>
-    private string Damage(string statement)
-    {
-        string file = Path.Combine(Options.DataFolder, "players.db");
-        using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = statement;
-        command.ExecuteNonQuery();
-        return file;
     }
 
     private RunningProgram StartAlone(string data, string? fileLimit = null, string? core = null)

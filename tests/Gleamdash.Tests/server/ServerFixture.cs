@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Gleamdash.LocalServer;
+using Microsoft.Data.Sqlite;
 
 namespace Gleamdash.Tests.LocalServer;
 
@@ -118,6 +119,18 @@ public abstract class ServerFixture : IDisposable
         var taken = new List<string>();
         while (_failures.TryDequeue(out string? failure)) taken.Add(failure);
         return [.. taken];
+    }
+
+    /// <summary>Changes the players' file as another program could; returns its path.</summary>
+    protected string Damage(string statement)
+    {
+        string file = Path.Combine(Options.DataFolder, "players.db");
+        using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = statement;
+        command.ExecuteNonQuery();
+        return file;
     }
 
     protected void Edit(Action<Player> edit) => Server.EditPlayer(long.Parse(Client.UserId), edit);

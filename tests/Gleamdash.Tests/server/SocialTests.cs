@@ -212,6 +212,21 @@ public sealed class SocialTests : ServerFixture
         Assert.Equal([old[1]], old.Intersect(kept));
     }
 
+    /// <summary>A neighbour's saved game damaged during play is left out of their turns, as of the friend lists, and fails no one who lists them.</summary>
+    [Fact]
+    public void ADamagedNeighbourIsLeftOutOfTheCatchUpAndLogged()
+    {
+        string bram = At(Client.Call("friend/list/update", "friend_added=7000000001,7000000004&friend_removed="), "friend_set.7000000001.user_id")!;
+        Damage($"UPDATE players SET document = json_set(document, '$.Id', 1) WHERE id = {bram}");
+
+        foreach (string call in new[] { "psocial/list", "message/list" })
+        {
+            var answer = Client.Call(call, call == "message/list" ? "reset_stat=true&msg_tm=0" : "");
+            Assert.Equal((0, null), (WireClient.ErrorIn(answer), At(answer, $"psocial_data_set.{bram}")));
+            Assert.Contains($"player {bram} holds the saved game of player 1; left out", Assert.Single(TakeFailures()));
+        }
+    }
+
     /// <summary>Messages 1 to 3: a heart whose reward says three, a gift of coins and a wake-up call.</summary>
     [Theory]
     [InlineData("1003,1", 1, 0, "2,3")]
@@ -331,5 +346,6 @@ public sealed class SocialTests : ServerFixture
         social.Unread = social.Inbox.Count;
     }
 
-    private string LogInAs(string pid) => At(LogIn(pid), "user_info.id")!;
+    /// <summary>Each friend on a device of their own, since one device makes only a few players an hour; the player on theirs.</summary>
+    private string LogInAs(string pid) => At(LogIn(pid, pid == "anna" ? "phone" : $"phone of {pid}"), "user_info.id")!;
 }
