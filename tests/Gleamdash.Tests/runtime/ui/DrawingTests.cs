@@ -383,10 +383,12 @@ public class DrawingTests
 
     /// <summary>
     /// A visual that throws part way is switched off, and leaves nothing open for what is drawn after it: neither the faded layer of a
-    /// figure it began, nor a clip it opened, nor the way a particle is drawn, which gets a sprite no raster of its own.
+    /// figure it began, nor a clip it opened, nor the way a particle is drawn, which gets a sprite no raster of its own; and closes
+    /// nothing it did not open, such as the mask both are drawn in.
     /// </summary>
     [IsolatedTheory]
     [InlineData("figure")]
+    [InlineData("figure and save")]
     [InlineData("clip")]
     [InlineData("particle")]
     public void AVisualThatThrowsPartWayLeavesNothingOpen(string left)
@@ -394,8 +396,11 @@ public class DrawingTests
         var screen = new TestScreen("""
             Canvas: {}
             children:
-              - {name: broken, size: 100}
-              - {size: 300, Image: {sprite: white}}
+              - size: 250
+                Mask: {}
+                children:
+                  - {name: broken, size: 100}
+                  - {size: 300, Image: {sprite: white}}
             """);
         screen.Driver.Log.Tolerate(left == "particle" ? "" : "thrown on purpose");
         var broken = screen["broken"].Add<Throwing>();
@@ -403,6 +408,7 @@ public class DrawingTests
 
         // Drawn in the frame that it throws in, outside the figure's bounds and the clip.
         Assert.Equal("ffffff", ColorAt(100, 0));
+        Assert.NotEqual("ffffff", ColorAt(140, 0));
         Assert.False(broken.Enabled);
         for (var frame = 0; frame < 2 * RasterCache.FramesToStand; frame++)
         {
@@ -413,7 +419,10 @@ public class DrawingTests
         Assert.Single(RasterCache<SpriteKey>.All);
     }
 
-    /// <summary>Begins a figure and opens a save in it, opens a clip or draws a particle whose picture cannot be read, then throws.</summary>
+    /// <summary>
+    /// Begins a figure and opens a save in it, on the canvas lent or the painter's, opens a clip or draws a particle whose picture
+    /// cannot be read, then throws.
+    /// </summary>
     private sealed class Throwing : Visual
     {
         public string Left { get; set; } = "";
@@ -425,6 +434,10 @@ public class DrawingTests
                 case "figure":
                     // With a save of its own on the canvas lent, as a rig's limbs open.
                     painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, stamp: 0)!.Save();
+                    break;
+                case "figure and save":
+                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, stamp: 0);
+                    painter.Save();
                     break;
                 case "clip":
                     painter.Save();
