@@ -254,6 +254,43 @@ public class DrawingTests
     }
 
     /// <summary>
+    /// A raster that failed on a worker is no longer on its way: drawing the picture makes it afresh rather than throwing the worker's
+    /// fault, the budget no longer keeps the picture's drawing for it, and letting the picture go does not throw.
+    /// </summary>
+    [IsolatedFact]
+    public void ARasterThatFailedOnAWorkerIsNoLongerComing()
+    {
+        var screen = new TestScreen("children: [{Camera: {size: 240}}]");
+        screen.Driver.Log.Tolerate("failed on purpose");
+        var rasters = new RasterSet();
+        RasterCache.MakesOnWorkers = true;
+        try
+        {
+            using var failing = new ManualResetEventSlim();
+            rasters.Make(2, () => failing.Wait(TimeSpan.FromSeconds(10)) ? throw new InvalidOperationException("failed on purpose") : null!);
+            var made = rasters.Coming(2)!.Value.Image;
+            failing.Set();
+            ((IAsyncResult)made).AsyncWaitHandle.WaitOne();
+            Assert.Null(rasters.Coming(2));
+            rasters.Trim();
+
+            rasters.Make(2, () => throw new InvalidOperationException("failed on purpose"));
+            for (var frame = 0; frame < 400 && rasters.IsHeld; frame++)
+            {
+                Thread.Sleep(5);
+                screen.Driver.Step();
+                RasterCache.NextFrame();
+            }
+
+            Assert.False(rasters.IsHeld);
+        }
+        finally
+        {
+            RasterCache.MakesOnWorkers = false;
+        }
+    }
+
+    /// <summary>
     /// A square whose own pixels are on their way draws its part of the coarse whole meanwhile. Sides that the whole's pixels do not
     /// meet exactly scale its two axes apart, so that a part along the picture's bottom right must end at the image's.
     /// </summary>
