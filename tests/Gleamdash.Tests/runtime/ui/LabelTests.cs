@@ -151,6 +151,54 @@ public class LabelTests
     }
 
     /// <summary>
+    /// A screenshot, which no frame's painting follows, draws a pulsing label's rasters itself where no worker is free to: every worker
+    /// busy elsewhere must not hold the main thread.
+    /// </summary>
+    [IsolatedFact]
+    public void AScreenshotDrawsAPulsingLabelsRastersItselfWhileEveryWorkerIsBusy()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: label, size: [320, 44], Label: {text: Tap to start, fontSize: 30, outline: 4, outlineColor: "#3b2a55"}}
+            """);
+        var node = screen["label"];
+        var area = new Rect(Pixel(-190, -35), new Vector2(380, 70));
+
+        // Workers are added while others are held, so the most the pool may have is what it holds, and each is held.
+        ThreadPool.GetMaxThreads(out var workers, out var waits);
+        ThreadPool.SetMaxThreads(Environment.ProcessorCount, waits);
+        // Let go after a while by a thread of its own, should the screenshots wait for a worker after all.
+        var busy = new ManualResetEventSlim();
+        var letGo = new Thread(() =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(20));
+            busy.Set();
+        });
+        letGo.IsBackground = true;
+        letGo.Start();
+        var held = ThreadPool.ThreadCount + Environment.ProcessorCount;
+        for (var worker = 0; worker < held; worker++) ThreadPool.UnsafeQueueUserWorkItem(_ => busy.Wait(), null);
+        try
+        {
+            foreach (var scale in (float[])[1, 1.02f, 1.04f, 1.06f, 1.08f, 1.06f, 1.04f, 1.02f, 1, 1.02f, 1.04f])
+            {
+                node.LocalScale = new Vector3(scale, scale, 1);
+                Renderer.Capture(area);
+                screen.Driver.Step();
+            }
+
+            Assert.False(busy.IsSet, "The screenshots waited for a worker.");
+            Assert.Contains(RasterCache<GlyphKey>.All.Keys, key => !key.InPlace);
+        }
+        finally
+        {
+            busy.Set();
+            ThreadPool.SetMaxThreads(workers, waits);
+        }
+    }
+
+    /// <summary>
     /// A label that glides by parts of a pixel on every frame, as a bobbing sign's does, is drawn from a raster at its size snapped to
     /// whole pixels: its pixels stay put until it has moved by a whole one, where glyphs drawn at each new place would change.
     /// </summary>
