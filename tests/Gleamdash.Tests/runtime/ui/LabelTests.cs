@@ -36,21 +36,29 @@ public class LabelTests
     public void LinesBreakAsEachLanguageExpects()
     {
         var label = Show("", 0);
-        (string Text, string Expected)[] cases =
+        // Three Japanese or Chinese characters to a line of 65, eight to one of 165.
+        (string Text, float Width, string Expected)[] cases =
         [
-            ("ab cd efg", "ab cd |efg"),
-            ("a\n\nb", "a\n|\n|b"),
-            ("あいうえお", "あいう|えお"),
-            ("あいう。え", "あい|う。え"),
-            ("あい「う」", "あい|「う」"),
-            ("あ、いうえ", "あ、|いうえ"),
-            ("가나 다라마", "가나 |다라마"),
+            ("ab cd efg", 65, "ab cd |efg"),
+            ("a\n\nb", 65, "a\n|\n|b"),
+            ("あいうえお", 65, "あいう|えお"),
+            ("あいう。え", 65, "あい|う。え"),
+            ("あい「う」", 65, "あい|「う」"),
+            ("あ、いうえ", 65, "あ、|いうえ"),
+            ("あいうぇ〜", 65, "あい|うぇ〜"),
+            ("가나 다라마", 65, "가나 |다라마"),
+            ("海辺でいちばん色あざやかな町", 165, "海辺でいちばん|色あざやかな町"),
+            ("ハートを3個手に入れました。", 165, "ハートを3個手に|入れました。"),
+            ("ハートを3個手に入れました。", 125, "ハートを|3個手に|入れました。"),
+            ("ようこそハーバーベイルへ", 165, "ようこそ|ハーバーベイルへ"),
+            ("いちばんいちばんいちばん", 165, "いちばんいちばん|いちばん"),
+            ("感謝觀看！獲得3顆愛心。", 165, "感謝觀看！|獲得3顆愛心。"),
         ];
-        foreach (var (text, expected) in cases)
+        foreach (var (text, width, expected) in cases)
         {
             var block = new TextBlock();
             block.Shape(text, Font.Default, label.FontSize, bold: true, withTags: true, lineSpacing: 1);
-            block.Break(65);
+            block.Break(width);
             Assert.Equal(expected, string.Join('|', block.Lines.Select(line => text[line.Start..line.End])));
         }
     }
