@@ -72,15 +72,15 @@ internal sealed class TextBlock
 
     /// <summary>
     /// Whether a break between the two would fall inside a Japanese or Chinese phrase: within a run of kana, between a word and the
-    /// kana of its ending or particle, or between a number and its counter.
+    /// kana of its ending or particle, between a number and its counter, or after the polite お or ご of a word.
     /// </summary>
     private static bool IsInsidePhrase(Glyph before, Glyph after)
     {
         if (before.IsSpace || IsPause(before) || IsOneOf(after, NeverEndsLine)) return false;
         if (!BreaksAnywhere(before.CodePoint) && !BreaksAnywhere(after.CodePoint)) return false;
         var (was, next) = (ScriptOf(before.CodePoint), ScriptOf(after.CodePoint));
-        var isDigit = before.CodePoint <= char.MaxValue && char.IsDigit((char)before.CodePoint);
-        return was == next || next == Script.Hiragana || (isDigit && next == Script.Kanji);
+        var isPrefix = IsOneOf(before, "おご") || (before.CodePoint <= char.MaxValue && char.IsDigit((char)before.CodePoint));
+        return was == next || next == Script.Hiragana || (isPrefix && next == Script.Kanji);
     }
 
     private enum Script { Kanji, Hiragana, Katakana, Other }

@@ -36,7 +36,7 @@ public class LabelTests
     public void LinesBreakAsEachLanguageExpects()
     {
         var label = Show("", 0);
-        // Three Japanese or Chinese characters to a line of 65, eight to one of 165.
+        // Three Japanese or Chinese characters to a line of 65, eight to one of 165, ten to one of 205.
         (string Text, float Width, string Expected)[] cases =
         [
             ("ab cd efg", 65, "ab cd |efg"),
@@ -53,6 +53,7 @@ public class LabelTests
             ("ようこそハーバーベイルへ", 165, "ようこそ|ハーバーベイルへ"),
             ("いちばんいちばんいちばん", 165, "いちばんいちばん|いちばん"),
             ("感謝觀看！獲得3顆愛心。", 165, "感謝觀看！|獲得3顆愛心。"),
+            ("からもう一度お試しください。", 205, "からもう|一度お試しください。"),
         ];
         foreach (var (text, width, expected) in cases)
         {
