@@ -12,6 +12,11 @@ internal sealed unsafe partial class WindowHost
 
         int keptWidth = Math.Max(width, SmallestSize.Width);
         int keptHeight = Math.Max(SmallestSize.Height, Math.Min(height, (int)(keptWidth / NarrowestAspect)));
-        if ((keptWidth, keptHeight) != (width, height)) SDL_SetWindowSize(_surface.Window, keptWidth, keptHeight);
+        if ((keptWidth, keptHeight) == (width, height)) return;
+
+        // Sent now, and waited for: left for the frame's end to send, the held size of a shape the window had then reached the system
+        // after a resize asked meanwhile, and the window stayed at it rather than the last size asked.
+        SDL_SetWindowSize(_surface.Window, keptWidth, keptHeight);
+        SDL_SyncWindow(_surface.Window);
     }
 }

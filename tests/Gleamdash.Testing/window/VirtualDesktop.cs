@@ -142,6 +142,12 @@ public sealed class VirtualDesktop : IDisposable
     public void ResizeWindow(int width, int height) =>
         Do("search", "--onlyvisible", "--name", "Gleamdash", "windowsize", "--sync", "%1", $"{width}", $"{height}");
 
+    /// <summary>Resizes the game's window to each size in turn, as quickly as the tool goes, without waiting for the window to follow.</summary>
+    public void ResizeWindowInBurst(IEnumerable<(int Width, int Height)> sizes)
+    {
+        foreach (var (width, height) in sizes) Do("search", "--onlyvisible", "--name", "Gleamdash", "windowsize", "%1", $"{width}", $"{height}");
+    }
+
     /// <summary>The game's window's size in pixels.</summary>
     public (int Width, int Height) WindowSize()
     {

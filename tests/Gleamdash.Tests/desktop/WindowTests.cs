@@ -90,6 +90,40 @@ public class WindowTests
     }
 
     /// <summary>
+    /// Resized many times back to back, with nothing to hold its shape but the game, the window ends at the last size asked: a narrow
+    /// size on the way that the game held landscape must not outlast it.
+    /// </summary>
+    [WindowFact]
+    public void AWindowResizedInABurstEndsAtTheLastSizeThroughOpenGl() => ResizeInBursts(openGl: true);
+
+    [WindowFact]
+    public void AWindowResizedInABurstEndsAtTheLastSizeWithoutOpenGl() => ResizeInBursts(openGl: false);
+
+    private static void ResizeInBursts(bool openGl)
+    {
+        using var desktop = new VirtualDesktop(openGl);
+        if (openGl) desktop.Environment[GlSurface.AnyDriverVariable] = "1";
+        using var game = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        desktop.WaitForWindow();
+
+        var random = new Random(66);
+        (int Width, int Height) last = (972, 547);
+        (int, int)[] Burst(int sizes) => [.. Enumerable.Range(0, sizes).Select(_ => (random.Next(300, 1600), random.Next(300, 1000)))];
+        foreach (var burst in (IEnumerable<(int, int)[]>)[[(420, 700)], .. Enumerable.Range(0, 8).Select(_ => Burst(10))])
+        {
+            desktop.ResizeWindowInBurst([.. burst, last]);
+            var size = desktop.WindowSize();
+            for (var start = Stopwatch.StartNew(); size != last && start.Elapsed < TimeSpan.FromSeconds(5); Thread.Sleep(100))
+                size = desktop.WindowSize();
+            Thread.Sleep(500);
+            size = desktop.WindowSize();
+            Assert.True(size == last, $"After {string.Join(", ", burst)}: {size.Width} x {size.Height}.");
+        }
+
+        Assert.Equal(0, game.Terminate());
+    }
+
+    /// <summary>
     /// A display that refuses the first connections, as an X server does while it resets after its last client, a tool just
     /// closed, has left, is asked again: the window opens once it answers.
     /// </summary>

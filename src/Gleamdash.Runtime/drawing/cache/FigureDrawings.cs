@@ -15,13 +15,15 @@ internal static class FigureDrawings
     /// </summary>
     public static void FinishAll()
     {
-        foreach (var (drawing, done) in Pending)
-        {
-            drawing.Execute();
-            done.Wait();
-        }
-
+        foreach (var (drawing, done) in Pending) Finish(drawing, done);
         Pending.Clear();
         Generation++;
+    }
+
+    /// <summary>Draws a raster here where no worker has taken it yet, else waits until its worker has drawn it.</summary>
+    public static void Finish(IThreadPoolWorkItem drawing, ManualResetEventSlim done)
+    {
+        drawing.Execute();
+        done.Wait();
     }
 }

@@ -52,8 +52,11 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
     /// <summary>The pixels last asked for, which a worker may still be drawing (<see cref="Finish"/>).</summary>
     protected SKImage? Image { get; private set; }
 
-    /// <summary>Waits until the worker has drawn the pixels last asked for, for a reader that does not wait for the frame's.</summary>
-    protected void Finish() => _done.Wait();
+    /// <summary>
+    /// Has the pixels last asked for drawn, for a reader that does not wait for the frame's: drawn here where no worker has taken them,
+    /// as the workers may all be busy.
+    /// </summary>
+    protected void Finish() => FigureDrawings.Finish(this, _done);
 
     /// <summary>On the main thread, before the worker draws: takes what the figure is drawn from, which may change once the frame is painted.</summary>
     protected abstract void Capture();
@@ -63,7 +66,7 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
 
     protected override void LetGo()
     {
-        _done.Wait();
+        Finish();
         Image?.Dispose();
         _surface?.Dispose();
     }

@@ -19,6 +19,9 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     // The canvas's count of saves before the open figure's save or layer, from BeginFigure to EndFigure; 0 where none is open.
     private int _figureSaves;
 
+    // The saves counted here when the open figure began.
+    private int _figureLevel;
+
     /// <summary>The saves still open, counted here, since a recording may go on on a fresh canvas.</summary>
     public int SaveLevel => _saves;
 
@@ -72,7 +75,7 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     /// </summary>
     public void BeginFigure(SKRect bounds, bool layered)
     {
-        _figureSaves = canvas.Bare.SaveCount;
+        (_figureSaves, _figureLevel) = (canvas.Bare.SaveCount, _saves);
         if (layered) canvas.Save(bounds, canvas.Paint);
         else canvas.Save();
     }
@@ -84,14 +87,16 @@ internal sealed class ClipStack(MirroredCanvas canvas)
     }
 
     /// <summary>
-    /// Closes what a visual that threw part way left open: a figure's save or layer with those its shapes opened on the canvas lent,
-    /// and the saves opened since <paramref name="level"/>.
+    /// Closes what a visual that threw part way left open: a figure's save or layer with those its shapes opened on the canvas lent
+    /// and those opened here inside it, and the saves opened since <paramref name="level"/>.
     /// </summary>
     public void CloseAfterFault(int level)
     {
         if (_figureSaves > 0)
         {
-            canvas.Bare.RestoreToCount(_figureSaves + 1);
+            // The shapes' saves lie above the figure's and those opened here inside it, which are restored as they were opened.
+            canvas.Bare.RestoreToCount(_figureSaves + 1 + _saves - _figureLevel);
+            RestoreTo(_figureLevel);
             EndFigure();
         }
 

@@ -84,11 +84,15 @@ internal sealed class RasterSet
     /// <summary>Starts making on a worker the raster at <paramref name="step"/>, taken in when done.</summary>
     public void Make(float step, Func<SKImage> draw) => _coming.Add(new ComingRaster(step, RasterCache.Start(draw, _ => TakeFinished())));
 
-    /// <summary>The raster on its way that serves <paramref name="density"/>, or the first on its way where none is given.</summary>
+    /// <summary>
+    /// The raster on its way that serves <paramref name="density"/>, or the first on its way where none is given. One whose making
+    /// failed is on its way no more: it is made afresh where drawn, and let go when taken in.
+    /// </summary>
     public ComingRaster? Coming(float? density = null)
     {
         foreach (var coming in _coming)
         {
+            if (coming.Image.IsFaulted) continue;
             if (density is not { } wanted || VectorPicture.Serves(coming.Step, wanted)) return coming;
         }
 
@@ -110,8 +114,10 @@ internal sealed class RasterSet
         while (_held.Count > 0) _held[^1].Release();
     }
 
+    // A fault was logged as it was taken in.
     private void TakeFinished()
     {
+        _coming.RemoveAll(static coming => coming.Image.IsFaulted);
         while (_coming.Find(coming => coming.Image.IsCompletedSuccessfully) is { Image: not null } done) Take(done);
     }
 }
@@ -119,16 +125,10 @@ internal sealed class RasterSet
 /// <summary>A raster that a worker is making at a step of density.</summary>
 internal readonly record struct ComingRaster(float Step, Task<SKImage> Image)
 {
-    /// <summary>Waits for it where it is no longer wanted, and lets it go.</summary>
+    /// <summary>Waits for it where it is no longer wanted, and lets it go; a fault in making it is logged as it is taken in.</summary>
     public void Forget()
     {
-        try
-        {
-            Image.GetAwaiter().GetResult().Dispose();
-        }
-        catch (FormatException)
-        {
-            // Whoever draws it again hears of the fault then.
-        }
+        ((Task)Image).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        if (Image.IsCompletedSuccessfully) Image.Result.Dispose();
     }
 }

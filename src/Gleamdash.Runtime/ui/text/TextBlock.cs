@@ -6,8 +6,8 @@ internal sealed class TextBlock
     private const float LineHeight = 1.2f;
     private const float Tolerance = 0.01f;
     private const string NeverStartsLine =
-        "、。，．・：；？！ー～…）」』】〕〉》”’々ぁぃぅぇぉっゃゅょァィゥェォッャュョ,.:;?!)]%";
-    private const string NeverEndsLine = "（「『【〔〈《“‘([";
+        "、。，．・：；？！ー～〜…‥）」』】〕〉》］｝”’々〻ゝゞヽヾぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶ,.:;?!)]}%";
+    private const string NeverEndsLine = "（「『【〔〈《［｛“‘([{";
     private const string Pauses = "、。，．！？）」』】";
     private const float PauseShare = 0.6f;
 
@@ -70,9 +70,33 @@ internal sealed class TextBlock
         return BreaksAnywhere(before.CodePoint) || BreaksAnywhere(after.CodePoint) || (before.CodePoint == '-' && after.CodePoint >= 'A');
     }
 
+    /// <summary>
+    /// Whether a break between the two would fall inside a Japanese or Chinese phrase: within a run of kana, between a word and the
+    /// kana of its ending or particle, between a number and its counter, or after the polite お or ご of a word.
+    /// </summary>
+    private static bool IsInsidePhrase(Glyph before, Glyph after)
+    {
+        if (before.IsSpace || IsPause(before) || IsOneOf(after, NeverEndsLine)) return false;
+        if (!BreaksAnywhere(before.CodePoint) && !BreaksAnywhere(after.CodePoint)) return false;
+        var (was, next) = (ScriptOf(before.CodePoint), ScriptOf(after.CodePoint));
+        var isPrefix = IsOneOf(before, "おご") || (before.CodePoint <= char.MaxValue && char.IsDigit((char)before.CodePoint));
+        return was == next || next == Script.Hiragana || (isPrefix && next == Script.Kanji);
+    }
+
+    private enum Script { Kanji, Hiragana, Katakana, Other }
+
+    private static Script ScriptOf(int codePoint) => codePoint switch
+    {
+        >= 0x3041 and < 0x30A0 => Script.Hiragana,
+        (>= 0x30A0 and < 0x3100) or (>= 0x31F0 and < 0x3200) or (>= 0xFF66 and < 0xFFA0) => Script.Katakana,
+        0x3005 or 0x3007 or 0x303B or (>= 0x3400 and < 0x4DC0) or (>= 0x4E00 and < 0xA000) or (>= 0xF900 and < 0xFB00) or >= 0x20000 =>
+            Script.Kanji,
+        _ => Script.Other,
+    };
+
     private int EndOfLine(int start, float maxWidth)
     {
-        var (width, lastBreak, lastPause) = (0f, start, start);
+        var (width, lastBreak, lastPause, lastPhrase) = (0f, start, start, start);
         for (var i = start; i < Glyphs.Count; i++)
         {
             if (Glyphs[i].IsNewline) return i + 1;
@@ -80,17 +104,35 @@ internal sealed class TextBlock
             {
                 lastBreak = i;
                 if (IsPause(Glyphs[i - 1]) && width >= maxWidth * PauseShare) lastPause = i;
+                if (!IsInsidePhrase(Glyphs[i - 1], Glyphs[i])) lastPhrase = i;
             }
 
             width += Glyphs[i].Width;
             if (width <= maxWidth + Tolerance || Glyphs[i].IsSpace || i == start) continue;
             if (lastPause > start) return lastPause;
+
+            // A phrase that the last break would cut goes down whole where it fits on a line of its own.
+            if (lastPhrase > start && lastPhrase < lastBreak && PhraseWidth(lastPhrase) <= maxWidth + Tolerance) return lastPhrase;
             if (lastBreak > start) return lastBreak;
             SplitsWord = true;
             return i;
         }
 
         return Glyphs.Count;
+    }
+
+    /// <summary>The width of the phrase that begins at <paramref name="start"/>, up to the next break between phrases.</summary>
+    private float PhraseWidth(int start)
+    {
+        var width = Glyphs[start].Width;
+        for (var i = start + 1; i < Glyphs.Count; i++)
+        {
+            if (Glyphs[i].IsNewline || Glyphs[i].IsSpace) break;
+            if (MayBreak(Glyphs[i - 1], Glyphs[i]) && !IsInsidePhrase(Glyphs[i - 1], Glyphs[i])) break;
+            width += Glyphs[i].Width;
+        }
+
+        return width;
     }
 
     /// <summary>

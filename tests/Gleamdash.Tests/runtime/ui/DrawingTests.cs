@@ -254,6 +254,43 @@ public class DrawingTests
     }
 
     /// <summary>
+    /// A raster that failed on a worker is no longer on its way: drawing the picture makes it afresh rather than throwing the worker's
+    /// fault, the budget no longer keeps the picture's drawing for it, and letting the picture go does not throw.
+    /// </summary>
+    [IsolatedFact]
+    public void ARasterThatFailedOnAWorkerIsNoLongerComing()
+    {
+        var screen = new TestScreen("children: [{Camera: {size: 240}}]");
+        screen.Driver.Log.Tolerate("failed on purpose");
+        var rasters = new RasterSet();
+        RasterCache.MakesOnWorkers = true;
+        try
+        {
+            using var failing = new ManualResetEventSlim();
+            rasters.Make(2, () => failing.Wait(TimeSpan.FromSeconds(10)) ? throw new InvalidOperationException("failed on purpose") : null!);
+            var made = rasters.Coming(2)!.Value.Image;
+            failing.Set();
+            ((IAsyncResult)made).AsyncWaitHandle.WaitOne();
+            Assert.Null(rasters.Coming(2));
+            rasters.Trim();
+
+            rasters.Make(2, () => throw new InvalidOperationException("failed on purpose"));
+            for (var frame = 0; frame < 400 && rasters.IsHeld; frame++)
+            {
+                Thread.Sleep(5);
+                screen.Driver.Step();
+                RasterCache.NextFrame();
+            }
+
+            Assert.False(rasters.IsHeld);
+        }
+        finally
+        {
+            RasterCache.MakesOnWorkers = false;
+        }
+    }
+
+    /// <summary>
     /// A square whose own pixels are on their way draws its part of the coarse whole meanwhile. Sides that the whole's pixels do not
     /// meet exactly scale its two axes apart, so that a part along the picture's bottom right must end at the image's.
     /// </summary>
@@ -383,10 +420,12 @@ public class DrawingTests
 
     /// <summary>
     /// A visual that throws part way is switched off, and leaves nothing open for what is drawn after it: neither the faded layer of a
-    /// figure it began, nor a clip it opened, nor the way a particle is drawn, which gets a sprite no raster of its own.
+    /// figure it began, nor a clip it opened, nor the way a particle is drawn, which gets a sprite no raster of its own; and closes
+    /// nothing it did not open, such as the mask both are drawn in.
     /// </summary>
     [IsolatedTheory]
     [InlineData("figure")]
+    [InlineData("figure and save")]
     [InlineData("clip")]
     [InlineData("particle")]
     public void AVisualThatThrowsPartWayLeavesNothingOpen(string left)
@@ -394,8 +433,11 @@ public class DrawingTests
         var screen = new TestScreen("""
             Canvas: {}
             children:
-              - {name: broken, size: 100}
-              - {size: 300, Image: {sprite: white}}
+              - size: 250
+                Mask: {}
+                children:
+                  - {name: broken, size: 100}
+                  - {size: 300, Image: {sprite: white}}
             """);
         screen.Driver.Log.Tolerate(left == "particle" ? "" : "thrown on purpose");
         var broken = screen["broken"].Add<Throwing>();
@@ -403,6 +445,7 @@ public class DrawingTests
 
         // Drawn in the frame that it throws in, outside the figure's bounds and the clip.
         Assert.Equal("ffffff", ColorAt(100, 0));
+        Assert.NotEqual("ffffff", ColorAt(140, 0));
         Assert.False(broken.Enabled);
         for (var frame = 0; frame < 2 * RasterCache.FramesToStand; frame++)
         {
@@ -413,7 +456,10 @@ public class DrawingTests
         Assert.Single(RasterCache<SpriteKey>.All);
     }
 
-    /// <summary>Begins a figure and opens a save in it, opens a clip or draws a particle whose picture cannot be read, then throws.</summary>
+    /// <summary>
+    /// Begins a figure and opens a save in it, on the canvas lent or the painter's, opens a clip or draws a particle whose picture
+    /// cannot be read, then throws.
+    /// </summary>
     private sealed class Throwing : Visual
     {
         public string Left { get; set; } = "";
@@ -425,6 +471,10 @@ public class DrawingTests
                 case "figure":
                     // With a save of its own on the canvas lent, as a rig's limbs open.
                     painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, stamp: 0)!.Save();
+                    break;
+                case "figure and save":
+                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, stamp: 0);
+                    painter.Save();
                     break;
                 case "clip":
                     painter.Save();

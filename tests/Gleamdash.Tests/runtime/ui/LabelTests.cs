@@ -36,21 +36,30 @@ public class LabelTests
     public void LinesBreakAsEachLanguageExpects()
     {
         var label = Show("", 0);
-        (string Text, string Expected)[] cases =
+        // Three Japanese or Chinese characters to a line of 65, eight to one of 165, ten to one of 205.
+        (string Text, float Width, string Expected)[] cases =
         [
-            ("ab cd efg", "ab cd |efg"),
-            ("a\n\nb", "a\n|\n|b"),
-            ("あいうえお", "あいう|えお"),
-            ("あいう。え", "あい|う。え"),
-            ("あい「う」", "あい|「う」"),
-            ("あ、いうえ", "あ、|いうえ"),
-            ("가나 다라마", "가나 |다라마"),
+            ("ab cd efg", 65, "ab cd |efg"),
+            ("a\n\nb", 65, "a\n|\n|b"),
+            ("あいうえお", 65, "あいう|えお"),
+            ("あいう。え", 65, "あい|う。え"),
+            ("あい「う」", 65, "あい|「う」"),
+            ("あ、いうえ", 65, "あ、|いうえ"),
+            ("あいうぇ〜", 65, "あい|うぇ〜"),
+            ("가나 다라마", 65, "가나 |다라마"),
+            ("海辺でいちばん色あざやかな町", 165, "海辺でいちばん|色あざやかな町"),
+            ("ハートを3個手に入れました。", 165, "ハートを3個手に|入れました。"),
+            ("ハートを3個手に入れました。", 125, "ハートを|3個手に|入れました。"),
+            ("ようこそハーバーベイルへ", 165, "ようこそ|ハーバーベイルへ"),
+            ("いちばんいちばんいちばん", 165, "いちばんいちばん|いちばん"),
+            ("感謝觀看！獲得3顆愛心。", 165, "感謝觀看！|獲得3顆愛心。"),
+            ("からもう一度お試しください。", 205, "からもう|一度お試しください。"),
         ];
-        foreach (var (text, expected) in cases)
+        foreach (var (text, width, expected) in cases)
         {
             var block = new TextBlock();
             block.Shape(text, Font.Default, label.FontSize, bold: true, withTags: true, lineSpacing: 1);
-            block.Break(65);
+            block.Break(width);
             Assert.Equal(expected, string.Join('|', block.Lines.Select(line => text[line.Start..line.End])));
         }
     }
@@ -148,6 +157,54 @@ public class LabelTests
         screen.Driver.Step();
         PictureMemory.ReleaseUnseen();
         Assert.True(PictureMemory.BytesHeld < held, $"{PictureMemory.BytesHeld} bytes held of {held}.");
+    }
+
+    /// <summary>
+    /// A screenshot, which no frame's painting follows, draws a pulsing label's rasters itself where no worker is free to: every worker
+    /// busy elsewhere must not hold the main thread.
+    /// </summary>
+    [IsolatedFact]
+    public void AScreenshotDrawsAPulsingLabelsRastersItselfWhileEveryWorkerIsBusy()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {name: label, size: [320, 44], Label: {text: Tap to start, fontSize: 30, outline: 4, outlineColor: "#3b2a55"}}
+            """);
+        var node = screen["label"];
+        var area = new Rect(Pixel(-190, -35), new Vector2(380, 70));
+
+        // Workers are added while others are held, so the most the pool may have is what it holds, and each is held.
+        ThreadPool.GetMaxThreads(out var workers, out var waits);
+        ThreadPool.SetMaxThreads(Environment.ProcessorCount, waits);
+        // Let go after a while by a thread of its own, should the screenshots wait for a worker after all.
+        var busy = new ManualResetEventSlim();
+        var letGo = new Thread(() =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(20));
+            busy.Set();
+        });
+        letGo.IsBackground = true;
+        letGo.Start();
+        var held = ThreadPool.ThreadCount + Environment.ProcessorCount;
+        for (var worker = 0; worker < held; worker++) ThreadPool.UnsafeQueueUserWorkItem(_ => busy.Wait(), null);
+        try
+        {
+            foreach (var scale in (float[])[1, 1.02f, 1.04f, 1.06f, 1.08f, 1.06f, 1.04f, 1.02f, 1, 1.02f, 1.04f])
+            {
+                node.LocalScale = new Vector3(scale, scale, 1);
+                Renderer.Capture(area);
+                screen.Driver.Step();
+            }
+
+            Assert.False(busy.IsSet, "The screenshots waited for a worker.");
+            Assert.Contains(RasterCache<GlyphKey>.All.Keys, key => !key.InPlace);
+        }
+        finally
+        {
+            busy.Set();
+            ThreadPool.SetMaxThreads(workers, waits);
+        }
     }
 
     /// <summary>
