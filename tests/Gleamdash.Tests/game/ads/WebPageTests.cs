@@ -152,6 +152,25 @@ public class WebPageTests
         Assert.Equal(1.21f, view.ZoomScale, tolerance: 0.001f);
     }
 
+    /// <summary>A page's letters follow the window's size as the game's own do, drawn at their own size in a window of 1280 x 720.</summary>
+    [IsolatedFact]
+    public void APageIsDrawnAtTheWindowsScale()
+    {
+        var driver = Driver.Start(new HeadlessHost { ScreenSize = (480, 288) }).EnterLobby();
+        var engine = new HeldEngine();
+        WebServices.Engine = engine;
+        var popup = driver.OpenPopup<PopupwebViewPopup>(page => page.SetInfo("http://gleamdash.localhost/pages/trade.html", PopupwebViewPopup.WebViewType.Normal));
+        engine.Page!.Finish();
+        driver.Step();
+        Assert.Equal(0.4f, engine.Page.Zooms.Last(), tolerance: 0.001f);
+
+        popup.WebView!.SetZoom(1.1f);
+        Assert.Equal(0.44f, engine.Page.Zooms.Last(), tolerance: 0.001f);
+        driver.Host.ScreenSize = (1280, 720);
+        driver.Step();
+        Assert.Equal(1.1f, engine.Page.Zooms.Last(), tolerance: 0.001f);
+    }
+
     private sealed class HeldEngine : IWebEngine
     {
         public HeldPage? Page { get; private set; }
