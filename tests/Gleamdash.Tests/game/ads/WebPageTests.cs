@@ -278,6 +278,45 @@ public class WebPageTests
     }
 
     /// <summary>
+    /// "Play it" of the sister game's notice, offered in the game where no browser starts, opens its page with the game's look in the
+    /// player's language, and the page's close button is the only one in view until the page has gone.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("ja", "ja", "ハーバーランタン")]
+    [InlineData("en-GB", "en", "Harbour Lanterns")]
+    public void PlayItOpensTheSisterGamesPageWithOneCloseButton(string system, string tag, string title)
+    {
+        var driver = Driver.Start(new HeadlessHost { Language = system }).Install().OpenHarbour();
+        driver.Host.BrowserOpens = false;
+        var notices = driver.LoadPublicNotices();
+        notices.ScreenOrientation = EScreenOrientation.Landscape;
+        notices.ShowPublicNotices(placement: 2);
+        PopupPublicNotification? notice = null;
+        driver.WaitUntil(() =>
+        {
+            // The notices before it are closed as they come.
+            notice = Scenes.FindComponent<PopupPublicNotification>();
+            if (notice is { IsVisible: true, IsLocked: false, Data.id: 104 }) return true;
+            driver.ClosePublicNotice();
+            return false;
+        });
+        var noticesClose = notice!.Node.FindDescendant("BTN_Close")!;
+        driver.Click("BTN_Action");
+        driver.Click("PopupCommonNotice/left");
+
+        var popup = driver.WaitFor<PopupwebViewPopup>();
+        Assert.EndsWith("/sister_game.html?lang=" + tag, popup.WebView!.Url);
+        var page = Page(driver, popup.WebView);
+        driver.WaitUntil(() => Read(driver, page, "document.readyState") == "complete", limit: 20);
+        Assert.Equal(title, Read(driver, page, "document.querySelector('h1').textContent"));
+        Assert.Equal("1", Read(driver, page, "String([...document.styleSheets].filter(sheet => sheet.href?.endsWith('/pages/style.css')).length)"));
+        Assert.False(noticesClose.ActiveSelf);
+
+        driver.Click("PopupwebViewPopup/exit");
+        driver.WaitUntil(() => noticesClose.ActiveSelf, limit: 2);
+    }
+
+    /// <summary>
     /// The shop's legal pages and its privacy page read in the player's language alone: the legal pages are told it in their address,
     /// and the built-in privacy address's fragment leaves only its language's section in view.
     /// </summary>
