@@ -43,6 +43,7 @@ public abstract partial class BasePopupPublicNotification : PublicNotificationBa
     private Action<int>? _setIgnoreVisibleToday;
     private Action? _playButtonSfx;
     private Action? _playPopupSfx;
+    private readonly List<KivPopup> _liftedAbove = [];
 
     public bool IsVisible => _visible;
 
@@ -217,6 +218,22 @@ public abstract partial class BasePopupPublicNotification : PublicNotificationBa
 
     /// <summary>The address a notice's page opens at; the game may tell its own pages more about the player.</summary>
     protected virtual string PageAddress(string url) => url;
+
+    /// <summary>
+    /// A popup lifted above the notice, such as a page its action opened in the game, has a close button of its own, beside which the
+    /// notice's would stand: that is hidden until the popup has gone.
+    /// </summary>
+    public void LiftAbove(KivPopup popup)
+    {
+        _liftedAbove.Add(popup);
+        BTN_Close.Node.SetActive(false);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_liftedAbove.Count == 0 || _liftedAbove.RemoveAll(popup => !popup.IsAlive() || popup.IsClosed) == 0) return;
+        if (_liftedAbove.Count == 0) BTN_Close.Node.SetActive(true);
+    }
 
     protected override void Awake()
     {

@@ -24,14 +24,15 @@ public abstract partial class BasePublicNotificationManager
         done();
     }
 
-    private static void OpenOnAndroid(List<PublicNotificationAppData> rows)
+    /// <summary>A store page among the notices' own is told the player's language, as their pages are.</summary>
+    private void OpenOnAndroid(List<PublicNotificationAppData> rows)
     {
         if (rows.Any(row => TryLaunch(row.open_scheme))) return;
 
         foreach (var market in AndroidMarkets)
         {
             if (rows.FirstOrDefault(row => row.market == market) is not { marketUrl.Length: > 0 } store) continue;
-            ExternalUrl.Open(store.marketUrl);
+            ExternalUrl.Open(ExternalUrl.InPlayersLanguage(store.marketUrl, BaseUrl));
             return;
         }
     }

@@ -1,4 +1,6 @@
+using Gleamdash.Desktop;
 using Gleamdash.Game.Notices;
+using Gleamdash.Runtime.Hosting;
 
 namespace Gleamdash.Dev;
 
@@ -41,5 +43,30 @@ internal static class PublicNoticeShots
         notices.ShowPublicNotices(placement: 2);
         var popup = shot.Driver.WaitForPublicNotice(104);
         shot.Driver.WaitUntil(() => popup.HasPicture);
+    }
+
+    /// <summary>"Play it" where no browser starts: the sister game's page in the game, over the notice, whose close gives way to the page's.</summary>
+    [Shot]
+    private static void PopupPublicNotification_AppPage(Shot shot)
+    {
+        var driver = shot.Driver.Install().OpenHarbour();
+        driver.Host.BrowserOpens = false;
+        var notices = driver.LoadPublicNotices();
+        notices.ScreenOrientation = EScreenOrientation.Landscape;
+        notices.ShowPublicNotices(placement: 2);
+        driver.WaitUntil(() =>
+        {
+            if (Scenes.FindComponent<PopupPublicNotification>() is { IsVisible: true, IsLocked: false, Data.id: 104 }) return true;
+            driver.ClosePublicNotice();
+            return false;
+        });
+        driver.Click("BTN_Action");
+        driver.Click("PopupCommonNotice/left");
+        var popup = driver.WaitFor<Game.Advertising.PopupwebViewPopup>();
+        driver.WaitUntil(() => popup.IsOpen && popup.WebView?.BrowserPage is not null, limit: 10);
+        var page = (ChromiumPage)popup.WebView!.BrowserPage!;
+        driver.WaitUntil(() => driver.Await(Background.Run(() => page.ReadAsync("document.readyState"))) == "complete", limit: 20);
+        driver.Await(Background.Run(() => Task.Delay(600)));
+        driver.StepSeconds(0.5);
     }
 }

@@ -19,11 +19,15 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
     private Vector2 _pixels;
     private const float MinZoom = 0.5f, MaxZoom = 3, ZoomStep = 1.1f;
 
+    /// <summary>The window's scale at which a page is drawn at its own size: its letters follow the window's size as the game's do.</summary>
+    private const float OwnSizeWindowScale = 1.5f;
+
     private string _url = "";
     private bool _typing;
     private bool _opened;
     private bool _awaitingLoad;
     private float _zoom = 1;
+    private float _drawnZoom = 1;
 
     public event Action<int, string>? Finished;
     public event Action<int, string>? Failed;
@@ -45,8 +49,10 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Lets Ctrl and the wheel scale the page; off, the wheel only scrolls it.</summary>
     public bool ZoomEnabled { get; set; }
 
-    /// <summary>The scale the page is drawn at.</summary>
+    /// <summary>The scale the player chose; the page is drawn at it times the window's.</summary>
     public float ZoomScale => _zoom;
+
+    private float DrawnZoom => _zoom * Canvas.ScaleFactor / OwnSizeWindowScale;
 
     /// <summary>Whether the picture of the page is up: a new address blanks it until its page has loaded, so the last one never shows.</summary>
     public bool ShowsPage => _page.Node.ActiveSelf;
@@ -124,7 +130,13 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
     public void SetZoom(float scale)
     {
         _zoom = Math.Clamp(scale, MinZoom, MaxZoom);
-        _browserPage?.Zoom(_zoom);
+        ApplyZoom();
+    }
+
+    private void ApplyZoom()
+    {
+        _drawnZoom = DrawnZoom;
+        _browserPage?.Zoom(_drawnZoom);
     }
 
     protected override void Awake() => _openOutside.Clicked += () => ExternalUrl.Open(_url, ExternalUrl.IfUnopened.Tell);
@@ -139,6 +151,7 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
             _pixels = size;
             page.Resize(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y));
         }
+        if (!_awaitingLoad && DrawnZoom != _drawnZoom) ApplyZoom();
 
         var (picture, version) = page.Frame;
         if (_awaitingLoad) return;
@@ -198,7 +211,10 @@ public sealed class WebViewFrame : Component, IPointerDownHandler, IPointerUpHan
         _awaitingLoad = false;
         _shownVersion = -1;
         _page.Node.SetActive(true);
-        if (_zoom != 1) _browserPage?.Zoom(_zoom);
+
+        // A new document is drawn at its own size again.
+        _drawnZoom = 1;
+        if (DrawnZoom != 1) ApplyZoom();
     }
 
     private Vector2? PagePoint(PointerEvent pointer)

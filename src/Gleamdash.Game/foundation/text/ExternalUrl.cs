@@ -129,6 +129,7 @@ public static class ExternalUrl
             if (!banner.IsVisible) continue;
             popup.sortingLayer = banner.Sorting.Layer;
             popup.sortingOrder = Math.Max(popup.sortingOrder, banner.Sorting.Order + popup.usableSortingLayerDepth);
+            banner.LiftAbove(popup);
         }
     }
 }

@@ -14,6 +14,9 @@ public abstract partial class AEpisode
     /// <summary>Stands in for the current stage once every stage of the current row is cleared.</summary>
     public static int ClearMarker => Statics.Instance.systems.Get(CSystemID.STAGE_CLEAR_MARKING, DefaultClearMarker);
 
+    /// <summary>The stage that the player plays next; null until the server has said, and while the clear marker stands in for it.</summary>
+    public static int? NextStage => Model.Instance.CurrentStageId is { } stage && stage != ClearMarker ? stage : null;
+
     /// <summary>Null, after a notice that leads back to the title, when the table has no row for the player.</summary>
     public static Episode? GetNowEpisode()
     {

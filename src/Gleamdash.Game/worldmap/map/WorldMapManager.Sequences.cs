@@ -47,7 +47,10 @@ public sealed partial class WorldMapManager
     public IEnumerator WorldMapGameGiveUpSequence()
     {
         PlaceCameraOver(AEpisode.NowQuestDetail());
-        PopupManager.Instance.Reserve<PopupgameReadyPopup>(popup => popup.SetInfo(false, 0), animate: false);
+
+        // A stage played again once every stage is cleared leaves nothing to offer, as at the end of the campaign.
+        if (AEpisode.NextStage is not null)
+            PopupManager.Instance.Reserve<PopupgameReadyPopup>(popup => popup.SetInfo(false, 0), animate: false);
         yield return null;
         TouchCameraOn(TouchCameraMode.TouchCamera);
     }

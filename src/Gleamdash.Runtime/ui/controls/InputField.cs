@@ -46,7 +46,8 @@ public partial class InputField : Control, IDragHandler, IChecked
         get => _text;
         set
         {
-            if (_text != (value ??= "")) Change(value, value.Length);
+            // Outside an edit the caret stands at the start, as an edit leaves it, so that a long text shows its beginning.
+            if (_text != (value ??= "")) Change(value, IsFocused ? value.Length : 0);
         }
     }
 

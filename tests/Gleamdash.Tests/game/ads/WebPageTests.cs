@@ -152,6 +152,25 @@ public class WebPageTests
         Assert.Equal(1.21f, view.ZoomScale, tolerance: 0.001f);
     }
 
+    /// <summary>A page's letters follow the window's size as the game's own do, drawn at their own size in a window of 1280 x 720.</summary>
+    [IsolatedFact]
+    public void APageIsDrawnAtTheWindowsScale()
+    {
+        var driver = Driver.Start(new HeadlessHost { ScreenSize = (480, 288) }).EnterLobby();
+        var engine = new HeldEngine();
+        WebServices.Engine = engine;
+        var popup = driver.OpenPopup<PopupwebViewPopup>(page => page.SetInfo("http://gleamdash.localhost/pages/trade.html", PopupwebViewPopup.WebViewType.Normal));
+        engine.Page!.Finish();
+        driver.Step();
+        Assert.Equal(0.4f, engine.Page.Zooms.Last(), tolerance: 0.001f);
+
+        popup.WebView!.SetZoom(1.1f);
+        Assert.Equal(0.44f, engine.Page.Zooms.Last(), tolerance: 0.001f);
+        driver.Host.ScreenSize = (1280, 720);
+        driver.Step();
+        Assert.Equal(1.1f, engine.Page.Zooms.Last(), tolerance: 0.001f);
+    }
+
     private sealed class HeldEngine : IWebEngine
     {
         public HeldPage? Page { get; private set; }
@@ -256,6 +275,45 @@ public class WebPageTests
         Assert.Equal(
             $"http://gleamdash.localhost/public_notices/fair.html?day=2&lang={tag}#prizes",
             PublicNotificationManager.InPlayersLanguage("http://gleamdash.localhost/public_notices/fair.html?day=2#prizes"));
+    }
+
+    /// <summary>
+    /// "Play it" of the sister game's notice, offered in the game where no browser starts, opens its page with the game's look in the
+    /// player's language, and the page's close button is the only one in view until the page has gone.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("ja", "ja", "ハーバーランタン")]
+    [InlineData("en-GB", "en", "Harbour Lanterns")]
+    public void PlayItOpensTheSisterGamesPageWithOneCloseButton(string system, string tag, string title)
+    {
+        var driver = Driver.Start(new HeadlessHost { Language = system }).Install().OpenHarbour();
+        driver.Host.BrowserOpens = false;
+        var notices = driver.LoadPublicNotices();
+        notices.ScreenOrientation = EScreenOrientation.Landscape;
+        notices.ShowPublicNotices(placement: 2);
+        PopupPublicNotification? notice = null;
+        driver.WaitUntil(() =>
+        {
+            // The notices before it are closed as they come.
+            notice = Scenes.FindComponent<PopupPublicNotification>();
+            if (notice is { IsVisible: true, IsLocked: false, Data.id: 104 }) return true;
+            driver.ClosePublicNotice();
+            return false;
+        });
+        var noticesClose = notice!.Node.FindDescendant("BTN_Close")!;
+        driver.Click("BTN_Action");
+        driver.Click("PopupCommonNotice/left");
+
+        var popup = driver.WaitFor<PopupwebViewPopup>();
+        Assert.EndsWith("/sister_game.html?lang=" + tag, popup.WebView!.Url);
+        var page = Page(driver, popup.WebView);
+        driver.WaitUntil(() => Read(driver, page, "document.readyState") == "complete", limit: 20);
+        Assert.Equal(title, Read(driver, page, "document.querySelector('h1').textContent"));
+        Assert.Equal("1", Read(driver, page, "String([...document.styleSheets].filter(sheet => sheet.href?.endsWith('/pages/style.css')).length)"));
+        Assert.False(noticesClose.ActiveSelf);
+
+        driver.Click("PopupwebViewPopup/exit");
+        driver.WaitUntil(() => noticesClose.ActiveSelf, limit: 2);
     }
 
     /// <summary>

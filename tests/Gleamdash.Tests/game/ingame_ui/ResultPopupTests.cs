@@ -1,6 +1,7 @@
 using Gleamdash.Game.Data;
 using Gleamdash.Game.Foundation;
 using Gleamdash.Game.Hud;
+using Gleamdash.Game.Lobby;
 using Gleamdash.Game.Overworld;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
@@ -143,6 +144,25 @@ public class ResultPopupTests
         Assert.Equal(continues, driver.Has("DisplayScene"));
 
         while (!driver.TryWaitUntil(() => closed, 1)) driver.Click("DisplayScene/tap");
+    }
+
+    /// <summary>The bar's coin counter stays over the popup while the coins fly to it, clear of the title ribbon, at any shape of window.</summary>
+    [IsolatedTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 400)]
+    public void TheCoinCounterStandsClearOfTheTitle(int width, int height)
+    {
+        var driver = Driver.Start(new HeadlessHost { ScreenSize = (width, height) });
+        driver.StartStage(Stage);
+        var result = driver.OpenPopup<PopupgameResultPopup>(popup => popup.SetInfo(Stage, 3, 900, RewardData.ParseItemIDs("2:0:80")), _ => { });
+        driver.WaitUntil(() => result.IsReady, limit: 5);
+
+        var coin = MetaGameUI.Instance!.Rt(MetaGameUI.RT.Coin);
+        Assert.True(coin.ActiveInTree);
+        var ribbon = Canvas.ScreenRectOf(result.Node.FindDescendant("Ribbon")!);
+        foreach (var part in new[] { coin, coin.FindDescendant("icon")! })
+            Assert.False(Canvas.ScreenRectOf(part).Overlaps(ribbon), $"{part.Name} at {Canvas.ScreenRectOf(part)} covers the ribbon at {ribbon}");
     }
 
     private static (Driver Driver, Func<int> Coins) Start(int seconds)

@@ -364,7 +364,7 @@ public class PublicNoticeTests
         driver.WaitForPublicNotice(104);
         driver.Click("BTN_Action");
         driver.WaitUntil(() => driver.Host.OpenedUrls.Count == 1);
-        Assert.Equal("http://gleamdash.localhost/public_notices/sister_game.html", driver.Host.OpenedUrls[0]);
+        Assert.Equal("http://gleamdash.localhost/public_notices/sister_game.html?lang=en", driver.Host.OpenedUrls[0]);
     }
 
     /// <summary>A web page notice shows its page in the frame and hides when the page fails; without an engine it offers the system's browser.</summary>

@@ -383,6 +383,17 @@ public class MapEditorTestPlayTests
         Assert.False(editor.IsTestMode);
         Assert.Equal(0, Engine.Instance!.matchCount);
         Assert.Equal(MapEditor.Stopped, editor.Message);
+
+        // The note stands whole above the palette, and the stage's and the map's values show from their start.
+        var note = driver.Find("m_Message").Require<Label>();
+        Assert.False(note.IsClipped);
+        Assert.False(ScreenRect(note.Node).Overlaps(ScreenRect(driver.Find("palettePanel"))), $"The note at {ScreenRect(note.Node)} runs into the palette.");
+        driver.Draw().Dispose();
+        foreach (string field in new[] { "StageData", "MapData" })
+        {
+            var label = driver.Find(field).Require<InputField>().Label!;
+            Assert.Equal(0, label.IndexAt(new Vector2(label.Node.Rect.X, 0)));
+        }
     }
 }
 

@@ -219,6 +219,38 @@ public class PointerTests
         Assert.Equal(["a火123b", "42"], ended);
     }
 
+    /// <summary>A text too long for its field shows from its start unless it is being edited, however it got there.</summary>
+    [IsolatedFact]
+    public void ALongTextShowsItsStartOutsideAnEditAndItsEndWhileTyping()
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - name: field
+                size: [120, 40]
+                InputField: {label: text}
+                children: [{name: text, inset: 4, Label: {align: left}}]
+            """);
+        var field = screen.Get<InputField>("field");
+        var label = field.Label!;
+        int FirstShown()
+        {
+            screen.Driver.Draw().Dispose();
+            return label.IndexAt(new Vector2(label.Node.Rect.X, 0));
+        }
+
+        field.Text = "a line far too long for this field";
+        Assert.Equal(0, FirstShown());
+        screen.Click(0, 0);
+        screen.Strike(Key.End);
+        Assert.True(FirstShown() > 0);
+        screen.Click(0, 200);
+        Assert.Equal(0, FirstShown());
+        field.BeginEdit();
+        field.Text = "another line far too long for this field";
+        Assert.True(FirstShown() > 0);
+    }
+
     [IsolatedFact]
     public void HangulShowsWhileComposedAndStaysAsCommitted()
     {
