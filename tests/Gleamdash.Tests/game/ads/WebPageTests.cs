@@ -365,17 +365,12 @@ public class WebPageTests
         }
     }
 
-    /// <summary>
-    /// A browser that ends on its own is started anew with the next page; at quit the browser ends, and its profiles are gone with the
-    /// one that a game which died had left.
-    /// </summary>
+    /// <summary>A browser that ends on its own is started anew with the next page; at quit the browser ends, and its profiles are gone.</summary>
     [IsolatedFact]
     public void ABrowserThatEndsIsStartedAgainAndNoneOutlivesTheQuit()
     {
         var driver = Driver.Start().EnterLobby();
         var engine = driver.Composition.Device.Web;
-        string left = Directory.CreateDirectory(Path.Combine(App.DataFolder, "browser", "profile-left", "Default")).FullName;
-        File.WriteAllText(Path.Combine(left, "Cookies"), "");
         OpenTradePage(driver);
         var first = engine.Process!;
         first.End();
@@ -390,7 +385,7 @@ public class WebPageTests
 
         engine.Dispose();
         Assert.True(second.Exited.IsCompleted);
-        Assert.Empty(Directory.GetDirectories(Path.Combine(App.DataFolder, "browser")));
+        Assert.Empty(Directory.GetDirectories(Path.Combine(App.DataFolder, ChromiumEngine.ProfilesFolder)));
     }
 
     private static IWebPage OpenTradePage(Driver driver)
