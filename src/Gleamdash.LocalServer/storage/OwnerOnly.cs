@@ -1,5 +1,6 @@
 using System.IO.Enumeration;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Gleamdash.LocalServer;
 
@@ -132,10 +133,9 @@ internal sealed class OwnedFolders
     {
         RequireOwn(root.FullName, FileOwners.OfTarget(root.FullName)?.Owner);
         root.UnixFileMode = OwnerOnly.ForFolders;
-        string? skipped = thrownAway == null ? null : Path.Join(root.FullName, thrownAway);
         var entries = new FileSystemEnumerable<FileSystemInfo>(root.FullName, (ref entry) => entry.ToFileSystemInfo(), Everything)
         {
-            ShouldRecursePredicate = (ref entry) => skipped == null || !entry.ToFullPath().Equals(skipped, StringComparison.Ordinal),
+            ShouldRecursePredicate = (ref entry) => !(entry.FileName.SequenceEqual(thrownAway) && IsTop(ref entry)),
         };
         foreach (var entry in entries)
         {
@@ -168,6 +168,9 @@ internal sealed class OwnedFolders
         }
     }
 
+    private static bool IsTop(ref FileSystemEntry entry) =>
+        Path.TrimEndingDirectorySeparator(entry.Directory).SequenceEqual(Path.TrimEndingDirectorySeparator(entry.RootDirectory));
+
     /// <summary>
     /// Puts a copy, a file of a new inode made the owner's alone, in the file's place: a descriptor taken while it was open to others
     /// keeps the old one, which no name leads to any more, and what is written through it changes nothing that the process reads.
@@ -178,7 +181,7 @@ internal sealed class OwnedFolders
         var created = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly.ForFiles };
         try
         {
-            using (var source = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
+            using (var source = new FileStream(OpenUnlocked(file), FileAccess.Read))
             using (var target = new FileStream(copy, created))
             {
                 source.CopyTo(target);
@@ -195,6 +198,25 @@ internal sealed class OwnedFolders
 
         _takenOver.Add(file);
     }
+
+    /// <summary>
+    /// Opened to be read without the advisory lock that the runtime takes: whoever holds the file could keep it from being taken
+    /// over by holding a lock of their own. The folder that holds it is already the owner's alone, so it is still what the walk met.
+    /// </summary>
+    private static SafeFileHandle OpenUnlocked(string file)
+    {
+        var handle = new SafeFileHandle(open(file, ReadOnly | CloseOnExec), ownsHandle: true);
+        if (!handle.IsInvalid) return handle;
+        int error = Marshal.GetLastPInvokeError();
+        handle.Dispose();
+        throw new IOException($"{Printable.Path(file)} cannot be opened (error {error}).");
+    }
+
+    private const int ReadOnly = 0;
+    private const int CloseOnExec = 0x80000;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint open(string path, int flags);
 
     private static void RequireOwn(string path, uint? owner)
     {

@@ -109,7 +109,8 @@ public class DataFolderTests
             Directory.CreateSymbolicLink(Path.Combine(profile, "Cache"), elsewhere);
             File.WriteAllText(Path.Combine(profile, "Cookies"), "");
 
-            DataFolderLock.Take(folder).Dispose();
+            // Named as the player may type it.
+            DataFolderLock.Take(folder + "/").Dispose();
             Assert.False(Directory.Exists(Path.Combine(folder, ChromiumEngine.ProfilesFolder)));
             Assert.Equal("kept", File.ReadAllText(Path.Combine(elsewhere, "kept")));
 

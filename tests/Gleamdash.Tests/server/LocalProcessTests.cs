@@ -256,7 +256,9 @@ public sealed class LocalProcessTests : ServerFixture
 
         const string script = """
             $| = 1;
+            use Fcntl ':flock';
             open(my $held, '+<', $ARGV[0]) or die "$!";
+            flock($held, LOCK_EX) or die "$!";
             print "open\n";
             sleep 0.05 until -e $ARGV[1];
             seek($held, 0, 0);
