@@ -18,7 +18,7 @@ public sealed class DataFolderLock : IDisposable
         // browser's profiles are not judged, since a browser that died with the game left links of its own there, and go unread.
         OwnerOnly.KeepToOwner(folder, failure =>
             new LaunchException($"Gleamdash cannot keep its data folder \"{Printable.Path(folder)}\" to its owner: {failure.Message}"),
-            thrownAway: ChromiumEngine.ProfilesFolder);
+            thrownAway: BrowserProfiles.Folder);
         FolderLock held;
         try
         {
@@ -31,10 +31,10 @@ public sealed class DataFolderLock : IDisposable
         }
 
         // No other game holds the folder now, so no browser of one uses a profile there.
-        string profiles = Path.Combine(folder, ChromiumEngine.ProfilesFolder);
+        string profiles = Path.Combine(folder, BrowserProfiles.Folder);
         try
         {
-            ChromiumEngine.Delete(profiles).GetAwaiter().GetResult();
+            BrowserProfiles.Delete(profiles).GetAwaiter().GetResult();
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

@@ -100,7 +100,7 @@ public class DataFolderTests
     {
         if (OperatingSystem.IsWindows()) return;
         string folder = Directory.CreateTempSubdirectory("gleamdash-").FullName, elsewhere = Directory.CreateTempSubdirectory("gleamdash-").FullName;
-        string profile = Directory.CreateDirectory(Path.Combine(folder, ChromiumEngine.ProfilesFolder, "profile-left", "Default")).FullName;
+        string profile = Directory.CreateDirectory(Path.Combine(folder, BrowserProfiles.Folder, "profile-left", "Default")).FullName;
         File.WriteAllText(Path.Combine(elsewhere, "kept"), "kept");
         try
         {
@@ -111,11 +111,11 @@ public class DataFolderTests
 
             // Named as the player may type it.
             DataFolderLock.Take(folder + "/").Dispose();
-            Assert.False(Directory.Exists(Path.Combine(folder, ChromiumEngine.ProfilesFolder)));
+            Assert.False(Directory.Exists(Path.Combine(folder, BrowserProfiles.Folder)));
             Assert.Equal("kept", File.ReadAllText(Path.Combine(elsewhere, "kept")));
 
             // The folder itself is judged as everything else is.
-            Directory.CreateSymbolicLink(Path.Combine(folder, ChromiumEngine.ProfilesFolder), elsewhere);
+            Directory.CreateSymbolicLink(Path.Combine(folder, BrowserProfiles.Folder), elsewhere);
             Assert.Contains("is a link", Assert.Throws<LaunchException>(() => DataFolderLock.Take(folder).Dispose()).Message);
             Assert.True(File.Exists(Path.Combine(elsewhere, "kept")));
         }

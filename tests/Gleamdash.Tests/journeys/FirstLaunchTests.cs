@@ -198,7 +198,7 @@ public class FirstLaunchTests
     public void AGameKilledWithItsBrowserWhileAPageIsOpenStartsAgain()
     {
         using var desktop = new VirtualDesktop(openGl: false);
-        string profiles = Path.Combine(desktop.DataFolder, ChromiumEngine.ProfilesFolder);
+        string profiles = Path.Combine(desktop.DataFolder, BrowserProfiles.Folder);
         using (var game = StartGame(desktop))
         {
             ClickWhenShown(desktop, "skip");

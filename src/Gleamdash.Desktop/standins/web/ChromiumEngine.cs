@@ -8,20 +8,15 @@ namespace Gleamdash.Desktop;
 /// Web pages in the machine's own Chromium, run headless and driven over its debugging protocol on pipes that only the game holds. The
 /// browser starts with the first page and stops when the game quits, and again with the next page if it ended; it never downloads
 /// anything of its own, gets a fresh profile in the data folder each time and opens no file of the machine. What a browser that died with
-/// the game left there is removed at the game's next start (<see cref="DataFolderLock"/>).
+/// the game left there is removed at the game's next start (<see cref="BrowserProfiles"/>).
 /// </summary>
 public sealed class ChromiumEngine : IWebEngine, IDisposable
 {
-    /// <summary>The data folder's folder of the browser's profiles, which the game empties at its start, unread.</summary>
-    public const string ProfilesFolder = "browser";
-
     /// <summary>Names the browser to use in place of the one found on the PATH.</summary>
     public const string ExecutableVariable = "GLEAMDASH_CHROMIUM";
 
     private static readonly string[] ExecutableNames = ["chromium", "chromium-browser", "google-chrome"];
     private static readonly TimeSpan ClosingWait = TimeSpan.FromSeconds(5);
-    private static readonly TimeSpan DeleteRetry = TimeSpan.FromMilliseconds(100);
-    private const int DeleteAttempts = 30;
 
     private readonly string _profiles;
     private Task<IBrowser?>? _browser;
@@ -29,7 +24,7 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
 
     public ChromiumEngine(string dataFolder)
     {
-        _profiles = Path.Combine(dataFolder, ProfilesFolder);
+        _profiles = Path.Combine(dataFolder, BrowserProfiles.Folder);
         Executable = BrowserProcess.IsSupported ? FindExecutable() : null;
         App.Quitting += Dispose;
     }
@@ -94,27 +89,6 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
 
         var folders = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         return ExecutableNames.SelectMany(name => folders.Select(folder => Path.Combine(folder, name))).FirstOrDefault(File.Exists);
-    }
-
-    /// <summary>
-    /// Removes the folder and what is in it, links as links. The helpers of a browser that ended abruptly write into its profile for
-    /// a moment longer, until they notice.
-    /// </summary>
-    /// <exception cref="IOException">It stays.</exception>
-    /// <exception cref="UnauthorizedAccessException">Something in it may not be removed.</exception>
-    internal static async Task Delete(string folder)
-    {
-        for (int attempt = 1; Directory.Exists(folder); attempt++)
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException) when (attempt < DeleteAttempts)
-            {
-                await Task.Delay(DeleteRetry).ConfigureAwait(false);
-            }
-        }
     }
 
     private Task<IBrowser?> Start(string executable) => Task.Run<IBrowser?>(async () =>
@@ -200,7 +174,7 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
 
         try
         {
-            await Delete(profile).ConfigureAwait(false);
+            await BrowserProfiles.Delete(profile).ConfigureAwait(false);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {

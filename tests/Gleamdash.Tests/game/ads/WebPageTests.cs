@@ -385,7 +385,7 @@ public class WebPageTests
 
         engine.Dispose();
         Assert.True(second.Exited.IsCompleted);
-        Assert.Empty(Directory.GetDirectories(Path.Combine(App.DataFolder, ChromiumEngine.ProfilesFolder)));
+        Assert.Empty(Directory.GetDirectories(Path.Combine(App.DataFolder, BrowserProfiles.Folder)));
     }
 
     private static IWebPage OpenTradePage(Driver driver)
