@@ -4,7 +4,8 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 GAME_PACKAGES=(fonts-quicksand fonts-noto-cjk libfontconfig1 libgl1 libxext6 chromium)
 WINDOW_TEST_PACKAGES=(xvfb xauth xdotool libgl1-mesa-dri)
-STORAGE_TEST_PACKAGES=(nodejs)
+# setfacl gives the data folder's tests a folder opened to another user by an access list.
+STORAGE_TEST_PACKAGES=(nodejs acl)
 # Some builds of nodejs bring npm along, and conflict with the package of its own.
 command -v npm >/dev/null || STORAGE_TEST_PACKAGES+=(npm)
 

@@ -14,18 +14,35 @@ public sealed class DataFolderLock : IDisposable
     {
         // Made and tried with a new file of a random name, so that a folder that cannot be made says so.
         RequireWritable(folder);
-        // Before any file that was in it is opened, the lock's among them: a link or another user's file there is refused.
+        // Before any file that was in it is opened, the lock's among them: a link or another user's file there is refused. The
+        // browser's profiles are not judged, since a browser that died with the game left links of its own there, and go unread.
         OwnerOnly.KeepToOwner(folder, failure =>
-            new LaunchException($"Gleamdash cannot keep its data folder \"{Printable.Path(folder)}\" to its owner: {failure.Message}"));
+            new LaunchException($"Gleamdash cannot keep its data folder \"{Printable.Path(folder)}\" to its owner: {failure.Message}"),
+            thrownAway: BrowserProfiles.Folder);
+        FolderLock held;
         try
         {
-            return new DataFolderLock(FolderLock.TryTake(folder) ?? throw new LaunchException(
-                $"Gleamdash is already running with the data folder \"{Printable.Path(folder)}\". Close that copy first."));
+            held = FolderLock.TryTake(folder) ?? throw new LaunchException(
+                $"Gleamdash is already running with the data folder \"{Printable.Path(folder)}\". Close that copy first.");
         }
         catch (UnauthorizedAccessException exception)
         {
             throw Unwritable(folder, exception);
         }
+
+        // No other game holds the folder now, so no browser of one uses a profile there.
+        string profiles = Path.Combine(folder, BrowserProfiles.Folder);
+        try
+        {
+            BrowserProfiles.Delete(profiles).GetAwaiter().GetResult();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            held.Dispose();
+            throw new LaunchException($"Gleamdash cannot remove what its browser left in \"{Printable.Path(profiles)}\": {failure.Message}");
+        }
+
+        return new DataFolderLock(held);
     }
 
     public void Dispose() => _lock.Dispose();

@@ -69,8 +69,11 @@ internal sealed class Database : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            // Asked of each, so that none is told again to a later start in this process.
+            bool takenOver = new[] { file, $"{file}-journal", $"{file}-wal", $"{file}-shm" }.Count(LocalServer.OwnerOnly.TookOver) > 0;
             OwnerOnly(file);
             database.Prepare();
+            if (takenOver) database.EndSessions();
             // SQLite gives its journal the database's mode; older ones were made readable by all.
             foreach (string journal in new[] { $"{file}-wal", $"{file}-shm" }.Where(File.Exists)) OwnerOnly(journal);
             return database;
@@ -91,6 +94,30 @@ internal sealed class Database : IDisposable
         if (OperatingSystem.IsWindows()) return;
         if (!File.Exists(file)) File.Create(file).Dispose();
         File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+    }
+
+    /// <summary>
+    /// Another user who held the file open before the folder was the owner's alone has read every session in it, and a login's
+    /// receipt would hand one back: each player logs in again.
+    /// </summary>
+    private void EndSessions()
+    {
+        lock (_turn)
+        {
+            var sql = new Sql(_connection);
+            using var transaction = _connection.BeginTransaction();
+            foreach (var (id, pid, document) in sql.Query("SELECT id, pid, document FROM players", row => (row.GetInt64(0), row.GetString(1), row.GetString(2))))
+            {
+                var player = PlayerDocument.Read(id, pid, document);
+                Sessions.End(player);
+                sql.Execute("UPDATE players SET document = $1 WHERE id = $2", PlayerDocument.Write(player), id);
+            }
+
+            sql.Execute("DELETE FROM receipts WHERE is_login = 1");
+            transaction.Commit();
+        }
+
+        _log?.Invoke("The saved games were open to other users before this start: every session has ended.");
     }
 
     /// <summary>Commits what <paramref name="work"/> did, changes to the players it loaded included, unless it throws.</summary>

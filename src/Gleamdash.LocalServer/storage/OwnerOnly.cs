@@ -1,4 +1,6 @@
+using System.IO.Enumeration;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Gleamdash.LocalServer;
 
@@ -15,27 +17,39 @@ public static class OwnerOnly
     /// <summary>
     /// Creates the folder when missing and makes it, and all within it, its owner's alone; files that an older version or another
     /// program left readable by others too. A link in it, or a file or folder of another user's, is refused. A folder that this process
-    /// walked before, since <see cref="ForNewFiles"/>, is not walked again.
+    /// walked before, since <see cref="ForNewFiles"/>, is not walked again. A file that others could open before is taken over
+    /// (<see cref="TookOver"/>).
     /// </summary>
+    /// <param name="thrownAway">
+    /// A folder in it, by name, whose contents the caller removes unread once it holds the folder: it is judged itself, but what lies
+    /// in it is not.
+    /// </param>
     /// <exception cref="IOException">The folder holds a link, or cannot be made or changed.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder, or something in it, is another user's.</exception>
-    public static void Restrict(string folder) => ThisProcess.Restrict(folder);
+    public static void Restrict(string folder, string? thrownAway = null) => ThisProcess.Restrict(folder, thrownAway);
 
     /// <summary>
     /// <see cref="Restrict"/> at a start, on every start, since files of an older version, or put there by hand, may be readable by
     /// others. A folder that cannot be kept stops the start with what <paramref name="refusal"/> makes of the failure.
     /// </summary>
-    public static void KeepToOwner(string folder, Func<Exception, Exception> refusal)
+    public static void KeepToOwner(string folder, Func<Exception, Exception> refusal, string? thrownAway = null)
     {
         try
         {
-            Restrict(folder);
+            Restrict(folder, thrownAway);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
             throw refusal(failure);
         }
     }
+
+    /// <summary>
+    /// Whether a walk of this process took the file over, since it was open to others before: another user may have held it open
+    /// then, and read and written it since through that descriptor, so the walk put a copy of its own in its place. Told once, to
+    /// the one who opens the file first.
+    /// </summary>
+    public static bool TookOver(string file) => ThisProcess.TookOver(file);
 
     /// <summary>
     /// Makes every file and folder that the process creates from now on its owner's alone, logs and stand-ins' records included, so
@@ -69,13 +83,14 @@ internal sealed class OwnedFolders
 
     private readonly Lock _turn = new();
     private readonly HashSet<string> _walked = [];
+    private readonly HashSet<string> _takenOver = [];
 
     /// <summary>Whether files and folders that the process creates are made its owner's alone.</summary>
     public bool NewFilesMasked { get; set; }
 
     /// <exception cref="IOException">The folder holds a link, or cannot be made or changed.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder, or something in it, is another user's.</exception>
-    public void Restrict(string folder)
+    public void Restrict(string folder, string? thrownAway = null)
     {
         var root = Directory.CreateDirectory(folder);
         if (OperatingSystem.IsWindows()) return;
@@ -86,9 +101,14 @@ internal sealed class OwnedFolders
         {
             if (WalkedBefore(root)) return;
 
-            Walk(root);
+            Walk(root, thrownAway);
             if (NewFilesMasked) _walked.Add(Key(root));
         }
+    }
+
+    public bool TookOver(string file)
+    {
+        lock (_turn) return _takenOver.Remove(Path.GetFullPath(file));
     }
 
     /// <summary>Whether the folder, or one that holds it through no link, was walked while new files were masked.</summary>
@@ -109,11 +129,15 @@ internal sealed class OwnedFolders
     /// through: the secret, the device's id, the saves. So the walk takes nothing that is not the user's own, and no link; the folder
     /// itself may be reached through one, since the user named it.
     /// </summary>
-    private static void Walk(DirectoryInfo root)
+    private void Walk(DirectoryInfo root, string? thrownAway)
     {
         RequireOwn(root.FullName, FileOwners.OfTarget(root.FullName)?.Owner);
         root.UnixFileMode = OwnerOnly.ForFolders;
-        foreach (var entry in root.EnumerateFileSystemInfos("*", Everything))
+        var entries = new FileSystemEnumerable<FileSystemInfo>(root.FullName, (ref entry) => entry.ToFileSystemInfo(), Everything)
+        {
+            ShouldRecursePredicate = (ref entry) => !(entry.FileName.SequenceEqual(thrownAway) && IsTop(ref entry)),
+        };
+        foreach (var entry in entries)
         {
             try
             {
@@ -133,6 +157,7 @@ internal sealed class OwnedFolders
                 }
 
                 RequireOwn(entry.FullName, status?.Owner);
+                if (status is { IsFolder: false, IsOpenToOthers: true }) TakeOver(entry.FullName);
                 var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
                 if (entry.UnixFileMode != mode) entry.UnixFileMode = mode;
             }
@@ -142,6 +167,56 @@ internal sealed class OwnedFolders
             }
         }
     }
+
+    private static bool IsTop(ref FileSystemEntry entry) =>
+        Path.TrimEndingDirectorySeparator(entry.Directory).SequenceEqual(Path.TrimEndingDirectorySeparator(entry.RootDirectory));
+
+    /// <summary>
+    /// Puts a copy, a file of a new inode made the owner's alone, in the file's place: a descriptor taken while it was open to others
+    /// keeps the old one, which no name leads to any more, and what is written through it changes nothing that the process reads.
+    /// </summary>
+    private void TakeOver(string file)
+    {
+        string copy = Path.Join(Path.GetDirectoryName(file), $".{Path.GetFileName(file)}.{Path.GetRandomFileName()}");
+        var created = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerOnly.ForFiles };
+        try
+        {
+            using (var source = new FileStream(OpenUnlocked(file), FileAccess.Read))
+            using (var target = new FileStream(copy, created))
+            {
+                source.CopyTo(target);
+                target.Flush(flushToDisk: true);
+            }
+
+            File.Move(copy, file, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(copy);
+            throw;
+        }
+
+        _takenOver.Add(file);
+    }
+
+    /// <summary>
+    /// Opened to be read without the advisory lock that the runtime takes: whoever holds the file could keep it from being taken
+    /// over by holding a lock of their own. The folder that holds it is already the owner's alone, so it is still what the walk met.
+    /// </summary>
+    private static SafeFileHandle OpenUnlocked(string file)
+    {
+        var handle = new SafeFileHandle(open(file, ReadOnly | CloseOnExec), ownsHandle: true);
+        if (!handle.IsInvalid) return handle;
+        int error = Marshal.GetLastPInvokeError();
+        handle.Dispose();
+        throw new IOException($"{Printable.Path(file)} cannot be opened (error {error}).");
+    }
+
+    private const int ReadOnly = 0;
+    private const int CloseOnExec = 0x80000;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint open(string path, int flags);
 
     private static void RequireOwn(string path, uint? owner)
     {
@@ -190,7 +265,7 @@ internal static class SteadyWay
             string next = Path.Join(at, name);
             var holder = FileOwners.Of(at)!.Value;
             var entry = FileOwners.Of(next)!.Value;
-            bool isOpen = holder.AllMayWrite || holder.GroupMayWrite && !IsOwnGroup(holder.Group);
+            bool isOpen = OthersMayWrite(at, holder);
             if (!IsTrusted(holder.Owner) || isOpen && !(holder.IsSticky && IsTrusted(entry.Owner)))
             {
                 string who = IsTrusted(holder.Owner) ? "other users may write to it" : $"it belongs to another user (uid {holder.Owner})";
@@ -211,6 +286,24 @@ internal static class SteadyWay
     }
 
     private static bool IsTrusted(uint owner) => owner == FileOwners.User || owner == 0;
+
+    /// <summary>
+    /// Whether a user other than this one and the system may add to the folder, or move what is in it: all users, its group unless
+    /// it is the user's own, or a user or group that its access list names. With a list, the group's bits are the list's mask, and
+    /// the group's own entry is in the list.
+    /// </summary>
+    private static bool OthersMayWrite(string folder, FileStatus holder)
+    {
+        if (holder.AllMayWrite) return true;
+        if (AccessList.Of(folder) is not { } list) return holder.GroupMayWrite && !IsOwnGroup(holder.Group);
+        return list.Writers.Any(writer => writer.Kind switch
+        {
+            AccessList.Kind.User => !IsTrusted(writer.Id),
+            AccessList.Kind.OwningGroup => !IsOwnGroup(holder.Group),
+            AccessList.Kind.Group => !IsOwnGroup(writer.Id),
+            _ => false,
+        });
+    }
 
     /// <summary>
     /// Whether no user but this one is in the group, as in a group of the user's own, which systems that make one for each user
@@ -236,6 +329,81 @@ internal static class SteadyWay
     private static string[] Parts(string path) => path.Split('/', StringSplitOptions.RemoveEmptyEntries);
 }
 
+/// <summary>
+/// A file's access list, as Linux keeps it in an extended attribute beside the mode: entries that let named users and groups in
+/// beyond what the mode says.
+/// </summary>
+internal sealed class AccessList
+{
+    public enum Kind : ushort
+    {
+        Owner = 0x01,
+        User = 0x02,
+        OwningGroup = 0x04,
+        Group = 0x08,
+        Mask = 0x10,
+        Others = 0x20,
+    }
+
+    private const string Attribute = "system.posix_acl_access";
+    private const int Header = 4;
+    private const int EntryBytes = 8;
+    private const int Write = 0b010;
+    private const int All = 0b111;
+    private const int OutOfRoom = 34;
+    private const int NoAttribute = 61;
+    private const int NotSupported = 95;
+
+    private readonly (Kind Kind, ushort Allowed, uint Id)[] _entries;
+
+    private AccessList((Kind, ushort, uint)[] entries) => _entries = entries;
+
+    /// <summary>The entries that may write, as far as the mask lets them: the mask bounds all but the owner's and the others'.</summary>
+    public IEnumerable<(Kind Kind, uint Id)> Writers
+    {
+        get
+        {
+            int mask = _entries.Where(entry => entry.Kind == Kind.Mask).Select(entry => (int)entry.Allowed).DefaultIfEmpty(All).First();
+            return _entries.Where(entry => (entry.Allowed & (entry.Kind is Kind.Owner or Kind.Others ? All : mask) & Write) != 0)
+                .Select(entry => (entry.Kind, entry.Id));
+        }
+    }
+
+    /// <summary>The list of the entry itself, not of what a link leads to; null where it has none beyond its mode.</summary>
+    /// <exception cref="IOException">The system does not tell.</exception>
+    public static AccessList? Of(string path)
+    {
+        for (; ; )
+        {
+            nint size = lgetxattr(path, Attribute, null, 0);
+            if (size < 0) return Failed(path);
+            byte[] value = new byte[size];
+            nint read = lgetxattr(path, Attribute, value, value.Length);
+            // Grown since it was measured.
+            if (read < 0 && Marshal.GetLastPInvokeError() == OutOfRoom) continue;
+            if (read < 0) return Failed(path);
+
+            var entries = new (Kind, ushort, uint)[Math.Max(0, (int)read - Header) / EntryBytes];
+            for (int i = 0; i < entries.Length; i++)
+            {
+                int at = Header + i * EntryBytes;
+                entries[i] = ((Kind)BitConverter.ToUInt16(value, at), BitConverter.ToUInt16(value, at + 2), BitConverter.ToUInt32(value, at + 4));
+            }
+            return new AccessList(entries);
+        }
+    }
+
+    private static AccessList? Failed(string path)
+    {
+        int error = Marshal.GetLastPInvokeError();
+        if (error is NoAttribute or NotSupported) return null;
+        throw new IOException($"The access list of {Printable.Path(path)} cannot be read (error {error}).");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint lgetxattr(string path, string name, byte[]? value, nint size);
+}
+
 /// <summary>What the system tells of a file itself: its owner, its kind and mode, and how many names it has.</summary>
 internal readonly record struct FileStatus(uint Owner, uint Group, uint Mode, uint Links)
 {
@@ -257,6 +425,9 @@ internal readonly record struct FileStatus(uint Owner, uint Group, uint Mode, ui
     public bool AllMayWrite => (Mode & AllWrite) != 0;
 
     public bool IsSticky => (Mode & Sticky) != 0;
+
+    /// <summary>Whether users of its group, or any user, may reach what it holds; with an access list, its group bits are the list's mask.</summary>
+    public bool IsOpenToOthers => (Mode & 0b000_111_111) != 0;
 }
 
 /// <summary>Who owns a file, and what it is. Linux tells it in a layout of its own on every processor (statx); elsewhere it is not asked.</summary>

@@ -92,6 +92,41 @@ public class DataFolderTests
     }
 
     /// <summary>
+    /// A browser that died with the game leaves the links of its profile behind: the next start removes the profiles, the links as
+    /// links, where they would otherwise stop every start as links in the folder.
+    /// </summary>
+    [Fact]
+    public void WhatADeadBrowserLeftInTheDataFolderIsRemovedAtTheStartWithoutFollowingItsLinks()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string folder = Directory.CreateTempSubdirectory("gleamdash-").FullName, elsewhere = Directory.CreateTempSubdirectory("gleamdash-").FullName;
+        string profile = Directory.CreateDirectory(Path.Combine(folder, BrowserProfiles.Folder, "profile-left", "Default")).FullName;
+        File.WriteAllText(Path.Combine(elsewhere, "kept"), "kept");
+        try
+        {
+            File.CreateSymbolicLink(Path.Combine(profile, "..", "SingletonLock"), "host-4242");
+            File.CreateSymbolicLink(Path.Combine(profile, "..", "SingletonSocket"), Path.Combine(elsewhere, "socket"));
+            Directory.CreateSymbolicLink(Path.Combine(profile, "Cache"), elsewhere);
+            File.WriteAllText(Path.Combine(profile, "Cookies"), "");
+
+            // Named as the player may type it.
+            DataFolderLock.Take(folder + "/").Dispose();
+            Assert.False(Directory.Exists(Path.Combine(folder, BrowserProfiles.Folder)));
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(elsewhere, "kept")));
+
+            // The folder itself is judged as everything else is.
+            Directory.CreateSymbolicLink(Path.Combine(folder, BrowserProfiles.Folder), elsewhere);
+            Assert.Contains("is a link", Assert.Throws<LaunchException>(() => DataFolderLock.Take(folder).Dispose()).Message);
+            Assert.True(File.Exists(Path.Combine(elsewhere, "kept")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(elsewhere, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// The game opens its files, and reaches its server's socket, by their paths while it runs, so a folder on the way that another
     /// user may change would let them put a data folder of theirs in its place during play, to be sent the secret and the session.
     /// Such a way stops the launch, by the folder that is open to them; a sticky folder such as /tmp is no such way, where what lies
@@ -105,6 +140,10 @@ public class DataFolderTests
     [InlineData("their link in a sticky folder", "parent")]
     [InlineData("a link into a folder open to all", "open")]
     [InlineData("the player's in a sticky folder", null)]
+    [InlineData("open to another user by its access list", "parent")]
+    [InlineData("open to a group with other users by its access list", "parent")]
+    [InlineData("readable by another user by its access list", null)]
+    [InlineData("open to another user by a list that its mask bounds", null)]
     public void AFolderOnTheWayThatAnotherUserMayChangeStopsTheLaunch(string way, string? named)
     {
         if (!OperatingSystem.IsLinux()) return;
@@ -136,6 +175,17 @@ public class DataFolderTests
                     File.SetUnixFileMode(open, (UnixFileMode)0b111_111_111);
                     Directory.CreateSymbolicLink(data, Path.Combine(open, "data"));
                     Directory.CreateDirectory(Path.Combine(open, "data"));
+                    break;
+                case { } listed when listed.Contains("access list"):
+                    // The group's bits are the list's mask, and the group's own entry, root's alone, may not write.
+                    string entries = way switch
+                    {
+                        "open to another user by its access list" => $"u:{OtherUser.Nobody}:rwx",
+                        "open to a group with other users by its access list" => $"g:{OtherUser.Nobody}:rwx",
+                        "readable by another user by its access list" => $"u:{OtherUser.Nobody}:r-x",
+                        _ => $"u:{OtherUser.Nobody}:rwx,m::r-x",
+                    };
+                    if (!AccessLists.Set(parent, $"g::r-x,{entries}")) return;
                     break;
                 default:
                     File.SetUnixFileMode(parent, (UnixFileMode)0b1_111_111_111);

@@ -190,6 +190,41 @@ public class FirstLaunchTests
         }
     }
 
+    /// <summary>
+    /// The game and its browser killed together while a page is open, as a power cut does: the browser's profile keeps its links, and
+    /// the next start still reaches the map.
+    /// </summary>
+    [WindowFact]
+    public void AGameKilledWithItsBrowserWhileAPageIsOpenStartsAgain()
+    {
+        using var desktop = new VirtualDesktop(openGl: false);
+        string profiles = Path.Combine(desktop.DataFolder, BrowserProfiles.Folder);
+        using (var game = StartGame(desktop))
+        {
+            ClickWhenShown(desktop, "skip");
+            ClickWhenShown(desktop, "AgreementAll", "PopupPolicyAgreement");
+            PlayUntil(desktop, IsOnTheMap, "the map");
+            ClickWhenShown(desktop, "hud_bt_buy_cash");
+            ClickWhenShown(desktop, "desc", "PopupShop");
+            desktop.WaitForScreen(screen => screen.Popup == "PopupwebViewPopup", ScreenLimit, "the page");
+            for (var start = Stopwatch.StartNew(); start.Elapsed < ScreenLimit && Links(profiles).Length == 0; Thread.Sleep(ReadoutGap)) { }
+
+            using var kill = Process.Start("kill", ["-KILL", .. ProcessTree.Of(game.Id).Select(id => $"{id}")])!;
+            kill.WaitForExit();
+            game.WaitForExit();
+        }
+        Assert.Contains(Links(profiles), link => Path.GetFileName(link) == "SingletonLock");
+
+        using var again = StartGame(desktop);
+        PlayUntil(desktop, IsOnTheMap, "the map after the crash");
+        Assert.Empty(Links(profiles));
+        CloseQuickly(desktop, again);
+    }
+
+    private static string[] Links(string folder) => Directory.Exists(folder)
+        ? [.. Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories).Where(entry => new FileInfo(entry).LinkTarget != null)]
+        : [];
+
     private static RunningProgram StartGame(VirtualDesktop desktop)
     {
         var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");

@@ -229,10 +229,67 @@ public sealed class LocalProcessTests : ServerFixture
 
         Restart();
 
+        Assert.Contains(TakeFailures(), line => line.Contains("every session has ended"));
         Assert.Equal(OwnerOnly.ForFolders, File.GetUnixFileMode(Options.DataFolder));
         Assert.Equal(OwnerOnly.ForFolders, File.GetUnixFileMode(Path.GetDirectoryName(extra)!));
         foreach (string path in Directory.GetFiles(Options.DataFolder, "*", SearchOption.AllDirectories))
             Assert.True(File.GetUnixFileMode(path) == OwnerOnly.ForFiles, path);
+    }
+
+    /// <summary>
+    /// Another user who opened the saved games while they were open to all keeps the descriptor past a start that makes them the
+    /// owner's alone: the start puts a copy in the file's place, so what they write reaches nothing the server reads, and the
+    /// sessions they could read end. A game's own files that no one else could open are kept as they are.
+    /// </summary>
+    [Fact]
+    public void ASavedGameThatAnotherUserHeldOpenIsTakenOverAtTheStartAndItsSessionsEnd()
+    {
+        if (!OtherUser.CanRun) return;
+        string saves = Path.Combine(Options.DataFolder, Database.FileName), go = Path.Combine(Folder, "go");
+        string secret = Path.Combine(Options.DataFolder, "kept");
+        File.WriteAllText(secret, "kept");
+        File.SetUnixFileMode(secret, OwnerOnly.ForFiles);
+        File.SetUnixFileMode(Folder, SharedFolder);
+        File.SetUnixFileMode(Options.DataFolder, (UnixFileMode)0b111_111_111);
+        File.SetUnixFileMode(saves, (UnixFileMode)0b110_110_110);
+        string keptInode = Inode(secret);
+
+        const string script = """
+            $| = 1;
+            use Fcntl ':flock';
+            open(my $held, '+<', $ARGV[0]) or die "$!";
+            flock($held, LOCK_EX) or die "$!";
+            print "open\n";
+            sleep 0.05 until -e $ARGV[1];
+            seek($held, 0, 0);
+            print $held ('x' x 100);
+            close($held) or die "$!";
+            print "wrote\n";
+            """;
+        using var theirs = new RunningProgram(OtherUser.Runs(new ProcessStartInfo("/usr/bin/perl", ["-e", script, saves, go])));
+        theirs.WaitForLine("open");
+
+        Restart();
+        File.WriteAllText(go, "");
+        theirs.WaitForLine("wrote");
+
+        Assert.StartsWith("SQLite format 3\0", Encoding.ASCII.GetString(File.ReadAllBytes(saves), 0, 16));
+        Assert.Equal(OwnerOnly.ForFiles, File.GetUnixFileMode(saves));
+        Assert.Contains(TakeFailures(), line => line.Contains("every session has ended"));
+        AssertRefused(ErrorCode.SessionEnded, Client.Call("userattr"));
+        LogIn();
+        Assert.Equal(0, WireClient.ErrorIn(Client.Call("userattr")));
+        Assert.Equal(keptInode, Inode(secret));
+
+        // Told once: a second start in the process finds nothing taken over, and the sessions stand.
+        Restart();
+        Assert.Equal(0, WireClient.ErrorIn(Client.Call("userattr")));
+    }
+
+    private static string Inode(string path)
+    {
+        using var stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%i", path]) { RedirectStandardOutput = true })!;
+        return stat.StandardOutput.ReadToEnd().Trim();
     }
 
     /// <summary>

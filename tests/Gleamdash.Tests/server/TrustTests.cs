@@ -219,6 +219,12 @@ public sealed class TrustTests : ServerFixture
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, (UnixFileMode)0b110_100_100);
         Restart();
 
+        // Others could read it: its sessions have ended.
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Contains(TakeFailures(), line => line.Contains("every session has ended"));
+            LogIn();
+        }
         Assert.Equal("50", At(Client.Call("userattr"), "user_attr.cash"));
         if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
     }

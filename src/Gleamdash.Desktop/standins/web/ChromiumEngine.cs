@@ -7,7 +7,8 @@ namespace Gleamdash.Desktop;
 /// <summary>
 /// Web pages in the machine's own Chromium, run headless and driven over its debugging protocol on pipes that only the game holds. The
 /// browser starts with the first page and stops when the game quits, and again with the next page if it ended; it never downloads
-/// anything of its own, gets a fresh profile in the data folder each time and opens no file of the machine.
+/// anything of its own, gets a fresh profile in the data folder each time and opens no file of the machine. What a browser that died with
+/// the game left there is removed at the game's next start (<see cref="BrowserProfiles"/>).
 /// </summary>
 public sealed class ChromiumEngine : IWebEngine, IDisposable
 {
@@ -16,17 +17,14 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
 
     private static readonly string[] ExecutableNames = ["chromium", "chromium-browser", "google-chrome"];
     private static readonly TimeSpan ClosingWait = TimeSpan.FromSeconds(5);
-    private static readonly TimeSpan DeleteRetry = TimeSpan.FromMilliseconds(100);
-    private const int DeleteAttempts = 30;
 
     private readonly string _profiles;
     private Task<IBrowser?>? _browser;
     private Child? _child;
-    private bool _leftoversGone;
 
     public ChromiumEngine(string dataFolder)
     {
-        _profiles = Path.Combine(dataFolder, "browser");
+        _profiles = Path.Combine(dataFolder, BrowserProfiles.Folder);
         Executable = BrowserProcess.IsSupported ? FindExecutable() : null;
         App.Quitting += Dispose;
     }
@@ -93,38 +91,8 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
         return ExecutableNames.SelectMany(name => folders.Select(folder => Path.Combine(folder, name))).FirstOrDefault(File.Exists);
     }
 
-    /// <summary>The helpers of a browser that ended abruptly write into its profile for a moment longer, until they notice.</summary>
-    private static async Task Delete(string profile)
-    {
-        for (int attempt = 1; Directory.Exists(profile); attempt++)
-        {
-            try
-            {
-                Directory.Delete(profile, recursive: true);
-            }
-            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-            {
-                if (failure is UnauthorizedAccessException || attempt == DeleteAttempts)
-                {
-                    Log.Warning($"The browser's profile stays: {failure.Message}");
-                    return;
-                }
-
-                await Task.Delay(DeleteRetry).ConfigureAwait(false);
-            }
-        }
-    }
-
     private Task<IBrowser?> Start(string executable) => Task.Run<IBrowser?>(async () =>
     {
-        // A game that died left its browser's profile behind; the data folder is this game's alone, so none of those is in use.
-        if (!_leftoversGone && Directory.Exists(_profiles))
-        {
-            foreach (string left in Directory.GetDirectories(_profiles, "profile-*")) await Delete(left).ConfigureAwait(false);
-        }
-
-        _leftoversGone = true;
-
         string profile = Path.Combine(_profiles, $"profile-{Guid.NewGuid():N}");
         BrowserProcess process;
         try
@@ -204,7 +172,14 @@ public sealed class ChromiumEngine : IWebEngine, IDisposable
         if (Volatile.Read(ref _child)?.Process == process && Interlocked.Exchange(ref _browser, null) is not null)
             Log.Warning("The browser ended; the next page starts it anew.");
 
-        await Delete(profile).ConfigureAwait(false);
+        try
+        {
+            await BrowserProfiles.Delete(profile).ConfigureAwait(false);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The browser's profile stays: {failure.Message}");
+        }
     }
 
     private sealed record Child(BrowserProcess Process, Task Gone);

@@ -363,7 +363,7 @@ public class WebPageTests
         var driver = Driver.Start().EnterLobby();
         OpenTradePage(driver);
 
-        var browser = BrowserTree(driver.Composition.Device.Web.Process!.Id);
+        var browser = ProcessTree.Of(driver.Composition.Device.Web.Process!.Id);
         Assert.True(browser.Count > 1, "the browser has started its pages' processes");
         Assert.Empty(ListeningSockets.PortsOf(browser));
         Assert.NotEmpty(ListeningSockets.PortsOf([Environment.ProcessId]));
@@ -423,17 +423,12 @@ public class WebPageTests
         }
     }
 
-    /// <summary>
-    /// A browser that ends on its own is started anew with the next page; at quit the browser ends, and its profiles are gone with the
-    /// one that a game which died had left.
-    /// </summary>
+    /// <summary>A browser that ends on its own is started anew with the next page; at quit the browser ends, and its profiles are gone.</summary>
     [IsolatedFact]
     public void ABrowserThatEndsIsStartedAgainAndNoneOutlivesTheQuit()
     {
         var driver = Driver.Start().EnterLobby();
         var engine = driver.Composition.Device.Web;
-        string left = Directory.CreateDirectory(Path.Combine(App.DataFolder, "browser", "profile-left", "Default")).FullName;
-        File.WriteAllText(Path.Combine(left, "Cookies"), "");
         OpenTradePage(driver);
         var first = engine.Process!;
         first.End();
@@ -448,7 +443,7 @@ public class WebPageTests
 
         engine.Dispose();
         Assert.True(second.Exited.IsCompleted);
-        Assert.Empty(Directory.GetDirectories(Path.Combine(App.DataFolder, "browser")));
+        Assert.Empty(Directory.GetDirectories(Path.Combine(App.DataFolder, BrowserProfiles.Folder)));
     }
 
     private static IWebPage OpenTradePage(Driver driver)
@@ -457,30 +452,6 @@ public class WebPageTests
         var page = Page(driver, popup.WebView!);
         driver.WaitUntil(() => Read(driver, page, "document.readyState") == "complete", limit: 20);
         return page;
-    }
-
-    /// <summary>The process and all its descendants.</summary>
-    private static List<int> BrowserTree(int root)
-    {
-        var parents = new Dictionary<int, int>();
-        foreach (var folder in Directory.GetDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(folder), out int id)) continue;
-            try
-            {
-                // The name in brackets may hold spaces; the parent is the second field after it.
-                string stat = File.ReadAllText(Path.Combine(folder, "stat"));
-                parents[id] = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1]);
-            }
-            catch (IOException)
-            {
-                // It ended meanwhile.
-            }
-        }
-
-        var tree = new List<int> { root };
-        for (int next = 0; next < tree.Count; next++) tree.AddRange(parents.Where(pair => pair.Value == tree[next]).Select(pair => pair.Key));
-        return tree;
     }
 
     private static IWebPage Page(Driver driver, WebViewFrame frame)
