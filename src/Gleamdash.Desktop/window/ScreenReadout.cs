@@ -72,12 +72,12 @@ internal sealed class ScreenReadout : Component
         }
     }
 
-    private static string Describe()
+    internal static string Describe()
     {
         var text = new StringBuilder();
         text.AppendLine($"size {Screen.Width} {Screen.Height}");
         text.AppendLine($"stage {Model.Instance.CurrentStageId ?? 0}");
-        text.AppendLine($"popup {(PopupManager.Instance?.topPopup is { IsOpen: true } popup ? popup.GetType().Name : "none")}");
+        text.AppendLine($"popup {(PopupManager.Instance?.TopShownPopup is { IsOpen: true } popup ? popup.GetType().Name : "none")}");
         foreach (var (name, pixel) in ReachableButtons()) text.AppendLine($"button {name} {Point(pixel)}");
         if (PairToTap() is var (one, other)) text.AppendLine($"pair {Point(one)} {Point(other)}");
         return text.ToString();
@@ -93,13 +93,16 @@ internal sealed class ScreenReadout : Component
 
     /// <summary>
     /// The pair to offer: both tiles at their places, neither of them selected (tapping that would only take the selection back), so
-    /// that two taps take it whatever is selected.
+    /// that two taps take it whatever is selected. Two faces, two special tiles of a kind (keys, say) or a hammer and its rock; not
+    /// the signals' search, which turns them.
     /// </summary>
     internal static Block[]? PairOnOffer(Engine engine)
     {
         if (!TakesTaps(engine)) return null;
         var board = engine.Map;
-        return (board.FindMatchAvailableMatch1(0) ?? board.FindMatchAvailableMatch2(0)) is [var first, var second] pair
+        var found = board.FindMatchAvailableMatch1(0) ?? board.FindMatchAvailableMatch2(0) ?? board.FindMatchAvailableMatch3(0)
+            ?? board.FindMatchAvailableMatch4(0);
+        return found is [var first, var second] pair
             && !engine.IsSelected(first) && !engine.IsSelected(second) && IsAtRest(first) && IsAtRest(second)
             ? pair
             : null;

@@ -114,6 +114,9 @@ public abstract class KIVMoPubBase : IDisposable
 
     protected bool AdRewarded { get; set; }
 
+    /// <summary>The ad stands on the screen: from its show until the network says it has closed, before the grace that follows.</summary>
+    public bool IsOnScreen { get; protected set; }
+
     public void AddLogSubscriber(Action<ELogState> subscriber) => Swap(list => [.. list, subscriber]);
 
     public void SetKIVMoPubAdInfo(KIVMoPubAdInfo info)
@@ -229,6 +232,7 @@ public abstract class KIVMoPubBase : IDisposable
         try
         {
             if (Network is null) return false;
+            IsOnScreen = true;
             Network.Show(Kind, GetRepresentedAdUnitId() ?? "");
             return true;
         }
@@ -348,7 +352,7 @@ public sealed class KIVMoPubRewardedVideo(IAdNetworkSdk? network)
                 break;
             case AdEventKind.FailedToPlay:
                 SendAdLogToServer(ELogState.REWARDED_VIDEO_FAILED_TO_PLAY);
-                AdRewarded = false;
+                AdRewarded = IsOnScreen = false;
                 DelayCall(OnAfterClosedEvent, ShortDelaySeconds);
                 break;
             case AdEventKind.RewardReceived:
@@ -358,6 +362,7 @@ public sealed class KIVMoPubRewardedVideo(IAdNetworkSdk? network)
                 break;
             case AdEventKind.Closed:
                 SendAdLogToServer(ELogState.REWARDED_VIDEO_CLOSED);
+                IsOnScreen = false;
                 DelayCall(OnAfterClosedEvent, CloseGraceSeconds);
                 break;
         }

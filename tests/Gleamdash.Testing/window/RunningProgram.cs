@@ -87,6 +87,13 @@ public sealed class RunningProgram : IDisposable
         return WaitForExit();
     }
 
+    /// <summary>Ends it at once, with no chance to save, as a crash or the system's kill does.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     public void Dispose()
     {
         _process.Kill();

@@ -1,6 +1,8 @@
 using Gleamdash.Desktop;
 using Gleamdash.Game.Board;
+using Gleamdash.Game.Hud;
 using Gleamdash.Game.Play;
+using Gleamdash.Game.UI;
 
 namespace Gleamdash.Tests.Desktop;
 
@@ -68,5 +70,30 @@ public class ScreenReadoutTests
         Assert.Null(ScreenReadout.PairOnOffer(engine));
         pair[0].Node.LocalPosition = pair[0].initPosition;
         Assert.Equal(pair, ScreenReadout.PairOnOffer(engine));
+    }
+
+    /// <summary>
+    /// Stage 6 near its end: two keys, their locks and a plain tile are left, the keys the only pair, under the hero skills' notice, which stays on the stack hidden between two
+    /// skills. The readout names no popup and offers the keys, as the board takes them.
+    /// </summary>
+    [IsolatedFact]
+    public void ThePairOnOfferMayBeTwoKeysUnderTheHiddenSkillNotice()
+    {
+        var driver = Driver.Start().LogInAt(6);
+        driver.StartStage(6);
+        var engine = Engine.Instance!;
+        Block[] keys = [.. engine.Map.stageBlockList.Values.Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.KEY_A)];
+        // One plain tile stays, without its twin, so that the page is not over.
+        foreach (Block tile in engine.Map.stageBlockList.Values.Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.NORMAL).Skip(1).ToList())
+            engine.Map.RemoveBlocks(tile);
+        engine.Map.SetBlockState();
+        Assert.All(keys, key => Assert.Equal(Block.STATE.CLICKABLE, key.State));
+
+        PopupManager.Instance.Show<PopupPassiveItem>(notice => notice.SetInfoSkill());
+        driver.WaitFor<PopupPassiveItem>().Hide();
+        driver.StepSeconds(0.5);
+        Assert.Equal(keys.ToHashSet(), ScreenReadout.PairOnOffer(engine)!.ToHashSet());
+        Assert.Contains("popup none", ScreenReadout.Describe());
+        Assert.Matches(@"\npair \d+ \d+ \d+ \d+", ScreenReadout.Describe());
     }
 }

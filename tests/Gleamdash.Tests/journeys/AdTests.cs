@@ -72,11 +72,11 @@ public class AdTests
     }
 
     /// <summary>
-    /// The answer comes two seconds after the ad has closed; the offer is gone from sight as it closes, and a tap on its gems or
-    /// its close meanwhile neither buys nor ends anything. The count-down then reads the watched seconds that play goes on with.
+    /// The answer comes two seconds after the ad has closed; the offer, out of sight while the ad plays, stands again meanwhile, and a
+    /// tap on its gems or its close neither buys nor ends anything. The count-down then reads the watched seconds that play goes on with.
     /// </summary>
     [IsolatedFact]
-    public void TheTimeOfferHidesAsItsAdClosesAndTakesNoTapTillTheAdHasAnswered()
+    public void TheTimeOfferStandsAfterItsAdAndTakesNoTapTillTheAdHasAnswered()
     {
         var driver = Driver.Start().EnterLobby();
         driver.LogInAt(9001, player => player.Gems = 100);
@@ -86,10 +86,14 @@ public class AdTests
         engine.playTimer = engine.playLimitTime;
         var offer = driver.WaitFor<PopuptimeBuyPopup>();
 
+        string title = "POPUP_SHOP_TAB_TITLE_ADD_TIME".Locale();
         driver.Click("PopuptimeBuyPopup/ad");
-        driver.Click(WatchToTheEnd(driver).Node.Find("close")!);
-        driver.Step();
+        var spot = WatchToTheEnd(driver);
+        Assert.DoesNotContain(title, driver.Texts);
+        driver.Click(spot.Node.Find("close")!);
+        driver.StepSeconds(0.5);
         Assert.False(offer.TakesPresses);
+        Assert.Contains(title, driver.Texts);
         offer.OnTimeBuy();
         offer.OnClose();
         Assert.False(offer.OnCloseBackButton());

@@ -22,7 +22,7 @@ public class FirstLaunchTests
 {
     private const string StoryTap = "StoryCanvas/Player/tap";
     private const string WindowStoryTap = "tap";
-    private const string EpisodeSign = "trans";
+    internal const string EpisodeSign = "trans";
     private const int ColoursOfAPicture = 8;
 
     private static readonly LaunchOptions Dev = new() { DevDeploy = true };
@@ -246,7 +246,7 @@ public class FirstLaunchTests
         return false;
     }
 
-    private static GameScreen ClickWhenShown(VirtualDesktop desktop, string button, string popup = GameScreen.NoPopup)
+    internal static GameScreen ClickWhenShown(VirtualDesktop desktop, string button, string popup = GameScreen.NoPopup)
     {
         var screen = desktop.WaitForScreen(
             screen => screen.Popup == popup && screen.Has(button), ScreenLimit, $"the button {button} with the popup {popup}");
@@ -255,7 +255,7 @@ public class FirstLaunchTests
     }
 
     /// <summary>Taps through stories, goes on from the title and closes popups with the back key, noting every popup and button seen.</summary>
-    private static HashSet<string> PlayUntil(VirtualDesktop desktop, Func<GameScreen, bool> arrived, string what)
+    internal static HashSet<string> PlayUntil(VirtualDesktop desktop, Func<GameScreen, bool> arrived, string what)
     {
         var seen = new HashSet<string>();
         var answered = DateTime.MinValue;
@@ -279,7 +279,7 @@ public class FirstLaunchTests
         throw desktop.Failure($"Never reached {what}: the screen had {desktop.Screen}.");
     }
 
-    private static void WinWithClicks(VirtualDesktop desktop)
+    internal static void WinWithClicks(VirtualDesktop desktop)
     {
         for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit && !desktop.GameEnded; Thread.Sleep(ReadoutGap))
         {
@@ -303,7 +303,7 @@ public class FirstLaunchTests
         Assert.DoesNotContain(game.Errors, line => line.Contains("Exception"));
     }
 
-    private static bool IsOnTheMap(GameScreen screen) => screen is { HasPopup: false } && screen.Has(EpisodeSign);
+    internal static bool IsOnTheMap(GameScreen screen) => screen is { HasPopup: false } && screen.Has(EpisodeSign);
 
     private static bool IsReady() => PopupManager.Instance.GetPopup<PopupgameReadyPopup>() is { IsOpen: true };
 

@@ -229,11 +229,16 @@ public sealed class PopuptimeBuyPopup : KivPopup, IAdOfferPopup
         return base.OnCloseBackButton();
     }
 
-    /// <summary>The ad front holds the ad open from its show until it has answered; the offer hides from its show on.</summary>
+    /// <summary>
+    /// The offer hides while its ad is on the screen. Once the ad has closed it stands again, taking no press, until the reward is
+    /// granted and the count-down takes its place: the board is not left dimmed at 00:00 with nothing saying what comes.
+    /// </summary>
     protected override void Update()
     {
         base.Update();
-        if (_isWatching && MopubWrapper.Instance.IsOpenedRewardVideo) ShowsOffer(false);
+        if (!_isWatching || !MopubWrapper.Instance.IsOpenedRewardVideo) return;
+        bool adShows = KivMoPubManager.Instance.Wrapper(EMoPubAdType.REWARDED_VIDEO) is { IsOnScreen: true };
+        (_canvasGroup.Alpha, _canvasGroup.Interactable) = (adShows ? 0 : 1, false);
     }
 
     protected override void PrevOpen()

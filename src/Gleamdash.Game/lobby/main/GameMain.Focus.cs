@@ -13,11 +13,6 @@ public sealed partial class GameMain
 
     private static bool IsInStage => Engine.Instance?.IsAlive() == true;
 
-    /// <summary>No popup is open, or only one that play goes on under.</summary>
-    private static bool IsPlayUncovered => PopupManager.Instance is var popups && (popups.HasNoPopup
-        || popups.Has<PopupPassiveItem>()
-        || popups.GetPopup<InGameUIStageStatus>() is { stageStatus: InGameUIStageStatus.StageStatus.HurryUp });
-
     public static void Quit()
     {
         NotificationManager.CancelLocalNotificationAll();
@@ -39,7 +34,7 @@ public sealed partial class GameMain
     public void ResumeDelay()
     {
         if (Engine.Instance is not { gameState: InGame.Config.STATE.PLAY } || Scenes.IsLoaded(StorySceneName)) return;
-        if (IsPlayUncovered && PopupManager.Instance.HasNoLoadedPopup) InGameUI.Instance.OrNull()?.OnPauseInGame?.Invoke();
+        if (InGameController.IsPlayUncovered && PopupManager.Instance.HasNoLoadedPopup) InGameUI.Instance.OrNull()?.OnPauseInGame?.Invoke();
     }
 
     protected override void OnFocus(bool focused)

@@ -109,7 +109,8 @@ public sealed partial class InGameMono : NativeBehaviour
         _opening = false;
         bool back = Input.KeyPressed(Key.Escape) || _pauseOwed;
         _pauseOwed = false;
-        if (back && !PopupManager.Instance.Has<PopupgamePausePopup>())
+        // A popup over play, the pause among them, takes the key itself: a pause opened over one that the key closes would close with it.
+        if (back && InGameController.IsPlayUncovered)
         {
             Hud?.OnPauseInGame?.Invoke();
             return;

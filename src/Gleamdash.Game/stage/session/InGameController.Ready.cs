@@ -3,19 +3,28 @@ namespace Gleamdash.Game.Stages;
 // From a laid board to the first tap: the mission guide, the booster notice, a tutorial, the drop-in and "ready, go".
 public sealed partial class InGameController
 {
+    /// <remarks>
+    /// It waits behind a popup still open, such as the help's notice for the developers: the stage is not played, nor its clock run,
+    /// under a popup left from its start.
+    /// </remarks>
     public void ShowPopupMissionGuide(EMissionType missionType, int inStageKey)
     {
         GameSystem.ASK_QUIT = false;
         if (missionType == EMissionType.BOSS)
         {
             // The banner itself goes on to the booster notice.
-            PopupManager.Instance.Show<InGameUIStageStatus>(
+            PopupManager.Instance.Reserve<InGameUIStageStatus>(
                 banner => banner.SetInfo(InGameUIStageStatus.StageStatus.BossVs, 0), animate: false);
             return;
         }
 
-        SoundManager.PlaySoundOneshot(ESoundID.stage_start);
-        PopupManager.Instance.Show<PopupMissionGuide>(guide => guide.SetInfo(missionType, inStageKey), _ => ShowBoosterNotice(inStageKey));
+        PopupManager.Instance.Reserve<PopupMissionGuide>(
+            guide =>
+            {
+                SoundManager.PlaySoundOneshot(ESoundID.stage_start);
+                guide.SetInfo(missionType, inStageKey);
+            },
+            _ => ShowBoosterNotice(inStageKey));
     }
 
     /// <summary>Names the chosen boosters, if any, and then goes on to <see cref="AfterMissionGuide"/>.</summary>

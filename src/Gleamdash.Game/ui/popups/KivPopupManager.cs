@@ -23,6 +23,9 @@ public abstract partial class KivPopupManager : Component
     public bool HasNoLoadedPopup => loadedPopupCount == 0;
     public KivPopup? topPopup => _popupList.LastOrDefault();
 
+    /// <summary>The highest popup on the screen: the hero skills' notice stays on the stack, hidden, between two skills.</summary>
+    public KivPopup? TopShownPopup => _popupList.LastOrDefault(popup => popup.Node.ActiveInTree);
+
     /// <summary>The camera of the popups and of everything over them, created on first use.</summary>
     public Camera viewCamera
     {

@@ -5,6 +5,7 @@ using Gleamdash.Game.Hud;
 using Gleamdash.Game.Play;
 using Gleamdash.Game.Shopping;
 using Gleamdash.Game.Stages;
+using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.UI;
 using static Gleamdash.Game.Board.InGame.Config;
@@ -81,6 +82,50 @@ public class SessionTests
         driver.EnterStage(ClearAll, mode: mode);
         Assert.Equal(120 + bonusSeconds, Engine.playLimitTime);
         Assert.Equal(new ClockReading(120 + bonusSeconds).Format(false), InGameUI.Instance!.GetHighGaugeRemainTime());
+    }
+
+    /// <summary>
+    /// Stage 1 after failures: the help takes a face and adds seconds. For the developers it says so in a notice, which holds the
+    /// opening, clock and all, until it is closed; the stage then plays, pauses and takes the back key as any other.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheHelpForAStrugglingPlayerHoldsTheOpeningWhileItsNoticeIsOpen(bool devDeploy)
+    {
+        var driver = Driver.Start().Install(new() { DevDeploy = devDeploy }).LogInAt(1);
+        LocalCache.Instance.App.Set("support_rate", 120);
+        driver.EnterStage(1);
+        int limit = Statics.Instance.stage_data[Statics.Instance.Stage[1].GetStageID(AStageData.StageMode.NORMAL)].Play_time + 20;
+        string fullClock = new ClockReading(limit).Format(false);
+        Assert.Equal(limit, Engine.playLimitTime);
+
+        if (devDeploy)
+        {
+            driver.WaitFor<PopupCommonNotice>();
+            driver.StepSeconds(6);
+            Assert.Equal((false, STATE.NONE), (driver.Has(nameof(PopupMissionGuide)), Engine.gameState));
+            Assert.Equal(fullClock, InGameUI.Instance!.GetHighGaugeRemainTime());
+            driver.Escape();
+        }
+
+        driver.WaitUntil(() => Engine.gameState == STATE.PLAY, limit: 20);
+        Assert.False(driver.Has(nameof(PopupCommonNotice)));
+        Assert.InRange(Engine.playTimer, 0, 0.1);
+        Assert.Equal(4, Engine.Map.stageBlockList.Values.Select(tile => tile.TypeId).Distinct().Count());
+
+        driver.Escape();
+        driver.WaitFor<PopupgamePausePopup>();
+        driver.Escape();
+        driver.WaitUntil(() => Engine.gameState == STATE.PLAY && PopupManager.Instance.HasNoPopup);
+
+        // A popup over play takes the back key alone, and play goes on once it has closed.
+        PopupManager.Instance.Show<PopupCommonNotice>(notice => notice.SetInfo("", "", "OK"));
+        driver.StepSeconds(1);
+        driver.Escape();
+        driver.StepSeconds(1);
+        Assert.Equal((STATE.PLAY, 0), (Engine.gameState, PopupManager.Instance.displayedPopupCount));
+        new TestPlayer(driver).Win();
     }
 
     /// <summary>

@@ -1,0 +1,111 @@
+using Gleamdash.Game.Data;
+using Gleamdash.LocalServer;
+using Microsoft.Data.Sqlite;
+using System.Text.Json;
+
+namespace Gleamdash.Tests.Journeys;
+
+/// <summary>
+/// The game's process ended in the middle of a stage, started from the map or from the result's "Keep playing": the next launch
+/// finds the heart spent, and a hint used in play spent too, on the server.
+/// </summary>
+public class StageCutShortTests
+{
+    private const int Stage = 6, Hearts = 5, Hints = 5, Hint = 3;
+
+    [IsolatedTheory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void AKilledGameKeepsWhatTheStageSpent(bool keepPlaying, bool inPlay)
+    {
+        var driver = Driver.Start().EnterLobby(Stage, player => (player.Hearts, player.Items[Hint]) = (Hearts, new OwnedItem(Hints)));
+        string player = Model.Instance.user_id!;
+        driver.Composition.Server.Stop();
+
+        using var desktop = new VirtualDesktop(openGl: false);
+        CopyData(driver.Host.DataFolder, desktop.DataFolder);
+        (int Hearts, int Hints) before;
+        using (var game = StartOnTheMap(desktop))
+        {
+            FirstLaunchTests.ClickWhenShown(desktop, FirstLaunchTests.EpisodeSign);
+            FirstLaunchTests.ClickWhenShown(desktop, "start", "PopupbridgePopup");
+            if (keepPlaying)
+            {
+                FirstLaunchTests.ClickWhenShown(desktop, "start", "PopupgameReadyPopup");
+                FirstLaunchTests.WinWithClicks(desktop);
+
+                // "Keep playing" takes no press until the coins have landed; the map then opens the next stage's ready popup.
+                for (int press = 0; press < 20 && desktop.Screen is { Popup: "PopupgameResultPopup" } result; press++)
+                {
+                    if (result.Button("next") is { } next) desktop.Click(next);
+                    Thread.Sleep(TimeSpan.FromSeconds(1));
+                }
+            }
+
+            desktop.WaitForScreen(screen => screen.Popup == "PopupgameReadyPopup" && screen.Has("start"), Limit, "the ready popup");
+            before = Stored(desktop, player);
+            FirstLaunchTests.ClickWhenShown(desktop, "start", "PopupgameReadyPopup");
+            if (inPlay)
+            {
+                FirstLaunchTests.PlayUntil(desktop, screen => !screen.HasPopup && screen.Pair is not null && screen.Has("item_1"), "play");
+                desktop.Click(desktop.Screen!.Button("item_1")!.Value);
+                Thread.Sleep(TimeSpan.FromSeconds(1));
+            }
+            else
+            {
+                desktop.WaitForScreen(screen => screen.Popup is "PopupMissionGuide" or "PopupreadyGo", Limit, "the opening");
+            }
+            game.Kill();
+        }
+
+        using (var again = StartOnTheMap(desktop))
+        {
+            Assert.Equal((before.Hearts - 1, inPlay ? before.Hints - 1 : before.Hints), Stored(desktop, player));
+            Assert.Equal(0, again.Terminate());
+        }
+    }
+
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    private static RunningProgram StartOnTheMap(VirtualDesktop desktop)
+    {
+        var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder);
+        desktop.WaitForWindow();
+
+        // The policies were never agreed to in this folder: the driver's launch came in past the title.
+        while (true)
+        {
+            FirstLaunchTests.PlayUntil(desktop, screen => FirstLaunchTests.IsOnTheMap(screen) || screen.Has("AgreementAll"), "the map");
+            if (desktop.Screen?.Button("AgreementAll") is not { } agree) return game;
+            desktop.Click(agree);
+            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        }
+    }
+
+    /// <summary>The folder as the driver's launch left it, but for the locks and sockets of its running server.</summary>
+    private static void CopyData(string from, string to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file) is "lock" || file.EndsWith(".sock", StringComparison.Ordinal)) continue;
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    /// <summary>The player's hearts and hints as the running server keeps them.</summary>
+    private static (int Hearts, int Hints) Stored(VirtualDesktop desktop, string player)
+    {
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(desktop.DataFolder, "server", "players.db")};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT document FROM players WHERE id = $id";
+        command.Parameters.AddWithValue("$id", long.Parse(player));
+        using var document = JsonDocument.Parse((string)command.ExecuteScalar()!);
+        var root = document.RootElement;
+        return (root.GetProperty("Hearts").GetInt32(), root.GetProperty("Items").GetProperty($"{Hint}").GetProperty("Count").GetInt32());
+    }
+}
