@@ -14,6 +14,12 @@ internal static class RasterCache
     public static bool MakesOnWorkers { get; set; }
 
     /// <summary>
+    /// While a drawing is made the plain way (<see cref="Renderer.DrawPlain"/>), the rasters made for it alone, each by what decides
+    /// its pixels; none is held past it, and no cache is asked, counted or fed.
+    /// </summary>
+    public static PlainRasters? Plain { get; set; }
+
+    /// <summary>
     /// How many frames running a thing is shown the same way before it gets a raster: a raster costs about what one scaled drawing
     /// does, and a sprite easing to a stop keeps the same size in whole pixels for a frame or two at a time, many times over.
     /// </summary>
@@ -25,6 +31,7 @@ internal static class RasterCache
     private static readonly ConcurrentQueue<Action> Finished = new();
     private static int _frame = -1;
     private static long _madeInFrame;
+    private static int _working;
 
     /// <summary>Whether a raster of that many pixels may be made in this frame; one larger than a frame's share is still made, alone in its frame.</summary>
     public static bool MayMake(long pixels)
@@ -45,14 +52,22 @@ internal static class RasterCache
     /// </summary>
     public static Task<T> Start<T>(Func<T> make, Action<Task<T>> takeIn)
     {
+        Interlocked.Increment(ref _working);
         var made = Task.Run(make);
-        made.ContinueWith(task => HandOver(() =>
+        made.ContinueWith(task =>
         {
-            if (task.Exception is { } fault) Log.Exception(fault.InnerException ?? fault);
-            takeIn(task);
-        }), TaskScheduler.Default);
+            Interlocked.Decrement(ref _working);
+            HandOver(() =>
+            {
+                if (task.Exception is { } fault) Log.Exception(fault.InnerException ?? fault);
+                takeIn(task);
+            });
+        }, TaskScheduler.Default);
         return made;
     }
+
+    /// <summary>Waits until every raster that workers were making is done, or <paramref name="most"/> has passed.</summary>
+    public static void WaitForWorkers(TimeSpan most) => SpinWait.SpinUntil(() => Volatile.Read(ref _working) == 0, most);
 
     /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
     public static void HandOver(Action takeIn) => Finished.Enqueue(takeIn);
@@ -89,6 +104,36 @@ internal static class RasterCache
     /// <summary>A clear surface of the processor's own pixels, for a raster drawn again in place; any other is made by <see cref="Draw"/>.</summary>
     internal static SKSurface Surface(SKSizeI size) =>
         SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+}
+
+/// <summary>
+/// The rasters of one plain drawing, let go with it. A picture's pixels at a step are made once in it, as that is all that decides
+/// them; what a cache keys is made anew each time it is drawn, since its key is what the drawing holds to account.
+/// </summary>
+internal sealed class PlainRasters : IDisposable
+{
+    private readonly Dictionary<object, SKImage> _pictures = [];
+    private readonly List<SKImage> _made = [];
+
+    /// <summary>The pixels that <paramref name="inputs"/> decide alone, made once in the drawing.</summary>
+    public SKImage Of<TInputs>(TInputs inputs, Func<TInputs, SKImage> make)
+        where TInputs : notnull
+    {
+        if (!_pictures.TryGetValue(inputs, out var image)) _pictures[inputs] = image = make(inputs);
+        return image;
+    }
+
+    /// <summary>Holds an image made for the drawing until it ends.</summary>
+    public SKImage Keep(SKImage image)
+    {
+        _made.Add(image);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        foreach (var image in _pictures.Values.Concat(_made)) image.Dispose();
+    }
 }
 
 /// <summary>How often a thing must be seen before its raster is made: in so many frames, each within so many of the one before.</summary>
@@ -144,10 +189,11 @@ internal static class RasterCache<TKey>
     /// <summary>
     /// Makes the key's image of <paramref name="size"/>: <paramref name="paint"/> draws it on a clear canvas. In the window it is made on
     /// a worker, and the thing is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
-    /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
+    /// depend on the workers' pace; a plain drawing makes it at once for itself alone. What <paramref name="state"/> holds must stay valid on its own until then.
     /// </summary>
     public static SKImage? Make<TState>(in TKey key, SKSizeI size, TState state, Action<SKCanvas, TState> paint)
     {
+        if (RasterCache.Plain is { } plain) return plain.Keep(RasterCache.Draw(size, state, paint));
         RasterCache.Made((long)size.Width * size.Height);
         Seen.Forget(key);
         if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint)).Image;
