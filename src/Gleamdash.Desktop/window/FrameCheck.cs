@@ -9,8 +9,8 @@ namespace Gleamdash.Desktop;
 /// Holds what the window shows to a plain drawing of the same frame (<see cref="Renderer.DrawPlain"/>), where players are: every so
 /// many frames the scene is also drawn the plain way into a scratch surface of the window's kind and set beside the kept frame, so
 /// that a cached raster that stands for other inputs than its own shows. Where a colour differs by more than <see cref="Tolerance"/>
-/// at some pixel, the workers are waited for and the frame is drawn and shown once more without a tick, since a picture that was
-/// still on its way stood in for it; a difference that stays is an error, and the window's picture, the plain drawing and their
+/// at some pixel, the frame is drawn and shown again without a tick for up to two seconds, since a picture that workers were still
+/// making stood in for it; a difference that stays is an error, and the window's picture, the plain drawing and their
 /// difference are saved in the folder that <see cref="Variable"/> names, as is a frame whose pixels cannot be read. The frame is then
 /// painted whole, which tells a fault of what was painted again from one of what was drawn.
 /// </summary>
@@ -28,8 +28,9 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     /// </summary>
     public const int Tolerance = 16;
 
-    // How long a frame that differs waits for the rasters that workers are making before it is drawn again.
-    private static readonly TimeSpan WorkersWait = TimeSpan.FromSeconds(2);
+    // A frame that differs is drawn and shown again so many times, so long apart, as rasters that workers are making come in.
+    private const int ShownAgain = 10;
+    private static readonly TimeSpan ShownAgainAfter = TimeSpan.FromMilliseconds(200);
 
     private const int FramesApart = 30;
 
@@ -51,10 +52,14 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     public void Shown(RetainedFrame frame, SKSizeI size, Action showAgain)
     {
         if (++_frames % FramesApart != 0 || _found == MostFound) return;
-        if (Compare(frame, size) is null) return;
-        RasterCache.WaitForWorkers(WorkersWait);
-        showAgain();
         if (Compare(frame, size) is not { } mismatch) return;
+        for (var again = 0; again < ShownAgain && !mismatch.Unread; again++)
+        {
+            Thread.Sleep(ShownAgainAfter);
+            showAgain();
+            if (Compare(frame, size) is not { } still) return;
+            mismatch = still;
+        }
 
         var pictures = Path.Combine(folder, $"frame-{_frames}-");
         if (mismatch.Unread)

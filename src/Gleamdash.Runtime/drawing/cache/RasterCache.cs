@@ -13,10 +13,7 @@ internal static class RasterCache
     /// </summary>
     public static bool MakesOnWorkers { get; set; }
 
-    /// <summary>
-    /// While a drawing is made the plain way (<see cref="Renderer.DrawPlain"/>), the rasters made for it alone, each by what decides
-    /// its pixels; none is held past it, and no cache is asked, counted or fed.
-    /// </summary>
+    /// <summary>While a drawing is made the plain way (<see cref="Renderer.DrawPlain"/>), the rasters made for it alone.</summary>
     public static PlainRasters? Plain { get; set; }
 
     /// <summary>
@@ -31,7 +28,6 @@ internal static class RasterCache
     private static readonly ConcurrentQueue<Action> Finished = new();
     private static int _frame = -1;
     private static long _madeInFrame;
-    private static int _working;
 
     /// <summary>Whether a raster of that many pixels may be made in this frame; one larger than a frame's share is still made, alone in its frame.</summary>
     public static bool MayMake(long pixels)
@@ -52,22 +48,14 @@ internal static class RasterCache
     /// </summary>
     public static Task<T> Start<T>(Func<T> make, Action<Task<T>> takeIn)
     {
-        Interlocked.Increment(ref _working);
         var made = Task.Run(make);
-        made.ContinueWith(task =>
+        made.ContinueWith(task => HandOver(() =>
         {
-            Interlocked.Decrement(ref _working);
-            HandOver(() =>
-            {
-                if (task.Exception is { } fault) Log.Exception(fault.InnerException ?? fault);
-                takeIn(task);
-            });
-        }, TaskScheduler.Default);
+            if (task.Exception is { } fault) Log.Exception(fault.InnerException ?? fault);
+            takeIn(task);
+        }), TaskScheduler.Default);
         return made;
     }
-
-    /// <summary>Waits until every raster that workers were making is done, or <paramref name="most"/> has passed.</summary>
-    public static void WaitForWorkers(TimeSpan most) => SpinWait.SpinUntil(() => Volatile.Read(ref _working) == 0, most);
 
     /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
     public static void HandOver(Action takeIn) => Finished.Enqueue(takeIn);
@@ -107,8 +95,8 @@ internal static class RasterCache
 }
 
 /// <summary>
-/// The rasters of one plain drawing, let go with it. A picture's pixels at a step are made once in it, as that is all that decides
-/// them; what a cache keys is made anew each time it is drawn, since its key is what the drawing holds to account.
+/// The rasters of one plain drawing, let go as it ends. A picture's pixels at a step are made once in it, as the two decide them;
+/// what a cache keys is made anew each time, as that key is what the drawing holds to account.
 /// </summary>
 internal sealed class PlainRasters : IDisposable
 {
@@ -132,6 +120,7 @@ internal sealed class PlainRasters : IDisposable
 
     public void Dispose()
     {
+        RasterCache.Plain = null;
         foreach (var image in _pictures.Values.Concat(_made)) image.Dispose();
     }
 }
@@ -189,7 +178,7 @@ internal static class RasterCache<TKey>
     /// <summary>
     /// Makes the key's image of <paramref name="size"/>: <paramref name="paint"/> draws it on a clear canvas. In the window it is made on
     /// a worker, and the thing is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
-    /// depend on the workers' pace; a plain drawing makes it at once for itself alone. What <paramref name="state"/> holds must stay valid on its own until then.
+    /// depend on the workers' pace; a plain drawing makes it for itself. What <paramref name="state"/> holds must stay valid until then.
     /// </summary>
     public static SKImage? Make<TState>(in TKey key, SKSizeI size, TState state, Action<SKCanvas, TState> paint)
     {

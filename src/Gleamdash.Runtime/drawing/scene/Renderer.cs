@@ -19,20 +19,12 @@ public static class Renderer
     public static void Draw(SKCanvas canvas) => Draw(canvas, record: null);
 
     /// <summary>
-    /// Draws the frame the plain way, each visual from its own pictures and vectors, as its first frame on a screen would: no cached
-    /// raster, no kept drawing, and nothing counted, made or let go in any cache, so that what is held to it is held to the inputs alone.
+    /// Draws the frame the plain way: each visual from its own pictures and vectors, each cached raster made afresh from them, nothing
+    /// kept, and nothing counted, made or let go in a cache, so that what is held to it is held to its inputs alone.
     /// </summary>
     public static void DrawPlain(SKCanvas canvas)
     {
-        using var plain = RasterCache.Plain = new PlainRasters();
-        try
-        {
-            Draw(canvas, record: null);
-        }
-        finally
-        {
-            RasterCache.Plain = null;
-        }
+        using (RasterCache.Plain = new PlainRasters()) Draw(canvas, record: null);
     }
 
     /// <summary>A picture of the screen, or of an area of it in pixels from the bottom left, as all cameras or just one see it.</summary>
