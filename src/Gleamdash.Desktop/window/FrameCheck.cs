@@ -24,7 +24,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
 
     /// <summary>
     /// As the kept frame is held to whole drawings in process, smoothed edges drawn under other clips differing a little; a plain
-    /// drawing lies within 1 of a whole one on every shot.
+    /// drawing lies within 3 of a whole one on every shot.
     /// </summary>
     public const int Tolerance = 16;
 
