@@ -6,12 +6,13 @@ using SkiaSharp;
 namespace Gleamdash.Desktop;
 
 /// <summary>
-/// Holds what the window shows to a whole drawing of the same frame, where players are: every so many frames the scene is also
-/// drawn whole into a scratch surface of the window's kind and set beside the kept frame. Where a colour differs by more than
-/// <see cref="Tolerance"/> at some pixel, the frame is drawn and shown once more without a tick, since a picture that a worker
-/// finished between the two drawings is shown by the next frame; a difference that stays is an error, and the window's picture, the
-/// whole drawing and their difference are saved in the folder that <see cref="Variable"/> names. The frame is then painted whole,
-/// which tells a fault of what was painted again from one of what was drawn.
+/// Holds what the window shows to a plain drawing of the same frame (<see cref="Renderer.DrawPlain"/>), where players are: every so
+/// many frames the scene is also drawn the plain way into a scratch surface of the window's kind and set beside the kept frame, so
+/// that a cached raster that stands for other inputs than its own shows. Where a colour differs by more than <see cref="Tolerance"/>
+/// at some pixel, the frame is drawn and shown again without a tick for up to two seconds, since a picture that workers were still
+/// making stood in for it; a difference that stays is an error, and the window's picture, the plain drawing and their
+/// difference are saved in the folder that <see cref="Variable"/> names, as is a frame whose pixels cannot be read. The frame is then
+/// painted whole, which tells a fault of what was painted again from one of what was drawn.
 /// </summary>
 internal sealed class FrameCheck(WindowSurface surface, string folder) : IDisposable
 {
@@ -19,10 +20,17 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     public const string Variable = "GLEAMDASH_FRAME_CHECK";
 
     /// <summary>What the error says of a frame that differs.</summary>
-    public const string Told = "differs from a whole drawing";
+    public const string Told = "differs from a plain drawing";
 
-    /// <summary>As the kept frame is held to whole drawings in process: smoothed edges drawn under other clips differ a little.</summary>
+    /// <summary>
+    /// As the kept frame is held to whole drawings in process, smoothed edges drawn under other clips differing a little; a plain
+    /// drawing lies within 3 of a whole one on every shot.
+    /// </summary>
     public const int Tolerance = 16;
+
+    // A frame that differs is drawn and shown again so many times, so long apart, as rasters that workers are making come in.
+    private const int ShownAgain = 10;
+    private static readonly TimeSpan ShownAgainAfter = TimeSpan.FromMilliseconds(200);
 
     private const int FramesApart = 30;
 
@@ -44,11 +52,24 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     public void Shown(RetainedFrame frame, SKSizeI size, Action showAgain)
     {
         if (++_frames % FramesApart != 0 || _found == MostFound) return;
-        if (Compare(frame, size) is null) return;
-        showAgain();
         if (Compare(frame, size) is not { } mismatch) return;
+        for (var again = 0; again < ShownAgain && !mismatch.Unread; again++)
+        {
+            Thread.Sleep(ShownAgainAfter);
+            showAgain();
+            if (Compare(frame, size) is not { } still) return;
+            mismatch = still;
+        }
 
         var pictures = Path.Combine(folder, $"frame-{_frames}-");
+        if (mismatch.Unread)
+        {
+            AtomicFile.WriteAllBytes($"{pictures}record.txt", Encoding.UTF8.GetBytes($"Frame {_frames}: its pixels could not be read.\n"));
+            Log.Error($"The window's frame {_frames} {Told} as far as can be told: its pixels could not be read ({pictures}record.txt).");
+            _found++;
+            return;
+        }
+
         Save(pictures);
         var report = new StringBuilder($"Frame {_frames} at {size.Width} x {size.Height}: {mismatch.Pixels} pixels up to {mismatch.Worst} apart " +
             $"within {mismatch.Bounds}.\nAs painted:\n{FrameReport.Painting(frame, mismatch.At)}");
@@ -60,20 +81,20 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         showAgain();
         var painted = Compare(frame, size) is null ? "painted whole it matches" : "painted whole it differs too";
         report.Append($"Then {painted}:\n{FrameReport.Painting(frame, mismatch.At)}");
-        report.AppendLine($"The whole drawing made again differs from the first at {Differing(firstWhole, _drawn)} pixels.");
+        report.AppendLine($"The plain drawing made again differs from the first at {Differing(firstWhole, _drawn)} pixels.");
 
-        // The whole drawing's own calls, played back under the clips that the frame was just painted in, tell a cut that moves pixels.
+        // The plain drawing's own calls, played back under the clips that the frame was just painted in, tell a cut that moves pixels.
         using var played = PlayedUnder([.. frame.LastPainted.Bands.LastBandAreas], size);
         foreach (var (at, window, whole) in shown)
         {
-            report.AppendLine($"At {at.X},{at.Y}: the window {window}, the whole drawing {whole}, painted whole {_shown!.GetPixel(at.X, at.Y)}, " +
-                $"the whole drawing played in those parts {played?.GetPixel(at.X, at.Y).ToString() ?? "-"}.");
+            report.AppendLine($"At {at.X},{at.Y}: the window {window}, the plain drawing {whole}, painted whole {_shown!.GetPixel(at.X, at.Y)}, " +
+                $"the plain drawing played in those parts {played?.GetPixel(at.X, at.Y).ToString() ?? "-"}.");
         }
 
         AtomicFile.WriteAllBytes($"{pictures}record.txt", Encoding.UTF8.GetBytes(report.ToString()));
         var last = ++_found == MostFound ? "; no more frames are checked" : "";
         Log.Error($"The window's frame {_frames} {Told} by up to {mismatch.Worst} in 255 at {mismatch.Pixels} pixels within " +
-            $"{mismatch.Bounds}, and {painted}: {pictures}window.png, whole.png, difference.png and record.txt{last}.");
+            $"{mismatch.Bounds}, and {painted}: {pictures}window.png, plain.png, difference.png and record.txt{last}.");
     }
 
     public void Dispose()
@@ -83,7 +104,10 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         _drawn?.Dispose();
     }
 
-    /// <summary>Null where the kept frame is within the tolerance of a whole drawing; else where and how much they differ.</summary>
+    /// <summary>
+    /// Null where the kept frame is within the tolerance of a plain drawing; else where and how much they differ, or that either could
+    /// not be read, which is never taken for a match.
+    /// </summary>
     private Mismatch? Compare(RetainedFrame frame, SKSizeI size)
     {
         if (_whole is null || _shown!.Width != size.Width || _shown.Height != size.Height)
@@ -93,9 +117,12 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
             (_shown, _drawn) = (new SKBitmap(size.Width, size.Height), new SKBitmap(size.Width, size.Height));
         }
 
-        Renderer.Draw(_whole.Canvas);
-        if (!_whole.ReadPixels(_drawn!.Info, _drawn.GetPixels(), _drawn.RowBytes, 0, 0)) return null;
-        if (!frame.ReadPixels(_shown.Info, _shown.GetPixels(), _shown.RowBytes)) return null;
+        Renderer.DrawPlain(_whole.Canvas);
+        if (!_whole.ReadPixels(_drawn!.Info, _drawn.GetPixels(), _drawn.RowBytes, 0, 0)
+            || !frame.ReadPixels(_shown.Info, _shown.GetPixels(), _shown.RowBytes))
+        {
+            return Mismatch.NotRead;
+        }
 
         ReadOnlySpan<byte> shown = _shown.GetPixelSpan(), drawn = _drawn.GetPixelSpan();
         var (worst, pixels, bounds, found) = (0, 0, SKRectI.Empty, new List<SKPointI>());
@@ -112,6 +139,46 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         return pixels == 0 ? null : new Mismatch(worst, pixels, bounds, found);
     }
 
+    /// <summary>How far two pictures of one size lie apart, as a shot tells it: at any pixel, and by the nearest of the pixels round it.</summary>
+    internal static string Difference(SKImage one, SKImage other)
+    {
+        using SKBitmap a = SKBitmap.FromImage(one), b = SKBitmap.FromImage(other);
+        ReadOnlySpan<byte> x = a.GetPixelSpan(), y = b.GetPixelSpan();
+        var (worst, beyond, worstNear, beyondNear) = (0, 0, 0, 0);
+        for (var pixel = 0; pixel < x.Length / 4; pixel++)
+        {
+            var apart = Apart(x, y, pixel);
+            (worst, beyond) = (Math.Max(worst, apart), beyond + (apart > Tolerance ? 1 : 0));
+            var near = Math.Max(Nearest(x, y, pixel, a.Width, apart), Nearest(y, x, pixel, a.Width, apart));
+            (worstNear, beyondNear) = (Math.Max(worstNear, near), beyondNear + (near > Tolerance ? 1 : 0));
+        }
+
+        return $"worst {worst}, {beyond} beyond {Tolerance}; near {worstNear}, {beyondNear} beyond";
+    }
+
+    private static int Nearest(ReadOnlySpan<byte> one, ReadOnlySpan<byte> other, int pixel, int width, int apart)
+    {
+        var height = one.Length / 4 / width;
+        var (x, y) = (pixel % width, pixel / width);
+        for (var dy = -1; dy <= 1 && apart > 0; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (x + dx < 0 || x + dx >= width || y + dy < 0 || y + dy >= height) continue;
+                apart = Math.Min(apart, Apart(one, other, pixel, pixel + dy * width + dx));
+            }
+        }
+
+        return apart;
+    }
+
+    private static int Apart(ReadOnlySpan<byte> one, ReadOnlySpan<byte> other, int pixel, int otherPixel)
+    {
+        var apart = 0;
+        for (var channel = 0; channel < 4; channel++) apart = Math.Max(apart, Math.Abs(one[4 * pixel + channel] - other[4 * otherPixel + channel]));
+        return apart;
+    }
+
     private static int Apart(ReadOnlySpan<byte> one, ReadOnlySpan<byte> other, int pixel)
     {
         var apart = 0;
@@ -119,7 +186,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         return apart;
     }
 
-    /// <summary>Saves the window's picture, the whole drawing and their difference, red where beyond the tolerance.</summary>
+    /// <summary>Saves the window's picture, the plain drawing and their difference, red where beyond the tolerance.</summary>
     private void Save(string pictures)
     {
         using var difference = new SKBitmap(_shown!.Info);
@@ -135,7 +202,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
             marked[4 * pixel + 3] = 255;
         }
 
-        foreach (var (picture, name) in new[] { (_shown, "window"), (_drawn, "whole"), (difference, "difference") })
+        foreach (var (picture, name) in new[] { (_shown, "window"), (_drawn, "plain"), (difference, "difference") })
         {
             using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
             AtomicFile.WriteAllBytes($"{pictures}{name}.png", png.Span);
@@ -151,11 +218,11 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         return differing;
     }
 
-    /// <summary>The whole drawing recorded and played back on a scratch surface under each of <paramref name="parts"/> alone.</summary>
+    /// <summary>The plain drawing recorded and played back on a scratch surface under each of <paramref name="parts"/> alone.</summary>
     private SKBitmap? PlayedUnder(IReadOnlyList<SKRectI> parts, SKSizeI size)
     {
         using var recorder = new SKPictureRecorder();
-        Renderer.Draw(recorder.BeginRecording(SKRect.Create(size.Width, size.Height)));
+        Renderer.DrawPlain(recorder.BeginRecording(SKRect.Create(size.Width, size.Height)));
         using var picture = recorder.EndRecording();
         using var scratch = surface.CreateOffscreen(size);
         foreach (var part in parts)
@@ -172,5 +239,8 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         return null;
     }
 
-    private readonly record struct Mismatch(int Worst, int Pixels, SKRectI Bounds, IReadOnlyList<SKPointI> At);
+    private readonly record struct Mismatch(int Worst, int Pixels, SKRectI Bounds, IReadOnlyList<SKPointI> At, bool Unread = false)
+    {
+        public static readonly Mismatch NotRead = new(0, 0, SKRectI.Empty, [], Unread: true);
+    }
 }

@@ -18,11 +18,12 @@ public sealed partial class Driver
     /// <inheritdoc cref="Staging.AddCamera"/>
     public Camera AddCamera() => Staging.AddCamera();
 
-    /// <summary>Draws the screen as it stands.</summary>
-    public SKImage Draw()
+    /// <summary>Draws the screen as it stands; <paramref name="plain"/>, without the caches (<see cref="Renderer.DrawPlain"/>).</summary>
+    public SKImage Draw(bool plain = false)
     {
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
-        Renderer.Draw(surface.Canvas);
+        if (plain) Renderer.DrawPlain(surface.Canvas);
+        else Renderer.Draw(surface.Canvas);
         return surface.Snapshot();
     }
 

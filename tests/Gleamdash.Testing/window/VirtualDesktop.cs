@@ -50,19 +50,19 @@ public sealed class VirtualDesktop : IDisposable
     private string FrameCheckFolder => Path.Combine(_folder.FullName, "frame-check");
 
     /// <summary>
-    /// Has the games started here from now on set a whole drawing beside their frame every so many frames, and save the pictures of
+    /// Has the games started here from now on set a plain drawing beside their frame every so many frames, and save the pictures of
     /// one that differs (<see cref="FrameCheck"/>).
     /// </summary>
     public void CheckFrames() => Environment[FrameCheck.Variable] = FrameCheckFolder;
 
-    /// <summary>Fails where a game started here found a frame that differs from a whole drawing; its pictures go to artifacts/failures/.</summary>
+    /// <summary>Fails where a game started here found a frame that differs from a plain drawing; its pictures go to artifacts/failures/.</summary>
     public void AssertFramesMatched(string run)
     {
         var saved = Directory.Exists(FrameCheckFolder) ? Directory.GetFiles(FrameCheckFolder) : [];
         if (saved.Length == 0) return;
         foreach (var picture in saved) File.Copy(picture, Artifacts.NewFile("failures", "frame-check", run, Path.GetFileName(picture)), overwrite: true);
         var told = _programs.SelectMany(program => program.Errors).Where(line => line.Contains(FrameCheck.Told));
-        throw new DriverException($"{run}: frames differ from whole drawings, their pictures in artifacts/failures/frame-check/{run}/.\n"
+        throw new DriverException($"{run}: frames differ from plain drawings, their pictures in artifacts/failures/frame-check/{run}/.\n"
             + string.Join('\n', told));
     }
 

@@ -27,7 +27,7 @@ public class DevToolTests
     [InlineData("Far more words than any small button could ever hope to hold", "clipped text")]
     public void AShotReportsWhatIsWrongWithItsTexts(string text, string? fault)
     {
-        var (pictures, faults) = Shot.Run(((Delegate)Pose).Method, [text], "en", (400, 240), $"screenshots/{Path.GetRandomFileName()}");
+        var (pictures, faults, _) = Shot.Run(((Delegate)Pose).Method, [text], "en", (400, 240), $"screenshots/{Path.GetRandomFileName()}", plain: false);
         Directory.Delete(Path.GetDirectoryName(Assert.Single(pictures))!, recursive: true);
 
         if (fault is null) Assert.Empty(faults);

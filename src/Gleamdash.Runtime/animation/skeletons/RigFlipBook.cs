@@ -58,12 +58,16 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     {
         var shown = painter.FigureShownNow();
         var parts = PartsOf(skeleton.Root);
-        var ready = true;
-        for (var part = 0; part < parts; part++) ready &= Book(KeyOf(part), loop.Tick, shown)?.FrameAt(loop.Tick) is not null;
+        var (ready, plain) = (true, RasterCache.Plain);
+        for (var part = 0; part < parts; part++)
+        {
+            var book = plain is null ? Book(KeyOf(part), loop.Tick, shown) : RasterCache<FlipBookKey>.All.GetValueOrDefault(KeyOf(part)) as RigFlipBook;
+            ready &= (plain is null ? book?.FrameAt(loop.Tick) : book?.ReadyAt(loop.Tick)) is not null;
+        }
 
         // A figure is drawn whole from its books or whole as vectors, never some of each.
         if (!ready) return false;
-        for (var part = 0; part < parts; part++) RasterCache<FlipBookKey>.Find<RigFlipBook>(KeyOf(part))!.Draw(painter, loop.Tick, shown);
+        for (var part = 0; part < parts; part++) ((RigFlipBook)RasterCache<FlipBookKey>.All[KeyOf(part)]).Draw(painter, loop.Tick, shown, plain);
         return true;
 
         FlipBookKey KeyOf(int part) => new(skeleton, loop.Clip, loop.Period, skin, TurnSteps.Of(shown.Device), shown.Tint, shown.Grey,
@@ -112,9 +116,14 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         return frame;
     }
 
-    private void Draw(Painter painter, int tick, in FigureShown shown)
+    /// <summary>The frame that stands for a step where it is ready, without making it.</summary>
+    private Frame? ReadyAt(int tick) => _plan is { Frames: > 0 } plan ? _frames[plan.FrameOfTick[tick]] : null;
+
+    /// <param name="plain">Where drawn the plain way, the frame is made afresh for that drawing alone.</param>
+    private void Draw(Painter painter, int tick, in FigureShown shown, PlainRasters? plain)
     {
-        var frame = _frames[_plan!.FrameOfTick[tick]]!;
+        var index = _plan!.FrameOfTick[tick];
+        var frame = plain is null ? _frames[index]! : Afresh(plain, index, shown);
         var m = shown.Device;
         var (left, top) = ((int)MathF.Round(m.TransX - _linear.TransX), (int)MathF.Round(m.TransY - _linear.TransY));
         painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, shown);
@@ -204,6 +213,13 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         }
 
         return new Plan(frameOfTick, [.. ticks], [.. areas]);
+    }
+
+    private Frame Afresh(PlainRasters plain, int index, in FigureShown shown)
+    {
+        var ready = _frames[index]!;
+        using var filter = FilterFor(shown);
+        return ready with { Image = plain.Keep(Render(_plan!, index, filter).Image) };
     }
 
     private Frame Render(Plan plan, int index, SKColorFilter? filter)

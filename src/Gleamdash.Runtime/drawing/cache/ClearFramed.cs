@@ -34,13 +34,14 @@ internal static class ClearFramed
             return false;
         }
 
-        if (RasterCache<(SKImage, SKRectI)>.FindImage((image, part)) is not { } framed)
+        var plain = RasterCache.Plain;
+        if ((plain is null ? RasterCache<(SKImage, SKRectI)>.FindImage((image, part)) : null) is not { } framed)
         {
             if (Opacity.ClearRings(image, source) >= Margin) return false;
             var size = new SKSizeI(part.Width + 2 * Margin, part.Height + 2 * Margin);
-            var drawn = RasterCache.Draw(size, (image, source, part), static (canvas, copy) =>
-                canvas.DrawImage(copy.image, copy.source, SKRect.Create(Margin, Margin, copy.part.Width, copy.part.Height), Painter.Nearest));
-            framed = new CachedImage<(SKImage, SKRectI)>((image, part), drawn).Image;
+            SKImage Drawn((SKImage Image, SKRectI Part) copy) => RasterCache.Draw(size, copy, static (canvas, copy) =>
+                canvas.DrawImage(copy.Image, copy.Part, SKRect.Create(Margin, Margin, copy.Part.Width, copy.Part.Height), Painter.Nearest));
+            framed = plain?.Of((image, part), Drawn) ?? new CachedImage<(SKImage, SKRectI)>((image, part), Drawn((image, part))).Image;
         }
 
         target.Inflate(Margin * target.Width / source.Width, Margin * target.Height / source.Height);

@@ -13,6 +13,9 @@ internal static class RasterCache
     /// </summary>
     public static bool MakesOnWorkers { get; set; }
 
+    /// <summary>While a drawing is made the plain way (<see cref="Renderer.DrawPlain"/>), the rasters made for it alone.</summary>
+    public static PlainRasters? Plain { get; set; }
+
     /// <summary>
     /// How many frames running a thing is shown the same way before it gets a raster: a raster costs about what one scaled drawing
     /// does, and a sprite easing to a stop keeps the same size in whole pixels for a frame or two at a time, many times over.
@@ -91,6 +94,37 @@ internal static class RasterCache
         SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
 }
 
+/// <summary>
+/// The rasters of one plain drawing, let go as it ends. A picture's pixels at a step are made once in it, as the two decide them;
+/// what a cache keys is made anew each time, as that key is what the drawing holds to account.
+/// </summary>
+internal sealed class PlainRasters : IDisposable
+{
+    private readonly Dictionary<object, SKImage> _pictures = [];
+    private readonly List<SKImage> _made = [];
+
+    /// <summary>The pixels that <paramref name="inputs"/> decide alone, made once in the drawing.</summary>
+    public SKImage Of<TInputs>(TInputs inputs, Func<TInputs, SKImage> make)
+        where TInputs : notnull
+    {
+        if (!_pictures.TryGetValue(inputs, out var image)) _pictures[inputs] = image = make(inputs);
+        return image;
+    }
+
+    /// <summary>Holds an image made for the drawing until it ends.</summary>
+    public SKImage Keep(SKImage image)
+    {
+        _made.Add(image);
+        return image;
+    }
+
+    public void Dispose()
+    {
+        RasterCache.Plain = null;
+        foreach (var image in _pictures.Values.Concat(_made)) image.Dispose();
+    }
+}
+
 /// <summary>How often a thing must be seen before its raster is made: in so many frames, each within so many of the one before.</summary>
 /// <param name="Together">Whether things that share a key count together: so many seen in one frame make it due in the next.</param>
 internal readonly record struct Admission(int Frames, int Within, bool Together = true)
@@ -144,10 +178,11 @@ internal static class RasterCache<TKey>
     /// <summary>
     /// Makes the key's image of <paramref name="size"/>: <paramref name="paint"/> draws it on a clear canvas. In the window it is made on
     /// a worker, and the thing is drawn as before until it is done (null); tests and shots wait for it, so that their pixels never
-    /// depend on the workers' pace. What <paramref name="state"/> holds must stay valid on its own until then.
+    /// depend on the workers' pace; a plain drawing makes it for itself. What <paramref name="state"/> holds must stay valid until then.
     /// </summary>
     public static SKImage? Make<TState>(in TKey key, SKSizeI size, TState state, Action<SKCanvas, TState> paint)
     {
+        if (RasterCache.Plain is { } plain) return plain.Keep(RasterCache.Draw(size, state, paint));
         RasterCache.Made((long)size.Width * size.Height);
         Seen.Forget(key);
         if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint)).Image;

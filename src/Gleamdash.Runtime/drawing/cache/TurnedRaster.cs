@@ -42,8 +42,13 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     private static (int Frame, long Recent, long Earlier) _spans;
 
     private readonly SKImage _image;
+    private readonly SKMatrix _toPixels;
 
-    private TurnedRaster(TurnedKey key, SKImage image) : base(key, image.Info.BytesSize64, InTurn.Of(key.Sprite)) => _image = image;
+    /// <summary>For a test that a plain drawing finds a key too narrow: cuts that differ only in the round clip baked in share a raster.</summary>
+    internal static bool RoundLeftOutOfKeys { get; set; }
+
+    private TurnedRaster(TurnedKey key, SKImage image, SKMatrix toPixels) : base(key, image.Info.BytesSize64, InTurn.Of(key.Sprite)) =>
+        (_image, _toPixels) = (image, toPixels);
 
     /// <summary>
     /// The raster of <paramref name="sprite"/>'s turned <paramref name="raster"/> drawn onto <paramref name="target"/> through
@@ -55,8 +60,8 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         SKRectI clip, AppliedClip? round)
     {
         // Between the turns it has rasters of, a sway still shows them in turn.
-        InTurn.Touch(sprite);
-        if (Time.Frame - _spans.Frame >= FramesToComeRound) _spans = (Time.Frame, PictureMemory.Uses, _spans.Recent);
+        if (RasterCache.Plain is null) InTurn.Touch(sprite);
+        if (Time.Frame - _spans.Frame >= FramesToComeRound && RasterCache.Plain is null) _spans = (Time.Frame, PictureMemory.Uses, _spans.Recent);
         if (TurnOf(sprite, m, target) is not var (turn, onto, size)) return null;
 
         var middle = m.MapPoint(target.MidX, target.MidY);
@@ -66,21 +71,28 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         if (shown.IsEmpty) return null;
         var cut = 2L * shown.Width * shown.Height <= (long)size.Width * size.Height;
         var key = cut ? new TurnedKey(sprite, turn, size, at, shown, round) : new TurnedKey(sprite, turn, size, default, default, null);
+        var stored = RoundLeftOutOfKeys ? key with { Round = null } : key;
         var origin = cut ? shown.Location : at;
         var pixels = (long)key.Pixels.Width * key.Pixels.Height;
         if (4 * pixels > PictureMemory.Budget / Share) return null;
-        if (RasterCache<TurnedKey>.Find<TurnedRaster>(key) is { } held) return (held._image, origin, key.Round is not null, false);
-
+        var toPixels = SKMatrix.CreateTranslation(at.X - origin.X, at.Y - origin.Y).PreConcat(onto);
         Made.TryGetValue(sprite, out var made);
+
+        // Drawn the plain way, what the cache holds for this turn, or for one near it, is made afresh from what decides it.
+        var plain = RasterCache.Plain;
+        var found = plain is null ? RasterCache<TurnedKey>.Find<TurnedRaster>(stored) : RasterCache<TurnedKey>.All.GetValueOrDefault(stored);
+        if (found is TurnedRaster held) return (plain?.Keep(Turn(key, (raster, toPixels, origin))) ?? held._image, origin, key.Round is not null, false);
         if (!cut && made is not null && Nearest(made, key) is { } near)
         {
             var nearAt = new SKPointI(at.X + (size.Width - near.Size.Width) / 2, at.Y + (size.Height - near.Size.Height) / 2);
-            return (near._image, nearAt, false, true);
+            return (plain?.Keep(Turn(near.Key, (raster, near._toPixels, default))) ?? near._image, nearAt, false, true);
         }
+
+        if (plain is not null) return null;
 
         // A set that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own; turns it no
         // longer comes round to make room, as a splat's that came to rest at another turn.
-        if (!RasterCache<TurnedKey>.IsDue(key, pixels, SeenAgain)) return null;
+        if (!RasterCache<TurnedKey>.IsDue(stored, pixels, SeenAgain)) return null;
         if (!Fits(sprite, made, 4 * pixels))
         {
             if (made is not null) LetGoOfTurnsGone(made);
@@ -96,8 +108,14 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
         RasterCache.Made(pixels);
-        var toPixels = SKMatrix.CreateTranslation(at.X - origin.X, at.Y - origin.Y).PreConcat(onto);
-        var image = RasterCache.Draw(key.Pixels.Size, (raster, toPixels, round: key.Round, origin), static (canvas, turning) =>
+        var image = Turn(key, (raster, toPixels, origin));
+        made.Add(new TurnedRaster(stored, image, toPixels));
+        return (image, origin, key.Round is not null, false);
+    }
+
+    /// <summary>The pixels of <paramref name="key"/>'s turn, drawn from the sprite's turned raster onto them through a matrix.</summary>
+    private static SKImage Turn(TurnedKey key, (SKImage Raster, SKMatrix ToPixels, SKPointI Origin) from) =>
+        RasterCache.Draw(key.Pixels.Size, (raster: from.Raster, toPixels: from.ToPixels, round: key.Round, origin: from.Origin), static (canvas, turning) =>
         {
             if (turning.round is { } rounded)
             {
@@ -110,10 +128,6 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
             canvas.SetMatrix(turning.toPixels);
             canvas.DrawImage(turning.raster, 0, 0, Painter.Smooth);
         });
-        var turned = new TurnedRaster(key, image);
-        made.Add(turned);
-        return (image, origin, key.Round is not null, false);
-    }
 
     /// <summary>
     /// The turn of the turned raster's pixels onto the screen in steps of 1/(width + height), the matrix onto upright pixels of an

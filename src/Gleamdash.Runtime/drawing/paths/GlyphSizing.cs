@@ -2,8 +2,11 @@ using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
 
-/// <summary>Where a label was drawn in the last frame it was, and whether its size or place changed in that frame.</summary>
-internal record struct GlyphSizing(int Frame, SKMatrix Matrix, bool Moved)
+/// <summary>
+/// Where a label was drawn in the last frame it was, and whether that frame drew its glyphs from a raster at their size, as their
+/// size or place had changed in it and in the frame before.
+/// </summary>
+internal record struct GlyphSizing(int Frame, SKMatrix Matrix, bool FromRaster)
 {
     /// <summary>Changed in two frames running: a label that stands still draws its glyphs.</summary>
     private static readonly Admission Changing = new(2, 1, Together: false);
@@ -17,11 +20,13 @@ internal record struct GlyphSizing(int Frame, SKMatrix Matrix, bool Moved)
     {
         // Sizes are told apart in steps that move the far edge by half a pixel; the label snaps to whole pixels.
         int stepX = (int)MathF.Round(2 * m.ScaleX * area.Width), stepY = (int)MathF.Round(2 * m.ScaleY * area.Height);
-        // A frame drawn again, whole, decides as the frame did. A label that only glides by parts of a pixel counts as changing too:
-        // snapped, it stands still between whole pixels, where its glyphs would be drawn again at each new place.
+        // The frame's first drawing decides, and is counted; one drawn again, whole or plain, decides as it did. A label that only
+        // glides by parts of a pixel counts as changing too: snapped, it stands still between whole pixels, where its glyphs would
+        // be drawn again at each new place.
         var frame = Time.Frame;
-        if (Frame != frame) this = new GlyphSizing(frame, m, Moved: Matrix != m);
-        if (!Moved || !RasterCache<GlyphKey>.See(GlyphKey.Moving(owner), Changing) || stepX <= 0 || stepY <= 0) return null;
+        if (Frame != frame && RasterCache.Plain is null)
+            this = new GlyphSizing(frame, m, FromRaster: Matrix != m && RasterCache<GlyphKey>.See(GlyphKey.Moving(owner), Changing));
+        if (!FromRaster || stepX <= 0 || stepY <= 0) return null;
         return new GlyphSize(stepX, stepY, area, recorded);
     }
 }

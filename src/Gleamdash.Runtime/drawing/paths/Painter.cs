@@ -112,13 +112,13 @@ public sealed partial class Painter
     /// </summary>
     private void DrawTiles(PictureTiles tiles, in Rect part, in Rect area, Color tint)
     {
-        tiles.PrepareOverview();
+        if (RasterCache.Plain is null) tiles.PrepareOverview();
         int firstColumn = (int)(part.X / PictureTiles.Side), lastColumn = (int)MathF.Ceiling(part.Max.X / PictureTiles.Side) - 1;
         int firstRow = (int)(part.Y / PictureTiles.Side), lastRow = (int)MathF.Ceiling(part.Max.Y / PictureTiles.Side) - 1;
         UseTint(tint);
         UseMatrix(flipY: true);
         var k = area.Size / part.Size;
-        for (var drawing = 0; drawing < 2; drawing++)
+        for (var drawing = RasterCache.Plain is null ? 0 : 1; drawing < 2; drawing++)
         {
             for (var row = firstRow; row <= lastRow; row++)
             {

@@ -12,6 +12,9 @@ internal readonly record struct ShownSprite(Sprite Sprite, Rect Area, float Dens
     // Screens' worth of pixels a sprite raster may hold: a backdrop reaches past the screen's edges.
     private const float LargestRaster = 2;
 
+    /// <summary>For a test that a plain drawing finds a key too narrow: sliced sprites that differ only in their border share a raster.</summary>
+    internal static bool BorderLeftOutOfKeys { get; set; }
+
     /// <summary>Its picture's raster at its density, and in <paramref name="source"/> where its part lies in it.</summary>
     public SKImage Image(out SKRect source)
     {
@@ -29,8 +32,9 @@ internal readonly record struct ShownSprite(Sprite Sprite, Rect Area, float Dens
     {
         if (width <= 0 || height <= 0 || (float)width * height > LargestRaster * surface.X * surface.Y) return null;
         var picture = Sprite.Locate(out var part);
-        var border = slices == 0 ? default : Sprite.Border;
-        return new SpriteKey(picture, part, width, height, turned, mirror, slices, border, (uint)Color.WithAlpha(byte.MaxValue), Grey, Flash);
+        var border = slices == 0 || BorderLeftOutOfKeys ? default : Sprite.Border;
+        var step = picture is VectorPicture vector ? vector.StepFor(vector.Limited(Density)) : 0;
+        return new SpriteKey(picture, step, part, width, height, turned, mirror, slices, border, (uint)Color.WithAlpha(byte.MaxValue), Grey, Flash);
     }
 
     /// <summary>
@@ -40,6 +44,9 @@ internal readonly record struct ShownSprite(Sprite Sprite, Rect Area, float Dens
     public SKImage? Raster(in SpriteKey key, SKRect target)
     {
         var (onto, drawn) = key.Turned ? (SKMatrix.Identity, key.InsideMargin) : (OntoUpright(key, target), target);
+
+        // Drawn the plain way, it is made afresh where the cache holds one, as a whole drawing would draw it from that one.
+        if (RasterCache.Plain is not null) return RasterCache<SpriteKey>.All.ContainsKey(key) ? Make(key, onto, drawn) : null;
         return SpriteRaster.Find(key, out var due) ?? (due ? Make(key, onto, drawn) : null);
     }
 

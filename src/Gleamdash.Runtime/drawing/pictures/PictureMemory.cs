@@ -131,6 +131,7 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
     /// <summary>Counts the memory as used now, on any thread: workers count the art they draw from.</summary>
     public void Touch()
     {
+        if (RasterCache.Plain is not null) return;
         _lastUse = Interlocked.Increment(ref _uses);
         if (inTurn is not null) inTurn.LastUse = _lastUse;
         if (_noted is { } noted && Environment.CurrentManagedThreadId == _notingThread) noted.Add(this);

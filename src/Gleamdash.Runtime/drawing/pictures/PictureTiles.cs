@@ -56,10 +56,9 @@ internal sealed class PictureTiles
     public void Prepare(int column, int row, float density)
     {
         var tile = _tiles[row * Columns + column];
-        density = _picture.Limited(density);
-        if (tile.HasComing || tile.Serving(density) is not null) return;
+        var step = _picture.StepFor(_picture.Limited(density));
+        if (tile.HasComing || tile.Serving(step) is not null) return;
 
-        var step = _picture.StepFor(density);
         var pixels = PixelsOf(column, row, step);
         tile.Make(step, () => _picture.RasterOf(pixels, step));
     }
@@ -72,12 +71,18 @@ internal sealed class PictureTiles
     public SKImage ImageOf(int column, int row, in Rect part, float density, out SKRect source)
     {
         var tile = _tiles[row * Columns + column];
-        density = _picture.Limited(density);
+        var step = _picture.StepFor(_picture.Limited(density));
+        if (RasterCache.Plain is { } plain)
+        {
+            var pixels = PixelsOf(column, row, step);
+            source = _picture.PartAt(part, new Vector2(step), pixels.Location);
+            return plain.Of((picture: _picture, pixels, step), static made => made.picture.RasterOf(made.pixels, made.step));
+        }
 
         // A raster on its way for another density comes first, then this one's: each is stood in for meanwhile, or waited for.
         var standsIn = RasterCache.MakesOnWorkers;
         Raster? raster;
-        while ((raster = tile.Serving(density)) is null)
+        while ((raster = tile.Serving(step)) is null)
         {
             if (tile.Coming() is not { } coming) Prepare(column, row, density);
             else if (standsIn && !coming.Image.IsCompleted && StandIn(tile, column, row, part, out source) is { } meanwhile) return meanwhile;

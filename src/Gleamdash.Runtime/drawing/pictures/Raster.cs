@@ -50,12 +50,15 @@ internal sealed class RasterSet
 
     public bool HasComing => _coming.Count > 0;
 
-    /// <summary>The first raster held that serves <paramref name="density"/>; null where none does.</summary>
-    public Raster? Serving(float density)
+    /// <summary>
+    /// The raster held that was made at <paramref name="step"/>; null where none was. One made at another step, for a size the window
+    /// had or passed through, smooths a thin edge otherwise, so only the step that a density is made at serves it.
+    /// </summary>
+    public Raster? Serving(float step)
     {
         foreach (var raster in _held)
         {
-            if (VectorPicture.Serves(raster.Density, density)) return raster;
+            if (raster.Density == step) return raster;
         }
 
         return null;
@@ -85,15 +88,15 @@ internal sealed class RasterSet
     public void Make(float step, Func<SKImage> draw) => _coming.Add(new ComingRaster(step, RasterCache.Start(draw, _ => TakeFinished())));
 
     /// <summary>
-    /// The raster on its way that serves <paramref name="density"/>, or the first on its way where none is given. One whose making
-    /// failed is on its way no more: it is made afresh where drawn, and let go when taken in.
+    /// The raster on its way made at <paramref name="step"/>, or the first on its way where none is given. One whose making failed
+    /// is on its way no more: it is made afresh where drawn, and let go when taken in.
     /// </summary>
-    public ComingRaster? Coming(float? density = null)
+    public ComingRaster? Coming(float? step = null)
     {
         foreach (var coming in _coming)
         {
             if (coming.Image.IsFaulted) continue;
-            if (density is not { } wanted || VectorPicture.Serves(coming.Step, wanted)) return coming;
+            if (step is not { } wanted || coming.Step == wanted) return coming;
         }
 
         return null;

@@ -13,9 +13,8 @@ internal sealed class VectorPicture : Picture
 {
     private const float MinDensity = 0.125f;
     private const float MaxSide = 4096;
-    // A raster serves from slightly enlarged to halved: beyond that, linear filtering blurs or shimmers.
+    // A raster is made at the step at or above a density slightly enlarged: beyond that, linear filtering blurs.
     private const float SoftestRatio = 0.94f;
-    private const float FinestRatio = 1.9f;
 
     // A whole raster beyond this many screens of pixels is drawn in tiles instead, each only where and as finely as it is seen.
     private const float TiledAboveScreens = 2;
@@ -110,10 +109,12 @@ internal sealed class VectorPicture : Picture
 
     public override SKImage ImageAt(float density)
     {
+        if (RasterCache.Plain is { } plain)
+            return plain.Of((picture: this, step: StepFor(Limited(density))), static made => made.picture.RasterAt(made.step));
         _standingIn = null;
         if (HeldImage(density) is { } held) return held;
         density = Limited(density);
-        if (_rasters.Coming(density) is { } coming)
+        if (_rasters.Coming(StepFor(density)) is { } coming)
         {
             var near = coming.Image.IsCompleted ? null : IsScreenCovered ? Nothing.Value : NearestMeanwhile(density);
             return near ?? _rasters.Take(coming).Use();
@@ -139,7 +140,7 @@ internal sealed class VectorPicture : Picture
     public SKImage? HeldImage(float density)
     {
         RasterCache.NextFrame();
-        return _rasters.Serving(Limited(density))?.Use();
+        return _rasters.Serving(StepFor(Limited(density)))?.Use();
     }
 
     /// <summary>Pixels of the picture at <paramref name="step"/>, in that raster's pixels from its top left. Safe from any thread.</summary>
@@ -154,9 +155,8 @@ internal sealed class VectorPicture : Picture
     /// <summary>Starts making on a worker thread the raster that <see cref="ImageAt"/> would need, unless one is held or coming.</summary>
     public void Prepare(float density)
     {
-        density = Limited(density);
-        if (_rasters.Serving(density) is not null || _rasters.Coming(density) is not null) return;
-        var step = StepFor(density);
+        var step = StepFor(Limited(density));
+        if (_rasters.Serving(step) is not null || _rasters.Coming(step) is not null) return;
         _rasters.Make(step, () => RasterAt(step));
     }
 
@@ -201,8 +201,6 @@ internal sealed class VectorPicture : Picture
     }
 
     internal float Limited(float density) => Math.Min(Math.Max(density, MinDensity), FinestDensity);
-
-    internal static bool Serves(float made, float density) => made >= density * SoftestRatio && made <= density * FinestRatio;
 
     internal float StepFor(float density) => Math.Min(StepAbove(density * SoftestRatio), FinestDensity);
 

@@ -18,6 +18,15 @@ public static class Renderer
 
     public static void Draw(SKCanvas canvas) => Draw(canvas, record: null);
 
+    /// <summary>
+    /// Draws the frame the plain way: each visual from its own pictures and vectors, each cached raster made afresh from them, nothing
+    /// kept, and nothing counted, made or let go in a cache, so that what is held to it is held to its inputs alone.
+    /// </summary>
+    public static void DrawPlain(SKCanvas canvas)
+    {
+        using (RasterCache.Plain = new PlainRasters()) Draw(canvas, record: null);
+    }
+
     /// <summary>A picture of the screen, or of an area of it in pixels from the bottom left, as all cameras or just one see it.</summary>
     public static Texture Capture(Rect? area = null, Camera? camera = null)
     {
@@ -36,7 +45,8 @@ public static class Renderer
     {
         try
         {
-            RasterCache.NextFrame();
+            var plain = RasterCache.Plain is not null;
+            if (!plain) RasterCache.NextFrame();
             Layout.Settle();
             List.Collect(forHits: false, keeps: record is not null);
             Painter.BeginSurface(canvas, record);
@@ -60,7 +70,7 @@ public static class Renderer
             }
 
             if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
-            PictureMemory.KeepToBudget();
+            if (!plain) PictureMemory.KeepToBudget();
         }
         finally
         {

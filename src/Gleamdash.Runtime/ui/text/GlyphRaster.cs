@@ -39,6 +39,8 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphSize size)
     {
         var key = new GlyphKey(owner, owner.GlyphStyle, size.StepX, size.StepY);
+        if (RasterCache.Plain is { } plain)
+            return RasterCache<GlyphKey>.All.GetValueOrDefault(key) is GlyphRaster held ? (held.Afresh(plain, owner, size), false) : null;
         var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key);
         if (raster is null)
         {
@@ -51,6 +53,26 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
 
         if (!size.Recorded) raster.Finish();
         return (raster.Image!, raster._madeIn == Time.Frame);
+    }
+
+    /// <summary>
+    /// The pixels this raster would hold of <paramref name="owner"/>'s glyphs as they are now, made for a plain drawing alone; its own
+    /// passes are left as they were.
+    /// </summary>
+    private SKImage Afresh(PlainRasters plain, Label owner, in GlyphSize size)
+    {
+        Finish();
+        (Pass[] passes, var bounds) = ([.. _shown], Bounds);
+        owner.AddPasses(this);
+        var image = plain.Keep(RasterCache.Draw(size.Pixels, (raster: this, drawing: size.Drawing), static (canvas, made) =>
+        {
+            canvas.SetMatrix(made.drawing);
+            made.raster.DrawPasses(canvas, made.raster._shown);
+        }));
+        _shown.Clear();
+        _shown.AddRange(passes);
+        Bounds = bounds;
+        return image;
     }
 
     /// <summary>
@@ -103,9 +125,11 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
         _drawn.AddRange(_shown);
     }
 
-    protected override void DrawOn(SKCanvas canvas)
+    protected override void DrawOn(SKCanvas canvas) => DrawPasses(canvas, _drawn);
+
+    private void DrawPasses(SKCanvas canvas, List<Pass> passes)
     {
-        foreach (var (glyphs, at, color, outline) in _drawn)
+        foreach (var (glyphs, at, color, outline) in passes)
         {
             _paint.Color = color;
             _paint.Style = outline > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill;

@@ -189,6 +189,94 @@ public class KeptDrawingTests
     }
 
     /// <summary>
+    /// A window resized, and back once what its first size showed was let go, as a larger window pushes it out of the budget, shows
+    /// at each size what a plain drawing does: the pictures' rasters made at the other size do not stand in for those of this one.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("window resized at the same shape")]
+    [InlineData("window resized to another shape")]
+    public void AWindowResizedAndBackShowsWhatAPlainDrawingDoes(string resize)
+    {
+        var screen = new TestScreen(Scene);
+        screen.Driver.Host.ScreenSize = (800, 480);
+        LabelAndFills(screen);
+        var changes = SceneChanges(screen);
+        using var frames = new Frames(plain: true);
+        Settle(screen, frames);
+        changes.Single(change => change.Change == resize).Make();
+        Settle(screen, frames);
+        PictureMemory.ReleaseUnseen();
+        screen.Driver.Host.ScreenSize = (800, 480);
+        Settle(screen, frames);
+        frames.AssertMatched();
+    }
+
+    /// <summary>
+    /// A raster held under a key made too narrow on purpose shows what another's inputs draw, and the kept frame set beside a plain
+    /// drawing finds it, where with the key whole the two agree: two sliced sprites over one picture with borders of their own, one
+    /// key without the border, share a raster; and a turned sprite cut by a round mask keeps the corners it was cut to once the mask is
+    /// rounded more, where the key leaves the round clip out.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData("border", false)]
+    [InlineData("border", true)]
+    [InlineData("round clip", false)]
+    [InlineData("round clip", true)]
+    public void AKeyMadeTooNarrowIsFoundAgainstAPlainDrawing(string leftOut, bool narrow)
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children:
+              - {pos: [-150, 120], size: [250, 90], Image: {sprite: frame}}
+              - {name: thin, pos: [150, 120], size: [250, 90], Image: {sprite: frame}}
+              - name: window
+                pos: [0, -100]
+                size: [500, 90]
+                Mask: {radius: 16}
+                children: [{name: rays, size: 600, rotation: [0, 0, 10], Image: {sprite: badge}}]
+            """);
+        var thin = screen.Get<Image>("thin");
+        thin.Sprite = new Sprite(thin.Sprite!.Texture, thin.Sprite.Rect, border: new Insets(3, 3, 3, 3));
+        using var frames = new Frames(plain: true);
+        (ShownSprite.BorderLeftOutOfKeys, TurnedRaster.RoundLeftOutOfKeys) = (narrow && leftOut == "border", narrow && leftOut == "round clip");
+        try
+        {
+            Settle(screen, frames);
+            screen.Get<Mask>("window").Radius = 40;
+            Settle(screen, frames);
+        }
+        finally
+        {
+            (ShownSprite.BorderLeftOutOfKeys, TurnedRaster.RoundLeftOutOfKeys) = (false, false);
+        }
+
+        Assert.Contains(RasterCache<TurnedKey>.All.Keys, key => key.Part != default);
+        if (narrow) Assert.False(frames.Matched, $"With the {leftOut} left out of its key, the kept frame showed what a plain drawing does.");
+        else frames.AssertMatched();
+    }
+
+    /// <summary>
+    /// An outlined label that pulses, as a popup's start button does, is drawn by the kept frame as a plain drawing draws it, in every
+    /// frame of its pulse and once it has come round to sizes it showed before.
+    /// </summary>
+    [IsolatedFact]
+    public void APulsingOutlinedLabelShowsWhatAPlainDrawingDoes()
+    {
+        var screen = new TestScreen(Scene);
+        var label = LabelAndFills(screen).Visuals[0];
+        (((Label)label).Outline, ((Label)label).FontSize) = (3, 30);
+        using var frames = new Frames(plain: true);
+        Settle(screen, frames);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            label.Node.LocalScale = new Vector3(1 + 0.08f * MathF.Sin(frame * MathF.PI / 15));
+            frames.Check(screen, $"the pulse's frame {frame}");
+        }
+
+        frames.AssertMatched();
+    }
+
+    /// <summary>
     /// A still label and fills, plain and rounded, are drawn again from their calls, and each change to what they show, each told by
     /// its own property, has them drawn anew in the next frame.
     /// </summary>
@@ -469,7 +557,7 @@ public class KeptDrawingTests
     /// <summary>Long enough for every still sprite to be given its sprite raster, and then to be drawn again from its calls.</summary>
     private static void Settle(TestScreen screen, Frames frames)
     {
-        for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) frames.Check(screen, "settling");
+        for (var i = 0; i < 2 * RasterCache.FramesToStand; i++) frames.Check(screen, $"settling at {Screen.Width} x {Screen.Height}");
     }
 
     /// <summary>A visual that draws a sprite from its properties alone, and counts its drawings in kept frames.</summary>
@@ -509,6 +597,11 @@ public class KeptDrawingTests
         private readonly List<string> _mismatches = [];
         private SKSurface _whole = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
 
+        /// <param name="plain">Whether the kept frame is set beside a plain drawing (<see cref="Renderer.DrawPlain"/>) rather than a whole one.</param>
+        public Frames(bool plain = false) => _plain = plain;
+
+        private readonly bool _plain;
+
         /// <summary>Steps the screen and updates the kept frame alone.</summary>
         public void Keep(TestScreen screen)
         {
@@ -529,7 +622,8 @@ public class KeptDrawingTests
                 _whole = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
             }
 
-            Renderer.Draw(_whole.Canvas);
+            if (_plain) Renderer.DrawPlain(_whole.Canvas);
+            else Renderer.Draw(_whole.Canvas);
 
             using var kept = _kept.PeekPixels()!;
             using var whole = _whole.PeekPixels();
@@ -554,7 +648,9 @@ public class KeptDrawingTests
             return kept.GetPixelSpan().ToArray();
         }
 
-        public void AssertMatched() => Assert.True(_mismatches.Count == 0, string.Join("\n", _mismatches));
+        public bool Matched => _mismatches.Count == 0;
+
+        public void AssertMatched() => Assert.True(Matched, string.Join("\n", _mismatches));
 
         public void Dispose()
         {

@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Gleamdash.Desktop;
+using SkiaSharp;
 
 namespace Gleamdash.Dev;
 
@@ -9,10 +11,11 @@ internal sealed partial class Shot
     private readonly string _folder;
     private readonly List<string> _pictures = [];
     private readonly List<string> _faults = [];
+    private readonly List<string>? _plain;
 
-    private Shot(string language, (int Width, int Height) size, string folder)
+    private Shot(string language, (int Width, int Height) size, string folder, bool plain)
     {
-        (Language, _folder) = (language, folder);
+        (Language, _folder, _plain) = (language, folder, plain ? [] : null);
         Driver = Driver.Start(new HeadlessHost { Language = TextCatalog.LanguageTags[language], ScreenSize = size });
         TextCatalog.Use(language);
     }
@@ -23,19 +26,26 @@ internal sealed partial class Shot
     public string Language { get; }
 
     /// <summary>Runs a posing method; the first of its arguments is the shot.</summary>
-    public static (string[] Pictures, string[] Faults) Run(
-        MethodInfo pose, object[] arguments, string language, (int Width, int Height) size, string folder)
+    /// <param name="plain">Whether each picture is also drawn the plain way, and how far the two lie apart told.</param>
+    public static (string[] Pictures, string[] Faults, string[] Plain) Run(
+        MethodInfo pose, object[] arguments, string language, (int Width, int Height) size, string folder, bool plain)
     {
-        var shot = new Shot(language, size, folder);
+        var shot = new Shot(language, size, folder, plain);
         pose.Invoke(null, BindingFlags.DoNotWrapExceptions, binder: null, [shot, .. arguments], culture: null);
         if (shot._pictures.Count == 0) shot.Take(pose.Name);
-        return ([.. shot._pictures], [.. shot._faults.Distinct()]);
+        return ([.. shot._pictures], [.. shot._faults.Distinct()], [.. shot._plain ?? []]);
     }
 
     /// <summary>Saves the screen as it stands, and notes what is wrong with its texts.</summary>
     public void Take(string name)
     {
         _pictures.Add(Driver.Screenshot($"{_folder}/{name}"));
+        if (_plain is not null)
+        {
+            using SKImage cached = Driver.Draw(), plain = Driver.Draw(plain: true);
+            _plain.Add($"{name}: {FrameCheck.Difference(cached, plain)}");
+        }
+
         foreach (Label label in Driver.Labels)
         {
             if (FaultOf(label) is { } fault) _faults.Add($"{name}: {fault} \"{label.Text.ReplaceLineEndings(" ")}\" in {label.Node.Path}");

@@ -10,15 +10,17 @@ internal sealed class ShotsCommand : ICommand
     private static readonly ContactSheet Sheet = new(new SKSizeI(640, 360), Columns: 3, Rows: 4);
 
     public string Name => "shots";
-    public string Usage => "[--lang en|ja|ko|zh_trad|all] [--size WxH] [NAME... | --template [--live] [--at SECONDS] PATH...]";
+    public string Usage => "[--lang en|ja|ko|zh_trad|all] [--size WxH] [--plain] [NAME... | --template [--live] [--at SECONDS] PATH...]";
 
     public string Summary =>
-        "Draws screens to artifacts/shots/ and reports clipped text and raw keys. A template runs the game's components only if --live.";
+        "Draws screens to artifacts/shots/ and reports clipped text and raw keys. A template runs the game's components only if --live. " +
+        "With --plain, each is also drawn the plain way, and how far the two drawings lie apart is told.";
 
     public async Task<bool> RunAsync(Arguments arguments)
     {
         string[] languages = ParseLanguages(arguments.Option("--lang") ?? "en");
         var size = arguments.Option("--size") is { } text ? ParseSize(text) : DefaultSize;
+        var plain = arguments.Flag("--plain");
         Pose[] poses = arguments.Flag("--template")
             ? TemplatePoses(arguments)
             : [.. Discovery.Methods<ShotAttribute>(arguments.Rest()).Select(method => new Pose(method.Name, method, []))];
@@ -30,10 +32,12 @@ internal sealed class ShotsCommand : ICommand
             var (set, pose) = take;
             try
             {
-                object?[] arguments = [pose.Method, pose.Arguments, set.Language, size, $"shots/{set.Name}"];
-                var (taken, found) = ((string[], string[]))(await Isolation.RunAsync(pose.Name, ((Delegate)Shot.Run).Method, arguments))!;
+                object?[] arguments = [pose.Method, pose.Arguments, set.Language, size, $"shots/{set.Name}", plain];
+                var (taken, found, apart) =
+                    ((string[], string[], string[]))(await Isolation.RunAsync(pose.Name, ((Delegate)Shot.Run).Method, arguments))!;
                 Array.ForEach(taken, set.Pictures.Add);
                 Array.ForEach(found, set.Faults.Add);
+                Array.ForEach(apart, set.Plain.Add);
             }
             catch (Exception exception)
             {
@@ -87,6 +91,7 @@ internal sealed class ShotsCommand : ICommand
         public string Name { get; } = size == DefaultSize ? language : $"{language}_{size.Width}x{size.Height}";
         public ConcurrentBag<string> Pictures { get; } = [];
         public ConcurrentBag<string> Faults { get; } = [];
+        public ConcurrentBag<string> Plain { get; } = [];
 
         /// <summary>Prints the pictures, the contact sheets and the faults; with several languages each fault names its own.</summary>
         public void Report(bool namesLanguage)
@@ -94,7 +99,7 @@ internal sealed class ShotsCommand : ICommand
             var cells = Pictures.Order()
                 .Select(file => (Path.GetFileNameWithoutExtension(file), (Func<SKImage>)(() => SKImage.FromEncodedData(file))));
             var sheets = Pictures.Count > 1 ? Sheet.Save(Path.Combine(Artifacts.Folder, "shots", Name), cells) : [];
-            foreach (string line in Pictures.Order().Concat(sheets)) Console.WriteLine(line);
+            foreach (string line in Pictures.Order().Concat(sheets).Concat(Plain.Order())) Console.WriteLine(line);
             foreach (string fault in Faults.Order()) Console.WriteLine(namesLanguage ? $"{Name}: {fault}" : fault);
         }
     }
