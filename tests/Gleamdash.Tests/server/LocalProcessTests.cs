@@ -509,18 +509,21 @@ public sealed class LocalProcessTests : ServerFixture
             $| = 1;
             my $child = fork();
             if ($child == 0) { exec @program or die "$!"; }
-            my ($memory, $stack);
+            my ($memory, $maps, $stack);
             while (1) {
                 my $runs = readlink("/proc/$child/exe");
                 if (!defined $runs && $!{EACCES}) { print "refused\n"; last; }
                 next if !defined $runs || $runs =~ /perl/;
-                if (!open($memory, '<', "/proc/$child/mem")) { print "refused\n"; last; }
+                # The maps too are judged as they are opened, so both are opened before the program's code can refuse them.
+                if (!open($memory, '<', "/proc/$child/mem") || !open($maps, '<', "/proc/$child/maps")) { print "refused\n"; last; }
                 last if readlink("/proc/$child/exe") eq $runs;
             }
-            if ($memory && open(my $maps, '<', "/proc/$child/maps")) {
-                while (<$maps>) { $stack = hex($1) - 4096 if /^[0-9a-f]+-([0-9a-f]+) .*\[stack\]/; }
-            }
             for (my $waited = 0; $waited < 600 && !-e $socket; $waited++) { select(undef, undef, undef, 0.05); }
+            # Read once the program runs: in the middle of its exec the stack is not yet named in them.
+            if ($maps) {
+                while (<$maps>) { $stack = hex($1) - 4096 if /^[0-9a-f]+-([0-9a-f]+) .*\[stack\]/; }
+                print "no stack in the maps\n" if !defined $stack;
+            }
             if (defined $stack) { sysseek($memory, $stack, 0); print "read ", sysread($memory, my $bytes, 4096) // "nothing: $!", "\n"; }
             kill 'TERM', $child;
             waitpid($child, 0);
@@ -541,7 +544,7 @@ public sealed class LocalProcessTests : ServerFixture
             using var run = new RunningProgram(OtherUser.Runs(command));
             run.WaitForExit();
             Assert.Contains(run.Output, line => line.StartsWith("Listening on"));
-            Assert.Contains(unreadable ? "refused" : "read 4096", run.Output);
+            Assert.True(run.Output.Contains(unreadable ? "refused" : "read 4096"), string.Join(" | ", run.Output));
         }
         finally
         {
