@@ -49,7 +49,8 @@ public class HeldMemoryTests
 
         driver.FrameRunner = null;
         Assert.DoesNotContain(results, result => result.TryGetTarget(out _));
-        Assert.True(heaps[^1] - heaps[1] < 3 << 20, $"The heap after each stage: {string.Join(", ", heaps.Select(bytes => bytes >> 20))} MB.");
+        var told = string.Join(", ", heaps.Select(bytes => bytes >> 20));
+        Assert.True(heaps[^1] - heaps[1] < 3 << 20, $"The heap after each stage: {told} MB.");
     }
 
     // Apart, so that no local of the test holds the popup.

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
 
-/// <summary>Where a label was drawn in the last frame it was, and in how many frames running up to that one its size or place changed.</summary>
+/// <summary>Where a label was last drawn, and in how many frames running up to then its size or place changed.</summary>
 internal record struct GlyphSizing(int Frame, SKMatrix Matrix, int FramesMoved)
 {
     /// <summary>Changed in two frames running: a label that stands still draws its glyphs.</summary>

@@ -41,7 +41,7 @@ public abstract class Visual : Component
     /// <summary>What the last frame drew of it, for drawing it again unchanged where its node's subtree as a whole is not.</summary>
     internal KeptSubtree? Kept { get; set; }
 
-    /// <summary>Names it in the keys of rasters of its own, which outlive it until the budget lets them go and must not hold its nodes.</summary>
+    /// <summary>Names it in the keys of rasters of its own, which may outlive it and so must not hold it.</summary>
     internal int Id { get; } = Interlocked.Increment(ref _made);
 
     /// <summary>Draws in the node's own space, y up. The painter already applies the properties above, opacity groups and masks.</summary>
