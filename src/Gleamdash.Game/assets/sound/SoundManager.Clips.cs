@@ -7,6 +7,9 @@ public sealed partial class SoundManager
 
     private Dictionary<string, float> m_AudioClipVolume = [];
     private Dictionary<string, string> m_AudioClipName = [];
+
+    // How long an effect stays is the content's to decide; this only spares looking it up, with its garbage, at every play.
+    private readonly Dictionary<string, WeakReference<AudioClip>> m_Effects = [];
     private bool initializedTable;
 
     /// <summary>
@@ -43,8 +46,13 @@ public sealed partial class SoundManager
 
     private float GetAudioVolume(string key) => m_AudioClipVolume.GetValueOrDefault(key);
 
-    private AudioClip? GetAudioClip(string key) =>
-        m_AudioClipName.TryGetValue(key, out string? name) ? Resources.Load<AudioClip>(ClipFolder + name) : null;
+    private AudioClip? GetAudioClip(string key)
+    {
+        if (m_Effects.TryGetValue(key, out var known) && known.TryGetTarget(out var clip) && clip.IsAlive()) return clip;
+        if (!m_AudioClipName.TryGetValue(key, out string? name) || Resources.Load<AudioClip>(ClipFolder + name) is not { } loaded) return null;
+        m_Effects[key] = new WeakReference<AudioClip>(loaded);
+        return loaded;
+    }
 
     private AudioClip? ReadMusic(string key) =>
         m_AudioClipName.TryGetValue(key, out string? name) && Resources.BuiltIn.Find("sounds", ClipFolder + name) is { } file
