@@ -7,7 +7,6 @@ namespace Gleamdash.Game.Startup;
 public sealed class KivApplicationExtensionProc(Loader loader) : KivApplication.IExtensionProc
 {
     private const string ZodeAnalyticsAppId = "GLDAPP";
-    private const int SoundClipsKept = 50;
     private const int ServerConfigTimeoutMs = 3000;
     private const int BeforeAgreementMs = 250;
     private const int ConfigLinePieces = 25;
@@ -43,7 +42,7 @@ public sealed class KivApplicationExtensionProc(Loader loader) : KivApplication.
         }
 
         _ = SoundManager.Instance;
-        SoundManager.Init(SoundClipsKept);
+        SoundManager.Init();
         SoundManager.PlaySoundOneshot(ESoundID.voice_title, isForceVolume: false, volume: 1f);
         await _loader.ShowTitleAnimation();
         PopupManager.Instance.Init();

@@ -6,7 +6,7 @@ namespace Gleamdash.Dev;
 /// <summary>What the game costs while a player only looks: the built program in a real window, in real time.</summary>
 internal static class IdleFigures
 {
-    private const string EpisodeSign = "trans";
+    internal const string EpisodeSign = "trans";
     private const string StoryTap = "StoryCanvas/Player/tap";
     private static readonly TimeSpan Measured = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(3);
@@ -119,7 +119,7 @@ internal static class IdleFigures
     }
 
     /// <summary>As a new player goes: agrees, taps through the title and the stories, and closes what opens, until the map is quiet.</summary>
-    private static void IntoTheMap(VirtualDesktop desktop)
+    internal static void IntoTheMap(VirtualDesktop desktop)
     {
         for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit; Thread.Sleep(AnswerGap))
         {

@@ -215,7 +215,8 @@ internal static class StageFigures
         if (!CodeWarmUp.Wait(TimeSpan.FromSeconds(60)))
             throw new TimeoutException("The code warm-up did not finish within a minute.");
 
-        long afterFirst = 0, afterLast = 0, peak = 0;
+        (long Resident, long Heap) afterFirst = default, afterLast = default;
+        long peak = 0;
         for (int stage = first; stage <= last; stage++)
         {
             driver.StartStage(stage);
@@ -227,11 +228,12 @@ internal static class StageFigures
             // heap, and the collector then holds some 8 MB more, which no stage keeps.
             afterLast = SettledBytes();
             if (stage == first) afterFirst = afterLast;
-            Console.Error.WriteLine($"stage {stage} played: {afterLast / 1048576.0:0} MB resident, {Held()}");
+            Console.Error.WriteLine($"stage {stage} played: {afterLast.Resident / 1048576.0:0} MB resident ({peak / 1048576.0:0} at most so far), {Held()}");
         }
 
         bench.Report("peak_rss_mb", Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64) / 1048576.0);
-        bench.Report("rss_growth_percent", 100.0 * (afterLast - afterFirst) / afterFirst);
+        bench.Report("rss_growth_percent", 100.0 * (afterLast.Resident - afterFirst.Resident) / afterFirst.Resident);
+        bench.Report("managed_heap_growth_mb", (afterLast.Heap - afterFirst.Heap) / 1048576.0);
         var memory = GC.GetGCMemoryInfo();
         bench.Report("managed_heap_mb", memory.HeapSizeBytes / 1048576.0);
         bench.Report("managed_committed_mb", memory.TotalCommittedBytes / 1048576.0);
@@ -319,7 +321,7 @@ internal static class StageFigures
     }
 
     /// <summary>The launcher that ./run starts, which ./dev publishes before a bench.</summary>
-    private static string PublishedGame()
+    internal static string PublishedGame()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
@@ -343,13 +345,14 @@ internal static class StageFigures
         driver.StepSeconds(1);
     }
 
-    private static long SettledBytes()
+    /// <summary>What the process holds, and its managed heap, after a full collection.</summary>
+    private static (long Resident, long Heap) SettledBytes()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         using var process = Process.GetCurrentProcess();
-        return process.WorkingSet64;
+        return (process.WorkingSet64, GC.GetGCMemoryInfo().HeapSizeBytes);
     }
 
     /// <summary>The bare loop: a stage's tile drawn by hand, as many times as the game drew visuals.</summary>

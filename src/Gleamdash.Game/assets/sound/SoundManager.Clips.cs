@@ -5,22 +5,21 @@ public sealed partial class SoundManager
 {
     public const string ClipFolder = "AssetBundle/Sound/";
 
-    private Dictionary<string, AudioClip> m_AudioClips = [];
-    private Dictionary<string, int> m_AudioClipPlayCnt = [];
     private Dictionary<string, float> m_AudioClipVolume = [];
     private Dictionary<string, string> m_AudioClipName = [];
-    private int cachingCount;
+
+    // How long an effect stays is the content's to decide; this only spares looking it up, with its garbage, at every play.
+    private readonly Dictionary<string, WeakReference<AudioClip>> m_Effects = [];
     private bool initializedTable;
 
-    /// <summary>Reads the sound table. Clips load when they are first played.</summary>
-    /// <param name="clipsToKeep">How many clips <see cref="Clear"/> leaves loaded.</param>
-    public static void Init(int clipsToKeep) => Live?.InitProcess(clipsToKeep);
+    /// <summary>
+    /// Reads the sound table. Effects load when they are first played and stay as the content does, a stage's own until it ends;
+    /// music is read anew each time it starts, and held only while it plays: the eight pieces, kept once heard, came to 37 MB.
+    /// </summary>
+    public static void Init() => Live?.InitProcess();
 
     /// <summary>The table's volume; 0 for a sound that has none under its plain id.</summary>
     public static float GetAudioVolume(ESoundID id) => Live?.GetAudioVolume(id.ToString()) ?? 0;
-
-    /// <summary>Unloads all but the most played clips.</summary>
-    public static void Clear() => Live?.UnloadLeastPlayed();
 
     private static Sound? RowOf(string id) => Statics.Instance.sound.GetValueOrDefault(id);
 
@@ -29,17 +28,15 @@ public sealed partial class SoundManager
     private static IEnumerable<string> KeysOf(Sound row) =>
         IsLocalised(row) ? row.country_code.Split(';').Select(language => $"{row.id}_{language}") : [row.id];
 
-    private void InitProcess(int clipsToKeep)
+    private void InitProcess()
     {
-        cachingCount = clipsToKeep;
         initializedTable = true;
-        (m_AudioClips, m_AudioClipPlayCnt, m_AudioClipVolume, m_AudioClipName) = ([], [], [], []);
+        (m_AudioClipVolume, m_AudioClipName) = ([], []);
         foreach (var row in Statics.Instance.sound.Values)
         {
             foreach (string key in KeysOf(row))
             {
                 m_AudioClipVolume[key] = row.volume;
-                m_AudioClipPlayCnt[key] = 0;
                 m_AudioClipName[key] = key;
             }
         }
@@ -49,33 +46,16 @@ public sealed partial class SoundManager
 
     private float GetAudioVolume(string key) => m_AudioClipVolume.GetValueOrDefault(key);
 
-    /// <summary>Counts as a play. A clip that is missing is looked for again the next time.</summary>
     private AudioClip? GetAudioClip(string key)
     {
-        if (!m_AudioClipName.TryGetValue(key, out string? name)) return null;
-
-        var clip = m_AudioClips.GetValueOrDefault(key).OrNull() ?? Resources.Load<AudioClip>(ClipFolder + name);
-        if (clip is null)
-        {
-            m_AudioClips.Remove(key);
-            return null;
-        }
-
-        m_AudioClipPlayCnt[key]++;
-        return m_AudioClips[key] = clip;
+        if (m_Effects.TryGetValue(key, out var known) && known.TryGetTarget(out var clip) && clip.IsAlive()) return clip;
+        if (!m_AudioClipName.TryGetValue(key, out string? name) || Resources.Load<AudioClip>(ClipFolder + name) is not { } loaded) return null;
+        m_Effects[key] = new WeakReference<AudioClip>(loaded);
+        return loaded;
     }
 
-    private void UnloadLeastPlayed()
-    {
-        var surplus = m_AudioClips
-            .OrderByDescending(loaded => (loaded.Value.IsAlive(), m_AudioClipPlayCnt[loaded.Key]))
-            .Skip(cachingCount)
-            .ToList();
-        foreach (var (key, clip) in surplus)
-        {
-            clip.DestroyNow();
-            m_AudioClips.Remove(key);
-            m_AudioClipPlayCnt[key] = 0;
-        }
-    }
+    private AudioClip? ReadMusic(string key) =>
+        m_AudioClipName.TryGetValue(key, out string? name) && Resources.BuiltIn.Find("sounds", ClipFolder + name) is { } file
+            ? new AudioClip(file)
+            : null;
 }

@@ -60,7 +60,7 @@ public sealed partial class SoundManager : Component
 
         string key = MusicOf(type).ToString();
         if (IsLocalised(RowOf(key))) key += $"_{GameConfig.GetLanguageCountryKey()}";
-        player._PlaySound(player.GetAudioClip(key), key, loop: true);
+        player._PlaySound(key, loop: true);
     }
 
     /// <summary>Stops the music.</summary>
@@ -116,7 +116,7 @@ public sealed partial class SoundManager : Component
         }
     }
 
-    private void _PlaySound(AudioClip? clip, string key, bool loop)
+    private void _PlaySound(string key, bool loop)
     {
         SetMute(MusicSources, IsStoredMuted(MusicMuteKey));
         SetBgmPitch(1);
@@ -124,7 +124,7 @@ public sealed partial class SoundManager : Component
         var source = MusicSourceOf(RowOf(key));
         if (source.IsPlaying && source.Clip?.Name == key) return;
 
-        source.Clip = clip;
+        source.Clip = ReadMusic(key);
         source.Loop = loop;
         source.Volume = GetAudioVolume(key);
         source.Play();

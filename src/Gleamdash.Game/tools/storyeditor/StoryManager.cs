@@ -96,7 +96,7 @@ public sealed partial class StoryManager : UIMono
         LoadAllResources();
         ResetNavigationStatus();
         StoryEvents.AddSceneEventCall();
-        SoundManager.Init(50);
+        SoundManager.Init();
         AndroidBackKeyManager.Instance?.Init();
     }
 

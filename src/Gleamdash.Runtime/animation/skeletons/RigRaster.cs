@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Animation;
 
 /// <summary>A rig whose pose does not loop, drawn into a raster of its own once a frame on a worker, for each view that shows one.</summary>
-internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView>(view)
+internal sealed class RigRaster(RigKey key) : FigureRaster<RigKey>(key)
 {
     // What the main thread shows, and what the worker draws.
     private (Bone Root, BonePose[] Pose, string? Skin, SKRect? Layer) _shown, _drawn;
@@ -12,7 +12,8 @@ internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView
     /// <summary>Draws a view's rig in <paramref name="pose"/> from its raster; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(ISkeletonView view, Painter painter, Bone root, BonePose[] pose, SKRect bounds)
     {
-        var raster = RasterCache<ISkeletonView>.Find<RigRaster>(view) ?? new RigRaster(view);
+        var key = new RigKey(((Visual)view).Id);
+        var raster = RasterCache<RigKey>.Find<RigRaster>(key) ?? new RigRaster(key);
 
         // A figure faded, coloured or added is drawn as vectors in a layer at its bounds, and a layer of another origin places a curve's
         // smoothed edge a little apart: the raster is drawn in the same layer, its colour left to the copy.
@@ -38,3 +39,6 @@ internal sealed class RigRaster(ISkeletonView view) : FigureRaster<ISkeletonView
         if (_drawn.Layer is not null) canvas.Restore();
     }
 }
+
+/// <summary>Whose rig raster: the view's <see cref="Visual.Id"/>.</summary>
+internal readonly record struct RigKey(int View);

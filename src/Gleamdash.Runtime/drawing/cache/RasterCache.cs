@@ -125,9 +125,8 @@ internal sealed class PlainRasters : IDisposable
     }
 }
 
-/// <summary>How often a thing must be seen before its raster is made: in so many frames, each within so many of the one before.</summary>
-/// <param name="Together">Whether things that share a key count together: so many seen in one frame make it due in the next.</param>
-internal readonly record struct Admission(int Frames, int Within, bool Together = true)
+/// <summary>In how many frames a key, all that share it together, is seen before its raster is made, each within so many of the last.</summary>
+internal readonly record struct Admission(int Frames, int Within)
 {
     /// <summary>Shown the same way for <see cref="RasterCache.FramesToStand"/> frames running.</summary>
     public static readonly Admission Standing = new(RasterCache.FramesToStand, 1);
@@ -172,7 +171,7 @@ internal static class RasterCache<TKey>
     {
         NextFrame();
         var frames = Seen.See(key, Time.Frame, admission.Within, out var before);
-        return frames >= admission.Frames || (admission.Together && before >= admission.Frames);
+        return frames >= admission.Frames || before >= admission.Frames;
     }
 
     /// <summary>

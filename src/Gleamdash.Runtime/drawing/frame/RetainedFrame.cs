@@ -50,6 +50,7 @@ public sealed class RetainedFrame : IDisposable
     /// <summary>Draws the frame, and answers whether any pixel of it differs from the last.</summary>
     public bool Update(SKSizeI size)
     {
+        var resized = _size != default && size != _size;
         if (_kept is null || size != _size)
         {
             _kept?.Dispose();
@@ -67,6 +68,8 @@ public sealed class RetainedFrame : IDisposable
             _pieces.Add(RecordedPiece.End(_recorder));
             var changed = Paint(start);
             painted = true;
+            // Rasters made for the size the window has left go now that a frame at the new one has used what it still needs.
+            if (resized) PictureMemory.ReleaseUnseen();
             return changed;
         }
         finally

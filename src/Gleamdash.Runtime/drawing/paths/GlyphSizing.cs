@@ -3,30 +3,30 @@ using SkiaSharp;
 namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
-/// Where a label was drawn in the last frame it was, and whether that frame drew its glyphs from a raster at their size, as their
-/// size or place had changed in it and in the frame before.
+/// Where a label was drawn in the last frame it was, and in how many frames running up to then its size or place changed: the
+/// frame's first drawing decides, and a plain one counts nothing.
 /// </summary>
-internal record struct GlyphSizing(int Frame, SKMatrix Matrix, bool FromRaster)
+internal record struct GlyphSizing(int Frame, SKMatrix Matrix, int FramesMoved)
 {
     /// <summary>Changed in two frames running: a label that stands still draws its glyphs.</summary>
-    private static readonly Admission Changing = new(2, 1, Together: false);
+    private const int Changing = 2;
 
     /// <summary>
     /// The size a label's glyphs over <paramref name="area"/>, y down, drawn through <paramref name="m"/>, are drawn at from a raster
     /// where its size or place has changed on each of the last frames; null where it stands still or covers no pixel.
     /// </summary>
     /// <param name="recorded">Whether the frame is recorded, as <see cref="GlyphSize.Recorded"/>.</param>
-    public GlyphSize? WhileChanging(Label owner, in SKMatrix m, SKRect area, bool recorded)
+    public GlyphSize? WhileChanging(in SKMatrix m, SKRect area, bool recorded)
     {
         // Sizes are told apart in steps that move the far edge by half a pixel; the label snaps to whole pixels.
         int stepX = (int)MathF.Round(2 * m.ScaleX * area.Width), stepY = (int)MathF.Round(2 * m.ScaleY * area.Height);
-        // The frame's first drawing decides, and is counted; one drawn again, whole or plain, decides as it did. A label that only
+        // The frame's first drawing decides; one drawn again, whole or plain, decides as it did. A label that only
         // glides by parts of a pixel counts as changing too: snapped, it stands still between whole pixels, where its glyphs would
         // be drawn again at each new place.
         var frame = Time.Frame;
         if (Frame != frame && RasterCache.Plain is null)
-            this = new GlyphSizing(frame, m, FromRaster: Matrix != m && RasterCache<GlyphKey>.See(GlyphKey.Moving(owner), Changing));
-        if (!FromRaster || stepX <= 0 || stepY <= 0) return null;
+            this = new GlyphSizing(frame, m, Matrix == m ? 0 : Frame == frame - 1 ? FramesMoved + 1 : 1);
+        if (FramesMoved < Changing || stepX <= 0 || stepY <= 0) return null;
         return new GlyphSize(stepX, stepY, area, recorded);
     }
 }

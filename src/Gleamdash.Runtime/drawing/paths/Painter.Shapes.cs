@@ -118,7 +118,7 @@ public sealed partial class Painter
         UseMatrix(flipY: true);
         var m = _canvas.Matrix;
         var area = Flipped(bounds);
-        if (sizing.WhileChanging(owner, m, area, recorded: Record is not null) is not { } size) return false;
+        if (sizing.WhileChanging(m, area, recorded: Record is not null) is not { } size) return false;
         if (GlyphRaster.AtSize(owner, size) is not ({ } image, var fresh)) return false;
 
         var on = m.MapRect(area);

@@ -3,6 +3,8 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>Anything that draws: a <see cref="Drawable"/> in the world or a <see cref="Graphic"/> on a canvas.</summary>
 public abstract class Visual : Component
 {
+    private static int _made;
+
     /// <summary>Multiplies everything drawn.</summary>
     [Authored] public Color Color { get; set => Change(ref field, value); } = Color.White;
 
@@ -38,6 +40,9 @@ public abstract class Visual : Component
 
     /// <summary>What the last frame drew of it, for drawing it again unchanged where its node's subtree as a whole is not.</summary>
     internal KeptSubtree? Kept { get; set; }
+
+    /// <summary>Names it in the keys of rasters of its own, which may outlive it and so must not hold it.</summary>
+    internal int Id { get; } = Interlocked.Increment(ref _made);
 
     /// <summary>Draws in the node's own space, y up. The painter already applies the properties above, opacity groups and masks.</summary>
     protected internal virtual void Draw(Painter painter) { }

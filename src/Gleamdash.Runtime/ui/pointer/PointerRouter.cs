@@ -24,7 +24,10 @@ public static class PointerRouter
     public static Node? HitTest(Vector2 pixel)
     {
         ListHits();
-        return FrontmostAt(pixel);
+        var hit = FrontmostAt(pixel);
+        // What it listed would hold the screen's visuals, destroyed or not, until the next test.
+        List.Forget();
+        return hit;
     }
 
     /// <summary>The node whose handlers a press at a screen pixel would reach.</summary>
@@ -36,6 +39,7 @@ public static class PointerRouter
         ListHits();
         var targets = new Node?[pixels.Count];
         for (var i = 0; i < targets.Length; i++) targets[i] = HandlerNode<IPointerHandler>(FrontmostAt(pixels[i]));
+        List.Forget();
         return targets;
     }
 

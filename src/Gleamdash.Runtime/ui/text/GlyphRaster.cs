@@ -13,7 +13,7 @@ namespace Gleamdash.Runtime.UI;
 /// </summary>
 internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTurn = null) : FigureRaster<GlyphKey>(key, inTurn)
 {
-    private static readonly ShownInTurnByOwner<Label> InTurn = new();
+    private static readonly ShownInTurnByOwner<int> InTurn = new();
 
     private readonly List<Pass> _shown = [], _drawn = [];
     private readonly SKPaint _paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
@@ -25,7 +25,7 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     /// <summary>The raster of <paramref name="owner"/>'s glyphs in place, given this frame's passes.</summary>
     public static GlyphRaster InPlace(Label owner)
     {
-        var key = new GlyphKey(owner, default, 0, 0);
+        var key = new GlyphKey(owner.Id, default, 0, 0);
         var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key) ?? new GlyphRaster(key);
         owner.AddPasses(raster);
         return raster;
@@ -38,15 +38,15 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     /// </summary>
     public static (SKImage Image, bool Fresh)? AtSize(Label owner, in GlyphSize size)
     {
-        var key = new GlyphKey(owner, owner.GlyphStyle, size.StepX, size.StepY);
+        var key = new GlyphKey(owner.Id, owner.GlyphStyle, size.StepX, size.StepY);
         if (RasterCache.Plain is { } plain)
             return RasterCache<GlyphKey>.All.GetValueOrDefault(key) is GlyphRaster held ? (held.Afresh(plain, owner, size), false) : null;
         var raster = RasterCache<GlyphKey>.Find<GlyphRaster>(key);
         if (raster is null)
         {
             var pixels = size.Pixels;
-            if (!InTurn.Fits(owner, 4L * pixels.Width * pixels.Height)) return null;
-            raster = new GlyphRaster(key, InTurn.Of(owner)) { _madeIn = Time.Frame };
+            if (!InTurn.Fits(owner.Id, 4L * pixels.Width * pixels.Height)) return null;
+            raster = new GlyphRaster(key, InTurn.Of(owner.Id)) { _madeIn = Time.Frame };
             owner.AddPasses(raster);
             raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, stamp: 1);
         }
@@ -90,7 +90,7 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
             RasterCache<GlyphKey>.Drop(raster.Key, raster);
         }
 
-        InTurn.Forget(owner);
+        InTurn.Forget(owner.Id);
     }
 
     public void Clear()
@@ -117,7 +117,7 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
 
     // A copy, so that they may be forgotten on the way.
     private static List<GlyphRaster> Owned(Label owner) =>
-        [.. RasterCache<GlyphKey>.All.Where(held => held.Key.Owner == owner).Select(held => (GlyphRaster)held.Value)];
+        [.. RasterCache<GlyphKey>.All.Where(held => held.Key.Label == owner.Id).Select(held => (GlyphRaster)held.Value)];
 
     protected override void Capture()
     {
@@ -144,11 +144,8 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
 /// <summary>What a label's glyphs look like but for their size: its runs as built, colours without alpha, outline and shadow.</summary>
 internal readonly record struct GlyphStyle(int Runs, uint Color, uint Outline, uint Shadow, float OutlineWidth, float ShadowX, float ShadowY);
 
-/// <summary>Whose glyph raster, and of what: a size's steps, or none for the one in place.</summary>
-internal readonly record struct GlyphKey(Label Owner, GlyphStyle Style, int StepX, int StepY)
+/// <summary>Whose glyph raster, by the label's <see cref="Visual.Id"/>, and of what: a size's steps, or none for the one in place.</summary>
+internal readonly record struct GlyphKey(int Label, GlyphStyle Style, int StepX, int StepY)
 {
     public bool InPlace => StepX == 0;
-
-    /// <summary>What is counted of a label whose size or place changes, in the frames it does; never a raster's.</summary>
-    public static GlyphKey Moving(Label owner) => new(owner, default, -1, -1);
 }

@@ -31,7 +31,7 @@ public class SoundManagerTests
             "sound",
             """{"id": "common_bt", "mixer_group": "Button", "volume": 0.7, "country_code": "all"}""",
             """{"id": "voice_kq", "mixer_group": "voice", "volume": 1, "country_code": ""}""");
-        SoundManager.Init(50);
+        SoundManager.Init();
         var heard = Listen();
 
         SoundManager.PlaySoundOneshot(ESoundID.common_bt);
@@ -51,7 +51,7 @@ public class SoundManagerTests
         foreach (string name in new[] { "voice_zq_ja.wav", "voice_zq_en.wav" })
             File.WriteAllBytes(Path.Combine(folder, name), new Wave([1], 1, 8000).ToBytes());
         Resources.BuiltIn = ContentPack.FromFolder(Path.Combine(driver.Host.DataFolder, "pack"));
-        SoundManager.Init(50);
+        SoundManager.Init();
         var heard = Listen();
 
         foreach (var language in new[] { ELocaleCode.ja, ELocaleCode.zh_trad })
@@ -120,7 +120,7 @@ public class SoundManagerTests
         var driver = Driver.Start();
         SamplePlayer.LoadTables();
         var heard = Listen();
-        SoundManager.Init(50);
+        SoundManager.Init();
         var first = SoundManager.Instance;
         SoundManager.PlaySoundOneshot(ESoundID.common_bt);
         SoundManager.PlayBgm(ESoundBgmType.MetaGame);
@@ -131,26 +131,36 @@ public class SoundManagerTests
         Assert.Equal([first], Scenes.FindComponents<SoundManager>());
     }
 
+    /// <summary>Music is held only while it plays: a piece heard once stayed for good, and the eight of them came to 37 MB.</summary>
     [IsolatedFact]
-    public void ClearingKeepsTheMostPlayedAndTheRestLoadAgain()
+    public void MusicThatNoLongerPlaysIsLetGo()
     {
-        Start(clipsToKeep: 1);
-        List<AudioClip> clips = [];
-        AudioSource.Started += (_, clip, _) => clips.Add(clip);
-        foreach (var id in new[] { ESoundID.combo_1, ESoundID.combo_2, ESoundID.combo_2 }) SoundManager.PlaySoundOneshot(id);
+        var driver = Start();
+        var map = Played(ESoundBgmType.WorldMap_Normal);
+        SoundManager.PlayBgm(ESoundBgmType.InGame_Normal);
+        driver.Step();
 
-        SoundManager.Clear();
-        SoundManager.PlaySoundOneshot(ESoundID.combo_1);
-
-        Assert.Equal([false, true, true, true], clips.Select(clip => clip.IsAlive()));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(map.TryGetTarget(out _), "The map's music is still held.");
+        Assert.Equal("bgm_ingame", Sources.Single(source => source.IsPlaying).Clip!.Name);
     }
 
-    private static Driver Start(int clipsToKeep = 50)
+    // Apart, so that no local of the test holds the clip.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<AudioClip> Played(ESoundBgmType music)
+    {
+        SoundManager.PlayBgm(music);
+        return new(Sources.Single(source => source.IsPlaying).Clip!);
+    }
+
+    private static Driver Start()
     {
         var driver = Driver.Start();
         SamplePlayer.LoadTables();
         _ = SoundManager.Instance;
-        SoundManager.Init(clipsToKeep);
+        SoundManager.Init();
         return driver;
     }
 

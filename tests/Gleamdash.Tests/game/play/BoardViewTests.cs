@@ -174,7 +174,7 @@ public class BoardViewTests
     private static List<(string Name, float At)> Listen()
     {
         _ = SoundManager.Instance;
-        SoundManager.Init(50);
+        SoundManager.Init();
         List<(string, float)> heard = [];
         AudioSource.Started += (_, clip, _) => heard.Add((clip.Name, Time.Scaled));
         return heard;

@@ -320,7 +320,7 @@ public class FlipBookTests
             Assert.True(touched > 20_000 && worst <= Rounding, $"Step {step}: {touched} pixels drawn, {worst} apart at most.");
         }
 
-        Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+        Assert.NotNull(RasterCache<RigKey>.Find<RigRaster>(new RigKey(figure.Id)));
     }
 
     /// <summary>
@@ -350,7 +350,7 @@ public class FlipBookTests
         }
 
         Assert.True(worst.Apart <= Rounding, $"Step {worst.Step}: {worst.Apart} apart.");
-        Assert.NotNull(RasterCache<ISkeletonView>.Find<RigRaster>(figure));
+        Assert.NotNull(RasterCache<RigKey>.Find<RigRaster>(new RigKey(figure.Id)));
     }
 
     /// <summary>A copy of what the kept frame shows now.</summary>
