@@ -41,15 +41,15 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     private const int MostTold = 12;
 
     private SKSurface? _whole;
-    private SKBitmap? _shown, _drawn;
+    private SKBitmap? _window, _drawn;
     private int _frames, _found;
 
     /// <summary>A check under <see cref="Variable"/>; null without it.</summary>
     public static FrameCheck? FromEnvironment(WindowSurface surface) =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } folder ? new FrameCheck(surface, Path.GetFullPath(folder)) : null;
 
-    /// <summary>After a frame was shown: on every so many, checks it, with <paramref name="showAgain"/> to draw and show it once more.</summary>
-    public void Shown(RetainedFrame frame, SKSizeI size, Action showAgain)
+    /// <summary>After a frame was presented: on every so many, checks it, with <paramref name="showAgain"/> to draw and show it once more.</summary>
+    public void Presented(RetainedFrame frame, SKSizeI size, Action showAgain)
     {
         if (++_frames % FramesApart != 0 || _found == MostFound) return;
         if (Compare(frame, size) is not { } mismatch) return;
@@ -74,7 +74,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         var report = new StringBuilder($"Frame {_frames} at {size.Width} x {size.Height}: {mismatch.Pixels} pixels up to {mismatch.Worst} apart " +
             $"within {mismatch.Bounds}.\nAs painted:\n{FrameReport.Painting(frame, mismatch.At)}");
         using var firstWhole = _drawn!.Copy();
-        var shown = mismatch.At.Select(at => (At: at, Window: _shown!.GetPixel(at.X, at.Y), Whole: _drawn.GetPixel(at.X, at.Y))).ToArray();
+        var told = mismatch.At.Select(at => (At: at, Window: _window!.GetPixel(at.X, at.Y), Whole: _drawn.GetPixel(at.X, at.Y))).ToArray();
 
         // Painted whole, a frame that then matches was drawn right and painted wrong.
         frame.Invalidate();
@@ -85,9 +85,9 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
 
         // The plain drawing's own calls, played back under the clips that the frame was just painted in, tell a cut that moves pixels.
         using var played = PlayedUnder([.. frame.LastPainted.Bands.LastBandAreas], size);
-        foreach (var (at, window, whole) in shown)
+        foreach (var (at, window, whole) in told)
         {
-            report.AppendLine($"At {at.X},{at.Y}: the window {window}, the plain drawing {whole}, painted whole {_shown!.GetPixel(at.X, at.Y)}, " +
+            report.AppendLine($"At {at.X},{at.Y}: the window {window}, the plain drawing {whole}, painted whole {_window!.GetPixel(at.X, at.Y)}, " +
                 $"the plain drawing played in those parts {played?.GetPixel(at.X, at.Y).ToString() ?? "-"}.");
         }
 
@@ -100,7 +100,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     public void Dispose()
     {
         _whole?.Dispose();
-        _shown?.Dispose();
+        _window?.Dispose();
         _drawn?.Dispose();
     }
 
@@ -110,25 +110,25 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     /// </summary>
     private Mismatch? Compare(RetainedFrame frame, SKSizeI size)
     {
-        if (_whole is null || _shown!.Width != size.Width || _shown.Height != size.Height)
+        if (_whole is null || _window!.Width != size.Width || _window.Height != size.Height)
         {
             Dispose();
             _whole = surface.CreateOffscreen(size);
-            (_shown, _drawn) = (new SKBitmap(size.Width, size.Height), new SKBitmap(size.Width, size.Height));
+            (_window, _drawn) = (new SKBitmap(size.Width, size.Height), new SKBitmap(size.Width, size.Height));
         }
 
         Renderer.DrawPlain(_whole.Canvas);
         if (!_whole.ReadPixels(_drawn!.Info, _drawn.GetPixels(), _drawn.RowBytes, 0, 0)
-            || !frame.ReadPixels(_shown.Info, _shown.GetPixels(), _shown.RowBytes))
+            || !frame.ReadPixels(_window.Info, _window.GetPixels(), _window.RowBytes))
         {
             return Mismatch.NotRead;
         }
 
-        ReadOnlySpan<byte> shown = _shown.GetPixelSpan(), drawn = _drawn.GetPixelSpan();
+        ReadOnlySpan<byte> window = _window.GetPixelSpan(), drawn = _drawn.GetPixelSpan();
         var (worst, pixels, bounds, found) = (0, 0, SKRectI.Empty, new List<SKPointI>());
-        for (var pixel = 0; pixel < shown.Length / 4; pixel++)
+        for (var pixel = 0; pixel < window.Length / 4; pixel++)
         {
-            var apart = Apart(shown, drawn, pixel);
+            var apart = Apart(window, drawn, pixel);
             if (apart <= Tolerance) continue;
             (worst, pixels) = (Math.Max(worst, apart), pixels + 1);
             var at = SKRectI.Create(pixel % size.Width, pixel / size.Width, 1, 1);
@@ -189,12 +189,12 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     /// <summary>Saves the window's picture, the plain drawing and their difference, red where beyond the tolerance.</summary>
     private void Save(string pictures)
     {
-        using var difference = new SKBitmap(_shown!.Info);
-        ReadOnlySpan<byte> shown = _shown.GetPixelSpan(), drawn = _drawn!.GetPixelSpan();
+        using var difference = new SKBitmap(_window!.Info);
+        ReadOnlySpan<byte> window = _window.GetPixelSpan(), drawn = _drawn!.GetPixelSpan();
         var marked = difference.GetPixelSpan();
-        for (var pixel = 0; pixel < shown.Length / 4; pixel++)
+        for (var pixel = 0; pixel < window.Length / 4; pixel++)
         {
-            var apart = Apart(shown, drawn, pixel);
+            var apart = Apart(window, drawn, pixel);
             var color = apart > Tolerance ? new SKColor(255, 40, 40) : new SKColor((byte)(apart * 8), (byte)(apart * 8), (byte)(apart * 8));
             marked[4 * pixel] = color.Blue;
             marked[4 * pixel + 1] = color.Green;
@@ -202,7 +202,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
             marked[4 * pixel + 3] = 255;
         }
 
-        foreach (var (picture, name) in new[] { (_shown, "window"), (_drawn, "plain"), (difference, "difference") })
+        foreach (var (picture, name) in new[] { (_window, "window"), (_drawn, "plain"), (difference, "difference") })
         {
             using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
             AtomicFile.WriteAllBytes($"{pictures}{name}.png", png.Span);

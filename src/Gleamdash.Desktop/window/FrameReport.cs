@@ -15,8 +15,8 @@ internal static class FrameReport
     // Enough pixels to see a pattern, few enough to read.
     private const int MostPixels = 12;
 
-    // A cut this near a pixel can move what Skia fills there.
-    private const int NearCut = 3;
+    // A band's edge this near a pixel can move what Skia fills there.
+    private const int NearBandEdge = 3;
 
     /// <summary>How the kept frame painted its last update, and the calls that reach <paramref name="pixels"/>.</summary>
     public static string Painting(RetainedFrame frame, IReadOnlyList<SKPointI> pixels)
@@ -38,7 +38,7 @@ internal static class FrameReport
             }
 
             foreach (var region in regions.Painted.Where(region => region.Contains(pixel.X, pixel.Y))) text.AppendLine($"    in a region painted whole {Rect(region)}");
-            foreach (var rows in regions.UnsplitRows.Where(rows => rows.Contains(pixel.X, pixel.Y))) text.AppendLine($"    in rows not to be cut {Rect(rows)}");
+            foreach (var rows in regions.UnsplitRows.Where(rows => rows.Contains(pixel.X, pixel.Y))) text.AppendLine($"    in rows not to be split {Rect(rows)}");
             var calls = record.Calls;
             for (var k = 0; k < calls.Length; k++)
             {
@@ -53,7 +53,7 @@ internal static class FrameReport
     }
 
     private static bool Near(SKRectI clip, SKPointI pixel) =>
-        pixel.X >= clip.Left && pixel.X < clip.Right && pixel.Y >= clip.Top - NearCut && pixel.Y < clip.Bottom + NearCut;
+        pixel.X >= clip.Left && pixel.X < clip.Right && pixel.Y >= clip.Top - NearBandEdge && pixel.Y < clip.Bottom + NearBandEdge;
 
     private static string Call(in Call call)
     {

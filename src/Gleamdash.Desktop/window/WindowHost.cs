@@ -108,7 +108,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
             if (IsPlaying || _needsRepaint)
             {
                 Paint();
-                _check?.Shown(_frame, _size, showAgain: Paint);
+                _check?.Presented(_frame, _size, showAgain: Paint);
             }
 
             if (IsPlaying) WaitForNextFrame();

@@ -14,7 +14,7 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     /// <param name="bounds">The rig's <see cref="Bounds"/>.</param>
     public void Draw(Bone root, Painter painter, SKRect bounds)
     {
-        if (painter.BeginFigure(bounds, root, Stamp()) is not { } canvas) return;
+        if (painter.BeginFigure(bounds, root, Detail()) is not { } canvas) return;
         Draw(root, canvas, LayerPaint, ownFilters: false);
         painter.EndFigure();
     }
@@ -90,22 +90,22 @@ internal readonly struct RigDrawing(BonePose[] pose, string? skin)
     }
 
     /// <summary>A number that changes with anything of the pose or skin that is drawn.</summary>
-    public long Stamp()
+    public long Detail()
     {
-        var stamp = new HashCode();
+        var detail = new HashCode();
         var other = new HashCode();
         other.Add(skin);
         foreach (ref readonly var bone in pose.AsSpan())
         {
-            stamp.Add(bone.Offset);
-            stamp.Add(bone.Scale);
+            detail.Add(bone.Offset);
+            detail.Add(bone.Scale);
             other.Add(bone.Degrees);
             other.Add(bone.Tint);
-            stamp.Add(bone.IsShown);
+            detail.Add(bone.IsShown);
             other.Add(bone.Choice);
         }
 
-        return ((long)stamp.ToHashCode() << 32) | (uint)other.ToHashCode();
+        return ((long)detail.ToHashCode() << 32) | (uint)other.ToHashCode();
     }
 
     private static SKMatrix ToSkia(in Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);

@@ -37,12 +37,12 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     private Frame?[] _frames = [];
     private long _bytes;
 
-    private RigFlipBook(FlipBookKey key, int tick, in FigureShown shown) : base(key, 0)
+    private RigFlipBook(FlipBookKey key, int tick, in FigureLook look) : base(key, 0)
     {
         _bound = key.Rig.Bind(key.Clip);
-        var m = shown.Device;
+        var m = look.Device;
         _linear = m with { TransX = m.TransX - MathF.Floor(m.TransX), TransY = m.TransY - MathF.Floor(m.TransY) };
-        var filter = FilterFor(shown);
+        var filter = FilterFor(look);
         if (!RasterCache.MakesOnWorkers)
         {
             _filter = filter;
@@ -56,28 +56,28 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     /// <summary>Draws the rig from its book where one is held and its frame is ready; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(Painter painter, Skeleton skeleton, SteadyLoop loop, string? skin)
     {
-        var shown = painter.FigureShownNow();
+        var look = painter.FigureLookNow();
         var parts = PartsOf(skeleton.Root);
         var (ready, plain) = (true, RasterCache.Plain);
         for (var part = 0; part < parts; part++)
         {
-            var book = plain is null ? Book(KeyOf(part), loop.Tick, shown) : RasterCache<FlipBookKey>.All.GetValueOrDefault(KeyOf(part)) as RigFlipBook;
+            var book = plain is null ? Book(KeyOf(part), loop.Tick, look) : RasterCache<FlipBookKey>.All.GetValueOrDefault(KeyOf(part)) as RigFlipBook;
             ready &= (plain is null ? book?.FrameAt(loop.Tick) : book?.ReadyAt(loop.Tick)) is not null;
         }
 
         // A figure is drawn whole from its books or whole as vectors, never some of each.
         if (!ready) return false;
-        for (var part = 0; part < parts; part++) ((RigFlipBook)RasterCache<FlipBookKey>.All[KeyOf(part)]).Draw(painter, loop.Tick, shown, plain);
+        for (var part = 0; part < parts; part++) ((RigFlipBook)RasterCache<FlipBookKey>.All[KeyOf(part)]).Draw(painter, loop.Tick, look, plain);
         return true;
 
-        FlipBookKey KeyOf(int part) => new(skeleton, loop.Clip, loop.Period, skin, TurnSteps.Of(shown.Device), shown.Tint, shown.Grey,
-            shown.Flash, shown.Material, parts == 1 ? Whole : part);
+        FlipBookKey KeyOf(int part) => new(skeleton, loop.Clip, loop.Period, skin, TurnSteps.Of(look.Device), look.Tint, look.Grey,
+            look.Flash, look.Material, parts == 1 ? Whole : part);
     }
 
     /// <summary>The book held for the key, or one made now where the rig has been shown so for long enough; null until then.</summary>
-    private static RigFlipBook? Book(in FlipBookKey key, int tick, in FigureShown shown) =>
+    private static RigFlipBook? Book(in FlipBookKey key, int tick, in FigureLook look) =>
         RasterCache<FlipBookKey>.Find<RigFlipBook>(key)
-        ?? (RasterCache<FlipBookKey>.See(key, Admission.Standing) ? new RigFlipBook(key, tick, shown) : null);
+        ?? (RasterCache<FlipBookKey>.See(key, Admission.Standing) ? new RigFlipBook(key, tick, look) : null);
 
     /// <summary>How many books a rig is drawn from: one for each figure it stands side by side, or one for the whole.</summary>
     private static int PartsOf(Bone root)
@@ -96,10 +96,10 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     }
 
     /// <summary>The figure's colour and material as a filter of the book's own, which a worker may draw through.</summary>
-    private static SKColorFilter? FilterFor(in FigureShown shown)
+    private static SKColorFilter? FilterFor(in FigureLook look)
     {
-        var tint = ColorFilters.Create(new SKColor(shown.Tint), shown.Grey / 255f, shown.Flash / 255f);
-        if (shown.Material is not { } material) return tint;
+        var tint = ColorFilters.Create(new SKColor(look.Tint), look.Grey / 255f, look.Flash / 255f);
+        if (look.Material is not { } material) return tint;
 
         // Composed, the material's filter lives on with the book's even when the material lets its own go.
         using var after = tint ?? SKColorFilter.CreateColorMatrix([1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0, 0, 0, 0, 0, 1, 0]);
@@ -120,13 +120,13 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     private Frame? ReadyAt(int tick) => _plan is { Frames: > 0 } plan ? _frames[plan.FrameOfTick[tick]] : null;
 
     /// <param name="plain">Where drawn the plain way, the frame is made afresh for that drawing alone.</param>
-    private void Draw(Painter painter, int tick, in FigureShown shown, PlainRasters? plain)
+    private void Draw(Painter painter, int tick, in FigureLook look, PlainRasters? plain)
     {
         var index = _plan!.FrameOfTick[tick];
-        var frame = plain is null ? _frames[index]! : Afresh(plain, index, shown);
-        var m = shown.Device;
+        var frame = plain is null ? _frames[index]! : Afresh(plain, index, look);
+        var m = look.Device;
         var (left, top) = ((int)MathF.Round(m.TransX - _linear.TransX), (int)MathF.Round(m.TransY - _linear.TransY));
-        painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, shown);
+        painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, look);
     }
 
     // On the main thread, where a book made on a worker may have been let go meanwhile.
@@ -215,10 +215,10 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         return new Plan(frameOfTick, [.. ticks], [.. areas]);
     }
 
-    private Frame Afresh(PlainRasters plain, int index, in FigureShown shown)
+    private Frame Afresh(PlainRasters plain, int index, in FigureLook look)
     {
         var ready = _frames[index]!;
-        using var filter = FilterFor(shown);
+        using var filter = FilterFor(look);
         return ready with { Image = plain.Keep(Render(_plan!, index, filter).Image) };
     }
 

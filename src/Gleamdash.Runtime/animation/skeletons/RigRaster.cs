@@ -7,7 +7,7 @@ namespace Gleamdash.Runtime.Animation;
 internal sealed class RigRaster(RigKey key) : FigureRaster<RigKey>(key)
 {
     // What the main thread shows, and what the worker draws.
-    private (Bone Root, BonePose[] Pose, string? Skin, SKRect? Layer) _shown, _drawn;
+    private (Bone Root, BonePose[] Pose, string? Skin, SKRect? Layer) _asked, _drawn;
 
     /// <summary>Draws a view's rig in <paramref name="pose"/> from its raster; false where it is to be drawn as vectors.</summary>
     public static bool TryDraw(ISkeletonView view, Painter painter, Bone root, BonePose[] pose, SKRect bounds)
@@ -17,19 +17,19 @@ internal sealed class RigRaster(RigKey key) : FigureRaster<RigKey>(key)
 
         // A figure faded, coloured or added is drawn as vectors in a layer at its bounds, and a layer of another origin places a curve's
         // smoothed edge a little apart: the raster is drawn in the same layer, its colour left to the copy.
-        var plain = painter.FigureShownNow() is { IsPlain: true, Alpha: byte.MaxValue } && view is not Visual { Additive: true };
+        var plain = painter.FigureLookNow() is { IsPlain: true, Alpha: byte.MaxValue } && view is not Visual { Additive: true };
         SKRect? layer = plain ? null : bounds;
-        var stamp = new RigDrawing(pose, view.Skin).Stamp() ^ HashCode.Combine(RuntimeHelpers.GetHashCode(root), plain);
-        raster._shown = (root, pose, view.Skin, layer);
-        return painter.TryDrawOwnRaster(raster, bounds, stamp);
+        var detail = new RigDrawing(pose, view.Skin).Detail() ^ HashCode.Combine(RuntimeHelpers.GetHashCode(root), plain);
+        raster._asked = (root, pose, view.Skin, layer);
+        return painter.TryDrawOwnRaster(raster, bounds, detail);
     }
 
     // The player poses the rig anew each frame, in the same array.
     protected override void Capture()
     {
-        var pose = _drawn.Pose?.Length == _shown.Pose.Length ? _drawn.Pose : new BonePose[_shown.Pose.Length];
-        _shown.Pose.CopyTo(pose, 0);
-        _drawn = _shown with { Pose = pose };
+        var pose = _drawn.Pose?.Length == _asked.Pose.Length ? _drawn.Pose : new BonePose[_asked.Pose.Length];
+        _asked.Pose.CopyTo(pose, 0);
+        _drawn = _asked with { Pose = pose };
     }
 
     protected override void DrawOn(SKCanvas canvas)

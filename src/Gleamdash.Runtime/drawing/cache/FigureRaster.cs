@@ -5,18 +5,18 @@ namespace Gleamdash.Runtime.Drawing;
 /// <summary>
 /// A figure drawn as vectors into pixels of its own and copied in as a plain copy: its smoothed edges would keep the bands from
 /// cutting any row it spans. Drawn on a worker while the main thread records and compares the rest of the frame, again only when its
-/// stamp or place changes; painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>). The raster is the
+/// detail or place changes; painting waits for every raster of the frame (<see cref="FigureDrawings.FinishAll"/>). The raster is the
 /// size of the screen and the figure is drawn at its own place, since Skia snaps smoothed edges to a grid of its own (moved by whole
 /// pixels, a shape came out up to 20 in 255 apart); only the part it covers is cleared, drawn and copied.
 /// </summary>
-internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? inTurn = null) : CachedRaster<TKey>(key, 0, inTurn), IThreadPoolWorkItem
+internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = null) : CachedRaster<TKey>(key, 0, lap), IThreadPoolWorkItem
     where TKey : notnull
 {
     private readonly ManualResetEventSlim _done = new(initialState: true);
     private SKSurface? _surface;
     private SKMatrix _drawing;
     private SKRectI _drawnArea;
-    private long _drawnStamp;
+    private long _drawnDetail;
     private int _shownIn;
 
     // Whether the worker failed to draw what was asked last, so that its pixels show nothing of it: read once the drawing is done.
@@ -27,20 +27,20 @@ internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.ShownInTurn? 
 
     /// <summary>
     /// The pixels that show the figure through <paramref name="device"/>, from its space onto the screen's, within
-    /// <paramref name="area"/>; drawn anew where its stamp or area differs from the last drawn, or that drawing failed. Null where
+    /// <paramref name="area"/>; drawn anew where its detail or area differs from the last drawn, or that drawing failed. Null where
     /// this raster already shows another place in the frame: one figure drawn twice is drawn as vectors the second time.
     /// </summary>
-    /// <param name="stamp">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
-    public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long stamp)
+    /// <param name="detail">A number that changes with anything that is drawn, <paramref name="device"/> among it.</param>
+    public SKImage? Show(in SKMatrix device, SKRectI area, SKSizeI screen, long detail)
     {
         if (_shownIn == FigureDrawings.Generation) return null;
         _shownIn = FigureDrawings.Generation;
         if (Image is null || Image.Width != screen.Width || Image.Height != screen.Height) Make(screen);
 
         Touch();
-        if (stamp == _drawnStamp && area == _drawnArea && !_failed) return Image;
+        if (detail == _drawnDetail && area == _drawnArea && !_failed) return Image;
         _failed = false;
-        (_drawing, _drawnStamp, _drawnArea) = (device, stamp, area);
+        (_drawing, _drawnDetail, _drawnArea) = (device, detail, area);
         Capture();
         _done.Reset();
         Volatile.Write(ref _taken, 0);

@@ -36,7 +36,7 @@ internal static class RasterCache
         return _madeInFrame == 0 || _madeInFrame + pixels <= PixelsMadePerFrame;
     }
 
-    public static void Made(long pixels)
+    public static void CountMade(long pixels)
     {
         NextFrame();
         _madeInFrame += pixels;
@@ -182,7 +182,7 @@ internal static class RasterCache<TKey>
     public static SKImage? Make<TState>(in TKey key, SKSizeI size, TState state, Action<SKCanvas, TState> paint)
     {
         if (RasterCache.Plain is { } plain) return plain.Keep(RasterCache.Draw(size, state, paint));
-        RasterCache.Made((long)size.Width * size.Height);
+        RasterCache.CountMade((long)size.Width * size.Height);
         Seen.Forget(key);
         if (!RasterCache.MakesOnWorkers) return new CachedImage<TKey>(key, RasterCache.Draw(size, state, paint)).Image;
         var coming = key;
@@ -221,7 +221,7 @@ internal static class RasterCache<TKey>
 internal abstract class CachedRaster<TKey> : PictureMemory
     where TKey : notnull
 {
-    protected CachedRaster(TKey key, long bytes, ShownInTurn? inTurn = null) : base(inTurn)
+    protected CachedRaster(TKey key, long bytes, Lap? lap = null) : base(lap)
     {
         Key = key;
         RasterCache<TKey>.Store(key, this);

@@ -32,10 +32,10 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     private const int SpritesCapacity = 1024;
 
     private static readonly Admission SeenAgain = new(2, FramesToComeRound);
-    private static readonly PictureMemory.ShownInTurnByOwner<SpriteKey> InTurn = new();
+    private static readonly PictureMemory.LapsByOwner<SpriteKey> Laps = new();
 
     // The rasters each sprite holds, of those that have had one.
-    private static readonly Dictionary<SpriteKey, List<TurnedRaster>> Made = [];
+    private static readonly Dictionary<SpriteKey, List<TurnedRaster>> BySprite = [];
 
     // The count of pictures' uses as each of the last two spans of FramesToComeRound frames began: a raster unused since the earlier
     // has not come round within a span, and is no longer one of its sprite's turns.
@@ -47,7 +47,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     /// <summary>For a test that a plain drawing finds a key too narrow: cuts that differ only in the round clip baked in share a raster.</summary>
     internal static bool RoundLeftOutOfKeys { get; set; }
 
-    private TurnedRaster(TurnedKey key, SKImage image, SKMatrix toPixels) : base(key, image.Info.BytesSize64, InTurn.Of(key.Sprite)) =>
+    private TurnedRaster(TurnedKey key, SKImage image, SKMatrix toPixels) : base(key, image.Info.BytesSize64, Laps.Of(key.Sprite)) =>
         (_image, _toPixels) = (image, toPixels);
 
     /// <summary>
@@ -60,7 +60,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         SKRectI clip, AppliedClip? round)
     {
         // Between the turns it has rasters of, a sway still shows them in turn.
-        if (RasterCache.Plain is null) InTurn.Touch(sprite);
+        if (RasterCache.Plain is null) Laps.Touch(sprite);
         if (Time.Frame - _spans.Frame >= FramesToComeRound && RasterCache.Plain is null) _spans = (Time.Frame, PictureMemory.Uses, _spans.Recent);
         if (TurnOf(sprite, m, target) is not var (turn, onto, size)) return null;
 
@@ -69,20 +69,20 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         var whole = SKRectI.Create(at, size);
         var shown = SKRectI.Intersect(whole, clip);
         if (shown.IsEmpty) return null;
-        var cut = 2L * shown.Width * shown.Height <= (long)size.Width * size.Height;
-        var key = cut ? new TurnedKey(sprite, turn, size, at, shown, round) : new TurnedKey(sprite, turn, size, default, default, null);
+        var partOnly = 2L * shown.Width * shown.Height <= (long)size.Width * size.Height;
+        var key = partOnly ? new TurnedKey(sprite, turn, size, at, shown, round) : new TurnedKey(sprite, turn, size, default, default, null);
         var stored = RoundLeftOutOfKeys ? key with { Round = null } : key;
-        var origin = cut ? shown.Location : at;
+        var origin = partOnly ? shown.Location : at;
         var pixels = (long)key.Pixels.Width * key.Pixels.Height;
         if (4 * pixels > PictureMemory.Budget / Share) return null;
         var toPixels = SKMatrix.CreateTranslation(at.X - origin.X, at.Y - origin.Y).PreConcat(onto);
-        Made.TryGetValue(sprite, out var made);
+        BySprite.TryGetValue(sprite, out var rasters);
 
         // Drawn the plain way, what the cache holds for this turn, or for one near it, is made afresh from what decides it.
         var plain = RasterCache.Plain;
         var found = plain is null ? RasterCache<TurnedKey>.Find<TurnedRaster>(stored) : RasterCache<TurnedKey>.All.GetValueOrDefault(stored);
         if (found is TurnedRaster held) return (plain?.Keep(Turn(key, (raster, toPixels, origin))) ?? held._image, origin, key.Round is not null, false);
-        if (!cut && made is not null && Nearest(made, key) is { } near)
+        if (!partOnly && rasters is not null && Nearest(rasters, key) is { } near)
         {
             var nearAt = new SKPointI(at.X + (size.Width - near.Size.Width) / 2, at.Y + (size.Height - near.Size.Height) / 2);
             return (plain?.Keep(Turn(near.Key, (raster, near._toPixels, default))) ?? near._image, nearAt, false, true);
@@ -93,23 +93,23 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         // A set that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own; turns it no
         // longer comes round to make room, as a splat's that came to rest at another turn.
         if (!RasterCache<TurnedKey>.IsDue(stored, pixels, SeenAgain)) return null;
-        if (!Fits(sprite, made, 4 * pixels))
+        if (!Fits(sprite, rasters, 4 * pixels))
         {
-            if (made is not null) LetGoOfTurnsGone(made);
-            if (!Fits(sprite, made, 4 * pixels)) return null;
+            if (rasters is not null) LetGoOfTurnsGone(rasters);
+            if (!Fits(sprite, rasters, 4 * pixels)) return null;
         }
 
         // Only a sprite that gets a raster is known: every turned sprite asks, each frame.
-        if (made is null)
+        if (rasters is null)
         {
-            if (Made.Count >= SpritesCapacity) Made.Clear();
-            Made[sprite] = made = [];
+            if (BySprite.Count >= SpritesCapacity) BySprite.Clear();
+            BySprite[sprite] = rasters = [];
         }
 
         // Made on the spot: it costs what drawing the sprite turned does, once a turn.
-        RasterCache.Made(pixels);
+        RasterCache.CountMade(pixels);
         var image = Turn(key, (raster, toPixels, origin));
-        made.Add(new TurnedRaster(stored, image, toPixels));
+        rasters.Add(new TurnedRaster(stored, image, toPixels));
         return (image, origin, key.Round is not null, false);
     }
 
@@ -154,24 +154,24 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     }
 
     // A sprite forgotten while the store was full of others may still hold a set: its share holds all the same.
-    private static bool Fits(in SpriteKey sprite, List<TurnedRaster>? made, long bytes) => (made?.Count ?? 0) < Most && InTurn.Fits(sprite, bytes);
+    private static bool Fits(in SpriteKey sprite, List<TurnedRaster>? rasters, long bytes) => (rasters?.Count ?? 0) < Most && Laps.Fits(sprite, bytes);
 
     /// <summary>Lets go of the sprite's rasters that none of its frames used within the last span of frames.</summary>
-    private static void LetGoOfTurnsGone(List<TurnedRaster> made)
+    private static void LetGoOfTurnsGone(List<TurnedRaster> rasters)
     {
         // Each one let go takes itself out of the list.
-        for (var i = made.Count - 1; i >= 0; i--)
+        for (var i = rasters.Count - 1; i >= 0; i--)
         {
-            if (made[i].OwnLastUse < _spans.Earlier) made[i].Release();
+            if (rasters[i].OwnLastUse < _spans.Earlier) rasters[i].Release();
         }
     }
 
     /// <summary>The whole raster held nearest <paramref name="key"/>'s turn among those made, where one lies within <see cref="Leeway"/> steps.</summary>
-    private static TurnedRaster? Nearest(List<TurnedRaster> made, in TurnedKey key)
+    private static TurnedRaster? Nearest(List<TurnedRaster> rasters, in TurnedKey key)
     {
         TurnedRaster? nearest = null;
         var apart = Leeway + 1;
-        foreach (var other in made)
+        foreach (var other in rasters)
         {
             var steps = Apart(other.Key.Turn, key.Turn);
             if (other.Key.Part == default && steps < apart) (nearest, apart) = (other, steps);
@@ -194,7 +194,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
     protected override void LetGo()
     {
         _image.Dispose();
-        if (Made.TryGetValue(Key.Sprite, out var made)) made.Remove(this);
+        if (BySprite.TryGetValue(Key.Sprite, out var rasters)) rasters.Remove(this);
     }
 }
 

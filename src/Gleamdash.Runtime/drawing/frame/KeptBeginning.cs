@@ -34,7 +34,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
     public int Calls { get; private set; }
 
     /// <summary>How many times the pixels were painted whole, each costing about a frame painted whole.</summary>
-    public int Made { get; private set; }
+    public int TimesMade { get; private set; }
 
     /// <summary>
     /// Keeps, grows or makes again the pixels of the pieces that lie wholly in the frame's unchanged first
@@ -102,7 +102,7 @@ internal sealed class KeptBeginning(Func<SKSizeI, SKSurface> createSurface) : ID
         bands.PaintWhole(_layer.Open(size, clear: true), size, pieces, count, record);
         Calls = _madeCalls = record.PieceStart(count);
         _madeAt = _frames;
-        Made++;
+        TimesMade++;
         return count;
     }
 }

@@ -22,25 +22,26 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
     public (int From, int To) Layered { get; private set; }
 
     /// <summary>Keeps the run, or chooses another, and has its pieces paint its layer where it stands.</summary>
+    /// <param name="earlier">The last frame's record, in which the next frame is then recorded.</param>
     /// <param name="keptPieces">The pieces that the kept beginning stands for, which no run reaches into.</param>
-    public void Keep(FrameRecord next, FrameRecord last, List<RecordedPiece> pieces, Damage changed, int keptPieces, bool stale, SKSizeI size)
+    public void Keep(FrameRecord record, FrameRecord earlier, List<RecordedPiece> pieces, Damage changed, int keptPieces, bool stale, SKSizeI size)
     {
         Layered = default;
 
         // Calls that came or went before the run move it along the frame: it was cut where the visuals it begins and ends with came.
-        var (from, to) = next.PlannedRun();
+        var (from, to) = record.PlannedRun();
         var shift = from >= 0 && to - from == _calls.To - _calls.From ? from - _calls.From : 0;
-        var (first, end) = (next.PieceStarting(_calls.From + shift), next.PieceStarting(_calls.To + shift));
+        var (first, end) = (record.PieceStarting(_calls.From + shift), record.PieceStarting(_calls.To + shift));
         var stands = !stale && _calls.To > _calls.From && first >= Math.Max(keptPieces, 1) && end > first
-            && next.SameRun(last, _calls.From, _calls.To, shift);
-        var after = next.PieceStart(keptPieces);
+            && record.SameRun(earlier, _calls.From, _calls.To, shift);
+        var after = record.PieceStart(keptPieces);
         if (stands)
         {
             _calls = (_calls.From + shift, _calls.To + shift);
 
             // A run that stands would stand for good, though it was chosen while the screen was still changing elsewhere.
-            if (++_steady % ReconsiderFrames == 0 && SteadiestRun(next, after, changed) is var steadiest && steadiest != _calls
-                && PaintedBy(next, steadiest, changed) > BetterRun * PaintedBy(next, _calls, changed))
+            if (++_steady % ReconsiderFrames == 0 && SteadiestRun(record, after, changed) is var steadiest && steadiest != _calls
+                && PaintedBy(record, steadiest, changed) > BetterRun * PaintedBy(record, _calls, changed))
             {
                 (_steady, _calls, stands) = (0, steadiest, false);
             }
@@ -48,7 +49,7 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
         else
         {
             _steady = 0;
-            _calls = stale ? default : SteadiestRun(next, after, changed);
+            _calls = stale ? default : SteadiestRun(record, after, changed);
         }
 
         if (stands && _steady >= KeptBeginning.SteadyFrames)
@@ -58,7 +59,7 @@ internal sealed class KeptRun(Func<SKSizeI, SKSurface> createSurface) : IDisposa
             Layered = _calls;
         }
 
-        next.PlanRun(last, _calls.From, _calls.To);
+        record.PlanRun(earlier, _calls.From, _calls.To);
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public sealed class RetainedFrame : IDisposable
     private readonly KeptBeginning _beginning;
     private readonly KeptRun _run;
     // The calls of the frame the kept pixels show, and of the frame being drawn, which trade places once it is painted.
-    private FrameRecord _shown = new(), _drawing = new();
+    private FrameRecord _painted = new(), _drawing = new();
     private SKSurface? _kept;
     private SKSizeI _size;
     private bool _stale = true;
@@ -31,7 +31,7 @@ public sealed class RetainedFrame : IDisposable
     public RetainedFrame(Func<SKSizeI, SKSurface> createSurface, Func<SKSizeI, SKSurface>? createKept = null)
     {
         (_beginning, _run, _createKept) = (new KeptBeginning(createSurface), new KeptRun(createSurface), createKept ?? createSurface);
-        _drawing.Cutter = _shown.Cutter = NextPiece;
+        _drawing.Cutter = _painted.Cutter = NextPiece;
     }
 
     /// <summary>The pixels painted by the last <see cref="Update"/>, from the top left; empty when it left the screen as it was.</summary>
@@ -41,11 +41,11 @@ public sealed class RetainedFrame : IDisposable
     public FrameCost Cost { get; private set; }
 
     /// <summary>How many times the kept beginning has been painted whole.</summary>
-    internal int BeginningsMade => _beginning.Made;
+    internal int BeginningsMade => _beginning.TimesMade;
 
     /// <summary>What the last update painted from: its record, its bands and the calls its kept beginning and run stood for.</summary>
     internal (FrameRecord Record, BandPainter Bands, int BeginningCalls, (int From, int To) Run) LastPainted =>
-        (_shown, _bands, _beginning.Calls, _run.Layered);
+        (_painted, _bands, _beginning.Calls, _run.Layered);
 
     /// <summary>Draws the frame, and answers whether any pixel of it differs from the last.</summary>
     public bool Update(SKSizeI size)
@@ -80,7 +80,7 @@ public sealed class RetainedFrame : IDisposable
             _pieces.Clear();
 
             // A frame that failed part way left pixels that its record does not tell: the next one paints everything.
-            (_shown, _drawing, _stale) = (_drawing, _shown, !painted);
+            (_painted, _drawing, _stale) = (_drawing, _painted, !painted);
         }
     }
 
@@ -128,9 +128,9 @@ public sealed class RetainedFrame : IDisposable
         try
         {
             // The changes are split freely: an area that splits a region to paint whole grows once the regions painted are known.
-            var sameCalls = _drawing.ChangedSince(_shown, Changed);
+            var sameCalls = _drawing.ChangedSince(_painted, Changed);
             same = _stale ? 0 : sameCalls;
-            _drawing.FindOccluders(_shown);
+            _drawing.FindOccluders(_painted);
         }
         catch (Exception error)
         {
@@ -145,7 +145,7 @@ public sealed class RetainedFrame : IDisposable
         FigureDrawings.FinishAll();
         _bands.BeginFrame(App.FrameStart is > 0 and var frameStart && frameStart <= start ? frameStart : start);
         var keptPieces = _beginning.Keep(same, _drawing, _pieces, _bands, _size);
-        _run.Keep(_drawing, _shown, _pieces, Changed, keptPieces, _stale, _size);
+        _run.Keep(_drawing, _painted, _pieces, Changed, keptPieces, _stale, _size);
         var regions = _drawing.Regions;
         regions.PaintFrom(_drawing.PieceStart(keptPieces));
         Changed.KeepWhole(regions);

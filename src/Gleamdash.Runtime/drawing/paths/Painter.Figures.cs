@@ -15,14 +15,14 @@ public sealed partial class Painter
     /// Null when the bounds are off the screen.
     /// </summary>
     /// <param name="figure">What is drawn, kept while it stays the same.</param>
-    /// <param name="stamp">A number for everything else that decides the figure's pixels, such as its pose.</param>
-    internal SKCanvas? BeginFigure(SKRect bounds, object figure, long stamp)
+    /// <param name="detail">A number for everything else that decides the figure's pixels, such as its pose.</param>
+    internal SKCanvas? BeginFigure(SKRect bounds, object figure, long detail)
     {
         if (!ReachesFlipped(bounds)) return null;
         UseTint(Color.White);
         UseMatrix(flipY: true);
         _clips.BeginFigure(bounds, layered: _canvas.PaintState is not { Color.Alpha: byte.MaxValue, Filter: null, Additive: false });
-        _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, stamp, bounds);
+        _canvas.Note(FrameRecord.CallKind.Figure, figure, default, bounds, detail, bounds);
         return _canvas.Drawing;
     }
 
@@ -56,11 +56,11 @@ public sealed partial class Painter
         MayHaveOwnRaster: Record is not null && _surfaceIsPlain && _clips.AreSharp);
 
     /// <summary>How a figure is drawn now, for drawing it from pixels prepared ahead: the matrix from its space (y down) to the surface, and its colour.</summary>
-    internal FigureShown FigureShownNow()
+    internal FigureLook FigureLookNow()
     {
         UseMatrix(flipY: true);
         var color = Tinted(Color.White);
-        return new FigureShown(_canvas.Matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
+        return new FigureLook(_canvas.Matrix, (uint)color.WithAlpha(byte.MaxValue), SkiaConversions.ToByte(_greyscale),
             SkiaConversions.ToByte(_flash), color.Alpha, _material?.FilterThen(null));
     }
 
@@ -69,8 +69,8 @@ public sealed partial class Painter
     /// copy at whole pixels through the paint its layer would take. False where it is to be drawn as shapes: the raster already shows
     /// another place in the frame.
     /// </summary>
-    /// <param name="stamp">A number for everything that decides the figure's pixels, as for <see cref="BeginFigure"/>.</param>
-    internal bool TryDrawOwnRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long stamp)
+    /// <param name="detail">A number for everything that decides the figure's pixels, as for <see cref="BeginFigure"/>.</param>
+    internal bool TryDrawOwnRaster<TKey>(FigureRaster<TKey> raster, SKRect bounds, long detail)
         where TKey : notnull
     {
         UseMatrix(flipY: true);
@@ -84,13 +84,13 @@ public sealed partial class Painter
         var surface = new SKSizeI((int)_surfaceSize.X, (int)_surfaceSize.Y);
         area.Intersect(SKRectI.Create(surface));
         if (area.IsEmpty) return true;
-        var detail = stamp ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
-        if (raster.Show(m, area, surface, detail) is not { } image) return false;
+        var placedDetail = detail ^ HashCode.Combine(m.ScaleX, m.SkewX, m.SkewY, m.ScaleY, m.TransX, m.TransY);
+        if (raster.Show(m, area, surface, placedDetail) is not { } image) return false;
 
         UseTint(Color.White);
         _canvas.Matrix = SKMatrix.Identity;
         var drawn = SKRect.Create(area.Left, area.Top, area.Width, area.Height);
-        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, detail);
+        DrawImage(image, drawn, drawn, Nearest, DrawFacts.PlainCopy, FrameRecord.DrawnOnWorker, placedDetail);
         return true;
     }
 
@@ -98,16 +98,16 @@ public sealed partial class Painter
     /// Draws a prepared frame of a figure, its colour baked in, as a plain copy at whole pixels of the surface. The same image drawn
     /// the same way is unchanged to the kept frame.
     /// </summary>
-    internal void DrawFrame(SKImage image, int left, int top, in FigureShown shown)
+    internal void DrawFrame(SKImage image, int left, int top, in FigureLook look)
     {
-        UsePaint(SKColors.White.WithAlpha(shown.Alpha), null, softEdges: false);
-        DrawCopy(image, left, top, shown.IsPlain ? 0 : FrameRecord.Baked);
+        UsePaint(SKColors.White.WithAlpha(look.Alpha), null, softEdges: false);
+        DrawCopy(image, left, top, look.IsPlain ? 0 : FrameRecord.Baked);
     }
 }
 
 /// <summary>How a figure is drawn: to the surface through <paramref name="Device"/>, in a colour whose alpha stays with the paint.</summary>
 /// <param name="Material">The filter of the figure's material, null without one; a changed material has a new one.</param>
-internal readonly record struct FigureShown(SKMatrix Device, uint Tint, byte Grey, byte Flash, byte Alpha, SKColorFilter? Material)
+internal readonly record struct FigureLook(SKMatrix Device, uint Tint, byte Grey, byte Flash, byte Alpha, SKColorFilter? Material)
 {
     public bool IsPlain => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0, Material: null };
 }

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Gleamdash.Runtime.Drawing;
 
-// Covers, meshes and glyphs: what only the runtime's own components draw.
+// Surface fills, meshes and glyphs: what only the runtime's own components draw.
 public sealed partial class Painter
 {
     private const float MeshDensity = 2;
@@ -16,13 +16,13 @@ public sealed partial class Painter
     /// Between visuals: where no clip or layer is open, lets a recording end its piece and go on in a new one, so that an unchanged
     /// beginning of the frame can be kept as pixels.
     /// </summary>
-    internal void MayCut(Visual next)
+    internal void MayCut(Visual visual)
     {
-        if (Record?.Cut(next) is { } canvas) _canvas.Use(canvas);
+        if (Record?.Cut(visual) is { } canvas) _canvas.Use(canvas);
     }
 
-    /// <summary>Covers the whole surface, replacing what was there or over it.</summary>
-    internal void Cover(SKColor color, bool clears)
+    /// <summary>Fills the whole surface, replacing what was there or over it.</summary>
+    internal void FillSurface(SKColor color, bool clears)
     {
         if (clears) _canvas.Bare.Clear(color);
         else _canvas.Bare.DrawColor(color, SKBlendMode.SrcOver);
@@ -61,9 +61,9 @@ public sealed partial class Painter
         var at = new SKPoint(origin.X, -origin.Y);
         DrawText(glyphs, at, outline);
         if (Record is null) return;
-        var covers = GlyphsCover(glyphs, at, outline);
+        var reach = GlyphsReach(glyphs, at, outline);
         var flags = FillsAsShapes(_canvas.Matrix, size) ? FrameRecord.Outlines : 0;
-        _canvas.Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), covers, flags: flags);
+        _canvas.Note(FrameRecord.CallKind.Glyphs, glyphs, default, new SKRect(at.X, at.Y, at.X, at.Y), BitConverter.SingleToInt32Bits(outline), reach, flags: flags);
     }
 
     /// <summary>Draws glyphs with the paint set, their outline stroked round their fill where one is given.</summary>
@@ -75,12 +75,12 @@ public sealed partial class Painter
     }
 
     /// <summary>All that glyphs drawn at <paramref name="at"/>, y down, may cover, their outline's stroke included.</summary>
-    internal static SKRect GlyphsCover(SKTextBlob glyphs, SKPoint at, float outline)
+    internal static SKRect GlyphsReach(SKTextBlob glyphs, SKPoint at, float outline)
     {
-        var covers = glyphs.Bounds;
-        covers.Offset(at);
-        covers.Inflate(outline * 2, outline * 2);
-        return covers;
+        var reach = glyphs.Bounds;
+        reach.Offset(at);
+        reach.Inflate(outline * 2, outline * 2);
+        return reach;
     }
 
     /// <summary>
@@ -105,7 +105,7 @@ public sealed partial class Painter
     internal bool TryDrawGlyphRaster(GlyphRaster raster)
     {
         _color = Color.White.WithAlpha(_color.A);
-        return TryDrawOwnRaster(raster, raster.Bounds, raster.Stamp());
+        return TryDrawOwnRaster(raster, raster.Bounds, raster.Detail());
     }
 
     /// <summary>

@@ -9,24 +9,24 @@ public sealed partial class Painter
     /// (<see cref="SpriteRaster"/>) when one is held or due, with the current matrix, which <see cref="UseMatrix(bool)"/> has set for
     /// images. False where it is drawn as before: too large, or not yet shown the same way long enough.
     /// </summary>
-    private bool TryDrawFromRaster(in ShownSprite shown, bool turned)
+    private bool TryDrawFromRaster(in SpriteToDraw toDraw, bool turned)
     {
         // The raster holds the sprite's colour; its alpha and the visual's blending go with the paint.
-        UsePaint(SKColors.White.WithAlpha(shown.Color.Alpha), null, softEdges: false);
-        return turned ? TryDrawTurned(shown, Flipped(shown.Area), _canvas.Matrix) : TryDrawUpright(shown, Flipped(shown.Area), _canvas.Matrix);
+        UsePaint(SKColors.White.WithAlpha(toDraw.Color.Alpha), null, softEdges: false);
+        return turned ? TryDrawTurned(toDraw, Flipped(toDraw.Area), _canvas.Matrix) : TryDrawUpright(toDraw, Flipped(toDraw.Area), _canvas.Matrix);
     }
 
     /// <summary>An upright sprite, from a raster of its exact size on screen, copied at whole pixels.</summary>
-    private bool TryDrawUpright(in ShownSprite shown, SKRect target, SKMatrix m)
+    private bool TryDrawUpright(in SpriteToDraw toDraw, SKRect target, SKMatrix m)
     {
         // Edges, not sizes, are rounded, so that sprites that meet on screen still meet.
         var on = m.MapRect(target);
         var (left, top) = ((int)MathF.Round(on.Left), (int)MathF.Round(on.Top));
         var (width, height) = ((int)MathF.Round(on.Right) - left, (int)MathF.Round(on.Bottom) - top);
-        var slices = shown.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
+        var slices = toDraw.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
         var mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
-        if (shown.KeyOf(width, height, turned: false, _surfaceSize, mirror, slices) is not { } key) return false;
-        if (shown.Raster(key, target) is not { } image) return false;
+        if (toDraw.KeyOf(width, height, turned: false, _surfaceSize, mirror, slices) is not { } key) return false;
+        if (toDraw.Raster(key, target) is not { } image) return false;
         DrawCopy(image, left, top, key.Baked);
         return true;
     }
@@ -35,14 +35,14 @@ public sealed partial class Painter
     /// A turned sprite, copied at whole pixels at a turn it comes back to (<see cref="TurnedRaster"/>); else resampled from a raster
     /// of its pixels with a clear margin.
     /// </summary>
-    private bool TryDrawTurned(in ShownSprite shown, SKRect target, SKMatrix m)
+    private bool TryDrawTurned(in SpriteToDraw toDraw, SKRect target, SKMatrix m)
     {
         // Turning, filtering is paid for on screen anyway: the raster keeps the pixels of the one it comes from, and so its look.
         const int margin = ClearFramed.Margin;
-        shown.Image(out var from);
+        toDraw.Image(out var from);
         var (w, h) = ((int)MathF.Round(from.Width) + 2 * margin, (int)MathF.Round(from.Height) + 2 * margin);
-        if (shown.KeyOf(w, h, turned: true, _surfaceSize) is not { } key) return false;
-        if (shown.Raster(key, target) is not { } image) return false;
+        if (toDraw.KeyOf(w, h, turned: true, _surfaceSize) is not { } key) return false;
+        if (toDraw.Raster(key, target) is not { } image) return false;
 
         var baked = key.Baked;
         if (TurnedRaster.Find(key, image, m, target, _canvas.Bare.DeviceClipBounds, _clips.LoneRoundClip()) is var (copy, at, rounded, standsIn))

@@ -79,10 +79,10 @@ public sealed partial class Painter
         }
 
         UseMatrix(flipY: true);
-        var shown = new ShownSprite(sprite, area, density, Tinted(tint), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash),
+        var toDraw = new SpriteToDraw(sprite, area, density, Tinted(tint), SkiaConversions.ToByte(_greyscale), SkiaConversions.ToByte(_flash),
             unitsPerPixel);
-        if (route.Path is DrawPath.Upright or DrawPath.Turned && TryDrawFromRaster(shown, turned: route.Path == DrawPath.Turned)) return;
-        var image = shown.Image(out var source);
+        if (route.Path is DrawPath.Upright or DrawPath.Turned && TryDrawFromRaster(toDraw, turned: route.Path == DrawPath.Turned)) return;
+        var image = toDraw.Image(out var source);
         var target = Flipped(area);
         UseTint(tint);
         if (unitsPerPixel is not null)
@@ -90,7 +90,7 @@ public sealed partial class Painter
             for (var cell = 0; cell < 9; cell++)
             {
                 // Soft edges would show as seams between the cells.
-                var to = shown.SliceCell(cell, source, target, out var from);
+                var to = toDraw.SliceCell(cell, source, target, out var from);
                 if (to is not { Width: > 0, Height: > 0 }) continue;
                 DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_canvas.Matrix, from, to) & DrawFacts.PlainCopy);
             }

@@ -4,10 +4,10 @@ namespace Gleamdash.Runtime.Drawing;
 
 /// <summary>
 /// Memory that a picture can make again from its file: rasters, decoded bitmaps, parsed art, flattened atlases. All of it shares one
-/// budget in bytes, and whatever was used longest ago goes first; the entries of one <see cref="ShownInTurn"/> count as used together.
+/// budget in bytes, and whatever was used longest ago goes first; the entries of one <see cref="Lap"/> count as used together.
 /// Pictures are drawn on the main thread but may be loaded on others, hence the lock.
 /// </summary>
-internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
+internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
 {
     // What one set shown in turn may hold: a quarter of the budget, which a banner's turning rays need for a lap of their turns.
     private const int LapShare = 4;
@@ -46,7 +46,7 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
     public static long BytesHeld { get; private set; }
 
     /// <summary>When it was last used, or any other picture of its set.</summary>
-    public long LastUse => inTurn?.LastUse ?? _lastUse;
+    public long LastUse => lap?.LastUse ?? _lastUse;
 
     /// <summary>When it was itself last used, whatever the others of its set.</summary>
     public long OwnLastUse => _lastUse;
@@ -106,11 +106,11 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
         {
             if (!All.Remove(this)) return;
             BytesHeld -= Bytes;
-            if (inTurn is not null) (inTurn.Count, inTurn.Bytes) = (inTurn.Count - 1, inTurn.Bytes - Bytes);
+            if (lap is not null) (lap.Count, lap.Bytes) = (lap.Count - 1, lap.Bytes - Bytes);
         }
 
         Free();
-        if (inTurn is { Count: 0, Emptied: { } emptied }) emptied();
+        if (lap is { Count: 0, Emptied: { } emptied }) emptied();
     }
 
     /// <summary>Starts counting the memory, as used now.</summary>
@@ -121,7 +121,7 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
             var isNew = All.Add(this);
             var more = isNew ? bytes : bytes - Bytes;
             BytesHeld += more;
-            if (inTurn is not null) (inTurn.Count, inTurn.Bytes) = (inTurn.Count + (isNew ? 1 : 0), inTurn.Bytes + more);
+            if (lap is not null) (lap.Count, lap.Bytes) = (lap.Count + (isNew ? 1 : 0), lap.Bytes + more);
             Bytes = bytes;
         }
 
@@ -133,7 +133,7 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
     {
         if (RasterCache.Plain is not null) return;
         _lastUse = Interlocked.Increment(ref _uses);
-        if (inTurn is not null) inTurn.LastUse = _lastUse;
+        if (lap is not null) lap.LastUse = _lastUse;
         if (_noted is { } noted && Environment.CurrentManagedThreadId == _notingThread) noted.Add(this);
     }
 
@@ -151,7 +151,7 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
     /// one is, and hold no more than a share of the budget together.
     /// </summary>
     /// <param name="emptied">Called once it holds none, after its last picture is let go.</param>
-    internal sealed class ShownInTurn(Action? emptied = null)
+    internal sealed class Lap(Action? emptied = null)
     {
         public Action? Emptied => emptied;
 
@@ -163,14 +163,14 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
     }
 
     /// <summary>The set of each owner that shows pictures in turn, until all its pictures are let go.</summary>
-    internal sealed class ShownInTurnByOwner<TOwner> where TOwner : notnull
+    internal sealed class LapsByOwner<TOwner> where TOwner : notnull
     {
-        private readonly Dictionary<TOwner, ShownInTurn> _owners = [];
+        private readonly Dictionary<TOwner, Lap> _owners = [];
 
-        public ShownInTurn Of(TOwner owner)
+        public Lap Of(TOwner owner)
         {
-            ref var inTurn = ref CollectionsMarshal.GetValueRefOrAddDefault(_owners, owner, out _);
-            return inTurn ??= new ShownInTurn(() => LetGo(owner));
+            ref var lap = ref CollectionsMarshal.GetValueRefOrAddDefault(_owners, owner, out _);
+            return lap ??= new Lap(() => LetGo(owner));
         }
 
         /// <summary>Whether <paramref name="bytes"/> more keep the owner's set within its share of the budget.</summary>
@@ -179,13 +179,13 @@ internal abstract class PictureMemory(PictureMemory.ShownInTurn? inTurn = null)
         /// <summary>Counts the owner's set, where it holds one, as used now: shown in turn, the owner uses it whenever it is shown.</summary>
         public void Touch(TOwner owner)
         {
-            if (_owners.TryGetValue(owner, out var inTurn)) inTurn.LastUse = Interlocked.Increment(ref _uses);
+            if (_owners.TryGetValue(owner, out var lap)) lap.LastUse = Interlocked.Increment(ref _uses);
         }
 
         // Forgets the owner's set once it holds none: an owner whose old set empties may already hold pictures in a new one.
         private void LetGo(TOwner owner)
         {
-            if (_owners.TryGetValue(owner, out var inTurn) && inTurn.Count == 0) _owners.Remove(owner);
+            if (_owners.TryGetValue(owner, out var lap) && lap.Count == 0) _owners.Remove(owner);
         }
 
         /// <summary>Starts the owner's next pictures in a set shown in turn of their own: those it has no longer count against it.</summary>

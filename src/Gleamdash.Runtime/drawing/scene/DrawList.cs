@@ -104,13 +104,13 @@ internal sealed class DrawList
         _passesChanged++;
     }
 
-    /// <summary>A copy of a camera's layers, into the last copy where it fits.</summary>
-    private static int[]? Copy(int[]? layers, int[]? last)
+    /// <summary>A copy of a camera's layers, into the earlier copy where it fits.</summary>
+    private static int[]? Copy(int[]? layers, int[]? earlier)
     {
         if (layers is null) return null;
-        if (last?.Length != layers.Length) return [.. layers];
-        layers.CopyTo(last, 0);
-        return last;
+        if (earlier?.Length != layers.Length) return [.. layers];
+        layers.CopyTo(earlier, 0);
+        return earlier;
     }
 
     private bool Visit(Node node, in Inherited above) => !node.ActiveSelf || node.IsDestroyed || List(node, visual: null, above);

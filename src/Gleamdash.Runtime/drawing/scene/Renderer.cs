@@ -50,7 +50,7 @@ public static class Renderer
             Layout.Settle();
             List.Collect(forHits: false, keeps: record is not null);
             Painter.BeginSurface(canvas, record);
-            Painter.Cover(SKColors.Black, clears: true);
+            Painter.FillSurface(SKColors.Black, clears: true);
             if (record is not null) PictureMemory.NoteUses(Uses);
 
             var items = List.Items;
@@ -84,7 +84,7 @@ public static class Renderer
 
     private static void DrawPass(in DrawList.Pass pass, ReadOnlySpan<DrawList.Item> items, FrameRecord? record)
     {
-        if (pass.Camera is { ClearColor.A: > 0 } camera) Painter.Cover(camera.ClearColor.ToSkia(), clears: false);
+        if (pass.Camera is { ClearColor.A: > 0 } camera) Painter.FillSurface(camera.ClearColor.ToSkia(), clears: false);
 
         var unclipped = Painter.SaveLevel;
         Painter.Save();

@@ -11,11 +11,11 @@ namespace Gleamdash.Runtime.UI;
 /// frame: sizes are told apart in steps that move the far edge by half a pixel, each drawn once, and are one set shown in turn, as a pulse comes
 /// back to them. Whoever reads the pixels waits for them: painting, a whole drawing, or the label before it lets go of its glyphs.
 /// </summary>
-internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTurn = null) : FigureRaster<GlyphKey>(key, inTurn)
+internal sealed class GlyphRaster(GlyphKey key, PictureMemory.Lap? lap = null) : FigureRaster<GlyphKey>(key, lap)
 {
-    private static readonly ShownInTurnByOwner<int> InTurn = new();
+    private static readonly LapsByOwner<int> Laps = new();
 
-    private readonly List<Pass> _shown = [], _drawn = [];
+    private readonly List<Pass> _asked = [], _drawn = [];
     private readonly SKPaint _paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
     private int _madeIn;
 
@@ -45,10 +45,10 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
         if (raster is null)
         {
             var pixels = size.Pixels;
-            if (!InTurn.Fits(owner.Id, 4L * pixels.Width * pixels.Height)) return null;
-            raster = new GlyphRaster(key, InTurn.Of(owner.Id)) { _madeIn = Time.Frame };
+            if (!Laps.Fits(owner.Id, 4L * pixels.Width * pixels.Height)) return null;
+            raster = new GlyphRaster(key, Laps.Of(owner.Id)) { _madeIn = Time.Frame };
             owner.AddPasses(raster);
-            raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, stamp: 1);
+            raster.Show(size.Drawing, SKRectI.Create(pixels), pixels, detail: 1);
         }
 
         if (!size.Recorded) raster.Finish();
@@ -62,15 +62,15 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     private SKImage Afresh(PlainRasters plain, Label owner, in GlyphSize size)
     {
         Finish();
-        (Pass[] passes, var bounds) = ([.. _shown], Bounds);
+        (Pass[] passes, var bounds) = ([.. _asked], Bounds);
         owner.AddPasses(this);
         var image = plain.Keep(RasterCache.Draw(size.Pixels, (raster: this, drawing: size.Drawing), static (canvas, made) =>
         {
             canvas.SetMatrix(made.drawing);
-            made.raster.DrawPasses(canvas, made.raster._shown);
+            made.raster.DrawPasses(canvas, made.raster._asked);
         }));
-        _shown.Clear();
-        _shown.AddRange(passes);
+        _asked.Clear();
+        _asked.AddRange(passes);
         Bounds = bounds;
         return image;
     }
@@ -90,29 +90,29 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
             RasterCache<GlyphKey>.Drop(raster.Key, raster);
         }
 
-        InTurn.Forget(owner.Id);
+        Laps.Forget(owner.Id);
     }
 
     public void Clear()
     {
-        _shown.Clear();
+        _asked.Clear();
         Bounds = SKRect.Empty;
     }
 
     /// <summary>Adds a pass, in the label's space with y down, in its own colour; the label's opacity goes with the copy.</summary>
     public void Add(SKTextBlob glyphs, SKPoint at, SKColor color, float outline)
     {
-        _shown.Add(new Pass(glyphs, at, color, outline));
-        var covers = Painter.GlyphsCover(glyphs, at, outline);
-        Bounds = Bounds.IsEmpty ? covers : SKRect.Union(Bounds, covers);
+        _asked.Add(new Pass(glyphs, at, color, outline));
+        var reach = Painter.GlyphsReach(glyphs, at, outline);
+        Bounds = Bounds.IsEmpty ? reach : SKRect.Union(Bounds, reach);
     }
 
     /// <summary>A number that changes with any pass.</summary>
-    public long Stamp()
+    public long Detail()
     {
-        var stamp = new HashCode();
-        foreach (var pass in _shown) stamp.Add(pass);
-        return stamp.ToHashCode();
+        var detail = new HashCode();
+        foreach (var pass in _asked) detail.Add(pass);
+        return detail.ToHashCode();
     }
 
     // A copy, so that they may be forgotten on the way.
@@ -122,7 +122,7 @@ internal sealed class GlyphRaster(GlyphKey key, PictureMemory.ShownInTurn? inTur
     protected override void Capture()
     {
         _drawn.Clear();
-        _drawn.AddRange(_shown);
+        _drawn.AddRange(_asked);
     }
 
     protected override void DrawOn(SKCanvas canvas) => DrawPasses(canvas, _drawn);

@@ -238,7 +238,7 @@ public class KeptDrawingTests
         var thin = screen.Get<Image>("thin");
         thin.Sprite = new Sprite(thin.Sprite!.Texture, thin.Sprite.Rect, border: new Insets(3, 3, 3, 3));
         using var frames = new Frames(plain: true);
-        (ShownSprite.BorderLeftOutOfKeys, TurnedRaster.RoundLeftOutOfKeys) = (narrow && leftOut == "border", narrow && leftOut == "round clip");
+        (SpriteToDraw.BorderLeftOutOfKeys, TurnedRaster.RoundLeftOutOfKeys) = (narrow && leftOut == "border", narrow && leftOut == "round clip");
         try
         {
             Settle(screen, frames);
@@ -247,7 +247,7 @@ public class KeptDrawingTests
         }
         finally
         {
-            (ShownSprite.BorderLeftOutOfKeys, TurnedRaster.RoundLeftOutOfKeys) = (false, false);
+            (SpriteToDraw.BorderLeftOutOfKeys, TurnedRaster.RoundLeftOutOfKeys) = (false, false);
         }
 
         Assert.Contains(RasterCache<TurnedKey>.All.Keys, key => key.Part != default);

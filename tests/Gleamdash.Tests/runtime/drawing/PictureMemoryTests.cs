@@ -120,7 +120,7 @@ public class PictureMemoryTests
     [IsolatedFact]
     public void AnOwnersLapIsForgottenWhenItsLastPictureGoesButNotOnceANewLapHasBegun()
     {
-        var owners = new PictureMemory.ShownInTurnByOwner<string>();
+        var owners = new PictureMemory.LapsByOwner<string>();
         var released = new List<string>();
         var first = owners.Of("rays");
         var (a, b) = (new Entry("a", released, first), new Entry("b", released, first));
@@ -185,7 +185,7 @@ public class PictureMemoryTests
         running.ForEach(thread => thread.Join());
     }
 
-    private sealed class Entry(string name, List<string> released, PictureMemory.ShownInTurn? inTurn = null) : PictureMemory(inTurn)
+    private sealed class Entry(string name, List<string> released, PictureMemory.Lap? lap = null) : PictureMemory(lap)
     {
         public void Use() => CountBytes(Block);
 

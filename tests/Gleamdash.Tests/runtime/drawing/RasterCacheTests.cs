@@ -48,7 +48,7 @@ public class RasterCacheTests
         var screen = new TestScreen("Canvas: {}");
         screen.Driver.Step();
         Assert.True(RasterCache.MayMake(2_000_000));
-        RasterCache.Made(300_000);
+        RasterCache.CountMade(300_000);
         Assert.False(RasterCache.MayMake(300_000));
         screen.Driver.Step();
         Assert.True(RasterCache.MayMake(300_000));
@@ -110,7 +110,7 @@ public class RasterCacheTests
         var (small, large) = (SKRectI.Create(8, 8, 16, 16), SKRectI.Create(2, 2, 28, 28));
         foreach (var (area, x, shown) in new[] { (small, 12, SKColors.Empty), (small, 12, SKColors.Teal), (large, 4, SKColors.Teal) })
         {
-            var image = raster.Show(SKMatrix.Identity, area, new SKSizeI(32, 32), stamp: 7)!;
+            var image = raster.Show(SKMatrix.Identity, area, new SKSizeI(32, 32), detail: 7)!;
             FigureDrawings.FinishAll();
             using var pixels = image.PeekPixels();
             Assert.Equal(shown, pixels.GetPixelColor(x, x));

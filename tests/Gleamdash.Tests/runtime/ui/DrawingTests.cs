@@ -470,10 +470,10 @@ public class DrawingTests
             {
                 case "figure":
                     // With a save of its own on the canvas lent, as a rig's limbs open.
-                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, stamp: 0)!.Save();
+                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, detail: 0)!.Save();
                     break;
                 case "figure and save":
-                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, stamp: 0);
+                    painter.BeginFigure(new SkiaSharp.SKRect(-50, -50, 50, 50), this, detail: 0);
                     painter.Save();
                     break;
                 case "clip":

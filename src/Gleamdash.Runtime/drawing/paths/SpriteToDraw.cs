@@ -7,7 +7,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// the sprite raster it may be drawn from (<see cref="SpriteRaster"/>), which it keys and makes from these alone.
 /// </summary>
 /// <param name="UnitsPerPixel">For a sliced sprite, the units of its border to one of its pixels; null for a whole one.</param>
-internal readonly record struct ShownSprite(Sprite Sprite, Rect Area, float Density, SKColor Color, byte Grey, byte Flash, float? UnitsPerPixel)
+internal readonly record struct SpriteToDraw(Sprite Sprite, Rect Area, float Density, SKColor Color, byte Grey, byte Flash, float? UnitsPerPixel)
 {
     // Screens' worth of pixels a sprite raster may hold: a backdrop reaches past the screen's edges.
     private const float LargestRaster = 2;
@@ -101,14 +101,14 @@ internal readonly record struct ShownSprite(Sprite Sprite, Rect Area, float Dens
 
         // A worker's raster owns its filter: the cache of filters is the main thread's alone.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        var made = (shown: this, part, sourceArea, drawn, onto, tint, grey, flash, onWorker);
-        return RasterCache<SpriteKey>.Make(key, new SKSizeI(key.Width, key.Height), made, static (canvas, state) =>
+        var work = (toDraw: this, part, sourceArea, drawn, onto, tint, grey, flash, onWorker);
+        return RasterCache<SpriteKey>.Make(key, new SKSizeI(key.Width, key.Height), work, static (canvas, state) =>
         {
             using var copy = state.onWorker ? state.part : null;
             using var own = state.onWorker ? ColorFilters.Create(state.tint, state.grey, state.flash) : null;
             using var paint = new SKPaint { ColorFilter = state.onWorker ? own : ColorFilters.For(state.tint, state.grey, state.flash) };
             canvas.SetMatrix(state.onto);
-            if (state.shown.UnitsPerPixel is null)
+            if (state.toDraw.UnitsPerPixel is null)
             {
                 canvas.DrawImage(state.part, state.sourceArea, state.drawn, Painter.Smooth, paint);
                 return;
@@ -116,7 +116,7 @@ internal readonly record struct ShownSprite(Sprite Sprite, Rect Area, float Dens
 
             for (var cell = 0; cell < 9; cell++)
             {
-                var to = state.shown.SliceCell(cell, state.sourceArea, state.drawn, out var from);
+                var to = state.toDraw.SliceCell(cell, state.sourceArea, state.drawn, out var from);
                 if (to is { Width: > 0, Height: > 0 }) canvas.DrawImage(state.part, from, to, Painter.Smooth, paint);
             }
         });
