@@ -6,19 +6,23 @@ using System.Text.Json;
 namespace Gleamdash.Tests.Journeys;
 
 /// <summary>
-/// The game's process ended in the middle of a stage, started from the map or from the result's "Keep playing": the next launch
-/// finds the heart spent, and a hint used in play spent too, on the server.
+/// The game ended in the middle of a stage, started from the map or from the result's "Keep playing", by its process killed or by its
+/// window closed: the next launch finds the heart spent, and a hint used in play spent too, on the server.
 /// </summary>
 public class StageCutShortTests
 {
     private const int Stage = 6, Hearts = 5, Hints = 5, Hint = 3;
 
     [IsolatedTheory]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    [InlineData(true, true)]
-    public void AKilledGameKeepsWhatTheStageSpent(bool keepPlaying, bool inPlay)
+    [InlineData(false, false, false)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, true)]
+    public void AGameEndedInAStageKeepsWhatTheStageSpent(bool keepPlaying, bool inPlay, bool closed)
     {
         var driver = Driver.Start().EnterLobby(Stage, player => (player.Hearts, player.Items[Hint]) = (Hearts, new OwnedItem(Hints)));
         string player = Model.Instance.user_id!;
@@ -57,7 +61,15 @@ public class StageCutShortTests
             {
                 desktop.WaitForScreen(screen => screen.Popup is "PopupMissionGuide" or "PopupreadyGo", Limit, "the opening");
             }
-            game.Kill();
+            if (closed)
+            {
+                desktop.CloseWindow();
+                Assert.True(game.WaitForExit(Limit), "the game did not end when its window was closed");
+            }
+            else
+            {
+                game.Kill();
+            }
         }
 
         using (var again = StartOnTheMap(desktop))
