@@ -38,7 +38,7 @@ public class HeldMemoryTests
             driver.StartStage(stage);
             new TestPlayer(driver) { UsesLongFrames = true }.Win();
             results.Add(Result(driver));
-            Leave(driver);
+            driver.LeaveStage();
 
             // The test's own record of the log is not the game's.
             driver.Log.Clear();
@@ -56,16 +56,4 @@ public class HeldMemoryTests
     // Apart, so that no local of the test holds the popup.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<Node> Result(Driver driver) => new(driver.WaitFor<PopupgameResultPopup>().Node);
-
-    /// <summary>Through the result to the map.</summary>
-    private static void Leave(Driver driver)
-    {
-        for (var tries = 0; tries < 20 && InGameController.instance is { isPlaying: true }; tries++)
-        {
-            driver.StepSeconds(1);
-            driver.Escape();
-        }
-
-        driver.StepSeconds(1);
-    }
 }

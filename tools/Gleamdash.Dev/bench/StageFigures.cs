@@ -161,7 +161,7 @@ internal static class StageFigures
         driver.StartStage(CalmStage);
         new TestPlayer(driver) { UsesLongFrames = true }.Win();
         driver.WaitFor<PopupgameResultPopup>();
-        Leave(driver);
+        driver.LeaveStage();
         driver.StepSeconds(2);
 
         // A player reaches the last boss long after the game's first loop, by which time its code is compiled.
@@ -221,7 +221,7 @@ internal static class StageFigures
         {
             driver.StartStage(stage);
             new TestPlayer(driver) { UsesLongFrames = true, Pace = QuickPace }.Play();
-            Leave(driver);
+            driver.LeaveStage();
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
 
             // Both ends are read at the same point, before telling where the memory sits: that reads the system's tables into the
@@ -332,18 +332,6 @@ internal static class StageFigures
         throw new FileNotFoundException("The published game is missing: ./dev bench publishes it, as ./run does.");
     }
 
-    /// <summary>Through the result, or past the offer of more time to the failure.</summary>
-    private static void Leave(Driver driver)
-    {
-        for (int tries = 0; tries < 20 && InGameController.instance is { isPlaying: true }; tries++)
-        {
-            driver.StepSeconds(1);
-            driver.Escape();
-        }
-
-        if (InGameController.instance is { isPlaying: true } session) session.ExitInGame(isCleared: false);
-        driver.StepSeconds(1);
-    }
 
     /// <summary>What the process holds, and its managed heap, after a full collection.</summary>
     private static (long Resident, long Heap) SettledBytes()
