@@ -8,6 +8,11 @@ using SkiaSharp;
 
 namespace Gleamdash.Tests.Journeys;
 
+/// <summary>The managed heap is the process's: measured while other tests run beside it, it counts theirs.</summary>
+[CollectionDefinition(nameof(RunsAlone), DisableParallelization = true)]
+public sealed class RunsAlone;
+
+[Collection(nameof(RunsAlone))]
 public class HeldMemoryTests
 {
     private const int FirstStage = 11, LastStage = 16;
