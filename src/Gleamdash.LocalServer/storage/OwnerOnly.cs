@@ -289,21 +289,18 @@ internal static class SteadyWay
 
     /// <summary>
     /// Whether a user other than this one and the system may add to the folder, or move what is in it: all users, its group unless
-    /// it is the user's own, or a user or group that its access list names. With a list, the group's bits are the list's mask, and
-    /// the group's own entry is in the list.
+    /// it is the user's own, or a user or group that its access list names. A folder without a list is judged by the list that its
+    /// mode alone makes.
     /// </summary>
-    private static bool OthersMayWrite(string folder, FileStatus holder)
-    {
-        if (holder.AllMayWrite) return true;
-        if (AccessList.Of(folder) is not { } list) return holder.GroupMayWrite && !IsOwnGroup(holder.Group);
-        return list.Writers.Any(writer => writer.Kind switch
+    private static bool OthersMayWrite(string folder, FileStatus holder) =>
+        (AccessList.Of(folder) ?? AccessList.OfMode(holder.Mode)).Writers.Any(writer => writer.Kind switch
         {
             AccessList.Kind.User => !IsTrusted(writer.Id),
             AccessList.Kind.OwningGroup => !IsOwnGroup(holder.Group),
             AccessList.Kind.Group => !IsOwnGroup(writer.Id),
+            AccessList.Kind.Others => true,
             _ => false,
         });
-    }
 
     /// <summary>
     /// Whether no user but this one is in the group, as in a group of the user's own, which systems that make one for each user
@@ -354,9 +351,20 @@ internal sealed class AccessList
     private const int NoAttribute = 61;
     private const int NotSupported = 95;
 
+    /// <summary>The id of an entry that names no one: the owner's, the owning group's, the mask's and the others'.</summary>
+    private const uint NoId = uint.MaxValue;
+
     private readonly (Kind Kind, ushort Allowed, uint Id)[] _entries;
 
     private AccessList((Kind, ushort, uint)[] entries) => _entries = entries;
+
+    /// <summary>The list that a mode is alone: its owner's, its group's and everyone's bits.</summary>
+    public static AccessList OfMode(uint mode) => new(
+    [
+        (Kind.Owner, (ushort)((mode >> 6) & All), NoId),
+        (Kind.OwningGroup, (ushort)((mode >> 3) & All), NoId),
+        (Kind.Others, (ushort)(mode & All), NoId),
+    ]);
 
     /// <summary>The entries that may write, as far as the mask lets them: the mask bounds all but the owner's and the others'.</summary>
     public IEnumerable<(Kind Kind, uint Id)> Writers
@@ -411,18 +419,10 @@ internal readonly record struct FileStatus(uint Owner, uint Group, uint Mode, ui
     private const uint LinkKind = 0xA000;
     private const uint FolderKind = 0x4000;
     private const uint Sticky = 0x200;
-    private const uint GroupWrite = 0b000_010_000;
-    private const uint AllWrite = 0b000_000_010;
 
     public bool IsLink => (Mode & Kind) == LinkKind;
 
     public bool IsFolder => (Mode & Kind) == FolderKind;
-
-    /// <summary>Whether the users of its group may add to it, and unless it is sticky, move or remove what is in it.</summary>
-    public bool GroupMayWrite => (Mode & GroupWrite) != 0;
-
-    /// <summary>Whether every user may, as above.</summary>
-    public bool AllMayWrite => (Mode & AllWrite) != 0;
 
     public bool IsSticky => (Mode & Sticky) != 0;
 
