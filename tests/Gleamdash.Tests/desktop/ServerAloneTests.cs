@@ -51,47 +51,67 @@ public class ServerAloneTests
     /// A game that holds the secret of a server that is down calls its socket alone: whoever listens at the port meanwhile, as another
     /// user may, hears nothing, not the secret, the signed identities or the device's id; once the server runs, the game reaches it.
     /// </summary>
-    [IsolatedFact]
-    public void AGameWhoseServerIsDownSendsNothingToWhoeverListensAtItsPort()
+    [IsolatedTheory]
+    [InlineData("127.0.0.1")]
+    [InlineData("::1")]
+    public void AGameWhoseServerIsDownSendsNothingToWhoeverListensAtItsPort(string loopback)
     {
         if (!OperatingSystem.IsLinux()) return;
         var driver = Driver.Start();
         string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
         string secretFile = Path.Combine(folder, Credentials.SecretFile), secret = Credentials.NewSecret();
         File.WriteAllText(secretFile, secret);
-        using var stranger = new Stranger();
+        var address = IPAddress.Parse(loopback);
+        using var stranger = new Stranger(address);
 
-        driver.Install(LaunchOptions.Parse(["--server", $"http://127.0.0.1:{stranger.Port}/", "--server-secret", secretFile]));
+        driver.Install(LaunchOptions.Parse(["--server", $"http://{new IPEndPoint(address, stranger.Port)}/", "--server-secret", secretFile]));
         var whileDown = HttpTransfer.Get($"http://{Composition.LogicalHost}/status.json");
         driver.Run(whileDown);
         Assert.True(whileDown.IsNetworkError);
         Assert.Equal("", stranger.Heard);
 
-        var options = new ServerOptions { DataFolder = folder, ContentFolder = App.Host.ContentFolder, Secret = secret, AccountKeys = [SigningKeys.Accounts.PublicPem()] };
+        var options = new ServerOptions
+        {
+            DataFolder = folder,
+            ContentFolder = App.Host.ContentFolder,
+            Secret = secret,
+            AccountKeys = [SigningKeys.Accounts.PublicPem()],
+            EndPoint = new IPEndPoint(address, 0),
+        };
         using (GameServer.Start(options)) driver.LogIn();
         Assert.Equal("", stranger.Heard);
     }
 
     /// <summary>
     /// Where the game can call no socket of the server's, as on Windows, each connection at the port is sent nothing until the server
-    /// has proved itself there: a stranger who listens while the server is down hears a challenge, and no secret.
+    /// has proved itself there: a stranger who listens while the server is down hears a challenge, and no secret. An address of
+    /// either kind, written as it is in the server's address.
     /// </summary>
-    [IsolatedFact]
-    public void WithoutASocketTheServerProvesItselfBeforeAnythingIsSent()
+    [IsolatedTheory]
+    [InlineData("127.0.0.1")]
+    [InlineData("::1")]
+    public void WithoutASocketTheServerProvesItselfBeforeAnythingIsSent(string loopback)
     {
         var driver = Driver.Start();
         string secret = Credentials.NewSecret();
         var credentials = new SecretHolder(secret);
-        using var stranger = new Stranger();
-        Http.MapHost("proved.invalid", new Uri($"http://127.0.0.1:{stranger.Port}/"), credentials);
+        var address = IPAddress.Parse(loopback);
+        using var stranger = new Stranger(address);
+        Http.MapHost("proved.invalid", new Uri($"http://{new IPEndPoint(address, stranger.Port)}/"), credentials);
 
         var toStranger = HttpTransfer.Get("http://proved.invalid/status.json");
         driver.Run(toStranger);
         Assert.True(toStranger.IsNetworkError);
-        Assert.Matches("^GET /proof\\?challenge=[0-9a-f]{64} HTTP/1.1\r\nHost: 127.0.0.1:[0-9]+\r\nContent-Length: 0\r\n\r\n<connection>$", stranger.Heard);
+        Assert.Matches("^GET /proof\\?challenge=[0-9a-f]{64} HTTP/1.1\r\nHost: [^\r]+\r\nContent-Length: 0\r\n\r\n<connection>$", stranger.Heard);
 
         string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
-        using var server = GameServer.Start(new ServerOptions { DataFolder = folder, ContentFolder = App.Host.ContentFolder, Secret = secret });
+        using var server = GameServer.Start(new ServerOptions
+        {
+            DataFolder = folder,
+            ContentFolder = App.Host.ContentFolder,
+            Secret = secret,
+            EndPoint = new IPEndPoint(address, 0),
+        });
         Http.MapHost("proved.invalid", server.Address, credentials);
         var toServer = HttpTransfer.Get("http://proved.invalid/status.json");
         driver.Run(toServer);
@@ -100,7 +120,13 @@ public class ServerAloneTests
 
         // A server of another secret proves nothing.
         string otherFolder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "other")).FullName;
-        using var other = GameServer.Start(new ServerOptions { DataFolder = otherFolder, ContentFolder = App.Host.ContentFolder, Secret = Credentials.NewSecret() });
+        using var other = GameServer.Start(new ServerOptions
+        {
+            DataFolder = otherFolder,
+            ContentFolder = App.Host.ContentFolder,
+            Secret = Credentials.NewSecret(),
+            EndPoint = new IPEndPoint(address, 0),
+        });
         Http.MapHost("proved.invalid", other.Address, credentials);
         var withAnother = HttpTransfer.Get("http://proved.invalid/status.json");
         driver.Run(withAnother);
@@ -119,12 +145,13 @@ public class ServerAloneTests
     /// <summary>Listens at a port of the loopback, as another user could, and keeps what each connection sends before it closes it.</summary>
     private sealed class Stranger : IDisposable
     {
-        private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+        private readonly TcpListener _listener;
         private readonly System.Text.StringBuilder _heard = new();
         private readonly Task _listening;
 
-        public Stranger()
+        public Stranger(IPAddress? address = null)
         {
+            _listener = new(address ?? IPAddress.Loopback, 0);
             _listener.Start();
             _listening = Task.Run(async () =>
             {
