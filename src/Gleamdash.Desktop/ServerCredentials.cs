@@ -36,7 +36,7 @@ internal sealed class ServerCredentials(string secret, IReadOnlyList<(string Pla
             _session = session;
     }
 
-    public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, challenge => Credentials.Proof(secret, challenge));
+    public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, (challenge, reached) => Credentials.Proof(secret, challenge, reached));
 
     public void Dispose() => _key.Dispose();
 

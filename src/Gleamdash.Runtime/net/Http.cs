@@ -136,6 +136,7 @@ public static partial class Http
     private static async Task RequireProof(NetworkStream stream, DnsEndPoint host, HostProof proof, CancellationToken cancel)
     {
         string challenge = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+        var reached = (IPEndPoint)stream.Socket.RemoteEndPoint!;
         await stream.WriteAsync(Encoding.ASCII.GetBytes(
             $"GET {proof.Path}?challenge={challenge} HTTP/1.1\r\nHost: {host.Host}:{host.Port}\r\nContent-Length: 0\r\n\r\n"), cancel);
 
@@ -151,7 +152,7 @@ public static partial class Http
         var proofs = lines.Where(line => line.StartsWith($"{proof.Header}:", StringComparison.OrdinalIgnoreCase)).ToList();
         // Made of a challenge that no one had before, a proof tells nothing that has to be kept.
         bool isProved = lines[0].StartsWith("HTTP/1.1 204 ", StringComparison.Ordinal)
-                        && proofs is [var given] && given[(proof.Header.Length + 1)..].Trim() == proof.Expected(challenge);
+                        && proofs is [var given] && given[(proof.Header.Length + 1)..].Trim() == proof.Expected(challenge, reached);
         if (!isProved) throw NotProved();
 
         HttpRequestException NotProved() =>

@@ -133,13 +133,88 @@ public class ServerAloneTests
         Assert.True(withAnother.IsNetworkError);
     }
 
+    /// <summary>
+    /// The proof names the address the game reached: one who listens at another address of the server's port, [::1] beside its
+    /// 127.0.0.1, and asks the server itself to prove the game's challenge, hands on a proof that holds nowhere else and hears no secret.
+    /// </summary>
+    [IsolatedFact]
+    public void AProofRelayedFromTheServerAtAnotherAddressProvesNothing()
+    {
+        var driver = Driver.Start();
+        string secret = Credentials.NewSecret();
+        string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
+        using var server = GameServer.Start(new ServerOptions { DataFolder = folder, ContentFolder = App.Host.ContentFolder, Secret = secret });
+        var relay = new TcpListener(IPAddress.IPv6Loopback, server.Address.Port);
+        relay.Start();
+        try
+        {
+            var heard = new System.Text.StringBuilder();
+            _ = Task.Run(async () =>
+            {
+                while (true)
+                {
+                    using var game = await relay.AcceptTcpClientAsync();
+                    var stream = game.GetStream();
+                    string asked = await Head(stream);
+                    string challenge = System.Text.RegularExpressions.Regex.Match(asked, "challenge=([0-9a-f]{64})").Groups[1].Value;
+                    using var asking = new HttpClient();
+                    using var proved = await asking.GetAsync(new Uri(server.Address, $"{Credentials.ProofPath}?challenge={challenge}"));
+                    string proof = proved.Headers.GetValues(Credentials.ProofHeader).Single();
+                    await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 204 No Content\r\n{Credentials.ProofHeader}: {proof}\r\n\r\n"));
+                    string then = await Head(stream);
+                    lock (heard) heard.Append(asked).Append(then).Append("<connection>");
+                }
+            });
+
+            Http.MapHost("relayed.invalid", new Uri($"http://[::1]:{server.Address.Port}/"), new SecretHolder(secret));
+            var toRelay = HttpTransfer.Get("http://relayed.invalid/status.json");
+            driver.Run(toRelay);
+            Assert.True(toRelay.IsNetworkError);
+            string Heard()
+            {
+                lock (heard) return heard.ToString();
+            }
+
+            driver.WaitUntil(() => Heard().Contains("<connection>"), limit: 10);
+            Assert.Contains("challenge=", Heard());
+            Assert.DoesNotContain(secret, Heard());
+        }
+        finally
+        {
+            relay.Stop();
+        }
+
+        // What a connection sends up to the end of its head, or until it hangs up.
+        static async Task<string> Head(NetworkStream stream)
+        {
+            var head = new System.Text.StringBuilder();
+            var letter = new byte[1];
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+            while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+            {
+                try
+                {
+                    if (await stream.ReadAsync(letter, patience.Token) == 0) break;
+                }
+                catch (Exception failure) when (failure is OperationCanceledException or IOException)
+                {
+                    break;
+                }
+
+                head.Append((char)letter[0]);
+            }
+
+            return head.ToString();
+        }
+    }
+
     private sealed class SecretHolder(string secret) : IHostCredentials
     {
         public void Sign(HttpRequestMessage request) => request.Headers.Add(Credentials.SecretHeader, secret);
 
         public void Heard(HttpResponseMessage response) { }
 
-        public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, challenge => Credentials.Proof(secret, challenge));
+        public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, (challenge, reached) => Credentials.Proof(secret, challenge, reached));
     }
 
     /// <summary>Listens at a port of the loopback, as another user could, and keeps what each connection sends before it closes it.</summary>
