@@ -16,9 +16,9 @@ public static class OwnerOnly
 
     /// <summary>
     /// Creates the folder when missing and makes it, and all within it, its owner's alone; files that an older version or another
-    /// program left readable by others too. A link in it, or a file or folder of another user's, is refused. A folder that this process
-    /// walked before, since <see cref="ForNewFiles"/>, is not walked again. A file that others could open before is taken over
-    /// (<see cref="TookOver"/>).
+    /// program left readable by others too, and folders whose default access list would give what is made in them to others. A
+    /// link in it, or a file or folder of another user's, is refused. A folder that this process walked before, since
+    /// <see cref="ForNewFiles"/>, is not walked again. A file that others could open before is taken over (<see cref="TookOver"/>).
     /// </summary>
     /// <param name="thrownAway">
     /// A folder in it, by name, whose contents the caller removes unread once it holds the folder: it is judged itself, but what lies
@@ -133,6 +133,7 @@ internal sealed class OwnedFolders
     {
         RequireOwn(root.FullName, FileOwners.OfTarget(root.FullName)?.Owner);
         root.UnixFileMode = OwnerOnly.ForFolders;
+        AccessList.RemoveDefault(root.FullName);
         var entries = new FileSystemEnumerable<FileSystemInfo>(root.FullName, (ref entry) => entry.ToFileSystemInfo(), Everything)
         {
             ShouldRecursePredicate = (ref entry) => !(entry.FileName.SequenceEqual(thrownAway) && IsTop(ref entry)),
@@ -160,6 +161,7 @@ internal sealed class OwnedFolders
                 if (status is { IsFolder: false, IsOpenToOthers: true }) TakeOver(entry.FullName);
                 var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
                 if (entry.UnixFileMode != mode) entry.UnixFileMode = mode;
+                if (entry is DirectoryInfo) AccessList.RemoveDefault(entry.FullName);
             }
             catch (Exception gone) when (gone is FileNotFoundException or DirectoryNotFoundException)
             {
@@ -343,6 +345,8 @@ internal sealed class AccessList
     }
 
     private const string Attribute = "system.posix_acl_access";
+    private const string DefaultAttribute = "system.posix_acl_default";
+    private const int Gone = 2;
     private const int Header = 4;
     private const int EntryBytes = 8;
     private const int Write = 0b010;
@@ -401,6 +405,21 @@ internal sealed class AccessList
         }
     }
 
+    /// <summary>
+    /// Removes a folder's default list, which what is made in it later takes as its own access list, whatever the process's mask
+    /// says: a file made readable by all but for the mask would be the named users' too. A folder's own mode does not touch it.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">The folder is gone.</exception>
+    /// <exception cref="IOException">The system keeps it.</exception>
+    public static void RemoveDefault(string folder)
+    {
+        if (!OperatingSystem.IsLinux() || lremovexattr(folder, DefaultAttribute) == 0) return;
+        int error = Marshal.GetLastPInvokeError();
+        if (error is NoAttribute or NotSupported) return;
+        if (error == Gone) throw new FileNotFoundException($"{Printable.Path(folder)} is gone.", folder);
+        throw new IOException($"The default access list of {Printable.Path(folder)} cannot be removed (error {error}).");
+    }
+
     private static AccessList? Failed(string path)
     {
         int error = Marshal.GetLastPInvokeError();
@@ -410,6 +429,9 @@ internal sealed class AccessList
 
     [DllImport("libc", SetLastError = true)]
     private static extern nint lgetxattr(string path, string name, byte[]? value, nint size);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int lremovexattr(string path, string name);
 }
 
 /// <summary>What the system tells of a file itself: its owner, its kind and mode, and how many names it has.</summary>
