@@ -214,7 +214,7 @@ public class ServerAloneTests
 
         public void Heard(HttpResponseMessage response) { }
 
-        public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, (challenge, reached) => Credentials.Proof(secret, challenge, reached));
+        public HostProof Proof { get; } = ServerCredentials.ProofOf(secret);
     }
 
     /// <summary>Listens at a port of the loopback, as another user could, and keeps what each connection sends before it closes it.</summary>
