@@ -36,7 +36,11 @@ internal sealed class ServerCredentials(string secret, IReadOnlyList<(string Pla
             _session = session;
     }
 
-    public HostProof Proof { get; } = new(Credentials.ProofPath, Credentials.ProofHeader, challenge => Credentials.Proof(secret, challenge));
+    public HostProof Proof { get; } = ProofOf(secret);
+
+    /// <summary>What the game asks of a server of the secret at a port, and expects of it.</summary>
+    internal static HostProof ProofOf(string secret) =>
+        new(Credentials.ProofPath, Credentials.ProofHeader, (challenge, reached) => Credentials.Proof(secret, challenge, reached));
 
     public void Dispose() => _key.Dispose();
 

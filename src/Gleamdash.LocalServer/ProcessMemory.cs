@@ -31,7 +31,7 @@ public static class ProcessMemory
         if (!OperatingSystem.IsLinux()) return;
         byte[][]? started = OwnStrings("environ");
         string? asked = started is null ? null : DiagnosticsAsked(started);
-        if (asked != "0" && asked != "1" && started is not null) StartAgainWithoutDiagnostics(started);
+        if (started is not null && asked is not ("0" or "1")) StartAgainWithoutDiagnostics(started);
         // A developer's start through the launcher, which no one may read, begins undumpable too.
         _ = prctl(SetDumpable, asked == "1" ? 1u : 0u, 0, 0, 0);
     }
@@ -49,25 +49,8 @@ public static class ProcessMemory
     private static void StartAgainWithoutDiagnostics(byte[][] started)
     {
         if (OwnStrings("cmdline") is not { } arguments) return;
-        string program;
-        try
-        {
-            // By its own path, as the system names a process by the file it starts: through /proc/self/exe it would be "exe".
-            program = File.ResolveLinkTarget("/proc/self/exe", returnFinalTarget: false)?.FullName ?? "/proc/self/exe";
-            if (!File.Exists(program)) program = "/proc/self/exe";
-
-            // What the runtime made for its diagnostics and its debugger is removed with it only at its end, which a new start skips.
-            string temporary = Path.GetTempPath();
-            int id = Environment.ProcessId;
-            foreach (string pattern in new[] { $"dotnet-diagnostic-{id}-*-socket", $"clr-debug-pipe-{id}-*" })
-            {
-                foreach (string left in Directory.GetFiles(temporary, pattern)) File.Delete(left);
-            }
-        }
-        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
-        {
-            return;
-        }
+        string program = OwnProgram();
+        RemoveDiagnosticsLeftovers();
 
         var environment = started.Where(entry => !DiagnosticsNames.Any(name => IsNamed(entry, name)))
             .Append(Encoding.UTF8.GetBytes($"{Diagnostics}=0"));
@@ -90,6 +73,50 @@ public static class ProcessMemory
             Marshal.Copy(text, 0, copy, text.Length);
             Marshal.WriteByte(copy, text.Length, 0);
             return copy;
+        }
+    }
+
+    /// <summary>By its own path, as the system names a process by the file it starts: through /proc/self/exe it would be "exe".</summary>
+    private static string OwnProgram()
+    {
+        try
+        {
+            if (File.ResolveLinkTarget("/proc/self/exe", returnFinalTarget: false)?.FullName is { } path && File.Exists(path)) return path;
+        }
+        catch (IOException)
+        {
+        }
+
+        return "/proc/self/exe";
+    }
+
+    /// <summary>
+    /// What the runtime made for its diagnostics and its debugger is removed with it only at its end, which a new start skips. What
+    /// cannot be removed stays, and the start goes on all the same: anyone may put a name in the temporary folder.
+    /// </summary>
+    private static void RemoveDiagnosticsLeftovers()
+    {
+        int id = Environment.ProcessId;
+        string[] leftovers;
+        try
+        {
+            leftovers = [.. Directory.GetFiles(Path.GetTempPath(), $"dotnet-diagnostic-{id}-*-socket"),
+                .. Directory.GetFiles(Path.GetTempPath(), $"clr-debug-pipe-{id}-*")];
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (string left in leftovers)
+        {
+            try
+            {
+                File.Delete(left);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -26,9 +27,17 @@ public static class Credentials
 
     public const string ProofHeader = "X-Gleamdash-Proof";
 
-    /// <summary>What only a holder of the secret makes of a challenge, and tells nothing of the secret.</summary>
-    public static string Proof(string secret, string challenge) =>
-        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes($"gleamdash proof\n{challenge}")));
+    /// <summary>
+    /// What only a holder of the secret makes of a challenge, and tells nothing of the secret. It names the address the connection
+    /// reached, as the server and the game each see it: one who listens at another address of the port, [::1] beside 127.0.0.1, and
+    /// passes the challenge on to the server hands back a proof of the server's address, not of theirs.
+    /// </summary>
+    public static string Proof(string secret, string challenge, IPEndPoint reached)
+    {
+        var address = reached.Address.IsIPv4MappedToIPv6 ? reached.Address.MapToIPv4() : reached.Address;
+        string proved = $"gleamdash proof\n{challenge}\n{new IPEndPoint(address, reached.Port)}";
+        return Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes(proved)));
+    }
 
     /// <summary>The name of a secret file in a server's data folder.</summary>
     public const string SecretFile = "secret";

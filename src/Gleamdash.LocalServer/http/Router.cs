@@ -59,10 +59,11 @@ internal sealed class Router(
         }
     }
 
-    /// <summary>A challenge of another length is no game's.</summary>
-    private Reply Prove(HttpRequest request) => request.Query["challenge"] is [{ Length: 64 } challenge]
-        ? new Reply(StatusCodes.Status204NoContent) { Proof = Credentials.Proof(gate.Secret, challenge) }
-        : new Reply(StatusCodes.Status400BadRequest);
+    /// <summary>A challenge of another length is no game's. The proof names the address at which the connection reached the server.</summary>
+    private Reply Prove(HttpRequest request) =>
+        request.Query["challenge"] is [{ Length: 64 } challenge] && request.HttpContext.Connection is { LocalIpAddress: { } address } connection
+            ? new Reply(StatusCodes.Status204NoContent) { Proof = Credentials.Proof(gate.Secret, challenge, new(address, connection.LocalPort)) }
+            : new Reply(StatusCodes.Status400BadRequest);
 
     private async Task<Reply> ServeFile(HttpRequest request, Fault? fault)
     {

@@ -16,9 +16,9 @@ public static class OwnerOnly
 
     /// <summary>
     /// Creates the folder when missing and makes it, and all within it, its owner's alone; files that an older version or another
-    /// program left readable by others too. A link in it, or a file or folder of another user's, is refused. A folder that this process
-    /// walked before, since <see cref="ForNewFiles"/>, is not walked again. A file that others could open before is taken over
-    /// (<see cref="TookOver"/>).
+    /// program left readable by others too, and folders whose default access list would give what is made in them to others. A
+    /// link in it, or a file or folder of another user's, is refused. A folder that this process walked before, since
+    /// <see cref="ForNewFiles"/>, is not walked again. A file that others could open before is taken over (<see cref="TookOver"/>).
     /// </summary>
     /// <param name="thrownAway">
     /// A folder in it, by name, whose contents the caller removes unread once it holds the folder: it is judged itself, but what lies
@@ -133,6 +133,7 @@ internal sealed class OwnedFolders
     {
         RequireOwn(root.FullName, FileOwners.OfTarget(root.FullName)?.Owner);
         root.UnixFileMode = OwnerOnly.ForFolders;
+        AccessList.RemoveDefault(root.FullName);
         var entries = new FileSystemEnumerable<FileSystemInfo>(root.FullName, (ref entry) => entry.ToFileSystemInfo(), Everything)
         {
             ShouldRecursePredicate = (ref entry) => !(entry.FileName.SequenceEqual(thrownAway) && IsTop(ref entry)),
@@ -160,6 +161,7 @@ internal sealed class OwnedFolders
                 if (status is { IsFolder: false, IsOpenToOthers: true }) TakeOver(entry.FullName);
                 var mode = entry is DirectoryInfo ? OwnerOnly.ForFolders : OwnerOnly.ForFiles;
                 if (entry.UnixFileMode != mode) entry.UnixFileMode = mode;
+                if (entry is DirectoryInfo) AccessList.RemoveDefault(entry.FullName);
             }
             catch (Exception gone) when (gone is FileNotFoundException or DirectoryNotFoundException)
             {
@@ -289,21 +291,18 @@ internal static class SteadyWay
 
     /// <summary>
     /// Whether a user other than this one and the system may add to the folder, or move what is in it: all users, its group unless
-    /// it is the user's own, or a user or group that its access list names. With a list, the group's bits are the list's mask, and
-    /// the group's own entry is in the list.
+    /// it is the user's own, or a user or group that its access list names. A folder without a list is judged by the list that its
+    /// mode alone makes.
     /// </summary>
-    private static bool OthersMayWrite(string folder, FileStatus holder)
-    {
-        if (holder.AllMayWrite) return true;
-        if (AccessList.Of(folder) is not { } list) return holder.GroupMayWrite && !IsOwnGroup(holder.Group);
-        return list.Writers.Any(writer => writer.Kind switch
+    private static bool OthersMayWrite(string folder, FileStatus holder) =>
+        (AccessList.Of(folder) ?? AccessList.OfMode(holder.Mode)).Writers.Any(writer => writer.Kind switch
         {
             AccessList.Kind.User => !IsTrusted(writer.Id),
             AccessList.Kind.OwningGroup => !IsOwnGroup(holder.Group),
             AccessList.Kind.Group => !IsOwnGroup(writer.Id),
+            AccessList.Kind.Others => true,
             _ => false,
         });
-    }
 
     /// <summary>
     /// Whether no user but this one is in the group, as in a group of the user's own, which systems that make one for each user
@@ -346,6 +345,8 @@ internal sealed class AccessList
     }
 
     private const string Attribute = "system.posix_acl_access";
+    private const string DefaultAttribute = "system.posix_acl_default";
+    private const int Gone = 2;
     private const int Header = 4;
     private const int EntryBytes = 8;
     private const int Write = 0b010;
@@ -354,9 +355,20 @@ internal sealed class AccessList
     private const int NoAttribute = 61;
     private const int NotSupported = 95;
 
+    /// <summary>The id of an entry that names no one: the owner's, the owning group's, the mask's and the others'.</summary>
+    private const uint NoId = uint.MaxValue;
+
     private readonly (Kind Kind, ushort Allowed, uint Id)[] _entries;
 
     private AccessList((Kind, ushort, uint)[] entries) => _entries = entries;
+
+    /// <summary>The list that a mode is alone: its owner's, its group's and everyone's bits.</summary>
+    public static AccessList OfMode(uint mode) => new(
+    [
+        (Kind.Owner, (ushort)((mode >> 6) & All), NoId),
+        (Kind.OwningGroup, (ushort)((mode >> 3) & All), NoId),
+        (Kind.Others, (ushort)(mode & All), NoId),
+    ]);
 
     /// <summary>The entries that may write, as far as the mask lets them: the mask bounds all but the owner's and the others'.</summary>
     public IEnumerable<(Kind Kind, uint Id)> Writers
@@ -393,6 +405,21 @@ internal sealed class AccessList
         }
     }
 
+    /// <summary>
+    /// Removes a folder's default list, which what is made in it later takes as its own access list, whatever the process's mask
+    /// says: a file made readable by all but for the mask would be the named users' too. A folder's own mode does not touch it.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">The folder is gone.</exception>
+    /// <exception cref="IOException">The system keeps it.</exception>
+    public static void RemoveDefault(string folder)
+    {
+        if (!OperatingSystem.IsLinux() || lremovexattr(folder, DefaultAttribute) == 0) return;
+        int error = Marshal.GetLastPInvokeError();
+        if (error is NoAttribute or NotSupported) return;
+        if (error == Gone) throw new FileNotFoundException($"{Printable.Path(folder)} is gone.", folder);
+        throw new IOException($"The default access list of {Printable.Path(folder)} cannot be removed (error {error}).");
+    }
+
     private static AccessList? Failed(string path)
     {
         int error = Marshal.GetLastPInvokeError();
@@ -402,6 +429,9 @@ internal sealed class AccessList
 
     [DllImport("libc", SetLastError = true)]
     private static extern nint lgetxattr(string path, string name, byte[]? value, nint size);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int lremovexattr(string path, string name);
 }
 
 /// <summary>What the system tells of a file itself: its owner, its kind and mode, and how many names it has.</summary>
@@ -411,18 +441,10 @@ internal readonly record struct FileStatus(uint Owner, uint Group, uint Mode, ui
     private const uint LinkKind = 0xA000;
     private const uint FolderKind = 0x4000;
     private const uint Sticky = 0x200;
-    private const uint GroupWrite = 0b000_010_000;
-    private const uint AllWrite = 0b000_000_010;
 
     public bool IsLink => (Mode & Kind) == LinkKind;
 
     public bool IsFolder => (Mode & Kind) == FolderKind;
-
-    /// <summary>Whether the users of its group may add to it, and unless it is sticky, move or remove what is in it.</summary>
-    public bool GroupMayWrite => (Mode & GroupWrite) != 0;
-
-    /// <summary>Whether every user may, as above.</summary>
-    public bool AllMayWrite => (Mode & AllWrite) != 0;
 
     public bool IsSticky => (Mode & Sticky) != 0;
 

@@ -47,7 +47,7 @@ public static partial class Http
     public static void MapHost(string logicalHost, Uri target, IHostCredentials credentials, string? socketFile = null)
     {
         Credentials[target.Authority] = credentials;
-        string endPoint = $"{target.IdnHost}:{target.Port}";
+        string endPoint = EndPointKey(target.IdnHost, target.Port);
         if (socketFile != null) Sockets[endPoint] = socketFile;
         else Sockets.TryRemove(endPoint, out _);
         if (socketFile == null && credentials.Proof is { } proof) Proofs[endPoint] = proof;
@@ -94,7 +94,8 @@ public static partial class Http
     private static async ValueTask<Stream> Connect(SocketsHttpConnectionContext context, CancellationToken cancel)
     {
         var host = context.DnsEndPoint;
-        bool isMapped = Sockets.TryGetValue($"{host.Host}:{host.Port}", out string? file);
+        string endPoint = EndPointKey(host.Host, host.Port);
+        bool isMapped = Sockets.TryGetValue(endPoint, out string? file);
         var socket = isMapped
             ? new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified)
             : new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
@@ -108,7 +109,7 @@ public static partial class Http
             }
 
             var stream = new NetworkStream(socket, ownsSocket: true);
-            if (!isMapped && Proofs.TryGetValue($"{host.Host}:{host.Port}", out var proof)) await RequireProof(stream, host, proof, cancel);
+            if (!isMapped && Proofs.TryGetValue(endPoint, out var proof)) await RequireProof(stream, host, proof, cancel);
             return stream;
         }
         catch
@@ -117,6 +118,12 @@ public static partial class Http
             throw;
         }
     }
+
+    /// <summary>
+    /// A host and port as both a mapping and a connection name them: an address's IdnHost has no brackets, while the handler gives a
+    /// connection to [::1] with them.
+    /// </summary>
+    private static string EndPointKey(string host, int port) => $"{host.TrimStart('[').TrimEnd(']')}:{port}";
 
     /// <summary>The head of a proof's answer, far more than its status line and few headers.</summary>
     private const int LongestProofAnswer = 8 * 1024;
@@ -129,6 +136,7 @@ public static partial class Http
     private static async Task RequireProof(NetworkStream stream, DnsEndPoint host, HostProof proof, CancellationToken cancel)
     {
         string challenge = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(32));
+        var reached = (IPEndPoint)stream.Socket.RemoteEndPoint!;
         await stream.WriteAsync(Encoding.ASCII.GetBytes(
             $"GET {proof.Path}?challenge={challenge} HTTP/1.1\r\nHost: {host.Host}:{host.Port}\r\nContent-Length: 0\r\n\r\n"), cancel);
 
@@ -144,7 +152,7 @@ public static partial class Http
         var proofs = lines.Where(line => line.StartsWith($"{proof.Header}:", StringComparison.OrdinalIgnoreCase)).ToList();
         // Made of a challenge that no one had before, a proof tells nothing that has to be kept.
         bool isProved = lines[0].StartsWith("HTTP/1.1 204 ", StringComparison.Ordinal)
-                        && proofs is [var given] && given[(proof.Header.Length + 1)..].Trim() == proof.Expected(challenge);
+                        && proofs is [var given] && given[(proof.Header.Length + 1)..].Trim() == proof.Expected(challenge, reached);
         if (!isProved) throw NotProved();
 
         HttpRequestException NotProved() =>

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Gleamdash.Runtime.Net;
 
 /// <summary>What a mapped host asks of every request: a secret, a session, proofs. Called on whichever thread sends.</summary>
@@ -15,6 +17,7 @@ public interface IHostCredentials
 /// <summary>
 /// A host reached at a port, where another user may listen while it is down, proves on each new connection that it is the host before
 /// anything of the request goes over it: it answers a GET of <paramref name="Path"/> with "?challenge=" and a new challenge by
-/// <paramref name="Header"/>, holding what only the host can make of the challenge (<paramref name="Expected"/>).
+/// <paramref name="Header"/>, holding what only the host can make of the challenge and of the address that the connection reached
+/// (<paramref name="Expected"/>), so that a proof passed on from the host at another address holds nowhere else.
 /// </summary>
-public sealed record HostProof(string Path, string Header, Func<string, string> Expected);
+public sealed record HostProof(string Path, string Header, Func<string, IPEndPoint, string> Expected);

@@ -127,6 +127,32 @@ public class DataFolderTests
     }
 
     /// <summary>
+    /// A default access list on the data folder, or on a folder in it, gives what is made there later to the users it names, whatever
+    /// the process's mask: the start removes it, and a file made in either afterwards is no one else's.
+    /// </summary>
+    [Fact]
+    public void ADefaultAccessListInTheDataFolderIsRemovedAtTheStart()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string folder = Directory.CreateTempSubdirectory("gleamdash-").FullName;
+        string inner = Directory.CreateDirectory(Path.Combine(folder, "server")).FullName;
+        try
+        {
+            if (!AccessLists.Set(folder, $"d:u:{OtherUser.Nobody}:rwx") || !AccessLists.Set(inner, $"d:u:{OtherUser.Nobody}:rwx")) return;
+            DataFolderLock.Take(folder).Dispose();
+            foreach (string made in new[] { folder, inner })
+            {
+                File.WriteAllText(Path.Combine(made, "made later"), "");
+                Assert.DoesNotContain($":{OtherUser.Nobody}:", AccessLists.Read(made) + AccessLists.Read(Path.Combine(made, "made later")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// The game opens its files, and reaches its server's socket, by their paths while it runs, so a folder on the way that another
     /// user may change would let them put a data folder of theirs in its place during play, to be sent the secret and the session.
     /// Such a way stops the launch, by the folder that is open to them; a sticky folder such as /tmp is no such way, where what lies

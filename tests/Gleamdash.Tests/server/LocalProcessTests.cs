@@ -454,6 +454,34 @@ public sealed class LocalProcessTests : ServerFixture
     }
 
     /// <summary>
+    /// What the first start's diagnostics left in the temporary folder is removed where it can be: a folder that the server may
+    /// make files in but not list, as anyone's name there may be one it cannot remove, still has it start again without them.
+    /// </summary>
+    [Fact]
+    public void AServerThatCannotRemoveWhatItsDiagnosticsLeftStillStartsAgainWithoutThem()
+    {
+        if (!OtherUser.CanRun) return;
+        string data = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"gleamdash-nobody-{Guid.NewGuid():N}")).FullName;
+        string temporary = Directory.CreateDirectory(Path.Combine(data, "tmp")).FullName;
+        OtherUser.Take(data);
+        File.SetUnixFileMode(temporary, (UnixFileMode)0b1_111_011_011);
+        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", Path.Combine(data, "server"));
+        command.Environment.Remove("DOTNET_EnableDiagnostics");
+        command.Environment["TMPDIR"] = temporary;
+        try
+        {
+            using var server = new RunningProgram(OtherUser.Runs(command));
+            server.WaitForLine("Listening on");
+            Assert.EndsWith("\0DOTNET_EnableDiagnostics=0\0", File.ReadAllText($"/proc/{server.Id}/environ"));
+            Assert.Equal(0, server.Terminate());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
     /// A diagnostics client of a server started with the runtime's diagnostics on may set the variable that asks for them before
     /// Main reads it: the server still starts again without them, as it was started.
     /// </summary>
