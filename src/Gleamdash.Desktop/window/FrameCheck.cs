@@ -7,12 +7,13 @@ namespace Gleamdash.Desktop;
 
 /// <summary>
 /// Holds what the window shows to a plain drawing of the same frame (<see cref="Renderer.DrawPlain"/>), where players are: every so
-/// many frames the scene is also drawn the plain way into a scratch surface of the window's kind and set beside the kept frame, so
-/// that a cached raster that stands for other inputs than its own shows. Where a colour differs by more than <see cref="Tolerance"/>
-/// at some pixel, the frame is drawn and shown again without a tick for up to two seconds, since a picture that workers were still
-/// making stood in for it; a difference that stays is an error, and the window's picture, the plain drawing and their
-/// difference are saved in the folder that <see cref="Variable"/> names, as is a frame whose pixels cannot be read. The frame is then
-/// painted whole, which tells a fault of what was painted again from one of what was drawn.
+/// many frames the scene is also drawn the plain way on the processor and set beside the kept frame, so that a cached raster that
+/// stands for other inputs than its own shows. Where a colour differs by more than <see cref="Tolerance"/> at some pixel, or through
+/// OpenGL where a square's mean colour differs by more than <see cref="SquareTolerance"/>, the frame is drawn and shown again without
+/// a tick for up to two seconds, since a picture that workers were still making stood in for it; a difference that stays is an
+/// error, and the window's picture, the plain drawing and their difference are saved in the folder that <see cref="Variable"/>
+/// names, as is a frame whose pixels cannot be read. The frame is then painted whole, which tells a fault of what was painted again
+/// from one of what was drawn.
 /// </summary>
 internal sealed class FrameCheck(WindowSurface surface, string folder) : IDisposable
 {
@@ -23,10 +24,18 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     public const string Told = "differs from a plain drawing";
 
     /// <summary>
-    /// As the kept frame is held to whole drawings in process, smoothed edges drawn under other clips differing a little; a plain
-    /// drawing lies within 3 of a whole one on every shot.
+    /// The most that a kept frame played in the window was seen to lie from a plain drawing once settled, on a stage's bar; other
+    /// screens lie within 4, and a plain drawing within 3 of a whole one on every shot.
     /// </summary>
     public const int Tolerance = 16;
+
+    /// <summary>
+    /// Through OpenGL the driver smooths edges otherwise than the processor, lone pixels up to 202 apart; the mean colour of a
+    /// square of <see cref="Square"/> pixels was seen within 10.
+    /// </summary>
+    public const int SquareTolerance = 16;
+
+    private const int Square = 16;
 
     // A frame that differs is drawn and shown again so many times, so long apart, as rasters that workers are making come in.
     private const int ShownAgain = 10;
@@ -40,6 +49,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     // The pixels of a frame that differs that its record tells of.
     private const int MostTold = 12;
 
+    private readonly bool _bySquares = surface is GlSurface;
     private SKSurface? _whole;
     private SKBitmap? _window, _drawn;
     private int _frames, _found;
@@ -71,7 +81,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         }
 
         Save(pictures);
-        var report = new StringBuilder($"Frame {_frames} at {size.Width} x {size.Height}: {mismatch.Pixels} pixels up to {mismatch.Worst} apart " +
+        var report = new StringBuilder($"Frame {_frames} at {size.Width} x {size.Height}: {mismatch.Pixels} {Counted} up to {mismatch.Worst} apart " +
             $"within {mismatch.Bounds}.\nAs painted:\n{FrameReport.Painting(frame, mismatch.At)}");
         using var firstWhole = _drawn!.Copy();
         var told = mismatch.At.Select(at => (At: at, Window: _window!.GetPixel(at.X, at.Y), Whole: _drawn.GetPixel(at.X, at.Y))).ToArray();
@@ -93,9 +103,11 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
 
         AtomicFile.WriteAllBytes($"{pictures}record.txt", Encoding.UTF8.GetBytes(report.ToString()));
         var last = ++_found == MostFound ? "; no more frames are checked" : "";
-        Log.Error($"The window's frame {_frames} {Told} by up to {mismatch.Worst} in 255 at {mismatch.Pixels} pixels within " +
+        Log.Error($"The window's frame {_frames} {Told} by up to {mismatch.Worst} in 255 at {mismatch.Pixels} {Counted} within " +
             $"{mismatch.Bounds}, and {painted}: {pictures}window.png, plain.png, difference.png and record.txt{last}.");
     }
+
+    private string Counted => _bySquares ? $"squares of {Square} pixels" : "pixels";
 
     public void Dispose()
     {
@@ -113,7 +125,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         if (_whole is null || _window!.Width != size.Width || _window.Height != size.Height)
         {
             Dispose();
-            _whole = surface.CreateOffscreen(size);
+            _whole = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
             (_window, _drawn) = (new SKBitmap(size.Width, size.Height), new SKBitmap(size.Width, size.Height));
         }
 
@@ -126,17 +138,35 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
 
         ReadOnlySpan<byte> window = _window.GetPixelSpan(), drawn = _drawn.GetPixelSpan();
         var (worst, pixels, bounds, found) = (0, 0, SKRectI.Empty, new List<SKPointI>());
-        for (var pixel = 0; pixel < window.Length / 4; pixel++)
+        var side = _bySquares ? Square : 1;
+        for (var top = 0; top + side <= size.Height; top += side)
         {
-            var apart = Apart(window, drawn, pixel);
-            if (apart <= Tolerance) continue;
-            (worst, pixels) = (Math.Max(worst, apart), pixels + 1);
-            var at = SKRectI.Create(pixel % size.Width, pixel / size.Width, 1, 1);
-            bounds = bounds.IsEmpty ? at : SKRectI.Union(bounds, at);
-            if (found.Count < MostTold) found.Add(new SKPointI(at.Left, at.Top));
+            for (var left = 0; left + side <= size.Width; left += side)
+            {
+                var apart = _bySquares ? SquareApart(window, drawn, size.Width, left, top) : Apart(window, drawn, top * size.Width + left);
+                if (apart <= (_bySquares ? SquareTolerance : Tolerance)) continue;
+                (worst, pixels) = (Math.Max(worst, apart), pixels + 1);
+                var at = SKRectI.Create(left, top, side, side);
+                bounds = bounds.IsEmpty ? at : SKRectI.Union(bounds, at);
+                if (found.Count < MostTold) found.Add(new SKPointI(left + side / 2, top + side / 2));
+            }
         }
 
         return pixels == 0 ? null : new Mismatch(worst, pixels, bounds, found);
+    }
+
+    /// <summary>How far the mean colours of the square at <paramref name="left"/>, <paramref name="top"/> lie apart in either channel.</summary>
+    private static int SquareApart(ReadOnlySpan<byte> one, ReadOnlySpan<byte> other, int width, int left, int top)
+    {
+        Span<int> sums = stackalloc int[4];
+        for (var row = top; row < top + Square; row++)
+        {
+            for (var channel = 4 * (row * width + left); channel < 4 * (row * width + left + Square); channel++) sums[channel % 4] += one[channel] - other[channel];
+        }
+
+        var apart = 0;
+        foreach (var sum in sums) apart = Math.Max(apart, Math.Abs(sum) / (Square * Square));
+        return apart;
     }
 
     /// <summary>How far two pictures of one size lie apart, as a shot tells it: at any pixel, and by the nearest of the pixels round it.</summary>
@@ -192,10 +222,19 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         using var difference = new SKBitmap(_window!.Info);
         ReadOnlySpan<byte> window = _window.GetPixelSpan(), drawn = _drawn!.GetPixelSpan();
         var marked = difference.GetPixelSpan();
+        var (width, across) = (_window.Width, _window.Width / Square);
+        var squares = new bool[across * (_window.Height / Square)];
+        for (var square = 0; _bySquares && square < squares.Length; square++)
+        {
+            squares[square] = SquareApart(window, drawn, width, square % across * Square, square / across * Square) > SquareTolerance;
+        }
+
         for (var pixel = 0; pixel < window.Length / 4; pixel++)
         {
             var apart = Apart(window, drawn, pixel);
-            var color = apart > Tolerance ? new SKColor(255, 40, 40) : new SKColor((byte)(apart * 8), (byte)(apart * 8), (byte)(apart * 8));
+            var (column, row) = (pixel % width / Square, pixel / width / Square);
+            var beyond = _bySquares ? column < across && row * across + column < squares.Length && squares[row * across + column] : apart > Tolerance;
+            var color = beyond ? new SKColor(255, 40, 40) : new SKColor((byte)(apart * 8), (byte)(apart * 8), (byte)(apart * 8));
             marked[4 * pixel] = color.Blue;
             marked[4 * pixel + 1] = color.Green;
             marked[4 * pixel + 2] = color.Red;
@@ -224,7 +263,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         using var recorder = new SKPictureRecorder();
         Renderer.DrawPlain(recorder.BeginRecording(SKRect.Create(size.Width, size.Height)));
         using var picture = recorder.EndRecording();
-        using var scratch = surface.CreateOffscreen(size);
+        using var scratch = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
         foreach (var part in parts)
         {
             var outside = scratch.Canvas.Save();

@@ -55,15 +55,28 @@ public sealed class VirtualDesktop : IDisposable
     /// </summary>
     public void CheckFrames() => Environment[FrameCheck.Variable] = FrameCheckFolder;
 
+    /// <summary>
+    /// Has the games started here from now on show, over every screen, what a raster key too narrow draws wrong, with that key
+    /// left as it is or, as <paramref name="leftOut"/> names, made too narrow on purpose (<see cref="StartupHook"/>).
+    /// </summary>
+    public void MakeKeyTooNarrow(string leftOut)
+    {
+        Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
+        Environment[StartupHook.Variable] = leftOut;
+    }
+
+    /// <summary>What the games started here said of each frame that differed from a plain drawing.</summary>
+    public IReadOnlyList<string> FramesThatDiffered() =>
+        [.. _programs.SelectMany(program => program.Errors).Where(line => line.Contains(FrameCheck.Told))];
+
     /// <summary>Fails where a game started here found a frame that differs from a plain drawing; its pictures go to artifacts/failures/.</summary>
     public void AssertFramesMatched(string run)
     {
         var saved = Directory.Exists(FrameCheckFolder) ? Directory.GetFiles(FrameCheckFolder) : [];
         if (saved.Length == 0) return;
         foreach (var picture in saved) File.Copy(picture, Artifacts.NewFile("failures", "frame-check", run, Path.GetFileName(picture)), overwrite: true);
-        var told = _programs.SelectMany(program => program.Errors).Where(line => line.Contains(FrameCheck.Told));
         throw new DriverException($"{run}: frames differ from plain drawings, their pictures in artifacts/failures/frame-check/{run}/.\n"
-            + string.Join('\n', told));
+            + string.Join('\n', FramesThatDiffered()));
     }
 
     /// <summary>Starts one of the solution's programs on this desktop.</summary>

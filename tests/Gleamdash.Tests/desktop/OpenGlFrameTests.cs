@@ -14,7 +14,8 @@ namespace Gleamdash.Tests.Desktop;
 /// Through OpenGL the game runs its checks: a debug context whose errors, and any GL object made, bound or freed off the context's
 /// thread, fail the test.
 /// In each run the welcome and the map, resized to another shape, past the desktop and back to their first size, look as they did;
-/// and all along, through a change of language too, the window on the CPU holds every so many frames to a whole drawing of them.
+/// and all along, through a change of language too, the window holds every so many frames to a plain drawing of them on the CPU,
+/// through OpenGL by the mean colour of squares, as the driver smooths edges otherwise.
 /// </summary>
 public class OpenGlFrameTests
 {
@@ -66,9 +67,7 @@ public class OpenGlFrameTests
             desktop.Environment[GlChecks.Variable] = "1";
         }
 
-        // Through the software driver the GPU fills a rig's smoothed edge otherwise from one drawing of a frame to the next, so no
-        // whole drawing stands for what the window shows there.
-        if (!openGl) desktop.CheckFrames();
+        desktop.CheckFrames();
         using var game = desktop.Start("Gleamdash.Desktop", "--data-dir", desktop.DataFolder, "--deploy", "dev");
         desktop.WaitForWindow();
 
