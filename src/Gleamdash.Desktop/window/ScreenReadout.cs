@@ -93,15 +93,17 @@ internal sealed class ScreenReadout : Component
 
     /// <summary>
     /// The pair to offer: both tiles at their places, neither of them selected (tapping that would only take the selection back), so
-    /// that two taps take it whatever is selected. Two faces, two special tiles of a kind (keys, say) or a hammer and its rock; not
-    /// the signals' search, which turns them.
+    /// that two taps take it whatever is selected. Two faces, two special tiles of a kind (keys, say), a hammer and its rock, or a
+    /// balloon, magnet or bomb and a tile to use it on, which may be the only move left; not the signals' search, which turns them,
+    /// nor a tool with nothing to use it on.
     /// </summary>
     internal static Block[]? PairOnOffer(Engine engine)
     {
         if (!TakesTaps(engine)) return null;
         var board = engine.Map;
         var found = board.FindMatchAvailableMatch1(0) ?? board.FindMatchAvailableMatch2(0) ?? board.FindMatchAvailableMatch3(0)
-            ?? board.FindMatchAvailableMatch4(0);
+            ?? board.FindMatchAvailableMatch4(0)
+            ?? (board.FindMatchAvailableMatch5(0) is [var tool, var target] && tool != target ? [tool, target] : null);
         return found is [var first, var second] pair
             && !engine.IsSelected(first) && !engine.IsSelected(second) && IsAtRest(first) && IsAtRest(second)
             ? pair

@@ -10,6 +10,7 @@ namespace Gleamdash.Tests.Desktop;
 public class ScreenReadoutTests
 {
     private const int ClearAll = 9001;
+    private const int BombStage = 14;
 
     /// <summary>
     /// The readout is written as the saves are, so a link put beside it leads nothing of the player's to be written over; where it
@@ -95,5 +96,27 @@ public class ScreenReadoutTests
         Assert.Equal(keys.ToHashSet(), ScreenReadout.PairOnOffer(engine)!.ToHashSet());
         Assert.Contains("popup none", ScreenReadout.Describe());
         Assert.Matches(@"\npair \d+ \d+ \d+ \d+", ScreenReadout.Describe());
+    }
+
+    /// <summary>
+    /// A bomb and two plain tiles of different faces are left, as late in the last boss stage: the bomb on a tile is the only move,
+    /// the one the hint shows, and the readout offers it.
+    /// </summary>
+    [IsolatedFact]
+    public void ThePairOnOfferMayBeABombAndATileForIt()
+    {
+        var driver = Driver.Start().LogInAt(BombStage);
+        driver.StartStage(BombStage);
+        var engine = Engine.Instance!;
+        var tiles = engine.Map.stageBlockList.Values;
+        var bomb = tiles.First(tile => tile.SpecialId == Block.SPECIAL_TYPE.BOMB);
+        var plain = tiles.Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.NORMAL).DistinctBy(tile => tile.TypeId).Take(2).ToList();
+        foreach (Block tile in tiles.Except([bomb, .. plain]).ToList()) engine.Map.RemoveBlocks(tile);
+        engine.Map.SetBlockState();
+        driver.StepSeconds(0.5);
+
+        var move = engine.Map.IsFindAvailableMatchBlock()!;
+        Assert.Equal(bomb, move[0]);
+        Assert.Equal(move, ScreenReadout.PairOnOffer(engine));
     }
 }

@@ -5,6 +5,8 @@ namespace Gleamdash.Runtime.UI;
 internal readonly record struct Glyph(int CodePoint, int Index, GlyphShape Shape, float Size, Color? Color)
 {
     public bool IsNewline => CodePoint == '\n';
-    public bool IsSpace => CodePoint is ' ' or '\t' or '\n' or '\u3000';
+    public bool IsSpace => IsSpaceCharacter(CodePoint);
+
+    public static bool IsSpaceCharacter(int codePoint) => codePoint is ' ' or '\t' or '\n' or '\u3000';
     public float Width => IsNewline ? 0 : Shape.Advance * Size;
 }

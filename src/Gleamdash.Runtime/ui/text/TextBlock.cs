@@ -59,27 +59,29 @@ internal sealed class TextBlock
         codePoint is (>= 0x2E80 and < 0x3130) or (>= 0x3190 and < 0xA000)
             or (>= 0xF900 and < 0xFB00) or (>= 0xFF00 and < 0xFFA0) or >= 0x20000;
 
-    private static bool IsOneOf(Glyph glyph, string characters) =>
-        glyph.CodePoint <= char.MaxValue && characters.Contains((char)glyph.CodePoint);
+    private static bool IsOneOf(int codePoint, string characters) => codePoint <= char.MaxValue && characters.Contains((char)codePoint);
 
-    private static bool MayBreak(Glyph before, Glyph after)
+    private static bool MayBreak(int before, int after)
     {
-        if (after.IsSpace) return false;
-        if (before.IsSpace) return true;
+        if (Glyph.IsSpaceCharacter(after)) return false;
+        if (Glyph.IsSpaceCharacter(before)) return true;
         if (IsOneOf(after, NeverStartsLine) || IsOneOf(before, NeverEndsLine)) return false;
-        return BreaksAnywhere(before.CodePoint) || BreaksAnywhere(after.CodePoint) || (before.CodePoint == '-' && after.CodePoint >= 'A');
+        return BreaksAnywhere(before) || BreaksAnywhere(after) || (before == '-' && after >= 'A');
     }
+
+    /// <summary>Where a line may break between two characters without cutting a phrase; the stories' lines are broken by it beforehand.</summary>
+    internal static bool BreaksBetweenPhrases(int before, int after) => MayBreak(before, after) && !IsInsidePhrase(before, after);
 
     /// <summary>
     /// Whether a break between the two would fall inside a Japanese or Chinese phrase: within a run of kana, between a word and the
     /// kana of its ending or particle, between a number and its counter, or after the polite お or ご of a word.
     /// </summary>
-    private static bool IsInsidePhrase(Glyph before, Glyph after)
+    private static bool IsInsidePhrase(int before, int after)
     {
-        if (before.IsSpace || IsPause(before) || IsOneOf(after, NeverEndsLine)) return false;
-        if (!BreaksAnywhere(before.CodePoint) && !BreaksAnywhere(after.CodePoint)) return false;
-        var (was, next) = (ScriptOf(before.CodePoint), ScriptOf(after.CodePoint));
-        var isPrefix = IsOneOf(before, "おご") || (before.CodePoint <= char.MaxValue && char.IsDigit((char)before.CodePoint));
+        if (Glyph.IsSpaceCharacter(before) || IsPause(before) || IsOneOf(after, NeverEndsLine)) return false;
+        if (!BreaksAnywhere(before) && !BreaksAnywhere(after)) return false;
+        var (was, next) = (ScriptOf(before), ScriptOf(after));
+        var isPrefix = IsOneOf(before, "おご") || (before <= char.MaxValue && char.IsDigit((char)before));
         return was == next || next == Script.Hiragana || (isPrefix && next == Script.Kanji);
     }
 
@@ -100,11 +102,12 @@ internal sealed class TextBlock
         for (var i = start; i < Glyphs.Count; i++)
         {
             if (Glyphs[i].IsNewline) return i + 1;
-            if (i > start && MayBreak(Glyphs[i - 1], Glyphs[i]))
+            var (before, after) = (i > start ? Glyphs[i - 1].CodePoint : 0, Glyphs[i].CodePoint);
+            if (i > start && MayBreak(before, after))
             {
                 lastBreak = i;
-                if (IsPause(Glyphs[i - 1]) && width >= maxWidth * PauseShare) lastPause = i;
-                if (!IsInsidePhrase(Glyphs[i - 1], Glyphs[i])) lastPhrase = i;
+                if (IsPause(before) && width >= maxWidth * PauseShare) lastPause = i;
+                if (!IsInsidePhrase(before, after)) lastPhrase = i;
             }
 
             width += Glyphs[i].Width;
@@ -128,7 +131,7 @@ internal sealed class TextBlock
         for (var i = start + 1; i < Glyphs.Count; i++)
         {
             if (Glyphs[i].IsNewline || Glyphs[i].IsSpace) break;
-            if (MayBreak(Glyphs[i - 1], Glyphs[i]) && !IsInsidePhrase(Glyphs[i - 1], Glyphs[i])) break;
+            if (BreaksBetweenPhrases(Glyphs[i - 1].CodePoint, Glyphs[i].CodePoint)) break;
             width += Glyphs[i].Width;
         }
 
@@ -139,7 +142,7 @@ internal sealed class TextBlock
     /// Japanese and Chinese may break between any two characters, but a line that ends at a comma or a full stop reads far better than
     /// one that ends inside a word, so such a pause is taken when it comes late enough in the line.
     /// </summary>
-    private static bool IsPause(Glyph glyph) => IsOneOf(glyph, Pauses);
+    private static bool IsPause(int codePoint) => IsOneOf(codePoint, Pauses);
 
     private void AddLine(int start, int end)
     {
