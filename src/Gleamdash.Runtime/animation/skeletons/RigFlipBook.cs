@@ -58,16 +58,12 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
     {
         var look = painter.FigureLookNow();
         var parts = PartsOf(skeleton.Root);
-        var (ready, plain) = (true, RasterCache.Plain);
-        for (var part = 0; part < parts; part++)
-        {
-            var book = plain is null ? Book(KeyOf(part), loop.Tick, look) : RasterCache<FlipBookKey>.All.GetValueOrDefault(KeyOf(part)) as RigFlipBook;
-            ready &= (plain is null ? book?.FrameAt(loop.Tick) : book?.ReadyAt(loop.Tick)) is not null;
-        }
+        var ready = true;
+        for (var part = 0; part < parts; part++) ready &= Book(KeyOf(part), loop.Tick, look)?.FrameAt(loop.Tick) is not null;
 
         // A figure is drawn whole from its books or whole as vectors, never some of each.
         if (!ready) return false;
-        for (var part = 0; part < parts; part++) ((RigFlipBook)RasterCache<FlipBookKey>.All[KeyOf(part)]).Draw(painter, loop.Tick, look, plain);
+        for (var part = 0; part < parts; part++) ((RigFlipBook)RasterCache<FlipBookKey>.All[KeyOf(part)]).Draw(painter, loop.Tick, look);
         return true;
 
         FlipBookKey KeyOf(int part) => new(skeleton, loop.Clip, loop.Period, skin, TurnSteps.Of(look.Device), look.Tint, look.Grey,
@@ -112,18 +108,15 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
         if (_plan is not { Frames: > 0 } plan) return null;
         var index = plan.FrameOfTick[tick];
         var frame = _frames[index];
-        if (frame is null && !RasterCache.MakesOnWorkers) frame = Add(index, Render(plan, index, _filter));
+        if (frame is null && !RasterCache.MakesOnWorkers && RasterCache.Plain is null) frame = Add(index, Render(plan, index, _filter));
         return frame;
     }
 
-    /// <summary>The frame that stands for a step where it is ready, without making it.</summary>
-    private Frame? ReadyAt(int tick) => _plan is { Frames: > 0 } plan ? _frames[plan.FrameOfTick[tick]] : null;
-
-    /// <param name="plain">Where drawn the plain way, the frame is made afresh for that drawing alone.</param>
-    private void Draw(Painter painter, int tick, in FigureLook look, PlainRasters? plain)
+    /// <summary>Draws the frame for the step; a plain drawing draws one made afresh for it alone.</summary>
+    private void Draw(Painter painter, int tick, in FigureLook look)
     {
         var index = _plan!.FrameOfTick[tick];
-        var frame = plain is null ? _frames[index]! : Afresh(plain, index, look);
+        var frame = RasterCache.Plain is { } plain ? Afresh(plain, index, look) : _frames[index]!;
         var m = look.Device;
         var (left, top) = ((int)MathF.Round(m.TransX - _linear.TransX), (int)MathF.Round(m.TransY - _linear.TransY));
         painter.DrawFrame(frame.Image, left + frame.Left, top + frame.Top, look);
@@ -217,9 +210,10 @@ internal sealed class RigFlipBook : CachedRaster<FlipBookKey>
 
     private Frame Afresh(PlainRasters plain, int index, in FigureLook look)
     {
-        var ready = _frames[index]!;
         using var filter = FilterFor(look);
-        return ready with { Image = plain.Keep(Render(_plan!, index, filter).Image) };
+        var frame = Render(_plan!, index, filter);
+        plain.Keep(frame.Image);
+        return frame;
     }
 
     private Frame Render(Plan plan, int index, SKColorFilter? filter)

@@ -9,7 +9,7 @@ namespace Gleamdash.Runtime.Drawing;
 /// size of the screen and the figure is drawn at its own place, since Skia snaps smoothed edges to a grid of its own (moved by whole
 /// pixels, a shape came out up to 20 in 255 apart); only the part it covers is cleared, drawn and copied.
 /// </summary>
-internal abstract class FigureRaster<TKey>(TKey key, PictureMemory.Lap? lap = null) : CachedRaster<TKey>(key, 0, lap), IThreadPoolWorkItem
+internal abstract class FigureRaster<TKey>(TKey key) : CachedRaster<TKey>(key, 0), IThreadPoolWorkItem
     where TKey : notnull
 {
     private readonly ManualResetEventSlim _done = new(initialState: true);

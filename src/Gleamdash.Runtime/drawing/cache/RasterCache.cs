@@ -62,11 +62,12 @@ internal static class RasterCache
 
     /// <summary>
     /// Once a frame, before the scene is walked and the cache asked anything: starts the frame's share and takes in what workers
-    /// finished, each on its own, so that one that fails neither keeps out the rest nor fails whoever asked.
+    /// finished, each on its own, so that one that fails neither keeps out the rest nor fails whoever asked. A plain drawing takes
+    /// nothing in.
     /// </summary>
     public static void NextFrame()
     {
-        if (Time.Frame == _frame) return;
+        if (Time.Frame == _frame || Plain is not null) return;
         (_frame, _madeInFrame) = (Time.Frame, 0);
         while (Finished.TryDequeue(out var takeIn))
         {
@@ -166,9 +167,10 @@ internal static class RasterCache<TKey>
     /// <summary>Counts the key as seen in this frame, and answers whether its raster of <paramref name="pixels"/> is to be made now.</summary>
     public static bool IsDue(in TKey key, long pixels, Admission admission) => See(key, admission) && RasterCache.MayMake(pixels);
 
-    /// <summary>Counts the key as seen in this frame, and answers whether it has been seen often enough.</summary>
+    /// <summary>Counts the key as seen in this frame, and answers whether it has been seen often enough; a plain drawing sees nothing.</summary>
     public static bool See(in TKey key, Admission admission)
     {
+        if (RasterCache.Plain is not null) return false;
         NextFrame();
         var frames = Seen.See(key, Time.Frame, admission.Within, out var before);
         return frames >= admission.Frames || before >= admission.Frames;
@@ -211,7 +213,7 @@ internal static class RasterCache<TKey>
     private static void NextFrame()
     {
         RasterCache.NextFrame();
-        if (Time.Frame == _frame) return;
+        if (Time.Frame == _frame || RasterCache.Plain is not null) return;
         _frame = Time.Frame;
         Seen.Prune(_frame);
     }

@@ -80,15 +80,13 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
 
         // Drawn the plain way, what the cache holds for this turn, or for one near it, is made afresh from what decides it.
         var plain = RasterCache.Plain;
-        var found = plain is null ? RasterCache<TurnedKey>.Find<TurnedRaster>(stored) : RasterCache<TurnedKey>.All.GetValueOrDefault(stored);
-        if (found is TurnedRaster held) return (plain?.Keep(Turn(key, (raster, toPixels, origin))) ?? held._image, origin, key.Round is not null, false);
+        if (RasterCache<TurnedKey>.Find<TurnedRaster>(stored) is { } held)
+            return (plain?.Keep(Turn(key, (raster, toPixels, origin))) ?? held._image, origin, key.Round is not null, false);
         if (!partOnly && rasters is not null && Nearest(rasters, key) is { } near)
         {
-            var nearAt = new SKPointI(at.X + (size.Width - near.Size.Width) / 2, at.Y + (size.Height - near.Size.Height) / 2);
+            var nearAt = new SKPointI(at.X + (size.Width - near.Key.Size.Width) / 2, at.Y + (size.Height - near.Key.Size.Height) / 2);
             return (plain?.Keep(Turn(near.Key, (raster, near._toPixels, default))) ?? near._image, nearAt, false, true);
         }
-
-        if (plain is not null) return null;
 
         // A set that would not fit its share stays resampled for the turns it lacks, rather than pushing out its own; turns it no
         // longer comes round to make room, as a splat's that came to rest at another turn.
@@ -188,8 +186,6 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         for (var shift = 0; shift < 64; shift += 16) apart = Math.Max(apart, Math.Abs((short)(b >> shift) - (short)(a >> shift)));
         return apart;
     }
-
-    private SKSizeI Size => new(_image.Width, _image.Height);
 
     protected override void LetGo()
     {

@@ -35,9 +35,6 @@ internal enum DrawPath : byte
     /// <summary>A figure drawn into pixels of its own on a worker while the frame is recorded, and copied at whole pixels.</summary>
     OwnRaster,
 
-    /// <summary>A label whose size or place changes on every frame: a raster of its glyphs at each size, copied at whole pixels.</summary>
-    Sized,
-
     /// <summary>Shapes filled as they are drawn: a rig's limbs, a label's glyphs.</summary>
     Shapes,
 }
@@ -84,10 +81,9 @@ internal readonly record struct Drawn(
 /// </param>
 /// <param name="Loops">A rig that only loops, whose poses repeat.</param>
 /// <param name="FillsAsShapes">Glyphs too large for Skia's glyph cache, which it fills as smoothed shapes.</param>
-/// <param name="Coloured">Whether it is greyed or flashed, which a raster of glyphs at a size does not hold.</param>
 internal readonly record struct DrawnFigure(
     SKMatrix Matrix, bool Reaches, bool Material, bool WarmingUp, bool OnProcessor, bool MayHaveOwnRaster, bool Loops = false,
-    bool FillsAsShapes = false, bool Coloured = false);
+    bool FillsAsShapes = false);
 
 /// <summary>The path to draw by, and the one drawn by until what it needs is held.</summary>
 internal readonly record struct Route(DrawPath Path, DrawPath Meanwhile)
@@ -120,15 +116,12 @@ internal static class DrawPaths
         return rig.Loops ? new Route(DrawPath.Frames, ownRaster) : Route.Only(ownRaster);
     }
 
-    /// <summary>A label's glyphs: too large for the glyph cache, from a raster of its own; upright and plain, at its size; else as shapes.</summary>
+    /// <summary>A label's glyphs: too large for the glyph cache, from a raster of its own; else as shapes.</summary>
     public static Route ChooseGlyphs(in DrawnFigure glyphs)
     {
         if (!glyphs.Reaches) return Route.Only(DrawPath.Skipped);
         if (glyphs.FillsAsShapes && glyphs.MayHaveOwnRaster && MayStandIn(glyphs)) return new Route(DrawPath.OwnRaster, DrawPath.Shapes);
-        var m = glyphs.Matrix;
-        var sized = !glyphs.WarmingUp && !glyphs.Material && !glyphs.Coloured && Matrices.IsNearlyUpright(m)
-            && m is { ScaleX: > 0, ScaleY: > 0 };
-        return sized ? new Route(DrawPath.Sized, DrawPath.Shapes) : Route.Only(DrawPath.Shapes);
+        return Route.Only(DrawPath.Shapes);
     }
 
     // Prepared pixels stand in for a figure on the processor, but for a warm-up or in perspective.

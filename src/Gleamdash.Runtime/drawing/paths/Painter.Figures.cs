@@ -48,7 +48,7 @@ public sealed partial class Painter
     internal Route GlyphsRoute(in Rect bounds, float largest)
     {
         var figure = FigureNow(Flipped(bounds));
-        return DrawPaths.ChooseGlyphs(figure with { FillsAsShapes = FillsAsShapes(figure.Matrix, largest), Coloured = _greyscale != 0 || _flash != 0 });
+        return DrawPaths.ChooseGlyphs(figure with { FillsAsShapes = FillsAsShapes(figure.Matrix, largest) });
     }
 
     private DrawnFigure FigureNow(SKRect bounds) => new(ImageMatrix(), ReachesFlipped(bounds),

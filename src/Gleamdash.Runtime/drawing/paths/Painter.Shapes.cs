@@ -108,25 +108,6 @@ public sealed partial class Painter
         return TryDrawOwnRaster(raster, raster.Bounds, raster.Detail());
     }
 
-    /// <summary>
-    /// Draws a label's glyphs by the <see cref="DrawPath.Sized"/> path, from a raster of them at their size, as a plain copy at whole
-    /// pixels, where its size or place has changed on each of the last frames; false where it draws them as before, between <see cref="BeginGlyphs"/> and
-    /// <see cref="EndGlyphs"/>.
-    /// </summary>
-    internal bool TryDrawSizedGlyphs(in Rect bounds, Label owner, ref GlyphSizing sizing)
-    {
-        UseMatrix(flipY: true);
-        var m = _canvas.Matrix;
-        var area = Flipped(bounds);
-        if (sizing.WhileChanging(m, area, recorded: Record is not null) is not { } size) return false;
-        if (GlyphRaster.AtSize(owner, size) is not ({ } image, var fresh)) return false;
-
-        var on = m.MapRect(area);
-        UsePaint(SKColors.White.WithAlpha(SkiaConversions.ToByte(_color.A)), null, softEdges: false);
-        DrawCopy(image, MathF.Round(on.Left), MathF.Round(on.Top), fresh ? FrameRecord.DrawnOnWorker : 0);
-        return true;
-    }
-
     private static SKShader UnitSquareShader(SKImage image) =>
         image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, Smooth, SKMatrix.CreateScale(1f / image.Width, 1f / image.Height));
 }

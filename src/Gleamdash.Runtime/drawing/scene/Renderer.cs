@@ -45,8 +45,7 @@ public static class Renderer
     {
         try
         {
-            var plain = RasterCache.Plain is not null;
-            if (!plain) RasterCache.NextFrame();
+            RasterCache.NextFrame();
             Layout.Settle();
             List.Collect(forHits: false, keeps: record is not null);
             Painter.BeginSurface(canvas, record);
@@ -70,7 +69,7 @@ public static class Renderer
             }
 
             if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
-            if (!plain) PictureMemory.KeepToBudget();
+            if (RasterCache.Plain is null) PictureMemory.KeepToBudget();
         }
         finally
         {

@@ -10,8 +10,6 @@ public sealed partial class Label
     private readonly List<(SKTextBlob Glyphs, Color? Color, float Size)> _runs = [];
     private (Alignment Align, int Visible)? _built;
     private float _largest;
-    private int _runsBuilt;
-    private GlyphSizing _sizing;
 
     /// <summary>The thickness of the outline around the letters.</summary>
     [Authored] public float Outline { get; set => Change(ref field, value); }
@@ -46,7 +44,7 @@ public sealed partial class Label
 
     protected override void OnDestroy()
     {
-        GlyphRaster.LetGoOf(this, inPlaceToo: true);
+        GlyphRaster.LetGoOf(this, destroyed: true);
         ClearRuns();
     }
 
@@ -58,15 +56,10 @@ public sealed partial class Label
         var route = painter.GlyphsRoute(bounds, _largest);
         if (route.Path == DrawPath.Skipped) return;
         if (route.Path == DrawPath.OwnRaster && painter.TryDrawGlyphRaster(GlyphRaster.InPlace(this))) return;
-        if (route.Path == DrawPath.Sized && painter.TryDrawSizedGlyphs(bounds, this, ref _sizing)) return;
         painter.BeginGlyphs(bounds, overlapping: Shadow != Vector2.Zero || Outline > 0);
         WalkPasses(painter, raster: null);
         painter.EndGlyphs();
     }
-
-    /// <summary>What the glyphs look like but for their size, as a raster of them at a size holds it.</summary>
-    internal GlyphStyle GlyphStyle => new(_runsBuilt, (uint)Color.WithAlpha(1).ToSkia(), (uint)OutlineColor.ToSkia(), (uint)ShadowColor.ToSkia(),
-        Outline * _shrink, Shadow.X * _shrink, Shadow.Y * _shrink);
 
     /// <summary>Gives a raster of the label's glyphs this frame's passes.</summary>
     internal void AddPasses(GlyphRaster raster)
@@ -125,7 +118,6 @@ public sealed partial class Label
         ClearRuns();
         _built = (Align, VisibleCharacters);
         _largest = 0;
-        _runsBuilt++;
         var shown = PlacedGlyphs().Take(VisibleCharacters).Where(placed => !placed.Glyph.IsSpace);
         foreach (var ofColor in shown.GroupBy(placed => placed.Glyph.Color))
         {
@@ -147,7 +139,7 @@ public sealed partial class Label
 
     private void ClearRuns()
     {
-        GlyphRaster.LetGoOf(this, inPlaceToo: false);
+        GlyphRaster.LetGoOf(this, destroyed: false);
         foreach (var run in _runs) run.Glyphs.Dispose();
         _runs.Clear();
         _built = null;

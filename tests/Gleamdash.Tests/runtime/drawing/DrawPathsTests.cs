@@ -66,20 +66,17 @@ public class DrawPathsTests
 
     [Theory]
     [InlineData("upright", "large ownraster", "OwnRaster", "Shapes")]
-    [InlineData("upright", "large", "Sized", "Shapes")]
-    [InlineData("rounding", "", "Sized", "Shapes")]
-    [InlineData("mirrored", "", "Shapes", "Shapes")]
+    [InlineData("upright", "large", "Shapes", "Shapes")]
     [InlineData("turned", "ownraster", "Shapes", "Shapes")]
     [InlineData("turned", "large ownraster", "OwnRaster", "Shapes")]
-    [InlineData("upright", "gpu", "Sized", "Shapes")]
-    [InlineData("upright", "coloured", "Shapes", "Shapes")]
-    [InlineData("upright", "material", "Shapes", "Shapes")]
+    [InlineData("perspective", "large ownraster", "Shapes", "Shapes")]
+    [InlineData("upright", "large ownraster gpu", "Shapes", "Shapes")]
     [InlineData("upright", "large ownraster warming", "Shapes", "Shapes")]
     [InlineData("upright", "offscreen", "Skipped", "Skipped")]
     public void EachLabelTakesOnePath(string matrix, string flags, string path, string meanwhile)
     {
         var has = flags.Split(' ').ToHashSet();
-        var glyphs = Figure(matrix, has) with { FillsAsShapes = has.Contains("large"), Coloured = has.Contains("coloured") };
+        var glyphs = Figure(matrix, has) with { FillsAsShapes = has.Contains("large") };
         Assert.Equal(Expected(path, meanwhile), DrawPaths.ChooseGlyphs(glyphs));
     }
 

@@ -43,7 +43,6 @@ public class RetainedFrameTests
         check.Steps(driver, ComparedFrames);
 
         check.AssertMatched();
-        Assert.InRange(RasterCache<GlyphKey>.All.Keys.Count(key => !key.InPlace), 2, 200);
     }
 
     [IsolatedFact]
