@@ -220,7 +220,10 @@ internal static class StageFigures
         for (int stage = first; stage <= last; stage++)
         {
             driver.StartStage(stage);
-            new TestPlayer(driver) { UsesLongFrames = true, Pace = QuickPace }.Play();
+
+            // A fast player's combos give a score stage's clock back its seconds as fast as they run, and only the clock ends it.
+            float pace = Engine.Instance!.gameMode is GameGoalScoreMode ? TestPlayer.HumanPace : QuickPace;
+            new TestPlayer(driver) { UsesLongFrames = true, Pace = pace }.Play();
             driver.LeaveStage();
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
 
