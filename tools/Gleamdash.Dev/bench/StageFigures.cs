@@ -227,6 +227,9 @@ internal static class StageFigures
             driver.LeaveStage();
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
 
+            // The bench's own record of the log is not the game's, and over fifty stages it came to thousands of lines.
+            driver.Log.Clear();
+
             // Both ends are read at the same point, before telling where the memory sits: that reads the system's tables into the
             // heap, and the collector then holds some 8 MB more, which no stage keeps.
             afterLast = SettledBytes();
