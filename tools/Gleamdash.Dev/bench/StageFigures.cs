@@ -220,9 +220,15 @@ internal static class StageFigures
         for (int stage = first; stage <= last; stage++)
         {
             driver.StartStage(stage);
-            new TestPlayer(driver) { UsesLongFrames = true, Pace = QuickPace }.Play();
+
+            // A fast player's combos give a score stage's clock back its seconds as fast as they run, and only the clock ends it.
+            float pace = Engine.Instance!.gameMode is GameGoalScoreMode ? TestPlayer.HumanPace : QuickPace;
+            new TestPlayer(driver) { UsesLongFrames = true, Pace = pace }.Play();
             driver.LeaveStage();
             peak = Math.Max(peak, Process.GetCurrentProcess().PeakWorkingSet64);
+
+            // The bench's own record of the log is not the game's, and over fifty stages it came to thousands of lines.
+            driver.Log.Clear();
 
             // Both ends are read at the same point, before telling where the memory sits: that reads the system's tables into the
             // heap, and the collector then holds some 8 MB more, which no stage keeps.

@@ -39,10 +39,11 @@ public sealed class PopupfreeHammerPopup : KivPopup
 
     /// <summary>
     /// The board would take the same key press as a call for the pause once play runs again, so the hammer is armed a frame later.
+    /// While the offer still grows the key is not heard: no popup closes then, and play would go on under the open offer.
     /// </summary>
     public override bool OnCloseBackButton()
     {
-        if (_isTaken || Engine.Instance is not { } engine) return false;
+        if (_isTaken || !IsOpen || Engine.Instance is not { } engine) return false;
         _isTaken = true;
         CallLater(() => ArmHammer(engine), 0);
         return base.OnCloseBackButton();

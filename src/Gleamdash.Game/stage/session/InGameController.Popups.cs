@@ -5,10 +5,9 @@ namespace Gleamdash.Game.Stages;
 // The popups that interrupt play: the pause, more time, and help for a board without pairs.
 public sealed partial class InGameController
 {
-    /// <summary>No popup is open, or only one that play goes on under.</summary>
-    public static bool IsPlayUncovered => PopupManager.Instance is var popups && (popups.HasNoPopup
-        || popups.Has<PopupPassiveItem>()
-        || popups.GetPopup<InGameUIStageStatus>() is { stageStatus: InGameUIStageStatus.StageStatus.HurryUp });
+    /// <summary>Every popup open, if any, is one that play goes on under.</summary>
+    public static bool IsPlayUncovered => PopupManager.Instance.HasOnly(popup =>
+        popup is PopupPassiveItem or InGameUIStageStatus { stageStatus: InGameUIStageStatus.StageStatus.HurryUp });
 
     /// <summary>The pause button, the back key and a return of the focus all arrive here. The popup itself stops the engine.</summary>
     public void OnPauseInGame()

@@ -21,6 +21,9 @@ public abstract partial class KivPopupManager : Component
     public int loadedPopupCount => _popupLoadedList.Count;
     public bool HasNoPopup => displayedPopupCount == 0;
     public bool HasNoLoadedPopup => loadedPopupCount == 0;
+
+    /// <summary>Every popup on the stack is of that kind; true for an empty stack.</summary>
+    public bool HasOnly(Predicate<KivPopup> kind) => _popupList.TrueForAll(kind);
     public KivPopup? topPopup => _popupList.LastOrDefault();
 
     /// <summary>The highest popup on the screen: the hero skills' notice stays on the stack, hidden, between two skills.</summary>

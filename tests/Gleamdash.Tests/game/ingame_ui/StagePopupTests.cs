@@ -203,15 +203,29 @@ public class StagePopupTests
         Assert.True(InGameController.instance!.IsCompletedAds);
     }
 
+    /// <summary>
+    /// As after a hero skill: the skill's notice lies hidden under the offer. A back key pressed as the offer grows is not heard, and
+    /// play stays held under it; once open, the key takes the hammer.
+    /// </summary>
     [IsolatedFact]
-    public void TheFreeHammerTakenByTheBackKeyCostsNoHammer()
+    public void TheFreeHammerTakenByTheBackKeyOnceTheOfferIsOpenCostsNoHammer()
     {
         var driver = Driver.Start();
         var session = driver.StartStage(ClearAll);
+        PopupManager.Instance.Show<PopupPassiveItem>(notice => notice.SetInfoSkill(), animate: false);
+        driver.WaitUntil(() => Open<PopupPassiveItem>() is { Node.ActiveSelf: false });
+
         session.ShowPopupUseItemHammer(false);
-        driver.WaitFor<PopupfreeHammerPopup>();
-        driver.StepSeconds(0.5);
+        var offer = driver.WaitFor<PopupfreeHammerPopup>();
+        float timer = Engine.playTimer;
         driver.Escape();
+        driver.StepSeconds(1);
+        Assert.Equal((false, false, STATE.UI_PAUSE), (offer.IsClosed, Engine.isFreeHammer, Engine.gameState));
+        Assert.Equal(timer, Engine.playTimer);
+        Assert.False(InGameController.IsPlayUncovered);
+
+        driver.Escape();
+        driver.WaitUntil(() => Open<PopupfreeHammerPopup>() is null);
         Assert.True(Engine.isFreeHammer && Engine.isToyHammerMode);
         Assert.Equal(STATE.PLAY, Engine.gameState);
 

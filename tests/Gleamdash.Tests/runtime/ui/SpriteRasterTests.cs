@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
@@ -145,6 +146,26 @@ public class SpriteRasterTests
         }
 
         Assert.Equal(RasterCache.FramesToStand, frames);
+    }
+
+    /// <summary>A key seen once, such as a flip book's of a boss's rig, is let go after a while, in a table far from full.</summary>
+    [Fact]
+    public void AKeyNoLongerSeenIsLetGoThoughTheTableIsFarFromFull()
+    {
+        var seen = new FramesRunning<object>(capacity: 1024);
+        var key = SeeOnce(seen);
+        for (var frame = 1; frame <= 2 * FramesRunning<object>.FramesBetweenSweeps; frame++) seen.Prune(frame);
+        GC.Collect();
+        Assert.False(key.TryGetTarget(out _));
+    }
+
+    // Apart, so that no local of the test holds the key.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<object> SeeOnce(FramesRunning<object> seen)
+    {
+        var key = new object();
+        seen.See(key, 0, 1, out _);
+        return new WeakReference<object>(key);
     }
 
     /// <summary>
