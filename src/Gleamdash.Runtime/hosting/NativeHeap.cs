@@ -11,14 +11,22 @@ internal static partial class NativeHeap
     private const string Library = "libc.so.6";
     private const int ArenaMax = -8;
     private const int Arenas = 2;
+    private const int MmapThreshold = -3;
+    private const int OwnMappingFrom = 128 << 10;
 
     private static readonly bool IsGlibc = OperatingSystem.IsLinux() && NativeLibrary.TryLoad(Library, out _);
     private static int _givingBack;
 
-    /// <summary>Keeps the heaps few. Before threads start to allocate, or it cannot hold them to it.</summary>
+    /// <summary>
+    /// Keeps the heaps few, and gives each block of 128 KB or more a mapping of its own, which goes back to the system when freed: left
+    /// to itself the allocator raises that bound to the largest block freed yet, and then serves rasters from its heaps, where the
+    /// pages of those let go stay resident. Before threads start to allocate, or it cannot hold them to it.
+    /// </summary>
     public static void Configure()
     {
-        if (IsGlibc) Guard(() => mallopt(ArenaMax, Arenas));
+        if (!IsGlibc) return;
+        Guard(() => mallopt(ArenaMax, Arenas));
+        Guard(() => mallopt(MmapThreshold, OwnMappingFrom));
     }
 
     /// <summary>Returns the heap's free pages to the system, off the main thread, since a large heap takes a while to walk.</summary>

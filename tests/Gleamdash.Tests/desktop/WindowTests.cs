@@ -169,6 +169,37 @@ public class WindowTests
         Assert.Equal(0, game.Terminate());
     }
 
+    /// <summary>
+    /// A window made larger and then brought back holds no more than it held fresh at that size: the rasters made for the larger size
+    /// go back to the system once let go, not only to the game's own heaps.
+    /// </summary>
+    [WindowFact]
+    public void AWindowResizedAwayAndBackHoldsNoMoreThanAFreshOne()
+    {
+        var patience = TimeSpan.FromSeconds(60);
+        var settling = TimeSpan.FromSeconds(3);
+        using var desktop = new VirtualDesktop(openGl: false);
+
+        // As ./run starts the game, so that the managed heap stays near what is live.
+        desktop.Environment["DOTNET_GCgen0size"] = "0x800000";
+        using var game = desktop.Start(Game, "--data-dir", desktop.DataFolder);
+        desktop.WaitForScreen(screen => screen.Popup == "PopupPolicyAgreement", patience, "the welcome");
+        Thread.Sleep(settling);
+        var fresh = game.ResidentBytes;
+
+        foreach (var (width, height) in new[] { (1920, 1080), (1280, 720) })
+        {
+            desktop.ResizeWindow(width, height);
+            desktop.WaitForScreen(screen => screen.Size == (width, height), patience, $"the welcome at {width} x {height}");
+            Thread.Sleep(settling);
+        }
+
+        // Beyond what the first resize's code takes once compiled. Without giving the freed pages back, 28 to 37 MB more.
+        var back = game.ResidentBytes;
+        Assert.True(back <= fresh + (8L << 20), $"{back >> 20} MB held back at 1280 x 720, {fresh >> 20} MB fresh.");
+        Assert.Equal(0, game.Terminate());
+    }
+
     [WindowFact]
     public void WhatStopsTheLaunchIsSaidInOneLine()
     {

@@ -68,8 +68,9 @@ public sealed class RetainedFrame : IDisposable
             _pieces.Add(RecordedPiece.End(_recorder));
             var changed = Paint(start);
             painted = true;
-            // Rasters made for the size the window has left go now that a frame at the new one has used what it still needs.
-            if (resized) PictureMemory.ReleaseUnseen();
+            // Rasters made for the size the window has left go now that a frame at the new one has used what it still needs, and the
+            // heap's pages that they freed go back to the system.
+            if (resized) Texture.ReleaseUnseen();
             return changed;
         }
         finally

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Gleamdash.Runtime;
 using Gleamdash.Runtime.Drawing;
 using Gleamdash.Runtime.Hosting;
@@ -9,7 +10,10 @@ using SkiaSharp;
 
 namespace Gleamdash.Tests.RuntimeDrawing;
 
-/// <summary>What the drawing lets go of: the nodes of a destroyed screen at once, and the rasters of a size the window has left.</summary>
+/// <summary>
+/// What the drawing lets go of: the nodes of a destroyed screen at once, the rasters of a size the window has left, and their pixels
+/// back to the system.
+/// </summary>
 public class LettingGoTests
 {
     /// <summary>
@@ -68,6 +72,24 @@ public class LettingGoTests
         Assert.True(PictureMemory.BytesHeld < 2 * held, $"{PictureMemory.BytesHeld} bytes held at the new size, {held} at the old.");
     }
 
+    /// <summary>
+    /// A raster's pixels go back to the system as it is let go, even after a larger raster was: left to itself, the C allocator serves
+    /// every later block up to the largest freed from its heaps, where freed pages stay resident.
+    /// </summary>
+    [Fact]
+    public void PixelsLetGoGoBackToTheSystem()
+    {
+        NativeHeap.Configure();
+        new SKBitmap(2048, 2048).Dispose();
+        var raster = new SKBitmap(512, 512);
+        raster.Erase(SKColors.White);
+        var (pixels, bytes) = (raster.GetPixels(), raster.ByteCount);
+        raster.Dispose();
+
+        var pages = ResidentPages(pixels, bytes);
+        Assert.True(pages < bytes / Environment.SystemPageSize / 2, $"{pages} pages of the raster let go are still resident.");
+    }
+
     // Apart, so that no local of the test holds the popup.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<Node> ShownAndDestroyed(TestScreen screen, RetainedFrame kept)
@@ -89,6 +111,18 @@ public class LettingGoTests
         popup.DestroyNow();
         return new WeakReference<Node>(popup);
     }
+
+    /// <summary>How many whole pages of the range are resident; none where it is no longer mapped.</summary>
+    private static int ResidentPages(nint start, long bytes)
+    {
+        var page = Environment.SystemPageSize;
+        var first = (start + page - 1) / page * page;
+        var pages = new byte[(start + bytes - first) / page];
+        return mincore(first, (nuint)(pages.Length * page), pages) == 0 ? pages.Count(flags => (flags & 1) != 0) : 0;
+    }
+
+    [DllImport("libc")]
+    private static extern int mincore(nint start, nuint length, byte[] pages);
 
     private static void Frame(TestScreen screen, RetainedFrame kept)
     {
