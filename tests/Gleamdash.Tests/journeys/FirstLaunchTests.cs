@@ -285,9 +285,16 @@ public class FirstLaunchTests
         {
             if (desktop.Screen is not { } screen) continue;
             if (screen.Popup == "PopupgameResultPopup") return;
-            if (screen.Pair is not var (first, second)) continue;
-            desktop.Click(first);
-            desktop.Click(second);
+
+            // With no pair left and a shuffle of no help, the free hammer is offered over the board, and play waits till it is taken.
+            if (screen.Popup == "PopupfreeHammerPopup" && screen.Button("use") is { } use) desktop.Click(use);
+            else if (screen.Pair is var (first, second))
+            {
+                desktop.Click(first);
+                desktop.Click(second);
+            }
+            else continue;
+
             Thread.Sleep(AnswerGap);
         }
         throw desktop.Failure($"The stage was not won: the screen had {desktop.Screen}.");

@@ -59,7 +59,7 @@ internal static class WindowFigures
                 desktop.Click(first);
                 desktop.Click(second);
             }
-            else if ((screen.Button("start") ?? screen.Button("tap")) is { } button) desktop.Click(button);
+            else if ((screen.Button("start") ?? screen.Button("tap") ?? screen.Button("use")) is { } button) desktop.Click(button);
             else if (!screen.HasPopup && screen.Button(IdleFigures.EpisodeSign) is { } sign) desktop.Click(sign);
             else continue;
             Thread.Sleep(AnswerGap);
