@@ -81,13 +81,14 @@ public class LettingGoTests
     {
         NativeHeap.Configure();
         new SKBitmap(2048, 2048).Dispose();
-        var raster = new SKBitmap(512, 512);
-        raster.Erase(SKColors.White);
+        using var raster = new SKBitmap(512, 512);
         var (pixels, bytes) = (raster.GetPixels(), raster.ByteCount);
-        raster.Dispose();
 
-        var pages = ResidentPages(pixels, bytes);
-        Assert.True(pages < bytes / Environment.SystemPageSize / 2, $"{pages} pages of the raster let go are still resident.");
+        // A block in a mapping of its own is unmapped as it is freed; one in a heap stays, its pages with it. The allocator marks the
+        // first in the size word before the block. Read while the raster lives, as other tests allocate beside this one.
+        const long MappedApart = 2;
+        Assert.True((Marshal.ReadInt64(pixels - sizeof(long)) & MappedApart) != 0,
+            $"The raster's {bytes} bytes lie in the allocator's heap, not in a mapping of their own.");
     }
 
     // Apart, so that no local of the test holds the popup.
@@ -111,18 +112,6 @@ public class LettingGoTests
         popup.DestroyNow();
         return new WeakReference<Node>(popup);
     }
-
-    /// <summary>How many whole pages of the range are resident; none where it is no longer mapped.</summary>
-    private static int ResidentPages(nint start, long bytes)
-    {
-        var page = Environment.SystemPageSize;
-        var first = (start + page - 1) / page * page;
-        var pages = new byte[(start + bytes - first) / page];
-        return mincore(first, (nuint)(pages.Length * page), pages) == 0 ? pages.Count(flags => (flags & 1) != 0) : 0;
-    }
-
-    [DllImport("libc")]
-    private static extern int mincore(nint start, nuint length, byte[] pages);
 
     private static void Frame(TestScreen screen, RetainedFrame kept)
     {
