@@ -2,6 +2,7 @@ using Gleamdash.Game.Data;
 using Gleamdash.LocalServer;
 using Microsoft.Data.Sqlite;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Gleamdash.Tests.Journeys;
 
@@ -9,7 +10,7 @@ namespace Gleamdash.Tests.Journeys;
 /// The game ended in the middle of a stage, started from the map or from the result's "Keep playing", by its process killed or by its
 /// window closed: the next launch finds the heart spent, and a hint used in play spent too, on the server.
 /// </summary>
-public class StageCutShortTests
+public partial class StageCutShortTests
 {
     private const int Stage = 6, Hearts = 5, Hints = 5, Hint = 3;
 
@@ -54,8 +55,7 @@ public class StageCutShortTests
             if (inPlay)
             {
                 FirstLaunchTests.PlayUntil(desktop, screen => !screen.HasPopup && screen.Pair is not null && screen.Has("item_1"), "play");
-                desktop.Click(desktop.Screen!.Button("item_1")!.Value);
-                Thread.Sleep(TimeSpan.FromSeconds(1));
+                UseAHint(desktop);
             }
             else
             {
@@ -80,6 +80,29 @@ public class StageCutShortTests
     }
 
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// Presses the hint till the game has kept its use with the stage's marker: a press that lands as a banner passes over the board
+    /// does nothing, and the game is to be ended only once the use is the game's to keep.
+    /// </summary>
+    private static void UseAHint(VirtualDesktop desktop)
+    {
+        var preferences = Path.Combine(desktop.DataFolder, "preferences.json");
+        for (var press = 0; press < 5; press++)
+        {
+            if (desktop.Screen?.Button("item_1") is { } hint) desktop.Click(hint);
+            for (var wait = 0; wait < 6; wait++)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(0.5));
+                if (File.Exists(preferences) && KeptUse().IsMatch(File.ReadAllText(preferences))) return;
+            }
+        }
+
+        throw desktop.Failure($"No hint use was kept: the screen had {desktop.Screen}.");
+    }
+
+    [GeneratedRegex(@"unreportedItemUses[^{}n]{0,16}\{")]
+    private static partial Regex KeptUse();
 
     private static RunningProgram StartOnTheMap(VirtualDesktop desktop)
     {
