@@ -18,9 +18,10 @@ internal static partial class NativeHeap
     private static int _givingBack;
 
     /// <summary>
-    /// Keeps the heaps few, and gives each block of 128 KB or more a mapping of its own, which goes back to the system when freed: left
-    /// to itself the allocator raises that bound to the largest block freed yet, and then serves rasters from its heaps, where the
-    /// pages of those let go stay resident. Before threads start to allocate, or it cannot hold them to it.
+    /// Keeps the heaps few, and gives each block of 128 KB or more that no free block of the heaps can hold a mapping of its own,
+    /// which goes back to the system when freed: left to itself the allocator raises that bound to the largest block freed yet, and
+    /// then serves rasters from its heaps, where the pages of those let go stay resident. Before threads start to allocate, or it
+    /// cannot hold them to it.
     /// </summary>
     public static void Configure()
     {

@@ -74,10 +74,14 @@ public class LettingGoTests
 
     /// <summary>
     /// A raster's pixels go back to the system as it is let go, even after a larger raster was: left to itself, the C allocator serves
-    /// every later block up to the largest freed from its heaps, where freed pages stay resident.
+    /// every later block up to the largest freed from its heaps, where freed pages stay resident. In a process of its own, started as
+    /// the game starts: the allocator serves a block from a free one of its heaps before it maps one, and the tests beside this one
+    /// leave such blocks.
     /// </summary>
     [Fact]
-    public void PixelsLetGoGoBackToTheSystem()
+    public void PixelsLetGoGoBackToTheSystem() => InOwnProcess.Run(typeof(LettingGoTests), nameof(ARasterAfterALargerOneLiesInAMappingOfItsOwn));
+
+    private static void ARasterAfterALargerOneLiesInAMappingOfItsOwn()
     {
         NativeHeap.Configure();
         new SKBitmap(2048, 2048).Dispose();
@@ -85,10 +89,10 @@ public class LettingGoTests
         var (pixels, bytes) = (raster.GetPixels(), raster.ByteCount);
 
         // A block in a mapping of its own is unmapped as it is freed; one in a heap stays, its pages with it. The allocator marks the
-        // first in the size word before the block. Read while the raster lives, as other tests allocate beside this one.
+        // first in the size word before the block.
         const long MappedApart = 2;
-        Assert.True((Marshal.ReadInt64(pixels - sizeof(long)) & MappedApart) != 0,
-            $"The raster's {bytes} bytes lie in the allocator's heap, not in a mapping of their own.");
+        if ((Marshal.ReadInt64(pixels - sizeof(long)) & MappedApart) == 0)
+            throw new InvalidOperationException($"The raster's {bytes} bytes lie in the allocator's heap, not in a mapping of their own.");
     }
 
     // Apart, so that no local of the test holds the popup.
