@@ -24,8 +24,8 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     public const string Told = "differs from a plain drawing";
 
     /// <summary>
-    /// The most that a kept frame played in the window was seen to lie from a plain drawing once settled, on a stage's bar; other
-    /// screens lie within 4, and a plain drawing within 3 of a whole one on every shot.
+    /// A kept frame played in the window settles within 10 of a plain drawing, most screens within 4, but where bands cut the seams
+    /// of the map's ground in perspective, seen once at 19; a plain drawing lies within 3 of a whole one on every shot.
     /// </summary>
     public const int Tolerance = 16;
 
