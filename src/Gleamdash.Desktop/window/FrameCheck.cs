@@ -24,8 +24,8 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     public const string Told = "differs from a plain drawing";
 
     /// <summary>
-    /// The most that a kept frame played in the window was seen to lie from a plain drawing once settled, on a stage's bar; other
-    /// screens lie within 4, and a plain drawing within 3 of a whole one on every shot.
+    /// A kept frame played in the window settles within 10 of a plain drawing, most screens within 4, but where bands cut the seams
+    /// of the map's ground in perspective, seen once at 19; a plain drawing lies within 3 of a whole one on every shot.
     /// </summary>
     public const int Tolerance = 16;
 
@@ -136,23 +136,42 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
             return Mismatch.NotRead;
         }
 
-        ReadOnlySpan<byte> window = _window.GetPixelSpan(), drawn = _drawn.GetPixelSpan();
+        return Differences(_window.GetPixelSpan(), _drawn.GetPixelSpan(), size, _bySquares);
+    }
+
+    /// <summary>
+    /// Null where <paramref name="window"/> lies within the tolerance of <paramref name="drawn"/>, at each pixel or, <paramref
+    /// name="bySquares"/>, in each square's mean colour; else where and how much they differ.
+    /// </summary>
+    internal static Mismatch? Differences(ReadOnlySpan<byte> window, ReadOnlySpan<byte> drawn, SKSizeI size, bool bySquares)
+    {
         var (worst, pixels, bounds, found) = (0, 0, SKRectI.Empty, new List<SKPointI>());
-        var side = _bySquares ? Square : 1;
-        for (var top = 0; top + side <= size.Height; top += side)
+        var side = bySquares ? Square : 1;
+        foreach (var at in Squares(size, side))
         {
-            for (var left = 0; left + side <= size.Width; left += side)
-            {
-                var apart = _bySquares ? SquareApart(window, drawn, size.Width, left, top) : Apart(window, drawn, top * size.Width + left);
-                if (apart <= (_bySquares ? SquareTolerance : Tolerance)) continue;
-                (worst, pixels) = (Math.Max(worst, apart), pixels + 1);
-                var at = SKRectI.Create(left, top, side, side);
-                bounds = bounds.IsEmpty ? at : SKRectI.Union(bounds, at);
-                if (found.Count < MostTold) found.Add(new SKPointI(left + side / 2, top + side / 2));
-            }
+            var apart = bySquares ? SquareApart(window, drawn, size.Width, at.Left, at.Top) : Apart(window, drawn, at.Top * size.Width + at.Left);
+            if (apart <= (bySquares ? SquareTolerance : Tolerance)) continue;
+            (worst, pixels) = (Math.Max(worst, apart), pixels + 1);
+            bounds = bounds.IsEmpty ? at : SKRectI.Union(bounds, at);
+            if (found.Count < MostTold) found.Add(new SKPointI(at.MidX, at.MidY));
         }
 
         return pixels == 0 ? null : new Mismatch(worst, pixels, bounds, found);
+    }
+
+    /// <summary>
+    /// Squares of <paramref name="side"/> pixels over the whole picture: where a row or column of them leaves a strip narrower than a
+    /// square at the right or bottom edge, one more lies against that edge, over the strip and part of the square before it.
+    /// </summary>
+    private static IEnumerable<SKRectI> Squares(SKSizeI size, int side)
+    {
+        for (var top = 0; top < size.Height; top += side)
+        {
+            for (var left = 0; left < size.Width; left += side)
+            {
+                yield return SKRectI.Create(Math.Max(0, Math.Min(left, size.Width - side)), Math.Max(0, Math.Min(top, size.Height - side)), side, side);
+            }
+        }
     }
 
     /// <summary>How far the mean colours of the square at <paramref name="left"/>, <paramref name="top"/> lie apart in either channel.</summary>
@@ -222,19 +241,18 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         using var difference = new SKBitmap(_window!.Info);
         ReadOnlySpan<byte> window = _window.GetPixelSpan(), drawn = _drawn!.GetPixelSpan();
         var marked = difference.GetPixelSpan();
-        var (width, across) = (_window.Width, _window.Width / Square);
-        var squares = new bool[across * (_window.Height / Square)];
-        for (var square = 0; _bySquares && square < squares.Length; square++)
+        var (width, size) = (_window.Width, new SKSizeI(_window.Width, _window.Height));
+        var beyond = new bool[window.Length / 4];
+        foreach (var at in _bySquares ? Squares(size, Square) : [])
         {
-            squares[square] = SquareApart(window, drawn, width, square % across * Square, square / across * Square) > SquareTolerance;
+            if (SquareApart(window, drawn, width, at.Left, at.Top) <= SquareTolerance) continue;
+            for (var row = at.Top; row < at.Bottom; row++) beyond.AsSpan(row * width + at.Left, Square).Fill(true);
         }
 
         for (var pixel = 0; pixel < window.Length / 4; pixel++)
         {
             var apart = Apart(window, drawn, pixel);
-            var (column, row) = (pixel % width / Square, pixel / width / Square);
-            var beyond = _bySquares ? column < across && row * across + column < squares.Length && squares[row * across + column] : apart > Tolerance;
-            var color = beyond ? new SKColor(255, 40, 40) : new SKColor((byte)(apart * 8), (byte)(apart * 8), (byte)(apart * 8));
+            var color = (_bySquares ? beyond[pixel] : apart > Tolerance) ? new SKColor(255, 40, 40) : new SKColor((byte)(apart * 8), (byte)(apart * 8), (byte)(apart * 8));
             marked[4 * pixel] = color.Blue;
             marked[4 * pixel + 1] = color.Green;
             marked[4 * pixel + 2] = color.Red;
@@ -278,7 +296,7 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         return null;
     }
 
-    private readonly record struct Mismatch(int Worst, int Pixels, SKRectI Bounds, IReadOnlyList<SKPointI> At, bool Unread = false)
+    internal readonly record struct Mismatch(int Worst, int Pixels, SKRectI Bounds, IReadOnlyList<SKPointI> At, bool Unread = false)
     {
         public static readonly Mismatch NotRead = new(0, 0, SKRectI.Empty, [], Unread: true);
     }

@@ -1,4 +1,5 @@
 using Gleamdash.Desktop;
+using SkiaSharp;
 
 namespace Gleamdash.Tests.Desktop;
 
@@ -30,6 +31,35 @@ public class FrameCheckTests
         }
 
         Assert.True(missed.Count == 0, string.Join('\n', missed));
+    }
+
+    /// <summary>
+    /// Through OpenGL a frame is held to the plain drawing by squares, and where the window's size leaves a strip narrower than a
+    /// square at its right or bottom edge, as 1000 x 720 does, a frame that differs there alone differs; one that does not, matches.
+    /// </summary>
+    [Theory]
+    [InlineData(1000, 720, "the right")]
+    [InlineData(1280, 712, "the bottom")]
+    public void AFrameThatDiffersOnlyInItsLastStripDiffersBySquares(int width, int height, string edge)
+    {
+        var size = new SKSizeI(width, height);
+        var drawn = new byte[4 * width * height];
+        Random.Shared.NextBytes(drawn);
+        var window = (byte[])drawn.Clone();
+        Assert.Null(FrameCheck.Differences(window, drawn, size, bySquares: true));
+
+        // Darker by three times the tolerance in the strip alone: the square against the edge holds it and as much of the one before.
+        var strip = edge == "the right" ? SKRectI.Create(width / 16 * 16, 0, width % 16, height) : SKRectI.Create(0, height / 16 * 16, width, height % 16);
+        for (var y = strip.Top; y < strip.Bottom; y++)
+        {
+            for (var x = strip.Left; x < strip.Right; x++)
+            {
+                for (var channel = 0; channel < 3; channel++) window[4 * (y * width + x) + channel] = (byte)Math.Max(0, drawn[4 * (y * width + x) + channel] - 3 * FrameCheck.SquareTolerance);
+            }
+        }
+
+        var differs = FrameCheck.Differences(window, drawn, size, bySquares: true);
+        Assert.True(differs is { } found && SKRectI.Intersect(found.Bounds, strip) != SKRectI.Empty, $"A frame that differs at {edge} edge alone matched.");
     }
 
     private static IReadOnlyList<string> Watch(bool openGl, string leftOut)

@@ -32,13 +32,18 @@ internal static class SpriteRaster
 /// For a vector picture, the step of density of the raster it is drawn from: one size in pixels may be drawn from two steps, as a
 /// sprite that grows through a step's edge is, whose thin edges each smooths otherwise.
 /// </param>
-/// <param name="Slices">For a sliced sprite, its border's scale in 1/64 pixels; 0 for a whole one.</param>
+/// <param name="Slices">
+/// For a sliced sprite, its border's scale in 1/<see cref="SliceSteps"/> pixels, which its raster's border is drawn at; 0 for a whole
+/// one.
+/// </param>
 /// <param name="Border">For a sliced sprite, the edges of its picture that keep their shape; none for a whole one.</param>
 /// <param name="Mirror">Which axes an upright raster is mirrored along: 1 for x, 2 for y.</param>
 /// <param name="Turned">Whether it is drawn turned, with a clear margin round the sprite's pixels.</param>
 internal readonly record struct SpriteKey(
     Picture Picture, float Step, Rect Part, int Width, int Height, bool Turned, int Mirror, int Slices, Insets Border, uint Tint, byte Grey, byte Flash)
 {
+    public const float SliceSteps = 64;
+
     /// <summary>What the frame record is told of such a raster: whether a colour is baked into its pixels.</summary>
     public int Baked => this is { Tint: 0xFFFFFFFF, Grey: 0, Flash: 0 } ? 0 : FrameRecord.Baked;
 

@@ -23,7 +23,7 @@ public sealed partial class Painter
         var on = m.MapRect(target);
         var (left, top) = ((int)MathF.Round(on.Left), (int)MathF.Round(on.Top));
         var (width, height) = ((int)MathF.Round(on.Right) - left, (int)MathF.Round(on.Bottom) - top);
-        var slices = toDraw.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * 64)) : 0;
+        var slices = toDraw.UnitsPerPixel is { } units ? Math.Max(1, (int)MathF.Round(units * width / target.Width * SpriteKey.SliceSteps)) : 0;
         var mirror = (m.ScaleX < 0 ? 1 : 0) | (m.ScaleY < 0 ? 2 : 0);
         if (toDraw.KeyOf(width, height, turned: false, _surfaceSize, mirror, slices) is not { } key) return false;
         if (toDraw.Raster(key, target) is not { } image) return false;

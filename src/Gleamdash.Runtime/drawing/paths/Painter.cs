@@ -90,7 +90,7 @@ public sealed partial class Painter
             for (var cell = 0; cell < 9; cell++)
             {
                 // Soft edges would show as seams between the cells.
-                var to = toDraw.SliceCell(cell, source, target, out var from);
+                var to = toDraw.SliceCell(cell, source, target, unitsPerPixel.Value, out var from);
                 if (to is not { Width: > 0, Height: > 0 }) continue;
                 DrawImage(image, from, to, Smooth, DrawPaths.OfResampled(_canvas.Matrix, from, to) & DrawFacts.PlainCopy);
             }

@@ -43,7 +43,11 @@ internal readonly record struct SpriteToDraw(Sprite Sprite, Rect Area, float Den
     /// </summary>
     public SKImage? Raster(in SpriteKey key, SKRect target)
     {
-        var (onto, drawn) = key.Turned ? (SKMatrix.Identity, key.InsideMargin) : (OntoUpright(key, target), target);
+        // A sliced one is drawn in its own pixels, its border at the scale its key names: drawn over its area, a fraction of a pixel
+        // more or less of the area's size, which rounds to the same key, would move its border's edges in the raster.
+        var pixels = SKRect.Create(key.Width, key.Height);
+        var (onto, drawn) = key.Turned ? (SKMatrix.Identity, key.InsideMargin)
+            : key.Slices > 0 ? (OntoUpright(key, pixels), pixels) : (OntoUpright(key, target), target);
 
         // Drawn the plain way, it is made afresh where the cache holds one, as a whole drawing would draw it from that one.
         if (RasterCache.Plain is not null) return RasterCache<SpriteKey>.All.ContainsKey(key) ? Make(key, onto, drawn) : null;
@@ -54,12 +58,13 @@ internal readonly record struct SpriteToDraw(Sprite Sprite, Rect Area, float Den
     /// Where one of a sliced sprite's nine cells lies in its <paramref name="target"/> (empty where the cell does not show), and in
     /// <paramref name="from"/> where it lies in its <paramref name="source"/>.
     /// </summary>
-    public SKRect SliceCell(int cell, SKRect source, SKRect target, out SKRect from)
+    /// <param name="borderScale">The target's units to one of the border's.</param>
+    public SKRect SliceCell(int cell, SKRect source, SKRect target, float borderScale, out SKRect from)
     {
         var (row, column) = Math.DivRem(cell, 3);
         var border = Sprite.Border;
         from = Cell(source, new Vector2(source.Width, source.Height) / Sprite.Rect.Size);
-        return Cell(target, new Vector2(UnitsPerPixel!.Value));
+        return Cell(target, new Vector2(borderScale));
 
         SKRect Cell(SKRect whole, Vector2 scale)
         {
@@ -101,7 +106,7 @@ internal readonly record struct SpriteToDraw(Sprite Sprite, Rect Area, float Den
 
         // A worker's raster owns its filter: the cache of filters is the main thread's alone.
         var (tint, grey, flash) = (new SKColor(key.Tint), key.Grey / 255f, key.Flash / 255f);
-        var work = (toDraw: this, part, sourceArea, drawn, onto, tint, grey, flash, onWorker);
+        var work = (toDraw: this, part, sourceArea, drawn, onto, borderScale: key.Slices / SpriteKey.SliceSteps, tint, grey, flash, onWorker);
         return RasterCache<SpriteKey>.Make(key, new SKSizeI(key.Width, key.Height), work, static (canvas, state) =>
         {
             using var copy = state.onWorker ? state.part : null;
@@ -116,7 +121,7 @@ internal readonly record struct SpriteToDraw(Sprite Sprite, Rect Area, float Den
 
             for (var cell = 0; cell < 9; cell++)
             {
-                var to = state.toDraw.SliceCell(cell, state.sourceArea, state.drawn, out var from);
+                var to = state.toDraw.SliceCell(cell, state.sourceArea, state.drawn, state.borderScale, out var from);
                 if (to is { Width: > 0, Height: > 0 }) canvas.DrawImage(state.part, from, to, Painter.Smooth, paint);
             }
         });

@@ -18,6 +18,9 @@ public class KeptDrawingTests
 {
     private const int Tolerance = 16;
 
+    // As far as a plain drawing lies from a cached one on any shot.
+    private const int PlainTolerance = 3;
+
     // A flag over a grey square, on a parent that can move; a house of three sprites that is kept whole, and a passer-by in front of
     // it; under the canvas an image in a mask.
     private const string Scene = """
@@ -253,6 +256,28 @@ public class KeptDrawingTests
         Assert.Contains(RasterCache<TurnedKey>.All.Keys, key => key.Part != default);
         if (narrow) Assert.False(frames.Matched, $"With the {leftOut} left out of its key, the kept frame showed what a plain drawing does.");
         else frames.AssertMatched();
+    }
+
+    /// <summary>
+    /// A sliced bar that drains, then comes to rest a fraction of a pixel from where its raster was made, as a stage's time bar does
+    /// when the stage is won, and one that grows and comes to rest so, as a popup's frame easing in does: its raster of that size in
+    /// whole pixels draws what a plain drawing does at that moment, not at the one it was made at.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(0.3f, 0)]
+    [InlineData(0, 0.3f)]
+    public void ASlicedBarAtRestAFractionFromItsRastersSizeShowsWhatAPlainDrawingDoes(float wider, float taller)
+    {
+        var screen = new TestScreen("""
+            Canvas: {}
+            children: [{name: bar, pivot: left, pos: [-300, 0], size: [316.1, 16.1], scale: 1.5, Image: {sprite: pill}}]
+            """);
+        var bar = screen["bar"];
+        using var frames = new Frames(plain: true, tolerance: PlainTolerance);
+        Settle(screen, frames);
+        bar.Size -= new Vector2(wider, taller);
+        Settle(screen, frames);
+        frames.AssertMatched();
     }
 
     /// <summary>
@@ -598,9 +623,10 @@ public class KeptDrawingTests
         private SKSurface _whole = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
 
         /// <param name="plain">Whether the kept frame is set beside a plain drawing (<see cref="Renderer.DrawPlain"/>) rather than a whole one.</param>
-        public Frames(bool plain = false) => _plain = plain;
+        public Frames(bool plain = false, int tolerance = Tolerance) => (_plain, _tolerance) = (plain, tolerance);
 
         private readonly bool _plain;
+        private readonly int _tolerance;
 
         /// <summary>Steps the screen and updates the kept frame alone.</summary>
         public void Keep(TestScreen screen)
@@ -634,7 +660,7 @@ public class KeptDrawingTests
             {
                 var apart = Math.Abs(a[i] - b[i]);
                 worst = Math.Max(worst, apart);
-                if (apart <= Tolerance) continue;
+                if (apart <= _tolerance) continue;
                 wrong++;
                 if (where.Count < 8) where.Add($"{i / 4 % Screen.Width},{i / 4 / Screen.Width} {a[i]} against {b[i]}");
             }

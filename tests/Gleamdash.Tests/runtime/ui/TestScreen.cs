@@ -31,6 +31,11 @@ internal sealed class TestScreen
               <path d="M20 34l9 9 16-20" fill="none" stroke="#fff" stroke-width="6"/>
             </svg>
             """,
+        ["pill"] = """
+            <svg xmlns="http://www.w3.org/2000/svg" width="40" height="16" data-slice="9 7 9 7">
+              <rect width="40" height="16" rx="8" fill="#40c040"/><rect x="6" y="2.5" width="28" height="4.5" rx="2.2" fill="#fff" opacity=".45"/>
+            </svg>
+            """,
         ["frame"] = """
             <svg xmlns="http://www.w3.org/2000/svg" width="30" height="30" data-slice="10 10 10 10">
               <path d="M0 0h30v30H0z" fill="#f00"/><path d="M8 8h14v14H8z" fill="#0f0"/>
