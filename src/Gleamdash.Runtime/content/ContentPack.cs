@@ -14,8 +14,9 @@ public sealed class ContentPack
     // Files are parsed on other threads too, so the scopes' record is reached under this lock.
     private static readonly Lock ScopeLock = new();
 
-    // What a scope made, by the first and the last scope that asked for it; what was made outside every scope is not in it.
-    private static readonly Dictionary<Key, (int First, int Last)> ScopesAsked = [];
+    // What a scope made, by the last two scopes that asked for it (none before the first: the least number); what was made outside
+    // every scope is not in it.
+    private static readonly Dictionary<Key, (int BeforeLast, int Last)> ScopesAsked = [];
     private static int _scopeNumber;
     private static bool _scopeOpen;
 
@@ -140,10 +141,10 @@ public sealed class ContentPack
 
     /// <summary>
     /// Opens a passing scope, such as a stage, if none is open. Of what any pack loads or parses while a scope is open, and of what
-    /// it loads again later, a closing scope keeps only what it asked for itself and an earlier scope asked for too: what a stage
-    /// loads first (its boss rig, its backdrop) goes as it ends, and so does what it did not ask for, while what each stage asks
-    /// for (the HUD, the tiles, the common effects) stays. What the content held is thus at most what the last scope asked for,
-    /// beside what was loaded outside every scope (the map's, the menus'), which stays for good.
+    /// it loads again later, a closing scope keeps only what it and the scope before it both asked for: what a stage alone asks for
+    /// (its boss rig, its backdrop) goes as it ends, and so does what it did not ask for, while what each stage asks for (the HUD,
+    /// the tiles, the common effects) stays. What the content holds is thus at most what the last scope asked for, beside what was
+    /// loaded outside every scope (the map's, the menus'), which stays for good.
     /// </summary>
     public static void BeginScope()
     {
@@ -170,7 +171,7 @@ public sealed class ContentPack
             int forgotten = 0;
             foreach (var (key, asked) in ScopesAsked)
             {
-                if (asked.Last == _scopeNumber && asked.First < _scopeNumber) continue;
+                if (asked.Last == _scopeNumber && asked.BeforeLast == _scopeNumber - 1) continue;
                 if (key.Type is null) key.File.ForgetYaml();
                 else if (key.File.Pack._loaded.Remove((key.File, key.Type))) forgotten++;
             }
@@ -241,8 +242,14 @@ public sealed class ContentPack
         lock (ScopeLock)
         {
             if (!_scopeOpen) return;
-            if (ScopesAsked.TryGetValue(key, out var asked)) ScopesAsked[key] = asked with { Last = _scopeNumber };
-            else if (made) ScopesAsked[key] = (_scopeNumber, _scopeNumber);
+            if (ScopesAsked.TryGetValue(key, out var asked))
+            {
+                if (asked.Last != _scopeNumber) ScopesAsked[key] = (asked.Last, _scopeNumber);
+            }
+            else if (made)
+            {
+                ScopesAsked[key] = (int.MinValue, _scopeNumber);
+            }
         }
     }
 

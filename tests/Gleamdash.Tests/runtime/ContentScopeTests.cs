@@ -37,11 +37,11 @@ public class ContentScopeTests
 
     /// <summary>
     /// Scopes asking for random templates, built from a shared one, and some asked for between them as the map does, against a pack
-    /// that keeps nothing: every template given is the one a fresh pack gives, and a later scope gets the same one again only if the
-    /// scope before asked for it and an earlier scope did too, or if it was first loaded outside every scope.
+    /// that keeps nothing: every template given is the one a fresh pack gives, and a scope gets the same one again only if the two
+    /// scopes before it both asked for it, or if it was first loaded outside every scope.
     /// </summary>
     [IsolatedFact]
-    public void AScopeKeepsOnlyWhatItAndAnEarlierScopeAskedFor()
+    public void AScopeKeepsOnlyWhatItAndTheScopeBeforeAskedFor()
     {
         const int templateCount = 12, scopes = 300;
         string folder = Driver.Start().Host.DataFolder;
@@ -54,7 +54,7 @@ public class ContentScopeTests
 
         var random = new Random(66);
         Dictionary<string, Node> given = [];
-        HashSet<string> askedLast = [], askedEarlier = [], outsideScopes = [];
+        HashSet<string> askedLast = [], askedBeforeLast = [], askedEver = [], outsideScopes = [];
         for (int scope = 0; scope < scopes; scope++)
         {
             // What is loaded between scopes, as the map does, is not compared: it stays until the next scope closes.
@@ -62,7 +62,7 @@ public class ContentScopeTests
             {
                 string name = names[random.Next(templateCount)];
                 Assert.Equal(Fresh(name), Shape(pack.Load<Node>(name)!));
-                if (!askedLast.Contains(name) && !askedEarlier.Contains(name)) outsideScopes.Add(name);
+                if (!askedEver.Contains(name)) outsideScopes.Add(name);
                 given.Remove(name);
             }
 
@@ -77,7 +77,7 @@ public class ContentScopeTests
                 if (!seen.Add(name)) Assert.Same(given[name], node);
                 else if (given.TryGetValue(name, out var before))
                 {
-                    bool kept = outsideScopes.Contains(name) || askedLast.Contains(name) && askedEarlier.Contains(name);
+                    bool kept = outsideScopes.Contains(name) || askedLast.Contains(name) && askedBeforeLast.Contains(name);
                     Assert.True(kept == ReferenceEquals(before, node), $"{name} in scope {scope}: kept {kept}");
                 }
 
@@ -85,8 +85,8 @@ public class ContentScopeTests
             }
 
             ContentPack.EndScope();
-            askedEarlier.UnionWith(askedLast);
-            askedLast = asked;
+            (askedBeforeLast, askedLast) = (askedLast, asked);
+            askedEver.UnionWith(asked);
         }
 
         Assert.Same(pack.Load<Node>(names[0]), pack.Load<Node>(names[0]));
