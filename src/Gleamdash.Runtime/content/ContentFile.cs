@@ -39,9 +39,9 @@ public sealed class ContentFile
 
     public YamlValue ReadYaml()
     {
-        if (_yaml is { } parsed) return parsed;
-        _yaml = YamlValue.Parse(ReadText(), Source, Pack);
-        Pack.NoteParsed(this);
+        bool parsed = _yaml is null;
+        _yaml ??= YamlValue.Parse(ReadText(), Source, Pack);
+        ContentPack.NoteRead(this, parsed);
         return _yaml;
     }
 

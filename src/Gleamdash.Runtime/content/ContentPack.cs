@@ -11,14 +11,18 @@ public sealed class ContentPack
 {
     private const long MaxBundleBytes = 256L << 20;
 
-    // Files are parsed on other threads too, so the scope and what it forgot are reached under this lock.
+    // Files are parsed on other threads too, so the scopes' record is reached under this lock.
     private static readonly Lock ScopeLock = new();
-    private static Scope? _scope;
+
+    // What a scope made, by the last two scopes that asked for it (none before the first: the least number); what was made outside
+    // every scope is not in it.
+    private static readonly Dictionary<Key, (int BeforeLast, int Last)> ScopesAsked = [];
+    private static int _scopeNumber;
+    private static bool _scopeOpen;
 
     private readonly Dictionary<string, List<ContentFile>> _index = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(ContentFile File, Type Type), object> _loaded = [];
     private readonly HashSet<(ContentFile File, Type Type)> _loading = [];
-    private readonly HashSet<object> _forgotten = [];
     private readonly bool _isBundle;
 
     private ContentPack(string source, bool isBundle) => (Source, _isBundle) = (source, isBundle);
@@ -136,38 +140,40 @@ public sealed class ContentPack
         Find(folder, path, extension) ?? Resources.BuiltIn.Find(folder, path, extension);
 
     /// <summary>
-    /// Opens a passing scope, such as a stage, if none is open: what any pack first loads or parses from now on is forgotten when
-    /// it closes. What a later scope needs again, as every stage needs the HUD and the tiles, stays from then on.
+    /// Opens a passing scope, such as a stage, if none is open. Of what any pack loads or parses while a scope is open, and of what
+    /// it loads again later, a closing scope keeps only what it and the scope before it both asked for: what a stage alone asks for
+    /// (its boss rig, its backdrop) goes as it ends, and so does what it did not ask for, while what each stage asks for (the HUD,
+    /// the tiles, the common effects) stays. What the content holds is thus at most what the last scope asked for, beside what was
+    /// loaded outside every scope (the map's, the menus'), which stays for good.
     /// </summary>
     public static void BeginScope()
     {
-        lock (ScopeLock) _scope ??= new Scope();
+        lock (ScopeLock)
+        {
+            if (_scopeOpen) return;
+            _scopeOpen = true;
+            _scopeNumber++;
+        }
     }
 
     /// <summary>
-    /// Closes the open scope and forgets what it loaded, and the parsed text of the files it read, so that the memory goes once
-    /// nothing else holds it. Nothing is destroyed: live copies and whoever kept an asset are untouched, and what is asked for
-    /// again is read again from its file.
+    /// Closes the open scope and forgets what it may not keep (see <see cref="BeginScope"/>), assets and the parsed text of files
+    /// alike, so that the memory goes once nothing else holds it. Nothing is destroyed: live copies and whoever kept an asset are
+    /// untouched, and what is asked for again is read again from its file.
     /// </summary>
     /// <returns>How many assets were forgotten.</returns>
     public static int EndScope()
     {
         lock (ScopeLock)
         {
-            if (_scope is not { } scope) return 0;
-            _scope = null;
+            if (!_scopeOpen) return 0;
+            _scopeOpen = false;
             int forgotten = 0;
-            foreach (var key in scope.Loaded)
+            foreach (var (key, asked) in ScopesAsked)
             {
-                var pack = key.File.Pack;
-                if (pack._loaded.Remove(key)) forgotten++;
-                pack._forgotten.Add(key);
-            }
-
-            foreach (var file in scope.Parsed)
-            {
-                file.ForgetYaml();
-                file.Pack._forgotten.Add(file);
+                if (asked.Last == _scopeNumber && asked.BeforeLast == _scopeNumber - 1) continue;
+                if (key.Type is null) key.File.ForgetYaml();
+                else if (key.File.Pack._loaded.Remove((key.File, key.Type))) forgotten++;
             }
 
             return forgotten;
@@ -201,7 +207,12 @@ public sealed class ContentPack
     private object LoadOnce(ContentFile file, Type type)
     {
         var key = (file, type);
-        if (_loaded.TryGetValue(key, out object? asset) && asset is not RuntimeObject { IsDestroyed: true }) return asset;
+        if (_loaded.TryGetValue(key, out object? asset) && asset is not RuntimeObject { IsDestroyed: true })
+        {
+            NoteAsked(new Key(file, type), made: false);
+            return asset;
+        }
+
         if (!_loading.Add(key)) throw file.Error("refers to itself");
 
         try
@@ -211,11 +222,7 @@ public sealed class ContentPack
             var loaded = _loaded[key] = type == typeof(Node)
                 ? TemplateBuilder.Build(file)
                 : Activator.CreateInstance(type, constructor, null, [file], null)!;
-            lock (ScopeLock)
-            {
-                if (_scope is { } scope && !_forgotten.Contains(key)) scope.Loaded.Add(key);
-            }
-
+            NoteAsked(new Key(file, type), made: true);
             return loaded;
         }
         finally
@@ -224,18 +231,28 @@ public sealed class ContentPack
         }
     }
 
-    /// <summary>Called when a file's text is first parsed.</summary>
-    internal void NoteParsed(ContentFile file)
+    /// <summary>Called as a file's text is read: parsed now (made) or as parsed before.</summary>
+    internal static void NoteRead(ContentFile file, bool parsed) => NoteAsked(new Key(file, null), parsed);
+
+    /// <summary>
+    /// Counts an asset, or a file's parsed text, as asked for by the open scope; one made in a scope is in the record from then on.
+    /// </summary>
+    private static void NoteAsked(Key key, bool made)
     {
         lock (ScopeLock)
         {
-            if (_scope is { } scope && !_forgotten.Contains(file)) scope.Parsed.Add(file);
+            if (!_scopeOpen) return;
+            if (ScopesAsked.TryGetValue(key, out var asked))
+            {
+                if (asked.Last != _scopeNumber) ScopesAsked[key] = (asked.Last, _scopeNumber);
+            }
+            else if (made)
+            {
+                ScopesAsked[key] = (int.MinValue, _scopeNumber);
+            }
         }
     }
 
-    private sealed class Scope
-    {
-        public HashSet<(ContentFile File, Type Type)> Loaded { get; } = [];
-        public HashSet<ContentFile> Parsed { get; } = [];
-    }
+    /// <summary>An asset of a file, or with no type, the file's parsed text.</summary>
+    private readonly record struct Key(ContentFile File, Type? Type);
 }

@@ -193,11 +193,15 @@ internal static class StageFigures
         return call;
     }
 
-    /// <summary>Plays stage after stage as a fast player, and compares what the process holds after the first and after the last.</summary>
+    /// <summary>
+    /// Plays stage after stage as a fast player, and compares what the process holds after stage 10 and after the last. A player
+    /// reaches stage 10 through stages 1 to 9, and so does the run: what every stage shares (the HUD, the tiles, the common effects)
+    /// the content keeps from a stage's second meeting on, so a run begun at stage 10 counted it as what the later stages hold.
+    /// </summary>
     [Figure]
     private static void StageMemory(Bench bench)
     {
-        const int first = 10, last = 60, drawEvery = 30;
+        const int start = 1, first = 10, last = 60, drawEvery = 30;
         var driver = bench.Driver;
 
         // A volley of missiles that finds no more pairs gives up and says so; that is the game's rule, not a fault of the run.
@@ -217,7 +221,7 @@ internal static class StageFigures
 
         (long Resident, long Heap) afterFirst = default, afterLast = default;
         long peak = 0;
-        for (int stage = first; stage <= last; stage++)
+        for (int stage = start; stage <= last; stage++)
         {
             driver.StartStage(stage);
 

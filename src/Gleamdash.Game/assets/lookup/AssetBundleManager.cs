@@ -79,7 +79,11 @@ public sealed partial class AssetBundleManager
     }
 
     /// <summary>From now until <see cref="ReleaseStage"/>, what is first loaded belongs to the stage. Runs on the way into a stage.</summary>
-    public static void BeginStage() => ContentPack.BeginScope();
+    public static void BeginStage()
+    {
+        ContentPack.BeginScope();
+        SoundManager.ForgetEffects();
+    }
 
     /// <summary>
     /// Lets go of what the stage alone loaded (its templates, boss rig, backdrop and sounds) and gives the freed memory back to the

@@ -8,7 +8,8 @@ public sealed partial class SoundManager
     private Dictionary<string, float> m_AudioClipVolume = [];
     private Dictionary<string, string> m_AudioClipName = [];
 
-    // How long an effect stays is the content's to decide; this only spares looking it up, with its garbage, at every play.
+    // How long an effect stays is the content's to decide; this only spares looking it up, with its garbage, at every play. The
+    // content keeps what a stage asks for, so the table is emptied as a stage begins and each effect's first play asks again.
     private readonly Dictionary<string, WeakReference<AudioClip>> m_Effects = [];
     private bool initializedTable;
 
@@ -17,6 +18,9 @@ public sealed partial class SoundManager
     /// music is read anew each time it starts, and held only while it plays: the eight pieces, kept once heard, came to 37 MB.
     /// </summary>
     public static void Init() => Live?.InitProcess();
+
+    /// <summary>As a stage begins: its first play of each effect asks the content again.</summary>
+    public static void ForgetEffects() => Live?.m_Effects.Clear();
 
     /// <summary>The table's volume; 0 for a sound that has none under its plain id.</summary>
     public static float GetAudioVolume(ESoundID id) => Live?.GetAudioVolume(id.ToString()) ?? 0;

@@ -1,6 +1,9 @@
 namespace Gleamdash.Game.Assets;
 
-/// <summary>Templates by name, for the whole process. Popups and <see cref="ObjectCreator"/> ask for a class's full name.</summary>
+/// <summary>
+/// The templates of a list, by name, for the whole process. Popups and <see cref="ObjectCreator"/> ask for a class's full name; those
+/// not on the list are the content's to keep.
+/// </summary>
 public sealed class KivCachePrefab : Singleton<KivCachePrefab>
 {
     private Dictionary<string, Node>? cacheDic;

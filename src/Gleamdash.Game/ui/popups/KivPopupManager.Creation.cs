@@ -24,6 +24,7 @@ public abstract partial class KivPopupManager
         if (_popupList.Any(open => open is { IsClosed: false, sortingLayer: Layers.Notice })) popup.sortingLayer = Layers.Notice;
     }
 
+    /// <summary>A popup of the list cached ahead, or else the content's, which keeps it as it keeps what a stage asks for.</summary>
     private static Node? LoadTemplate<T>(string path) where T : KivPopup
     {
         string name = typeof(T).ToString();
@@ -31,7 +32,6 @@ public abstract partial class KivPopupManager
         if (Resources.Load<Node>(path) is not { } template) return null;
 
         template.Name = name;
-        KivCachePrefab.Instance?.AddCache(template);
         return template;
     }
 

@@ -147,6 +147,37 @@ public class SoundManagerTests
         Assert.Equal("bgm_ingame", Sources.Single(source => source.IsPlaying).Clip!.Name);
     }
 
+    /// <summary>
+    /// An effect played in every stage is asked for by each, so the content keeps it from the second on: taken from the player's
+    /// own table of what the content holds, it went unasked every other stage and was read again.
+    /// </summary>
+    [IsolatedFact]
+    public void AnEffectPlayedInEveryStageStaysFromTheSecondOn()
+    {
+        var driver = Start();
+        List<WeakReference<AudioClip>> clips = [];
+        for (int stage = 0; stage < 4; stage++)
+        {
+            AssetBundleManager.BeginStage();
+            clips.Add(PlayedEffect(ESoundID.earn_buy_success));
+            driver.StepSeconds(3);
+            AssetBundleManager.ReleaseStage();
+        }
+
+        Assert.True(clips[^1].TryGetTarget(out var last) && clips[^2].TryGetTarget(out var before) && last == before);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<AudioClip> PlayedEffect(ESoundID id)
+    {
+        AudioClip? heard = null;
+        Action<AudioSource, AudioClip, float> listener = (_, clip, _) => heard = clip;
+        AudioSource.Started += listener;
+        SoundManager.PlaySoundOneshot(id);
+        AudioSource.Started -= listener;
+        return new(heard!);
+    }
+
     // Apart, so that no local of the test holds the clip.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<AudioClip> Played(ESoundBgmType music)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Gleamdash.Game.Assets;
 using Gleamdash.Game.Board;
 using Gleamdash.Game.Hud;
 using Gleamdash.Game.Play;
@@ -86,6 +88,31 @@ public class TileEffectTests
         frost.Release();
         frost.Node.DestroyNow();
         Assert.True(BlockEffectPool.Take(FROST).IsAlive());
+    }
+
+    /// <summary>Once cleared, as a stage ends, the pool holds no template: how long one stays is the content's to decide.</summary>
+    [IsolatedFact]
+    public void AClearedPoolLetsGoOfTheTemplatesOfAStage()
+    {
+        var driver = Driver.Start();
+        ContentPack.BeginScope();
+        var template = Template(ICE);
+        BlockEffectPool.Clear();
+        ContentPack.EndScope();
+        driver.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(template.TryGetTarget(out _));
+    }
+
+    // Apart, so that no local of the test holds the template.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<BlockEffect> Template(Kind kind)
+    {
+        var effect = BlockEffectPool.Take(kind);
+        effect.Release();
+        return new(AssetBundleManager.LoadPrefab<BlockEffectIce>()!);
     }
 
     [IsolatedFact]

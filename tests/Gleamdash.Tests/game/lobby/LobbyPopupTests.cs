@@ -7,6 +7,7 @@ using Gleamdash.Runtime.UI;
 using Gleamdash.Game.Lobby;
 using Gleamdash.Game.UI;
 using Gleamdash.Runtime;
+using Gleamdash.Runtime.Content;
 using Gleamdash.Runtime.Storage;
 
 namespace Gleamdash.Tests.Game.Lobby;
@@ -60,6 +61,31 @@ public class LobbyPopupTests
         Assert.True(board.animationComplete);
         board.OnGet();
         driver.WaitUntil(() => closed);
+    }
+
+    /// <summary>A popup opened in a stage goes with what the stage alone loaded: a table of every popup opened kept them all.</summary>
+    [IsolatedFact]
+    public void APopupOfAStageIsLetGoWithTheStage()
+    {
+        var driver = Driver.Start().OpenHarbour();
+        ContentPack.BeginScope();
+        var template = OpenedQuitTemplate(driver);
+        PopupManager.Instance.Clear();
+        driver.Step(2);
+        ContentPack.EndScope();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(template.TryGetTarget(out _));
+    }
+
+    // Apart, so that no local of the test holds the template.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Node> OpenedQuitTemplate(Driver driver)
+    {
+        driver.OpenPopup<PopupQuit>(popup => popup.SetInfo(null, null));
+        var source = typeof(PopupQuit).GetCustomAttributes(typeof(PopupAttribute), false).OfType<PopupAttribute>().Single();
+        return new(Resources.Load<Node>(source.local_path)!);
     }
 
     [IsolatedFact]

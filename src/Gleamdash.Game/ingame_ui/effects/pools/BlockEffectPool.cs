@@ -1,6 +1,6 @@
 namespace Gleamdash.Game.Hud;
 
-/// <summary>Keeps tile effects by kind for the life of the process, because every pair shows several.</summary>
+/// <summary>Keeps tile effects by kind while a stage is played, because every pair shows several.</summary>
 public static partial class BlockEffectPool
 {
     private static readonly KindPool<BlockEffect.Type, BlockEffect> Pool = new(LoadTemplate);
@@ -36,7 +36,7 @@ public static partial class BlockEffectPool
         obj.Node.LocalScale = Vector3.One;
     }
 
-    /// <summary>Destroys the idle effects. The templates stay known, and effects in use are left alone.</summary>
+    /// <summary>Destroys the idle effects and lets go of the templates. Effects in use are left alone.</summary>
     public static void Clear() => Pool.DestroyIdle();
 
     private static BlockEffect? LoadTemplate(BlockEffect.Type kind) => TemplateLoaders.GetValueOrDefault(kind)?.Invoke();

@@ -44,6 +44,6 @@ public static class BlockFxEffectPool
         if (obj.IsAlive()) Pool.Put(inType, obj);
     }
 
-    /// <summary>Destroys the idle rigs.</summary>
+    /// <summary>Destroys the idle rigs and lets go of the templates.</summary>
     public static void Clear() => Pool.DestroyIdle();
 }

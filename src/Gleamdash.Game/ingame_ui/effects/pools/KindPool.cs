@@ -1,6 +1,9 @@
 namespace Gleamdash.Game.Hud;
 
-/// <summary>Templates and idle copies by kind. The last copy put in is the first taken out.</summary>
+/// <summary>
+/// Templates and idle copies by kind, until <see cref="DestroyIdle"/>: how long a template stays beyond that is the content's to
+/// decide. The last copy put in is the first taken out.
+/// </summary>
 internal sealed class KindPool<TKind, T>(Func<TKind, T?> loadTemplate) where TKind : notnull where T : Component
 {
     private readonly Dictionary<TKind, T> _templates = [];
@@ -36,5 +39,6 @@ internal sealed class KindPool<TKind, T>(Func<TKind, T?> loadTemplate) where TKi
     {
         foreach (var copy in _idle.Values.SelectMany(stack => stack)) copy.OrNull()?.Node.Destroy();
         _idle.Clear();
+        _templates.Clear();
     }
 }
