@@ -39,15 +39,6 @@ internal sealed class FramesRunning<TKey>(int capacity)
 
     public void Forget(in TKey key) => _seen.Remove(key);
 
-    /// <summary>Lets go of every key not seen since <paramref name="frame"/>, whatever the count.</summary>
-    public void ForgetUnseenSince(int frame)
-    {
-        foreach (var (key, (last, _, _, _)) in _seen)
-        {
-            if (last < frame) _seen.Remove(key);
-        }
-    }
-
     /// <summary>
     /// Lets go of what was not seen of late, once more than the capacity is known, again once half as many more are, and now and
     /// then whatever the count. What is let go could no longer go on with its run.

@@ -26,9 +26,6 @@ internal static class RasterCache
     private const long PixelsMadePerFrame = 1280 * 720 / 2;
 
     private static readonly ConcurrentQueue<Action> Finished = new();
-
-    // Each kind of key's table of keys seen, to sweep on a change of screen.
-    private static readonly List<Action> SeenTables = [];
     private static int _frame = -1;
     private static long _madeInFrame;
 
@@ -58,23 +55,6 @@ internal static class RasterCache
             takeIn(task);
         }), TaskScheduler.Default);
         return made;
-    }
-
-    /// <summary>
-    /// On a change of screen: every table of keys seen lets go of those not seen in this frame or the one before, for a key holds
-    /// what it was made from, such as the rig of a stage that has ended; their runs end with the screen they were seen on.
-    /// </summary>
-    public static void ForgetUnseen()
-    {
-        lock (SeenTables)
-        {
-            foreach (var forget in SeenTables) forget();
-        }
-    }
-
-    internal static void AddSeenTable(Action forgetUnseen)
-    {
-        lock (SeenTables) SeenTables.Add(forgetUnseen);
     }
 
     /// <summary>From a worker: hands the main thread what it finished, to take in at the start of its next frame.</summary>
@@ -166,8 +146,6 @@ internal static class RasterCache<TKey>
     private static readonly HashSet<TKey> Coming = [];
     private static readonly FramesRunning<TKey> Seen = new(SeenCapacity);
     private static int _frame = -1;
-
-    static RasterCache() => RasterCache.AddSeenTable(() => Seen.ForgetUnseenSince(Time.Frame - 1));
 
     public static IReadOnlyDictionary<TKey, PictureMemory> All => Held;
 

@@ -52,14 +52,12 @@ public sealed class Texture : RuntimeObject, IChecked
     }
 
     /// <summary>
-    /// Between screens: frees the pixels and parsed art of every picture that the last frame did not draw, forgets the keys of rasters
-    /// it did not see, and gives the freed heap back to the system. Textures stay valid, and a picture is made again from its file
-    /// when it is next drawn.
+    /// Between screens: frees the pixels and parsed art of every picture that the last frame did not draw, and gives the freed heap
+    /// back to the system. Textures stay valid, and a picture is made again from its file when it is next drawn.
     /// </summary>
     public static void ReleaseUnseen()
     {
         PictureMemory.ReleaseUnseen();
-        RasterCache.ForgetUnseen();
         lock (Loaded)
         {
             foreach (var file in Loaded.Where(entry => !entry.Value.TryGetTarget(out _)).Select(entry => entry.Key).ToArray()) Loaded.Remove(file);

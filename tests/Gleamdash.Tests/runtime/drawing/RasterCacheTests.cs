@@ -41,29 +41,6 @@ public class RasterCacheTests
         Assert.True(RasterCache<string>.See("tile", Admission.Standing));
     }
 
-    /// <summary>A change of screen lets go of the keys that its last frames did not see, and so of what they hold, such as a rig.</summary>
-    [IsolatedFact]
-    public void AChangeOfScreenForgetsTheKeysItsLastFramesDidNotSee()
-    {
-        var screen = new TestScreen("Canvas: {}");
-        var seen = SeenOnce();
-        screen.Driver.Step(3);
-        Texture.ReleaseUnseen();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.False(seen.TryGetTarget(out _));
-    }
-
-    // Apart, so that no local of the test holds the key.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference<object> SeenOnce()
-    {
-        var rig = new object();
-        RasterCache<object>.See(rig, Admission.Standing);
-        return new(rig);
-    }
-
     /// <summary>A frame makes its share of pixels and no more, but one raster larger than the share is made alone in its frame.</summary>
     [IsolatedFact]
     public void AFrameMakesItsShareOfPixels()
