@@ -50,8 +50,10 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     private const int MostTold = 12;
 
     private readonly bool _bySquares = surface is GlSurface;
-    private SKSurface? _whole;
     private SKBitmap? _window, _drawn;
+
+    // Draws on the processor straight into the plain drawing's pixels.
+    private SKSurface? _whole;
     private int _frames, _found;
 
     /// <summary>A check under <see cref="Variable"/>; null without it.</summary>
@@ -117,26 +119,23 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     }
 
     /// <summary>
-    /// Null where the kept frame is within the tolerance of a plain drawing; else where and how much they differ, or that either could
-    /// not be read, which is never taken for a match.
+    /// Null where the kept frame is within the tolerance of a plain drawing; else where and how much they differ, or that the window's
+    /// pixels could not be read, which is never taken for a match.
     /// </summary>
     private Mismatch? Compare(RetainedFrame frame, SKSizeI size)
     {
         if (_whole is null || _window!.Width != size.Width || _window.Height != size.Height)
         {
             Dispose();
-            _whole = SKSurface.Create(new SKImageInfo(size.Width, size.Height));
             (_window, _drawn) = (new SKBitmap(size.Width, size.Height), new SKBitmap(size.Width, size.Height));
+            _whole = SKSurface.Create(_drawn.Info, _drawn.GetPixels(), _drawn.RowBytes);
         }
 
         Renderer.DrawPlain(_whole.Canvas);
-        if (!_whole.ReadPixels(_drawn!.Info, _drawn.GetPixels(), _drawn.RowBytes, 0, 0)
-            || !frame.ReadPixels(_window.Info, _window.GetPixels(), _window.RowBytes))
-        {
-            return Mismatch.NotRead;
-        }
+        _whole.Flush();
+        if (!frame.ReadPixels(_window.Info, _window.GetPixels(), _window.RowBytes)) return Mismatch.NotRead;
 
-        return Differences(_window.GetPixelSpan(), _drawn.GetPixelSpan(), size, _bySquares);
+        return Differences(_window.GetPixelSpan(), _drawn!.GetPixelSpan(), size, _bySquares);
     }
 
     /// <summary>
