@@ -101,7 +101,7 @@ public partial class StageCutShortTests
         throw desktop.Failure($"No hint use was kept: the screen had {desktop.Screen}.");
     }
 
-    [GeneratedRegex(@"unreportedItemUses[^{}n]{0,16}\{")]
+    [GeneratedRegex(@"unreportedItemUses[^{}\n]{0,16}\{")]
     private static partial Regex KeptUse();
 
     private static RunningProgram StartOnTheMap(VirtualDesktop desktop)
