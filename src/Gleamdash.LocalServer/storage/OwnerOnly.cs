@@ -133,7 +133,8 @@ internal sealed class OwnedFolders
     {
         RequireOwn(root.FullName, FileOwners.OfTarget(root.FullName)?.Owner);
         root.UnixFileMode = OwnerOnly.ForFolders;
-        AccessList.RemoveDefault(root.FullName);
+        // The list is removed from the folder itself: removing it by a link's name would reach the link alone.
+        AccessList.RemoveDefault(root.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? root.FullName);
         var entries = new FileSystemEnumerable<FileSystemInfo>(root.FullName, (ref entry) => entry.ToFileSystemInfo(), Everything)
         {
             ShouldRecursePredicate = (ref entry) => !(entry.FileName.SequenceEqual(thrownAway) && IsTop(ref entry)),

@@ -128,18 +128,23 @@ public class DataFolderTests
 
     /// <summary>
     /// A default access list on the data folder, or on a folder in it, gives what is made there later to the users it names, whatever
-    /// the process's mask: the start removes it, and a file made in either afterwards is no one else's.
+    /// the process's mask: the start removes it, also where the data folder is named through a link, and a file made in either
+    /// afterwards is no one else's.
     /// </summary>
-    [Fact]
-    public void ADefaultAccessListInTheDataFolderIsRemovedAtTheStart()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADefaultAccessListInTheDataFolderIsRemovedAtTheStart(bool namedThroughALink)
     {
         if (!OperatingSystem.IsLinux()) return;
         string folder = Directory.CreateTempSubdirectory("gleamdash-").FullName;
         string inner = Directory.CreateDirectory(Path.Combine(folder, "server")).FullName;
+        string link = folder + "-link";
         try
         {
             if (!AccessLists.Set(folder, $"d:u:{OtherUser.Nobody}:rwx") || !AccessLists.Set(inner, $"d:u:{OtherUser.Nobody}:rwx")) return;
-            DataFolderLock.Take(folder).Dispose();
+            if (namedThroughALink) File.CreateSymbolicLink(link, folder);
+            DataFolderLock.Take(namedThroughALink ? link : folder).Dispose();
             foreach (string made in new[] { folder, inner })
             {
                 File.WriteAllText(Path.Combine(made, "made later"), "");
@@ -148,6 +153,7 @@ public class DataFolderTests
         }
         finally
         {
+            File.Delete(link);
             Directory.Delete(folder, recursive: true);
         }
     }
