@@ -92,23 +92,29 @@ internal sealed class ScreenReadout : Component
     }
 
     /// <summary>
-    /// The pair to offer: both tiles at their places, neither of them selected (tapping that would only take the selection back), so
-    /// that two taps take it whatever is selected. Two faces, two special tiles of a kind (keys, say), a hammer and its rock, or a
-    /// balloon, magnet or bomb and a tile to use it on, which may be the only move left; not the signals' search, which turns them,
-    /// nor a tool with nothing to use it on.
+    /// The pair to offer: both tiles at their places. Two faces, two special tiles of a kind (keys, say), a hammer and its rock, or
+    /// a balloon, magnet or bomb and a tile to use it on, which may be the only move left; not the signals' search, which turns them,
+    /// nor a tool with nothing to use it on. It is offered whatever is in hand: tapping the pair at most twice takes a move, where a
+    /// tap that missed would otherwise leave a tile of the only pair in hand and nothing on offer for good.
     /// </summary>
     internal static Block[]? PairOnOffer(Engine engine)
     {
         if (!TakesTaps(engine)) return null;
         var board = engine.Map;
+        if (engine.IsHammerArmed) return HammerTarget(engine) is { } struck ? [struck, struck] : null;
+
         var found = board.FindMatchAvailableMatch1(0) ?? board.FindMatchAvailableMatch2(0) ?? board.FindMatchAvailableMatch3(0)
             ?? board.FindMatchAvailableMatch4(0)
             ?? (board.FindMatchAvailableMatch5(0) is [var tool, var target] && tool != target ? [tool, target] : null);
-        return found is [var first, var second] pair
-            && !engine.IsSelected(first) && !engine.IsSelected(second) && IsAtRest(first) && IsAtRest(second)
-            ? pair
-            : null;
+        return found is [var first, var second] pair && IsAtRest(first) && IsAtRest(second) ? pair : null;
     }
+
+    /// <summary>
+    /// With a hammer in hand a move is one tap, on a tile the hammer finds a partner for: the highest, as the last two tiles may lie
+    /// one on the other, which no pair search offers. The second tap lands on the tile on its way out, and is not heard.
+    /// </summary>
+    private static Block? HammerTarget(Engine engine) => engine.Map.stageBlockList.Values.LastOrDefault(tile =>
+        tile is { State: Block.STATE.CLICKABLE, HasMoss: false } && IsAtRest(tile) && engine.FindHammerPartner(tile) is not null);
 
     private static IEnumerable<(string Name, Vector2 Pixel)> ReachableButtons()
     {

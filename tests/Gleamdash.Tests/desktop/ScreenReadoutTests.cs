@@ -10,6 +10,7 @@ namespace Gleamdash.Tests.Desktop;
 public class ScreenReadoutTests
 {
     private const int ClearAll = 9001;
+    private const int KeyStage = 6;
     private const int BombStage = 14;
 
     /// <summary>
@@ -52,25 +53,108 @@ public class ScreenReadoutTests
         }
     }
 
-    /// <summary>A selection leaves the pair on offer when it is not in it; a tile on its way to its place is never aimed at.</summary>
+    /// <summary>A tile on its way to its place is never aimed at.</summary>
     [IsolatedFact]
-    public void ThePairOnOfferIsAtRestAndTakenWhateverIsSelected()
+    public void ThePairOnOfferIsAtRest()
     {
         var driver = Driver.Start().LogInAt(ClearAll);
         driver.StartStage(ClearAll);
         var engine = Engine.Instance!;
         var pair = ScreenReadout.PairOnOffer(engine)!;
 
-        engine.curSelectedBlock = engine.Map.stageBlockList.Values.First(tile => !pair.Contains(tile) && tile.State == Block.STATE.CLICKABLE);
-        Assert.Equal(pair, ScreenReadout.PairOnOffer(engine));
-        engine.curSelectedBlock = pair[1];
-        Assert.Null(ScreenReadout.PairOnOffer(engine));
-        engine.curSelectedBlock = null;
-
         pair[0].Node.LocalPosition += new System.Numerics.Vector3(0, 30, 0);
         Assert.Null(ScreenReadout.PairOnOffer(engine));
         pair[0].Node.LocalPosition = pair[0].initPosition;
         Assert.Equal(pair, ScreenReadout.PairOnOffer(engine));
+    }
+
+    /// <summary>
+    /// Whatever a missed tap left in hand (a tile of the pair, or another), tapping the pair on offer at most twice takes a move, by
+    /// the board's own taps: two plain tiles, two keys (which a second tap puts down), a bomb and a tile for it.
+    /// </summary>
+    [IsolatedTheory]
+    [InlineData(ClearAll, null)]
+    [InlineData(ClearAll, 0)]
+    [InlineData(ClearAll, 1)]
+    [InlineData(ClearAll, 2)]
+    [InlineData(KeyStage, 0)]
+    [InlineData(KeyStage, 1)]
+    [InlineData(BombStage, 0)]
+    [InlineData(BombStage, 1)]
+    public void TappingThePairOnOfferTakesAMoveWhateverIsInHand(int stage, int? inHand)
+    {
+        var driver = Driver.Start().LogInAt(stage);
+        driver.StartStage(stage);
+        var engine = Engine.Instance!;
+        if (stage == KeyStage) LeaveOnly(engine, tile => tile.SpecialId == Block.SPECIAL_TYPE.KEY_A);
+        if (stage == BombStage) LeaveOnly(engine, tile => tile.SpecialId == Block.SPECIAL_TYPE.BOMB);
+        driver.StepSeconds(0.5);
+
+        var offered = ScreenReadout.PairOnOffer(engine)!;
+        if (inHand is { } index)
+        {
+            var held = index < 2 ? offered[index] : OnBoard(engine).First(tile => !offered.Contains(tile) && tile.State == Block.STATE.CLICKABLE);
+            engine.CheckBlockMatch(held, discardPause: false);
+            driver.StepSeconds(0.5);
+        }
+
+        int before = OnBoard(engine).Count();
+        for (int round = 0; round < 2 && OnBoard(engine).Count() == before; round++)
+        {
+            var pair = ScreenReadout.PairOnOffer(engine);
+            Assert.True(pair is not null, $"nothing on offer in round {round + 1}");
+            engine.CheckBlockMatch(pair[0], discardPause: false);
+            engine.CheckBlockMatch(pair[1], discardPause: false);
+            driver.StepSeconds(1);
+        }
+        Assert.True(OnBoard(engine).Count() < before, "two rounds of the pair on offer took no move");
+    }
+
+    /// <summary>
+    /// The last two tiles lie one on the other, so no pair is free: the free hammer is offered and taken, and the readout then offers
+    /// the upper tile, whose two taps take the two as one pair. Before, nothing was offered, and the window's journey waited for good.
+    /// </summary>
+    [IsolatedFact]
+    public void WithTheLastTwoTilesOneOnTheOtherTheHammersTileIsOnOffer()
+    {
+        var driver = Driver.Start().LogInAt(ClearAll);
+        driver.StartStage(ClearAll);
+        var engine = Engine.Instance!;
+        var tiles = engine.Map.stageBlockList.Values;
+        var (under, upper) = tiles
+            .SelectMany(low => tiles.Where(high => high.Cell == low.Cell with { Layer = low.Cell.Layer + 1 }).Select(high => (low, high)))
+            .First();
+        ref var code = ref engine.Map.mapDisplayData.At(upper.Cell);
+        Block.ChangeBlockData(ref code, under.Data);
+        upper.Data = code;
+        upper.SetResourcesByData();
+        foreach (Block tile in tiles.Except([under, upper]).ToList()) engine.Map.RemoveBlocks(tile);
+        engine.Map.SetBlockState();
+        Assert.Equal((Block.STATE.DISABLED, Block.STATE.CLICKABLE, 0), (under.State, upper.State, engine.Map.pairCnt));
+        Assert.Null(ScreenReadout.PairOnOffer(engine));
+
+        engine.CheckClear(false);
+        driver.WaitFor<PopupfreeHammerPopup>(limit: 30).OnUse();
+        driver.StepSeconds(0.5);
+        Assert.Equal([upper, upper], ScreenReadout.PairOnOffer(engine));
+
+        int matches = engine.matchCount;
+        engine.CheckBlockMatch(upper, discardPause: false);
+        engine.CheckBlockMatch(upper, discardPause: false);
+        driver.WaitUntil(() => !OnBoard(engine).Any());
+        Assert.Equal((matches + 1, false), (engine.matchCount, engine.IsHammerArmed));
+    }
+
+    private static IEnumerable<Block> OnBoard(Engine engine) =>
+        engine.Map.stageBlockList.Values.Where(tile => tile.State is not (Block.STATE.MATCHED or Block.STATE.NONE));
+
+    /// <summary>Leaves the chosen tiles and two plain ones of different faces, so that the chosen are the only move.</summary>
+    private static void LeaveOnly(Engine engine, Func<Block, bool> chosen)
+    {
+        var tiles = engine.Map.stageBlockList.Values;
+        var plain = tiles.Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.NORMAL).DistinctBy(tile => tile.TypeId).Take(2).ToList();
+        foreach (Block tile in tiles.Where(tile => !chosen(tile)).Except(plain).ToList()) engine.Map.RemoveBlocks(tile);
+        engine.Map.SetBlockState();
     }
 
     /// <summary>

@@ -28,6 +28,7 @@ public class FirstLaunchTests
     private static readonly LaunchOptions Dev = new() { DevDeploy = true };
     private static readonly TimeSpan ScreenLimit = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan JourneyLimit = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan StageLimit = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan ReadoutGap = TimeSpan.FromMilliseconds(150);
     private static readonly TimeSpan AnswerGap = TimeSpan.FromMilliseconds(500);
@@ -279,9 +280,16 @@ public class FirstLaunchTests
         throw desktop.Failure($"Never reached {what}: the screen had {desktop.Screen}.");
     }
 
+    /// <summary>
+    /// Takes the pairs offered till the stage is won. The limit counts from the last new pair, not from the start: on a busy machine
+    /// a whole stage takes longer than a stalled one may.
+    /// </summary>
     internal static void WinWithClicks(VirtualDesktop desktop)
     {
-        for (var start = Stopwatch.StartNew(); start.Elapsed < JourneyLimit && !desktop.GameEnded; Thread.Sleep(ReadoutGap))
+        (GameScreen.Point, GameScreen.Point)? taken = null;
+        var sinceNewPair = Stopwatch.StartNew();
+        for (var start = Stopwatch.StartNew(); sinceNewPair.Elapsed < JourneyLimit && start.Elapsed < StageLimit && !desktop.GameEnded;
+             Thread.Sleep(ReadoutGap))
         {
             if (desktop.Screen is not { } screen) continue;
             if (screen.Popup == "PopupgameResultPopup") return;
@@ -290,6 +298,8 @@ public class FirstLaunchTests
             if (screen.Popup == "PopupfreeHammerPopup" && screen.Button("use") is { } use) desktop.Click(use);
             else if (screen.Pair is var (first, second))
             {
+                if (taken != (first, second)) sinceNewPair.Restart();
+                taken = (first, second);
                 desktop.Click(first);
                 desktop.Click(second);
             }
@@ -297,7 +307,8 @@ public class FirstLaunchTests
 
             Thread.Sleep(AnswerGap);
         }
-        throw desktop.Failure($"The stage was not won: the screen had {desktop.Screen}.");
+        throw desktop.Failure(
+            $"The stage was not won: the screen had {desktop.Screen}, {sinceNewPair.Elapsed.TotalSeconds:0} s after the last new pair.");
     }
 
     /// <summary>A real close request, as the window's close button sends; the game saves and goes without keeping the player waiting.</summary>
