@@ -582,6 +582,23 @@ public sealed class LocalProcessTests : ServerFixture
     }
 
     /// <summary>
+    /// A link to the program that the system will not read, as a hardened /proc may refuse, leaves the program to start again through
+    /// the link. Another user's process stands for it here, as the system refuses its link alike.
+    /// </summary>
+    [Fact]
+    public void AProgramWhoseLinkCannotBeReadStartsAgainThroughTheLink()
+    {
+        if (OtherUser.CanRun) InOwnProcess.Run(typeof(LocalProcessTests), nameof(ProgramBehindAnUnreadableLink), asOtherUser: true);
+    }
+
+    private static void ProgramBehindAnUnreadableLink()
+    {
+        const string link = "/proc/1/exe";
+        Assert.Throws<UnauthorizedAccessException>(() => File.ResolveLinkTarget(link, returnFinalTarget: false));
+        Assert.Equal(link, ProcessMemory.OwnProgram(link));
+    }
+
+    /// <summary>
     /// One command of the runtime's process commands on the next connection the runtime makes to the client, after the runtime's
     /// introduction of itself; answers the result that the runtime gives.
     /// </summary>
