@@ -49,7 +49,7 @@ public static class ProcessMemory
     private static void StartAgainWithoutDiagnostics(byte[][] started)
     {
         if (OwnStrings("cmdline") is not { } arguments) return;
-        string program = OwnProgram();
+        string program = OwnProgram("/proc/self/exe");
         RemoveDiagnosticsLeftovers();
 
         var environment = started.Where(entry => !DiagnosticsNames.Any(name => IsNamed(entry, name)))
@@ -76,18 +76,22 @@ public static class ProcessMemory
         }
     }
 
-    /// <summary>By its own path, as the system names a process by the file it starts: through /proc/self/exe it would be "exe".</summary>
-    private static string OwnProgram()
+    /// <summary>
+    /// By its own path, as the system names a process by the file it starts: through the link it would be "exe". Through the link where
+    /// it cannot be read.
+    /// </summary>
+    internal static string OwnProgram(string link)
     {
         try
         {
-            if (File.ResolveLinkTarget("/proc/self/exe", returnFinalTarget: false)?.FullName is { } path && File.Exists(path)) return path;
+            if (File.ResolveLinkTarget(link, returnFinalTarget: false)?.FullName is { } path && File.Exists(path)) return path;
         }
-        catch (IOException)
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
+            // A link that the system will not read, as a hardened /proc may refuse, is refused as access rather than as I/O.
         }
 
-        return "/proc/self/exe";
+        return link;
     }
 
     /// <summary>

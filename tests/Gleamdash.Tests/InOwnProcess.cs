@@ -12,9 +12,11 @@ public static class InOwnProcess
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     /// <summary>Fails with what the method threw there.</summary>
-    public static void Run(Type type, string method)
+    /// <param name="asOtherUser">Runs it as <see cref="OtherUser.Nobody"/>, from a test run as root.</param>
+    public static void Run(Type type, string method, bool asOtherUser = false)
     {
         var command = Programs.Command(typeof(InOwnProcess).Assembly.GetName().Name!, type.FullName!, method);
+        if (asOtherUser) command = OtherUser.Runs(command);
         command.RedirectStandardError = true;
         using var process = Process.Start(command)!;
         var errors = process.StandardError.ReadToEndAsync();

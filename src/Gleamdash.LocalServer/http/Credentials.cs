@@ -34,10 +34,12 @@ public static class Credentials
     /// </summary>
     public static string Proof(string secret, string challenge, IPEndPoint reached)
     {
-        var address = reached.Address.IsIPv4MappedToIPv6 ? reached.Address.MapToIPv4() : reached.Address;
-        string proved = $"gleamdash proof\n{challenge}\n{new IPEndPoint(address, reached.Port)}";
+        string proved = $"gleamdash proof\n{challenge}\n{new IPEndPoint(Unmapped(reached.Address), reached.Port)}";
         return Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes(proved)));
     }
+
+    /// <summary>An IPv4 address as itself, where a socket of both kinds gives it mapped into IPv6 ("::ffff:127.0.0.1").</summary>
+    internal static IPAddress Unmapped(IPAddress address) => address.IsIPv4MappedToIPv6 ? address.MapToIPv4() : address;
 
     /// <summary>The name of a secret file in a server's data folder.</summary>
     public const string SecretFile = "secret";

@@ -45,12 +45,11 @@ internal sealed class Gate(string secret, Func<IReadOnlyList<ECDsa>> accountKeys
         // No browser reaches the game's socket: no page can have rebound a name to it.
         if (Listener.IsOnGameSocket(http)) return true;
 
-        var local = http.Connection.LocalIpAddress!;
         var host = http.Request.Host;
         if (!host.HasValue || host.Port is not { } port || port != http.Connection.LocalPort) return false;
         if (host.Host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return true;
 
-        var address = local.IsIPv4MappedToIPv6 ? local.MapToIPv4() : local;
+        var address = Credentials.Unmapped(http.Connection.LocalIpAddress!);
         return host.Host == (address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString());
     }
 }

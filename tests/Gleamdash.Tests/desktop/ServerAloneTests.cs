@@ -19,16 +19,7 @@ public class ServerAloneTests
     public void TwoGamesAgainstAServerRunAloneEachLogInWithASessionOfTheirOwn()
     {
         var driver = Driver.Start();
-        string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
-        string secretFile = Path.Combine(folder, Credentials.SecretFile), secret = Credentials.NewSecret();
-        File.WriteAllText(secretFile, secret);
-        var options = new ServerOptions
-        {
-            DataFolder = folder,
-            ContentFolder = App.Host.ContentFolder,
-            Secret = secret,
-            AccountKeys = [SigningKeys.Accounts.PublicPem()],
-        };
+        var (options, secretFile) = ServerRunAlone();
         using var server = GameServer.Start(options);
 
         driver.Install(LaunchOptions.Parse(["--server", server.Address.ToString(), "--server-secret", secretFile])).LogIn();
@@ -37,7 +28,7 @@ public class ServerAloneTests
 
         // Another game, on another device, holding the same secret.
         string key = JsonSerializer.Deserialize<string[]>(File.ReadAllText($"{App.Host.ContentFolder}/config/scramble-keys.json"))![0];
-        using var other = new WireClient(() => server.Address, key, () => secret);
+        using var other = new WireClient(() => server.Address, key, () => options.Secret!);
         other.UserId = At(other.Call("init", "platform_id=other&device_id=elsewhere"), "user_info.id");
         Assert.NotEqual("", other.Session);
         Assert.NotEqual(session, other.Session);
@@ -58,9 +49,7 @@ public class ServerAloneTests
     {
         if (!OperatingSystem.IsLinux()) return;
         var driver = Driver.Start();
-        string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
-        string secretFile = Path.Combine(folder, Credentials.SecretFile), secret = Credentials.NewSecret();
-        File.WriteAllText(secretFile, secret);
+        var (options, secretFile) = ServerRunAlone();
         var address = IPAddress.Parse(loopback);
         using var stranger = new Stranger(address);
 
@@ -70,15 +59,7 @@ public class ServerAloneTests
         Assert.True(whileDown.IsNetworkError);
         Assert.Equal("", stranger.Heard);
 
-        var options = new ServerOptions
-        {
-            DataFolder = folder,
-            ContentFolder = App.Host.ContentFolder,
-            Secret = secret,
-            AccountKeys = [SigningKeys.Accounts.PublicPem()],
-            EndPoint = new IPEndPoint(address, 0),
-        };
-        using (GameServer.Start(options)) driver.LogIn();
+        using (GameServer.Start(options with { EndPoint = new IPEndPoint(address, 0) })) driver.LogIn();
         Assert.Equal("", stranger.Heard);
     }
 
@@ -208,6 +189,22 @@ public class ServerAloneTests
         }
     }
 
+    /// <summary>A server run alone on a folder of its own, knowing the game's accounts key, and its secret file for the game.</summary>
+    private static (ServerOptions Options, string SecretFile) ServerRunAlone()
+    {
+        string folder = Directory.CreateDirectory(Path.Combine(App.DataFolder, "alone")).FullName;
+        string secretFile = Path.Combine(folder, Credentials.SecretFile), secret = Credentials.NewSecret();
+        File.WriteAllText(secretFile, secret);
+        var options = new ServerOptions
+        {
+            DataFolder = folder,
+            ContentFolder = App.Host.ContentFolder,
+            Secret = secret,
+            AccountKeys = [SigningKeys.Accounts.PublicPem()],
+        };
+        return (options, secretFile);
+    }
+
     private sealed class SecretHolder(string secret) : IHostCredentials
     {
         public void Sign(HttpRequestMessage request) => request.Headers.Add(Credentials.SecretHeader, secret);
@@ -224,9 +221,9 @@ public class ServerAloneTests
         private readonly System.Text.StringBuilder _heard = new();
         private readonly Task _listening;
 
-        public Stranger(IPAddress? address = null)
+        public Stranger(IPAddress address)
         {
-            _listener = new(address ?? IPAddress.Loopback, 0);
+            _listener = new(address, 0);
             _listener.Start();
             _listening = Task.Run(async () =>
             {

@@ -430,9 +430,7 @@ public sealed class LocalProcessTests : ServerFixture
         string temporary = Directory.CreateDirectory(Path.Combine(data, "tmp")).FullName;
         OtherUser.Take(data);
         OtherUser.Take(temporary);
-        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", Path.Combine(data, "server"));
-        command.Environment.Remove("DOTNET_EnableDiagnostics");
-        command.Environment["TMPDIR"] = temporary;
+        var command = ServerAskingNoDiagnostics(data, temporary);
         if (diagnostics != null) command.Environment["DOTNET_EnableDiagnostics"] = diagnostics;
         try
         {
@@ -453,6 +451,15 @@ public sealed class LocalProcessTests : ServerFixture
         }
     }
 
+    /// <summary>The server run alone in a folder under <paramref name="data"/>, told nothing of the runtime's diagnostics.</summary>
+    private static ProcessStartInfo ServerAskingNoDiagnostics(string data, string temporary)
+    {
+        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", Path.Combine(data, "server"));
+        command.Environment.Remove("DOTNET_EnableDiagnostics");
+        command.Environment["TMPDIR"] = temporary;
+        return command;
+    }
+
     /// <summary>
     /// What the first start's diagnostics left in the temporary folder is removed where it can be: a folder that the server may
     /// make files in but not list, as anyone's name there may be one it cannot remove, still has it start again without them.
@@ -465,9 +472,7 @@ public sealed class LocalProcessTests : ServerFixture
         string temporary = Directory.CreateDirectory(Path.Combine(data, "tmp")).FullName;
         OtherUser.Take(data);
         File.SetUnixFileMode(temporary, (UnixFileMode)0b1_111_011_011);
-        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", Path.Combine(data, "server"));
-        command.Environment.Remove("DOTNET_EnableDiagnostics");
-        command.Environment["TMPDIR"] = temporary;
+        var command = ServerAskingNoDiagnostics(data, temporary);
         try
         {
             using var server = new RunningProgram(OtherUser.Runs(command));
@@ -500,9 +505,7 @@ public sealed class LocalProcessTests : ServerFixture
         File.SetUnixFileMode(port, (UnixFileMode)0b111_111_111);
 
         // The runtime calls the client at its start and waits before any code of the program runs until the client lets it go on.
-        var command = Programs.Command("Gleamdash.LocalServer", "--data-dir", Path.Combine(data, "server"));
-        command.Environment.Remove("DOTNET_EnableDiagnostics");
-        command.Environment["TMPDIR"] = temporary;
+        var command = ServerAskingNoDiagnostics(data, temporary);
         command.Environment["DOTNET_DiagnosticPorts"] = port;
         try
         {
@@ -579,6 +582,23 @@ public sealed class LocalProcessTests : ServerFixture
             File.Delete(launcher);
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// A link to the program that the system will not read, as a hardened /proc may refuse, leaves the program to start again through
+    /// the link. Another user's process stands for it here, as the system refuses its link alike.
+    /// </summary>
+    [Fact]
+    public void AProgramWhoseLinkCannotBeReadStartsAgainThroughTheLink()
+    {
+        if (OtherUser.CanRun) InOwnProcess.Run(typeof(LocalProcessTests), nameof(ProgramBehindAnUnreadableLink), asOtherUser: true);
+    }
+
+    private static void ProgramBehindAnUnreadableLink()
+    {
+        const string link = "/proc/1/exe";
+        Assert.Throws<UnauthorizedAccessException>(() => File.ResolveLinkTarget(link, returnFinalTarget: false));
+        Assert.Equal(link, ProcessMemory.OwnProgram(link));
     }
 
     /// <summary>
