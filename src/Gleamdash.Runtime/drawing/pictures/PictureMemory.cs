@@ -187,8 +187,5 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         {
             if (_owners.TryGetValue(owner, out var lap) && lap.Count == 0) _owners.Remove(owner);
         }
-
-        /// <summary>Starts the owner's next pictures in a set shown in turn of their own: those it has no longer count against it.</summary>
-        public void Forget(TOwner owner) => _owners.Remove(owner);
     }
 }
