@@ -15,7 +15,7 @@ namespace Gleamdash.Desktop;
 /// names, as is a frame whose pixels cannot be read. The frame is then painted whole, which tells a fault of what was painted again
 /// from one of what was drawn.
 /// </summary>
-internal sealed class FrameCheck(WindowSurface surface, string folder) : IDisposable
+internal sealed class FrameCheck(bool bySquares, string folder) : IDisposable
 {
     /// <summary>Names the folder for the pictures of a frame that differs; unset, nothing is checked.</summary>
     public const string Variable = "GLEAMDASH_FRAME_CHECK";
@@ -49,16 +49,15 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
     // The pixels of a frame that differs that its record tells of.
     private const int MostTold = 12;
 
-    private readonly bool _bySquares = surface is GlSurface;
     private SKBitmap? _window, _drawn;
 
     // Draws on the processor straight into the plain drawing's pixels.
     private SKSurface? _whole;
     private int _frames, _found;
 
-    /// <summary>A check under <see cref="Variable"/>; null without it.</summary>
-    public static FrameCheck? FromEnvironment(WindowSurface surface) =>
-        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } folder ? new FrameCheck(surface, Path.GetFullPath(folder)) : null;
+    /// <summary>A check under <see cref="Variable"/>, by squares where the window draws through OpenGL; null without it.</summary>
+    public static FrameCheck? FromEnvironment(bool bySquares) =>
+        Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } folder ? new FrameCheck(bySquares, Path.GetFullPath(folder)) : null;
 
     /// <summary>After a frame was presented: on every so many, checks it, with <paramref name="showAgain"/> to draw and show it once more.</summary>
     public void Presented(RetainedFrame frame, SKSizeI size, Action showAgain)
@@ -82,9 +81,9 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
             return;
         }
 
-        Save(pictures);
-        var report = new StringBuilder($"Frame {_frames} at {size.Width} x {size.Height}: {mismatch.Pixels} {Counted} up to {mismatch.Worst} apart " +
-            $"within {mismatch.Bounds}.\nAs painted:\n{FrameReport.Painting(frame, mismatch.At)}");
+        Save(pictures, mismatch.Beyond);
+        var report = new StringBuilder($"Frame {_frames} at {size.Width} x {size.Height}: {mismatch.Beyond.Count} {Counted} " +
+            $"up to {mismatch.Worst} apart within {mismatch.Bounds}.\nAs painted:\n{FrameReport.Painting(frame, mismatch.At)}");
         using var firstWhole = _drawn!.Copy();
         var told = mismatch.At.Select(at => (At: at, Window: _window!.GetPixel(at.X, at.Y), Whole: _drawn.GetPixel(at.X, at.Y))).ToArray();
 
@@ -105,11 +104,11 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
 
         AtomicFile.WriteAllBytes($"{pictures}record.txt", Encoding.UTF8.GetBytes(report.ToString()));
         var last = ++_found == MostFound ? "; no more frames are checked" : "";
-        Log.Error($"The window's frame {_frames} {Told} by up to {mismatch.Worst} in 255 at {mismatch.Pixels} {Counted} within " +
+        Log.Error($"The window's frame {_frames} {Told} by up to {mismatch.Worst} in 255 at {mismatch.Beyond.Count} {Counted} within " +
             $"{mismatch.Bounds}, and {painted}: {pictures}window.png, plain.png, difference.png and record.txt{last}.");
     }
 
-    private string Counted => _bySquares ? $"squares of {Square} pixels" : "pixels";
+    private string Counted => bySquares ? $"squares of {Square} pixels" : "pixels";
 
     public void Dispose()
     {
@@ -135,42 +134,33 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         _whole.Flush();
         if (!frame.ReadPixels(_window.Info, _window.GetPixels(), _window.RowBytes)) return Mismatch.NotRead;
 
-        return Differences(_window.GetPixelSpan(), _drawn!.GetPixelSpan(), size, _bySquares);
+        return Differences(_window.GetPixelSpan(), _drawn!.GetPixelSpan(), size, bySquares);
     }
 
     /// <summary>
     /// Null where <paramref name="window"/> lies within the tolerance of <paramref name="drawn"/>, at each pixel or, <paramref
-    /// name="bySquares"/>, in each square's mean colour; else where and how much they differ.
+    /// name="bySquares"/>, in each square's mean colour; else the pixels or squares beyond it and by how much. Where a row or column
+    /// of squares leaves a strip narrower than a square at the right or bottom edge, one more lies against that edge, over the strip
+    /// and part of the square before it.
     /// </summary>
     internal static Mismatch? Differences(ReadOnlySpan<byte> window, ReadOnlySpan<byte> drawn, SKSizeI size, bool bySquares)
     {
-        var (worst, pixels, bounds, found) = (0, 0, SKRectI.Empty, new List<SKPointI>());
-        var side = bySquares ? Square : 1;
-        foreach (var at in Squares(size, side))
+        var (side, tolerance) = bySquares ? (Square, SquareTolerance) : (1, Tolerance);
+        var (worst, beyond) = (0, new List<SKRectI>());
+        for (var row = 0; row < size.Height; row += side)
         {
-            var apart = bySquares ? SquareApart(window, drawn, size.Width, at.Left, at.Top) : Apart(window, drawn, at.Top * size.Width + at.Left);
-            if (apart <= (bySquares ? SquareTolerance : Tolerance)) continue;
-            (worst, pixels) = (Math.Max(worst, apart), pixels + 1);
-            bounds = bounds.IsEmpty ? at : SKRectI.Union(bounds, at);
-            if (found.Count < MostTold) found.Add(new SKPointI(at.MidX, at.MidY));
-        }
-
-        return pixels == 0 ? null : new Mismatch(worst, pixels, bounds, found);
-    }
-
-    /// <summary>
-    /// Squares of <paramref name="side"/> pixels over the whole picture: where a row or column of them leaves a strip narrower than a
-    /// square at the right or bottom edge, one more lies against that edge, over the strip and part of the square before it.
-    /// </summary>
-    private static IEnumerable<SKRectI> Squares(SKSizeI size, int side)
-    {
-        for (var top = 0; top < size.Height; top += side)
-        {
-            for (var left = 0; left < size.Width; left += side)
+            var top = Math.Max(0, Math.Min(row, size.Height - side));
+            for (var column = 0; column < size.Width; column += side)
             {
-                yield return SKRectI.Create(Math.Max(0, Math.Min(left, size.Width - side)), Math.Max(0, Math.Min(top, size.Height - side)), side, side);
+                var left = Math.Max(0, Math.Min(column, size.Width - side));
+                var apart = bySquares ? SquareApart(window, drawn, size.Width, left, top) : Apart(window, drawn, top * size.Width + left);
+                if (apart <= tolerance) continue;
+                worst = Math.Max(worst, apart);
+                beyond.Add(SKRectI.Create(left, top, side, side));
             }
         }
+
+        return beyond.Count == 0 ? null : new Mismatch(worst, beyond);
     }
 
     /// <summary>How far the mean colours of the square at <paramref name="left"/>, <paramref name="top"/> lie apart in either channel.</summary>
@@ -234,29 +224,19 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         return apart;
     }
 
-    /// <summary>Saves the window's picture, the plain drawing and their difference, red where beyond the tolerance.</summary>
-    private void Save(string pictures)
+    /// <summary>Saves the window's picture, the plain drawing and their difference, red over what lies <paramref name="beyond"/>.</summary>
+    private void Save(string pictures, IReadOnlyList<SKRectI> beyond)
     {
         using var difference = new SKBitmap(_window!.Info);
         ReadOnlySpan<byte> window = _window.GetPixelSpan(), drawn = _drawn!.GetPixelSpan();
         var marked = difference.GetPixelSpan();
-        var (width, size) = (_window.Width, new SKSizeI(_window.Width, _window.Height));
-        var beyond = new bool[window.Length / 4];
-        foreach (var at in _bySquares ? Squares(size, Square) : [])
-        {
-            if (SquareApart(window, drawn, width, at.Left, at.Top) <= SquareTolerance) continue;
-            for (var row = at.Top; row < at.Bottom; row++) beyond.AsSpan(row * width + at.Left, Square).Fill(true);
-        }
-
         for (var pixel = 0; pixel < window.Length / 4; pixel++)
         {
-            var apart = Apart(window, drawn, pixel);
-            var color = (_bySquares ? beyond[pixel] : apart > Tolerance) ? new SKColor(255, 40, 40) : new SKColor((byte)(apart * 8), (byte)(apart * 8), (byte)(apart * 8));
-            marked[4 * pixel] = color.Blue;
-            marked[4 * pixel + 1] = color.Green;
-            marked[4 * pixel + 2] = color.Red;
-            marked[4 * pixel + 3] = 255;
+            var shade = (byte)(Apart(window, drawn, pixel) * 8);
+            (marked[4 * pixel], marked[4 * pixel + 1], marked[4 * pixel + 2], marked[4 * pixel + 3]) = (shade, shade, shade, 255);
         }
+
+        foreach (var square in beyond) difference.Erase(new SKColor(255, 40, 40), square);
 
         foreach (var (picture, name) in new[] { (_window, "window"), (_drawn, "plain"), (difference, "difference") })
         {
@@ -295,8 +275,14 @@ internal sealed class FrameCheck(WindowSurface surface, string folder) : IDispos
         return null;
     }
 
-    internal readonly record struct Mismatch(int Worst, int Pixels, SKRectI Bounds, IReadOnlyList<SKPointI> At, bool Unread = false)
+    /// <summary>The pixels or squares of a frame beyond the tolerance of the plain drawing, by up to <paramref name="Worst"/>.</summary>
+    internal readonly record struct Mismatch(int Worst, IReadOnlyList<SKRectI> Beyond, bool Unread = false)
     {
-        public static readonly Mismatch NotRead = new(0, 0, SKRectI.Empty, [], Unread: true);
+        public static readonly Mismatch NotRead = new(0, [], Unread: true);
+
+        public SKRectI Bounds => Beyond is [] ? SKRectI.Empty : Beyond.Aggregate(SKRectI.Union);
+
+        /// <summary>The middles of the first of them, that the record tells of.</summary>
+        public IReadOnlyList<SKPointI> At => [.. Beyond.Take(MostTold).Select(square => new SKPointI(square.MidX, square.MidY))];
     }
 }

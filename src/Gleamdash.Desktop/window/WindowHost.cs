@@ -46,7 +46,7 @@ internal sealed unsafe partial class WindowHost : IHost, IDisposable
         _surface = WindowSurface.Open("Gleamdash", Display.Fit(OpeningSize));
         _size = _surface.PixelSize;
         _frame = new RetainedFrame(_surface.CreateOffscreen, _surface.CreateKept);
-        _check = FrameCheck.FromEnvironment(_surface);
+        _check = FrameCheck.FromEnvironment(bySquares: _surface is GlSurface);
         Texture.MakesOnWorkers = true;
         Painter.FillsOnProcessor = _surface is not GlSurface;
         _speaker = Speaker.TryOpen();

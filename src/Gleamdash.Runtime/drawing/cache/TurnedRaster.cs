@@ -60,7 +60,7 @@ internal sealed class TurnedRaster : CachedRaster<TurnedKey>
         SKRectI clip, AppliedClip? round)
     {
         // Between the turns it has rasters of, a sway still shows them in turn.
-        if (RasterCache.Plain is null) Laps.Touch(sprite);
+        Laps.Touch(sprite);
         if (Time.Frame - _spans.Frame >= FramesToComeRound && RasterCache.Plain is null) _spans = (Time.Frame, PictureMemory.Uses, _spans.Recent);
         if (TurnOf(sprite, m, target) is not var (turn, onto, size)) return null;
 

@@ -60,6 +60,8 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
     /// <summary>Called after a frame: lets go of the longest unused until the budget holds, but none used in the last frames.</summary>
     public static void KeepToBudget()
     {
+        // A plain drawing lets nothing go and leaves the ring of frames as it was.
+        if (RasterCache.Plain is not null) return;
         lock (All)
         {
             var slot = _frames % _usesAtFrameEnd.Length;
@@ -179,7 +181,7 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         /// <summary>Counts the owner's set, where it holds one, as used now: shown in turn, the owner uses it whenever it is shown.</summary>
         public void Touch(TOwner owner)
         {
-            if (_owners.TryGetValue(owner, out var lap)) lap.LastUse = Interlocked.Increment(ref _uses);
+            if (RasterCache.Plain is null && _owners.TryGetValue(owner, out var lap)) lap.LastUse = Interlocked.Increment(ref _uses);
         }
 
         // Forgets the owner's set once it holds none: an owner whose old set empties may already hold pictures in a new one.
@@ -187,8 +189,5 @@ internal abstract class PictureMemory(PictureMemory.Lap? lap = null)
         {
             if (_owners.TryGetValue(owner, out var lap) && lap.Count == 0) _owners.Remove(owner);
         }
-
-        /// <summary>Starts the owner's next pictures in a set shown in turn of their own: those it has no longer count against it.</summary>
-        public void Forget(TOwner owner) => _owners.Remove(owner);
     }
 }

@@ -69,7 +69,7 @@ public static class Renderer
             }
 
             if (only is null) GuiCanvas.Draw(Painter.Canvas, Painter);
-            if (RasterCache.Plain is null) PictureMemory.KeepToBudget();
+            PictureMemory.KeepToBudget();
         }
         finally
         {

@@ -132,14 +132,11 @@ public class PictureMemoryTests
         var second = owners.Of("rays");
         Assert.NotSame(first, second);
 
-        // The old set's last picture goes after the owner began anew: the new set, which holds one, stays.
-        var c = new Entry("c", released, second);
-        c.Use();
-        owners.Forget("rays");
-        var third = owners.Of("rays");
-        new Entry("d", released, third).Use();
-        c.Release();
-        Assert.Same(third, owners.Of("rays"));
+        // A picture of the old set counted again goes after the owner began anew: the new set, which holds one, stays.
+        new Entry("c", released, second).Use();
+        a.Use();
+        a.Release();
+        Assert.Same(second, owners.Of("rays"));
     }
 
     /// <summary>
