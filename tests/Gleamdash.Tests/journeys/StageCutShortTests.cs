@@ -83,14 +83,16 @@ public partial class StageCutShortTests
 
     /// <summary>
     /// Presses the hint till the game has kept its use with the stage's marker: a press that lands as a banner passes over the board
-    /// does nothing, and the game is to be ended only once the use is the game's to keep.
+    /// does nothing, and the game is to be ended only once the use is the game's to keep. The pause may be open (a back key pressed for
+    /// a popup just as it closed by itself reaches the board), and a player closes it first.
     /// </summary>
     private static void UseAHint(VirtualDesktop desktop)
     {
         var preferences = Path.Combine(desktop.DataFolder, "preferences.json");
-        for (var press = 0; press < 5; press++)
+        for (var press = 0; press < 8; press++)
         {
-            if (desktop.Screen?.Button("item_1") is { } hint) desktop.Click(hint);
+            if (desktop.Screen is { HasPopup: true }) desktop.PressKey("Escape");
+            else if (desktop.Screen?.Button("item_1") is { } hint) desktop.Click(hint);
             for (var wait = 0; wait < 6; wait++)
             {
                 Thread.Sleep(TimeSpan.FromSeconds(0.5));
