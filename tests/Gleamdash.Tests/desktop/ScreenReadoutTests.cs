@@ -192,11 +192,8 @@ public class ScreenReadoutTests
         var driver = Driver.Start().LogInAt(BombStage);
         driver.StartStage(BombStage);
         var engine = Engine.Instance!;
-        var tiles = engine.Map.stageBlockList.Values;
-        var bomb = tiles.First(tile => tile.SpecialId == Block.SPECIAL_TYPE.BOMB);
-        var plain = tiles.Where(tile => tile.SpecialId == Block.SPECIAL_TYPE.NORMAL).DistinctBy(tile => tile.TypeId).Take(2).ToList();
-        foreach (Block tile in tiles.Except([bomb, .. plain]).ToList()) engine.Map.RemoveBlocks(tile);
-        engine.Map.SetBlockState();
+        var bomb = engine.Map.stageBlockList.Values.First(tile => tile.SpecialId == Block.SPECIAL_TYPE.BOMB);
+        LeaveOnly(engine, tile => tile == bomb);
         driver.StepSeconds(0.5);
 
         var move = engine.Map.IsFindAvailableMatchBlock()!;
