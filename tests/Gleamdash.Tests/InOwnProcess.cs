@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Reflection;
 
 namespace Gleamdash.Tests;
@@ -16,17 +15,9 @@ public static class InOwnProcess
     public static void Run(Type type, string method, bool asOtherUser = false)
     {
         var command = Programs.Command(typeof(InOwnProcess).Assembly.GetName().Name!, type.FullName!, method);
-        if (asOtherUser) command = OtherUser.Runs(command);
-        command.RedirectStandardError = true;
-        using var process = Process.Start(command)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{type.Name}.{method} did not end within {Patience.TotalSeconds} s in its own process.");
-        }
-
-        Assert.True(process.ExitCode == 0, $"{type.Name}.{method} failed in its own process:\n{errors.Result}");
+        using var child = new RunningProgram(asOtherUser ? OtherUser.Runs(command) : command);
+        Assert.True(child.WaitForExit(Patience), $"{type.Name}.{method} did not end within {Patience.TotalSeconds} s in its own process.");
+        Assert.True(child.WaitForExit() == 0, $"{type.Name}.{method} failed in its own process:\n{string.Join('\n', child.Errors)}");
     }
 
     /// <summary>The child's start: the type and the method to call.</summary>
